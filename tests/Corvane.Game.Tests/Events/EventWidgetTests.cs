@@ -67,20 +67,23 @@ public sealed class EventWidgetTests : AccountTest
         Assert.NotNull(Manager<UIManager>().IsOpened<RewardClaimPopupUI>());
     }
 
-    [Fact]
-    public void The_ticker_skips_prizes_that_name_no_currency_and_ends_when_a_pass_has_nothing_to_show()
+    [Theory]
+    [InlineData(WinnersTicker.DefaultLineTravel)]
+    [InlineData(80f)]
+    public void The_ticker_skips_prizes_that_name_no_currency_and_ends_when_a_pass_has_nothing_to_show(float travel)
     {
         var ticker = Widget.Create<WinnersTicker>(Layer);
+        ticker.LineTravel = travel;
         ticker.Start(new WinnerList(Winner("Nobody", "NoSuchPrize"), Winner("Juno", nameof(ECurrencyType.Gem)), Winner("Ike", "7")));
         Assert.Equal(Loc.Text("goldenzergling_announce", "Juno", Loc.Text(Wallet.GetCurrencyData(ECurrencyType.Gem)!.currencyName)),
             ticker.CurrentLine);
         Assert.True(ticker.IsRunning);
         // The new line rises from below while the old one leaves at the top, then waits below for its next turn.
-        Assert.Equal((0f, WinnersTicker.LineTravel), ticker.LineOffsets);
+        Assert.Equal((0f, -travel), ticker.LineOffsets);
         Game.Wait(WinnersTicker.MoveSeconds / 2);
-        Assert.True(ticker.LineOffsets is ( < 0, > 0 and < WinnersTicker.LineTravel), $"{ticker.LineOffsets}");
+        Assert.True(ticker.LineOffsets.First > 0 && ticker.LineOffsets.First < travel && ticker.LineOffsets.Second < 0 && ticker.LineOffsets.Second > -travel, $"{ticker.LineOffsets}");
         Game.Wait(WinnersTicker.MoveSeconds);
-        Assert.Equal((WinnersTicker.LineTravel, 0f), ticker.LineOffsets);
+        Assert.Equal((-travel, 0f), ticker.LineOffsets);
 
         ticker.Start(new WinnerList(Winner("Nobody", "NoSuchPrize")));
         Game.Frames(2);
@@ -88,6 +91,22 @@ public sealed class EventWidgetTests : AccountTest
         ticker.Start(new WinnerList());
         Game.Frames(2);
         Assert.False(ticker.IsRunning);
+    }
+
+    [Fact]
+    public void The_golden_hunts_ticker_lines_stand_80_apart() =>
+        Assert.Equal(80, Game.Show<EventZerglingUI>().Node.GetAllInChildren<WinnersTicker>(includeInactive: true).Single().LineTravel);
+
+    // Each badge where its screen puts it; the kit's corner only where the screen says nothing.
+    [Theory]
+    [InlineData(nameof(GaranbeeEventPanel), "GaranbeeSpinButton", 30)]
+    [InlineData(nameof(GaranbeeEventPanel), "DailyGemButton", 30)]
+    [InlineData(nameof(EventZerglingUI), "FreeButton", 15)]
+    public void A_badge_sits_at_the_offset_its_screen_gives(string screen, string button, float offset)
+    {
+        Node host = screen == nameof(EventZerglingUI) ? Game.Show<EventZerglingUI>().Node : Widget.Create<GaranbeeEventPanel>(Layer).Node;
+        var dot = host.SelfAndDescendants().First(node => node.Name == button).Get<RedDotComponent>();
+        Assert.Equal(new Vector2(offset), dot!.GetOffset());
     }
 
     [Fact]

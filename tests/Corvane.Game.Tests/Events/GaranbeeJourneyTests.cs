@@ -67,6 +67,26 @@ public sealed class GaranbeeJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void The_spin_clicks_once_and_a_tap_during_the_spin_is_silent()
+    {
+        var tab = OpenTab();
+        Wallet.ModifyCurrency(GaranbeeManager.Ticket, 1, out _);
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add($"{sound.AudioPath} {sound.Volume}"));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add($"unscaled {sound.AudioPath}"));
+        Game.Tap("GaranbeeSpinButton");
+        Game.Until(() => tab.Roulette.IsSpinning, what: "the spin");
+        Assert.Equal(["ButtonClick 1"], sounds.Where(sound => sound.Contains("ButtonClick")));
+
+        sounds.Clear();
+        Game.Tap("GaranbeeSpinButton");
+        Assert.DoesNotContain(sounds, sound => sound.Contains("ButtonClick"));
+        listener.DestroyNow();
+        Continue();
+    }
+
+    [Fact]
     public void The_chances_close_on_a_tap_beside_them_and_a_store_that_cannot_sell_prices_the_offer_as_it_says()
     {
         var tab = OpenTab();

@@ -316,22 +316,21 @@ public sealed class LightRunTests
     }
 
     [Fact]
-    public async Task Slow_frames_do_not_stretch_the_run_beyond_its_drawn_time()
+    public async Task Each_step_waits_its_own_interval_not_a_time_due_since_the_start()
     {
-        // Every wait ends on the next 50 ms frame after it is due, as on a busy machine.
-        double now = 0;
+        var waits = new List<int>();
         var run = new LightRun
         {
-            RollCycles = (_, _) => 4, RollDuration = (min, max) => max, OnStep = (_, _) => { }, Clock = () => now,
+            RollCycles = (_, _) => 4, RollDuration = (min, max) => max, OnStep = (_, _) => { },
             Delay = (ms, _) =>
             {
-                now = Math.Ceiling((now + ms / 1000.0) / 0.05) * 0.05;
+                waits.Add(ms);
                 return Task.CompletedTask;
             },
         };
         await run.RunAsync(Enumerable.Range(0, 12).Select(_ => new Cell()).ToArray(), 11, CancellationToken.None);
 
-        Assert.InRange(now, 3.95, 4.1);
+        Assert.Equal(run.StepDelays(LightRun.TotalSteps(12, 11, 4), 4f), waits);
     }
 
     private sealed class Cell : ILightRunCell

@@ -27,6 +27,27 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
     private static string? ToastText() =>
         Managers.Get<UIManager>().IsOpened<ToastUI>()?.Node.GetAllInChildren<Label>().FirstOrDefault(label => label.PlainText != "")?.PlainText;
 
+    // The intro comes in as it is, whole and in place; its two buttons open their popups in silence.
+    [Theory]
+    [InlineData("ArkInfoButton", nameof(ArkRulePanelPopup))]
+    [InlineData("RewardListButton", nameof(ArkRewardListPopup))]
+    public void The_intro_shows_at_full_alpha_without_an_entrance_and_its_popups_open_without_a_sound(string button, string popup)
+    {
+        var intro = Open().IntroPanel;
+        intro.HidePanel();
+        intro.OpenPanel();
+        Game.Until(() => intro.Element.Active, what: "the delayed show");
+        var places = intro.Node.SelfAndDescendants().OfType<Element>().Select(element => element.AnchoredPosition).ToList();
+        Assert.All(intro.Node.GetAllInChildren<CanvasGroup>(), group => Assert.Equal(1, group.Alpha));
+        Game.Wait(0.5);
+        Assert.Equal(places, intro.Node.SelfAndDescendants().OfType<Element>().Select(element => element.AnchoredPosition));
+
+        var sounds = ListenToSounds();
+        Game.Tap(button);
+        Game.Until(popup);
+        Assert.Empty(sounds);
+    }
+
     [Fact]
     public void The_launch_plays_its_sounds_and_opens_the_lobby_once_when_it_ends()
     {

@@ -263,6 +263,21 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
         Assert.Equal(Loc.Text(module.moduleDescription, [.. module.effectValues.Cast<object>()]), card.DescriptionText);
     }
     [Fact]
+    public void The_units_not_in_the_deck_rise_to_650_and_go_back_to_minus_479()
+    {
+        List<ArkManager.ArkGachaResult> draw = [.. Ark.GetAllModuleData().Take(3).Select(row => new ArkManager.ArkGachaResult { ModuleData = row })];
+        var popup = Game.Show<ArkGachaResultPopup>(draw, false, 1, ECurrencyType.ArkGold);
+        Game.Wait(2);
+        Assert.Equal(-479, popup.UnitListY);
+        Game.Tap("UnitsButton");
+        Game.Wait(1);
+        Assert.Equal(650, popup.UnitListY);
+        Game.Tap("CloseUnitsButton");
+        Game.Wait(1);
+        Assert.Equal(-479, popup.UnitListY);
+    }
+
+    [Fact]
     public void A_card_pick_that_wins_the_extra_card_says_so_even_when_the_draw_holds_no_other_card()
     {
         var chance = Ark.GetAllModuleData().First(row => row.moduleType == EModuleType.NormalGachaExtraCardChance);

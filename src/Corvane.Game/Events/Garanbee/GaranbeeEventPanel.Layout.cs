@@ -20,13 +20,13 @@ public sealed partial class GaranbeeEventPanel
                     Row(
                             Column(Caption("garanbee_skip_animation"), Switch(out _skipAnimationToggle, "GaranbeeSkipToggle")).Gap(4),
                             Button(out _spinButton, Column(Heading("garanbee_spin"), Price(ItemIcon, out var spinCost).Also(_ => spinCost.Text = "1")),
-                                Tone.Primary).Named("GaranbeeSpinButton").Flex().RedDot(out _spinRedDot),
+                                Tone.Primary).Named("GaranbeeSpinButton").Flex().Silent().RedDot(out _spinRedDot, offset: BadgeOffset),
                             IconButton(out _probabilityButton, Icons.Info))
                         .Gap(Theme.Gap),
                     Tile(Row(
                                 Nest(out _dailyGemDisplay),
                                 Column(Heading("garanbee_daily_gem"), Caption("garanbee_daily_gem_desc").Tinted(Theme.Muted)).Gap(4).Flex(),
-                                Button(out _dailyGemButton, "garanbee_daily_gem_claim", Tone.Confirm).RedDot(out _dailyGemRedDot))
+                                Button(out _dailyGemButton, "garanbee_daily_gem_claim", Tone.Confirm).RedDot(out _dailyGemRedDot, offset: BadgeOffset))
                             .Gap(Theme.Gap)))
                 .Gap(Theme.GapSmall),
             Nest(out _purchasePanel));

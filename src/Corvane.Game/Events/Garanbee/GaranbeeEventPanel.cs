@@ -9,6 +9,9 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
     public const string SpinNode = "Lobby.Event.Garanbee.Spin";
     public const string DailyGemNode = "Lobby.Event.Garanbee.DailyGem";
 
+    /// <summary>How far the spin's and the day's gems' dots stand out over their buttons' corners.</summary>
+    public static readonly Vector2 BadgeOffset = new(30, 30);
+
     private CurrencyManager? _currencyManager;
     private IAPManager? _iapManager;
     private RedDotManager? _redDotManager;
@@ -80,6 +83,7 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
         _purchasePanel.Hide();
     }
 
+    // The spin clicks for itself, and not at all while it cannot start one.
     private void OnSpinButtonClicked()
     {
         if (Manager is null || _currencyManager is not { } wallet || _roulettePanel.IsSpinning)

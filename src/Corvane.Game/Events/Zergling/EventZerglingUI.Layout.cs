@@ -47,7 +47,7 @@ public sealed partial class EventZerglingUI
             Column(
             Nest(out _topCurrencyBox),
             Row(Icon(Icons.Clock, Theme.IconSmall), Caption(out _countdownText).Tinted(Theme.Muted)).Gap(8).AlignSelf(Align.Center),
-            Nest(out _ticker),
+            Nest(out _ticker).Also(_ => _ticker.LineTravel = TickerLineTravel),
             Row(
                     Stack(
                             Nest(out _heroDisplay).Also(_ => _heroDisplay.SetSize(HeroSize)),
@@ -68,7 +68,7 @@ public sealed partial class EventZerglingUI
                     .Stretch().Hidden().As(out _goldenZerglingPanel)),
             Row(
                     Button(out _freeButton, Column(Heading("goldenzergling_free"), Caption("goldenzergling_free_once")), Tone.Confirm)
-                        .RedDot(out _freeRedDot),
+                        .RedDot(out _freeRedDot, offset: FreeBadgeOffset),
                     Button(out _randomButton, Column(Heading(out _randomButtonText), Price(Icons.Gem, out _randomButtonPriceText)), Tone.Secondary),
                     Stack(
                             Glow(Theme.Accent).Stretch(-20).Hidden().As(out _autoSelectRotationEffect),

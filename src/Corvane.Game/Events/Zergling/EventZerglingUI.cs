@@ -10,6 +10,12 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
     public const string IS_FIRST_OPEN_KEY = "is_zergling_event_first_open";
     public const int AutoDrawCount = EventZerglingManager.MAX_SELECT_COUNT;
 
+    /// <summary>How far the free dig's dot stands out over its button's corner.</summary>
+    public static readonly Vector2 FreeBadgeOffset = new(15, 15);
+
+    /// <summary>How far apart the winners' two lines stand as they roll.</summary>
+    public const float TickerLineTravel = 80;
+
     private EventZerglingManager? _manager;
     private UIManager? _uiManager;
     private TimeManager? _timeManager;
@@ -95,7 +101,7 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
         _effectCts?.Cancel();
         _effectCts?.Dispose();
         _effectCts = null;
-        _ticker.Stop();
+        _ticker.Clear();
         StopNormalShipCycleLoop();
         StopHeroPreview();
     }

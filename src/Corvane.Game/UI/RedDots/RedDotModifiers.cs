@@ -6,13 +6,16 @@ public static class RedDotModifiers
     public static readonly Vector2 LobbyOffset = new(12, 12);
 
     /// <summary>Gives the element a dot that follows a node of the badge tree.</summary>
-    public static Element RedDot(this Element element, string nodeID) => element.RedDot(out _, nodeID);
+    public static Element RedDot(this Element element, string nodeID, Vector2? offset = null) => element.RedDot(out _, nodeID, offset);
 
-    /// <summary>Gives the element a dot whose node, or state, the code sets, over its top right corner as the lobby's dots sit.</summary>
-    public static Element RedDot(this Element element, out RedDotComponent dot, string nodeID = "")
+    /// <summary>
+    /// Gives the element a dot whose node, or state, the code sets, over its top right corner: as far out as its screen says, or
+    /// as the lobby's dots sit when it says nothing.
+    /// </summary>
+    public static Element RedDot(this Element element, out RedDotComponent dot, string nodeID = "", Vector2? offset = null)
     {
         element.With(out dot);
-        dot.SetOffset(LobbyOffset);
+        dot.SetOffset(offset ?? LobbyOffset);
         dot.NodeID = nodeID;
         return element;
     }

@@ -40,9 +40,6 @@ public sealed class LightRun
     /// <summary>How a step waits; real time, so a paused or sped-up battle clock does not stretch it.</summary>
     public Func<int, CancellationToken, Task> Delay { get; set; } = (ms, token) => Wait.RealMilliseconds(ms, token).AsTask();
 
-    /// <summary>The real clock in seconds that the steps keep to; tests give their own.</summary>
-    public Func<double> Clock { get; set; } = () => Time.RealNow;
-
     /// <summary>The steps of a run that makes <paramref name="cycles"/> rounds and ends on the target.</summary>
     public static int TotalSteps(int cellCount, int target, int cycles)
     {
@@ -81,10 +78,7 @@ public sealed class LightRun
         int totalSteps = TotalSteps(count, target, cycles);
         int[] delays = StepDelays(totalSteps, RollDuration(MinDuration, MaxDuration));
 
-        // Each step waits until its own moment since the start, so a step that a slow frame made late is not also added to
-        // every step after it, and the run keeps to its drawn time.
-        double start = Clock();
-        long due = 0;
+        // Each step waits its own interval, counted from its own start.
         int previous = -1;
         for (int step = 0; step < totalSteps; step++)
         {
@@ -95,8 +89,7 @@ public sealed class LightRun
             cells[position].SetHighlight(true);
             previous = position;
             OnStep(position, 0.8f + 0.4f * (1 - step / (float)totalSteps));
-            due += delays[step];
-            await Delay(Math.Max(1, (int)Math.Round(due - (Clock() - start) * 1000)), token);
+            await Delay(delays[step], token);
         }
 
         if (previous != target && previous >= 0)

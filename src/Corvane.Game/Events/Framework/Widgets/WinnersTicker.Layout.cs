@@ -4,6 +4,7 @@ public sealed partial class WinnersTicker
 {
     private Label _rewardNoticeText1 = null!;
     private Label _rewardNoticeText2 = null!;
+    private Element _lines = null!;
 
     protected override Element Build() =>
         Pill(
@@ -11,6 +12,6 @@ public sealed partial class WinnersTicker
                 Stack(
                         Body(out _rewardNoticeText1).Stretch(),
                         Body(out _rewardNoticeText2).Stretch())
-                    .Height(LineTravel).Clip().Flex())
+                    .Height(DefaultLineTravel).Clip().Flex().As(out _lines))
             .AlignSelf(Align.Stretch);
 }

@@ -8,7 +8,7 @@ namespace Corvane.Game.Events.Framework;
 /// </summary>
 public sealed partial class WinnersTicker : Widget
 {
-    public const float LineTravel = 120;
+    public const float DefaultLineTravel = 120;
     public const float MoveSeconds = 1.5f;
     public const float HoldSeconds = 7.5f;
 
@@ -18,9 +18,23 @@ public sealed partial class WinnersTicker : Widget
     /// <summary>The line on show, for tests; empty while the ticker has nothing.</summary>
     public string CurrentLine { get; private set; } = "";
 
+    private float _lineTravel = DefaultLineTravel;
+
+    /// <summary>How far apart the two lines stand: the one on show at 0, the next below it, and the one leaving above.</summary>
+    public float LineTravel
+    {
+        get => _lineTravel;
+        set
+        {
+            _lineTravel = value;
+            _lines.FixedHeight = value;
+            ResetLines();
+        }
+    }
+
     public bool IsRunning => _noticeTextCts is not null;
 
-    /// <summary>Where the two lines stand, for tests: 0 is on show, below is positive.</summary>
+    /// <summary>Where the two lines stand, for tests: 0 is on show, above is positive.</summary>
     public (float First, float Second) LineOffsets =>
         (_rewardNoticeText1.Element.AnchoredPosition.Y, _rewardNoticeText2.Element.AnchoredPosition.Y);
 
@@ -109,9 +123,9 @@ public sealed partial class WinnersTicker : Widget
         CurrentLine = line;
         _noticeTextSequence?.Kill();
         _noticeTextSequence = Tweens.Sequence()
-            .Append(leaving.Element.TweenAnchoredMoveY(-LineTravel, MoveSeconds))
+            .Append(leaving.Element.TweenAnchoredMoveY(LineTravel, MoveSeconds))
             .Join(coming.Element.TweenAnchoredMoveY(0, MoveSeconds))
-            .AppendCallback(() => leaving.Element.AnchoredPosition = leaving.Element.AnchoredPosition.WithY(LineTravel));
+            .AppendCallback(() => leaving.Element.AnchoredPosition = leaving.Element.AnchoredPosition.WithY(-LineTravel));
     }
 
     private void ResetLines()
@@ -120,6 +134,6 @@ public sealed partial class WinnersTicker : Widget
         _rewardNoticeText1.Text = "";
         _rewardNoticeText2.Text = "";
         _rewardNoticeText1.Element.AnchoredPosition = _rewardNoticeText1.Element.AnchoredPosition.WithY(0);
-        _rewardNoticeText2.Element.AnchoredPosition = _rewardNoticeText2.Element.AnchoredPosition.WithY(LineTravel);
+        _rewardNoticeText2.Element.AnchoredPosition = _rewardNoticeText2.Element.AnchoredPosition.WithY(-LineTravel);
     }
 }

@@ -17,7 +17,6 @@ public sealed partial class ArkIntroPanel
     private Element _bannedModulesHeading = null!;
     private CanvasGroup _allCanvasGroup = null!;
     private Image _rawImage = null!;
-    private Element _seasonPanel = null!;
 
     protected override Element Build() =>
         Stack(
@@ -28,9 +27,9 @@ public sealed partial class ArkIntroPanel
                         Display("ark_title").FontSize(150),
                         Pill(Icon(Icons.Clock, 64), Body(out _countdownText).Tinted(Theme.Accent)),
                         Row(
-                                MenuButton(out _arkInfoButton, Icons.Help, "ark_rules").OnClick(OpenRules),
+                                MenuButton(out _arkInfoButton, Icons.Help, "ark_rules").Silent().OnClick(OpenRules),
                                 Spacer(),
-                                MenuButton(out _rewardListButton, Icons.Gift, "ark_rewards").OnClick(OpenRewardList))
+                                MenuButton(out _rewardListButton, Icons.Gift, "ark_rewards").Silent().OnClick(OpenRewardList))
                             .Pad(Theme.Margin, 0),
                         Spacer(),
                         Panel(
@@ -40,7 +39,7 @@ public sealed partial class ArkIntroPanel
                                 Row(Nest(out _bannedUnits, BanSlots)).Gap(Theme.GapSmall).With(out _bannedUnitsCanvasGroup),
                                 Section("ark_banned_modules").As(out _bannedModulesHeading),
                                 Row(Nest(out _bannedModules, BanSlots)).Gap(Theme.GapSmall).With(out _bannedModulesCanvasGroup))
-                            .Gap(Theme.GapSmall).Width(1360).As(out _seasonPanel),
+                            .Gap(Theme.GapSmall).Width(1360),
                         Space(640))
                     .Gap(Theme.Gap).Stretch()
                     .With(out _allCanvasGroup))

@@ -2,13 +2,11 @@ namespace Corvane.Game.Modes.Ark;
 
 /// <summary>
 /// The season's opening page: how long until it starts or ends, everything its stages give, the units and modules it bans, and the
-/// ship. It shows itself a moment after it is opened, unless it is hidden first.
+/// ship. It shows itself a moment after it is opened, as it stands and without an entrance, unless it is hidden first.
 /// </summary>
 public sealed partial class ArkIntroPanel : Widget
 {
     private const int OpenUIActiveDelayMs = 300;
-    private const float EntranceSeconds = 0.45f;
-    private const float EntranceRise = 160;
     private static readonly ECurrencyType[] LeftOutOfSummary = [ECurrencyType.RefineCurrency, ECurrencyType.ArkCurrency];
 
     private readonly List<string> _currentBannedUnits = [];
@@ -138,17 +136,6 @@ public sealed partial class ArkIntroPanel : Widget
 
         Element.Active = true;
         _shipView.SetupArkCameraAndGroup();
-        PlayEntrance();
-    }
-
-    /// <summary>The season's page rises into place as it fades in.</summary>
-    private void PlayEntrance()
-    {
-        _allCanvasGroup.KillTweens();
-        _seasonPanel.KillTweens();
-        _allCanvasGroup.Alpha = 0;
-        _allCanvasGroup.TweenFade(1, EntranceSeconds).Eased(Ease.OutQuad);
-        _seasonPanel.TweenAnchoredMoveY(0, EntranceSeconds).From(-EntranceRise).Eased(Ease.OutCubic);
     }
 
     private void CancelDelayedShow()

@@ -3,6 +3,7 @@ namespace Corvane.Game.Modes.Ark;
 public sealed partial class ArkGachaResultPopup
 {
     private const int CardCount = 5;
+    private const float UnitListHeight = 958;
 
     private ArkGachaSlotUI[] _cards = null!;
     private Element _deckSlots = null!;
@@ -31,8 +32,8 @@ public sealed partial class ArkGachaResultPopup
                     .Pad(Theme.Margin, 260, Theme.Margin, 140).Gap(Theme.Gap),
                 Panel(
                         Row(Heading("ark_gacha_other_units").Left().Flex(), CloseButton(out _closeUnitsButton).OnClick(HideUnitList)),
-                        Scroll(Grid(5).Gap(Theme.GapSmall).As(out _unitList)).Height(620))
-                    .Width(1400).Pin(Anchor.Bottom, 0, 0).As(out _unitListPanel).With(out _unitListGroup),
+                        Scroll(Grid(5).Gap(Theme.GapSmall).As(out _unitList)).Flex())
+                    .Size(1400, UnitListHeight).Pin(Anchor.Bottom).As(out _unitListPanel).With(out _unitListGroup),
                 new Element("SelectionOverlay").Stretch().Background(new BoxStyle(Color.Clear)).As(out _selectionOverlay).Hidden())
             .Stretch();
 }

@@ -8,7 +8,8 @@ namespace Corvane.Game.Modes.Ark;
 /// </summary>
 public sealed partial class ArkGachaResultPopup : UIBase
 {
-    private const float HiddenListY = -1000;
+    // The list of the other units, by its middle from the bottom edge: just below the screen when hidden.
+    private const float HiddenListY = -UnitListHeight / 2;
     private const int UnitSlotCount = 5;
     private const int HeroSlot = 2;
     private const float FlyDuration = 0.3f;
@@ -28,13 +29,16 @@ public sealed partial class ArkGachaResultPopup : UIBase
     private Sequence? _listTween;
     private ArkManager? _arkManager;
 
-    public float SlideUpY { get; set; }
+    public float SlideUpY { get; set; } = 650;
 
     public float SlideDuration { get; set; } = 0.35f;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
     public IReadOnlyList<ArkGachaSlotUI> Cards => _cards;
+
+    /// <summary>Where the list of the units not in the deck stands, for tests.</summary>
+    public float UnitListY => _unitListPanel.AnchoredPosition.Y;
 
     public bool RefreshAvailable => _refreshButton.Element.Active && _refreshButton.Interactable;
 
