@@ -5,6 +5,12 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
 {
     private const float SmallestScale = 0.001f;
 
+    /// <summary>How often an effect that lasts as long as its particles looks whether they are all gone: not every frame.</summary>
+    private const float ParticleLookSeconds = 0.05f;
+
+    /// <summary>Where a spawned effect waits, out of sight, for its play to place it.</summary>
+    private static readonly Vector2 OutOfSight = new(0, -100);
+
     private List<ParticleSystem> _particleSystems = [];
     private LinkedListNode<EffectInstance>? _place;
     private Node? _followTarget;
@@ -13,6 +19,8 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
     private Phase _phase;
     private double _phaseEnd;
     private float _duration;
+    private Vector2 _originalScale = Vector2.One;
+    private float _originalRotation;
 
     /// <summary>The frame of the last play: until that frame's particles move, its systems stand as a play leaves them.</summary>
     private int _playFrame = -1;
@@ -71,9 +79,20 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
         return true;
     }
 
+    /// <summary>Out of sight, with every system switched on, stopped and empty, until the play that follows at once.</summary>
     public override void OnSpawn()
     {
-        // Everything is set by Play, which follows at once.
+        CurrentEffectData = null;
+        Position = OutOfSight;
+        foreach (var system in _particleSystems)
+        {
+            if (!system.Exists())
+                continue;
+
+            if (!system.Node.Active)
+                system.Node.Active = true;
+            system.Stop(clear: true);
+        }
     }
 
     public override void OnDespawn() => EndPlay();
@@ -83,7 +102,11 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
     internal void Play(EffectDataSO data, in EffectPlacement placement, LinkedList<EffectInstance> siblings) =>
         Play(data, placement, siblings, setsSystems: true);
 
-    protected override void OnCreated() => _particleSystems = Node.GetAllInChildren<ParticleSystem>(includeInactive: true);
+    protected override void OnCreated()
+    {
+        _particleSystems = Node.GetAllInChildren<ParticleSystem>(includeInactive: true);
+        (_originalScale, _originalRotation) = (Node.LocalScale, Node.LocalRotation);
+    }
 
     private void Play(EffectDataSO data, in EffectPlacement placement, LinkedList<EffectInstance> siblings, bool setsSystems)
     {
@@ -94,7 +117,9 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
         _place.List?.Remove(_place);
         siblings.AddLast(_place);
         _followTarget = placement.Follow;
-        _duration = placement.Duration > 0 ? placement.Duration : data.effectType == EEffectType.VFX_LuckyEnemy_Shiny ? -1 : data.duration;
+        _duration = placement.Duration > 0 ? placement.Duration
+            : placement.Duration == -1 && data.effectType == EEffectType.VFX_LuckyEnemy_Shiny ? -1
+            : data.duration;
         ApplyEffectSettings(data, placement, setsSystems);
 
         if (data.preDelay > 0)
@@ -117,8 +142,14 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
         }
 
         Follow(data);
-        if (_phase == Phase.Running && _duration == 0 ? HasLiveParticles() : Time.RealNow < _phaseEnd)
+        if (Time.RealNow < _phaseEnd)
             return;
+
+        if (_phase == Phase.Running && _duration == 0 && HasLiveParticles())
+        {
+            Enter(Phase.Running, ParticleLookSeconds);
+            return;
+        }
 
         if (_phase == Phase.PreDelay)
             PlayEffect();
@@ -183,13 +214,18 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
 
     private float RunningTime => _duration < 0 ? float.PositiveInfinity : _duration;
 
-    private void Enter(Phase phase, float seconds) => (_phase, _phaseEnd) = (phase, Time.RealNow + seconds);
+    /// <summary>Waits on real time, in whole milliseconds.</summary>
+    private void Enter(Phase phase, float seconds) =>
+        (_phase, _phaseEnd) = (phase, Time.RealNow + (float.IsPositiveInfinity(seconds) ? double.PositiveInfinity : (long)(seconds * 1000f) / 1000.0));
 
-    private bool HasLiveParticles() => _particleSystems.Exists(static system => system.IsPlaying);
+    private bool HasLiveParticles() => _particleSystems.Exists(static system => system.Exists() && system.IsPlaying);
 
+    /// <summary>Also gives the node back the scale and rotation that it was made with.</summary>
     private void EndPlay()
     {
         _place?.List?.Remove(_place);
         (CurrentEffectData, _followTarget, _carrier) = (null, null, null);
+        if (Node.Exists())
+            (Node.LocalScale, Node.LocalRotation) = (_originalScale, _originalRotation);
     }
 }

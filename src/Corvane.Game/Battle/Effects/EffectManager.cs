@@ -14,6 +14,9 @@ public sealed class EffectManager : BaseManager
     private readonly Dictionary<EEffectType, Effect> _effectTypeCache = [];
     private EEffectQuality _effectQuality = EEffectQuality.High;
 
+    /// <summary>Made at start, as the effects' place in the tree would be; they stand at the scene's root, not under it.</summary>
+    private Node? _effectContainer;
+
     public int ActiveCount => _effectDataCache.Values.Sum(effect => effect.Playing.Count);
 
     public static bool IsValidEffectData(EffectDataSO? data) =>
@@ -27,6 +30,7 @@ public sealed class EffectManager : BaseManager
             return Task.CompletedTask;
 
         _effectQuality = (EEffectQuality)Prefs.GetInt(QualityKey, (int)EEffectQuality.High);
+        _effectContainer ??= new Node("EffectContainer", Node);
         foreach (var data in GameTable.Rows<EffectDataSO>().Where(IsValidEffectData))
             _effectDataCache[data.effectID] = _effectTypeCache[data.effectType] = new Effect(data);
         return base.InitializeAsync();
@@ -35,9 +39,25 @@ public sealed class EffectManager : BaseManager
     public override void Cleanup()
     {
         StopAllEffects();
+        ClearAllPools();
+        ClearCaches();
+        base.Cleanup();
+    }
+
+    /// <summary>Forgets every effect's pool; the pools stay with the pool service.</summary>
+    public void ClearAllPools()
+    {
+        foreach (var effect in _effectDataCache.Values)
+            effect.Pool = null;
+    }
+
+    /// <summary>Forgets the loaded rows, and with them the plays that were under way.</summary>
+    public void ClearCaches()
+    {
+        foreach (var effect in _effectDataCache.Values)
+            effect.Playing.Clear();
         _effectDataCache.Clear();
         _effectTypeCache.Clear();
-        base.Cleanup();
     }
 
     public void SetEffectQuality(EEffectQuality quality) => _effectQuality = quality;

@@ -106,6 +106,88 @@ public sealed class EffectTests : FieldTest
         int[] Particles() => [.. instance.ParticleSystems.Select(system => system.ParticleCount)];
     }
 
+    [Fact]
+    public void A_play_that_ends_gives_its_node_back_the_scale_and_rotation_it_was_made_with()
+    {
+        using var game = OpenField();
+        var stopped = Vfx.Play(EEffectType.MarineHitEffect, Vector2.Zero, rotation: 45, scale: new Vector2(3));
+        var instance = stopped.Instance!;
+        stopped.StopEffect();
+        Assert.Equal((Vector2.One, 0f), (instance.Node.LocalScale, instance.Node.LocalRotation));
+
+        var lapsed = Vfx.Play(EEffectType.MarineHitEffect, Vector2.Zero, rotation: 30, scale: new Vector2(2), duration: 0.1f).Instance!;
+        game.Wait(0.15);
+        Assert.False(lapsed.IsPlaying);
+        Assert.Equal((Vector2.One, 0f), (lapsed.Node.LocalScale, lapsed.Node.LocalRotation));
+    }
+
+    [Fact]
+    public void An_effect_that_lasts_as_long_as_its_particles_looks_at_them_every_fifty_real_milliseconds()
+    {
+        using var game = OpenField();
+        GameSpeed.Hold(this);
+        var play = Vfx.Play(EEffectType.MarineHitEffect, Vector2.Zero);
+        var instance = play.Instance!;
+        Assert.Equal(0, instance.CurrentEffectData!.duration);
+        game.Frames(1);
+
+        // Its first look found them alive; the next comes 50 ms after it, not in the frame in which they are gone.
+        foreach (var system in instance.ParticleSystems)
+            system.Stop(clear: true);
+        game.Frames(1);
+        Assert.True(play.IsPlaying);
+        game.Wait(0.05);
+        Assert.False(play.IsPlaying);
+    }
+
+    [Fact]
+    public void A_spawned_effect_switches_on_a_particle_system_that_was_left_switched_off()
+    {
+        using var game = OpenField();
+        var play = Vfx.Play(EEffectType.MarineHitEffect, Vector2.Zero);
+        var instance = play.Instance!;
+        play.StopEffect();
+        var layer = instance.ParticleSystems[0];
+        layer.Node.Active = false;
+
+        Assert.Same(instance, Vfx.Play(EEffectType.MarineHitEffect, Vector2.One).Instance);
+        Assert.True(layer.Node.Active);
+        Assert.True(layer.IsEmitting);
+    }
+
+    [Theory]
+    [InlineData(EEffectType.VFX_LuckyEnemy_Shiny, 1f, -1f, 90, true)]
+    [InlineData(EEffectType.VFX_LuckyEnemy_Shiny, 1f, 0f, 90, false)]
+    [InlineData(EEffectType.VFX_LuckyEnemy_Shiny, 1f, 0.5f, 40, false)]
+    [InlineData(EEffectType.VFX_Bunker_Wave, 0.0339f, -1f, 2, false)]
+    [InlineData(EEffectType.VFX_Bunker_Wave, 0.0339f, 0.0339f, 2, false)]
+    [InlineData(EEffectType.VFX_Bunker_Wave, 0.034f, -1f, 2, true)]
+    public void An_effect_lasts_its_duration_in_whole_milliseconds_and_the_lucky_shine_until_stopped_only_when_given_none(
+        EEffectType type, float recordDuration, float customDuration, int frames, bool isPlaying)
+    {
+        using var game = OpenField();
+        var record = GameTable.Rows<EffectDataSO>().Single(row => row.effectType == type);
+        float shipped = record.duration;
+        record.duration = recordDuration;
+        try
+        {
+            var play = Vfx.Play(type, Vector2.Zero, duration: customDuration);
+            game.Frames(frames);
+            Assert.Equal(isPlaying, play.IsPlaying);
+        }
+        finally
+        {
+            record.duration = shipped;
+        }
+    }
+
+    [Fact]
+    public void The_effects_have_their_container_made_at_start()
+    {
+        using var game = OpenField();
+        Assert.NotNull(Effects.Node.FindDescendant("EffectContainer"));
+    }
+
     [Theory]
     [InlineData(EEffectQuality.Low, false, false)]
     [InlineData(EEffectQuality.Medium, false, true)]
