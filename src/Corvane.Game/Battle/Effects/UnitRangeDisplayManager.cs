@@ -74,8 +74,9 @@ public sealed class UnitRangeDisplayManager : BaseManager
         if (Managers.GetManager<UnitSpawnManager>() is not { } units)
             return null;
 
-        return Physics.AnyAt(point, 0, BattleLayers.RangeDisplayTrigger) is not null && units.GetSpawnedUnit(EUnitType.Marine) is { } hero
-            ? hero
+        // The hero's area speaks for the hero alone: without one there, it shows nothing.
+        return Physics.AnyAt(point, 0, BattleLayers.RangeDisplayTrigger) is not null
+            ? units.GetSpawnedUnit(EUnitType.Marine)
             : units.GetAllSpawnedUnits().FirstOrDefault(unit => unit.Node.GetInChildren<Figure>()?.Bounds.Contains(point) == true);
     }
 

@@ -28,6 +28,23 @@ public sealed class RangeDisplayTests
     }
 
     [Fact]
+    public void A_tap_on_the_heros_area_without_a_hero_shows_nothing_even_over_another_unit()
+    {
+        using var game = GameDriver.Boot();
+        game.StartSandbox(EUnitType.Turret);
+        var units = Managers.Get<UnitSpawnManager>();
+        var turret = units.GetSpawnedUnit(EUnitType.Turret)!;
+        var area = Scenes.FindNode("HeroTapArea")!.Position;
+        turret.Node.Position = area;
+        Assert.True(turret.Node.GetInChildren<Figure>()!.Bounds.Contains(area));
+
+        // Taken off the field between two frames: the tap comes before anything else can change.
+        units.RemoveUnit(units.GetUnitSlotIndex(EUnitType.Marine));
+        game.Tap(Camera.Main!.WorldToScreenPoint(area));
+        Assert.False(Display.IsRangeDisplayActive());
+    }
+
+    [Fact]
     public void A_circle_that_cannot_be_shown_leaves_later_taps_free()
     {
         using var game = GameDriver.Boot();
