@@ -210,6 +210,23 @@ public sealed class BunkerSkinTests : AccountTest
     }
 
     [Fact]
+    public void A_skin_cell_follows_its_badge_node_a_skin_not_owned_is_dimmed_and_the_health_stands_as_a_caption_and_a_value()
+    {
+        Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_BunkerUpgrade);
+        var screen = Game.Show<BunkerUpgradeUI>();
+        screen.SwitchTab(EBunkerTab.Skin);
+        var cell = screen.Node.GetAllInChildren<SkinCell>().First();
+        var row = ((BunkerSkinEntry)BunkerSkinEntry.All()[0]).Row;
+        var dot = cell.Node.GetInChildren<RedDotComponent>()!;
+
+        Manager<RedDotManager>().SetRedDotActive($"Lobby.Headquarter.BunkerUpgrade.Skin.{row.skinId}", true);
+        Game.Frames(1);
+        Assert.True(dot.IsActive);
+        Assert.Contains(cell.Node.GetAllInChildren<Image>(), image => image.Color == new Color(0.5f, 0.5f, 0.5f));
+        Assert.True(Game.Sees($"\"+{row.addMaxHp:F0}\""));
+    }
+
+    [Fact]
     public void The_skin_tabs_unlock_button_can_be_pressed_without_the_piece_and_tells_a_refusal_and_an_unlock()
     {
         Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_BunkerUpgrade);

@@ -174,6 +174,18 @@ public sealed class BunkerUpgradeTests : AccountTest
         Assert.Same(sprite, icon.Require<Image>().Sprite);
     }
 
+    [Fact]
+    public void The_skill_popup_colours_its_values_pure_green_and_a_price_it_cannot_pay_pure_red()
+    {
+        OpenFeature();
+        GrantLevels(1);
+        Assert.True(Game.Await(Upgrades.TryUpgradeAsync(suppressSave: false)));
+        var popup = Game.Show<BunkerSkillUpgradePopup>(EBunkerSkillType.BunkerTrap);
+        var texts = popup.Node.GetAllInChildren<Label>().Select(label => label.Text).ToList();
+        Assert.Contains(texts, text => text.Contains("<color=#00FF00>", StringComparison.Ordinal) && text.Contains(" >> ", StringComparison.Ordinal));
+        Assert.Contains(texts, text => text.StartsWith("<color=#FF0000>0</color>/", StringComparison.Ordinal));
+    }
+
     private static Node CostIcon(UIBase popup) => popup.Node.SelfAndDescendants().Single(node => node.Name == "CostCurrencyIcon");
 
     [Fact]

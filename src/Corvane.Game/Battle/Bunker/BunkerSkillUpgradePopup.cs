@@ -8,9 +8,9 @@ public sealed partial class BunkerSkillUpgradePopup : UIBase
     private const float PulseScale = 1.3f;
     private const float PulseSeconds = 0.2f;
 
-    private static readonly Color ValueChangeColor = Theme.Good;
-    private static readonly Color SufficientColor = Theme.Good;
-    private static readonly Color InsufficientColor = Theme.Bad;
+    private static readonly Color ValueChangeColor = new(0, 1, 0);
+    private static readonly Color SufficientColor = new(0, 1, 0);
+    private static readonly Color InsufficientColor = new(1, 0, 0);
 
     private BunkerSkillManager? _bunkerSkillManager;
     private CurrencyManager? _currencyManager;

@@ -11,6 +11,9 @@ public sealed partial class BunkerSkinDetailPopup : UIBase
     // The skin last presented, which an opening without a skin's currency presents again.
     private BunkerSkinDataSO? _currentSkinData;
 
+    // The currency of the last opening that gave one: its piece stands in the skin's cell from then on.
+    private ECurrencyType? _openedCurrencyType;
+
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
     /// <summary>Kept when hidden, so that the next opening can present the same skin.</summary>
@@ -25,16 +28,24 @@ public sealed partial class BunkerSkinDetailPopup : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        _overrideRank = Math.Max(0, param.At(1, 0));
+        _overrideRank = 0;
         if (Managers.GetManager<BunkerSkinManager>() is null)
         {
             RLog.LogError("[BunkerSkinDetailPopup] BunkerSkinManager is null");
             return;
         }
 
-        var currency = param.At(0, ECurrencyType.None);
         // A currency that no bunker skin takes keeps the skin shown before; the first opening shows the first of the list.
-        _currentSkinData = SkinPaidWith(currency) ?? _currentSkinData ?? Skins.GetPickedSkinsFromGroups().FirstOrDefault();
+        var currency = param.At<ECurrencyType?>(0);
+        if (currency is { } given)
+        {
+            _openedCurrencyType = given;
+            _currentSkinData = SkinPaidWith(given) ?? _currentSkinData;
+        }
+
+        if (param.At(1, 0) is > 0 and var rank)
+            _overrideRank = rank;
+        _currentSkinData ??= Skins.GetPickedSkinsFromGroups().FirstOrDefault();
         if (_currentSkinData is null)
         {
             Close();
@@ -42,11 +53,22 @@ public sealed partial class BunkerSkinDetailPopup : UIBase
         }
 
         _card.Setup(EntryOf(_currentSkinData, _overrideRank));
+        _card.ShowPiece(currency);
+        if (_openedCurrencyType is { } piece && Managers.GetManager<CurrencyManager>()?.GetCurrencyData(piece) is not null
+            && ResourceUtility.GetCurrencyIcon(piece) is { } icon)
+            _card.ShowPicture(icon);
     }
 
-    /// <summary>Of the skins that the currency unlocks or ranks up, the first by key; none for a currency of no bunker skin.</summary>
-    private static BunkerSkinDataSO? SkinPaidWith(ECurrencyType currency) => currency == ECurrencyType.None ? null
-        : Skins.GetAllSkinsData().Find(row => row.costType1 == currency || row.costType2 == currency);
+    /// <summary>
+    /// Of the skins that the currency unlocks or ranks up, the first of rank 1 by skin key and id, else the first by rank and id; none
+    /// for a currency of no bunker skin.
+    /// </summary>
+    private static BunkerSkinDataSO? SkinPaidWith(ECurrencyType currency)
+    {
+        var candidates = Skins.GetAllSkinsData().Where(row => row.costType1 == currency || row.costType2 == currency).ToList();
+        return candidates.Where(row => row.rank == 1).OrderBy(row => row.skinId, StringComparer.Ordinal).ThenBy(row => row.id).FirstOrDefault()
+            ?? candidates.OrderBy(row => row.rank).ThenBy(row => row.id).FirstOrDefault();
+    }
 
     private static BunkerSkinEntry EntryOf(BunkerSkinDataSO skin, int rank)
     {

@@ -24,7 +24,9 @@ public sealed class BunkerSkinEntry(BunkerSkinDataSO row, int shownRank = 0) : I
 
     public SkinCellState Cell => new(
         Icon(row), row.rarity, Rank, IsOwned, IsWorn, "skin_rank_level",
-        HasRedDot: IsOwned ? CanRankUp : Skins.CanUnlockSkin(row.skinId));
+        HasRedDot: IsOwned ? CanRankUp : Skins.CanUnlockSkin(row.skinId),
+        // The player's own skins follow their nodes; another player's, shown at a rank, have no badge of ours.
+        RedDotNode: shownRank > 0 ? null : $"{RedDotPaths.BunkerUpgrade}.Skin.{row.skinId}");
 
     public SkinRankUpCost UnlockCost => Skins.TryGetUnlockCost(row.skinId, out var type, out int cost) ? new(type, cost) : default;
 
@@ -32,12 +34,17 @@ public sealed class BunkerSkinEntry(BunkerSkinDataSO row, int shownRank = 0) : I
 
     public bool CanRankUp => Skins.CanRankUpSkin(row.skinId);
 
-    public IReadOnlyList<string> EffectLines => [Loc.Text("bunker_skin_health", NumberText.Decimal(row.addMaxHp, 0))];
+    public IReadOnlyList<SkinEffectText> EffectLines => [new(Loc.Text("bunker_maxhp_format2"), NumberText.Format("+{0:F0}", row.addMaxHp))];
+
+    /// <summary>Its level in the detail popup, which is its rank.</summary>
+    public string DetailRankKey => "level_format";
 
     public string SkillText => BunkerSkinManager.GetEffectDescription(row);
 
     /// <summary>A bunker skin's skill is the bunker's own.</summary>
     public EUnitType? SkillUnit => null;
+
+    public Sprite? SkillIcon => ResourceUtility.GetBunkerSkinSkillIcon(row.skinId);
 
     public IReadOnlyList<SkinRankUpChange> Changes
     {

@@ -37,7 +37,7 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
 
     public bool CanRankUp => Skins.CanRankUpSkin(skin.skinID);
 
-    public IReadOnlyList<string> EffectLines => skin.IsHeroSkin()
+    public IReadOnlyList<SkinEffectText> EffectLines => skin.IsHeroSkin()
         ? [TextUtility.FormatFromKey("critical_damage_format", skin.criticalDamageBonus),
             TextUtility.FormatFromKey("unit_final_damage_format", skin.unitFinalDamageBonus, TextUtility.GetUnitName(skin.targetUnitType))]
         : [TextUtility.FormatFromKey("hero_final_damage_format", skin.weaponFinalDamageBonus)];
@@ -143,7 +143,7 @@ public sealed class UnitSkinEntry(UnitSkinDataSO row, int shownRank = 0) : ISkin
 
     public bool CanRankUp => Skins.CanRankUpSkin(row.unitSkinId);
 
-    public IReadOnlyList<string> EffectLines =>
+    public IReadOnlyList<SkinEffectText> EffectLines =>
     [
         TextUtility.FormatFromKey("critical_damage_format", row.effectValue1),
         TextUtility.FormatFromKey("unitskin_effect", row.effectValue2, TextUtility.GetRaceTypeName(row.effectType2)),

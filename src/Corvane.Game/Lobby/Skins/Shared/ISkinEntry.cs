@@ -21,12 +21,15 @@ public interface ISkinEntry : ISkinRankUp
     bool CanRankUp { get; }
 
     /// <summary>Lines of what it gives at its rank, already in the player's language.</summary>
-    IReadOnlyList<string> EffectLines { get; }
+    IReadOnlyList<SkinEffectText> EffectLines { get; }
 
     string SkillText { get; }
 
     /// <summary>The unit that its skill works on, whose icon stands beside the skill; none when the skill is no unit's.</summary>
     EUnitType? SkillUnit { get; }
+
+    /// <summary>The picture beside its skill: by default the icon of the unit that the skill works on.</summary>
+    Sprite? SkillIcon => SkillUnit is { } unit ? ResourceUtility.GetUnitIcon(unit) : null;
 
     /// <summary>Draws how it looks into an empty element, filling its width.</summary>
     void ShowPreview(Element host);
@@ -53,4 +56,10 @@ public interface IWeaponPreview
 
     /// <summary>Draws the look into an empty element, with the pair's gun when <paramref name="showPairedWeapon"/> is set.</summary>
     void ShowPreview(Element host, bool showPairedWeapon);
+}
+
+/// <summary>A line of what a skin gives: one text, or a caption with its value beside it.</summary>
+public readonly record struct SkinEffectText(string Caption, string Value = "")
+{
+    public static implicit operator SkinEffectText(string text) => new(text);
 }

@@ -2,7 +2,8 @@ namespace Corvane.Game.Lobby.Skins;
 
 /// <summary>
 /// What a skin cell shows. <paramref name="RankKey"/> words the rank ("Lv. 3" and its kin differ by screen); <paramref name="Name"/>,
-/// when given, stands beneath the stars.
+/// when given, stands beneath the stars. With <paramref name="RedDotNode"/> the badge follows that node of the badge tree, and
+/// <paramref name="HasRedDot"/> is not looked at.
 /// </summary>
 public sealed record SkinCellState(
     string Icon,
@@ -13,7 +14,8 @@ public sealed record SkinCellState(
     string RankKey = "skin_rank_level",
     bool HasRedDot = false,
     bool IsSelected = false,
-    string? Name = null);
+    string? Name = null,
+    string? RedDotNode = null);
 
 /// <summary>One skin in a tab's grid: its picture on a frame of its rarity, its stars and rank, and whether it is owned and worn.</summary>
 public sealed class SkinCell : Widget
@@ -25,13 +27,16 @@ public sealed class SkinCell : Widget
     // A name may take the gap beside its cell as well.
     private const float NameWidth = 250;
 
+    // A skin not owned is drawn dimmed, its stars with it.
+    private static readonly Color LockedColor = new(0.5f, 0.5f, 0.5f);
+
     private Box _frame = null!;
     private Image _icon = null!;
     private StarRow _stars = null!;
     private Label _rankText = null!;
     private Element _wornTag = null!;
     private Element _lockVeil = null!;
-    private Element _redDot = null!;
+    private RedDotComponent _redDot = null!;
     private Element _highlight = null!;
     private Label _nameText = null!;
 
@@ -39,17 +44,24 @@ public sealed class SkinCell : Widget
 
     public SkinCellState? State { get; private set; }
 
+    /// <summary>Draws another picture in the cell, as a detail popup opened for a piece shows the piece.</summary>
+    public void ShowPicture(Sprite picture) => _icon.Sprite = picture;
+
     public void Setup(SkinCellState state)
     {
         State = state;
         _frame.SetRarity(state.Rarity.ToRarity());
         _icon.Sprite = Resources.Load<Sprite>(state.Icon);
+        _icon.Color = state.IsOwned ? Color.White : LockedColor;
         _stars.Show(state.IsOwned ? state.Rank : 0, MaxStars);
+        _stars.Tint(state.IsOwned ? Color.White : LockedColor);
         _rankText.SetKey(state.RankKey, state.IsOwned ? state.Rank : 0);
         _rankText.SetVisible(state.IsOwned);
         _wornTag.Active = state.IsWorn;
         _lockVeil.Active = !state.IsOwned;
-        _redDot.Active = state.HasRedDot;
+        _redDot.NodeID = state.RedDotNode ?? "";
+        if (state.RedDotNode is null)
+            _redDot.SetRedDotActive(state.HasRedDot);
         _highlight.Active = state.IsSelected;
         _nameText.Element.SetActive(state.Name is not null);
         _nameText.Text = state.Name ?? "";
@@ -61,8 +73,7 @@ public sealed class SkinCell : Widget
                 Caption(out _rankText).FontSize(40).Pin(Anchor.TopLeft, 16, -10),
                 Veil(out _lockVeil, Icons.Lock),
                 Tag(out _, "skin_worn", Tone.Confirm).As(out _wornTag).Pin(Anchor.Bottom, 0, 10).Hidden(),
-                Highlight(out _highlight),
-                Badge(out _redDot)),
+                Highlight(out _highlight)).RedDot(out _redDot),
             Stars(out _stars, MaxStars, 36),
             Caption(out _nameText).Width(NameWidth).Hidden()
                 .Also(_ => _nameText.Style = _nameText.Style with { Size = 34, MinSize = 26 })).Gap(4).OnClick(() => Clicked?.Invoke(this));

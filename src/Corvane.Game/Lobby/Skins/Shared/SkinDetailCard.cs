@@ -21,7 +21,7 @@ public sealed class SkinDetailCard : Widget
         _previewBox.SetActive(withPreview);
         if (withPreview)
             SkinPreview.Show(_preview, entry);
-        _cell.Setup(entry.Cell with { HasRedDot = false, IsSelected = false, Name = null });
+        _cell.Setup(entry.Cell with { HasRedDot = false, RedDotNode = null, IsSelected = false, Name = null });
         _nameText.SetKey(entry.NameKey);
         // A skin not owned comes at its first rank.
         _rankText.SetKey(entry.DetailRankKey, Math.Max(entry.Rank, 1));
@@ -30,6 +30,9 @@ public sealed class SkinDetailCard : Widget
         _skillLine.Setup(entry);
         ShowPiece(null);
     }
+
+    /// <summary>Draws another picture in the skin's cell: the piece that the card was opened for.</summary>
+    public void ShowPicture(Sprite picture) => _cell.ShowPicture(picture);
 
     /// <summary>
     /// Adds what the piece that the card was opened with says of itself: its rarity, and with <paramref name="withDescription"/> its

@@ -25,9 +25,10 @@ public sealed class SkinSkillLine : Widget
         _toolTipUI = tooltip;
         _skillText = entry.SkillText;
         var unit = entry.SkillUnit;
-        _unitIcon.SetActive(unit is not null);
-        if (unit is { } shown)
-            _heroSkillImage.Sprite = ResourceUtility.GetUnitIcon(shown);
+        var icon = entry.SkillIcon;
+        _unitIcon.SetActive(icon is not null);
+        if (icon is not null)
+            _heroSkillImage.Sprite = icon;
         bool isCompact = tooltip is not null && unit is not null && _skillText.Length > 0;
         _text.Text = isCompact ? Loc.Text("skin_skill_of_unit", TextUtility.GetUnitName(unit!.Value)) : _skillText;
         _tooltipButtonBox.SetActive(isCompact);

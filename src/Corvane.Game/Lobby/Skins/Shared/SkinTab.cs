@@ -255,7 +255,16 @@ public sealed class SkinEffectLine : Widget
 {
     private Label _text = null!;
 
-    public void Setup(string text) => _text.Text = text;
+    private Label _value = null!;
 
-    protected override Element Build() => Row(Icon(Icons.Upgrade, Theme.IconSmall), Body(out _text).Left().Flex()).Gap(Theme.GapSmall);
+    public void Setup(SkinEffectText effect)
+    {
+        _text.Text = effect.Caption;
+        _value.Text = effect.Value;
+        _value.Element.SetActive(effect.Value.Length > 0);
+    }
+
+    protected override Element Build() =>
+        Row(Icon(Icons.Upgrade, Theme.IconSmall), Body(out _text).Left().Flex(), Body(out _value).Named("EffectValue").Tinted(Theme.Good))
+            .Gap(Theme.GapSmall);
 }
