@@ -58,10 +58,10 @@ public sealed class RangeIndicator : Component
 
     protected override void OnFrame() => _rim.Line.DashOffset += Time.RealDelta * 0.4f;
 
+    /// <summary>On game time, as the two seconds it stays are: a pause holds the circle as it stands.</summary>
     private Tween FadeTo(float opacity, float seconds, Ease ease)
     {
-        // On real time, or a tap during a pause would show nothing.
         _fadeTween?.Kill();
-        return _fadeTween = Tweens.Value(Opacity, opacity, seconds, value => Opacity = value).Eased(ease).OnRealTime().OwnedBy(this);
+        return _fadeTween = Tweens.Value(Opacity, opacity, seconds, value => Opacity = value).Eased(ease).OwnedBy(this);
     }
 }

@@ -28,6 +28,26 @@ public sealed class RangeDisplayTests
     }
 
     [Fact]
+    public void The_circle_fades_in_and_out_on_game_time()
+    {
+        using var game = GameDriver.Boot();
+        game.StartSandbox(EUnitType.Turret);
+        GameSpeed.Selected = 2;
+        var turret = Managers.Get<UnitSpawnManager>().GetSpawnedUnit(EUnitType.Turret)!;
+        var area = Scenes.Find<RangeIndicator>(includeInactive: true)!.Node.GetInChildren<SpriteRenderer>(includeInactive: true)!;
+        game.Tap(turret.Node);
+        game.Wait(0.1);
+        float shown = area.Color.A;
+        game.Frames(2);
+        Assert.Equal(area.Color.A, shown);
+
+        // Two seconds of game time at double speed, then 0.15 s to fade out: a second and 0.075 s later.
+        game.Until(() => !Display.IsRangeDisplayActive(), 5);
+        game.Wait(0.08);
+        Assert.False(area.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_tap_on_the_heros_area_without_a_hero_shows_nothing_even_over_another_unit()
     {
         using var game = GameDriver.Boot();
