@@ -6,14 +6,14 @@ public sealed class PlayerDataManagerTests : AccountTest
     public void Experience_for_three_levels_pays_and_announces_each_and_survives_a_restart()
     {
         var rows = GameTable.Rows<PlayerLevelDataSO>().Skip(1).Take(3).ToList();
-        var levels = Listen<PlayerLevelChangedData>();
-        var experience = Listen<PlayerExpChangedData>();
+        var levels = Listen((PlayerLevelChangedData level) => (level.OldLevel, level.NewLevel));
+        var experience = Listen((PlayerExpChangedData change) => change.CurrentExp);
         int gold = Player.Gold;
 
         Player.AddExp(0);
         Player.AddExp(rows.Sum(row => row.requiredExp) + 2);
-        Assert.Equal([(1, 2), (2, 3), (3, 4)], levels.Select(level => (level.OldLevel, level.NewLevel)));
-        Assert.Equal(2, Assert.Single(experience).CurrentExp);
+        Assert.Equal([(1, 2), (2, 3), (3, 4)], levels);
+        Assert.Equal(2, Assert.Single(experience));
         Assert.Equal(gold + rows.Sum(row => row.rewardGold), Player.Gold);
         Assert.Equal(3, Player.GetPendingLevelUpRewards().Count);
 
@@ -94,7 +94,7 @@ public sealed class PlayerDataManagerTests : AccountTest
     }
 
     [Fact]
-    public void The_servers_amounts_overwrite_the_wallet_but_an_empty_answer_must_come_twice()
+    public void The_servers_amounts_overwrite_the_wallet_but_an_empty_one_never_does_after_play()
     {
         Game.ExpectError("핵심 재화 모두 0");
         Store("player", """{"totalGamePlayCount":1}""");
@@ -107,9 +107,16 @@ public sealed class PlayerDataManagerTests : AccountTest
         Assert.Equal((7, 2), (Wallet.GetCurrency(ECurrencyType.NinjaKit), Wallet.GetCurrency(ECurrencyType.LuckyDungeonEntrance)));
 
         Player.ApplyServerCurrencyData(new UserCurrencyData());
-        Assert.Equal(5, Player.Gold);
         Player.ApplyServerCurrencyData(new UserCurrencyData());
-        Assert.Equal(0, Player.Gold);
+        Assert.Equal(5, Player.Gold);
+    }
+
+    [Fact]
+    public void A_stored_piece_keeps_its_icon_and_no_record_converts_to_nothing()
+    {
+        Assert.Equal("Equipment/Icons/Worn", SaveConversions.ConvertSaveDataToEquipment(new() { iconPath = "Equipment/Icons/Worn" }).iconPath);
+        Assert.Null(SaveConversions.ConvertSaveDataToEquipment(null));
+        Assert.Empty(SaveConversions.ConvertSaveDataToHeroUpgradeOptions(null));
     }
 
     [Theory]

@@ -293,16 +293,28 @@ public sealed class SaveDataManagerTests : AccountTest
     }
 
     [Fact]
-    public void An_empty_wallet_after_play_is_accepted_when_two_loads_agree()
+    public void An_empty_wallet_after_play_refuses_every_load_and_the_other_records_it_brought_stay_at_hand_unsaved()
     {
         Game.ExpectError("reason=all-zero currency");
         Store("player", """{"level":4,"totalGamePlayCount":3}""");
         Store("currency", """{"gold":0,"turretKit":6}""");
-        Game.Crash();
+        Requests.Clear();
+        Saves.InvalidateLoadedDataForRetry();
 
-        Assert.Equal(2, Requests.Count(request => request.Path == "/gameData/loadAll"));
-        Assert.True(Wallet.IsServerDataApplied);
-        Assert.Equal((4, 0, 6), (Player.CurrentLevel, Player.Gold, Wallet.GetCurrency(ECurrencyType.TurretKit)));
+        Assert.Throws<InvalidOperationException>(() => Game.Await(Saves.LoadAllDataAsync()));
+        Assert.Equal(10, Requests.Count(request => request.Path == "/gameData/loadAll"));
+        Assert.Equal(3, Saves.Get<PlayerSaveDataType>(ESaveDataType.Player)?.totalGamePlayCount);
+        Assert.Null(Saves.Get<CurrencySaveDataType>(ESaveDataType.Currency));
+        Assert.False(Saves.Save(ESaveDataType.Player, new PlayerSaveDataType()));
+    }
+
+    [Fact]
+    public void A_required_record_stored_as_an_empty_object_counts_as_received()
+    {
+        Store("progress", "{}");
+        Saves.InvalidateLoadedDataForRetry();
+        Assert.True(Game.Await(Saves.LoadAllDataAsync()));
+        Assert.Null(Saves.Get<ProgressSaveDataType>(ESaveDataType.Progress));
     }
 
     [Fact]
@@ -375,6 +387,8 @@ public sealed class SaveDataManagerTests : AccountTest
 
         Assert.Null(Game.Await(Saves.LoadDataByTypeAsync((ESaveDataType)55)));
         Assert.Null(Game.Await(Saves.LoadDataByTypeAsync((ESaveDataType)(-1))));
+        Assert.Empty(Game.Await(Saves.LoadMultipleDataAsync(null)));
+        Assert.False(Game.Await(Saves.SaveMultipleDataAsync(null)));
         var records = Game.Await(Saves.LoadMultipleDataAsync(ESaveDataType.LuckyRoll, ESaveDataType.LuckyRoll2, Key));
         Assert.Equal([Key, ESaveDataType.LuckyRoll2], records.Keys.Order());
         Assert.Equal(4, ((LuckyRollSaveData)records[ESaveDataType.LuckyRoll2]).lrSeasonTotalSpins);

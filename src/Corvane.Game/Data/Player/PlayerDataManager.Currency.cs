@@ -9,8 +9,7 @@ public sealed partial class PlayerDataManager
     private const int WalletRetries = 2;
     private const int WalletRetryMilliseconds = 500;
 
-    // An empty wallet after play may be a faulty answer, so it is believed only when it comes twice in a row.
-    private bool _lastWalletWasEmpty;
+    private readonly CurrencyChangedEventData _currencyChanged = new();
 
     public int Gold => Wallet?.GetCurrency(ECurrencyType.Gold) ?? 0;
 
@@ -62,10 +61,16 @@ public sealed partial class PlayerDataManager
         }, fallback: false);
     }
 
+    /// <summary>Tells of a change through the one message object of this manager, filled in anew at each publication.</summary>
     public void DispatchCurrencyChangedEvent(ECurrencyType currencyType, int changeAmount)
     {
-        if (Wallet?.GetCurrency(currencyType) is { } amount)
-            Bus.Publish(new CurrencyChangedEventData { CurrencyType = currencyType, NewAmount = amount, ChangeAmount = changeAmount });
+        if (Wallet?.GetCurrency(currencyType) is not { } amount)
+            return;
+
+        _currencyChanged.CurrencyType = currencyType;
+        _currencyChanged.NewAmount = amount;
+        _currencyChanged.ChangeAmount = changeAmount;
+        Bus.Publish(_currencyChanged);
     }
 
     private static bool Modify(ECurrencyType type, int amount) =>
@@ -79,9 +84,8 @@ public sealed partial class PlayerDataManager
             return;
         }
 
-        bool isSuspect = isEmpty && !_lastWalletWasEmpty && Server is not { IsNewAccount: true } && TotalGamePlayCount > 0;
-        _lastWalletWasEmpty = isSuspect;
-        if (isSuspect)
+        // An account that has played never really holds no gold, gems and stamina at all: such an answer is a fault.
+        if (isEmpty && Server is not { IsNewAccount: true } && TotalGamePlayCount > 0)
         {
             string refusal = $"{GuardTag} ApplyServerCurrencyData 핵심 재화 모두 0 - 적용 차단, gamerId={Server?.CurrentGamerId}, "
                 + $"currentGold={Gold}, currentGem={Gem}";
@@ -110,7 +114,6 @@ public sealed partial class PlayerDataManager
         }
 
         var wallet = Managers.Get<CurrencyManager>();
-        _lastWalletWasEmpty = Saves is { IsEmptyWalletConfirmed: true };
         ApplyAmounts(field => field.Saved(record), isEmpty: record.HasNoCoreAmounts());
         for (int retry = 0; retry < WalletRetries && !isNewAccount && !wallet.IsServerDataApplied; retry++)
         {

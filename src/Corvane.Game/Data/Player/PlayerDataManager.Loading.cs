@@ -77,7 +77,13 @@ public sealed partial class PlayerDataManager
         try
         {
             saves.TakeLoaded<StagePlayTimeSaveDataType>(ESaveDataType.StagePlayTimeRecord, record => StagePlayTimeRecords = record?.records ?? []);
-            saves.TakeLoaded<PlayerSaveDataType>(ESaveDataType.Player, ApplyPlayer);
+            // Displays hear of the level once everything is applied; a record handed back after a refused grant tells them at once.
+            saves.TakesRecord<PlayerSaveDataType>(ESaveDataType.Player, record =>
+            {
+                ApplyPlayer(record);
+                DispatchExpChangedEvent();
+            });
+            ApplyPlayer(saves.Get<PlayerSaveDataType>(ESaveDataType.Player));
             await ApplyCurrencyAsync(saves.Get<CurrencySaveDataType>(ESaveDataType.Currency));
             if (Wallet is { } wallet)
                 saves.TakesRecord<CurrencySaveDataType>(ESaveDataType.Currency, RetakeCurrency, current: wallet.BuildCurrencySaveData);
@@ -89,6 +95,7 @@ public sealed partial class PlayerDataManager
             ApplyRewards(saves.Get<RewardsSaveDataType>(ESaveDataType.Rewards));
             await TakeFeaturesAsync(saves);
             DispatchRefresh();
+            await Wait.NextFrame();
         }
         catch (Exception exception)
         {
@@ -141,7 +148,6 @@ public sealed partial class PlayerDataManager
         LastLoginDate = DateTime.FromBinary(record.lastLoginDate);
         TotalGamePlayCount = record.totalGamePlayCount;
         UpdateRequiredExp();
-        DispatchExpChangedEvent();
     }
 
     private void ApplyProgress(ProgressSaveDataType? stored)

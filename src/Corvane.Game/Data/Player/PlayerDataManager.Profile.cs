@@ -11,6 +11,7 @@ public sealed partial class PlayerDataManager
     private HashSet<string> _readNoticeIds = [];
     private bool _hasUnreadNotice;
     private bool _serverHasUnReceivedArkReward;
+    private readonly ProfileChangedEventData _profileChanged = new();
 
     public int EquippedIconIndex { get; set; }
 
@@ -60,16 +61,16 @@ public sealed partial class PlayerDataManager
         DispatchProfileChangedEvent(iconChanged: false, frameChanged: true, nicknameChanged: false);
     }
 
-    public void DispatchProfileChangedEvent(bool iconChanged, bool frameChanged, bool nicknameChanged) =>
-        Bus.Publish(new ProfileChangedEventData
-        {
-            IconChanged = iconChanged,
-            FrameChanged = frameChanged,
-            NicknameChanged = nicknameChanged,
-            NewIconIndex = EquippedIconIndex,
-            NewFrameIndex = EquippedFrameIndex,
-            NewNickname = UserNickname,
-        });
+    public void DispatchProfileChangedEvent(bool iconChanged, bool frameChanged, bool nicknameChanged)
+    {
+        _profileChanged.NewNickname = UserNickname;
+        _profileChanged.IconChanged = iconChanged;
+        _profileChanged.FrameChanged = frameChanged;
+        _profileChanged.NicknameChanged = nicknameChanged;
+        _profileChanged.NewIconIndex = EquippedIconIndex;
+        _profileChanged.NewFrameIndex = EquippedFrameIndex;
+        Bus.Publish(_profileChanged);
+    }
 
     /// <summary>A negative count keeps the present one.</summary>
     public void SetUserInfo(string? nickname, string? userID, int nicknameChangeCount)

@@ -8,6 +8,10 @@ public sealed partial class PlayerDataManager : BaseService
     private const int ReportedLevel = 5;
     private const string LevelPassID = "LevelBattlePass";
 
+    // Each message is one object, filled in anew at each publication: a listener copies what it keeps.
+    private readonly PlayerExpChangedData _expChanged = new();
+    private readonly PlayerLevelChangedData _levelChanged = new();
+
     private IReadOnlyList<PlayerLevelDataSO> _playerLevelData = [];
 
     public int CurrentLevel { get; set; } = 1;
@@ -53,11 +57,11 @@ public sealed partial class PlayerDataManager : BaseService
         {
             int from = CurrentLevel++;
             CurrentExp -= RequiredExpForNextLevel;
-            UpdateRequiredExp();
             ModifyGold(next.rewardGold);
             ModifyGem(next.rewardGem);
             PendingLevelUpRewards.Add(new LevelUpRecord(from, next.playerLevel, next.rewardGold, next.rewardGem));
             CheckUnlockedUnits(next.playerLevel);
+            UpdateRequiredExp();
             if (next.playerLevel == ReportedLevel)
                 AnalyticsEventLogger.LogEvent("PlayerLevel5");
             DispatchLevelChangedEvent(from, next.playerLevel);
@@ -91,11 +95,19 @@ public sealed partial class PlayerDataManager : BaseService
 
     public void ClearPendingUnlockedUnits() => PendingUnlockedUnits.Clear();
 
-    public void DispatchExpChangedEvent() =>
-        Bus.Publish(new PlayerExpChangedData { CurrentExp = CurrentExp, RequiredExp = RequiredExpForNextLevel });
+    public void DispatchExpChangedEvent()
+    {
+        _expChanged.CurrentExp = CurrentExp;
+        _expChanged.RequiredExp = RequiredExpForNextLevel;
+        Bus.Publish(_expChanged);
+    }
 
-    public void DispatchLevelChangedEvent(int oldLevel, int newLevel) =>
-        Bus.Publish(new PlayerLevelChangedData { OldLevel = oldLevel, NewLevel = newLevel });
+    public void DispatchLevelChangedEvent(int oldLevel, int newLevel)
+    {
+        _levelChanged.OldLevel = oldLevel;
+        _levelChanged.NewLevel = newLevel;
+        Bus.Publish(_levelChanged);
+    }
 
     public Task SavePlayerDataAsync() => _isApplied && Saves is { IsSavingBlocked: false } saves
         ? RLog.GuardAsync($"{Tag} 플레이어 데이터 저장 실패: ", () => saves.SaveDataAsync(ESaveDataType.Player, ToPlayerRecord()))

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Corvane.Game.Data.Save;
 
 /// <summary>Turns the account's live state into save records and back.</summary>
@@ -20,9 +22,10 @@ public static class SaveConversions
             new HeroUpgradeOptionSaveData { rankID = entry.Key.RankID, optionIndex = entry.Key.OptionIndex, upgradeCount = entry.Value }),
     ];
 
+    /// <summary>The upgrade count of each rank and option; a later entry of a pair wins, and no list gives none.</summary>
     public static Dictionary<(int RankID, int OptionIndex), int> ConvertSaveDataToHeroUpgradeOptions(
-        List<HeroUpgradeOptionSaveData> options) =>
-        options.ByKey(option => (option.rankID, option.optionIndex)).ToDictionary(entry => entry.Key, entry => entry.Value.upgradeCount);
+        List<HeroUpgradeOptionSaveData>? options) =>
+        (options ?? []).ByKey(option => (option.rankID, option.optionIndex)).ToDictionary(entry => entry.Key, entry => entry.Value.upgradeCount);
 
     public static EquipmentSaveDataType ToRecord(EquipmentManager manager)
     {
@@ -42,14 +45,17 @@ public static class SaveConversions
     {
         // A slot that was stored without its item reads back as an item without an id.
         var equipped = new Dictionary<EquipmentType, Equipment>();
-        foreach (var entry in record.equippedEquipments.Where(entry => entry.equipment.equipmentId is not ""))
-            equipped[(EquipmentType)entry.equipmentType] = ConvertSaveDataToEquipment(entry.equipment);
+        foreach (var entry in record.equippedEquipments)
+        {
+            if (entry.equipment is { equipmentId: not "" } && ConvertSaveDataToEquipment(entry.equipment) is { } piece)
+                equipped[(EquipmentType)entry.equipmentType] = piece;
+        }
 
         var enhancements = new EquipmentEnhancementData();
         foreach (var entry in record.enhancementData)
             enhancements.SetEnhancementLevel((EquipmentType)entry.equipmentType, entry.enhancementLevel);
 
-        manager.LoadFromSaveData(equipped, [.. record.inventoryEquipments.Select(ConvertSaveDataToEquipment)], enhancements);
+        manager.LoadFromSaveData(equipped, [.. record.inventoryEquipments.Select(ConvertSaveDataToEquipment).OfType<Equipment>()], enhancements);
     }
 
     public static EquipmentItemSaveData ConvertEquipmentToSaveData(Equipment equipment)
@@ -62,9 +68,15 @@ public static class SaveConversions
         return record;
     }
 
-    public static Equipment ConvertSaveDataToEquipment(EquipmentItemSaveData saveData)
+    /// <summary>The piece that the record holds; none without a record.</summary>
+    [return: NotNullIfNotNull(nameof(saveData))]
+    public static Equipment? ConvertSaveDataToEquipment(EquipmentItemSaveData? saveData)
     {
+        if (saveData is null)
+            return null;
+
         var equipment = ToEquipment(saveData);
+        equipment.iconPath = saveData.iconPath;
         equipment.quantity = saveData.quantity;
         equipment.isLocked = saveData.isLocked;
         equipment.accumulatedRefineCost = saveData.accumulatedRefineCost;

@@ -7,6 +7,8 @@ public sealed partial class SaveDataManager
     private const string GuardTag = "[CurrencyResetGuard]";
     private const int LoadAttempts = 10;
 
+    private const string LegacyKeySuffix = "_TABLE";
+
     private static readonly ESaveDataType[] RequiredKeys = [ESaveDataType.Currency, ESaveDataType.Player, ESaveDataType.Progress];
 
     private Task<bool>? _sharedLoad;
@@ -16,13 +18,12 @@ public sealed partial class SaveDataManager
     // Login calls an account new for the whole run, also after its first save.
     private bool _serverHasRecords;
 
-    private string? _refusedWallet;
-
     // Records that their feature failed to take in this run. None is sent: the server keeps the player's own.
     private readonly HashSet<ESaveDataType> _refusedRecords = [];
 
-    /// <summary>Whether two loads agreed that this played account really has no gold, gems or stamina.</summary>
-    public bool IsEmptyWalletConfirmed { get; private set; }
+    // Records that came with a load that was refused. They stay at hand to be read, but nothing is saved under their keys until a
+    // load succeeds.
+    private readonly HashSet<ESaveDataType> _heldFromRefusedLoad = [];
 
     /// <summary>Loads every record, or makes and stores those of a new account. Records that are loaded already are left alone.</summary>
     /// <exception cref="InvalidOperationException">An existing account could not be loaded.</exception>
@@ -63,11 +64,16 @@ public sealed partial class SaveDataManager
     }
 
     /// <summary>The record itself, not a copy, once the load has ended; null when the player has none.</summary>
-    public async Task<T?> LoadDataAsync<T>(ESaveDataType dataType) where T : class
+    public async Task<T?> LoadDataAsync<T>(ESaveDataType dataType) where T : class => await LoadRecordAsync(dataType, typeof(T)) as T;
+
+    /// <summary>The cached record if it is of the type; otherwise the one that the load brings, once it has ended.</summary>
+    private async Task<object?> LoadRecordAsync(ESaveDataType dataType, Type type)
     {
         if (!_dataInitialized)
             return null;
-        if (await HasDataAsync(dataType) && Get<T>(dataType) is { } record)
+        if (Cached(dataType, type) is { } cached)
+            return cached;
+        if (await LoadAllDataFromServerOnceAsync() && Cached(dataType, type) is { } record)
             return record;
 
         if (RequiredKeys.Contains(dataType))
@@ -79,6 +85,9 @@ public sealed partial class SaveDataManager
 
         return null;
     }
+
+    private object? Cached(ESaveDataType dataType, Type type) =>
+        _cachedData.GetValueOrDefault(dataType) is { } record && type.IsInstanceOfType(record) ? record : null;
 
     /// <summary>
     /// Takes a feature's record at its start: the stored record, or null when the player has none, is handed to
@@ -116,16 +125,22 @@ public sealed partial class SaveDataManager
     /// Whether the server's records have arrived. Until they have, a record that a load did not find may still be on the server,
     /// and one made in its place must not be saved over it.
     /// </summary>
-    public bool IsRecordLoaded(ESaveDataType dataType) => _cachedData.ContainsKey(dataType) || _allDataLoadedFromServer;
+    public bool IsRecordLoaded(ESaveDataType dataType) =>
+        _allDataLoadedFromServer || (_cachedData.ContainsKey(dataType) && !_heldFromRefusedLoad.Contains(dataType));
 
     public async Task<bool> HasDataAsync(ESaveDataType dataType) => _dataInitialized
         && (_cachedData.ContainsKey(dataType) || (await LoadAllDataFromServerOnceAsync() && _cachedData.ContainsKey(dataType)));
 
+    /// <summary>The record of the key's own type, as <see cref="LoadDataAsync{T}"/> gives it; null for a key outside the table.</summary>
     public async Task<object?> LoadDataByTypeAsync(ESaveDataType dataType) =>
-        Enum.IsDefined(dataType) ? await LoadDataAsync<object>(dataType) : null;
+        SaveDataTypes.GetRecordType(dataType) is { } type ? await LoadRecordAsync(dataType, type) : null;
 
-    public async Task<Dictionary<ESaveDataType, object>> LoadMultipleDataAsync(params ESaveDataType[] dataTypes)
+    /// <summary>The records that are present of the keys asked for; none without keys.</summary>
+    public async Task<Dictionary<ESaveDataType, object>> LoadMultipleDataAsync(params ESaveDataType[]? dataTypes)
     {
+        if (dataTypes is null)
+            return [];
+
         object?[] records = await Task.WhenAll(dataTypes.Select(LoadDataByTypeAsync));
         return dataTypes.Zip(records).Where(pair => pair.Second is not null).Distinct()
             .ToDictionary(pair => pair.First, pair => pair.Second!);
@@ -142,6 +157,7 @@ public sealed partial class SaveDataManager
     {
         ResetServerLoadState();
         _cachedData.Clear();
+        _heldFromRefusedLoad.Clear();
         IsDataLoaded = false;
     }
 
@@ -228,16 +244,25 @@ public sealed partial class SaveDataManager
                 records[dataType] = record;
         }
 
+        // What the server sent stays at hand also when the load is refused. What still waits to be sent is newer than its copy.
+        _heldFromRefusedLoad.UnionWith(records.Keys.Where(key => !_cachedData.ContainsKey(key)));
+        Cache(records);
+        Cache(_saveQueue);
+
         if (FindWalletProblem(stored, records) is { } reason)
         {
+            if (!_saveQueue.ContainsKey(ESaveDataType.Currency))
+                _cachedData.Remove(ESaveDataType.Currency);
             Report($"{GuardTag} LoadAll Currency 실패 - reason={reason}, {gamerId}");
             return false;
         }
 
-        if (RequiredKeys.Where(key => !records.ContainsKey(key)).Select(SaveDataTypes.GetFirebaseKey).ToList() is { Count: > 0 } missing)
+        var received = items.Select(item => item.key ?? "").Distinct().ToList();
+        if (RequiredKeys.Select(SaveDataTypes.GetFirebaseKey).Where(key => !received.Any(text => IsKeyText(text, key))).ToList()
+            is { Count: > 0 } missing)
         {
             Report($"{GuardTag} 기존 유저 필수 키 누락 - {gamerId}, missing=[{string.Join(",", missing)}], "
-                + $"received=[{string.Join(",", items.Select(item => item.key))}], cachedCount={records.Count}");
+                + $"received=[{string.Join(",", received)}], cachedCount={_cachedData.Count}");
             return false;
         }
 
@@ -245,11 +270,12 @@ public sealed partial class SaveDataManager
         if (records.Count < parsed.Count)
             return false;
 
-        // What still waits to be sent is newer than the server's copy.
-        Cache(records);
-        Cache(_saveQueue);
+        _heldFromRefusedLoad.Clear();
         return _allDataLoadedFromServer = true;
     }
+
+    private static bool IsKeyText(string text, string key) =>
+        text.Equals(key, StringComparison.OrdinalIgnoreCase) || text.Equals(key + LegacyKeySuffix, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Builds the records away from the main thread. Null after a log when the parse broke off: then none of them counts.</summary>
     private static async Task<Dictionary<ESaveDataType, object?>?> ParseAsync(Dictionary<ESaveDataType, JsonObject> stored)
@@ -281,19 +307,16 @@ public sealed partial class SaveDataManager
         return stored;
     }
 
-    /// <summary>An empty wallet after play may be a faulty answer, so it is believed only when it comes twice.</summary>
-    private string? FindWalletProblem(Dictionary<ESaveDataType, JsonObject> stored, Dictionary<ESaveDataType, object> records)
+    /// <summary>Why the wallet of an account that has played is refused: it cannot be read, or it holds no gold, gems or stamina.</summary>
+    private static string? FindWalletProblem(Dictionary<ESaveDataType, JsonObject> stored, Dictionary<ESaveDataType, object> records)
     {
-        if (!stored.TryGetValue(ESaveDataType.Currency, out var json))
+        if (!stored.ContainsKey(ESaveDataType.Currency))
             return null;
         if (records.GetValueOrDefault(ESaveDataType.Currency) is not CurrencySaveDataType wallet)
             return "currency deserialization failed";
 
         bool hasPlayed = records.GetValueOrDefault(ESaveDataType.Player) is PlayerSaveDataType { totalGamePlayCount: > 0 }
             || records.GetValueOrDefault(ESaveDataType.Progress) is ProgressSaveDataType { clearedStages.Count: > 0 };
-        string? suspect = hasPlayed && wallet.HasNoCoreAmounts() ? json.ToJsonString() : null;
-        IsEmptyWalletConfirmed = suspect is not null && suspect == _refusedWallet;
-        _refusedWallet = suspect;
-        return suspect is null || IsEmptyWalletConfirmed ? null : "all-zero currency";
+        return hasPlayed && wallet.HasNoCoreAmounts() ? "all-zero currency" : null;
     }
 }

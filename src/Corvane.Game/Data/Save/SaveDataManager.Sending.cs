@@ -82,6 +82,7 @@ public sealed partial class SaveDataManager
         _saveQueue.Clear();
         _cachedData.Clear();
         _refusedRecords.Clear();
+        _heldFromRefusedLoad.Clear();
         Cache(defaults);
         IsDataLoaded = true;
         return true;

@@ -137,7 +137,8 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
     /// <inheritdoc cref="Save"/>
     public Task<bool> SaveDataAsync(ESaveDataType dataType, object record) => Task.FromResult(Save(dataType, record));
 
-    public Task<bool> SaveMultipleDataAsync(IReadOnlyDictionary<ESaveDataType, object> records) => Task.FromResult(SaveMultiple(records));
+    /// <summary>Caches and queues every record; false before initialisation and without records.</summary>
+    public Task<bool> SaveMultipleDataAsync(IReadOnlyDictionary<ESaveDataType, object>? records) => Task.FromResult(SaveMultiple(records));
 
     /// <summary>
     /// Sends the record now, in one batch with whatever else is queued (so that it never reaches the server without what was
@@ -165,7 +166,7 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
     /// Sends the records now, in one batch with whatever else is queued; if it fails, they stay queued. While saving is blocked
     /// they are refused, neither cached nor queued. Inside a grant they join the grant.
     /// </summary>
-    public async Task<bool> SaveMultipleDataImmediateAsync(IReadOnlyDictionary<ESaveDataType, object> records) =>
+    public async Task<bool> SaveMultipleDataImmediateAsync(IReadOnlyDictionary<ESaveDataType, object>? records) =>
         SaveGrant.Current is not null
             ? SaveMultiple(records)
             : CanSaveNow && SaveMultiple(records) && (await InTurnAsync(SendQueueAsync)).IsSuccess;
@@ -222,9 +223,9 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
     public async Task<bool> ResetToDefaultAsync() =>
         _dataInitialized && await RLog.GuardAsync("데이터 초기화 실패: ", () => InTurnAsync(SendResetAsync), fallback: false);
 
-    private bool SaveMultiple(IReadOnlyDictionary<ESaveDataType, object> records)
+    private bool SaveMultiple(IReadOnlyDictionary<ESaveDataType, object>? records)
     {
-        if (!_dataInitialized || records.Count == 0)
+        if (!_dataInitialized || records is not { Count: > 0 })
             return false;
 
         foreach (var (dataType, record) in records)

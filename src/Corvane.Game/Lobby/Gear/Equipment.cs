@@ -26,7 +26,12 @@ public sealed class Equipment(
     /// <summary>The refinement currency that has gone into this piece.</summary>
     public int accumulatedRefineCost;
 
-    public string iconPath => ResourceUtility.GetEquipmentIconPath(equipmentType);
+    /// <summary>The icon's sprite path: the one that the piece was stored with, else its type's.</summary>
+    public string iconPath
+    {
+        get => field is { Length: > 0 } stored ? stored : ResourceUtility.GetEquipmentIconPath(equipmentType);
+        set => field = value ?? "";
+    } = "";
 
     public string rarityFramePath => ResourceUtility.GetEquipmentRarityFramePath(rarity);
 

@@ -140,7 +140,11 @@ public sealed partial class EquipmentManager : BaseService, IPresetCapable
     {
         _equippedItems.Clear();
         foreach (var (type, piece) in equippedItems)
+        {
+            // A worn piece shows its slot's icon.
+            piece.iconPath = "";
             _equippedItems[type] = piece;
+        }
         _inventory.Clear();
         _inventory.AddRange(inventory);
         EnhancementData = enhancementData ?? new EquipmentEnhancementData();
