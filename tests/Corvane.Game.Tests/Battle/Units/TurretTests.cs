@@ -66,6 +66,23 @@ public sealed class TurretTests : UnitTest
         Assert.Empty(InFlight<BurnAreaController>());
     }
 
+    /// <summary>Entering its target sets a missile off, staying in it does not: one that starts inside must fly out and come back.</summary>
+    [Fact]
+    public void A_missile_that_starts_inside_its_target_does_not_explode_while_it_stays_there()
+    {
+        using var game = Sandbox();
+        HoldFire(Turret);
+        var target = Dummy(game, new(0, 2));
+        Turret.SetSmallMissileExplosionChance(100);
+        Turret.CreateSingleChainSmallMissile(target.Position);
+        var missile = Assert.Single(Missiles);
+
+        game.Wait(0.15);
+
+        Assert.True(missile.IsActive);
+        Assert.Equal(0, Lost(target));
+    }
+
     [Fact]
     public void A_small_missile_that_explodes_away_from_its_target_still_hurts()
     {

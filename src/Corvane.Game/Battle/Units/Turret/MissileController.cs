@@ -4,7 +4,7 @@ namespace Corvane.Game.Battle.Units;
 /// The Turret's homing missile. It leaves along its launch angle, curves towards its target, then steers by forces.
 /// It passes through everyone else, and explodes on its target or when its time is up.
 /// </summary>
-public sealed partial class MissileController : UnitProjectile<MissileController>, IDestroyableProjectile, ITriggerEnter, ITriggerStay
+public sealed partial class MissileController : UnitProjectile<MissileController>, IDestroyableProjectile, ITriggerEnter
 {
     private const float LAUNCH_CURVE_DURATION = 1.4f;
     private const float APPROACH_THRESHOLD = 0.5f;
@@ -67,15 +67,16 @@ public sealed partial class MissileController : UnitProjectile<MissileController
         _rigidbody.Stop();
     }
 
+    /// <summary>
+    /// Only entering its target sets it off: one that is inside it when it arms, or when it takes it as its new target, has to fly
+    /// out and come back.
+    /// </summary>
     public void OnTriggerEnter(Collider other)
     {
         if (IsFlying && _flownSeconds >= ArmingSeconds && other.LivingEnemy() is { IsStealthed: false } enemy
             && (enemy == Target || !Target.Exists()))
             Explode();
     }
-
-    /// <summary>An enemy that it already touches may become its target, and a small missile often starts inside one.</summary>
-    public void OnTriggerStay(Collider other) => OnTriggerEnter(other);
 
     protected override void OnCreated()
     {
