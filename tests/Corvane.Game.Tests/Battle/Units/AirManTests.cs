@@ -7,7 +7,7 @@ public sealed class AirManTests : UnitTest
     private static List<AirManProjectile> Gusts => InFlight<AirManProjectile>();
 
     [Fact]
-    public void A_jet_stream_outlasts_its_gust_by_three_seconds_while_the_cooldown_runs_and_leaves_one_whirlpool()
+    public void A_gust_with_a_jet_stream_is_gone_the_frame_after_it_blows_out_and_leaves_a_whirlpool_each_time()
     {
         using var game = Alone(EUnitType.AirMan);
         AirMan.EnableJetStream(0.6f);
@@ -15,14 +15,13 @@ public sealed class AirManTests : UnitTest
         var gust = FireOnce(game, new(AirMan.Position.X, 0));
 
         game.Until(() => gust.IsInJetStreamMode, seconds: 5);
-        Assert.InRange(AirMan.AttackCooldownProgress, 0f, 0.05f);
-        game.Wait(2.8);
         Assert.True(gust.IsActive);
-        game.Wait(0.4);
+        Assert.Single(InFlight<WhirlpoolEffect>());
+        game.Frames(1);
 
         Assert.False(gust.IsActive);
-        Assert.Equal(1f, AirMan.AttackCooldownProgress);
-        Assert.Single(InFlight<WhirlpoolEffect>());
+        Assert.InRange(AirMan.AttackCooldownProgress, 0f, 0.05f);
+        Assert.Equal(2, InFlight<WhirlpoolEffect>().Count);
     }
 
     [Fact]

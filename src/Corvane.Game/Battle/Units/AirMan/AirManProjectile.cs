@@ -2,7 +2,7 @@ namespace Corvane.Game.Battle.Units;
 
 /// <summary>
 /// The AirMan's gust. It flies a fixed distance, draws in everyone it touches and hurts them at intervals. With a jet stream, its wake
-/// pushes enemies along and outlasts it by three seconds.
+/// pushes enemies along; at the end of its way it turns into its wake alone, which the next frame's look at the distance ends again.
 /// </summary>
 /// <param name="mainObject">Its picture, drawn for a radius of <see cref="DrawnRadius"/>.</param>
 /// <param name="funnel">The part of that picture which stands upright.</param>
@@ -92,8 +92,8 @@ public sealed class AirManProjectile(Node mainObject, Node funnel, TrailRenderer
 
         Position += _moveDirection * (_options.Speed * deltaTime);
         _traveledDistance += _options.Speed * deltaTime;
-        if (!IsInJetStreamMode && _traveledDistance >= _options.Distance)
-            BlowOut(owner, _options.HasJetStream);
+        if (_traveledDistance >= _options.Distance)
+            BlowOut(owner, _options.HasJetStream && !IsInJetStreamMode);
         if (!IsActive)
             return;
 
@@ -126,7 +126,6 @@ public sealed class AirManProjectile(Node mainObject, Node funnel, TrailRenderer
         IsInJetStreamMode = true;
         Lifetime = Age + JetStreamDuration;
         mainObject.Active = false;
-        ReleaseCooldown();
     }
 
     private void ReleaseCooldown()
@@ -252,7 +251,7 @@ public sealed class AirManProjectile(Node mainObject, Node funnel, TrailRenderer
             if (wall.Node.Tag == Battlefield.ReflectionTag)
                 HandleWallReflection();
         }
-        else if (_options.LeavesWhirlpool && !IsInJetStreamMode)
+        else if (_options.LeavesWhirlpool)
         {
             BlowOut(owner, leavesJetStream: false);
         }
