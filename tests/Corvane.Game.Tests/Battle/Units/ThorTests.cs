@@ -27,6 +27,20 @@ public sealed class ThorTests : UnitTest
     }
 
     [Fact]
+    public void Each_enemy_in_a_blast_flashes_at_the_blasts_radius_factor()
+    {
+        using var game = Alone(EUnitType.Thor);
+        Dummy(game, new(0, -2));
+        var beside = Dummy(game, new(0.2f, -2));
+
+        game.Until(() => Lost(beside) > 0, seconds: 3);
+
+        var flash = Scenes.FindAll<EffectInstance>().Single(effect =>
+            effect.CurrentEffectData?.effectType == EEffectType.VFX_Thor_Hit && Vector2.Distance(effect.Position, beside.Position) < 1e-3f);
+        Assert.Equal(Vector2.One, flash.Node.LocalScale);
+    }
+
+    [Fact]
     public void Without_a_target_he_holds_the_charge_and_a_thrown_hammer_lands_in_a_pause()
     {
         using var game = Alone(EUnitType.Thor);

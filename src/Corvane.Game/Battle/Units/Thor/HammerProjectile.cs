@@ -17,7 +17,6 @@ public sealed class HammerProjectile(Node head, Node charge, TrailRenderer trail
     private const float ArcHeight = 1f;
     private const float LeastBounceDistance = 1f;
     private const float WrathTargetRadius = 2.5f;
-    private const float HitEffectScale = 0.6f;
 
     private readonly List<BaseEnemyController> _hitEnemies = [];
     private readonly List<BaseEnemyController> _found = [];
@@ -145,7 +144,7 @@ public sealed class HammerProjectile(Node head, Node charge, TrailRenderer trail
         float share = Vector2.Distance(position, centre) > ExplosionRadius ? 1f - _options.OuterDamageReduction : 1f;
         enemy.TakeDamage(hit.finalDamage * share, _ownerThor.UnitRace, hit.isCritical, EUnitType.Thor, centre);
         _hitEnemies.Add(enemy);
-        Vfx.Play(EEffectType.VFX_Thor_Hit, position, HitEffectScale * _options.ExplosionRadiusMultiplier);
+        Vfx.Play(EEffectType.VFX_Thor_Hit, position, _options.ExplosionRadiusMultiplier);
         AudioUtils.RequestPlaySFX("ThorHit", pitch: Rng.Range(0.9f, 1.1f));
         if (_options.Paralyses)
             enemy.ApplyDebuff(EDebuffType.Paralysis, sourceDamage: _damage, sourceUnit: _ownerThor);
