@@ -96,6 +96,22 @@ public sealed class TemplerTests : UnitTest
     }
 
     [Fact]
+    public void An_orb_whose_target_fell_keeps_its_line_when_the_nearest_enemy_stands_where_it_draws_back_to()
+    {
+        using var game = Field();
+        HoldFire(Templer);
+        var fallen = Dummy(game, new(0, 3));
+        ElectricOrbController.Spawn(Templer.ElectricOrbPrefab)!.Initialize(Vector2.Zero, fallen, Templer.UnitRace, Templer);
+        fallen.Die();
+        Dummy(game, new(0.005f, -0.3f));
+        var beyond = Dummy(game, new(0, 5));
+
+        game.Wait(1);
+
+        Assert.True(Lost(beyond) > 0);
+    }
+
+    [Fact]
     public void Its_skin_skills_add_storms_to_the_fourth_launch_and_orbs_to_the_36th_hit()
     {
         using var game = Field();

@@ -9,6 +9,9 @@ public sealed class ElectricOrbController : UnitProjectile<ElectricOrbController
     private const float RecoilDistance = 0.3f;
     private const float RecoilDuration = 0.08f;
 
+    /// <summary>An enemy nearer than this to an orb whose target fell gives it no direction: it keeps its own.</summary>
+    private const float LeastRetargetDistanceSquared = 0.0001f;
+
     private SkinSkillEffectConfigSO _config = null!;
     private TemplerController? _owner;
     private EnemyLife _target;
@@ -49,7 +52,8 @@ public sealed class ElectricOrbController : UnitProjectile<ElectricOrbController
         float recoil = MathEx.Clamp01((Age - ChargeDelay) / RecoilDuration);
         Position = _origin - _direction * (RecoilDistance * recoil);
         _isLaunched = recoil >= 1f;
-        if (_isLaunched && !_target.IsAlive && EnemySearch.Nearest(Position, includeStealthed: true) is { } other)
+        if (_isLaunched && !_target.IsAlive && EnemySearch.Nearest(Position, includeStealthed: true) is { } other
+            && Vector2.DistanceSquared(other.Position, Position) > LeastRetargetDistanceSquared)
             Aim(other);
     }
 
