@@ -33,6 +33,16 @@ public abstract class UnitProjectile<T> : PooledObject<T> where T : UnitProjecti
     /// <summary>One from the template's pool; null once the battle's pools are gone.</summary>
     public static T? Spawn(Template template) => Managers.GetManager<ObjectPoolManager>()?.GetPool<T>(template)?.Spawn();
 
+    /// <summary>As <see cref="Spawn(Template)"/>, from a pool that keeps at most that many idle ones.</summary>
+    public static T? Spawn(Template template, int maxIdle)
+    {
+        if (Managers.GetManager<ObjectPoolManager>()?.GetPool<T>(template) is not { } pool)
+            return null;
+
+        pool.MaxIdle = maxIdle;
+        return pool.Spawn();
+    }
+
     public override void OnSpawn() => IsActive = false;
 
     public override void OnDespawn()

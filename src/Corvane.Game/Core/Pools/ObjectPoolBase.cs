@@ -24,6 +24,8 @@ public class ObjectPoolBase<T> : IObjectPool<T> where T : class
 
     public int IdleCount => _stack.Count;
 
+    public int MaxIdle { get; set; } = int.MaxValue;
+
     public T? Spawn()
     {
         if (SpawnEntity() is not { } entity)
@@ -48,7 +50,10 @@ public class ObjectPoolBase<T> : IObjectPool<T> where T : class
         finally
         {
             PostDespawnEntity(entity);
-            _stack.Push(entity);
+            if (_stack.Count < MaxIdle)
+                _stack.Push(entity);
+            else
+                Discard(entity);
         }
 
         return true;
@@ -98,6 +103,11 @@ public class ObjectPoolBase<T> : IObjectPool<T> where T : class
     protected virtual void CallOnDespawned(T entity) => (entity as IPoolEntityDespawn)?.OnDespawn();
 
     protected virtual void PostDespawnEntity(T entity)
+    {
+    }
+
+    /// <summary>Gets rid of an entity that came back to a pool that has enough idle ones.</summary>
+    protected virtual void Discard(T entity)
     {
     }
 

@@ -35,4 +35,7 @@ public interface IObjectPool<T> : IObjectPool where T : class
 
     /// <summary>Takes the entity back. False when this pool did not hand it out, already has it back, or it was destroyed.</summary>
     bool Despawn(T? entity);
+
+    /// <summary>How many idle entities it keeps; one that comes back beyond that is destroyed. No limit at first.</summary>
+    int MaxIdle { get; set; }
 }

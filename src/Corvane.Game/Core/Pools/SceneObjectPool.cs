@@ -20,4 +20,6 @@ public class SceneObjectPool<T>(int initSize, Func<T?> instantiator) : ObjectPoo
     protected override void CallOnDespawned(T entity) => entity.Node.Get<IPoolEntityDespawn>()?.OnDespawn();
 
     protected override void PostDespawnEntity(T entity) => entity.Node.Active = false;
+
+    protected override void Discard(T entity) => entity.Node.Destroy();
 }

@@ -154,6 +154,60 @@ public sealed class ArchonTests : UnitTest
         Assert.InRange(Time.Now - first, Archon.ArchonData!.duration + 0.49, Archon.ArchonData.duration + 0.56);
     }
 
+    [Fact]
+    public void A_segments_sparks_last_the_volleys_duration_from_when_it_has_grown_and_outlive_it()
+    {
+        using var game = Field();
+        Dummy(game, Archon.GetLaserStartPosition() + new Vector2(0, 3));
+        game.Until(() => Archon.ActiveLasers.Any(laser => laser.Type == LaserType.Main), seconds: 5);
+        var segment = Archon.ActiveLasers.First(laser => laser.Type == LaserType.Main);
+        double grown = segment.CreatedTime + segment.GrowthSeconds;
+        float duration = Archon.ArchonData!.duration;
+
+        game.Until(() => InFlight<ConnectEffect>().Count > 0, seconds: 3);
+        Assert.InRange(Time.Now - grown, -0.02, 0.05);
+        game.Until(() => InFlight<ConnectEffect>().Count == 0, seconds: duration + 1);
+        Assert.InRange(Time.Now - grown, duration - 0.02, duration + 0.05);
+    }
+
+    [Fact]
+    public void A_sweeping_lasers_sparks_at_a_wall_stay_half_a_second_after_the_laser_is_gone()
+    {
+        using var game = Field();
+        HoldFire(Archon);
+        var sweep = ActiveLaser.GetPooledLineRenderer(Archon.LineRendererPrefab)!;
+        sweep.Sweep(new(Battlefield.WallX - 1, 0), Vector2.UnitX, -30, 1, 1);
+        Assert.Single(InFlight<ConnectEffect>());
+
+        sweep.Finish();
+        game.Wait(0.4);
+        Assert.Single(InFlight<ConnectEffect>());
+        game.Wait(0.15);
+        Assert.Empty(InFlight<ConnectEffect>());
+    }
+
+    [Fact]
+    public void The_pools_keep_twenty_idle_lines_and_ten_idle_sparks()
+    {
+        using var game = Field();
+        HoldFire(Archon);
+        var sparks = Resources.Require<Template>(ArchonResources.ConnectEffectPath);
+        var lines = Enumerable.Range(0, 25).Select(_ => ActiveLaser.GetPooledLineRenderer(Archon.LineRendererPrefab)!).ToList();
+        foreach (var line in lines)
+        {
+            line.Grow(LaserType.Main, Vector2.Zero, Vector2.UnitY, 1, 0.1f);
+            line.Finish();
+        }
+
+        for (int i = 0; i < 12; i++)
+            ConnectEffect.SpawnConnectEffect(sparks, Vector2.Zero, 0.1f);
+        game.Wait(0.2);
+
+        var pools = Managers.Get<ObjectPoolManager>();
+        Assert.Equal(20, ((ObjectPoolBase<ActiveLaser>)pools.GetPool<ActiveLaser>(Archon.LineRendererPrefab)!).IdleCount);
+        Assert.Equal(10, ((ObjectPoolBase<ConnectEffect>)pools.GetPool<ConnectEffect>(sparks)!).IdleCount);
+    }
+
     private static GameDriver Field() => Alone(EUnitType.Archon);
 
     private static void Volley(GameDriver game)

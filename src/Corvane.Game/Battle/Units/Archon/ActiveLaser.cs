@@ -5,11 +5,14 @@ namespace Corvane.Game.Battle.Units;
 /// The Archon deals its damage and ends it.
 /// </summary>
 /// <param name="beam">The line.</param>
-/// <param name="connectEffect">The sparks at its end.</param>
-public sealed class ActiveLaser(ArchonBeam beam, Node connectEffect) : UnitProjectile<ActiveLaser>
+/// <param name="connectEffect">The sparks at its end, and where a sweeping laser touches a wall.</param>
+public sealed class ActiveLaser(ArchonBeam beam, Template connectEffect) : UnitProjectile<ActiveLaser>
 {
     /// <summary>The length of a laser that meets no wall.</summary>
     public const float Reach = 100f;
+
+    /// <summary>How many idle lines the pool keeps.</summary>
+    public const int MAX_LINE_RENDERER_POOL_SIZE = 20;
 
     private const float LineGrowthSpeed = 60f;
     private const float SideLaserBrightness = 0.75f;
@@ -25,7 +28,9 @@ public sealed class ActiveLaser(ArchonBeam beam, Node connectEffect) : UnitProje
     private float _width;
     private float _brightness;
     private bool _wasHittingWall;
-    private float _sparksUntil;
+
+    /// <summary>How long the sparks at the end of a segment stay, from the moment it has grown; below 0 once they are shown.</summary>
+    private float _connectSeconds;
 
     public LaserType Type { get; private set; }
 
@@ -41,11 +46,16 @@ public sealed class ActiveLaser(ArchonBeam beam, Node connectEffect) : UnitProje
 
     public float GrowthSeconds => Vector2.Distance(StartPos, EndPos) / LineGrowthSpeed;
 
-    public void Grow(LaserType type, Vector2 start, Vector2 end, float width)
+    /// <param name="connectSeconds">How long the sparks at its end stay once it has grown.</param>
+    public void Grow(LaserType type, Vector2 start, Vector2 end, float width, float connectSeconds)
     {
         EndPos = end;
+        _connectSeconds = connectSeconds;
         Begin(type, start, width);
     }
+
+    /// <summary>One from the pool of lines, which keeps at most <see cref="MAX_LINE_RENDERER_POOL_SIZE"/> idle ones.</summary>
+    public static ActiveLaser? GetPooledLineRenderer(Template template) => Spawn(template, MAX_LINE_RENDERER_POOL_SIZE);
 
     /// <summary>Swings from an angle off the direction to the same angle on the other side.</summary>
     public void Sweep(Vector2 start, Vector2 baseDirection, float startAngle, float duration, float width)
@@ -64,10 +74,7 @@ public sealed class ActiveLaser(ArchonBeam beam, Node connectEffect) : UnitProje
             var wall = Physics.Raycast(StartPos, direction, Reach, BattleLayers.Wall);
             EndPos = wall?.Point ?? StartPos + direction * Reach;
             if (wall is not null && !_wasHittingWall)
-            {
-                _sparksUntil = Age + WallContactSeconds;
-                connectEffect.Position = EndPos;
-            }
+                ConnectEffect.SpawnConnectEffect(connectEffect, EndPos, WallContactSeconds);
 
             _wasHittingWall = wall is not null;
         }
@@ -77,15 +84,11 @@ public sealed class ActiveLaser(ArchonBeam beam, Node connectEffect) : UnitProje
 
         var tip = Type == LaserType.Sweeping ? EndPos : StartPos.MoveTowards(EndPos, LineGrowthSpeed * Age);
         beam.Show(StartPos, tip, _width, _brightness, Age);
-        if (Type == LaserType.Sweeping)
+        if (Type != LaserType.Sweeping && _connectSeconds >= 0f && tip == EndPos)
         {
-            connectEffect.Active = Age < _sparksUntil && !IsSpent;
-            return;
+            ConnectEffect.SpawnConnectEffect(connectEffect, EndPos, _connectSeconds);
+            _connectSeconds = -1f;
         }
-
-        // A segment's sparks stay as long as it does, also past the end of its volley.
-        connectEffect.Position = tip;
-        connectEffect.Active = tip == EndPos;
     }
 
     private void Begin(LaserType type, Vector2 start, float width)
@@ -95,7 +98,6 @@ public sealed class ActiveLaser(ArchonBeam beam, Node connectEffect) : UnitProje
         CreatedTime = Time.Now;
         IsSpent = false;
         _wasHittingWall = false;
-        _sparksUntil = 0f;
         _width = width;
         _brightness = type == LaserType.Main ? 1f : SideLaserBrightness;
         beam.Hue = type switch

@@ -69,7 +69,7 @@ public sealed partial class ArchonController
         {
             var mask = reflections == 0 ? BattleLayers.Wall : ReflectionLaserReflectMask;
             var hit = Physics.Raycast(position, direction, ActiveLaser.Reach, mask);
-            segment.Grow(laserType, position, hit?.Point ?? position + direction * ActiveLaser.Reach, _laserWidth);
+            segment.Grow(laserType, position, hit?.Point ?? position + direction * ActiveLaser.Reach, _laserWidth, _currentLaserDuration);
             if (hit is not { } wall || reflections >= limit || !await WaitAlive(segment.GrowthSeconds + ReflectionDelay))
                 return;
 
@@ -87,7 +87,7 @@ public sealed partial class ArchonController
 
     private ActiveLaser? SpawnLaser()
     {
-        var laser = ActiveLaser.Spawn(LineRendererPrefab);
+        var laser = ActiveLaser.GetPooledLineRenderer(LineRendererPrefab);
         if (laser is not null)
             _activeLasers.Add(laser);
         return laser;

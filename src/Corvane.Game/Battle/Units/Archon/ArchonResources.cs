@@ -7,6 +7,7 @@ public sealed class ArchonResources : IResourceModule
 {
     public const string LaserPath = "Prefabs/Projectiles/ArchonLaser";
     public const string ScissorLaserPath = "Prefabs/Projectiles/ScissorLaser";
+    public const string ConnectEffectPath = "Prefabs/Projectiles/ArchonConnect";
 
     private const float BladeAngle = 28f;
 
@@ -27,6 +28,7 @@ public sealed class ArchonResources : IResourceModule
     public void Register(ResourceStore store)
     {
         store.AddTemplate("Prefabs/Units/Archon", BuildArchon);
+        store.AddTemplate(ConnectEffectPath, BuildConnectEffect);
         store.AddTemplate(LaserPath, BuildLaser);
         store.AddTemplate(ScissorLaserPath, BuildScissorLaser);
     }
@@ -45,10 +47,13 @@ public sealed class ArchonResources : IResourceModule
         });
     }
 
-    private static void BuildLaser(Node root)
+    private static void BuildLaser(Node root) =>
+        root.Add(new ActiveLaser(new ArchonBeam(root), Resources.Require<Template>(ConnectEffectPath)));
+
+    private static void BuildConnectEffect(Node root)
     {
-        var sparks = Flash(Hue.Cyan, 0.55f) + Sparks(Hue.Cyan.Shine, 3, 0.6f).Every(0.12f);
-        root.Add(new ActiveLaser(new ArchonBeam(root), UnitResources.AddParticles(root, sparks, "ConnectEffect")));
+        UnitResources.AddParticles(root, Flash(Hue.Cyan, 0.55f) + Sparks(Hue.Cyan.Shine, 3, 0.6f).Every(0.12f));
+        root.Add<ConnectEffect>();
     }
 
     private static void BuildScissorLaser(Node root)
