@@ -24,17 +24,23 @@ public sealed class AttackPoses(Figure figure, float threshold, float lean = 20f
 
     public AttackPose Current { get; private set; } = AttackPose.Centre;
 
-    public Node FirePoint => figure.FindPart(MuzzleParts[(int)Current]) ?? figure.FindPart("muzzle") ?? figure.Node;
+    /// <summary>The side whose muzzle shots leave from: that of the pose, unless it was shown with another.</summary>
+    public AttackPose FirePose { get; private set; } = AttackPose.Centre;
+
+    public Node FirePoint => figure.FindPart(MuzzleParts[(int)FirePose]) ?? figure.FindPart("muzzle") ?? figure.Node;
 
     public static AttackPose Choose(float offsetX, float threshold) =>
         offsetX < -threshold ? AttackPose.Left : offsetX > threshold ? AttackPose.Right : AttackPose.Centre;
 
     public void Face(Vector2 target) => Show(Choose(target.X - figure.Position.X, threshold));
 
-    public void Show(AttackPose pose)
+    /// <param name="pose">The pose to show.</param>
+    /// <param name="firePoint">The side to shoot from, when it is not the pose's.</param>
+    public void Show(AttackPose pose, AttackPose? firePoint = null)
     {
         bool turns = pose != Current;
         Current = pose;
+        FirePose = firePoint ?? pose;
         for (int i = 0; i < PoseParts.Count; i++)
             figure.FindPart(PoseParts[i])?.Active = i == (int)pose;
 

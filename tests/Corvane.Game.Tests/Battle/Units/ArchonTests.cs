@@ -68,13 +68,18 @@ public sealed class ArchonTests : UnitTest
         Assert.Equal([EDebuffType.Vulnerable], inSweep.Debuffs.ActiveDebuffs.Keys);
     }
 
-    [Fact]
-    public void A_rupture_deals_the_base_damage_along_its_line()
+    [Theory]
+    [InlineData(EEffectQuality.High)]
+    [InlineData(EEffectQuality.Low)]
+    public void A_rupture_deals_the_base_damage_along_its_line_and_one_whose_burst_does_not_show_is_logged(EEffectQuality quality)
     {
         using var game = Field();
         HoldFire(Archon);
         var centre = Dummy(game, new(0, 2));
         var beyond = Dummy(game, new(0, 4));
+        Managers.Get<EffectManager>().SetEffectQuality(quality);
+        if (quality == EEffectQuality.Low)
+            game.ExpectError("파열 이펙트 생성 실패");
 
         Archon.ApplyRuptureEffect(centre.Position);
 

@@ -13,6 +13,9 @@ public sealed class TemplerTests : UnitTest
         var row = Enumerable.Range(0, Templer.BounceCount + 2).Select(i => Dummy(game, new(0, i * 1.2f))).ToList();
 
         var storm = FireOnce(game);
+        var from = storm.Position;
+        game.Frames(1);
+        Assert.Equal((storm.Position - from).Angle() + 90f, storm.Node.Rotation, 0.5f);
         game.Until(() => !storm.IsActive, seconds: 3);
 
         Assert.All(row[..^1], enemy =>
@@ -201,6 +204,38 @@ public sealed class TemplerTests : UnitTest
 
         game.Wait(0.15);
         Assert.False(left.IsActive);
+    }
+
+    [Fact]
+    public void A_cooldown_that_runs_out_in_the_second_after_a_throw_throws_again_at_once()
+    {
+        using var game = Field();
+        Dummy(game, new(0, 2));
+        HashSet<StormProjectileController> thrown = [];
+        game.Until(() => Storms.Count > 0, seconds: 5);
+        thrown.UnionWith(Storms);
+
+        game.Wait(0.3);
+        Templer.AccelerateCooldown(100);
+        game.Frames(2);
+        thrown.UnionWith(Storms);
+
+        Assert.Equal(2, thrown.Count);
+        Assert.InRange(Templer.AttackCooldownProgress, 0f, 0.1f);
+    }
+
+    [Fact]
+    public void It_rests_with_its_left_fire_point_and_waits_without_the_charge_when_its_cooldown_ran_out_at_rest()
+    {
+        using var game = Field();
+        Assert.Equal("muzzleLeft", Templer.GetCurrentFirePoint().Name);
+
+        Templer.AccelerateCooldown(100);
+        game.Frames(2);
+
+        Assert.Equal(TemplerController.ChargePhase.ChargingWait, Templer.Phase);
+        Assert.False(Templer.ChargingObject.Active);
+        Assert.Equal("muzzleLeft", Templer.GetCurrentFirePoint().Name);
     }
 
     private static GameDriver Field() => Alone(EUnitType.Templer);

@@ -41,7 +41,8 @@ public sealed partial class ArchonController
         float angle = Rng.Range(0f, 360f);
         var start = Reach(-MathEx.Direction(angle));
         var end = Reach(MathEx.Direction(angle));
-        Vfx.Play(EEffectType.ArchonBurstLaser, centerPosition, rotation: angle);
+        if (!Vfx.Play(EEffectType.ArchonBurstLaser, centerPosition, rotation: angle).IsPlaying)
+            RLog.LogError("파열 이펙트 생성 실패");
         foreach (var enemy in EnemySearch.InCircle(centerPosition, RuptureHalfLength + _laserWidth, _enemiesInRupture, true))
         {
             if (enemy.IsAlive && IsEnemyInLaserPath(enemy.Position, start, end))

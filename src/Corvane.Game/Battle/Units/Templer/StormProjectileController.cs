@@ -125,6 +125,7 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
     {
         var offset = (target?.Position ?? Position) - Position;
         _direction = offset.Length() < LeastAimDistance ? Vector2.UnitX : offset.Normalized();
+        Node.Rotation = _direction.Angle() + 90f;
     }
 
     private BaseEnemyController? FindFirstEnemyOnPath(Vector2 previous) =>

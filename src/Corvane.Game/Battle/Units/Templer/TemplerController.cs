@@ -18,7 +18,6 @@ public sealed partial class TemplerController : UnitController<TemplerDataSO>
 
     private AttackPoses _poses = null!;
     private double _chargingStartTime;
-    private bool _isRecovering;
 
     public enum ChargePhase
     {
@@ -49,7 +48,11 @@ public sealed partial class TemplerController : UnitController<TemplerDataSO>
 
     public Node GetCurrentFirePoint() => _poses.FirePoint;
 
-    protected override void SetupComponents() => _poses = new AttackPoses(Figure, PoseThreshold, lean: 14f);
+    protected override void SetupComponents()
+    {
+        _poses = new AttackPoses(Figure, PoseThreshold, lean: 14f);
+        Rest();
+    }
 
     protected override Task InitializeUnitSpecific(TemplerDataSO row)
     {
@@ -83,8 +86,7 @@ public sealed partial class TemplerController : UnitController<TemplerDataSO>
 
         _paralyzedEnemies.Update(this);
         _damagedEnemiesForMiniLightning.Update(this);
-        if (!_isRecovering)
-            UpdateCharge();
+        UpdateCharge();
         ChargingObject.Position = GetCurrentFirePoint().Position;
     }
 
@@ -129,6 +131,7 @@ public sealed partial class TemplerController : UnitController<TemplerDataSO>
         _chargingStartTime = Time.Now;
         _poses.Face(target?.Position ?? Position);
         SetPhase(ChargePhase.ChargingStart);
+        ChargingObject.Active = true;
     }
 
     /// <summary>Each phase has the animation state of its name, unless another is given.</summary>
@@ -137,7 +140,10 @@ public sealed partial class TemplerController : UnitController<TemplerDataSO>
         if (phase != Phase || animationState is not null)
             Figure.Animator.SetTrigger(animationState ?? phase.ToString());
         Phase = phase;
-        ChargingObject.Active = phase != ChargePhase.Idle;
+
+        // Only a charge start shows the ball: a unit whose cooldown ran out at rest waits without it.
+        if (phase == ChargePhase.Idle)
+            ChargingObject.Active = false;
     }
 
     private void Release(BaseEnemyController target)
@@ -147,12 +153,10 @@ public sealed partial class TemplerController : UnitController<TemplerDataSO>
         LaunchStormProjectile(target);
     }
 
+    /// <summary>The charge goes on meanwhile, so a cooldown that runs out within this second attacks at once.</summary>
     private async Task RecoverAsync()
     {
-        _isRecovering = true;
-        bool isUnharmed = await WaitAlive(RecoverySeconds);
-        _isRecovering = false;
-        if (!isUnharmed)
+        if (!await WaitAlive(RecoverySeconds))
             return;
 
         ResetAttackState();
@@ -162,10 +166,13 @@ public sealed partial class TemplerController : UnitController<TemplerDataSO>
     private void ResetAttackState()
     {
         SetPhase(ChargePhase.Idle);
-        _poses.Show(AttackPose.Centre);
+        Rest();
         _chargingStartTime = 0.0;
         _lastAttackTime = Time.Now;
     }
+
+    /// <summary>It stands straight, and what it throws before it next turns leaves from the left.</summary>
+    private void Rest() => _poses.Show(AttackPose.Centre, firePoint: AttackPose.Left);
 
     /// <summary>Unlike those of other units, each of these is charged like a regular attack. They leave the cooldown alone.</summary>
     private async Task TryTriggerAdditionalAttacks()
@@ -200,7 +207,7 @@ public sealed partial class TemplerController : UnitController<TemplerDataSO>
             return false;
 
         SetPhase(ChargePhase.Idle);
-        _poses.Show(AttackPose.Centre);
+        Rest();
         _chargingStartTime = 0.0;
         return true;
     }
