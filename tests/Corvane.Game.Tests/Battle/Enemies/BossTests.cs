@@ -181,6 +181,35 @@ public sealed class BossTests : EnemyTest
     }
 
     [Fact]
+    public void The_siege_engines_charge_effects_run_their_own_time_and_a_death_at_the_origin_shows_none()
+    {
+        var boss = Enter<Boss13201Controller>(13201);
+        Game.Until(() => boss.IsBossReady);
+        Hit(boss, 1.01f - boss.EnemyData.enemyArg1 / 100);
+        Assert.True(boss.IsChargingAttack && IsPlaying(EEffectType.VFX_Terran_Boss_Charge));
+        Pass(GameTable.Rows<EffectDataSO>().First(row => row.effectType == EEffectType.VFX_Terran_Boss_Charge).duration + 0.2);
+        Assert.Equal((true, false), (boss.IsChargingAttack, IsPlaying(EEffectType.VFX_Terran_Boss_Charge)));
+
+        boss.Warp(Vector2.Zero);
+        Kill(boss);
+        Pass(0.3);
+        Assert.False(IsPlaying(EEffectType.VFX_Terran_Boss_Die));
+    }
+
+    [Fact]
+    public void A_boss_whose_entrance_is_cut_short_is_still_marked_ready()
+    {
+        Game.Frames(1);
+        Enemies.SpawnBossAsync(16301).Detach();
+        Pass(0.5);
+        var boss = Assert.Single(Scenes.FindAll<FireBoss16301>());
+        Assert.False(boss.IsBossReady);
+        boss.ForceBossStop();
+        Game.Frames(1);
+        Assert.True(boss.IsBossReady);
+    }
+
+    [Fact]
     public void The_third_boss_warns_and_then_hits_twice()
     {
         var boss = Enter<ThirdBoss>(14301);
@@ -314,6 +343,9 @@ public sealed class BossTests : EnemyTest
     [InlineData(17301, "enemyArg4")]
     public void The_check_refuses_a_boss_whose_row_would_hang_its_fight(int id, string column) =>
         Assert.Contains(BossRules.Faults(new EnemyDataSO { enemyID = id, enemyType = EEnemyType.Boss }), fault => fault.Contains(column));
+
+    private static bool IsPlaying(EEffectType type) =>
+        Scenes.FindAll<EffectInstance>().Any(instance => instance.CurrentEffectData?.effectType == type);
 
     private static int CountOf(int id) => Enemies.Registry.Count(enemy => enemy.EnemyID == id);
 

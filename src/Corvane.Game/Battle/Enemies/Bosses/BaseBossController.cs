@@ -44,7 +44,7 @@ public abstract class BaseBossController : BaseEnemyController, IBossController
     public override async Task InitializeAsync(int enemyID, EnemyDataSO enemyData)
     {
         await base.InitializeAsync(enemyID, enemyData);
-        _previousHealthPercentage = HealthRatio;
+        _previousHealthPercentage = FinalMaxHealth > 0 ? HealthRatio : 1f;
         await InitializeBossAsync();
     }
 
@@ -90,7 +90,7 @@ public abstract class BaseBossController : BaseEnemyController, IBossController
             .Join(Node.TweenScale(EnterScale, half).Eased(Ease.OutBack))
             .Append(Node.TweenScale(1f, half).Eased(Ease.InBack))
             .OnRealTime().KilledBy(BossToken);
-        IsBossReady = !BossToken.IsCancellationRequested;
+        IsBossReady = true;
     }
 
     public virtual Task StartBossLogicAsync()
@@ -158,8 +158,8 @@ public abstract class BaseBossController : BaseEnemyController, IBossController
         BaseController!.TakeDamage(damage, this);
     }
 
-    /// <summary>Stretches a beam effect of the given natural length from the muzzle down to the bunker.</summary>
-    protected EffectHandle PlayBeam(EEffectType beam, float naturalLength, float width, float seconds)
+    /// <summary>Stretches a beam effect of the given natural length from the muzzle down to the bunker, for its own time unless told.</summary>
+    protected EffectHandle PlayBeam(EEffectType beam, float naturalLength, float width, float seconds = -1)
     {
         var from = MuzzlePosition;
         return Vfx.Play(beam, from, scale: new Vector2(width, (from.Y - StrikeWarning.Target.Y) / naturalLength), duration: seconds);

@@ -47,7 +47,9 @@ public sealed class Boss13201Controller : BaseBossController
         {
             if (_hadEffectsWhenStopped)
                 await Wait.Seconds(EffectsClearSeconds, ActiveToken);
-            Vfx.Play(DeathEffect, Position);
+            // A boss that never got away from the origin has lost its place, and shows no death there.
+            if (Position.LengthSquared() >= 1e-10f)
+                Vfx.Play(DeathEffect, Position);
             Shakes.BossDeathShake();
             await Wait.Seconds(0.1, ActiveToken);
         }
@@ -163,6 +165,7 @@ public sealed class Boss13201Controller : BaseBossController
     {
         StopWalk();
         EndCharge();
+        ClearActiveEffects();
     }
 
     private void FadeOut(AudioSource sound) =>
@@ -193,13 +196,13 @@ public sealed class Boss13201Controller : BaseBossController
         DealDamageToBunker(EnemyData.enemyArg3);
     }
 
-    // Effects run on real time and the charge on the battle's, so they last until they are stopped.
+    // The glow and the thin laser run their own time; only the defeat or a stop cuts them short.
     private void BeginCharge()
     {
         IsChargingAttack = true;
         Body.Animator.SetBool(Charging, true);
-        _activeEffects.Add(Vfx.Play(EEffectType.VFX_Terran_Boss_Charge, MuzzlePosition, duration: float.PositiveInfinity));
-        _activeEffects.Add(PlayBeam(EEffectType.VFX_Terran_Boss_Laser, LaserLength, width: 0.12f, float.PositiveInfinity));
+        _activeEffects.Add(Vfx.Play(EEffectType.VFX_Terran_Boss_Charge, MuzzlePosition));
+        _activeEffects.Add(PlayBeam(EEffectType.VFX_Terran_Boss_Laser, LaserLength, width: 0.12f));
         AudioUtils.RequestPlaySFX(ChargingSound, 0.8f);
         Shakes.StartBossChargeShake(EnemyData.enemyArg4);
         Warning.Show(EnemyData.enemyArg4);
@@ -210,7 +213,12 @@ public sealed class Boss13201Controller : BaseBossController
         IsChargingAttack = false;
         Body.Animator.SetBool(Charging, false);
         AudioUtils.StopSFX(ChargingSound);
-        _activeEffects.ForEach(effect => effect.StopEffect());
+    }
+
+    private void ClearActiveEffects()
+    {
+        foreach (var effect in _activeEffects)
+            effect.StopEffect();
         _activeEffects.Clear();
     }
 }

@@ -26,8 +26,18 @@ public sealed class AllyHealSkill : BaseEnemySkill
         Owner.Movement?.TransitionToPhase3();
     }
 
-    private static float GetSkillAnimationDuration(Animator? animator) =>
-        animator?.Controller?.FindClip(EnemyTriggers.Skill) is { } clip
-            ? clip.Length / PositiveOr(animator.Speed, 1f)
-            : DefaultAnimationSeconds;
+    public override void Reset() => HasTriggered = false;
+
+    /// <summary>The length of the first clip whose name holds "Skill" or "skill", at the animator's speed.</summary>
+    private static float GetSkillAnimationDuration(Animator? animator)
+    {
+        var clips = animator?.Controller?.Clips ?? [];
+        for (int i = 0; i < clips.Count; i++)
+        {
+            if (clips[i].Name.Contains(EnemyTriggers.Skill, StringComparison.Ordinal) || clips[i].Name.Contains("skill", StringComparison.Ordinal))
+                return clips[i].Length / PositiveOr(animator!.Speed, 1f);
+        }
+
+        return DefaultAnimationSeconds;
+    }
 }

@@ -15,9 +15,13 @@ public sealed class EnemyAbsorptionSkill : BaseEnemySkill
             Absorb(victim);
     }
 
-    public override void Reset() => Owner.AbsorptionEnhancementEffect?.Active = false;
+    public override void Reset()
+    {
+        _delay.Start(DelaySeconds);
+        Owner.AbsorptionEnhancementEffect?.Active = false;
+    }
 
-    protected override void Start() => _delay.Start(DelaySeconds);
+    protected override void Start() => Reset();
 
     private BaseEnemyController? FindVictim()
     {
@@ -43,7 +47,7 @@ public sealed class EnemyAbsorptionSkill : BaseEnemySkill
         Owner.FinalAttackDamage += victim.FinalAttackDamage;
         Owner.NotifyHealthChanged();
         Owner.AbsorptionEnhancementEffect?.Active = true;
-        Vfx.Play(EEffectType.VFX_Ice_Common5_Bite, victim.Position);
+        Vfx.Play(EEffectType.VFX_Ice_Common5_Bite, victim.Position, follow: victim.Node);
         victim.Die();
     }
 }

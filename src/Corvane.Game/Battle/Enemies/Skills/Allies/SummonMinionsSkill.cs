@@ -28,6 +28,12 @@ public sealed class SummonMinionsSkill : BaseEnemySkill
         }
     }
 
+    public override void Reset()
+    {
+        _teleport = default;
+        Start();
+    }
+
     protected override void Start()
     {
         _summonCooldown.Start(Arg1);

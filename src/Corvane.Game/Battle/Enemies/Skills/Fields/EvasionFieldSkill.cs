@@ -48,9 +48,16 @@ public sealed class EvasionFieldSkill : FieldSkill
     {
     }
 
+    public override void Reset()
+    {
+        base.Reset();
+        _accumulatedDamage = 0f;
+    }
+
+    // The swarm plays out its own time, whatever becomes of the field or its owner.
     protected override void OnOpened()
     {
-        ShowField(EEffectType.VFX_Zerg_Elite2_Swarm, radius: Arg4);
+        Vfx.Play(EEffectType.VFX_Zerg_Elite2_Swarm, Owner.Position, follow: Owner.Node);
         Enemies?.RegisterEvasionFieldActive(Owner);
     }
 

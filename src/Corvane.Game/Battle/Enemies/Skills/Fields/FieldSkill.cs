@@ -3,9 +3,6 @@ namespace Corvane.Game.Battle.Enemies;
 /// <summary>A field that is open for a while, during which its owner stands still and is listed with the enemy manager.</summary>
 public abstract class FieldSkill : BaseEnemySkill
 {
-    private const float EffectRadius = 1.5f;
-
-    private EffectHandle _effect;
     private SkillTimer _duration;
     private SkillTimer _cooldown;
 
@@ -15,24 +12,28 @@ public abstract class FieldSkill : BaseEnemySkill
     protected abstract float Cooldown { get; }
     protected bool IsCoolingDown => _cooldown.IsRunning;
 
+    /// <summary>The cooldown and the open time run side by side.</summary>
     public override void Update()
     {
-        if (_cooldown.Tick())
+        bool isCooledDown = _cooldown.Tick();
+        if (IsOpen)
+        {
+            if (_duration.Tick())
+                RunOut();
+            else
+                Refresh();
+        }
+
+        if (isCooledDown)
             OnCooldownOver();
-        else if (_duration.Tick())
-            RunOut();
-        else if (IsOpen)
-            Refresh();
     }
 
+    /// <summary>Closes an open field and stops both clocks: a field that keeps a rhythm then waits for a new life.</summary>
     public override void Reset()
     {
-        _effect.StopEffect();
-        if (!IsOpen)
-            return;
-
-        IsOpen = false;
-        OnClosed();
+        Close();
+        _duration.Stop();
+        _cooldown.Stop();
     }
 
     /// <summary>By default a field keeps a rhythm: it waits for its cooldown, opens, and waits again.</summary>
@@ -62,16 +63,22 @@ public abstract class FieldSkill : BaseEnemySkill
         Refresh();
     }
 
-    /// <summary>Shows an effect on the owner for as long as the field is open.</summary>
-    protected void ShowField(EEffectType effect, float radius)
+    /// <summary>Shows an effect on the owner at its own size, carried by the owner, for as long as the field is open.</summary>
+    protected void ShowField(EEffectType effect) =>
+        Vfx.Play(effect, Owner.Position, Owner.Node, duration: Duration, parent: Owner.Node);
+
+    private void Close()
     {
-        _effect.StopEffect();
-        _effect = Vfx.Play(effect, Owner.Position, Owner.Node, scale: new Vector2(radius / EffectRadius), duration: float.PositiveInfinity);
+        if (!IsOpen)
+            return;
+
+        IsOpen = false;
+        OnClosed();
     }
 
     private void RunOut()
     {
-        Reset();
+        Close();
         OnRunOut();
     }
 }

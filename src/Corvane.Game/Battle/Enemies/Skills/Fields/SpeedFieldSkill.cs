@@ -22,7 +22,7 @@ public sealed class SpeedFieldSkill : FieldSkill
     protected override void OnOpened()
     {
         Enemies?.RegisterSpeedFieldActive(Owner);
-        ShowField(EEffectType.VFX_Protoss_Common5_Speed, radius: Arg3);
+        ShowField(EEffectType.VFX_Protoss_Common5_Speed);
     }
 
     protected override void OnClosed() => Enemies?.UnregisterSpeedFieldActive(Owner);

@@ -17,7 +17,7 @@ public sealed class StealthFieldSkill : FieldSkill
     protected override void OnOpened()
     {
         Enemies?.RegisterStealthFieldActive(Owner);
-        ShowField(EEffectType.VFX_Protoss_Common4_Stealth, radius: Arg3);
+        ShowField(EEffectType.VFX_Protoss_Common4_Stealth);
     }
 
     protected override void OnClosed()

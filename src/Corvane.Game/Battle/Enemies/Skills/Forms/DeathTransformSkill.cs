@@ -30,7 +30,12 @@ public sealed class DeathTransformSkill : BaseEnemySkill
 
     public override void Update() => _transforming.Tick();
 
-    public override void Reset() => Owner.Node.Get<EnemySecondForm>()?.Show(false);
+    public override void Reset()
+    {
+        HasTransformed = false;
+        _transforming.Stop();
+        Owner.Node.Get<EnemySecondForm>()?.Show(false);
+    }
 
     public override float GetMoveSpeedMultiplier() => HasTransformed && !_transforming.IsRunning ? 1 + Arg4 / 100f : 1f;
 

@@ -37,6 +37,7 @@ public sealed class ShrinkRebirthSkill : BaseEnemySkill
 
     public override void Reset()
     {
+        _rebirthing.Stop();
         if (RebirthCount > 0)
             SetRebirthCount(0);
     }

@@ -25,7 +25,13 @@ public sealed class AmbushSkill : BaseEnemySkill
             Burrow();
     }
 
-    public override void Reset() => SetAmbushing(false);
+    /// <summary>Starts the wait again. Its collider is given back too, so that no life begins out of reach.</summary>
+    public override void Reset()
+    {
+        SetAmbushing(false);
+        _hasEnteredAttackRange = false;
+        Start();
+    }
 
     public override bool IsSkillActive() => IsAmbushing;
 

@@ -21,6 +21,8 @@ public sealed class GlideSkill : BaseEnemySkill
 
     public override float GetMoveSpeedMultiplier() => IsGliding ? 1 + Arg2 / 100f : 1f;
 
+    public override void Reset() => IsGliding = false;
+
     private void StartGlide()
     {
         if (IsGliding)

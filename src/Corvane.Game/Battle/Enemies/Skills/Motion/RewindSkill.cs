@@ -39,6 +39,12 @@ public sealed class RewindSkill : BaseEnemySkill
         Trigger(EnemyTriggers.Idle);
     }
 
+    public override void Reset()
+    {
+        _accumulatedDamage = 0f;
+        _isActivating = false;
+    }
+
     public override float GetMoveSpeedMultiplier() => _isActivating ? 0f : 1f;
 
     public override bool IsSkillActive() => _isActivating;

@@ -20,8 +20,14 @@ public sealed class RushAttackSkill : BaseEnemySkill
             return;
 
         _wasSlowed = IsSlowed();
-        Owner.Animator?.ResetTrigger(_wasSlowed ? EnemyTriggers.Idle : EnemyTriggers.SlowIdle);
         Trigger(_wasSlowed ? EnemyTriggers.SlowIdle : EnemyTriggers.Idle);
+    }
+
+    public override void Reset()
+    {
+        _slow.Stop();
+        _wasSlowed = false;
+        _hasUsedSkillAttack = false;
     }
 
     public override bool OnEnterAttackRange()

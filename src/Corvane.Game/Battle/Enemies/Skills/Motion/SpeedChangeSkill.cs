@@ -22,5 +22,11 @@ public sealed class SpeedChangeSkill : BaseEnemySkill
 
     public override float GetMoveSpeedMultiplier() => _currentSpeedMultiplier;
 
+    public override void Reset()
+    {
+        _currentSpeedMultiplier = 1f;
+        Start();
+    }
+
     protected override void Start() => _change.Start(PositiveOr(Arg2, DefaultInterval));
 }
