@@ -297,8 +297,8 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
         FinalAttackDamage = EnemyData.attackDamage;
         if (Managers.GetManager<StageManager>() is { IsStageActive: true } stage)
         {
-            FinalMaxHealth *= stage.GetStageHealthCoefficient() * stage.GetWaveHealthCoefficient();
-            FinalAttackDamage *= stage.GetStageAttackCoefficient() * stage.GetWaveAttackCoefficient();
+            FinalMaxHealth *= stage.GetStageHealthCoefficient() * stage.GetWaveHealthCoefficient(stage.CurrentWaveIndex);
+            FinalAttackDamage *= stage.GetStageAttackCoefficient() * stage.GetWaveAttackCoefficient(stage.CurrentWaveIndex);
         }
 
         CurrentHealth = FinalMaxHealth;

@@ -12,16 +12,22 @@ public sealed partial class StageManager
     {
         float[] values = balancingData.TryValues;
         float value = tryCount >= 1 && tryCount <= values.Length ? values[tryCount - 1] : values[^1];
-        return value > 0 ? value : values.LastOrDefault(cell => cell > 0, 1f);
+        return value > 0 ? value : GetHighestValidTryValue(balancingData);
     }
+
+    /// <summary>The row's filled cell of the highest attempt, or 1 when no cell is filled.</summary>
+    public static float GetHighestValidTryValue(DynamicBalancingDataData balancingData) =>
+        balancingData.TryValues.LastOrDefault(cell => cell > 0, 1f);
 
     public float GetStageAttackCoefficient() => CurrentStageData?.stageAtkCoefficient ?? 1;
 
     public float GetStageHealthCoefficient() => (CurrentStageData?.stageHpCoefficient ?? 1) * _currentDynamicBalanceHpMultiplier;
 
-    public float GetWaveAttackCoefficient() => CurrentWaveData?.waveAtkCoefficients ?? 1;
+    /// <param name="waveIndex">Not read: the factor is the current wave's.</param>
+    public float GetWaveAttackCoefficient(int waveIndex) => CurrentWaveData?.waveAtkCoefficients ?? 1;
 
-    public float GetWaveHealthCoefficient() => CurrentWaveData?.waveHpCoefficients ?? 1;
+    /// <inheritdoc cref="GetWaveAttackCoefficient"/>
+    public float GetWaveHealthCoefficient(int waveIndex) => CurrentWaveData?.waveHpCoefficients ?? 1;
 
     /// <summary>Scales the stage at the front of the player's progress by how often it was lost. No other stage is scaled.</summary>
     public void CalculateDynamicBalanceHpMultiplier(int stageID)

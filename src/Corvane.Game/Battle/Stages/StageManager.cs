@@ -40,11 +40,15 @@ public sealed partial class StageManager : BaseManager, IStageServiceContext
     /// <summary>The Ark stage that is being played, or was played last.</summary>
     public ArkStageDataSO? CurrentArkStageData { get; private set; }
 
+    /// <summary>Cards are always picked by the player.</summary>
+    public bool IsAutoCardSelect => false;
+
     private static GameModeType CurrentGameMode => Managers.GetManager<SceneManager>()?.CurrentGameMode ?? GameModeType.Standard;
 
-    public override Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        LoadTables();
+        // The Ark and extra-reward tables wait for their first use.
+        await LoadTablesAsync();
         Subscribe<InGameStartRequestedMessage>(HandleInGameStartRequested);
         Subscribe<EnemyDiedMessage>(HandleEnemyDied);
         Subscribe<SceneUnloadMessage>(HandleSceneUnload);
@@ -56,7 +60,7 @@ public sealed partial class StageManager : BaseManager, IStageServiceContext
         // Tested every frame, not inside a death: the field can also empty without one, and everyone who counts kills must have
         // heard of the last before the battle ends.
         SubscribeOnUpdate(_ => TryProcessClearCondition());
-        return base.InitializeAsync();
+        await base.InitializeAsync();
     }
 
     public override void Cleanup()
@@ -65,20 +69,29 @@ public sealed partial class StageManager : BaseManager, IStageServiceContext
             StopStage();
         EndBattle();
         CurrentService = null;
+        foreach (var service in (IStagePlayService[])[_standardService, _arkService, _punchKingService, _raceTowerService])
+            service.ResetState();
         ClearTables();
         _currentDynamicBalanceHpMultiplier = 1;
         base.Cleanup();
     }
 
     /// <summary>Runs a stage in the game scene that is loaded. Completes when its last wave has entered.</summary>
-    public Task StartStageAsync(int stageID) =>
-        LoadStageData(stageID) is { } stage ? StartStageWithStageDataAsync(stage) : Task.CompletedTask;
+    public async Task StartStageAsync(int stageID)
+    {
+        if (await LoadStageDataAsync(stageID) is { } stage)
+            await StartStageWithStageDataAsync(stage);
+        else
+            (CurrentService as BaseStagePlayService)?.ForgetStage();
+    }
 
     /// <inheritdoc cref="StartStageAsync"/>
     public Task StartStageWithStageDataAsync(StageDataSO stageData)
     {
         var service = GetServiceForStage(stageData.stageID);
-        return service.StartStageAsync(stageData, BeginBattle(service));
+        var token = BeginBattle(service);
+        PreloadStageExtraRewardDataAsync(stageData.stageID);
+        return service.StartStageAsync(stageData, token);
     }
 
     public Task StartArkStageAsync(ArkStageDataSO? arkData)
@@ -109,6 +122,12 @@ public sealed partial class StageManager : BaseManager, IStageServiceContext
         _stageCompletedMessage.UpdateTimestamp();
         Bus.Publish(_stageCompletedMessage);
     }
+
+    public void LogStageEvent(int stageID, string eventType, bool isVoluntaryExit) =>
+        Managers.GetManager<SceneManager>()?.LogStageEvent(stageID, eventType, isVoluntaryExit);
+
+    public void RecordStageClear(int stageID, float baseHealthPercentage, bool isPerfectClear) =>
+        Managers.GetManager<PlayerDataManager>()?.AddStageClearRecord(stageID, baseHealthPercentage, isPerfectClear);
 
     public void DispatchWaveStartedEvent(WaveDataData waveData, int waveIndex)
     {
@@ -188,7 +207,7 @@ public sealed partial class StageManager : BaseManager, IStageServiceContext
             return;
         }
 
-        long damage = Managers.Get<PunchKingDungeonManager>().CurrentSessionDamage;
+        long damage = Managers.GetManager<PunchKingDungeonManager>()?.CurrentSessionDamage ?? 0;
         HandlePunchKingGameOver(new PunchKingGameOverEventData(EPunchKingGameOverReason.BunkerDestroyed, damage));
     }
 

@@ -50,9 +50,12 @@ public abstract class BaseStagePlayService(IStageServiceContext context) : IStag
             return;
 
         context.DispatchStageStartedEvent(stageData);
-        Managers.Get<SceneManager>().LogStageEvent(stageData.stageID, "try");
-        await RLog.GuardAsync($"{Tag} 웨이브 진행 중 오류: ", () => ProcessWavesAsync(stageData, token).Completes());
+        context.LogStageEvent(stageData.stageID, "try", false);
+        await LogFailureAsync("웨이브 진행 중 오류: ", () => ProcessWavesAsync(stageData, token).Completes());
     }
+
+    /// <summary>Forgets the stage that was asked for last, as a start of one that no table holds does.</summary>
+    public void ForgetStage() => CurrentStageData = null;
 
     public void Halt()
     {
@@ -123,12 +126,18 @@ public abstract class BaseStagePlayService(IStageServiceContext context) : IStag
         // The clear is noted, and the completion saves, inside the grant that the result's rewards are stored in.
         ClearGrant.Open();
         float health = Managers.GetManager<GameStatisticsManager>()?.BaseHealthPercentage ?? FullHealthPercent;
-        Managers.Get<PlayerDataManager>().AddStageClearRecord(stageData.stageID, health, isPerfectClear: health >= FullHealthPercent);
+        context.RecordStageClear(stageData.stageID, health, isPerfectClear: health >= FullHealthPercent);
         context.DispatchStageCompletedEvent(stageData);
     }
 
-    private async Task RunCurrentWaveAsync(StageDataSO stageData, CancellationToken token)
+    private Task RunCurrentWaveAsync(StageDataSO stageData, CancellationToken token) => LogFailureAsync("웨이브 시작 중 오류: ", async () =>
     {
+        token.ThrowIfCancellationRequested();
+        CurrentWaveData = await context.LoadWaveDataAsync(stageData.waveIDs[CurrentWaveIndex]);
+        token.ThrowIfCancellationRequested();
+        if (CurrentWaveData is { } wave)
+            context.DispatchWaveStartedEvent(wave, CurrentWaveIndex);
+
         if (Enemies is not { } enemies)
         {
             RLog.LogError($"{Tag} EnemyManager가 null입니다!");
@@ -136,17 +145,11 @@ public abstract class BaseStagePlayService(IStageServiceContext context) : IStag
         }
 
         // A wave without a row still brings its elites and boss, which the clear asks for.
-        await LogFailureAsync("웨이브 시작 중 오류: ", async () =>
-        {
-            CurrentWaveData = context.LoadWaveData(stageData.waveIDs[CurrentWaveIndex]);
-            if (CurrentWaveData is { } wave)
-            {
-                context.DispatchWaveStartedEvent(wave, CurrentWaveIndex);
-                await enemies.StartWaveSpawnAsync(wave);
-            }
-        });
+        if (CurrentWaveData is { } spawned)
+            await enemies.StartWaveSpawnAsync(spawned);
+        token.ThrowIfCancellationRequested();
         await LogFailureAsync("정예/보스 스폰 중 오류: ", () => SpawnEliteAndBossAsync(enemies, stageData, CurrentWaveIndex + 1, token));
-    }
+    });
 
     /// <summary>Logs a failure of a step under the service's name and passes it on; a cancellation passes unlogged.</summary>
     private async Task LogFailureAsync(string prefix, Func<Task> step)

@@ -3,9 +3,9 @@ namespace Corvane.Game.Battle.Stages;
 /// <summary>What a play service needs of the stage manager.</summary>
 public interface IStageServiceContext
 {
-    StageDataSO? LoadStageData(int stageID);
+    Task<StageDataSO?> LoadStageDataAsync(int stageID);
 
-    WaveDataData? LoadWaveData(int waveID);
+    Task<WaveDataData?> LoadWaveDataAsync(int waveID);
 
     void AddWaveDataToCache(int waveID, WaveDataData waveData);
 
@@ -17,4 +17,10 @@ public interface IStageServiceContext
     void DispatchStageCompletedEvent(StageDataSO stageData);
 
     void DispatchWaveStartedEvent(WaveDataData waveData, int waveIndex);
+
+    /// <summary>Nothing happens without the scene manager.</summary>
+    void LogStageEvent(int stageID, string eventType, bool isVoluntaryExit);
+
+    /// <summary>Nothing happens without the player's data.</summary>
+    void RecordStageClear(int stageID, float baseHealthPercentage, bool isPerfectClear);
 }

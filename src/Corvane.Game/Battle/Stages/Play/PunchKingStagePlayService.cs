@@ -44,10 +44,15 @@ public sealed class PunchKingStagePlayService(IStageServiceContext context) : Ba
     public void OnPunchKingGameStart(CancellationToken token)
     {
         Managers.GetManager<UIManager>()?.Show<GameUI>();
-        if (Context.LoadStageData(SelectedStageID) is { } stage)
-            StartStageAsync(stage, token).Detach();
+        StartSelectedStageAsync(SelectedStageID, token).Detach();
+    }
+
+    private async Task StartSelectedStageAsync(int stageID, CancellationToken token)
+    {
+        if (await Context.LoadStageDataAsync(stageID) is { } stage)
+            await StartStageAsync(stage, token);
         else
-            RLog.LogError($"[PunchKingStagePlayService] 스테이지 데이터 로드 실패 - StageID: {SelectedStageID}");
+            RLog.LogError($"[PunchKingStagePlayService] 스테이지 데이터 로드 실패 - StageID: {stageID}");
     }
 
     public void OnPunchKingGameOver(PunchKingGameOverEventData eventData)

@@ -1,0 +1,86 @@
+using Corvane.Wire;
+
+namespace Corvane.Game.Tests.Battle.Stages;
+
+/// <summary>The stage manager's tables: where their rows come from, and what a lookup answers before and after a load.</summary>
+public sealed class StageTableTests
+{
+    private static StageManager Stages => Managers.Get<StageManager>();
+
+    [Fact]
+    public void Without_the_balance_data_no_table_loads_and_the_next_lookup_that_waits_tries_again()
+    {
+        using var game = GameDriver.Boot();
+        var registry = Managers.Get<IManagerRegistry>();
+        var balance = Managers.Get<BalanceDataManager>();
+        Stages.Cleanup();
+        registry.Unregister(typeof(BalanceDataManager));
+        game.ExpectError("[StageManager] BalanceDataManager가 초기화되지 않았습니다.");
+        game.Await(Stages.InitializeAsync());
+
+        Stages.RegisterExternalStageData(null);
+        Stages.RegisterExternalStageData(new StageDataSO { stageID = 2999 });
+        Assert.Equal(
+            (false, false, false, 0),
+            (Stages.IsStageDataLoaded, Stages.HasStageData(2001), Stages.HasStageData(2999), Stages.GetAllStageDataAsList().Count));
+        Assert.Null(Stages.LoadStageData(2001));
+        Assert.Null(Stages.GetWaveData(200101));
+
+        registry.Register(balance);
+        var stage = game.Await(Stages.LoadStageDataAsync(2001));
+        // A load replaces the whole table, rows registered before it included.
+        Assert.Equal((2001, true, false), (stage?.stageID, Stages.IsStageDataLoaded, Stages.HasStageData(2999)));
+        Assert.NotNull(game.Await(Stages.GetWaveDataAsync(stage!.waveIDs[0])));
+    }
+
+    [Fact]
+    public void A_served_stage_table_without_rows_stays_not_loaded_and_takes_no_shipped_row()
+    {
+        using var game = GameDriver.Boot();
+        File.WriteAllText(
+            Path.Combine(game.DataFolder, "BalanceData", "StageData"),
+            SVCrypt.AESEncrypt256("""{"datas":[]}""", AppSettings.Current.ServerKey));
+        game.ExpectError("[StageManager] StageData JSON 파싱 실패 또는 데이터가 비어있습니다.");
+        game.Crash();
+
+        Assert.Equal((false, null), (Stages.IsStageDataLoaded, Stages.GetStageData(2001)));
+    }
+
+    [Fact]
+    public void A_long_table_gives_the_frame_back_after_every_thousand_rows()
+    {
+        using var game = GameDriver.Boot();
+        int waveID = Stages.GetStageData(2001)!.waveIDs[0];
+        Stages.Cleanup();
+
+        var wave = Stages.GetWaveDataAsync(waveID);
+        Assert.False(wave.IsCompleted);
+        game.Frames(4);
+        Assert.True(wave.IsCompletedSuccessfully);
+        Assert.Equal(waveID, game.Await(wave)?.waveID);
+    }
+
+    [Fact]
+    public void The_Ark_table_is_not_asked_for_until_a_lookup_loads_it()
+    {
+        using var game = GameDriver.Boot();
+        Stages.Cleanup();
+
+        Assert.False(Stages.HasArkStageData(6001));
+        Assert.Equal(6001, Stages.GetArkStageData(6001)?.stageID);
+        Assert.True(Stages.HasArkStageData(6001));
+    }
+
+    [Fact]
+    public void A_direct_start_of_a_stage_that_no_table_holds_leaves_no_stage()
+    {
+        using var game = GameDriver.Boot();
+        game.StartBattle(BattleSetup.Sandbox with { Hero = false });
+        Assert.NotNull(Stages.CurrentStageData);
+        game.ExpectError("[StageManager] 스테이지 데이터를 찾을 수 없습니다: stageID=2998");
+
+        game.Await(Stages.StartStageAsync(2998));
+
+        Assert.Null(Stages.CurrentStageData);
+    }
+}
