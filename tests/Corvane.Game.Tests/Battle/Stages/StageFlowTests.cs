@@ -100,6 +100,43 @@ public sealed class StageFlowTests
     }
 
     [Fact]
+    public void Without_the_players_data_a_clear_is_still_announced_and_without_the_dungeon_a_game_over_counts_no_damage()
+    {
+        using var game = GameDriver.Boot();
+        var clears = Listen<StageCompletedMessage>();
+        Start(game, new(), Wave((Basic, 1)));
+        game.Until(() => Enemies.AliveEnemyCount == 1);
+        var registry = Managers.Get<IManagerRegistry>();
+        registry.Unregister(typeof(PlayerDataManager));
+        Kill(Basic);
+        game.Until(() => clears.Count == 1);
+
+        Managers.Get<SceneManager>().CurrentGameMode = GameModeType.PunchKing;
+        registry.Unregister(typeof(PunchKingDungeonManager));
+        Bus.Publish(new GameOverEventData());
+        Assert.False(Stages.IsStageActive);
+    }
+
+    [Fact]
+    public void A_wave_that_fails_to_spawn_is_logged_and_its_failure_reaches_the_start()
+    {
+        using var game = GameDriver.Boot();
+        game.StartBattle(BattleSetup.Sandbox with { Hero = false });
+        var waves = Listen((WaveStartedMessage wave) => wave.WaveIndex);
+        var stage = new StageDataSO { stageID = TestStage, waveIDs = [TestStage * 100] };
+        var broken = new WaveDataData { waveID = TestStage * 100, enemyIDs = [Basic], enemyCounts = [1], spawnIntervals = null! };
+        Stages.AddWaveDataToCache(broken.waveID, broken);
+        game.ExpectError("[StandardStagePlayService] 웨이브 시작 중 오류: ");
+        game.ExpectError("[StandardStagePlayService] 웨이브 진행 중 오류: ");
+
+        var run = Stages.StartStageWithStageDataAsync(stage);
+        game.Until(() => run.IsCompleted);
+
+        Assert.Equal([0], waves);
+        Assert.IsType<NullReferenceException>(run.Exception?.InnerException);
+    }
+
+    [Fact]
     public void Level_ups_come_on_one_stamped_record_and_a_stopped_stage_announces_no_requirement()
     {
         using var game = GameDriver.Boot();

@@ -41,6 +41,16 @@ public sealed class StageRuleTests
     }
 
     [Fact]
+    public void A_row_that_is_not_there_is_skipped_and_the_most_a_stage_gives_counts_every_cell_in_full()
+    {
+        StageExtraRewardDataSO?[] rows = [null, new() { isRandomReward = true, level1Reward = 5, level20Reward = 100 }];
+
+        Assert.Equal([105], StageManager.SumExtraRewards(rows, 21, true, SumValues).Values);
+        Assert.Equal(1, StageManager.GetHighestValidTryValue(new DynamicBalancingDataData { tryValue1 = -2 }));
+        Assert.Equal(0, StageManager.GetRewardForLevel(rows[1]!, 1));
+    }
+
+    [Fact]
     public void A_random_reward_is_rolled_from_one_to_its_cell_at_each_step()
     {
         StageExtraRewardDataSO[] rows = [new() { isRandomReward = true, level1Reward = 3, level2Reward = 2 }];

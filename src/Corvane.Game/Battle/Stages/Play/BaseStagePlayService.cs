@@ -132,21 +132,24 @@ public abstract class BaseStagePlayService(IStageServiceContext context) : IStag
 
     private Task RunCurrentWaveAsync(StageDataSO stageData, CancellationToken token) => LogFailureAsync("웨이브 시작 중 오류: ", async () =>
     {
-        token.ThrowIfCancellationRequested();
-        CurrentWaveData = await context.LoadWaveDataAsync(stageData.waveIDs[CurrentWaveIndex]);
-        token.ThrowIfCancellationRequested();
-        if (CurrentWaveData is { } wave)
-            context.DispatchWaveStartedEvent(wave, CurrentWaveIndex);
-
+        // Every battle has its enemy manager; without one the wave is not even announced, as the level counts its enemies.
         if (Enemies is not { } enemies)
         {
             RLog.LogError($"{Tag} EnemyManager가 null입니다!");
             return;
         }
 
+        token.ThrowIfCancellationRequested();
+        CurrentWaveData = await context.LoadWaveDataAsync(stageData.waveIDs[CurrentWaveIndex]);
+        token.ThrowIfCancellationRequested();
+
         // A wave without a row still brings its elites and boss, which the clear asks for.
-        if (CurrentWaveData is { } spawned)
-            await enemies.StartWaveSpawnAsync(spawned);
+        if (CurrentWaveData is { } wave)
+        {
+            context.DispatchWaveStartedEvent(wave, CurrentWaveIndex);
+            await enemies.StartWaveSpawnAsync(wave);
+        }
+
         token.ThrowIfCancellationRequested();
         await LogFailureAsync("정예/보스 스폰 중 오류: ", () => SpawnEliteAndBossAsync(enemies, stageData, CurrentWaveIndex + 1, token));
     });
