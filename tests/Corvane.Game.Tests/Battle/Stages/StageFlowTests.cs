@@ -115,6 +115,11 @@ public sealed class StageFlowTests
         registry.Unregister(typeof(PunchKingDungeonManager));
         Bus.Publish(new GameOverEventData());
         Assert.False(Stages.IsStageActive);
+
+        // The manager's clean-up leaves no service holding the cleared stage.
+        var service = Stages.CurrentService!;
+        Stages.Cleanup();
+        Assert.Equal((false, null), (service.IsStageCompleted, service.CurrentStageData));
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public sealed class WholeBattleTests
         });
         game.StartBattle(new BattleSetup { Stage = 7999 });
         Assert.False(stages.IsStageActive);
-        var offer = new PunchKingCardDealer(Managers.Get<CardManager>(), Managers.Get<UnitSpawnManager>()).Deal(4);
+        var offer = new PunchKingCardDealer().Deal(Managers.Get<CardManager>(), Managers.Get<UnitSpawnManager>(), 4);
         Assert.Equal(4, offer.Distinct().Count());
         Assert.All(offer.CountBy(card => card.targetUnit), unit => Assert.InRange(unit.Value, 1, 2));
 

@@ -1,19 +1,48 @@
 namespace Corvane.Game.Battle.Stages;
 
-/// <summary>Deals the boss dungeon's opening choices: evenly from every card that can be taken, whatever its weight.</summary>
-internal sealed class PunchKingCardDealer(CardManager cards, UnitSpawnManager units)
+/// <summary>
+/// Deals the boss dungeon's opening choices: evenly from every card that can be taken, whatever its weight. Its lists are kept
+/// from one choice to the next, so that a choice allocates only the cards it hands out.
+/// </summary>
+internal sealed class PunchKingCardDealer
 {
+    private static readonly EUnitType[] UnitOrder = [.. UnitCatalog.All.Order()];
+
+    private readonly List<CardDataSO> _fittingCards = [];
+    private readonly List<CardDataSO> _cachedCardPool = [];
+    private readonly List<CardDataSO> _cachedResult = [];
+    private readonly Dictionary<EUnitType, int> _cachedNormalCardCounts = [];
+    private readonly Dictionary<EUnitType, int> _cachedPromotionCardCounts = [];
+
     /// <summary>Up to <paramref name="count"/> cards.</summary>
-    public CardDataSO[] Deal(int count)
+    public CardDataSO[] Deal(CardManager cards, UnitSpawnManager units, int count)
     {
-        var fitting = UnitCatalog.All.Order().SelectMany(cards.GetArkUnitCards).Where(FitsTheField).ToList();
-        var available = fitting.FindAll(CanBeTaken);
-        return available.Count < count
-            ? [.. fitting.Where(card => card.cardType != ECardType.Promotion).Take(count)]
-            : [.. PickWithConstraints(available).Take(count)];
+        _fittingCards.Clear();
+        _cachedCardPool.Clear();
+        _cachedResult.Clear();
+        foreach (var unit in UnitOrder)
+            foreach (var card in cards.GetArkUnitCards(unit))
+                if (FitsTheField(cards, units, card))
+                {
+                    _fittingCards.Add(card);
+                    if (CanBeTaken(cards, card))
+                        _cachedCardPool.Add(card);
+                }
+
+        // Too few to choose from: the first that fit, taken or not, but never a promotion.
+        if (_cachedCardPool.Count < count)
+        {
+            foreach (var card in _fittingCards)
+                if (_cachedResult.Count < count && card.cardType != ECardType.Promotion)
+                    _cachedResult.Add(card);
+        }
+        else
+            PickWithConstraints(cards, units, count);
+
+        return [.. _cachedResult];
     }
 
-    private bool FitsTheField(CardDataSO card)
+    private static bool FitsTheField(CardManager cards, UnitSpawnManager units, CardDataSO card)
     {
         bool isSpawned = units.GetSpawnedUnit(card.targetUnit) is not null;
         return card.cardType switch
@@ -25,7 +54,7 @@ internal sealed class PunchKingCardDealer(CardManager cards, UnitSpawnManager un
         };
     }
 
-    private bool CanBeTaken(CardDataSO card) =>
+    private static bool CanBeTaken(CardManager cards, CardDataSO card) =>
         !cards.IsCardAcquired(card.cardID)
         && (card.maxCount <= 0 || cards.GetCardAcquiredCount(card.cardID) < card.maxCount)
         && (card.unitLevelLimit < 1 || cards.GetOutgameLevel(card.targetUnit) >= card.unitLevelLimit)
@@ -34,25 +63,33 @@ internal sealed class PunchKingCardDealer(CardManager cards, UnitSpawnManager un
         && cards.GetUnitEnhancementInfo(card.targetUnit).Item2 >= card.cardRank
         && (card.cardType == ECardType.Spawn || !cards.IsUnitAtMaxSelections(card.targetUnit));
 
-    private IEnumerable<CardDataSO> PickWithConstraints(List<CardDataSO> pool)
+    private void PickWithConstraints(CardManager cards, UnitSpawnManager units, int count)
     {
-        Rng.Shuffle(pool);
+        _cachedNormalCardCounts.Clear();
+        _cachedPromotionCardCounts.Clear();
+        Rng.Shuffle(_cachedCardPool);
         int freeSlots = units.GetAvailableSlotCount();
-        var taken = new Dictionary<(EUnitType Unit, bool IsPromotion), int>();
-        foreach (var card in pool)
+        foreach (var card in _cachedCardPool)
         {
+            if (_cachedResult.Count == count)
+                return;
+
             if (card.cardType == ECardType.Spawn)
             {
                 if (freeSlots-- > 0)
-                    yield return card;
+                    _cachedResult.Add(card);
                 continue;
             }
 
             var (maxNormal, maxPromotion) = cards.GetCardConstraints(card.targetUnit);
-            var kind = (card.targetUnit, IsPromotion: card.cardType == ECardType.Promotion);
-            taken[kind] = taken.GetValueOrDefault(kind) + 1;
-            if (taken[kind] <= (kind.IsPromotion ? maxPromotion : maxNormal))
-                yield return card;
+            bool isPromotion = card.cardType == ECardType.Promotion;
+            var taken = isPromotion ? _cachedPromotionCardCounts : _cachedNormalCardCounts;
+            int already = taken.GetValueOrDefault(card.targetUnit);
+            if (already < (isPromotion ? maxPromotion : maxNormal))
+            {
+                taken[card.targetUnit] = already + 1;
+                _cachedResult.Add(card);
+            }
         }
     }
 }

@@ -5,6 +5,8 @@ public sealed class PunchKingStagePlayService(IStageServiceContext context) : Ba
 {
     private const int CARD_CHOICE_COUNT = 4;
 
+    private readonly PunchKingCardDealer _dealer = new();
+
     public async Task StartPunchKingGameFlowAsync(CancellationToken token)
     {
         if (Managers.GetManager<UIManager>() is null || Managers.GetManager<PunchKingDungeonManager>() is not { } dungeon
@@ -24,7 +26,7 @@ public sealed class PunchKingStagePlayService(IStageServiceContext context) : Ba
             : null;
     }
 
-    private static CardDataSO[] DealChoice()
+    private CardDataSO[] DealChoice()
     {
         if (Managers.GetManager<CardManager>() is not { } cards)
         {
@@ -38,7 +40,7 @@ public sealed class PunchKingStagePlayService(IStageServiceContext context) : Ba
             return [];
         }
 
-        return new PunchKingCardDealer(cards, units).Deal(CARD_CHOICE_COUNT);
+        return _dealer.Deal(cards, units, CARD_CHOICE_COUNT);
     }
 
     public void OnPunchKingGameStart(CancellationToken token)
