@@ -102,9 +102,17 @@ public sealed class EventWidgetTests : AccountTest
     [InlineData(nameof(GaranbeeEventPanel), "GaranbeeSpinButton", 30)]
     [InlineData(nameof(GaranbeeEventPanel), "DailyGemButton", 30)]
     [InlineData(nameof(EventZerglingUI), "FreeButton", 15)]
+    [InlineData(nameof(UnitUpgradeDetailPanel), "UpgradeButton", 20)]
+    [InlineData(nameof(DailyBattlePassPanel), "ClaimAllRewardsButton", 20)]
     public void A_badge_sits_at_the_offset_its_screen_gives(string screen, string button, float offset)
     {
-        Node host = screen == nameof(EventZerglingUI) ? Game.Show<EventZerglingUI>().Node : Widget.Create<GaranbeeEventPanel>(Layer).Node;
+        Node host = screen switch
+        {
+            nameof(EventZerglingUI) => Game.Show<EventZerglingUI>().Node,
+            nameof(UnitUpgradeDetailPanel) => Widget.Create<UnitUpgradeDetailPanel>(Layer).Node,
+            nameof(DailyBattlePassPanel) => Widget.Create<DailyBattlePassPanel>(Layer).Node,
+            _ => Widget.Create<GaranbeeEventPanel>(Layer).Node,
+        };
         var dot = host.SelfAndDescendants().First(node => node.Name == button).Get<RedDotComponent>();
         Assert.Equal(new Vector2(offset), dot!.GetOffset());
     }

@@ -39,10 +39,28 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         main.Subscribe<PlaySFXMessage>(sound => sounds.Add((sound.AudioPath, sound.Pitch, false)));
         main.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add((sound.AudioPath, sound.Pitch, true)));
 
-        main.SelectTab(EEventType.LuckyMinion);
-        main.SelectTab(other);
+        Game.Tap($"Tab{EEventType.LuckyMinion}");
+        Game.Tap($"Tab{other}");
         Assert.Equal([("ButtonClick", 1f, true)], sounds.Where(sound => sound.Path == "ButtonClick"));
         Game.Until(() => main.CurrentEventType == other, what: "the other tab");
+    }
+
+    // The spin sounds its start and no click, and a slot tapped while the light runs says nothing.
+    [Fact]
+    public void A_spin_starts_with_its_own_sound_and_no_click_and_the_slots_are_silent_while_it_runs()
+    {
+        var panel = OpenBoard();
+        Wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, 1, out _);
+        var sounds = new List<string>();
+        panel.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        panel.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        Game.Tap("LuckyMinionBoardPanel/SpinButton");
+        Assert.DoesNotContain("ButtonClick", sounds);
+
+        Game.Tap("BoardSlot1");
+        Assert.DoesNotContain("ButtonClick", sounds);
+        Assert.False(Game.Sees(nameof(ItemDetailPopupUI)));
+        Continue();
     }
 
     [Theory]

@@ -237,6 +237,23 @@ public sealed class RaceTowerTests : AccountTest
     }
 
     [Fact]
+    public void A_press_during_the_towers_slide_is_ignored_in_silence()
+    {
+        Load();
+        var lobby = Game.Show<RaceTowerLobbyUI>(Alien);
+        Game.Wait(0.5);
+        var sounds = new List<string>();
+        lobby.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        lobby.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        var before = Tower.SelectedRaceType;
+        Game.Tap("NextButton");
+        Game.Tap("NextButton");
+        Game.Wait(1.5);
+        Assert.Single(sounds, sound => sound == "ButtonClick");
+        Assert.NotEqual(before, Tower.SelectedRaceType);
+    }
+
+    [Fact]
     public void The_lobby_shows_the_floor_to_play_between_its_neighbours_and_a_climbed_tower_cleared_with_its_sweep()
     {
         Load();

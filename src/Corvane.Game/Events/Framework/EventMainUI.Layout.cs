@@ -52,7 +52,7 @@ public sealed partial class EventMainUI
         _tabButtons ??= new TabButton[Slots.Length];
         var slot = Slots[index];
         var tab = IconTab(out _tabButtons[index], slot.Icon, slot.TabKey, $"Tab{slot.EventType}", stacked: true)
-            .RedDot(slot.RedDotNode).OnClick(() => SelectTab(slot.EventType)).Hidden();
+            .RedDot(slot.RedDotNode).Silent().OnClick(() => SelectTab(slot.EventType)).Hidden();
         return tab;
     }
 

@@ -6,6 +6,9 @@ public class BaseButton : Button
     /// <summary>False for a button whose screen plays a sound of its own, or none, as its tabs may.</summary>
     public bool PlaysClickSound { get; set; } = true;
 
+    /// <summary>While this holds, a tap is ignored in silence: the button clicks only when its screen takes the tap.</summary>
+    public Func<bool>? IsSilent { get; set; }
+
     public void PlayButtonClickSound()
     {
         if (!IsDestroyed)
@@ -14,7 +17,7 @@ public class BaseButton : Button
 
     protected override void OnClicked()
     {
-        if (PlaysClickSound)
+        if (PlaysClickSound && IsSilent?.Invoke() != true)
             PlayButtonClickSound();
         base.OnClicked();
     }

@@ -222,6 +222,25 @@ public static class Modifiers
             return element;
         }
 
+        /// <summary>Keeps the kit's click off the element's button while <paramref name="busy"/> holds, when its screen ignores the tap.</summary>
+        public Element SilentWhile(Func<bool> busy)
+        {
+            (element.Get<BaseButton>() ?? throw new InvalidOperationException($"\"{element.Name}\" has no kit button.")).IsSilent = busy;
+            return element;
+        }
+
+        /// <summary>
+        /// Keeps the kit's click off every button built within the element, its dialog's taps outside its window included, for a
+        /// screen whose buttons make no sound at all.
+        /// </summary>
+        public Element SilentButtons()
+        {
+            foreach (var button in element.GetAllInChildren<Button>(includeInactive: true))
+                button.Silence();
+            element.Get<DialogFrame>()?.Dimmer.Get<Button>()?.Silence();
+            return element;
+        }
+
         /// <summary>Adds a listener to the element's button; an element that is none is made tappable.</summary>
         public Element OnClick(Action onClick)
         {

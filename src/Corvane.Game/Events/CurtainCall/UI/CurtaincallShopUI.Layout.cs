@@ -23,5 +23,5 @@ public sealed partial class CurtaincallShopUI
                         Tab(out _exchangeTabButton, "curtaincall_tab_exchange").OnClick(() => ShowTab(CurtaincallShopTab.Exchange)))
                     .Gap(Theme.GapSmall),
                 Stack(Nest(out _passPanel), Nest(out _packagePanel), Nest(out _exchangePanel)).Height(1700))
-            .OnTapOutside(Close);
+            .OnTapOutside(Close).Silent();
 }

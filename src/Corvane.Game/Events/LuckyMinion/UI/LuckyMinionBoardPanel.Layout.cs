@@ -35,9 +35,9 @@ public sealed partial class LuckyMinionBoardPanel
                 Row(
                         Column(Caption("luckyminion_skip_animation"), Switch(out _skipAnimationToggle)).Gap(4),
                         Button(out _spinButton, Column(Heading("luckyminion_spin_once"), Price(out _spinCostIcon, out _spinCostText)).Gap(0),
-                            Tone.Secondary).Flex().RedDot(out _spinButtonRedDot),
+                            Tone.Secondary).Flex().Silent().RedDot(out _spinButtonRedDot),
                         Button(out _multiSpinButton, Column(Heading("luckyminion_spin_ten"), Price(out _multiSpinCostIcon, out _multiSpinCostText)).Gap(0),
-                            Tone.Primary).Flex().RedDot(out _multiSpinButtonRedDot))
+                            Tone.Primary).Flex().Silent().RedDot(out _multiSpinButtonRedDot))
                     .Gap(Theme.Gap))
             .Gap(Theme.Gap);
     }

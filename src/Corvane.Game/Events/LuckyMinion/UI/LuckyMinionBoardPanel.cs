@@ -378,6 +378,7 @@ public sealed partial class LuckyMinionBoardPanel : Widget
     {
         if (_isSpinning || slot.SlotData is not { } data)
             return;
+        AudioUtils.PlayButtonClick(1);
         ItemDisplayComponent.OpenDetailPopup(data.rewardType, data.rewardAmount);
     }
 

@@ -25,6 +25,8 @@ public sealed partial class LuckyMinionBoardSlotUI : Widget, ILightRunCell
 
         (_slotData, _slotIndex) = (data, data.slotIndex);
         Node.Name = $"BoardSlot{data.slotIndex}";
+        // The board clicks for its slots, and not while the light runs.
+        _slotButton.Silence();
         _slotButton.Clicked = () => OnSlotClicked?.Invoke(this);
         UpdateVisuals();
         ResetState();

@@ -38,7 +38,8 @@ public sealed partial class GachaProbabilityPopup : UIBase
         SelectTab(0);
     }
 
-    protected override void OnCreated() => _tabs.Changed = OnTabButtonClicked;
+    // The tabs click for themselves, and not for the tab already shown.
+    protected override void OnCreated() => _tabs.Silence().Changed = OnTabButtonClicked;
 
     private void OnTabButtonClicked(int index)
     {

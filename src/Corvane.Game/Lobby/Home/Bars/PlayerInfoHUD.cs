@@ -64,7 +64,7 @@ public sealed class PlayerInfoHUD : Widget
                                 Nest(out _gold).Named("Gold"))
                             .Gap(Theme.GapSmall).Justify(Align.Stretch))
                     .Gap(Theme.GapSmall).Flex())
-            .Background(BandStyle).Pad(Theme.Gap, 20, Theme.Gap, 40);
+            .Background(BandStyle).Pad(Theme.Gap, 20, Theme.Gap, 40).SilentButtons();
 
     protected override void OnCreated()
     {

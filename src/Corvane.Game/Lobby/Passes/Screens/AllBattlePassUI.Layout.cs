@@ -32,6 +32,6 @@ public sealed partial class AllBattlePassUI
     private Element Tab(int index) =>
         IconTab(out TabButton tab, TabIcons[index], TabLocalizationKeys[index], $"Tab{(EBattlePassTab)index}", stacked: true)
             .RedDot(TabRedDotNodeIds[index])
-            .OnClick(() => OnTabButtonClicked(index))
+            .Silent().OnClick(() => OnTabButtonClicked(index))
             .Also(_ => _tabs.Add(tab));
 }

@@ -77,7 +77,7 @@ public abstract partial class BattlePassPanelBase
                             .As(out _thirdTrackHeader))
                     .Gap(Theme.Gap).AlignItems(Align.Start),
                 ScrollList(out _battlePassItems).Flex(),
-                Button(out _claimAllRewardsButton, "battlepass_claim_all").RedDot(out _claimAllRewardsRedDot).OnClick(OnClaimAllRewardsClicked))
+                Button(out _claimAllRewardsButton, "battlepass_claim_all").RedDot(out _claimAllRewardsRedDot, offset: new(20, 20)).OnClick(OnClaimAllRewardsClicked))
             .Gap(Theme.Gap);
 
     private static Element TrackHeader(params ReadOnlySpan<Element> children) => Column(children).Gap(Theme.GapSmall).Width(BattlePassItemComponent.TrackWidth);

@@ -33,5 +33,5 @@ public sealed partial class ProfilePopupUI
                     Bar(out _expSlider, out _expText, Tone.Confirm).Height(60),
                     Row(Body("profile_highest_normal").Left().Flex(), Heading(out _highestNormalStageText).Right()),
                     Row(Body("profile_highest_elite").Left().Flex(), Heading(out _highestEliteStageText).Right())))
-            .OnTapOutside(OnBackgroundClicked);
+            .OnTapOutside(OnBackgroundClicked).SilentButtons();
 }

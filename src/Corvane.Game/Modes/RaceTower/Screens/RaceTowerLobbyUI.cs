@@ -212,9 +212,12 @@ public sealed partial class RaceTowerLobbyUI : UIBase
 
     private void OnClickNext() => SwitchTower(+1);
 
+    // A press during the slide is ignored, in silence.
+    private bool IsSwitching() => _switchController is { IsAnimating: true };
+
     private void SwitchTower(int step)
     {
-        if (_switchController is { IsAnimating: true })
+        if (IsSwitching())
             return;
 
         _currentRaceIndex = (_currentRaceIndex + step + ValidRaceTypes.Count) % ValidRaceTypes.Count;

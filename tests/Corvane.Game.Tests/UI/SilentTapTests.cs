@@ -1,0 +1,43 @@
+using Corvane.Game.Tests.Lobby;
+
+namespace Corvane.Game.Tests.UI;
+
+/// <summary>The taps that make no sound: a tab already shown, and the buttons whose screens say they sound not at all.</summary>
+public sealed class SilentTapTests : LobbyScreenTest
+{
+    [Theory]
+    [InlineData(nameof(AllBattlePassUI), "TabDaily")]
+    [InlineData(nameof(GachaProbabilityPopup), "gacha_tab_normal")]
+    [InlineData(nameof(CurtaincallShopUI), "outside")]
+    [InlineData(nameof(ProfilePopupUI), "UserIDCopyButton")]
+    [InlineData(nameof(ProfilePopupUI), "outside")]
+    [InlineData(nameof(PlayerInfoHUD), "SettingsButton")]
+    [InlineData(nameof(PlayerInfoHUD), "ProfileButton")]
+    public void A_tap_that_its_screen_says_is_silent_plays_no_click(string screen, string target)
+    {
+        switch (screen)
+        {
+            case nameof(AllBattlePassUI):
+                Game.Show<AllBattlePassUI>();
+                break;
+            case nameof(GachaProbabilityPopup):
+                Game.Show<GachaProbabilityPopup>(EGachaType.Rare);
+                break;
+            case nameof(CurtaincallShopUI):
+                Game.Show<CurtaincallShopUI>(CurtaincallShopTab.Pass);
+                break;
+            case nameof(ProfilePopupUI):
+                Game.Show<ProfilePopupUI>();
+                break;
+        }
+
+        Game.Wait(0.5);
+        var sounds = ListenToSounds();
+        if (target == "outside")
+            Game.Tap(new Vector2(720, 120));
+        else
+            Game.Tap(target);
+        Game.Wait(0.2);
+        Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
+    }
+}
