@@ -37,6 +37,30 @@ public sealed class RewardScreenTests : LobbyScreenTest
         Assert.Equal(5, Player.ClaimedTreasureBoxes.Count);
     }
 
+    [Fact]
+    public void The_lists_tabs_click_only_when_they_switch_and_the_patrol_panel_stands_over_its_banner()
+    {
+        Clear(2001, 100);
+        int clicks = 0;
+        new Node().Subscribe<PlaySFXUnscaledMessage>(sound => clicks += sound.AudioPath == "ButtonClick" ? 1 : 0);
+        Tap("TreasureBoxListButton");
+        clicks = 0;
+        Tap("TreasureBoxListUI/NormalTab");
+        Tap("TreasureBoxListUI/EliteTab");
+        Assert.Equal(0, clicks);
+        Unlock(EContentType.Dungeon_Elite);
+        Tap("TreasureBoxListUI/EliteTab");
+        Assert.Equal(1, clicks);
+        Game.Hide(Managers.Get<UIManager>().IsOpened<TreasureBoxListUI>()!);
+
+        Unlock(EContentType.Feature_Patrol);
+        var patrol = Game.Show<PatrolUI>();
+        bool banner = patrol.Node.SelfAndDescendants().Single(node => node.Name == "VipBannerButton").ActiveInHierarchy;
+        Assert.Equal(banner ? 40 : -60, patrol.MainPanel.AnchoredPosition.Y);
+        Assert.False(patrol.Node.GetAllInChildren<Button>().Single(button => button.Node.Name == "ClaimButton").Interactable);
+        Assert.Contains(patrol.Node.GetAllInChildren<Label>(), label => label.Text == Loc.Text("claim_button") && label.Color == new Color(0.5f, 0.5f, 0.5f));
+    }
+
     [Theory]
     [InlineData(40, true)]
     [InlineData(3, false)]

@@ -19,6 +19,8 @@ public sealed partial class PatrolUI
     private Button _claimButton = null!;
     private Button _patrolPlusButton = null!;
     private Element _vipBanner = null!;
+    private Label _claimButtonText = null!;
+    private Element _mainPanel = null!;
 
     protected override Element Build() =>
         Dialog(
@@ -38,9 +40,10 @@ public sealed partial class PatrolUI
                 Row(
                     Button(out Button fastPatrolButton, FastPatrolFace(), Tone.Secondary).Height(200).Flex()
                         .OnClick(OnFastPatrolButtonClicked),
-                    Button(out _claimButton, "claim_button").Height(200).Flex().RedDot("Lobby.Patrol").OnClick(OnClaimButtonClicked)),
+                    Button(out _claimButton, out _claimButtonText, Tone.Primary).Height(200).Flex().RedDot("Lobby.Patrol").OnClick(OnClaimButtonClicked)),
                 Card(Tone.Rare, Row(Icon(Icons.Crown), Paragraph("patrol_membership_banner").Flex())).As(out _vipBanner)
                     .Tappable(out Button vipBannerButton).OnClick(OpenMembershipUI))
+            .Window(window => _mainPanel = window)
             .OnTapOutside(ClosePopup);
 
     private static Element Rate(string icon, out Label rate) => Well(Row(Icon(icon), Body(out rate))).Pad(Theme.GapSmall).Flex();

@@ -10,6 +10,12 @@ public sealed partial class PatrolUI : UIBase
     private const int NoFastPatrolToast = 5;
     private const int NotEnoughStaminaToast = 6;
 
+    // The main panel stands a little higher over the membership banner, and lower without it.
+    private const float MainPanelYWithVipBanner = 40;
+    private const float MainPanelYWithoutVipBanner = -60;
+
+    private static readonly Color DisabledLabelColor = new(0.5f, 0.5f, 0.5f);
+
     private bool _isExecutingFastPatrol;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
@@ -23,6 +29,9 @@ public sealed partial class PatrolUI : UIBase
         && Wallet.GetCurrency(ECurrencyType.Stamina) >= PatrolManager.FastPatrolStaminaCost * BulkCount + BulkStaminaReserve;
 
     public Element GetReceiveButtonTransform() => _claimButton.Element;
+
+    /// <summary>The main panel, which stands higher over the membership banner.</summary>
+    internal Element MainPanel => _mainPanel;
 
     public override void Opened(object[] param)
     {
@@ -64,6 +73,7 @@ public sealed partial class PatrolUI : UIBase
         _eliteStageProgressText.Text = StageNumber(player.GetHighestClearedEliteStageID());
         _vipBanner.Active = MembershipUI.IsAvailable && !Patrol.HasUnlimitedQuickPatrol;
         _patrolPlusButton.SetVisible(_vipBanner.Active);
+        _mainPanel.AnchoredPosition = _mainPanel.AnchoredPosition.WithY(_vipBanner.Active ? MainPanelYWithVipBanner : MainPanelYWithoutVipBanner);
         int maxHours = Patrol.MaxAccumulationHours;
         Log.Info($"MAX 시간 패트롤 확인!!! {maxHours}");
         _maxPatrolTimeTitleText.SetKey("patrol_time_with_max", maxHours);
@@ -74,6 +84,7 @@ public sealed partial class PatrolUI : UIBase
         _hourlyKitText.Text = NumberText.Format("+{0}/{1}", hourly.GetValueOrDefault(ECurrencyType.RandomKit), hour);
         UpdateAccumulatedRewards();
         UpdateFastPatrolInfo();
+        _claimButtonText.SetKey("claim_button");
     }
 
     // The cells are rebound, not rebuilt, so that a press on one outlasts the second.
@@ -86,6 +97,7 @@ public sealed partial class PatrolUI : UIBase
             Patrol.CalculateAccumulatedRewards().Where(reward => reward.Value > 0),
             (cell, reward) => cell.SetupItem(reward.Key, reward.Value));
         _claimButton.Interactable = _accumulatedItemComponents.Count > 0;
+        _claimButtonText.Color = _claimButton.Interactable ? Color.White : DisabledLabelColor;
         _noRewardsText.Active = _accumulatedItemComponents.Count == 0;
     }
 

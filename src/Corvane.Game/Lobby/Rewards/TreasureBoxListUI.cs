@@ -72,6 +72,7 @@ public sealed partial class TreasureBoxListUI : UIBase
             return;
         }
 
+        AudioUtils.PlayInterfaceClick();
         _currentStageType = stageType;
         RememberStageType();
         UpdateUI(NoStage);
