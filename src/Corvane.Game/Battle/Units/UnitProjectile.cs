@@ -31,12 +31,15 @@ public abstract class UnitProjectile<T> : PooledObject<T> where T : UnitProjecti
     protected static DamageCalculationManager DamageCalculator => Managers.Get<DamageCalculationManager>();
 
     /// <summary>One from the template's pool; null once the battle's pools are gone.</summary>
-    public static T? Spawn(Template template) => Managers.GetManager<ObjectPoolManager>()?.GetPool<T>(template)?.Spawn();
+    public static T? Spawn(Template template) => PoolOf(template)?.Spawn();
+
+    /// <summary>The template's pool; null once the battle's pools are gone.</summary>
+    public static IObjectPool<T>? PoolOf(Template template) => Managers.GetManager<ObjectPoolManager>()?.GetPool<T>(template);
 
     /// <summary>As <see cref="Spawn(Template)"/>, from a pool that keeps at most that many idle ones.</summary>
     public static T? Spawn(Template template, int maxIdle)
     {
-        if (Managers.GetManager<ObjectPoolManager>()?.GetPool<T>(template) is not { } pool)
+        if (PoolOf(template) is not { } pool)
             return null;
 
         pool.MaxIdle = maxIdle;

@@ -13,6 +13,7 @@ public sealed class TemplerTests : UnitTest
         var row = Enumerable.Range(0, Templer.BounceCount + 2).Select(i => Dummy(game, new(0, i * 1.2f))).ToList();
 
         var storm = FireOnce(game);
+        Assert.Equal(0, Managers.Get<EffectManager>().ActiveCount);
         var from = storm.Position;
         game.Frames(1);
         Assert.Equal((storm.Position - from).Angle() + 90f, storm.Node.Rotation, 0.5f);

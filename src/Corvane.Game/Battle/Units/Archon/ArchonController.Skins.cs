@@ -64,7 +64,16 @@ public sealed partial class ArchonController
 
         _scissorLaserHitCounter -= ScissorLaserHitRequired;
         MarkSkinSkillActivated(_scissorLaserDuration);
-        ScissorLaserController.Spawn(ScissorLaserPrefab)
-            ?.Initialize(_lastHitPosition, _scissorLaserDuration, _damageInterval, SkinSkills.Config.ScissorLaserDamageMultiplier, this);
+        SpawnScissorLaser(_lastHitPosition);
+    }
+
+    private void SpawnScissorLaser(Vector2 position)
+    {
+        if (ScissorLaserController.PoolOf(ScissorLaserPrefab) is not { } pool)
+            RLog.LogError("[ArchonController] ObjectPoolManager를 찾을 수 없습니다.");
+        else if (pool.Spawn() is not { } scissor)
+            RLog.LogError("[ArchonController] 가위형 레이저 인스턴스 생성 실패");
+        else
+            scissor.Initialize(position, _scissorLaserDuration, _damageInterval, SkinSkills.Config.ScissorLaserDamageMultiplier, this);
     }
 }

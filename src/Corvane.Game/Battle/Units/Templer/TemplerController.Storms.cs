@@ -59,20 +59,36 @@ public sealed partial class TemplerController
 
     private void LaunchStormProjectile(BaseEnemyController target)
     {
-        LaunchStorm(target);
+        LaunchStorm(target, isRegular: true);
         if (_multiAttackEveryFourthCount > 0 && _attackCount.Advance())
             TriggerMultiAttackEveryFourth(new(target));
     }
 
-    private void LaunchStorm(BaseEnemyController target)
+    /// <param name="target">What the storm makes for.</param>
+    /// <param name="isRegular">A regular attack's, which tells when it could not be launched; a skin skill's extra storm does not.</param>
+    private void LaunchStorm(BaseEnemyController target, bool isRegular = false)
     {
-        AudioUtils.RequestPlaySFX("TemplerAttack");
-        Vfx.Play(EEffectType.TemplerFireEffect, GetCurrentFirePoint().Position);
-        Launch(EProjectileEffectType.Normal, target);
-        if (IsStormPhantomEnabled)
-            Launch(EProjectileEffectType.Phantom, Detection?.GetDetectedEnemiesSnapshot(true).Find(enemy => enemy != target && enemy.IsLiving()) ?? target);
+        if (StormProjectileController.PoolOf(StormProjectilePrefab) is not { } pool)
+        {
+            if (isRegular)
+                RLog.LogError("스톰 투사체 풀이 초기화되지 않았습니다!");
+            return;
+        }
 
-        void Launch(EProjectileEffectType kind, BaseEnemyController at) => StormProjectileController.Spawn(StormProjectilePrefab)
-            ?.Initialize(kind, GetCurrentFirePoint().Position, at, Speed, this, _options with { HasUltraEnergyBurst = IsUltraEnergyMode });
+        if (pool.Spawn() is not { } storm)
+        {
+            if (isRegular)
+                RLog.LogError("스톰 투사체 풀에서 오브젝트를 가져올 수 없습니다!");
+            return;
+        }
+
+        AudioUtils.RequestPlaySFX("TemplerAttack");
+        var options = _options with { HasUltraEnergyBurst = IsUltraEnergyMode };
+        storm.Initialize(EProjectileEffectType.Normal, GetCurrentFirePoint().Position, target, Speed, this, options);
+        if (IsStormPhantomEnabled)
+        {
+            var other = Detection?.GetDetectedEnemiesSnapshot(true).Find(enemy => enemy != target && enemy.IsLiving()) ?? target;
+            pool.Spawn()?.Initialize(EProjectileEffectType.Phantom, GetCurrentFirePoint().Position, other, Speed, this, options);
+        }
     }
 }
