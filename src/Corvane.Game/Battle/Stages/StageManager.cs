@@ -47,6 +47,9 @@ public sealed partial class StageManager : BaseManager, IStageServiceContext
 
     public override async Task InitializeAsync()
     {
+        // Ready before its tables are: whoever needs the stages waits for them to load, not for the manager.
+        await base.InitializeAsync();
+
         // The Ark and extra-reward tables wait for their first use.
         await LoadTablesAsync();
         Subscribe<InGameStartRequestedMessage>(HandleInGameStartRequested);
@@ -60,7 +63,6 @@ public sealed partial class StageManager : BaseManager, IStageServiceContext
         // Tested every frame, not inside a death: the field can also empty without one, and everyone who counts kills must have
         // heard of the last before the battle ends.
         SubscribeOnUpdate(_ => TryProcessClearCondition());
-        await base.InitializeAsync();
     }
 
     public override void Cleanup()
