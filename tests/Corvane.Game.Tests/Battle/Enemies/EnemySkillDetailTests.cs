@@ -90,6 +90,25 @@ public sealed class EnemySkillDetailTests : EnemyTest
         Assert.Null(PlayingEffect(EEffectType.VFX_Zerg_Elite2_Swarm));
     }
 
+    [Fact]
+    public void An_evasion_fields_cooldown_runs_beside_its_open_time()
+    {
+        // A cooldown that runs out while the field is open must not hold the field open any longer.
+        int FramesOpen(float cooldown)
+        {
+            var enemy = SpawnFirstWith(EEnemySkillType.EvasionField, y: 3);
+            enemy.EnemyData.enemyArg3 = cooldown;
+            Hit(enemy, 0.11f);
+            int frames = 0;
+            for (; ((FieldSkill)enemy.Skill!).IsOpen; frames++)
+                Game.Frames(1);
+            Kill(enemy);
+            return frames;
+        }
+
+        Assert.Equal(FramesOpen(cooldown: 8), FramesOpen(cooldown: 1));
+    }
+
     [Theory]
     [InlineData(EEnemySkillType.StealthField, EEffectType.VFX_Protoss_Common4_Stealth)]
     [InlineData(EEnemySkillType.SpeedField, EEffectType.VFX_Protoss_Common5_Speed)]
