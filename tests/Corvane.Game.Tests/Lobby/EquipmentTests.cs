@@ -28,6 +28,26 @@ public sealed class EquipmentTests : GearTest
         Assert.Equal([EquipmentType.Weapon], tapped);
     }
 
+    // The mark on a better piece is its own badge node below its kind's, lit by the badge manager at the inventory's size.
+    [Fact]
+    public void A_better_piece_in_the_inventory_lights_its_own_badge_node()
+    {
+        var better = GivePiece(EquipmentRarity.Rare);
+        var cell = Widget.Create<EquipmentInventoryItem>(Manager<UIManager>().Layer(eUIPosition.Popup));
+        cell.Initialize(better, showRedDot: true);
+
+        var dot = cell.Node.Get<RedDotComponent>();
+        string node = $"Lobby.Character.Equipment.Weapon.Item_{better.equipmentId}";
+        Assert.Equal(node, dot?.NodeID);
+        Assert.True(Manager<RedDotManager>().IsRedDotActive(node));
+        Assert.True(dot!.IsActive);
+        Assert.Equal(new Vector2(65), dot.RedDotSize);
+
+        Gear.EquipItem(better);
+        cell.Initialize(better, showRedDot: true);
+        Assert.False(dot.IsActive);
+    }
+
     [Fact]
     public void Equipping_takes_one_unit_and_returns_the_old_piece_to_its_stack()
     {

@@ -1,10 +1,16 @@
+using System.Globalization;
+
 namespace Corvane.Game.Lobby.Gear;
 
 /// <summary>The cell of a piece of equipment, or of a stack of them.</summary>
 public class EquipmentInventoryItem : ItemCell
 {
+    /// <summary>The size of the mark on a piece that beats the one worn.</summary>
+    public const float BetterMarkSize = 65;
+
     private Label _tierText = null!;
     private Equipment? _equipment;
+    private RedDotComponent? _redDotComponent;
 
     public event Action<Equipment>? OnItemClicked;
 
@@ -22,7 +28,24 @@ public class EquipmentInventoryItem : ItemCell
         _tierText.SetKey("equipment_tier", (int)equipment.tier);
         UpdateQuantityDisplay(equipment.quantity);
         ShowLock(equipment.isLocked);
-        ShowRedDot(showRedDot && Managers.GetManager<EquipmentManager>()?.IsBetterThanEquipped(equipment) == true);
+        if (showRedDot)
+            MarkIfBetter(equipment);
+    }
+
+    /// <summary>The piece's own badge node, below its kind's, lit while it beats the piece worn.</summary>
+    public static string BetterMarkNode(Equipment piece) =>
+        string.Format(CultureInfo.InvariantCulture, "Lobby.Character.Equipment.{0}.Item_{1}", piece.equipmentType, piece.equipmentId);
+
+    private void MarkIfBetter(Equipment piece)
+    {
+        if (Managers.GetManager<EquipmentManager>() is not { } gear)
+            return;
+
+        if (_redDotComponent is null)
+            Element.RedDot(out _redDotComponent);
+        string node = BetterMarkNode(piece);
+        _redDotComponent.NodeID = node;
+        Managers.GetManager<RedDotManager>()?.SetRedDotActive(node, gear.IsBetterThanEquipped(piece), BetterMarkSize);
     }
 
     /// <summary>Shows the outline of what belongs in a slot.</summary>
