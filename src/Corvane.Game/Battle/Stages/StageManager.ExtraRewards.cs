@@ -78,9 +78,15 @@ public sealed partial class StageManager
         if (currentLevel < 2)
             return [];
 
-        // The table has no thousand rows, so its load ends within this call.
         if (!_stageExtraRewardDataLoaded)
-            LoadAllStageExtraRewardDataFromBalanceAsync().Detach();
+        {
+            // A table too long to load within this call answers from a later one, never from half its rows.
+            var load = LoadAllStageExtraRewardDataFromBalanceAsync();
+            load.Detach();
+            if (!load.IsCompleted)
+                return [];
+        }
+
         return SumExtraRewards(_stageExtraRewardCache.GetValueOrDefault(stageID) ?? [], currentLevel, isStageCleared, calculationMode);
     }
 
