@@ -347,6 +347,107 @@ public sealed class BossTests : EnemyTest
     private static bool IsPlaying(EEffectType type) =>
         Scenes.FindAll<EffectInstance>().Any(instance => instance.CurrentEffectData?.effectType == type);
 
+    /// <summary>For each boss: a manager that it can fight without, and the lines, split by a bar, that say it is missing.</summary>
+    public static TheoryData<int, Type, string?> MissingManagers => new()
+    {
+        { 11301, typeof(EnemyManager), "EnemyManager를 찾을 수 없어 특수 로직을 실행할 수 없습니다" },
+        { 12301, typeof(EffectManager), "SecondBoss: EffectManager를 찾을 수 없습니다" },
+        { 12301, typeof(EnemyManager), "EnemyManager를 찾을 수 없어 특수 로직을 실행할 수 없습니다|EnemyManager를 찾을 수 없어 특수 스킬을 실행할 수 없습니다" },
+        { 14301, typeof(EffectManager), "ThirdBoss: EffectManager를 찾을 수 없습니다" },
+        { 14301, typeof(BaseSystemManager), "ThirdBoss: BaseSystemManager를 찾을 수 없습니다" },
+        { 15301, typeof(EnemyManager), "FourthBoss: EnemyManager를 찾을 수 없습니다" },
+        { 15301, typeof(EffectManager), "FourthBoss: EffectManager를 찾을 수 없습니다" },
+        { 17301, typeof(EnemyManager), "[WaterBoss17301] EnemyManager를 찾을 수 없습니다" },
+        { 17301, typeof(EffectManager), "[WaterBoss17301] EffectManager를 찾을 수 없습니다" },
+        { 17301, typeof(CameraShakeManager), "[WaterBoss17301] CameraShakeManager를 찾을 수 없습니다" },
+        { 18301, typeof(EffectManager), "[RockBoss18301] EffectManager를 찾을 수 없습니다" },
+        { 11401, typeof(PunchKingDungeonManager), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingManagers))]
+    public void A_boss_without_a_manager_says_so_once_and_fights_on_without_what_needs_it(int id, Type missing, string? line)
+    {
+        var game = Game;
+        var enemies = Enemies;
+        Assert.True(Managers.Get<IManagerRegistry>().Unregister(missing));
+        foreach (string expected in line?.Split('|') ?? [])
+            Game.ExpectError(expected);
+
+        // A death without the enemy manager says so in its own words.
+        Game.AllowError("EnemyManager를 찾을 수 없음");
+        var boss = Assert.IsAssignableFrom<BaseEnemyController>(Game.Await(enemies.SpawnBossAsync(id)));
+        GameSpeed.Selected = 4;
+        for (int second = 0; second < 20 && boss.IsAlive; second++)
+        {
+            Pass(1);
+            Hit(boss, 0.04f);
+        }
+    }
+
+    [Fact]
+    public void A_fourth_boss_stopped_and_set_going_again_fires_at_once_and_its_waiting_counter_shot_waits_out_its_second()
+    {
+        var boss = Enter<FourthBoss>(15301);
+        Assert.True(boss.Movement is not { IsEnabled: false } && boss.Attack is not { IsEnabled: false });
+        Pass(boss.EnemyData.enemyArg2 + 0.1);
+        var staff = boss.Figure!.Part("staff").Position;
+        int Waiting() => Scenes.FindAll<EnemyProjectile>().Count(shot => Vector2.Distance(shot.Position, staff) < 0.01f);
+        Hit(boss);
+        Assert.Equal(1, Waiting());
+        boss.ForceBossStop();
+        Pass(0.5);
+        Assert.Equal(1, Waiting());
+        Pass(0.6);
+        Assert.Equal(0, Waiting());
+
+        // Stopped just after a shot and set going at once, it takes up its post anew and fires again from there.
+        static int Shots() => Scenes.FindAll<EnemyProjectile>().Count;
+        Game.Await(boss.StartBossLogicAsync());
+        int shots = Shots();
+        Game.Until(() => Shots() > shots);
+        boss.ForceBossStop();
+        Game.Await(boss.StartBossLogicAsync());
+        Game.Frames(1);
+        Assert.Equal(shots + 2, Shots());
+    }
+
+    [Fact]
+    public void The_fire_boss_climbs_to_its_second_range_and_its_eruption_ends_with_a_clip_that_stays()
+    {
+        var boss = Enter<FireBoss16301>(16301);
+        boss.Animator!.Controller = new AnimatorController(
+                new AnimationClip("Stand", 1).Looped(), new AnimationClip(FireBoss16301.ANIM_PHASE2_START, 0.5f).Held())
+            .When(AnimatorController.Any, FireBoss16301.ANIM_PHASE2_START, FireBoss16301.TriggerPhaseChange);
+        Hit(boss, 0.55f);
+        Game.Until(() => boss.IsPhase2Active, seconds: 2);
+        float range = boss.EnemyData.enemyArg3;
+        boss.Node.Position = new Vector2(0, Bunker.Position.Y + range - 0.5f);
+        float before = boss.Position.Y;
+        Game.Frames(1);
+        Assert.True(boss.Position.Y > before);
+    }
+
+    [Fact]
+    public void A_cleaned_up_champion_is_no_longer_enraged()
+    {
+        var boss = Enter<PunchKingBossController>(11401);
+        Bus.Publish(new PunchKingBossEnragedMessage());
+        Assert.True(boss.IsEnraged);
+        boss.Cleanup();
+        Assert.False(boss.IsEnraged || boss.IsDebuffImmune(EDebuffType.Slow));
+    }
+
+    [Fact]
+    public void A_stopped_hulk_drops_its_summoning_at_once()
+    {
+        var boss = Enter<WaterBoss17301Controller>(17301);
+        GameSpeed.Selected = 4;
+        Game.Until(() => boss.IsEnemySpawning);
+        boss.ForceBossStop();
+        Assert.False(boss.IsEnemySpawning);
+    }
+
     private static int CountOf(int id) => Enemies.Registry.Count(enemy => enemy.EnemyID == id);
 
     private static bool RemoveMinions()

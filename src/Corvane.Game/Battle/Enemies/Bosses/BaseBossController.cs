@@ -32,6 +32,9 @@ public abstract class BaseBossController : BaseEnemyController, IBossController
     /// <summary>Whether it walks and attacks as an ordinary enemy does.</summary>
     protected virtual bool UsesDefaultComponents => false;
 
+    /// <summary>Whether its entrance switches the ordinary components off. A boss that never updates them may leave them be.</summary>
+    protected virtual bool DisablesDefaultComponents => !UsesDefaultComponents;
+
     protected abstract EEffectType DeathEffect { get; }
 
     protected Figure Body => Figure!;
@@ -124,7 +127,7 @@ public abstract class BaseBossController : BaseEnemyController, IBossController
         _bossCancellationTokenSource.Cancel();
         _bossCancellationTokenSource = new CancellationTokenSource();
         Warning = Node.GetOrAdd<StrikeWarning>();
-        if (!UsesDefaultComponents)
+        if (DisablesDefaultComponents)
             DisableDefaultComponents();
         InitializeBossHealthBar();
         return Task.CompletedTask;
@@ -141,6 +144,15 @@ public abstract class BaseBossController : BaseEnemyController, IBossController
     /// <summary>One frame of the boss's own logic, while it fights.</summary>
     protected virtual void UpdateBoss()
     {
+    }
+
+    /// <summary>A manager that the fight can do without: its absence is logged once, and what needs it is skipped.</summary>
+    protected static T? FindManager<T>(string missingLine) where T : class
+    {
+        var manager = Managers.GetManager<T>();
+        if (manager is null)
+            RLog.LogError(missingLine);
+        return manager;
     }
 
     /// <summary>The ordinary enemy's death: the kill is booked and the boss leaves the field.</summary>

@@ -52,12 +52,37 @@ public sealed class FireBoss16301 : BaseBossController
             return;
 
         if (_pendingPhaseChange && !IsInAttackState())
+        {
             StartPhase2TransitionAsync().Detach();
-        else if (!IsInAttackRange())
-            MoveTowardAttackRange();
+            return;
+        }
+
+        if (IsPhase2Active)
+            UpdatePhase2();
+        else
+            UpdatePhase1();
+    }
+
+    private void UpdatePhase1()
+    {
+        if (!IsInAttackRange())
+            (_isInRange, Position) = (false, StepTowardAttackRange());
         else if (!_isInRange)
             (_isInRange, _lastAttackTime) = (true, Time.Now);
         else if (Time.Now - _lastAttackTime >= Cooldown)
+            StrikeAsync().Detach();
+    }
+
+    // The fall heads for the second range even from nearer in, and ends for good in the frame in which it reaches it.
+    private void UpdatePhase2()
+    {
+        if (!_isInRange)
+        {
+            Position = StepTowardAttackRange();
+            if (IsInAttackRange())
+                (_isInRange, _lastAttackTime) = (true, Time.Now);
+        }
+        else if (IsInAttackRange() && Time.Now - _lastAttackTime >= Cooldown)
             StrikeAsync().Detach();
     }
 
@@ -65,11 +90,7 @@ public sealed class FireBoss16301 : BaseBossController
 
     private bool IsInAttackRange() => Vector2.Distance(Position, BasePosition) <= Range + ATTACK_RANGE_TOLERANCE;
 
-    private void MoveTowardAttackRange()
-    {
-        _isInRange = false;
-        Position = Position.MoveTowards(new Vector2(0, BasePosition.Y + Range), Speed * Time.Delta);
-    }
+    private Vector2 StepTowardAttackRange() => Position.MoveTowards(new Vector2(0, BasePosition.Y + Range), Speed * Time.Delta);
 
     private float FallSpeedMultiplier()
     {
@@ -103,11 +124,19 @@ public sealed class FireBoss16301 : BaseBossController
         _phase2StartTime = Time.Now;
     }
 
-    /// <summary>A stop ends the wait quietly, and the second phase is still marked as begun.</summary>
+    /// <summary>
+    /// Until the state has been entered and then left, or has played to its end with no transition under way. A stop ends the
+    /// wait quietly, and the second phase is still marked as begun.
+    /// </summary>
     private async Task WaitForStateExitAsync(string state)
     {
-        var entered = Wait.Until(() => Body.Animator.IsIn(state), TransitionTimeout, TimeMode.Scaled, BossToken);
+        var animator = Body.Animator;
+        var entered = Wait.Until(() => animator.CurrentState.Name == state, TransitionTimeout, TimeMode.Scaled, BossToken);
         if (await entered.Completes() && await entered)
-            await Wait.Until(() => !Body.Animator.IsIn(state), TransitionTimeout, TimeMode.Scaled, BossToken).Completes();
+        {
+            await Wait.Until(
+                () => animator.CurrentState.Name != state || (!animator.IsInTransition && animator.CurrentState.NormalizedTime >= 1),
+                TransitionTimeout, TimeMode.Scaled, BossToken).Completes();
+        }
     }
 }

@@ -23,11 +23,17 @@ public sealed class FirstBoss : BaseBossController
     private async Task ExecuteSpawnSpecialLogicAsync()
     {
         BossToken.ThrowIfCancellationRequested();
+        if (Managers.GetManager<EnemyManager>() is not { } enemies)
+        {
+            RLog.LogError("EnemyManager를 찾을 수 없어 특수 로직을 실행할 수 없습니다");
+            return;
+        }
+
         Body.Animator.SetTrigger(EnemyTriggers.Skill);
         try
         {
-            await SpawnMinionGroup(FirstMinionID, MathEx.RoundToInt(EnemyData.enemyArg1));
-            await SpawnMinionGroup(SecondMinionID, MathEx.RoundToInt(EnemyData.enemyArg2));
+            await SpawnMinionGroup(enemies, FirstMinionID, MathEx.RoundToInt(EnemyData.enemyArg1));
+            await SpawnMinionGroup(enemies, SecondMinionID, MathEx.RoundToInt(EnemyData.enemyArg2));
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
@@ -35,7 +41,7 @@ public sealed class FirstBoss : BaseBossController
         }
     }
 
-    private async Task SpawnMinionGroup(int enemyID, int count)
+    private async Task SpawnMinionGroup(EnemyManager enemies, int enemyID, int count)
     {
         // The spawner cannot stop a boss that is still entering, so the end of the battle is checked here.
         for (int i = 0; i < count && !BossToken.IsCancellationRequested && Managers.Get<StageManager>().IsStageActive; i++)
@@ -43,7 +49,7 @@ public sealed class FirstBoss : BaseBossController
             // One minion that fails to appear leaves the rest of its group to come.
             try
             {
-                await Spawner.SpawnSingleEnemyAsync(enemyID, shouldGiveExperience: false);
+                await enemies.SpawnSingleEnemyAsync(enemyID, shouldGiveExperience: false);
             }
             catch (Exception exception) when (exception is not OperationCanceledException)
             {

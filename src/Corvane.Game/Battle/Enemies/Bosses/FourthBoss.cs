@@ -14,11 +14,17 @@ public sealed class FourthBoss : BaseBossController
 
     private bool _hasReachedPosition;
     private bool _hasPhaseChanged;
-    private double _lastBasicAttackTime = double.NegativeInfinity;
-    private double _lastMinionSpawnTime = double.NegativeInfinity;
+    private bool _isMinionSpawnActive;
+    private double _lastBasicAttackTime;
+    private double _lastMinionSpawnTime;
     private double _lastCounterAttackTime;
+    private EnemyManager? _enemyManager;
+    private IObjectPoolService? _objectPoolService;
 
     protected override EEffectType DeathEffect => EEffectType.VFX_Ice_Boss_Die;
+
+    // Its own frame never updates them, so they are left as they are.
+    protected override bool DisablesDefaultComponents => false;
 
     private static float Pitch => Rng.Range(1 - PitchSpread, 1 + PitchSpread);
 
@@ -30,13 +36,44 @@ public sealed class FourthBoss : BaseBossController
         return base.StartBossLogicAsync();
     }
 
+    /// <summary>Stands down. Should it fight again, it takes up its post anew, and the first shot from there comes at once.</summary>
+    public override void ForceBossStop()
+    {
+        _isMinionSpawnActive = false;
+        _hasReachedPosition = false;
+        base.ForceBossStop();
+    }
+
+    public override Task OnBossDefeatedAsync()
+    {
+        _isMinionSpawnActive = false;
+        return base.OnBossDefeatedAsync();
+    }
+
+    protected override async Task InitializeBossAsync()
+    {
+        await base.InitializeBossAsync();
+        _enemyManager = FindManager<EnemyManager>("FourthBoss: EnemyManager를 찾을 수 없습니다");
+        _objectPoolService = ServiceAccessor.Get<IObjectPoolService>();
+        if (_objectPoolService is null)
+            RLog.LogError("FourthBoss: IObjectPoolService를 찾을 수 없습니다");
+        FindManager<EffectManager>("FourthBoss: EffectManager를 찾을 수 없습니다");
+    }
+
     protected override void UpdateBoss()
     {
-        _hasReachedPosition |= Vector2.Distance(Position, GetDesiredSpawnPosition()) <= PostTolerance;
+        if (!_hasReachedPosition && Vector2.Distance(Position, GetDesiredSpawnPosition()) <= PostTolerance)
+            (_hasReachedPosition, _lastBasicAttackTime) = (true, Time.Now - EnemyData.attackDelay);
         if (_hasReachedPosition && Time.Now - _lastBasicAttackTime >= EnemyData.attackDelay)
             FireBasicProjectile();
-        if (_hasPhaseChanged)
+        if (_isMinionSpawnActive)
             UpdateMinionSpawn();
+    }
+
+    protected override void OnDestroyed()
+    {
+        _isMinionSpawnActive = false;
+        base.OnDestroyed();
     }
 
     protected override void HandleBossDamage(float damage)
@@ -53,6 +90,9 @@ public sealed class FourthBoss : BaseBossController
     private void FireBasicProjectile()
     {
         _lastBasicAttackTime = Time.Now;
+        if (_objectPoolService is null)
+            return;
+
         try
         {
             Body.Animator.SetTrigger(EnemyTriggers.Attack);
@@ -72,16 +112,26 @@ public sealed class FourthBoss : BaseBossController
     private async Task FireCounterProjectileAsync()
     {
         _lastCounterAttackTime = Time.Now;
+        if (_objectPoolService is null)
+            return;
+
         try
         {
             if (EnemyProjectile.Spawn(BossShots.Hailstone, Body.Part("staff").Position, "FourthBoss: 투사체 풀 생성 실패", "FourthBoss: 투사체 인스턴스 가져오기 실패") is not { } shot)
                 return;
 
             AudioUtils.RequestPlaySFX("Boss5Counter", pitch: Pitch);
-            if (await Wait.Seconds(CounterWindUp, BossToken).Completes())
+
+            // The wind-up is waited out even when the boss falls meanwhile; only then is the shot sent or put back. A shot that
+            // the battle's end has taken back meanwhile may already be another's, and is left alone.
+            var life = shot.ActiveToken;
+            await Wait.Seconds(CounterWindUp);
+            if (life.IsCancellationRequested)
+                return;
+            if (IsFighting && this.Exists())
                 shot.Initialize(this, EnemyField.Down, EnemyData.enemyArg1, isParticleSystemEnabled: false);
             else
-                shot.OrNull()?.ReleasePool();
+                shot.ReleasePool();
         }
         catch (Exception exception)
         {
@@ -96,6 +146,7 @@ public sealed class FourthBoss : BaseBossController
 
         _hasPhaseChanged = true;
         AudioUtils.RequestPlaySFX("boss5OnPhase");
+        (_isMinionSpawnActive, _lastMinionSpawnTime) = (true, Time.Now - EnemyData.enemyArg4);
         Body.Animator.SetTrigger(EnemyTriggers.Skill);
         Body.Part(BossClips.SecondForm).Active = true;
         OnPhaseChange(HealthRatio);
@@ -112,9 +163,12 @@ public sealed class FourthBoss : BaseBossController
 
     private async Task SpawnMinionAsync()
     {
+        if (_enemyManager is null || !IsFighting)
+            return;
+
         try
         {
-            await Spawner.SpawnSingleEnemyAsync(MinionID, shouldGiveExperience: false);
+            await _enemyManager.SpawnSingleEnemyAsync(MinionID, shouldGiveExperience: false);
         }
         catch (Exception exception)
         {

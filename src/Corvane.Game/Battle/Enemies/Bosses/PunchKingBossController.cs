@@ -11,17 +11,29 @@ public sealed class PunchKingBossController : BaseEnemyController, IBossControll
     /// <summary>The whole points reported so far. Fractions carry over to the next hit.</summary>
     public long ReportedDamage { get; private set; }
 
-    private static PunchKingDungeonManager Dungeon => Managers.Get<PunchKingDungeonManager>();
+    /// <summary>Without it the champion fights all the same, but scores nothing and sets no enrage time.</summary>
+    private PunchKingDungeonManager? _punchKingManager;
 
     public override async Task InitializeAsync(int enemyID, EnemyDataSO enemyData)
     {
         await base.InitializeAsync(enemyID, enemyData);
+        _punchKingManager = Managers.GetManager<PunchKingDungeonManager>();
         SetEnraged(false);
         if (enemyData.enemyArg3 > 0)
-            Dungeon.SetEnrageTime(enemyData.enemyArg3);
+            _punchKingManager?.SetEnrageTime(enemyData.enemyArg3);
     }
 
-    public override bool IsDebuffImmune(EDebuffType debuffType) => IsEnraged || EnemyData.immunDebuffTypes.Contains(debuffType);
+    /// <summary>Before its initialisation and after its clean-up it refuses nothing.</summary>
+    public override bool IsDebuffImmune(EDebuffType debuffType) =>
+        IsInitialized && (IsEnraged || EnemyData.immunDebuffTypes.Contains(debuffType));
+
+    /// <summary>Back to how it was before its initialisation: calm, and reporting to nobody.</summary>
+    public override void Cleanup()
+    {
+        SetEnraged(false);
+        _punchKingManager = null;
+        base.Cleanup();
+    }
 
     public Vector2 GetDesiredSpawnPosition() => new(0, 2.5f);
 
@@ -47,11 +59,11 @@ public sealed class PunchKingBossController : BaseEnemyController, IBossControll
     protected override void OnDamageApplied(float finalDamage)
     {
         long points = (long)AccumulatedDamage - ReportedDamage;
-        if (points <= 0)
+        if (points <= 0 || _punchKingManager is null)
             return;
 
         ReportedDamage += points;
-        Dungeon.AddDamage(points);
+        _punchKingManager.AddDamage(points);
     }
 
     private void OnBossEnraged()
@@ -67,6 +79,6 @@ public sealed class PunchKingBossController : BaseEnemyController, IBossControll
     private void SetEnraged(bool isEnraged)
     {
         IsEnraged = isEnraged;
-        Figure!.Part(BossClips.SecondForm).Active = isEnraged;
+        Figure?.Part(BossClips.SecondForm).Active = isEnraged;
     }
 }

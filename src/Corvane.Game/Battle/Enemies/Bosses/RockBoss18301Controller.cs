@@ -62,7 +62,7 @@ public sealed class RockBoss18301Controller : BaseBossController
     protected override Task InitializeBossAsync()
     {
         Body.Animator.On(OnSkillStartEnd, _skillStartEnded.Raise).On(OnAttackEvent, _attackHit.Raise);
-        if (Managers.Get<EffectManager>().GetEffectQuality() == EEffectQuality.High)
+        if (FindManager<EffectManager>("[RockBoss18301] EffectManager를 찾을 수 없습니다")?.GetEffectQuality() == EEffectQuality.High)
             _grayscale = BossGrayscaleEffect.Instance;
         Node.Get<SortingGroup>()?.KeepsColor = true;
         return base.InitializeBossAsync();

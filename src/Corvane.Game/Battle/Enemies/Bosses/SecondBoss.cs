@@ -27,6 +27,7 @@ public sealed class SecondBoss : BaseBossController
     private static readonly Vector2 BurstSpawnOffset = new(0, -0.4f);
     private static readonly Vector2 GrowInOffset = new(0, -0.6f);
 
+    private EffectManager? _effectManager;
     private Vector2 _movementDirection;
     private bool _isMovementActive;
     private double _lastSpecialLogicTime;
@@ -38,6 +39,12 @@ public sealed class SecondBoss : BaseBossController
     protected override EEffectType DeathEffect => EEffectType.VFX_Zerg_Boss_Die;
 
     private float WavePeriod => EnemyData.enemyArg2 > 0 ? EnemyData.enemyArg2 : DefaultWavePeriod;
+
+    protected override async Task InitializeBossAsync()
+    {
+        await base.InitializeBossAsync();
+        _effectManager = FindManager<EffectManager>("SecondBoss: EffectManager를 찾을 수 없습니다");
+    }
 
     public override Vector2 GetDesiredSpawnPosition() => new(Rng.Range(0, 2) == 0 ? -WallX : WallX, EntryY);
 
@@ -105,17 +112,47 @@ public sealed class SecondBoss : BaseBossController
 
     private async Task ExecuteSpecialLogicAsync()
     {
+        var token = BossToken;
+        if (!IsFighting || IsSpecialSkillActive || token.IsCancellationRequested)
+            return;
+
         int count = MathEx.RoundToInt(EnemyData.enemyArg1);
-        for (int i = 0; i < count && IsFighting && !IsSpecialSkillActive; i++)
+        if (Managers.GetManager<EnemyManager>() is not { } enemies)
         {
-            Body.Animator.Play(ANIM_ATTACK);
-            await Wait.Seconds(SPAWN_DELAY, BossToken);
-            Vfx.Play(EEffectType.VFX_Zerg_Boss_Spawn, Position + WaveEffectOffset);
-            AudioUtils.RequestPlaySFX("12301SpawnSkill");
-            await SpawnMinionWithFadeInAsync(Position + WaveSpawnOffset);
-            Body.Animator.Play(ANIM_IDLE);
-            if (i < count - 1)
-                await Wait.Seconds(Rng.Range(0f, EnemyData.enemyArg3), BossToken);
+            RLog.LogError("EnemyManager를 찾을 수 없어 특수 로직을 실행할 수 없습니다");
+            return;
+        }
+
+        for (int i = 0; i < count && IsFighting && !IsSpecialSkillActive && !token.IsCancellationRequested; i++)
+        {
+            // One minion that fails leaves the rest of the wave to come.
+            try
+            {
+                Body.Animator.Play(ANIM_ATTACK);
+                await Wait.Seconds(SPAWN_DELAY, token);
+                var spawnPosition = Position + WaveSpawnOffset;
+                if (_effectManager is not null)
+                {
+                    Vfx.Play(EEffectType.VFX_Zerg_Boss_Spawn, Position + WaveEffectOffset);
+                    AudioUtils.RequestPlaySFX("12301SpawnSkill");
+                }
+
+                await SpawnMinionWithFadeInAsync(enemies, spawnPosition, token);
+                if (token.IsCancellationRequested || !this.Exists())
+                    return;
+
+                Body.Animator.Play(ANIM_IDLE);
+                if (i < count - 1)
+                    await Wait.Seconds(Rng.Range(0f, EnemyData.enemyArg3), token);
+            }
+            catch (Exception exception) when (exception is not OperationCanceledException)
+            {
+                if (!this.Exists())
+                    return;
+
+                RLog.LogError($"SecondBoss 미니언 생성 실패: {MinionID}, {exception.Message}");
+                Body.Animator.Play(ANIM_IDLE);
+            }
         }
     }
 
@@ -131,20 +168,21 @@ public sealed class SecondBoss : BaseBossController
 
     private async Task ExecuteHealthBasedSpecialSkillAsync()
     {
+        var token = BossToken;
+        if (IsSpecialSkillActive || !IsFighting || token.IsCancellationRequested)
+            return;
+
         IsSpecialSkillActive = true;
         try
         {
-            Body.Animator.Play(ANIM_ATTACK_LOOP);
-            int total = MathEx.RoundToInt(EnemyData.enemyArg6);
-            double end = Time.Now + EnemyData.enemyArg5;
-            for (int i = 0; i < total && Time.Now < end; i++)
-            {
-                Vfx.Play(EEffectType.VFX_Zerg_Boss_Spawn, Position + BurstSpawnOffset);
-                await SpawnMinionWithFadeInAsync(Position + BurstSpawnOffset);
-                if (i < total - 1)
-                    await Wait.Seconds(EnemyData.enemyArg5 / total, BossToken);
-            }
+            await RunBurstAsync(token);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            if (!this.Exists())
+                return;
 
+            RLog.LogError("SecondBoss 특수 스킬 실행 중 오류: " + exception.Message);
             Body.Animator.Play(ANIM_IDLE);
         }
         finally
@@ -153,19 +191,74 @@ public sealed class SecondBoss : BaseBossController
         }
     }
 
-    private async Task SpawnMinionWithFadeInAsync(Vector2 position)
+    private async Task RunBurstAsync(CancellationToken token)
     {
-        if (await Spawner.SpawnSingleEnemyAtPositionAsync(MinionID, position, shouldGiveExperience: false) is not { } minion)
+        float duration = EnemyData.enemyArg5;
+        int total = MathEx.RoundToInt(EnemyData.enemyArg6);
+        if (Managers.GetManager<EnemyManager>() is not { } enemies)
         {
-            RLog.LogError($"미니언 생성 실패: {MinionID} at {position}");
+            RLog.LogError("EnemyManager를 찾을 수 없어 특수 스킬을 실행할 수 없습니다");
             return;
         }
 
-        PlayMinionFadeInAnimation(minion, position);
+        Body.Animator.Play(ANIM_ATTACK_LOOP);
+        double start = Time.Now;
+        float interval = duration / total;
+        for (int spawned = 0; Time.Now - start < duration && IsFighting && !token.IsCancellationRequested && spawned < total;)
+        {
+            try
+            {
+                var spawnPosition = Position + BurstSpawnOffset;
+                Vfx.Play(EEffectType.VFX_Zerg_Boss_Spawn, spawnPosition);
+                await SpawnMinionWithFadeInAsync(enemies, spawnPosition, token);
+                spawned++;
+                if (token.IsCancellationRequested || !this.Exists())
+                    return;
+            }
+            catch (Exception exception) when (exception is not OperationCanceledException)
+            {
+                if (!this.Exists())
+                    return;
 
-        // The pace does not depend on the tween, which ends early when the minion is killed. Both keep the battle's time, so that
-        // a burst brings as many minions at any speed and none grows in a pause.
-        await Wait.Seconds(GrowInSeconds, BossToken);
+                RLog.LogError("SecondBoss 특수 스킬 미니언 생성 실패: " + exception.Message);
+            }
+
+            // Also after a failure, so that a spawn that keeps failing cannot hold the frame.
+            if (spawned < total)
+                await Wait.Seconds(interval, token);
+        }
+
+        if (!token.IsCancellationRequested && this.Exists())
+            Body.Animator.Play(ANIM_IDLE);
+    }
+
+    private async Task SpawnMinionWithFadeInAsync(EnemyManager enemies, Vector2 position, CancellationToken token)
+    {
+        if (token.IsCancellationRequested)
+            return;
+
+        try
+        {
+            if (await enemies.SpawnSingleEnemyAtPositionAsync(MinionID, position, shouldGiveExperience: false) is not { } minion)
+            {
+                RLog.LogError($"미니언 생성 실패: {MinionID} at {position}");
+                return;
+            }
+
+            if (token.IsCancellationRequested)
+                return;
+
+            PlayMinionFadeInAnimation(minion, position);
+
+            // The pace does not depend on the tween, which ends early when the minion is killed. Both keep the battle's time, so
+            // that a burst brings as many minions at any speed and none grows in a pause.
+            await Wait.Seconds(GrowInSeconds, token);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            if (this.Exists())
+                RLog.LogError($"미니언 페이드인 생성 중 오류: {MinionID}, {exception.Message}");
+        }
     }
 
     // The model is scaled and not the minion: each life sets that anew, so one killed small does not come back small.

@@ -27,6 +27,8 @@ public sealed class ThirdBoss : BaseBossController
         IsBossReady = true;
     }
 
+    protected override bool DisablesDefaultComponents => false;
+
     public override Task StartBossLogicAsync()
     {
         _lastAttackTime = Time.Now;
@@ -38,6 +40,14 @@ public sealed class ThirdBoss : BaseBossController
         Vfx.Play(DeathEffect, Vector2.Zero);
         FinishDeath();
         return Task.CompletedTask;
+    }
+
+    /// <summary>Without the base system there is no bunker, and so no strike; without effects, no death effect.</summary>
+    protected override async Task InitializeBossAsync()
+    {
+        await base.InitializeBossAsync();
+        FindManager<EffectManager>("ThirdBoss: EffectManager를 찾을 수 없습니다");
+        FindManager<BaseSystemManager>("ThirdBoss: BaseSystemManager를 찾을 수 없습니다");
     }
 
     protected override void UpdateBoss()

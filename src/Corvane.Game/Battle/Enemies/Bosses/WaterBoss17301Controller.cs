@@ -37,6 +37,8 @@ public sealed class WaterBoss17301Controller : BaseBossController
     private readonly AnimationCue _doorMoved = new();
     private readonly AnimationCue _canonFired = new();
     private readonly AnimationCue _canonReturned = new();
+    private EnemyManager? _enemyManager;
+    private CameraShakeManager? _cameraShakeManager;
     private float _nextCanonThreshold;
     private float _skillTimer;
     private int _pendingSpawns;
@@ -59,7 +61,7 @@ public sealed class WaterBoss17301Controller : BaseBossController
         Warp(targetPosition);
         try
         {
-            Shakes.StartBossMoveShake();
+            _cameraShakeManager?.StartBossMoveShake();
             await Node.TweenMove(BossPosition, EnterAnimationDuration).Eased(Ease.OutSine).OnRealTime();
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
@@ -67,8 +69,15 @@ public sealed class WaterBoss17301Controller : BaseBossController
             RLog.LogError($"[WaterBoss17301] 등장 애니메이션 오류: {exception.Message}");
         }
 
-        Managers.GetManager<CameraShakeManager>()?.StopAllShakes();
-        IsBossReady = !BossToken.IsCancellationRequested;
+        _cameraShakeManager?.StopAllShakes();
+        IsBossReady = true;
+    }
+
+    /// <summary>Whatever it was doing ends here: the door, the cannon and what was queued for them.</summary>
+    public override void ForceBossStop()
+    {
+        (IsEnemySpawning, IsCanonFiring, _pendingSpawns, _canonFireQueue) = (false, false, 0, 0);
+        base.ForceBossStop();
     }
 
     public override Task OnBossDefeatedAsync()
@@ -80,6 +89,10 @@ public sealed class WaterBoss17301Controller : BaseBossController
 
     protected override Task InitializeBossAsync()
     {
+        _enemyManager = FindManager<EnemyManager>("[WaterBoss17301] EnemyManager를 찾을 수 없습니다");
+        FindManager<EffectManager>("[WaterBoss17301] EffectManager를 찾을 수 없습니다");
+        _cameraShakeManager = FindManager<CameraShakeManager>("[WaterBoss17301] CameraShakeManager를 찾을 수 없습니다");
+        (_pendingSpawns, _canonFireQueue, IsEnemySpawning, IsCanonFiring) = (0, 0, false, false);
         _nextCanonThreshold = 100 - CanonTriggerPercent;
         Body.Animator
             .On(OnDoorAnimationOpen, () => AudioUtils.RequestPlaySFX("17301_doorOpen"))
@@ -127,10 +140,10 @@ public sealed class WaterBoss17301Controller : BaseBossController
         }
     }
 
-    private static void OnBossDeadShake()
+    private void OnBossDeadShake()
     {
         AudioUtils.RequestPlaySFXUnscaled("17301_onDead");
-        Managers.GetManager<CameraShakeManager>()?.Shake(ShakeStrength, ShakeDuration);
+        _cameraShakeManager?.Shake(ShakeStrength, ShakeDuration);
     }
 
     private static void PlayMinionExit(BaseEnemyController enemy, Vector2 door)
@@ -186,7 +199,9 @@ public sealed class WaterBoss17301Controller : BaseBossController
 
     private async Task LetOutAsync(Vector2 door)
     {
-        if (await Spawner.SpawnSingleEnemyAtPositionAsync(Rng.Pick(SpawnableEnemyIds), door, false) is not { } enemy)
+        if (_enemyManager is null)
+            return;
+        if (await _enemyManager.SpawnSingleEnemyAtPositionAsync(Rng.Pick(SpawnableEnemyIds), door, false) is not { } enemy)
             return;
 
         if (Node.Get<SortingGroup>() is { } own)
@@ -197,12 +212,15 @@ public sealed class WaterBoss17301Controller : BaseBossController
     private async Task ExecuteCanonAsync()
     {
         _canonFireQueue--;
+        if (_enemyManager is null)
+            return;
+
         IsCanonFiring = true;
         try
         {
             Body.Animator.SetTrigger(CanonFire);
             await _canonFired.WaitAsync(CanonTimeout, BossToken);
-            Shakes.Shake(ShakeStrength, ShakeDuration);
+            _cameraShakeManager?.Shake(ShakeStrength, ShakeDuration);
             AudioUtils.RequestPlaySFXUnscaled(CANON_FIRE_SOUND);
             SpawnCanonProjectileAsync().Detach();
             await _canonReturned.WaitAsync(CanonTimeout, BossToken);
@@ -210,7 +228,7 @@ public sealed class WaterBoss17301Controller : BaseBossController
         finally
         {
             // Also when the shot was cut short: its shake ends with it.
-            Managers.GetManager<CameraShakeManager>()?.StopAllShakes();
+            _cameraShakeManager?.StopAllShakes();
             IsCanonFiring = false;
         }
     }
@@ -223,7 +241,7 @@ public sealed class WaterBoss17301Controller : BaseBossController
             await Wait.Seconds(delay, BossToken);
             float x = Rng.Pick(columns);
             columns.Remove(x);
-            await Spawner.SpawnSingleEnemyAtPositionAsync(CANON_PROJECTILE_ENEMY_ID, new Vector2(x, DEFAULT_SPAWN_Y), false);
+            await _enemyManager!.SpawnSingleEnemyAtPositionAsync(CANON_PROJECTILE_ENEMY_ID, new Vector2(x, DEFAULT_SPAWN_Y), false);
         }
     }
 }
