@@ -101,7 +101,7 @@ public sealed class EnemyProjectile : PooledObject<EnemyProjectile>, ITriggerEnt
             return;
 
         if (other.Node.Get<BaseController>() is { IsAlive: true } bunker)
-            Hit(bunker);
+            Hit(bunker, other.ClosestPoint(Position));
         else if (Blockers.Contains(other.Node.Layer))
             ReleasePool();
     }
@@ -127,14 +127,15 @@ public sealed class EnemyProjectile : PooledObject<EnemyProjectile>, ITriggerEnt
             ReleasePool();
     }
 
-    private void Hit(BaseController bunker)
+    /// <param name="contact">The point of the bunker's collider nearest to the shot, where its hit effect shows.</param>
+    private void Hit(BaseController bunker, Vector2 contact)
     {
         // The bunker strikes back at the attacker, which must not be whoever has the shooter's body by now.
         var attacker = _sourceEnemy?.SpawnVersion == _sourceSpawnVersion ? _sourceEnemy.OrNull() : null;
         bunker.TakeDamage(_damage, attacker);
         RLog.Guard("벙커 균열 이펙트 재생 실패: ", () => EnemyEffects.PlayBunkerCrack(Position, bunker.Position, angleShare: 1f));
         if (HitEffect is { } effect)
-            Vfx.Play(effect, Position);
+            Vfx.Play(effect, contact);
         ReleasePool();
     }
 

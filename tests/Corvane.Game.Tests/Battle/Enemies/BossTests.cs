@@ -197,6 +197,17 @@ public sealed class BossTests : EnemyTest
     }
 
     [Fact]
+    public void The_siege_engines_shell_bursts_where_it_meets_the_bunker()
+    {
+        Enter<Boss13201Controller>(13201);
+        Game.Until(() => IsPlaying(EEffectType.VFX_Terran_Boss_Hit_Normal));
+        var burst = Scenes.FindAll<EffectInstance>()
+            .Single(instance => instance.CurrentEffectData?.effectType == EEffectType.VFX_Terran_Boss_Hit_Normal);
+        var bunker = Bunker.Node.Get<Collider>()!;
+        Assert.True(Vector2.Distance(burst.Position, bunker.ClosestPoint(burst.Position)) < 1e-4f);
+    }
+
+    [Fact]
     public void A_boss_whose_entrance_is_cut_short_is_still_marked_ready()
     {
         Game.Frames(1);
