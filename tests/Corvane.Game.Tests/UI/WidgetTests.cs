@@ -26,7 +26,7 @@ public sealed class WidgetTests : ScreenTest
     public void ATextOnAButtonClicksItOnlyBesideItsLinks(float belowTheLink, bool interactable, int clicks)
     {
         int heard = 0;
-        var text = Body(out _).Literal("<link=\"ignite\">Ignite</link>").Height(300).With(out NonLinkClickToParentButton passer);
+        var text = Body(out _).Literal("<link=\"ignite\">Ignite</link>").Height(300).With(out CardChoiceTextLinkHandler passer);
         OnScreen(Stack(text).Tappable(out Button button).Width(600));
         (passer.TargetButton, button.Interactable, button.Clicked) = (button, interactable, () => heard++);
         Game.Frames(2);

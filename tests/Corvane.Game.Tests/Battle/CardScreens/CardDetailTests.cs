@@ -161,7 +161,7 @@ public sealed class CardDetailTests : CardRulesTest
         Screens.Show<CardSelectionUI>([Cards.CurrentChoices]);
         var card = game.UntilCardsAreDealt<CardSelectionUI>().PickableCards[0];
         game.Wait(0.5);
-        var text = card.Node.GetInChildren<NonLinkClickToParentButton>()!.Node.Require<Label>().Element.ScreenRect.Center;
+        var text = DescriptionOf(card).ScreenRect.Center;
 
         game.Tap(text);
         game.Hide(Screens.IsOpened<KeywordTooltipUI>()!);
@@ -169,6 +169,57 @@ public sealed class CardDetailTests : CardRulesTest
         game.Tap(text + new Vector2(0, 100));
         Assert.True(card.IsRevealed);
     }
+
+    [Fact]
+    public void ACardTextLinkOpensOnlyAKeywordAndTheOneUnderTheLiftedFinger()
+    {
+        using var game = Start();
+        StringTables.Current["linked"] = "<link=https://example.com/a>Away</link>\n\n<link=ignite>Ignite</link>";
+        Cards.GetCardData(11)!.cardDescription = "linked";
+        Cards.PrepareRaceTowerCardSelection([Cards.GetCardData(11)!]);
+        Screens.Show<CardSelectionUI>([Cards.CurrentChoices]);
+        var card = game.UntilCardsAreDealt<CardSelectionUI>().PickableCards[0];
+        game.Wait(0.5);
+        var text = DescriptionOf(card).Require<Label>();
+        var away = PointOf(text, "https://example.com/a");
+        var beside = PointOf(text, null);
+
+        // A link that names no keyword is no tap on the card either, and leads nowhere.
+        game.Tap(away);
+        Assert.Empty(game.Shell.OpenedUrls);
+        Assert.Null(Screens.IsOpened<KeywordTooltipUI>());
+        Assert.False(card.IsRevealed);
+
+        // Pressed beside the links and lifted on the keyword: the keyword opens. The pressed card has shrunk meanwhile.
+        game.Loop.Input.PointerMove(beside);
+        game.Loop.Input.PointerDown(beside);
+        game.Wait(0.3);
+        var lifted = PointOf(text, "ignite");
+        game.Loop.Input.PointerMove(lifted);
+        game.Frames(1);
+        game.Loop.Input.PointerUp(lifted);
+        game.Frames(2);
+        Assert.NotNull(Screens.IsOpened<KeywordTooltipUI>());
+        Assert.False(card.IsRevealed);
+    }
+
+    /// <summary>A point of the text over the link, or over none.</summary>
+    private static Vector2 PointOf(Label text, string? link)
+    {
+        var rect = text.Element.ScreenRect;
+        for (float y = rect.Max.Y - 4; y > rect.Min.Y; y -= 8)
+        {
+            for (float x = rect.Min.X + 4; x < rect.Max.X; x += 8)
+            {
+                if (text.LinkAt(new Vector2(x, y)) == link)
+                    return new Vector2(x, y);
+            }
+        }
+        throw new InvalidOperationException($"no point of the text is over {link ?? "no link"}");
+    }
+
+    private static Element DescriptionOf(CardChoiceUI card) =>
+        card.Node.GetAllInChildren<Label>(true).First(label => label.Text.Contains("<link")).Element;
 
     [Fact]
     public void TheUnlockPopupClosesOnATapAnywhereAndReportsItOnce()

@@ -10,15 +10,14 @@ public sealed class CardFace : Widget
     private UnitPortrait _portrait = null!;
     private Element _sunburst = null!;
     private Label _cardDescriptionText = null!;
-    private RichTextLinkHandler _keywords = null!;
-    private NonLinkClickToParentButton _tapsBeside = null!;
+    private CardChoiceTextLinkHandler _links = null!;
     private Element _paper = null!;
 
     /// <summary>Keeps a strip at the foot of the paper for the owner's own marks.</summary>
     public void AddFooter(Element footer) => _paper.Over(footer.Height(FooterHeight));
 
     /// <summary>Has taps on the description, other than on its keywords, press this button.</summary>
-    public void PassTapsTo(Button button) => _tapsBeside.TargetButton = button;
+    public void PassTapsTo(Button button) => _links.TargetButton = button;
 
     public void Show(CardDataSO card, int? rank, ECardType? presentedAs = null)
     {
@@ -28,7 +27,6 @@ public sealed class CardFace : Widget
         _portrait.Show(card.targetUnit, rank);
         _sunburst.SetActive(cardType is ECardType.Promotion or ECardType.Combo);
         _cardDescriptionText.Text = CardLook.DescriptionOf(card);
-        _keywords.UpdateTouchBlockerState();
     }
 
     /// <summary>Moves the frame's colours part of the way toward opaque black.</summary>
@@ -40,7 +38,7 @@ public sealed class CardFace : Widget
                 out _frame,
                 Body(out _cardNameText).FontSize(48).Wrap().Height(116),
                 Stack(CardLook.Sunburst(400, Color.White).As(out _sunburst), UnitPortrait.Of(out _portrait, 270)),
-                Paper(Paragraph(out _cardDescriptionText).FontSize(44).With(out _keywords).With(out _tapsBeside).Flex()).As(out _paper).Pad(14, 12).Gap(0).Flex())
+                Paper(Paragraph(out _cardDescriptionText).FontSize(44).With(out _links).Flex()).As(out _paper).Pad(14, 12).Gap(0).Flex())
             .Pad(18, 16, 18, 18).Gap(10).Stretch()
             .Also(_ => _cardDescriptionText.Style = _cardDescriptionText.Style with { MinSize = 30 });
 }

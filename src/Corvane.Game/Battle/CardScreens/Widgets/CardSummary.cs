@@ -7,7 +7,7 @@ public sealed class CardSummary : Widget
     private UnitPortrait _portrait = null!;
     private Label _cardName = null!;
     private Label _cardDescription = null!;
-    private RichTextLinkHandler _keywords = null!;
+    private CardChoiceTextLinkHandler _links = null!;
     private Element _marker = null!;
 
     public CardDataSO? CardData { get; private set; }
@@ -28,7 +28,6 @@ public sealed class CardSummary : Widget
         _portrait.Show(card.targetUnit, rank);
         _cardName.SetKey(card.cardName);
         _cardDescription.Text = CardLook.DescriptionOf(card);
-        _keywords.UpdateTouchBlockerState();
         _marker.SetActive(isMainCard);
     }
 
@@ -36,7 +35,7 @@ public sealed class CardSummary : Widget
         Card(
                 out _frame,
                 Row(UnitPortrait.Of(out _portrait, 160), Body(out _cardName).Wrap().Left().Height(150).Flex()),
-                Paper(Paragraph(out _cardDescription).FontSize(44).With(out _keywords))
+                Paper(Paragraph(out _cardDescription).FontSize(44).With(out _links))
                     .Pad(20, 16).MinHeight(170).Justify(Align.Center))
             .Pad(20).Over(Highlight(out _marker));
 }
