@@ -12,6 +12,9 @@ public static class ChipEffectQueries
     /// <summary>Draws against the effect's value as a chance in percent.</summary>
     public static bool Roll(this AppliedChipEffect effect) => Rng.Chance(effect.effectValue / 100f);
 
+    /// <summary>As <see cref="Roll"/>, where a draw equal to the value succeeds too, so that a chance of 0 holds on a draw of 0.</summary>
+    public static bool RollAtMost(this AppliedChipEffect effect) => Rng.Range(0f, 100f) <= effect.effectValue;
+
     public struct Matches(IReadOnlyList<AppliedChipEffect> effects, EChipEffectType type)
     {
         private int _index = -1;

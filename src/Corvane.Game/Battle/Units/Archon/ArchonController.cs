@@ -208,7 +208,7 @@ public sealed partial class ArchonController : UnitController<ArchonDataSO>
     {
         foreach (var chip in ChipEffects.Of(EChipEffectType.AdditionalAttackOnAttack))
         {
-            if (!chip.Roll())
+            if (!chip.RollAtMost())
                 continue;
             if (!await WaitAlive(AdditionalVolleyGap))
                 return;
@@ -229,7 +229,7 @@ public sealed partial class ArchonController : UnitController<ArchonDataSO>
     {
         int count = 0;
         foreach (var chip in ChipEffects.Of(EChipEffectType.ArchonProcAuxiliaryLaser))
-            count += chip.Roll() ? (int)chip.subEffectValue : 0;
+            count += chip.RollAtMost() ? (int)chip.subEffectValue : 0;
         return count;
     }
 

@@ -179,7 +179,7 @@ public sealed partial class TemplerController : UnitController<TemplerDataSO>
     {
         foreach (var chip in ChipEffects.Of(EChipEffectType.AdditionalAttackOnAttack))
         {
-            if (!chip.Roll())
+            if (!chip.RollAtMost())
                 continue;
             if (!await WaitAlive(AdditionalAttackDelay))
                 return;
