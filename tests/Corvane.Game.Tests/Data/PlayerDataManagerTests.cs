@@ -94,7 +94,7 @@ public sealed class PlayerDataManagerTests : AccountTest
     }
 
     [Fact]
-    public void The_servers_amounts_overwrite_the_wallet_but_an_empty_one_never_does_after_play()
+    public void The_servers_amounts_overwrite_the_wallet_but_an_empty_answer_after_play_must_come_twice()
     {
         Game.ExpectError("핵심 재화 모두 0");
         Store("player", """{"totalGamePlayCount":1}""");
@@ -107,8 +107,9 @@ public sealed class PlayerDataManagerTests : AccountTest
         Assert.Equal((7, 2), (Wallet.GetCurrency(ECurrencyType.NinjaKit), Wallet.GetCurrency(ECurrencyType.LuckyDungeonEntrance)));
 
         Player.ApplyServerCurrencyData(new UserCurrencyData());
-        Player.ApplyServerCurrencyData(new UserCurrencyData());
         Assert.Equal(5, Player.Gold);
+        Player.ApplyServerCurrencyData(new UserCurrencyData());
+        Assert.Equal(0, Player.Gold);
     }
 
     [Fact]

@@ -293,19 +293,16 @@ public sealed class SaveDataManagerTests : AccountTest
     }
 
     [Fact]
-    public void An_empty_wallet_after_play_refuses_every_load_and_the_other_records_it_brought_stay_at_hand_unsaved()
+    public void An_empty_wallet_after_play_is_refused_once_and_accepted_when_two_loads_agree()
     {
         Game.ExpectError("reason=all-zero currency");
         Store("player", """{"level":4,"totalGamePlayCount":3}""");
         Store("currency", """{"gold":0,"turretKit":6}""");
-        Requests.Clear();
-        Saves.InvalidateLoadedDataForRetry();
+        Game.Crash();
 
-        Assert.Throws<InvalidOperationException>(() => Game.Await(Saves.LoadAllDataAsync()));
-        Assert.Equal(10, Requests.Count(request => request.Path == "/gameData/loadAll"));
-        Assert.Equal(3, Saves.Get<PlayerSaveDataType>(ESaveDataType.Player)?.totalGamePlayCount);
-        Assert.Null(Saves.Get<CurrencySaveDataType>(ESaveDataType.Currency));
-        Assert.False(Saves.Save(ESaveDataType.Player, new PlayerSaveDataType()));
+        Assert.Equal(2, Requests.Count(request => request.Path == "/gameData/loadAll"));
+        Assert.True(Wallet.IsServerDataApplied);
+        Assert.Equal((4, 0, 6), (Player.CurrentLevel, Player.Gold, Wallet.GetCurrency(ECurrencyType.TurretKit)));
     }
 
     [Fact]

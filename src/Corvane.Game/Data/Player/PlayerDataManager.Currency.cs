@@ -11,6 +11,9 @@ public sealed partial class PlayerDataManager
 
     private readonly CurrencyChangedEventData _currencyChanged = new();
 
+    // An empty wallet after play may be a faulty answer, so it is believed only when it comes twice in a row.
+    private bool _lastWalletWasEmpty;
+
     public int Gold => Wallet?.GetCurrency(ECurrencyType.Gold) ?? 0;
 
     public int Gem => Wallet?.GetCurrency(ECurrencyType.Gem) ?? 0;
@@ -84,8 +87,9 @@ public sealed partial class PlayerDataManager
             return;
         }
 
-        // An account that has played never really holds no gold, gems and stamina at all: such an answer is a fault.
-        if (isEmpty && Server is not { IsNewAccount: true } && TotalGamePlayCount > 0)
+        bool isSuspect = isEmpty && !_lastWalletWasEmpty && Server is not { IsNewAccount: true } && TotalGamePlayCount > 0;
+        _lastWalletWasEmpty = isSuspect;
+        if (isSuspect)
         {
             string refusal = $"{GuardTag} ApplyServerCurrencyData 핵심 재화 모두 0 - 적용 차단, gamerId={Server?.CurrentGamerId}, "
                 + $"currentGold={Gold}, currentGem={Gem}";
@@ -114,6 +118,7 @@ public sealed partial class PlayerDataManager
         }
 
         var wallet = Managers.Get<CurrencyManager>();
+        _lastWalletWasEmpty = Saves is { IsEmptyWalletConfirmed: true };
         ApplyAmounts(field => field.Saved(record), isEmpty: record.HasNoCoreAmounts());
         for (int retry = 0; retry < WalletRetries && !isNewAccount && !wallet.IsServerDataApplied; retry++)
         {

@@ -262,7 +262,7 @@ public sealed partial class PlayerDataManager
         {
             if (saves.Get<EnemyBookSaveDataType>(ESaveDataType.EnemyBook) is { } entries)
                 await book.ApplyLoadedDataAsync(entries);
-            saves.TakesRecord<EnemyBookSaveDataType>(ESaveDataType.EnemyBook, taken => book.ApplyLoadedDataAsync(taken ?? new() { entries = [] }), current: book.GetSaveData);
+            saves.TakesRecord<EnemyBookSaveDataType>(ESaveDataType.EnemyBook, taken => book.ApplyLoadedDataAsync(taken ?? new()), current: book.GetSaveData);
         }
 
         await saves.TakeLoadedAsync<EventZerglingSaveData>(ESaveDataType.EventZergling, async board =>

@@ -161,10 +161,10 @@ public sealed class TutorialBlock3TempData
     public bool hasTurretUpgrade;
 }
 
-/// <summary>The enemies met and killed. A record that lacks its list is read as saying nothing.</summary>
+/// <summary>The enemies met and killed.</summary>
 public sealed class EnemyBookSaveDataType
 {
-    public List<EnemyBookEntrySaveData>? entries;
+    public List<EnemyBookEntrySaveData> entries = [];
 }
 
 public sealed class EnemyBookEntrySaveData

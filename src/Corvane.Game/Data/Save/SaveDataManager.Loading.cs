@@ -21,6 +21,9 @@ public sealed partial class SaveDataManager
     // Records that their feature failed to take in this run. None is sent: the server keeps the player's own.
     private readonly HashSet<ESaveDataType> _refusedRecords = [];
 
+    // The wallet of the last refused load, when it held no gold, gems or stamina after play.
+    private string? _refusedWallet;
+
     // Records that came with a load that was refused. They stay at hand to be read, but nothing is saved under their keys until a
     // load succeeds.
     private readonly HashSet<ESaveDataType> _heldFromRefusedLoad = [];
@@ -307,16 +310,26 @@ public sealed partial class SaveDataManager
         return stored;
     }
 
-    /// <summary>Why the wallet of an account that has played is refused: it cannot be read, or it holds no gold, gems or stamina.</summary>
-    private static string? FindWalletProblem(Dictionary<ESaveDataType, JsonObject> stored, Dictionary<ESaveDataType, object> records)
+    /// <summary>Whether two loads in a row agreed that this account, which has played, really holds no gold, gems or stamina.</summary>
+    public bool IsEmptyWalletConfirmed { get; private set; }
+
+    /// <summary>
+    /// Why the wallet of an account that has played is refused: it cannot be read, or it holds no gold, gems or stamina. An empty
+    /// wallet may be a faulty answer, so it is refused once and believed when the next load brings the same: refusing it for good
+    /// would keep a player who really spent everything out of the game.
+    /// </summary>
+    private string? FindWalletProblem(Dictionary<ESaveDataType, JsonObject> stored, Dictionary<ESaveDataType, object> records)
     {
-        if (!stored.ContainsKey(ESaveDataType.Currency))
+        if (!stored.TryGetValue(ESaveDataType.Currency, out var json))
             return null;
         if (records.GetValueOrDefault(ESaveDataType.Currency) is not CurrencySaveDataType wallet)
             return "currency deserialization failed";
 
         bool hasPlayed = records.GetValueOrDefault(ESaveDataType.Player) is PlayerSaveDataType { totalGamePlayCount: > 0 }
             || records.GetValueOrDefault(ESaveDataType.Progress) is ProgressSaveDataType { clearedStages.Count: > 0 };
-        return hasPlayed && wallet.HasNoCoreAmounts() ? "all-zero currency" : null;
+        string? suspect = hasPlayed && wallet.HasNoCoreAmounts() ? json.ToJsonString() : null;
+        IsEmptyWalletConfirmed = suspect is not null && suspect == _refusedWallet;
+        _refusedWallet = suspect;
+        return suspect is null || IsEmptyWalletConfirmed ? null : "all-zero currency";
     }
 }

@@ -108,7 +108,7 @@ public sealed class EnemyBookTests : EnemyTest
         Book.RegisterEnemyOnSpawn(Elite, EEnemyType.Elite);
         Book.RecordEnemyKill(Elite);
 
-        Game.Await(Book.ApplyLoadedDataAsync(new EnemyBookSaveDataType()));
+        Game.Await(Book.ApplyLoadedDataAsync(new EnemyBookSaveDataType { entries = null! }));
         Game.Await(Book.ApplyLoadedDataAsync(null!));
 
         Assert.Equal(1, Book.GetEnemyBookEntry(Elite)!.KillCount);

@@ -156,14 +156,15 @@ public sealed class EnemyBookManager : BaseService
     public Task SaveDataAsync() =>
         Managers.GetManager<SaveDataManager>()?.SaveDataAsync(ESaveDataType.EnemyBook, GetSaveData()) ?? Task.CompletedTask;
 
-    /// <summary>Levels are taken as stored: a change of the table never takes one away. A record without entries changes nothing.</summary>
+    /// <summary>Levels are taken as stored: a change of the table never takes one away. A record whose list is null changes nothing.</summary>
     public async Task ApplyLoadedDataAsync(EnemyBookSaveDataType? saveData)
     {
-        if (saveData?.entries is null)
+        // A stored record may say "entries": null.
+        if (saveData?.entries is not { } entries)
             return;
 
         _enemyBookEntries.Clear();
-        foreach (var saved in saveData.entries)
+        foreach (var saved in entries)
         {
             _enemyBookEntries[saved.enemyID] = new EnemyBookEntry(saved.enemyID, GetEnemyType(saved.enemyID))
             {
