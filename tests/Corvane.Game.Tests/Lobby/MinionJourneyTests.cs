@@ -204,12 +204,31 @@ public sealed class MinionScreenTests
         Assert.True(game.Sees(nameof(RewardClaimPopupUI)));
         game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
 
+        // A tap ends a phase; the light hums on for the three seconds it was started for.
+        panel.SetTapAdvanceEnabled(true);
+        play = panel.PlayEffectAsync(rewards, isSkip: false, null);
+        game.Wait(0.4);
+        panel.Advance();
+        game.Wait(0.1);
+        panel.Advance();
+        game.Wait(0.1);
+        Assert.True(play.IsCompleted);
+        Assert.True(Managers.Get<AudioManager>().IsSFXPlaying("minion_gacha_lightEffect"));
+        game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
+
         completed = false;
         play = panel.PlayEffectAsync(new Dictionary<ECurrencyType, int> { [ECurrencyType.Gold] = 5 }, isSkip: true, () => completed = true);
         Assert.True(play.IsCompleted && completed);
         Assert.False(panel.IsPlaying);
         Assert.True(game.Sees(nameof(RewardClaimPopupUI)));
         Assert.Equal(20, MinionGachaEffectPanel.EffectCount);
+        game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
+
+        // Without the screen manager the rewards, already granted, cannot be shown: it says so and the draw still ends.
+        completed = false;
+        game.ExpectError("[MinionGachaEffectPanel] UIManager를 찾을 수 없습니다.");
+        Data.AbsentManagers.Run(() => play = panel.PlayEffectAsync(rewards, isSkip: true, () => completed = true), typeof(UIManager));
+        Assert.True(play.IsCompletedSuccessfully && completed);
     }
 
     [Fact]

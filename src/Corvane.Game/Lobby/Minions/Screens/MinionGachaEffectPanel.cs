@@ -155,7 +155,6 @@ public sealed class MinionGachaEffectPanel : Widget
         finally
         {
             _effectAnimator.SetBool(_boolGacha, false);
-            StopAllSounds();
             DeactivateAllVFX();
             _root.SetActive(false);
             onComplete?.Invoke();
@@ -271,7 +270,14 @@ public sealed class MinionGachaEffectPanel : Widget
 
     private void ShowRewardPopup()
     {
-        if (_rewards is { Count: > 0 })
-            RewardClaimPopupUI.Present(_rewards, Loc.Text("congratulations"));
+        if (_rewards is not { Count: > 0 })
+            return;
+        if (Managers.GetManager<UIManager>() is not { } screens)
+        {
+            RLog.LogError("[MinionGachaEffectPanel] UIManager를 찾을 수 없습니다.");
+            return;
+        }
+
+        screens.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(_rewards, Loc.Text("congratulations"));
     }
 }
