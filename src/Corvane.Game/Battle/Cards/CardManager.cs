@@ -116,7 +116,7 @@ public sealed partial class CardManager : BaseService
         card is not null && GetOutgameLevel(unitType) >= card.unitLevelLimit;
 
     /// <summary>The unit's level in the lobby; for the hero, his rank. 1 when the upgrades cannot be asked.</summary>
-    public int GetOutgameLevel(EUnitType unitType) => (unitType == EUnitType.Marine
+    public static int GetOutgameLevel(EUnitType unitType) => (unitType == EUnitType.Marine
         ? Managers.GetManager<HeroUpgradeManager>()?.CurrentRankID
         : Managers.GetManager<UnitUpgradeManager>()?.GetUnitLevel(unitType)) ?? 1;
 

@@ -171,6 +171,64 @@ public sealed class CardDetailTests : CardRulesTest
     }
 
     [Fact]
+    public void ACombinationsStateIsGreenOnceTakenAndGreyBefore()
+    {
+        CardDataSO Combo(int id, EUnitRankType condition) => Card(id, ECardType.Combo).With(card => card.combineCondition = condition);
+        using var game = Start(Combo(81, EUnitRankType.Turret2), Combo(82, EUnitRankType.Archon3));
+        Take(game, 82);
+        var panel = game.Show<CombineInfoPanel>(EUnitType.Marine);
+        var state = panel.Node.GetAllInChildren<Label>().Single(label => label.Text == Loc.Text("nothave")).Element;
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), state.Require<Label>().Color);
+
+        game.Tap("PartnerArchon");
+        Assert.Equal(Loc.Text("card_select_claim"), state.Require<Label>().Text);
+        Assert.Equal(new Color(0, 1, 0, 1), state.Require<Label>().Color);
+    }
+
+    [Fact]
+    public void TheSelectedCardsPanelClosesWithoutASound()
+    {
+        using var game = Start();
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        foreach (var tap in new[] { "close", "outside" })
+        {
+            var panel = game.Show<SelectedCardsInfoPanel>();
+            game.Wait(0.5);
+            if (tap == "close")
+                game.Tap(panel.Node.FindDescendant("CloseButton")!);
+            else
+                game.Tap(new Vector2(720, 60));
+            game.Gone(nameof(SelectedCardsInfoPanel));
+            Assert.DoesNotContain("ButtonClick", sounds);
+        }
+    }
+
+    [Fact]
+    public void WithoutTheCardRulesTheCardListsOpenEmptyAndSaySo()
+    {
+        using var game = Start();
+        var registry = Managers.Get<IManagerRegistry>();
+        var cards = Cards;
+        registry.Unregister(typeof(CardManager));
+        try
+        {
+            Assert.Empty(game.Show<UnitCardInfoUI>(EUnitType.Marine).Node.GetAllInChildren<UnitCardItem>());
+            game.Hide(Screens.IsOpened<UnitCardInfoUI>()!);
+            Assert.Empty(game.Show<CombineInfoPanel>(EUnitType.Marine).Node.GetAllInChildren<ConditionUnitButton>());
+            game.Hide(Screens.IsOpened<CombineInfoPanel>()!);
+            game.ExpectError("CardManager를 찾을 수 없습니다.");
+            game.Show<SelectedCardsInfoPanel>();
+            game.Hide(Screens.IsOpened<SelectedCardsInfoPanel>()!);
+        }
+        finally
+        {
+            registry.Register(cards);
+        }
+    }
+
+    [Fact]
     public void ACardTextLinkOpensOnlyAKeywordAndTheOneUnderTheLiftedFinger()
     {
         using var game = Start();

@@ -228,6 +228,33 @@ public sealed class RewardCardTests : CardPopupTest
     }
 
     [Fact]
+    public void WithoutAnAdServiceALuckyRefreshDealsAtOnce()
+    {
+        using var game = StartWithCommons();
+        Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 4, IsBossKill = true });
+        var popup = game.UntilCardsAreDealt<CardSelectionLuckyUI>();
+        game.Tap("Card0");
+        var registry = Managers.Get<IManagerRegistry>();
+        var ads = Managers.Get<AppLovinManager>();
+        registry.Unregister(typeof(AppLovinManager));
+        try
+        {
+            game.Tap("RefreshButton");
+            Assert.False(game.Sees("AdPlaceholder"));
+            Assert.Equal(4, game.UntilCardsAreDealt<CardSelectionLuckyUI>().PickableCards.Count);
+        }
+        finally
+        {
+            registry.Register(ads);
+        }
+        Assert.Equal(0, Cards.GetRemainingRefreshCount());
+        game.Tap("Card2");
+        game.Tap("ClaimButton");
+        AssertBattleGoesOn(game, LuckyPopup);
+        Assert.Equal(1, HeroPicks);
+    }
+
+    [Fact]
     public void ABosssTurnedLuckyCardsTakeNoTapAndOnlyTheClaimTakesThem()
     {
         using var game = StartWithCommons();

@@ -65,7 +65,7 @@ public sealed class CardQueueTests : CardRulesTest
 
         StartStage(3001);
         Assert.Equal(2, CountOffers(game));
-        Assert.Equal((1, 1), (Cards.GetOutgameLevel(EUnitType.Marine), Cards.GetOutgameLevel(EUnitType.Turret)));
+        Assert.Equal((1, 1), (CardManager.GetOutgameLevel(EUnitType.Marine), CardManager.GetOutgameLevel(EUnitType.Turret)));
 
         registry.Unregister(typeof(SceneManager));
         registry.Unregister(typeof(StageManager));

@@ -9,10 +9,15 @@ public interface ICardDetailDisplay
 /// <summary>Opens the panel that suits a card's kind and the shape of its chain.</summary>
 public static class CardDetails
 {
-    /// <summary>A card that brings a new unit has no panel, unless <paramref name="explainsSpawn"/> asks for the plain one.</summary>
+    /// <summary>
+    /// A card that brings a new unit has no panel, unless <paramref name="explainsSpawn"/> asks for the plain one. Without the
+    /// screens nothing opens, and a chain needs the card rules to find its shape.
+    /// </summary>
     public static void Open(CardDataSO card, bool explainsSpawn = false)
     {
-        var screens = Managers.Get<UIManager>();
+        if (Managers.GetManager<UIManager>() is not { } screens)
+            return;
+
         switch (card.cardType)
         {
             case ECardType.Common or ECardType.Promotion:
@@ -22,8 +27,7 @@ public static class CardDetails
             case ECardType.Combo:
                 screens.Show<CombineCardDetailPanel>(card);
                 break;
-            case ECardType.Chain:
-                var cards = Managers.Get<CardManager>();
+            case ECardType.Chain when Managers.GetManager<CardManager>() is { } cards:
                 var pattern = cards.DetectChainPattern(card);
                 screens.Show(PanelOf(pattern), card, cards.GetChainDisplayCards(card, pattern));
                 break;

@@ -9,10 +9,10 @@ public sealed partial class SelectedCardsInfoPanel
 
     protected override Element Build() =>
         Dialog(
-                Header("selected_cards_title", Close),
+                Header("selected_cards_title", Close).Silent(),
                 Row(Nest(out _unitButtons, CardSelectionUnitSlotService.SlotCount)),
                 Divider(),
                 Scroll(out _scrollRect, Nest(out _cards)).Flex()
                     .Over(Paragraph("selected_cards_none").Tinted(Theme.Muted).Stretch(Theme.Margin).As(out _nonSelectedUnitOverlay)))
-            .Window(window => window.Size(CardItemInfoGroup.DialogWidth, 2300)).OnTapOutside(Close);
+            .Window(window => window.Size(CardItemInfoGroup.DialogWidth, 2300)).OnTapOutside(Close).Silent();
 }

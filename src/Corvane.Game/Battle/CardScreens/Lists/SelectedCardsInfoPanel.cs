@@ -14,6 +14,17 @@ public sealed partial class SelectedCardsInfoPanel : UIBase, ICardDetailDisplay
         UIManager.IsOpened<GameUI>()?.CoverEnemyInfo(this, true);
         foreach (var (index, slot) in _unitButtons.Index())
             slot.Initialize(index, onSlotClicked: null, OnUnitButtonClicked);
+
+        // The battle still waits, but without the slots or the cards there is nothing to list.
+        var hasCards = Managers.GetManager<CardManager>() is not null;
+        if (!hasCards)
+            RLog.LogError("CardManager를 찾을 수 없습니다.");
+        var hasUnits = Managers.GetManager<UnitSpawnManager>() is not null;
+        if (!hasUnits)
+            RLog.LogError("UnitSpawnManager를 찾을 수 없습니다.");
+        if (!hasCards || !hasUnits)
+            return;
+
         new CardSelectionUnitSlotService(_unitButtons, showsEveryRank: true).UpdateUnitSlots();
 
         var wanted = param.At(0, fallback: -1);
@@ -35,10 +46,10 @@ public sealed partial class SelectedCardsInfoPanel : UIBase, ICardDetailDisplay
 
     private void OnUnitButtonClicked(int slotIndex)
     {
-        if (_unitButtons[slotIndex].State.UnitType is not { } unitType)
+        if (_unitButtons[slotIndex].State.UnitType is not { } unitType || Managers.GetManager<CardManager>() is not { } rules)
             return;
 
-        var cards = Managers.Get<CardManager>().GetUnitAppliedCards(unitType);
+        var cards = rules.GetUnitAppliedCards(unitType);
         _cards.SetCards(cards.Select(card => UnitCardDisplayData.CreateFromCardData(card)), this);
         _nonSelectedUnitOverlay.SetActive(cards.Count == 0);
         _scrollRect.Offset = 0;

@@ -7,8 +7,6 @@ public sealed partial class UnitCardInfoUI : UIBase, ICardDetailDisplay
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    private static CardManager Cards => Managers.Get<CardManager>();
-
     public override void Opened(object[] param)
     {
         base.Opened(param);
@@ -34,14 +32,18 @@ public sealed partial class UnitCardInfoUI : UIBase, ICardDetailDisplay
     {
         _portrait.Show(unitType, rank: null);
         _unitNameText.Text = TextUtility.GetUnitName(unitType);
-        _unitLevelText.SetKey("unit_level_format", Cards.GetOutgameLevel(unitType));
+        _unitLevelText.SetKey("unit_level_format", CardManager.GetOutgameLevel(unitType));
 
-        var ranks = Cards.GetUnitCards(unitType)
+        // Without the card rules the list keeps what it shows.
+        if (Managers.GetManager<CardManager>() is not { } cards)
+            return;
+
+        var ranks = cards.GetUnitCards(unitType)
             .Where(card => card.cardRank > 0)
             .OrderBy(card => card.cardRank).ThenBy(card => CardVisualConfig.GetCardTypeSortOrder(card.cardType))
-            .GroupBy(card => card.cardRank, card => UnitCardDisplayData.CreateFromCardData(card, Cards.IsCardUnlocked(card, unitType)) with
+            .GroupBy(card => card.cardRank, card => UnitCardDisplayData.CreateFromCardData(card, cards.IsCardUnlocked(card, unitType)) with
             {
-                RelatedCards = card.cardType == ECardType.Chain ? Cards.GetChainDisplayCards(card, Cards.DetectChainPattern(card)) : [],
+                RelatedCards = card.cardType == ECardType.Chain ? cards.GetChainDisplayCards(card, cards.DetectChainPattern(card)) : [],
             });
         _rankSections.Show(ranks, (section, cards) => section.Setup(cards.Key, cards, this));
         _rankSections.Scroll.Offset = 0;
@@ -57,7 +59,7 @@ public sealed partial class UnitCardInfoUI : UIBase, ICardDetailDisplay
             return;
         }
 
-        var followers = Cards.GetUnitCards(card.targetUnit).Count(other => other.parentCardIDs.Contains(card.cardID));
+        var followers = Managers.GetManager<CardManager>()?.GetUnitCards(card.targetUnit).Count(other => other.parentCardIDs.Contains(card.cardID)) ?? 0;
         UIManager.Show(followers > 1 ? typeof(DoubleChainCardDetailPanel) : typeof(SingleChainCardDetailPanel), card, cardData.RelatedCards);
     }
 }

@@ -37,9 +37,13 @@ public sealed class CardSelectionRefreshService(Element refreshButtonPanel, Labe
         if (_isProcessingRefreshAd || !Cards.CanUseRefreshThisGame())
             return false;
 
+        // Without the ad service the refresh is the player's at once.
         _isProcessingRefreshAd = true;
         var ad = new TaskCompletionSource<bool>();
-        Managers.Get<AppLovinManager>().ShowRewardedAd(AdPlacement, () => ad.TrySetResult(true), () => ad.TrySetResult(false));
+        if (Managers.GetManager<AppLovinManager>() is { } ads)
+            ads.ShowRewardedAd(AdPlacement, () => ad.TrySetResult(true), () => ad.TrySetResult(false));
+        else
+            ad.TrySetResult(true);
         var wasWatched = await ad.Task;
         _isProcessingRefreshAd = false;
         token.ThrowIfCancellationRequested();

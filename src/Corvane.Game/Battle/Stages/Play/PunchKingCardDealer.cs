@@ -57,7 +57,7 @@ internal sealed class PunchKingCardDealer
     private static bool CanBeTaken(CardManager cards, CardDataSO card) =>
         !cards.IsCardAcquired(card.cardID)
         && (card.maxCount <= 0 || cards.GetCardAcquiredCount(card.cardID) < card.maxCount)
-        && (card.unitLevelLimit < 1 || cards.GetOutgameLevel(card.targetUnit) >= card.unitLevelLimit)
+        && (card.unitLevelLimit < 1 || CardManager.GetOutgameLevel(card.targetUnit) >= card.unitLevelLimit)
         && (card.parentCardIDs.Count == 0 || card.parentCardIDs.Exists(cards.IsCardAcquired))
         && (card.cardType != ECardType.Combo || card.combineCondition == 0 || cards.CheckCombineCondition(card.combineCondition))
         && cards.GetUnitEnhancementInfo(card.targetUnit).Item2 >= card.cardRank
