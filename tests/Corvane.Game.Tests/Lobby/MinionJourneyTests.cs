@@ -118,6 +118,51 @@ public sealed class MinionScreenTests
     }
 
     [Fact]
+    public void A_tab_switch_sounds_on_real_time_and_every_switch_jumps_the_icon_again()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var unscaled = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => unscaled.Add(sound.AudioPath));
+        var screen = game.Show<MinionMainUI>();
+        game.Tap("ManagementTab");
+        game.Tap("GachaTab");
+        Assert.Equal(["BottomTab", "BottomTab"], unscaled.Where(path => path == "BottomTab"));
+
+        // Switched to the tab it shows, its icon jumps anew from rest.
+        var icon = screen.Node.FindDescendant("GachaTab")!.Require<TabButton>().Icon!;
+        game.Wait(1);
+        icon.LocalScale = Vector2.One * 3;
+        screen.SwitchToTab(MinionMainUI.TabGacha);
+        game.Wait(1);
+        Assert.Equal(Vector2.One * 1.1f, icon.LocalScale);
+    }
+
+    [Fact]
+    public void The_promotion_badges_follow_their_nodes_and_the_button_only_while_promoting()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Minion);
+        var minions = Managers.Get<MinionManager>();
+        minions.ForceUnlockMinion(2401);
+        Managers.Get<CurrencyManager>().SetCurrency(minions.GetFragmentCurrencyType(2401), 500);
+        var redDots = Managers.Get<RedDotManager>();
+        redDots.CheckMinionUpgradeAvailability();
+        var upgrade = game.Show<MinionUpgradeUI>(minions.GetMinionSaveData(2401)!);
+        const string button = "Lobby.Headquarter.Minion.MinionManagement.2401.PromoteTab.PromoteButton";
+
+        Assert.Equal((true, false), (upgrade.PromoteTabBadgeLit, upgrade.UpgradeBadgeLit));
+        upgrade.SwitchToTab(1);
+        Assert.Equal((true, true), (upgrade.PromoteTabBadgeLit, upgrade.UpgradeBadgeLit));
+        // The node goes out without a refresh of the screen: both badges with it.
+        redDots.SetRedDotActive(button, false);
+        Assert.Equal((false, false), (upgrade.PromoteTabBadgeLit, upgrade.UpgradeBadgeLit));
+        upgrade.SwitchToTab(0);
+        redDots.SetRedDotActive(button, true);
+        Assert.Equal((true, false), (upgrade.PromoteTabBadgeLit, upgrade.UpgradeBadgeLit));
+    }
+
+    [Fact]
     public void First_clears_pay_tickets_minion_pieces_and_upgrade_parts_so_minions_need_no_shop()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -60,6 +60,9 @@ public sealed partial class MinionMainUI : UIBase
         _currentTabIndex = tabIndex;
         _gachaTab.IsSelected = tabIndex == TabGacha;
         _managementTab.IsSelected = tabIndex == TabManagement;
+        // Every switch, an opening's included, plays the selected tab's jump anew and sets the other icon at rest.
+        _gachaTab.Icon?.AnimateTabIcon(_gachaTab.IsSelected);
+        _managementTab.Icon?.AnimateTabIcon(_managementTab.IsSelected);
         _gachaShop.SetVisible(tabIndex == TabGacha);
         _minionManagement.SetVisible(tabIndex == TabManagement);
         if (tabIndex == TabGacha)
@@ -99,7 +102,7 @@ public sealed partial class MinionMainUI : UIBase
         if (tabIndex == _currentTabIndex)
             return;
 
-        AudioUtils.RequestPlaySFX("BottomTab");
+        AudioUtils.RequestPlaySFXUnscaled("BottomTab");
         SwitchToTab(tabIndex);
     }
 

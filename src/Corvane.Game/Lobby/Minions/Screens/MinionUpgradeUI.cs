@@ -46,6 +46,8 @@ public sealed partial class MinionUpgradeUI : UIBase
 
     public bool UpgradeBadgeLit => _upgradeButtonRedDot.IsActive;
 
+    public bool PromoteTabBadgeLit => _rankupTabRedDot.IsActive;
+
     private static MinionManager Minions => Managers.Get<MinionManager>();
 
     private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
@@ -126,9 +128,9 @@ public sealed partial class MinionUpgradeUI : UIBase
         if (data is not null)
         {
             minionNameText.Text = Loc.TextOr(data.name, data.name);
-            _minionRarityLabel.Initialize(ConvertMinionRarityToChipRarity(_curMinionData.isUnlocked ? _curMinionData.currentRarity : data.minionRarity));
+            _minionRarityLabel.Initialize(ConvertMinionRarityToChipRarity(_curMinionData.currentRarity));
             minionRaceText.Text = MinionUtility.GetRaceType(data.raceType);
-            _frame.SetRarity((_curMinionData.isUnlocked ? _curMinionData.currentRarity : data.minionRarity).ToRarity());
+            _frame.SetRarity(_curMinionData.currentRarity.ToRarity());
             if (Minions.GetMinionIcon(id) is { } icon)
                 _icon.Sprite = icon;
         }
@@ -420,20 +422,30 @@ public sealed partial class MinionUpgradeUI : UIBase
         _scrollRect.NormalizedPosition = _upgradeMode == UpgradeMode.Unlock ? 1 : 0;
     }
 
+    /// <summary>
+    /// The promotion tab's badge follows the minion's promotion node. The button's follows what its mode offers: the promotion node
+    /// when promoting, the unlock node when unlocking, and nothing while levelling, when it stays off.
+    /// </summary>
     private void UpdateUpgradeButtonRedDot()
     {
-        if (_curMinionData is null)
+        if (_curMinionData is null || Managers.GetManager<RedDotManager>() is not { } redDots)
             return;
 
         int id = _curMinionData.minionId;
-        bool canPromote = _upgradeMode != UpgradeMode.Unlock && Minions.CanPromote(id, false);
-        _rankupTabRedDot.SetRedDotActive(canPromote);
-        _upgradeButtonRedDot.SetRedDotActive(_upgradeMode switch
+        string node = $"{RedDotPaths.Minion}.MinionManagement.{id}";
+        string tab = $"{node}.PromoteTab", button = $"{tab}.PromoteButton";
+        redDots.CreateNodeHierarchy(node);
+        redDots.AddNode(tab, $"미니언 {id} 승급 탭", node);
+        redDots.AddNode(button, $"미니언 {id} 랭크업 버튼", tab);
+        _rankupTabRedDot.NodeID = tab;
+        _upgradeButtonRedDot.NodeID = _upgradeMode switch
         {
-            UpgradeMode.Unlock => Minions.CanUnlockMinion(id, false),
-            UpgradeMode.RankUp => canPromote,
-            _ => false,
-        });
+            UpgradeMode.RankUp => button,
+            UpgradeMode.Unlock => $"{node}.Unlock",
+            _ => "",
+        };
+        if (_upgradeButtonRedDot.NodeID == "")
+            _upgradeButtonRedDot.SetRedDotActive(false);
     }
 
     private bool TryRecord(out MinionSaveData record, out MinionDataSO data, bool log = true)
