@@ -40,4 +40,40 @@ public sealed class SilentTapTests : LobbyScreenTest
         Game.Wait(0.2);
         Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
     }
+
+    // A tab or a paging arrow that sounds "BottomTab" sounds that alone, without the kit's click beside it.
+    [Theory]
+    [InlineData(nameof(EquipmentPopup), "character_tab_equipment")]
+    [InlineData(nameof(ArkShopPopup), "ark_shop_tab_pass")]
+    [InlineData(nameof(StageInfoPopupUI), "lobby_clear_list")]
+    [InlineData(nameof(UnitUpgradeDetailPopupUI), "ui_hero_skin")]
+    [InlineData(nameof(GachaResultPopup), "GachaResultPopup/CloseButton")]
+    public void A_tap_that_sounds_the_tab_sound_does_not_click_as_well(string screen, string target)
+    {
+        switch (screen)
+        {
+            case nameof(EquipmentPopup):
+                Game.Show<EquipmentPopup>();
+                break;
+            case nameof(ArkShopPopup):
+                Game.Show<ArkShopPopup>();
+                break;
+            case nameof(StageInfoPopupUI):
+                Game.Show<StageInfoPopupUI>(2001);
+                break;
+            case nameof(UnitUpgradeDetailPopupUI):
+                Game.Show<UnitUpgradeDetailPopupUI>(EUnitType.Marine);
+                break;
+            case nameof(GachaResultPopup):
+                Game.Show<GachaResultPopup>(EGachaType.Rare, new List<Chip>());
+                break;
+        }
+
+        Game.Wait(0.5);
+        var sounds = ListenToSounds();
+        Game.Tap(target);
+        Game.Wait(0.2);
+        Assert.Contains("unscaled BottomTab", sounds);
+        Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
+    }
 }

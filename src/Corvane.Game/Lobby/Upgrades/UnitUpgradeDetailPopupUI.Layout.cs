@@ -17,8 +17,8 @@ public sealed partial class UnitUpgradeDetailPopupUI
                 Nest(out _upgradePanel).Flex(),
                 Nest(out _skinPanel).Flex(),
                 Row(
-                    IconTab(out _upgradeTab, Icons.Upgrade, "ui_upgrade").RedDot(out _upgradeTabRedDot).OnClick(ShowUpgradePanel),
-                    IconTab(out _skinTab, Icons.Star, "ui_hero_skin").RedDot(out _skinTabRedDot).OnClick(ShowSkinPanel))
+                    IconTab(out _upgradeTab, Icons.Upgrade, "ui_upgrade").RedDot(out _upgradeTabRedDot).Silent().OnClick(ShowUpgradePanel),
+                    IconTab(out _skinTab, Icons.Star, "ui_hero_skin").RedDot(out _skinTabRedDot).Silent().OnClick(ShowSkinPanel))
                     .Gap(Theme.GapSmall)
                     .Also(tabs => tabs.Active = UnitSkinDetailPanel.IsAvailable))
             .Window(window => window.Height(2500));

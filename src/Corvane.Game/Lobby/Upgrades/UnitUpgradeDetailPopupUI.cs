@@ -3,6 +3,8 @@ namespace Corvane.Game.Lobby.Upgrades;
 /// <summary>One unit, with a tab for its upgrade and one for its skins. Opened with the unit's type.</summary>
 public sealed partial class UnitUpgradeDetailPopupUI : UIBase, IUnitDetailParent
 {
+    private const string TabSound = "BottomTab";
+
     private EUnitType _unitType;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
@@ -27,7 +29,7 @@ public sealed partial class UnitUpgradeDetailPopupUI : UIBase, IUnitDetailParent
         _skinTabRedDot.NodeID = $"Lobby.Upgrade.Unit.{unitType}.Skin";
         _upgradePanel.Initialize(this);
         _skinPanel.Initialize(this);
-        ShowUpgradePanel();
+        SwitchToUpgrade();
     }
 
     public void HideUnitDetail() => Close();
@@ -40,6 +42,7 @@ public sealed partial class UnitUpgradeDetailPopupUI : UIBase, IUnitDetailParent
         if (_skinTab.IsSelected)
             return;
 
+        AudioUtils.RequestPlaySFXUnscaled(TabSound);
         if (Managers.Get<UnitSkinManager>().GetAllSkinsData(_unitType).Count == 0)
         {
             ToastManager.ShowToast(Loc.Text("clear_list_not_available"));
@@ -55,6 +58,12 @@ public sealed partial class UnitUpgradeDetailPopupUI : UIBase, IUnitDetailParent
         if (_upgradeTab.IsSelected)
             return;
 
+        AudioUtils.RequestPlaySFXUnscaled(TabSound);
+        SwitchToUpgrade();
+    }
+
+    private void SwitchToUpgrade()
+    {
         SelectTab(_upgradeTab);
         _upgradePanel.Show(_unitType);
     }

@@ -25,6 +25,6 @@ public sealed partial class GachaResultPopup
                         Button(out _tenGachaButton, Column(Heading(out _tenGachaDescText), Price(out _tenGachaCostIcon, out _tenGachaCostText))
                             .Gap(0), Tone.Rare).Flex())
                     .Gap(Theme.Gap))
-            .OnTapOutside(OnCloseButtonClicked)
+            .OnTapOutside(OnCloseButtonClicked).Silent()
             .As(out _content);
 }

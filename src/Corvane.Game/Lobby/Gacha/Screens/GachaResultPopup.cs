@@ -90,6 +90,7 @@ public sealed partial class GachaResultPopup : UIBase
     protected override void OnCreated()
     {
         _chipItems.Created = cell => cell.OnChipClicked += OnChipItemClicked;
+        _closeButton.Silence();
         _closeButton.Clicked += OnCloseButtonClicked;
         _singleGachaButton.Clicked += () => OnAdditionalGachaButtonClickedAsync(1).Detach();
         _tenGachaButton.Clicked += () => OnAdditionalGachaButtonClickedAsync(10).Detach();

@@ -26,7 +26,7 @@ public sealed partial class EquipmentPopup : UIBase
         _chipGrid.Cells.Created = cell => cell.OnChipClicked += OnChipInventoryItemClicked;
         _equipmentGrid.Cells.Created = cell => cell.OnItemClicked += OnInventoryItemClicked;
         _materialGrid.Cells.Created = OnMaterialCellCreated;
-        _tabs.Changed = index => SwitchTab((ECharacterTabType)index);
+        _tabs.Silence().Changed = index => SwitchTab((ECharacterTabType)index);
         SubscribeEvents();
 
         RefreshEquipmentSlots();

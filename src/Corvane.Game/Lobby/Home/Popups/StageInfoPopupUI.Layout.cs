@@ -25,8 +25,8 @@ public sealed partial class StageInfoPopupUI
         Dialog(
                 Header(out _stageNameText, out _closeButton).Also(_ => _closeButton.Clicked += Close),
                 Row(
-                        Tab(out _stageInfoTabButton, "lobby_stage_info").OnClick(() => SwitchTab(PopupTabType.StageInfo)),
-                        Tab(out _clearListTabButton, "lobby_clear_list").OnClick(() => SwitchTab(PopupTabType.ClearList)))
+                        Tab(out _stageInfoTabButton, "lobby_stage_info").Silent().OnClick(() => SwitchTab(PopupTabType.StageInfo)),
+                        Tab(out _clearListTabButton, "lobby_clear_list").Silent().OnClick(() => SwitchTab(PopupTabType.ClearList)))
                     .Gap(Theme.GapSmall),
                 StagePage().Flex().As(out _stageInfoPanel),
                 ScrollList(out _clearListItems).Flex().As(out _clearListPanel).Hidden()
@@ -38,9 +38,9 @@ public sealed partial class StageInfoPopupUI
             Paragraph(out _stageDescriptionText).Tinted(Theme.Muted),
             Section("lobby_elites_and_boss"),
             Well(Row(
-                    IconButton(out _previousEnemyButton, Icons.Left).OnClick(() => TurnEliteBossPage(-1)),
+                    IconButton(out _previousEnemyButton, Icons.Left).Silent().OnClick(() => TurnEliteBossPage(-1)),
                     Row(Nest(out _eliteBossDisplay), Body("lobby_no_elites").Tinted(Theme.Muted).As(out _noEliteBossOverlay)).Flex(),
-                    IconButton(out _nextEnemyButton, Icons.Right).OnClick(() => TurnEliteBossPage(1)))
+                    IconButton(out _nextEnemyButton, Icons.Right).Silent().OnClick(() => TurnEliteBossPage(1)))
                 .MinHeight(300)),
             Section("lobby_enemies"),
             Well(Grid(MaxNormalEnemies).Items(out _normalEnemyDisplays)),

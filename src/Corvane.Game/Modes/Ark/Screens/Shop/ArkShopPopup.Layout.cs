@@ -32,5 +32,5 @@ public sealed partial class ArkShopPopup
         Stack(
                 Shape(Theme.Selection).Stretch(-6).As(out selected).Hidden(),
                 Column(Icon(iconPath, 110).As(out icon), Caption(key)).Gap(4))
-            .Flex().Height(210).Tappable(out button, key);
+            .Flex().Height(210).Tappable(out button, key).Silent();
 }

@@ -22,9 +22,9 @@ public sealed partial class ArkStageInfoPopup
                         Body("lobby_no_elites").Tinted(Theme.Muted).As(out _noEliteBossOverlay),
                         Row(Nest(out _singleEnemyView)).As(out _singleLayout).Hidden(),
                         Row(
-                                IconButton(Icons.Left, () => TurnEliteBossPage(-1)),
+                                IconButton(Icons.Left, () => TurnEliteBossPage(-1)).Silent(),
                                 Row(Nest(out _multiEnemyView)).Flex(),
-                                IconButton(Icons.Right, () => TurnEliteBossPage(1)))
+                                IconButton(Icons.Right, () => TurnEliteBossPage(1)).Silent())
                             .As(out _multiLayout).Hidden()))
                     .MinHeight(300).Justify(Align.Center),
                 Section("lobby_enemies"),
