@@ -199,6 +199,24 @@ public sealed class LoadoutTests : GearTest
         Assert.Equal("Set 1", Presets.GetPresetSlot(0)!.presetName);
     }
 
+    [Fact]
+    public void Loadouts_that_failed_to_load_are_logged_and_never_saved_over()
+    {
+        Assert.True(Game.Await(Presets.RenamePresetAsync(2, "Keep")));
+        Game.Await(Saves.SaveImmediateAsync());
+        RestartOnFailedLoad(Presets, "[PresetManager] 프리셋 데이터 로드 실패: ");
+
+        // The records arrive later; the loadouts made up in their place still stay in this run.
+        Assert.NotNull(Game.Await(Saves.LoadDataAsync<PresetSaveDataType>(ESaveDataType.Preset)));
+        Assert.True(Game.Await(Presets.SavePresetAsync(1, "Boss")));
+        Assert.Equal(1, Presets.LastUsedSlotIndex);
+        Game.Await(Saves.SaveImmediateAsync());
+        Assert.DoesNotContain(Requests, request => request.Body.Contains("presetSlots"));
+
+        Game.Restart();
+        Assert.Equal(("Keep", 0), (Presets.GetPresetSlot(2)!.presetName, Presets.LastUsedSlotIndex));
+    }
+
     private PresetApplyResult Load(int slot) => Game.Await(Presets.LoadPresetAsync(slot));
 
     private (string? Weapon, int? Chip) Dress(int chipId, int quantity = 1)

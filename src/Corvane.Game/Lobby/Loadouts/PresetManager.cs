@@ -62,7 +62,10 @@ public sealed partial class PresetManager : BaseService
         RegisterPresetCapableManagers();
         if (Managers.GetManager<SaveDataManager>() is { } saves)
         {
-            _saveData = await saves.LoadDataAsync<PresetSaveDataType>(ESaveDataType.Preset) ?? new();
+            // Loadouts that stand in for a record that failed to load are kept for this run only, and never saved over it.
+            if (!await saves.TakeRecordAsync<PresetSaveDataType>(
+                    ESaveDataType.Preset, taken => _saveData = taken ?? new(), $"{Tag} 프리셋 데이터 로드 실패: "))
+                _saveData = new();
             saves.TakesRecord<PresetSaveDataType>(ESaveDataType.Preset, taken => _saveData = taken!, takesNone: false);
         }
         else
