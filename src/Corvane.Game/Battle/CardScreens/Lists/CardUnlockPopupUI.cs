@@ -11,7 +11,7 @@ public sealed partial class CardUnlockPopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public override PopupMotion Motion { get; } = PopupMotion.GrowAndFade(0.3f, exitSeconds: 0.2f);
+    public override PopupMotion Motion { get; } = PopupMotion.GrowAndFade(0.3f, exitSeconds: 0.2f) with { Clock = TimeMode.Scaled };
 
     public override void Opened(object[] param)
     {

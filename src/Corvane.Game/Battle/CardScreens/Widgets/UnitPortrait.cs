@@ -28,7 +28,9 @@ public sealed class UnitPortrait : Widget
     /// <param name="rank">Null shows no rank.</param>
     public void Show(EUnitType unitType, int? rank)
     {
-        _unitIcon.Sprite = CardLook.IconOf(unitType);
+        // A unit without a picture keeps the one shown before.
+        if (CardLook.IconOf(unitType) is { } icon)
+            (_unitIcon.Sprite, _unitIcon.Color) = (icon, Color.White);
         _rankFrame.SetActive(rank is not null);
         _rankText.Text = $"{rank}";
     }
