@@ -295,6 +295,19 @@ public sealed class CardDetailTests : CardRulesTest
     }
 
     [Fact]
+    public void TheUnlockPopupReadsNoListAsNoCardAndCountsAMissingCardWithoutARow()
+    {
+        using var game = GameDriver.Boot();
+        var popup = game.Show<CardUnlockPopupUI>();
+        popup.ShowCardsUnlock(null, null, null);
+        Assert.Contains("A new card has been unlocked!", game.Texts);
+
+        popup.ShowCardsUnlock([Card(1), null], "Turret", null);
+        Assert.Contains("Turret has 2 new cards unlocked!", game.Texts);
+        Assert.Single(popup.Node.GetAllInChildren<UnitCardItem>(false));
+    }
+
+    [Fact]
     public void TheRoulettesDetailPanelShowsItsCardWithoutLettingItBeTappedAndClosesOnTheDim()
     {
         using var game = Start(Chains);

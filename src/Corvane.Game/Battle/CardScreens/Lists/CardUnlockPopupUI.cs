@@ -37,9 +37,11 @@ public sealed partial class CardUnlockPopupUI : UIBase
     public void ShowCardUnlock(CardDataSO unlockedCard, string? unitName, Action? onClose) =>
         ShowCardsUnlock([unlockedCard], unitName, onClose);
 
-    public void ShowCardsUnlock(IReadOnlyList<CardDataSO> unlockedCards, string? unitName, Action? onClose)
+    /// <summary>No list reads as no card; a missing card still counts in the message but shows no row.</summary>
+    public void ShowCardsUnlock(IReadOnlyList<CardDataSO?>? unlockedCards, string? unitName, Action? onClose)
     {
         _onCloseCallback = onClose;
+        unlockedCards ??= [];
         var messageKey = unlockedCards.Count switch
         {
             0 => "card_unlock_none",
@@ -47,6 +49,6 @@ public sealed partial class CardUnlockPopupUI : UIBase
             _ => "card_unlock_many",
         };
         _messageText.SetKey(messageKey, unitName ?? Loc.Text("card_unlock_unit"), unlockedCards.Count);
-        _cards.SetCards(unlockedCards.Select(card => UnitCardDisplayData.CreateFromCardData(card)), parentDisplay: null);
+        _cards.SetCards(unlockedCards.OfType<CardDataSO>().Select(card => UnitCardDisplayData.CreateFromCardData(card)), parentDisplay: null);
     }
 }
