@@ -50,6 +50,22 @@ public sealed class LifecycleTests
         Assert.False(Managers.Get<Prompt>().IsInitialized);
     }
 
+    /// <summary>Whichever essential manager fails, the question is the network one with the manager's name beneath.</summary>
+    [Fact]
+    public void An_essential_failure_asks_with_the_network_text_and_the_managers_name_and_retries_on_the_answer()
+    {
+        using var game = Boot(Row<ResourceManager>(1), Row<UIManager>(1), Row<SaveDataManager>(2));
+        game.ExpectError("[ManagerLifecycleOrchestrator]");
+        string question = $"{Loc.Text("network_error_message")}\n(SaveDataManager)";
+
+        game.Until(() => game.Texts.Contains(question));
+        Assert.Equal(3, Managers.Get<SaveDataManager>().Attempts);
+        game.Tap($"\"{Loc.Text("network_retry")}\"");
+
+        game.Until(() => Managers.Get<SaveDataManager>().Attempts == 6 && game.Texts.Contains(question));
+        Assert.False(App.IsQuitRequested);
+    }
+
     [Fact]
     public void A_second_root_changes_nothing_and_the_first_tears_everything_down()
     {
@@ -211,6 +227,14 @@ public sealed class LifecycleTests
         public int Hooks { get; private set; }
 
         protected override void OnInitialized() => throw new InvalidOperationException($"no start {++Hooks}");
+    }
+
+    /// <summary>Named as the save manager, which once had a question of its own.</summary>
+    private sealed class SaveDataManager : BaseService
+    {
+        public int Attempts { get; private set; }
+
+        public override Task InitializeAsync() => throw new InvalidOperationException($"attempt {++Attempts}");
     }
 
     private sealed class Broken : BaseService

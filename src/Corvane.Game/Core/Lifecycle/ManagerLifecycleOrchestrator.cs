@@ -25,7 +25,7 @@ public sealed class ManagerLifecycleOrchestrator(
     {
         var managers = _registry.GetSortedManagers().Where(manager => manager.AutoInitialize).ToList();
         int initializedCount = 0;
-        int messageIndex = 0;
+        int titleLoadingMessageIndex = 0;
 
         foreach (var group in managers.GroupBy(manager => manager.InitializePriority).OrderBy(group => group.Key))
         {
@@ -33,9 +33,7 @@ public sealed class ManagerLifecycleOrchestrator(
                 return;
 
             initializedCount += group.Count();
-            float fraction = (float)initializedCount / managers.Count;
-            while (messageIndex < TitleLoadingMessageThresholds.Length && fraction >= TitleLoadingMessageThresholds[messageIndex].Fraction)
-                DispatchTitleLoadingStatus(TitleLoadingMessageThresholds[messageIndex++].Key);
+            titleLoadingMessageIndex = TryUpdateTitleLoadingMessage(initializedCount, managers.Count, titleLoadingMessageIndex);
         }
 
         _messageBroker.PublishSafe(ManagersInitializedMessage.Instance);
@@ -57,8 +55,7 @@ public sealed class ManagerLifecycleOrchestrator(
             return false;
         }
 
-        string key = managerName == nameof(SaveDataManager) ? "title_save_load_failed" : "network_error_message";
-        return await StartupPrompt.AskRetryAsync(StartupPrompt.TryLocalize(key) is { } text
+        return await StartupPrompt.AskRetryAsync(StartupPrompt.TryLocalize("network_error_message") is { } text
             ? $"{text}\n({managerName})"
             : "Failed to initialize essential system.\n\nRetry?");
     }
@@ -135,8 +132,24 @@ public sealed class ManagerLifecycleOrchestrator(
 
     private bool IsEssential(IBaseManager manager) => _managerDefinitions.Any(row => row.ManagerType == manager.GetType() && row.Essential);
 
-    private void DispatchTitleLoadingStatus(string localizationKey) =>
-        _messageBroker.PublishSafe(new TitleLoadingProgressMessage { LocalizationKey = localizationKey });
+    /// <summary>Publishes each status line whose share of the managers has been reached, once; returns the first not yet reached.</summary>
+    private int TryUpdateTitleLoadingMessage(int initializedCount, int totalCount, int titleLoadingMessageIndex)
+    {
+        if (totalCount < 1)
+            return titleLoadingMessageIndex;
+
+        float fraction = (float)initializedCount / totalCount;
+        while (titleLoadingMessageIndex < TitleLoadingMessageThresholds.Length
+            && fraction >= TitleLoadingMessageThresholds[titleLoadingMessageIndex].Fraction)
+            DispatchTitleLoadingStatus(TitleLoadingMessageThresholds[titleLoadingMessageIndex++].Key);
+        return titleLoadingMessageIndex;
+    }
+
+    private void DispatchTitleLoadingStatus(string localizationKey)
+    {
+        if (!string.IsNullOrEmpty(localizationKey))
+            _messageBroker.PublishSafe(new TitleLoadingProgressMessage { LocalizationKey = localizationKey });
+    }
 
     private async Task<bool> EnsureCurrencyServerDataAppliedAsync(PlayerDataManager playerDataManager)
     {
