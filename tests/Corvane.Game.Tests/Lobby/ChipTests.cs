@@ -179,4 +179,95 @@ public sealed class ChipTests : GearTest
         var rows = Game.Texts.Where(text => text == total || text == damage.GetFormattedEffectText()).ToList();
         Assert.Equal([total, damage.GetFormattedEffectText()], rows);
     }
+
+    [Theory]
+    [InlineData(10f, 10.1f, false)]
+    [InlineData(1e-4f, 1.005e-4f, false)]
+    [InlineData(1e-4f, 1.00000003e-4f, true)]
+    [InlineData(0f, 0f, true)]
+    public void Chips_of_one_row_stack_only_when_their_values_agree_to_a_millionth(float value, float other, bool stacks)
+    {
+        var chip = Chips.CreateChipByID(AttackChip(Rare))!;
+        var like = chip.Clone();
+        (chip.effectValue, like.effectValue) = (value, other);
+        Assert.Equal((stacks, stacks), (chip.CanStackWith(like), chip.IsEqualTo(like)));
+    }
+
+    [Fact]
+    public void Each_epic_chip_added_with_tracking_tells_once_also_when_it_stacks()
+    {
+        int told = 0;
+        new Node().Subscribe<ChipObtainedEpicOrHigherMessage>(_ => told++);
+        GiveChips(AttackChip(Epic), 3);
+        GiveChips(AttackChip(Epic), 2);
+        GiveChips(AttackChip(Rare), 4);
+        Chips.AddToInventoryRange([Chips.CreateChipByID(AttackChip(Legendary), 2), null], trackAcquisition: false);
+        Assert.Equal(2, told);
+    }
+
+    [Fact]
+    public void A_refused_save_is_logged_and_offered_again_by_one_run_until_it_is_taken()
+    {
+        var saves = Manager<SaveDataManager>();
+        Game.ExpectError("[Test] 거절");
+        Game.ExpectError("[ChipManager] 칩 데이터 저장 실패: SaveDataManager returned false - save operation failed");
+        Game.Await(saves.TakeRecordAsync<ChipSaveDataType>(ESaveDataType.Chips, _ => throw new InvalidDataException("거절"), "[Test] "));
+        int failures = 0;
+        void Count(LogEntry entry) => failures += entry.ToString().Contains("칩 데이터 저장 실패", StringComparison.Ordinal) ? 1 : 0;
+        Log.Written += Count;
+        try
+        {
+            GiveChips(AttackChip(Rare), 2);
+            Assert.True(Chips.SaveChipDataAsync().IsCompleted);
+            Game.Wait(2.5);
+            Assert.Equal(4, failures);
+
+            Game.Await(saves.TakeRecordAsync<ChipSaveDataType>(ESaveDataType.Chips, _ => { }, "[Test] "));
+            saves.TakesRecord<ChipSaveDataType>(ESaveDataType.Chips, record => Chips.LoadFromSaveData(record ?? new()));
+            Game.Wait(1.5);
+            Assert.Equal(2, saves.Get<ChipSaveDataType>(ESaveDataType.Chips)!.inventoryChips.Single().quantity);
+            Assert.Equal(4, failures);
+        }
+        finally
+        {
+            Log.Written -= Count;
+        }
+    }
+
+    [Fact]
+    public void A_renumbered_stored_chip_loads_under_its_new_id_in_the_record_too_and_absent_entries_are_passed_over()
+    {
+        var record = new ChipSaveDataType
+        {
+            inventoryChips = [new() { chipId = "a", chipEffectDataId = 55540, rarity = (int)Legendary }, null!, new() { chipEffectDataId = 55543 }],
+            equippedChips = [new() { equipmentType = 1, slotIndex = 0, chip = null! }],
+        };
+        Chips.LoadFromSaveData(record);
+        Assert.Equal([54540, 55543], record.inventoryChips.OfType<ChipItemSaveData>().Select(entry => entry.chipEffectDataId));
+    }
+
+    [Fact]
+    public void The_rarity_weights_are_those_of_the_configuration_above_zero()
+    {
+        var rows = GameTable.Rows<ChipRarityConfigDataSO>().Where(row => row.weight > 0).ToList();
+        Assert.NotEmpty(rows);
+        Assert.Equal(rows.ToDictionary(row => row.rarityType, row => row.weight), Chips.RarityWeights);
+        Assert.Equal(rows.Sum(row => row.weight), Chips.TotalRarityWeight);
+    }
+
+    [Fact]
+    public void The_last_slot_is_not_sold_without_a_wallet()
+    {
+        var registry = Manager<IManagerRegistry>();
+        var wallet = registry.Get(typeof(CurrencyManager))!;
+        registry.Unregister(typeof(CurrencyManager));
+        try
+        {
+            Assert.False(Game.Await(Chips.UnlockSlotAsync(EquipmentType.Boots, 5)));
+        }
+        finally
+        {
+            registry.Register(wallet);
+        }
+    }
 }

@@ -326,9 +326,10 @@ public sealed class RewardScreenTests : LobbyScreenTest
     }
 
     [Theory]
-    [InlineData("en", "Common Armour", "Rare Shield Chip")]
-    [InlineData("de-DE", "Rüstung (Gewöhnlich)", "Schild-Chip (Selten)")]
-    public void Items_are_named_as_a_player_reads_them(string locale, string piece, string chip)
+    [InlineData("en", "Common-Armour", "Shield-Rare")]
+    [InlineData("de-DE", "Gewöhnlich-Rüstung", "Schild-Selten")]
+    [InlineData("ko", "일반-갑옷", "실드-희귀")]
+    public void A_piece_is_named_rarity_then_type_and_a_chip_slot_then_rarity(string locale, string piece, string chip)
     {
         Locales.Select(locale);
         Assert.Equal(

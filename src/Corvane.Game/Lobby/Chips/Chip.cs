@@ -31,8 +31,8 @@ public sealed class Chip() : LockableItem
     /// <summary>The "new" badge, which screens clear. It is not saved.</summary>
     public bool IsNew { get; set; }
 
-    /// <summary>As a player reads it: "Epic Weapon Chip", worded by each language.</summary>
-    public string chipName => Loc.Text("chip_name", GetRarityDisplayName(), GetSlotTypeDisplayName());
+    /// <summary>The slot type's name and the rarity's, joined by a hyphen.</summary>
+    public string chipName => $"{GetSlotTypeDisplayName()}-{GetRarityDisplayName()}";
 
     public ChipKind Kind => new(chipEffectDataId, rarity);
 
@@ -76,5 +76,5 @@ public sealed class Chip() : LockableItem
     }
 
     private bool HasSameValues(Chip other) =>
-        MathEx.Approximately(effectValue, other.effectValue) && MathEx.Approximately(subEffectValue, other.subEffectValue);
+        MathEx.NearlyEqual(effectValue, other.effectValue) && MathEx.NearlyEqual(subEffectValue, other.subEffectValue);
 }

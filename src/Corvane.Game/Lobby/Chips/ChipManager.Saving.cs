@@ -15,8 +15,44 @@ public sealed partial class ChipManager
     public static int MigrateChipEffectDataId(int oldId) =>
         oldId is >= FirstRenumberedId and <= LastRenumberedId ? oldId - RenumberingStep : oldId;
 
-    /// <summary>Queues the record for the next batch. The save manager sends it again until the server has it.</summary>
-    public Task SaveChipDataAsync() => SaveAsync(saves => saves.SaveDataAsync, "칩 데이터 저장 실패");
+    private const int FirstRetryWaitMs = 3000;
+    private const int RetryWaitMs = 1000;
+
+    private bool _isSaving;
+
+    /// <summary>
+    /// Queues the record for the next batch. A record that the save manager refuses is logged and offered again, with the state as it
+    /// then stands, until it is taken or saving is blocked: first once the device is online, then every second. One run at a time; a
+    /// call during a run returns at once, and the run writes what it finds.
+    /// </summary>
+    public async Task SaveChipDataAsync()
+    {
+        if (SavesIfAny is not { } saves)
+        {
+            RLog.LogError($"{Tag} SaveDataManager가 null입니다");
+            return;
+        }
+
+        if (!IsInitialized || saves.IsSavingBlocked || _isSaving)
+            return;
+
+        _isSaving = true;
+        try
+        {
+            for (bool isRetrying = false; ; isRetrying = true)
+            {
+                if (await TrySaveAsync(saves) is not { } failure)
+                    return;
+
+                RLog.LogError($"{Tag} 칩 데이터 저장 실패: {failure}");
+                await WaitBeforeRetryAsync(isRetrying);
+            }
+        }
+        finally
+        {
+            _isSaving = false;
+        }
+    }
 
     public Task SaveChipDataImmediateAsync() => SaveAsync(saves => saves.SaveDataImmediateAsync, "칩 데이터 즉시 저장 실패");
 
@@ -55,23 +91,27 @@ public sealed partial class ChipManager
         _unlockedSlots.Clear();
         _unknownEquipped.Clear();
         _unknownInventory.Clear();
-        foreach (var entry in record.equippedChips)
+        foreach (var entry in record.equippedChips ?? [])
         {
+            if (entry?.chip is null)
+                continue;
             if (FromSaveData(entry.chip) is { } chip)
                 _equippedChips[((EquipmentType)entry.equipmentType, entry.slotIndex)] = chip;
             else
                 _unknownEquipped.Add(entry);
         }
 
-        foreach (var entry in record.inventoryChips)
+        foreach (var entry in record.inventoryChips ?? [])
         {
+            if (entry is null)
+                continue;
             if (FromSaveData(entry) is { } chip)
                 _chipInventory.Add(chip);
             else
                 _unknownInventory.Add(entry);
         }
 
-        _unlockedSlots.UnionWith(record.unlockedSlots.Where(slot => slot.isUnlocked)
+        _unlockedSlots.UnionWith((record.unlockedSlots ?? []).Where(slot => slot is { isUnlocked: true })
             .Select(slot => ((EquipmentType)slot.equipmentType, slot.slotIndex)));
     }
 
@@ -87,7 +127,8 @@ public sealed partial class ChipManager
     private Chip? FromSaveData(ChipItemSaveData entry)
     {
         var rarity = (EChipRarityType)entry.rarity;
-        return _effectDataCache.GetValueOrDefault(rarity)?.GetValueOrDefault(MigrateChipEffectDataId(entry.chipEffectDataId)) is { } row
+        entry.chipEffectDataId = MigrateChipEffectDataId(entry.chipEffectDataId);
+        return _effectDataCache.GetValueOrDefault(rarity)?.GetValueOrDefault(entry.chipEffectDataId) is { } row
             ? new Chip(row, rarity) { chipId = entry.chipId, quantity = entry.quantity, isLocked = entry.isLocked }
             : null;
     }
@@ -97,6 +138,34 @@ public sealed partial class ChipManager
         .. _equippedChips.Select(slot =>
             new EquippedChipSaveData { equipmentType = (int)slot.Key.Type, slotIndex = slot.Key.Index, chip = describe(slot.Value) }),
     ];
+
+    /// <summary>Null when the record was taken, or saving is blocked by now; else what went wrong.</summary>
+    private async Task<string?> TrySaveAsync(SaveDataManager saves)
+    {
+        try
+        {
+            return await saves.SaveDataAsync(ESaveDataType.Chips, GetChipSaveData()) || saves.IsSavingBlocked
+                ? null
+                : "SaveDataManager returned false - save operation failed";
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            return exception.Message;
+        }
+    }
+
+    private async Task WaitBeforeRetryAsync(bool isRetrying)
+    {
+        if (isRetrying)
+            await Wait.RealMilliseconds(RetryWaitMs, CleanupToken);
+        else if (Managers.GetManager<ServerManager>() is { } server)
+            await server.InfinityWaitNetworkConnectFlow();
+        else
+        {
+            RLog.LogError($"{Tag} ServerManager를 찾을 수 없음 - 3초 후 재시도");
+            await Wait.RealMilliseconds(FirstRetryWaitMs, CleanupToken);
+        }
+    }
 
     private Task SaveAsync(Func<SaveDataManager, Func<ESaveDataType, object, Task<bool>>> save, string failureLog)
     {

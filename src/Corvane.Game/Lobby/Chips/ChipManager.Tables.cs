@@ -6,6 +6,12 @@ public sealed partial class ChipManager
 
     private readonly Dictionary<EChipRarityType, Dictionary<int, ChipEffectData>> _effectDataCache = [];
     private readonly Dictionary<int, (ChipEffectData Row, EChipRarityType Rarity)> _chipIDCache = [];
+    private readonly Dictionary<EChipRarityType, int> _rarityWeightCache = [];
+
+    /// <summary>The weight of each rarity that has one, from the rarity configuration.</summary>
+    public IReadOnlyDictionary<EChipRarityType, int> RarityWeights => _rarityWeightCache;
+
+    public int TotalRarityWeight { get; private set; }
 
     /// <summary>The effect rows of a rarity. The table that a row is in decides its rarity.</summary>
     public static IReadOnlyList<ChipEffectData> RowsOf(EChipRarityType rarity) => rarity switch
@@ -54,9 +60,12 @@ public sealed partial class ChipManager
         return candidates.Length == 0 ? null : Rng.PickWeighted(candidates, row => row.weight);
     }
 
-    /// <summary>For the debug buttons: a chip from Common to Epic for the slot type.</summary>
-    public Chip? CreateTestChip(EquipmentType slotType) =>
-        CreateNextRarityChip((EChipRarityType)Rng.Range(0, (int)EChipRarityType.Epic + 1), slotType);
+    /// <summary>For the debug buttons: a chip from Common to Epic with an effect of any slot type, put on the given slot type.</summary>
+    public Chip? CreateTestChip(EquipmentType slotType)
+    {
+        var rarity = (EChipRarityType)Rng.Range(0, (int)EChipRarityType.Epic + 1);
+        return SelectRandomEffect(rarity) is { } row ? new Chip(row, rarity) { slotType = slotType } : null;
+    }
 
     public void CreateTestChips() => AddToInventoryRange(
         Enumerable.Range(0, TestChipCount).Select(_ => CreateTestChip(EquipmentType.Armor)).OfType<Chip>(), trackAcquisition: false);
@@ -68,16 +77,39 @@ public sealed partial class ChipManager
             RemoveFromInventory(stack);
     }
 
-    private void LoadEffectTables() => RLog.Guard($"{Tag} 효과 데이터 로드 실패: ", () =>
+    private async Task LoadRarityWeightsAsync()
+    {
+        _rarityWeightCache.Clear();
+        TotalRarityWeight = 0;
+        RLog.Guard($"{Tag} 희귀도 가중치 데이터 로드 실패: ", () =>
+        {
+            foreach (var row in GameTable.Rows<ChipRarityConfigDataSO>().Where(row => row is { weight: > 0 }))
+            {
+                _rarityWeightCache[row.rarityType] = row.weight;
+                TotalRarityWeight += row.weight;
+            }
+        });
+        await Wait.NextFrame(CleanupToken);
+    }
+
+    /// <summary>One rarity a frame. A failure keeps the rarities loaded before it.</summary>
+    private async Task LoadEffectTablesAsync()
     {
         _effectDataCache.Clear();
         _chipIDCache.Clear();
         foreach (var rarity in Enum.GetValues<EChipRarityType>())
         {
-            var rows = RowsOf(rarity);
-            _effectDataCache[rarity] = rows.ByKey(row => row.chipID);
-            foreach (var row in rows)
-                _chipIDCache.TryAdd(row.chipID, (row, rarity));
+            if (!RLog.Guard($"{Tag} 효과 데이터 로드 실패: ", () => LoadEffectTable(rarity)))
+                return;
+            await Wait.NextFrame(CleanupToken);
         }
-    });
+    }
+
+    private void LoadEffectTable(EChipRarityType rarity)
+    {
+        var rows = RowsOf(rarity);
+        _effectDataCache[rarity] = rows.ByKey(row => row.chipID);
+        foreach (var row in rows)
+            _chipIDCache.TryAdd(row.chipID, (row, rarity));
+    }
 }

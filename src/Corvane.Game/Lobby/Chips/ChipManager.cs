@@ -37,7 +37,8 @@ public sealed partial class ChipManager : BaseManager, IPresetCapable
 
     public override async Task InitializeAsync()
     {
-        LoadEffectTables();
+        await LoadRarityWeightsAsync();
+        await LoadEffectTablesAsync();
 
         // A failure here fails the start: playing on without the stored chips would save over them. Without a save manager there is
         // nothing to load, and nothing is ever saved.
@@ -57,12 +58,12 @@ public sealed partial class ChipManager : BaseManager, IPresetCapable
     }
 
     /// <param name="trackAcquisition">Whether the chips count as newly obtained, for the quests.</param>
-    public void AddToInventoryRange(IEnumerable<Chip> chips, bool autoSave = true, bool invokeEvents = true, bool trackAcquisition = true)
+    public void AddToInventoryRange(IEnumerable<Chip?> chips, bool autoSave = true, bool invokeEvents = true, bool trackAcquisition = true)
     {
-        foreach (var chip in chips)
+        foreach (var chip in chips.OfType<Chip>())
         {
             Stow(chip);
-            for (int unit = 0; trackAcquisition && chip.rarity >= EChipRarityType.Epic && unit < chip.quantity; unit++)
+            if (trackAcquisition && chip.rarity >= EChipRarityType.Epic)
                 ChipObtainedEpicOrHigherMessage.Publish();
         }
 
@@ -133,8 +134,8 @@ public sealed partial class ChipManager : BaseManager, IPresetCapable
     public Task<bool> UnlockSlotAsync(EquipmentType slotType, int slotIndex) =>
         SaveDataManager.PayHereAsync("ChipSlotUnlock", async () =>
         {
-            var wallet = Managers.Get<CurrencyManager>();
-            if (slotIndex != DEFAULT_SLOT_COUNT || IsSlotUnlocked(slotType, slotIndex))
+            if (slotIndex != DEFAULT_SLOT_COUNT || IsSlotUnlocked(slotType, slotIndex)
+                || Managers.GetManager<CurrencyManager>() is not { } wallet)
                 return false;
             if (!wallet.CanAfford(ECurrencyType.Gem, SLOT_UNLOCK_COST, true) || !wallet.ModifyCurrency(ECurrencyType.Gem, -SLOT_UNLOCK_COST))
                 return false;

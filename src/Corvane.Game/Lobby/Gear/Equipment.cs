@@ -35,8 +35,8 @@ public sealed class Equipment(
 
     public string rarityFramePath => ResourceUtility.GetEquipmentRarityFramePath(rarity);
 
-    /// <summary>As a player reads it: "Common Armour", worded by each language.</summary>
-    public string equipmentName => Loc.Text("equipment_name", GetRarityDisplayName(), GetTypeDisplayName());
+    /// <summary>The rarity's name and the type's, joined by a hyphen.</summary>
+    public string equipmentName => $"{GetRarityDisplayName()}-{GetTypeDisplayName()}";
 
     /// <summary>Whether this only stands in an empty slot.</summary>
     public bool IsPlaceholder => tier == EquipmentTier.Tier0;
