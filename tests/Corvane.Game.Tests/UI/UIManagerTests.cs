@@ -119,6 +119,23 @@ public sealed class UIManagerTests : ScreenTest
     }
 
     [Fact]
+    public void APopupIsAnnouncedAsClosedOnceItsClosingStepsHavePlayed()
+    {
+        int closes = 0;
+        Screens.Subscribe<RewardPopupClosedMessage>(_ => closes++);
+        var popup = Game.Show<Popup>();
+        popup.Node.Add<UIAnimation>().On(
+            UIAnimationTrigger.Close,
+            new(new ScaleTo(Vector2.One, new Vector2(2)), 0.3f), new(new ScaleTo(new Vector2(2), Vector2.One), 0.3f));
+
+        popup.Close();
+        Game.Wait(0.4);
+        Assert.Equal(0, closes);
+        Game.Wait(0.4);
+        Assert.Equal(1, closes);
+    }
+
+    [Fact]
     public void APressIsLetGoWhenTheWindowLosesFocus()
     {
         var button = Game.Show<Popup>().Node.GetInChildren<Button>()!;

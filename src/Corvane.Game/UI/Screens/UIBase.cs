@@ -7,6 +7,7 @@ namespace Corvane.Game.UI.Screens;
 public abstract class UIBase : Widget
 {
     private Task? _opening;
+    private Task _closeEffects = Task.CompletedTask;
 
     public virtual eUIPosition uiPosition => eUIPosition.UI;
 
@@ -67,11 +68,25 @@ public abstract class UIBase : Widget
     {
     }
 
-    /// <summary>The screen no longer counts as open. The base tells the bus when it was a popup.</summary>
+    /// <summary>
+    /// The screen no longer counts as open. The base tells the bus when it was a popup, once the closing steps of its
+    /// <see cref="UIAnimation"/> have played.
+    /// </summary>
     public virtual void Closed(object[] param)
     {
-        if (uiPosition == eUIPosition.Popup)
+        if (uiPosition != eUIPosition.Popup)
+            return;
+
+        if (_closeEffects.IsCompleted)
             RewardPopupClosedMessage.Publish();
+        else
+            AnnounceAfter(_closeEffects).Detach();
+
+        static async Task AnnounceAfter(Task effects)
+        {
+            await effects;
+            RewardPopupClosedMessage.Publish();
+        }
     }
 
     /// <summary>The place for a closing animation.</summary>
@@ -104,9 +119,10 @@ public abstract class UIBase : Widget
         // A screen that closes before it was ever shown, as one refusing its parameters does, leaves without its exit.
         bool wasShown = !IsOpening && Node.Active;
         (group.Interactable, group.BlocksInput, IsOpening) = (false, false, false);
+        _closeEffects = PlayEffects(UIAnimationTrigger.Close);
         Closed(param);
         var exit = wasShown && Motion is { ExitDuration: > 0 } && Frame is { } frame ? frame.PlayExit() : Task.CompletedTask;
-        return Task.WhenAll(PlayEffects(UIAnimationTrigger.Close), ClosedAsync(param), exit);
+        return Task.WhenAll(_closeEffects, ClosedAsync(param), exit);
     }
 
     /// <summary>Plays the screen's entrance again as <paramref name="motion"/> says.</summary>

@@ -46,8 +46,8 @@ public sealed partial class UIManager : BaseManager, IUIService
     {
         if (IsOpened(type) is { } open)
         {
-            open.Node.SetAsLastSibling();
             open.Reshow(param!);
+            open.Node.SetAsLastSibling();
             return open;
         }
 

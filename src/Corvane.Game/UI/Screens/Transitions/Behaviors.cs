@@ -16,10 +16,15 @@ public abstract class BehaviorBase
 
     public bool TurnOffOnEnd { get; init; }
 
-    public Tween BehaviorExecute(Element target, float duration)
+    /// <param name="then">Runs as the behaviour completes, before it switches off or destroys its target.</param>
+    public Tween BehaviorExecute(Element target, float duration, Action? then = null)
     {
         _tween?.Kill();
-        return _tween = Start(target, duration).Eased(Ease).OnRealTime().OnComplete(() => Finish(target));
+        return _tween = Start(target, duration).Eased(Ease).OnRealTime().OnComplete(() =>
+        {
+            then?.Invoke();
+            Finish(target);
+        });
     }
 
     protected abstract Tween Start(Element target, float duration);

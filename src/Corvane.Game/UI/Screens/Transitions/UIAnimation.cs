@@ -25,21 +25,38 @@ public sealed class UIAnimation : UIComponent
 
     public void OnTrigger() => Play(UIAnimationTrigger.Trigger);
 
-    /// <summary>Ends with the last step, or with one that is cut off.</summary>
-    public async Task PlayEffects(UIAnimationTrigger trigger)
+    /// <summary>
+    /// Ends with the last step, or with one that is cut off. Each step starts the next as it completes, before it switches off
+    /// or destroys its own target.
+    /// </summary>
+    public Task PlayEffects(UIAnimationTrigger trigger)
     {
         // The effect and the sound come with every trigger, also one that has no steps.
         SpawnVFX?.Instantiate(Position);
         Node.Get<AudioSource>()?.Play();
-        if (!_effects.TryGetValue(trigger, out var steps))
-            return;
+        if (!_effects.TryGetValue(trigger, out var steps) || steps.Length == 0)
+            return Task.CompletedTask;
 
-        foreach (var step in steps)
+        var ended = new TaskCompletionSource();
+        PlayAnimation(0);
+        return ended.Task;
+
+        void PlayAnimation(int index)
         {
-            var tween = step.Behavior.BehaviorExecute(step.Target ?? Element, step.AnimationDuration);
-            await tween;
-            if (!tween.IsComplete)
+            if (index == steps.Length)
+            {
+                ended.TrySetResult();
                 return;
+            }
+
+            var step = steps[index];
+            Tween? tween = null;
+            tween = step.Behavior.BehaviorExecute(step.Target ?? Element, step.AnimationDuration, () => PlayAnimation(index + 1))
+                .OnEnd(() =>
+                {
+                    if (!tween!.IsComplete)
+                        ended.TrySetResult();
+                });
         }
     }
 
