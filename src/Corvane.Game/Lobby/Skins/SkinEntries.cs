@@ -26,7 +26,13 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
         skin.IconPath, skin.skinRarity, Rank, IsOwned, IsWorn, "skin_rank_level",
         HasRedDot: IsOwned ? CanRankUp : Skins.CanUnlockSkin(skin.skinID),
         // A hero skin's cell carries its name; a weapon skin's shows the gun alone.
-        Name: skin.IsHeroSkin() ? skin.SkinName : null);
+        Name: skin.IsHeroSkin() ? skin.SkinName : null,
+        // A weapon skin of the player's own follows its badge in the tree, and glows while it can be unlocked now.
+        RedDotNode: skin.IsWeaponSkin() && shownRank == 0 ? WeaponRedDotNode(skin.skinID) : null,
+        Glows: skin.IsWeaponSkin() && shownRank == 0 && Skins.CanUnlockSkin(skin.skinID));
+
+    /// <summary>The badge of a weapon skin's cell in its tab.</summary>
+    public static string WeaponRedDotNode(int skinID) => $"Lobby.Character.HeroUpgrade.WeaponSkin.Skin_{skinID}";
 
     /// <summary>A hero or weapon skin's popup writes its level in capitals.</summary>
     public string DetailRankKey => "skin_rank_level_caps";
@@ -40,7 +46,11 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
     public IReadOnlyList<SkinEffectText> EffectLines => skin.IsHeroSkin()
         ? [TextUtility.FormatFromKey("critical_damage_format", skin.criticalDamageBonus),
             TextUtility.FormatFromKey("unit_final_damage_format", skin.unitFinalDamageBonus, TextUtility.GetUnitName(skin.targetUnitType))]
-        : [TextUtility.FormatFromKey("hero_final_damage_format", skin.weaponFinalDamageBonus)];
+        : [HeroDamageBonus(skin.weaponFinalDamageBonus)];
+
+    /// <summary>A weapon skin's hero damage as a caption and, beside it, its value.</summary>
+    public static SkinEffectText HeroDamageBonus(float bonus) =>
+        TextUtility.BuildNameValueTextsFromKey("hero_final_damage_format", bonus) is var (caption, value) ? new(caption.Trim(), value.Trim()) : default;
 
     public string SkillText => skin.skinSkill?.Describe() ?? Loc.Text("skin_weapon_look");
 
@@ -59,7 +69,9 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
                         skin.skinSkill?.Describe(), next?.skinSkill?.Describe() ?? Loc.Text("max_level")),
                     Bonus("critical_damage_format", row => row.criticalDamageBonus),
                     Bonus("unit_final_damage_format", row => row.unitFinalDamageBonus, TextUtility.GetUnitName(skin.targetUnitType))]
-                : [Bonus("hero_final_damage_format", row => row.weaponFinalDamageBonus)];
+                // A weapon skin's rank-up writes its bonus now and after whole, each in its own format.
+                : [new("", Loc.Text("hero_final_damage_format", skin.weaponFinalDamageBonus),
+                    next is null ? "" : Loc.Text("hero_final_damage_format", next.weaponFinalDamageBonus)) { Label = "" }];
         }
     }
 
@@ -72,7 +84,14 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
 
     public Task<bool> UnlockAsync() => Skins.UnlockSkinAsync(skin.skinID);
 
-    public void ShowPreview(Element host) => HeroShipPreview.Spawn(skin, host, host.Size.X);
+    /// <summary>A hero skin shows the hero on his ship; a weapon skin, the gun on a frame of its rarity.</summary>
+    public void ShowPreview(Element host)
+    {
+        if (skin.IsWeaponSkin())
+            SkinPreview.OnRarityFrame(host, skin.SkinIcon, skin.skinRarity);
+        else
+            HeroShipPreview.Spawn(skin, host, host.Size.X);
+    }
 
     /// <summary>A hero skin has a gun to switch to: its pair's, or the one worn.</summary>
     public bool HasWeaponPreview =>

@@ -16,8 +16,9 @@ public sealed partial class WeaponSkinDetailPopup : UIBase
     public override UIOptions uiOptions => UIOptions.KeepOnHide;
 
     /// <summary>
-    /// The weapon skin that a piece stands for, at the given rank when it has one, else at the rank owned; for a piece of no weapon
-    /// skin, the first weapon skin listed, owned ones and the rarest first.
+    /// The weapon skin that a piece stands for: its first row, or its row at the given rank when there is one; for a piece of no
+    /// weapon skin, the first weapon skin listed, owned ones and the rarest first. A piece alone is no claim about what the player
+    /// owns, so it shows its row's own values.
     /// </summary>
     public static HeroOrWeaponSkinEntry? EntryFor(ECurrencyType currency, int rank = 0)
     {
@@ -30,7 +31,7 @@ public sealed partial class WeaponSkinDetailPopup : UIBase
         var skin = skins.GetAllSkinsData(ESkinType.Weapon).Find(weapon => weapon.rankUpCurrencyType == currency)
             ?? skins.GetPickedSkinsFromGroups(ESkinType.Weapon)
                 .OrderByDescending(weapon => skins.IsSkinUnlocked(weapon.skinID)).ThenByDescending(weapon => weapon.skinRarity).FirstOrDefault();
-        return skin is null ? null : HeroOrWeaponSkinEntry.AtRank(skin, rank);
+        return skin is null ? null : HeroOrWeaponSkinEntry.AtRank(skin, rank > 0 ? rank : Math.Max(skin.skinRank, 1));
     }
 
     public override void Opened(object[] param)
@@ -39,7 +40,8 @@ public sealed partial class WeaponSkinDetailPopup : UIBase
         int rank = param.At(1, 0);
         var entry = param.ElementAtOrDefault(0) is ECurrencyType currency
             ? EntryFor(_currency = currency, rank)
-            : _currentSkinData is { } last ? HeroOrWeaponSkinEntry.AtRank(last, rank) : EntryFor(ECurrencyType.None, rank);
+            : _currentSkinData is { } last ? HeroOrWeaponSkinEntry.AtRank(last, rank > 0 ? rank : Math.Max(last.skinRank, 1))
+            : EntryFor(ECurrencyType.None, rank);
         if (entry is null)
         {
             Close();
@@ -47,7 +49,7 @@ public sealed partial class WeaponSkinDetailPopup : UIBase
         }
 
         _currentSkinData = entry.Skin;
-        _card.Setup(entry);
+        _card.Setup(entry, showsOwnership: false);
         // The rarity and the text are the piece's, even when it stands for no weapon skin.
         _card.ShowPiece(_currency, withDescription: true);
     }

@@ -1,16 +1,32 @@
 namespace Corvane.Game.Lobby.Skins;
 
-/// <summary>The weapon skins, as a tab of the hero's screen.</summary>
+/// <summary>
+/// The weapon skins, as a tab of the hero's screen. The chosen skin shows its rank as the one mark of that rank, and the tab redraws
+/// whenever the skin manager unlocks, equips, takes off or ranks up a skin, whoever asked for it.
+/// </summary>
 public sealed class WeaponSkinUI : Widget
 {
     private SkinTab _tab = null!;
     private WeaponSkinRankUpPopup _rankUpPopup = null!;
+    private SkinManager? _skinManager;
 
     /// <summary>The rank-up that the tab lays over the screen.</summary>
     public WeaponSkinRankUpPopup RankUpPopup => _rankUpPopup;
 
     /// <summary>Keeps the skin chosen; the first time, the skin worn.</summary>
-    public void RefreshUI() => _tab.Show(() => HeroOrWeaponSkinEntry.All(ESkinType.Weapon), entry => entry.IsWorn);
+    public void RefreshUI() => _tab.Show(LoadWeaponSkinsData, entry => entry.IsWorn);
+
+    /// <summary>The weapon skins, one a group: what can be unlocked now first, then what is owned, then the rest.</summary>
+    private static IReadOnlyList<ISkinEntry> LoadWeaponSkinsData()
+    {
+        if (Managers.GetManager<SkinManager>() is null)
+        {
+            RLog.LogError("SkinManager is null in WeaponSkinUI.LoadWeaponSkinsData");
+            return [];
+        }
+
+        return HeroOrWeaponSkinEntry.All(ESkinType.Weapon);
+    }
 
     protected override Element Build() =>
         Stack(
@@ -18,7 +34,54 @@ public sealed class WeaponSkinUI : Widget
             Nest(out _rankUpPopup))
         .Also(_ =>
         {
+            _tab.ShowsOneRankMark = true;
             _tab.OpensRankUp = entry => _rankUpPopup.ShowPopup((entry as HeroOrWeaponSkinEntry)?.Skin);
             _rankUpPopup.Element.SetActive(false);
         });
+
+    protected override void OnFirstFrame()
+    {
+        if ((_skinManager = Managers.GetManager<SkinManager>()) is not { } skins)
+            return;
+
+        skins.OnSkinUnlocked += OnSkinUnlocked;
+        skins.OnSkinEquipped += OnSkinEquipped;
+        skins.OnSkinUnequipped += OnSkinUnequipped;
+        skins.OnSkinRankUp += OnSkinRankUp;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_skinManager is not { } skins)
+            return;
+
+        skins.OnSkinUnlocked -= OnSkinUnlocked;
+        skins.OnSkinEquipped -= OnSkinEquipped;
+        skins.OnSkinUnequipped -= OnSkinUnequipped;
+        skins.OnSkinRankUp -= OnSkinRankUp;
+    }
+
+    // A skin just unlocked moves up the list; the choice goes with it.
+    private void OnSkinUnlocked(int skinID, ESkinType skinType)
+    {
+        if (skinType == ESkinType.Weapon && !SelectSkin(skinID))
+            _tab.Refresh();
+    }
+
+    private void OnSkinEquipped(int skinID, ESkinType skinType)
+    {
+        if (skinType == ESkinType.Weapon)
+            _tab.Refresh();
+    }
+
+    private void OnSkinUnequipped(int skinID, ESkinType skinType) => _tab.Refresh();
+
+    // The event names the new rank's row, which takes the old one's place in the list.
+    private void OnSkinRankUp(int skinID, int newRank)
+    {
+        if (skinID < 1 || !SelectSkin(skinID))
+            _tab.Refresh();
+    }
+
+    private bool SelectSkin(int skinID) => _tab.SelectWhere(entry => entry is HeroOrWeaponSkinEntry { Skin.skinID: var id } && id == skinID);
 }

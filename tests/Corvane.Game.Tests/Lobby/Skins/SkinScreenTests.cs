@@ -336,9 +336,61 @@ public sealed class SkinScreenTests : AccountTest
         heroPopup.HidePopup();
         Game.Wait(1);
 
+        // A weapon skin's bonus is written whole on either side.
         RankUpInTab<WeaponSkinUI>("ui_weapon_skin").RankUpPopup.ShowPopup(skins.GetSkinData(21_001)!);
         Game.Frames(2);
-        AssertShown("Hero damage", "+2.0%", "+4.0%");
+        AssertShown("Hero damage +2.0%", "Hero damage +4.0%");
+    }
+
+    [Fact]
+    public void The_weapon_skin_tab_follows_the_skin_manager_and_shows_one_rank_mark_and_its_bonus_as_a_caption_and_a_value()
+    {
+        var skins = Manager<SkinManager>();
+        var tabUI = RankUpInTab<WeaponSkinUI>("ui_weapon_skin");
+        var tab = tabUI.Node.GetInChildren<SkinTab>()!;
+        int Chosen() => ((HeroOrWeaponSkinEntry)tab.Selected!).Skin.skinID;
+        // The cell's badge follows its node in the badge tree.
+        SkinCell Cell(int skinID) => tab.Node.GetAllInChildren<SkinCell>()
+            .Single(cell => cell.State!.RedDotNode == $"Lobby.Character.HeroUpgrade.WeaponSkin.Skin_{skinID}");
+        string[] Marks() => [.. tab.Node.SelfAndDescendants().Where(node => node.Name.StartsWith("RankMark", StringComparison.Ordinal) && node.ActiveInHierarchy).Select(node => node.Name)];
+        bool StarsShown() => tab.Node.GetAllInChildren<StarRow>().Any(stars => stars.Node.GetInParents<SkinCell>() is null && stars.Node.ActiveInHierarchy);
+
+        Assert.False(Cell(21_001).State!.Glows);
+        Wallet.ModifyCurrency(ECurrencyType.weapon_legendary_a, 3);
+        tabUI.RefreshUI();
+        Assert.True(Cell(21_001).State!.Glows);
+        Assert.Equal("Lobby.Character.HeroUpgrade.WeaponSkin.Skin_21001", Cell(21_001).Node.GetInChildren<RedDotComponent>(includeInactive: true)!.NodeID);
+
+        // Each change asked of the manager elsewhere redraws the tab, and an unlocked or ranked-up skin is chosen.
+        Game.Await(skins.UnlockSkinAsync(21_001));
+        Assert.Equal((21_001, false), (Chosen(), Cell(21_001).State!.Glows));
+        Assert.Equal(["RankMark1"], Marks());
+        Assert.False(StarsShown());
+        AssertShown("Hero damage", "+2.0%");
+        Game.Await(skins.EquipSkinAsync(21_001));
+        Assert.True(Cell(21_001).State!.IsWorn);
+        AssertShown(Loc.Text("ui_unequip"));
+        Game.Await(skins.EquipSkinAsync(21_001));
+        Assert.False(Cell(21_001).State!.IsWorn);
+        Assert.True(Game.Await(skins.RankUpSkinAsync(21_001, ECurrencyType.weapon_legendary_a)));
+        Assert.Equal(21_002, Chosen());
+        Assert.Equal(["RankMark2"], Marks());
+        AssertShown("Hero damage", "+4.0%");
+    }
+
+    [Fact]
+    public void A_weapon_piece_alone_shows_its_first_rows_bonus()
+    {
+        var skins = Manager<SkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.weapon_legendary_a, 3);
+        Game.Await(skins.UnlockSkinAsync(21_001));
+        Game.Await(skins.RankUpSkinAsync(21_001, ECurrencyType.weapon_legendary_a));
+        Assert.Equal((21_001, 1), (WeaponSkinDetailPopup.EntryFor(ECurrencyType.weapon_legendary_a)!.Skin.skinID, WeaponSkinDetailPopup.EntryFor(ECurrencyType.weapon_legendary_a)!.Rank));
+        var popup = Game.Show<WeaponSkinDetailPopup>(ECurrencyType.weapon_legendary_a);
+        Game.Frames(2);
+        AssertShown("Hero damage", "+2.0%");
+        Assert.DoesNotContain("+4.0%", Game.Texts);
+        popup.Close();
     }
 
     [Fact]

@@ -3,7 +3,7 @@ namespace Corvane.Game.Lobby.Skins;
 /// <summary>
 /// What a skin cell shows. <paramref name="RankKey"/> words the rank ("Lv. 3" and its kin differ by screen); <paramref name="Name"/>,
 /// when given, stands beneath the stars. With <paramref name="RedDotNode"/> the badge follows that node of the badge tree, and
-/// <paramref name="HasRedDot"/> is not looked at.
+/// <paramref name="HasRedDot"/> is not looked at. <paramref name="Glows"/> lights the cell, as a skin that can be unlocked now does.
 /// </summary>
 public sealed record SkinCellState(
     string Icon,
@@ -15,7 +15,8 @@ public sealed record SkinCellState(
     bool HasRedDot = false,
     bool IsSelected = false,
     string? Name = null,
-    string? RedDotNode = null);
+    string? RedDotNode = null,
+    bool Glows = false);
 
 /// <summary>One skin in a tab's grid: its picture on a frame of its rarity, its stars and rank, and whether it is owned and worn.</summary>
 public sealed class SkinCell : Widget
@@ -39,6 +40,7 @@ public sealed class SkinCell : Widget
     private RedDotComponent _redDot = null!;
     private Element _highlight = null!;
     private Label _nameText = null!;
+    private Element _glow = null!;
 
     public event Action<SkinCell>? Clicked;
 
@@ -63,17 +65,21 @@ public sealed class SkinCell : Widget
         if (state.RedDotNode is null)
             _redDot.SetRedDotActive(state.HasRedDot);
         _highlight.Active = state.IsSelected;
+        _glow.Active = state.Glows;
         _nameText.Element.SetActive(state.Name is not null);
         _nameText.Text = state.Name ?? "";
     }
 
     protected override Element Build() =>
         Column(
-            ItemFrame(out _frame, out _icon, CellSize).Over(
-                Caption(out _rankText).FontSize(40).Pin(Anchor.TopLeft, 16, -10),
-                Veil(out _lockVeil, Icons.Lock),
-                Tag(out _, "skin_worn", Tone.Confirm).As(out _wornTag).Pin(Anchor.Bottom, 0, 10).Hidden(),
-                Highlight(out _highlight)).RedDot(out _redDot),
+            // The glow lies behind the frame and spills past its edges.
+            Stack(
+                Glow(Theme.Accent.WithAlpha(0.8f)).Stretch(-40).Named("UnlockGlow").As(out _glow).Hidden(),
+                ItemFrame(out _frame, out _icon, CellSize).Over(
+                    Caption(out _rankText).FontSize(40).Pin(Anchor.TopLeft, 16, -10),
+                    Veil(out _lockVeil, Icons.Lock),
+                    Tag(out _, "skin_worn", Tone.Confirm).As(out _wornTag).Pin(Anchor.Bottom, 0, 10).Hidden(),
+                    Highlight(out _highlight)).RedDot(out _redDot)),
             Stars(out _stars, MaxStars, 36),
             Caption(out _nameText).Width(NameWidth).Hidden()
                 .Also(_ => _nameText.Style = _nameText.Style with { Size = 34, MinSize = 26 })).Gap(4).OnClick(() => Clicked?.Invoke(this));

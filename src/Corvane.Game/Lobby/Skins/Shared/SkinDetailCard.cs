@@ -16,16 +16,18 @@ public sealed class SkinDetailCard : Widget
     private Image _pieceIcon = null!;
 
     /// <param name="withPreview">Whether the card draws the skin's look above it; a popup with a preview of its own says no.</param>
-    public void Setup(ISkinEntry entry, bool withPreview = true)
+    /// <param name="showsOwnership">Whether it says if the player owns the skin; a card that presents a row, not the player's skin, does not.</param>
+    public void Setup(ISkinEntry entry, bool withPreview = true, bool showsOwnership = true)
     {
         _previewBox.SetActive(withPreview);
         if (withPreview)
             SkinPreview.Show(_preview, entry);
-        _cell.Setup(entry.Cell with { HasRedDot = false, RedDotNode = null, IsSelected = false, Name = null });
+        _cell.Setup(entry.Cell with { HasRedDot = false, RedDotNode = null, Glows = false, IsSelected = false, Name = null });
         _nameText.SetKey(entry.NameKey);
         // A skin not owned comes at its first rank.
         _rankText.SetKey(entry.DetailRankKey, Math.Max(entry.Rank, 1));
         _ownedText.SetKey(entry.IsOwned ? "skin_owned" : "skin_not_owned");
+        _ownedText.Element.SetActive(showsOwnership);
         _effects.Show(entry.EffectLines, (line, text) => line.Setup(text));
         _skillLine.Setup(entry);
         ShowPiece(null);

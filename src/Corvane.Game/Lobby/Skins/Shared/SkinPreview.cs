@@ -16,6 +16,14 @@ public static class SkinPreview
         entry.ShowPreview(host);
     }
 
+    /// <summary>Draws an icon on a frame of its rarity, in the middle of the room.</summary>
+    public static void OnRarityFrame(Element host, Sprite? icon, ESkinRarity rarity)
+    {
+        Ui.ItemFrame(out var frame, out var image, Height - 2 * Theme.Gap).Named("RarityFrame").Pin(Anchor.Center).SetParent(host);
+        frame.SetRarity(rarity.ToRarity());
+        image.Sprite = icon;
+    }
+
     public static void Picture(Element host, Sprite? sprite)
     {
         if (sprite is null)

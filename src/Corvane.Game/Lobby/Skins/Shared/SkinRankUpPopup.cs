@@ -29,9 +29,9 @@ public partial class SkinRankUpPanel : Widget
     {
         _skin = skin;
         _nameText.SetKey(skin.NameKey);
-        _nowCell.Setup(skin.Cell with { IsWorn = ShowsWorn && skin.Cell.IsWorn, HasRedDot = false, RedDotNode = null, IsSelected = false, Name = null });
+        _nowCell.Setup(skin.Cell with { IsWorn = ShowsWorn && skin.Cell.IsWorn, HasRedDot = false, RedDotNode = null, Glows = false, IsSelected = false, Name = null });
         bool atTop = skin.Rank >= skin.MaxRank || skin.Costs.Count == 0;
-        _nextCell.Setup(skin.Cell with { Rank = Math.Min(skin.Rank + 1, skin.MaxRank), IsWorn = false, HasRedDot = false, RedDotNode = null, IsSelected = false, Name = null });
+        _nextCell.Setup(skin.Cell with { Rank = Math.Min(skin.Rank + 1, skin.MaxRank), IsWorn = false, HasRedDot = false, RedDotNode = null, Glows = false, IsSelected = false, Name = null });
         _nextArea.SetActive(!atTop);
         _maxRankText.SetActive(atTop);
         _toolTipUI.Hide();

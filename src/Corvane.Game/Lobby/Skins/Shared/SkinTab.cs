@@ -10,6 +10,7 @@ public sealed class SkinTab : Widget
     private Label _nameText = null!;
     private Label _rankText = null!;
     private StarRow _stars = null!;
+    private Element[] _rankMarks = null!;
     private WidgetList<SkinEffectLine> _effects = null!;
     private SkinSkillLine _skillLine = null!;
     private SimpleTooltip _toolTipUI = null!;
@@ -36,6 +37,12 @@ public sealed class SkinTab : Widget
     private bool _goesRound = true;
 
     public ISkinEntry? Selected { get; private set; }
+
+    /// <summary>
+    /// Whether the chosen skin's rank shows as the one mark of that rank, in place of a row of stars and its level; with as many
+    /// marks as the highest rank shown.
+    /// </summary>
+    public bool ShowsOneRankMark { get; set; }
 
     /// <summary>Opens the chosen skin's rank-up where its tab holds one; without it, the skin opens its kind's popup.</summary>
     public Action<ISkinEntry>? OpensRankUp { get; set; }
@@ -71,6 +78,17 @@ public sealed class SkinTab : Widget
         Refresh();
     }
 
+    /// <summary>Chooses the first skin that <paramref name="pick"/> picks and redraws; false, and nothing changed, when none does.</summary>
+    public bool SelectWhere(Func<ISkinEntry, bool> pick)
+    {
+        if (_source().FirstOrDefault(pick) is not { } entry)
+            return false;
+
+        _selectedName = entry.NameKey;
+        Refresh();
+        return true;
+    }
+
     public void Refresh()
     {
         _entries = _source();
@@ -94,7 +112,7 @@ public sealed class SkinTab : Widget
                         .OnClick(ToggleWeaponPreview).Pin(Anchor.BottomRight, -12, -12)),
                 Row(
                     IconButton(out _prevButton, Icons.Left).OnClick(() => Step(-1)),
-                    Title(out _nameText).Left().Flex(), Stars(out _stars, SkinCell.MaxStars, 44), Body(out _rankText),
+                    Title(out _nameText).Left().Flex(), Stars(out _stars, SkinCell.MaxStars, 44), RankMarks(out _rankMarks), Body(out _rankText),
                     IconButton(out _nextButton, Icons.Right).OnClick(() => Step(1))).Gap(Theme.GapSmall),
                 Column().Gap(Theme.GapSmall).Items(out _effects),
                 Nest(out _skillLine),
@@ -117,6 +135,14 @@ public sealed class SkinTab : Widget
         return tab._overviewButton =
             Button("skin_effect_overview_button", () => Managers.Get<UIManager>().Show<SkinEffectOverviewPopup>(source), Tone.Quiet)
                 .Small().Named($"SkinEffectOverview{source}Button");
+    }
+
+    // One mark a rank: the mark of rank n is n stars, all lit.
+    private static Element RankMarks(out Element[] marks)
+    {
+        marks = [.. Enumerable.Range(1, SkinCell.MaxStars).Select(rank =>
+            Row(Repeat(rank, _ => Icon(Icons.Star, 44))).Gap(2).Named($"RankMark{rank}").Hidden())];
+        return Stack(marks);
     }
 
     /// <summary>Selects the next or the previous skin of the list, going round at either end.</summary>
@@ -158,10 +184,13 @@ public sealed class SkinTab : Widget
         ShowPreview(entry);
         _nameText.SetKey(entry.NameKey);
         // A skin not owned has no rank to show, as its cell has none.
-        _stars.SetVisible(entry.IsOwned);
+        _stars.SetVisible(entry.IsOwned && !ShowsOneRankMark);
         _stars.Show(entry.Rank, SkinCell.MaxStars);
+        int markRank = entry.IsOwned ? entry.Rank : 0;
+        foreach (var (index, mark) in _rankMarks.Index())
+            mark.SetActive(ShowsOneRankMark && markRank > 0 && index == markRank - 1);
         _rankText.SetKey(entry.Cell.RankKey, entry.Rank);
-        _rankText.SetVisible(entry.IsOwned);
+        _rankText.SetVisible(entry.IsOwned && !ShowsOneRankMark);
         _effects.Show(entry.EffectLines, (line, text) => line.Setup(text));
         _skillLine.Setup(entry, _toolTipUI);
         _toolTipUI.Hide();
