@@ -270,4 +270,19 @@ public sealed class ChipTests : GearTest
             registry.Register(wallet);
         }
     }
+
+    [Fact]
+    public void The_claim_popup_dims_to_eight_tenths_and_draws_no_default_for_a_wrong_parameter_or_anything_without_chips()
+    {
+        var popup = Game.Show<ChipClaimPopupUI>(new List<Chip> { Chips.CreateChipByID(AttackChip(Epic))! }, 7);
+        Game.Wait(0.4);
+        Assert.Equal(0.8f, popup.Node.GetInChildren<DialogFrame>()!.Dimmer.Get<CanvasGroup>()!.Alpha, 3);
+        Assert.Equal((false, true), (Game.Texts.Contains(Loc.Text("ui_merge")), Game.Texts.Contains(Loc.Text("chip_merge_result"))));
+
+        Managers.Get<UIManager>().Hide<ChipClaimPopupUI>();
+        Game.Wait(0.1);
+        Game.Show<ChipClaimPopupUI>("no chips");
+        Game.Wait(0.4);
+        Assert.DoesNotContain(Loc.Text("chip_merge_result"), Game.Texts);
+    }
 }

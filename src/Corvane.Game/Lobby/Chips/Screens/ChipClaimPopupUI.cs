@@ -11,14 +11,16 @@ public sealed partial class ChipClaimPopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f);
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(AnimationDuration) with { DimmerAlpha = 0.8f };
 
+    /// <summary>Without a list of chips nothing is drawn. A missing title, description or callback is the default; a wrong one, none.</summary>
     public override void Opened(object[] param)
     {
         base.Opened(param);
         _itemDisplayComponents.Created = cell => cell.OnChipClicked += OnChipItemClicked;
-        ShowAlreadyClaimedRewards(
-            param.At<List<Chip>>(0, []), param.At(1, DefaultTitleKey), param.At(2, Loc.Text("chip_merge_result")), param.At<Action>(3));
+        if (param.At<List<Chip>>(0) is { } rewards)
+            ShowAlreadyClaimedRewards(rewards, OrNone(param, 1, DefaultTitleKey), OrNone(param, 2, Loc.Text("chip_merge_result")),
+                OrNone<Action>(param, 3, null));
         AudioUtils.RequestPlaySFX("RewardPopup");
         foreach (var (index, cell) in _itemDisplayComponents.Index())
         {
@@ -28,13 +30,16 @@ public sealed partial class ChipClaimPopupUI : UIBase
         }
     }
 
-    public void ShowAlreadyClaimedRewards(IEnumerable<Chip> rewards, string titleKey, string description, Action? onClose)
+    public void ShowAlreadyClaimedRewards(IEnumerable<Chip> rewards, string? titleKey, string? description, Action? onClose)
     {
-        _titleText.SetKey(titleKey);
-        _descriptionText.Text = description;
+        _titleText.SetKey(titleKey ?? "");
+        _descriptionText.Text = description ?? "";
         _onCloseCallback = onClose;
         _itemDisplayComponents.Show(rewards.Where(chip => chip.quantity > 0), (cell, chip) => cell.Initialize(chip, true));
     }
+
+    private static T? OrNone<T>(object[] param, int index, T? fallback) where T : class =>
+        index < param.Length ? param[index] as T : fallback;
 
     // The cells show copies. Locking or refining must reach the stack that the player owns.
     private static void OnChipItemClicked(ChipInventoryItem cell)

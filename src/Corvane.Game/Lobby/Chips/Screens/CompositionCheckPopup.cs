@@ -18,7 +18,8 @@ public sealed partial class CompositionCheckPopup : UIBase
 
     private void OnAcceptButtonClicked()
     {
-        var chips = Managers.Get<ChipManager>();
+        if (Managers.GetManager<ChipManager>() is not { } chips)
+            return;
         if (chips.GetCompositionAvailableChipsDTO().Count == 0)
         {
             ToastManager.ShowToast("toast_nomerge");
