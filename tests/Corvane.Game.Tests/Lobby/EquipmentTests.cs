@@ -191,4 +191,24 @@ public sealed class EquipmentTests : GearTest
         Equipment[] all = [epic3, epic6];
         Assert.Same(all, FilterService.ApplyEquipmentFilter(all, new EquipmentFilterOptions()));
     }
+
+    [Fact]
+    public void Without_the_equipment_manager_a_slots_prices_and_bonus_read_zero_and_an_unknown_rarity_is_named_default()
+    {
+        var registry = Manager<IManagerRegistry>();
+        var gear = registry.Get(typeof(EquipmentManager))!;
+        registry.Unregister(typeof(EquipmentManager));
+        try
+        {
+            var enhancement = new EquipmentEnhancementData().GetEnhancement(EquipmentType.Boots);
+            Assert.Equal((0, 0, 0f), (enhancement.GetGoldCost(), enhancement.GetKitCost(), enhancement.GetEnhancementAttackBonus()));
+        }
+        finally
+        {
+            registry.Register(gear);
+        }
+
+        var piece = new Equipment((EquipmentRarity)9, EquipmentType.Boots);
+        Assert.Equal($"Default-{Loc.Text("equipment_type_boots")}", piece.equipmentName);
+    }
 }

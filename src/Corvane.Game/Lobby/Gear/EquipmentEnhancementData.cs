@@ -40,7 +40,7 @@ public sealed class EquipmentEnhancement(EquipmentType type)
     public readonly EquipmentType equipmentType = type;
     public int enhancementLevel;
 
-    private EquipmentUpgradeDataSO? Row => Managers.Get<EquipmentManager>().GetEquipmentUpgradeData(enhancementLevel);
+    private EquipmentUpgradeDataSO? Row => Managers.GetManager<EquipmentManager>()?.GetEquipmentUpgradeData(enhancementLevel);
 
     public bool LevelUp(int maxLevel)
     {
