@@ -7,16 +7,62 @@ public sealed partial class GameUI
     private int? _introducedEnemyID;
     private readonly HashSet<object> _enemyInfoCovers = [];
 
-    /// <summary>Introduces the first enemy of the first stage before it appears, and not again when it does.</summary>
-    public void ShowFirstEnemyInfoForBlock1Tutorial()
-    {
-        if (Stages?.GetStageData(StageIds.First) is not { waveIDs: [var firstWave, ..] } ||
-            Stages?.GetWaveData(firstWave) is not { enemyIDs: [var firstEnemy, ..] })
-            return;
+    private const int Block1StageAttempts = 25;
+    private const int Block1StageRetryMilliseconds = 150;
 
-        _introducedEnemyID = firstEnemy;
-        ForgetPendingEncounter();
-        LoadEnemyDataAndShowInfoAsync(firstEnemy, forBlock1Tutorial: true).Detach();
+    /// <summary>The tutorial asked for its first enemy's introduction, and no battle screen has taken the request yet.</summary>
+    public static bool PendingShowBlock1EnemyInfo
+    {
+        get => Block1Requests.IsPending;
+        set => Block1Requests.IsPending = value;
+    }
+
+    /// <summary>Raised when the tutorial asks for its first enemy's introduction; every enabled battle screen listens.</summary>
+    public static event Action? RequestShowBlock1EnemyInfo
+    {
+        add => Block1Requests.Handlers += value;
+        remove => Block1Requests.Handlers -= value;
+    }
+
+    private static Block1Request Block1Requests => GameLoop.Get<Block1Request>();
+
+    /// <summary>Asks the enabled battle screen, if there is one, for the tutorial's first enemy; else the next one to open takes it.</summary>
+    public static void NotifyRequestShowBlock1EnemyInfo() => Block1Requests.Handlers?.Invoke();
+
+    /// <summary>Introduces the first enemy of the first stage before it appears, and not again when it does.</summary>
+    public Task ShowFirstEnemyInfoForBlock1TutorialAsync()
+    {
+        var flow = ShowAsync();
+        flow.Detach();
+        return flow;
+
+        async Task ShowAsync()
+        {
+            if (Stages is not { } stages)
+                return;
+
+            StageDataSO? stage = null;
+            for (int attempt = 0; attempt < Block1StageAttempts && stage is not { waveIDs.Count: > 0 }; attempt++)
+            {
+                // The tables may still be loading; the tutorial holds time, so the wait is in real time.
+                stage = await stages.GetStageDataAsync(StageIds.First);
+                if (stage is not { waveIDs.Count: > 0 })
+                    await Wait.RealMilliseconds(Block1StageRetryMilliseconds);
+            }
+
+            if (stage is not { waveIDs: [var firstWave, ..] } || await stages.GetWaveDataAsync(firstWave) is not { enemyIDs: [var firstEnemy, ..] })
+                return;
+
+            _introducedEnemyID = firstEnemy;
+            ForgetPendingEncounter();
+            LoadEnemyDataAndShowInfoAsync(firstEnemy, forBlock1Tutorial: true).Detach();
+        }
+    }
+
+    private void HandleBlock1EnemyInfoRequest()
+    {
+        PendingShowBlock1EnemyInfo = false;
+        ShowFirstEnemyInfoForBlock1TutorialAsync();
     }
 
     /// <summary>
@@ -69,4 +115,11 @@ public sealed partial class GameUI
     /// <summary>The enemy's picture; an enemy whose picture fails to load is introduced without one.</summary>
     private static Sprite? GetEnemySprite(int enemyID) =>
         RLog.Guard($"적 스프라이트 로드 중 오류: {enemyID}, ", () => Resources.Load<Sprite>($"Sprites/Enemy/{enemyID}"), fallback: null);
+
+    private sealed class Block1Request : LoopSystem
+    {
+        public bool IsPending { get; set; }
+
+        public Action? Handlers { get; set; }
+    }
 }

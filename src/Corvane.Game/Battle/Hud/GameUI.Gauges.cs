@@ -7,8 +7,8 @@ public sealed partial class GameUI
     private const float HealthyRatio = 0.6f;
     private const float CriticalRatio = 0.3f;
 
-    // Over the hero's head, because the bunker's bars lie at his feet.
-    private static readonly Vector2 SteampackOffset = new(0, 230);
+    // Just below the hero, in screen units.
+    private static readonly Vector2 SteampackOffset = new(0, -80);
 
     // Over the right half of the bunker's bar, so that its losses and gains read as the bar's and keep clear of the hero.
     private static readonly Vector2 BunkerNumberOffset = new(250, 260);
@@ -19,11 +19,14 @@ public sealed partial class GameUI
     private readonly Dictionary<BaseEnemyController, EliteHealthBar> _activeEliteHealthBars = [];
     private MarineController? _trackedMarine;
 
-    private Vector2 BunkerNumberPosition =>
-        Camera.Main!.ScreenToWorldPoint(_baseHealthSlider.Element.ScreenRect.Center + BunkerNumberOffset);
+    // Where the bunker's losses and gains float up; nowhere without a camera to place them.
+    private Vector2? BunkerNumberPosition =>
+        Camera.Main?.ScreenToWorldPoint(_baseHealthSlider.Element.ScreenRect.Center + BunkerNumberOffset);
 
     private void SetUpGauges()
     {
+        if (Camera.Main is null)
+            RLog.LogError("메인 카메라를 찾을 수 없습니다!");
         (_steampackFillImage.FillAmount, _steampackFillImage.Fill) = (0, SteampackInactiveColor);
         _baseHealthSlider.Value = 1;
         _baseHealthText.SetKey("base_health_loading");
@@ -110,8 +113,8 @@ public sealed partial class GameUI
             return;
 
         ShowBunkerHealth(hit.CurrentHealth, hit.MaxHealth);
-        if (hit.Damage > 0)
-            Managers.GetManager<DamageTextManager>()?.ShowDamageText(hit.Damage, BunkerNumberPosition, EDamageTextType.BaseDamage);
+        if (hit.Damage > 0 && BunkerNumberPosition is { } position)
+            Managers.GetManager<DamageTextManager>()?.ShowDamageText(hit.Damage, position, EDamageTextType.BaseDamage);
     }
 
     private void HandleBaseHeal(BaseHealEventData heal)
@@ -120,8 +123,8 @@ public sealed partial class GameUI
             return;
 
         ShowBunkerHealth(heal.CurrentHealth, heal.MaxHealth);
-        if (heal.HealAmount > 0)
-            Managers.GetManager<DamageTextManager>()?.ShowHealText(heal.HealAmount, BunkerNumberPosition);
+        if (heal.HealAmount > 0 && BunkerNumberPosition is { } position)
+            Managers.GetManager<DamageTextManager>()?.ShowHealText(heal.HealAmount, position);
     }
 
     private void ShowBunker(BaseController? bunker)

@@ -43,7 +43,7 @@ public sealed partial class GameUI
     protected override Element Build() =>
         FullScreen(
             new Element("EliteBars").Stretch().As(out _eliteHealthBarContainer),
-            Gauge(out _steampackFillImage).Size(220, 40).Pin(Anchor.Center).Hidden().As(out _steampackPanel),
+            Gauge(out _steampackFillImage).Named("SteampackPanel").Size(220, 40).Pin(Anchor.Center).Hidden().As(out _steampackPanel),
             TopBand(),
             Notices().Width(960).Pin(Anchor.Top, 0, -UnderLevelBar),
             SideButtons().Pin(Anchor.TopRight, -Theme.Margin - 14, -UnderLevelBar),

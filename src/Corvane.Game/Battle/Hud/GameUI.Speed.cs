@@ -45,6 +45,9 @@ public sealed partial class GameUI
 
     public bool IsArkGameTimeVisible() => _currentGameMode == GameModeType.Ark;
 
+    /// <summary>Whether the opening rush is on. It changes nothing: whoever stops time holds it.</summary>
+    public bool PauseInitialBoost() => _isInitialBoostActive;
+
     /// <summary>Starts the opening rush if asked and its time is not up. A hold on time needs no resuming: the rush outlasts it.</summary>
     public void ResumeInitialBoost(bool shouldResume)
     {
@@ -81,18 +84,31 @@ public sealed partial class GameUI
     /// <summary>A player who has just bought the lifetime membership goes to its top speed at once.</summary>
     public void RefreshGameSpeedStateAfterMembershipClosed()
     {
+        ValidateAndAdjustGameSpeed();
         var speeds = GameSpeedValues;
-        if (speeds[^1] >= LifetimeOnlySpeed)
+        if (HasSpeedUnlockMembership() && speeds.Length > 0 && speeds[^1] >= LifetimeOnlySpeed)
             ChooseSpeed(speeds.Length - 1);
-        else if (_currentSpeedIndex >= speeds.Length)
-            ApplySpeed(0);
     }
 
+    // The saved index sets the pace until the first stage starts; the button shows the player's own speed, which is yet to be chosen.
     private void LoadSpeedSettings()
     {
         int saved = GameSpeedConstants.GetSavedSpeedIndex();
-        ApplySpeed(saved >= 0 && saved < GameSpeedValues.Length ? saved : 0);
+        _currentSpeedIndex = saved >= 0 && saved < GameSpeedValues.Length ? saved : 0;
+        GameSpeed.Selected = GameSpeedValues[_currentSpeedIndex];
+        ShowSpeed();
         ShowPriorityTarget(Prefs.GetBool(PRIORITY_TARGET_PREF_KEY, fallback: true));
+    }
+
+    // A speed table that shrank (a membership ran out) starts again from its first speed.
+    private void ValidateAndAdjustGameSpeed()
+    {
+        if (_currentSpeedIndex < GameSpeedValues.Length)
+            return;
+
+        _currentSpeedIndex = 0;
+        GameSpeed.Selected = GameSpeedValues[0];
+        ShowSpeed();
     }
 
     private void OnGameSpeedButtonClicked()
@@ -113,6 +129,11 @@ public sealed partial class GameUI
     {
         _currentSpeedIndex = index;
         GameSpeed.Selected = UserSelectedSpeed = GameSpeedValues[index];
+        ShowSpeed();
+    }
+
+    private void ShowSpeed()
+    {
         _gameSpeedText.Text = FormattableString.Invariant($"×{UserSelectedSpeed}");
         _gameSpeedButton.SetTone(UserSelectedSpeed switch
         {
@@ -144,15 +165,22 @@ public sealed partial class GameUI
             _gameElapsedTime = 0;
         _isGameTimeActive = true;
         RefreshGameTimeTextVisibility();
+        ValidateAndAdjustGameSpeed();
+        _isInitialBoostActive = true;
         ChooseSpeed(HasSpeedUnlockMembership() ? GameSpeedValues.Length - 1 : 0);
-        ResumeInitialBoost(Tutorial?.IsBlock1TutorialOverlayActive() != true);
+
+        // The tutorial's first texts keep the pace as it is; the rush is on and goes on when they let the battle run.
+        if (Tutorial?.IsBlock1TutorialOverlayActive() != true)
+            GameSpeed.Boost = INITIAL_BOOST_SPEED;
     }
 
     private void StopClock()
     {
         _isGameTimeActive = false;
+        RefreshGameTimeTextVisibility();
         StopInitialBoost();
-        ResetToNormalMode();
+        if (_isCountdownMode)
+            ResetToNormalMode();
     }
 
     private void UpdateInitialBoost()

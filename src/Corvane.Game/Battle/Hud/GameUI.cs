@@ -21,11 +21,12 @@ public sealed partial class GameUI : UIBase
         if (param.At<StageDataSO>(0) is { } stage)
             ShowStageName(stage);
 
-        LoadSpeedSettings();
         if (SceneFlow is { } scenes)
             ActivateModeService(scenes.CurrentGameMode);
         _steampackPanel.Active = false;
         RefreshPauseButton();
+        if (PendingShowBlock1EnemyInfo)
+            HandleBlock1EnemyInfoRequest();
 
         // A stage that loads quickly begins before its screen is up.
         if (Stages is { IsStageActive: true, CurrentStageData: { } running })
@@ -46,6 +47,7 @@ public sealed partial class GameUI : UIBase
         this.SubscribeWhileEnabled<WaveStartedMessage>(message => ShowWave(message.WaveIndex));
         this.SubscribeWhileEnabled<EnemyEncounterEventData>(HandleFirstEnemyEncounter);
         SetUpGauges();
+        LoadSpeedSettings();
         _arkRemainingEnemyText.SetKey("ARK_REMANING_ENEMY_COUNT", 0);
         foreach (var icon in _hordeBuffIcons)
             icon.Clear();
@@ -53,6 +55,7 @@ public sealed partial class GameUI : UIBase
 
     protected override void OnEnabled()
     {
+        RequestShowBlock1EnemyInfo += HandleBlock1EnemyInfoRequest;
         if (Tutorial is { } tutorial)
             tutorial.OnTutorialStepChanged += HandleTutorialStepChanged;
     }
@@ -69,6 +72,7 @@ public sealed partial class GameUI : UIBase
 
     protected override void OnDisabled()
     {
+        RequestShowBlock1EnemyInfo -= HandleBlock1EnemyInfoRequest;
         Managers.GetManager<TutorialManager>()?.OnTutorialStepChanged -= HandleTutorialStepChanged;
         _currentModeService?.OnModeDeactivated();
         _currentModeService = null;

@@ -86,7 +86,7 @@ public sealed partial class GameResultUI
 
         _doubleRewardButton.Interactable = !_isProcessingDoubleReward && remaining > 0;
         _doubleRewardButton.Element.Grey = remaining <= 0;
-        if (_payout.HasUsedDoubleReward && !_isProcessingDoubleReward)
+        if (_payout.HasUsedDoubleReward)
             _doubleRewardButton.SetVisible(false);
     }
 
@@ -139,7 +139,6 @@ public sealed partial class GameResultUI
     private async Task ShowDoubleRewardAsync(CancellationToken token)
     {
         const int Times = BattlePayout.DOUBLE_REWARD_MULTIPLIER;
-        UpdateDoubleRewardButton();
         _rewardDisplayOrder.ForEach(entry => entry.UpdateQuantityDisplay?.Invoke(Times));
         _rewardDisplayOrder.ForEach(entry => entry.SetDoubleRewardDisplay(true));
         foreach (var entry in _rewardDisplayOrder)

@@ -76,7 +76,8 @@ public sealed partial class TutorialManager
             SceneFlow.HideLoadingUI();
             await TutorialTexts.ShowAsync(TutorialTexts.Welcome, TutorialTexts.Defence);
             await Wait.RealMilliseconds(EnemyInfoDelayMilliseconds, token);
-            Screens.IsOpened<GameUI>()?.ShowFirstEnemyInfoForBlock1Tutorial();
+            GameUI.PendingShowBlock1EnemyInfo = true;
+            GameUI.NotifyRequestShowBlock1EnemyInfo();
             await Wait.RealMilliseconds(DragGuideDelayMilliseconds, token);
             Screens.Show<MarineGuideUI>();
             MoveTo(BattleBlock, ETutorialStep.Block1_InProgress);

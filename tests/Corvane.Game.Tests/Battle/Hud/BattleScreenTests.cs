@@ -49,6 +49,44 @@ public sealed class BattleScreenTests : HudTest
     }
 
     [Fact]
+    public void The_heros_gauge_hangs_80_below_him_and_the_bunkers_numbers_need_a_camera()
+    {
+        using var game = StartSandbox();
+        var hero = Managers.Get<UnitSpawnManager>().GetSpawnedUnit(EUnitType.Marine)!;
+        Bus.Publish(new SteampackUpdateEventData { Marine = (MarineController)hero, CardSelected = true, SliderValue = 0.5f });
+        game.Frames(1);
+
+        var gauge = ((Element)Sight.Find("SteampackPanel").Single()).ScreenRect.Center;
+        var feet = Camera.Main!.WorldToViewportPoint(hero.Node.Position) * new Vector2(Viewport.DesignWidth, Viewport.DesignHeight);
+        Assert.Equal(feet.Y - 80, gauge.Y, 1f);
+
+        Camera.Main!.Node.Destroy();
+        game.Frames(1);
+        BattleContext.Bunker!.TakeDamage(3);
+        Assert.Empty(Managers.Get<DamageTextManager>().ActiveTexts);
+    }
+
+    [Fact]
+    public void The_tutorials_first_enemy_waits_for_a_battle_screen_and_a_stage_end_keeps_the_rush_spent()
+    {
+        using var game = StartSandbox();
+        game.Wait(8);
+        Bus.Publish(new StageStoppedMessage());
+        Hud.ResumeInitialBoost(true);
+        Assert.False(Hud.PauseInitialBoost());
+
+        Screens.Hide<GameUI>();
+        game.Frames(1);
+        GameUI.PendingShowBlock1EnemyInfo = true;
+        GameUI.NotifyRequestShowBlock1EnemyInfo();
+        Assert.True(GameUI.PendingShowBlock1EnemyInfo);
+
+        var panel = Screens.Show<GameUI>()!.Node.GetInChildren<EnemyInfoUI>(includeInactive: true)!;
+        Assert.False(GameUI.PendingShowBlock1EnemyInfo);
+        game.Until(() => panel.IsVisible);
+    }
+
+    [Fact]
     public void A_tap_on_the_corner_buttons_acts_while_a_card_popup_fades_out()
     {
         using var game = StartSandbox();
