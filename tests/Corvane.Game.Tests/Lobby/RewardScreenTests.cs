@@ -88,6 +88,42 @@ public sealed class RewardScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void A_preview_of_a_box_of_no_known_kind_is_titled_box()
+    {
+        Tap("TreasureBoxListButton");
+        var preview = Managers.Get<UIManager>().IsOpened<TreasureBoxListUI>()!.Node.GetInChildren<TreasureBoxPreviewPopup>(includeInactive: true)!;
+        preview.ShowPreview((ETreasureBoxType)3, new Dictionary<ECurrencyType, int> { [ECurrencyType.Gold] = 100 }, null);
+        Game.Until(Visible("treasure_box_other"));
+    }
+
+    [Theory]
+    [InlineData(ETreasureBoxState.Locked, true)]
+    [InlineData(ETreasureBoxState.Available, true)]
+    [InlineData(ETreasureBoxState.Claimed, false)]
+    public void A_box_keeps_its_lock_until_it_is_claimed(ETreasureBoxState state, bool locked)
+    {
+        var box = Managers.Get<UIManager>().IsOpened<LobbyMainUI>()!.Node.GetInChildren<TreasureBoxDisplayComponent>()!;
+        box.SetupTreasureBox(2001, new TreasureBoxData(ETreasureBoxType.HealthOver, state, []));
+        Assert.Equal(locked, box.Node.SelfAndDescendants().Single(node => node.Name == "LockOverlay").Active);
+    }
+
+    [Fact]
+    public void A_ready_bundle_without_time_left_has_no_countdown_and_claim_all_dims_while_none_is_ready()
+    {
+        Stamina.ClaimAllSupplyStaminaBundles();
+        var popup = Game.Show<StaminaPurchasePopupUI>();
+        var claimAll = popup.Node.GetAllInChildren<Label>().Single(label => label.Text == Loc.Text("supply_stamina_claim_unavailable"));
+        Assert.Equal(new Color(0.7f, 0.7f, 0.7f, 1), claimAll.Color);
+
+        var row = popup.Node.GetAllInChildren<SupplyStaminaBundleComponent>().First();
+        string Countdown() => string.Concat(row.Node.GetAllInChildren<Label>().Select(label => label.Text).Where(text => text.Contains("#BCF8FF")));
+        row.SetCompletedState(15, 90_061, () => { });
+        Assert.EndsWith($"1{Loc.Text("time_unit_day")} 1{Loc.Text("time_unit_hour")} 1{Loc.Text("time_unit_minute")}", Countdown());
+        row.SetCompletedState(15, 0, () => { });
+        Assert.Equal("", Countdown());
+    }
+
+    [Fact]
     public void The_patrol_is_collected_once()
     {
         Clear(2001, 100);

@@ -96,6 +96,20 @@ public sealed class RewardTests : AccountTest
     }
 
     [Fact]
+    public void Without_the_balance_data_no_stage_has_boxes()
+    {
+        Boxes.Cleanup();
+        AbsentManagers.Run(
+            () =>
+            {
+                Game.ExpectError("[TreasureBoxManager] BalanceDataManager가 초기화되지 않았습니다.");
+                Game.Await(Boxes.InitializeAsync());
+            },
+            typeof(BalanceDataManager));
+        Assert.Null(Boxes.GetStageTreasureBoxInfo(StageIds.First));
+    }
+
+    [Fact]
     public void A_claimed_box_is_stored_together_with_all_its_rewards()
     {
         Boxes.UpdateTreasureBoxStatesByGameResult(StageIds.First, 10, isCleared: true);

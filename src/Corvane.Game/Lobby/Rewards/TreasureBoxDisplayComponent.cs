@@ -11,6 +11,7 @@ public sealed class TreasureBoxDisplayComponent : Widget
     private Button _treasureBoxButton = null!;
     private Image _treasureBoxIcon = null!;
     private Label _goalText = null!;
+    private Element _lockOverlay = null!;
     private Element _claimedOverlay = null!;
     private Element _availableGlow = null!;
     private Element _reachedGlow = null!;
@@ -29,6 +30,8 @@ public sealed class TreasureBoxDisplayComponent : Widget
         _goalText.SetKey($"treasure_goal_{data.BoxType}");
         bool isClaimed = data.State == ETreasureBoxState.Claimed;
         _treasureBoxIcon.Sprite = Resources.Require<Sprite>($"rewards/box_{data.BoxType}{(isClaimed ? "_open" : "")}");
+        // The lock stays on a box that can be claimed; only a claim takes it off.
+        _lockOverlay.Active = !isClaimed;
         _claimedOverlay.Active = isClaimed;
         _availableGlow.Active = _badge.Active = data.State == ETreasureBoxState.Available;
         _reachedGlow.Active = data.State != ETreasureBoxState.Locked;
@@ -46,7 +49,10 @@ public sealed class TreasureBoxDisplayComponent : Widget
                         Glow(Theme.Accent.WithAlpha(0.3f)).Stretch(-20).As(out _reachedGlow),
                         Picture("rewards/rays").Stretch(-56).As(out _availableGlow),
                         Icon(out _treasureBoxIcon, 168))
-                    .Size(168).Over(Icon(Icons.Check, 76).Pin(Anchor.BottomRight, 14, -4).As(out _claimedOverlay), Badge(out _badge)),
+                    .Size(168).Over(
+                        Icon(Icons.Lock, 64).Pin(Anchor.BottomRight, 14, -4).PassThrough().Named("LockOverlay").As(out _lockOverlay),
+                        Icon(Icons.Check, 76).Pin(Anchor.BottomRight, 14, -4).As(out _claimedOverlay),
+                        Badge(out _badge)),
                 Caption(out _goalText))
             .Gap(0).Width(Width).Tappable(out _treasureBoxButton).OnClick(OnClicked);
 

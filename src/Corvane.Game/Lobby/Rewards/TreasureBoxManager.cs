@@ -20,10 +20,32 @@ public sealed class TreasureBoxManager : BaseManager
 
     public override async Task InitializeAsync()
     {
-        _stageRewardDataCache = GameTable.Rows<StageRewardDataSO>().Where(row => row.stageID != 0).ByKey(row => row.stageID);
-        if (_stageRewardDataCache.Count == 0)
-            RLog.LogError("[TreasureBoxManager] StageRewardData 파싱 실패 또는 데이터 없음");
         await base.InitializeAsync();
+        LoadStageRewardData();
+    }
+
+    /// <summary>The server's rows, else the game's; without the balance data there are none, and a table that has none is logged.</summary>
+    private void LoadStageRewardData()
+    {
+        if (!Managers.HasManager<BalanceDataManager>())
+        {
+            RLog.LogError("[TreasureBoxManager] BalanceDataManager가 초기화되지 않았습니다.");
+            return;
+        }
+
+        try
+        {
+            if (GameTable.Find<StageRewardDataSO>() is not { } rows)
+                RLog.LogError("[TreasureBoxManager] Resources에서도 StageRewardData를 찾을 수 없습니다.");
+            else if (rows.Count == 0)
+                RLog.LogError("[TreasureBoxManager] StageRewardData 파싱 실패 또는 데이터 없음");
+            else
+                _stageRewardDataCache = rows.Where(row => row is { stageID: not 0 }).ByKey(row => row.stageID);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"[TreasureBoxManager] 스테이지 보상 데이터 로드 실패: {exception.Message}\n{exception.StackTrace}");
+        }
     }
 
     public override void Cleanup()

@@ -15,7 +15,8 @@ public sealed class TreasureBoxPreviewPopup : RewardBubble
         {
             ETreasureBoxType.FirstClear => ("first_clear", Tone.Primary),
             ETreasureBoxType.HealthOver => ("second_clear", Tone.Secondary),
-            _ => ("perfect_clear_t", Tone.Rare),
+            ETreasureBoxType.Perfect => ("perfect_clear_t", Tone.Rare),
+            _ => ("treasure_box_other", Tone.Primary),
         };
         Open(Loc.Text(titleKey), tone, rewards, generatedChips, generatedEquipments, targetTransform, onClose);
     }

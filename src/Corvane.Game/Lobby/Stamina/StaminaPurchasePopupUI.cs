@@ -7,6 +7,8 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
     private const int NotEnoughGemsToast = 12;
     private const float GemPurchaseDelay = 0.25f;
 
+    private readonly Color _dimmedColor = new(0.7f, 0.7f, 0.7f, 1);
+
     // Only the panel grows in; the dimmer stands at once, as in a plain opening.
     private static readonly PopupMotion Grow = new() { FromScale = 0, Duration = 0.3f, FadeDuration = 0, DimmerDuration = 0 };
 
@@ -123,6 +125,7 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
         });
         _claimAllSupplyStaminaButton.Interactable = ready.Count > 0;
         _claimAllButtonText.SetKey(ready.Count > 0 ? "supply_stamina_claim_all" : "supply_stamina_claim_unavailable");
+        _claimAllButtonText.Color = ready.Count > 0 ? Color.White : _dimmedColor;
     }
 
     private void OnAdPurchaseClicked()

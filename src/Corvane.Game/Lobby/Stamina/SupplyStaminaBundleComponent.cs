@@ -39,10 +39,16 @@ public sealed class SupplyStaminaBundleComponent : Widget
     {
         _onClaimCallback = onClaim;
         _claimButton.Interactable = onClaim is not null;
-        _iconImage.Color = _amountText.Color = _titleText.Color = onClaim is null ? Unfinished : Color.White;
+        _iconImage.Color = onClaim is null ? Unfinished : Color.White;
+        // Only the bundle being made is greyed; a ready one keeps the colours it was laid out with.
+        if (onClaim is null)
+            _amountText.Color = _titleText.Color = Unfinished;
         _titleText.SetKey(titleKey);
         _amountText.Text = $"x{amount}";
-        string time = Duration(TimeSpan.FromSeconds(seconds), showsDays: onClaim is not null);
-        _countdownText.Text = $"<color=#BCF8FF>{Loc.Text(labelKey)}</color>\n{time}";
+
+        // A ready bundle with no time left to show has its countdown as laid out: blank.
+        _countdownText.Text = onClaim is not null && seconds <= 0
+            ? ""
+            : $"<color=#BCF8FF>{Loc.Text(labelKey)}</color>\n{Duration(TimeSpan.FromSeconds(seconds), showsDays: onClaim is not null)}";
     }
 }
