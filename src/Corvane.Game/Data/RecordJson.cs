@@ -23,7 +23,20 @@ public static class RecordJson
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepFieldsOnly, WalletAmounts.AddMembers } },
     };
 
+    /// <summary>
+    /// The form of the player's save records: as <see cref="Options"/>, except that a number must be stored as a number, and a text,
+    /// list or item that is absent is written as an empty one, never as null, so that it reads back as present.
+    /// </summary>
+    public static JsonSerializerOptions SaveOptions { get; } = new(Options)
+    {
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepFieldsOnly, WalletAmounts.AddMembers, WriteAbsentAsEmpty } },
+    };
+
     public static string Write(object record) => JsonSerializer.Serialize(record, record.GetType(), Options);
+
+    /// <summary>The stored text of a save record.</summary>
+    public static string WriteSaved(object record) => JsonSerializer.Serialize(record, record.GetType(), SaveOptions);
 
     /// <exception cref="JsonException">The text does not fit the type.</exception>
     public static T Read<T>(string json) => JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException("The value is null.");
@@ -56,6 +69,24 @@ public static class RecordJson
             type.Properties.Add(property);
         }
     }
+
+    private static void WriteAbsentAsEmpty(JsonTypeInfo type)
+    {
+        if (type.Kind != JsonTypeInfoKind.Object)
+            return;
+
+        foreach (var member in type.Properties)
+        {
+            if (member.Get is { } get && EmptyOf(member.PropertyType) is { } empty)
+                member.Get = owner => get(owner) ?? empty();
+        }
+    }
+
+    private static Func<object>? EmptyOf(Type type) =>
+        type == typeof(string) ? () => ""
+        : type.IsArray ? () => Array.CreateInstance(type.GetElementType()!, 0)
+        : type is { IsValueType: false, IsAbstract: false } && type.GetConstructor(Type.EmptyTypes) is not null ? () => Activator.CreateInstance(type)!
+        : null;
 
     private static int Depth(Type? type) => type is null ? 0 : 1 + Depth(type.BaseType);
 

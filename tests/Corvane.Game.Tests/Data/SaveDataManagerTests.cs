@@ -397,6 +397,16 @@ public sealed class SaveDataManagerTests : AccountTest
     }
 
     [Fact]
+    public void A_new_accounts_horde_themes_are_stamped_with_the_devices_clock()
+    {
+        Game.AdvanceClock(TimeSpan.FromDays(3));
+        Game.Await(Manager<ServerTimeManager>().SyncServerTimeAsync());
+        var horde = (HordeDungeonSaveDataType)DefaultRecords.Create()[ESaveDataType.HordeDungeon];
+        Assert.All(horde.themeProgresses, theme =>
+            Assert.InRange(DateTime.FromBinary(theme.firstPlayTime), Time.UtcNow.AddMinutes(-1), Time.UtcNow.AddMinutes(1)));
+    }
+
+    [Fact]
     public void A_record_of_another_key_is_refused() => Assert.Throws<ArgumentException>(() => Saves.Save(ESaveDataType.Player, Record(1)));
 
     private static LuckyCardPitySaveDataType Record(int pity) => new() { pityCount = pity };

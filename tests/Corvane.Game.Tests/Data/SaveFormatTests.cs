@@ -47,6 +47,16 @@ public class SaveFormatTests
     }
 
     [Fact]
+    public void An_absent_text_list_or_item_is_written_as_an_empty_one()
+    {
+        Assert.Equal("""{"date":"","purchases":[]}""", RecordJson.WriteSaved(new StaminaDailyPurchaseRecord { date = null!, purchases = null! }));
+        Assert.Equal(
+            RecordJson.WriteSaved(new EquippedEquipmentSaveData()),
+            RecordJson.WriteSaved(new EquippedEquipmentSaveData { equipment = null! }));
+        Assert.StartsWith("""{"dailyBuffIds":[],""", RecordJson.WriteSaved(new HordeDailyBuffSaveData { dailyBuffIds = null! }));
+    }
+
+    [Fact]
     public void Missing_null_and_unknown_members_leave_the_defaults_and_a_stored_list_replaces_the_default()
     {
         var preset = Read<PresetSaveDataType>(ESaveDataType.Preset, """{"UNLOCKEDslotIndices":[1],"presetSlots":null,"later":{}}""");
@@ -86,6 +96,7 @@ public class SaveFormatTests
     [Theory]
     [InlineData(ESaveDataType.Player, """{"level":[1]}""")]
     [InlineData(ESaveDataType.Player, """{"level":99999999999}""")]
+    [InlineData(ESaveDataType.Player, """{"level":"5"}""")]
     [InlineData(ESaveDataType.Minion, """{"minions":[{"currentRarity":{}}]}""")]
     [InlineData(ESaveDataType.Preset, """{"presetSlots":[{"presetDataMap":[]}]}""")]
     public void A_record_that_does_not_fit_is_logged_and_dropped(ESaveDataType key, string json)

@@ -34,7 +34,7 @@ public sealed class HordeThemeProgressSaveData
     {
         this.themeNumber = themeNumber;
         this.highestStageID = highestStageID;
-        firstPlayTime = lastPlayTime = SaveClock.Now.ToBinary();
+        firstPlayTime = lastPlayTime = Time.UtcNow.ToBinary();
     }
 }
 

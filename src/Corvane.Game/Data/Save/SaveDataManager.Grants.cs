@@ -113,12 +113,12 @@ public sealed partial class SaveDataManager
         // What a tutorial block changed before the grant is written out as it stands, so that an undo goes back to there.
         QueueHeldBack();
 
-        var records = _cachedData.ToDictionary(item => item.Key, item => RecordJson.Write(item.Value));
+        var records = _cachedData.ToDictionary(item => item.Key, item => RecordJson.WriteSaved(item.Value));
         var unstored = new Dictionary<ESaveDataType, string>();
         foreach (var (dataType, taker) in _takers)
         {
             if (taker.Current is { } current)
-                (records.ContainsKey(dataType) ? records : unstored)[dataType] = RecordJson.Write(current());
+                (records.ContainsKey(dataType) ? records : unstored)[dataType] = RecordJson.WriteSaved(current());
         }
 
         return _snapshot = new GrantSnapshot(records, unstored);
@@ -206,7 +206,7 @@ public sealed partial class SaveDataManager
         foreach (var (dataType, _) in pending)
             _saveQueue.Remove(dataType);
 
-        var sent = pending.ToDictionary(item => item.Key, item => (item.Value, Json: RecordJson.Write(item.Value)));
+        var sent = pending.ToDictionary(item => item.Key, item => (item.Value, Json: RecordJson.WriteSaved(item.Value)));
         var records = new GrantRecords(BatchItems(sent.Select(item => (item.Key, item.Value.Json))), NewRequestId());
         GrantOutcome outcome;
         string error = "";
@@ -261,8 +261,8 @@ public sealed partial class SaveDataManager
             if (_takers.GetValueOrDefault(dataType) is not { } taker
                 || (!taker.TakesNone && !snapshot.Records.ContainsKey(dataType) && !snapshot.Unstored.ContainsKey(dataType)))
                 return $"{dataType}: 되돌리는 방법이 없음";
-            if (_cachedData.GetValueOrDefault(dataType) is not { } current || RecordJson.Write(current) != json
-                || (_saveQueue.TryGetValue(dataType, out var queued) && RecordJson.Write(queued) != json))
+            if (_cachedData.GetValueOrDefault(dataType) is not { } current || RecordJson.WriteSaved(current) != json
+                || (_saveQueue.TryGetValue(dataType, out var queued) && RecordJson.WriteSaved(queued) != json))
                 return $"{dataType}: 보낸 뒤에 다시 바뀜";
         }
 

@@ -100,7 +100,7 @@ public sealed partial class SaveDataManager
     {
         try
         {
-            var items = BatchItems(records.Select(item => (item.Key, RecordJson.Write(item.Value))));
+            var items = BatchItems(records.Select(item => (item.Key, RecordJson.WriteSaved(item.Value))));
             var response = await server.SaveGameDataBatchAsync(items);
             if (response is { hasError: false })
             {

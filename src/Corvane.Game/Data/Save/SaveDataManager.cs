@@ -4,7 +4,7 @@ namespace Corvane.Game.Data.Save;
 /// Holds the player's records in memory and sends the changed ones to the server, once a second as one batch.
 /// The cache and the queue hold the caller's own object; it becomes JSON when it is sent.
 /// </summary>
-public sealed partial class SaveDataManager : BaseService, ISaveDataService
+public sealed partial class SaveDataManager : BaseService, ISaveDataManager, ISaveDataService
 {
     private const string Tag = "[SaveDataManager]";
     private const string NoServerLog = $"{Tag} ServerManager를 찾을 수 없습니다.";
@@ -20,7 +20,10 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
 
     public bool IsCloudSyncEnabled { get; private set; }
 
-    public DateTime LastSaveTime { get; private set; }
+    public DateTime LastSaveTime { get; private set; } = DateTime.MinValue;
+
+    /// <summary>Kept for callers that ask; the records are stored only by batches, so it stays at the minimum date.</summary>
+    public DateTime LastCloudSyncTime { get; } = DateTime.MinValue;
 
     public bool IsDataLoaded { get; private set; }
 
@@ -240,6 +243,7 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataService
         {
             try
             {
+                await Wait.Until(() => IsDataLoaded, token);
                 await Wait.RealSeconds(AutoSaveSeconds, token);
                 await Wait.Until(maySend, token);
                 await SaveImmediateAsync();

@@ -93,7 +93,7 @@ public static class SaveDataTypes
 
         try
         {
-            return (json ?? throw new ArgumentNullException(nameof(json), "No stored object was given.")).Deserialize(type, RecordJson.Options);
+            return (json ?? throw new ArgumentNullException(nameof(json), "No stored object was given.")).Deserialize(type, RecordJson.SaveOptions);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
