@@ -310,8 +310,12 @@ public sealed class LobbyTests
     {
         using var game = Enter();
         var row = Widget.Create<ClearListItemComponent>();
-        row.Setup(new ClearListItem { nick_name = "Wren", atk = 123456 }, 1);
-        Assert.Contains("123456", row.Node.GetAllInChildren<Label>(includeInactive: true).Select(label => label.Text));
+        row.Setup(new ClearListItem { nick_name = "Wren", atk = 123456, units_info = [new UnitInfo { unit_type = 1, unit_level = 5 }] }, 1);
+        var texts = row.Node.GetAllInChildren<Label>(includeInactive: true).Select(label => label.Text).ToList();
+        Assert.Contains("123456", texts);
+
+        // A fielded unit reads its level as picks and a battle of no damage.
+        Assert.Superset(new HashSet<string> { "2", "0", "0.0/s" }, texts.ToHashSet());
         row.Node.Destroy();
     }
 

@@ -252,6 +252,12 @@ public sealed class BattleScreenTests : HudTest
         Assert.Equal(elites, Bars());
         Assert.Equal(EUnitType.Turret, Hud.Node.GetAllInChildren<UI_UnitStatProgress>().Single().BoundUnitType);
 
+        // Each bar floats 80 over the point where its elite stands on the screen.
+        var first = Hud.Node.GetAllInChildren<EliteHealthBar>().Single(bar => bar.TrackedElite == elites[3]);
+        var below = Camera.Main!.WorldToScreenPoint(elites[3].Node.Position);
+        var centre = first.Node.GetInChildren<LayeredHealthBar>()!.Element.ScreenRect.Center;
+        Assert.Equal((below.X, below.Y + 80), (centre.X, centre.Y), (a, b) => Vector2.Distance(new(a.Item1, a.Item2), new(b.Item1, b.Item2)) < 1);
+
         elites[0].Die();
         game.Frames(1);
         Assert.Equal(elites[1..], Bars());

@@ -3,7 +3,7 @@ namespace Corvane.Game.Battle.Hud;
 /// <summary>The health bar that floats over one elite.</summary>
 public sealed class EliteHealthBar : Widget
 {
-    private static readonly Vector2 EliteUIOffset = new(0, 220);
+    private static readonly Vector2 EliteUIOffset = new(0, 80);
 
     private Element _healthBarPanel = null!;
     private LayeredHealthBar _bar = null!;

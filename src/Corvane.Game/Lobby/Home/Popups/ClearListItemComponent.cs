@@ -22,7 +22,7 @@ public sealed class ClearListItemComponent : Widget
             var unit = clearData.units_info.ElementAtOrDefault(index);
             slot.SetActive(unit is not null);
             if (unit is not null)
-                slot.SetupUnitStats((EUnitType)unit.unit_type, null, unit.unit_level, isArkMode: false);
+                slot.SetupUnitStats((EUnitType)unit.unit_type, new UnitDamageStats((EUnitType)unit.unit_type), unit.unit_level, isArkMode: false);
         }
     }
 
