@@ -285,4 +285,22 @@ public sealed class ChipTests : GearTest
         Game.Wait(0.4);
         Assert.DoesNotContain(Loc.Text("chip_merge_result"), Game.Texts);
     }
+
+    [Fact]
+    public void Synthesis_goes_on_without_the_quest_manager()
+    {
+        GiveChips(AttackChip(Common), 5);
+        var registry = Manager<IManagerRegistry>();
+        var quests = registry.Get(typeof(DailyQuestManager))!;
+        registry.Unregister(typeof(DailyQuestManager));
+        try
+        {
+            Chips.CheckCompositionAvailableChips();
+            Assert.Equal(Uncommon, Assert.Single(Chips.ExecuteSynthesis()).rarity);
+        }
+        finally
+        {
+            registry.Register(quests);
+        }
+    }
 }

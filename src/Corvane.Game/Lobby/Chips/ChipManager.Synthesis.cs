@@ -58,7 +58,7 @@ public sealed partial class ChipManager
         // The inventory gets copies, so that stacking cannot change the quantities of the chips that are shown as the result.
         AddToInventoryRange(made.Select(CopyKeepingBadge), autoSave: made.Count > 0);
         if (made.Count > 0)
-            Managers.Get<DailyQuestManager>().UpdateQuestProgress(EDailyQuestCondition.ChipSynthesis, made.Count);
+            Managers.GetManager<DailyQuestManager>()?.UpdateQuestProgress(EDailyQuestCondition.ChipSynthesis, made.Count);
         Bus.Publish(new ChipSynthesizedEventData(made));
         return made;
     }
