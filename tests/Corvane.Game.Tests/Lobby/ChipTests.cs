@@ -303,4 +303,27 @@ public sealed class ChipTests : GearTest
             registry.Register(quests);
         }
     }
+
+    [Fact]
+    public void Without_the_chip_manager_the_effect_totals_start_empty_and_tell_of_no_rebuild()
+    {
+        var registry = Manager<IManagerRegistry>();
+        var chips = registry.Get(typeof(ChipManager))!;
+        registry.Unregister(typeof(ChipManager));
+        var effects = new ChipEffectManager();
+        int told = 0;
+        effects.OnChipEffectsChanged += _ => told++;
+        try
+        {
+            Game.Await(effects.InitializeAsync());
+            effects.RefreshAllEffects();
+            Assert.Equal((0, 0, 0f), (told, effects.GetAppliedEffects(EUnitType.Marine).Count,
+                effects.GetTotalEffectValue(EUnitType.Marine, EChipEffectType.AttackPowerFlat)));
+        }
+        finally
+        {
+            effects.Cleanup();
+            registry.Register(chips);
+        }
+    }
 }

@@ -30,9 +30,14 @@ public sealed class ChipEffectManager : BaseService
 
         RLog.Guard("[ChipEffectManager] ChipEffectSumData.json 파싱 오류: ",
             () => _sumRules = GameTable.Rows<ChipEffectSumDataData>().ByKey(rule => rule.effectType));
-        _chipManager = Managers.Get<ChipManager>();
-        _chipManager.OnChipEquipped += OnChipEquipped;
-        _chipManager.OnChipInventoryChanged += RefreshAllEffects;
+        // Without the chip manager nothing is ever equipped: every query answers empty.
+        _chipManager = Managers.GetManager<ChipManager>();
+        if (_chipManager is not null)
+        {
+            _chipManager.OnChipEquipped += OnChipEquipped;
+            _chipManager.OnChipInventoryChanged += RefreshAllEffects;
+        }
+
         RefreshAllEffects();
         return base.InitializeAsync();
     }
