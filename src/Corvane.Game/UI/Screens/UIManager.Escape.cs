@@ -2,10 +2,11 @@ namespace Corvane.Game.UI.Screens;
 
 public sealed partial class UIManager
 {
-    public override Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
         SubscribeOnUpdate(_ => CloseFrontPopupOnEscape(), realTime: true);
-        return base.InitializeAsync();
+        await base.InitializeAsync();
+        await BuildLayersAsync();
     }
 
     /// <summary>

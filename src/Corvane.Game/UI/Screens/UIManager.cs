@@ -14,6 +14,14 @@ public sealed partial class UIManager : BaseManager, IUIService
         eUIPosition.TutorialSubUI, eUIPosition.Tutorial, eUIPosition.Loading,
     ];
 
+    // At start-up the layers are made three a frame, in this order.
+    private static readonly eUIPosition[][] LayersByFrame =
+    [
+        [eUIPosition.UI, eUIPosition.HUD, eUIPosition.Popup],
+        [eUIPosition.Navigator, eUIPosition.Chat, eUIPosition.Tutorial],
+        [eUIPosition.SubUI, eUIPosition.TutorialSubUI, eUIPosition.Loading],
+    ];
+
     private readonly Dictionary<eUIPosition, Element> _layers = [];
     private readonly Dictionary<Type, UIBase> _openUI = [];
     private readonly Dictionary<Type, UIBase> _closeUI = [];
@@ -36,6 +44,18 @@ public sealed partial class UIManager : BaseManager, IUIService
         layer = Canvas.Create($"@{position}", CanvasOrderOf(position));
         layer.IsPersistent = true;
         return _layers[position] = layer;
+    }
+
+    /// <summary>Makes the layers not asked for yet, three a frame.</summary>
+    private async Task BuildLayersAsync()
+    {
+        for (int frame = 0; frame < LayersByFrame.Length; frame++)
+        {
+            if (frame > 0)
+                await Wait.NextFrame(DestroyToken);
+            foreach (var position in LayersByFrame[frame])
+                Layer(position);
+        }
     }
 
     /// <summary>Opens a screen, or brings the open one to the front. Null when it could not be opened, which is logged.</summary>
