@@ -124,6 +124,18 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void A_piece_of_no_known_rarity_is_told_as_unknown_beside_its_price()
+    {
+        EnterLobby();
+        Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Rare, EquipmentType.Shield, EquipmentTier.Tier2));
+        Gear.EquippedItems[EquipmentType.Shield].rarity = (EquipmentRarity)(-1);
+        var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement, EquipmentType.Shield);
+        Assert.Contains(Loc.Text("equipment_refine_unavailable_low_rarity", Loc.Text("common_unknown")), Game.Texts);
+        var costs = workshop.Node.GetInChildren<EquipmentRefinementUIComponent>()!.Node.GetAllInChildren<CostUIComponent>();
+        Assert.Contains(costs, cost => cost.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Refinement_starts_on_a_worn_piece_when_no_slot_or_an_empty_one_was_chosen()
     {
         EnterLobby();

@@ -22,9 +22,9 @@ public sealed partial class EquipmentRefinementUIComponent
                 Row(Title(out _equipmentTypeText),
                     Body(out _equipmentTierText).Left().Tinted(Theme.Muted).Flex(),
                     IconButton(out Button tooltipButton, Icons.Help).OnClick(ShowTooltip)),
-                Column(Nest(out _firstStat), Nest(out _secondStat), Row(Nest(out _reforgeCost), Nest(out _gemCost)).Gap(Theme.GapLarge))
-                    .As(out _normalStatsPanel),
+                Column(Nest(out _firstStat), Nest(out _secondStat)).As(out _normalStatsPanel),
                 Paragraph(out _noAdditionalStatsText).Tinted(Theme.Muted).Flex(),
+                Row(Nest(out _reforgeCost), Nest(out _gemCost)).Gap(Theme.GapLarge),
                 Nest(out _toolTipUI).Pin(Anchor.TopRight, -Theme.Margin, -180)).MinHeight(720),
             Button(out _refinementButton, "equipment_refine").MinWidth(660).OnClick(PublicRefine),
             Row(Button(out Button dropDrawButton, "cancel", Tone.Quiet).Flex().OnClick(DropDraw),

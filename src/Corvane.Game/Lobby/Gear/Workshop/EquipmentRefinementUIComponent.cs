@@ -22,7 +22,7 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
 
     private Equipment Piece => Gear.EquippedItems[_currentEquipmentType];
 
-    private int RefinementCost => Piece.HasBonusStats ? Gear.CalculateRefinementCost(Piece.rarity, Piece.tier) : 0;
+    private int RefinementCost => Piece.IsPlaceholder ? 0 : Gear.CalculateRefinementCost(Piece.rarity, Piece.tier);
 
     private int GemLockCost => (FirstStatLocked ? GemsPerLock : 0) + (SecondStatLocked ? GemsPerLock : 0);
 
@@ -53,7 +53,8 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
 
     public void PublicRefine()
     {
-        if (IsInRefinementMode || !Piece.HasBonusStats)
+        // A price that cannot be paid has shown where to get more, and is no failure to log.
+        if (IsInRefinementMode || !Piece.HasBonusStats || !CanAffordRefinement(true))
             return;
 
         // The price of a draw and the quest's count of it go out in one grant, and the draw is shown once they are stored.
@@ -104,11 +105,18 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
         this.SubscribeWhileEnabled<CurrencyChangedEventData>(_ => UpdateCostUIComponents());
     }
 
+    private bool CanAffordRefinement(bool isShowItemDisplay) =>
+        Wallet.CanAfford(ECurrencyType.ReforgeCurrency, RefinementCost, isShowItemDisplay)
+        && (GemLockCost == 0 || Wallet.CanAfford(ECurrencyType.Gem, GemLockCost, isShowItemDisplay));
+
     private bool SpendRefineCurrency()
     {
         var (cost, gems) = (RefinementCost, GemLockCost);
-        if (!Wallet.CanAfford(ECurrencyType.ReforgeCurrency, cost, true) || !Wallet.CanAfford(ECurrencyType.Gem, gems, true))
+        if (!CanAffordRefinement(true))
+        {
+            RLog.LogError("커런시 소비 실패");
             return false;
+        }
 
         if (Wallet.SpendCurrency(ECurrencyType.ReforgeCurrency, cost))
         {
@@ -160,7 +168,7 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
         _noAdditionalStatsText.SetVisible(!piece.HasBonusStats);
 
         // An empty slot holds a common placeholder, and is told as a piece below the rarity that can be refined.
-        _noAdditionalStatsText.SetKey("equipment_refine_unavailable_low_rarity", piece.GetRarityDisplayName());
+        _noAdditionalStatsText.SetKey("equipment_refine_unavailable_low_rarity", GetRarityName(piece.rarity));
         _firstStat.Show(piece.bonusType, piece.GetTotalBonusValue(), FirstStatLocked, _draw?.First);
         _secondStat.Show(piece.secondaryBonusType, piece.secondaryBonusValue, SecondStatLocked, _draw?.Second);
         _refinementButton.SetVisible(!IsInRefinementMode);
@@ -168,6 +176,9 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
         _decision.Active = IsInRefinementMode;
         UpdateCostUIComponents();
     }
+
+    private static string GetRarityName(EquipmentRarity rarity) =>
+        Enum.IsDefined(rarity) ? Loc.Text($"equipment_rarity_{rarity.ToString().ToLowerInvariant()}") : Loc.Text("common_unknown");
 
     private void UpdateCostUIComponents()
     {
