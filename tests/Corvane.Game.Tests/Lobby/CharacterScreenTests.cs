@@ -124,6 +124,17 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void The_chip_statistics_open_from_every_tab_and_the_materials_have_no_filter()
+    {
+        EnterLobby();
+        OpenCharacter();
+        Tap("character_tab_materials");
+        Assert.Throws<DriverException>(() => Game.Tap("FilterButton"));
+        Tap("ChipAllStatButton");
+        Game.Until(nameof(ChipAllStatPopupUI));
+    }
+
+    [Fact]
     public void A_piece_of_no_known_rarity_is_told_as_unknown_beside_its_price()
     {
         EnterLobby();

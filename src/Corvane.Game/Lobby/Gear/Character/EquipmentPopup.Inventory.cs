@@ -38,7 +38,7 @@ public sealed partial class EquipmentPopup
         _materialGrid.SetVisible(tab == ECharacterTabType.Material);
         _chipTools.Active = tab == ECharacterTabType.Chip;
         _equipmentTools.Active = tab == ECharacterTabType.Equipment;
-        _tools.Active = tab != ECharacterTabType.Material;
+        _filterButton.Active = tab != ECharacterTabType.Material;
         _eRefineCostUI.ShowBalance(ECurrencyType.ReforgeCurrency);
         RefreshInventory();
     }

@@ -12,7 +12,7 @@ public sealed partial class EquipmentPopup
     private Button _heroUpgradeButton = null!;
     private Button _enhancementTabButton = null!;
     private TabBar _tabs = null!;
-    private Element _tools = null!;
+    private Element _filterButton = null!;
     private Element _chipTools = null!;
     private Element _equipmentTools = null!;
     private Label _filterText = null!;
@@ -60,7 +60,7 @@ public sealed partial class EquipmentPopup
                     _tabs.Tabs[(int)ECharacterTabType.Chip].Element.RedDot("Lobby.Character.ChipTab");
                     _tabs.Tabs[(int)ECharacterTabType.Equipment].Element.RedDot("Lobby.Character.Equipment");
                 }),
-                Tools().As(out _tools),
+                Tools(),
                 Stack(
                     Nest(out _chipGrid),
                     Nest(out _equipmentGrid),
@@ -70,14 +70,14 @@ public sealed partial class EquipmentPopup
                         .Background(Theme.Well).Flex())
             .Background(Theme.PageBand).Pad(Theme.Gap, Theme.Gap, Theme.Gap, BottomTabHUD.Height + Theme.Gap).Gap(20);
 
+    // The chip statistics stay at hand on every tab; the other tools belong to their tab.
     private Element Tools() =>
         Row(Button(out Button filterButton, Row(Icon(Icons.Filter, 60), Heading(out _filterText)).Gap(Theme.GapSmall), Tone.Quiet)
-                .Small().OnClick(OnFilterButtonClick),
+                .Small().OnClick(OnFilterButtonClick).As(out _filterButton),
             Spacer(),
-            Row(Button(out Button chipAllStatButton, "chip_all_stats", Tone.Quiet).Small()
-                .OnClick(() => UIManager.Show<ChipAllStatPopupUI>()),
-                Button(out Button chipCompositionButton, "ui_merge", Tone.Confirm).Small().OnClick(OnChipCompositionButtonClick)
-                    .RedDot("Lobby.Character.ChipSynthesis")).As(out _chipTools),
+            Button(out Button chipAllStatButton, "chip_all_stats", Tone.Quiet).Small().OnClick(() => UIManager.Show<ChipAllStatPopupUI>()),
+            Button(out Button chipCompositionButton, "ui_merge", Tone.Confirm).Small().OnClick(OnChipCompositionButtonClick)
+                .RedDot("Lobby.Character.ChipSynthesis").As(out _chipTools),
             Row(Nest(out _eRefineCostUI),
                 Button(out Button equipmentDecompositionButton, "dismantle", Tone.Danger).Small().OnClick(OpenDismantlePopup))
                 .As(out _equipmentTools));
