@@ -46,11 +46,7 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
     public IReadOnlyList<SkinEffectText> EffectLines => skin.IsHeroSkin()
         ? [TextUtility.FormatFromKey("critical_damage_format", skin.criticalDamageBonus),
             TextUtility.FormatFromKey("unit_final_damage_format", skin.unitFinalDamageBonus, TextUtility.GetUnitName(skin.targetUnitType))]
-        : [HeroDamageBonus(skin.weaponFinalDamageBonus)];
-
-    /// <summary>A weapon skin's hero damage as a caption and, beside it, its value.</summary>
-    public static SkinEffectText HeroDamageBonus(float bonus) =>
-        TextUtility.BuildNameValueTextsFromKey("hero_final_damage_format", bonus) is var (caption, value) ? new(caption.Trim(), value.Trim()) : default;
+        : [SkinEffectText.FromFormat("hero_final_damage_format", skin.weaponFinalDamageBonus)];
 
     public string SkillText => skin.skinSkill?.Describe() ?? Loc.Text("skin_weapon_look");
 
@@ -154,7 +150,10 @@ public sealed class UnitSkinEntry(UnitSkinDataSO row, int shownRank = 0) : ISkin
 
     public SkinCellState Cell => new(
         SkinPaths.UnitIcon(row.unitSkinId), row.skinRarity, Rank, IsOwned, IsWorn, "skin_rank_level_tight",
-        HasRedDot: IsOwned ? CanRankUp : Skins.CanUnlockSkin(row.unitSkinId));
+        HasRedDot: IsOwned ? CanRankUp : Skins.CanUnlockSkin(row.unitSkinId),
+        // The player's own skin follows its badge in the tree, and glows while it can be unlocked now.
+        RedDotNode: shownRank == 0 ? $"Lobby.Upgrade.Unit.{row.targetUnit}.Skin.{row.unitSkinId}" : null,
+        Glows: shownRank == 0 && !IsOwned && Skins.CanUnlockSkin(row.unitSkinId));
 
     public SkinRankUpCost UnlockCost => Skins.TryGetUnlockCost(row.unitSkinId, out var type, out int cost) ? new(type, cost) : default;
 
@@ -164,8 +163,8 @@ public sealed class UnitSkinEntry(UnitSkinDataSO row, int shownRank = 0) : ISkin
 
     public IReadOnlyList<SkinEffectText> EffectLines =>
     [
-        TextUtility.FormatFromKey("critical_damage_format", row.effectValue1),
-        TextUtility.FormatFromKey("unitskin_effect", row.effectValue2, TextUtility.GetRaceTypeName(row.effectType2)),
+        SkinEffectText.FromFormat("critical_damage_format", row.effectValue1),
+        SkinEffectText.FromFormat("unitskin_effect", row.effectValue2, TextUtility.GetRaceTypeName(row.effectType2)),
     ];
 
     public string SkillText => Skins.GetEffectDescription(row);
@@ -178,11 +177,15 @@ public sealed class UnitSkinEntry(UnitSkinDataSO row, int shownRank = 0) : ISkin
         {
             var next = Skins.GetNextSkinData(row.unitSkinId);
             string Of(UnitSkinDataSO? data, Func<UnitSkinDataSO, float> value) => data is null ? "" : NumberText.Percent(value(data), 1);
+            // Each bonus is written whole on either side; the race is the current row's on both.
+            string race = TextUtility.GetRaceTypeName(row.effectType2);
+            string Critical(UnitSkinDataSO? data) => data is null ? "" : Loc.Text("critical_damage_format", data.effectValue1);
+            string Race(UnitSkinDataSO? data) => data is null ? "" : Loc.Text("unitskin_effect", race, data.effectValue2);
             return
             [
                 new("skin_change_skill_level", Loc.Text("skin_rank_level", row.skinRank), next is null ? "" : Loc.Text("skin_rank_level", row.skinRank + 1)),
-                new("skin_change_critical_damage", Of(row, data => data.effectValue1), Of(next, data => data.effectValue1)),
-                new($"skin_change_race_{row.effectType2}", Of(row, data => data.effectValue2), Of(next, data => data.effectValue2)),
+                new("", Critical(row), Critical(next)) { Label = "" },
+                new("", Race(row), Race(next)) { Label = "" },
                 new("skin_change_skill", Of(row, data => data.skillValue), Of(next, data => data.skillValue)),
             ];
         }

@@ -1,6 +1,9 @@
 namespace Corvane.Game.Lobby.Skins;
 
-/// <summary>A unit's skins, as a tab of its popup.</summary>
+/// <summary>
+/// A unit's skins, as a tab of its popup. The chosen skin shows its rank as the one mark of that rank; the panel redraws on every
+/// unlock, equip, take-off and rank-up of the unit skin manager, from the first opening until it is destroyed.
+/// </summary>
 public sealed class UnitSkinDetailPanel : Widget
 {
     private SkinTab _tab = null!;
@@ -12,6 +15,7 @@ public sealed class UnitSkinDetailPanel : Widget
     private RedDotComponent _skillDot = null!;
     private Element _skillButton = null!;
     private EUnitType _unitType;
+    private UnitSkinManager? _subscribed;
 
     public void Open(EUnitType unitType)
     {
@@ -22,6 +26,7 @@ public sealed class UnitSkinDetailPanel : Widget
             return;
         }
 
+        Subscribe(Managers.Get<UnitSkinManager>());
         _skillDot.NodeID = $"Lobby.Upgrade.Unit.{unitType}.Skin.SkillEquip";
         Managers.GetManager<RedDotManager>()?.CheckUnitSkinSkillEquipAvailability(unitType);
         // Each opening starts from the skin worn; the arrows stop at either end.
@@ -37,7 +42,64 @@ public sealed class UnitSkinDetailPanel : Widget
             Row(
                 Button("skin_skill_title_unit", OpenSkills, Tone.Secondary).Small().RedDot(out _skillDot).As(out _skillButton),
                 SkinTab.OverviewButton(ESkinEffectSource.Unit, _tab, () => OwnsAnyUnitSkin)).Gap(Theme.Gap)).Gap(Theme.Gap)
-        .Also(_ => _tab.Refreshed += () => _skillButton.SetActive(OwnsAnyUnitSkin));
+        .Also(_ =>
+        {
+            _tab.ShowsOneRankMark = true;
+            _tab.Refreshed += () => _skillButton.SetActive(OwnsAnyUnitSkin);
+        });
+
+    // One subscription to each event, however often the panel is opened.
+    private void Subscribe(UnitSkinManager skins)
+    {
+        if (_subscribed == skins)
+            return;
+
+        Unsubscribe();
+        _subscribed = skins;
+        skins.OnSkinUnlocked += OnSkinUnlocked;
+        skins.OnSkinRankUp += OnSkinRankUp;
+        skins.OnSkinEquipped += OnSkinEquipped;
+        skins.OnSkinUnequipped += OnSkinUnequipped;
+    }
+
+    private void Unsubscribe()
+    {
+        if (_subscribed is not { } skins)
+            return;
+
+        skins.OnSkinUnlocked -= OnSkinUnlocked;
+        skins.OnSkinRankUp -= OnSkinRankUp;
+        skins.OnSkinEquipped -= OnSkinEquipped;
+        skins.OnSkinUnequipped -= OnSkinUnequipped;
+        _subscribed = null;
+    }
+
+    protected override void OnDestroyed() => Unsubscribe();
+
+    // A skin of this unit just unlocked is chosen at its new place in the list.
+    private void OnSkinUnlocked(int id)
+    {
+        if (_subscribed?.GetSkinData(id) is { } row && row.targetUnit == _unitType && SelectSkin(row.unitSkinId))
+            return;
+
+        _tab.Refresh();
+    }
+
+    // The event names the new rank's row; the chosen skin follows it when it is the one ranked up.
+    private void OnSkinRankUp(int id, int newRank)
+    {
+        if (_tab.Selected is UnitSkinEntry { Row: var chosen } && _subscribed?.GetNextSkinData(chosen.id)?.id == id
+            && SelectSkin(chosen.unitSkinId))
+            return;
+
+        _tab.Refresh();
+    }
+
+    private void OnSkinEquipped(int id) => _tab.Refresh();
+
+    private void OnSkinUnequipped(EUnitType unitType) => _tab.Refresh();
+
+    private bool SelectSkin(string unitSkinId) => _tab.SelectWhere(entry => entry is UnitSkinEntry { Row.unitSkinId: var skin } && skin == unitSkinId);
 
     private void OpenSkills()
     {

@@ -379,6 +379,41 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void The_unit_skin_panel_follows_the_unit_skin_manager_and_its_rank_up_writes_each_bonus_whole()
+    {
+        var units = Manager<UnitSkinManager>();
+        var first = units.GetSkinData("turret_legendary_a")!;
+        Assert.True(new UnitSkinEntry(first).Cell.Glows == units.CanUnlockSkin("turret_legendary_a"));
+        Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 3);
+        Assert.True(new UnitSkinEntry(first).Cell.Glows);
+        Game.Show<UnitUpgradeDetailPopupUI>(EUnitType.Turret);
+        Game.Tap("ui_hero_skin");
+        Game.Frames(2);
+        var tab = Manager<UIManager>().IsOpened<UnitUpgradeDetailPopupUI>()!.Node.GetInChildren<UnitSkinDetailPanel>()!.Node.GetInChildren<SkinTab>()!;
+        SkinCell Cell() => tab.Node.GetAllInChildren<SkinCell>().Single(cell => cell.State!.RedDotNode == "Lobby.Upgrade.Unit.Turret.Skin.turret_legendary_a");
+        string[] Marks() => [.. tab.Node.SelfAndDescendants().Where(node => node.Name.StartsWith("RankMark", StringComparison.Ordinal) && node.ActiveInHierarchy).Select(node => node.Name)];
+        Assert.True(Cell().State!.Glows);
+
+        Game.Await(units.UnlockSkinAsync("turret_legendary_a"));
+        Assert.Equal(("turret_legendary_a", true, false), (((UnitSkinEntry)tab.Selected!).Row.unitSkinId, Cell().State!.IsOwned, Cell().State!.Glows));
+        Assert.Equal(["RankMark1"], Marks());
+        var (caption, value) = TextUtility.BuildNameValueTextsFromKey("critical_damage_format", first.effectValue1);
+        AssertShown(caption.Trim(), value.Trim());
+        Assert.True(Game.Await(units.RankUpSkinAsync("turret_legendary_a", ECurrencyType.turret_legendary_a)));
+        Assert.Equal(["RankMark2"], Marks());
+        Manager<UIManager>().Hide<UnitUpgradeDetailPopupUI>();
+        Game.Wait(1);
+
+        var now = units.GetSkinData("turret_legendary_a")!;
+        var next = units.GetNextSkinData("turret_legendary_a")!;
+        Game.Show<UnitSkinRankUpPopupUI>(now);
+        Game.Frames(2);
+        string race = TextUtility.GetRaceTypeName(now.effectType2);
+        AssertShown(Loc.Text("critical_damage_format", now.effectValue1), Loc.Text("critical_damage_format", next.effectValue1),
+            Loc.Text("unitskin_effect", race, now.effectValue2), Loc.Text("unitskin_effect", race, next.effectValue2));
+    }
+
+    [Fact]
     public void A_weapon_piece_alone_shows_its_first_rows_bonus()
     {
         var skins = Manager<SkinManager>();

@@ -151,9 +151,17 @@ public abstract class InlineSkinRankUpPanel : SkinRankUpPanel
     protected override Element Frame(Element dialog) => dialog.CoversScreen().AsInlinePopup();
 }
 
-/// <summary>A line of the rank-up popup: what changes, from what to what. A value with a text to read shows it on a tap.</summary>
+/// <summary>
+/// A line of the rank-up popup: what changes, from what to what. A value with a text to read shows it on a tap. A line without a
+/// label holds whole texts, which stand one above the other.
+/// </summary>
 public sealed class SkinRankUpChangeRow : Widget
 {
+    private Element _splitLine = null!;
+    private Element _wholeLine = null!;
+    private Label _wholeNow = null!;
+    private Label _wholeNext = null!;
+    private Element _wholeArrow = null!;
     private Image _icon = null!;
     private Label _label = null!;
     private Label _now = null!;
@@ -169,6 +177,13 @@ public sealed class SkinRankUpChangeRow : Widget
     public void Setup(SkinRankUpChange change, bool showNext)
     {
         _change = change;
+        bool whole = change.Label is "";
+        _splitLine.SetActive(!whole);
+        _wholeLine.SetActive(whole);
+        _wholeNow.Text = change.Now;
+        _wholeNext.Text = change.Next;
+        _wholeArrow.SetActive(showNext);
+        _wholeNext.SetVisible(showNext);
         _icon.Sprite = change.Icon;
         _icon.Element.SetActive(change.Icon is not null);
         if (change.Label is { } label)
@@ -184,14 +199,18 @@ public sealed class SkinRankUpChangeRow : Widget
     }
 
     protected override Element Build() =>
-        Well(Row(
+        Well(Stack(Row(
             Icon(out _icon, Theme.IconSmall).Hidden(),
             Body(out _label).Left().Flex(),
             Body(out _now).Right(),
             TipButton(() => _change.NowTip).Named("CurrentLevelTooltipButton").As(out _nowTipButton),
             Icon(Icons.Next, Theme.IconSmall).As(out _arrow),
             Body(out _next).Right().Tinted(Theme.Accent),
-            TipButton(() => _change.NextTip).Named("NextLevelTooltipButton").As(out _nextTipButton))).Pad(Theme.Gap, 14);
+            TipButton(() => _change.NextTip).Named("NextLevelTooltipButton").As(out _nextTipButton)).As(out _splitLine),
+            Column(
+                Body(out _wholeNow).Left(),
+                Row(Icon(Icons.Next, Theme.IconSmall).As(out _wholeArrow), Body(out _wholeNext).Left().Tinted(Theme.Accent).Flex()).Gap(Theme.GapSmall))
+                .Gap(4).As(out _wholeLine).Hidden())).Pad(Theme.Gap, 14);
 
     private Element TipButton(Func<string?> tip) =>
         IconButton(Icons.Info, () =>
