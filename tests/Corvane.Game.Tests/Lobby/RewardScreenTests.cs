@@ -375,14 +375,19 @@ public sealed class RewardScreenTests : LobbyScreenTest
     }
 
     [Fact]
-    public void A_units_card_rows_say_unlocked_once_they_are()
+    public void A_units_card_rows_name_the_level_that_unlocks_each_card_and_lock_those_still_locked()
     {
         Managers.Get<UnitUpgradeManager>().LoadUnitLevels([.. UnitCatalog.Companions.Select(unit => unit == EUnitType.Turret ? 3 : 1)]);
         Game.Show<UnitUpgradeDetailPopupUI>(EUnitType.Turret);
         Game.Wait(1);
 
-        Assert.DoesNotContain(Loc.Text("unlock_prefix"), Game.Texts);
-        Assert.InRange(Game.Texts.Count(text => text == Loc.Text("ui_unlocked")), 1, Game.Texts.Count(text => text.StartsWith('[')) - 1);
+        var rows = Managers.Get<UIManager>().IsOpened<UnitUpgradeDetailPopupUI>()!.Node.GetAllInChildren<CardUnlockItem>(includeInactive: true);
+        Assert.All(rows, row => Assert.Contains(Loc.Text("unlock_prefix"), Labels(row)));
+        var lockIcon = Resources.Require<Sprite>(Icons.Lock);
+        int locked = rows.Count(row => row.Node.GetAllInChildren<Image>().Any(image => image.Sprite == lockIcon));
+        Assert.InRange(locked, 1, rows.Count - 1);
+
+        static IEnumerable<string> Labels(CardUnlockItem row) => row.Node.GetAllInChildren<Label>(includeInactive: true).Select(label => label.Text);
     }
 
     [Fact]

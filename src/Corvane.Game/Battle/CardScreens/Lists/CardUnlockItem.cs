@@ -7,7 +7,7 @@ namespace Corvane.Game.Battle.CardScreens;
 public sealed class CardUnlockItem : Widget
 {
     // The lock of a locked card sits clear of its level.
-    private const float LockRoom = 110;
+    private const float LockRoom = Theme.IconSmall;
 
     private Label _unlockLevelText = null!;
     private CardNameButton _cardName = null!;
@@ -21,8 +21,8 @@ public sealed class CardUnlockItem : Widget
     }
 
     protected override Element Build() =>
-        Tile(Row(Caption("unlock_prefix").Tinted(Theme.Muted), Nest(out _cardName).Flex(), Tag(out _unlockLevelText).MinWidth(190),
-                Spacer().Width(LockRoom)))
+        Tile(Row(Caption("unlock_prefix").Tinted(Theme.Muted), Nest(out _cardName).Flex(), Tag(out _unlockLevelText).MinWidth(150),
+                Space(LockRoom)))
             .Pad(Theme.Gap, 0)
             .Over(Shape(Theme.Well with { Fill = Theme.Ink.WithAlpha(0.4f) }).Stretch().As(out _lockedOverlay)
                 .Over(Icon(Icons.Lock, Theme.IconSmall).Pin(Anchor.Right, -Theme.Gap)));
