@@ -326,4 +326,17 @@ public sealed class ChipTests : GearTest
             registry.Register(chips);
         }
     }
+
+    [Fact]
+    public void A_cell_that_shows_a_chip_tells_of_its_lock_change_however_it_was_locked()
+    {
+        var chip = GiveChips(AttackChip(Rare), 2);
+        Game.Show<ChipDescriptionPopup>(chip);
+        Game.Wait(0.1);
+        int told = 0;
+        new Node().Subscribe<ChipSynthesizeAvailableMessage>(_ => told++);
+        chip.isLocked = true;
+        chip.isLocked = true;
+        Assert.Equal(1, told);
+    }
 }

@@ -56,9 +56,11 @@ public sealed class ChipInfoDisplay : Widget
 
     private void OnLockToggleChanged(bool isOn)
     {
-        _currentChip!.isLocked = isOn;
-        ChipSynthesizeAvailableMessage.Publish();
-        Managers.Get<ChipManager>().SaveChipDataImmediateAsync().Detach();
+        if (_currentChip is null)
+            return;
+
+        _currentChip.isLocked = isOn;
+        Managers.GetManager<ChipManager>()?.SaveChipDataImmediateAsync().Detach();
         _onLockStateChanged?.Invoke(isOn);
     }
 }

@@ -22,6 +22,7 @@ public sealed class ChipInventoryItem : ItemCell
     {
         Follow(chip);
         SetPresetNumbers("");
+        SetDoubleRewardDisplay(false);
         _typeRarityBackground.SetVisible(isInInventory && chip is not null);
         UpdateUI();
     }
@@ -96,8 +97,15 @@ public sealed class ChipInventoryItem : ItemCell
 
     private void Follow(Chip? chip)
     {
-        _chip?.OnLockStateChanged -= ShowLock;
+        _chip?.OnLockStateChanged -= OnLockStateChanged;
         _chip = chip;
-        _chip?.OnLockStateChanged += ShowLock;
+        _chip?.OnLockStateChanged += OnLockStateChanged;
+    }
+
+    // A lock changes which chips a synthesis may take.
+    private void OnLockStateChanged(bool isLocked)
+    {
+        ShowLock(isLocked);
+        ChipSynthesizeAvailableMessage.Publish();
     }
 }
