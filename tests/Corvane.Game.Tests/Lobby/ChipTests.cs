@@ -339,4 +339,24 @@ public sealed class ChipTests : GearTest
         chip.isLocked = true;
         Assert.Equal(1, told);
     }
+
+    [Fact]
+    public void The_summary_adds_every_effect_up_without_the_effect_manager()
+    {
+        var chip = GiveChips(AttackChip(Rare));
+        Chips.EquipChip(chip, 0);
+        var registry = Manager<IManagerRegistry>();
+        var effects = registry.Get(typeof(ChipEffectManager))!;
+        registry.Unregister(typeof(ChipEffectManager));
+        try
+        {
+            Game.Show<ChipAllStatPopupUI>();
+            Game.Wait(0.1);
+            Assert.Contains(Chips.GetEquippedChip(EquipmentType.Helmet, 0)!.GetFormattedEffectText(), Game.Texts);
+        }
+        finally
+        {
+            registry.Register(effects);
+        }
+    }
 }

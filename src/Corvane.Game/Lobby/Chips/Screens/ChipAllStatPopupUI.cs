@@ -20,11 +20,15 @@ public sealed partial class ChipAllStatPopupUI : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        var effects = Managers.Get<ChipEffectManager>();
+        if (Managers.GetManager<ChipManager>() is not { } chips)
+            return;
+
+        // Without the effect manager every effect adds up.
+        var effects = Managers.GetManager<ChipEffectManager>();
         var byAddingUp = Enum.GetValues<EquipmentType>()
-            .SelectMany(Managers.Get<ChipManager>().GetEquippedChipsInSlotType)
+            .SelectMany(chips.GetEquippedChipsInSlotType)
             .OrderBy(chip => GetEffectPriority(chip.effectType))
-            .ToLookup(chip => effects.ShouldSumValue(chip.effectType) && effects.ShouldSumSubValue(chip.effectType));
+            .ToLookup(chip => effects is null || (effects.ShouldSumValue(chip.effectType) && effects.ShouldSumSubValue(chip.effectType)));
         var totals = byAddingUp[true].GroupBy(chip => chip.effectType).Select(chips => TextUtility.GetFormattedEffectText(
             chips.First().description, chips.Key, chips.Sum(chip => chip.effectValue), chips.Sum(chip => chip.subEffectValue)));
         var singles = byAddingUp[false].Select(chip => chip.GetFormattedEffectText());

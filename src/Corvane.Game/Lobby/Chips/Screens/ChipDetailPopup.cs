@@ -4,6 +4,7 @@ namespace Corvane.Game.Lobby.Chips;
 public sealed partial class ChipDetailPopup : UIBase
 {
     private const int BetterChipToast = 23;
+    private const int ChipTutorialBlock = 2;
 
     private Chip _selectedChip = null!;
 
@@ -91,7 +92,16 @@ public sealed partial class ChipDetailPopup : UIBase
         if (result == ChipEquipResult.BetterChipExists)
             ToastManager.ShowToast(BetterChipToast);
         else if (result == ChipEquipResult.Success)
+        {
+            if (Managers.GetManager<TutorialManager>() is { } tutorial && tutorial.IsTutorialActive()
+                && tutorial.GetCurrentBlock() == ChipTutorialBlock)
+            {
+                Bus.Publish(new TutorialNavigationCompleteEvent(
+                    ETutorialTarget.ChipEquipButton, null, "사용자 클릭", true, TutorialNavigationCompleteEvent.Succeeded));
+            }
+
             Close();
+        }
     }
 
     private void SetSwapMode(bool isOn)
