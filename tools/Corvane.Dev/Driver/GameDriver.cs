@@ -168,9 +168,17 @@ public sealed partial class GameDriver : IDisposable
     }
 
     /// <summary>Runs frames until the task has ended, and throws what it threw.</summary>
+    /// <remarks>
+    /// A task may wait on the network or the disk, which keep the machine's time, not the game's: it is given the limit in both, so
+    /// that a busy machine does not fail it while the game's clock runs ahead.
+    /// </remarks>
     public void Await(Task task, double seconds = DefaultLimitSeconds, [CallerArgumentExpression(nameof(task))] string what = "")
     {
-        Until(() => task.IsCompleted, seconds, what);
+        var started = Stopwatch.GetTimestamp();
+        if (!RunUntil(() => task.IsCompleted, seconds))
+            RunUntil(() => task.IsCompleted || Stopwatch.GetElapsedTime(started).TotalSeconds >= seconds, double.PositiveInfinity);
+        if (!task.IsCompleted)
+            throw Failure($"waited {seconds} s in vain for {what}");
         task.GetAwaiter().GetResult();
     }
 
