@@ -21,7 +21,19 @@ public sealed class SkinScreenTests : AccountTest
         var units = Manager<UnitSkinManager>();
         Game.Await(units.UnlockSkinAsync("turret_legendary_a"));
         Game.Await(units.RankUpSkinAsync("turret_legendary_a", ECurrencyType.turret_legendary_a));
-        Assert.Equal((30_002, 2), (UnitSkinDetailPopup.EntryFor(ECurrencyType.turret_legendary_a)!.Row.id, UnitSkinDetailPopup.EntryFor(ECurrencyType.turret_legendary_a)!.Rank));
+        // A unit skin's piece alone presents its first row's values at the level owned.
+        Assert.Equal((30_001, 2), (UnitSkinDetailPopup.EntryFor(ECurrencyType.turret_legendary_a)!.Row.id, UnitSkinDetailPopup.EntryFor(ECurrencyType.turret_legendary_a)!.Rank));
+        var popup = Game.Show<UnitSkinDetailPopup>(ECurrencyType.turret_legendary_a);
+        Game.Frames(2);
+        AssertShown("Lv.2", "+1.0%");
+        Assert.DoesNotContain("+2.0%", Game.Texts);
+        Manager<UIManager>().Hide<UnitSkinDetailPopup>();
+        Game.Wait(1);
+        // A currency of no unit skin presents the skin shown before.
+        Game.Show<UnitSkinDetailPopup>(ECurrencyType.Gold);
+        Game.Frames(2);
+        Assert.Contains(Loc.Text("turret_legendary_a_name"), Game.Texts);
+        popup.Close();
     }
 
     [Fact]
@@ -532,7 +544,7 @@ public sealed class SkinScreenTests : AccountTest
         Assert.True(Game.Sees($"\"{weapon.SkinName}\""));
     }
 
-    private void AssertShown(params string[] texts) => Assert.Empty(texts.Except(Game.Texts));
+    private void AssertShown(params string[] texts) => Assert.Equal([], texts.Except(Game.Texts));
 
     [Fact]
     public void A_weapon_skin_option_opens_its_detail_without_being_picked_and_a_hero_skin_option_has_none()
