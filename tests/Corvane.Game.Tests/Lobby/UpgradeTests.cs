@@ -26,6 +26,22 @@ public sealed class UpgradeTests : GearTest
         Assert.Equal(new HeroUpgradeStats(4, 0.5f, 0, 6, 0, 0), Hero.GetCurrentUpgradeStats());
     }
 
+    /// <summary>The upgrade's record is the manager's own, refilled for each purchase; a subscriber copies what it keeps.</summary>
+    [Fact]
+    public void Each_hero_purchase_refills_the_one_upgrade_record()
+    {
+        var counts = Listen((HeroUpgradeEventData upgrade) => (upgrade.OptionIndex, upgrade.CurrentUpgradeCount));
+        var records = Listen<HeroUpgradeEventData>();
+        Wallet.SetCurrency(ECurrencyType.Gold, 699);
+
+        Assert.True(Hero.UpgradeOption(1, 0));
+        Assert.True(Hero.UpgradeOption(1, 1));
+
+        Assert.Equal([(0, 1), (1, 1)], counts);
+        Assert.Same(records[0], records[1]);
+        Assert.Equal((1, false, 0), (records[0].OptionIndex, records[0].IsRankPromoted, records[0].NewRankID));
+    }
+
     [Fact]
     public void The_hero_can_be_bought_to_the_top()
     {

@@ -5,6 +5,7 @@ public sealed class BaseSystemManager : BaseManager
 {
     private const float GameOverDelay = 1f;
 
+    private readonly KeptRecord<GameOverEventData> _gameOverEventData = new();
     private bool _isVoluntaryExit;
 
     public BaseController? CurrentBase { get => field.OrNull(); set; }
@@ -125,8 +126,8 @@ public sealed class BaseSystemManager : BaseManager
         if (!await Wait.RealSeconds(GameOverDelay, CleanupToken).Completes())
             return;
 
-        var gameOver = new GameOverEventData { BaseController = bunker, IsVoluntaryExit = isVoluntaryExit };
-        gameOver.UpdateTimestamp();
-        Bus.Publish(gameOver);
+        var gameOver = _gameOverEventData.Take();
+        (gameOver.BaseController, gameOver.IsVoluntaryExit) = (bunker, isVoluntaryExit);
+        _gameOverEventData.Publish(gameOver);
     }
 }

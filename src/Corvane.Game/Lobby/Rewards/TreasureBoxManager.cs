@@ -10,6 +10,8 @@ public sealed class TreasureBoxManager : BaseManager
 
     private static readonly ETreasureBoxType[] BoxTypes = Enum.GetValues<ETreasureBoxType>();
 
+    private readonly KeptRecord<TreasureBoxRewardClaimedEventData> _treasureBoxRewardClaimedEventData = new();
+
     private Dictionary<int, StageRewardDataSO> _stageRewardDataCache = [];
     private int _currentStageID;
 
@@ -217,12 +219,9 @@ public sealed class TreasureBoxManager : BaseManager
             OldState = ETreasureBoxState.Available,
             NewState = ETreasureBoxState.Claimed,
         }));
-        Bus.Publish(new TreasureBoxRewardClaimedEventData
-        {
-            StageID = stageID,
-            BoxType = boxType,
-            ClaimedRewards = new(granted.Currencies),
-        });
+        var claimed = _treasureBoxRewardClaimedEventData.Take();
+        (claimed.StageID, claimed.BoxType, claimed.ClaimedRewards) = (stageID, boxType, new(granted.Currencies));
+        _treasureBoxRewardClaimedEventData.Publish(claimed);
         return true;
     }
 }

@@ -5,6 +5,8 @@ public sealed class HeroUpgradeManager : BaseService
 {
     private const int FirstRankID = 1;
 
+    private readonly KeptRecord<HeroUpgradeEventData> _heroUpgradeEventData = new();
+    private readonly KeptRecord<HeroRankPromotionEventData> _heroRankPromotionEventData = new();
     private List<HeroUpgradeDataSO>? _heroUpgradeData;
     private int _currentRankID = FirstRankID;
 
@@ -160,14 +162,11 @@ public sealed class HeroUpgradeManager : BaseService
 
         int count = _optionUpgradeCounts[(rankID, optionIndex)] = GetOptionUpgradeCount(rankID, optionIndex) + 1;
         var parameter = rank.GetParameterType(optionIndex);
-        Bus.Publish(new HeroUpgradeEventData
-        {
-            RankID = rankID,
-            OptionIndex = optionIndex,
-            ParameterType = parameter,
-            CurrentUpgradeCount = count,
-            TotalParameterBonus = GetParameterTotalBonus(parameter),
-        });
+        var upgrade = _heroUpgradeEventData.Take();
+        (upgrade.RankID, upgrade.OptionIndex, upgrade.ParameterType) = (rankID, optionIndex, parameter);
+        (upgrade.CurrentUpgradeCount, upgrade.TotalParameterBonus) = (count, GetParameterTotalBonus(parameter));
+        (upgrade.IsRankPromoted, upgrade.NewRankID) = (false, 0);
+        _heroUpgradeEventData.Publish(upgrade);
         CheckAndPromoteRank();
         SaveProgress();
         return true;
@@ -182,14 +181,11 @@ public sealed class HeroUpgradeManager : BaseService
         var completed = CurrentRankData;
         _currentRankID++;
         CardUnlockNotice.Show(EUnitType.Marine, _currentRankID);
-        Bus.Publish(new HeroRankPromotionEventData
-        {
-            PreviousRankID = _currentRankID - 1,
-            NewRankID = _currentRankID,
-            PreviousRankName = completed?.rankName ?? "",
-            NewRankName = CurrentRankData?.rankName ?? "",
-            TotalUpgradeCount = TotalUpgradeCount,
-        });
+        var promotion = _heroRankPromotionEventData.Take();
+        (promotion.PreviousRankID, promotion.NewRankID) = (_currentRankID - 1, _currentRankID);
+        (promotion.PreviousRankName, promotion.NewRankName) = (completed?.rankName ?? "", CurrentRankData?.rankName ?? "");
+        promotion.TotalUpgradeCount = TotalUpgradeCount;
+        _heroRankPromotionEventData.Publish(promotion);
         if (completed is { subDmgInc: > 0 })
             SaveGrant.WhenStored(() => ToastManager.ShowToast(Loc.Text("toast_marine_upgrade", completed.subDmgInc)));
         SaveProgress();
