@@ -66,6 +66,19 @@ public sealed class LifecycleTests
         Assert.False(App.IsQuitRequested);
     }
 
+    /// <summary>A start that was cancelled, as a timed-out request is, is a failure like any other: retried, then asked about.</summary>
+    [Fact]
+    public void A_cancelled_start_is_retried_as_a_failure_and_start_up_still_ends()
+    {
+        using var game = Boot(Row<Cancelled<byte>>(1, essential: false), Row<Cancelled<int>>(2), Row<Prompt>(3));
+        game.ExpectError("[ManagerLifecycleOrchestrator]");
+
+        game.Until(() => App.IsQuitRequested);
+
+        Assert.Equal((1, 3), (Managers.Get<Cancelled<byte>>().Attempts, Managers.Get<Cancelled<int>>().Attempts));
+        Assert.False(Managers.Get<Prompt>().IsInitialized);
+    }
+
     [Fact]
     public void A_second_root_changes_nothing_and_the_first_tears_everything_down()
     {
@@ -235,6 +248,13 @@ public sealed class LifecycleTests
         public int Attempts { get; private set; }
 
         public override Task InitializeAsync() => throw new InvalidOperationException($"attempt {++Attempts}");
+    }
+
+    private sealed class Cancelled<T> : BaseService
+    {
+        public int Attempts { get; private set; }
+
+        public override Task InitializeAsync() => Task.FromCanceled(new CancellationToken(canceled: ++Attempts > 0));
     }
 
     private sealed class Broken : BaseService

@@ -63,13 +63,28 @@ public sealed class ManagerLifecycleOrchestrator(
     private static string NameOf(IBaseManager manager) => manager.GetType().Name;
 
     private static Task SafeInitializeNonEssentialAsync(IBaseManager manager) =>
-        RLog.GuardAsync($"{Tag} 매니저 초기화 실패 (비필수): {NameOf(manager)} - ", manager.InitializeAsync);
+        TryStartAsync($"{Tag} 매니저 초기화 실패 (비필수): {NameOf(manager)} - ", manager.InitializeAsync);
+
+    /// <summary>Runs one start and logs its failure. A cancelled start, as a timed-out request's, is a failure like any other.</summary>
+    private static async Task<bool> TryStartAsync(string errorPrefix, Func<Task> start)
+    {
+        try
+        {
+            await start();
+            return true;
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError(errorPrefix + exception.Message);
+            return false;
+        }
+    }
 
     private static async Task<bool> TryInitializeWithAutoRetryAsync(IBaseManager manager)
     {
         for (int attempt = 1; attempt <= MaxAttempts; attempt++)
         {
-            if (await RLog.GuardAsync($"{Tag} 필수 매니저 초기화 실패 ({attempt}/{MaxAttempts}): {NameOf(manager)} - ", manager.InitializeAsync))
+            if (await TryStartAsync($"{Tag} 필수 매니저 초기화 실패 ({attempt}/{MaxAttempts}): {NameOf(manager)} - ", manager.InitializeAsync))
                 return true;
             if (attempt < MaxAttempts)
                 await Wait.Seconds(RetryDelay);
@@ -168,8 +183,9 @@ public sealed class ManagerLifecycleOrchestrator(
         {
             for (int attempt = 1; attempt <= MaxAttempts; attempt++)
             {
-                bool loaded = await RLog.GuardAsync(
-                    $"{Tag} 재화 서버 데이터 재로드 중 예외: ", playerDataManager.LoadAndApplyServerCurrencyDataAsync, fallback: false);
+                bool loaded = false;
+                await TryStartAsync(
+                    $"{Tag} 재화 서버 데이터 재로드 중 예외: ", async () => loaded = await playerDataManager.LoadAndApplyServerCurrencyDataAsync());
                 if (loaded && currency.IsServerDataApplied)
                     return true;
                 if (attempt < MaxAttempts)
