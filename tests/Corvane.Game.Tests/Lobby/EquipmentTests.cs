@@ -211,4 +211,44 @@ public sealed class EquipmentTests : GearTest
         var piece = new Equipment((EquipmentRarity)9, EquipmentType.Boots);
         Assert.Equal($"Default-{Loc.Text("equipment_type_boots")}", piece.equipmentName);
     }
+
+    [Fact]
+    public void A_stat_weighed_twice_keeps_its_place_and_last_weight_and_the_draws_beyond_fall_to_the_first()
+    {
+        var tables = new EquipmentTables();
+        tables.LoadBonuses([
+            new() { statType = EquipmentBonusType.ThorAttack, weight = 30 }, new() { statType = EquipmentBonusType.NinjaAttack, weight = 60 },
+            new() { statType = EquipmentBonusType.ThorAttack, weight = 10 }, new() { statType = EquipmentBonusType.None, weight = 50 },
+            new() { statType = EquipmentBonusType.AirManAttack, weight = 0 },
+        ]);
+        Assert.Equal(100, tables.TotalBonusWeight);
+        Assert.Equal([(EquipmentBonusType.ThorAttack, 10), (EquipmentBonusType.NinjaAttack, 60)],
+            tables.Bonuses.Select(pair => (pair.Key, pair.Value.weight)));
+
+        Rng.Seed(7);
+        int thor = Enumerable.Range(0, 4000).Count(_ => tables.DrawBonus() == EquipmentBonusType.ThorAttack);
+        Assert.InRange(thor, 1400, 1800);
+    }
+
+    [Fact]
+    public void Without_the_save_manager_equipping_saves_nothing_and_a_loaded_piece_shows_its_types_icon()
+    {
+        var piece = GivePiece(EquipmentRarity.Rare);
+        var registry = Manager<IManagerRegistry>();
+        var saves = registry.Get(typeof(SaveDataManager))!;
+        registry.Unregister(typeof(SaveDataManager));
+        try
+        {
+            Assert.True(Gear.EquipItem(piece));
+        }
+        finally
+        {
+            registry.Register(saves);
+        }
+
+        var stored = new Equipment(EquipmentRarity.Rare, EquipmentType.Boots) { iconPath = "Sprites/Old/boots" };
+        Gear.LoadFromSaveData(new Dictionary<EquipmentType, Equipment>(), [stored], null);
+        Assert.Equal(ResourceUtility.GetEquipmentIconPath(EquipmentType.Boots), Gear.Inventory.Single().iconPath);
+        Assert.False(Gear.RemoveFromInventory(null));
+    }
 }

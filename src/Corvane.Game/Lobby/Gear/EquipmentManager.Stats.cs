@@ -38,16 +38,15 @@ public sealed partial class EquipmentManager
     };
 
     /// <summary>The race that equipment counts the unit to. The Ninja, Thor and AirMan count as human here.</summary>
-    public static EUnitRaceType GetUnitRaceType(EUnitType unitType) =>
-        unitType < EUnitType.Bunker && UnitCatalog.FindRow(unitType) is { } row ? row.unitRaceType : EUnitRaceType.Human;
+    public static EUnitRaceType GetUnitRaceType(EUnitType unitType) => RLog.Guard($"유닛 종족 정보 로드 실패 ({unitType}): ",
+        () => unitType < EUnitType.Bunker && UnitCatalog.FindRow(unitType) is { } row ? row.unitRaceType : EUnitRaceType.Human,
+        EUnitRaceType.Human);
 
     public static EquipmentBonusType GetRandomBonusTypeUniform() =>
         (EquipmentBonusType)Rng.Range((int)EquipmentBonusType.MarineAttack, (int)EquipmentBonusType.AllUnitsAttack + 1);
 
     public EquipmentBonusType GetRandomBonusType() =>
-        _tables.Bonuses.Count == 0
-            ? GetRandomBonusTypeUniform()
-            : Rng.PickWeighted([.. _tables.Bonuses.Values], row => row.weight).statType;
+        _tables.Bonuses.Count == 0 || _tables.TotalBonusWeight == 0 ? GetRandomBonusTypeUniform() : _tables.DrawBonus();
 
     /// <summary>A new piece, which the caller equips or adds to the inventory.</summary>
     public Equipment CreateEquipment(EquipmentRarity rarity, EquipmentType type, EquipmentTier tier)

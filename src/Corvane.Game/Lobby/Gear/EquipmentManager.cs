@@ -26,13 +26,14 @@ public sealed partial class EquipmentManager : BaseService, IPresetCapable
 
     public EquipmentRefinementData RefinementData { get; } = new();
 
-    private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
+    private static SaveDataManager? Saves => Managers.GetManager<SaveDataManager>();
 
-    public override Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
         _tables = EquipmentTables.Load();
+        await Wait.NextFrame(CleanupToken);
         FitToTables();
-        return base.InitializeAsync();
+        await base.InitializeAsync();
     }
 
     public override void Cleanup()
@@ -91,9 +92,9 @@ public sealed partial class EquipmentManager : BaseService, IPresetCapable
     }
 
     /// <summary>Removes the pieces' whole entries. False when none of them is in the inventory.</summary>
-    public bool RemoveFromInventory(IEnumerable<Equipment> equipments)
+    public bool RemoveFromInventory(IEnumerable<Equipment?>? equipments)
     {
-        if (_inventory.RemoveAll(FindEntries(equipments).Contains) == 0)
+        if (equipments is null || _inventory.RemoveAll(FindEntries(equipments).Contains) == 0)
             return false;
 
         InventoryChanged(isInvoke: true, save: true);
@@ -101,9 +102,10 @@ public sealed partial class EquipmentManager : BaseService, IPresetCapable
     }
 
     /// <summary>One unit of the stack as an inventory entry of its own. The caller saves.</summary>
-    public Equipment SplitFromStack(Equipment sourceEquipment)
+    [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(sourceEquipment))]
+    public Equipment? SplitFromStack(Equipment? sourceEquipment)
     {
-        if (sourceEquipment.quantity <= 1)
+        if (sourceEquipment is null || sourceEquipment.quantity <= 1)
             return sourceEquipment;
 
         var single = TakeOne(sourceEquipment);
@@ -141,12 +143,14 @@ public sealed partial class EquipmentManager : BaseService, IPresetCapable
         _equippedItems.Clear();
         foreach (var (type, piece) in equippedItems)
         {
-            // A worn piece shows its slot's icon.
+            // A loaded piece shows its type's icon.
             piece.iconPath = "";
             _equippedItems[type] = piece;
         }
         _inventory.Clear();
         _inventory.AddRange(inventory);
+        foreach (var piece in _inventory)
+            piece.iconPath = "";
         EnhancementData = enhancementData ?? new EquipmentEnhancementData();
         if (IsInitialized)
             FitToTables();
@@ -157,9 +161,9 @@ public sealed partial class EquipmentManager : BaseService, IPresetCapable
     public EquipmentSaveDataType CreateEquipmentSaveData() => SaveConversions.ToRecord(this);
 
     /// <summary>Queues the record for the next batch.</summary>
-    public Task SaveEquipmentDataAsync() => SaveAsync(Saves.SaveDataAsync, "장비 데이터 저장 실패");
+    public Task SaveEquipmentDataAsync() => SaveAsync(saves => saves.SaveDataAsync, "장비 데이터 저장 실패");
 
-    public Task SaveEquipmentDataImmediateAsync() => SaveAsync(Saves.SaveDataImmediateAsync, "장비 데이터 즉시 저장 실패");
+    public Task SaveEquipmentDataImmediateAsync() => SaveAsync(saves => saves.SaveDataImmediateAsync, "장비 데이터 즉시 저장 실패");
 
     /// <summary>For the debug buttons: a few pieces of every rarity.</summary>
     public void CreateTestEquipments()
@@ -193,7 +197,7 @@ public sealed partial class EquipmentManager : BaseService, IPresetCapable
 
     private Equipment? FindEntry(Equipment? equipment) => _inventory.Find(entry => entry.equipmentId == equipment?.equipmentId);
 
-    private List<Equipment> FindEntries(IEnumerable<Equipment> equipments) =>
+    private List<Equipment> FindEntries(IEnumerable<Equipment?> equipments) =>
         [.. equipments.Select(FindEntry).OfType<Equipment>().Distinct()];
 
     private void Stow(Equipment equipment)
@@ -227,7 +231,9 @@ public sealed partial class EquipmentManager : BaseService, IPresetCapable
 
     private void QueueSave() => SaveEquipmentDataAsync().Detach();
 
-    private Task SaveAsync(Func<ESaveDataType, object, Task<bool>> save, string failureLog) => Saves.IsSavingBlocked
-        ? Task.CompletedTask
-        : RLog.GuardAsync($"{Tag} {failureLog}: ", () => save(ESaveDataType.Equipment, CreateEquipmentSaveData()));
+    // Without the save manager, or while saving is blocked, nothing is queued.
+    private Task SaveAsync(Func<SaveDataManager, Func<ESaveDataType, object, Task<bool>>> save, string failureLog) =>
+        Saves is not { IsSavingBlocked: false } saves
+            ? Task.CompletedTask
+            : RLog.GuardAsync($"{Tag} {failureLog}: ", () => save(saves)(ESaveDataType.Equipment, CreateEquipmentSaveData()));
 }

@@ -11,7 +11,11 @@ internal sealed class EquipmentTables
 
     public Dictionary<int, EquipmentTierRow> DismantleValue { get; private init; } = [];
 
-    public Dictionary<EquipmentBonusType, EquipmentBonusDataSO> Bonuses { get; private set; } = [];
+    /// <summary>The weight and name key of each extra stat, in the order in which each was first read.</summary>
+    public Dictionary<EquipmentBonusType, EquipmentBonusDataSO> Bonuses { get; } = [];
+
+    /// <summary>Every accepted weight, a replaced one too.</summary>
+    public int TotalBonusWeight { get; private set; }
 
     public Dictionary<EquipmentType, EquipmentTypeDisplayDataSO> TypeNames { get; private set; } = [];
 
@@ -26,15 +30,45 @@ internal sealed class EquipmentTables
             RefineCost = ByTier<EquipmentChangeDataSO>(),
             DismantleValue = ByTier<EquipmentDisassembleDataSO>(),
         };
-        // A later row of a stat replaces the earlier one in its place; only the weights kept are drawn from.
-        RLog.Guard("[EquipmentTables] 추가 스탯 가중치 데이터 로드 실패: ", () => tables.Bonuses = GameTable.Rows<EquipmentBonusDataSO>()
-            .Where(row => row.statType != EquipmentBonusType.None && row.weight > 0)
-            .ByKey(row => row.statType));
-        RLog.Guard("[EquipmentTables] 장비 타입 표시 이름 데이터 로드 실패: ", () => tables.TypeNames = GameTable.Rows<EquipmentTypeDisplayDataSO>()
+        RLog.Guard("[EquipmentManager] 추가 스탯 가중치 데이터 로드 실패: ", () => tables.LoadBonuses(GameTable.Rows<EquipmentBonusDataSO>()));
+        RLog.Guard("[EquipmentManager] 장비 타입 표시 이름 데이터 로드 실패: ", () => tables.TypeNames = GameTable.Rows<EquipmentTypeDisplayDataSO>()
             .Where(row => row.displayName != "")
             .ByKey(row => row.equipmentType));
         tables.LoadUpgrades(() => GameTable.Rows<EquipmentUpgradeDataSO>());
         return tables;
+    }
+
+    /// <summary>
+    /// A weighted draw over the stored weights against the whole total: a stat read twice keeps its place and its last weight, and
+    /// the draws beyond the stored weights fall to the first stat.
+    /// </summary>
+    public EquipmentBonusType DrawBonus()
+    {
+        int roll = Rng.Range(0, TotalBonusWeight);
+        int sum = 0;
+        foreach (var (type, row) in Bonuses)
+        {
+            sum += row.weight;
+            if (sum > roll)
+                return type;
+        }
+
+        return Bonuses.Keys.First();
+    }
+
+    /// <summary>A later row of a stat replaces the earlier one in its place; a row without a stat or weight is passed over.</summary>
+    internal void LoadBonuses(IEnumerable<EquipmentBonusDataSO?> rows)
+    {
+        Bonuses.Clear();
+        TotalBonusWeight = 0;
+        foreach (var row in rows)
+        {
+            if (row is null || row.statType == EquipmentBonusType.None || row.weight <= 0)
+                continue;
+
+            Bonuses[row.statType] = row;
+            TotalBonusWeight += row.weight;
+        }
     }
 
     private static Dictionary<int, EquipmentTierRow> ByTier<T>() where T : EquipmentTierRow =>
