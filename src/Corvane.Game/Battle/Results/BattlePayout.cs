@@ -16,8 +16,6 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
 
 
     private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
-    private static EquipmentManager Equipments => Managers.Get<EquipmentManager>();
-    private static ChipManager Chips => Managers.Get<ChipManager>();
     private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
 
     /// <summary>Kinds that stand for a draw. What was drawn is listed in their place.</summary>
@@ -79,6 +77,11 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
     {
         if (HasUsedDoubleReward)
             return false;
+        if (Managers.GetManager<CurrencyManager>() is null)
+        {
+            RLog.LogError("[GameResultUI] CurrencyManager를 찾을 수 없습니다 (2배 보상 처리)");
+            return false;
+        }
 
         bool isStored = await Saves.GrantAsync("DoubleReward", async () =>
         {
@@ -87,8 +90,7 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
 
             HasUsedDoubleReward = true;
             ApplyDoubleReward();
-            await SaveInventoriesAsync();
-            return true;
+            return await SaveInventoriesAsync();
         });
 
         if (isStored)
@@ -101,19 +103,29 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
     {
         foreach (var (type, amount) in result.AcquiredItems.Where(item => item.Value > 0 && !IsRandomItemType(item.Key)))
             Wallet.ModifyCurrency(type, amount, isNaturalRecovery: false, autoSave: false);
+        if (Managers.GetManager<EquipmentManager>() is not { } equipments || Managers.GetManager<ChipManager>() is not { } chips)
+        {
+            RLog.LogError("EquipmentManager 또는 ChipManager를 찾을 수 없습니다");
+            return;
+        }
+
         foreach (var copy in result.GeneratedEquipments.Select(equipment => equipment.Clone()))
         {
             copy.quantity = 1;
-            Equipments.AddToInventory(copy, autoSave: false);
+            equipments.AddToInventory(copy, autoSave: false);
         }
 
         foreach (var chip in result.GeneratedChips)
-            Chips.AddToInventory(chip.Clone(1), autoSave: false);
+            chips.AddToInventory(chip.Clone(1), autoSave: false);
     }
 
     private static bool SaveProgressDataWithUnlock()
     {
-        var unlocked = Managers.Get<StageUnlockManager>().GetStageUnlockDataForSave_Separated();
+        // Without the unlocks there is nothing to write into the progress record.
+        if (Managers.GetManager<StageUnlockManager>() is not { } unlocks)
+            return true;
+
+        var unlocked = unlocks.GetStageUnlockDataForSave_Separated();
         if (Saves.Update<ProgressSaveDataType>(
                 ESaveDataType.Progress, record => (record.unlockedNormalStages, record.unlockedEliteStages) = unlocked))
             return true;
@@ -200,18 +212,22 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
             result.AcquiredItems[type] = result.AcquiredItems.GetValueOrDefault(type) + amount;
     }
 
-    private async Task<bool> QueueAsync()
-    {
-        await SaveInventoriesAsync();
-        return SaveProgressDataWithUnlock();
-    }
+    private async Task<bool> QueueAsync() => await SaveInventoriesAsync() && SaveProgressDataWithUnlock();
 
-    private async Task SaveInventoriesAsync()
+    // Equipment and chips first, then the wallet; a missing inventory has nothing to write, a missing wallet fails the save.
+    private async Task<bool> SaveInventoriesAsync()
     {
-        if (result.GeneratedEquipments.Count > 0)
-            await Equipments.SaveEquipmentDataAsync();
-        if (result.GeneratedChips.Count > 0)
-            await Chips.SaveChipDataAsync();
-        await Wallet.SaveCurrencyDataAsync();
+        if (result.GeneratedEquipments.Count > 0 && Managers.GetManager<EquipmentManager>() is { } equipments)
+            await equipments.SaveEquipmentDataAsync();
+        if (result.GeneratedChips.Count > 0 && Managers.GetManager<ChipManager>() is { } chips)
+            await chips.SaveChipDataAsync();
+        if (Managers.GetManager<CurrencyManager>() is not { } wallet)
+        {
+            RLog.LogError("[GameResultUI] CurrencyManager를 찾을 수 없어 재화 저장을 수행할 수 없습니다.");
+            return false;
+        }
+
+        await wallet.SaveCurrencyDataAsync();
+        return true;
     }
 }

@@ -163,6 +163,30 @@ public sealed class ResultTests : HudTest
         Assert.Equal(isSavingBlocked ? (1, 0) : (0, 1), (saved.Count, failed.Count));
     }
 
+    [Fact]
+    public void A_clear_counts_its_takings_and_a_double_reward_without_the_inventories_still_doubles_the_currencies()
+    {
+        using var game = StartSandbox();
+        var result = Managers.Get<GameStatisticsManager>().CreateGameResultData(isCleared: false);
+        var payout = new BattlePayout(result, GameModeType.Standard);
+        Assert.True(game.Await(payout.GrantStageRewardsAsync()));
+        var takings = Managers.Get<GameStatisticsManager>().CreateGameResultData(isCleared: true);
+        Assert.Equal(
+            (takings.AcquiredItems[ECurrencyType.Gold], takings.AcquiredItems[ECurrencyType.EXP]),
+            (takings.Rewards!.Gold, takings.Rewards.Experience));
+
+        int gold = Gold;
+        var registry = Managers.Get<IManagerRegistry>();
+        var (equipments, chips) = (Managers.Get<EquipmentManager>(), Managers.Get<ChipManager>());
+        registry.Unregister(typeof(EquipmentManager));
+        registry.Unregister(typeof(ChipManager));
+        game.ExpectError("EquipmentManager 또는 ChipManager를 찾을 수 없습니다");
+        bool isStored = game.Await(payout.GrantDoubleRewardAsync());
+        registry.Register(equipments);
+        registry.Register(chips);
+        Assert.Equal((true, gold + result.AcquiredItems[ECurrencyType.Gold]), (isStored, Gold));
+    }
+
     private static GameResultUI ShowResult(GameDriver game)
     {
         var screen = game.Show<GameResultUI>(Managers.Get<GameStatisticsManager>().CreateGameResultData(isCleared: false));

@@ -128,9 +128,18 @@ public sealed class GameStatisticsManager : BaseService
             AcquiredItems = AcquiredItems,
             UnitStats = UnitDamageStats,
             MinionStats = MinionDamageStats,
-            Rewards = isCleared ? new GameRewardData { IsPerfect = IsPerfectClear } : null,
+            Rewards = isCleared ? BattleTotals() : null,
         };
     }
+
+    // What the battle brought in of the three main currencies, and whether the bunker came through untouched.
+    private GameRewardData BattleTotals() => new()
+    {
+        Gold = _acquiredItems.GetValueOrDefault(ECurrencyType.Gold),
+        Experience = _acquiredItems.GetValueOrDefault(ECurrencyType.EXP),
+        Gem = _acquiredItems.GetValueOrDefault(ECurrencyType.Gem),
+        IsPerfect = IsPerfectClear,
+    };
 
     private void SubscribeWhileCounting<T>(Action<T> handler) where T : IMessage => Subscribe<T>(message =>
     {
