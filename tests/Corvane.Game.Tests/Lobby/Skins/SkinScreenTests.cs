@@ -426,6 +426,26 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void Skin_screens_without_their_manager_say_so_and_keep_what_they_had()
+    {
+        var equip = Game.Show<SkillEquipPopup>();
+        Game.Frames(2);
+        var tab = RankUpInTab<WeaponSkinUI>("ui_weapon_skin");
+        WithoutManagers(() =>
+        {
+            Game.ExpectError("SkinManager is null in SkillEquipPopup.RefreshSkillData");
+            equip.ShowPanel();
+            Game.ExpectError("SkinManager is null in WeaponSkinUI.LoadWeaponSkinsData");
+            tab.RefreshUI();
+        }, typeof(SkinManager));
+        WithoutManagers(() =>
+        {
+            Game.ExpectError("[UnitSkinDetailPopup] UnitSkinManager is null");
+            Game.Show<UnitSkinDetailPopup>(ECurrencyType.turret_legendary_a);
+        }, typeof(UnitSkinManager));
+    }
+
+    [Fact]
     public void A_weapon_piece_alone_shows_its_first_rows_bonus()
     {
         var skins = Manager<SkinManager>();

@@ -34,6 +34,9 @@ public abstract partial class SkinSkillEquipScreen<TSlot, TRow> : UIBase
     /// <summary>Whether the screen offers a button per unit that has a skill, and one for all.</summary>
     protected virtual bool HasUnitFilter => false;
 
+    /// <summary>What the screen logs when it finds no skins' manager to read the skills from; nothing by default.</summary>
+    protected virtual string? MissingManagerLog => null;
+
     public override void Opened(object[] param)
     {
         base.Opened(param);
@@ -55,7 +58,12 @@ public abstract partial class SkinSkillEquipScreen<TSlot, TRow> : UIBase
     /// <summary>Reads the skills and their levels again, starts the filter afresh with every unit on, and draws it all.</summary>
     public void ShowPanel()
     {
-        _unlockedSkills = [.. Board?.Choices ?? []];
+        // Without the manager the skills read last stay.
+        if (Board is { } board)
+            _unlockedSkills = [.. board.Choices];
+        else if (MissingManagerLog is { } log)
+            RLog.LogError(log);
+
         _levels.Clear();
         foreach (var skill in _unlockedSkills)
             _levels.TryAdd(skill.Id, skill.Level);
@@ -230,6 +238,8 @@ public sealed class SkillEquipPanel : SkinSkillEquipScreen<SkillSlotUI, SkillIte
     protected override ISkinSkillBoard? Board => HeroSkills.Board;
 
     protected override string TitleKey => "skin_skill_title_hero";
+
+    protected override string? MissingManagerLog => "SkinManager is null in SkillEquipPanel.RefreshSkillData";
 }
 
 /// <summary>Where the hero's skin skills are equipped from the hero skin tab, with a filter by unit.</summary>
@@ -240,6 +250,8 @@ public sealed class SkillEquipPopup : SkinSkillEquipScreen<SkillSlotUI, SkillIte
     protected override string TitleKey => "skin_skill_title_hero";
 
     protected override bool HasUnitFilter => true;
+
+    protected override string? MissingManagerLog => "SkinManager is null in SkillEquipPopup.RefreshSkillData";
 }
 
 /// <summary>Where the units' skin skills are equipped, with a filter by unit.</summary>
