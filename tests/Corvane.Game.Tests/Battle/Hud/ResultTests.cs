@@ -124,6 +124,11 @@ public sealed class ResultTests : HudTest
         using var game = StartSandbox();
         ShowResult(game);
         game.Tap("DoubleRewardButton");
+
+        // While the doubled rewards bounce, the button still says that the ad is on; it goes once they are done.
+        game.Until(() => Wallet.GetDailyDoubleRewardCount() == 1 && !game.Sees(nameof(AdPlaceholder)));
+        game.Frames(5);
+        Assert.Equal((true, false), (game.Sees(Visible("watching_ad")), game.Sees(Visible("reward_received"))));
         game.Gone("DoubleRewardButton");
         game.Wait(1);
 
