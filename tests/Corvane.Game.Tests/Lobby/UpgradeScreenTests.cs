@@ -114,6 +114,21 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void A_locked_unit_wears_no_badge_whatever_its_nodes_say()
+    {
+        Unlock(EContentType.UI_UnitUpgrade);
+        Tap("UnitUpgradeTab");
+        EUnitType[] order = [EUnitType.Turret, EUnitType.DrFrost, EUnitType.Archon, EUnitType.Marauder, EUnitType.Templer, EUnitType.Dragoon,
+            EUnitType.Vessel, EUnitType.Carrier, EUnitType.Ninja, EUnitType.Thor, EUnitType.AirMan];
+        var (slot, unit) = Managers.Get<UIManager>().IsOpened<UnitUpgradeUI>()!.Node.GetAllInChildren<UnitUpgradeSlot>().Zip(order)
+            .First(pair => !Managers.Get<ContentUnlockManager>().IsUnitUnlocked(pair.Second));
+
+        Managers.Get<RedDotManager>().SetRedDotActive($"Lobby.Upgrade.Unit.{unit}.Skin", true);
+        Game.Frames(2);
+        Assert.DoesNotContain(slot.Node.GetAllInChildren<RedDotComponent>(), badge => badge.IsActive);
+    }
+
+    [Fact]
     public void A_units_kit_bar_is_blue_while_kits_are_short_and_green_once_they_pay_for_the_next_level()
     {
         Unlock(EContentType.UI_UnitUpgrade);

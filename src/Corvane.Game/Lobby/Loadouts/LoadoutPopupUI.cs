@@ -87,7 +87,7 @@ public sealed partial class LoadoutPopupUI : UIBase
     {
         _pasteButton.Interactable = Presets.HasCopiedPreset();
         _pasteSlotNumberText.SetVisible(Presets.HasCopiedPreset());
-        _pasteSlotNumberText.Text = $"#{Presets.GetCopiedSlotIndex() + 1}";
+        _pasteSlotNumberText.Text = $"{Presets.GetCopiedSlotIndex() + 1}";
         _dropdownMenu.Active = true;
         _dropdownContent.KillTweens();
         _dropdownContent.TweenScale(1, DropdownAnimDuration).From(new Vector2(1, 0)).Eased(Ease.OutBack).OnRealTime();

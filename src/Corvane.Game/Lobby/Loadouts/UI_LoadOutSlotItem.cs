@@ -6,8 +6,8 @@ public sealed class UI_LoadOutSlotItem : Widget
     private const int PresetNameMaxLength = 6;
     private const int PresetNameTruncateLength = 5;
     private const string PresetNameEllipsis = "...";
-    private const float SelectedSlotWidth = 400;
-    private const float UnselectedSlotWidth = 120;
+    private const float SelectedSlotWidth = 300;
+    private const float UnselectedSlotWidth = 84;
 
     private Button _selectButton = null!;
     private Label _slotNumberText = null!;

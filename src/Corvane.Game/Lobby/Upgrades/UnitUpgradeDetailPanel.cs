@@ -81,9 +81,15 @@ public sealed partial class UnitUpgradeDetailPanel : Widget, ICardDetailDisplay
             return;
 
         _upgradeButton.Interactable = false;
-        await _parentUI.OnUpgradeRequestedAsync(_currentUnitType, () => ShowUpgraded(next.level));
-        if (this.Exists())
-            _upgradeButton.Interactable = true;
+        try
+        {
+            await _parentUI.OnUpgradeRequestedAsync(_currentUnitType, () => ShowUpgraded(next.level));
+        }
+        finally
+        {
+            if (this.Exists())
+                _upgradeButton.Interactable = true;
+        }
     }
 
     private void ShowUpgraded(int newLevel)

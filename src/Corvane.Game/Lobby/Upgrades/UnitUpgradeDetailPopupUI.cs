@@ -18,7 +18,7 @@ public sealed partial class UnitUpgradeDetailPopupUI : UIBase, IUnitDetailParent
         base.Opened(param);
         if (param is not [EUnitType unitType, ..])
         {
-            RLog.LogError("[UnitUpgradeDetailPopupUI] EUnitType 파라미터가 필요합니다.");
+            RLog.LogError("[UnitDetailPopupUI] EUnitType 파라미터가 필요합니다.");
             Close();
             return;
         }

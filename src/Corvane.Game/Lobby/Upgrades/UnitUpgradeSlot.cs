@@ -30,8 +30,6 @@ public sealed class UnitUpgradeSlot : Widget
     {
         (_unitType, _parentUI) = (unitType, parentUI);
         _detailButton.Node.Name = $"{unitType}Slot";
-        _upGradeRedDotComponent.NodeID = $"Lobby.Upgrade.Unit.{unitType}";
-        _skinRedDotComponent.NodeID = $"Lobby.Upgrade.Unit.{unitType}.Skin";
         UpdateSlotDisplay();
     }
 
@@ -52,6 +50,7 @@ public sealed class UnitUpgradeSlot : Widget
         UpdateKitInfo(upgrades.GetKitTypeForUnit(_unitType), upgrades.GetUpgradeData(_unitType, level + 1),
             isAtMaximum: !isLocked && upgrades.IsMaxLevel(_unitType));
         _lockOverlay.Active = isLocked;
+        ShowBadges(!isLocked);
         // A locked unit only tells when it opens, quietly.
         if (_detailButton is BaseButton button)
             button.PlaysClickSound = !isLocked;
@@ -94,6 +93,17 @@ public sealed class UnitUpgradeSlot : Widget
                 SetFill(MaxFill);
                 break;
         }
+    }
+
+    /// <summary>A locked unit wears no badge, whatever its nodes say; an unlocked one follows them.</summary>
+    private void ShowBadges(bool followsNodes)
+    {
+        _upGradeRedDotComponent.NodeID = followsNodes ? $"Lobby.Upgrade.Unit.{_unitType}" : "";
+        _skinRedDotComponent.NodeID = followsNodes ? $"Lobby.Upgrade.Unit.{_unitType}.Skin" : "";
+        if (followsNodes)
+            return;
+        _upGradeRedDotComponent.SetRedDotActive(false);
+        _skinRedDotComponent.SetRedDotActive(false);
     }
 
     private void SetFill(Color color) => _kitSlider.Fill?.Require<Box>().Fill = color;
