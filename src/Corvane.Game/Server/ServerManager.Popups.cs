@@ -57,13 +57,6 @@ public sealed partial class ServerManager
     /// <summary>True when the player chose to retry; false when the player chose to exit, or play has ended here.</summary>
     public Task<bool> ShowNetworkTimeoutPopupAsync() => _prompts.AskRetryAsync("network_timeout_message");
 
-    /// <summary>
-    /// Asks whether to try again after the server kept failing a call that the game cannot go on without. Offline the player waits
-    /// for the network; online the network prompt would answer at once, so the player is asked as after a time-out.
-    /// </summary>
-    public Task<bool> AskToRetryServerAsync() =>
-        HasConnectedNetwork() ? ShowNetworkTimeoutPopupAsync() : ShowNetworkErrorPopupAndWaitAsync();
-
     /// <summary>Returns when the device is online, or the game is quitting. After a wait the loading popup is put away.</summary>
     public async Task InfinityWaitNetworkConnectFlow()
     {

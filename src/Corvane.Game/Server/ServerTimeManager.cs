@@ -205,7 +205,11 @@ public sealed class ServerTimeManager : BaseService
         NowUnscaled = _syncedAt.ServerTime.AddSeconds(Time.RealNow - _syncedAt.Real);
     }
 
-    /// <summary>Gives false when there is no server client, or the player chose to exit.</summary>
+    /// <summary>
+    /// Rounds of three attempts. After a round that failed the player is asked for the network, which online answers at once: a
+    /// server that answers everything but the time goes on being asked, round after round. Gives false when there is no server
+    /// client, or the player chose to exit.
+    /// </summary>
     private async Task<bool> SyncServerTimeWithRetryAsync()
     {
         if (GetManager<ServerManager>() is not { } server)
@@ -220,7 +224,7 @@ public sealed class ServerTimeManager : BaseService
                 return true;
             RLog.LogError($"{Tag} 서버 시간 동기화 실패 - 사용자 재시도 대기");
         }
-        while (!App.IsQuitRequested && await server.AskToRetryServerAsync());
+        while (!App.IsQuitRequested && await server.ShowNetworkErrorPopupAndWaitAsync());
 
         return false;
     }

@@ -102,19 +102,20 @@ public sealed class ServerPopupTests : ServerTest
         Assert.Single(Bodies("/gameData/save"));
     }
 
-    [Theory]
-    [InlineData("/server/getServerTime", "서버 시간")]
-    public void AStartThatTheServerKeepsRefusingAsksThePlayerAndARetryGoesOn(string path, string error)
+    [Fact]
+    public void ServerTimeThatKeepsFailingOnlineIsAskedForRoundAfterRoundWithoutAPopup()
     {
-        Controls.Fault = new Fault(path, FaultKind.Refusal);
-        Game.ExpectError(error);
+        Controls.Fault = new Fault("/server/getServerTime", FaultKind.Refusal);
+        Game.ExpectError("서버 시간");
 
         BeginLaunch();
-        AwaitPrompt("network_timeout_message", seconds: 120);
-        Controls.Fault = null;
-        Answer("network_retry");
+        Game.Wait(20);
+        Assert.False(Managers.Get<ServerTimeManager>().IsServerTimeSynced);
+        Assert.DoesNotContain(nameof(ConfirmPopupUI), Game.OpenScreens);
+        Assert.True(SentTo("/server/getServerTime") > 6);
 
-        Game.Await(Managers.Get<ServerTimeManager>().WaitForSyncAsync());
+        Controls.Fault = null;
+        Game.Await(Managers.Get<ServerTimeManager>().WaitForSyncAsync(), seconds: 3);
         Assert.True(Client.IsLoggedIn);
     }
 
