@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
@@ -17,6 +18,13 @@ public static class SVCrypt
 
     // A few kilobytes of hostile gzip can inflate to gigabytes.
     private const int MaxInflatedBytes = 64 << 20;
+
+    // The smallest gzip stream: a 10-byte header, an empty deflate block and the 8-byte trailer.
+    private const int MinGzipBytes = 20;
+
+    private const int BlockSize = 16;
+
+    private static readonly uint[] Crc32Table = MakeCrc32Table();
 
     public static string AESEncrypt256(string input, string keyText, int ivSize = IV_SIZE, Action<string>? logError = null)
     {
@@ -96,13 +104,59 @@ public static class SVCrypt
                 inflated.Write(buffer, 0, count);
             }
 
+            // Inflation ends without a word where a stream was cut short: only its trailer tells that it is whole.
+            byte[] whole = inflated.ToArray();
+            if (!HasTrailerOf(array, whole))
+                return array;
+
             wasGzip = true;
-            return inflated.ToArray();
+            return whole;
         }
         catch (InvalidDataException)
         {
             return array;
         }
+    }
+
+    /// <summary>
+    /// Whether the stream ends with the CRC-32 and the length (modulo 2^32) of what it inflated to. Raw gzip bytes come with the
+    /// cipher's zero padding behind them, so the trailer may stand up to a block's worth of zeros before the end.
+    /// </summary>
+    private static bool HasTrailerOf(byte[] gzip, ReadOnlySpan<byte> inflated)
+    {
+        uint crc = Crc32(inflated);
+        for (int end = gzip.Length; end >= Math.Max(MinGzipBytes, gzip.Length - BlockSize + 1); end--)
+        {
+            if (end < gzip.Length && gzip[end] != 0)
+                return false;
+            if (BinaryPrimitives.ReadUInt32LittleEndian(gzip.AsSpan(end - 4)) == (uint)inflated.Length
+                && BinaryPrimitives.ReadUInt32LittleEndian(gzip.AsSpan(end - 8)) == crc)
+                return true;
+        }
+
+        return false;
+    }
+
+    private static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        uint crc = uint.MaxValue;
+        foreach (byte b in bytes)
+            crc = Crc32Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        return ~crc;
+    }
+
+    private static uint[] MakeCrc32Table()
+    {
+        var table = new uint[256];
+        for (uint n = 0; n < table.Length; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++)
+                c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
+            table[n] = c;
+        }
+
+        return table;
     }
 
     private static byte[] UnwrapBase64Gzip(byte[] plain)

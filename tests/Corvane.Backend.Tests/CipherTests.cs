@@ -57,6 +57,19 @@ public sealed class CipherTests
         Assert.Single(logs);
     }
 
+    [Theory]
+    [InlineData("cut")]
+    [InlineData("flipped")]
+    public void DamagedPackedTextComesBackAsItsBytesStand(string damage)
+    {
+        byte[] packed = Convert.FromBase64String(SVCrypt.CompressGzip(new string('z', 4000) + "the end"));
+        byte[] damaged = damage == "cut" ? packed[..(packed.Length / 2)] : [.. packed[..10], .. packed[10..].Select(b => (byte)~b)];
+
+        string text = SVCrypt.AESDecrypt256(SVCrypt.AESEncrypt256(Convert.ToBase64String(damaged), Key), Key);
+
+        Assert.Equal(Encoding.UTF8.GetString(damaged).TrimEnd('\0'), text);
+    }
+
     [Fact]
     public void TextThatOnlyLooksPackedComesBackAsItWas() =>
         Assert.Equal("H4sI am not gzip!", SVCrypt.AESDecrypt256(SVCrypt.AESEncrypt256("H4sI am not gzip!", Key), Key));
