@@ -426,6 +426,25 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void A_skill_slot_shows_its_units_picture_and_a_mark_a_skill_and_an_empty_one_its_plus_sign()
+    {
+        var skins = Manager<SkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);
+        Game.Await(skins.UnlockSkinAsync(20_001));
+        var popup = Game.Show<SkillEquipPopup>();
+        Game.Frames(2);
+        // An unlocked skin's skill goes into a slot at once.
+        var slot = popup.Node.GetAllInChildren<SkillSlotUI>().ElementAt(skins.EquippedSkills.Single().slotIndex);
+        bool Shown(string name) => slot.Node.SelfAndDescendants().Single(node => node.Name == name).ActiveInHierarchy;
+        Image Picture() => slot.Node.GetAllInChildren<Image>(includeInactive: true).First(image => image.Sprite == ResourceUtility.GetUnitIcon(skins.GetSkillData(20_001)!.targetUnitType));
+        Assert.Equal((true, false), (Shown("CheckIndicator0"), Shown("CheckIndicator1")));
+        Assert.True(Picture().Node.ActiveInHierarchy);
+        Game.Tap(slot.Node);
+        Assert.Equal((false, false), (Shown("CheckIndicator0"), Shown("CheckIndicator1")));
+        Assert.False(Picture().Node.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Skin_screens_without_their_manager_say_so_and_keep_what_they_had()
     {
         var equip = Game.Show<SkillEquipPopup>();

@@ -27,13 +27,16 @@ public interface ISkinSkillBoard
     Action Watch(Action changed, Action<int, int> rankedUp);
 }
 
-/// <summary>One slot: its number and its two places.</summary>
+/// <summary>
+/// One slot: its number, the picture of the unit its skills aim at (a plus sign while it is empty), and a mark for each of its two
+/// places that holds a skill.
+/// </summary>
 public abstract class SkinSkillSlotBase : Widget, ISkillSlot
 {
     private Label _numberText = null!;
-    private Image[] _icons = [];
-    private Label[] _levels = [];
-    private Element[] _empties = [];
+    private Image _unitIcon = null!;
+    private Element _emptyFrame = null!;
+    private Element[] _checkIndicators = [];
     private int _slotIndex;
     private Action<int>? _onClick;
 
@@ -48,35 +51,28 @@ public abstract class SkinSkillSlotBase : Widget, ISkillSlot
 
     public void UpdateDisplay()
     {
-        var places = Board?.PlacesOf(_slotIndex) ?? [];
-        for (int place = 0; place < SkinSlotBoard<object>.PlacesPerSlot; place++)
-        {
-            var taken = places.FirstOrDefault(entry => entry.Place == place);
-            bool isTaken = places.Any(entry => entry.Place == place);
-            _icons[place].Element.SetActive(isTaken);
-            _levels[place].SetVisible(isTaken);
-            _empties[place].SetActive(!isTaken);
-            if (isTaken)
-            {
-                _icons[place].Sprite = ResourceUtility.GetUnitIcon(taken.Unit);
-                _levels[place].SetKey("skin_rank_level_tight", taken.Level);
-            }
-        }
+        if (Board is not { } board)
+            return;
+
+        var places = board.PlacesOf(_slotIndex);
+        bool filled = places.Count > 0;
+        _unitIcon.Element.SetActive(filled);
+        _emptyFrame.SetActive(!filled);
+        if (filled)
+            _unitIcon.Sprite = ResourceUtility.GetUnitIcon(places.MinBy(place => place.Place).Unit);
+        foreach (var (index, mark) in _checkIndicators.Index())
+            mark.SetActive(places.Count > index);
     }
 
     protected override Element Build()
     {
-        _icons = new Image[SkinSlotBoard<object>.PlacesPerSlot];
-        _levels = new Label[_icons.Length];
-        _empties = new Element[_icons.Length];
+        _checkIndicators = new Element[SkinSlotBoard<object>.PlacesPerSlot];
         return Tile(
                 Caption(out _numberText).Tinted(Theme.Muted),
-                Row(Repeat(_icons.Length, place =>
-                    Well(Stack(
-                            Picture(out _icons[place]).Size(110),
-                            Icon(Icons.Plus, Theme.IconSmall).As(out _empties[place]),
-                            Caption(out _levels[place]).FontSize(34).Pin(Anchor.Bottom, 0, -4)))
-                        .Size(130))).Gap(Theme.GapSmall))
+                Well(Stack(Picture(out _unitIcon).Size(130).Hidden(), Icon(Icons.Plus, Theme.IconSmall).As(out _emptyFrame))).Size(150),
+                Row(Repeat(_checkIndicators.Length, place =>
+                    Icon(Icons.Check, Theme.IconSmall).Tinted(Theme.Good).Named($"CheckIndicator{place}").As(out _checkIndicators[place]).Hidden()))
+                    .Gap(Theme.GapSmall))
             .Gap(4).OnClick(() => _onClick?.Invoke(_slotIndex));
     }
 }
