@@ -38,9 +38,19 @@ public sealed partial class EquipmentManager
     };
 
     /// <summary>The race that equipment counts the unit to. The Ninja, Thor and AirMan count as human here.</summary>
-    public static EUnitRaceType GetUnitRaceType(EUnitType unitType) => RLog.Guard($"유닛 종족 정보 로드 실패 ({unitType}): ",
-        () => unitType < EUnitType.Bunker && UnitCatalog.FindRow(unitType) is { } row ? row.unitRaceType : EUnitRaceType.Human,
-        EUnitRaceType.Human);
+    /// <remarks>Asked for every hit, so it costs nothing but on a failure, which is logged and answered as human.</remarks>
+    public static EUnitRaceType GetUnitRaceType(EUnitType unitType)
+    {
+        try
+        {
+            return unitType < EUnitType.Bunker && UnitCatalog.FindRow(unitType) is { } row ? row.unitRaceType : EUnitRaceType.Human;
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"유닛 종족 정보 로드 실패 ({unitType}): {exception.Message}");
+            return EUnitRaceType.Human;
+        }
+    }
 
     public static EquipmentBonusType GetRandomBonusTypeUniform() =>
         (EquipmentBonusType)Rng.Range((int)EquipmentBonusType.MarineAttack, (int)EquipmentBonusType.AllUnitsAttack + 1);
