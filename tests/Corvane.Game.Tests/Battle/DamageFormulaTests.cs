@@ -68,6 +68,29 @@ public sealed class DamageFormulaTests : AccountTest
     }
 
     [Fact]
+    public void Without_the_unit_skins_or_the_players_level_their_bonuses_count_as_none()
+    {
+        Equip(AttackPowerPerPlayerLevel, 5, 1);
+        var registry = Manager<IManagerRegistry>();
+        IBaseManager[] absent = [Manager<UnitSkinManager>(), Manager<PlayerDataManager>()];
+        foreach (var manager in absent)
+            registry.Unregister(manager.GetType());
+        try
+        {
+            Assert.Equal(0f, Damage.ChipAttackBonusPerPlayerLevel);
+            Assert.Equal((0f, 0f), (Damage.GetUnitSkinRaceDamageBonus(EUnitRaceType.Human), Damage.GetUnitSkinSkillDamageBonus(EUnitType.Turret)));
+            Assert.Equal(0f, Damage.GetUnitSkinGlobalCriticalDamageBonus());
+            Assert.Equal(70f, Damage.BaseAttackPower);
+            Assert.True(Damage.CalculateUnitDamage(EUnitType.Turret).finalDamage > 0f);
+        }
+        finally
+        {
+            foreach (var manager in absent)
+                registry.Register(manager);
+        }
+    }
+
+    [Fact]
     public void The_chips_attack_percentage_raises_only_the_chips_and_growth_by_level_stops_at_60()
     {
         Assert.Equal(70f, Damage.BaseAttackPower);

@@ -10,9 +10,14 @@ public sealed partial class BaseController
     private float _minionDamageReductionPercent;
     private double _minionDamageReductionEndTime;
 
-    private static IReadOnlyList<AppliedChipEffect> Chips => Managers.Get<ChipEffectManager>().GetAppliedEffects(EUnitType.Bunker);
+    /// <summary>The bunker's own chips and the global ones; none without the chips' manager.</summary>
+    private static IReadOnlyList<AppliedChipEffect> Chips =>
+        Managers.GetManager<ChipEffectManager>()?.GetAppliedEffects(EUnitType.Bunker) ?? [];
 
-    private static float HeroAttackPower => Managers.Get<DamageCalculationManager>().BaseAttackPower;
+    private static bool HasChips => Managers.GetManager<ChipEffectManager>() is not null;
+
+    /// <summary>The army's attack power, from which the bunker's strikes are reckoned; null without the damage's manager.</summary>
+    private static float? HeroAttackPower => Managers.GetManager<DamageCalculationManager>()?.BaseAttackPower;
 
     private float HealthPercent => HealthRatio * 100;
 
@@ -55,8 +60,7 @@ public sealed partial class BaseController
 
     private static float SkillValue(EBunkerSkillType skill)
     {
-        var skills = Managers.Get<BunkerSkillManager>();
-        return skills.IsSkillUnlocked(skill) ? skills.GetSkillEffectValue(skill) : 0;
+        return Managers.GetManager<BunkerSkillManager>() is { } skills && skills.IsSkillUnlocked(skill) ? skills.GetSkillEffectValue(skill) : 0;
     }
 
     /// <summary>The sum of the second values of the chips of one type whose first value is above a bound.</summary>
@@ -100,13 +104,14 @@ public sealed partial class BaseController
 
     private bool CheckAndApplyReflectShield(BaseEnemyController? attacker)
     {
-        if (_reflectShieldCharges < 1)
+        // Without the chips' manager the shield that they make does not hold, and keeps its charges.
+        if (_reflectShieldCharges < 1 || !HasChips)
             return false;
 
         _reflectShieldCharges--;
         float percent = SumOfSubValues(EChipEffectType.BunkerReflectShield);
-        if (attacker is { IsAlive: true } && percent > 0)
-            attacker.TakeDamage(HeroAttackPower * percent / 100, EUnitRaceType.None, Position);
+        if (attacker is { IsAlive: true } && percent > 0 && HeroAttackPower is { } attackPower)
+            attacker.TakeDamage(attackPower * percent / 100, EUnitRaceType.None, Position);
         return true;
     }
 

@@ -26,6 +26,9 @@ public sealed partial class BaseController
 
     private void CheckAndTriggerBunkerWaves()
     {
+        if (!HasChips)
+            return;
+
         float health = HealthPercent;
         var chips = Chips;
         for (int i = 0; i < chips.Count; i++)
@@ -58,7 +61,10 @@ public sealed partial class BaseController
             return;
 
         Vfx.Play(EEffectType.VFX_Bunker_Wave, Position);
-        foreach (var enemy in Managers.GetManager<DetectionManager>()?.GetEnemiesInRange(WaveRange, canDetectStealth: true) ?? [])
+        if (Managers.GetManager<DetectionManager>() is not { } detection || HeroAttackPower is null)
+            return;
+
+        foreach (var enemy in detection.GetEnemiesInRange(WaveRange, canDetectStealth: true))
             ApplyWaveDamageAfterDelayAsync(enemy, Vector2.Distance(Position, enemy.Position) / WaveSpeed).Detach();
     }
 
@@ -66,11 +72,11 @@ public sealed partial class BaseController
     {
         // The token keeps the hit from landing on the pooled enemy's next life.
         var source = Position;
-        if (!await Wait.Seconds(delay, enemy.ActiveToken).Completes() || !enemy.IsAlive)
+        if (!await Wait.Seconds(delay, enemy.ActiveToken).Completes() || !enemy.IsAlive || HeroAttackPower is not { } attackPower)
             return;
 
         float bonus = Math.Max(0, Chips.SumOf(EChipEffectType.BunkerWaveDamagePercent));
-        enemy.TakeDamage(HeroAttackPower * WaveShareOfAttackPower * (1 + bonus / 100), EUnitRaceType.None, false, EUnitType.Bunker, source);
+        enemy.TakeDamage(attackPower * WaveShareOfAttackPower * (1 + bonus / 100), EUnitRaceType.None, false, EUnitType.Bunker, source);
         if (!enemy.IsAlive)
             ApplyWaveKillCooldownAcceleration();
     }

@@ -63,9 +63,9 @@ public sealed partial class BaseController : Component, ITriggerEnter
 
     /// <summary>The bunker's upgrades; null while they are locked.</summary>
     private static BunkerUpgradeManager? Upgrades =>
-        Managers.Get<BunkerUpgradeManager>() is { IsBunkerUpgradeUnlocked: true } upgrades ? upgrades : null;
+        Managers.GetManager<BunkerUpgradeManager>() is { IsBunkerUpgradeUnlocked: true } upgrades ? upgrades : null;
 
-    private static float SkinHealth => Managers.Get<BunkerSkinManager>().GetTotalMaxHpBonus();
+    private static float SkinHealth => Managers.GetManager<BunkerSkinManager>()?.GetTotalMaxHpBonus() ?? 0;
 
     public Task InitializeAsync(BaseDataSO baseData)
     {
@@ -119,7 +119,7 @@ public sealed partial class BaseController : Component, ITriggerEnter
     /// <summary>Up to the maximum. A fallen bunker stays down: a late heal would raise it for a second fall and a second end.</summary>
     public void Heal(float amount)
     {
-        if (!IsInitialized || _hasFallen || Managers.Get<SceneManager>().CurrentGameMode == GameModeType.PunchKing)
+        if (!IsInitialized || _hasFallen || Managers.GetManager<SceneManager>()?.CurrentGameMode == GameModeType.PunchKing)
             return;
 
         float before = CurrentHealth;
@@ -147,7 +147,7 @@ public sealed partial class BaseController : Component, ITriggerEnter
         if (!IsInitialized || _hasFallen)
             return;
 
-        if (!Managers.Get<StageUnlockManager>().IsStageUnlocked(FirstStageWithoutRescue))
+        if (Managers.GetManager<StageUnlockManager>() is { } stages && !stages.IsStageUnlocked(FirstStageWithoutRescue))
         {
             Rescue();
             return;
@@ -196,7 +196,8 @@ public sealed partial class BaseController : Component, ITriggerEnter
     public static BunkerStatsData StatsOf(float baseHealth, float skinHealth, float? totalHealth = null)
     {
         float increase = Upgrades?.TotalHealthIncrease ?? 0;
-        float upgradeHealth = increase / (1 + Math.Max(0, Managers.Get<BunkerSkillManager>().TotalHealthIncreaseBonus) / 100);
+        float skillBonus = Managers.GetManager<BunkerSkillManager>()?.TotalHealthIncreaseBonus ?? 0;
+        float upgradeHealth = increase / (1 + Math.Max(0, skillBonus) / 100);
         float reduction = Upgrades?.TotalDamageReduction ?? 0;
         float skillReduction = reduction * SkillValue(EBunkerSkillType.BunkerDamageReduction) / 100;
         var chips = GetChipBunkerDefenseBonus();
@@ -298,11 +299,14 @@ public sealed partial class BaseController : Component, ITriggerEnter
 
     private async Task ShowTutorialExtraMessageAsync()
     {
+        if (Managers.GetManager<UIManager>() is not { } screens)
+            return;
+
         _isRescueMessageShowing = true;
         GameSpeed.Hold(this);
         try
         {
-            if (TutorialManager.IsEnabled && Managers.Get<UIManager>().Show<TutorialTextUI>() is { } textBox)
+            if (TutorialManager.IsEnabled && screens.Show<TutorialTextUI>() is { } textBox)
             {
                 textBox.ShowText("tutorial_extra");
                 await textBox.WaitForHideAsync();

@@ -33,14 +33,16 @@ public sealed partial class DamageCalculationManager
     {
         get
         {
+            // Without the player's level no chip of this kind counts.
+            if (Managers.GetManager<PlayerDataManager>() is not { } player)
+                return 0f;
+
             var effects = GlobalChips;
             float sum = 0f;
             for (int i = 0; i < effects.Count; i++)
             {
-                if (effects[i] is not { effectType: EChipEffectType.AttackPowerPerPlayerLevel } effect)
-                    continue;
-                int level = Managers.Get<PlayerDataManager>().CurrentLevel;
-                sum += effect.effectValue + MathF.Min(effect.subEffectValue * level, MostAttackPerChipFromLevels);
+                if (effects[i] is { effectType: EChipEffectType.AttackPowerPerPlayerLevel } effect)
+                    sum += effect.effectValue + MathF.Min(effect.subEffectValue * player.CurrentLevel, MostAttackPerChipFromLevels);
             }
             return sum;
         }

@@ -74,8 +74,7 @@ public sealed partial class DamageCalculationManager
 
     public float GetChipCriticalDamageBonus() => GlobalChips.SumOf(EChipEffectType.CriticalDamagePercent) / 100f;
 
-    public float GetUnitSkinGlobalCriticalDamageBonus() =>
-        BattleContext.IsArk ? 0f : Managers.Get<UnitSkinManager>().GetGlobalCriticalDamageBonus() / 100f;
+    public float GetUnitSkinGlobalCriticalDamageBonus() => (UnitSkins?.GetGlobalCriticalDamageBonus() ?? 0f) / 100f;
 
     public float ApplyHordeDungeonGlobalCriticalRateBuff(float baseCriticalChance) =>
         baseCriticalChance + (BattleContext.HordeBuff(HordeBuffEffectType.GlobalCriticalRate) ?? 0) / 100f;

@@ -44,11 +44,13 @@ public sealed partial class DamageCalculationManager
             EUnitRaceType.Ancient => ERaceDamageType.AncientDamage,
             _ => null,
         };
-        return damageType is null || BattleContext.IsArk ? 0f : Managers.Get<UnitSkinManager>().GetRaceDamageBonus(damageType.Value) / 100f;
+        return damageType is null || UnitSkins is not { } skins ? 0f : skins.GetRaceDamageBonus(damageType.Value) / 100f;
     }
 
-    public float GetUnitSkinSkillDamageBonus(EUnitType unitType) =>
-        BattleContext.IsArk ? 0f : Managers.Get<UnitSkinManager>().GetSkillUnitDamageBonus(unitType) / 100f;
+    public float GetUnitSkinSkillDamageBonus(EUnitType unitType) => (UnitSkins?.GetSkillUnitDamageBonus(unitType) ?? 0f) / 100f;
+
+    /// <summary>The unit skins, which count for nothing in the Ark; null then or without their manager.</summary>
+    private static UnitSkinManager? UnitSkins => BattleContext.IsArk ? null : Managers.GetManager<UnitSkinManager>();
 
     public float GetArkModulePercentageDamageBonus(EUnitType unitType)
     {

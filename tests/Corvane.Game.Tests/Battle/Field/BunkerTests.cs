@@ -142,6 +142,45 @@ public sealed class BunkerTests : FieldTest
     }
 
     [Fact]
+    public void Without_the_managers_of_its_defences_the_bunker_takes_its_hits_plainly_and_falls()
+    {
+        using var game = OpenField(() => WearChips(
+            new(EChipEffectType.BunkerReflectShield, 1, 50), new(EChipEffectType.BunkerWaveOnHealthLoss, 25, 1)));
+        game.ExpectError("[GameResultUI] StageManager 또는 CurrentStageData가 null");
+        var damages = Record((BaseDamageEventData hit) => hit.Damage);
+        var endings = Record((GameOverEventData over) => over.IsVoluntaryExit);
+        var attacker = Spawn(3);
+        var registry = Managers.Get<IManagerRegistry>();
+        Type[] absent =
+        [
+            typeof(ChipEffectManager), typeof(BunkerUpgradeManager), typeof(BunkerSkinManager), typeof(BunkerSkillManager),
+            typeof(StageUnlockManager), typeof(DamageCalculationManager), typeof(SceneManager), typeof(UIManager),
+        ];
+        var managers = absent.Select(type => registry.Get(type)!).ToList();
+        foreach (var type in absent)
+            registry.Unregister(type);
+        try
+        {
+            Assert.Equal(Bunker.BaseData!.maxHealth, Bunker.MaxHealth);
+            Bunker.TakeDamage(600, attacker); // neither reflected nor dodged, and no wave leaves
+            Bunker.Heal(100);
+            Assert.Equal(Bunker.MaxHealth - 500, Bunker.CurrentHealth);
+            Assert.Equal(Bunker.BaseData.maxHealth, Bunker.GetDetailedStats().totalHealth);
+            Assert.Equal(0, Managers.GetManager<EffectManager>()!.ActiveCount);
+            Bunker.TakeDamage(9000); // no rescue without the stage unlocks
+        }
+        finally
+        {
+            foreach (var manager in managers)
+                registry.Register(manager);
+        }
+
+        Assert.Equal([600, Bunker.BaseData.maxHealth - 500], damages);
+        game.Wait(1.1);
+        Assert.Equal([false], endings);
+    }
+
+    [Fact]
     public void A_freeze_is_not_extended_and_takes_its_ice_away_with_it()
     {
         using var game = OpenField();
