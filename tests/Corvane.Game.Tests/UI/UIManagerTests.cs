@@ -151,6 +151,7 @@ public sealed class UIManagerTests : ScreenTest
 
     [Theory]
     [InlineData("return", false)]
+    [InlineData("away", true)]
     [InlineData("error", false)]
     [InlineData("warning", true)]
     public void A_press_whose_release_was_lost_is_let_go_on_the_way_back_and_when_the_log_tells_of_broken_touches(string how, bool held)
@@ -164,6 +165,8 @@ public sealed class UIManagerTests : ScreenTest
         const string Broken = "Touch state was deallocated";
         if (how == "return")
             Game.Loop.SetPaused(false);
+        else if (how == "away")
+            Game.Loop.SetPaused(true);
         else if (how == "error")
         {
             Game.ExpectError(Broken);

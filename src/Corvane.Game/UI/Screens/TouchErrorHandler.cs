@@ -1,8 +1,8 @@
 namespace Corvane.Game.UI.Screens;
 
 /// <summary>
-/// Lets go of a press whose release may be lost: when the game goes to the background or loses focus, when it comes back, and
-/// when the log tells of touch tracking that broke. One handler listens at a time; another one removes itself.
+/// Lets go of a press whose release may be lost: when the game comes back from the background or regains focus, and when the log
+/// tells of touch tracking that broke. One handler listens at a time; another one removes itself.
 /// </summary>
 public sealed class TouchErrorHandler : Component
 {
@@ -31,9 +31,17 @@ public sealed class TouchErrorHandler : Component
         _isRegistered = false;
     }
 
-    protected override void OnAppPause(bool paused) => ResetTouchState();
+    protected override void OnAppPause(bool paused)
+    {
+        if (!paused)
+            ResetTouchState();
+    }
 
-    protected override void OnAppFocus(bool focused) => ResetTouchState();
+    protected override void OnAppFocus(bool focused)
+    {
+        if (focused)
+            ResetTouchState();
+    }
 
     // The log may be written on any thread; the press is let go on the game's own, in the next frame.
     protected override void OnFrame()
