@@ -136,7 +136,7 @@ public sealed class UIManagerTests : ScreenTest
     }
 
     [Fact]
-    public void APressIsLetGoWhenTheWindowLosesFocus()
+    public void APressWhoseReleaseWentElsewhereIsLetGoWhenTheWindowRegainsFocus()
     {
         var button = Game.Show<Popup>().Node.GetInChildren<Button>()!;
         Game.Wait(0.5);
@@ -144,7 +144,9 @@ public sealed class UIManagerTests : ScreenTest
         Game.Frames(1);
 
         Game.Loop.SetFocused(false);
+        Assert.Equal(ControlState.Pressed, button.State);
 
+        Game.Loop.SetFocused(true);
         Assert.NotEqual(ControlState.Pressed, button.State);
         Assert.True(Screens.HasPopupOpen());
     }
