@@ -40,7 +40,7 @@ public sealed class AirManTests : UnitTest
     }
 
     [Fact]
-    public void A_black_hole_reaches_its_radius_and_its_criticals_count()
+    public void A_black_hole_reaches_its_radius_and_deals_its_damage_as_given_when_it_rolls_a_critical()
     {
         using var game = Alone(EUnitType.AirMan);
         HoldFire(AirMan);
@@ -57,7 +57,7 @@ public sealed class AirManTests : UnitTest
             losses.Add(Lost(inside) - before);
         }
 
-        Assert.Equal([100, 150], losses.Order());
+        Assert.Equal([100], losses.Order());
         Assert.Equal(0, Lost(outside));
     }
 

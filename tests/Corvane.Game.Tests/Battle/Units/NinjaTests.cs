@@ -35,7 +35,7 @@ public sealed class NinjaTests : UnitTest
     }
 
     [Fact]
-    public void A_target_that_falls_while_he_vanishes_gives_way_to_the_next()
+    public void A_chain_whose_target_falls_while_he_vanishes_ends_there()
     {
         using var game = Field();
         var near = Dummy(game, new(0, 0));
@@ -45,7 +45,7 @@ public sealed class NinjaTests : UnitTest
 
         game.Until(() => !Ninja.IsAttacking, seconds: 10);
 
-        Assert.True(Lost(far) > 0);
+        Assert.Equal(0f, Lost(far));
     }
 
     [Theory]

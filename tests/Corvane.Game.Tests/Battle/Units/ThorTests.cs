@@ -128,7 +128,7 @@ public sealed class ThorTests : UnitTest
     {
         using var game = Alone(EUnitType.Thor);
         HoldFire(Thor);
-        var (onTheWay, target, beyond) = (Dummy(game, new(0, -1)), Dummy(game, new(0, 0)), Dummy(game, new(1.5f, 3)));
+        var (onTheWay, target, beyond) = (Dummy(game, new(0, -1.5f)), Dummy(game, new(0, -1)), Dummy(game, new(1.5f, 3)));
         var bolt = WrathLightning.Spawn(Thor.WrathLightningTemplate)!;
         bolt.LaunchWrathLightning(new(0, -2), Thor, target, hasRangeLimit: true);
         game.Until(() => Lost(target) > 0, seconds: 1);
@@ -142,9 +142,13 @@ public sealed class ThorTests : UnitTest
 
         bolt = WrathLightning.Spawn(Thor.WrathLightningTemplate)!;
         bolt.LaunchWrathLightning(new(1.5f, -2), Thor, beyond, hasRangeLimit: true);
+        double launched = Time.Now;
         game.Until(() => !bolt.IsActive, seconds: 2);
         Assert.Equal(0, Lost(beyond));
-        Assert.InRange(bolt.Position.Y, -2f, 3f - 0.3f);
+
+        // 1.125 at 5 a second.
+        Assert.Equal(-2f + 1.125f, bolt.Position.Y, 0.01);
+        Assert.InRange(Time.Now - launched, 0.225 - 0.01, 0.225 + 1.5 * Time.Delta);
     }
 
     [Fact]

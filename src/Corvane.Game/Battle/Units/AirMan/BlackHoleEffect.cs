@@ -34,6 +34,5 @@ public sealed class BlackHoleEffect : PullField<BlackHoleEffect>
         Lifetime = Age + LingerSeconds;
         Hurt();
         Vfx.Play(EEffectType.VFX_AirMan_BlackHole_Explosion, Position);
-        AudioUtils.RequestPlaySFX("BlackHoleBurst");
     }
 }

@@ -35,9 +35,9 @@ public abstract class PullField<T> : UnitProjectile<T> where T : PullField<T>
             if (!enemy.IsAlive)
                 continue;
 
+            // The roll only marks the hit: the damage was settled when the field was made.
             bool isCritical = UnitController.CalculateCriticalHitStatic(_unitType);
-            float factor = isCritical ? DamageCalculator.GetUnitCriticalInfo(_unitType).Multiplier : 1f;
-            enemy.TakeDamage(_damage * factor, _unitRace, isCritical, _unitType, Position);
+            enemy.TakeDamage(_damage, _unitRace, isCritical, _unitType, Position);
         }
     }
 }

@@ -88,8 +88,8 @@ public sealed partial class NinjaController
             enemy.TakeDamage(hit.finalDamage * ExplosionDamageFactor, UnitRace, hit.isCritical, UnitType, position);
         }
 
-        // The picture has a radius of 1; enemies are caught by their edges, so it is drawn a little larger than the circle.
-        Vfx.Play(EEffectType.VFX_Ninja_Explo, position, scale: radius + 0.2f);
+        // At the effect's own size, which fits the blast that no card has widened.
+        Vfx.Play(EEffectType.VFX_Ninja_Explo, position);
     }
 
     private void ThrowShurikensAfterAttack(Vector2 attackPosition)

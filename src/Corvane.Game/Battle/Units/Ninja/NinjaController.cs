@@ -106,9 +106,8 @@ public sealed partial class NinjaController : UnitController<NinjaDataSO>
     /// <summary>Chains that are under way still finish.</summary>
     protected override void OnForceStop()
     {
-        if (IsAttacking)
-            Figure.Animator.SetTrigger(AttackEnd);
         IsAttacking = false;
+        Figure.Animator.SetTrigger(AttackEnd);
         _currentDamageOnKillBonus = 0f;
     }
 
@@ -180,13 +179,9 @@ public sealed partial class NinjaController : UnitController<NinjaDataSO>
     {
         var schedule = new Schedule(this, start);
 
-        // A first target that fell while he vanished gives way to the next, or the whole attack would come to nothing.
+        // A first target that fell while he vanished ends the chain: the others of the sequence go on.
         if (!target.IsAlive)
-        {
-            if (AcquireNextExtraAttackTarget(engagedTargets) is not { } other)
-                return schedule.Due;
-            target = new(other);
-        }
+            return schedule.Due;
 
         var position = await PerformSingleAttack(target, Position, isClone, schedule);
         for (int i = 0; i < extraAttacks && await schedule.WaitAlive(StrikeGapSeconds); i++)

@@ -174,7 +174,6 @@ public sealed partial class ThorController : UnitController<ThorDataSO>
         Figure.Animator.Enabled = false;
         HeldHammer.Active = false;
         _hammerProjectile.Hold(GetHammerReturnPosition());
-        AudioUtils.RequestPlaySFX("ThorCharge");
         for (float wait = ChargeSeconds; await Wait.Seconds(wait, token).Completes(); wait = TargetReacquireSeconds)
         {
             target = IsValidAttackTarget(target) ? target : GetNearestEnemy();
@@ -204,7 +203,6 @@ public sealed partial class ThorController : UnitController<ThorDataSO>
     {
         IsAttacking = true;
         ClearChargingRefractionLasers();
-        AudioUtils.RequestPlaySFX("ThorThrow");
 
         var options = GetThrowOptions();
         var throws = _multiAttackExtraCount > 0 && _thorAttackCounter.Advance() ? PrepareExtraHammers(target, options) : [];

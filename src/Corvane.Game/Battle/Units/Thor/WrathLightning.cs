@@ -3,15 +3,18 @@ namespace Corvane.Game.Battle.Units;
 /// <summary>Thor's bolt. It strikes everyone on its way for a quarter of his damage, and lingers a moment on its target.</summary>
 public sealed class WrathLightning : LinearShot<WrathLightning>
 {
-    public const float LongReach = 3f * MaxDistance;
+    /// <summary>
+    /// How far a bolt without range limit flies, and how far his charging bolts look for a target: from his slot beside the bunker the
+    /// enemies stand beyond three times the short reach, so a shorter one would leave the card for them without effect.
+    /// </summary>
+    public const float LongReach = 7.5f;
 
-    private const float MaxDistance = 2.5f;
-    private const float MoveSpeed = 8f;
+    private const float MaxDistance = 1.125f;
+    private const float MoveSpeed = 5f;
     private const float HitRadius = 0.3f;
     private const float DamageFactor = 0.25f;
     private const float LongestLife = 10f;
     private const float TARGET_REACH_DELAY = 0.3f;
-    private const float HitEffectScale = 0.6f;
 
     private ThorController _ownerThor = null!;
     private BaseEnemyController? _primaryTarget;
@@ -32,7 +35,7 @@ public sealed class WrathLightning : LinearShot<WrathLightning>
         var hit = _ownerThor.CalculateHit(enemy.Position);
         var at = enemy.Position;
         enemy.TakeDamage(hit.finalDamage * DamageFactor, _ownerThor.UnitRace, hit.isCritical, EUnitType.Thor, Position);
-        Vfx.Play(EEffectType.VFX_Thor_Hit, at, HitEffectScale);
+        Vfx.Play(EEffectType.VFX_Thor_Hit, at);
         if (enemy != _primaryTarget)
             return;
 
