@@ -106,6 +106,22 @@ public sealed class ThorTests : UnitTest
     }
 
     [Fact]
+    public void The_wide_blast_card_widens_a_throw_under_way()
+    {
+        using var game = Alone(EUnitType.Thor);
+        HoldFire(Thor);
+        var target = Dummy(game, new(0, 0));
+        var aside = Dummy(game, new(0.85f * HammerProjectile.ExplosionRadius * 2f * Thor.DamageRadius, 0));
+        Hammer.Hold(Thor.Position);
+        var flight = Hammer.LaunchHammer(Thor, target, 1f, new HammerOptions());
+
+        Thor.IncreaseHammerExplosionRadiusAndReduceOuterDamage(0);
+        game.Await(flight);
+
+        Assert.True(Lost(aside) > 0);
+    }
+
+    [Fact]
     public void A_blast_sounds_once_for_each_enemy_that_it_hurts()
     {
         using var game = Alone(EUnitType.Thor);

@@ -49,6 +49,10 @@ public sealed class HammerProjectile(Node head, Node charge, TrailRenderer trail
         trail.Clear();
     }
 
+    /// <summary>Twice the blast from now on, also in a throw under way, weaker outside its core by that fraction.</summary>
+    public void WidenBlast(float outerDamageReduction) =>
+        _options = _options with { ExplosionRadiusMultiplier = 2f, OuterDamageReduction = outerDamageReduction };
+
     /// <summary>The whole throw. It ends early when the hammer is hidden, and does nothing when one is under way.</summary>
     /// <param name="damage">What Thor's hit on the target came to when he threw.</param>
     public async Task LaunchHammer(ThorController thor, BaseEnemyController target, float damage, HammerOptions options)

@@ -49,6 +49,7 @@ public sealed partial class ThorController
     {
         _hammerExplosionRadiusIncrease = true;
         _hammer.OuterDamageReduction = percent / 100f;
+        _hammerProjectile?.WidenBlast(_hammer.OuterDamageReduction);
     }
 
     public void EnableLightningFieldAfterExplosion(float seconds) => _lightningFieldDuration = seconds;
