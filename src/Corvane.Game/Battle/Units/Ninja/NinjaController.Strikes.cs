@@ -32,9 +32,12 @@ public sealed partial class NinjaController
         int checks = _hasFloatingMineOnAttack || IsUltraEnergyMode ? KillChecks : 0;
         for (; checks > 0 && target.IsAlive; checks--)
         {
-            position = target.Enemy.Position;
             if (!await schedule.WaitAlive(KillCheckInterval))
                 return position;
+
+            // Where it fell, while its body is still on the field; else where it was last seen.
+            if (target.IsPresent)
+                position = target.Enemy.Position;
         }
 
         if (!target.IsAlive)
