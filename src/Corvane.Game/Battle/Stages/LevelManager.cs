@@ -73,8 +73,11 @@ public sealed class LevelManager : BaseService
 
     /// <param name="isFromSplitGroup">The enemy is the last part of a split one, and stands for the whole.</param>
     /// <param name="treatAsElite">That whole was an elite.</param>
-    public void ProcessEnemyKill(BaseEnemyController enemy, bool isFromSplitGroup = false, bool treatAsElite = false)
+    public void ProcessEnemyKill(BaseEnemyController? enemy, bool isFromSplitGroup = false, bool treatAsElite = false)
     {
+        if (enemy is null)
+            return;
+
         var type = enemy.EnemyData.enemyType;
         if (type == EEnemyType.PunchingBag || (enemy.IsSplitEnemy && !isFromSplitGroup))
             return;
@@ -97,7 +100,9 @@ public sealed class LevelManager : BaseService
             return;
 
         CurrentExperience += amount;
-        CountKills(amount, source);
+        CurrentLevelNormalEnemyKills += amount;
+        PublishExperience(amount, source, CurrentExperience);
+        TryLevelUp();
     }
 
     private static int ExperienceScale(int level) => level < MAX_LEVEL ? 2 * level + 5 : 0;
@@ -105,13 +110,15 @@ public sealed class LevelManager : BaseService
     private static int RequiredKills(StageManager stages, StageDataSO stage, int level) =>
         // Waves that are built on the fly have negative ids, and say nothing about levels.
         level is >= MIN_LEVEL and <= MAX_LEVEL && level <= stage.waveIDs.Count && stage.waveIDs[level - 1] is >= 0 and var waveID
-        && stages.GetWaveData(waveID) is { } wave
-            ? Math.Max(1, CountNormalEnemies(stage, wave))
+            ? RLog.Guard("Failed to get required kills for current level: ",
+                () => stages.GetWaveData(waveID) is { } wave ? Math.Max(1, CountNormalEnemies(stage, wave)) : level + 1, fallback: level + 1)
             : level + 1;
 
+    /// <remarks>Without the enemies' rows the parts that split enemies break into are counted as well.</remarks>
     private static int CountNormalEnemies(StageDataSO stage, WaveDataData wave)
     {
-        var splitParts = wave.enemyIDs.Select(Managers.Get<EnemyManager>().GetEnemyData)
+        var enemies = Managers.GetManager<EnemyManager>();
+        var splitParts = wave.enemyIDs.Select(enemyID => enemies?.GetEnemyData(enemyID))
             .Where(enemy => enemy is { canSplit: true }).Select(enemy => enemy!.splitTargetID);
         HashSet<int> uncounted = [stage.bossID, .. stage.eliteEnemyIDs, .. splitParts];
         return wave.enemyIDs.Zip(wave.enemyCounts, (enemyID, count) => uncounted.Contains(enemyID) ? 0 : count).Sum();
@@ -120,7 +127,12 @@ public sealed class LevelManager : BaseService
     private void CountKills(int count, BaseEnemyController? source)
     {
         CurrentLevelNormalEnemyKills += count;
-        PublishExperience(count, source);
+        PublishExperience(count, source, CurrentLevelNormalEnemyKills);
+        TryLevelUp();
+    }
+
+    private void TryLevelUp()
+    {
         if (!IsMaxLevel && CurrentLevelNormalEnemyKills >= RequiredNormalEnemyKills)
             LevelUp();
     }
@@ -150,14 +162,15 @@ public sealed class LevelManager : BaseService
         }
 
         RequiredNormalEnemyKills = RequiredKills(stages, stage, CurrentLevel);
-        PublishExperience(0, null);
+        PublishExperience(0, null, CurrentLevelNormalEnemyKills);
     }
 
-    private void PublishExperience(int gained, BaseEnemyController? source)
+    /// <param name="total">The kills toward the next level, or for granted experience the experience granted so far.</param>
+    private void PublishExperience(int gained, BaseEnemyController? source, int total)
     {
         _experienceEventData.Source = source;
         _experienceEventData.ExperienceGained = gained;
-        _experienceEventData.CurrentExperience = CurrentLevelNormalEnemyKills;
+        _experienceEventData.CurrentExperience = total;
         _experienceEventData.CurrentLevel = CurrentLevel;
         Bus.Publish(_experienceEventData);
     }

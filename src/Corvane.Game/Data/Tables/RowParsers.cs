@@ -45,6 +45,10 @@ internal static class RowParsers
             case WaveDataData wave:
                 ValidateAndFixWaveData(wave);
                 break;
+            case EnemyDataSO enemy:
+                enemy.attackSoundName ??= "";
+                enemy.deathSoundName ??= "";
+                break;
             case ArkStageDataSO stage:
                 ValidateEnemyLists(stage.stageID, "normal", stage.enemyIDs, stage.enemyCounts, stage.spawnIntervals);
                 ValidateEnemyLists(stage.stageID, "elite", stage.eliteEnemyIDs, stage.eliteEnemyCounts, stage.eliteSpawnIntervals);

@@ -41,7 +41,7 @@ public sealed partial class EnemyManager
         var group = new PartGroup(isDeathSpawn, IsFromElite: row.enemyType == EEnemyType.Elite) { Remaining = parts.Count };
 
         // The lucky-target rule must see the kill at once, and what an elite releases does not name it as its parent.
-        bool isReported = (isDeathSpawn && group.IsFromElite) || Managers.Get<CardManager>().IsLuckyTargetEnemy(parent.Node.InstanceId);
+        bool isReported = (isDeathSpawn && group.IsFromElite) || Managers.GetManager<CardManager>()?.IsLuckyTargetEnemy(parent.Node.InstanceId) == true;
         if (isReported)
             PublishDeath(parent, parent.EnemyID);
         CreatePartsAsync(parent, group, parts, isReported).Detach();

@@ -68,6 +68,9 @@ public sealed partial class EnemyManager
 
     private async Task<bool> SpawnAsync(int enemyID, Vector2 spawnPosition, bool shouldGiveExperience, SpawnTexts texts)
     {
+        // Without the table or the pools nothing can enter, and the wave's own count of failures says so.
+        if (_enemyDataCache.Count == 0 || Managers.GetManager<IObjectPoolService>() is null)
+            return false;
         if (LoadEnemyData(enemyID, texts.NoRecord) is not { } row)
             return false;
 
@@ -126,7 +129,7 @@ public sealed partial class EnemyManager
         }
 
         if (row.enemyType != EEnemyType.PunchingBag)
-            Managers.Get<UIManager>().Show<BossNotificationUI>();
+            Managers.GetManager<UIManager>()?.Show<BossNotificationUI>();
         try
         {
             await boss.PlayEnterAnimationAsync(boss.GetDesiredSpawnPosition()).Completes();
@@ -153,6 +156,10 @@ public sealed partial class EnemyManager
         if (_enemyDataCache.TryGetValue(enemyID, out var row))
             return row;
 
+        // An enemy that the served table lacks may still be one the game ships.
+        if (GameTable.Shipped<EnemyDataSO>()?.FirstOrDefault(shipped => shipped.enemyID == enemyID) is { } shippedRow)
+            return _enemyDataCache[enemyID] = shippedRow;
+
         RLog.LogError($"[EnemyManager] 적 데이터 로드 최종 실패! EnemyID={enemyID}");
         RLog.LogError(missingPrefix + enemyID);
         return null;
@@ -164,10 +171,12 @@ public sealed partial class EnemyManager
     private async Task<BaseEnemyController?> SpawnFromPoolAsync(EnemyDataSO row, Vector2 position, bool givesExperience,
         string noInstancePrefix, string? splitUID = null, string? refusedPrefix = null)
     {
-        var pool = Managers.GetManager<IObjectPoolService>()?.GetPool<BaseEnemyController>(GetOrLoadEnemyTemplate(row));
+        var pools = Managers.GetManager<IObjectPoolService>();
+        var pool = pools?.GetPool<BaseEnemyController>(GetOrLoadEnemyTemplate(row));
         if (pool?.Spawn() is not { } enemy)
         {
-            RLog.LogError($"풀에서 적 인스턴스를 가져올 수 없습니다: {row.enemyID}");
+            if (pools is not null)
+                RLog.LogError($"풀에서 적 인스턴스를 가져올 수 없습니다: {row.enemyID}");
             RLog.LogError(noInstancePrefix + row.enemyID);
             return null;
         }

@@ -50,20 +50,20 @@ public sealed partial class EnemyManager
 
     private static void ReportMissingSpawns(int waveID, int expected, int missing)
     {
-        var stages = Managers.Get<StageManager>();
+        var stages = Managers.GetManager<StageManager>();
         int actual = expected - missing;
         RLog.LogError($"[EnemyManager] ★ 웨이브 스폰 누락 발생! WaveID: {waveID}, 예상: {expected}, 실제: {actual}, 누락: {missing}, 실패: {missing}");
         new AnalyticsEventParams("spawn_missing")
             .WithParameter("wave_id", waveID)
-            .WithParameter("stage_id", stages.CurrentStageData?.stageID ?? 0)
-            .WithParameter("wave_index", stages.CurrentWaveIndex)
+            .WithParameter("stage_id", stages?.CurrentStageData?.stageID ?? 0)
+            .WithParameter("wave_index", stages?.CurrentWaveIndex ?? 0)
             .WithParameter("expected_count", expected)
             .WithParameter("actual_count", actual)
             .WithParameter("missing_count", missing)
             .WithParameter("failed_count", missing)
             .FirebaseOnly()
             .Log();
-        if (!stages.IsStageActive)
+        if (stages is not { IsStageActive: true })
             return;
         if (Managers.GetManager<LevelManager>() is { } levels)
             levels.GainExperience(missing);
@@ -73,7 +73,7 @@ public sealed partial class EnemyManager
 
     private async Task RunWaveAsync(WaveDataData wave, CancellationToken token)
     {
-        if (Managers.Get<StageManager>() is { CurrentStageData: { } stage } stages)
+        if (Managers.GetManager<StageManager>() is { CurrentStageData: { } stage } stages)
             new AnalyticsEventParams($"wave_try_{stage.stageID}_{stages.CurrentWaveIndex + 1}").FirebaseOnly().Log();
         if (wave.spawnDelays > 0)
             await Wait.Seconds(wave.spawnDelays, token);

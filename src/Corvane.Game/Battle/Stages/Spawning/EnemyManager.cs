@@ -48,6 +48,8 @@ public sealed partial class EnemyManager : BaseManager
         BaseEnemyController.ResetGlobalBuffs();
         CurrentWaveEnemyCount = 0;
         _aliveBossCount = 0;
+        _spawnOrderCounter = 0;
+        _enemyDataCache = [];
         base.Cleanup();
     }
 
@@ -150,7 +152,7 @@ public sealed partial class EnemyManager : BaseManager
 
     private void Announce(BaseEnemyController enemy)
     {
-        Managers.Get<EnemyBookManager>().RegisterEnemyOnSpawn(enemy.EnemyID, enemy.EnemyData.enemyType);
+        Managers.GetManager<EnemyBookManager>()?.RegisterEnemyOnSpawn(enemy.EnemyID, enemy.EnemyData.enemyType);
         _enemySpawnedMessage.EnemyController = enemy;
         _enemySpawnedMessage.EnemyID = enemy.EnemyID;
         Bus.Publish(_enemySpawnedMessage);

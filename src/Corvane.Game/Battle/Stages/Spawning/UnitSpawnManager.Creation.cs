@@ -37,7 +37,7 @@ public sealed partial class UnitSpawnManager
     /// <summary>The Ark knows no skins.</summary>
     private static string GetMarineTemplatePathByHeroSkin() =>
         !BattleContext.IsArk
-        && Managers.Get<SkinManager>().GetEquippedHeroSkinData()?.SkinRawName is not (null or "" or "Marine") and var skin
+        && Managers.GetManager<SkinManager>()?.GetEquippedHeroSkinData()?.SkinRawName is not (null or "" or "Marine") and var skin
             ? UnitTemplates + char.ToUpperInvariant(skin[0]) + skin[1..]
             : UnitTemplates + HeroName;
 
@@ -78,23 +78,30 @@ public sealed partial class UnitSpawnManager
     /// <summary>Units come first, so that the skills that grant a card find them on the field.</summary>
     private async Task UseSkinSkillUnitsAsync()
     {
-        var manager = Managers.Get<UnitSkinManager>();
+        if (Managers.GetManager<UnitSkinManager>() is not { } manager)
+            return;
+
         var skins = manager.GetEquippedSkills().Select(skill => manager.GetSkinData(skill.skinId)).OfType<UnitSkinDataSO>().ToList();
         foreach (var skin in skins.Where(skin => skin.skinSkillType == EUnitSkinSkillType.Spawn))
             await SpawnUnitAsync(skin.targetUnit);
         foreach (var skin in skins.Where(skin => skin.skinSkillType == EUnitSkinSkillType.Card))
-            await Managers.Get<CardManager>().ProcessSkinSkillCardForUnitAsync(skin.targetUnit);
+        {
+            if (Managers.GetManager<CardManager>() is { } cards)
+                await cards.ProcessSkinSkillCardForUnitAsync(skin.targetUnit);
+        }
     }
 
     private async Task SpawnArkLoadoutAsync()
     {
-        if (Managers.Get<ArkManager>().SaveData is not { } save)
+        if (Managers.GetManager<ArkManager>()?.SaveData is not { } save)
         {
             RLog.LogError("[UnitSpawnManager] ArkManager 또는 SaveData가 없어 방주 유닛 스폰 실패");
             return;
         }
 
-        var usable = save.equippedUnits.Where(entry => IsSlot(entry.slotIndex) && save.unlockedUnitSlots.Contains(entry.slotIndex));
+        // A loadout read from an older or broken save may lack its lists or hold empty entries.
+        var usable = (save.equippedUnits ?? []).Where(entry =>
+            entry is not null && IsSlot(entry.slotIndex) && save.unlockedUnitSlots?.Contains(entry.slotIndex) == true);
         foreach (var entry in usable)
         {
             var kind = (EUnitType)entry.unitType;

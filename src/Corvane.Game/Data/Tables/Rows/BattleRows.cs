@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Corvane.Game.Data.Tables;
 
 /// <summary>The bunker as it stands in battle.</summary>
@@ -63,8 +65,10 @@ public sealed class EnemyDataSO
     public float attackDamage;
     public float attackRange;
     public float attackDelay;
+    [JsonConverter(typeof(KnownEnumListConverter<EUnitRaceType>))]
     public List<EUnitRaceType> enemyResist = [];
     public List<float> enemyResistRate = [];
+    [JsonConverter(typeof(KnownEnumListConverter<EDebuffType>))]
     public List<EDebuffType> immunDebuffTypes = [];
     public float enemyArg1;
     public float enemyArg2;
