@@ -62,6 +62,18 @@ public sealed class ArkBattleTests : IDisposable
     }
 
     [Fact]
+    public void A_loadout_with_an_empty_entry_still_places_the_rest()
+    {
+        StartArkBattle();
+        var units = Managers.Get<UnitSpawnManager>();
+        units.Cleanup();
+        Ark.SaveData!.equippedUnits.Insert(0, null!);
+
+        _game.Await(units.InitializeAsync());
+        Assert.Equal(EUnitType.Marine, units.UnitSlots[2]?.UnitType);
+    }
+
+    [Fact]
     public void The_units_damage_stays_hidden_until_the_rewards_have_come_in_and_then_stands_in_full()
     {
         StartArkBattle();
