@@ -150,6 +150,9 @@ public sealed class BunkerSkinTests : AccountTest
         Assert.False(Pressable(popup), "nothing held to pay with");
         var texts = popup.Element.GetAllInChildren<Label>().Select(label => label.Text).ToList();
         Assert.All(new[] { "Bunker health", "+150", "+300", "Lv. 1", "Lv. 2" }, text => Assert.Contains(text, texts));
+        // Each rank's skill stands as its description, not as a bare number.
+        Assert.Contains(BunkerSkinManager.GetEffectDescription(Skins.GetSkinData(Ember)), texts);
+        Assert.Contains(BunkerSkinManager.GetEffectDescription(Skins.GetNextSkinData(Ember)), texts);
         Game.Hide(popup);
 
         Wallet.ModifyCurrency(ECurrencyType.rankup_bunker_legendary, 1);
@@ -268,6 +271,14 @@ public sealed class BunkerSkinTests : AccountTest
         Assert.Equal((true, 1, 1), (result.success, result.appliedCount, result.skippedCount));
         Assert.Equal([(1002, 2)], Skins.GetEquippedSkills().Select(skill => (skill.skinId, skill.slotIndex)));
         Assert.Equal(14, Skins.GetSkillEffect(EBunkerSkinSkillType.PeriodicShield));
+
+        // A loadout stored without its list empties the slots, as an empty one does, and tells the panel to redraw.
+        var emptied = new List<int>();
+        Skins.OnSkillUnequipped += emptied.Add;
+        result = Game.Await(Skins.ApplyPresetDataAsync(new BunkerSkillPresetData { equippedSkills = null! }));
+        Assert.Equal((true, 0, 0), (result.success, result.appliedCount, result.skippedCount));
+        Assert.Empty(Skins.GetEquippedSkills());
+        Assert.Equal([0], emptied);
     }
 
     [Fact]

@@ -50,13 +50,12 @@ public sealed class BunkerSkinEntry(BunkerSkinDataSO row, int shownRank = 0) : I
     {
         get
         {
-            // The skill is worded in full on a tap of its value; its level follows the skin's rank.
+            // Each rank's skill stands as its own description; its level follows the skin's rank.
             var next = Skins.GetNextSkinData(row.skinId);
             return
             [
                 SkinRankUpChange.FromFormat("bunker_maxhp_format", row.addMaxHp, next?.addMaxHp),
-                new("skin_change_skill", SkillValue(row), next is null ? "" : SkillValue(next),
-                    BunkerSkinManager.GetEffectDescription(row), next is null ? null : BunkerSkinManager.GetEffectDescription(next)),
+                new("", BunkerSkinManager.GetEffectDescription(row), next is null ? "" : BunkerSkinManager.GetEffectDescription(next)) { Label = "" },
                 new("skin_change_skill_level", Loc.Text("skin_rank_level", row.rank), next is null ? "" : Loc.Text("skin_rank_level", row.rank + 1))
                 {
                     Icon = ResourceUtility.GetBunkerSkinSkillIcon(row.skinId),
@@ -89,7 +88,4 @@ public sealed class BunkerSkinEntry(BunkerSkinDataSO row, int shownRank = 0) : I
     public bool TellsUnlockOutcome => true;
 
     public Task<bool> ToggleWearAsync() => Skins.EquipSkinAsync(row.skinId);
-
-    private static string SkillValue(BunkerSkinDataSO data) =>
-        NumberText.Trimmed(data.skillType == EBunkerSkinSkillType.KnockbackPush ? data.skillValue * 50 : data.skillValue, 2);
 }

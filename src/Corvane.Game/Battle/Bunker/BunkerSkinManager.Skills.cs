@@ -104,7 +104,8 @@ public sealed partial class BunkerSkinManager
 
     private void ApplyBunkerSkillPresetInternal(BunkerSkillPresetData preset, PresetPartialResult result)
     {
-        foreach (var entry in preset.equippedSkills)
+        // A loadout stored without its list applies as an empty one.
+        foreach (var entry in preset.equippedSkills ?? [])
         {
             int id = NormalizeSkinIdForPreset(entry.skinId);
             if (id == 0)

@@ -30,8 +30,7 @@ public sealed class BunkerSkinSkillController : Component
 
     public Template? KnockbackPushTemplate { get; init; }
 
-    /// <summary>Reaches the enemies at the bunker from the zone's place.</summary>
-    public float KnockbackPushRadius { get; init; } = 7f;
+    public float KnockbackPushRadius { get; init; } = 3f;
 
     public float CounterAttackRadius { get; init; } = 0.5f;
 
@@ -73,9 +72,9 @@ public sealed class BunkerSkinSkillController : Component
 
         var at = attacker.Position;
         Physics.OverlapCircle(at, CounterAttackRadius, BattleLayers.Enemy, _counterBuffer);
-        foreach (var collider in _counterBuffer.ToList())
+        for (int i = 0; i < _counterBuffer.Count; i++)
         {
-            if (collider.Node.Get<BaseEnemyController>() is { IsAlive: true } enemy)
+            if (_counterBuffer[i].Node.Get<BaseEnemyController>() is { IsAlive: true } enemy)
                 enemy.TakeDamage(damage, EUnitRaceType.Human, isCritical: false, EUnitType.Marine, at);
         }
 

@@ -10,6 +10,9 @@ public sealed class BunkerSkinSkillResources : IResourceModule
     public const float CircleArtRadius = 1f;
 
     private const float PushWaveHeight = 5.6f;
+
+    /// <summary>The push zone's reach: from its place below the field's edge it meets the enemies just before the bunker.</summary>
+    private const float PushRadius = 7f;
     private const float PushWaveSeconds = 0.8f;
     private const float ShieldLookSeconds = 1.4f;
 
@@ -41,6 +44,7 @@ public sealed class BunkerSkinSkillResources : IResourceModule
         {
             MagicCircleTemplate = Resources.Require<Template>(MagicCirclePath),
             KnockbackPushTemplate = Resources.Require<Template>(KnockbackPushPath),
+            KnockbackPushRadius = PushRadius,
             PeriodicShieldEffect = shield,
         });
     }
