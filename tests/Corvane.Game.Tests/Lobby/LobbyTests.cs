@@ -89,15 +89,20 @@ public sealed class LobbyTests
     }
 
     [Fact]
-    public void Elite_stages_wait_for_their_level_then_dress_the_scene_and_stay_selected()
+    public void Elite_stages_wait_for_their_level_then_dress_the_scene_and_stay_selected_and_only_a_change_of_tab_sounds()
     {
         using var game = Enter();
+        var sounds = Listen();
+        game.Tap("NormalButton");
         game.Tap("EliteButton");
         Assert.Equal(EStageType.Normal, Stages.CurrentStageType);
+        Assert.True(game.Sees(Visible("unlock_level_format", 5)));
+        Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick"));
 
         ReachLevel(5);
         game.Tap("EliteButton");
         Assert.True(Scenes.Find<LobbyScene>()!.EliteDress.Active);
+        Assert.Single(sounds, sound => sound.EndsWith("ButtonClick"));
 
         game.Await(Managers.Get<SceneManager>().LoadLobbySceneAsync());
         Assert.Equal(3001, Stages.SelectedStageID);
@@ -379,6 +384,80 @@ public sealed class LobbyTests
         game.Tap("LobbyTab");
         game.Until(() => !game.Sees(nameof(EquipmentPopup)));
         Assert.Equal(EBottomTabType.Lobby, Tabs.GetCurrentTab());
+    }
+
+    // A new player with the training open: no offer is due yet, and the training is.
+    [Theory]
+    [InlineData(typeof(FreeRewardManager), "FirstPurchaseButton", true)]
+    [InlineData(typeof(NewbiePackageManager), "NewbieButton", true)]
+    [InlineData(typeof(NewbieTrainingManager), "NewbieTrainingButton", false)]
+    [InlineData(typeof(GemPackageManager), "GemPackageButton", false)]
+    [InlineData(typeof(EquipmentPackageManager), "EquipmentPackageButton", false)]
+    [InlineData(typeof(LimitedPackageManager), "LimitedPackageButton", false)]
+    [InlineData(typeof(GuideQuestManager), "GuideQuestClaimButton", true)]
+    [InlineData(typeof(TreasureBoxManager), "GameStartButton", true)]
+    public void Without_its_manager_a_lobby_button_keeps_to_its_rule_and_the_lobby_still_redraws(Type missing, string button, bool shown)
+    {
+        using var game = Enter();
+        Unlock(EContentType.Feature_NewbieTraining);
+        var registry = Managers.Get<IManagerRegistry>();
+        var kept = registry.Get(missing)!;
+        registry.Unregister(missing);
+        try
+        {
+            Screens.IsOpened<LobbyMainUI>()!.Refresh();
+            Screens.IsOpened<LobbyMainUI>()!.SetSelectedStage(2002);
+            Screens.IsOpened<LobbyMainUI>()!.SetSelectedStage(2001);
+            game.Wait(1.5);
+            Assert.Equal(shown, game.Sees(button));
+        }
+        finally
+        {
+            registry.Register(kept);
+        }
+    }
+
+    [Theory]
+    [InlineData(typeof(PlayerDataManager))]
+    [InlineData(typeof(StageUnlockManager))]
+    public void Without_a_manager_the_unlock_checks_open_only_what_they_can_ask_and_throw_nothing(Type missing)
+    {
+        using var game = Enter();
+        var contents = Managers.Get<ContentUnlockManager>();
+        Player.TotalGamePlayCount = 4;
+        Managers.Get<StageUnlockManager>().LoadStageUnlockData([2002, 2003, 2004, 2005]);
+        var registry = Managers.Get<IManagerRegistry>();
+        var kept = registry.Get(missing)!;
+        registry.Unregister(missing);
+        try
+        {
+            contents.CheckAndUnlockContentsByLevel();
+            contents.CheckAndUnlockContentsByPlayCount();
+            contents.UnlockContent(EContentType.Feature_Dungeon);
+            if (missing == typeof(PlayerDataManager))
+                Assert.False(Managers.Get<StageUnlockManager>().HasClearedFirstEliteStage());
+            Assert.Equal(
+                (missing != typeof(PlayerDataManager), false, true),
+                (contents.IsContentUnlocked(EContentType.Feature_BattlePass), contents.IsContentUnlocked(EContentType.Feature_RankingBoard),
+                    contents.IsContentUnlocked(EContentType.Feature_Dungeon)));
+        }
+        finally
+        {
+            registry.Register(kept);
+        }
+    }
+
+    [Fact]
+    public void A_clear_whose_progress_cannot_be_saved_is_logged_by_the_lobby()
+    {
+        using var game = Enter();
+        game.Await(Managers.Get<SaveDataManager>().SaveImmediateAsync());
+        Managers.Get<SaveDataManager>().InvalidateLoadedDataForRetry();
+        game.ExpectError("[LobbyUIManager] Progress 데이터 저장 실패: ");
+        Managers.Get<StageUnlockManager>().UnlockNextStage(2001);
+        Bus.Publish(new StageCompletedMessage { StageData = Stages.GetStageData(2001) });
+        game.Wait(0.2);
+        Assert.Equal(2002, Stages.SelectedStageID);
     }
 
     [Fact]

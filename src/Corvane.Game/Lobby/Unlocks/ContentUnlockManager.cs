@@ -49,8 +49,6 @@ public sealed partial class ContentUnlockManager : BaseService
 
     private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
 
-    private static StageUnlockManager Stages => Managers.Get<StageUnlockManager>();
-
     public static bool IsAlwaysUnlocked(EContentType contentType) => contentType <= EContentType.Unit_DrFrost;
 
     public override async Task InitializeAsync()
@@ -125,33 +123,48 @@ public sealed partial class ContentUnlockManager : BaseService
     /// <summary>Queues the progress record with the opened contents, the unlocked stages and the player's share of it.</summary>
     public Task SaveProgressDataAsync() => Task.FromResult(SaveProgress());
 
+    /// <summary>The same save for another writer of the record, whose failure is logged after its own words.</summary>
+    public Task SaveProgressDataAsync(string failureLog) => Task.FromResult(SaveProgress(failure: failureLog));
+
+    /// <summary>Without the player's data nothing opens or closes.</summary>
     public void CheckAndUnlockContentsByLevel()
     {
+        if (Managers.GetManager<PlayerDataManager>() is not { } player)
+            return;
+
         SanitizeLevelGatedUnlocksAgainstCurrentLevel();
         foreach (var row in UnlockConditions)
         {
-            if (!row.IsLevelRow || row.requiredLevel > Player.CurrentLevel || IsContentUnlocked(row.contentType))
+            if (!row.IsLevelRow || row.requiredLevel > player.CurrentLevel || IsContentUnlocked(row.contentType))
                 continue;
 
-            UnlockAndAnnounce(row.contentType);
+            UnlockAndAnnounce(row.contentType, player.CurrentLevel);
             MarkProfilesForContent(row.contentType);
         }
     }
 
+    /// <summary>Without the player's data nothing opens; without the stage unlocks the stage-bound contents wait.</summary>
     public void CheckAndUnlockContentsByPlayCount()
     {
-        // Unlike the others, this one is announced again at every check.
-        if (Player.CurrentLevel >= UnitUpgradeLevel)
-            UnlockAndAnnounce(EContentType.UI_UnitUpgrade);
+        if (Managers.GetManager<PlayerDataManager>() is not { } player)
+            return;
 
-        bool reachedRanking = Stages.IsStageUnlocked(RankingStageID);
-        UnlockWhen(Player.TotalGamePlayCount > PlaysBeforeBattlePass, EContentType.Feature_BattlePass);
-        UnlockWhen(reachedRanking, EContentType.Feature_RankingBoard);
-        UnlockWhen(reachedRanking && Player.CurrentLevel >= SpecialPriceShopLevel, EContentType.Feature_SpecialPriceShop);
+        // Unlike the others, this one is announced again at every check.
+        int level = player.CurrentLevel;
+        if (level >= UnitUpgradeLevel)
+            UnlockAndAnnounce(EContentType.UI_UnitUpgrade, level);
+
+        bool reachedRanking = Managers.GetManager<StageUnlockManager>()?.IsStageUnlocked(RankingStageID) == true;
+        UnlockWhen(player.TotalGamePlayCount > PlaysBeforeBattlePass, EContentType.Feature_BattlePass, level);
+        UnlockWhen(reachedRanking, EContentType.Feature_RankingBoard, level);
+        UnlockWhen(reachedRanking && level >= SpecialPriceShopLevel, EContentType.Feature_SpecialPriceShop, level);
     }
 
     public void CheckAndUnlockContentsByAttempts(int stageID, int attemptCount)
     {
+        if (Managers.GetManager<PlayerDataManager>() is null)
+            return;
+
         var due = UnlockConditions.Where(row => row.IsMetByAttempts(stageID, attemptCount) && !IsContentUnlocked(row.contentType));
         foreach (var row in due)
         {
@@ -163,12 +176,15 @@ public sealed partial class ContentUnlockManager : BaseService
     /// <summary>Closes what the player's level does not reach, however it was opened.</summary>
     public void SanitizeLevelGatedUnlocksAgainstCurrentLevel()
     {
+        if (Managers.GetManager<PlayerDataManager>() is not { } player)
+            return;
+
         int removed = _unlockedContents.RemoveWhere(content =>
-            UnlockConditions.Any(row => row.contentType == content && row.IsLevelRow && row.requiredLevel > Player.CurrentLevel));
+            UnlockConditions.Any(row => row.contentType == content && row.IsLevelRow && row.requiredLevel > player.CurrentLevel));
 
         // Only this field is written: during a load the stages are not yet in memory, and would be saved as empty.
         if (removed > 0)
-            Saves.Update<ProgressSaveDataType>(ESaveDataType.Progress, progress => progress.unlockedFeatures = GetUnlockDataForSave());
+            Managers.GetManager<SaveDataManager>()?.Update<ProgressSaveDataType>(ESaveDataType.Progress, progress => progress.unlockedFeatures = GetUnlockDataForSave());
     }
 
     private void OnPlayerLevelChanged(PlayerLevelChangedData change)
@@ -178,17 +194,17 @@ public sealed partial class ContentUnlockManager : BaseService
         TryMarkProfileFramesForLevel(change.OldLevel, change.NewLevel);
     }
 
-    private void UnlockWhen(bool isDue, EContentType contentType)
+    private void UnlockWhen(bool isDue, EContentType contentType, int playerLevel)
     {
         if (isDue && !IsContentUnlocked(contentType))
-            UnlockAndAnnounce(contentType);
+            UnlockAndAnnounce(contentType, playerLevel);
     }
 
-    private void UnlockAndAnnounce(EContentType contentType)
+    private void UnlockAndAnnounce(EContentType contentType, int playerLevel)
     {
         _unlockedContents.Add(contentType);
         SaveProgress();
-        Bus.Publish(new ContentUnlockEventData { ContentType = contentType, IsUnlocked = true, PlayerLevel = Player.CurrentLevel });
+        Bus.Publish(new ContentUnlockEventData { ContentType = contentType, IsUnlocked = true, PlayerLevel = playerLevel });
     }
 
     /// <summary>
@@ -197,15 +213,20 @@ public sealed partial class ContentUnlockManager : BaseService
     /// </summary>
     private bool SaveProgress(Action<ProgressSaveDataType>? change = null, string failure = ProgressSaveFailure)
     {
+        // Without the save manager there is nowhere to save to: what changed stays in memory.
+        if (Managers.GetManager<SaveDataManager>() is not { } saves)
+            return false;
+
         string? reason;
         try
         {
-            reason = Saves.Update<ProgressSaveDataType>(ESaveDataType.Progress, progress =>
+            reason = saves.Update<ProgressSaveDataType>(ESaveDataType.Progress, progress =>
             {
                 change?.Invoke(progress);
                 progress.unlockedFeatures = GetUnlockDataForSave();
-                (progress.unlockedNormalStages, progress.unlockedEliteStages) = Stages.GetStageUnlockDataForSave_Separated();
-                Player.WriteTo(progress);
+                if (Managers.GetManager<StageUnlockManager>() is { } stages)
+                    (progress.unlockedNormalStages, progress.unlockedEliteStages) = stages.GetStageUnlockDataForSave_Separated();
+                Managers.GetManager<PlayerDataManager>()?.WriteTo(progress);
             }) ? null : "the progress record could not be queued";
         }
         catch (Exception exception)

@@ -66,7 +66,8 @@ public sealed class StageUnlockManager : BaseService
 
     public int GetHighestUnlockedStageID(EStageType stageType) => GetUnlockedStages(stageType)[^1];
 
-    public bool HasClearedFirstEliteStage() => Managers.Get<PlayerDataManager>().IsStageCleared(PlayerDataManager.FirstEliteStageID);
+    public bool HasClearedFirstEliteStage() =>
+        Managers.GetManager<PlayerDataManager>()?.IsStageCleared(PlayerDataManager.FirstEliteStageID) == true;
 
     /// <summary>Replaces the unlocked stages. Ids that the stage table does not have are dropped.</summary>
     public void LoadStageUnlockData(IEnumerable<int> unlockedStageIDs)

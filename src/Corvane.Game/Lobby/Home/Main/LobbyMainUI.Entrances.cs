@@ -11,44 +11,54 @@ public sealed partial class LobbyMainUI
 
     private readonly List<Action> _entranceUpdates = [];
 
-    private static GemPackageManager GemPackages => Managers.Get<GemPackageManager>();
+    // Each may be missing: its icon is then hidden, and its tap says the offer is gone.
+    private static GemPackageManager? GemPackages => Managers.GetManager<GemPackageManager>();
 
-    private static EquipmentPackageManager EquipmentPackages => Managers.Get<EquipmentPackageManager>();
+    private static EquipmentPackageManager? EquipmentPackages => Managers.GetManager<EquipmentPackageManager>();
 
-    private static LimitedPackageManager LimitedPackages => Managers.Get<LimitedPackageManager>();
+    private static LimitedPackageManager? LimitedPackages => Managers.GetManager<LimitedPackageManager>();
 
     public void UpdateArkLobbyButtonVisibility() => UpdateEntrances();
 
-    private static bool IsUnlocked(EContentType content) => Managers.Get<ContentUnlockManager>().IsContentUnlocked(content);
+    /// <summary>Without the unlocks nothing counts as unlocked.</summary>
+    private static bool IsUnlocked(EContentType content) =>
+        Managers.GetManager<ContentUnlockManager>()?.IsContentUnlocked(content) == true;
 
+    // The two first offers stay in sight when what would rule them out cannot be asked.
     private static bool IsFirstPurchaseOnOffer() =>
-        LobbyUIManager.IsReadyForOffers && !Managers.Get<FreeRewardManager>().IsRewardClaimed(EFreeRewardId.FirstPurchaseBenefit);
+        Managers.GetManager<FreeRewardManager>() is not { } freeRewards || Managers.GetManager<PlayerDataManager>() is null
+        || (LobbyUIManager.IsReadyForOffers && !freeRewards.IsRewardClaimed(EFreeRewardId.FirstPurchaseBenefit));
 
     private static bool IsNewbiePackageOnOffer() =>
-        LobbyUIManager.IsReadyForOffers && !Managers.Get<NewbiePackageManager>().IsAllPackagesCompleted();
+        Managers.GetManager<NewbiePackageManager>() is not { } newbie || Managers.GetManager<PlayerDataManager>() is null
+        || (LobbyUIManager.IsReadyForOffers && !newbie.IsAllPackagesCompleted());
 
     private static bool IsNewbieTrainingOn() =>
-        IsUnlocked(EContentType.Feature_NewbieTraining) && !Managers.Get<NewbieTrainingManager>().IsAllRewardsClaimed;
+        IsUnlocked(EContentType.Feature_NewbieTraining) && Managers.GetManager<NewbieTrainingManager>() is { IsAllRewardsClaimed: false };
 
     private static bool IsSpecialPriceShopOpen() =>
-        IsUnlocked(EContentType.Feature_SpecialPriceShop) && Managers.Get<SpecialPriceShopManager>().IsShopActive();
+        IsUnlocked(EContentType.Feature_SpecialPriceShop) && Managers.GetManager<SpecialPriceShopManager>()?.IsShopActive() == true;
 
     private static bool IsMinionSpecialPriceShopOpen() =>
-        IsUnlocked(EContentType.Feature_Minion) && Managers.Get<MinionSpecialPriceShopManager>().IsShopActive();
+        IsUnlocked(EContentType.Feature_Minion) && Managers.GetManager<MinionSpecialPriceShopManager>()?.IsShopActive() == true;
 
-    private static bool IsGemPackageOnOffer() => GemPackages.IsIconActive();
+    private static bool IsGemPackageOnOffer() => GemPackages?.IsIconActive() == true;
 
-    private static bool IsLimitedPackageOnOffer() => LimitedPackages.GetActiveProductIds().Count > 0;
+    private static bool IsLimitedPackageOnOffer() => LimitedPackages?.GetActiveProductIds() is { Count: > 0 };
 
     private static bool IsEquipmentPackageOnOffer()
     {
-        EquipmentPackages.ActivateIfEligible();
-        return EquipmentPackages.IsIconActive();
+        if (EquipmentPackages is not { } packages)
+            return false;
+
+        packages.ActivateIfEligible();
+        return packages.IsIconActive();
     }
 
+    // Without the server's clock the Ark's weekend cannot be told, and only a waiting reward brings it in.
     private static bool IsArkInPort() =>
-        IsUnlocked(EContentType.Dungeon_Ark) && (Player.HasUnReceivedArkReward ||
-            Managers.Get<ServerTimeManager>().NowUnscaled.DayOfWeek is DayOfWeek.Friday or DayOfWeek.Saturday or DayOfWeek.Sunday);
+        IsUnlocked(EContentType.Dungeon_Ark) && (Managers.GetManager<PlayerDataManager>()?.HasUnReceivedArkReward == true ||
+            Managers.GetManager<ServerTimeManager>()?.NowUnscaled.DayOfWeek is DayOfWeek.Friday or DayOfWeek.Saturday or DayOfWeek.Sunday);
 
     private static void OpenOr<T>(bool isOpen, string toastKey, ToastType toastType) where T : UIBase
     {
@@ -65,13 +75,13 @@ public sealed partial class LobbyMainUI
     }
 
     private static void OnRankingBoardClicked() => OpenOr<RankingInfoPopup>(
-        !Managers.Get<FirebaseRemoteConfigManager>().IsRankingAggregating, "ranking_aggregating", ToastType.Default);
+        Managers.GetManager<FirebaseRemoteConfigManager>()?.IsRankingAggregating != true, "ranking_aggregating", ToastType.Default);
 
     private static void OnEquipmentPackageClicked()
     {
-        bool isOnOffer = EquipmentPackages.HasPurchasablePackage();
+        bool isOnOffer = EquipmentPackages?.HasPurchasablePackage() == true;
         if (isOnOffer)
-            EquipmentPackages.MarkPopupShown();
+            EquipmentPackages!.MarkPopupShown();
         OpenOr<EquipmentPackagePopup>(isOnOffer, "iap_error_product_not_found", ToastType.Warning);
     }
 
@@ -151,9 +161,9 @@ public sealed partial class LobbyMainUI
 
     private void FollowOffers()
     {
-        GemPackages.OnPackageChanged += UpdateEntrances;
-        EquipmentPackages.OnPackageChanged += UpdateEntrances;
-        LimitedPackages.OnPackageStateChanged += UpdateEntrances;
+        GemPackages?.OnPackageChanged += UpdateEntrances;
+        EquipmentPackages?.OnPackageChanged += UpdateEntrances;
+        LimitedPackages?.OnPackageStateChanged += UpdateEntrances;
         RefreshOffersAsync(ActiveToken).Detach();
     }
 

@@ -102,7 +102,7 @@ public sealed partial class LobbyMainUI
     private Element GuideQuestStrip() =>
         Paper(Row(Icon(Icons.Quest, Theme.IconSmall), Body(out _guideQuestTitleText).Left().Flex(), Body(out _guideQuestProgressText)))
             .Width(1000).AlignSelf(Align.Center).Named("GuideQuestClaimButton").As(out _guideQuestPanel)
-            .OnClick(() => Managers.Get<GuideQuestManager>().ClaimQuestReward()).RedDot("Lobby.Quest.Guide");
+            .OnClick(() => Managers.GetManager<GuideQuestManager>()?.ClaimQuestReward()).RedDot("Lobby.Quest.Guide");
 
     private Element BoxesRow() =>
         Row(

@@ -73,9 +73,19 @@ public sealed partial class LobbyMainUI : UIBase
 
     public void InvokeEliteStageButton() => SwitchStageType(EStageType.Elite);
 
+    // The tabs are silent: a change of tab sounds here, a tap that changes nothing not at all.
+    private void OnStageTypeChanged(EStageType stageType)
+    {
+        AudioUtils.PlayButtonClick(1);
+        SwitchStageType(stageType);
+    }
+
     public void UpdateGuideQuestUI()
     {
-        var guide = Managers.Get<GuideQuestManager>();
+        // Without the guide quests the strip is left as it stands.
+        if (Managers.GetManager<GuideQuestManager>() is not { } guide)
+            return;
+
         _guideQuestPanel.Active = guide is { IsGuideQuestActive: true, IsAllQuestsCompleted: false };
         if (!_guideQuestPanel.Active || guide.CurrentActiveQuest is not { } quest)
             return;
@@ -101,7 +111,7 @@ public sealed partial class LobbyMainUI : UIBase
     protected override void OnCreated()
     {
         _rewardModule = new LobbyRewardModule(_stageTreasureBoxSystem, _treasureBoxPreviewPopup);
-        _stageTypeTapComponent.OnStageTypeChanged += SwitchStageType;
+        _stageTypeTapComponent.OnStageTypeChanged += OnStageTypeChanged;
         this.SubscribeWhileEnabled<TreasureBoxClickEventData>(_rewardModule.HandleTreasureBoxClicked);
         this.SubscribeWhileEnabled<GuideQuestProgressEventData>(_ => UpdateGuideQuestUI());
         this.SubscribeWhileEnabled<PlayerLevelChangedData>(_ => UpdateEntrances());

@@ -34,8 +34,9 @@ public sealed class StageTypeTapComponent : Widget
 
     protected override Element Build() =>
         Row(
-                Tab(out _normalButton, "lobby_normal").OnClick(() => OnTabClicked(EStageType.Normal)).RedDot("Lobby.TreasureBox.Normal"),
-                Tab(out _eliteButton, "lobby_elite").OnClick(InvokeEliteButton)
+                Tab(out _normalButton, "lobby_normal").Silent().OnClick(() => OnTabClicked(EStageType.Normal))
+                    .RedDot("Lobby.TreasureBox.Normal"),
+                Tab(out _eliteButton, "lobby_elite").Silent().OnClick(InvokeEliteButton)
                     .Over(Icon(Icons.Lock, 60).Pin(Anchor.Left, 22).As(out _eliteLockImage)).RedDot("Lobby.TreasureBox.Elite"))
             .Gap(Theme.GapSmall).Width(820);
 
@@ -47,14 +48,23 @@ public sealed class StageTypeTapComponent : Widget
 
     protected override void OnEnabled() => ShowTab(_currentSelectedType);
 
-    private void UpdateEliteLock() =>
-        _eliteLockImage.Active = !Managers.Get<ContentUnlockManager>().IsContentUnlocked(EContentType.Dungeon_Elite);
+    // Without the unlocks the elite stages stay shut, and a tap on them says nothing.
+    private static bool IsEliteUnlocked => Managers.GetManager<ContentUnlockManager>()?.IsContentUnlocked(EContentType.Dungeon_Elite) == true;
 
+    private void UpdateEliteLock() => _eliteLockImage.Active = !IsEliteUnlocked;
+
+    /// <summary>Silent itself: the screen that takes the change sounds it, so a tap that selects nothing makes no sound.</summary>
     private void OnTabClicked(EStageType stageType)
     {
         if (stageType == _currentSelectedType)
             return;
-        if (stageType == EStageType.Normal || LobbyPopupModule.ValidateContentUnlock(EContentType.Dungeon_Elite))
-            SelectTab(stageType);
+        if (stageType == EStageType.Elite && !IsEliteUnlocked)
+        {
+            if (Managers.GetManager<ContentUnlockManager>() is not null)
+                LobbyPopupModule.ValidateContentUnlock(EContentType.Dungeon_Elite);
+            return;
+        }
+
+        SelectTab(stageType);
     }
 }

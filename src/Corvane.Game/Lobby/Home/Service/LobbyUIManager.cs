@@ -7,6 +7,7 @@ public sealed class LobbyUIManager : BaseService
     private const int PlaysBeforeOffers = 3;
     private const int FramesBeforeRedDots = 10;
     private const int FramesBeforeEquipmentRedDots = 30;
+    private const string ProgressSaveFailure = "[LobbyUIManager] Progress 데이터 저장 실패: ";
 
     private readonly LobbyStageModule _stageModule = new();
     private LobbyMainUI? _lobbyMainUI;
@@ -178,7 +179,7 @@ public sealed class LobbyUIManager : BaseService
             player.LastSelectedStageID = nextStageID;
             _stageModule.SetSelectedStage(nextStageID);
             if (Managers.GetManager<ContentUnlockManager>() is { } contents)
-                RLog.GuardAsync("[LobbyUIManager] Progress 데이터 저장 실패: ", contents.SaveProgressDataAsync).Detach();
+                RLog.GuardAsync(ProgressSaveFailure, () => contents.SaveProgressDataAsync(ProgressSaveFailure)).Detach();
         }
 
         RefreshLobbyData();
