@@ -8,6 +8,7 @@ public sealed record TutorialNavigationCompleteEvent(
     ETutorialTarget Target, Node? ClickedObject, string CompletionReason, bool LogicExecuted, string LogicResult) : IMessage
 {
     public const string Touched = "터치 완료";
+    public const string ClickedByUser = "사용자 클릭";
     public const string TargetMissing = "타겟 버튼을 찾을 수 없어 네비게이션 완료";
     public const string Succeeded = "성공";
     public const string CompletedByItself = "자동 완료";

@@ -69,6 +69,26 @@ public sealed class TutorialJourneyTests
     }
 
     [Fact]
+    public void The_character_screen_tells_the_guide_of_each_step_the_player_took_there_once()
+    {
+        using var game = Newcomer.Boot();
+        var player = new Newcomer(game);
+        var ends = new List<TutorialNavigationCompleteEvent>();
+        MainInstaller.Resolve<IMessageBrokerService>().Subscribe<TutorialNavigationCompleteEvent>(ends, ends.Add);
+
+        player.PlayTo("2 HeroUpgradeUIButton");
+        Managers.Get<UIManager>().IsOpened<EquipmentPopup>()!.GetHeroUpgradeButtonTransform().Require<Button>().Click();
+
+        ETutorialTarget[] steps =
+            [ETutorialTarget.FirstChipInInventory, ETutorialTarget.EquipmentTab, ETutorialTarget.FirstEquipmentInInventory,
+                ETutorialTarget.EquipmentEquipButton, ETutorialTarget.HeroUpgradeUIButton];
+        var told = ends.Where(end => end.CompletionReason == "사용자 클릭" && steps.Contains(end.Target)).ToList();
+        Assert.Equal(steps, told.Select(end => end.Target));
+        Assert.All(told, end => Assert.Equal((true, "성공"), (end.LogicExecuted, end.LogicResult)));
+        Assert.NotNull(told[^1].ClickedObject);
+    }
+
+    [Fact]
     public void Escape_on_the_guides_comparison_leaves_it_open_until_the_piece_is_equipped()
     {
         using var game = Newcomer.Boot();

@@ -19,6 +19,7 @@ public sealed partial class EquipmentPopup
 
     private void OnInventoryItemClicked(Equipment piece)
     {
+        TellTutorialOnce(ref _firstEquipmentClickHandled, ETutorialTarget.FirstEquipmentInInventory);
         _selectedInventoryEquipment = piece;
         _equipmentComparisonPanel.Active = true;
         _equippedItemDisplay.SetEquipment(Gear.EquippedItems[piece.equipmentType]);
@@ -47,6 +48,7 @@ public sealed partial class EquipmentPopup
     {
         if (Gear.Inventory.Any(piece => piece.equipmentId == payload.Equipment.equipmentId))
         {
+            TellTutorial(ETutorialTarget.EquipmentEquipButton);
             _suppressInventoryRefreshDuringEquip = true;
             try
             {
@@ -115,6 +117,7 @@ public sealed partial class EquipmentPopup
         var chip = cell.GetChip()!;
         chip.IsNew = false;
         cell.SetNewIconState(false);
+        TellTutorialOnce(ref _firstChipClickHandled, ETutorialTarget.FirstChipInInventory);
         bool wasSelected = chip == _selectedInventoryChip;
         UIManager.Hide<ChipDetailPopup>();
         SelectChip(wasSelected ? null : chip);

@@ -30,6 +30,8 @@ public sealed partial class EquipmentPopup
     private void SwitchTab(ECharacterTabType tab)
     {
         AudioUtils.RequestPlaySFXUnscaled("BottomTab");
+        if (tab == ECharacterTabType.Equipment)
+            TellTutorial(ETutorialTarget.EquipmentTab, GetEquipmentTabButtonTransform());
         _currentTabtype = tab;
         UIManager.HideAllPopups().Detach();
 

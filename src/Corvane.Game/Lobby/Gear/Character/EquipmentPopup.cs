@@ -3,7 +3,12 @@ namespace Corvane.Game.Lobby.Gear;
 /// <summary>The character screen: the hero's six slots around the ship, the attack power, the loadouts and the three inventories.</summary>
 public sealed partial class EquipmentPopup : UIBase
 {
+    // The block of the tutorial that leads through this screen.
+    private const int EquipmentTutorialBlock = 2;
+
     private float _baseAttackDamage;
+    private bool _firstChipClickHandled;
+    private bool _firstEquipmentClickHandled;
 
     public override eUIPosition uiPosition => eUIPosition.SubUI;
 
@@ -18,6 +23,7 @@ public sealed partial class EquipmentPopup : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
+        (_firstChipClickHandled, _firstEquipmentClickHandled) = (false, false);
         UIManager.IsOpened<BottomTabHUD>()?.SetBottomTabToIndex((int)EBottomTabType.HeroUpgrade);
         _topCurrencyBox.Initialize([ECurrencyType.Gold, ECurrencyType.Gem, ECurrencyType.Stamina]);
         foreach (var (index, slot) in _equipmentSlots.Index())
@@ -97,7 +103,32 @@ public sealed partial class EquipmentPopup : UIBase
             ToastManager.ShowToast(Loc.Text("unlock_level_format", unlocks.GetRequiredLevelForContent(Content)));
     }
 
-    private static void OpenHeroUpgradePopup() => UIManager.Show<HeroUpgradeUI>();
+    private void OpenHeroUpgradePopup()
+    {
+        TellTutorial(ETutorialTarget.HeroUpgradeUIButton, _heroUpgradeButton.Node);
+        UIManager.Show<HeroUpgradeUI>();
+    }
+
+    private static bool IsEquipmentTutorialActive =>
+        Managers.GetManager<TutorialManager>() is { } tutorial && tutorial.IsTutorialActive()
+        && tutorial.GetCurrentBlock() == EquipmentTutorialBlock;
+
+    /// <summary>Tells the tutorial that the player did the step it asks for here, while it leads through this screen.</summary>
+    private static void TellTutorial(ETutorialTarget target, Node? clicked = null)
+    {
+        if (IsEquipmentTutorialActive)
+            Bus.Publish(new TutorialNavigationCompleteEvent(
+                target, clicked, TutorialNavigationCompleteEvent.ClickedByUser, true, TutorialNavigationCompleteEvent.Succeeded));
+    }
+
+    /// <summary>The first tap of a kind since the screen opened, while the tutorial leads through it, is told once.</summary>
+    private static void TellTutorialOnce(ref bool handled, ETutorialTarget target)
+    {
+        if (handled || !IsEquipmentTutorialActive)
+            return;
+        handled = true;
+        TellTutorial(target);
+    }
 
     // Every material, a skin box too, is told about by the item details.
     private static void OnMaterialCellCreated(ItemDisplayComponent cell)

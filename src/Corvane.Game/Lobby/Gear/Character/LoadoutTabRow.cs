@@ -48,8 +48,19 @@ public sealed class LoadoutTabRow : Widget
             tab.Initialize(index, _presets.IsSlotUnlocked(index), OnLoadoutSlotSelected, LoadoutActions.OfferSlot);
             tab.SetVisible(tab.IsUnlocked || index == _presets.GetNextUnlockableSlotIndex());
             tab.SetSelected(index == _presets.ActivePresetIndex);
-            tab.SetPresetName(LoadoutActions.NameOf(index));
+            tab.SetPresetName(GetLoadoutPresetNameForSlot(index));
         }
+    }
+
+    /// <summary>The loadout's own name; one the game gave it reads as "Loadout" and the slot's number.</summary>
+    public static string GetLoadoutPresetNameForSlot(int slotIndex)
+    {
+        string name = LoadoutActions.NameOf(slotIndex);
+        if (name != PresetManager.GeneratePresetName(slotIndex))
+            return name;
+        string word = Loc.Text("ui_loadout");
+        return string.Format("{0} {1}", string.IsNullOrEmpty(word) || word.StartsWith("ui_", StringComparison.Ordinal) ? "Loadout" : word,
+            slotIndex + 1);
     }
 
     private void OnLoadoutSlotSelected(int slotIndex)
