@@ -396,6 +396,7 @@ public sealed class LobbyTests
     [InlineData(typeof(LimitedPackageManager), "LimitedPackageButton", false)]
     [InlineData(typeof(GuideQuestManager), "GuideQuestClaimButton", true)]
     [InlineData(typeof(TreasureBoxManager), "GameStartButton", true)]
+    [InlineData(typeof(ContentUnlockManager), "BattlePassButton", false)]
     public void Without_its_manager_a_lobby_button_keeps_to_its_rule_and_the_lobby_still_redraws(Type missing, string button, bool shown)
     {
         using var game = Enter();

@@ -88,6 +88,11 @@ public sealed partial class LobbyMainUI
     // Only the way in sounds: a locked Ark answers with its toast alone.
     private static void OnArkClicked()
     {
+        if (Managers.GetManager<ContentUnlockManager>() is null)
+        {
+            ToastManager.ShowToast("lobby_ark_entry_unknown", LockedSeconds);
+            return;
+        }
         if (!LobbyPopupModule.ValidateContentUnlock(EContentType.Dungeon_Ark, LockedSeconds))
             return;
 
@@ -141,12 +146,17 @@ public sealed partial class LobbyMainUI
     {
         var element = MenuEntry(out button, icon, key, name, click).OnClick(Sounding(onClick ?? Enter, click))
             .Lockable(out var setLocked);
-        _entranceUpdates.Add(() => setLocked(!LobbyPopupModule.IsContentOpen(content)));
+        // Without the unlocks the lock is left as it is, and a tap goes in.
+        _entranceUpdates.Add(() =>
+        {
+            if (Managers.GetManager<ContentUnlockManager>() is not null)
+                setLocked(!LobbyPopupModule.IsContentOpen(content));
+        });
         return element;
 
         void Enter()
         {
-            if (LobbyPopupModule.ValidateContentUnlock(content, LockedSeconds))
+            if (Managers.GetManager<ContentUnlockManager>() is null || LobbyPopupModule.ValidateContentUnlock(content, LockedSeconds))
                 UIManager.Show<T>();
         }
     }
