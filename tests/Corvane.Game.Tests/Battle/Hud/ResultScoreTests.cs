@@ -29,6 +29,15 @@ public sealed class ResultScoreTests : IDisposable
         Assert.Equal(new Color(r, g, b, 1), service.GetScoreTextColor());
     }
 
+    [Fact]
+    public void The_modes_that_count_a_score_write_it_in_cyan()
+    {
+        var result = new GameResultData { IsCleared = true };
+        Assert.All(
+            new StandardGameResultService[] { new HordeGameResultService(Context(result)), new PunchKingGameResultService(Context(result)) },
+            service => Assert.Equal(new Color(0, 1, 1, 1), service.GetScoreTextColor()));
+    }
+
     private static GameResultModeContext Context(GameResultData result) => new()
     {
         ResultData = result, RetryButton = null!, RetryButtonText = null!, NextStageButton = null!, CongratulationsText = null!,

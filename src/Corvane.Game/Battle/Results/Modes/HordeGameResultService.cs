@@ -8,7 +8,7 @@ public sealed class HordeGameResultService(GameResultModeContext context) : Stan
 
     public override string GetScoreText() => Loc.Text("score_format", _currentScore);
 
-    public override Color GetScoreTextColor() => Theme.Cyan;
+    public override Color GetScoreTextColor() => ScoreColor;
 
     public override bool ShouldShowScoreText() => true;
 

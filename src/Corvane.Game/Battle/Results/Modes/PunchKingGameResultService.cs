@@ -12,7 +12,7 @@ public sealed class PunchKingGameResultService(GameResultModeContext context) : 
     public override string GetScoreText() =>
         PunchKingGameModeUIService.FormatDamage(Result.PunchKingTotalDamage, Result.IsPunchKingDailyBest || Result.IsPunchKingWeeklyBest);
 
-    public override Color GetScoreTextColor() => Theme.Cyan;
+    public override Color GetScoreTextColor() => ScoreColor;
 
     public override bool ShouldShowScoreText() => true;
 

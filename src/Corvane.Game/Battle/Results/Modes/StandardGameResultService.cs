@@ -20,6 +20,9 @@ public class StandardGameResultService(GameResultModeContext context) : IGameRes
     public static readonly Color HealthyColor = new(1, 235 / 255f, 4 / 255f, 1);
     public static readonly Color DamagedColor = new(1, 0, 0, 1);
 
+    /// <summary>The score line of the modes that count a score rather than the bunker's health.</summary>
+    public static readonly Color ScoreColor = new(0, 1, 1, 1);
+
     // Rounded down, so that a scratched bunker never reads as 100 %. A battle lost at full health (time ran out) has no line.
     public virtual string GetScoreText() => Result switch
     {
