@@ -58,7 +58,6 @@ public sealed partial class InterceptorController
     public void PlayEvolutionEffect()
     {
         Vfx.Play(EEffectType.InterceptorEvolution, Position, follow: Node);
-        AudioUtils.RequestPlaySFX("InterceptorEvolve");
     }
 
     private void Arm(int stage)
@@ -90,8 +89,7 @@ public sealed partial class InterceptorController
         if (_remainingAttacks < 1 || Age < _nextAttackAge)
             return;
 
-        // What a long frame made this attack late is not added to the next.
-        _nextAttackAge = Math.Max(_nextAttackAge, Age - Time.Delta) + _options.AttackInterval;
+        _nextAttackAge = Age + _options.AttackInterval;
         Fire(target);
         _attacksMade++;
         _remainingAttacks--;
@@ -145,7 +143,7 @@ public sealed partial class InterceptorController
         var aimedAt = _currentTarget.Exists() ? _currentTarget.Position : Position;
         var hit = Carrier.CalculateCurrentDamage(Carrier.CommonDamagePercentageModifier, 0f, aimedAt);
         PulseProjectile.Spawn(Carrier.PulseProjectileTemplate)?.Initialize(
-            FirePoint.Position, direction, _options.PulseRadius, hit with { finalDamage = hit.finalDamage * PulseDamageFactor },
+            FirePoint.Position, direction, _options.PulseRadius, hit with { baseDamage = hit.baseDamage * PulseDamageFactor, finalDamage = hit.finalDamage * PulseDamageFactor },
             _options.PulseSlowEffectEnabled, Carrier.UnitRace);
     }
 
