@@ -88,6 +88,8 @@ public sealed class CharacterScreenTests : GearTest
         Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Enhancement, Gear.EquippedItems[EquipmentType.Boots]);
 
         Assert.Contains(Loc.Text("unit_level_format", 100), Game.Texts);
+        // The slot's cell, the title beside its name and its current level all read 99.
+        Assert.Equal(3, Game.Texts.Count(text => text == Loc.Text("unit_level_format", 99)));
         Assert.Contains(GearTexts.Attack(Gear.GetEnhancementAttackBonus(100)), Game.Texts);
         Assert.DoesNotContain(Loc.Text("ui_max"), Game.Texts);
     }
@@ -254,6 +256,23 @@ public sealed class CharacterScreenTests : GearTest
         Tap("character_tab_equipment", "Cell0", "LockButton", "EquipmentDecompositionButton", "QuickSelectButton", "DismantleButton");
 
         Assert.True(Assert.Single(Gear.Inventory) is { isLocked: true, quantity: 1 });
+    }
+
+    [Fact]
+    public void A_chip_that_fails_to_come_out_of_its_slot_is_logged_and_the_detail_stays_open()
+    {
+        EnterLobby();
+        var chip = GiveChips(AttackChip(EChipRarityType.Rare));
+        Assert.Equal(ChipEquipResult.Success, Chips.EquipChip(chip, 0));
+        Game.Show<EquipmentDetailPopup>(chip.slotType);
+        Action<EquipmentType, int, Chip, bool> failing = (_, _, _, _) => throw new InvalidOperationException("boom");
+        Chips.OnChipEquipped += failing;
+        Game.ExpectError("칩 해제 중 오류 발생: boom");
+
+        Game.Tap("EquipmentDetailPopup/ChipSlot0/UnequipButton");
+
+        Chips.OnChipEquipped -= failing;
+        Assert.True(Game.Sees(nameof(EquipmentDetailPopup)));
     }
 
     [Fact]

@@ -49,13 +49,13 @@ public sealed class ChipSlotList : Widget
 
     private void UnequipChip(int slotIndex)
     {
-        if (Chips.UnequipChip(_slotType, slotIndex))
+        if (RLog.Guard("칩 해제 중 오류 발생: ", () => Chips.UnequipChip(_slotType, slotIndex), false))
             UpdateChipSlots();
     }
 
     private async Task TryUnlockSlot(int slotIndex)
     {
-        bool isUnlocked = await Chips.UnlockSlotAsync(_slotType, slotIndex);
+        bool isUnlocked = await RLog.GuardAsync("슬롯 해금 중 오류 발생: ", () => Chips.UnlockSlotAsync(_slotType, slotIndex), false);
         if (!this.Exists())
             return;
         if (!isUnlocked)

@@ -11,6 +11,7 @@ public sealed class EquipmentEnhancementUIComponent : Widget
     private EquipmentEnhancementSlot[] _equipmentSlots = [];
     private Label _equipmentTypeText = null!;
     private Label _currentLevelText = null!;
+    private Label _titleLevelText = null!;
     private Label _nextLevelText = null!;
     private Label _currentAttackPowerText = null!;
     private Label _nextAttackPowerText = null!;
@@ -68,7 +69,7 @@ public sealed class EquipmentEnhancementUIComponent : Widget
         Column(
             Row(Nest(out _equipmentSlots, SlotTypes.Length)).Gap(20),
             Panel(
-                Title(out _equipmentTypeText),
+                Row(Title(out _equipmentTypeText), Title(out _titleLevelText).Tinted(Theme.Accent)).Gap(Theme.GapSmall),
                 Row(Well(Heading(out _currentLevelText), Body(out _currentAttackPowerText)).Flex(),
                     Icon(Icons.Next),
                     Well(Heading(out _nextLevelText).Tinted(Theme.Good), Body(out _nextAttackPowerText).Tinted(Theme.Good)).Flex()),
@@ -127,6 +128,7 @@ public sealed class EquipmentEnhancementUIComponent : Widget
         int level = Gear.GetEnhancementLevel(_selectedEquipmentType);
         _equipmentTypeText.Text = _selectedEquipmentType.GetEquipmentTypeName();
         _currentLevelText.SetKey("unit_level_format", level);
+        _titleLevelText.SetKey("unit_level_format", level);
         _nextLevelText.SetKey("unit_level_format", level + 1);
         _currentAttackPowerText.Text = GearTexts.Attack(Gear.GetEnhancementAttackBonus(level));
         _nextAttackPowerText.Text = GearTexts.Attack(Gear.GetEnhancementAttackBonus(level + 1));
