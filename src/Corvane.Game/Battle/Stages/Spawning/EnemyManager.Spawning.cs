@@ -128,11 +128,12 @@ public sealed partial class EnemyManager
             return;
         }
 
-        if (row.enemyType != EEnemyType.PunchingBag)
-            Managers.GetManager<UIManager>()?.Show<BossNotificationUI>();
         try
         {
-            await boss.PlayEnterAnimationAsync(boss.GetDesiredSpawnPosition()).Completes();
+            var target = boss.GetDesiredSpawnPosition();
+            if (row.enemyType != EEnemyType.PunchingBag)
+                Managers.GetManager<UIManager>()?.Show<BossNotificationUI>();
+            await boss.PlayEnterAnimationAsync(target).Completes();
         }
         catch (Exception exception)
         {
