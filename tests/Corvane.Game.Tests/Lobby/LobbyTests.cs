@@ -397,6 +397,7 @@ public sealed class LobbyTests
     [InlineData(typeof(GuideQuestManager), "GuideQuestClaimButton", true)]
     [InlineData(typeof(TreasureBoxManager), "GameStartButton", true)]
     [InlineData(typeof(ContentUnlockManager), "BattlePassButton", false)]
+    [InlineData(typeof(TutorialManager), "GameStartGuide", true)]
     public void Without_its_manager_a_lobby_button_keeps_to_its_rule_and_the_lobby_still_redraws(Type missing, string button, bool shown)
     {
         using var game = Enter();
@@ -409,7 +410,7 @@ public sealed class LobbyTests
             Screens.IsOpened<LobbyMainUI>()!.Refresh();
             Screens.IsOpened<LobbyMainUI>()!.SetSelectedStage(2002);
             Screens.IsOpened<LobbyMainUI>()!.SetSelectedStage(2001);
-            game.Wait(1.5);
+            game.Wait(LobbyMainUI.GAME_START_GUIDE_DELAY + 0.5);
             Assert.Equal(shown, game.Sees(button));
         }
         finally

@@ -33,10 +33,11 @@ public sealed partial class LobbyMainUI : UIBase
 
     private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
 
-    private static TutorialManager Tutorial => Managers.Get<TutorialManager>();
+    // Without it no tutorial is running.
+    private static bool IsTutorialActive => Managers.GetManager<TutorialManager>()?.IsTutorialActive() == true;
 
     private static bool IsIdleNewcomer => RLog.Guard("게임 시작 가이드 조건 체크 중 오류: ", () =>
-        !UIManager.HasPopupOpen() && !UIManager.HasOpenUIAtPosition(eUIPosition.SubUI) && !Tutorial.IsTutorialActive()
+        !UIManager.HasPopupOpen() && !UIManager.HasOpenUIAtPosition(eUIPosition.SubUI) && !IsTutorialActive
         && Managers.GetManager<PlayerDataManager>()?.HasStageClearRecord(LastGuidedStageID) != true, fallback: false);
 
     /// <summary>The best result on a stage: its clear, else how long the player lasted, else nothing.</summary>
@@ -171,11 +172,11 @@ public sealed partial class LobbyMainUI : UIBase
     // The tutorial holds its saves back until a step is over; they should not be left behind in the lobby.
     private static async Task WaitForTutorialSavesAsync()
     {
-        if (!Tutorial.IsTutorialActive() || Tutorial.GetCurrentBlock() is not (2 or 3))
+        if (!IsTutorialActive || Managers.Get<TutorialManager>().GetCurrentBlock() is not (2 or 3))
             return;
 
         double giveUpAt = Time.RealNow + SaveUnblockTimeout;
-        await Wait.Until(() => !Managers.Get<SaveDataManager>().IsSavingBlocked || Time.RealNow >= giveUpAt);
+        await Wait.Until(() => Managers.GetManager<SaveDataManager>()?.IsSavingBlocked != true || Time.RealNow >= giveUpAt);
     }
 
     private void OnLocaleChanged(string locale) => UpdateStageDisplay();
