@@ -259,6 +259,24 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void An_equipped_piece_flies_to_its_slot_in_a_box_of_100_with_a_copy_of_its_cell_in_the_middle()
+    {
+        EnterLobby();
+        GivePiece(EquipmentRarity.Epic);
+        OpenCharacter();
+
+        Game.Tap("character_tab_equipment");
+        Game.Tap("Cell0");
+        Game.Tap("MainActionButton");
+        Game.Wait(0.12);
+
+        var flyer = (Element)Assert.Single(Sight.Find("CellFlight"));
+        var cell = flyer.GetInChildren<EquipmentInventoryItem>()!.Element;
+        Assert.Equal((new Vector2(100), new Vector2(Theme.ItemSize)), (flyer.Size, cell.Size));
+        Assert.True(Vector2.Distance(flyer.ScreenRect.Center, cell.ScreenRect.Center) < 1);
+    }
+
+    [Fact]
     public void A_chip_that_fails_to_come_out_of_its_slot_is_logged_and_the_detail_stays_open()
     {
         EnterLobby();

@@ -3,6 +3,9 @@ namespace Corvane.Game.Lobby.Gear;
 // Picking an item from the inventory, and its way into a slot.
 public sealed partial class EquipmentPopup
 {
+    // The box that flies an equipped piece to its slot: its trail fills it, its copy of the cell keeps a cell's size.
+    private const float FlyerSize = 100;
+
     private Equipment? _selectedInventoryEquipment;
     private Chip? _selectedInventoryChip;
     private Sequence? _equipSequence;
@@ -90,7 +93,7 @@ public sealed partial class EquipmentPopup
             var color = ResourceUtility.GetRarityColor(piece.rarity);
             _equipSequence?.Kill();
             _equipSequence = CellFlight.Play<EquipmentInventoryItem>(
-                source.Element, _equipmentSlots[(int)type].Frame, color, cell => cell.Initialize(piece));
+                source.Element, _equipmentSlots[(int)type].Frame, color, cell => cell.Initialize(piece), FlyerSize);
             _equipSequence.OnEnd(OnAnimationEnded);
             if (source.GetEquipment() == piece)
             {

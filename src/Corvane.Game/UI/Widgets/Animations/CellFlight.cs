@@ -18,11 +18,13 @@ public static class CellFlight
     };
 
     /// <summary>Flies over the screen that <paramref name="target"/> is on. Killing the flight takes the copy away.</summary>
-    public static Sequence Play<TCell>(Element source, Element target, Color color, Action<TCell> setup)
+    /// <param name="size">The side of the flying box, which its trail fills; the copy of the cell in its middle keeps a cell's size.</param>
+    public static Sequence Play<TCell>(Element source, Element target, Color color, Action<TCell> setup, float size = Theme.ItemSize)
         where TCell : Widget, new()
     {
-        var flyer = Stack(new Element("Trail").Stretch().With(out WorldView trail), Nest(out TCell cell))
-            .Named("CellFlight").Size(Theme.ItemSize).Pin(Anchor.Center).PassThrough();
+        var flyer = Stack(new Element("Trail").Stretch().With(out WorldView trail),
+                Nest(out TCell cell).Size(Theme.ItemSize).Pin(Anchor.Center))
+            .Named("CellFlight").Size(size).Pin(Anchor.Center).PassThrough();
         flyer.SetParent(target.GetInParents<UIBase>()!.Node);
         setup(cell);
         trail.AddParticles(Trail).StartColor = color;
