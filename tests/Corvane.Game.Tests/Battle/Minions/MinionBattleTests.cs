@@ -323,6 +323,33 @@ public sealed class MinionBattleTests : UnitTest
         Assert.True(Lost(target) > 0);
     }
 
+    /// <summary>A cone that finds no one in its angle, and the tests a golem and a medic make every frame, allocate nothing.</summary>
+    [Fact]
+    public void A_cone_blast_and_the_skills_frame_tests_allocate_nothing()
+    {
+        using var game = Field(hero: false);
+        var ahead = Dummy(game, Hero.Position + new Vector2(0, 2));
+        var golem = Spawn<Minion_Golem_Controller>(2301, EMinionSkillType.SandstormCone, 4.5f, Row(23010, true, 5, 128, 40, 2.5f),
+            Row(23011, false, 18, 1.5f));
+        var medic = Spawn<Minion_Medic_Controller>(2101, EMinionSkillType.MedicHeroBuff, 7, Row(21010, true, 4, 0.5f, 39, 2),
+            Row(21011, false, 12, 20, 20, 2));
+        var (golemContext, medicContext) = (golem.SkillContext!, medic.SkillContext!);
+        golemContext.CurrentTarget = ahead.Node;
+        var behind = Hero.Position + new Vector2(0, -2);
+
+        for (int round = 0; round < 2; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int hit = ConeAttackHelper.ApplyConeAttack(golemContext, behind, 40, 2.5f, 1, EEffectType.None, false, 0);
+            golem.Skill!.CanExecute(golemContext);
+            medic.Skill!.CanExecute(medicContext);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(0, hit);
+            if (round == 1)
+                Assert.Equal(0, allocated);
+        }
+    }
+
     /// <summary>A shot without a target hits what its circle touches, and so does the damage along its path.</summary>
     [Fact]
     public void A_straight_shot_and_its_path_damage_hit_a_large_body_they_pass_beside_its_centre()

@@ -255,10 +255,17 @@ public abstract class BaseMinionSkill : IMinionSkill
 
     protected static bool IsLivingEnemy(BaseEnemyController? enemy) => enemy.Exists() && enemy!.IsAlive;
 
-    /// <summary>The first Uncommon tier row's first argument, when positive; the active rarity is not asked.</summary>
-    protected static float UncommonCooldown(MinionSkillContext context, float fallback) =>
-        context.GetSkillDataByRarity(false)?.FirstOrDefault(row => row.skillRarity == EMinionRarity.Uncommon && row.arg1 > 0)?.arg1
-        ?? fallback;
+    /// <summary>
+    /// The first Uncommon tier row's first argument, when positive; the active rarity is not asked. Asked every frame, so it walks the
+    /// unlocked rows in place.
+    /// </summary>
+    protected static float UncommonCooldown(MinionSkillContext context, float fallback)
+    {
+        foreach (var row in context.UnlockedSkillData)
+            if (!row.isBaseAttack && row.skillRarity == EMinionRarity.Uncommon && row.arg1 > 0)
+                return row.arg1;
+        return fallback;
+    }
 
     /// <summary>How many times a thing done at once and then every interval happens within the duration.</summary>
     public static int Steps(float duration, float interval) =>

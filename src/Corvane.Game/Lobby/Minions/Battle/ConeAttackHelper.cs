@@ -3,7 +3,11 @@ namespace Corvane.Game.Lobby.Minions;
 /// <summary>A cone-shaped blast from a point toward a target, with its look, and the fire it may leave.</summary>
 public static class ConeAttackHelper
 {
+    // One list for what a query finds, one for what the detection service lists, and one for the blast to walk while it deals its
+    // damage: a cone allocates nothing.
     private static readonly List<BaseEnemyController> Found = new(16);
+    private static readonly List<BaseEnemyController> Candidates = new(16);
+    private static readonly List<BaseEnemyController> Struck = new(16);
 
     public static int ApplyConeAttack(MinionSkillContext context, Vector2 targetPosition, float coneAngle, float radius, float damage,
         EEffectType effectType, bool applyIgnite, float igniteDuration, Node? attackPoint = null)
@@ -16,8 +20,10 @@ public static class ConeAttackHelper
         if (effectType != EEffectType.None)
             PlayConeVfxWithScale(origin, forward, radius, coneAngle, effectType);
 
+        Struck.Clear();
+        Struck.AddRange(GetEnemiesInCone(origin, forward, coneAngle, radius, canDetectStealth: false));
         int hit = 0;
-        foreach (var enemy in GetEnemiesInCone(origin, forward, coneAngle, radius, canDetectStealth: false).ToList())
+        foreach (var enemy in Struck)
         {
             if (!enemy.Exists() || !enemy.IsAlive || enemy.IsStealthed)
                 continue;
@@ -27,6 +33,7 @@ public static class ConeAttackHelper
                 ApplyIgniteDebuff(enemy, damage, igniteDuration);
         }
 
+        Struck.Clear();
         return hit;
     }
 
@@ -38,7 +45,8 @@ public static class ConeAttackHelper
         if (Managers.GetManager<DetectionManager>() is not { } detection)
             return Found;
 
-        foreach (var enemy in detection.GetEnemiesInRangeFromPosition(origin, radius, canDetectStealth))
+        detection.GetEnemiesInRangeFromPositionNonAlloc(origin, radius, canDetectStealth, Candidates);
+        foreach (var enemy in Candidates)
         {
             if (!enemy.IsAlive)
                 continue;
@@ -51,6 +59,7 @@ public static class ConeAttackHelper
             Found.Add(enemy);
         }
 
+        Candidates.Clear();
         return Found;
     }
 

@@ -93,9 +93,12 @@ public sealed class Minion_Battlecruiser_Controller : MinionKindController
 
 public sealed class Minion_Ghost_Controller : MinionKindController
 {
+    /// <summary>How far it looks from the bunker without a definition.</summary>
+    public const float DEFAULT_RANGE = 10f;
+
     protected override EMinionSkillType GetSkillType() => SkillTypeOr(EMinionSkillType.GhostSniper);
 
-    protected override Node? FindTarget() => FindTargetFromBunker();
+    protected override Node? FindTarget() => FindTargetFromBunker(DEFAULT_RANGE);
 
     protected override void ConfigureSkill(IMinionSkill skill, MinionSkillContext context) => ConfigureAnimator(context, withSkillTrigger: true);
 
@@ -124,11 +127,14 @@ public sealed class Minion_Golem_Controller : MinionKindController
 
 public sealed class Minion_Medic_Controller : MinionKindController
 {
+    /// <summary>How far it looks from the bunker without a definition.</summary>
+    public const float DEFAULT_RANGE = 10f;
+
     public Template? _areaEffectPrefab { get; init; }
 
     protected override EMinionSkillType GetSkillType() => SkillTypeOr(EMinionSkillType.MedicHeroBuff);
 
-    protected override Node? FindTarget() => FindTargetFromBunker();
+    protected override Node? FindTarget() => FindTargetFromBunker(DEFAULT_RANGE);
 
     protected override void ConfigureSkill(IMinionSkill skill, MinionSkillContext context)
     {

@@ -102,6 +102,18 @@ public sealed class MinionSkillContext(BaseMinionController? controller, MinionD
         return rows.Count == 0 ? null : rows;
     }
 
+    /// <summary>Whether there is any unlocked row that is not a basic attack: what <see cref="GetSkillDataByRarity"/> would find, without a list.</summary>
+    public bool HasTierRows
+    {
+        get
+        {
+            foreach (var row in UnlockedSkillData)
+                if (!row.isBaseAttack)
+                    return true;
+            return false;
+        }
+    }
+
     /// <summary>The tier rows that count at the effective rarity, in order.</summary>
     public IEnumerable<MinionSkillDataSO> ActiveTierRows() =>
         GetSkillDataByRarity(false)?.Where(row => row.skillRarity <= EffectiveRarity) ?? [];

@@ -24,7 +24,7 @@ public sealed class MedicHeroBuffSkill : BaseMinionSkill
 
     public override float GetSpecialSkillCooldown(MinionSkillContext context) => UncommonCooldown(context, DefaultCooldown);
 
-    private static bool HasSkillData(MinionSkillContext context) => context.GetSkillDataByRarity(false) is not null;
+    private static bool HasSkillData(MinionSkillContext context) => context.HasTierRows;
 
     private bool CanUseHeroBuffSkill(MinionSkillContext context) =>
         HasSkillData(context) && Now - _lastSkillTime >= UncommonCooldown(context, DefaultCooldown);
