@@ -5,16 +5,19 @@ public abstract partial class UnitController
     private const float AdditionalAttackDelay = 0.5f;
     private const float AdditionalAttackInterval = 0.3f;
 
-    /// <summary>The unit's own chip effects, then the global ones.</summary>
-    public IReadOnlyList<AppliedChipEffect> ChipEffects => Managers.Get<ChipEffectManager>().GetAppliedEffects(UnitType);
+    /// <summary>The unit's own chip effects, then the global ones; none without the chip manager.</summary>
+    public IReadOnlyList<AppliedChipEffect> ChipEffects => Managers.GetManager<ChipEffectManager>()?.GetAppliedEffects(UnitType) ?? [];
 
     /// <summary>The unit of that kind on the field, for a feature borrowed from it. Without one the feature does nothing.</summary>
     public static T? FindDeployed<T>() where T : UnitController => Managers.GetManager<UnitSpawnManager>()?.GetUnitOfType<T>().OrNull();
 
-    /// <summary>The two values of all the unit's chips of one type, added up.</summary>
+    /// <summary>The two values of all the unit's chips of one type, added up; nothing without the chip manager.</summary>
     public (float Value, float SubValue) ChipTotal(EChipEffectType type)
     {
-        Managers.Get<ChipEffectManager>().GetTotalEffectValuesDirect(UnitType, type, out float value, out float subValue);
+        if (Managers.GetManager<ChipEffectManager>() is not { } chips)
+            return (0f, 0f);
+
+        chips.GetTotalEffectValuesDirect(UnitType, type, out float value, out float subValue);
         return (value, subValue);
     }
 

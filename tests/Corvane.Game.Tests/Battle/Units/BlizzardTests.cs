@@ -66,6 +66,19 @@ public sealed class BlizzardTests : UnitTest
         }
     }
 
+    [Fact]
+    public void The_resting_drone_leaves_his_side_as_the_attack_begins_and_flies_a_moment_later()
+    {
+        using var game = Alone(EUnitType.DrFrost);
+        var resting = UnitController.FindDeployed<DrFrostController>()!.Figure.Part("drone");
+        Assert.True(resting.Active);
+        Dummy(game, Row);
+
+        game.Until(() => !resting.Active, seconds: 5);
+        Assert.Empty(InFlight<BlizzardDroneController>());
+        game.Until(() => InFlight<BlizzardDroneController>().Count > 0, seconds: 0.5);
+    }
+
     private static GameDriver Field()
     {
         var game = Alone(EUnitType.DrFrost);

@@ -201,6 +201,61 @@ public sealed class HeroTests : UnitTest
         game.Until(() => !bullet.Exists(), seconds: 5);
     }
 
+    [Fact]
+    public void His_set_up_warms_the_bullets_he_fires_before_it_dresses_him()
+    {
+        var traces = new List<string>();
+        void Record(LogEntry entry)
+        {
+            if (entry.Message.StartsWith("[MarineController]", StringComparison.Ordinal))
+                traces.Add(entry.Message["[MarineController] ".Length..]);
+        }
+
+        Log.Written += Record;
+        try
+        {
+            using var game = Sandbox();
+            game.Until(() => traces.Contains("InitializeUnitSpecific 완료"));
+        }
+        finally
+        {
+            Log.Written -= Record;
+        }
+
+        string[] steps =
+        [
+            "칩 효과 적용 시작", "SetupComponents 호출 전", "SetupComponents 호출 완료", "InitializeEffectManager 호출 전",
+            "InitializeEffectManager 시작 - EffectManager 찾는 중...", "EffectManager 찾음", "InitializeEffectManager 완료",
+            "InitializeEffectManager 호출 완료", "DetectionManager 업데이트 시작", "PrewarmProjectilePools 호출 전",
+            "PrewarmProjectilePools 호출 완료", "InitializeSkinSystemAsync 호출 전", "InitializeSkinSystemAsync 시작",
+            "InitializeSkinSystemAsync 호출 완료", "InitializeUnitSpecific 완료",
+        ];
+        Assert.Equal(steps, traces.Where(steps.Contains));
+    }
+
+    [Fact]
+    public void Without_the_manager_of_his_upgrades_he_fights_with_none()
+    {
+        using var game = GameDriver.Boot();
+        var registry = Managers.Get<IManagerRegistry>();
+        IBaseManager[] absent = [Managers.Get<HeroUpgradeManager>()];
+        foreach (var manager in absent)
+            registry.Unregister(manager.GetType());
+        try
+        {
+            game.StartSandbox();
+            GameSpeed.Boost = 1;
+            var dummy = Dummy(game, new(0, 3));
+            game.Until(() => Lost(dummy) > 0, seconds: 8);
+            Assert.Equal(1f, Hero.GetHeroEnhancedDamageMultiplier(true));
+        }
+        finally
+        {
+            foreach (var manager in absent)
+                registry.Register(manager);
+        }
+    }
+
     private static GameDriver Sandbox()
     {
         var game = GameDriver.Boot();

@@ -123,10 +123,16 @@ public partial class BlizzardController
         if (!laser.Active || Age < (_laserTicks + 1) * Stats.DamageInterval)
             return;
 
+        // The beam spans the field from -5.7 to 5.7 and burns half a unit above and below itself.
         _laserTicks++;
-        EnemySearch.Around(laser.Position, LaserHalfLength + LaserReach, _blasted);
-        _blasted.RemoveAll(enemy => Math.Abs(enemy.Position.Y - laser.Position.Y) > LaserReach);
-        Hurt(_blasted, _laserDamage, EUnitType.Archon);
+        float y = laser.Position.Y;
+        EnemySearch.Around(new Vector2(0f, y), LaserHalfLength + LaserReach, _blasted);
+        foreach (var enemy in _blasted)
+        {
+            var at = enemy.Position;
+            if (enemy.IsAlive && Math.Abs(at.Y - y) <= LaserReach && Math.Abs(at.X) <= LaserHalfLength)
+                enemy.TakeDamage(_laserDamage, UnitRace, EUnitType.Archon);
+        }
     }
 
     private void Hurt(List<BaseEnemyController> enemies, float damage, EUnitType attacker)

@@ -40,6 +40,7 @@ public sealed partial class DrFrostController : UnitController<DrFrostDataSO>
     /// <summary>Without a target, the row is drawn by chance.</summary>
     public void LaunchBlizzard(BaseEnemyController? target, bool isExtraAttack)
     {
+        IdleDrone.Active = false;
         _hitEnemiesThisBlizzard.Clear();
         Figure.Animator.SetTrigger("Attack");
 
@@ -63,8 +64,20 @@ public sealed partial class DrFrostController : UnitController<DrFrostDataSO>
     public void UnregisterBlizzard(BlizzardController blizzard) => _activeBlizzards.Remove(blizzard);
 
     /// <summary>For the Ninja's combination: never true without its card.</summary>
-    public bool IsEnemyInBlizzardArea(BaseEnemyController? enemy) =>
-        _ninjaComboDoubleExtraAttackLimitEnabled && enemy.IsLiving() && _activeBlizzards.Exists(blizzard => blizzard.IsEnemyInArea(enemy));
+    public bool IsEnemyInBlizzardArea(BaseEnemyController? enemy)
+    {
+        if (!_ninjaComboDoubleExtraAttackLimitEnabled || !enemy.Exists())
+            return false;
+
+        _activeBlizzards.RemoveAll(static blizzard => !blizzard.Exists() || !blizzard.IsBlowing);
+        foreach (var blizzard in _activeBlizzards)
+        {
+            if (blizzard.IsEnemyInArea(enemy))
+                return true;
+        }
+
+        return false;
+    }
 
     /// <summary>A small patch that slows and hurts, with none of the cards' extras.</summary>
     public void CreateMiniBlizzard(Vector2 position)
@@ -120,7 +133,7 @@ public sealed partial class DrFrostController : UnitController<DrFrostDataSO>
         _currentWidth *= 1f + Total(EChipEffectType.DrFrostRangePercent) / 100f;
         ModifyBlizzardInterval(Total(EChipEffectType.DrFrostIntervalPercent) / 100f);
 
-        float Total(EChipEffectType type) => Math.Max(0f, Managers.Get<ChipEffectManager>().GetTotalEffectValue(UnitType, type));
+        float Total(EChipEffectType type) => Math.Max(0f, ChipTotal(type).Value);
     }
 
     private Vector2 RandomPosition() =>
@@ -147,7 +160,6 @@ public sealed partial class DrFrostController : UnitController<DrFrostDataSO>
         if (BlizzardDroneController.Spawn(DroneTemplate) is not { } drone)
             return false;
 
-        IdleDrone.Active = false;
         if (SkinSkills.Resource(UnitType)?.GetSubObjectResource(ESubObjectType.BlizzardDrone)?.Animator is { } skinMotion)
             drone.ApplySkinAnimator(skinMotion);
         drone.LaunchToTarget(IdleDrone.Position, position.Y, StatsAt(position), _options, this);

@@ -35,17 +35,24 @@ public sealed partial class DragoonController
     }
 
     /// <summary>A hit that fails is logged and ends only itself: the run goes on.</summary>
-    private void ApplySideDamageToTarget(DragoonLaserKind kind, BaseEnemyController target) => RLog.Guard(SideHitErrorLog(kind), () =>
+    private void ApplySideDamageToTarget(DragoonLaserKind kind, BaseEnemyController target)
     {
-        bool survives = kind switch
+        try
         {
-            DragoonLaserKind.Auxiliary => Hit(target, StackedDamageModifier, SideLaserShare),
-            DragoonLaserKind.ChipAuxiliary => Hit(target, _additionalDamageMultiplier * SideLaserShare),
-            _ => Hit(target, StackedDamageModifier),
-        };
-        if (survives)
-            ApplyCardEffects(target);
-    });
+            bool survives = kind switch
+            {
+                DragoonLaserKind.Auxiliary => Hit(target, StackedDamageModifier, SideLaserShare),
+                DragoonLaserKind.ChipAuxiliary => Hit(target, _additionalDamageMultiplier * SideLaserShare),
+                _ => Hit(target, StackedDamageModifier),
+            };
+            if (survives)
+                ApplyCardEffects(target);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError(SideHitErrorLog(kind) + exception.Message);
+        }
+    }
 
     private static string SideHitErrorLog(DragoonLaserKind kind) => kind switch
     {
@@ -68,18 +75,25 @@ public sealed partial class DragoonController
     /// After a hit that the target survived. The explosion may kill it; what follows still comes while it is on the field. A failure
     /// ends the effects that are left, and not the run.
     /// </summary>
-    private void ApplyCardEffects(BaseEnemyController target) => RLog.Guard("카드 효과 적용 실패: ", () =>
+    private void ApplyCardEffects(BaseEnemyController target)
     {
-        if (!IsOnField(target))
-            return;
+        try
+        {
+            if (!IsOnField(target))
+                return;
 
-        var position = target.Position;
-        ApplyAreaCardEffects(target, position);
-        if (_vulnerabilityDurationMultiplier > 0f && target.IsLiving())
-            target.ApplyDebuff(EDebuffType.Vulnerable, _vulnerabilityDurationMultiplier, sourceUnit: this);
-        if (_miniLightningChance > 0f && IsOnField(target) && Rng.Chance(_miniLightningChance / 100f))
-            FindDeployed<TemplerController>()?.CreateMiniStormAtPosition(position);
-    });
+            var position = target.Position;
+            ApplyAreaCardEffects(target, position);
+            if (_vulnerabilityDurationMultiplier > 0f && target.IsLiving())
+                target.ApplyDebuff(EDebuffType.Vulnerable, _vulnerabilityDurationMultiplier, sourceUnit: this);
+            if (_miniLightningChance > 0f && IsOnField(target) && Rng.Chance(_miniLightningChance / 100f))
+                FindDeployed<TemplerController>()?.CreateMiniStormAtPosition(position);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError("카드 효과 적용 실패: " + exception.Message);
+        }
+    }
 
     /// <summary>The two effects that refraction lasers have as well.</summary>
     private void ApplyAreaCardEffects(BaseEnemyController target, Vector2 position)

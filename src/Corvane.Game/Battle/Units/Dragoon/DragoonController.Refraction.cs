@@ -21,15 +21,40 @@ public sealed partial class DragoonController
         _refractionLasers.Add(laser);
     }
 
-    public int GetRefractionLaserCountByStartPos(Vector2 fixedStartPos) =>
-        _refractionLasers.Count(laser => StartsAt(laser, fixedStartPos) && laser.Target is not null);
+    public int GetRefractionLaserCountByStartPos(Vector2 fixedStartPos)
+    {
+        int count = 0;
+        foreach (var laser in _refractionLasers)
+        {
+            if (StartsAt(laser, fixedStartPos) && laser.Target is not null)
+                count++;
+        }
 
-    public void RemoveRefractionLasersByStartPos(Vector2 fixedStartPos) => RemoveRefractionLasers(laser => StartsAt(laser, fixedStartPos));
+        return count;
+    }
+
+    public void RemoveRefractionLasersByStartPos(Vector2 fixedStartPos)
+    {
+        for (int i = _refractionLasers.Count - 1; i >= 0; i--)
+        {
+            if (StartsAt(_refractionLasers[i], fixedStartPos))
+                RemoveRefractionLaser(i);
+        }
+    }
 
     public void UpdateRefractionLaserTarget(Vector2 fixedStartPos, BaseEnemyController? newTarget)
     {
-        if (newTarget.IsLiving())
-            _refractionLasers.Find(laser => StartsAt(laser, fixedStartPos))?.SnapToTarget(newTarget);
+        if (!newTarget.IsLiving())
+            return;
+
+        foreach (var laser in _refractionLasers)
+        {
+            if (StartsAt(laser, fixedStartPos))
+            {
+                laser.SnapToTarget(newTarget);
+                return;
+            }
+        }
     }
 
     public void ClearRefractionLasers() => RemoveRefractionLasers(static _ => true);
@@ -42,12 +67,15 @@ public sealed partial class DragoonController
     {
         for (int i = _refractionLasers.Count - 1; i >= 0; i--)
         {
-            if (!matches(_refractionLasers[i]))
-                continue;
-
-            _refractionLasers[i].OrNull()?.Finish();
-            _refractionLasers.RemoveAt(i);
+            if (matches(_refractionLasers[i]))
+                RemoveRefractionLaser(i);
         }
+    }
+
+    private void RemoveRefractionLaser(int index)
+    {
+        _refractionLasers[index].OrNull()?.Finish();
+        _refractionLasers.RemoveAt(index);
     }
 
     private void CreateRefractionLasers(BaseEnemyController mainTarget)
@@ -77,29 +105,44 @@ public sealed partial class DragoonController
         }
     }
 
+    /// <summary>A hit that fails is logged and spares the other lasers.</summary>
     private void ApplyRefractionDamageToAllTargets()
     {
         for (int i = 0; i < _refractionLasers.Count; i++)
         {
-            if (_refractionLasers[i].Target is { } target && Hit(target, StackedDamageModifier, SideLaserShare))
-                ApplyRefractionCardEffects(target);
+            try
+            {
+                if (_refractionLasers[i].Target is { } target && Hit(target, StackedDamageModifier, SideLaserShare))
+                    ApplyRefractionCardEffects(target);
+            }
+            catch (Exception exception) when (exception is not OperationCanceledException)
+            {
+                RLog.LogError("굴절 레이저 피해 적용 실패: " + exception.Message);
+            }
         }
     }
 
     private void ApplyRefractionCardEffects(BaseEnemyController target)
     {
-        if (!IsOnField(target))
-            return;
+        try
+        {
+            if (!IsOnField(target))
+                return;
 
-        var position = target.Position;
-        ApplyAreaCardEffects(target, position);
-        if (_refractionPullForce > 0f && IsOnField(target) && CurrentTarget is { } mainTarget)
-            target.ApplyKnockback((mainTarget.Position - position).Normalized(), _refractionPullForce);
-        if (_refractionExplosionRangeMultiplier <= 0f || !IsOnField(target))
-            return;
+            var position = target.Position;
+            ApplyAreaCardEffects(target, position);
+            if (_refractionPullForce > 0f && IsOnField(target) && CurrentTarget is { } mainTarget)
+                target.ApplyKnockback((mainTarget.Position - position).Normalized(), _refractionPullForce);
+            if (_refractionExplosionRangeMultiplier <= 0f || !IsOnField(target))
+                return;
 
-        float radius = ExplosionRadius * _refractionExplosionRangeMultiplier;
-        Vfx.Play(EEffectType.VFX_ChainVFX_Hit_Explo, position, radius);
-        Explode(position, radius, BaseDamage * RefractionExplosionShare, volume: 0.3f);
+            float radius = ExplosionRadius * _refractionExplosionRangeMultiplier;
+            Vfx.Play(EEffectType.VFX_ChainVFX_Hit_Explo, position, radius);
+            Explode(position, radius, BaseDamage * RefractionExplosionShare, volume: 0.3f);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError("굴절 레이저 카드 효과 적용 실패: " + exception.Message);
+        }
     }
 }

@@ -58,7 +58,7 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
         BaseRange = row.range;
         ChainDelay = row.damageInterval;
 
-        float chipPercent = Managers.Get<ChipEffectManager>().GetTotalEffectValue(UnitType, EChipEffectType.DragoonDurationPercent);
+        float chipPercent = ChipTotal(EChipEffectType.DragoonDurationPercent).Value;
         _baseDuration = GetUpgradeParameter("duration", row.duration)
             * (1f + Math.Max(0f, HordeBuffFraction(HordeBuffEffectType.ZeusDragonDuration)))
             * (1f + Math.Max(0f, chipPercent) / 100f);

@@ -39,6 +39,16 @@ public sealed partial class MarineController
         return centre - Vector2.UnitY * (PredictionMultiplier * flightSeconds * Math.Max(0f, movement.GetCurrentMoveSpeed()));
     }
 
+    /// <summary>When he is made, and again at his set-up: the gun points straight up, and nobody drags.</summary>
+    protected override void SetupComponents()
+    {
+        base.SetupComponents();
+        _currentTargetDirection = CurrentGunDirection = Vector2.UnitY;
+        _isDragging = false;
+        Figure.Animator.SetBool(FigureClips.IsMoving, false);
+        rig.AttackArea.Active = false;
+    }
+
     protected override void OnAppPause(bool paused)
     {
         if (!paused)

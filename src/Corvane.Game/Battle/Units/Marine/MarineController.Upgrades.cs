@@ -23,5 +23,7 @@ public sealed partial class MarineController
     public float GetHeroEnhancedCriticalDamage() =>
         GetMarineBaseCriticalInfo().Damage * (1f + Bonus(EHeroUpgradeParameter.CriticalDamage) / 100f);
 
-    private static float Bonus(EHeroUpgradeParameter parameter) => Managers.Get<HeroUpgradeManager>().GetParameterTotalBonus(parameter);
+    /// <summary>None without the hero's upgrade manager.</summary>
+    private static float Bonus(EHeroUpgradeParameter parameter) =>
+        Managers.GetManager<HeroUpgradeManager>()?.GetParameterTotalBonus(parameter) ?? 0f;
 }

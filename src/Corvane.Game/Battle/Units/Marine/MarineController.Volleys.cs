@@ -7,6 +7,7 @@ public sealed partial class MarineController
     private const float AuxiliaryBulletLead = 0.1f;
     private const float AuxiliaryBulletAngle = 15f;
     private const float AuxiliaryDamageFactor = 0.5f;
+    private const string NoPoolLog = "ObjectPoolManager를 찾을 수 없습니다!";
 
     private float _projectileSpeed;
     private int _maxProjectileCount;
@@ -57,7 +58,7 @@ public sealed partial class MarineController
             ProjectileTemplate = template,
             BatchId = batchId,
         };
-        MarineProjectileController.Spawn(template)
+        SpawnBullet(template, "투사체 풀에서 가져오기 실패!")
             ?.InitializeWithDamageResult(start, direction, CalculateProjectileDamage(), _projectileSpeed, options);
     }
 
@@ -67,8 +68,23 @@ public sealed partial class MarineController
         var damage = CalculateProjectileDamage();
         damage = damage with { baseDamage = damage.baseDamage * factor, finalDamage = damage.finalDamage * factor };
         var start = rig.Muzzle.Position + baseDirection * AuxiliaryBulletLead;
-        MarineProjectileController.Spawn(GetCurrentProjectileTemplate())
+        SpawnBullet(GetCurrentProjectileTemplate(), "보조 투사체 풀에서 가져오기 실패!")
             ?.InitializeAsAuxiliaryWithDamageResult(start, baseDirection.Rotated(angle), damage, _projectileSpeed, CommonBulletOptions());
+    }
+
+    /// <summary>A bullet from the template's pool; a failure is logged and costs only that bullet.</summary>
+    private static MarineProjectileController? SpawnBullet(Template template, string failureLog)
+    {
+        if (MarineProjectileController.PoolOf(template) is not { } pool)
+        {
+            RLog.LogError(NoPoolLog);
+            return null;
+        }
+
+        var bullet = pool.Spawn();
+        if (bullet is null)
+            RLog.LogError(failureLog);
+        return bullet;
     }
 
     /// <summary>What main and auxiliary bullets both carry.</summary>

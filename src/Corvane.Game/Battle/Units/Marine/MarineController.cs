@@ -28,7 +28,7 @@ public sealed partial class MarineController(MarineRig rig) : UnitController<Mar
     public IReadOnlyList<Node> UnitSlotGroup => rig.UnitSlotGroup;
 
     /// <summary>The hero's chips count a global effect twice: once among his applied effects and once more here.</summary>
-    public static IReadOnlyList<AppliedChipEffect> GlobalChipEffects => Managers.Get<ChipEffectManager>().GlobalChipEffects;
+    public static IReadOnlyList<AppliedChipEffect> GlobalChipEffects => Managers.GetManager<ChipEffectManager>()?.GlobalChipEffects ?? [];
 
     /// <summary>Each step of the set-up leaves a line in the log.</summary>
     public override async Task InitializeAsync(UnitDataSO unitData, int slotIndex)
@@ -70,17 +70,21 @@ public sealed partial class MarineController(MarineRig rig) : UnitController<Mar
         Trace("칩 효과 적용 시작");
         ApplyChipEffects(ChipEffects);
         ApplyChipEffects(GlobalChipEffects);
+        Trace("SetupComponents 호출 전");
+        SetupComponents();
+        Trace("SetupComponents 호출 완료");
+        Trace("InitializeEffectManager 호출 전");
+        await InitializeEffectManager();
+        Trace("InitializeEffectManager 호출 완료");
         Trace("DetectionManager 업데이트 시작");
         Detection?.UpdateMaxDetectionRange(BaseRange);
         Trace(Detection is null ? "DetectionManager가 null입니다" : "DetectionManager 업데이트 완료");
-
-        // Skins first: a weapon skin brings bullets of its own to warm.
-        Trace("InitializeSkinSystemAsync 호출 전");
-        InitializeSkinSystem();
-        Trace("InitializeSkinSystemAsync 호출 완료");
         Trace("PrewarmProjectilePools 호출 전");
         await PrewarmProjectilePools();
         Trace("PrewarmProjectilePools 호출 완료");
+        Trace("InitializeSkinSystemAsync 호출 전");
+        await InitializeSkinSystemAsync();
+        Trace("InitializeSkinSystemAsync 호출 완료");
         Trace("InitializeUnitSpecific 완료");
     }
 
@@ -113,10 +117,10 @@ public sealed partial class MarineController(MarineRig rig) : UnitController<Mar
     private static async Task ShowMarineGuideAfterTutorialAsync(CancellationToken token)
     {
         // In the first battle the tutorial shows the guide itself, after its texts.
-        if (!TutorialManager.IsEnabled || Managers.Get<TutorialManager>().GetCurrentStep() == ETutorialStep.Block1_Start)
+        if (Managers.GetManager<UIManager>() is not { } screens
+            || (TutorialManager.IsEnabled && Managers.GetManager<TutorialManager>()?.GetCurrentStep() == ETutorialStep.Block1_Start))
             return;
 
-        var screens = Managers.Get<UIManager>();
         if (screens.IsOpened<TutorialTextUI>() is { } textBox)
             await textBox.WaitForHideAsync();
         if (!token.IsCancellationRequested && !TutorialConstants.IsMarineFirstDragCompleted())
@@ -151,12 +155,25 @@ public sealed partial class MarineController(MarineRig rig) : UnitController<Mar
         }
     }
 
+    /// <summary>The bullets that he fires now, and those of the steampack.</summary>
     private async Task PrewarmProjectilePools()
     {
-        foreach (var template in new[] { _normalProjectileTemplate, _stimpackProjectileTemplate }.Distinct())
+        if (Managers.GetManager<ObjectPoolManager>() is not { } pools)
         {
-            if (Managers.GetManager<ObjectPoolManager>() is { } pools)
-                await pools.PrewarmPoolAsync<MarineProjectileController>(template, PrewarmedBullets);
+            RLog.LogError(NoPoolLog);
+            return;
+        }
+
+        var template = GetCurrentProjectileTemplate();
+        try
+        {
+            await pools.PrewarmPoolAsync<MarineProjectileController>(template, PrewarmedBullets);
+            if (_stimpackProjectileTemplate != template)
+                await pools.PrewarmPoolAsync<MarineProjectileController>(_stimpackProjectileTemplate, PrewarmedBullets);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"투사체 풀 워밍업 중 오류 발생: {exception.Message}");
         }
     }
 }

@@ -28,14 +28,18 @@ public sealed partial class MarineProjectileController
         if (!IsActive)
             return;
 
-        if (!enemy.IsAlive)
-            HandleKill(hero, hitPosition);
-        else if (_options.KnockbackForce > 0f)
-            enemy.ApplyKnockback(Direction, _options.KnockbackForce);
+        // An enemy that its death has already taken off the field sets off nothing more.
+        if (enemy.Node.ActiveInHierarchy)
+        {
+            if (!enemy.IsAlive)
+                HandleKill(hero, hitPosition);
+            else if (_options.KnockbackForce > 0f)
+                enemy.ApplyKnockback(Direction, _options.KnockbackForce);
 
-        HandleNewCardEffects(enemy, hitPosition);
-        HandleChipEffects(enemy, MarineController.GlobalChipEffects);
-        HandleChipEffects(enemy, hero.ChipEffects);
+            HandleNewCardEffects(enemy, hitPosition);
+            HandleChipEffects(enemy, MarineController.GlobalChipEffects);
+            HandleChipEffects(enemy, hero.ChipEffects);
+        }
 
         if (PenetrationCount > 0)
             Vfx.Play(EEffectType.MarinePenetration, hitPosition, rotation: Node.Rotation);

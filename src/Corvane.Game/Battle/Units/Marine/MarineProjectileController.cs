@@ -159,7 +159,7 @@ public sealed partial class MarineProjectileController : UnitProjectile<MarinePr
         Physics.OverlapCircle(Position, 2f * Radius, LobbyEmeny.Layer, _lobbyColliders);
         foreach (var collider in _lobbyColliders)
         {
-            if (collider.Node.TryGet(out LobbyEmeny? enemy))
+            if (collider.Node.TryGet(out LobbyEmeny? enemy) && collider.Node.ActiveInHierarchy)
             {
                 enemy.RegisterProjectileHit(this);
                 return;
