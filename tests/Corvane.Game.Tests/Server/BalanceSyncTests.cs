@@ -33,20 +33,45 @@ public sealed class BalanceSyncTests : ServerTest
     }
 
     [Fact]
-    public void AFailedDownloadLeavesTheOldCopy()
+    public void AFailedDownloadLeavesAChangedTableToItsShippedCopyUntilTheNextStart()
     {
         WriteTable("Stages", "[1]");
+        WriteTable("Kept", "[1]");
         Launch();
         WriteTable("Stages", "[2]");
         Controls.Fault = new Fault(Download, FaultKind.Refusal);
         Game.ExpectError("밸런스 데이터");
 
         Launch();
-        Assert.Equal("[1]", Tables.LoadBalanceData("Stages"));
+        Assert.Equal((null, "", false), (Tables.LoadBalanceData("Stages"), BalanceDataManager.GetBalanceHash("Stages"), File.Exists(CachePath("Stages"))));
+        Assert.Equal("[1]", Tables.LoadBalanceData("Kept"));
 
         Controls.Fault = null;
         Launch();
         Assert.Equal("[2]", Tables.LoadBalanceData("Stages"));
+    }
+
+    [Fact]
+    public void AFailedBatchFailsTheWholeDownloadAndIsToldOnceMoreByTheMerge()
+    {
+        Launch();
+        Controls.Fault = new Fault(Download, FaultKind.Refusal);
+        Game.ExpectError("밸런스 데이터 배치 응답 실패: ");
+        int lines = 0;
+        void Count(LogEntry entry) => lines += entry.Message.StartsWith("[BalanceDataService] 밸런스 데이터 배치 응답 실패: ") ? 1 : 0;
+        Log.Written += Count;
+        try
+        {
+            var response = Game.Await(Client.GetBalanceDataAsync([.. Enumerable.Range(0, 11).Select(number => $"Table{number}")]));
+            Assert.True(response is { hasError: true, data: null, message.Length: > 0 });
+        }
+        finally
+        {
+            Log.Written -= Count;
+        }
+
+        // Each of the two batches, then the merge that gives up on them.
+        Assert.Equal(3, lines);
     }
 
     [Fact]

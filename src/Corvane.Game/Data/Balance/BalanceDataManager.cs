@@ -199,12 +199,17 @@ public sealed partial class BalanceDataManager : BaseService
         Prefs.Flush();
     }
 
-    /// <summary>An old copy stays until its successor is on disk.</summary>
+    /// <summary>
+    /// The old copies go before their successors are asked for: if the download fails, their readers use the copies shipped with the
+    /// game, and the next start asks for them again.
+    /// </summary>
     private async Task<bool> DownloadAsync(ServerManager server, string[] tableNames)
     {
         if (tableNames.Length == 0)
             return true;
 
+        Array.ForEach(tableNames, RemoveLocalBalanceData);
+        Prefs.Flush();
         var response = await server.GetBalanceDataAsync(tableNames);
         if (response is not { hasError: false, data: { } tables })
         {
@@ -235,7 +240,10 @@ public sealed partial class BalanceDataManager : BaseService
         return true;
     }
 
-    /// <summary>Gives false when the file could not be written. The table serves for this run either way.</summary>
+    /// <summary>
+    /// Gives false when the file could not be written. The table then serves from nowhere: its reader uses the copy shipped with the
+    /// game, and, its hash unrecorded, the next start asks for it again.
+    /// </summary>
     private bool SaveBalanceDataLocal(string tableName, string jsonData)
     {
         if (tableName.Length == 0 || jsonData.Length == 0)
@@ -244,12 +252,10 @@ public sealed partial class BalanceDataManager : BaseService
             return false;
         }
 
-        _cachedBalanceData.Remove(tableName);
         string text = SVCrypt.AESEncrypt256(jsonData, ENCRYPT_KEY, logError: Log.Error);
         if (text.Length == 0)
         {
             RLog.LogError($"{Tag} 밸런스 데이터 암호화 실패: {tableName}");
-            _cachedBalanceData[tableName] = jsonData;
             return false;
         }
 
@@ -261,7 +267,8 @@ public sealed partial class BalanceDataManager : BaseService
             File.WriteAllText(draft, text);
             File.Move(draft, PathOf(tableName), overwrite: true);
         });
-        _cachedBalanceData[tableName] = jsonData;
+        if (written)
+            _cachedBalanceData[tableName] = jsonData;
         return written;
     }
 

@@ -6,11 +6,11 @@ public sealed class BalanceValueManager : BaseService
     private readonly Dictionary<int, BalanceValueData> _balanceValueDataById = [];
     private readonly Dictionary<string, BalanceValueData> _balanceValueDataByName = [];
 
-    public override Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
         if (!IsInitialized)
-            ReloadBalanceData();
-        return base.InitializeAsync();
+            await ReloadBalanceDataAsync();
+        await base.InitializeAsync();
     }
 
     public override void Cleanup()
@@ -38,7 +38,13 @@ public sealed class BalanceValueManager : BaseService
         string.IsNullOrEmpty(name) ? null : _balanceValueDataByName.GetValueOrDefault(name);
 
     /// <summary>Reads the table again. Of rows with the same id, or the same name, the first holds.</summary>
-    public void ReloadBalanceData() => RLog.Guard("[BalanceValueManager] 밸런스 데이터 로드 실패: ", () =>
+    public Task ReloadBalanceDataAsync()
+    {
+        LoadBalanceData();
+        return Task.CompletedTask;
+    }
+
+    private void LoadBalanceData() => RLog.Guard("[BalanceValueManager] 밸런스 데이터 로드 실패: ", () =>
     {
         Clear();
         if (GameTable.Find<BalanceValueData>() is not { } rows)

@@ -12,11 +12,14 @@ public sealed class DropDataManager : BaseService
     public IReadOnlyDictionary<string, EquipmentDropDataData> EquipmentDropDataCache { get; private set; } =
         new Dictionary<string, EquipmentDropDataData>();
 
-    public override Task InitializeAsync()
+    /// <summary>Marks the manager initialised, then reads the chip table and the equipment table, each followed by a frame.</summary>
+    public override async Task InitializeAsync()
     {
+        await base.InitializeAsync();
         RLog.Guard($"{Tag} 칩 드롭 데이터 로드 실패: ", () => ChipDropDataCache = Load<ChipDropDataData>());
+        await Wait.NextFrame();
         RLog.Guard($"{Tag} 장비 드롭 데이터 로드 실패: ", () => EquipmentDropDataCache = Load<EquipmentDropDataData>());
-        return base.InitializeAsync();
+        await Wait.NextFrame();
     }
 
     public ChipDropDataData? GetChipDropData(string dropDataId) => ChipDropDataCache.GetValueOrDefault(dropDataId);

@@ -33,7 +33,11 @@ public sealed class BalanceDataService : BaseServerService
         foreach (var batch in await Task.WhenAll(batches))
         {
             if (!batch.Succeeded())
-                return ServerResponse.Error<BalanceData[]>(batch?.message ?? "Batch request failed");
+            {
+                LogError("밸런스 데이터 배치 응답 실패: " + (batch?.message ?? "null response"));
+                return ServerResponse.Error<BalanceData[]>(batch?.message is { Length: > 0 } message ? message : "Batch request failed");
+            }
+
             tables.AddRange(batch.data ?? []);
         }
 
