@@ -152,6 +152,18 @@ public sealed class RewardTests : AccountTest
     }
 
     [Fact]
+    public void A_daily_gift_claimed_at_no_readable_time_is_logged_and_claimable_again()
+    {
+        Store("rewards", $$"""
+            {"freeRewardStates":[{"rewardId":0,"id":"shop_daily_free_gem","claimed":true,"lastClaimedAtTicks":{{long.MaxValue}}}]}
+            """);
+        Game.ExpectError("[DailyReset] Exception while processing reward ShopDailyDailyFreeGem: ");
+        Game.Restart();
+
+        Assert.True(Free.CanClaim(EFreeRewardId.ShopDailyDailyFreeGem));
+    }
+
+    [Fact]
     public void The_purchase_gift_button_answers_every_tap_before_a_purchase()
     {
         var button = Widget.Create<FreeRewardClaimButton>(Manager<UIManager>().Layer(eUIPosition.Tutorial));

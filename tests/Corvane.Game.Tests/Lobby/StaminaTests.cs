@@ -106,6 +106,28 @@ public sealed class StaminaTests : AccountTest
     }
 
     [Fact]
+    public void Without_the_server_clock_the_stamina_service_does_not_start_and_regeneration_waits_for_it()
+    {
+        const string NoClock = "[StaminaManager] ServerTimeManager를 찾을 수 없습니다.";
+        Game.ExpectError(NoClock);
+        Game.ExpectError("[StaminaManager] ServerTimeManager가 null입니다. InitializeAsync()가 완료되지 않았습니다.");
+        Game.ExpectError("[StaminaManager] 서버 시간 가져오기 실패, 1초 후 재시도: [StaminaManager] ServerTimeManager가 null입니다.");
+        // The game's calendar and the supply bundles' tick fail on those frames too, each in its own words.
+        Game.AllowError("[TimeManager] 일일 타이머 오류: ");
+        Game.AllowError("StaminaManager 초기화가 완료되지 않았습니다.");
+        Player.ConsumeStamina(5);
+        WithoutManagers(
+            () =>
+            {
+                Assert.Equal(NoClock, Assert.ThrowsAny<InvalidOperationException>(() => Game.Await(new StaminaManager().InitializeAsync())).Message);
+                Game.Wait(1.5);
+            },
+            typeof(ServerTimeManager));
+
+        Assert.Equal(15, Player.Stamina);
+    }
+
+    [Fact]
     public void Supply_bundles_begin_with_one_gather_up_to_the_limit_and_pay_once()
     {
         Game.Wait(1.5);

@@ -85,10 +85,10 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
 
     public override async Task InitializeAsync()
     {
+        await base.InitializeAsync();
         LoadCurrencySettings();
         InitializeCurrencies();
         CheckAndProcessOfflineDailyReset();
-        await base.InitializeAsync();
     }
 
     public override void Cleanup()

@@ -15,6 +15,7 @@ public sealed class FreeRewardManager : BaseService
             return Task.CompletedTask;
 
         _catalog = [.. GameTable.Rows<FreeRewardDefinition>().Where(reward => reward.rewardId != EFreeRewardId.None).Select(Checked)];
+        LogUnreadableClaimTimes();
         ResetDailyRewards(SaveClock.Now.Date);
         Managers.GetManager<TimeManager>()?.RegisterHandlerOnDayChanged(HandleDayChanged);
         return base.InitializeAsync();
@@ -151,6 +152,20 @@ public sealed class FreeRewardManager : BaseService
             change(states);
             record.freeRewardStates = [.. states.Values];
         });
+
+    // A claim time that is no time at all counts as a claim of an earlier day; the start of a run says which reward had one.
+    private void LogUnreadableClaimTimes()
+    {
+        foreach (var reward in _catalog)
+        {
+            if (reward.rule != EFreeRewardRule.DailyReset || StateOf(reward.rewardId) is not { claimed: true, lastClaimedAtTicks: var ticks }
+                || ticks <= DateTime.MaxValue.Ticks)
+                continue;
+
+            var error = new ArgumentOutOfRangeException(nameof(FreeRewardItemState.lastClaimedAtTicks), ticks, null);
+            RLog.LogError($"[DailyReset] Exception while processing reward {reward.rewardId}: {error}");
+        }
+    }
 
     private void HandleDayChanged(DateTime today)
     {

@@ -116,6 +116,14 @@ public sealed partial class StaminaManager
     {
         _staminaPurchaseData = GameTable.Rows<StaminaPurchaseDataSO>();
         LoadFromSaveData(Saves.Get<StaminaPurchaseSaveDataType>(ESaveDataType.StaminaPurchase) ?? new());
+
+        // A day that began while the game was closed: the stack has been refilled and the old days dropped, which is stored now.
+        // With the stack's option the refill has already moved the date to today, and there is nothing to store.
+        RLog.Guard($"{Tag} 오프라인 일일 리셋 체크 실패: ", () =>
+        {
+            if (_lastStackResetDate.Date < Now.Date)
+                Saves.Save(ESaveDataType.StaminaPurchase, ToSaveRecord());
+        });
     }
 
     private void CheckAndUpdateGemPurchaseStack()

@@ -22,13 +22,26 @@ public sealed partial class StaminaManager : BaseService
 
     private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
 
-    private static DateTime Now => ServerTimeManager.GetSafeServerTime();
+    private static DateTime Now => GetCurrentServerTime();
 
     private static bool IsFull => Wallet.GetCurrency(ECurrencyType.Stamina) >= Wallet.MaxStamina;
 
     public override async Task InitializeAsync()
     {
-        await Managers.Get<ServerTimeManager>().WaitForSyncAsync(CleanupToken);
+        if (Managers.GetManager<ServerTimeManager>() is not { } clock)
+        {
+            RLog.LogError($"{Tag} ServerTimeManager를 찾을 수 없습니다.");
+            throw new InvalidOperationException($"{Tag} ServerTimeManager를 찾을 수 없습니다.");
+        }
+
+        try
+        {
+            await clock.WaitForSyncAsync(CleanupToken);
+        }
+        catch (OperationCanceledException exception)
+        {
+            throw new OperationCanceledException($"{Tag} 서버 시간 동기화 대기가 취소되었습니다.", exception, exception.CancellationToken);
+        }
 
         // Regeneration follows the shipped rows, whatever the server's table says.
         _settings = new StaminaSettings(Resources.LoadAll<StaminaSettingDataSO>("ScriptableObjects/StaminaSettingData"));
@@ -48,6 +61,25 @@ public sealed partial class StaminaManager : BaseService
     }
 
     public int GetTimeToNextStaminaRecovery() => _currentStaminaRecoveryCountdown;
+
+    /// <summary>The server's time now.</summary>
+    /// <exception cref="InvalidOperationException">There is no server clock, or it has not been set by the server yet.</exception>
+    public static DateTime GetCurrentServerTime()
+    {
+        if (Managers.GetManager<ServerTimeManager>() is not { } clock)
+        {
+            RLog.LogError($"{Tag} ServerTimeManager가 null입니다. InitializeAsync()가 완료되지 않았습니다.");
+            throw new InvalidOperationException($"{Tag} ServerTimeManager가 null입니다. StaminaManager 초기화가 완료되지 않았습니다.");
+        }
+
+        if (!clock.IsServerTimeSynced)
+        {
+            RLog.LogError($"{Tag} ServerTimeManager가 동기화되지 않았습니다. InitializeAsync()에서 동기화가 실패했을 가능성이 있습니다.");
+            throw new InvalidOperationException($"{Tag} ServerTimeManager가 동기화되지 않았습니다. InitializeAsync()에서 동기화를 완료해야 합니다.");
+        }
+
+        return clock.NowUnscaled;
+    }
 
     public void StartStaminaRecoveryTimer()
     {
@@ -88,7 +120,14 @@ public sealed partial class StaminaManager : BaseService
 
     private void RunPass()
     {
-        var now = Now;
+        // Without the wallet there is nothing to regenerate into; the next pass looks again.
+        if (!Managers.HasManager<CurrencyManager>())
+            return;
+
+        DateTime now = default;
+        if (!RLog.Guard($"{Tag} 서버 시간 가져오기 실패, 1초 후 재시도: ", () => now = Now))
+            return;
+
         var last = Wallet.LastStaminaUpdate;
         if (last.Year < FirstValidYear)
             Wallet.UpdateLastStaminaRecoveryTime(now);
