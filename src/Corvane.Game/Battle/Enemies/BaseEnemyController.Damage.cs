@@ -99,7 +99,15 @@ public partial class BaseEnemyController
 
     public void ShowDefenseText() => Texts?.ShowDefenseText("enemy_defense", Position + TextOffset, Node);
 
-    public void ShowEvasionText() => Texts?.ShowDefenseText("enemy_evasion", Position + TextOffset, Node);
+    public void ShowEvasionText()
+    {
+        if (Skill is { } skill)
+            skill.ShowEvasionText();
+        else
+            ShowEvasionTextHere();
+    }
+
+    internal void ShowEvasionTextHere() => Texts?.ShowDefenseText("enemy_evasion", Position + TextOffset, Node);
 
     /// <summary>Whether a field that this enemy holds open makes another one dodge a hit.</summary>
     internal bool RollEvasionFieldFor(BaseEnemyController enemy) =>
@@ -209,6 +217,8 @@ public partial class BaseEnemyController
     {
         LoseHealth(damage);
         Skill?.OnDamageTaken(damage);
+        if (EnemyData.skillType == EEnemySkillType.DamageReduction)
+            Skill?.OnDamageTaken(0f);
         OnDamageApplied(damage);
     }
 

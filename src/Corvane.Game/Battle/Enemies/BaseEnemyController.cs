@@ -316,8 +316,16 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
             return;
 
         IsInPool = true;
-        if (Despawn())
-            return;
+        try
+        {
+            if (Despawn())
+                return;
+        }
+        catch (Exception exception)
+        {
+            // An enemy never stays on the field after its death, and the hit that killed it goes on.
+            RLog.LogError($"적 {EnemyID} 풀 반환 중 오류: {exception.Message}");
+        }
 
         DisableComponents();
         Node.Active = false;

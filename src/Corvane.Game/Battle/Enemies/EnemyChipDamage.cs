@@ -1,10 +1,13 @@
 namespace Corvane.Game.Battle.Enemies;
 
-/// <summary>What the player's chips add to a unit's hit, as far as that depends on the enemy that is hit.</summary>
+/// <summary>
+/// What the player's chips add to a unit's hit, as far as that depends on the enemy that is hit. Without the chip manager no chip
+/// counts, and what needs the damage calculation leaves the hit as it is.
+/// </summary>
 internal static class EnemyChipDamage
 {
-    private static ChipEffectManager Chips => Managers.Get<ChipEffectManager>();
-    private static DamageCalculationManager Calculator => Managers.Get<DamageCalculationManager>();
+    private static ChipEffectManager? Chips => Managers.GetManager<ChipEffectManager>();
+    private static DamageCalculationManager? Calculator => Managers.GetManager<DamageCalculationManager>();
 
     /// <summary>Whether this hit passes the enemy's race resistance by.</summary>
     public static bool CheckIgnoreDamageReductionProc(EUnitType unitType) =>
@@ -19,7 +22,7 @@ internal static class EnemyChipDamage
 
         if (enemy.IsElite || enemy.IsBoss)
         {
-            float minionBonus = Math.Max(Calculator.MinionEliteBossDamageBonusPercent, 0f) / 100f;
+            float minionBonus = Math.Max(Calculator?.MinionEliteBossDamageBonusPercent ?? 0f, 0f) / 100f;
             multiplier *= 1 + Bonus(unitType, EChipEffectType.EliteBossTargetDamageBonus) + minionBonus;
         }
 
@@ -28,18 +31,26 @@ internal static class EnemyChipDamage
 
     public static float ApplyFullHealthCriticalChipEffect(float damage, EUnitType unitType, ref bool isCritical)
     {
-        var effects = Chips.GetAppliedEffects(unitType);
+        if (Chips is not { } chips || Calculator is not { } calculator)
+            return damage;
+
+        var effects = chips.GetAppliedEffects(unitType);
         float product = 1f;
+        bool found = false;
         for (int i = 0; i < effects.Count; i++)
         {
             if (effects[i].effectType != EChipEffectType.FullHealthCriticalDamage)
                 continue;
 
-            isCritical = true;
+            found = true;
             product *= effects[i].effectValue;
         }
 
-        return isCritical ? damage * Calculator.GetUnitCriticalInfo(unitType).Multiplier * Math.Max(product, 1f) : damage;
+        if (!found)
+            return damage;
+
+        isCritical = true;
+        return damage * calculator.GetUnitCriticalInfo(unitType).Multiplier * Math.Max(product, 1f);
     }
 
     /// <summary>The extra damage after a critical hit: a share of the enemy's maximum health, capped by a multiple of the hit.</summary>
@@ -53,7 +64,9 @@ internal static class EnemyChipDamage
     public static float ProcCriticalDamage(EUnitType unitType)
     {
         var (chance, strikes) = GlobalSums(EChipEffectType.ProcCriticalDamage);
-        return chance > 0 && strikes > 0 && Rng.Chance(chance / 100f) ? strikes * CriticalStrike(unitType) : 0f;
+        return chance > 0 && strikes > 0 && Rng.Chance(chance / 100f) && Calculator is { } calculator
+            ? strikes * CriticalStrike(calculator, unitType)
+            : 0f;
     }
 
     /// <summary>
@@ -62,12 +75,15 @@ internal static class EnemyChipDamage
     public static float AllAttackMaxHealthDamage(float maxHealth, EUnitType unitType)
     {
         var (percent, cap) = GlobalSums(EChipEffectType.AllAttackMaxHealthDamage);
-        return percent > 0 ? Math.Min(percent / 100f * maxHealth, cap * CriticalStrike(unitType)) : 0f;
+        return percent > 0 && Calculator is { } calculator ? Math.Min(percent / 100f * maxHealth, cap * CriticalStrike(calculator, unitType)) : 0f;
     }
 
     private static float HighHealthDamageBonus(float healthPercent, EUnitType unitType)
     {
-        var effects = Chips.GetAppliedEffects(unitType);
+        if (Chips is not { } chips)
+            return 0f;
+
+        var effects = chips.GetAppliedEffects(unitType);
         float sum = 0f;
         for (int i = 0; i < effects.Count; i++)
         {
@@ -78,15 +94,19 @@ internal static class EnemyChipDamage
         return Math.Max(sum, 0f) / 100f;
     }
 
-    private static float Bonus(EUnitType unitType, EChipEffectType type) => Math.Max(Chips.GetTotalEffectValue(unitType, type), 0f) / 100f;
+    private static float Bonus(EUnitType unitType, EChipEffectType type) =>
+        Math.Max(Chips?.GetTotalEffectValue(unitType, type) ?? 0f, 0f) / 100f;
 
-    private static float CriticalStrike(EUnitType unitType) =>
-        Calculator.CalculateBaseDamageOnly(unitType) * Calculator.GetUnitCriticalInfo(unitType).Multiplier;
+    private static float CriticalStrike(DamageCalculationManager calculator, EUnitType unitType) =>
+        calculator.CalculateBaseDamageOnly(unitType) * calculator.GetUnitCriticalInfo(unitType).Multiplier;
 
     private static (float Value, float SubValue) GlobalSums(EChipEffectType type)
     {
-        var effects = Chips.GlobalChipEffects;
         var sums = (Value: 0f, SubValue: 0f);
+        if (Chips is not { } chips)
+            return sums;
+
+        var effects = chips.GlobalChipEffects;
         for (int i = 0; i < effects.Count; i++)
         {
             if (effects[i].effectType == type)

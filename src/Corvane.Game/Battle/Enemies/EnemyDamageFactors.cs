@@ -19,12 +19,18 @@ internal static class EnemyDamageFactors
         return 1f;
     }
 
-    /// <summary>The race tower's rank buff, and the Ark's race modules or, outside the Ark, the enemy book.</summary>
+    /// <summary>
+    /// The race tower's rank buff, and the Ark's race modules or, outside the Ark, the enemy book. Without the Ark's manager it is
+    /// not known which of the two holds, so neither does.
+    /// </summary>
     public static float ModeMultiplier(EnemyDataSO enemy, EUnitRaceType attackerRace)
     {
-        float percent = BaseEnemyController.Ark is { } ark
-            ? GetRaceEnemyModuleBonus(ark, enemy.typeName)
-            : Managers.GetManager<EnemyBookManager>()?.GetDamageBonus(enemy.enemyID) ?? 0f;
+        float percent = Managers.GetManager<ArkManager>() switch
+        {
+            null => 0f,
+            { IsArkMode: true } ark => GetRaceEnemyModuleBonus(ark, enemy.typeName),
+            _ => Managers.GetManager<EnemyBookManager>()?.GetDamageBonus(enemy.enemyID) ?? 0f,
+        };
         return (1 + GetRaceTowerBuffDamageBonus(attackerRace) / 100f) * (1 + percent / 100f);
     }
 

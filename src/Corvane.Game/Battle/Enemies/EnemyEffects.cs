@@ -33,11 +33,19 @@ public static class EnemyEffects
     }
 
     /// <summary>A crack in the bunker below the attacker, turned by a share of the angle that the blow came from.</summary>
+    /// <remarks>The blow's damage is dealt whatever becomes of its crack.</remarks>
     public static void PlayBunkerCrack(Vector2 attacker, Vector2 bunker, float angleShare)
     {
         var direction = (bunker - attacker).Normalized();
         var position = new Vector2(attacker.X, bunker.Y - CrackDepth * direction.Y);
-        Vfx.Play(EEffectType.VFX_Bunker_Crack, position, rotation: angleShare * EnemyField.Down.AngleTo(direction));
+        try
+        {
+            Vfx.Play(EEffectType.VFX_Bunker_Crack, position, rotation: angleShare * EnemyField.Down.AngleTo(direction));
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError("벙커 균열 이펙트 재생 실패: " + exception.Message);
+        }
     }
 
     private static EEffectType? DeathEffect(EEnemyRaceType race) => race switch

@@ -133,7 +133,7 @@ public sealed class EnemyProjectile : PooledObject<EnemyProjectile>, ITriggerEnt
         // The bunker strikes back at the attacker, which must not be whoever has the shooter's body by now.
         var attacker = _sourceEnemy?.SpawnVersion == _sourceSpawnVersion ? _sourceEnemy.OrNull() : null;
         bunker.TakeDamage(_damage, attacker);
-        RLog.Guard("벙커 균열 이펙트 재생 실패: ", () => EnemyEffects.PlayBunkerCrack(Position, bunker.Position, angleShare: 1f));
+        EnemyEffects.PlayBunkerCrack(Position, bunker.Position, angleShare: 1f);
         if (HitEffect is { } effect)
             Vfx.Play(effect, contact);
         ReleasePool();

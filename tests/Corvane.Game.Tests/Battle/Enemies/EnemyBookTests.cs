@@ -19,6 +19,29 @@ public sealed class EnemyBookTests : EnemyTest
                 EnemyBookManager.ProgressText(kills, perLevel)));
 
     [Fact]
+    public void Without_the_arks_manager_the_book_adds_nothing_to_a_hit()
+    {
+        Game.Frames(1);
+        var row = Book.GetEnemyBookData(Elite)!;
+        for (int kill = 0; kill < row.killsPerLevel; kill++)
+            Kill(Spawn(Elite));
+        var elite = Spawn(Elite);
+        var registry = Managers.Get<IManagerRegistry>();
+        var ark = registry.Get(typeof(ArkManager))!;
+        registry.Unregister(typeof(ArkManager));
+        try
+        {
+            Assert.Equal(0.5f, Hit(elite, 0.5f), 0.001f);
+        }
+        finally
+        {
+            registry.Register(ark);
+        }
+
+        Assert.Equal(0.25f * (1 + row.damageBoostLevel1 / 100), Hit(elite, 0.25f), 0.001f);
+    }
+
+    [Fact]
     public void Kills_raise_the_level_and_the_reward_is_claimed_once_and_both_survive_a_restart()
     {
         Game.Frames(1);

@@ -146,6 +146,59 @@ public sealed class EnemyDamageTests : EnemyTest
         Assert.Equal((moves, attacks), (SpeedOf(enemy) > 0, enemy.CanAttack()));
     }
 
+    [Fact]
+    public void Without_the_chip_and_damage_managers_hits_and_debuffs_go_on_plainly()
+    {
+        var elite = Game.SpawnEnemy(11101, Vector2.Zero, Health, still: true);
+        var source = Game.SpawnUnit(EUnitType.AirMan);
+        source.Node.Active = false; // it only lends its name to the burn
+        Without([typeof(ChipEffectManager), typeof(DamageCalculationManager)], () =>
+        {
+            // At full health, critical, and an elite: every chip question is asked, and none counts.
+            Assert.Equal(100, Loss(elite, () => elite.TakeDamage(100, EUnitRaceType.Human, isCritical: true, EUnitType.Turret)));
+
+            elite.ApplyDebuff(EDebuffType.Ignite, sourceDamage: 1000, sourceUnit: source);
+            elite.Debuffs.ApplyMaxHealthBurnDebuff(5, 10, 0, null);
+            Assert.Equal(100, Loss(elite, () => Pass(1.05)));
+        });
+    }
+
+    [Fact]
+    public void The_second_word_of_a_hunkering_enemy_is_heard_after_every_hit()
+    {
+        var enemy = Dummy();
+        enemy.EnemyData.skillType = EEnemySkillType.DamageReduction;
+        var heard = new HearingSkill();
+        typeof(BaseEnemyController).GetProperty(nameof(BaseEnemyController.Skill))!.SetValue(enemy, heard);
+        enemy.TakeDamage(100, EUnitRaceType.Human, EUnitType.Turret);
+        Assert.Equal([100f, 0f], heard.Damages);
+    }
+
+    /// <summary>Lets the battle go on without some managers, as if they had never been made.</summary>
+    private static void Without(Type[] absent, Action action)
+    {
+        var registry = Managers.Get<IManagerRegistry>();
+        var managers = absent.Select(type => registry.Get(type)!).ToList();
+        foreach (var type in absent)
+            registry.Unregister(type);
+        try
+        {
+            action();
+        }
+        finally
+        {
+            foreach (var manager in managers)
+                registry.Register(manager);
+        }
+    }
+
+    private sealed class HearingSkill : BaseEnemySkill
+    {
+        public List<float> Damages { get; } = [];
+
+        public override void OnDamageTaken(float damage) => Damages.Add(damage);
+    }
+
     private static double Loss(BaseEnemyController enemy, Action action)
     {
         float before = enemy.CurrentHealth;

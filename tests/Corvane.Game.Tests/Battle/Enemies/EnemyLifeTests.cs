@@ -75,6 +75,35 @@ public sealed class EnemyLifeTests : EnemyTest
     }
 
     [Fact]
+    public void A_drifter_sent_down_for_good_still_arrives_at_its_height_once_and_goes_on()
+    {
+        var drifter = Spawn(17005, y: 1.3f, x: 1);
+        drifter.Movement!.TransitionToPhase3();
+        List<float> heights = [];
+        for (int frame = 0; frame < 120 && drifter.Position.Y > 0.3f; frame++)
+        {
+            Game.Frames(1);
+            heights.Add(drifter.Position.Y);
+        }
+
+        Assert.Single(heights, height => height == drifter.EnemyData.enemyArg4);
+        Assert.True(drifter.Position.Y <= 0.3f);
+    }
+
+    [Fact]
+    public void A_death_whose_return_to_the_pool_fails_is_logged_and_the_body_goes()
+    {
+        var enemy = Spawn(Basic);
+        Game.ExpectError($"적 {Basic} 풀 반환 중 오류: ");
+        typeof(BaseEnemyController).GetProperty(nameof(BaseEnemyController.Skill))!.SetValue(enemy, new BrokenSkill());
+
+        Kill(enemy);
+        Game.Frames(1);
+
+        Assert.True(enemy.Node.IsDestroyed);
+    }
+
+    [Fact]
     public void Nothing_of_one_life_reaches_the_next()
     {
         var striker = Spawn(Basic, NearBunker);
@@ -195,10 +224,15 @@ public sealed class EnemyLifeTests : EnemyTest
     }
 
     [Fact]
-    public void Stealth_begins_at_a_share_of_the_scaled_health_and_a_detector_ends_it_for_good()
+    public void Stealth_begins_at_a_share_of_the_rows_health_and_a_detector_ends_it_for_good()
     {
-        var enemy = Game.SpawnEnemy(11102, new Vector2(0, Top), health: 1e6f);
+        var enemy = Game.SpawnEnemy(11102, new Vector2(0, Top));
+        enemy.CurrentHealth = enemy.FinalMaxHealth = 2 * enemy.EnemyData.maxHealth; // as a tougher stage makes it
         Hit(enemy, 0.51f);
+        Game.Frames(1);
+        Assert.False(enemy.IsStealthed);
+
+        Hit(enemy, 0.25f);
         Game.Frames(1);
         Assert.True(enemy.ShouldIgnoreProjectile(EUnitType.Marine) && !enemy.ShouldIgnoreProjectile(EUnitType.Archon));
 
@@ -248,5 +282,20 @@ public sealed class EnemyLifeTests : EnemyTest
 
         // The first rounds fill the pools of texts and marks.
         Assert.Equal(0, Enumerable.Range(0, 8).Min(_ => Measure()));
+    }
+
+    /// <summary>Fails the first time it is put back.</summary>
+    private sealed class BrokenSkill : BaseEnemySkill
+    {
+        private bool _failed;
+
+        public override void Reset()
+        {
+            if (!_failed)
+            {
+                _failed = true;
+                throw new InvalidOperationException("broken");
+            }
+        }
     }
 }

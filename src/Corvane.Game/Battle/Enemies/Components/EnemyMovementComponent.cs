@@ -155,12 +155,13 @@ public sealed class EnemyMovementComponent : EnemyComponent
 
     private void DriftDown(float distance)
     {
+        // It arrives at its height once, also when it was sent down for good before; only then does it descend past it.
         var next = Position + _diagonalDirection * distance;
-        if (!_driftingReachedTarget && !_driftingTransformed && next.Y <= DriftingTargetY)
+        if (!_driftingReachedTarget && next.Y <= DriftingTargetY)
         {
             _driftingReachedTarget = true;
             _sideways = IsOnRightHalf ? -Vector2.UnitX : Vector2.UnitX;
-            MoveTo(new Vector2(Math.Clamp(next.X, -DriftBound, DriftBound), DriftingTargetY));
+            MoveTo(next.WithY(DriftingTargetY));
             return;
         }
 

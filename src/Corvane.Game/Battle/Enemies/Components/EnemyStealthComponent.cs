@@ -35,9 +35,10 @@ public sealed class EnemyStealthComponent : EnemyComponent
 
     protected override void BeginLife() => SetStealthed(Data.stealthHealthThreshold >= 1);
 
+    // The threshold is a share of the row's health, not of what the stage made of it: tougher stages hide their enemies later.
     protected override void Step()
     {
-        if (Data.canStealth && CanUseStealthAgain && Enemy.HealthRatio <= Data.stealthHealthThreshold)
+        if (Data.canStealth && CanUseStealthAgain && Enemy.CurrentHealth / Data.maxHealth <= Data.stealthHealthThreshold)
             SetStealthed(true);
     }
 

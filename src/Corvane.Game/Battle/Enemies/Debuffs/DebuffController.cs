@@ -166,7 +166,7 @@ public sealed class DebuffController : Component
             EDebuffType.Slow => BattleContext.HordeBuff(HordeBuffEffectType.SlowDuration),
             _ => null,
         };
-        float chipPercent = Managers.Get<ChipEffectManager>().GlobalChipEffects.SumOf(EChipEffectType.DebuffDurationPercent);
+        float chipPercent = Managers.GetManager<ChipEffectManager>()?.GlobalChipEffects.SumOf(EChipEffectType.DebuffDurationPercent) ?? 0f;
         return (1 + Math.Max(hordePercent ?? 0, 0) / 100f) * (1 + Math.Max(chipPercent, 0f) / 100f);
     }
 
@@ -225,15 +225,24 @@ public sealed class DebuffController : Component
             return;
         }
 
-        var calculator = Managers.Get<DamageCalculationManager>();
+        if (Managers.GetManager<DamageCalculationManager>() is not { } calculator)
+        {
+            _enemy.TakeDamage(damage, unit.UnitRace, unit.UnitType);
+            return;
+        }
+
         float attackPower = calculator.BaseAttackPower;
         var result = calculator.CalculateUnitDamage(unit.UnitType, attackPower > 0 ? damage / attackPower : 1f);
         _enemy.TakeDamage(result.finalDamage, unit.UnitRace, result.isCritical, unit.UnitType);
     }
 
+    // Its cap is a multiple of the attack power; without the damage calculation there is no tick.
     private void ApplyMaxHealthBurnDamage(DebuffInstance burn, float capInAttacks, EUnitType creditWithoutSource)
     {
-        float cap = Managers.Get<DamageCalculationManager>().BaseAttackPower * capInAttacks;
+        if (Managers.GetManager<DamageCalculationManager>() is not { } calculator)
+            return;
+
+        float cap = calculator.BaseAttackPower * capInAttacks;
         float damage = Math.Min(_enemy.FinalMaxHealth * burn.maxHealthPercentage / 100f, cap);
         _enemy.TakeDamage(damage, burn.sourceUnit?.UnitRace ?? EUnitRaceType.Human, burn.sourceUnit?.UnitType ?? creditWithoutSource);
     }

@@ -52,6 +52,8 @@ public abstract class BaseEnemySkill : IEnemySkill
 
     public virtual void ShowDefenseText() => Owner.ShowDefenseText();
 
+    public virtual void ShowEvasionText() => Owner.ShowEvasionTextHere();
+
     public virtual bool OnAttackHit() => false;
 
     public virtual bool OnEnterAttackRange() => false;

@@ -28,6 +28,8 @@ public interface IEnemySkill
 
     void ShowDefenseText();
 
+    void ShowEvasionText();
+
     /// <summary>Called after each attack that the enemy delivers.</summary>
     bool OnAttackHit();
 
