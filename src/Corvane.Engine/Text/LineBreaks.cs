@@ -1,8 +1,9 @@
 namespace Corvane.Engine.Text;
 
 /// <summary>
-/// Where a line may end. Latin and Korean break at spaces; Japanese and Chinese between any two characters,
-/// except before closing marks and small kana, after opening marks, and between a number and the counter that follows it.
+/// Where a line may end. Latin and Korean break at spaces, but never before a closing mark or a percent sign; Japanese and Chinese
+/// between any two characters, except before closing marks and small kana, after opening marks, and between a number and the
+/// counter that follows it.
 /// </summary>
 internal static class LineBreaks
 {
@@ -13,8 +14,9 @@ internal static class LineBreaks
     {
         if (after.IsSpace)
             return false;
+        // "14 %" keeps its sign with its number, as a closing mark keeps to its word.
         if (before.IsSpace)
-            return true;
+            return !IsIn(NeverFirst, after.CodePoint);
         if (IsIn(NeverFirst, after.CodePoint) || IsIn(NeverLast, before.CodePoint))
             return false;
         if (IsDigit(before.CodePoint) && IsUnspaced(after.CodePoint))

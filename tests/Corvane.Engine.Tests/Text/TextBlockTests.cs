@@ -37,6 +37,16 @@ public sealed class TextBlockTests : LoopTest
     }
 
     [Fact]
+    public void A_percent_sign_or_a_comma_after_a_space_never_starts_a_line()
+    {
+        for (float ems = 6; ems < 14; ems += 0.1f)
+        {
+            var block = Block("Schild von 14 % Leben , jetzt", Plain, ems * Plain.Size);
+            Assert.DoesNotContain(block.Layout.Lines, line => block.PlainText[line.Start..line.End].TrimStart() is ['%' or ',', ..]);
+        }
+    }
+
+    [Fact]
     public void ATextShrinksRatherThanSplitAWordAndOverflowsOnlyAtItsSmallest()
     {
         var block = Block("Verteidigungsanlage", Plain with { MinSize = 20 }, 300, 200);

@@ -208,8 +208,8 @@ public sealed class SkinRankUpChangeRow : Widget
             Body(out _next).Right().Tinted(Theme.Accent),
             TipButton(() => _change.NextTip).Named("NextLevelTooltipButton").As(out _nextTipButton)).As(out _splitLine),
             Column(
-                Body(out _wholeNow).Left(),
-                Row(Icon(Icons.Next, Theme.IconSmall).As(out _wholeArrow), Body(out _wholeNext).Left().Tinted(Theme.Accent).Flex()).Gap(Theme.GapSmall))
+                Paragraph(out _wholeNow).Left(),
+                Row(Icon(Icons.Next, Theme.IconSmall).As(out _wholeArrow), Paragraph(out _wholeNext).Left().Tinted(Theme.Accent).Flex()).Gap(Theme.GapSmall))
                 .Gap(4).As(out _wholeLine).Hidden())).Pad(Theme.Gap, 14);
 
     private Element TipButton(Func<string?> tip) =>
