@@ -237,6 +237,17 @@ public sealed class BalanceSyncTests : ServerTest
     }
 
     [Fact]
+    public void AServedStageRewardTableWithoutRowsIsToldByItsParserAndByItsReader()
+    {
+        WriteTable("StageRewardData", """{"datas": []}""");
+        Game.ExpectError("[StageRewardDataSOParser] JSON 파싱 실패 또는 데이터 없음");
+        Game.ExpectError("[TreasureBoxManager] StageRewardData 파싱 실패 또는 데이터 없음");
+
+        Launch();
+        Game.Await(new Element("Boxes").Add<TreasureBoxManager>().InitializeAsync());
+    }
+
+    [Fact]
     public void RemoteSwitchesComeFromTheSettingsAndABadOneKeepsItsDefault()
     {
         var remote = ImmutableDictionary<string, string>.Empty.Add("ark_force_close", "true").Add("minion_shop_enabled", "maybe");
@@ -247,6 +258,9 @@ public sealed class BalanceSyncTests : ServerTest
         var config = Managers.Get<FirebaseRemoteConfigManager>();
         Assert.True(config is { ArkForceClose: true, IsMinionShopEnabled: true, LimitedPackageEnabled: true, IsMaintenance: false });
         Assert.Equal(Backend.BaseAddress, config.GetServerUrl());
+
+        // Once read, a key without a value is empty whatever the caller's default; the notice is the string table's.
+        Assert.Equal(("", "maintenance_try_later", ""), (config.GetString("no_such_key", "fallback"), config.MaintenanceMessage, config.WeblogUrl));
     }
 
     private string CachePath(string name) => Path.Combine(Game.DataFolder, "BalanceData", name);

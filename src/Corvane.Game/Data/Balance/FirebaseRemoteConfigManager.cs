@@ -44,48 +44,61 @@ public sealed class FirebaseRemoteConfigManager : BaseManager
         (KEY_MINION_SHOP_ENABLED, true),
     ];
 
+    // The maintenance text is a key of the string table, which holds the notice in every language.
+    private static ImmutableArray<(string Key, string Default)> Texts =>
+    [
+        (KEY_DEV_SERVER_URL, AppSettings.Current.ServerUrl),
+        (KEY_LIVE_SERVER_URL, AppSettings.Current.ServerUrl),
+        (KEY_MAINTENANCE_MESSAGE, "maintenance_try_later"),
+        (KEY_WEBLOG_URL, ""),
+    ];
+
     private Dictionary<string, string> _values = [];
 
     public bool IsRemoteConfigFetched => IsInitialized;
 
-    public string DevServerUrl => GetString(KEY_DEV_SERVER_URL, AppSettings.Current.ServerUrl);
+    public string DevServerUrl => Text(KEY_DEV_SERVER_URL, AppSettings.Current.ServerUrl);
 
-    public string LiveServerUrl => GetString(KEY_LIVE_SERVER_URL, AppSettings.Current.ServerUrl);
+    public string LiveServerUrl => Text(KEY_LIVE_SERVER_URL, AppSettings.Current.ServerUrl);
 
-    public bool IsMaintenance => GetBool(KEY_IS_MAINTENANCE);
+    public bool IsMaintenance => Switch(KEY_IS_MAINTENANCE);
 
     /// <summary>A text key, or else the text itself.</summary>
-    public string MaintenanceMessage => GetString(KEY_MAINTENANCE_MESSAGE, "maintenance_try_later");
+    public string MaintenanceMessage => Text(KEY_MAINTENANCE_MESSAGE);
 
-    public bool SendWeblog => GetBool(KEY_SEND_WEBLOG);
+    public bool SendWeblog => Switch(KEY_SEND_WEBLOG);
 
-    public string WeblogUrl => GetString(KEY_WEBLOG_URL);
+    public string WeblogUrl => Text(KEY_WEBLOG_URL);
 
-    public bool ReviewPopup => GetBool(KEY_REVIEW_POPUP);
+    public bool ReviewPopup => Switch(KEY_REVIEW_POPUP);
 
-    public bool IsFacebookEnabled => GetBool(KEY_IS_FACEBOOK_ENABLED);
+    public bool IsFacebookEnabled => Switch(KEY_IS_FACEBOOK_ENABLED);
 
-    public bool IsFirebaseEnabled => GetBool(KEY_IS_FIREBASE_ENABLED);
+    public bool IsFirebaseEnabled => Switch(KEY_IS_FIREBASE_ENABLED);
 
-    public bool EquipmentPackageIos => GetBool(KEY_EQUIPMENT_PACKAGE_IOS);
+    public bool EquipmentPackageIos => Switch(KEY_EQUIPMENT_PACKAGE_IOS);
 
-    public bool ArkForceClose => GetBool(KEY_ARK_FORCE_CLOSE);
+    public bool ArkForceClose => Switch(KEY_ARK_FORCE_CLOSE);
 
-    public bool CouponIosEnabled => GetBool(KEY_COUPON_IOS_ENABLED);
+    public bool CouponIosEnabled => Switch(KEY_COUPON_IOS_ENABLED);
 
-    public bool UserRankDetailPopupEnable => GetBool(KEY_IS_RANKING_USER_DETAIL_POPUP_ENABLED);
+    public bool UserRankDetailPopupEnable => Switch(KEY_IS_RANKING_USER_DETAIL_POPUP_ENABLED);
 
-    public bool LimitedPackageEnabled => GetBool(KEY_LIMITED_PACKAGE_ENABLED);
+    public bool LimitedPackageEnabled => Switch(KEY_LIMITED_PACKAGE_ENABLED);
 
-    public bool IsRankingAggregating => GetBool(KEY_IS_RANKING_AGGREGATING);
+    public bool IsRankingAggregating => Switch(KEY_IS_RANKING_AGGREGATING);
 
-    public bool IsHordeRankingAggregating => GetBool(KEY_IS_HORDE_RANKING_AGGREGATING);
+    public bool IsHordeRankingAggregating => Switch(KEY_IS_HORDE_RANKING_AGGREGATING);
 
-    public bool IsMinionShopEnabled => GetBool(KEY_MINION_SHOP_ENABLED);
+    public bool IsMinionShopEnabled => Switch(KEY_MINION_SHOP_ENABLED);
 
     public string GetServerUrl() => LiveServerUrl;
 
-    public string GetString(string? key, string defaultValue = "") => key is null ? defaultValue : _values.GetValueOrDefault(key, defaultValue);
+    /// <summary>
+    /// Any key's value once the values are read, a key without one giving the empty text; before that, the caller's default.
+    /// </summary>
+    public string GetString(string? key, string defaultValue = "") =>
+        key is null || !IsInitialized ? defaultValue : _values.GetValueOrDefault(key, "");
 
     public bool GetBool(string? key, bool defaultValue = false) => ParseSwitch(GetString(key)) ?? defaultValue;
 
@@ -102,6 +115,10 @@ public sealed class FirebaseRemoteConfigManager : BaseManager
         return base.InitializeAsync();
     }
 
+    private string Text(string key, string unset = "") => _values.GetValueOrDefault(key, unset);
+
+    private bool Switch(string key) => ParseSwitch(Text(key)) ?? false;
+
     private static bool? ParseSwitch(string text) => text switch
     {
         "1" => true,
@@ -112,7 +129,9 @@ public sealed class FirebaseRemoteConfigManager : BaseManager
     private void LoadConfigValues()
     {
         _values = new Dictionary<string, string>(AppSettings.Current.Remote);
-        foreach (var (key, defaultValue) in Switches.Where(entry => ParseSwitch(GetString(entry.Key)) is null))
+        foreach (var (key, defaultValue) in Texts)
+            _values.TryAdd(key, defaultValue);
+        foreach (var (key, defaultValue) in Switches.Where(entry => ParseSwitch(Text(entry.Key)) is null))
         {
             if (_values.TryGetValue(key, out string? text))
                 RLog.LogError($"[FirebaseRemoteConfigManager] Config 값 로드 예외: {key} must be true or false, not \"{text}\"");

@@ -40,7 +40,10 @@ public sealed class TreasureBoxManager : BaseManager
             if (GameTable.Find<StageRewardDataSO>() is not { } rows)
                 RLog.LogError("[TreasureBoxManager] Resources에서도 StageRewardData를 찾을 수 없습니다.");
             else if (rows.Count == 0)
+            {
+                RLog.LogError("[StageRewardDataSOParser] JSON 파싱 실패 또는 데이터 없음");
                 RLog.LogError("[TreasureBoxManager] StageRewardData 파싱 실패 또는 데이터 없음");
+            }
             else
                 _stageRewardDataCache = rows.Where(row => row is { stageID: not 0 }).ByKey(row => row.stageID);
         }
