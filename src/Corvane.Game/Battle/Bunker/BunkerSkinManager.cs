@@ -161,17 +161,13 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
             return false;
 
         Store(new UnlockedBunkerSkinData(row.skinId, row.id, row.rank, Now));
-        OnSkinUnlocked?.Invoke(row.id);
-        RLog.Guard($"{Tag} ", () =>
-        {
-            if (FirstUnlock.BunkerSkin.MarkUnlocked())
-                Managers.GetManager<RedDotManager>()?.CheckBunkerSkinSkillEquipAvailability();
-        });
-        if (_equippedSkinId == 0)
-        {
+        bool isWorn = _equippedSkinId == 0;
+        if (isWorn)
             _equippedSkinId = row.id;
-            OnSkinEquipped?.Invoke(row.id);
-        }
+        SkinTidings.TellUnlocked(Tag, () => OnSkinUnlocked?.Invoke(row.id), FirstUnlock.BunkerSkin,
+            dots => dots.CheckBunkerSkinSkillEquipAvailability());
+        if (isWorn)
+            SkinTidings.Tell(() => OnSkinEquipped?.Invoke(row.id));
 
         await SaveBunkerSkinDataAsync();
         return true;
@@ -203,7 +199,7 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
             entry.skinId = next.id;
         if (KeyOf(_equippedSkinId) == skinId)
             _equippedSkinId = next.id;
-        OnSkinRankUp?.Invoke(next.id, next.rank);
+        SkinTidings.Tell(() => OnSkinRankUp?.Invoke(next.id, next.rank));
         if (next.rank >= ConversionRank)
             wallet.ConvertSkinPiecesToMaterial(next.costType1, next.costType2);
 

@@ -194,7 +194,8 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
             return;
 
         ConvertOwnedSkinCurrency(pieces, material);
-        RegisterSkinCurrencyConversion(pieces, material);
+        // The conversion lives in memory alone: a rank-up that the server refused must not leave later pieces turning into material.
+        SaveGrant.WhenStored(() => RegisterSkinCurrencyConversion(pieces, material));
     }
 
     /// <summary>From now on, grants of a skin that can rise no further are credited to another kind.</summary>

@@ -68,8 +68,11 @@ public sealed partial class SkinManager
         if (current.skinSkill is { } skill)
             UpdateEquippedSkillLevel(skill.skillID, targetRank);
         await AutoEquipSkillForSkinAsync(next.skinID);
-        OnSkinRankUp?.Invoke(next.skinID, targetRank);
-        SkinRankUpMessage.Publish();
+        SkinTidings.Tell(() =>
+        {
+            OnSkinRankUp?.Invoke(next.skinID, targetRank);
+            SkinRankUpMessage.Publish();
+        });
         if (targetRank >= SkinDataSO.NORMAL_MAX_RANK)
             Wallet?.ConvertSkinPiecesToMaterial(next.RankUpCurrencyType, next.SpecialMaterialCurrencyType);
         await SaveSkinDataAsync();

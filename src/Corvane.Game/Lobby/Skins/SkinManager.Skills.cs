@@ -164,10 +164,11 @@ public sealed partial class SkinManager
         _skinDataDict.Values.Where(skin => skin.IsHeroSkin() && skin.skinSkill is not null && IsOwned(skin) && GroupKeyOf(skin) == group)
             .MaxBy(skin => GetSkinRank(skin.skinID));
 
-    private void SkillsChanged(bool stateEvent)
+    // A skill that an unlock or a rank-up puts on is told with it, once that is stored.
+    private void SkillsChanged(bool stateEvent) => SkinTidings.Tell(() =>
     {
         OnSkillsEquipped?.Invoke([.. EquippedSkills.Select(skill => skill.skillID)]);
         if (stateEvent)
             OnEquipmentStateChanged?.Invoke();
-    }
+    });
 }

@@ -91,10 +91,11 @@ public sealed partial class SkinManager : BaseManager, IPresetCapable
             return false;
 
         _unlockedSkins[skinID] = new UnlockedSkinData { skinID = skinID, rank = 1, unlockTime = ServerTimeManager.GetSafeServerTime() };
-        OnSkinUnlocked?.Invoke(skinID, skin.skinType);
-        SkinUnlockedMessage.Publish();
-        if (skin.IsHeroSkin() && FirstUnlock.HeroSkin.MarkUnlocked())
-            Managers.GetManager<RedDotManager>()?.CheckHeroSkinSkillEquipAvailability();
+        SkinTidings.TellUnlocked(Tag, () =>
+        {
+            OnSkinUnlocked?.Invoke(skinID, skin.skinType);
+            SkinUnlockedMessage.Publish();
+        }, skin.IsHeroSkin() ? FirstUnlock.HeroSkin : null, dots => dots.CheckHeroSkinSkillEquipAvailability());
         await AutoEquipSkillForSkinAsync(skinID);
         await SaveSkinDataAsync();
         return true;

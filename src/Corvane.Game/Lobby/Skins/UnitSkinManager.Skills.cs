@@ -36,8 +36,12 @@ public sealed partial class UnitSkinManager
             return false;
 
         _equippedSkills.Add(new EquippedUnitSkinSkill { skinId = skinId, slotIndex = slotIndex, subIndex = Slots.NextFreePlace(slotIndex) });
-        OnSkillEquipped?.Invoke(skinId, slotIndex);
-        NotifyUnitSkillStateChanged();
+        // A skill that an unlock puts on is told with it, once that is stored.
+        SkinTidings.Tell(() =>
+        {
+            OnSkillEquipped?.Invoke(skinId, slotIndex);
+            NotifyUnitSkillStateChanged();
+        });
         await SaveUnitSkinDataAsync();
         return true;
     }

@@ -176,22 +176,13 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
             return false;
 
         _unlockedSkins[row.unitSkinId] = Owned(row);
-        OnSkinUnlocked?.Invoke(row.id);
-        try
-        {
-            if (FirstUnlock.UnitSkin(row.targetUnit).MarkUnlocked())
-                Managers.GetManager<RedDotManager>()?.CheckUnitSkinSkillEquipAvailability(row.targetUnit);
-        }
-        catch (Exception)
-        {
-            // The badge is a nicety; the unlock stands without it.
-        }
-
-        if (!_equippedSkins.ContainsKey(row.targetUnit))
-        {
+        bool isWorn = !_equippedSkins.ContainsKey(row.targetUnit);
+        if (isWorn)
             _equippedSkins[row.targetUnit] = row.id;
-            OnSkinEquipped?.Invoke(row.id);
-        }
+        SkinTidings.TellUnlocked(null, () => OnSkinUnlocked?.Invoke(row.id), FirstUnlock.UnitSkin(row.targetUnit),
+            dots => dots.CheckUnitSkinSkillEquipAvailability(row.targetUnit));
+        if (isWorn)
+            SkinTidings.Tell(() => OnSkinEquipped?.Invoke(row.id));
 
         await AutoEquipSkillForSkinAsync(row.id);
         await SaveUnitSkinDataAsync();
@@ -225,7 +216,7 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
             skill.skinId = next.id;
 
         // The worn skin keeps the row it was put on with: the unit still wears the skin, and wearing it again records the new rank.
-        OnSkinRankUp?.Invoke(next.id, next.skinRank);
+        SkinTidings.Tell(() => OnSkinRankUp?.Invoke(next.id, next.skinRank));
         if (next.skinRank == SkinDataSO.NORMAL_MAX_RANK)
             Wallet?.ConvertSkinPiecesToMaterial(next.costType1, next.costType2);
         await SaveUnitSkinDataAsync();
