@@ -284,6 +284,38 @@ public sealed class WidgetTests : ScreenTest
     }
 
     [Fact]
+    public void ATabDimsItsTitleToGreyWhileAnotherIsSelectedAndKeepsItsEventIconInBothStates()
+    {
+        OnScreen(Nest(out SimpleTabUiComponent tab));
+        tab.Setup("Shop", null);
+        var title = tab.Node.GetInChildren<Label>()!;
+        var eventIcon = new Sprite("event", new Vector2(10), _ => { });
+        tab.SetEventIcons(eventIcon);
+        var icon = tab.Node.GetAllInChildren<Image>().Single(image => image.Sprite == eventIcon);
+
+        tab.SetSelected(false);
+        Assert.Equal((new Color(0.7f, 0.7f, 0.7f), Color.White, true), (title.Color, icon.Color, icon.Node.Active));
+        tab.SetSelected(true);
+        Assert.Equal((Color.White, Color.White, true), (title.Color, icon.Color, icon.Node.Active));
+    }
+
+    [Fact]
+    public void AUnitIconShowsItsKindAtFullColourAndKeepsItsFaceForNoKind()
+    {
+        OnScreen(Nest(out UnitIconComponent unit));
+        var image = unit.Node.GetInChildren<Image>()!;
+        image.Color = Color.Black;
+
+        unit.Initialize(EUnitType.Marine);
+        var marine = image.Sprite;
+        unit.Initialize(EUnitType.None);
+
+        Assert.Equal((Color.White, EUnitType.None), (image.Color, unit.UnitType));
+        Assert.Same(marine, image.Sprite);
+        Assert.Equal(("Sprites/UI/Icons/Unit/Bunker", ""), (UnitIconComponent.GetUnitIconPath(EUnitType.Bunker), UnitIconComponent.GetUnitIconPath(EUnitType.None)));
+    }
+
+    [Fact]
     public void ADimSwitchTintsItsOwnPictureByItsOwnStateColoursAndClicksAtPitchOneWhileTheGameIsPaused()
     {
         var sounds = new List<(string Path, float Volume, float Pitch)>();

@@ -5,6 +5,9 @@ public sealed class SimpleTabUiComponent : Widget
 {
     private const string CurrencyDataFolder = "ScriptableObjects/CurrencyData";
 
+    /// <summary>The title's colour while another tab is selected.</summary>
+    private static readonly Color DimmedColor = new(0.7f, 0.7f, 0.7f);
+
     private TabButton _button = null!;
     private Image _eventIcon = null!;
 
@@ -47,5 +50,5 @@ public sealed class SimpleTabUiComponent : Widget
     }
 
     protected override Element Build() => Tab(out _button).MinWidth(280).Gap(Theme.GapSmall).Behind(Icon(out _eventIcon, 80).Hidden())
-            .Also(_ => _button.Graphics = [_button.Label, _eventIcon]);
+            .Also(_ => _button.NormalButtonColor = DimmedColor);
 }

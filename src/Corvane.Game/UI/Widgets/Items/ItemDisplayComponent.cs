@@ -19,10 +19,14 @@ public partial class ItemDisplayComponent : Widget
 
     public event Action<ECurrencyType, int>? OnItemDetailRequested;
 
-    /// <summary>Opens the popup that tells about a currency, which for a skin box is that of its contents.</summary>
+    /// <summary>
+    /// Opens the popup that tells about a currency, which for a skin box is that of its contents. Without the wallet no
+    /// currency counts as a skin box.
+    /// </summary>
     public static void OpenDetailPopup(ECurrencyType currencyType, int amount)
     {
-        var popup = CurrencyManager.IsSkinBoxType(currencyType) ? typeof(SkinBoxDetailPopupUI) : typeof(ItemDetailPopupUI);
+        bool isSkinBox = Managers.GetManager<CurrencyManager>() is not null && CurrencyManager.IsSkinBoxType(currencyType);
+        var popup = isSkinBox ? typeof(SkinBoxDetailPopupUI) : typeof(ItemDetailPopupUI);
         Managers.GetManager<UIManager>()?.Show(popup, currencyType, amount);
     }
 
