@@ -23,9 +23,13 @@ public sealed class AcquisitionPathDisplayComponent : Widget
                 Button(out _pathButton, "item_go_to_source", Tone.Confirm).Small().OnClick(OnPathButtonClicked))
             .Background(out _backgroundImage, Theme.Tile).Pad(36, 14, 20, 20).MinHeight(130);
 
+    /// <summary>Without the route manager the button does nothing, and the item's popup stays open.</summary>
     private void OnPathButtonClicked()
     {
-        Managers.Get<AcquisitionRouteManager>().ExecuteAcquisitionRoute(_routeType).Detach();
+        if (Managers.GetManager<AcquisitionRouteManager>() is not { } routes)
+            return;
+
+        routes.ExecuteAcquisitionRoute(_routeType).Detach();
         Node.GetInParents<ItemDetailPopupUI>()?.ClosePopup();
     }
 }

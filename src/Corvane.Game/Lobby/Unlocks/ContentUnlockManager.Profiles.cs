@@ -9,18 +9,27 @@ public sealed partial class ContentUnlockManager
     private readonly ProfileFrameRuntimeDataSO _profileFrameData = new();
     private Action? _unbindSkinManagers;
 
-    private static ProgressSaveDataType Progress => Saves.Get<ProgressSaveDataType>(ESaveDataType.Progress) ?? new ProgressSaveDataType();
+    private const int SkinBindAttempts = 20;
+    private const float SkinBindRetrySeconds = 0.1f;
 
-    private static SkinManager Skins => Managers.Get<SkinManager>();
+    // Each query of this part answers false or nothing when a manager it needs is missing; none of them throws.
+    private static ProgressSaveDataType? StoredProgress =>
+        Managers.GetManager<SaveDataManager>()?.Get<ProgressSaveDataType>(ESaveDataType.Progress);
 
-    private static UnitSkinManager UnitSkins => Managers.Get<UnitSkinManager>();
+    private static ProgressSaveDataType Progress => StoredProgress ?? new ProgressSaveDataType();
+
+    /// <summary>The server's time, or nothing without the server time manager.</summary>
+    private static DateTime? ServerNow => Managers.GetManager<ServerTimeManager>() is null ? null : SaveClock.Now;
+
+    private static int? PlayerLevel => Managers.GetManager<PlayerDataManager>()?.CurrentLevel;
 
     public ProfileIconRuntimeDataSO GetProfileIconData() => _profileIconData;
 
     public ProfileFrameRuntimeDataSO GetProfileFrameData() => _profileFrameData;
 
     public bool IsProfileIconUnlocked(int iconIndex) =>
-        _profileIconData.IsIconUnlocked(iconIndex, Player.CurrentLevel, this, Managers.GetManager<UnitSkinManager>(), Managers.GetManager<SkinManager>());
+        PlayerLevel is { } level
+        && _profileIconData.IsIconUnlocked(iconIndex, level, this, Managers.GetManager<UnitSkinManager>(), Managers.GetManager<SkinManager>());
 
     /// <summary>A frame that was given as a reward is unlocked whatever its own rule.</summary>
     public bool IsProfileFrameUnlocked(int frameIndex)
@@ -31,16 +40,19 @@ public sealed partial class ContentUnlockManager
         return MeetsFrameRule(frameIndex);
     }
 
-    public bool IsTimedProfileFrameUnlocked(int frameIndex) => GetAllTimedProfileFrames().Exists(grant => grant.frameIndex == frameIndex);
+    public bool IsTimedProfileFrameUnlocked(int frameIndex) =>
+        Managers.GetManager<PlayerDataManager>() is not null && GetAllTimedProfileFrames().Exists(grant => grant.frameIndex == frameIndex);
 
-    public bool IsPermanentProfileFrameUnlocked(int frameIndex) => Progress.permanentProfileFrames.Contains(frameIndex);
+    public bool IsPermanentProfileFrameUnlocked(int frameIndex) => StoredProgress?.permanentProfileFrames?.Contains(frameIndex) == true;
 
-    public bool IsHordeTierIconUnlocked(string tierString) => Reaches(Managers.Get<HordeDungeonManager>().HighestAchievedTier, tierString);
+    public bool IsHordeTierIconUnlocked(string tierString) =>
+        Managers.GetManager<HordeDungeonManager>() is { } horde && Reaches(horde.HighestAchievedTier, tierString);
 
     /// <summary>The icons open to every player of this level: those without a rule and those of a level.</summary>
-    public List<int> GetUnlockedProfileIcons() =>
-        [.. _profileIconData.GetAllIcons()
-            .Where(icon => icon.unlockCondition == EProfileUnlockCondition.None || Player.CurrentLevel >= icon.RequiredLevel)
+    public List<int> GetUnlockedProfileIcons() => PlayerLevel is not { } level
+        ? []
+        : [.. _profileIconData.GetAllIcons()
+            .Where(icon => icon.unlockCondition == EProfileUnlockCondition.None || level >= icon.RequiredLevel)
             .Select(icon => icon.iconIndex)];
 
     /// <summary>The frames whose own rule holds; a frame granted against its rule is not among them.</summary>
@@ -49,15 +61,14 @@ public sealed partial class ContentUnlockManager
 
     /// <summary>The grants that are still running.</summary>
     public List<TimedProfileFrameSaveData> GetAllTimedProfileFrames() =>
-        Progress.timedProfileFrames.FindAll(grant => !grant.IsExpired(SaveClock.Now));
+        ServerNow is { } now && StoredProgress?.timedProfileFrames is { } grants ? grants.FindAll(grant => !grant.IsExpired(now)) : [];
 
-    public List<int> GetAllPermanentProfileFrames() => [.. Progress.permanentProfileFrames];
+    public List<int> GetAllPermanentProfileFrames() => [.. StoredProgress?.permanentProfileFrames ?? []];
 
     /// <summary>Gives a frame until a server time, or extends its grant. False for a time that has passed.</summary>
     public bool UnlockTimedProfileFrame(int frameIndex, DateTime expirationTime)
     {
-        var now = SaveClock.Now;
-        if (now >= expirationTime)
+        if (Managers.GetManager<SaveDataManager>() is null || ServerNow is not { } now || now >= expirationTime)
             return false;
 
         var grant = Progress.timedProfileFrames.Find(existing => existing.frameIndex == frameIndex);
@@ -77,14 +88,18 @@ public sealed partial class ContentUnlockManager
     }
 
     public bool UnlockPermanentProfileFrame(int frameIndex) =>
-        IsPermanentProfileFrameUnlocked(frameIndex)
+        Managers.GetManager<SaveDataManager>() is not null
+        && (IsPermanentProfileFrameUnlocked(frameIndex)
         || GrantFrame(
-            frameIndex, "[ContentUnlockManager] 영구 프레임 해금 실패: ", progress => progress.permanentProfileFrames.Add(frameIndex));
+            frameIndex, "[ContentUnlockManager] 영구 프레임 해금 실패: ", progress => progress.permanentProfileFrames.Add(frameIndex)));
 
     /// <summary>Removes the grants that have run out. The equipped frame comes off only if the player has lost it by that.</summary>
     public void CleanupExpiredTimedFrames()
     {
-        var expired = Progress.timedProfileFrames.FindAll(grant => grant.IsExpired(SaveClock.Now));
+        if (ServerNow is not { } now || StoredProgress?.timedProfileFrames is not { Count: > 0 } grants)
+            return;
+
+        var expired = grants.FindAll(grant => grant.IsExpired(now));
         if (expired.Count == 0)
             return;
 
@@ -92,9 +107,12 @@ public sealed partial class ContentUnlockManager
         if (!SaveProgress(progress => progress.timedProfileFrames.RemoveAll(expired.Contains), failure))
             return;
 
-        int equipped = Player.EquippedFrameIndex;
+        if (Managers.GetManager<PlayerDataManager>() is not { } player)
+            return;
+
+        int equipped = player.EquippedFrameIndex;
         if (expired.Exists(grant => grant.frameIndex == equipped) && !IsProfileFrameUnlocked(equipped))
-            Player.ChangeEquippedFrame(DefaultFrameIndex);
+            player.ChangeEquippedFrame(DefaultFrameIndex);
     }
 
     /// <summary>Marks a profile icon as newly earned; the caller flushes the preferences.</summary>
@@ -133,22 +151,38 @@ public sealed partial class ContentUnlockManager
         entry.RequiredLevel > oldLevel && entry.RequiredLevel <= newLevel;
 
     private bool MeetsFrameRule(int frameIndex) =>
-        _profileFrameData.IsFrameUnlocked(
-            frameIndex, Player.CurrentLevel, this, Managers.GetManager<UnitSkinManager>(), Managers.GetManager<SkinManager>());
+        PlayerLevel is { } level
+        && _profileFrameData.IsFrameUnlocked(frameIndex, level, this, Managers.GetManager<UnitSkinManager>(), Managers.GetManager<SkinManager>());
 
     private void InitializeProfiles()
     {
         _profileIconData.Initialize();
         _profileFrameData.Initialize();
+        BindSkinManagersAsync().Detach();
+    }
 
-        var (skins, unitSkins) = (Skins, UnitSkins);
-        skins.OnSkinUnlocked += OnSkinUnlocked;
-        unitSkins.OnSkinUnlocked += OnUnitSkinUnlocked;
-        _unbindSkinManagers = () =>
+    /// <summary>Listens to the skin managers for the skins that earn pictures; one that is not there yet is looked for again.</summary>
+    private async Task BindSkinManagersAsync()
+    {
+        SkinManager? skins = null;
+        UnitSkinManager? unitSkins = null;
+        for (int attempt = 0; attempt < SkinBindAttempts; attempt++)
         {
-            skins.OnSkinUnlocked -= OnSkinUnlocked;
-            unitSkins.OnSkinUnlocked -= OnUnitSkinUnlocked;
-        };
+            if (skins is null && Managers.GetManager<SkinManager>() is { } foundSkins)
+                (skins = foundSkins).OnSkinUnlocked += OnSkinUnlocked;
+            if (unitSkins is null && Managers.GetManager<UnitSkinManager>() is { } foundUnitSkins)
+                (unitSkins = foundUnitSkins).OnSkinUnlocked += OnUnitSkinUnlocked;
+            _unbindSkinManagers = () =>
+            {
+                skins?.OnSkinUnlocked -= OnSkinUnlocked;
+                unitSkins?.OnSkinUnlocked -= OnUnitSkinUnlocked;
+            };
+            if (skins is not null && unitSkins is not null)
+                return;
+
+            if (!await Wait.RealSeconds(SkinBindRetrySeconds, CleanupToken).Completes())
+                return;
+        }
     }
 
     private bool GrantFrame(int frameIndex, string failure, Action<ProgressSaveDataType> grant)
@@ -159,14 +193,14 @@ public sealed partial class ContentUnlockManager
         if (TrySetProfileFrameFirstUnlock(frameIndex))
         {
             Prefs.Flush();
-            Managers.Get<RedDotManager>().CheckProfileFrameFirstUnlock(frameIndex);
+            Managers.GetManager<RedDotManager>()?.CheckProfileFrameFirstUnlock(frameIndex);
         }
         return true;
     }
 
     private void OnSkinUnlocked(int skinID, ESkinType skinType)
     {
-        if (skinType != ESkinType.Hero || Skins.GetSkinData(skinID) is not { } skin)
+        if (skinType != ESkinType.Hero || Managers.GetManager<SkinManager>()?.GetSkinData(skinID) is not { } skin)
             return;
 
         TryMarkProfileIconsForHeroSkin(skin.SkinRawName);
@@ -175,7 +209,7 @@ public sealed partial class ContentUnlockManager
 
     private void OnUnitSkinUnlocked(int skinID)
     {
-        if (UnitSkins.GetSkinData(skinID) is not { } skin)
+        if (Managers.GetManager<UnitSkinManager>()?.GetSkinData(skinID) is not { } skin)
             return;
 
         TryMarkProfileIconsForUnitSkin(skin.unitSkinId);
@@ -193,11 +227,11 @@ public sealed partial class ContentUnlockManager
 
     private void MarkIcons(Func<ProfileEntry, bool> isEarned) =>
         Mark(_profileIconData.GetAllIcons(), isEarned, TrySetProfileIconFirstUnlock,
-            index => Managers.Get<RedDotManager>().CheckProfileIconFirstUnlock(index));
+            index => Managers.GetManager<RedDotManager>()?.CheckProfileIconFirstUnlock(index));
 
     private void MarkFrames(Func<ProfileEntry, bool> isEarned) =>
         Mark(_profileFrameData.GetAllFrames(), isEarned, TrySetProfileFrameFirstUnlock,
-            index => Managers.Get<RedDotManager>().CheckProfileFrameFirstUnlock(index));
+            index => Managers.GetManager<RedDotManager>()?.CheckProfileFrameFirstUnlock(index));
 
     /// <summary>Lights the badge of each entry newly earned, in list order, and writes the preferences out once for them all.</summary>
     private static void Mark(

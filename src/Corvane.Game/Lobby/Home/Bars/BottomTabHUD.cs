@@ -197,25 +197,35 @@ public sealed partial class BottomTabHUD : UIBase
         OnTabChanged?.Invoke(tabType);
     }
 
+    // Without the screen manager no page opens; the highlight has moved all the same.
     private void OpenTab(EBottomTabType tabType)
     {
+        if (Managers.GetManager<UIManager>() is not { } screens)
+            return;
+
         var screen = TabTable[(int)tabType].Screen;
+        screens.Show(screen);
         CloseAllPopups(screen);
-        UIManager.Show(screen);
         if (tabType != EBottomTabType.Lobby)
             return;
 
         LobbyTabOpenedMessage.Publish();
-        if (Managers.Get<StoreReviewManager>() is { ReadyToOpen: true } review)
+        if (Managers.GetManager<StoreReviewManager>() is { ReadyToOpen: true } review)
             review.OpenReviewPopup().Detach();
     }
 
-    private void CloseAllPopups(Type exceptUIType) => RLog.Guard("Failed to close all popups: ", () =>
+    private void CloseAllPopups(Type exceptUIType)
     {
-        _currentOpenPopup = null;
-        UIManager.HideAllPopups(exceptUIType).Detach();
-        UIManager.HideAllSubUI(exceptUIType).Detach();
-    });
+        if (Managers.GetManager<UIManager>() is not { } screens)
+            return;
+
+        RLog.Guard("Failed to close all popups: ", () =>
+        {
+            _currentOpenPopup = null;
+            screens.HideAllPopups(exceptUIType).Detach();
+            screens.HideAllSubUI(exceptUIType).Detach();
+        });
+    }
 
     private void ShowSelection(bool withAnimation)
     {

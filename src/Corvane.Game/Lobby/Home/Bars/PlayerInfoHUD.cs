@@ -16,23 +16,26 @@ public sealed class PlayerInfoHUD : Widget
     private Label _staminaTimerText = null!;
     private ECurrencyType _currentGemSlotCurrency = ECurrencyType.Gem;
 
-    private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
+    // Each step that needs a missing service is skipped; the rest of the header keeps working.
+    private static PlayerDataManager? Player => Managers.GetManager<PlayerDataManager>();
 
-    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
-
-    private static UIManager Screens => Managers.Get<UIManager>();
+    private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
 
     /// <summary>Minutes and seconds; the minutes go past 59.</summary>
     public static string FormatTime(int seconds) => TextUtility.FormatMinutes(seconds);
 
     public void Refresh()
     {
-        _playerLevelText.Text = $"{Player.CurrentLevel}";
-        _expProgressSlider.Value = Player.RequiredExpForNextLevel > 0 ? Player.CurrentExp / (float)Player.RequiredExpForNextLevel : 0;
-        _expText.Text = Player.CanLevelUp() ? $"{Player.CurrentExp}/{Player.RequiredExpForNextLevel}" : Loc.Text("ui_max");
-        _gold.SetAmount(Player.Gold);
-        _gemSlot.SetAmount(Wallet.GetCurrency(_currentGemSlotCurrency));
-        _stamina.CostText.Text = $"{CostUIComponent.Format(Player.Stamina)}/{NumberText.Format("{0}", Player.MaxStamina)}";
+        if (Player is not { } player)
+            return;
+
+        _playerLevelText.Text = $"{player.CurrentLevel}";
+        _expProgressSlider.Value = player.RequiredExpForNextLevel > 0 ? player.CurrentExp / (float)player.RequiredExpForNextLevel : 0;
+        _expText.Text = player.CanLevelUp() ? $"{player.CurrentExp}/{player.RequiredExpForNextLevel}" : Loc.Text("ui_max");
+        _gold.SetAmount(player.Gold);
+        if (Wallet is { } wallet)
+            _gemSlot.SetAmount(wallet.GetCurrency(_currentGemSlotCurrency));
+        _stamina.CostText.Text = $"{CostUIComponent.Format(player.Stamina)}/{NumberText.Format("{0}", player.MaxStamina)}";
     }
 
     /// <summary>The middle slot shows gems or the hero's kits, and nothing else.</summary>
@@ -42,7 +45,8 @@ public sealed class PlayerInfoHUD : Widget
             return;
 
         _currentGemSlotCurrency = currencyType;
-        _gemSlot.SetCurrencyType(Wallet.GetCurrencyData(currencyType));
+        if (Wallet is { } wallet)
+            _gemSlot.SetCurrencyType(wallet.GetCurrencyData(currencyType));
         Refresh();
     }
 
@@ -73,21 +77,26 @@ public sealed class PlayerInfoHUD : Widget
         this.SubscribeWhileEnabled<CurrencyChangedEventData>(HandleCurrencyChanged);
         this.SubscribeWhileEnabled<ProfileChangedEventData>(_ => UpdateProfile());
         this.SubscribeWhileEnabled<MembershipStatusChangedMessage>(_ => UpdateProfile());
-        _gold.SetCurrencyType(Wallet.GetCurrencyData(ECurrencyType.Gold));
-        _stamina.SetCurrencyType(Wallet.GetCurrencyData(ECurrencyType.Stamina));
+        if (Wallet is { } wallet)
+        {
+            _gold.SetCurrencyType(wallet.GetCurrencyData(ECurrencyType.Gold));
+            _stamina.SetCurrencyType(wallet.GetCurrencyData(ECurrencyType.Stamina));
+        }
         _stamina.SetClickCallback(_ => OnStaminaPurchaseClicked());
         // Whatever the middle slot shows, its button leads to the gem shop.
         _gemSlot.SetClickCallback(_ => Open<GemShopPopup>());
     }
 
-    private static void OnStaminaPurchaseClicked() => Managers.Get<UIManager>().Show<StaminaPurchasePopupUI>()?.ShowForPurchase();
+    private static void OnStaminaPurchaseClicked() => Managers.GetManager<UIManager>()?.Show<StaminaPurchasePopupUI>()?.ShowForPurchase();
 
     protected override void OnEnabled()
     {
-        var stamina = Managers.Get<StaminaManager>();
-        stamina.OnStaminaRecoveryCountdownChanged += UpdateStaminaTimer;
-        stamina.OnStaminaRecovered += OnStaminaRecovered;
-        UpdateStaminaTimer(stamina.GetTimeToNextStaminaRecovery());
+        if (Managers.GetManager<StaminaManager>() is { } stamina)
+        {
+            stamina.OnStaminaRecoveryCountdownChanged += UpdateStaminaTimer;
+            stamina.OnStaminaRecovered += OnStaminaRecovered;
+            UpdateStaminaTimer(stamina.GetTimeToNextStaminaRecovery());
+        }
         SetGemSlotCurrency(_currentGemSlotCurrency);
         UpdateProfile();
     }
@@ -101,7 +110,7 @@ public sealed class PlayerInfoHUD : Widget
         stamina.OnStaminaRecovered -= OnStaminaRecovered;
     }
 
-    private static void Open<T>() where T : UIBase => Screens.Show<T>();
+    private static void Open<T>() where T : UIBase => Managers.GetManager<UIManager>()?.Show<T>();
 
     /// <summary>A pop that starts while an earlier one runs on the same text runs beside it.</summary>
     private static void Pop(Node node, float scale, float upSeconds, float downSeconds, Ease downEase) =>
@@ -134,9 +143,15 @@ public sealed class PlayerInfoHUD : Widget
 
     private void UpdateProfile()
     {
-        _profilePicture.Show(Player.EquippedIconIndex, Player.EquippedFrameIndex);
-        int passType = Managers.Get<MembershipManager>().GetAppliedPassType();
-        _nicknameText.Node.GetOrAdd<MembershipNameComponent>().Initialize(passType, startTween: passType is 2 or 3);
-        _nicknameText.Text = Player.UserNickname == "" ? Loc.Text("lobby_default_nickname") : Player.UserNickname;
+        if (Player is not { } player)
+            return;
+
+        _profilePicture.Show(player.EquippedIconIndex, player.EquippedFrameIndex);
+        if (Managers.GetManager<MembershipManager>() is { } membership)
+        {
+            int passType = membership.GetAppliedPassType();
+            _nicknameText.Node.GetOrAdd<MembershipNameComponent>().Initialize(passType, startTween: passType is 2 or 3);
+        }
+        _nicknameText.Text = player.UserNickname == "" ? Loc.Text("lobby_default_nickname") : player.UserNickname;
     }
 }

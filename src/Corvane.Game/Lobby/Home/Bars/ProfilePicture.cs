@@ -6,13 +6,19 @@ public sealed class ProfilePicture : Widget
     private Image _iconImage = null!;
     private Image _frameImage = null!;
 
-    /// <summary>An icon or a frame that this version does not know shows as the default one.</summary>
-    public void Show(int iconIndex, int frameIndex)
+    /// <summary>
+    /// An icon or a frame that this version does not know shows as the default one. Without the content unlock manager, which
+    /// holds the tables, the pictures stay as they are and the answer is false.
+    /// </summary>
+    public bool Show(int iconIndex, int frameIndex)
     {
-        var contents = Managers.Get<ContentUnlockManager>();
+        if (Managers.GetManager<ContentUnlockManager>() is not { } contents)
+            return false;
+
         var (icons, frames) = (contents.GetProfileIconData(), contents.GetProfileFrameData());
         _iconImage.Sprite = (icons.GetIconByIndex(iconIndex) ?? icons.GetIconByIndex(0))?.iconSprite;
         _frameImage.Sprite = (frames.GetFrameByIndex(frameIndex) ?? frames.GetFrameByIndex(0))?.frameSprite;
+        return true;
     }
 
     protected override Element Build() => Stack(Picture(out _iconImage).Stretch(), Picture(out _frameImage).Stretch());

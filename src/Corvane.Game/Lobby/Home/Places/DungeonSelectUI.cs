@@ -11,7 +11,7 @@ public sealed partial class DungeonSelectUI : UIBase
         _topCurrencyBox.Initialize([ECurrencyType.Gold, ECurrencyType.Gem, ECurrencyType.Stamina]);
         foreach (var (slot, dungeon) in _dungeonSlots.Zip(Dungeon.All))
             slot.Setup(dungeon);
-        Managers.Get<RedDotManager>().CheckDungeonChallengeAvailability();
+        Managers.GetManager<RedDotManager>()?.CheckDungeonChallengeAvailability();
     }
 
     public Element GetLuckyDungeonSlotButtonTransform() => ButtonOf(GameModeType.Lucky);

@@ -8,20 +8,31 @@ public sealed class DungeonSlotDisplay : PlaceBanner
 
     public GameModeType GameMode => _dungeon.Mode;
 
-    private static UIManager Screens => Managers.Get<UIManager>();
-
+    /// <summary>Each time the list opens, so that a slot follows the unlocks since it was last shown.</summary>
     public void Setup(Dungeon dungeon)
     {
         _dungeon = dungeon;
         Node.Name = $"{dungeon.Mode}Slot";
         Show(dungeon.Name, dungeon.Tone, OnSlotClicked, dungeon.Rewards);
-        ShowLock(LobbyPopupModule.IsContentOpen(dungeon.Content), dungeon.Content, dungeon.Badge);
+        ShowLock(IsUnlocked, dungeon.Content, dungeon.Badge);
     }
+
+    // Without the content unlock manager a gated mode stays shut.
+    private bool IsUnlocked => _dungeon.Content is null || Managers.GetManager<ContentUnlockManager>() is not null && LobbyPopupModule.IsContentOpen(_dungeon.Content);
 
     private void OnSlotClicked()
     {
         AudioUtils.PlayButtonClick(1);
-        if (_isRequestInProgress || !LobbyPopupModule.ValidateContentUnlock(_dungeon.Content))
+        if (_isRequestInProgress)
+            return;
+        if (!IsUnlocked)
+        {
+            if (Managers.GetManager<ContentUnlockManager>() is not null)
+                LobbyPopupModule.ValidateContentUnlock(_dungeon.Content);
+            return;
+        }
+
+        if (Managers.GetManager<UIManager>() is not { } screens)
             return;
 
         if (GameMode == GameModeType.PunchKing)
@@ -33,24 +44,28 @@ public sealed class DungeonSlotDisplay : PlaceBanner
         if (GameMode == GameModeType.Ark)
         {
             // The page makes way for the Ark's scene, and comes back on its tab when the player leaves the Ark.
-            var tab = Screens.IsOpened<BottomTabHUD>()?.GetCurrentTab() ?? EBottomTabType.Lobby;
+            var tab = screens.IsOpened<BottomTabHUD>()?.GetCurrentTab() ?? EBottomTabType.Lobby;
             Scenes.Find<LobbyScene>()?.SpawnArkShip();
-            Screens.Hide<DungeonSelectUI>();
-            Screens.Show(_dungeon.Screen, typeof(DungeonSelectUI), tab);
+            screens.Hide<DungeonSelectUI>();
+            screens.Show(_dungeon.Screen, typeof(DungeonSelectUI), tab);
             return;
         }
 
-        Screens.Show(_dungeon.Screen);
+        screens.Show(_dungeon.Screen);
     }
 
+    /// <summary>Without the server client nothing follows the click.</summary>
     private async Task CheckPunchKingAsync()
     {
+        if (Managers.GetManager<ServerManager>() is not { } server)
+            return;
+
         _isRequestInProgress = true;
         ServerLoadingPopupUI.Show(Loc.Text("loading"));
         try
         {
-            if (await Managers.Get<ServerManager>().EnterPunchKingAsync() is { hasError: false } response)
-                Screens.Show<PunchKingLobbyUI>(response);
+            if (await server.EnterPunchKingAsync() is { hasError: false } response)
+                Managers.GetManager<UIManager>()?.Show<PunchKingLobbyUI>(response);
             else
                 ToastManager.ShowToast("maintenance_message");
         }

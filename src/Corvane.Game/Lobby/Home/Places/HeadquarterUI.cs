@@ -26,12 +26,18 @@ public sealed partial class HeadquarterUI : UIBase
         {
             if (sound == EntrySound.First)
                 AudioUtils.PlayButtonClick(1);
+            if (content is not null && Managers.GetManager<ContentUnlockManager>() is null)
+                return;
+
             if (LobbyPopupModule.ValidateContentUnlock(content))
                 UIManager.Show<T>();
             else if (sound == EntrySound.AfterLockedToast)
                 AudioUtils.PlayButtonClick(1);
         });
-        banner.ShowLock(LobbyPopupModule.IsContentOpen(content), content, badge);
+
+        // Without the content unlock manager a gated entry keeps the lock mark it had.
+        if (content is null || Managers.GetManager<ContentUnlockManager>() is not null)
+            banner.ShowLock(LobbyPopupModule.IsContentOpen(content), content, badge);
     }
 
     /// <summary>When an entry clicks: the book never, the bunker only to go with its locked toast, the minions at every tap.</summary>

@@ -36,11 +36,15 @@ public class PlaceBanner : Widget
         });
     }
 
-    /// <summary>The badge shows only on a place that can be entered.</summary>
+    /// <summary>
+    /// The badge shows only on a place that can be entered. The required level is written only for a gated place, and only while
+    /// the content unlock manager is there to tell it.
+    /// </summary>
     public void ShowLock(bool isOpen, EContentType? content, string badge = "")
     {
         _lockImage.Active = !isOpen;
-        _lockText.Text = LobbyPopupModule.LockText(content);
+        if (content is not null && Managers.GetManager<ContentUnlockManager>() is not null)
+            _lockText.Text = LobbyPopupModule.LockText(content);
         _redDotComponent.NodeID = isOpen ? badge : "";
     }
 

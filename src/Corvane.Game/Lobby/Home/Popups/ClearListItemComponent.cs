@@ -16,10 +16,17 @@ public sealed class ClearListItemComponent : Widget
         _rankText.Text = $"{rank}";
         _nicknameText.Text = clearData.nick_name;
         _attackPowerText.Text = NumberText.Format("{0}", clearData.atk);
-        _profilePicture.Show(clearData.profile_icon, clearData.profile_border);
+        if (!_profilePicture.Show(clearData.profile_icon, clearData.profile_border))
+        {
+            RLog.LogError("[ClearListItemComponent] ProfileIconData 로드 실패");
+            RLog.LogError("[ClearListItemComponent] ProfileFrameData 로드 실패");
+        }
+
+        // A row is used again for the next record, so one without units goes back to its laid-out look: every slot empty.
+        var units = clearData.units_info ?? [];
         foreach (var (index, slot) in _unitStatsDisplayComponents.Index())
         {
-            var unit = clearData.units_info.ElementAtOrDefault(index);
+            var unit = units.ElementAtOrDefault(index);
             slot.SetActive(unit is not null);
             if (unit is not null)
                 slot.SetupUnitStats((EUnitType)unit.unit_type, new UnitDamageStats((EUnitType)unit.unit_type), unit.unit_level, isArkMode: false);

@@ -6,6 +6,7 @@ public sealed partial class StageInfoPopupUI : UIBase
     private const int MaxNormalEnemies = 3;
     private const int MaxClearRecords = 10;
     private const string TabSound = "BottomTab";
+    private const string NoStageManager = "StageManager를 찾을 수 없습니다";
 
     private List<int> _eliteBossEnemyIDs = [];
     private int _currentEliteBossIndex;
@@ -23,12 +24,16 @@ public sealed partial class StageInfoPopupUI : UIBase
     public static OrderedDictionary<ECurrencyType, int> CalculateMaxRewards(StageDataSO stage)
     {
         var rewards = new OrderedDictionary<ECurrencyType, int>();
-        var extras = Managers.Get<StageManager>().GetAllMaxExtraRewardsForDisplay(stage.stageID);
+        var extras = Managers.GetManager<StageManager>()?.GetAllMaxExtraRewardsForDisplay(stage.stageID);
+        if (extras is null)
+            RLog.LogError(NoStageManager);
+        extras ??= new();
         AddWithExtra(ECurrencyType.EXP, stage.minExpGain);
         AddWithExtra(ECurrencyType.Gold, stage.minGoldGain);
         AddWithExtra(ECurrencyType.RandomKit, stage.minKitGain);
         AddWithExtra(ECurrencyType.BunkerUncommon, stage.minBunkerUncommonGain);
-        foreach (var (type, amount) in extras.Where(extra => !rewards.ContainsKey(extra.Key)))
+        ECurrencyType[] mainRewards = [ECurrencyType.EXP, ECurrencyType.Gold, ECurrencyType.RandomKit, ECurrencyType.BunkerUncommon];
+        foreach (var (type, amount) in extras.Where(extra => !mainRewards.Contains(extra.Key)))
             Add(type, amount);
         Add(stage.clearEquipReward, Math.Min(1, stage.equipDropAmount));
         Add(stage.clearChipReward, Math.Min(1, stage.chipDorpAmount));
@@ -103,7 +108,14 @@ public sealed partial class StageInfoPopupUI : UIBase
 
     private async Task LoadStageInfoAsync(int stageID)
     {
-        if (await Managers.Get<StageManager>().LoadStageDataAsync(stageID) is { } stage)
+        _currentStageID = stageID;
+        if (Managers.GetManager<StageManager>() is not { } stages)
+        {
+            RLog.LogError(NoStageManager);
+            return;
+        }
+
+        if (await stages.LoadStageDataAsync(stageID) is { } stage)
             ShowStageInfo(stage);
         else
             RLog.LogError($"스테이지 데이터 로드 실패: {stageID}");
@@ -144,16 +156,22 @@ public sealed partial class StageInfoPopupUI : UIBase
     {
         int request = ++_clearListRequest;
         DisplayClearList([], "loading_clear_list");
-        var (records, statusKey) = await FetchClearListAsync();
+        if (Managers.GetManager<ServerManager>() is not { } server)
+        {
+            DisplayClearList([], "server_connection_error");
+            return;
+        }
+
+        var (records, statusKey) = await FetchClearListAsync(server);
         if (this.Exists() && request == _clearListRequest)
             DisplayClearList(records, statusKey);
     }
 
-    private async Task<(ClearListItem[] Records, string StatusKey)> FetchClearListAsync()
+    private async Task<(ClearListItem[] Records, string StatusKey)> FetchClearListAsync(ServerManager server)
     {
         try
         {
-            return await Managers.Get<ServerManager>().GetStageClearListAsync(_currentStageID) is { hasError: false, data: { } records }
+            return await server.GetStageClearListAsync(_currentStageID) is { hasError: false, data: { } records }
                 ? (records, "no_clear_records")
                 : ([], "clear_list_load_failed");
         }

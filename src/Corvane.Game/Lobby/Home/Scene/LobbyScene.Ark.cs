@@ -28,7 +28,7 @@ public sealed partial class LobbyScene
     public required Node ArkIntroMonsterParent { get; init; }
 
     private static int CurrentArkStageID =>
-        Managers.Get<ArkManager>().GetCurrentArkStageID() is var id && ArkManager.IsArkStageID(id) ? id : DefaultArkStageID;
+        Managers.GetManager<ArkManager>()?.GetCurrentArkStageID() is { } id && ArkManager.IsArkStageID(id) ? id : DefaultArkStageID;
 
     public static bool IsGroupArkActive() => Scenes.Find<LobbyScene>()?.GroupArk.Active ?? false;
 

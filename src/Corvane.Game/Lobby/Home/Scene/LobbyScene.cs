@@ -38,7 +38,12 @@ public sealed partial class LobbyScene : Component
 
     private const int DefaultStageID = 2001;
 
-    private static int SelectedStageID => Managers.Get<LobbyUIManager>().GetStageModule().SelectedStageID is > 0 and var id ? id : DefaultStageID;
+    private static int SelectedStageID => GetCurrentSelectedStageIDForLobby(Managers.GetManager<SceneManager>()) is > 0 and var id ? id : DefaultStageID;
+
+    /// <summary>The lobby's selected stage; without the lobby's manager, the scene manager's; without that too, the first stage.</summary>
+    public static int GetCurrentSelectedStageIDForLobby(SceneManager? sceneManager) =>
+        Managers.GetManager<LobbyUIManager>()?.GetStageModule() is { } stages ? stages.SelectedStageID
+        : sceneManager?.SelectedStageID ?? DefaultStageID;
 
     public static bool IsLobbyTabActive() =>
         Managers.GetManager<UIManager>()?.IsOpened<BottomTabHUD>()?.GetCurrentTab() == EBottomTabType.Lobby;
@@ -160,7 +165,7 @@ public sealed partial class LobbyScene : Component
         _lobbyEnemyMonsterIds.Clear();
         if (_wasArkMode)
             _lobbyEnemyMonsterIds.AddRange(StageLineup.ArkEnemiesOf(stageID));
-        else if (Managers.Get<LobbyUIManager>().GetStageModule().GetStageData(stageID) is { } stage)
+        else if (Managers.GetManager<StageManager>()?.GetStageData(stageID) is { } stage)
             _lobbyEnemyMonsterIds.AddRange(StageLineup.WaveEnemiesOf(stage).Where(id => id != stage.bossID));
     }
 

@@ -1,0 +1,148 @@
+using Corvane.Game.Tests.Data;
+using static Corvane.Game.Tests.JourneySteps;
+
+namespace Corvane.Game.Tests.Lobby;
+
+/// <summary>The lobby's pieces skip the one step that needs a missing manager, and throw nothing.</summary>
+public sealed class LobbyAbsentManagerTests : LobbyScreenTest
+{
+    private const int VeteranIcon = 2;
+    private const int TimedFrame = 3;
+    private const int PermanentFrame = 6;
+
+    private static ContentUnlockManager Contents => Managers.Get<ContentUnlockManager>();
+
+    private static UIManager Screens => Managers.Get<UIManager>();
+
+    public static TheoryData<Type, string> Steps => new()
+    {
+        { typeof(RedDotManager), "a profile picture is still marked" },
+        { typeof(HordeDungeonManager), "no horde icon" },
+        { typeof(SaveDataManager), "no frame grant" },
+        { typeof(ServerTimeManager), "no timed frame" },
+        { typeof(PlayerDataManager), "no profile rule, and the header stays" },
+        { typeof(StaminaManager), "the header stays" },
+        { typeof(MembershipManager), "the header stays" },
+        { typeof(StoreReviewManager), "the lobby tab opens the lobby" },
+        { typeof(RedDotManager), "the dungeon list opens" },
+        { typeof(ContentUnlockManager), "the gated places stay shut and quiet" },
+        { typeof(ServerManager), "no punch king request" },
+        { typeof(StageManager), "the stage popup shows nothing new" },
+        { typeof(ServerManager), "the clear list says so" },
+        { typeof(AcquisitionRouteManager), "a route row does nothing" },
+        { typeof(LobbyUIManager), "the lobby scene goes on" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void Without_a_manager_only_its_step_is_skipped(Type missing, string step)
+    {
+        var stage = Managers.Get<LobbyUIManager>().GetStageModule().GetStageData(StageIds.First)!;
+        Unlock(EContentType.Dungeon_PunchKing);
+        if (step == "the clear list says so")
+            Game.Show<StageInfoPopupUI>(StageIds.First);
+        Game.Wait(0.5);
+        if (missing == typeof(ServerManager))
+            Game.AllowError("[SaveDataManager] ServerManager를 찾을 수 없습니다.");
+
+        AbsentManagers.Run(() =>
+        {
+            switch (step)
+            {
+                case "a profile picture is still marked":
+                    Contents.TryMarkProfileIconsForLevel(9, 10);
+                    Assert.True(FirstUnlock.ProfileIcon(VeteranIcon).IsNew);
+                    break;
+                case "no horde icon":
+                    Assert.False(Contents.IsHordeTierIconUnlocked("Bronze"));
+                    break;
+                case "no frame grant":
+                    Assert.False(Contents.UnlockPermanentProfileFrame(PermanentFrame));
+                    Assert.False(Contents.UnlockTimedProfileFrame(TimedFrame, SaveClock.Now.AddDays(1)));
+                    Assert.False(Contents.IsPermanentProfileFrameUnlocked(PermanentFrame));
+                    Assert.Empty(Contents.GetAllPermanentProfileFrames());
+                    break;
+                case "no timed frame":
+                    Assert.False(Contents.UnlockTimedProfileFrame(TimedFrame, SaveClock.Now.AddDays(1)));
+                    Assert.Empty(Contents.GetAllTimedProfileFrames());
+                    break;
+                case "no profile rule, and the header stays":
+                    Assert.False(Contents.IsProfileIconUnlocked(0));
+                    Assert.Empty(Contents.GetUnlockedProfileIcons());
+                    ToggleHeader();
+                    break;
+                case "the header stays":
+                    ToggleHeader();
+                    break;
+                case "the lobby tab opens the lobby":
+                    Tap("ShopTab", "LobbyTab");
+                    Assert.Equal(EBottomTabType.Lobby, Screens.IsOpened<BottomTabHUD>()!.GetCurrentTab());
+                    Assert.True(Game.Sees(nameof(LobbyMainUI)) && !Game.Sees(nameof(ShopMainUI)));
+                    break;
+                case "the dungeon list opens":
+                    Game.Show<DungeonSelectUI>();
+                    Assert.True(Game.Sees("HordeSlot"));
+                    break;
+                case "the gated places stay shut and quiet":
+                    Game.Show<HeadquarterUI>();
+                    Tap("MinionButton");
+                    Game.Show<DungeonSelectUI>();
+                    Tap("DungeonSelectUI/HordeSlot");
+                    Assert.False(Game.Sees(nameof(MinionMainUI)) || Game.Sees(nameof(HordeDungeonUI)));
+                    Assert.False(Game.Sees(Visible("unlock_level_format", 0)));
+                    break;
+                case "no punch king request":
+                    Game.Show<DungeonSelectUI>();
+                    Tap("DungeonSelectUI/PunchKingSlot");
+                    Assert.False(Game.Sees(nameof(ServerLoadingPopupUI)) || Game.Sees(Visible("maintenance_message")));
+                    break;
+                case "the stage popup shows nothing new":
+                    Game.ExpectError("StageManager를 찾을 수 없습니다");
+                    Assert.Equal([ECurrencyType.EXP, ECurrencyType.Gold], StageInfoPopupUI.CalculateMaxRewards(stage).Keys.Take(2));
+                    Game.Show<StageInfoPopupUI>(StageIds.First);
+                    Game.Wait(0.5);
+                    break;
+                case "the clear list says so":
+                    Tap(Visible("lobby_clear_list"));
+                    Game.Until(Visible("server_connection_error"));
+                    break;
+                case "a route row does nothing":
+                    var row = Widget.Create<AcquisitionPathDisplayComponent>();
+                    row.SetupPath("item_go_to_source", EAcquisitionRouteType.Shop);
+                    row.Node.GetAllInChildren<Button>().Single().Click();
+                    Game.Wait(0.5);
+                    Assert.False(Game.Sees(nameof(ShopMainUI)));
+                    row.Node.Destroy();
+                    break;
+                case "the lobby scene goes on":
+                    Scenes.Find<LobbyScene>()!.ClearAndInvalidateLobbyEnemiesForRespawn();
+                    Game.Wait(4);
+                    Assert.NotEmpty(Scenes.Find<LobbyScene>()!.LobbyEnemySpawnParent.Children);
+                    break;
+            }
+        }, missing);
+    }
+
+    [Fact]
+    public void A_clear_record_without_its_unit_list_shows_every_unit_slot_empty()
+    {
+        var row = Widget.Create<ClearListItemComponent>();
+        row.Setup(new ClearListItem { nick_name = "Wren", atk = 10, units_info = [new UnitInfo { unit_type = 1, unit_level = 5 }] }, 1);
+        row.Setup(new ClearListItem { nick_name = "Moss", atk = 20, units_info = null! }, 2);
+
+        Assert.DoesNotContain("0.0/s", row.Node.GetAllInChildren<Label>().Select(label => label.Text));
+        row.Node.Destroy();
+    }
+
+    private void ToggleHeader()
+    {
+        var header = Scenes.Find<PlayerInfoHUD>()!;
+        header.Node.SetActive(false);
+        header.Node.SetActive(true);
+        header.Refresh();
+        header.SetGemSlotCurrency(ECurrencyType.MarineKit);
+        Bus.Publish(new ProfileChangedEventData { IconChanged = true, FrameChanged = true, NicknameChanged = true });
+        Game.Wait(0.2);
+        Assert.True(Game.Sees("SettingsButton"));
+    }
+}
