@@ -27,12 +27,13 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
         HasRedDot: IsOwned ? CanRankUp : Skins.CanUnlockSkin(skin.skinID),
         // A hero skin's cell carries its name; a weapon skin's shows the gun alone.
         Name: skin.IsHeroSkin() ? skin.SkinName : null,
-        // A weapon skin of the player's own follows its badge in the tree, and glows while it can be unlocked now.
-        RedDotNode: skin.IsWeaponSkin() && shownRank == 0 ? WeaponRedDotNode(skin.skinID) : null,
-        Glows: skin.IsWeaponSkin() && shownRank == 0 && Skins.CanUnlockSkin(skin.skinID));
+        // A hero or weapon skin of the player's own follows its badge in the tree, and glows while it can be unlocked now.
+        RedDotNode: shownRank == 0 ? RedDotNodeOf(skin) : null,
+        Glows: shownRank == 0 && Skins.CanUnlockSkin(skin.skinID));
 
-    /// <summary>The badge of a weapon skin's cell in its tab.</summary>
-    public static string WeaponRedDotNode(int skinID) => $"Lobby.Character.HeroUpgrade.WeaponSkin.Skin_{skinID}";
+    /// <summary>The badge of a hero or weapon skin's cell in its tab.</summary>
+    public static string RedDotNodeOf(SkinDataSO skin) =>
+        $"Lobby.Character.HeroUpgrade.{(skin.IsHeroSkin() ? "HeroSkin" : "WeaponSkin")}.Skin_{skin.skinID}";
 
     /// <summary>A hero or weapon skin's popup writes its level in capitals.</summary>
     public string DetailRankKey => "skin_rank_level_caps";

@@ -391,6 +391,34 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void The_hero_skin_tab_follows_the_skin_manager_and_chooses_the_skin_unlocked_or_ranked_up()
+    {
+        var skins = Manager<SkinManager>();
+        var tabUI = RankUpInTab<HeroSkinUI>("ui_hero_skin");
+        var tab = tabUI.Node.GetInChildren<SkinTab>()!;
+        int Chosen() => ((HeroOrWeaponSkinEntry)tab.Selected!).Skin.skinID;
+        SkinCell Cell(int skinID) => tab.Node.GetAllInChildren<SkinCell>()
+            .Single(cell => cell.State!.RedDotNode == $"Lobby.Character.HeroUpgrade.HeroSkin.Skin_{skinID}");
+        Assert.False(Cell(20_001).State!.Glows);
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 3);
+        tabUI.RefreshUI();
+        Assert.True(Cell(20_001).State!.Glows);
+        Assert.False(tabUI.IsSkillEquipButtonShown);
+
+        // Each change asked of the manager elsewhere redraws the tab, and an unlocked or ranked-up skin is chosen.
+        Game.Await(skins.UnlockSkinAsync(20_001));
+        Assert.Equal(20_001, Chosen());
+        Assert.True(tabUI.IsSkillEquipButtonShown);
+        Game.Await(skins.EquipSkinAsync(20_001));
+        Assert.True(Cell(20_001).State!.IsWorn);
+        AssertShown(Loc.Text("ui_unequip"));
+        Game.Await(skins.UnequipSkinAsync(ESkinType.Hero));
+        Assert.False(Cell(20_001).State!.IsWorn);
+        Assert.True(Game.Await(skins.RankUpSkinAsync(20_001, ECurrencyType.marine_legendary_a)));
+        Assert.Equal(20_002, Chosen());
+    }
+
+    [Fact]
     public void The_unit_skin_panel_follows_the_unit_skin_manager_and_its_rank_up_writes_each_bonus_whole()
     {
         var units = Manager<UnitSkinManager>();
