@@ -311,6 +311,18 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void The_headquarters_entries_carry_their_badges_while_still_locked()
+    {
+        using var game = Enter();
+        game.Show<HeadquarterUI>();
+        var badges = Screens.IsOpened<HeadquarterUI>()!.Node.GetAllInChildren<RedDotComponent>(includeInactive: true).Select(badge => badge.NodeID);
+
+        Assert.False(Managers.Get<ContentUnlockManager>().IsContentUnlocked(EContentType.Feature_Minion));
+        Assert.Superset(
+            new HashSet<string> { "Lobby.Headquarter.EnemyBook", "Lobby.Headquarter.BunkerUpgrade", "Lobby.Headquarter.Minion" }, badges.ToHashSet());
+    }
+
+    [Fact]
     public void A_clear_row_writes_its_attack_as_a_plain_number()
     {
         using var game = Enter();

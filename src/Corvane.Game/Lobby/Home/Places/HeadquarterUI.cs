@@ -37,7 +37,7 @@ public sealed partial class HeadquarterUI : UIBase
 
         // Without the content unlock manager a gated entry keeps the lock mark it had.
         if (content is null || Managers.GetManager<ContentUnlockManager>() is not null)
-            banner.ShowLock(LobbyPopupModule.IsContentOpen(content), content, badge);
+            banner.ShowLock(LobbyPopupModule.IsContentOpen(content), content, badge, badgeWhileLocked: true);
     }
 
     /// <summary>When an entry clicks: the book never, the bunker only to go with its locked toast, the minions at every tap.</summary>

@@ -37,15 +37,15 @@ public class PlaceBanner : Widget
     }
 
     /// <summary>
-    /// The badge shows only on a place that can be entered. The required level is written only for a gated place, and only while
-    /// the content unlock manager is there to tell it.
+    /// The badge shows on a place that can be entered, or whatever its lock when <paramref name="badgeWhileLocked"/>. The required
+    /// level is written only for a gated place, and only while the content unlock manager is there to tell it.
     /// </summary>
-    public void ShowLock(bool isOpen, EContentType? content, string badge = "")
+    public void ShowLock(bool isOpen, EContentType? content, string badge = "", bool badgeWhileLocked = false)
     {
         _lockImage.Active = !isOpen;
         if (content is not null && Managers.GetManager<ContentUnlockManager>() is not null)
             _lockText.Text = LobbyPopupModule.LockText(content);
-        _redDotComponent.NodeID = isOpen ? badge : "";
+        _redDotComponent.NodeID = isOpen || badgeWhileLocked ? badge : "";
     }
 
     protected override Element Build() =>
