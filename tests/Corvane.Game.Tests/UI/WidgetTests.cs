@@ -20,15 +20,22 @@ public sealed class WidgetTests : ScreenTest
     }
 
     [Theory]
-    [InlineData(0, true, 0)]
-    [InlineData(100, true, 1)]
-    [InlineData(100, false, 0)]
-    public void ATextOnAButtonClicksItOnlyBesideItsLinks(float belowTheLink, bool interactable, int clicks)
+    [InlineData(0, true, 0, false)]
+    [InlineData(100, true, 1, false)]
+    [InlineData(100, false, 0, false)]
+    [InlineData(0, true, 0, true)]
+    [InlineData(100, true, 1, true)]
+    [InlineData(100, false, 0, true)]
+    public void ATextOnAButtonClicksItOnlyBesideItsLinks(float belowTheLink, bool interactable, int clicks, bool plainText)
     {
         int heard = 0;
-        var text = Body(out _).Literal("<link=\"ignite\">Ignite</link>").Height(300).With(out CardChoiceTextLinkHandler passer);
+        var text = Body(out _).Literal("<link=\"ignite\">Ignite</link>").Height(300);
         OnScreen(Stack(text).Tappable(out Button button).Width(600));
-        (passer.TargetButton, button.Interactable, button.Clicked) = (button, interactable, () => heard++);
+        if (plainText)
+            text.Add(new NonLinkClickToParentButton { TargetButton = button });
+        else
+            text.Add(new CardChoiceTextLinkHandler { TargetButton = button });
+        (button.Interactable, button.Clicked) = (interactable, () => heard++);
         Game.Frames(2);
 
         Game.Tap(text.ScreenRect.Center + new Vector2(0, belowTheLink));
@@ -73,6 +80,32 @@ public sealed class WidgetTests : ScreenTest
 
         Assert.Equal(["Turret True", "Marine False", "Turret False"], heard);
         Assert.False(filters[1].IsOn);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "Marine False", "Turret False", "Archon False" })]
+    [InlineData(false, new string[0])]
+    public void AStandAloneAllSwitchClearsTheValuesItHoldsAndAnAllButtonOnlyCallsBack(bool invokeEvents, string[] expected)
+    {
+        var heard = new List<string>();
+        int clicks = 0;
+        OnScreen(Row([Nest(out FilterAllToggleButton<EUnitType> all), Nest(out FilterAllClickButton<EUnitType> click),
+            .. Nest(out UnitFilterButton[] filters, 3)]));
+        foreach (var (i, filter) in filters.Index())
+            filter.Initialize((EUnitType)i, null, null, (unit, isOn) => heard.Add($"{unit} {isOn}"));
+        all.Initialize(null, filters, invokeEvents);
+        click.Initialize("", () => clicks++);
+        filters[1].SetToggleState(true, invokeEvent: false);
+
+        Game.Tap(click.Element.ScreenRect.Center);
+        Assert.Equal((1, true), (clicks, filters[1].IsOn));
+        Game.Tap(all.Element.ScreenRect.Center);
+
+        Assert.Equal(expected, heard);
+        Assert.True(all.IsOn && filters.All(filter => !filter.IsOn));
+        all.OnFilterButtonSelected();
+        Assert.False(all.IsOn);
+        Assert.Equal("All", click.Node.GetInChildren<Label>()!.Text);
     }
 
     [Fact]

@@ -25,4 +25,4 @@ public sealed class EquipmentTierFilterAllButton : FilterAllButton<EquipmentTier
 
 public sealed class EquipmentRarityAllFilterButton : FilterAllButton<EquipmentRarity>;
 
-public sealed class EquipmentFilterLiteAllButton : FilterAllClickButton;
+public sealed class EquipmentFilterLiteAllButton : FilterAllClickButton<EquipmentType>;
