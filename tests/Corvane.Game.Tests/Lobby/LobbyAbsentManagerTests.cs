@@ -31,6 +31,8 @@ public sealed class LobbyAbsentManagerTests : LobbyScreenTest
         { typeof(ServerManager), "the clear list says so" },
         { typeof(AcquisitionRouteManager), "a route row does nothing" },
         { typeof(LobbyUIManager), "the lobby scene goes on" },
+        { typeof(ContentUnlockManager), "a gated route is shut" },
+        { typeof(SceneManager), "a route goes nowhere" },
     };
 
     [Theory]
@@ -113,6 +115,14 @@ public sealed class LobbyAbsentManagerTests : LobbyScreenTest
                     Game.Wait(0.5);
                     Assert.False(Game.Sees(nameof(ShopMainUI)));
                     row.Node.Destroy();
+                    break;
+                case "a gated route is shut":
+                    Game.Await(Managers.Get<AcquisitionRouteManager>().ExecuteAcquisitionRoute(EAcquisitionRouteType.Swarm));
+                    Game.Until(Visible("ui_locked"));
+                    Assert.False(Game.Sees(nameof(HordeDungeonUI)));
+                    break;
+                case "a route goes nowhere":
+                    Assert.True(Managers.Get<AcquisitionRouteManager>().ExecuteAcquisitionRoute(EAcquisitionRouteType.Shop).IsCompleted);
                     break;
                 case "the lobby scene goes on":
                     Scenes.Find<LobbyScene>()!.ClearAndInvalidateLobbyEnemiesForRespawn();

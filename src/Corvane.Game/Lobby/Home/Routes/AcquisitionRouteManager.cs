@@ -18,7 +18,7 @@ public sealed class AcquisitionRouteManager : BaseService
 
     /// <summary>Works only in the lobby. A place that is shut gives a toast and closes nothing.</summary>
     public Task ExecuteAcquisitionRoute(Route acquisitionRouteType) =>
-        Managers.Get<SceneManager>().CurrentSceneName == SceneNames.Lobby && acquisitionRouteType >= 0
+        Managers.GetManager<SceneManager>()?.CurrentSceneName == SceneNames.Lobby && acquisitionRouteType >= 0
             ? NavigateToRoute(acquisitionRouteType)
             : Task.CompletedTask;
 
@@ -69,7 +69,7 @@ public sealed class AcquisitionRouteManager : BaseService
 
     private static Target To<T>(params object[] arguments) where T : UIBase => new(typeof(T), arguments);
 
-    private static bool Has(EContentType content) => Managers.Get<ContentUnlockManager>().IsContentUnlocked(content);
+    private static bool Has(EContentType content) => Managers.GetManager<ContentUnlockManager>()?.IsContentUnlocked(content) == true;
 
     /// <summary>The screen and those that it sits in, the outermost first.</summary>
     private static Stack<Type> BuildUIHierarchy(Type targetUIType)

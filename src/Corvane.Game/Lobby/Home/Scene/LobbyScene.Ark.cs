@@ -45,7 +45,7 @@ public sealed partial class LobbyScene
         ArkShipParents.DestroyChildrenNow();
         _spawnedArkShip = Resources.Require<Template>(LobbyResources.ArkShipPath).Instantiate<LobbyMarineController>(ArkShipParents);
         _spawnedArkShip.Node.Name = "Ark_UI_Ship";
-        _spawnedArkShip.Node.LocalPosition = new Vector2(ArkShipStartX, 0);
+        _spawnedArkShip.Node.LocalPosition = _spawnedArkShip.Node.LocalPosition with { X = ArkShipStartX };
     }
 
     public void EnsureArkShipSpawned()
@@ -66,7 +66,7 @@ public sealed partial class LobbyScene
             return;
 
         ship.Node.KillTweens();
-        ship.Node.LocalPosition = new Vector2(ArkShipStartX, 0);
+        ship.Node.LocalPosition = ship.Node.LocalPosition with { X = ArkShipStartX };
         ship.Node.TweenLocalMoveX(0, duration).Eased(Ease.OutCubic).OnComplete(() => ship.SetAttackEnabled(true));
         ArkMoon.KillTweens();
         ArkMoon.LocalPosition = ArkMoon.LocalPosition with { Y = MoonStartY };
