@@ -12,7 +12,7 @@ public sealed partial class ContentUnlockManager
     private const int SkinBindAttempts = 20;
     private const float SkinBindRetrySeconds = 0.1f;
 
-    // Each query of this part answers false or nothing when a manager it needs is missing; none of them throws.
+    // Each profile query answers false or nothing when a manager it needs is missing; none of them throws.
     private static ProgressSaveDataType? StoredProgress =>
         Managers.GetManager<SaveDataManager>()?.Get<ProgressSaveDataType>(ESaveDataType.Progress);
 
