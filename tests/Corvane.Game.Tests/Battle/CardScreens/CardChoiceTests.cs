@@ -204,6 +204,23 @@ public sealed class CardChoiceTests : CardPopupTest
     }
 
     [Fact]
+    public void TheTitleBannerPopsUpAndFadesInATenthOfASecondAfterThePopup()
+    {
+        using var game = StartWithCommons();
+        Cards.EnqueueCardSelectionRequest(playerLevel: 2, isBossLevelUp: false);
+        game.Until(() => Screens.IsOpened<CardSelectionUI>() is not null);
+        var banner = Screens.IsOpened<CardSelectionUI>()!.Node.SelfAndDescendants().OfType<Element>().First(node => node.Name == "Ribbon");
+        Assert.Equal((0f, Vector2.Zero), (Alpha(), banner.LocalScale));
+
+        game.Wait(0.25);
+        Assert.InRange(Alpha(), 0.05f, 0.99f);
+        game.Wait(0.4);
+        Assert.Equal((1f, Vector2.One), (Alpha(), banner.LocalScale));
+
+        float Alpha() => banner.Require<CanvasGroup>().Alpha;
+    }
+
+    [Fact]
     public void AChoiceOfTwoTakesTheFirstTwoTickedCards()
     {
         using var game = Start();

@@ -12,7 +12,7 @@ public sealed class CardSelectionAnimationService(Element root, Element title, E
         root.KillTweens();
         root.GetOrAdd<CanvasGroup>().Alpha = 0;
         title.KillTweens();
-        title.LocalScale = Vector2.Zero;
+        HideTitle();
         unitSlotsContainer.KillTweens();
         unitSlotsContainer.GetOrAdd<CanvasGroup>().Alpha = 0;
         foreach (var card in cards)
@@ -29,9 +29,20 @@ public sealed class CardSelectionAnimationService(Element root, Element title, E
     public async Task PlayTitleEntranceAnimation(CancellationToken token)
     {
         await Wait.RealMilliseconds(100, token);
-        await title.TweenScale(1.2f, 0.3f).Eased(Ease.OutBack).OnRealTime();
+        HideTitle();
+        await Tweens.Sequence()
+            .Join(title.TweenScale(1.2f, 0.3f).Eased(Ease.OutBack))
+            .Join(title.TweenFade(1, 0.3f).Eased(Ease.OutQuad))
+            .OnRealTime().OwnedBy(title);
         token.ThrowIfCancellationRequested();
         _ = title.TweenScale(1, 0.2f).Eased(Ease.InOutQuad).OnRealTime();
+    }
+
+    // The banner pops up from nothing and fades in as it grows.
+    private void HideTitle()
+    {
+        title.LocalScale = Vector2.Zero;
+        title.GetOrAdd<CanvasGroup>().Alpha = 0;
     }
 
     public static async Task PlayCardBacksideEntranceAnimation(IEnumerable<CardChoiceUI> cards, CancellationToken token)
