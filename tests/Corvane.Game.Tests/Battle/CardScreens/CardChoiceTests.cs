@@ -221,6 +221,26 @@ public sealed class CardChoiceTests : CardPopupTest
     }
 
     [Fact]
+    public void ABannerFadesInFromNothingAndOneThatReplacesItComesAMomentLater()
+    {
+        using var game = StartWithCommons();
+        var toast = game.OfferCards().Node.GetInChildren<CardSelectionToastService>(includeInactive: true)!;
+        var banner = (Element)toast.Node.Children[0];
+
+        toast.ShowToastMessage("A", "B", ToastMessageType.BonusSelection);
+        Assert.Equal((true, 0f), (banner.Active, banner.Require<CanvasGroup>().Alpha));
+        game.Wait(1);
+        Assert.Equal(1f, banner.Require<CanvasGroup>().Alpha);
+
+        toast.ShowToastMessage("C", "D", ToastMessageType.AllCards);
+        Assert.False(banner.Active);
+        game.Wait(0.1);
+        Assert.True(banner.Active);
+        game.Wait(2.7);
+        Assert.False(banner.Active);
+    }
+
+    [Fact]
     public void AChoiceOfTwoTakesTheFirstTwoTickedCards()
     {
         using var game = Start();

@@ -12,19 +12,44 @@ public sealed class CardSelectionToastService : Widget
 {
     private const float FadeSeconds = 0.3f;
     private const float HoldSeconds = 2;
+    private const int ReplaceDelayMs = 50;
 
     private Element _toastMessagePanel = null!;
     private Box _frame = null!;
     private Label _toastTitleText = null!;
     private Label _toastContentText = null!;
     private ParticleSystem _sparkles = null!;
+    private int _turn;
 
     public void SetTitleVisibility(bool isVisible) => _toastTitleText.SetVisible(isVisible);
 
-    /// <summary>Replaces the banner that is showing, if any.</summary>
+    /// <summary>Replaces the banner that is showing, if any: that one goes at once, and this one comes a moment later.</summary>
     public void ShowToastMessage(string title, string content, ToastMessageType messageType)
     {
+        var replacing = _toastMessagePanel.Active;
         HideToastMessage();
+        if (replacing)
+            ShowLaterAsync(title, content, messageType, _turn).Detach();
+        else
+            Show(title, content, messageType);
+    }
+
+    public void HideToastMessage()
+    {
+        _turn++;
+        _toastMessagePanel.KillTweens();
+        _toastMessagePanel.SetActive(false);
+    }
+
+    private async Task ShowLaterAsync(string title, string content, ToastMessageType messageType, int turn)
+    {
+        await Wait.RealMilliseconds(ReplaceDelayMs);
+        if (turn == _turn && this.Exists())
+            Show(title, content, messageType);
+    }
+
+    private void Show(string title, string content, ToastMessageType messageType)
+    {
         _toastTitleText.Text = title;
         _toastContentText.Text = content;
         _frame.SetTone(messageType switch
@@ -34,6 +59,7 @@ public sealed class CardSelectionToastService : Widget
             _ => Tone.Quiet,
         });
 
+        _toastMessagePanel.GetOrAdd<CanvasGroup>().Alpha = 0;
         _toastMessagePanel.SetActive(true);
         _toastMessagePanel.LocalScale = Vector2.Zero;
         Tweens.Sequence()
@@ -47,11 +73,6 @@ public sealed class CardSelectionToastService : Widget
             .OnRealTime().OwnedBy(_toastMessagePanel);
     }
 
-    public void HideToastMessage()
-    {
-        _toastMessagePanel.KillTweens();
-        _toastMessagePanel.SetActive(false);
-    }
 
     protected override Element Build() =>
         Card(out _frame, Title(out _toastTitleText).Tinted(Theme.Gold.Top), Title(out _toastContentText))
