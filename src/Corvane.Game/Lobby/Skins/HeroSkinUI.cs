@@ -41,6 +41,7 @@ public sealed class HeroSkinUI : Widget
             Nest(out _rankUpPopup))
         .Also(_ =>
         {
+            _tab.ShowsOneRankMark = true;
             _tab.Refreshed += () => _skillEquipButton.SetActive(Managers.GetManager<SkinManager>()?.GetUnlockedSkills() is [_, ..]);
             _tab.OpensRankUp = entry => _rankUpPopup.ShowPopup((entry as HeroOrWeaponSkinEntry)?.Skin);
             _rankUpPopup.Element.SetActive(false);

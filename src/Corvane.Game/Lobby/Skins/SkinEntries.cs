@@ -45,8 +45,8 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
     public bool CanRankUp => Skins.CanRankUpSkin(skin.skinID);
 
     public IReadOnlyList<SkinEffectText> EffectLines => skin.IsHeroSkin()
-        ? [TextUtility.FormatFromKey("critical_damage_format", skin.criticalDamageBonus),
-            TextUtility.FormatFromKey("unit_final_damage_format", skin.unitFinalDamageBonus, TextUtility.GetUnitName(skin.targetUnitType))]
+        ? [SkinEffectText.FromFormat("critical_damage_format", skin.criticalDamageBonus),
+            SkinEffectText.FromFormat("unit_final_damage_format", skin.unitFinalDamageBonus, TextUtility.GetUnitName(skin.targetUnitType))]
         : [SkinEffectText.FromFormat("hero_final_damage_format", skin.weaponFinalDamageBonus)];
 
     public string SkillText => skin.skinSkill?.Describe() ?? Loc.Text("skin_weapon_look");

@@ -399,6 +399,7 @@ public sealed class SkinScreenTests : AccountTest
         int Chosen() => ((HeroOrWeaponSkinEntry)tab.Selected!).Skin.skinID;
         SkinCell Cell(int skinID) => tab.Node.GetAllInChildren<SkinCell>()
             .Single(cell => cell.State!.RedDotNode == $"Lobby.Character.HeroUpgrade.HeroSkin.Skin_{skinID}");
+        string[] Marks() => [.. tab.Node.SelfAndDescendants().Where(node => node.Name.StartsWith("RankMark", StringComparison.Ordinal) && node.ActiveInHierarchy).Select(node => node.Name)];
         Assert.False(Cell(20_001).State!.Glows);
         Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 3);
         tabUI.RefreshUI();
@@ -409,6 +410,11 @@ public sealed class SkinScreenTests : AccountTest
         Game.Await(skins.UnlockSkinAsync(20_001));
         Assert.Equal(20_001, Chosen());
         Assert.True(tabUI.IsSkillEquipButtonShown);
+        // The rank as the one mark of that rank, and each bonus as a caption and a value.
+        Assert.Equal(["RankMark1"], Marks());
+        string Percent(float value) => "+" + value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "%";
+        var ember = skins.GetSkinData(20_001)!;
+        AssertShown("Critical damage of all units", Percent(ember.criticalDamageBonus), Percent(ember.unitFinalDamageBonus));
         Game.Await(skins.EquipSkinAsync(20_001));
         Assert.True(Cell(20_001).State!.IsWorn);
         AssertShown(Loc.Text("ui_unequip"));
@@ -416,6 +422,7 @@ public sealed class SkinScreenTests : AccountTest
         Assert.False(Cell(20_001).State!.IsWorn);
         Assert.True(Game.Await(skins.RankUpSkinAsync(20_001, ECurrencyType.marine_legendary_a)));
         Assert.Equal(20_002, Chosen());
+        Assert.Equal(["RankMark2"], Marks());
     }
 
     [Fact]
@@ -519,20 +526,20 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
-    public void A_skin_not_owned_shows_no_rank_beneath_its_picture_and_one_owned_its_stars()
+    public void A_skin_not_owned_shows_no_rank_beneath_its_picture_and_one_owned_the_mark_of_its_rank()
     {
         Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);
         Game.Await(Manager<SkinManager>().UnlockSkinAsync(20_001));
         Game.Show<HeroUpgradeUI>();
         Game.Tap("ui_hero_skin");
         var tab = Manager<UIManager>().IsOpened<HeroUpgradeUI>()!.Node.GetInChildren<SkinTab>()!;
-        bool RankShown() => tab.Node.GetAllInChildren<StarRow>().Any(stars => stars.Node.GetInParents<SkinCell>() is null);
+        string[] Marks() => [.. tab.Node.SelfAndDescendants().Where(node => node.Name.StartsWith("RankMark", StringComparison.Ordinal) && node.ActiveInHierarchy).Select(node => node.Name)];
 
         foreach (var owned in (bool[])[true, false])
         {
             while (tab.Selected!.IsOwned != owned)
                 Game.Tap("PrevButton");
-            Assert.Equal(owned, RankShown());
+            Assert.Equal(owned ? ["RankMark1"] : [], Marks());
         }
     }
 
