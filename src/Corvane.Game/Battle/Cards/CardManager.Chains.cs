@@ -26,10 +26,20 @@ public sealed partial class CardManager
     public CardDataSO[] GetChainDisplayCards(CardDataSO? mainCard, EChainCardPattern pattern) =>
         mainCard is null ? [] : new CardChain(_allCardData, mainCard).DisplayCards(pattern);
 
-    /// <summary>The unit that the condition names is on the field and has reached its rank.</summary>
-    public bool CheckCombineCondition(EUnitRankType combineCondition) =>
-        ParseCombineCondition(combineCondition) is ({ } unitType, var rank)
-        && SpawnedUnit(unitType) is not null && GetUnitEnhancementInfo(unitType).Rank >= rank;
+    /// <summary>The unit that the condition names is on the field and has reached its rank. A condition that names no unit never holds.</summary>
+    public bool CheckCombineCondition(EUnitRankType combineCondition)
+    {
+        if (Spawner is null)
+            return false;
+
+        if (ParseCombineCondition(combineCondition) is not ({ } unitType, var rank))
+        {
+            RLog.LogError($"EUnitRankType 파싱 실패: {combineCondition}");
+            return false;
+        }
+
+        return SpawnedUnit(unitType) is not null && GetUnitEnhancementInfo(unitType).Rank >= rank;
+    }
 
     public List<CombineCardInfo> GetCombineCardsForUnit(EUnitType unitType) =>
     [

@@ -26,6 +26,17 @@ public sealed partial class CardManager
         _ => -1,
     };
 
+    /// <summary>How strongly a card of the type is recommended: the rarer the kind, the higher; 999 for an unknown kind.</summary>
+    public static int GetCardTypePriority(ECardType cardType) => cardType switch
+    {
+        ECardType.Spawn => 5,
+        ECardType.Common => 1,
+        ECardType.Chain => 2,
+        ECardType.Promotion => 3,
+        ECardType.Combo => 4,
+        _ => 999,
+    };
+
     /// <summary>The first active setting for the level, else the first active one.</summary>
     public EliteRewardDataSO? GetEliteRewardSettings(int playerLevel) =>
         _eliteRewardData.FirstOrDefault(row => row.isActive && row.minLevel <= playerLevel && playerLevel <= row.maxLevel)
@@ -105,7 +116,15 @@ public sealed partial class CardManager
         if (upgrades.MinBy(Priority) is not { targetUnit: var bestUnit })
             return -1;
 
-        return Array.IndexOf(choices, upgrades.Where(card => card.targetUnit == bestUnit).MaxBy(card => card.cardType));
+        int best = -1;
+        for (int index = 0; index < choices.Length; index++)
+        {
+            if (choices[index] is { cardType: not ECardType.Spawn } card && card.targetUnit == bestUnit
+                && (best < 0 || GetCardTypePriority(card.cardType) > GetCardTypePriority(choices[best].cardType)))
+                best = index;
+        }
+
+        return best;
 
         int? Priority(CardDataSO card) => _unitPriorityData.GetValueOrDefault(GetUnitIdFromUnitType(card.targetUnit))?.priority;
     }

@@ -52,6 +52,14 @@ public sealed class CardOfferTests : CardRulesTest
     }
 
     [Fact]
+    public void A_combination_whose_condition_names_no_unit_is_never_offered()
+    {
+        using var game = Start(Card(45, ECardType.Combo).With(card => card.combineCondition = (EUnitRankType)71));
+        game.ExpectError("EUnitRankType 파싱 실패: 71");
+        Assert.DoesNotContain(45, Available);
+    }
+
+    [Fact]
     public void Cards_are_drawn_by_weight_and_never_twice_in_an_offer()
     {
         using var game = Start();
@@ -158,5 +166,6 @@ public sealed class CardOfferTests : CardRulesTest
         Assert.Equal(3, Cards.GetRecommendedCardIndex(offer));
         Assert.Equal(-1, Cards.GetRecommendedCardIndex(offer[1..2]));
         Assert.Equal(3, Cards.GetRecommendedCardIndex([null!, .. offer[1..]]));
+        Assert.Equal(4, Cards.GetRecommendedCardIndex([.. offer, Card(2, (ECardType)(-1), offer[3].targetUnit)]));
     }
 }
