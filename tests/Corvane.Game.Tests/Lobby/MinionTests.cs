@@ -91,8 +91,8 @@ public sealed class MinionTests : AccountTest
         Wallet.SetCurrency(ECurrencyType.MinionUpgradeCurrency, 100);
         Assert.False(Minions.CanLevelUp(Turtle, showDetailPopup: false));
 
-        Minions.UnlockMinion(Turtle);
-        Minions.UnlockMinion(Turtle);
+        Assert.True(Game.Await(Minions.UnlockAsync(Turtle)));
+        Assert.False(Game.Await(Minions.UnlockAsync(Turtle)));
         Assert.True(Minions.IsUnlocked(Turtle));
         Assert.Equal(1000 - 10, Wallet.GetCurrency(piece));
         int passive = Minions.GetTotalPassiveAtk();
@@ -151,6 +151,18 @@ public sealed class MinionTests : AccountTest
         // Nothing of it goes out, from the start on: not what the start queued before the check threw, nor any later save.
         Assert.Equal(Definitions.Count, Minions.GetSaveData().minions.Count);
         Minions.ForceUnlockMinion(Turtle);
+
+        // Nor is anything paid for on it: the price would be stored and the level or the unlock lost.
+        Wallet.SetCurrency(Minions.GetFragmentCurrencyType(Zealot), 1000);
+        Wallet.SetCurrency(Minions.GetFragmentCurrencyType(Turtle), 1000);
+        Wallet.SetCurrency(ECurrencyType.Gold, 100_000);
+        Wallet.SetCurrency(ECurrencyType.MinionUpgradeCurrency, 100);
+        Assert.False(Game.Await(Minions.UnlockAsync(Zealot)));
+        Assert.False(Game.Await(Minions.LevelUpAsync(Turtle)));
+        Assert.False(Game.Await(Minions.PromoteAsync(Turtle)));
+        Assert.Equal((false, 1, 0), (Minions.IsUnlocked(Zealot), Minions.GetMinionSaveData(Turtle)!.level, Minions.GetMinionSaveData(Turtle)!.currentRank));
+        Assert.Equal((1000, 1000, 100_000), (Wallet.GetCurrency(Minions.GetFragmentCurrencyType(Zealot)),
+            Wallet.GetCurrency(Minions.GetFragmentCurrencyType(Turtle)), Wallet.GetCurrency(ECurrencyType.Gold)));
         Game.Await(Saves.SaveAllDataAsync());
         Assert.False(Game.Await(Saves.SaveDataImmediateAsync(ESaveDataType.Minion, Minions.GetSaveData())));
         Game.Await(Saves.SaveImmediateAsync());

@@ -153,15 +153,23 @@ public sealed partial class MinionManager
         return _wallet?.CanAfford(currency, cost, showDetail) ?? false;
     }
 
-    public void UnlockMinion(int minionId)
-    {
-        if (_record is null || _record.GetOrCreateMinionData(minionId) is { isUnlocked: true } || UnlockCost(minionId) is not ({ } currency, var cost))
-            return;
-        if (_wallet is null || !_wallet.CanAfford(currency, cost) || !_wallet.ModifyCurrency(currency, -cost))
-            return;
+    /// <summary>Pays the unlock and unlocks, in one grant; callers read <see cref="IsUnlocked"/> once it is stored.</summary>
+    public void UnlockMinion(int minionId) => UnlockAsync(minionId).Detach();
 
-        Unlock(minionId);
-    }
+    /// <summary>
+    /// Pays the unlock and unlocks, in one grant, as <see cref="LevelUpAsync"/> does: true once the server holds the fragments
+    /// and the unlock together.
+    /// </summary>
+    public Task<bool> UnlockAsync(int minionId) => PayAsync("MinionUnlock", () =>
+    {
+        if (_record is null || _record.GetMinionData(minionId) is { isUnlocked: true } || UnlockCost(minionId) is not ({ } currency, var cost))
+            return false;
+        if (_wallet is null || !_wallet.CanAfford(currency, cost) || !_wallet.ModifyCurrency(currency, -cost))
+            return false;
+
+        Unlock(minionId, announce: false);
+        return true;
+    }, () => OnMinionUnlocked?.Invoke(minionId));
 
     public bool ForceUnlockMinion(int minionId)
     {
@@ -244,10 +252,11 @@ public sealed partial class MinionManager
     }, () => OnMinionPromoted?.Invoke(minionId));
 
     // The price and the change go out in one grant with the minions' record; the screens redraw once it is stored.
+    // A stand-in record is never stored, so nothing is paid for on it.
     private Task<bool> PayAsync(string operation, Func<bool> pay, Action announce) =>
         SaveDataManager.PayHereAsync(operation, () =>
         {
-            if (!pay())
+            if (_isStandIn || !pay())
                 return Task.FromResult(false);
             Save();
             return Task.FromResult(true);
@@ -275,7 +284,7 @@ public sealed partial class MinionManager
         return (null, 0);
     }
 
-    private void Unlock(int minionId)
+    private void Unlock(int minionId, bool announce = true)
     {
         var data = GetMinionData(minionId)!;
         var minion = _record!.GetOrCreateMinionData(minionId);
@@ -283,8 +292,12 @@ public sealed partial class MinionManager
         minion.level = StartingLevel;
         minion.currentRarity = data.minionRarity;
         minion.currentRank = GetMinRankForRarity(data.minionRarity);
-        OnMinionUnlocked?.Invoke(minionId);
-        OnPassiveStatsChanged?.Invoke();
+        if (announce)
+        {
+            OnMinionUnlocked?.Invoke(minionId);
+            OnPassiveStatsChanged?.Invoke();
+        }
+
         Save();
     }
 

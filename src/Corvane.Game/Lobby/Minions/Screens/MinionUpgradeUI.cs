@@ -169,24 +169,22 @@ public sealed partial class MinionUpgradeUI : UIBase
         _ => TryLevelUp(),
     };
 
-    public Task TryUnlock()
+    public async Task TryUnlock()
     {
         if (Minions.GetMinionData(MinionId) is not { } data)
         {
             RLog.LogError($"[MinionUpgradeUI] 미니언 데이터 없음: {MinionId}");
-            return Task.CompletedTask;
+            return;
         }
 
-        if (!Minions.CanUnlockMinion(data.id, true))
-            return Task.CompletedTask;
+        if (!Minions.CanUnlockMinion(data.id, true) || !await Minions.UnlockAsync(data.id))
+            return;
 
-        Minions.UnlockMinion(data.id);
         ToastManager.ShowToast(Loc.Text(unlockToastKey, Loc.TextOr(data.name, data.name)));
         _curMinionData = Minions.GetMinionSaveData(data.id);
         (_upgradeMode, _currentTabIndex) = (UpgradeMode.LevelUp, 0);
         ClearCache();
         RefreshUI();
-        return Task.CompletedTask;
     }
 
     public async Task TryLevelUp()
