@@ -163,6 +163,22 @@ public sealed class MinionScreenTests
     }
 
     [Fact]
+    public void The_upgrade_tabs_are_tinted_bright_when_chosen_and_grey_when_not()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var minions = Managers.Get<MinionManager>();
+        minions.ForceUnlockMinion(2401);
+        var upgrade = game.Show<MinionUpgradeUI>(minions.GetMinionSaveData(2401)!);
+        var tabs = upgrade.Node.GetAllInChildren<TabButton>(includeInactive: true).ToArray();
+        (Color Box, Color Text) Tint(TabButton tab) => (tab.Node.Require<Box>().Color, tab.Label.Color);
+        var (bright, grey, darker) = (new Color(1f, 1f, 1f, 1f), new Color(0.7f, 0.7f, 0.7f, 1f), new Color(0.6f, 0.6f, 0.6f, 1f));
+
+        Assert.Equal([(bright, bright), (darker, grey)], tabs.Select(Tint));
+        upgrade.OnTabButtonClicked(1);
+        Assert.Equal([(darker, grey), (bright, bright)], tabs.Select(Tint));
+    }
+
+    [Fact]
     public void First_clears_pay_tickets_minion_pieces_and_upgrade_parts_so_minions_need_no_shop()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -27,6 +27,14 @@ public sealed partial class MinionUpgradeUI : UIBase
     private const string unlockToastKey = "skin_unlock_success";
     private const float MaxToastSeconds = 0.5f;
 
+    // The tabs' background, icon and text, tinted while they are chosen and while they are not.
+    private readonly Color _activeBgColor = new(1f, 1f, 1f, 1f);
+    private readonly Color _inactiveBgColor = new(0.6f, 0.6f, 0.6f, 1f);
+    private readonly Color _activeIconColor = new(1f, 1f, 1f, 1f);
+    private readonly Color _inactiveIconColor = new(0.7f, 0.7f, 0.7f, 1f);
+    private readonly Color _activeTextColor = new(1f, 1f, 1f, 1f);
+    private readonly Color _inactiveTextColor = new(0.7f, 0.7f, 0.7f, 1f);
+
     private MinionSaveData? _curMinionData;
     private UpgradeMode _upgradeMode;
     private int _currentTabIndex;
@@ -298,8 +306,20 @@ public sealed partial class MinionUpgradeUI : UIBase
     private void UpdateTabs()
     {
         _tabs.SetActive(_upgradeMode != UpgradeMode.Unlock);
-        _levelUpTab.IsSelected = _currentTabIndex == 0;
-        _rankUpTab.IsSelected = _currentTabIndex == 1;
+        if (_upgradeMode == UpgradeMode.Unlock)
+            return;
+
+        TabButton[] tabs = [_levelUpTab, _rankUpTab];
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            var tab = tabs[i];
+            bool active = i == _currentTabIndex;
+            (tab.SelectedButtonColor, tab.NormalButtonColor) = (_activeTextColor, _inactiveTextColor);
+            tab.IsSelected = active;
+            tab.Node.Require<Box>().Color = active ? _activeBgColor : _inactiveBgColor;
+            if (tab.Icon?.Get<Image>() is { } icon)
+                icon.Color = active ? _activeIconColor : _inactiveIconColor;
+        }
     }
 
     private void ShowLevelUp()
