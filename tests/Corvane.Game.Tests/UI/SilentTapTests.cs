@@ -13,6 +13,7 @@ public sealed class SilentTapTests : LobbyScreenTest
     [InlineData(nameof(ProfilePopupUI), "outside")]
     [InlineData(nameof(PlayerInfoHUD), "SettingsButton")]
     [InlineData(nameof(PlayerInfoHUD), "ProfileButton")]
+    [InlineData(nameof(GachaUI), "RareAdGachaButton")]
     public void A_tap_that_its_screen_says_is_silent_plays_no_click(string screen, string target)
     {
         switch (screen)
@@ -28,6 +29,11 @@ public sealed class SilentTapTests : LobbyScreenTest
                 break;
             case nameof(ProfilePopupUI):
                 Game.Show<ProfilePopupUI>();
+                break;
+            case nameof(GachaUI):
+                Game.Await(Managers.Get<AppLovinManager>().InitializeAsync());
+                Game.Tap("ShopTab");
+                Game.Until(nameof(GachaUI));
                 break;
         }
 

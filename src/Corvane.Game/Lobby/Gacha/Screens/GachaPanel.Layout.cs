@@ -28,7 +28,7 @@ public sealed partial class GachaPanel
                             Paragraph(out _guaranteedText).FontSize(44),
                             Stack(
                                     Button(out _adGachaButton, Row(Icon(Icons.Ad, Theme.IconSmall), Heading("gacha_ad_draw")), Tone.Confirm)
-                                        .Small(),
+                                        .Small().Silent(),
                                     Pill(Icon(Icons.Clock, Theme.IconSmall), Body(out _adCountdownText)).As(out _adCountdownPanel).Hidden())
                                 .MinHeight(130))
                         .Gap(Theme.Gap).Flex()),
