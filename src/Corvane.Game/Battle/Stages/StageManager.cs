@@ -138,11 +138,15 @@ public sealed partial class StageManager : BaseManager, IStageServiceContext
         Bus.Publish(_waveStartedMessage);
     }
 
+    public void DispatchStageStoppedEvent() => Bus.PublishAsIs(new StageStoppedMessage());
+
+    public void DispatchWaveCompletedEvent() => Bus.PublishAsIs(new WaveCompletedMessage());
+
     /// <summary>Ends the battle without a clear and says so on the bus.</summary>
     public void StopStage()
     {
         EndBattle();
-        Bus.Publish(new StageStoppedMessage());
+        DispatchStageStoppedEvent();
     }
 
     private IStagePlayService GetServiceForStage(int stageID) => CurrentGameMode switch

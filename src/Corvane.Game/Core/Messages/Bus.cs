@@ -14,6 +14,9 @@ public static class Bus
         Broker?.PublishSafe(message);
     }
 
+    /// <summary>Delivers the message as it stands, its time included, to the subscribers of exactly its own class.</summary>
+    public static void PublishAsIs<T>(T message) where T : IMessage => Broker?.PublishSafe(message);
+
     /// <summary>Handles messages of this type until the component or node is destroyed.</summary>
     public static void Subscribe<T>(this SceneObject owner, Action<T> handler) where T : IMessage
     {

@@ -29,9 +29,13 @@ public sealed class StageFlowTests
             Listen((StageCompletedMessage message) => Stamped(message)),
         ];
         var offers = Listen<CardSelectionEventData>();
+        // A wave's end is a new record each time, and nothing is filled in, not even the time.
+        var waveEnds = Listen((WaveCompletedMessage message) => (message, message.Timestamp));
         Start(game, new() { eliteEnemyIDs = [Elite], eliteSpawnWaves = [2] }, Wave((Basic, 3), (Elite, 1)), Wave((Basic, 2)));
         game.Until(() => Stages.CurrentWaveIndex == 2);
         Assert.Equal([0, 1], waves);
+        Assert.Equal([0f, 0f], waveEnds.Select(end => end.Timestamp));
+        Assert.NotSame(waveEnds[0].message, waveEnds[1].message);
         Assert.Equal((7, 3), (Enemies.AliveEnemyCount, Level.RequiredNormalEnemyKills));
 
         Kill(Basic);
@@ -77,6 +81,7 @@ public sealed class StageFlowTests
         using var game = GameDriver.Boot();
         var clears = Listen<StageCompletedMessage>();
         var waveEnds = Listen<WaveCompletedMessage>();
+        var stops = Listen((StageStoppedMessage stop) => (stop.StageData, stop.Timestamp));
         Start(game, new(), Wave((Basic, 50)));
         game.Until(() => Enemies.AliveEnemyCount > 0);
         int entered = Enemies.CurrentWaveEnemyCount;
@@ -96,6 +101,8 @@ public sealed class StageFlowTests
         Assert.False(Stages.TryProcessClearCondition());
         Assert.Empty(clears);
         Assert.Empty(waveEnds);
+        Assert.All(stops, stop => Assert.Equal((null, 0f), stop));
+        Assert.True(isDefeat || stops.Count == 1);
         Assert.Equal(isDefeat, Managers.Get<PlayerDataManager>().StagePlayTimeRecords.Exists(record => record.playTime > 0));
     }
 

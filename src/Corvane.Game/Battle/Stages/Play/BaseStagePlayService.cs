@@ -69,7 +69,7 @@ public abstract class BaseStagePlayService(IStageServiceContext context) : IStag
     public void StopStage()
     {
         Halt();
-        Bus.Publish(new StageStoppedMessage());
+        context.DispatchStageStoppedEvent();
     }
 
     public bool TryProcessClearCondition()
@@ -110,7 +110,7 @@ public abstract class BaseStagePlayService(IStageServiceContext context) : IStag
                 return;
 
             CurrentWaveIndex++;
-            Bus.Publish(new WaveCompletedMessage());
+            context.DispatchWaveCompletedEvent();
             await Wait.Seconds(SecondsBetweenWaves, token);
         }
     }

@@ -18,6 +18,11 @@ public interface IStageServiceContext
 
     void DispatchWaveStartedEvent(WaveDataData waveData, int waveIndex);
 
+    // A stop and a wave's end go out on a new record each, with nothing filled in.
+    void DispatchStageStoppedEvent();
+
+    void DispatchWaveCompletedEvent();
+
     /// <summary>Nothing happens without the scene manager.</summary>
     void LogStageEvent(int stageID, string eventType, bool isVoluntaryExit);
 
