@@ -169,15 +169,27 @@ public sealed class LoadoutTests : GearTest
     }
 
     [Fact]
-    public void A_broken_locked_or_unknown_slot_is_not_loaded()
+    public void A_broken_or_unknown_slot_is_not_loaded_and_a_locked_one_is_left_to_the_screens()
     {
         var worn = Dress(AttackChip(Rare));
         Presets.GetPresetSlot(2)!.presetDataMap["chip"] = "{oops";
         Game.ExpectError("프리셋 적용 실패");
 
-        Assert.All([2, 3, -1, 10], slot => Assert.False(Load(slot).success));
+        Assert.All([2, -1, 10], slot => Assert.False(Load(slot).success));
         Assert.Equal((0, worn), (Presets.ActivePresetIndex, Worn));
         Assert.Empty(Chips.GetChipCountsInInactivePresets());
+
+        // The manager answers for the number alone: a slot that holds nothing, locked or not, takes everything off.
+        Assert.True(Load(3).success);
+        Assert.Equal((3, (string?)null, (int?)null), (Presets.ActivePresetIndex, Worn.Weapon, Worn.Chip));
+    }
+
+    [Fact]
+    public void Registering_nothing_or_a_second_part_of_one_kind_changes_nothing()
+    {
+        Presets.RegisterPresetCapable(null);
+        Presets.RegisterPresetCapable(new FailingPart());
+        Assert.True(Load(1).success);
     }
 
     [Fact]

@@ -3,7 +3,8 @@ namespace Corvane.Game.Lobby.Loadouts;
 public sealed partial class PresetManager
 {
     /// <summary>Equips the slot's loadout and makes it the active one. If any part fails, all are rolled back.</summary>
-    public async Task<PresetApplyResult> LoadPresetAsync(int slotIndex) => Refusal(slotIndex) ?? await WhileApplyingAsync(async () =>
+    /// <remarks>Only the number is checked: the screens offer the unlocked slots alone.</remarks>
+    public async Task<PresetApplyResult> LoadPresetAsync(int slotIndex) => InvalidSlot(slotIndex) ?? await WhileApplyingAsync(async () =>
     {
         if (ActivePresetIndex != slotIndex)
             CaptureActivePreset();
@@ -131,12 +132,11 @@ public sealed partial class PresetManager
 
     private IEnumerable<IPresetCapable> ChipsFirst() => _presetCapableManagers.OrderBy(part => part.PresetTypeKey != PresetParts.ChipKey);
 
-    private PresetApplyResult? Refusal(int slotIndex)
-    {
-        if (!IsValidSlotIndex(slotIndex))
-            return PresetApplyResult.Failure(Loc.Text("preset_error_invalid_slot", slotIndex));
-        return IsSlotUnlocked(slotIndex) ? null : PresetApplyResult.Failure(Loc.Text("preset_error_locked_slot", slotIndex));
-    }
+    private static PresetApplyResult? InvalidSlot(int slotIndex) =>
+        IsValidSlotIndex(slotIndex) ? null : PresetApplyResult.Failure(Loc.Text("preset_error_invalid_slot", slotIndex));
+
+    private PresetApplyResult? Refusal(int slotIndex) => InvalidSlot(slotIndex)
+        ?? (IsSlotUnlocked(slotIndex) ? null : PresetApplyResult.Failure(Loc.Text("preset_error_locked_slot", slotIndex)));
 
     /// <summary>While the parts are being changed, their own notifications must not overwrite the active slot.</summary>
     private async Task<T> WhileApplyingAsync<T>(Func<Task<T>> steps)

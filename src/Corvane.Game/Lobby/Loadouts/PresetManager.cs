@@ -89,10 +89,10 @@ public sealed partial class PresetManager : BaseService
         base.Cleanup();
     }
 
-    /// <summary>Adds a part, unless one with its key is there already.</summary>
-    public void RegisterPresetCapable(IPresetCapable manager)
+    /// <summary>Adds a part, unless it is missing or one with its key is there already.</summary>
+    public void RegisterPresetCapable(IPresetCapable? manager)
     {
-        if (FindPart(manager.PresetTypeKey) is not null)
+        if (manager is null || FindPart(manager.PresetTypeKey) is not null)
             return;
 
         _presetCapableManagers.Add(manager);
