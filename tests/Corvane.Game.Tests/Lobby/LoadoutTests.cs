@@ -26,6 +26,15 @@ public sealed class LoadoutTests : GearTest
         }
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("ui_preset")]
+    public void A_loadout_word_that_is_empty_or_its_own_key_gives_way_to_Preset(string word)
+    {
+        StringTables.Current["ui_preset"] = word;
+        Assert.Equal("Preset 2", PresetManager.GeneratePresetName(1));
+    }
+
     [Fact]
     public void Loadouts_switch_and_reserve_their_chips()
     {

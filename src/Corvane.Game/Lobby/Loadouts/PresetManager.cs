@@ -42,7 +42,9 @@ public sealed partial class PresetManager : BaseService
 
     public static bool IsValidSlotIndex(int slotIndex) => slotIndex is >= 0 and <= LastValidSlotIndex;
 
-    public static string GeneratePresetName(int slotIndex) => $"{Loc.TextOr("ui_preset", "Preset")} {slotIndex + 1}";
+    /// <summary>"Preset" stands in for a word that is missing, empty, or still its own key.</summary>
+    public static string GeneratePresetName(int slotIndex) =>
+        $"{(Loc.TextOr("ui_preset", "") is { Length: > 0 } word && !word.StartsWith("ui_", StringComparison.Ordinal) ? word : "Preset")} {slotIndex + 1}";
 
     /// <summary>
     /// The name to show for a loadout: one that the game gave it, in whichever language was chosen then, is given in today's.
