@@ -57,6 +57,38 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         Assert.Equal(0, Hero.TotalUpgradeCount);
     }
 
+    [Fact]
+    public void The_hero_screen_promotes_saved_counts_before_it_draws_shows_short_prices_in_red_and_clicks_only_for_another_tab()
+    {
+        Wallet.SetCurrency(ECurrencyType.Gold, 0);
+        Unlock(EContentType.UI_HeroUpgrade);
+        var first = Hero.CurrentRankData!;
+        Hero.LoadProgress(1, Enumerable.Range(0, HeroUpgradeDataSO.MaxOptions).Where(first.IsValidOption)
+            .ToDictionary(index => (1, index), first.GetMaxUpgradeCount));
+        Tap("HeroUpgradeTab", "HeroUpgradeButton");
+        var screen = Managers.Get<UIManager>().IsOpened<HeroUpgradeUI>()!;
+
+        // Drawn as rank 2 from the start: its next rank is the third.
+        Assert.Equal(2, Hero.CurrentRankID);
+        Assert.Contains(Loc.Text(Hero.GetRankData(3)!.rankName), Game.Texts);
+        Assert.Contains(screen.Node.GetAllInChildren<Label>(), label => label.Text.StartsWith('x') && label.Color == new Color(1, 0, 0, 1));
+
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        var tabs = screen.Node.GetAllInChildren<TabButton>();
+        tabs[0].Click();
+        Game.Frames(2);
+        int onTheShownTab = sounds.Count;
+        tabs[1].Click();
+        Game.Frames(2);
+        screen.SwitchToTab(HeroUpgradeUI.EHeroUITab.WeaponSkin);
+        Game.Frames(2);
+        listener.Destroy();
+        Assert.Equal((0, 1), (onTheShownTab, sounds.Count(sound => sound == "ButtonClick")));
+    }
+
     [Theory]
     [InlineData("en", 2f, "+2%")]
     [InlineData("en", 0.25f, "+0.25%")]

@@ -8,6 +8,9 @@ public sealed class HeroUpgradeOptionCell : Widget
     private const float PressSeconds = 0.1f;
     private const float ReleaseSeconds = 0.15f;
 
+    /// <summary>A price that the wallet does not cover.</summary>
+    internal static readonly Color ShortColor = new(1, 0, 0, 1);
+
     private Button _optionButton = null!;
     private Box _background = null!;
     private Image _parameterIcon = null!;
@@ -67,6 +70,6 @@ public sealed class HeroUpgradeOptionCell : Widget
     private static void ShowCost(Label text, ECurrencyType type, int cost)
     {
         text.Text = $"x{TextUtility.FormatCurrency(cost)}";
-        text.Color = Managers.Get<CurrencyManager>().GetCurrency(type) >= cost ? Theme.Text : Theme.Bad;
+        text.Color = Managers.Get<CurrencyManager>().GetCurrency(type) >= cost ? Theme.Text : ShortColor;
     }
 }

@@ -43,12 +43,17 @@ public sealed partial class HeroUpgradeUI : UIBase
     {
         base.Opened(param);
         _topCurrencyBox.Initialize([ECurrencyType.Gold, ECurrencyType.Gem, ECurrencyType.MarineKit]);
+        // Counts saved complete promote before anything is drawn, so that the first view is of the new rank.
+        Hero.CheckAndPromoteRank();
         ShowTab();
-        if (Hero.CheckAndPromoteRank())
-            RefreshOptions();
     }
 
-    public void SwitchToTab(EHeroUITab tab) => _tabs.Select((int)tab);
+    /// <summary>Shows the tab without a sound: only the player's tap on another tab clicks.</summary>
+    public void SwitchToTab(EHeroUITab tab)
+    {
+        _tabs.SelectSilently((int)tab);
+        ShowTab();
+    }
 
     public void RefreshAll()
     {
@@ -69,8 +74,17 @@ public sealed partial class HeroUpgradeUI : UIBase
 
     protected override void OnCreated()
     {
-        _closeButton.Clicked += Close;
-        _tabs.Changed = _ => ShowTab();
+        _closeButton.Clicked += () =>
+        {
+            EquipmentPopup.TellTutorial(ETutorialTarget.HeroUpgradeBackButton, _closeButton.Node);
+            Close();
+        };
+        // Only a tab other than the one shown clicks.
+        _tabs.Silence().Changed = _ =>
+        {
+            AudioUtils.PlayButtonClick();
+            ShowTab();
+        };
         foreach (var (index, option) in _options.Index())
             option.Button.Clicked += () => Purchase(index);
 
@@ -136,6 +150,8 @@ public sealed partial class HeroUpgradeUI : UIBase
             return;
 
         RefreshOptions();
+        if (index == 0)
+            EquipmentPopup.TellTutorial(ETutorialTarget.FirstHeroUpgradeButton, _options[0].Button.Node);
     }
 
     private void ShowBought(int index)

@@ -61,15 +61,14 @@ public sealed class TutorialJourneyTests
         game.Wait(1.5);
         Assert.Equal("2 LobbyTabButton", player.Look());
 
-        // A touched pointer tells of the control; one whose target went tells of none and that it completed by itself.
+        // A touched pointer tells of the control; Escape presses the close button, which tells the guide of its click once.
         Assert.Equal(("터치 완료", true, "성공", true), (ends[0].CompletionReason, ends[0].LogicExecuted, ends[0].LogicResult, ends[0].ClickedObject is not null));
-        Assert.Equal(
-            new TutorialNavigationCompleteEvent(ETutorialTarget.HeroUpgradeBackButton, null, "타겟 버튼을 찾을 수 없어 네비게이션 완료", true, "자동 완료"),
-            ends[^1]);
+        var back = Assert.Single(ends, end => end.Target == ETutorialTarget.HeroUpgradeBackButton);
+        Assert.Equal(("사용자 클릭", true, "성공", "CloseButton"), (back.CompletionReason, back.LogicExecuted, back.LogicResult, back.ClickedObject?.Name));
     }
 
     [Fact]
-    public void The_character_screen_tells_the_guide_of_each_step_the_player_took_there_once()
+    public void The_character_and_hero_upgrade_screens_tell_the_guide_of_each_step_the_player_took_there_once()
     {
         using var game = Newcomer.Boot();
         var player = new Newcomer(game);
@@ -78,10 +77,14 @@ public sealed class TutorialJourneyTests
 
         player.PlayTo("2 HeroUpgradeUIButton");
         Managers.Get<UIManager>().IsOpened<EquipmentPopup>()!.GetHeroUpgradeButtonTransform().Require<Button>().Click();
+        var upgrades = Managers.Get<UIManager>().IsOpened<HeroUpgradeUI>()!;
+        upgrades.GetFirstUpgradeOptionButtonTransform().Require<Button>().Click();
+        upgrades.GetCloseButtonTransform().Require<Button>().Click();
 
         ETutorialTarget[] steps =
             [ETutorialTarget.FirstChipInInventory, ETutorialTarget.EquipmentTab, ETutorialTarget.FirstEquipmentInInventory,
-                ETutorialTarget.EquipmentEquipButton, ETutorialTarget.HeroUpgradeUIButton];
+                ETutorialTarget.EquipmentEquipButton, ETutorialTarget.HeroUpgradeUIButton, ETutorialTarget.FirstHeroUpgradeButton,
+                ETutorialTarget.HeroUpgradeBackButton];
         var told = ends.Where(end => end.CompletionReason == "사용자 클릭" && steps.Contains(end.Target)).ToList();
         Assert.Equal(steps, told.Select(end => end.Target));
         Assert.All(told, end => Assert.Equal((true, "성공"), (end.LogicExecuted, end.LogicResult)));

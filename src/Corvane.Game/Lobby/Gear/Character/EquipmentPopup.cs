@@ -113,8 +113,11 @@ public sealed partial class EquipmentPopup : UIBase
         Managers.GetManager<TutorialManager>() is { } tutorial && tutorial.IsTutorialActive()
         && tutorial.GetCurrentBlock() == EquipmentTutorialBlock;
 
-    /// <summary>Tells the tutorial that the player did the step it asks for here, while it leads through this screen.</summary>
-    private static void TellTutorial(ETutorialTarget target, Node? clicked = null)
+    /// <summary>
+    /// Tells the tutorial that the player did the step it asks for here, or on the hero upgrades opened from here, while it leads
+    /// through this screen.
+    /// </summary>
+    internal static void TellTutorial(ETutorialTarget target, Node? clicked = null)
     {
         if (IsEquipmentTutorialActive)
             Bus.Publish(new TutorialNavigationCompleteEvent(
