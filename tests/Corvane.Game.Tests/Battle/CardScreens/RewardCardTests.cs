@@ -1,3 +1,4 @@
+using static Corvane.Game.Tests.Battle.Cards.TestCards;
 using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Battle.CardScreens;
@@ -154,7 +155,7 @@ public sealed class RewardCardTests : CardPopupTest
         using var game = StartWithCommons();
         Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 5 });
         var popup = game.UntilCardsAreDealt<CardSelectionLuckyUI>();
-        Assert.Single(popup.SelectedCards);
+        Assert.InRange(popup.SelectedCards.Count, 1, 3);
 
         // The claim is there from the first turned card, and a tap on a card, turned or not, does nothing.
         Assert.Empty(popup.PickableCards);
@@ -188,7 +189,7 @@ public sealed class RewardCardTests : CardPopupTest
         using var game = StartWithCommons();
         Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 3 });
         var popup = game.UntilCardsAreDealt<CardSelectionLuckyUI>();
-        Assert.Single(popup.SelectedCards);
+        Assert.InRange(popup.SelectedCards.Count, 1, 2);
         Assert.True(game.Sees("RefreshButton"));
         Assert.True(game.Sees("ClaimButton"));
 
@@ -269,6 +270,63 @@ public sealed class RewardCardTests : CardPopupTest
         game.Tap("ClaimButton");
         AssertBattleGoesOn(game, LuckyPopup);
         Assert.Equal(2, HeroPicks);
+    }
+
+    [Fact]
+    public void CardsThatTurnByThemselvesBeginToTurnWhileThePopupComesIn()
+    {
+        using var game = StartWithCommons();
+        Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 3 });
+        var popup = Screens.IsOpened<CardSelectionLuckyUI>()!;
+        game.Wait(0.05);
+        Assert.True(popup.IsAnimationInProgress);
+        Assert.Single(popup.SelectedCards);
+        Assert.False(game.Sees(Visible("card_selection_guide_lucky")));
+        game.Wait(0.3);
+        Assert.Equal(2, popup.SelectedCards.Count);
+    }
+
+    [Fact]
+    public void CardsTurnedByTapHaveTheirGuideFromTheDealAndARefreshDealsThemStandingAtOnce()
+    {
+        using var game = StartWithCommons();
+        Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 4, IsBossKill = true });
+        var popup = Screens.IsOpened<CardSelectionLuckyUI>()!;
+        game.Wait(0.05);
+        Assert.True(popup.IsAnimationInProgress);
+        Assert.True(game.Sees(Visible("card_selection_guide_lucky")));
+
+        game.UntilCardsAreDealt<CardSelectionLuckyUI>();
+        game.Tap("Card0");
+        game.Tap("RefreshButton");
+        WatchAd(game);
+        Assert.True(popup.IsAnimationInProgress);
+        Assert.All(Enumerable.Range(0, 4), index => Assert.Equal(1f, Sight.Find($"Card{index}").First().Require<CanvasGroup>().Alpha));
+    }
+
+    [Fact]
+    public void AClaimLetsEveryCardSparkleAndClosesAsSoonAsTheCardsAreApplied()
+    {
+        using var game = StartWithCommons();
+        Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 2, IsBossKill = true });
+        var popup = game.UntilCardsAreDealt<CardSelectionLuckyUI>();
+        game.Tap("Card0");
+        game.Tap("Card1");
+
+        // No unit on the field takes this one: it is neither flown nor applied, but it sparkles with the rest.
+        var unplaced = popup.SelectedCards[1];
+        unplaced.SetCardData(Card(99, unit: EUnitType.AirMan));
+        game.Tap("ClaimButton");
+        game.Wait(0.5);
+        Assert.False(unplaced.Element.Grey);
+
+        game.Until(() => HeroPicks == 1);
+        game.Wait(0.1);
+        Assert.Null(Screens.IsOpened<CardSelectionLuckyUI>());
+        Assert.True(popup.IsAnimationInProgress);
+        AssertBattleGoesOn(game, LuckyPopup);
+        Assert.False(popup.IsAnimationInProgress);
+        Assert.Equal(1, HeroPicks);
     }
 
     [Theory]

@@ -82,10 +82,21 @@ public abstract partial class CardPopupBase : UIBase
         base.Closed(param);
     }
 
-    public override Task ClosedAsync(object[] param)
+    /// <summary>Counts as animating while it fades out.</summary>
+    public override async Task ClosedAsync(object[] param)
     {
         _root.KillTweens();
-        return _root.TweenFade(0, CloseSeconds).OnRealTime().AsTask();
+        IsAnimationInProgress = true;
+        try
+        {
+            await _root.TweenFade(0, CloseSeconds).OnRealTime();
+        }
+        finally
+        {
+            // Unless a new offer has begun its own entrance meanwhile.
+            if (!IsSelectionActive)
+                IsAnimationInProgress = false;
+        }
     }
 
     /// <summary>Logs why an offer cannot be dealt, for <see cref="Deal"/> to return.</summary>
@@ -107,7 +118,7 @@ public abstract partial class CardPopupBase : UIBase
     /// <summary>Brings in the cards that were just dealt, along with the title.</summary>
     /// <param name="cardEntrance">What the cards and the slots do meanwhile.</param>
     /// <param name="onArrived">Runs before the popup takes taps.</param>
-    protected void PlayEntrance(string errorLog, Func<CancellationToken, Task> cardEntrance, Func<CancellationToken, Task> onArrived)
+    protected void PlayEntrance(string errorLog, Func<CancellationToken, Task> cardEntrance, Func<CancellationToken, Task>? onArrived = null)
     {
         StopOffer();
         _offer = new CancellationTokenSource();
@@ -124,7 +135,8 @@ public abstract partial class CardPopupBase : UIBase
             await Task.WhenAll(Animations.PlayMainCanvasGroupFadeIn(), Animations.PlayTitleEntranceAnimation(token), cardEntrance(token));
             token.ThrowIfCancellationRequested();
             IsAnimationInProgress = false;
-            await onArrived(token);
+            if (onArrived is not null)
+                await onArrived(token);
         });
     }
 

@@ -84,7 +84,6 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
         _isClaimProcessing = true;
         Context.HideButtons();
         await _luckyService.ProcessNewLuckyCardAcquisition(Dealt, token);
-        await Wait.RealMilliseconds(RevealIntervalMs, token);
         HideViaUIManager();
     }
 
@@ -96,7 +95,7 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
             if (!await Context.RefreshService.RefreshAsync(DrawAnew, token))
                 return;
             _isRefreshUsedThisSelection = true;
-            Present();
+            Present(isRefresh: true);
         });
         _luckyService.ClearSelection();
     }
@@ -140,13 +139,21 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
         });
     }
 
-    private void Present()
+    /// <summary>
+    /// Deals the cards face down. They come in one after another with the bar of slots; after a refresh they stand there at
+    /// once. Cards that turn by themselves begin to turn as they come in.
+    /// </summary>
+    private void Present(bool isRefresh = false)
     {
         _autoRevealedCount = 0;
         _offersMembership = false;
         _luckyService.Initialize();
         Context.CardSetupService.SetupLuckyCards(_determinedCardCount);
-        PlayEntrance(ErrorLog, ShowEliteAnimationAsync, OnCardsArrived);
+        PlayEntrance(ErrorLog, isRefresh ? ShowDealtCardsAtOnce : ShowEliteAnimationAsync);
+        if (_isNewLuckyMode)
+            AutoRevealCardsSequentially(OfferToken).Detach();
+        else
+            Context.GuideService.UpdateGuideForLucky();
     }
 
     private Task ShowEliteAnimationAsync(CancellationToken token)
@@ -157,12 +164,9 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
             Animations.PlayEliteUnitSlotWithDelay(token));
     }
 
-    private Task OnCardsArrived(CancellationToken token)
+    private Task ShowDealtCardsAtOnce(CancellationToken token)
     {
-        if (_isNewLuckyMode)
-            AutoRevealCardsSequentially(token).Detach();
-        else
-            Context.GuideService.UpdateGuideForLucky();
+        Animations.ShowAtOnce(Context.Dealt);
         return Task.CompletedTask;
     }
 

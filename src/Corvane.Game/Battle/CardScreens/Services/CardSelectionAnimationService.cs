@@ -19,6 +19,14 @@ public sealed class CardSelectionAnimationService(Element root, Element title, E
             card.Conceal();
     }
 
+    /// <summary>Shows the cards and the bar of slots that <see cref="SetupInitialAnimationState"/> hid, without an entrance of their own.</summary>
+    public void ShowAtOnce(IEnumerable<CardChoiceUI> cards)
+    {
+        unitSlotsContainer.GetOrAdd<CanvasGroup>().Alpha = 1;
+        foreach (var card in cards)
+            card.Uncover();
+    }
+
     /// <summary>The whole popup comes in from nothing, after a refresh too.</summary>
     public Task PlayMainCanvasGroupFadeIn()
     {

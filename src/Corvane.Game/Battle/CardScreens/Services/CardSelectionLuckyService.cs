@@ -45,10 +45,9 @@ public sealed class CardSelectionLuckyService(CardSelectionUnitSlotService unitS
         var previous = unitSlotService.CaptureUnitSlotStates();
         var flights = CardSelectionUnitSlotService.PlanFlights(dealt);
 
+        // Every dealt card sparkles, turned or not, also one that no unit on the field can take and that stays behind.
         AudioUtils.RequestPlaySFXUnscaled("lucky_selection");
-        await Task.WhenAll(dealt.Select(card => flights.Exists(flight => flight.Widget == card && !flight.HasSlot)
-            ? card.PlayFailAnimation(token)
-            : card.PlaySuccessAnimation(token)));
+        await Task.WhenAll(dealt.Select(card => card.PlaySuccessAnimation(token)));
         await unitSlotService.PlayCardFlyToSlotAnimation(flights, token);
 
         // One after another, because two units must not spawn at the same time.

@@ -40,13 +40,5 @@ public sealed class CardChoiceLuckyUI : CardChoiceUI
         await Wait.RealSeconds(EffectSeconds, token);
     }
 
-    /// <summary>For a card that no unit on the field can take: it pales and goes.</summary>
-    public async Task PlayFailAnimation(CancellationToken token)
-    {
-        Element.Grey = true;
-        await Wait.RealSeconds(EffectSeconds, token);
-        PlayUnselectedCardAnimation();
-    }
-
     protected override CardDataSO? DrawCard(CardManager cards) => cards.SelectLuckyCardAtSelection();
 }

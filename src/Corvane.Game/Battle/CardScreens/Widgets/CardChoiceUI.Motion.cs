@@ -57,6 +57,9 @@ public partial class CardChoiceUI
     /// <summary>Makes the card invisible and deaf until its entrance.</summary>
     public void Conceal() => (_canvasGroup.Alpha, _canvasGroup.BlocksInput) = (0, false);
 
+    /// <summary>Undoes <see cref="Conceal"/> at once.</summary>
+    public void Uncover() => (_canvasGroup.Alpha, _canvasGroup.BlocksInput) = (1, true);
+
     private void CompleteArrival()
     {
         _arrival?.Complete();
