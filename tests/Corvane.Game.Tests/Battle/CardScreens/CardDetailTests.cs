@@ -186,23 +186,38 @@ public sealed class CardDetailTests : CardRulesTest
     }
 
     [Fact]
-    public void TheSelectedCardsPanelClosesWithoutASound()
+    public void TheCardListsCloseOnlyByTheirCloseButtonAndTheSelectedCardsWithoutASound()
     {
         using var game = Start();
         var sounds = new List<string>();
         var listener = new Node();
         listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
-        foreach (var tap in new[] { "close", "outside" })
+        (Func<UIBase> Open, string Name, bool Clicks)[] lists =
+        [
+            (() => game.Show<SelectedCardsInfoPanel>(), nameof(SelectedCardsInfoPanel), false),
+            (() => game.Show<UnitCardInfoUI>(EUnitType.Marine), nameof(UnitCardInfoUI), true),
+        ];
+        foreach (var (open, name, clicks) in lists)
         {
-            var panel = game.Show<SelectedCardsInfoPanel>();
+            var panel = open();
             game.Wait(0.5);
-            if (tap == "close")
-                game.Tap(panel.Node.FindDescendant("CloseButton")!);
-            else
-                game.Tap(new Vector2(720, 60));
-            game.Gone(nameof(SelectedCardsInfoPanel));
-            Assert.DoesNotContain("ButtonClick", sounds);
+            game.Tap(new Vector2(720, 60));
+            game.Wait(0.5);
+            Assert.True(game.Sees(name));
+
+            sounds.Clear();
+            game.Tap(panel.Node.FindDescendant("CloseButton")!);
+            game.Gone(name);
+            Assert.Equal(clicks, sounds.Contains("ButtonClick"));
         }
+    }
+
+    [Fact]
+    public void TheCombinationPanelWearsItsTitleAlsoWithoutACard()
+    {
+        using var game = Start();
+        game.Show<CombineCardDetailPanel>();
+        Assert.Contains(Loc.Text("combine_title"), game.Texts);
     }
 
     [Fact]

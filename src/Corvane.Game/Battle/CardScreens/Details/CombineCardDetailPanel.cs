@@ -3,9 +3,15 @@ namespace Corvane.Game.Battle.CardScreens;
 /// <summary>A combination card as an equation: its own unit, plus the unit that it needs, gives the card.</summary>
 public sealed partial class CombineCardDetailPanel : CardDetailPanelBase
 {
+    // The title stands from the start, with a card or without one.
+    protected override void OnAttached()
+    {
+        base.OnAttached();
+        SetPanelTitle("combine_title", ECardType.Combo);
+    }
+
     protected override void UpdateCardDisplay(CardDataSO card, object[] param)
     {
-        SetPanelTitle("combine_title", ECardType.Combo);
         _selfUnit.Show(card.targetUnit, card.cardRank);
         _resultCard.SetupCardDisplay(card, card.cardRank);
 

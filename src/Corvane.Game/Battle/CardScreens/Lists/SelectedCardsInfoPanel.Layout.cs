@@ -14,5 +14,5 @@ public sealed partial class SelectedCardsInfoPanel
                 Divider(),
                 Scroll(out _scrollRect, Nest(out _cards)).Flex()
                     .Over(Paragraph("selected_cards_none").Tinted(Theme.Muted).Stretch(Theme.Margin).As(out _nonSelectedUnitOverlay)))
-            .Window(window => window.Size(CardItemInfoGroup.DialogWidth, 2300)).OnTapOutside(Close).Silent();
+            .Window(window => window.Size(CardItemInfoGroup.DialogWidth, 2300));
 }

@@ -12,5 +12,5 @@ public sealed partial class UnitCardInfoUI
                 Header("card_info", Close),
                 Tile(Row(UnitPortrait.Of(out _portrait, 170), Title(out _unitNameText).Left().Flex(), Tag(out _unitLevelText))),
                 ScrollList(out _rankSections).Flex())
-            .Window(window => window.Size(CardItemInfoGroup.DialogWidth, Theme.DialogMaxHeight)).OnTapOutside(Close);
+            .Window(window => window.Size(CardItemInfoGroup.DialogWidth, Theme.DialogMaxHeight));
 }
