@@ -46,18 +46,21 @@ public sealed class CardChoiceTests : CardPopupTest
     }
 
     [Fact]
-    public void APickedCardFliesWithNoButtonLeftBesideIt()
+    public void APickedCardFliesPastButtonsThatTakeNoTapsUntilThePopupCloses()
     {
         using var game = StartWithCommons();
         Managers.Get<StageUnlockManager>().UnlockStage(2002);
         var popup = game.OfferCards();
         Assert.Equal((true, true), (game.Sees("RefreshButton"), game.Sees("MembershipButton")));
+        var refreshes = Cards.GetRemainingRefreshCount();
 
         game.Tap(popup.PickableCards[0].Node);
         game.Wait(0.1);
         Assert.NotNull(Screens.IsOpened<CardSelectionUI>());
-        Assert.Equal((false, false, false), (game.Sees("RefreshButton"), game.Sees("MembershipButton"), game.Sees("ClaimButton")));
+        Assert.Equal((true, true, false, true),
+            (game.Sees("RefreshButton"), game.Sees("MembershipButton"), game.Sees("ClaimButton"), popup.IsTouchBlocked()));
         AssertBattleGoesOn(game);
+        Assert.Equal((refreshes, 1), (Cards.GetRemainingRefreshCount(), HeroPicks));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using static Corvane.Game.Tests.JourneySteps;
+
 namespace Corvane.Game.Tests.Battle.CardScreens;
 
 public sealed class CardMotionTests : CardPopupTest
@@ -54,17 +56,52 @@ public sealed class CardMotionTests : CardPopupTest
         Assert.Equal((0f, Vector2.One), (turns[^1], body.LocalScale));
     }
 
-    [Fact]
-    public void TheCardsNotPickedShrinkToNothingWithoutFading()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCardsNotPickedAndTheGuideStayWhileThePicksFly(bool choiceOfTwo)
     {
         using var game = StartWithCommons();
+        if (choiceOfTwo)
+            PlayAs(GameModeType.PunchKing);
         var popup = game.OfferCards();
-        var others = popup.PickableCards.Skip(1).ToArray();
+        var picked = popup.PickableCards.Take(choiceOfTwo ? 2 : 1).ToArray();
+        var others = popup.PickableCards.Except(picked).ToArray();
+        var guide = choiceOfTwo ? Visible("press_acquire_button") : Visible("card_acquisition_guide");
 
-        game.Tap(popup.PickableCards[0].Node);
+        foreach (var card in picked)
+            game.Tap(card.Node);
+        if (choiceOfTwo)
+            game.Tap("ClaimButton");
         game.Wait(0.25);
-        Assert.All(others, card => Assert.Equal((Vector2.Zero, 1f), (card.Element.LocalScale, card.Node.Require<CanvasGroup>().Alpha)));
+        Assert.All(others, card => Assert.Equal((Vector2.One, 1f), (card.Element.LocalScale, card.Node.Require<CanvasGroup>().Alpha)));
+        Assert.True(game.Sees(guide));
+        AssertBattleGoesOn(game);
     }
+
+    [Fact]
+    public void AFlyingCardHidesItsWordsAtOnceWhenPickedAndOnceRisenWhenTurned()
+    {
+        using var game = StartWithCommons();
+        var picked = game.OfferCards().PickableCards[0];
+        var name = NameOf(picked);
+        game.Tap(picked.Node);
+        Assert.False(name.Node.ActiveInHierarchy);
+        AssertBattleGoesOn(game);
+
+        var turned = game.OfferEliteCards().PickableCards[0];
+        game.Tap(turned.Node);
+        game.Until(() => turned.Element.LocalScale.X > 1.02f, 3, "the turned card to rise");
+        name = NameOf(turned);
+        Assert.True(name.Node.ActiveInHierarchy);
+        game.Wait(0.15);
+        Assert.False(name.Node.ActiveInHierarchy);
+        AssertBattleGoesOn(game);
+        Assert.True(name.Node.Active);
+    }
+
+    private static Label NameOf(CardChoiceUI card) =>
+        card.Node.GetAllInChildren<Label>(includeInactive: true).First(label => label.Text == Loc.Text(card.GetCardData()!.cardName));
 
     [Fact]
     public void ASlotThatAPickChangesSparklesWithoutAJolt()

@@ -37,6 +37,18 @@ public sealed class RewardCardTests : CardPopupTest
     }
 
     [Fact]
+    public void EachCardOfAllCardsFliesWithItsOwnSound()
+    {
+        using var game = StartWithCommons(count: 3, all: 100);
+        List<string> sounds = [];
+        Watch<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        game.OfferEliteCards();
+        game.Tap("Card3");
+        AssertBattleGoesOn(game);
+        Assert.Equal((3, 3), (HeroPicks, sounds.Count(sound => sound.EndsWith("cardeffect", StringComparison.Ordinal))));
+    }
+
+    [Fact]
     public void TheGuideOfABonusChanceCountsDownToItsSecondCard()
     {
         using var game = StartWithCommons(bonus: 100);

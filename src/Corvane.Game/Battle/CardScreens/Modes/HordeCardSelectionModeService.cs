@@ -51,10 +51,7 @@ public class HordeCardSelectionModeService(CardSelectionModeContext context) : I
 
     private async Task ProcessSelectedCardsAsync(CancellationToken token)
     {
-        context.HideButtons();
-        context.GuideService.Hide();
-        foreach (var other in context.Dealt.Except(_selectedCards))
-            other.PlayUnselectedCardAnimation();
+        context.SetClaimButtonVisible(false);
 
         var slots = context.UnitSlotService;
         var previous = slots.CaptureUnitSlotStates();

@@ -171,7 +171,7 @@ public sealed class CardSelectionEliteService(CardSelectionModeContext context, 
         await Wait.RealMilliseconds(ELITE_CARD_TEXT_DISPLAY_DELAY_MS, token);
         var slots = context.UnitSlotService;
         var previous = slots.CaptureUnitSlotStates();
-        await slots.PlayCardFlyToSlotAnimation(_selectedEliteCards, token);
+        await slots.PlayCardFlyToSlotAnimation(_selectedEliteCards, token, hideTextsWhenMoveStarts: true);
         _selectedEliteCards.Clear();
         slots.PlayParticleForChangedSlots(previous);
         await Wait.RealMilliseconds(AfterFlightMs, token);

@@ -8,11 +8,6 @@ public sealed class CardSelectionNormalService(CardSelectionModeContext context)
     public async Task HandleNormalCardSelection(int choiceIndex, CancellationToken token)
     {
         var (picked, card) = (context.Dealt[choiceIndex], context.CurrentChoices[choiceIndex]);
-        context.HideButtons();
-        context.GuideService.Hide();
-        foreach (var other in context.Dealt.Where(widget => widget != picked))
-            other.PlayUnselectedCardAnimation();
-
         var slots = context.UnitSlotService;
         var previous = slots.CaptureUnitSlotStates();
         var flight = new CardFlight(picked, card, CardSelectionUnitSlotService.GetTargetSlotIndex(card));

@@ -50,12 +50,16 @@ public sealed class CardSelectionUnitSlotService(UnitSlotComponent[] slots, bool
             slot.PlayParticle();
     }
 
-    /// <summary>Flies the cards side by side. One without a slot stays where it is.</summary>
-    public async Task PlayCardFlyToSlotAnimation(IEnumerable<CardFlight> flights, CancellationToken token)
+    /// <summary>Flies the cards side by side, each with its own sound. One without a slot stays where it is.</summary>
+    /// <param name="hideTextsWhenMoveStarts">The cards show their words until they have risen, rather than hiding them at once.</param>
+    public async Task PlayCardFlyToSlotAnimation(IEnumerable<CardFlight> flights, CancellationToken token, bool hideTextsWhenMoveStarts = false)
     {
-        Task[] flying = [.. flights.Where(flight => flight.HasSlot).Select(flight => flight.Widget.FlyTo(slots[flight.Slot].Element))];
-        if (flying.Length > 0)
+        List<Task> flying = [];
+        foreach (var flight in flights.Where(flight => flight.HasSlot))
+        {
             AudioUtils.RequestPlaySFXUnscaled("cardeffect");
+            flying.Add(flight.Widget.FlyTo(slots[flight.Slot].Element, hideTextsWhenMoveStarts));
+        }
         await Task.WhenAll(flying);
         token.ThrowIfCancellationRequested();
     }

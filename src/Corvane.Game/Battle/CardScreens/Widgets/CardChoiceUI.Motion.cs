@@ -112,22 +112,32 @@ public partial class CardChoiceUI
         _cardTransform.TweenScale(InactiveScale, 0.3f).Eased(Ease.OutQuad).OnRealTime();
     }
 
-    /// <summary>Rises, dives into a unit's slot and stays invisible until the next deal.</summary>
-    public Task FlyTo(Element slot)
+    /// <summary>Rises, dives into a unit's slot and stays invisible until the next deal. Its words and marks are hidden meanwhile.</summary>
+    /// <param name="hideTextsWhenMoveStarts">Keeps them in sight until the card has risen, rather than hiding them at once.</param>
+    public async Task FlyTo(Element slot, bool hideTextsWhenMoveStarts)
     {
         Element.KillTweens(complete: true);
         Element.SetAsLastSibling();
         _canvasGroup.BlocksInput = false;
         _recommendedIndicator.SetActive(false);
         _selectionIndicator.SetActive(false);
+        if (!hideTextsWhenMoveStarts)
+            HideCardTexts();
 
         var target = Element.AnchoredPosition + slot.ScreenRect.Center - Element.ScreenRect.Center;
-        return Tweens.Sequence()
+        await Tweens.Sequence()
             .Append(Element.TweenScale(1.1f, 0.1f).Eased(Ease.OutQuad))
+            .AppendCallback(() =>
+            {
+                if (hideTextsWhenMoveStarts)
+                    HideCardTexts();
+            })
             .Append(Element.TweenAnchoredMove(target, FlightSeconds).Eased(Ease.InQuad))
             .Join(Element.TweenScale(slot.Size.Y / Height, FlightSeconds).Eased(Ease.InQuad))
             .Append(Element.TweenFade(0, FadeSeconds).Eased(Ease.InQuad))
-            .OnRealTime().OwnedBy(Element).AsTask();
+            .OnRealTime().OwnedBy(Element);
+        if (this.Exists())
+            ShowCardTexts();
     }
 
     protected void StopBody()

@@ -119,6 +119,25 @@ public partial class CardChoiceUI : Widget
         OnCardSelectionChanged?.Invoke(this);
     }
 
+    /// <summary>Hides the name, the description and the marks on the card, while it flies to its unit.</summary>
+    public void HideCardTexts()
+    {
+        _face.SetTextsVisible(false);
+        _recommendedIndicator.SetActive(false);
+        _spawnCardIcon.SetActive(false);
+        _combineInfoPanel.SetActive(false);
+        _stars.SetVisible(false);
+    }
+
+    /// <summary>Brings back what <see cref="HideCardTexts"/> hid, save the recommendation, which belongs to the offer.</summary>
+    public void ShowCardTexts()
+    {
+        _face.SetTextsVisible(true);
+        _recommendedIndicator.SetActive(false);
+        if (GetCardData() is { } card)
+            Redraw(card);
+    }
+
     public void SetRecommended(bool isRecommended) => _recommendedIndicator.SetActive(isRecommended);
 
     public void ShowAdButton()

@@ -19,6 +19,13 @@ public sealed class CardFace : Widget
     /// <summary>Has taps on the description, other than on its keywords, press this button.</summary>
     public void PassTapsTo(Button button) => _links.TargetButton = button;
 
+    /// <summary>Hides or shows the name and the description, as for a card on its way to its unit.</summary>
+    public void SetTextsVisible(bool isVisible)
+    {
+        _cardNameText.SetVisible(isVisible);
+        _cardDescriptionText.SetVisible(isVisible);
+    }
+
     public void Show(CardDataSO card, int? rank, ECardType? presentedAs = null)
     {
         var cardType = presentedAs ?? card.cardType;
