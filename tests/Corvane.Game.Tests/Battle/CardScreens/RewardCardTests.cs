@@ -48,18 +48,25 @@ public sealed class RewardCardTests : CardPopupTest
         Assert.Equal((3, 3), (HeroPicks, sounds.Count(sound => sound.EndsWith("cardeffect", StringComparison.Ordinal))));
     }
 
-    [Fact]
-    public void TheGuideOfABonusChanceCountsDownToItsSecondCard()
+    [Theory]
+    [InlineData(100, 0)] // a bonus pick waits for its second card
+    [InlineData(0, 2)] // the rest wait for ads
+    public void AfterTheFirstCardTheGuideAndTheCardsLeftStayAsTheyWere(float bonus, int ads)
     {
-        using var game = StartWithCommons(bonus: 100);
+        using var game = StartWithCommons(bonus: bonus, ads: ads);
         var popup = game.OfferEliteCards();
         game.Until(Visible("card_selection_guide_bonus"));
+        var left = popup.PickableCards.Skip(1).ToArray();
+        var places = left.Select(card => card.Element.ScreenRect.Center).ToArray();
 
         game.Tap(popup.PickableCards[0].Node);
-        game.Until(Visible("card_selection_guide_bonus_more"));
-        game.Tap(popup.PickableCards[0].Node);
+        game.Until(() => !popup.IsTouchBlocked());
+        game.Wait(0.5);
+        Assert.True(game.Sees(Visible("card_selection_guide_bonus")));
+        Assert.Equal(places, left.Select(card => card.Element.ScreenRect.Center));
+        game.Tap(ads > 0 ? "ClaimButton" : "Card4");
         AssertBattleGoesOn(game);
-        Assert.Equal(2, HeroPicks);
+        Assert.Equal(ads > 0 ? 1 : 2, HeroPicks);
     }
 
     [Theory]
@@ -132,22 +139,6 @@ public sealed class RewardCardTests : CardPopupTest
         game.ExpectError("설정할 카드 데이터가 null입니다");
         card.SetCardData(null);
         Assert.Same(shown, card.GetCardData());
-    }
-
-    [Fact]
-    public void TheCardsLeftForAdsAreLaidOutAgainInCentredRows()
-    {
-        using var game = StartWithCommons(ads: 2);
-        game.OfferEliteCards();
-        game.Tap("Card3");
-        game.Until("AdButton");
-        game.Wait(0.5);
-
-        var rows = Enumerable.Range(4, 4).Select(index => ((Element)Sight.Find($"Card{index}").Single()).ScreenRect.Center)
-            .GroupBy(centre => MathF.Round(centre.Y)).ToList();
-        Assert.Equal([2, 2], rows.Select(row => row.Count()));
-        foreach (var row in rows)
-            Assert.Equal(App.DesignSize.X / 2, row.Average(centre => centre.X), 1);
     }
 
     [Fact]

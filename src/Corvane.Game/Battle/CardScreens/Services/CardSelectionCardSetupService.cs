@@ -59,10 +59,6 @@ public sealed class CardSelectionCardSetupService(CardChoiceUI[] cardChoiceUIs, 
         Arrange();
     }
 
-    /// <summary>Lays out again, centred, the cards that are still on the table once others have left it.</summary>
-    public Task Rearrange(IReadOnlyList<CardChoiceUI> remaining) =>
-        Task.WhenAll(Places(remaining).Select(place => place.Card.SlideTo(place.Place)));
-
     private void Arrange()
     {
         foreach (var (card, rest) in Places(Dealt))

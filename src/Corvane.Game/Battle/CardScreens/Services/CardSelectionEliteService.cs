@@ -34,7 +34,6 @@ public sealed class CardSelectionEliteService(CardSelectionModeContext context, 
         if (!widget.IsFlipped)
             return;
 
-        context.GuideService.Hide();
         var card = await widget.RevealCardAsync();
         token.ThrowIfCancellationRequested();
         if (card is null)
@@ -111,7 +110,7 @@ public sealed class CardSelectionEliteService(CardSelectionModeContext context, 
     private void StartBonusSelection()
     {
         _bonusSelectionTriggered = true;
-        context.GuideService.UpdateGuideForBonusPick();
+        context.GuideService.UpdateGuide(isEliteSelection: true);
         Announce("onemore", "elite_chance", ToastMessageType.BonusSelection);
     }
 
@@ -155,11 +154,8 @@ public sealed class CardSelectionEliteService(CardSelectionModeContext context, 
             return;
         }
 
-        await context.CardSetupService.Rearrange(RemainingCards);
-        token.ThrowIfCancellationRequested();
         foreach (var card in RemainingCards)
             card.ShowAdButton();
-        context.GuideService.UpdateGuideForAdPicks();
         context.SetClaimButtonVisible(true);
     }
 

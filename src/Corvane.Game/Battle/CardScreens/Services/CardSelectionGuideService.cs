@@ -5,11 +5,6 @@ public sealed class CardSelectionGuideService(Label guideText)
 {
     public void UpdateGuide(bool isEliteSelection) => Show(isEliteSelection ? "card_selection_guide_bonus" : "card_acquisition_guide");
 
-    /// <summary>After the first card of a bonus chance, which grants one more: the guide counts down to it.</summary>
-    public void UpdateGuideForBonusPick() => Show("card_selection_guide_bonus_more");
-
-    public void UpdateGuideForAdPicks() => Show("card_selection_guide_ad");
-
     public void UpdateGuideForLucky() => Show("card_selection_guide_lucky");
 
     public void UpdateHordeGuideText(int missingCount) => Show(missingCount switch

@@ -12,7 +12,6 @@ public partial class CardChoiceUI
     private const float SettleSeconds = 0.4f;
     private const float FlightSeconds = 0.5f;
     private const float FadeSeconds = 0.3f;
-    private const float SlideSeconds = 0.3f;
 
     private Sequence? _arrival;
     private Sequence? _shake;
@@ -22,14 +21,6 @@ public partial class CardChoiceUI
     {
         get;
         set => Element.AnchoredPosition = field = value;
-    }
-
-    /// <summary>Slides to a new place on the table, as when cards beside it have gone.</summary>
-    public Task SlideTo(Vector2 restPosition)
-    {
-        var from = Element.AnchoredPosition;
-        RestPosition = restPosition;
-        return Element.TweenAnchoredMove(restPosition, SlideSeconds).From(from).Eased(Ease.OutCubic).OnRealTime().AsTask();
     }
 
     /// <summary>Swells in where it lies, and takes taps once it is there.</summary>
