@@ -56,6 +56,28 @@ public sealed class CardMotionTests : CardPopupTest
         Assert.Equal((0f, Vector2.One), (turns[^1], body.LocalScale));
     }
 
+    [Fact]
+    public void LuckyCardsComeInWithTheirPopupAndSucceedWithoutAJolt()
+    {
+        using var game = StartWithCommons();
+        var popup = Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 3, IsBossKill = true })!;
+        game.Frames(1);
+        var cards = popup.Node.GetAllInChildren<CardChoiceLuckyUI>();
+        Assert.Equal(3, cards.Count);
+        Assert.All(cards, card => Assert.Equal(1f, card.Node.Require<CanvasGroup>().Alpha));
+
+        game.UntilCardsAreDealt<CardSelectionLuckyUI>();
+        var press = cards[0].Node.FindDescendant("Press")!;
+        var success = cards[0].PlaySuccessAnimation(CancellationToken.None);
+        for (var frame = 0; frame < 20; frame++)
+        {
+            game.Frames(1);
+            Assert.Equal(Vector2.One, press.LocalScale);
+        }
+        game.Wait(1);
+        Assert.True(success.IsCompleted);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -115,6 +115,9 @@ public abstract partial class CardPopupBase : UIBase
 
     protected abstract void OnRefreshButtonClicked();
 
+    /// <summary>Hides what the entrance brings in.</summary>
+    protected virtual void SetupInitialAnimationState() => Animations.SetupInitialAnimationState(Context.Dealt);
+
     /// <summary>Brings in the cards that were just dealt, along with the title.</summary>
     /// <param name="cardEntrance">What the cards and the slots do meanwhile.</param>
     /// <param name="onArrived">Runs before the popup takes taps.</param>
@@ -128,7 +131,7 @@ public abstract partial class CardPopupBase : UIBase
         Context.GuideService.Hide();
         Context.UnitSlotService.UpdateUnitSlots();
         UpdateMembershipButtonVisibility();
-        Animations.SetupInitialAnimationState(Context.Dealt);
+        SetupInitialAnimationState();
 
         RunBlocked(errorLog, async token =>
         {

@@ -156,6 +156,8 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
             Context.GuideService.UpdateGuideForLucky();
     }
 
+    protected override void SetupInitialAnimationState() => Animations.SetupInitialAnimationStateForLuckyMode();
+
     private Task ShowEliteAnimationAsync(CancellationToken token)
     {
         AudioUtils.RequestPlaySFXUnscaled("cardchoice");

@@ -9,22 +9,34 @@ public sealed class CardSelectionAnimationService(Element root, Element title, E
     /// <summary>Hides what the entrance brings in.</summary>
     public void SetupInitialAnimationState(IEnumerable<CardChoiceUI> cards)
     {
-        root.KillTweens();
-        root.GetOrAdd<CanvasGroup>().Alpha = 0;
-        title.KillTweens();
-        HideTitle();
+        HidePopupAndTitle();
         unitSlotsContainer.KillTweens();
         unitSlotsContainer.GetOrAdd<CanvasGroup>().Alpha = 0;
         foreach (var card in cards)
             card.Conceal();
     }
 
-    /// <summary>Shows the cards and the bar of slots that <see cref="SetupInitialAnimationState"/> hid, without an entrance of their own.</summary>
+    /// <summary>Shows the cards and the bar of slots at once, without an entrance of their own.</summary>
     public void ShowAtOnce(IEnumerable<CardChoiceUI> cards)
     {
         unitSlotsContainer.GetOrAdd<CanvasGroup>().Alpha = 1;
         foreach (var card in cards)
             card.Uncover();
+    }
+
+    /// <summary>Hides the popup and its title; the lucky cards and the slots stay as they are, as the popup's fade brings them in.</summary>
+    public void SetupInitialAnimationStateForLuckyMode()
+    {
+        HidePopupAndTitle();
+        unitSlotsContainer.SetActive(true);
+    }
+
+    private void HidePopupAndTitle()
+    {
+        root.KillTweens();
+        root.GetOrAdd<CanvasGroup>().Alpha = 0;
+        title.KillTweens();
+        HideTitle();
     }
 
     /// <summary>The whole popup comes in from nothing, after a refresh too.</summary>

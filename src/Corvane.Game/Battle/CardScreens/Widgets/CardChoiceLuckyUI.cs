@@ -35,7 +35,6 @@ public sealed class CardChoiceLuckyUI : CardChoiceUI
 
     public async Task PlaySuccessAnimation(CancellationToken token)
     {
-        PlaySelectAnimation();
         PlaySparkles();
         await Wait.RealSeconds(EffectSeconds, token);
     }
