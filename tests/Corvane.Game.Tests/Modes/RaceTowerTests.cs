@@ -253,6 +253,27 @@ public sealed class RaceTowerTests : AccountTest
         Assert.NotEqual(before, Tower.SelectedRaceType);
     }
 
+    // The sweep badge says that rewarded clears are left today, whatever floor the tower stands at.
+    [Fact]
+    public void The_sweep_badge_is_on_exactly_while_rewarded_clears_are_left()
+    {
+        Load();
+        var lobby = Game.Show<RaceTowerLobbyUI>(Alien);
+        Game.Wait(0.5);
+        var badge = Assert.Single(lobby.Node.GetAllInChildren<RedDotComponent>(includeInactive: true));
+        Assert.Equal(RaceTowerManager.MaxDailyReward, Tower.GetRemainingRewardCount(Alien));
+        Assert.True(badge.IsActive);
+
+        Tower.SetMaxClearedStage(Alien, Floor(4));
+        lobby.RefreshCounterTexts();
+        Assert.True(badge.IsActive);
+
+        Tower.GetOrCreateDailyData(Alien).usedRewardCount = RaceTowerManager.MaxDailyReward;
+        lobby.RefreshCounterTexts();
+        Assert.Equal(0, Tower.GetRemainingRewardCount(Alien));
+        Assert.False(badge.IsActive);
+    }
+
     [Fact]
     public void The_lobby_shows_the_floor_to_play_between_its_neighbours_and_a_climbed_tower_cleared_with_its_sweep()
     {
