@@ -213,6 +213,26 @@ public sealed class ArchonTests : UnitTest
         Assert.Equal(10, ((ObjectPoolBase<ConnectEffect>)pools.GetPool<ConnectEffect>(sparks)!).IdleCount);
     }
 
+    [Fact]
+    public void Its_figure_stands_still_from_the_cast_to_the_end_of_the_volley()
+    {
+        using var game = Field();
+        Dummy(game, Archon.GetLaserStartPosition() + new Vector2(0, 3));
+        var animator = Archon.Figure.Animator;
+        HashSet<string> states = [];
+        bool hasFired = false;
+
+        game.Until(() =>
+        {
+            hasFired |= Archon.IsLaserActive;
+            Assert.Equal(!Archon.IsLaserActive, animator.Enabled);
+            states.Add(animator.CurrentState.Name);
+            return hasFired && !Archon.IsLaserActive;
+        }, seconds: 10);
+
+        Assert.Equal(["Idle"], states);
+    }
+
     private static GameDriver Field() => Alone(EUnitType.Archon);
 
     private static void Volley(GameDriver game)

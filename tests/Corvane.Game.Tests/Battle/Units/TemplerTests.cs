@@ -239,6 +239,46 @@ public sealed class TemplerTests : UnitTest
         Assert.Equal("muzzleLeft", Templer.GetCurrentFirePoint().Name);
     }
 
+    [Fact]
+    public void Its_figure_stands_still_while_it_charges_and_is_only_ever_asked_to_idle()
+    {
+        using var game = Field();
+        Dummy(game, new(0, 0));
+        WearChips(EUnitType.Templer, new AppliedChipEffect(EChipEffectType.AdditionalAttackOnAttack, 100, 1));
+        var animator = Templer.Figure.Animator;
+        HashSet<StormProjectileController> thrown = [];
+        HashSet<string> states = [];
+
+        // The regular throw, then the chip's charged one.
+        game.Until(() =>
+        {
+            Assert.Equal(Templer.Phase == TemplerController.ChargePhase.Idle, animator.Enabled);
+            states.Add(animator.CurrentState.Name);
+            thrown.UnionWith(Storms);
+            return thrown.Count == 2;
+        }, seconds: 10);
+        game.Wait(1.1);
+
+        Assert.True(animator.Enabled);
+        Assert.Equal(["Idle"], states);
+    }
+
+    [Fact]
+    public void The_storm_pool_keeps_fifty_idle_storms()
+    {
+        using var game = Field();
+        HoldFire(Templer);
+        var pool = StormProjectileController.PoolOf(Templer.StormProjectilePrefab)!;
+        var storms = Enumerable.Range(0, 60).Select(_ => pool.Spawn()!).ToList();
+        foreach (var storm in storms)
+        {
+            storm.InitializeAsMiniStorm(Vector2.Zero, speed: 1, bounceCount: 0, bounceRange: 0, templer: null, EUnitRaceType.Human);
+            storm.Finish();
+        }
+
+        Assert.Equal(50, ((ObjectPoolBase<StormProjectileController>)pool).IdleCount);
+    }
+
     private static GameDriver Field() => Alone(EUnitType.Templer);
 
     private static StormProjectileController FireOnce(GameDriver game)

@@ -141,6 +141,8 @@ public sealed partial class ArchonController : UnitController<ArchonDataSO>
         if (IsLaserActive)
             return;
 
+        // The figure holds its pose for the whole volley.
+        Figure.Animator.Enabled = false;
         int auxiliaryLasers = TryGetProcAuxiliaryLaserCount();
         IsLaserActive = true;
         _currentLaserDuration = _lineDuration;
@@ -158,6 +160,8 @@ public sealed partial class ArchonController : UnitController<ArchonDataSO>
         IsLaserActive = false;
         if (!isUnharmed)
         {
+            if (Figure.Exists())
+                Figure.Animator.Enabled = true;
             if (StartEffect.Exists())
                 StartEffect.Active = false;
             return;
@@ -190,6 +194,7 @@ public sealed partial class ArchonController : UnitController<ArchonDataSO>
         ProcessContinuousDamage();
         _ticksLeft = 0;
         _lastAttackTime = Time.Now;
+        Figure.Animator.Enabled = true;
         SetAnimationState(isCasting: false, isAttacking: false);
         HideStartEffectAsync().Detach();
     }

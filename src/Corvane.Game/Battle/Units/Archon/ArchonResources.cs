@@ -11,20 +11,6 @@ public sealed class ArchonResources : IResourceModule
 
     private const float BladeAngle = 28f;
 
-    /// <summary>The horns close in as the crystal gathers light, then fly open while it fires.</summary>
-    private static readonly AnimatorController Motion = FigureClips.Gunner
-        .With(
-            new AnimationClip("Attack_Cast", 0.3f).Held()
-                .RotatePair("arm", Curves.Even(0, -14))
-                .Scale("body", Curves.Even(1, 0.88f)),
-            new AnimationClip("Attack_Active", 0.16f).Looped()
-                .RotatePair("arm", Curves.Wave(2, middle: 18))
-                .Scale("body", Curves.Wave(0.025f, middle: 1.08f))
-                .Key("eyes", Channel.ScaleY, _ => 0.55f))
-        .When("Idle", "Attack_Cast", (ArchonController.IsCasting, true))
-        .When("Attack_Cast", "Attack_Active", (ArchonController.IsCasting, false))
-        .When("Attack_Active", "Idle", (ArchonController.IsAttacking, false));
-
     public void Register(ResourceStore store)
     {
         store.AddTemplate("Prefabs/Units/Archon", BuildArchon);
@@ -35,7 +21,7 @@ public sealed class ArchonResources : IResourceModule
 
     private static void BuildArchon(Node root)
     {
-        UnitResources.AddFigure(root, "figures/units/archon", Motion);
+        UnitResources.AddFigure(root, "figures/units/archon", FigureClips.Gunner);
         var light = Flash(Hue.Cyan, 0.6f) + Intake(Hue.Cyan.Shine, 9, 0.7f, 0.28f) + Ring(Hue.Cyan.Main, 0.6f, 0.3f, inward: true);
         var startEffect = UnitResources.AddParticles(root, light, "StartEffect");
         startEffect.Active = false;

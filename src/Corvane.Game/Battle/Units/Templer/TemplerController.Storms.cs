@@ -90,5 +90,9 @@ public sealed partial class TemplerController
             var other = Detection?.GetDetectedEnemiesSnapshot(true).Find(enemy => enemy != target && enemy.IsLiving()) ?? target;
             pool.Spawn()?.Initialize(EProjectileEffectType.Phantom, GetCurrentFirePoint().Position, other, Speed, this, options);
         }
+
+        // A skin skill's storm leaves the figure idling, even from the middle of a charge; a regular throw's sequence sees to it.
+        if (!isRegular)
+            PlayIdle();
     }
 }

@@ -15,6 +15,7 @@ public sealed partial class TemplerController : UnitController<TemplerDataSO>
     private const float AdditionalAttackDelay = 0.5f;
     private const float AdditionalChargeSeconds = 1.2f;
     private const float HordeBounceCooldownFactor = 1.25f;
+    private const int StormPoolMaxSize = 50;
 
     private AttackPoses _poses = null!;
     private double _chargingStartTime;
@@ -68,10 +69,10 @@ public sealed partial class TemplerController : UnitController<TemplerDataSO>
             BaseCooldown *= HordeBounceCooldownFactor;
         }
 
-        var chips = Managers.Get<ChipEffectManager>();
         _options.SlowDuration = ChipEffects.SumOf(EChipEffectType.TemplerApplySlow);
-        _options.DelayedMiniLightningDelay = ChipEffects.SumOf(EChipEffectType.TemplerDelayedMiniLightning);
-        _options.DelayedMiniLightningCount = (int)chips.GetTotalSubEffectValue(UnitType, EChipEffectType.TemplerDelayedMiniLightning);
+        (_options.DelayedMiniLightningDelay, float delayedCount) = ChipTotal(EChipEffectType.TemplerDelayedMiniLightning);
+        _options.DelayedMiniLightningCount = (int)delayedCount;
+        StormProjectileController.PoolOf(StormProjectilePrefab)?.MaxIdle = StormPoolMaxSize;
         InitializeSkinSkills();
         return Task.CompletedTask;
     }
@@ -134,23 +135,34 @@ public sealed partial class TemplerController : UnitController<TemplerDataSO>
         ChargingObject.Active = true;
     }
 
-    /// <summary>Each phase has the animation state of its name, unless another is given.</summary>
-    private void SetPhase(ChargePhase phase, string? animationState = null)
+    /// <summary>
+    /// While it charges the figure stands still in its pose and the ball shows how far it is; at rest it moves again, idling.
+    /// </summary>
+    private void SetPhase(ChargePhase phase)
     {
-        if (phase != Phase || animationState is not null)
-            Figure.Animator.SetTrigger(animationState ?? phase.ToString());
         Phase = phase;
+        if (phase != ChargePhase.Idle)
+        {
+            Figure.Animator.Enabled = false;
+            return;
+        }
 
         // Only a charge start shows the ball: a unit whose cooldown ran out at rest waits without it.
-        if (phase == ChargePhase.Idle)
-            ChargingObject.Active = false;
+        ChargingObject.Active = false;
+        PlayIdle();
+    }
+
+    private void PlayIdle()
+    {
+        Figure.Animator.Enabled = true;
+        Figure.Animator.SetTrigger(FigureClips.Idle.Name);
     }
 
     private void Release(BaseEnemyController target)
     {
         _poses.Face(target.Position);
-        SetPhase(ChargePhase.Idle, "Attack");
         LaunchStormProjectile(target);
+        SetPhase(ChargePhase.Idle);
     }
 
     /// <summary>The charge goes on meanwhile, so a cooldown that runs out within this second attacks at once.</summary>

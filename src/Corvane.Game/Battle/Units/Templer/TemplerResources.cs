@@ -8,22 +8,6 @@ public sealed class TemplerResources : IResourceModule
     public const string StormPath = "Prefabs/Projectiles/StormProjectile";
     public const string ElectricOrbPath = "Prefabs/Projectiles/ElectricOrb";
 
-    private const float RaisedArms = -55f;
-
-    private static readonly AnimationClip Charging = new AnimationClip("Charging", 0.5f).Looped().With(FigureClips.Stir)
-        .RotatePair("arm", Curves.Wave(5, cycles: 2, middle: RaisedArms))
-        .MoveY(Figure.Rig, Curves.Wave(0.01f, middle: 0.05f))
-        .Key("eyes", Channel.ScaleY, _ => 0.6f);
-
-    /// <summary>It rises with its hands up while it charges, and throws with all its body.</summary>
-    private static readonly AnimatorController Motion = FigureClips.Gunner.With(
-        new AnimationClip("ChargingStart", 0.1f).Held().RotatePair("arm", Curves.Even(0, RaisedArms)),
-        Charging,
-        Charging.Named("ChargingWait").Lasting(1.4f),
-        new AnimationClip("Attack", 0.55f).Then("Idle").With(FigureClips.Stir)
-            .RotatePair("arm", Curves.Keys((0, RaisedArms), (0.2f, -85), (0.6f, 10), (1, 0)))
-            .Squash(Figure.Rig, Curves.Even(1, 1.14f, 0.92f, 1)));
-
     public void Register(ResourceStore store)
     {
         store.AddTemplate("Prefabs/Units/Templer", BuildTempler);
@@ -38,7 +22,7 @@ public sealed class TemplerResources : IResourceModule
 
     private static void BuildTempler(Node root)
     {
-        UnitResources.AddFigure(root, "figures/units/templer", Motion);
+        UnitResources.AddFigure(root, "figures/units/templer", FigureClips.Gunner);
         var charge = Glow(Hue.Azure.Deep, 1.2f, 0.4f).Soft().Every(0.2f) + Intake(Hue.Azure.Shine, 4, 0.6f, 0.3f).Every(0.15f)
             + Pop("bolt", Hue.Azure.Bright, 0.6f, 0.14f).Every(0.09f) + Flare(0.28f, 0.3f).Every(0.1f);
         var chargingObject = UnitResources.AddParticles(root, charge, "Charge");
