@@ -359,7 +359,7 @@ public sealed class MinionScreenTests
         using var game = GameDriver.Boot(Place.Lobby);
         var popup = game.Show<MinionResultPopup>(new MinionResultPayload { IsLevelUp = true, MinionId = 2401 });
         game.Wait(0.05);
-        Assert.InRange(popup.MainPanel.AnchoredPosition.Y, 1f, 40f);
+        Assert.InRange(popup.MainPanel.AnchoredPosition.Y, -40f, -1f);
         popup.OnBackgroundClicked();
         var (stoppedAt, panelAlpha) = (popup.MainPanel.AnchoredPosition, popup.PanelAlpha);
         Assert.Equal(1f, popup.Alpha);

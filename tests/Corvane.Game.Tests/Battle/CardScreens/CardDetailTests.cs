@@ -323,6 +323,34 @@ public sealed class CardDetailTests : CardRulesTest
     }
 
     [Fact]
+    public void ASlotShowsItsCombinationButtonWhileItHoldsAUnitWhetherOrNotItsHostListens()
+    {
+        using var game = Start();
+        var slot = Widget.Create<UnitSlotComponent>(Screens.Layer(eUIPosition.Popup));
+        foreach (Action<int>? handler in new Action<int>?[] { null, _ => { } })
+        {
+            slot.Initialize(0, handler, handler);
+            Assert.False(slot.IsCombineInfoShown);
+            slot.SetUnitInfo(EUnitType.Marine, 1, 0, showsEveryRank: false);
+            Assert.True(slot.IsCombineInfoShown);
+            slot.SetEmptyState();
+            Assert.False(slot.IsCombineInfoShown);
+        }
+    }
+
+    [Fact]
+    public void TheUnlockPopupTakesTapsOnlyOnceItHasComeIn()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var popup = game.Show<CardUnlockPopupUI>(Card(1));
+        var holder = popup.Node.GetInChildren<DialogFrame>()!.Window.ParentElement!.Require<CanvasGroup>();
+        game.Frames(1);
+        Assert.False(holder.Interactable);
+        game.Wait(0.4);
+        Assert.True(holder.Interactable);
+    }
+
+    [Fact]
     public void TheRoulettesDetailPanelShowsItsCardWithoutLettingItBeTappedAndClosesOnTheDim()
     {
         using var game = Start(Chains);

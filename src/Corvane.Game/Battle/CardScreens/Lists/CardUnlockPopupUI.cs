@@ -11,7 +11,8 @@ public sealed partial class CardUnlockPopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public override PopupMotion Motion { get; } = PopupMotion.GrowAndFade(0.3f, exitSeconds: 0.2f) with { Clock = TimeMode.Scaled };
+    public override PopupMotion Motion { get; } =
+        PopupMotion.GrowAndFade(0.3f, exitSeconds: 0.2f) with { Clock = TimeMode.Scaled, InputAfterEntrance = true };
 
     public override void Opened(object[] param)
     {
@@ -29,6 +30,7 @@ public sealed partial class CardUnlockPopupUI : UIBase
     public override void Closed(object[] param)
     {
         base.Closed(param);
+        _cards.SetCards([], parentDisplay: null);
         TutorialBlockerUI.RestoreAfterPopup(_shouldRestoreTutorialBlocker);
         _shouldRestoreTutorialBlocker = false;
         _onCloseCallback?.Invoke();

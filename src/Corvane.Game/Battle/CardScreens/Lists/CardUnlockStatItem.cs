@@ -8,5 +8,5 @@ public sealed class CardUnlockStatItem : Widget
     public void SetData(CardDataSO cardData) => _cardName.Show(cardData, () => CardDetails.Open(cardData));
 
     protected override Element Build() =>
-        Tile(Row(Caption("in_game"), Nest(out _cardName).Flex(), Caption("ui_unlocked").Tinted(Theme.Good))).Pad(Theme.Gap, 0);
+        Tile(Row(Caption("in_game"), Nest(out _cardName).Flex(), Caption("unlock_prefix").Tinted(Theme.Good))).Pad(Theme.Gap, 0);
 }

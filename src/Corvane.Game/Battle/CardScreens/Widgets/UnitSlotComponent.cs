@@ -19,7 +19,10 @@ public sealed class UnitSlotComponent : Widget
 
     public UnitSlotState State { get; private set; }
 
-    /// <param name="onSlotClicked">Opens the unit's combinations. Without it the slot has no button for them.</param>
+    /// <summary>Whether the button for the unit's combinations stands on the slot: whenever the slot holds a unit.</summary>
+    public bool IsCombineInfoShown => _combineInfoButton.Node.Active;
+
+    /// <param name="onSlotClicked">Opens the unit's combinations. Without it the button still stands on a slot with a unit, and does nothing.</param>
     public void Initialize(int slotIndex, Action<int>? onSlotClicked, Action<int>? onSelectedCardsInfoClicked)
     {
         (SlotIndex, _onSlotClicked, _onSelectedCardsInfoClicked) = (slotIndex, onSlotClicked, onSelectedCardsInfoClicked);
@@ -65,7 +68,7 @@ public sealed class UnitSlotComponent : Widget
         _unitPresentContainer.SetActive(state.HasUnit);
         _unitAbsentContainer.SetActive(!state.HasUnit);
         _selectedCardsInfoButton.Interactable = state.HasUnit;
-        _combineInfoButton.SetVisible(state.HasUnit && _onSlotClicked is not null);
+        _combineInfoButton.SetVisible(state.HasUnit);
     }
 }
 

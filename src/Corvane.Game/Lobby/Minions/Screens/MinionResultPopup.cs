@@ -102,7 +102,8 @@ public sealed partial class MinionResultPopup : UIBase
         _group.Alpha = 0;
         _ = _group.TweenFade(1, _fadeSeconds).OnRealTime();
         _panelGroup.Alpha = 0;
-        _ = _mainPanel.TweenAnchoredMoveY(0, _panelSlideSeconds).From(_panelSlideDistance).Eased(Ease.OutCubic).OnRealTime();
+        // It rises from below its place.
+        _ = _mainPanel.TweenAnchoredMoveY(0, _panelSlideSeconds).From(-_panelSlideDistance).Eased(Ease.OutCubic).OnRealTime();
         _ = _panelGroup.TweenFade(1, _panelSlideSeconds).Eased(Ease.OutCubic).OnRealTime();
         if (!await Wait.Seconds(0.3f, cts.Token).Completes())
             return;
