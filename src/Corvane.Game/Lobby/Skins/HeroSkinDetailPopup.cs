@@ -1,8 +1,8 @@
 namespace Corvane.Game.Lobby.Skins;
 
 /// <summary>
-/// Presents a hero or weapon skin, with the hero on his ship. Opened with the skin's currency, and optionally the rank to show, as
-/// another player's profile does; without one it shows the rank the player owns.
+/// Presents a hero skin, with the hero on his ship. Opened with the skin's currency, and optionally the rank to show, as another
+/// player's profile does; without one it presents the row that the currency stands for, at that row's rank for the player.
 /// </summary>
 public sealed partial class HeroSkinDetailPopup : UIBase
 {
@@ -21,13 +21,16 @@ public sealed partial class HeroSkinDetailPopup : UIBase
     private static SkinManager Skins => Managers.Get<SkinManager>();
 
     /// <summary>
-    /// The hero skin that a currency pays for, at the given rank when it has one, else at the rank the player owns (its first rank
-    /// when not owned). A weapon skin's piece has a popup of its own.
+    /// The hero skin that a currency pays for. A piece alone is no claim about what the player owns: it presents the first row the
+    /// currency stands for with that row's values, at the player's rank of that very row (its first rank when he does not own it). A
+    /// rank given presents that rank's row and values. A weapon skin's piece has a popup of its own.
     /// </summary>
-    public static HeroOrWeaponSkinEntry? EntryFor(ECurrencyType currency, int rank = 0) =>
-        Skins.GetAllSkinsData(ESkinType.Hero).Find(skin => skin.rankUpCurrencyType == currency) is { } first
-            ? HeroOrWeaponSkinEntry.AtRank(first, rank)
-            : null;
+    public static HeroOrWeaponSkinEntry? EntryFor(ECurrencyType currency, int rank = 0) => SkinFor(currency) is { } found ? Present(found, rank) : null;
+
+    private static SkinDataSO? SkinFor(ECurrencyType currency) =>
+        Skins.GetAllSkinsData(ESkinType.Hero).Find(skin => skin.rankUpCurrencyType == currency);
+
+    private static HeroOrWeaponSkinEntry Present(SkinDataSO found, int rank) => rank > 0 ? HeroOrWeaponSkinEntry.AtRank(found, rank) : new(found);
 
     /// <summary>The gun that the preview puts in the hero's hand: the skin's own pair, or the one worn.</summary>
     public static SkinDataSO? PreviewWeapon(SkinDataSO? paired, SkinDataSO? equipped, bool showPaired) =>
@@ -36,18 +39,19 @@ public sealed partial class HeroSkinDetailPopup : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        var entry = param.ElementAtOrDefault(0) is ECurrencyType currency
-            ? EntryFor(_currency = currency, param.At(1, 0))
-            : _currentSkinData is { } last ? HeroOrWeaponSkinEntry.Of(last) : null;
-        if (entry is null)
+        bool hasPiece = param.ElementAtOrDefault(0) is ECurrencyType;
+        if (hasPiece)
+            _currency = (ECurrencyType)param[0];
+        // Opened again without a piece, it presents the last skin as a piece alone.
+        if ((hasPiece ? SkinFor(_currency) : _currentSkinData) is not { } found)
         {
             Close();
             return;
         }
 
-        _card.Setup(entry, withPreview: false);
+        _currentSkinData = found;
+        _card.Setup(Present(found, hasPiece ? param.At(1, 0) : 0), withPreview: false, showsOwnership: false);
         _card.ShowPiece(_currency);
-        _currentSkinData = entry.Skin;
         _showSetWeaponPreview = false;
         BuildShipPreview();
     }

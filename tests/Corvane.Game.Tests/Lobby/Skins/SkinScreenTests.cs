@@ -6,15 +6,22 @@ namespace Corvane.Game.Tests.Lobby.Skins;
 public sealed class SkinScreenTests : AccountTest
 {
     [Fact]
-    public void The_detail_popup_shows_a_skin_at_the_rank_the_player_owns()
+    public void A_skin_piece_alone_presents_the_first_row_it_stands_for_at_the_players_rank_of_that_row()
     {
         var skins = Manager<SkinManager>();
         Wallet.ModifyCurrency(ECurrencyType.marine_legendary_b, 3);
         Game.Await(skins.UnlockSkinAsync(20_011));
+        Assert.Equal((20_011, 1), (HeroSkinDetailPopup.EntryFor(ECurrencyType.marine_legendary_b)!.Skin.skinID, HeroSkinDetailPopup.EntryFor(ECurrencyType.marine_legendary_b)!.Rank));
         Game.Await(skins.RankUpSkinAsync(20_011, ECurrencyType.marine_legendary_b));
 
+        // Ranked up, the player owns another row of the skin: the piece's own row stands at its first rank.
         var entry = HeroSkinDetailPopup.EntryFor(ECurrencyType.marine_legendary_b)!;
-        Assert.Equal((20_012, 2, true), (entry.Skin.skinID, entry.Rank, entry.IsOwned));
+        Assert.Equal((20_011, 0, false), (entry.Skin.skinID, entry.Rank, entry.IsOwned));
+        var first = skins.GetSkinData(20_011)!;
+        Game.Show<HeroSkinDetailPopup>(ECurrencyType.marine_legendary_b);
+        Game.Frames(2);
+        AssertShown(Loc.Text("skin_rank_level_caps", 1), SkinEffectText.FromFormat("critical_damage_format", first.criticalDamageBonus).Value);
+        Manager<UIManager>().Hide<HeroSkinDetailPopup>();
         Assert.Equal((0, false), (HeroSkinDetailPopup.EntryFor(ECurrencyType.marine_legendary_c)!.Rank, HeroSkinDetailPopup.EntryFor(ECurrencyType.marine_legendary_c)!.IsOwned));
 
         Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 3);
