@@ -293,6 +293,47 @@ public sealed class MinionScreenTests
     }
 
     [Fact]
+    public void A_preview_draws_its_minion_into_a_texture_of_the_screens_size_at_most_thirty_times_a_second_while_it_is_on()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        List<string> lines = [];
+        void Collect(LogEntry entry) => lines.Add(entry.Message);
+        Log.Written += Collect;
+        var preview = Widget.Create<MinionPreviewRenderer>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        preview.ShowPreview(2401);
+        var presented = Viewport.Presented;
+        int side = MinionPreviewRenderer.CalculateOptimalTextureSize((int)presented.Width, (int)presented.Height);
+        Assert.Equal((true, new Vector2(side)), (preview.Texture!.RendersOnDemand, preview.Texture.Size));
+
+        int before = preview.Renders;
+        game.Frames(120, 1 / 120.0);
+        Assert.InRange(preview.Renders - before, 29, 30);
+
+        preview.ClearPreview();
+        before = preview.Renders;
+        game.Frames(30);
+        Assert.Equal(before, preview.Renders);
+
+        preview.ShowPreview(2401);
+        preview.Node.Active = false;
+        Assert.Null(preview.Texture);
+        preview.Node.Active = true;
+        Assert.Equal((2401, true), (preview.MinionId, preview.Texture is not null));
+        game.Frames(2);
+        Assert.True(preview.Renders > before);
+        Log.Written -= Collect;
+        Assert.DoesNotContain(lines, line => line.Contains("Invalid rect"));
+    }
+
+    [Theory]
+    [InlineData(1080, 2400, 768)]
+    [InlineData(1440, 3040, 1024)]
+    [InlineData(1441, 3200, 2048)]
+    [InlineData(480, 1013, 768)]
+    public void A_previews_texture_follows_the_screen(int width, int height, int side) =>
+        Assert.Equal(side, MinionPreviewRenderer.CalculateOptimalTextureSize(width, height));
+
+    [Fact]
     public void A_preview_keeps_each_minions_figure_waits_while_switched_off_and_shows_its_minion_again_when_switched_on()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -14,22 +14,12 @@ public sealed class BossPreviewRenderer : Widget
     private const int MidTextureSide = 768;
     private const int MaxTextureSide = 1024;
 
-    // Frame times are sums of rounded steps: two frames of a sixtieth may come a hair short of the thirtieth between renders.
-    private const double FrameTimeSlack = 1e-4;
-
-    // Each renderer's little stage stands apart from the others and far from anything a lobby shows.
-    private static readonly Vector2 StageOrigin = new(-4000, 4000);
-    private static int _stagesMade;
+    private const int TargetFrameRate = 30;
 
     private readonly Dictionary<int, Node> _previewCache = [];
-    private readonly int _targetFrameRate = 30;
-    private readonly double _renderInterval;
-    private double _lastRenderTime;
+    private readonly PreviewStage _stage = new("BossPreview", TargetFrameRate);
 
     private Image _targetImage = null!;
-    private Node? _previewRoot;
-    private Camera? _renderCamera;
-    private RenderTexture? _renderTexture;
     private Node? _currentPreview;
     private int _currentBossId = -1;
 
@@ -51,12 +41,10 @@ public sealed class BossPreviewRenderer : Widget
     public int CachedCount => _previewCache.Count;
 
     /// <summary>How many renders the renderer has asked of its camera.</summary>
-    public int Renders { get; private set; }
+    public int Renders => _stage.Renders;
 
     /// <summary>The texture that the screen shows, while the renderer is enabled.</summary>
-    public RenderTexture? Texture => _renderTexture;
-
-    public BossPreviewRenderer() => _renderInterval = 1.0 / _targetFrameRate;
+    public RenderTexture? Texture => _stage.Texture;
 
     /// <summary>The texture's side for a screen: its shorter side scaled from 1440 to 768, held between 512 and 1024.</summary>
     public static int CalculateOptimalTextureSize(int screenWidth, int screenHeight)
@@ -101,7 +89,7 @@ public sealed class BossPreviewRenderer : Widget
     public void ClearPreview()
     {
         HideCurrentPreview();
-        _renderTexture?.Clear();
+        _stage.Texture?.Clear();
     }
 
     public void ClearAllPreviews()
@@ -111,7 +99,7 @@ public sealed class BossPreviewRenderer : Widget
         _previewCache.Clear();
         _currentPreview = null;
         _currentBossId = -1;
-        SetRendering(false);
+        _stage.IsRendering = false;
     }
 
     public void SetPreviewScale(float scale)
@@ -123,7 +111,7 @@ public sealed class BossPreviewRenderer : Widget
     public void SetCameraSize(float size)
     {
         CameraSize = size;
-        _renderCamera?.OrthographicSize = OrthographicSizeFor(Viewport.DesignWidth, Viewport.DesignHeight);
+        _stage.Camera.OrthographicSize = OrthographicSizeFor(Viewport.DesignWidth, Viewport.DesignHeight);
     }
 
     public void SetCameraDistance(float distance) => CameraDistance = distance;
@@ -133,36 +121,18 @@ public sealed class BossPreviewRenderer : Widget
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        _previewRoot ??= new Node("BossPreviewRoot") { Position = StageOrigin + new Vector2(0, 40 * _stagesMade++) };
-        if (_renderCamera is null)
-        {
-            var cameraNode = new Node("BossPreviewCamera", _previewRoot);
-            _renderCamera = cameraNode.Add(new Camera { BackgroundColor = Color.Clear });
-        }
-
         int side = CalculateOptimalTextureSize((int)Viewport.DesignWidth, (int)Viewport.DesignHeight);
-        _renderTexture ??= new RenderTexture("BossPreviewRenderTexture", side, side) { RendersOnDemand = true };
-        _renderCamera.TargetTexture = _renderTexture;
-        _renderCamera.OrthographicSize = OrthographicSizeFor(Viewport.DesignWidth, Viewport.DesignHeight);
-        _targetImage.Sprite = _renderTexture;
-        SetRendering(_currentPreview is { ActiveInHierarchy: true });
+        _targetImage.Sprite = _stage.EnsureTexture(side, side);
+        _stage.Camera.OrthographicSize = OrthographicSizeFor(Viewport.DesignWidth, Viewport.DesignHeight);
+        _stage.IsRendering = _currentPreview is { ActiveInHierarchy: true };
     }
 
     // The camera stays off the screen's own drawing: a render is asked for here, no more often than the rate allows.
-    protected override void OnFrame()
-    {
-        if (_currentPreview is not { ActiveInHierarchy: true } || _renderCamera is not { Enabled: true } camera
-            || Time.RealNow - _lastRenderTime < _renderInterval - FrameTimeSlack)
-            return;
-
-        camera.Render();
-        Renders++;
-        _lastRenderTime = Time.RealNow;
-    }
+    protected override void OnFrame() => _stage.RenderIfDue(_currentPreview is { ActiveInHierarchy: true });
 
     protected override void OnDisabled()
     {
-        SetRendering(false);
+        _stage.IsRendering = false;
         HideCurrentPreview();
         ReleaseRenderTexture();
         base.OnDisabled();
@@ -172,7 +142,7 @@ public sealed class BossPreviewRenderer : Widget
     {
         ClearAllPreviews();
         ReleaseRenderTexture();
-        _previewRoot.OrNull()?.Destroy();
+        _stage.Destroy();
         base.OnDestroyed();
     }
 
@@ -182,48 +152,38 @@ public sealed class BossPreviewRenderer : Widget
         _currentPreview = copy;
         _currentBossId = bossId;
         PlayIdleAnimation();
-        SetRendering(true);
+        _stage.IsRendering = true;
     }
 
     private void HideCurrentPreview()
     {
         _currentPreview.OrNull()?.Active = false;
         _currentBossId = -1;
-        SetRendering(false);
-    }
-
-    private void SetRendering(bool on)
-    {
-        _renderCamera.OrNull()?.Enabled = on;
-        // The next frame renders.
-        if (on)
-            _lastRenderTime = double.NegativeInfinity;
+        _stage.IsRendering = false;
     }
 
     private void PlayIdleAnimation() => FigureOf(_currentPreview)?.Animator.Play(IdleState);
 
     private void ReleaseRenderTexture()
     {
-        _renderCamera.OrNull()?.TargetTexture = null;
-        if (_targetImage.Sprite == _renderTexture)
+        if (_targetImage.Sprite == _stage.Texture)
             _targetImage.Sprite = null;
-        _renderTexture?.Clear();
-        _renderTexture = null;
+        _stage.ReleaseTexture();
     }
 
     private async Task<Node?> CreatePreviewInstanceAsync(int bossId)
     {
-        if (Managers.GetManager<ResourceManager>() is not { } resources || _previewRoot is null)
+        if (Managers.GetManager<ResourceManager>() is not { } resources)
             return null;
         var template = await resources.LoadResourceAsync<Template>($"Prefabs/Enemies/{bossId}");
 
         // A copy is made on the next frame, as a load from a bundle would be: the screen that asked never waits on it.
         await Wait.NextFrame();
-        if (template is null || _previewRoot.IsDestroyed)
+        if (template is null)
             return null;
 
         // Stopped before it first wakes: the copy neither moves, fights nor counts as an enemy.
-        var copy = template.Instantiate(_previewRoot, active: false);
+        var copy = template.Instantiate(_stage.Root, active: false);
         copy.Get<BaseEnemyController>()?.Enabled = false;
         foreach (var node in copy.SelfAndDescendants())
         {

@@ -47,7 +47,7 @@ public sealed class CardSelectionUnitSlotService(UnitSlotComponent[] slots, bool
     {
         UpdateUnitSlots();
         foreach (var slot in slots.Where(slot => slot.State.HasUnit && slot.State != previousStates[slot.SlotIndex]))
-            slot.PlayParticle();
+            slot.PlayPaticle();
     }
 
     /// <summary>Flies the cards side by side, each with its own sound. One without a slot stays where it is.</summary>

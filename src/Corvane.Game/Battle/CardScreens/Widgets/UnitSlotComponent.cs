@@ -42,7 +42,7 @@ public sealed class UnitSlotComponent : Widget
     public void SetEmptyState() => Show(default);
 
     /// <summary>Shows that a card has just arrived, from the start again if it is still showing an earlier one.</summary>
-    public void PlayParticle()
+    public void PlayPaticle()
     {
         _particleEffect.Clear();
         _particleEffect.Play();

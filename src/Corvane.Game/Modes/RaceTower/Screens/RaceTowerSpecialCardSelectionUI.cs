@@ -320,7 +320,7 @@ public sealed partial class RaceTowerSpecialCardSelectionUI : UIBase
         {
             var now = _unitSlotComponents[i].State;
             if (now.HasUnit && now != previousStates[i])
-                _unitSlotComponents[i].PlayParticle();
+                _unitSlotComponents[i].PlayPaticle();
         }
     }
 
