@@ -197,7 +197,15 @@ public sealed class CharacterScreenTests : GearTest
         Give((ECurrencyType.RefineCurrency, 13));
         Game.Show<ChipDetailPopup>(chip);
 
-        Tap("OtherActionButton", "RefineButton");
+        Tap("OtherActionButton");
+
+        // The refine sounds as the new effect is stored, and the button itself does not click.
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        Tap("RefineButton");
+        Assert.DoesNotContain("ButtonClick", sounds);
         Assert.Equal((2, 1, 7), (Stock(id), Stock(chip.chipEffectDataId), Wallet.GetCurrency(ECurrencyType.RefineCurrency)));
 
         Game.Hide(Manager<UIManager>().IsOpened<ChipRefinementPopup>()!);

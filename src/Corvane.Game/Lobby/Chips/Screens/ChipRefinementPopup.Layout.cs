@@ -17,5 +17,5 @@ public sealed partial class ChipRefinementPopup
             Note("chip_refine_desc"),
             Row(Nest(out _refinementCost)),
             Row(Button(out Button previewButton, "refine_popup_title", Tone.Secondary).OnClick(OpenPreview),
-                Button(out _refineButton, Heading(out _refineButtonText, "chip_refine")).OnClick(OnRefineButtonClicked)));
+                Button(out _refineButton, Heading(out _refineButtonText, "chip_refine")).Silent().OnClick(OnRefineButtonClicked)));
 }
