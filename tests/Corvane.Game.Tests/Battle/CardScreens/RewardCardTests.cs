@@ -90,6 +90,29 @@ public sealed class RewardCardTests : CardPopupTest
         Assert.Equal(taps, HeroPicks);
     }
 
+    [Theory]
+    [InlineData(0)] // no ads: the rest are greyed out at once
+    [InlineData(1)] // after the one ad pick
+    public void CardsThatCanNoLongerBeHadKeepTheirHint(int ads)
+    {
+        using var game = StartWithCommons(ads: ads);
+        var popup = game.OfferEliteCards();
+        var dealt = popup.PickableCards;
+        game.Tap("Card3");
+        if (ads > 0)
+        {
+            game.Until("AdButton");
+            game.Tap("AdButton");
+            WatchAd(game);
+        }
+        var left = dealt.Where(card => card.IsFlipped).ToArray();
+        Assert.Equal(4 - ads, left.Length);
+
+        game.Until(() => left.All(card => card.Node.FindDescendant("Body")!.LocalScale.X < 0.99f), 4, "the cards left to shrink");
+        Assert.All(left, card => Assert.True(card.Node.GetAllInChildren<Label>().Exists(label => label.Text == Loc.Text("card_reveal_on_select"))));
+        AssertBattleGoesOn(game);
+    }
+
     [Fact]
     public void AnAdGrantsOneMoreCardAndTheClaimDeclinesTheRest()
     {

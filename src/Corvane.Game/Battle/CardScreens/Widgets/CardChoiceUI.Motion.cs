@@ -99,7 +99,6 @@ public partial class CardChoiceUI
     {
         StopShakeAnimation();
         _cardTransform.KillTweens();
-        _hint.SetVisible(false);
         _cardTransform.TweenScale(InactiveScale, 0.3f).Eased(Ease.OutQuad).OnRealTime();
     }
 

@@ -140,13 +140,19 @@ public partial class CardChoiceUI : Widget
 
     public void SetRecommended(bool isRecommended) => _recommendedIndicator.SetActive(isRecommended);
 
+    /// <summary>The button takes the place of the face-down card's hint, which comes back with <see cref="HideAdButton"/>.</summary>
     public void ShowAdButton()
     {
         _hint.SetVisible(false);
         _adButtonPanel.SetActive(true);
     }
 
-    public void HideAdButton() => _adButtonPanel.SetActive(false);
+    public void HideAdButton()
+    {
+        _adButtonPanel.SetActive(false);
+        if (IsFlipped)
+            _hint.SetVisible(true);
+    }
 
     public virtual bool CanCardBeClicked() => IsAvailable && TakesTaps;
 
