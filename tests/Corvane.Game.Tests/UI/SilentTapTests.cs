@@ -82,4 +82,33 @@ public sealed class SilentTapTests : LobbyScreenTest
         Assert.Contains("unscaled BottomTab", sounds);
         Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
     }
+    // A button whose action sounds for itself, an upgrade or an enhancement, makes that sound alone: the kit's click stays out.
+    [Theory]
+    [InlineData(nameof(UnitUpgradeDetailPopupUI), "UpgradeButton")]
+    [InlineData(nameof(EquipmentWorkShopPopup), "EquipmentWorkShopPopup/EnhanceButton")]
+    public void A_button_with_a_sound_of_its_own_does_not_click(string screen, string target)
+    {
+        switch (screen)
+        {
+            case nameof(UnitUpgradeDetailPopupUI):
+                Unlock(EContentType.UI_UnitUpgrade);
+                Give(ECurrencyType.TurretKit, 3);
+                Game.Show<UnitUpgradeDetailPopupUI>(EUnitType.Turret);
+                break;
+            case nameof(EquipmentWorkShopPopup):
+                Give(ECurrencyType.Gold, 50_000);
+                Give(ECurrencyType.HelmetKit, 20);
+                Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Enhancement, EquipmentType.Weapon);
+                break;
+        }
+
+        Game.Wait(0.5);
+        var sounds = ListenToSounds();
+        Game.Tap(target);
+        Game.Wait(0.5);
+        Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
+        Assert.True(screen == nameof(UnitUpgradeDetailPopupUI)
+            ? Managers.Get<UnitUpgradeManager>().GetUnitLevel(EUnitType.Turret) == 2
+            : sounds.Contains("unscaled enhance_sound"), string.Join(", ", sounds));
+    }
 }

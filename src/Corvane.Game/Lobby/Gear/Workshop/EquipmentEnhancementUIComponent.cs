@@ -75,9 +75,10 @@ public sealed class EquipmentEnhancementUIComponent : Widget
                     Well(Heading(out _nextLevelText).Tinted(Theme.Good), Body(out _nextAttackPowerText).Tinted(Theme.Good)).Flex()),
                 Row(Nest(out _goldCost), Nest(out _kitCost)).Gap(Theme.GapLarge),
                 Nest(out _enhancementSuccessParticle)).Gap(Theme.GapLarge),
-            Row(Button(out Button enhanceAllButton, "equipment_enhance_all", Tone.Secondary).Flex()
+            // Both sound as their enhancement ends, without a click.
+            Row(Button(out Button enhanceAllButton, "equipment_enhance_all", Tone.Secondary).Flex().Silent()
                 .OnClick(() => PublicBulkEnhance().Detach()),
-                Button(out Button enhanceButton, "ui_enhance").Flex().OnClick(() => PublicEnhance().Detach()))).Gap(Theme.GapLarge);
+                Button(out Button enhanceButton, "ui_enhance").Flex().Silent().OnClick(() => PublicEnhance().Detach()))).Gap(Theme.GapLarge);
 
     protected override void OnAttached()
     {
