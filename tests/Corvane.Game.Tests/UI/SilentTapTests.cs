@@ -82,11 +82,13 @@ public sealed class SilentTapTests : LobbyScreenTest
         Assert.Contains("unscaled BottomTab", sounds);
         Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
     }
-    // A button whose action sounds for itself, an upgrade or an enhancement, makes that sound alone: the kit's click stays out.
+    // A button whose action sounds for itself, the start of a battle, an upgrade or an enhancement, makes that sound alone: the kit's
+    // click stays out.
     [Theory]
-    [InlineData(nameof(UnitUpgradeDetailPopupUI), "UpgradeButton")]
-    [InlineData(nameof(EquipmentWorkShopPopup), "EquipmentWorkShopPopup/EnhanceButton")]
-    public void A_button_with_a_sound_of_its_own_does_not_click(string screen, string target)
+    [InlineData(nameof(LobbyMainUI), "GameStartButton", "unscaled GameStart")]
+    [InlineData(nameof(UnitUpgradeDetailPopupUI), "UpgradeButton", "upgrade")]
+    [InlineData(nameof(EquipmentWorkShopPopup), "EquipmentWorkShopPopup/EnhanceButton", "unscaled enhance_sound")]
+    public void A_button_with_a_sound_of_its_own_does_not_click(string screen, string target, string sound)
     {
         switch (screen)
         {
@@ -106,9 +108,7 @@ public sealed class SilentTapTests : LobbyScreenTest
         var sounds = ListenToSounds();
         Game.Tap(target);
         Game.Wait(0.5);
-        Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
-        Assert.True(screen == nameof(UnitUpgradeDetailPopupUI)
-            ? Managers.Get<UnitUpgradeManager>().GetUnitLevel(EUnitType.Turret) == 2
-            : sounds.Contains("unscaled enhance_sound"), string.Join(", ", sounds));
+        Assert.Contains(sound, sounds);
+        Assert.DoesNotContain(sounds, played => played.EndsWith("ButtonClick", StringComparison.Ordinal));
     }
 }

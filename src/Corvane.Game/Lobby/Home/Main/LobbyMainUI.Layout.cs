@@ -120,7 +120,7 @@ public sealed partial class LobbyMainUI
                 Button(
                         out _gameStartButton,
                         Column(Title("lobby_start").FontSize(84), Price(Icons.Stamina, out _staminaCostText).Gap(0)).Gap(0))
-                    .Large().OnClick(OnGameStartClicked)
+                    .Large().Silent().OnClick(OnGameStartClicked)
                     .Over(Icon("ui/lobby/pointer", 190).Pin(Anchor.BottomRight, 50, -70).Named("GameStartGuide")
                         .As(out _gameStartGuideObject).Hidden()
                         .Also(hand => hand.Add(new PulseAnimationComponent
