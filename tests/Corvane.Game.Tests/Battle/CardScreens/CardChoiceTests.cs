@@ -1,4 +1,5 @@
 using Corvane.Game.Tests.Battle.Cards;
+using static Corvane.Game.Tests.Battle.Cards.TestCards;
 
 namespace Corvane.Game.Tests.Battle.CardScreens;
 
@@ -61,6 +62,35 @@ public sealed class CardChoiceTests : CardPopupTest
             (game.Sees("RefreshButton"), game.Sees("MembershipButton"), game.Sees("ClaimButton"), popup.IsTouchBlocked()));
         AssertBattleGoesOn(game);
         Assert.Equal((refreshes, 1), (Cards.GetRemainingRefreshCount(), HeroPicks));
+    }
+
+    [Fact]
+    public void ACombinationCardNotesTheUnitsOfItsPicturesAndALuckyOneDoesNot()
+    {
+        using var game = StartWithCommons();
+        var combo = Card(81, ECardType.Combo, EUnitType.Thor).With(card => card.combineCondition = EUnitRankType.Turret2);
+        List<string> lines = [];
+        void Record(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Info && entry.Message.StartsWith("LoadCombineUnitIcon", StringComparison.Ordinal))
+                lines.Add(entry.Message);
+        }
+
+        Log.Written += Record;
+        try
+        {
+            game.OfferCards().PickableCards[0].SetCardData(combo);
+            Assert.Equal(["LoadCombineUnitIcon: Thor", "LoadCombineUnitIcon: Turret"], lines);
+            game.Hide(Screens.IsOpened<CardSelectionUI>()!);
+
+            Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 3, IsBossKill = true });
+            game.UntilCardsAreDealt<CardSelectionLuckyUI>().PickableCards[0].SetCardData(combo);
+            Assert.Equal(2, lines.Count);
+        }
+        finally
+        {
+            Log.Written -= Record;
+        }
     }
 
     [Fact]

@@ -35,6 +35,9 @@ public partial class CardChoiceUI : Widget
 
     protected static CardManager Cards => Managers.Get<CardManager>();
 
+    /// <summary>Whether each unit of a combination is noted in the log as its picture is shown.</summary>
+    protected virtual bool LogsCombineIcons => true;
+
     /// <summary>Null while the card lies face down.</summary>
     public CardDataSO? GetCardData() => IsFlipped ? null : _cardData;
 
@@ -217,9 +220,17 @@ public partial class CardChoiceUI : Widget
         _stars.Show(CardLook.StarsOf(Cards.GetUnitSelectionCount(card.targetUnit)));
         if (conditionUnit is { } partner)
         {
+            LogCombineIcon(card.targetUnit);
             _combineMainUnit.Show(card.targetUnit, card.cardRank);
+            LogCombineIcon(partner);
             _combineConditionUnit.Show(partner, conditionRank);
         }
+    }
+
+    private void LogCombineIcon(EUnitType unitType)
+    {
+        if (LogsCombineIcons)
+            Log.Info($"LoadCombineUnitIcon: {unitType}");
     }
 
     private void ShowSide(bool faceUp)
