@@ -217,7 +217,11 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
         var toggle = slot.Node.GetInChildren<Toggle>()!;
         float before = ((Element)toggle.Node.Children[1]).AnchoredPosition.X;
 
+        var sounds = ListenToSounds();
         Game.Tap(toggle.Node);
         Assert.Equal(-before, ((Element)toggle.Node.Children[1]).AnchoredPosition.X);
+
+        // The switch sounds its tab sound, and that alone.
+        Assert.Equal(["unscaled BottomTab"], sounds);
     }
 }

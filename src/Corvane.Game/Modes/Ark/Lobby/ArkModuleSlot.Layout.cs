@@ -17,7 +17,12 @@ public sealed partial class ArkModuleSlot
                 Row(
                         Stack(Shape(Theme.Well).Stretch(), Icon(out _icon, 128)).Size(160).RedDot(out _redDot),
                         Column(Body(out _nameText).Left(), Note(out _descriptionText).Left()).Gap(4).Flex(),
-                        Column(Switch(out _switch, slides: false).Also(_ => _switch.ValueChanged = OnSwitchTapped), Caption(out _onOffText)).Gap(0))
+                        Column(Switch(out _switch, slides: false).Also(_ =>
+                            {
+                                // The switch sounds its own tab sound, without the kit's click.
+                                _switch.Silence();
+                                _switch.ValueChanged = OnSwitchTapped;
+                            }), Caption(out _onOffText)).Gap(0))
                     .Gap(Theme.Gap).Pad(Theme.GapSmall),
                 Shape(Theme.Well).Stretch().PassThrough().As(out _dimmedCover).Hidden())
             .Wide();
