@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Corvane.Engine.Rendering;
 
 /// <summary>Why a list of triangles was drawn before the next picture could join it.</summary>
@@ -65,22 +68,26 @@ public sealed class DrawCounts
     /// <summary>Library calls that draw something.</summary>
     public int Calls => Batches + Images + Texts + Shapes + FullPasses;
 
-    /// <summary>When set, the pixels that pictures cover are also summed by picture, to find what fills the frames.</summary>
-    public static Dictionary<string, double>? CoverByPicture { get; set; }
+    /// <summary>
+    /// When set, the pixels that pictures cover are also summed by picture and by the name of the outermost renderer's node that
+    /// drew it, to find what fills the frames. Make it with <see cref="NewCoverByPicture"/>: its keys are told apart by reference,
+    /// so that summing costs a drawing neither a string nor a string's hash.
+    /// </summary>
+    public static Dictionary<(string Picture, string? Drawing), double>? CoverByPicture { get; set; }
 
     public int BreaksFor(BatchBreak cause) => _breaks[(int)cause];
 
     /// <summary>While a camera draws, the outermost renderer that it is drawing, which the sums by picture name too.</summary>
     internal static Renderer? Drawing { get; set; }
 
+    /// <summary>An empty <see cref="CoverByPicture"/>. The same name in two strings gives two keys, which its reader adds up.</summary>
+    public static Dictionary<(string Picture, string? Drawing), double> NewCoverByPicture() => new(SameStrings.Instance);
+
     internal void Cover(string picture, double pixels)
     {
         CoveredPixels += pixels;
-        if (CoverByPicture is not { } sums)
-            return;
-        if (Drawing is { } renderer)
-            picture = $"{picture} in {renderer.Node.Name}";
-        sums[picture] = sums.GetValueOrDefault(picture) + pixels;
+        if (CoverByPicture is { } sums)
+            CollectionsMarshal.GetValueRefOrAddDefault(sums, (picture, Drawing?.Node.Name), out _) += pixels;
     }
 
     internal void Break(BatchBreak cause) => _breaks[(int)cause]++;
@@ -96,4 +103,15 @@ public sealed class DrawCounts
     }
 
     internal static void EndFrame() => (LastFrame, Current) = (Current, LastFrame);
+
+    private sealed class SameStrings : IEqualityComparer<(string Picture, string? Drawing)>
+    {
+        public static readonly SameStrings Instance = new();
+
+        public bool Equals((string Picture, string? Drawing) a, (string Picture, string? Drawing) b) =>
+            ReferenceEquals(a.Picture, b.Picture) && ReferenceEquals(a.Drawing, b.Drawing);
+
+        public int GetHashCode((string Picture, string? Drawing) key) =>
+            HashCode.Combine(RuntimeHelpers.GetHashCode(key.Picture), key.Drawing is null ? 0 : RuntimeHelpers.GetHashCode(key.Drawing));
+    }
 }

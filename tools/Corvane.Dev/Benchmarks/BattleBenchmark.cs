@@ -22,6 +22,12 @@ internal sealed class BattleBenchmark : IBenchmark
     /// <summary>The slowest 1 % of frames keep 60 Hz.</summary>
     private const double FrameLimit = 16.7;
 
+    /// <summary>The game's thread's mean frame, its update and its recording, keeps 120 Hz.</summary>
+    private const double MeanFrameLimit = 8.3;
+
+    /// <summary>The mean recording, on the game's thread alone, at a sprite batcher's cost.</summary>
+    private const double RecordLimit = 4;
+
     /// <summary>The update's garbage a frame, in bytes: the collector of the young generation comes seldom.</summary>
     public const double BytesLimit = 2600;
 
@@ -144,6 +150,7 @@ internal sealed class BattleBenchmark : IBenchmark
         double[] updatesOnCore = new double[Frames];
         double[] framesOnCore = new double[Frames];
         double recordOnCore = 0;
+        double submitOnCore = 0;
         int counted = 0;
         var clock = new ThreadClock();
         var profile = new DrawProfile();
@@ -156,7 +163,10 @@ internal sealed class BattleBenchmark : IBenchmark
             core = clock.Milliseconds - core;
             long updated = Stopwatch.GetTimestamp();
             double recording = clock.Milliseconds;
-            window.Surface.DrawFrame(Width, Height);
+            window.Surface.Record(Width, Height);
+            double submitting = clock.Milliseconds;
+            window.Surface.Flush();
+            submitting = clock.Milliseconds - submitting;
             recording = clock.Milliseconds - recording;
             long recorded = Stopwatch.GetTimestamp();
             window.Surface.Flush(wait: true);
@@ -167,6 +177,7 @@ internal sealed class BattleBenchmark : IBenchmark
 
             profile.Add();
             recordOnCore += recording / Frames;
+            submitOnCore += submitting / Frames;
             framesOnCore[counted] = core + recording;
             updatesOnCore[counted] = core;
             updates[counted++] = Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds;
@@ -190,11 +201,14 @@ internal sealed class BattleBenchmark : IBenchmark
         // The update in the window, where the drawing between two frames has read every world matrix, must keep the limit too.
         // The recording on the game's thread alone leaves out its waits for the rasteriser's threads. The update and the recording
         // together are what the game's thread does whatever the graphics card: the rasterising and the presenting are left out.
+        // The recording includes handing it to the device, which is shown apart too: on the virtual display the software driver
+        // turns the batches' corners into pixels' places on the game's thread, which a graphics card does itself.
         if (clock.IsKnown)
         {
             run.Figure("battle_frame_update_cpu_ms_mean", updatesOnCore.Average());
-            run.Figure("battle_frame_record_cpu_ms_mean", recordOnCore);
-            run.Figure("battle_frame_game_cpu_ms_mean", framesOnCore.Average());
+            run.Figure("battle_frame_record_cpu_ms_mean", recordOnCore, limit: RecordLimit);
+            run.Figure("battle_frame_submit_cpu_ms_mean", submitOnCore);
+            run.Figure("battle_frame_game_cpu_ms_mean", framesOnCore.Average(), limit: MeanFrameLimit);
             run.Figure("battle_frame_update_cpu_ms_p99", Worst(updatesOnCore), limit: UpdateLimit);
             run.Figure("battle_frame_game_cpu_ms_p99", Worst(framesOnCore), limit: FrameLimit);
         }

@@ -7,7 +7,7 @@ namespace Corvane.Dev.Benchmarks;
 internal sealed class DrawProfile
 {
     private readonly Dictionary<string, double> _sums = [];
-    private readonly Dictionary<string, double> _cover = [];
+    private readonly Dictionary<(string Picture, string? Drawing), double> _cover = DrawCounts.NewCoverByPicture();
     private int _frames;
 
     /// <summary>From now on, also sums the pixels that each picture covers.</summary>
@@ -48,7 +48,9 @@ internal sealed class DrawProfile
         if (_cover.Count == 0)
             return;
         run.Progress("  what covers the most, in frames of the window's pixels:");
-        foreach (var (picture, pixels) in _cover.OrderByDescending(each => each.Value).Take(16))
+        var byName = _cover.GroupBy(each => each.Key.Drawing is { } drawing ? $"{each.Key.Picture} in {drawing}" : each.Key.Picture)
+            .Select(group => (Picture: group.Key, Pixels: group.Sum(each => each.Value)));
+        foreach (var (picture, pixels) in byName.OrderByDescending(each => each.Pixels).Take(16))
             run.Progress($"    {picture}: {pixels / Math.Max(_frames, 1) / DrawCounts.LastFrame.WindowPixels:0.00}");
     }
 

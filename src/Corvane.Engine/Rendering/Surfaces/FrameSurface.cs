@@ -20,9 +20,12 @@ public abstract class FrameSurface : IDisposable
     /// <summary>Draws the world and the UI as they are now.</summary>
     public void DrawFrame(int width, int height)
     {
-        FrameRenderer.Draw(Begin(width, height), width, height, Surface);
+        Record(width, height);
         Flush();
     }
+
+    /// <summary>Records the frame's drawing, which <see cref="Flush"/> then hands to the device.</summary>
+    internal void Record(int width, int height) => FrameRenderer.Draw(Begin(width, height), width, height, Surface);
 
     /// <summary>The last frame's pixels, premultiplied, four bytes to a pixel in the order red, green, blue, alpha, from the top row down.</summary>
     public byte[] ReadPixels()
