@@ -11,6 +11,8 @@ namespace Corvane.Desktop.Services;
 internal sealed class LocalReports(PlatformLog log)
     : IAnalyticsService, ISocialPurchaseLog, IAttributionService, IConversionService, IReviewService
 {
+    public void LogEvent(string name) => log.Write("analytics", name);
+
     public void LogEvent(string name, IReadOnlyDictionary<string, object?> parameters) => log.Write("analytics", name, parameters);
 
     public void LogPurchase(decimal price, string currency, IReadOnlyDictionary<string, object?> parameters) =>

@@ -1,8 +1,10 @@
 namespace Corvane.Engine.Platform;
 
-/// <summary>Takes named events with parameters.</summary>
+/// <summary>Takes named events, with parameters or without.</summary>
 public interface IAnalyticsService
 {
+    void LogEvent(string name);
+
     void LogEvent(string name, IReadOnlyDictionary<string, object?> parameters);
 }
 

@@ -63,6 +63,37 @@ public sealed class PlatformServicesTests
     }
 
     [Fact]
+    public void AnEventWithoutParametersGoesBareAndAMissingValueFailsOnlyTheAnalyticsService()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        var analytics = new RecordedAnalytics();
+        App.Provide<IAnalyticsService>(analytics);
+        var bare = new AnalyticsEventParams("bare");
+        Assert.Equal((null, null), (bare.Parameters, bare.CustomAttributes));
+
+        bare.Log();
+        new AnalyticsEventParams("cleared").WithParameters([]).Log();
+        game.ExpectError("[AnalyticsEventLogger] Firebase 전송 실패: The parameter \"stage\" has no value.");
+        new AnalyticsEventParams("gap").WithParameter("stage", null).WithParameter("wave", 3).Log();
+
+        Assert.Equal(["bare", "cleared"], analytics.Events);
+        Assert.Equal(
+            ["""attribution bare {"semantic":{},"custom":{}}""", """attribution cleared {"semantic":{},"custom":{}}""",
+                """attribution gap {"semantic":{},"custom":{"stage":null,"wave":3}}"""],
+            LogLines(game));
+    }
+
+    private sealed class RecordedAnalytics : IAnalyticsService
+    {
+        public List<string> Events { get; } = [];
+
+        public void LogEvent(string name) => Events.Add(name);
+
+        public void LogEvent(string name, IReadOnlyDictionary<string, object?> parameters) =>
+            Events.Add($"{name} {JsonSerializer.Serialize(parameters)}");
+    }
+
+    [Fact]
     public void WithoutAKeyTheAttributionIsNotStartedAndWhatWaitsForItStays()
     {
         using var game = GameDriver.Boot(Place.Empty);

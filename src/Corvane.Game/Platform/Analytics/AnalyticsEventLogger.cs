@@ -19,10 +19,24 @@ public static class AnalyticsEventLogger
             RLog.GuardAsync("[AnalyticsEventLogger] 서버 전송 실패: ", () => LogToServerAsync(eventParams)).Detach();
     }
 
-    private static void LogToFirebase(AnalyticsEventParams eventParams) => App.FindService<IAnalyticsService>()?.LogEvent(
-        eventParams.EventName,
-        eventParams.Parameters.ToDictionary(
-            entry => entry.Key, object? (entry) => Convert.ToString(entry.Value, CultureInfo.InvariantCulture)));
+    // Every value goes as its text; a missing one has none, and the event does not go to this destination.
+    private static void LogToFirebase(AnalyticsEventParams eventParams)
+    {
+        if (App.FindService<IAnalyticsService>() is not { } analytics)
+            return;
+
+        if (eventParams.Parameters is not { Count: > 0 } parameters)
+        {
+            analytics.LogEvent(eventParams.EventName);
+            return;
+        }
+
+        analytics.LogEvent(eventParams.EventName, parameters.ToDictionary(entry => entry.Key, object? (entry) => TextOf(entry)));
+    }
+
+    private static string TextOf(KeyValuePair<string, object?> parameter) =>
+        Convert.ToString(parameter.Value ?? throw new InvalidOperationException($"The parameter \"{parameter.Key}\" has no value."),
+            CultureInfo.InvariantCulture)!;
 
     private static void LogToAirbridge(AnalyticsEventParams eventParams) => App.FindService<IAttributionService>()?.TrackEvent(
         string.IsNullOrEmpty(eventParams.AirbridgeCategory) ? eventParams.EventName : eventParams.AirbridgeCategory,
@@ -49,10 +63,10 @@ public static class AnalyticsEventLogger
     }
 
     /// <summary>Of equal keys the last holds.</summary>
-    private static Dictionary<string, object?> Merge(params Dictionary<string, object?>[] maps)
+    private static Dictionary<string, object?> Merge(params Dictionary<string, object?>?[] maps)
     {
         Dictionary<string, object?> merged = [];
-        foreach (var (key, value) in maps.SelectMany(map => map))
+        foreach (var (key, value) in maps.SelectMany(map => map ?? []))
             merged[key] = value;
         return merged;
     }

@@ -13,10 +13,13 @@ public sealed class AnalyticsEventParams(string eventName)
     /// <summary>Stands in for the name at the attribution service.</summary>
     public string? AirbridgeCategory { get; set; }
 
-    public Dictionary<string, object?> Parameters { get; set; } = [];
+    /// <summary>None until the first parameter is given.</summary>
+    public Dictionary<string, object?>? Parameters { get; set; }
 
-    /// <summary>For the attribution service and the server only; they win over parameters of the same key.</summary>
-    public Dictionary<string, object?> CustomAttributes { get; set; } = [];
+    /// <summary>
+    /// For the attribution service and the server only; they win over parameters of the same key. None until the first is given.
+    /// </summary>
+    public Dictionary<string, object?>? CustomAttributes { get; set; }
 
     public bool SendToFirebase { get; set; } = true;
     public bool SendToAirbridge { get; set; } = true;
@@ -30,12 +33,12 @@ public sealed class AnalyticsEventParams(string eventName)
 
     public AnalyticsEventParams WithAirbridgeValue(object? value) => WithCustomAttribute("value", value);
 
-    public AnalyticsEventParams WithParameter(string key, object? value) => After(Parameters[key] = value);
+    public AnalyticsEventParams WithParameter(string key, object? value) => After((Parameters ??= [])[key] = value);
 
     /// <summary>Replaces all parameters given so far.</summary>
     public AnalyticsEventParams WithParameters(Dictionary<string, object?> parameters) => After(Parameters = parameters);
 
-    public AnalyticsEventParams WithCustomAttribute(string key, object? value) => After(CustomAttributes[key] = value);
+    public AnalyticsEventParams WithCustomAttribute(string key, object? value) => After((CustomAttributes ??= [])[key] = value);
 
     public AnalyticsEventParams SetSendToFirebase(bool send) => After(SendToFirebase = send);
 
