@@ -232,6 +232,20 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal((1, 1), (TestShop.Crates, store.Confirmed));
     }
 
+    [Theory]
+    [InlineData("no network", new[] { "kx_a", "kx_b" }, "no network | 미조회 ID: kx_a, kx_b")]
+    [InlineData("", new string[0], "(null)")]
+    public void AFailedProductFetchLeavesTheStoreClosedAndNamesTheProductsItLacked(string reason, string[] missing, string told)
+    {
+        bool failed = false;
+        new Node { IsPersistent = true }.Subscribe<IAPInitializeFailedMessage>(_ => failed = true);
+        _game.ExpectError("[IAPManager] IAP 초기화 실패: " + told);
+        StartStore(new DeferringStore { FetchFailure = new StoreException(PurchaseFailureReason.ProductUnavailable, reason) { ProductIds = missing } });
+
+        Assert.True(failed);
+        Assert.False(_purchases.IsInitialized());
+    }
+
     [Fact]
     public void TheGamesCatalogueRoutesItsProductsAndRefusesOthers()
     {
@@ -314,8 +328,11 @@ public sealed class PurchaseTests : IDisposable
 
         public int Confirmed { get; private set; }
 
-        public Task<IReadOnlyList<StoreProduct>> FetchProductsAsync(IReadOnlyList<string> productIds) =>
-            Task.FromResult<IReadOnlyList<StoreProduct>>([.. productIds.Select(id => new StoreProduct(id, 1, "USD"))]);
+        public StoreException? FetchFailure { get; init; }
+
+        public Task<IReadOnlyList<StoreProduct>> FetchProductsAsync(IReadOnlyList<string> productIds) => FetchFailure is { } failure
+            ? Task.FromException<IReadOnlyList<StoreProduct>>(failure)
+            : Task.FromResult<IReadOnlyList<StoreProduct>>([.. productIds.Select(id => new StoreProduct(id, 1, "USD"))]);
 
         public Task<IReadOnlyList<StoreOrder>> FetchPurchasesAsync() => Task.FromResult<IReadOnlyList<StoreOrder>>([]);
 

@@ -123,9 +123,10 @@ public sealed partial class IAPManager(IStoreService? store, IProductCatalog cat
         }
         catch (StoreException failure)
         {
-            string ids = failure.ProductIds.Count > 0 ? " | 미조회 ID: " + string.Join(", ", failure.ProductIds) : " (미조회 ID 목록 없음)";
-            WriteToCrashLog($"[IAPManager] 제품 정보 조회 실패: {failure.Message}{ids}");
-            throw;
+            string reason = failure.Message is { Length: > 0 } given ? given : "(null)";
+            string ids = failure.ProductIds.Count > 0 ? " | 미조회 ID: " + string.Join(", ", failure.ProductIds) : "";
+            WriteToCrashLog($"[IAPManager] 제품 정보 조회 실패: {reason}{(ids.Length > 0 ? ids : " (미조회 ID 목록 없음)")}");
+            throw new StoreException(failure.Reason, reason + ids) { ProductIds = failure.ProductIds };
         }
 
         _isStoreReady = true;
