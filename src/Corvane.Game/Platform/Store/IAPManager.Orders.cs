@@ -117,8 +117,8 @@ public sealed partial class IAPManager
             }
 
             // Also a grant made in an earlier run is confirmed only once nothing has failed to store since: in memory it may be
-            // claimed by a grant that this run could not store.
-            if (!await grant.CommitAsync())
+            // claimed by a grant that this run could not store. A feature that broke off half way has given the grant up already.
+            if (grant.IsOpen && !await grant.CommitAsync())
             {
                 purchase?.Answer(false, "iap_error_exception");
                 return false;

@@ -105,8 +105,9 @@ public sealed partial class ProductCatalog
     }
 
     /// <summary>
-    /// Calls one feature. The texts say what failed, for the log: without the manager, when it refuses, and when it throws. An
-    /// exception always goes on to the order's own error path, which gives the grant up and leaves the order open.
+    /// Calls one feature. The texts say what failed, for the log: without the manager, when it refuses, and when it throws. A route
+    /// that names what it was doing when it threw answers false; the exception of any other goes on to the order's own error path.
+    /// Either way the grant is given up and the order left open.
     /// </summary>
     private readonly struct Grant(string productId)
     {
@@ -126,9 +127,11 @@ public sealed partial class ProductCatalog
             }
             catch (Exception exception) when (caught is not null && exception is not OperationCanceledException)
             {
-                // A grant that broke off may have changed part of its records: the order gives it up and stays open.
+                // A grant that broke off may have changed part of its records: none of it may be stored, so the order's grant is
+                // given up, and the order stays open.
                 RLog.LogError($"{Tag} {caught} 중 예외: {productId} - {exception.Message}");
-                throw;
+                SaveGrant.Current?.Abandon(exception.Message);
+                return false;
             }
 
             if (!granted && refused is not null)
