@@ -21,7 +21,7 @@ public sealed class SaveGrant : IDisposable
 
     private readonly SaveDataManager _saves;
     private readonly SaveGrant? _outer;
-    private readonly List<Action> _whenStored = [];
+    private readonly List<(Action Redraw, Action? Otherwise)> _whenStored = [];
 
     internal SaveGrant(SaveDataManager saves, string operation)
     {
@@ -57,9 +57,10 @@ public sealed class SaveGrant : IDisposable
 
     /// <summary>
     /// Runs a redraw of what the running code changed once the grant that it is part of is stored, so that no screen draws a grant
-    /// as done before the server holds it; at once outside a grant. It never runs when the commit fails.
+    /// as done before the server holds it; at once outside a grant. It never runs when the commit fails, nor when the grant is
+    /// closed unsent or given up: then <paramref name="otherwise"/> runs, for whoever waits to see it.
     /// </summary>
-    public static void WhenStored(Action redraw)
+    public static void WhenStored(Action redraw, Action? otherwise = null)
     {
         if (Current is not { } grant)
         {
@@ -69,7 +70,7 @@ public sealed class SaveGrant : IDisposable
 
         while (grant._outer is { } outer)
             grant = outer;
-        grant._whenStored.Add(redraw);
+        grant._whenStored.Add((redraw, otherwise));
     }
 
     /// <summary>
@@ -92,31 +93,35 @@ public sealed class SaveGrant : IDisposable
     /// </summary>
     public void Abandon(string reason)
     {
-        if (IsOpen)
-            Close();
+        if (IsOpen && Close())
+            Settle(isStored: false);
         _saves.FailGrant(this, reason);
     }
 
     /// <summary>Closes it without sending, if it is still open: what it queued goes with the next batch.</summary>
     public void Dispose()
     {
-        if (IsOpen)
-            Close();
+        if (IsOpen && Close())
+            Settle(isStored: false);
     }
 
     private async Task<bool> AfterStoredAsync(Task<bool> commit)
     {
         bool isStored = await commit;
-        Action[] redraws = [.. _whenStored];
-        _whenStored.Clear();
-        if (isStored)
-        {
-            // What the grant shows must not stand between its commit and whoever waits for it (a store order's confirmation).
-            foreach (var redraw in redraws)
-                Log.Guard(redraw);
-        }
-
+        Settle(isStored);
         return isStored;
+    }
+
+    // What the grant shows must not stand between its commit and whoever waits for it (a store order's confirmation).
+    private void Settle(bool isStored)
+    {
+        (Action Redraw, Action? Otherwise)[] waiting = [.. _whenStored];
+        _whenStored.Clear();
+        foreach (var (redraw, otherwise) in waiting)
+        {
+            if ((isStored ? redraw : otherwise) is { } then)
+                Log.Guard(then);
+        }
     }
 
     // True for the outermost grant, which does the sending.

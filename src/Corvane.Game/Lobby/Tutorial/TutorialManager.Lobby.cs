@@ -87,10 +87,26 @@ public sealed partial class TutorialManager
             await StartDungeonTutorialAsync();
     }
 
+    /// <summary>An end of the block that could not be stored has the player walk it again, at once.</summary>
     private async Task StartBlock2Async()
     {
-        if (await RunBlockAsync(HeroBlock, ETutorialStep.Block2_InProgress, Tour))
-            await CompleteBlock2WithRetryAsync();
+        _block2Completion = null;
+        while (await RunBlockAsync(HeroBlock, ETutorialStep.Block2_InProgress, Tour))
+        {
+            try
+            {
+                await CompleteBlock2WithRetryAsync();
+                return;
+            }
+            catch (Exception exception) when (exception is not OperationCanceledException)
+            {
+                RLog.LogError($"[TutorialManager] 블록 2 네비게이션 처리 실패: {exception.Message}");
+                _block2Completion = null;
+
+                // The walk begins by closing what stands over the lobby; the player reads why it begins again first.
+                await Wait.Until(TutorialPresenter.AreAllPopupsClosed, SceneToken);
+            }
+        }
 
         static Task Tour(TutorialPresenter guide) => LobbyTours.ShowBlock2FlowAsync(guide, ResumeSavingAsync);
     }

@@ -5,6 +5,10 @@ public sealed partial class TutorialManager
 {
     private const int SaveAttempts = 3;
     private const int SecondTutorialStage = StageIds.First + 1;
+    private const string AllDataNotSaved = "All game data save failed";
+
+    private bool _isCompletingBlock;
+    private Task<bool>? _block2Completion;
 
     private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
 
@@ -48,7 +52,7 @@ public sealed partial class TutorialManager
                 return true;
             }
 
-            RLog.LogError($"[TutorialManager] 블록 {block} 완료 데이터 저장 실패 (시도 {attempt}/{SaveAttempts}): All game data save failed");
+            RLog.LogError($"[TutorialManager] 블록 {block} 완료 데이터 저장 실패 (시도 {attempt}/{SaveAttempts}): {AllDataNotSaved}");
             if (attempt < SaveAttempts)
                 await Wait.RealSeconds(attempt, CleanupToken);
         }
@@ -56,22 +60,55 @@ public sealed partial class TutorialManager
         return false;
     }
 
-    /// <summary>The second battle is loading meanwhile. If the save fails for good, the next lobby takes the block up again.</summary>
+    /// <summary>
+    /// Stores the block's end before the second battle may start (<see cref="WaitForBattleStartAsync"/>). If the save fails for good,
+    /// the block's progress is put back as it was, the player is told, and the exception goes to the caller, which begins the block
+    /// again.
+    /// </summary>
     private async Task CompleteBlock2WithRetryAsync()
     {
-        int previousStage = _progressData.currentStageForTutorial;
-        MarkCompleted(HeroBlock);
-        MoveTo(TurretBlock, ETutorialStep.Block3_Start);
-        _progressData.currentStageForTutorial = SecondTutorialStage;
-        if (await SaveCompletionAsync(HeroBlock))
+        if (_isCompletingBlock)
             return;
 
-        RLog.LogError("[TutorialManager] 블록 2 완료 데이터 저장 최종 실패 - 상태 롤백");
-        _progressData.completedBlocks.Remove(HeroBlock);
-        _progressData.currentStageForTutorial = previousStage;
-        MoveTo(HeroBlock, ETutorialStep.Block2_InProgress);
-        ShowSaveFailedPopup();
+        _isCompletingBlock = true;
+        var stored = new TaskCompletionSource<bool>();
+        _block2Completion = stored.Task;
+        try
+        {
+            int previousBlock = _progressData.currentBlock;
+            var previousStep = _progressData.CurrentStepEnum;
+            List<int> previousBlocks = [.. _progressData.completedBlocks];
+            int previousStage = _progressData.currentStageForTutorial;
+            HideTutorialBlocker();
+            MarkCompleted(HeroBlock);
+            MoveTo(TurretBlock, ETutorialStep.Block3_Start);
+            _progressData.currentStageForTutorial = SecondTutorialStage;
+            if (await SaveCompletionAsync(HeroBlock))
+            {
+                stored.SetResult(true);
+                return;
+            }
+
+            RLog.LogError("[TutorialManager] 블록 2 완료 데이터 저장 최종 실패 - 상태 롤백");
+            _progressData.completedBlocks = previousBlocks;
+            _progressData.currentStageForTutorial = previousStage;
+            MoveTo(previousBlock, previousStep);
+            ShowSaveFailedPopup();
+            stored.SetResult(false);
+            throw new InvalidOperationException(AllDataNotSaved);
+        }
+        finally
+        {
+            stored.TrySetResult(false);
+            _isCompletingBlock = false;
+        }
     }
+
+    /// <summary>
+    /// False while the second battle may not start: the guide's second block, whose last tap starts it, has its end still to store,
+    /// and that failed.
+    /// </summary>
+    public Task<bool> WaitForBattleStartAsync() => _block2Completion ?? Task.FromResult(true);
 
     /// <summary>If the save fails the progress stays: its records are still queued, and the save manager sends them when it can.</summary>
     private async Task CompleteBlock3WithRetryAsync()

@@ -8,6 +8,7 @@ internal sealed class TutorialPresenter : IDisposable
 {
     private const double ScreenOpenLimitSeconds = 5;
     private const double RewardPopupLimitSeconds = 1;
+    private const double RewardPopupCloseLimitSeconds = 10;
     private const int RewardSettleMilliseconds = 300;
     private const int OverlaySettleMilliseconds = 500;
 
@@ -101,25 +102,31 @@ internal sealed class TutorialPresenter : IDisposable
 
     public Task WaitForUnitUpgradeDetailPopupOpenAsync() => WaitForOpenAsync<UnitUpgradeDetailPopupUI>(300);
 
-    /// <summary>Lets the player close a card unlock popup that is open now, with the blocker down meanwhile; at once when none is.</summary>
-    public Task WaitForCardUnlockPopupClosedAsync() => WaitForPopupOfGrantAsync<CardUnlockPopupUI>();
-
-    public async Task WaitForRewardPopupClosedAsync()
+    /// <summary>
+    /// Lets the player close a card unlock popup, with the blocker down meanwhile; at once when none is open. An upgrade tells of the
+    /// cards that it unlocked once it is stored, so the popup is looked for when that is settled.
+    /// </summary>
+    public async Task WaitForCardUnlockPopupClosedAsync()
     {
-        await WaitForPopupOfGrantAsync<RewardClaimPopupUI>();
-        await Wait.RealMilliseconds(RewardSettleMilliseconds, _token);
+        if (CardUnlockNotice.IsComing)
+            await Wait.Until(() => !CardUnlockNotice.IsComing, _token);
+        await WaitForPlayerToCloseAsync<CardUnlockPopupUI>();
     }
 
     /// <summary>
     /// The popup that tells of what a tap granted opens once the grant is stored, which takes as long as the server does; then the
-    /// player closes it. A grant that the server refused opens none, and the walk goes on.
+    /// player closes it. A grant that the server refused opens none, and the walk goes on. From the grant's end the popup has a
+    /// moment to open and the player a while to close it; a popup still open then is left open, and the walk goes on at once.
     /// </summary>
-    private async Task WaitForPopupOfGrantAsync<T>() where T : UIBase
+    public async Task WaitForRewardPopupClosedAsync()
     {
         await Wait.NextFrame();
-        await Wait.Until(() => IsOpen<T>() || Managers.GetManager<SaveDataManager>() is not { IsGrantUnderWay: true }, _token);
-        await Wait.Until(IsOpen<T>, RewardPopupLimitSeconds, TimeMode.Real, _token);
-        await WaitForPlayerToCloseAsync<T>();
+        await Wait.Until(() => IsOpen<RewardClaimPopupUI>() || Managers.GetManager<SaveDataManager>() is not { IsGrantUnderWay: true }, _token);
+        double since = Time.RealNow;
+        await Wait.Until(IsOpen<RewardClaimPopupUI>, RewardPopupLimitSeconds, TimeMode.Real, _token);
+        double left = RewardPopupCloseLimitSeconds - (Time.RealNow - since);
+        if (await WaitForPlayerAsync(() => !IsOpen<RewardClaimPopupUI>(), left))
+            await Wait.RealMilliseconds(RewardSettleMilliseconds, _token);
     }
 
     private Task WaitForPlayerToCloseAsync<T>() where T : UIBase => WaitForPlayerAsync(() => !IsOpen<T>());
@@ -128,14 +135,16 @@ internal sealed class TutorialPresenter : IDisposable
     // nothing shows them. The walk's start waits for both.
     public Task WaitForAllPopupsClosedAsync() => WaitForPlayerAsync(() => !_screens.HasPopupOpen());
 
-    private async Task WaitForPlayerAsync(Func<bool> isDone)
+    /// <summary>False when the limit came first.</summary>
+    private async Task<bool> WaitForPlayerAsync(Func<bool> isDone, double limitSeconds = double.PositiveInfinity)
     {
         if (isDone())
-            return;
+            return true;
 
         HideTutorialBlocker();
-        await Wait.Until(isDone, _token);
+        bool done = await Wait.Until(isDone, Math.Max(0, limitSeconds), TimeMode.Real, _token);
         ShowTutorialBlocker();
+        return done;
     }
 
     private bool IsOpen<T>() where T : UIBase => _screens.IsOpened<T>() is not null;

@@ -13,8 +13,11 @@ public static class TutorialTexts
     /// Shows the lines one after another in one box. Ends when the box has gone. An id without a line is passed over. It never throws:
     /// a guide goes on without its text rather than stopping.
     /// </summary>
-    public static async Task ShowAsync(params int[] tutorialIDs)
+    public static async Task ShowAsync(params int[]? tutorialIDs)
     {
+        if (tutorialIDs is not { Length: > 0 })
+            return;
+
         TutorialTextUI? box = null;
         try
         {

@@ -284,7 +284,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void A_block_2_that_cannot_be_saved_waits_for_the_next_lobby()
+    public void A_block_2_whose_end_cannot_be_saved_is_walked_again_at_once_before_its_battle()
     {
         using var game = Newcomer.Boot();
         RaiseLevelTo(2);
@@ -293,13 +293,38 @@ public sealed class TutorialTests
         player.PlayTo("2 GameStartButton");
         game.Until(() => !Managers.Get<SaveDataManager>().HasPendingSaves);
         game.ExpectError("저장");
+        game.ExpectError("[TutorialManager] 블록 2 네비게이션 처리 실패: All game data save failed");
         game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal);
 
         player.Act();
-        game.Until(() => !Tutorial.IsBlockCompleted(2));
+        game.Until(nameof(ConfirmPopupUI));
+        Assert.Equal(
+            (false, ETutorialStep.Block2_InProgress, 2, StageIds.First, SceneNames.Lobby),
+            (Tutorial.IsBlockCompleted(2), Tutorial.GetCurrentStep(), Tutorial.GetCurrentBlock(),
+                Tutorial.GetCurrentStageForTutorial(), Managers.Get<SceneManager>().CurrentSceneName));
 
-        Assert.Equal(ETutorialStep.Block2_InProgress, Tutorial.GetCurrentStep());
-        Assert.False(Managers.Get<SaveDataManager>().IsSavingBlocked || Tutorial.IsGuiding);
+        game.Backend.Controls.Fault = null;
+        game.Tap("ConfirmPopupUI/ConfirmButton");
+        game.Until(() => Tutorial.IsGuiding);
+        player.PlayTo("3 battle");
+        Assert.True(Tutorial.IsBlockCompleted(2));
+    }
+
+    [Fact]
+    public void The_guides_popup_waits_end_at_once_without_a_popup_and_leave_a_reward_popup_open_after_ten_seconds()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        using var guide = new TutorialPresenter(CancellationToken.None);
+        Assert.True(guide.WaitForCardUnlockPopupClosedAsync().IsCompleted);
+        Assert.True(TutorialTexts.ShowAsync(null).IsCompleted);
+
+        RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [ECurrencyType.Gold] = 300 }, "");
+        var rewardWait = guide.WaitForRewardPopupClosedAsync();
+        game.Wait(9.8);
+        Assert.False(rewardWait.IsCompleted);
+        game.Wait(0.3);
+        Assert.True(rewardWait.IsCompleted);
+        Assert.True(game.Sees(nameof(RewardClaimPopupUI)) && game.Sees(nameof(TutorialBlockerUI)));
     }
 
     [Fact]

@@ -240,6 +240,9 @@ public sealed partial class LobbyMainUI : UIBase
                 return;
 
             await WaitForTutorialSavesAsync();
+            if (Managers.GetManager<TutorialManager>() is { } tutorial && !await tutorial.WaitForBattleStartAsync())
+                return;
+
             await UIManager.HideAllSubUI();
             await UIManager.HideAllPopups();
             hasStarted = this.Exists() && LobbyService.RequestGameStart(stageID);
