@@ -14,6 +14,7 @@ public sealed class SilentTapTests : LobbyScreenTest
     [InlineData(nameof(PlayerInfoHUD), "SettingsButton")]
     [InlineData(nameof(PlayerInfoHUD), "ProfileButton")]
     [InlineData(nameof(GachaUI), "RareAdGachaButton")]
+    [InlineData(nameof(LoadoutPopupUI), "empty minion slot")]
     public void A_tap_that_its_screen_says_is_silent_plays_no_click(string screen, string target)
     {
         switch (screen)
@@ -35,12 +36,18 @@ public sealed class SilentTapTests : LobbyScreenTest
                 Game.Tap("ShopTab");
                 Game.Until(nameof(GachaUI));
                 break;
+            case nameof(LoadoutPopupUI):
+                Unlock(EContentType.Feature_Minion);
+                Game.Show<LoadoutPopupUI>();
+                break;
         }
 
         Game.Wait(0.5);
         var sounds = ListenToSounds();
         if (target == "outside")
             Game.Tap(new Vector2(720, 120));
+        else if (target == "empty minion slot")
+            Game.Tap(Managers.Get<UIManager>().IsOpened<LoadoutPopupUI>()!.Node.GetAllInChildren<MinionSlotButton>().First(slot => slot.IsEmpty).Node);
         else
             Game.Tap(target);
         Game.Wait(0.2);

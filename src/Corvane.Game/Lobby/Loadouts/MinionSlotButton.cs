@@ -36,7 +36,7 @@ public sealed class MinionSlotButton : Widget
         Column(
                 ItemFrame(out _rarityBorder, out _iconImage, out _levelText).Over(Veil(out _emptyIndicator, Icons.Minus)),
                 Caption(out _nameText))
-            .Gap(Theme.GapSmall).Width(360).Tappable(out Button minionButton).OnClick(OnClicked);
+            .Gap(Theme.GapSmall).Width(360).Tappable(out Button minionButton).SilentWhile(() => IsEmpty).OnClick(OnClicked);
 
     private void OnClicked()
     {
