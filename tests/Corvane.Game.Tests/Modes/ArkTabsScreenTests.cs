@@ -263,6 +263,39 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
         Assert.Equal(Loc.Text(module.moduleDescription, [.. module.effectValues.Cast<object>()]), card.DescriptionText);
     }
     [Fact]
+    public void A_card_reads_its_own_description_and_turns_over_about_its_upright_axis_on_real_time()
+    {
+        var card = Widget<ArkGachaSlotUI>();
+        var row = Managers.Get<CardManager>().GetArkUnitCards(EUnitType.Marine).First(row => Loc.Text(row.cardDescription).Contains("<color", StringComparison.Ordinal));
+        card.Init(new ArkManager.ArkGachaResult { IsCard = true, CardData = row }, null, Vector2.Zero);
+        Assert.Equal(Loc.Text(row.cardDescription), card.DescriptionText);
+        Assert.Equal((0f, 90f), card.Turns);
+
+        Time.Scale = 0;
+        try
+        {
+            var flip = card.FlipOpen(0, ignoreTimeScale: false);
+            Game.Wait(0.1);
+            Assert.InRange(card.Turns.Back, 1f, 89f);
+            Game.Wait(0.2);
+            Assert.InRange(card.Turns.Front, -89f, -1f);
+            Game.Wait(0.3);
+            Assert.True(flip.IsCompletedSuccessfully);
+            Assert.Equal(0f, card.Turns.Front);
+
+            // The flight is on real time too, whatever the caller's clock.
+            var target = Widget<ArkGachaSlotUI>();
+            var fly = card.PlaySelectToTarget(target.Element, 0.3f, ignoreTimeScale: false);
+            Game.Wait(0.5);
+            Assert.True(fly.IsCompletedSuccessfully);
+        }
+        finally
+        {
+            Time.Scale = 1;
+        }
+    }
+
+    [Fact]
     public void The_units_not_in_the_deck_rise_to_650_and_go_back_to_minus_479()
     {
         List<ArkManager.ArkGachaResult> draw = [.. Ark.GetAllModuleData().Take(3).Select(row => new ArkManager.ArkGachaResult { ModuleData = row })];

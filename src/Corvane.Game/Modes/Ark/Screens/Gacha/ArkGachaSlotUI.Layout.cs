@@ -51,7 +51,7 @@ public sealed partial class ArkGachaSlotUI
                                 Row(Combine(out _mainUnitIcon, out _mainRankText), Icon(Icons.Plus, 40), Combine(out _conditionUnitIcon, out _conditionRankText))
                                     .Gap(2).Background(Theme.Well).Pad(6).As(out _combineInfoPanel).Pin(Anchor.TopLeft, -60, -6).Hidden()),
                         Tag(out _typeText, tone: Tone.Quiet),
-                        Paper(Paragraph(out _descriptionText).FontSize(38).Flex()).Pad(12, 10).Flex())
+                        Well(Paragraph(out _descriptionText).FontSize(38).Flex()).Pad(12, 10).Flex())
                     .Pad(18, 16, 18, 18).Gap(8).Stretch()
                     .Also(_ => _descriptionText.Style = _descriptionText.Style with { MinSize = 26 }),
                 Veil(out _acquiredOverlay, Icons.Check)),

@@ -29,6 +29,9 @@ public sealed partial class ArkGachaSlotUI : Widget
 
     public (string Main, string Condition) CombineRanks => (_mainRankText.Text, _conditionRankText.Text);
 
+    /// <summary>How far each side is turned about the upright axis, in degrees.</summary>
+    public (float Back, float Front) Turns => (_backSide.LocalTurn, _frontSide.LocalTurn);
+
     public void Init(ArkManager.ArkGachaResult result, Action<ArkManager.ArkGachaResult>? onClick, Vector2 position)
     {
         Result = result;
@@ -36,7 +39,8 @@ public sealed partial class ArkGachaSlotUI : Widget
         _button.Clicked = OnTapped;
         _backSide.SetActive(true);
         _frontSide.SetActive(false);
-        _frontSide.LocalScale = new Vector2(0, 1);
+        _backSide.LocalTurn = 0;
+        _frontSide.LocalTurn = 90;
         ResetAnimationState();
         Element.AnchoredPosition = position;
         DrawFront(result);
@@ -61,18 +65,19 @@ public sealed partial class ArkGachaSlotUI : Widget
         (_canvasGroup.Alpha, Element.LocalScale, _canvasGroup.BlocksInput) = (1, Vector2.One, true);
     }
 
-    /// <summary>Turns from the back to the front: the back folds to its edge, the front unfolds. The turn itself is on real time.</summary>
+    /// <summary>Turns from the back to the front about the upright axis: the back turns to its edge, the front on from the other side.
+    /// The turn itself is on real time.</summary>
     public async Task FlipOpen(float delay, bool ignoreTimeScale)
     {
         await Wait.Seconds(delay, ModeOf(ignoreTimeScale));
-        await _backSide.TweenScale(new Vector2(0, 1), HalfFlipSeconds).Eased(Ease.InQuad).OnRealTime();
+        await _backSide.TweenTurn(90, HalfFlipSeconds).Eased(Ease.InQuad).OnRealTime();
         _backSide.SetActive(false);
         _frontSide.SetActive(true);
-        _frontSide.LocalScale = new Vector2(0, 1);
-        await _frontSide.TweenScale(Vector2.One, HalfFlipSeconds).Eased(Ease.OutQuad).OnRealTime();
+        _frontSide.LocalTurn = -90;
+        await _frontSide.TweenTurn(0, HalfFlipSeconds).Eased(Ease.OutQuad).OnRealTime();
     }
 
-    /// <summary>Flies into <paramref name="target"/> while it shrinks and fades.</summary>
+    /// <summary>Flies into <paramref name="target"/> while it shrinks and fades, on real time.</summary>
     public async Task PlaySelectToTarget(Element? target, float duration, bool ignoreTimeScale)
     {
         if (target is null || Element.Parent is null)
@@ -83,7 +88,7 @@ public sealed partial class ArkGachaSlotUI : Widget
             .Join(Element.TweenScale(0.2f, duration).Eased(Ease.InQuad))
             .Join(Element.TweenAnchoredMove(destination, duration).Eased(Ease.InQuad))
             .Join(_canvasGroup.TweenFade(0, duration).Eased(Ease.InQuad))
-            .On(ModeOf(ignoreTimeScale)).OwnedBy(Element).AsTask();
+            .OnRealTime().OwnedBy(Element).AsTask();
     }
 
     private static TimeMode ModeOf(bool ignoreTimeScale) => ignoreTimeScale ? TimeMode.Real : TimeMode.Scaled;
@@ -114,7 +119,7 @@ public sealed partial class ArkGachaSlotUI : Widget
     private void DrawCard(CardDataSO card)
     {
         _nameText.SetKey(card.cardName);
-        _descriptionText.Text = CardLook.DescriptionOf(card);
+        _descriptionText.SetKey(card.cardDescription);
         _rankText.Text = card.cardRank.ToString(CultureInfo.InvariantCulture);
         _rankBadge.SetActive(true);
         _iconImage.Sprite = ResourceUtility.GetUnitIcon(card.targetUnit);
