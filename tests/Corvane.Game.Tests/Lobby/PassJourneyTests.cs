@@ -151,9 +151,21 @@ public sealed class PassJourneyTests
         int next = Managers.Get<BattlePassManager>().GetNextLevelXP(BattlePassManager.ArkPassID, record.currentLevel);
         game.Until($"\"/ {next}\"");
 
+        // Short of the second track's 980 gems, a tap takes nothing and the panel adds no word to the gem shop's offer.
+        int gems = Managers.Get<PlayerDataManager>().Gem;
+        Assert.InRange(gems, 0, ArkBattlePassPanel.SecondTrackPrice - 1);
+        game.Tap("UnlockSecondTrackButton");
+        game.Until(nameof(GemShopPopup));
+        Assert.False(game.Sees(Visible("server_error_2001")));
+        Assert.Equal((gems, false), (Managers.Get<PlayerDataManager>().Gem, record.isSecondTrackUnlocked));
+        game.Hide(Managers.Get<UIManager>().IsOpened<GemShopPopup>()!);
+
         // Level 5's third track holds module 5, out of reach: a tap tells about the module.
         game.Tap("Reward5_2_0");
         game.Until(nameof(ArkModuleDetailPopup));
+
+        // Without the Ark's clock the countdown shows no time rather than a season that is over.
+        Corvane.Game.Tests.Data.AbsentManagers.Run(() => game.Until($"\"{BattlePassPanelBase.UnknownRemainingTime}\""), typeof(ArkManager));
     }
 
     [Fact]

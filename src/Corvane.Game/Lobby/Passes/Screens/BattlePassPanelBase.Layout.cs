@@ -32,6 +32,8 @@ public abstract partial class BattlePassPanelBase
 
     protected Label NextLevelXPText => _nextLevelXPText;
 
+    protected Slider OverallProgressSlider => _overallProgressSlider;
+
     /// <summary>A button beside the title that some passes show.</summary>
     protected Button ExtraButton { get; private set; } = null!;
 

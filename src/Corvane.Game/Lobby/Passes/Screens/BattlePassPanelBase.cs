@@ -52,14 +52,20 @@ public abstract partial class BattlePassPanelBase : Widget
 
     protected virtual string UnlockedToastKey => "toast_unlock";
 
+    /// <summary>Whether a tap on a track sold for gems clicks, and says so when the gems are short; by default it is silent.</summary>
+    protected virtual bool AnswersGemUnlock => false;
+
     /// <summary>Whole seconds to the season's end, never below 0; by default the pass's own season.</summary>
     protected virtual long RemainingSeconds => Manager?.GetBattlePassRemainingTime(BattlePassTypeID) ?? 0;
 
     /// <summary>A season that never ends (the level pass's) shows no countdown: a clock over some 27,000 days reads as a mistake.</summary>
     protected virtual bool IsSeasonEndless => Manager?.IsSeasonEndless(BattlePassTypeID) ?? false;
 
-    /// <summary>The fill of the whole pass's gauge, where a pass counts it otherwise than by its experience.</summary>
-    protected virtual float? OverallProgressOf(BattlePassProgressSaveData progress) => null;
+    /// <summary>What the countdown reads where the pass has no clock to count from.</summary>
+    public const string UnknownRemainingTime = "--:--:--";
+
+    /// <summary>Whether the clock that the pass's season ends by is there to read; without it the countdown shows no time.</summary>
+    protected virtual bool KnowsRemainingTime => true;
 
     /// <summary>A line under the rewards that claim-all took, such as why some came in another currency.</summary>
     protected virtual string? ClaimDescriptionKey(BattlePassRewardClaimResult result) => null;
@@ -191,14 +197,9 @@ public abstract partial class BattlePassPanelBase : Widget
             _currentXPText.Text = NumberText.Format("{0}/{1}", level.Within, level.Span);
     }
 
-    protected void UpdateOverallProgress(BattlePassProgressSaveData progress)
+    /// <summary>The whole pass's gauge, by the experience of its last level; a pass that counts it otherwise says how.</summary>
+    protected virtual void UpdateOverallProgress(BattlePassProgressSaveData progress)
     {
-        if (OverallProgressOf(progress) is { } fill)
-        {
-            _overallProgressSlider.Value = fill;
-            return;
-        }
-
         if (Table is not { } table)
             return;
         int total = table.GetCumulativeXP(table.MaxLevel);
@@ -326,16 +327,19 @@ public abstract partial class BattlePassPanelBase : Widget
         if (Manager is not { } passes)
             return;
 
-        AudioUtils.PlayButtonClick();
         if (SaleOf(trackIndex) == TrackSale.Gems)
         {
+            if (AnswersGemUnlock)
+                AudioUtils.PlayButtonClick();
             int cost = trackIndex == 1 ? SecondTrackUnlockCost : ThirdTrackUnlockCost;
             if (passes.UnlockBattlePassTrack(BattlePassTypeID, trackIndex, cost))
                 OnTrackUnlocked(UnlockedToastKey);
-            else
+            else if (AnswersGemUnlock)
                 ToastManager.ShowToast(Loc.Text("server_error_2001"), 0.1f);
             return;
         }
+
+        AudioUtils.PlayButtonClick();
 
         string suffix = $" Track{trackIndex + 1}";
         if (Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized())
@@ -395,6 +399,12 @@ public abstract partial class BattlePassPanelBase : Widget
             return;
 
         _remainingTimeRow.Active = !IsSeasonEndless;
+        if (!KnowsRemainingTime)
+        {
+            _remainingTimeText.Text = UnknownRemainingTime;
+            return;
+        }
+
         long seconds = RemainingSeconds;
         if (seconds <= 0)
             _remainingTimeText.SetKey("ui_expired");

@@ -12,4 +12,6 @@ public sealed class HordeBattlePassPanel() : BattlePassPanelBase(BattlePassManag
         "[HordeBattlePassPanel] 물량던전 배틀패스 데이터 파싱 실패 - 데이터가 비어있음");
 
     protected override TrackSale SaleOf(int trackIndex) => trackIndex == 1 ? TrackSale.Gems : TrackSale.Store;
+
+    protected override bool AnswersGemUnlock => true;
 }

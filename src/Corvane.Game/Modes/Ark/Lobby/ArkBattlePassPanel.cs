@@ -17,6 +17,14 @@ public sealed class ArkBattlePassPanel() : BattlePassPanelBase(BattlePassManager
     protected override long RemainingSeconds =>
         Managers.GetManager<ArkManager>() is { } ark ? Math.Max(0, (long)ark.GetTimeRemaining().TotalSeconds) : 0;
 
+    protected override bool KnowsRemainingTime => Managers.GetManager<ArkManager>() is not null;
+
+    // Looked for at every showing until the rows are there.
+    protected override string? TableLog =>
+        GameTable.Find<ArkPassDataSO>() is { Count: > 0 } ? null : "ArkPassDataSO not found in Resources/ScriptableObjects/ArkPassData";
+
+    protected override bool RetriesTableOnShow => true;
+
     protected override bool IsSeasonEndless => false;
 
     // Its figure is the last stage cleared, not XP.
@@ -32,12 +40,16 @@ public sealed class ArkBattlePassPanel() : BattlePassPanelBase(BattlePassManager
     /// <summary>After a stage skip was bought: the pass is made if it must be, and caught up with the stages cleared.</summary>
     public void RefreshAfterSkipPackage() => EnsureArkPassAndRefreshAsync().Detach();
 
-    /// <summary>The pass from its first level to its last, by level rather than by experience.</summary>
+    /// <summary>The pass from its first level to its last, by level rather than by experience; none for a pass of one level.</summary>
     public static float? OverallProgressOf(int level, int maxLevel) =>
         maxLevel > 1 ? Math.Clamp((level - 1f) / (maxLevel - 1), 0, 1) : null;
 
-    protected override float? OverallProgressOf(BattlePassProgressSaveData progress) =>
-        OverallProgressOf(progress.currentLevel, Manager?.GetTable(BattlePassTypeID)?.MaxLevel ?? 0);
+    // A pass of one level, or none, leaves the gauge as it stands.
+    protected override void UpdateOverallProgress(BattlePassProgressSaveData progress)
+    {
+        if (Manager?.GetTable(BattlePassTypeID) is { Levels.Count: > 0 } table && OverallProgressOf(progress.currentLevel, table.MaxLevel) is { } fill)
+            OverallProgressSlider.Value = fill;
+    }
 
     /// <summary>The pass's experience is the last stage cleared, written beside the one the next level needs: "12" and "/ 20".</summary>
     protected override void UpdateProgressInfo(BattlePassProgressSaveData progress)
