@@ -263,22 +263,6 @@ public sealed class TemplerTests : UnitTest
         Assert.Equal(["Idle"], states);
     }
 
-    [Fact]
-    public void The_storm_pool_keeps_fifty_idle_storms()
-    {
-        using var game = Field();
-        HoldFire(Templer);
-        var pool = StormProjectileController.PoolOf(Templer.StormProjectilePrefab)!;
-        var storms = Enumerable.Range(0, 60).Select(_ => pool.Spawn()!).ToList();
-        foreach (var storm in storms)
-        {
-            storm.InitializeAsMiniStorm(Vector2.Zero, speed: 1, bounceCount: 0, bounceRange: 0, templer: null, EUnitRaceType.Human);
-            storm.Finish();
-        }
-
-        Assert.Equal(50, ((ObjectPoolBase<StormProjectileController>)pool).IdleCount);
-    }
-
     private static GameDriver Field() => Alone(EUnitType.Templer);
 
     private static StormProjectileController FireOnce(GameDriver game)

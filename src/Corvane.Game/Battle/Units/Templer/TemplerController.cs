@@ -15,7 +15,6 @@ public sealed partial class TemplerController : UnitController<TemplerDataSO>
     private const float AdditionalAttackDelay = 0.5f;
     private const float AdditionalChargeSeconds = 1.2f;
     private const float HordeBounceCooldownFactor = 1.25f;
-    private const int StormPoolMaxSize = 50;
 
     private AttackPoses _poses = null!;
     private double _chargingStartTime;
@@ -72,7 +71,6 @@ public sealed partial class TemplerController : UnitController<TemplerDataSO>
         _options.SlowDuration = ChipEffects.SumOf(EChipEffectType.TemplerApplySlow);
         (_options.DelayedMiniLightningDelay, float delayedCount) = ChipTotal(EChipEffectType.TemplerDelayedMiniLightning);
         _options.DelayedMiniLightningCount = (int)delayedCount;
-        StormProjectileController.PoolOf(StormProjectilePrefab)?.MaxIdle = StormPoolMaxSize;
         InitializeSkinSkills();
         return Task.CompletedTask;
     }
