@@ -323,19 +323,29 @@ public sealed class CardDetailTests : CardRulesTest
     }
 
     [Fact]
-    public void ASlotShowsItsCombinationButtonWhileItHoldsAUnitWhetherOrNotItsHostListens()
+    public void ASlotShowsItsCombinationButtonWhileItHoldsAUnitAndASlotWhoseHostDoesNotListenTakesTapsInSilence()
     {
-        using var game = Start();
+        using var game = Start(Card(44, ECardType.Combo).With(card => card.combineCondition = EUnitRankType.Turret2));
         var slot = Widget.Create<UnitSlotComponent>(Screens.Layer(eUIPosition.Popup));
-        foreach (Action<int>? handler in new Action<int>?[] { null, _ => { } })
+        List<string> sounds = [];
+        slot.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        slot.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        List<int> asked = [];
+        foreach (Action<int>? handler in new Action<int>?[] { null, asked.Add })
         {
-            slot.Initialize(0, handler, handler);
+            slot.Initialize(2, handler, handler);
             Assert.False(slot.IsCombineInfoShown);
             slot.SetUnitInfo(EUnitType.Marine, 1, 0, showsEveryRank: false);
             Assert.True(slot.IsCombineInfoShown);
+            game.Wait(0.2);
+            sounds.Clear();
+            game.Tap("CombineInfoButton");
+            game.Tap("SelectedCardsButton");
+            Assert.Equal(handler is null ? 0 : 2, sounds.Count(sound => sound == "ButtonClick"));
             slot.SetEmptyState();
             Assert.False(slot.IsCombineInfoShown);
         }
+        Assert.Equal([2, 2], asked);
     }
 
     [Fact]

@@ -55,8 +55,11 @@ public sealed class UnitSlotComponent : Widget
                             .Gap(8).Justify(Align.Center).As(out _unitPresentContainer).Hidden(),
                         Icon(Icons.Plus, 64).Tinted(Theme.Muted.WithAlpha(0.3f)).As(out _unitAbsentContainer))
                     .Background(Theme.Well with { OutlineColor = Theme.Ink, OutlineWidth = Theme.ThinOutline }).Size(232, 276)
-                    .Tappable(out _selectedCardsInfoButton).OnClick(() => _onSelectedCardsInfoClicked?.Invoke(SlotIndex)),
-                IconButton(out _combineInfoButton, CardLook.CombineIcon, Tone.Rare).OnClick(() => _onSlotClicked?.Invoke(SlotIndex))
+                    .Tappable(out _selectedCardsInfoButton).Named("SelectedCardsButton")
+                    .OnClick(() => _onSelectedCardsInfoClicked?.Invoke(SlotIndex)).SilentWhile(() => _onSelectedCardsInfoClicked is null),
+                // A slot whose host does not listen ignores the taps, in silence.
+                IconButton(out _combineInfoButton, CardLook.CombineIcon, Tone.Rare).Named("CombineInfoButton")
+                    .OnClick(() => _onSlotClicked?.Invoke(SlotIndex)).SilentWhile(() => _onSlotClicked is null)
                     .Size(144, 104).Pad(14).Pin(Anchor.Top, 0, 106).Hidden(),
                 CardLook.Sparkles(out _particleEffect, count: 18, reach: 1.3f));
 
