@@ -88,6 +88,33 @@ public sealed class RankingJourneyTests
     }
 
     [Fact]
+    public void The_first_likes_gold_is_in_the_wallet_only_once_its_claim_is_stored()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_RankingBoard);
+        game.Wait(1.5);
+        var wallet = Managers.Get<CurrencyManager>();
+        var gold = wallet.GetCurrency(ECurrencyType.Gold);
+        game.Tap("RankingBoardButton");
+        game.Until(() => Likes(game) == 0, 5, "the first place's likes");
+
+        // Every attempt of the claim is carried out and its answer lost, until the player asks again with the server back.
+        game.ExpectError("[");
+        game.Backend.Controls.Fault = new Fault("/ranking/claimLikeBonus", FaultKind.LostAnswer);
+        game.Tap("FirstPlace/LikeToggle");
+        game.Until(nameof(ConfirmPopupUI), 60);
+        Assert.Equal(gold, wallet.GetCurrency(ECurrencyType.Gold));
+        Assert.False(wallet.CanAfford(ECurrencyType.Gold, gold + 1));
+
+        game.Backend.Controls.Fault = null;
+        game.Tap("ConfirmButton");
+        game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal(gold + 300, wallet.GetCurrency(ECurrencyType.Gold));
+        game.Restart(Place.Lobby);
+        Assert.Equal(gold + 300, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold));
+    }
+
+    [Fact]
     public void Liking_first_place_counts_pays_300_gold_once_a_day_and_clears_the_dots_and_the_rival_shows_equipment_and_skins()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -16,7 +16,7 @@ public sealed partial class CurrencyManager
             lastDoubleRewardResetDate = _lastDoubleRewardResetDate.ToBinary(),
         };
         foreach (var kind in WalletKind.All.Where(kind => kind.Stored is not null))
-            record[(ECurrencyType)kind.Kind] = GetCurrency((ECurrencyType)kind.Kind);
+            record[(ECurrencyType)kind.Kind] = Held((ECurrencyType)kind.Kind);
         return record;
     }
 

@@ -51,6 +51,9 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
     ];
 
     private readonly Dictionary<ECurrencyType, int> _currencies = [];
+
+    /// <summary>What the wallet holds of a grant whose commit has not been answered yet: stored with it, but not shown.</summary>
+    private readonly Dictionary<ECurrencyType, int> _unsettled = [];
     private readonly Dictionary<ECurrencyType, ECurrencyType> _skinCurrencyConversionMap = [];
     private IReadOnlyList<CurrencySettingsDataSO> _currencySettings = [];
     private StaminaSettings _staminaSettings = new([]);
@@ -97,9 +100,15 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
         _skinCurrencyConversionMap.Clear();
     }
 
-    /// <summary>The amount owned. The Ark mode's kinds read 0 here: ask the <see cref="ArkManager"/>.</summary>
+    /// <summary>
+    /// The amount owned, without what a grant still under way adds (<see cref="AddOnceStored"/>). The Ark mode's kinds read 0 here:
+    /// ask the <see cref="ArkManager"/>.
+    /// </summary>
     public int GetCurrency(ECurrencyType type) =>
-        type == ECurrencyType.EXP ? Player?.CurrentExp ?? 0 : _currencies.GetValueOrDefault(type);
+        type == ECurrencyType.EXP ? Player?.CurrentExp ?? 0 : Math.Max(0, Held(type) - _unsettled.GetValueOrDefault(type));
+
+    /// <summary>The amount that the wallet's record stores.</summary>
+    private int Held(ECurrencyType type) => _currencies.GetValueOrDefault(type);
 
     public Dictionary<ECurrencyType, int> GetAllCurrencies() => new(_currencies);
 
@@ -158,6 +167,36 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
         if (autoSave)
             SaveCurrencyDataAsync().Detach();
         return true;
+    }
+
+    /// <summary>
+    /// Adds an amount of a plain kind in the grant under way, which stores it; it shows, and can be spent, once that grant is
+    /// stored, and never if it is not. Outside a grant it is added at once.
+    /// </summary>
+    public bool AddOnceStored(ECurrencyType type, int amount)
+    {
+        if (amount <= 0 || type is ECurrencyType.EXP or ECurrencyType.Stamina || IsArkCurrency(type) || IsRandomReward(type))
+            return false;
+        if (SaveGrant.Current is null)
+            return ModifyCurrency(type, amount);
+
+        type = Converted(type);
+        _unsettled[type] = _unsettled.GetValueOrDefault(type) + amount;
+        SetCurrency(type, (int)Math.Min((long)Held(type) + amount, int.MaxValue));
+        SaveCurrencyDataAsync().Detach();
+        SaveGrant.WhenStored(() => Settle(type, amount, shown: amount), otherwise: () => Settle(type, amount, shown: 0));
+        return true;
+    }
+
+    // A refused grant has had the wallet put back as it was already; one that is stored now shows what it added.
+    private void Settle(ECurrencyType type, int amount, int shown)
+    {
+        int left = _unsettled.GetValueOrDefault(type) - amount;
+        if (left > 0)
+            _unsettled[type] = left;
+        else
+            _unsettled.Remove(type);
+        PublishChange(type, shown);
     }
 
     /// <summary>Stores an amount without a message or a save.</summary>
@@ -313,6 +352,7 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
     private void InitializeCurrencies()
     {
         _currencies.Clear();
+        _unsettled.Clear();
         foreach (var type in StartKinds)
             _currencies[type] = 0;
         foreach (var (type, settingID, fallback) in StartAmounts)
@@ -344,7 +384,7 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
 
     private void Change(ECurrencyType type, int amount, int cap)
     {
-        SetCurrency(type, (int)Math.Min((long)GetCurrency(type) + amount, cap));
+        SetCurrency(type, (int)Math.Min((long)Held(type) + amount, cap));
         PublishChange(type, amount);
     }
 

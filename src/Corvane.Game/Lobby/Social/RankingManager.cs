@@ -184,7 +184,7 @@ public sealed class RankingManager : BaseManager
 
     /// <summary>
     /// Pays one first-like bonus that the server holds as earned: the gold and the server's mark that it was paid are stored in one
-    /// grant, which the claim carries. True once the server holds both; false when nothing was paid: a refused claim takes the gold
+    /// grant, which the claim carries, and the gold is the wallet's to show and spend only once that is stored. True once the server holds both; false when nothing was paid: a refused claim takes the gold
     /// back, and one whose outcome could not be learnt has been told to the player.
     /// </summary>
     public async Task<bool> PayLikeBonusAsync()
@@ -193,7 +193,7 @@ public sealed class RankingManager : BaseManager
             return false;
 
         using var grant = Managers.Get<SaveDataManager>().BeginGrant("RankingLikeBonus");
-        if (!wallet.ModifyCurrency(BaseTopRankSlot.FIRST_LIKE_REWARD_TYPE, BaseTopRankSlot.FIRST_LIKE_REWARD_AMOUNT, isNaturalRecovery: false, autoSave: true))
+        if (!wallet.AddOnceStored(BaseTopRankSlot.FIRST_LIKE_REWARD_TYPE, BaseTopRankSlot.FIRST_LIKE_REWARD_AMOUNT))
         {
             RLog.LogError("[랭킹슬롯] 첫 좋아요 보너스 리워드 지급 실패");
             return false;
