@@ -118,4 +118,28 @@ public sealed class SilentTapTests : LobbyScreenTest
         Assert.Contains(sound, sounds);
         Assert.DoesNotContain(sounds, played => played.EndsWith("ButtonClick", StringComparison.Ordinal));
     }
+    // A skin skill slot that is empty, or that its screen gives no action, takes a tap in silence.
+    [Theory]
+    [InlineData(nameof(SkillSlotUI), true)]
+    [InlineData(nameof(SkillSlotUI), false)]
+    [InlineData(nameof(UnitSkinSkillSlotUI), true)]
+    [InlineData(nameof(BunkerSkinSkillSlotUI), true)]
+    public void An_empty_skill_slot_or_one_without_an_action_does_not_click(string slot, bool withAction)
+    {
+        var layer = Managers.Get<UIManager>().Layer(eUIPosition.Popup);
+        Action<int>? action = withAction ? _ => { } : null;
+        ISkillSlot widget = slot switch
+        {
+            nameof(SkillSlotUI) => Widget.Create<SkillSlotUI>(layer),
+            nameof(UnitSkinSkillSlotUI) => Widget.Create<UnitSkinSkillSlotUI>(layer),
+            _ => Widget.Create<BunkerSkinSkillSlotUI>(layer),
+        };
+        widget.Initialize(0, action);
+        Game.Wait(0.1);
+
+        var sounds = ListenToSounds();
+        Game.Tap(((Widget)widget).Node);
+        Game.Wait(0.1);
+        Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
+    }
 }

@@ -43,5 +43,6 @@ public sealed class BunkerSkinSkillSlotUI : Widget, ISkillSlot
 
     protected override Element Build() =>
         Tile(Well(Stack(Picture(out _skinIcon).Size(150), Icon(Icons.Plus, Theme.IconSmall).As(out _emptyIndicator))).Size(170))
-            .Width(340).MinHeight(220).OnClick(() => _onClickCallback?.Invoke(_slotIndex));
+            .Width(340).MinHeight(220).OnClick(() => _onClickCallback?.Invoke(_slotIndex))
+            .SilentWhile(() => _onClickCallback is null || _equippedSkill is null); // a tap on an empty slot does nothing
 }

@@ -73,7 +73,8 @@ public abstract class SkinSkillSlotBase : Widget, ISkillSlot
                 Row(Repeat(_checkIndicators.Length, place =>
                     Icon(Icons.Check, Theme.IconSmall).Tinted(Theme.Good).Named($"CheckIndicator{place}").As(out _checkIndicators[place]).Hidden()))
                     .Gap(Theme.GapSmall))
-            .Gap(4).OnClick(() => _onClick?.Invoke(_slotIndex));
+            .Gap(4).OnClick(() => _onClick?.Invoke(_slotIndex))
+            .SilentWhile(() => _onClick is null || _emptyFrame.Active); // a tap on an empty slot, or on one without an action, does nothing
     }
 }
 
