@@ -37,14 +37,15 @@ public sealed class BlizzardTests : UnitTest
     }
 
     [Fact]
-    public void The_drone_is_seen_whole_at_the_left_end_of_its_row()
+    public void The_drone_blows_from_the_left_end_of_its_row_and_leaves_with_no_effect_of_its_own()
     {
         using var game = Alone(EUnitType.DrFrost);
         Dummy(game, Row);
-        game.Until(() => InFlight<BlizzardDroneController>() is [{ Position.X: BlizzardDroneController.ColumnX }], seconds: 5);
+        game.Until(() => InFlight<BlizzardDroneController>() is [{ Position: { X: -3.1f, Y: 1 } }], seconds: 5);
+        game.Until(() => InFlight<BlizzardController>() is [{ Position: { X: 0, Y: 1 } }], seconds: 1);
 
-        var drone = InFlight<BlizzardDroneController>()[0].Node.GetInChildren<Figure>()!;
-        Assert.InRange(drone.Bounds.X, -Battlefield.HalfWidth, 0);
+        game.Until(() => InFlight<BlizzardDroneController>().Count == 0, seconds: 5);
+        Assert.DoesNotContain(Scenes.FindAll<EffectInstance>(), effect => effect.CurrentEffectData?.effectType == EEffectType.FrostTeleportStart);
     }
 
     [Fact]

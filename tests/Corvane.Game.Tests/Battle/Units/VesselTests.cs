@@ -49,4 +49,22 @@ public sealed class VesselTests : UnitTest
         Assert.True(vessel.IsInsideBase);
         Assert.Equal(2 * 3 * 0.1f, Vector2.Distance(home, vessel.Position), 0.05f);
     }
+
+    [Fact]
+    public void A_vessel_comes_home_at_its_size_without_a_puff_and_a_moonlet_flies_in_a_small_cloud()
+    {
+        using var game = Alone(EUnitType.Vessel);
+        var orbiter = UnitController.FindDeployed<VesselController>()!;
+        HoldFire(orbiter);
+        var vessel = Assert.Single(InFlight<MovingVesselController>());
+        var stats = new VesselStats(Damage: 1, DamageRadius: 0.6f, MoveSpeed: 3, Duration: 0.3f, DamageInterval: 1);
+
+        vessel.LaunchVessel(Vector2.UnitY, stats, new VesselOptions());
+        game.Until(() => vessel.IsWaiting, seconds: 2);
+        Assert.Equal(Vector2.One, vessel.Node.LocalScale);
+        Assert.DoesNotContain(Scenes.FindAll<EffectInstance>(), effect => effect.CurrentEffectData?.effectType == EEffectType.VesselExpandGas);
+
+        orbiter.SpawnSmallVesselAt(new(0, 2));
+        Assert.Equal(new Vector2(0.4f), Assert.Single(InFlight<SmallVesselController>()).ExpandGasEffect.LocalScale);
+    }
 }

@@ -7,10 +7,8 @@ public sealed class BlizzardDroneController(Figure figure) : UnitProjectile<Bliz
     public const string AttackStart = "Attack_Start";
     public const string AttackActive = "Attack_Active";
 
-    /// <summary>Where it hovers, with room at the field's edge for its blades, so that it is seen whole.</summary>
-    public const float ColumnX = -Battlefield.HalfWidth + EdgeRoom;
-
-    private const float EdgeRoom = 0.5f;
+    /// <summary>Where it hovers, near the field's left edge.</summary>
+    public const float ColumnX = -3.1f;
 
     private const float MoveSpeed = 11f;
     private const float ArrivalThreshold = 0.2f;
@@ -100,7 +98,6 @@ public sealed class BlizzardDroneController(Figure figure) : UnitProjectile<Bliz
     private void Leave()
     {
         _currentBlizzard = null;
-        Vfx.Play(EEffectType.FrostTeleportStart, Position);
         if (_sourceUnit.Exists())
             _sourceUnit.ApplyCooldownAfterBlizzard();
         Finish();

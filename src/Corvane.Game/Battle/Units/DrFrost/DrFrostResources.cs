@@ -93,7 +93,7 @@ public sealed class DrFrostResources : IResourceModule
     private static void BuildDisruptExplosion(Node root)
     {
         UnitResources.AddParticles(root, Sparks(Hue.Gold.Shine, 12, 1.5f));
-        var disc = new Node("Disc", root).Add(new SpriteRenderer { Sprite = BuiltInSprites.Disc, SortingLayer = SortingLayer.Effects });
+        var disc = new Node("Disc", root).Add(new SpriteRenderer { Sprite = BuiltInSprites.Disc, SortingLayer = SortingLayer.Effects, SortingOrder = 5 });
         root.Add(new DisruptExplosionController(disc));
     }
 

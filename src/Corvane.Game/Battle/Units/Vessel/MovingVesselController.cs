@@ -9,11 +9,9 @@ public sealed partial class MovingVesselController : VesselBody<MovingVesselCont
     private const float ShellRadius = 0.3f;
     private const float BoostAfterSeconds = 1f;
     private const float SplitAtShare = 0.5f;
-    private const float RegrowSeconds = 0.4f;
 
     private VesselOptions _options;
     private Node? _home;
-    private float _returnedAt;
     private bool _hasSplit;
     private bool _isSpeedBoosted;
     private float _lastSmallVesselSpawnTime;
@@ -32,7 +30,6 @@ public sealed partial class MovingVesselController : VesselBody<MovingVesselCont
     {
         Owner = owner;
         _home = home;
-        _returnedAt = 0f;
         _isSpeedBoosted = false;
         _currentShockwaveHitCount = _chipCurrentHitCount = 0;
         _enemyLastTrailDamageTime.Clear();
@@ -62,11 +59,8 @@ public sealed partial class MovingVesselController : VesselBody<MovingVesselCont
     protected override void Fly(float deltaTime)
     {
         base.Fly(deltaTime);
-        if (!IsWaiting || !_home.Exists())
-            return;
-
-        Position = _home.Position;
-        Node.LocalScale = new(MathEx.SmoothStep(0.1f, 1f, (Age - _returnedAt) / RegrowSeconds));
+        if (IsWaiting && _home.Exists())
+            Position = _home.Position;
     }
 
     protected override void Step(float seconds)
@@ -124,14 +118,12 @@ public sealed partial class MovingVesselController : VesselBody<MovingVesselCont
 
     private void ReturnToWaiting()
     {
-        Vfx.Play(EEffectType.VesselExpandGas, Position, BodyRadius * 2f);
         if (!_home.Exists())
         {
             Finish();
             return;
         }
 
-        _returnedAt = Age;
         StartWaiting();
         Warp(_home.Position);
         Owner.OnVesselReturnCompleted();

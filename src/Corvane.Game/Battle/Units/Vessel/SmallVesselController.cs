@@ -3,6 +3,8 @@ namespace Corvane.Game.Battle.Units;
 /// <summary>A short-lived moonlet with a fixed damage, no critical hits and none of the large vessel's extras.</summary>
 public sealed class SmallVesselController : VesselBody<SmallVesselController>
 {
+    private const float GasScale = 0.4f;
+
     protected override float BodyRadius => 0.15f;
 
     public void Initialize(Vector2 position, Vector2 direction, VesselStats stats, VesselController owner)
@@ -12,6 +14,7 @@ public sealed class SmallVesselController : VesselBody<SmallVesselController>
         BeginFlight(position, stats.Duration);
         ForgetHits();
         TakeOff(direction);
+        ExpandGasEffect.LocalScale = new(GasScale);
     }
 
     protected override void Step(float seconds)

@@ -119,8 +119,17 @@ public sealed partial class VesselController : UnitController<VesselDataSO>
         _mainVessel?.ApplySkin(equippedSkinId);
     }
 
-    protected override bool CanAttackNow() =>
-        MainVessel is { IsWaiting: true } && GetAcceleratedElapsedTime() >= Math.Max(LeastCooldown, BaseCooldown - CurrentCooldownReduction);
+    /// <summary>A main vessel found missing is made anew, and sent out only at a later look.</summary>
+    protected override bool CanAttackNow()
+    {
+        if (_mainVessel.OrNull() is not { IsActive: true } vessel)
+        {
+            _ = MainVessel;
+            return false;
+        }
+
+        return vessel.IsWaiting && GetAcceleratedElapsedTime() >= Math.Max(LeastCooldown, BaseCooldown - CurrentCooldownReduction);
+    }
 
     protected override void ExecuteAttack(BaseEnemyController target)
     {
