@@ -67,4 +67,24 @@ public sealed class VesselTests : UnitTest
         orbiter.SpawnSmallVesselAt(new(0, 2));
         Assert.Equal(new Vector2(0.4f), Assert.Single(InFlight<SmallVesselController>()).ExpandGasEffect.LocalScale);
     }
+
+    [Fact]
+    public void The_buckshot_comes_on_the_fifteenth_frame_with_hits_whatever_the_battle_speed()
+    {
+        using var game = GameDriver.Boot();
+        game.StartBattle(BattleSetup.Sandbox with { Hero = false, Units = [EUnitType.Vessel, EUnitType.Marauder] });
+        var orbiter = UnitController.FindDeployed<VesselController>()!;
+        HoldFire(orbiter);
+        HoldFire(UnitController.FindDeployed<MarauderController>()!);
+        GameSpeed.Boost = 4;
+        var vessel = Assert.Single(InFlight<MovingVesselController>());
+        Dummy(game, vessel.Position);
+        var stats = new VesselStats(Damage: 1, DamageRadius: 1, MoveSpeed: 0, Duration: 30, DamageInterval: 0.001f);
+
+        vessel.LaunchVessel(Vector2.UnitY, stats, new VesselOptions { PenetratingShotsCount = 2 });
+        game.Frames(14);
+        Assert.DoesNotContain(InFlight<ExplosiveProjectileController>(), shot => shot.IsPenetratingBuckshot);
+        game.Frames(1);
+        Assert.Contains(InFlight<ExplosiveProjectileController>(), shot => shot.IsPenetratingBuckshot);
+    }
 }

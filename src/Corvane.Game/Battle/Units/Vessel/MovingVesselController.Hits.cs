@@ -16,6 +16,7 @@ public sealed partial class MovingVesselController
     private float _damageStackBonus;
     private float _wallBounceBonus;
     private float _lastHitTime;
+    private bool _hasHitThisFrame;
     private float _lastTrailTime;
 
     protected override void OnBounced() =>
@@ -55,13 +56,11 @@ public sealed partial class MovingVesselController
     private void CountHits(int hits)
     {
         _lastHitTime = FlightTime;
+        _hasHitThisFrame = true;
         _currentHitCount += hits;
         _currentShockwaveHitCount += hits;
         _chipCurrentHitCount += hits;
 
-        // The buckshot counts moments with hits, however many enemies each one had.
-        if (_options.PenetratingShotsCount > 0 && _penetratingShotsHits.Advance())
-            UnitController.FindDeployed<MarauderController>()?.FirePenetratingBuckshotsFromPosition(Position, _options.PenetratingShotsCount);
         if (IsDue(ref _currentHitCount, _options.DamageStack.HitCount))
             _damageStackBonus = Math.Min(_damageStackBonus + _options.DamageStack.Step, _options.DamageStack.Max);
         if (IsDue(ref _currentShockwaveHitCount, _options.HitCountForShockwave))
@@ -77,6 +76,17 @@ public sealed partial class MovingVesselController
             count = 0;
             return true;
         }
+    }
+
+    /// <summary>The buckshot counts frames with hits, however many enemies and steps each one had.</summary>
+    private void CountHitFrame()
+    {
+        if (!_hasHitThisFrame)
+            return;
+
+        _hasHitThisFrame = false;
+        if (_options.PenetratingShotsCount > 0 && _penetratingShotsHits.Advance())
+            UnitController.FindDeployed<MarauderController>()?.FirePenetratingBuckshotsFromPosition(Position, _options.PenetratingShotsCount);
     }
 
     private void Strike(BaseEnemyController enemy, float share)

@@ -59,6 +59,7 @@ public sealed partial class MovingVesselController : VesselBody<MovingVesselCont
     protected override void Fly(float deltaTime)
     {
         base.Fly(deltaTime);
+        CountHitFrame();
         if (IsWaiting && _home.Exists())
             Position = _home.Position;
     }
