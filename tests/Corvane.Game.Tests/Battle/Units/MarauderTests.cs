@@ -48,14 +48,16 @@ public sealed class MarauderTests : UnitTest
     }
 
     [Fact]
-    public void A_mine_placed_below_the_field_floats_up_to_its_lowest_line()
+    public void A_mine_scattered_below_the_field_floats_up_to_its_lowest_line_and_one_placed_exactly_stays()
     {
         using var game = Alone(EUnitType.Marauder);
         HoldFire(Marauder);
 
-        Marauder.CreateFloatingLightningAtExactPosition(new(0.5f, -4), 1);
+        Marauder.CreateFloatingLightning(new(0, -4), 3, Vector2.Zero);
+        Assert.All(InFlight<FloatingLightningController>(), mine => Assert.Equal(-3f, mine.Position.Y, 3));
+        Marauder.CreateFloatingLightningAtExactPosition(new(0.5f, -3.5f), 1);
 
-        Assert.Equal(-3f, Assert.Single(InFlight<FloatingLightningController>()).Position.Y, 3);
+        Assert.Single(InFlight<FloatingLightningController>(), mine => Math.Abs(mine.Position.Y + 3.5f) < 1e-3f);
     }
 
     [Fact]
@@ -72,6 +74,22 @@ public sealed class MarauderTests : UnitTest
 
         var angles = Shots.Where(shot => shot.IsPenetratingBuckshot).Select(shot => shot.Direction.Angle()).Order().ToList();
         Assert.Equal([0, 15, 30], angles.Select(angle => MathF.Round(angle - angles[0])));
+    }
+
+    [Fact]
+    public void The_buckshot_volley_makes_no_sound_of_its_own()
+    {
+        using var game = Alone(EUnitType.Marauder);
+        Marauder.AddPenetratingBuckshot(3);
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        Dummy(game, new(0, 1));
+
+        game.Until(() => Shots.Exists(shot => shot.IsPenetratingBuckshot), seconds: 4);
+
+        Assert.Equal(["BullgomAttack", "BullgomHit"], sounds.Distinct().Order());
+        Assert.Single(sounds, sound => sound == "BullgomAttack");
     }
 
     [Fact]

@@ -66,7 +66,6 @@ public sealed partial class InterceptorController : UnitProjectile<InterceptorCo
         Arm(stage);
         SpriteRenderer.Color = Color.White;
         UltraEnergyEffect.Active = carrier.IsUltraEnergyMode;
-        PointAlong(_formationDirection);
         BeginFlight(position + _formationDirection * LaunchOffset);
     }
 
@@ -95,10 +94,12 @@ public sealed partial class InterceptorController : UnitProjectile<InterceptorCo
         UpdateChipEvolution();
         switch (CurrentState)
         {
-            case EInterceptorState.Formation:
+            case EInterceptorState.Formation when Age < FORMATION_DURATION:
                 Position += _formationDirection * (_currentMoveSpeed * deltaTime);
-                if (Age >= FORMATION_DURATION)
-                    CurrentState = EInterceptorState.MovingToFirstTarget;
+                TurnTowards(Position + _formationDirection, deltaTime);
+                break;
+            case EInterceptorState.Formation:
+                CurrentState = EInterceptorState.MovingToFirstTarget;
                 break;
             case EInterceptorState.MovingToFirstTarget or EInterceptorState.AttackingFirstTarget:
                 EngageFirstTarget(deltaTime);
@@ -132,10 +133,14 @@ public sealed partial class InterceptorController : UnitProjectile<InterceptorCo
 
     private void Hunt(float deltaTime)
     {
-        if (!IsValidTarget(_currentTarget) || (!_hasReachedTarget && Age - _lastTargetSearchAge >= TARGET_SEARCH_INTERVAL))
+        // A lost target is replaced at once; the search while approaching keeps to its own interval.
+        if (!IsValidTarget(_currentTarget))
+        {
+            _currentTarget = FindTarget();
+        }
+        else if (!_hasReachedTarget && Age - _lastTargetSearchAge >= TARGET_SEARCH_INTERVAL)
         {
             _lastTargetSearchAge = Age;
-            _hasReachedTarget = false;
             _currentTarget = FindTarget();
         }
 
@@ -150,6 +155,7 @@ public sealed partial class InterceptorController : UnitProjectile<InterceptorCo
     /// <summary>The best target, unless two others already chase it and there is one who is less crowded.</summary>
     private BaseEnemyController? FindTarget()
     {
+        _hasReachedTarget = false;
         if (Managers.GetManager<DetectionManager>() is not { } detection)
             return null;
 

@@ -3,7 +3,7 @@ namespace Corvane.Game.Battle.Units;
 /// <summary>A drone's shot. It passes through as many enemies as it may, and each hit sets off the Carrier's chips.</summary>
 public sealed class InterceptorProjectile : LinearShot<InterceptorProjectile>
 {
-    private const float MoveSpeed = 14f;
+    private const float MoveSpeed = 20f;
     private const float Radius = 0.12f;
     private const float MaxLifetime = 3f;
 

@@ -14,8 +14,8 @@ public sealed class FloatingLightningController(SpriteRenderer look) : UnitProje
     private const float SpinDegreesPerSecond = 70f;
     private const float EffectScale = 0.6f;
 
-    /// <summary>Any lower, and a mine would lie on the bunker.</summary>
-    private const float LowestY = -3f;
+    /// <summary>Any lower, and a mine scattered by a blast would lie on the bunker.</summary>
+    public const float LowestY = -3f;
 
     public float Damage { get; private set; }
 
@@ -27,7 +27,7 @@ public sealed class FloatingLightningController(SpriteRenderer look) : UnitProje
     {
         Damage = damage;
         KnockbackForce = knockbackForce;
-        BeginFlight(position.WithY(Math.Max(position.Y, LowestY)), LifeTime);
+        BeginFlight(position, LifeTime);
         Animate();
     }
 

@@ -31,7 +31,7 @@ public sealed partial class MarauderController
             FirePellet(firePosition, Vector2.UnitY.Rotated(360f / shotCount * i));
     }
 
-    /// <summary>Scatters mines over the fan of a blast; without a direction, to the right.</summary>
+    /// <summary>Scatters mines over the fan of a blast; without a direction, to the right. None is left below the lowest line.</summary>
     public void CreateFloatingLightning(Vector2 position, int count, Vector2 direction)
     {
         float heading = direction == Vector2.Zero ? 0f : direction.Angle();
@@ -39,7 +39,7 @@ public sealed partial class MarauderController
         {
             float angle = heading + Rng.Range(-_shell.FanAngle, _shell.FanAngle) / 2f;
             var place = position + MathEx.Direction(angle) * Rng.Range(NearestMineDistance, FarthestMineShare * _shell.ExplosionRadius);
-            PlaceMine(place, MineDamageAt(place));
+            PlaceMine(place.WithY(Math.Max(place.Y, FloatingLightningController.LowestY)), MineDamageAt(place));
         }
     }
 
@@ -91,8 +91,9 @@ public sealed partial class MarauderController
         if (!_lastTarget.Exists())
             return;
 
-        var (muzzle, aim) = FireAt(_lastTarget.Position);
-        AudioUtils.RequestPlaySFX("BullgomBuckshot");
+        // The volley goes out quietly, without a flash: the burst's shells have made the noise.
+        var muzzle = _poses.FirePoint.Position;
+        var aim = (_lastTarget.Position - muzzle).Normalized();
         int count = _penetratingBuckshotCount + _currentBonusBuckshot;
         float step = count > 1 ? BuckshotSpread / (count - 1) : 0f;
         for (int i = 0; i < count; i++)
@@ -114,11 +115,10 @@ public sealed partial class MarauderController
             ?.LaunchPellet(this, start, direction, pellet, _projectileScaleMultiplier, distance);
     }
 
-    /// <summary>Turns, kicks and flashes.</summary>
+    /// <summary>Turns and flashes.</summary>
     private (Vector2 Muzzle, Vector2 Direction) FireAt(Vector2 target)
     {
         _poses.Face(target);
-        Figure.Animator.SetTrigger("Attack");
         var muzzle = _poses.FirePoint.Position;
         var direction = (target - muzzle).Normalized();
         Vfx.Play(EEffectType.MarauderMuzzleFlash, muzzle, rotation: direction.Angle() - 90f);

@@ -131,6 +131,7 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
             if (_attackCountForBonus is not null)
                 _attackedTargets.Add(target);
             int bonusBursts = _attackCountForBonus?.Advance() == true ? _additionalAttacksOnTrigger : 0;
+            Figure.Animator.SetTrigger("Attack");
             var schedule = new Schedule(this);
             if (await FireShellsAsync(target, ShellInterval, schedule) && await FireBonusBurstsAsync(bonusBursts, schedule)
                 && await FinishBurstAsync(schedule))
