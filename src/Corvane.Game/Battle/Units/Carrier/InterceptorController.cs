@@ -135,21 +135,27 @@ public sealed partial class InterceptorController : UnitProjectile<InterceptorCo
     {
         // A lost target is replaced at once; the search while approaching keeps to its own interval.
         if (!IsValidTarget(_currentTarget))
-        {
             _currentTarget = FindTarget();
-        }
-        else if (!_hasReachedTarget && Age - _lastTargetSearchAge >= TARGET_SEARCH_INTERVAL)
+        if (_currentTarget is not null && !_hasReachedTarget && Age - _lastTargetSearchAge >= TARGET_SEARCH_INTERVAL)
         {
             _lastTargetSearchAge = Age;
             _currentTarget = FindTarget();
         }
 
-        if (_currentTarget is null || _remainingAttacks <= 0)
+        if (_currentTarget is null)
+        {
             StartReturnToCarrier();
-        else if (_hasReachedTarget)
+            return;
+        }
+
+        if (_hasReachedTarget)
             Attack(_currentTarget, deltaTime);
         else
             Approach(_currentTarget, deltaTime);
+
+        // The last attack sends it home at once.
+        if (_remainingAttacks <= 0)
+            StartReturnToCarrier();
     }
 
     /// <summary>The best target, unless two others already chase it and there is one who is less crowded.</summary>
