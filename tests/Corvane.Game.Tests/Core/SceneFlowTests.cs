@@ -105,6 +105,53 @@ public sealed class SceneFlowTests
         Assert.Equal(1, Player.GetStageFailureCount(stageId));
     }
 
+    [Theory]
+    [InlineData(typeof(StoreReviewManager))]
+    [InlineData(typeof(EnemyBookManager))]
+    [InlineData(typeof(PlayerDataManager))]
+    public void A_clear_opens_its_result_and_is_reported_without_a_manager_that_one_step_needs(Type missing)
+    {
+        using var game = GameDriver.Boot(Place.Battle);
+        var registry = Managers.Get<IManagerRegistry>();
+        var kept = registry.Get(missing)!;
+        registry.Unregister(missing);
+        try
+        {
+            Bus.Publish(new StageCompletedMessage { StageData = new StageDataSO { stageID = 2003 } });
+            game.Until(nameof(GameResultUI));
+        }
+        finally
+        {
+            registry.Register(kept);
+        }
+
+        Assert.Equal("clearIsFirst", (string?)StageEvents(game).Single(entry => (string?)entry["stage_id"] == "2003")["action"]);
+    }
+
+    [Theory]
+    [InlineData(typeof(StoreReviewManager))]
+    [InlineData(typeof(TutorialManager))]
+    [InlineData(typeof(LobbyUIManager))]
+    public void The_lobby_is_reached_and_its_popups_run_without_a_manager_that_one_step_needs(Type missing)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var registry = Managers.Get<IManagerRegistry>();
+        var kept = registry.Get(missing)!;
+        registry.Unregister(missing);
+        try
+        {
+            Player.PendingLevelUpRewards.Add(new LevelUpRecord(4, 5, 100, 0));
+            game.Await(Flow.LoadLobbySceneAsync());
+            game.Until(nameof(LevelUpAndUnlockPopupUI));
+        }
+        finally
+        {
+            registry.Register(kept);
+        }
+
+        game.Gone(nameof(LoadingUI));
+    }
+
     [Fact]
     public void A_stages_first_end_is_marked_once_for_the_account_across_runs()
     {
@@ -138,6 +185,22 @@ public sealed class SceneFlowTests
 
         Assert.False(Flow.IsShowingLevelUpPopup);
         Assert.Single(Player.PendingLevelUpRewards);
+    }
+
+    [Fact]
+    public void A_level_up_is_shown_only_once_the_server_holds_its_grant()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var grant = Managers.Get<SaveDataManager>().BeginGrant("LevelUp");
+        Player.PendingLevelUpRewards.Add(new LevelUpRecord(4, 5, 100, 0));
+        var shown = Flow.ShowLevelUpRewardsIfAnyAsync();
+        game.Frames(3);
+
+        Assert.True(Flow.IsShowingLevelUpPopup, "the lobby's popups wait for it");
+        Assert.DoesNotContain(nameof(LevelUpAndUnlockPopupUI), game.OpenScreens);
+        Assert.True(game.Await(grant.CommitAsync()));
+        game.Await(shown);
+        Assert.Contains(nameof(LevelUpAndUnlockPopupUI), game.OpenScreens);
     }
 
     [Fact]

@@ -21,16 +21,23 @@ internal sealed class LevelUpDisplay
     }
 
     /// <summary>Opens the level-up popup if anything is pending. The task ends once it is set up, not when it closes.</summary>
+    /// <remarks>
+    /// A level-up is paid within the grant that brought its experience: it is shown only once the server holds that grant, and
+    /// a grant that was refused has taken its level-ups back by then.
+    /// </remarks>
     public async Task ShowIfAnyAsync()
     {
-        var player = Managers.Get<PlayerDataManager>();
-        if (IsShowing || (!player.HasPendingLevelUpRewards() && !player.HasPendingUnlockedUnits()))
+        if (IsShowing || Managers.GetManager<PlayerDataManager>() is not { } player || Managers.GetManager<UIManager>() is not { } screens ||
+            !HasPending(player))
             return;
 
-        var screens = Managers.Get<UIManager>();
         _isOpening = true;
         try
         {
+            await Wait.Until(() => Managers.GetManager<SaveDataManager>() is not { IsGrantUnderWay: true });
+            if (!HasPending(player))
+                return;
+
             _popup = await screens.ShowAsync<LevelUpAndUnlockPopupUI>();
             if (_popup is null)
             {
@@ -54,6 +61,8 @@ internal sealed class LevelUpDisplay
             _isOpening = false;
         }
     }
+
+    private static bool HasPending(PlayerDataManager player) => player.HasPendingLevelUpRewards() || player.HasPendingUnlockedUnits();
 
     private bool TryFill(LevelUpAndUnlockPopupUI popup, PlayerDataManager player)
     {

@@ -13,7 +13,8 @@ internal sealed class LobbyAlerts
             return;
 
         _hasShownAlertsThisSession = true;
-        if (await Managers.Get<ServerManager>().GetAlertListAsync() is not { hasError: false, data.alerts: { } alerts })
+        if (Managers.GetManager<ServerManager>() is not { } server ||
+            await server.GetAlertListAsync() is not { hasError: false, data.alerts: { } alerts } || Managers.GetManager<UIManager>() is null)
             return;
 
         foreach (var (index, alert) in alerts.Index())

@@ -11,9 +11,9 @@ public sealed partial class SceneManager
 
     private bool _hasBattleEnded;
 
-    private static ArkManager Ark => Managers.Get<ArkManager>();
+    private static bool IsArkMode => Managers.GetManager<ArkManager>() is { IsArkMode: true };
 
-    private static PlayerDataManager Player => Managers.Get<PlayerDataManager>();
+    private static PlayerDataManager? Player => Managers.GetManager<PlayerDataManager>();
 
     /// <summary>Reports "try", "clear" or "fail" of a stage to analytics.</summary>
     public void LogStageEvent(int stageID, string action, bool isVoluntaryExit = false) =>
@@ -67,9 +67,11 @@ public sealed partial class SceneManager
         await ProcessGameResultAsync();
         await Wait.NextFrame();
         var result = statistics.CreateGameResultData(isCleared);
-        return Ark.IsArkMode
-            ? await Screens.ShowAsync<ArkGameResultUI>(result) is not null
-            : await Screens.ShowAsync<GameResultUI>(result) is not null;
+        if (Managers.GetManager<UIManager>() is not { } screens)
+            return false;
+        return IsArkMode
+            ? await screens.ShowAsync<ArkGameResultUI>(result) is not null
+            : await screens.ShowAsync<GameResultUI>(result) is not null;
     }
 
     private static Task ProcessGameResultAsync()
@@ -77,14 +79,14 @@ public sealed partial class SceneManager
         CleanupPooledObjects();
         return RLog.GuardAsync("[SceneManager] 적 도감 데이터 저장 오류: ", async () =>
         {
-            if (Managers.Get<EnemyBookManager>().GetSaveData() is { } book)
-                await Managers.Get<SaveDataManager>().SaveDataAsync(ESaveDataType.EnemyBook, book);
+            if (Managers.GetManager<SaveDataManager>() is { } saves && Managers.GetManager<EnemyBookManager>()?.GetSaveData() is { } book)
+                await saves.SaveDataAsync(ESaveDataType.EnemyBook, book);
         });
     }
 
     private static void CheckJackpot()
     {
-        if (Managers.Get<StoreReviewManager>() is { IsJackpot: true } review)
+        if (Managers.GetManager<StoreReviewManager>() is { IsJackpot: true } review)
             review.ReadyToOpenPopup();
     }
 
@@ -92,8 +94,8 @@ public sealed partial class SceneManager
     {
         // A clear whose result never took its grant keeps its marks, which go with the next batch.
         ClearGrant.Close();
-        if (Ark.IsArkMode)
-            RLog.Guard("[SceneManager] 아크 모드 종료 중 오류: ", Ark.ExitArkMode);
+        if (Managers.GetManager<ArkManager>() is { IsArkMode: true } ark)
+            RLog.Guard("[SceneManager] 아크 모드 종료 중 오류: ", ark.ExitArkMode);
         ForceStopStageManager();
         CleanupPooledObjects();
         Managers.ForceCleanupGameplayManagers();
@@ -122,26 +124,32 @@ public sealed partial class SceneManager
 
     private static async Task HideGameUIAsync()
     {
-        RLog.Guard("HideGameUIAsync 오류: ", () => Screens.Hide<GameUI>());
+        RLog.Guard("HideGameUIAsync 오류: ", () => Managers.GetManager<UIManager>()?.Hide<GameUI>());
         await Wait.NextFrame();
     }
 
     // Only a head start: a screen that could not be made now is made when it opens.
-    private static void PreloadGameResultUI() =>
-        Quietly(Ark.IsArkMode ? Screens.PreloadUI<ArkGameResultUI> : Screens.PreloadUI<GameResultUI>);
+    private static void PreloadGameResultUI()
+    {
+        if (Managers.GetManager<UIManager>() is { } screens)
+            Quietly(IsArkMode ? screens.PreloadUI<ArkGameResultUI> : screens.PreloadUI<GameResultUI>);
+    }
 
     private async Task InitializeGameSceneAsync()
     {
         _hasBattleEnded = false;
-        Screens.Hide<TutorialBlockerUI>();
-        if (Screens.IsOpened<DungeonSelectUI>() is not null)
+        if (Managers.GetManager<UIManager>() is { } screens)
         {
-            Screens.Hide<DungeonSelectUI>();
-            Scenes.Find<BottomTabHUD>()?.SetBottomTabToIndex(BattleTabIndex);
+            screens.Hide<TutorialBlockerUI>();
+            if (screens.IsOpened<DungeonSelectUI>() is not null)
+            {
+                screens.Hide<DungeonSelectUI>();
+                Scenes.Find<BottomTabHUD>()?.SetBottomTabToIndex(BattleTabIndex);
+            }
         }
 
         if (SelectedStageID > 0)
-            Player.IncrementStageAttemptCount(SelectedStageID);
+            Player?.IncrementStageAttemptCount(SelectedStageID);
         SceneMusic.PlayGameAsync(CleanupToken).Detach();
         await _analytics.LoadFirstEventRecordsAsync();
         await ShowGameUIAsync();
@@ -153,8 +161,10 @@ public sealed partial class SceneManager
         bool hasStageData = SelectedStageID > 0 && !ArkManager.IsArkStageID(SelectedStageID) && CurrentGameMode != GameModeType.RaceTower;
         await RLog.GuardAsync("ShowGameUIAsync 오류: ", async () =>
         {
+            if (Managers.GetManager<UIManager>() is not { } screens)
+                return;
             var stageData = hasStageData && Managers.GetManager<StageManager>() is { } stage ? await stage.LoadStageDataAsync(SelectedStageID) : null;
-            Screens.Show<GameUI>([stageData]);
+            screens.Show<GameUI>([stageData]);
         });
         await Wait.NextFrame();
     }
@@ -213,7 +223,7 @@ public sealed partial class SceneManager
         _streaks.ResetFailureStreakOnSuccess(stageID);
         Quietly(() =>
         {
-            Player.ResetStageFailureCount(stageID);
+            Player?.ResetStageFailureCount(stageID);
             LogStageEvent(stageID, "clear");
         });
         CleanupPooledObjects();

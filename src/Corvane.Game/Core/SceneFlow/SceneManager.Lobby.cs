@@ -30,34 +30,40 @@ public sealed partial class SceneManager
     /// <summary>Whether a tutorial block is about to start, in which case the lobby keeps its offers to itself.</summary>
     public bool WillTutorialStartInLobby()
     {
-        var tutorial = Managers.Get<TutorialManager>();
+        if (Managers.GetManager<TutorialManager>() is not { } tutorial)
+            return false;
         bool IsNext(int block) => tutorial.IsBlockCompleted(block - 1) && !tutorial.IsBlockCompleted(block);
 
         return !tutorial.IsCompleted() && (
             IsNext(2) ||
-            (IsNext(3) && Player.CurrentLevel > LastLevelBeforeThirdTutorial) ||
+            (IsNext(3) && Player?.CurrentLevel > LastLevelBeforeThirdTutorial) ||
             (IsNext(4) && tutorial.GetCurrentStep() == ETutorialStep.PatrolGuide && IsPatrolUnlocked()));
     }
 
-    private static bool IsPatrolUnlocked() => Managers.Get<ContentUnlockManager>().IsContentUnlocked(EContentType.Feature_Patrol);
+    private static bool IsPatrolUnlocked() =>
+        Managers.GetManager<ContentUnlockManager>()?.IsContentUnlocked(EContentType.Feature_Patrol) == true;
 
     private static async Task ShowAndHideBlockerAsync()
     {
-        RLog.Guard("[SceneManager] 터치 차단 처리 중 오류: ", () => Screens.Show<TutorialBlockerUI>());
+        if (Managers.GetManager<UIManager>() is not { } screens)
+            return;
+
+        RLog.Guard("[SceneManager] 터치 차단 처리 중 오류: ", () => screens.Show<TutorialBlockerUI>());
         await Wait.RealSeconds(BlockerSeconds);
-        Screens.Hide<TutorialBlockerUI>();
+        RLog.Guard("[SceneManager] 터치 차단 처리 중 오류: ", () => screens.Hide<TutorialBlockerUI>());
     }
 
     private static void CheckAndShowPatrolUIIfFull()
     {
-        if (IsPatrolUnlocked() && Screens.IsOpened<PatrolUI>() is null &&
-            Managers.Get<PatrolManager>().CalculateAccumulatedRewards().Values.Any(amount => amount > 0))
-            Screens.ShowQueued<PatrolUI>();
+        if (IsPatrolUnlocked() && Managers.GetManager<UIManager>() is { } screens && screens.IsOpened<PatrolUI>() is null &&
+            Managers.GetManager<PatrolManager>()?.CalculateAccumulatedRewards().Values.Any(amount => amount > 0) == true)
+            screens.ShowQueued<PatrolUI>();
     }
 
     private static async Task CheckUnreadMailAsync()
     {
-        if (await Managers.Get<ServerManager>().HasUnreadMailAsync() is { hasError: false, data.hasUnreadMail: true })
+        if (Managers.GetManager<ServerManager>() is { } server &&
+            await server.HasUnreadMailAsync() is { hasError: false, data.hasUnreadMail: true })
             UnreadMailAvailableMessage.Publish();
     }
 
@@ -78,8 +84,9 @@ public sealed partial class SceneManager
         ShowAndHideBlockerAsync().Detach();
         await HideGameUIAsync();
         SceneMusic.PlayLobbyAsync(CleanupToken).Detach();
-        await Managers.Get<LobbyUIManager>().ShowLobbyUIAsync();
-        RLog.Guard("[SceneManager] BottomTabHUD 초기화 중 오류: ", () => Screens.IsOpened<BottomTabHUD>()?.ResetToLobbyTab());
+        if (Managers.GetManager<LobbyUIManager>() is { } lobby)
+            await lobby.ShowLobbyUIAsync();
+        RLog.Guard("[SceneManager] BottomTabHUD 초기화 중 오류: ", () => Managers.GetManager<UIManager>()?.IsOpened<BottomTabHUD>()?.ResetToLobbyTab());
 
         if (!IsReturningFromDungeon && !ArkManager.IsArkStageID(LastPlayedArkStageID) && !WillTutorialStartInLobby())
             RLog.Guard("[SceneManager] 순찰 UI 표시 중 오류: ", CheckAndShowPatrolUIIfFull);
@@ -90,6 +97,9 @@ public sealed partial class SceneManager
 
     private async Task CheckAndOpenLastPlayedStageUIAsync()
     {
+        if (Managers.GetManager<UIManager>() is null)
+            return;
+
         await Wait.NextFrame();
         if (LastPlayedRaceTowerRaceType is not EUnitRaceType.None and var race)
         {
@@ -162,14 +172,15 @@ public sealed partial class SceneManager
     private Task CheckInduceReviewPopup()
     {
         bool isModeScreenDue = ArkManager.IsArkStageID(LastPlayedArkStageID) || StageIds.IsDungeonStage(LastPlayedDungeonStageID);
-        return !isModeScreenDue && Managers.Get<StoreReviewManager>() is { ReadyToOpen: true } review
+        return !isModeScreenDue && Managers.GetManager<UIManager>() is not null &&
+            Managers.GetManager<StoreReviewManager>() is { ReadyToOpen: true } review
             ? review.OpenReviewPopup()
             : Task.CompletedTask;
     }
 
     private void ShowInitialPopupsIfFirstLoaded()
     {
-        if (_hasShownInitialPopupsOnce || !Managers.Get<LobbyUIManager>().ShowInitialPopups())
+        if (_hasShownInitialPopupsOnce || Managers.GetManager<LobbyUIManager>()?.ShowInitialPopups() != true)
             return;
 
         _hasShownInitialPopupsOnce = true;

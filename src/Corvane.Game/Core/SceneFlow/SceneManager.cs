@@ -177,7 +177,7 @@ public sealed partial class SceneManager : BaseService
     });
 
     private static Task WaitForPopupClosedAsync<T>(CancellationToken token) where T : UIBase =>
-        PollWhileAsync(() => Screens.IsOpened<T>() is not null, token);
+        PollWhileAsync(() => Managers.GetManager<UIManager>()?.IsOpened<T>() is not null, token);
 
     private static async Task PollWhileAsync(Func<bool> condition, CancellationToken token)
     {

@@ -21,31 +21,36 @@ internal sealed class StageAnalytics
             AnalyticsEventLogger.LogEvent(BuildEvent(stageID, action, lastLevel, isVoluntaryExit));
     });
 
-    private static Task<ProgressSaveDataType?> LoadProgressAsync() =>
-        Managers.Get<SaveDataManager>().LoadDataAsync<ProgressSaveDataType>(ESaveDataType.Progress);
+    private static async Task<ProgressSaveDataType?> LoadProgressAsync() =>
+        Managers.GetManager<SaveDataManager>() is { } saves ? await saves.LoadDataAsync<ProgressSaveDataType>(ESaveDataType.Progress) : null;
 
     private static async Task SaveFirstEventRecordAsync(int stageID)
     {
-        if (await LoadProgressAsync() is not { } progress || progress.firstEventRecordedStages.Contains(stageID))
+        if (await LoadProgressAsync() is not { } progress || progress.firstEventRecordedStages.Contains(stageID) ||
+            Managers.GetManager<SaveDataManager>() is not { } saves)
             return;
 
-        var player = Managers.Get<PlayerDataManager>();
         progress.firstEventRecordedStages.Add(stageID);
-        progress.clearedStages = player.ClearedStages;
-        progress.stageClearRecords = [.. player.StageClearRecords];
-        await Managers.Get<SaveDataManager>().SaveDataAsync(ESaveDataType.Progress, progress);
+        if (Managers.GetManager<PlayerDataManager>() is { } player)
+        {
+            progress.clearedStages = player.ClearedStages;
+            progress.stageClearRecords = [.. player.StageClearRecords];
+        }
+
+        await saves.SaveDataAsync(ESaveDataType.Progress, progress);
     }
 
     private static bool IsRepeatPlay(int stageID) =>
-        !StageIds.IsHorde(stageID) && !StageIds.IsLuckyDungeon(stageID) &&
-        stageID < Managers.Get<StageUnlockManager>().GetHighestUnlockedStageID(StageIds.GetStageTypeFromID(stageID));
+        !StageIds.IsHorde(stageID) && !StageIds.IsLuckyDungeon(stageID) && Managers.GetManager<StageUnlockManager>() is { } unlocks &&
+        stageID < unlocks.GetHighestUnlockedStageID(StageIds.GetStageTypeFromID(stageID));
 
     private static void AddUnitInfoToEventParams(AnalyticsEventParams eventParams)
     {
-        if (Managers.GetManager<GameStatisticsManager>()?.UnitDamageStats is not { Count: > 0 } stats)
+        if (Managers.GetManager<CardManager>() is not { } cards ||
+            Managers.GetManager<GameStatisticsManager>()?.UnitDamageStats is not { Count: > 0 } stats)
             return;
 
-        int count = stats.ContainsKey(EUnitType.Marauder) ? Managers.Get<CardManager>().GetUnitSelectionCount(EUnitType.Marauder) : 0;
+        int count = stats.ContainsKey(EUnitType.Marauder) ? cards.GetUnitSelectionCount(EUnitType.Marauder) : 0;
         eventParams.WithAirbridgeValue(count).WithParameter("marauder_selection_count", count);
     }
 
