@@ -205,6 +205,21 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
         Assert.False(Managers.Get<RedDotManager>().IsRedDotActive("Lobby.Ark.Module.7"));
     }
 
+    // A deck slot without a card does nothing when tapped, and makes no sound.
+    [Fact]
+    public void An_empty_card_slot_takes_a_tap_in_silence()
+    {
+        var slot = Widget.Create<ArkCardSlotUI>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        int taps = 0;
+        slot.SetClickAction(_ => taps++);
+        Game.Wait(0.1);
+
+        var sounds = ListenToSounds();
+        Game.Tap(slot.Node);
+        Assert.Equal(1, taps);
+        Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_module_switch_puts_its_knob_on_the_other_side_at_once_when_tapped()
     {

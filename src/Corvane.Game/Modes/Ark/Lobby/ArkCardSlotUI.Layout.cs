@@ -44,7 +44,7 @@ public sealed partial class ArkCardSlotUI
                 Veil(out _lockOverlay, Icons.Lock),
                 Highlight(out _nextEquipOverlay))
             .Width(250)
-            .Tappable(out _button).OnClick(OnTapped);
+            .Tappable(out _button).OnClick(OnTapped).SilentWhile(() => CardData is null); // an empty slot does nothing
 
     private static Element Look(out Element look, ECardType type) =>
         Shape(Theme.Card(CardLook.ColorsOf(type))).Stretch().As(out look).Hidden();
