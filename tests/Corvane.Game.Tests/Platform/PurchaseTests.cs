@@ -256,6 +256,11 @@ public sealed class PurchaseTests : IDisposable
 
         _game.ExpectError("kx_nothing");
         Assert.False(_game.Await(catalog.ProcessPurchaseByType("kx_nothing", "order", IAPProductType.Gem)));
+
+        // Without its season the CurtainCall pass has no service, and that is what the refusal says.
+        _game.ExpectError("[IAPManager] CurtainCall PassService가 null - 패스 해금 실패: kx_pass_curtaincall_2");
+        Assert.Null(Managers.Get<CurtainCallManager>().PassService);
+        Assert.False(_game.Await(catalog.ProcessPurchaseByType("kx_pass_curtaincall_2", "order", IAPProductType.CurtainCallPassGemTrack)));
     }
 
     private void StartStore(IStoreService? store = null)

@@ -56,9 +56,9 @@ public sealed partial class IAPManager(IStoreService? store, IProductCatalog cat
         if (base.IsInitialized)
             return;
 
+        await base.InitializeAsync();
         if (IsIAPSupported() && !await RLog.GuardAsync("[IAPManager] IAP 초기화 실패: ", InitializeStoreAsync))
             IAPInitializeFailedMessage.Publish();
-        await base.InitializeAsync();
     }
 
     public override void Cleanup()

@@ -37,11 +37,17 @@ public sealed partial class ProductCatalog
             IAPProductType.WastelandRevivalPass => order.To<WastelandRevivalManager>(
                 host => host.UnlockPassPremium(true), PassUnlock, "Wasteland Revival 패스 프리미엄 해금"),
             IAPProductType.CurtainCallPassGemTrack => order.To<CurtainCallManager>(
-                host => host.IsRecordLoaded && host.PassService?.UnlockPremium(true) == true, PassUnlock, "CurtainCall 패스 젬 트랙 해금"),
+                host => CurtainCall(host.PassService, "PassService", PassUnlock, "CurtainCall 패스 젬 트랙 해금",
+                    pass => host.IsRecordLoaded && pass.UnlockPremium(true)),
+                PassUnlock),
             IAPProductType.CurtainCallPassIapTrack => order.To<CurtainCallManager>(
-                host => host.IsRecordLoaded && host.PassService?.UnlockIap(true) == true, "IAP 트랙 해금", "CurtainCall 패스 IAP 트랙 해금"),
+                host => CurtainCall(host.PassService, "PassService", "IAP 트랙 해금", "CurtainCall 패스 IAP 트랙 해금",
+                    pass => host.IsRecordLoaded && pass.UnlockIap(true)),
+                "IAP 트랙 해금"),
             IAPProductType.CurtainCallPackage => order.To<CurtainCallManager>(
-                host => host.IsRecordLoaded && host.ShopService?.OnIapProductPurchased(productId) == true, PackageReward, "CurtainCall 패키지 보상 지급"),
+                host => CurtainCall(host.ShopService, "ShopService", PackageReward, "CurtainCall 패키지 보상 지급",
+                    shop => host.IsRecordLoaded && shop.OnIapProductPurchased(productId)),
+                PackageReward),
             IAPProductType.ArkShopItem => _arkShopProducts.Contains(productId)
                 ? order.To<ArkManager>(ark => ark.GrantArkShopPurchase(productId), "방주 상점 상품 지급", "방주 상점 상품 지급")
                 : Refuse("방주 상점 상품 매핑 없음: " + productId),
@@ -74,6 +80,19 @@ public sealed partial class ProductCatalog
             IAPProductType.Garanbee => order.To<GaranbeeManager>(host => host.OnIapPurchased(), caught: "가랑비 IAP 처리"),
             _ => Refuse($"지원하지 않는 상품 타입: {route}"),
         };
+
+        // A CurtainCall service is there only while its season runs; without it, that is what is logged.
+        bool CurtainCall<TService>(TService? service, string name, string what, string refused, Func<TService, bool> grant)
+            where TService : class
+        {
+            if (service is null)
+                Refuse($"CurtainCall {name}가 null - {what} 실패: {productId}");
+            else if (grant(service))
+                return true;
+            else
+                Refuse($"{refused} 실패: {productId}");
+            return false;
+        }
     }
 
     public bool IsReadyToGrant(string productId, IAPProductType route) => route switch
