@@ -142,4 +142,20 @@ public sealed class SilentTapTests : LobbyScreenTest
         Game.Wait(0.1);
         Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
     }
+    // A ranking row that shows no one, or whose details the remote switch keeps shut, does nothing when tapped, and makes no sound.
+    [Theory]
+    [InlineData(nameof(PunchKingRankingSlot))]
+    [InlineData(nameof(HordeRankingDisplaySlot))]
+    public void A_ranking_row_that_opens_nothing_does_not_click(string row)
+    {
+        var layer = Managers.Get<UIManager>().Layer(eUIPosition.Popup);
+        Widget widget = row == nameof(PunchKingRankingSlot) ? Widget.Create<PunchKingRankingSlot>(layer) : Widget.Create<HordeRankingDisplaySlot>(layer);
+        Game.Wait(0.1);
+
+        var sounds = ListenToSounds();
+        Game.Tap(widget.Node);
+        Game.Wait(0.1);
+        Assert.Null(Managers.Get<UIManager>().IsOpened<RankingUserDetailPopup>());
+        Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
+    }
 }

@@ -12,5 +12,5 @@ public sealed partial class PunchKingRankingSlot
         RankingDisplaySlot.RankingRow(
                 out _topRankingImage, out _rankText, out _profilePicture, out _playerNameText,
                 Row(Icon(Icons.Sword, 56), Body(out _damageText).Tinted(Theme.Cyan)).Gap(8).MinWidth(300))
-            .OnClick(OnClicked).Named("PunchKingRankingRow");
+            .OnClick(OnClicked).SilentWhile(() => !RankingDisplaySlot.RowsOpenUserDetails || _currentData is null).Named("PunchKingRankingRow");
 }

@@ -28,7 +28,7 @@ public sealed partial class PunchKingRankingSlot : Widget
 
     private void OnClicked()
     {
-        if (Managers.GetManager<FirebaseRemoteConfigManager>() is not { UserRankDetailPopupEnable: true } || _currentData is not { } row)
+        if (!RankingDisplaySlot.RowsOpenUserDetails || _currentData is not { } row)
             return;
 
         Managers.Get<UIManager>().Show<RankingUserDetailPopup>(new RankingItem

@@ -12,5 +12,5 @@ public sealed partial class HordeRankingDisplaySlot
         RankingDisplaySlot.RankingRow(
                 out _topRankingImage, out _rankingText, out _profilePicture, out _userNameText, Body(out _maxScoreText).Right().MinWidth(260),
                 rankWidth: 160, pictureSize: 140)
-            .OnClick(OpenUserDetailPopup).Named("HordeRankingRow");
+            .OnClick(OpenUserDetailPopup).SilentWhile(() => !RankingDisplaySlot.RowsOpenUserDetails || _currentData is null).Named("HordeRankingRow");
 }

@@ -28,7 +28,7 @@ public sealed partial class HordeRankingDisplaySlot : Widget
 
     private void OpenUserDetailPopup()
     {
-        if (Managers.GetManager<FirebaseRemoteConfigManager>()?.UserRankDetailPopupEnable != true || _currentData is not { } row)
+        if (!RankingDisplaySlot.RowsOpenUserDetails || _currentData is not { } row)
             return;
 
         Managers.Get<UIManager>().Show<RankingUserDetailPopup>(RankingRows.ToRankingItem(
