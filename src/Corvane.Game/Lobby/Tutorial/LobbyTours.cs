@@ -58,8 +58,9 @@ internal static class LobbyTours
         }
 
         await guide.PointAtAsync(UnitUpgradeCloseButton, ShortPause);
-        await guide.PointAtAsync(LobbyTabButton, ShortPause);
+        await guide.PointAtAsync(LobbyTabButton);
         await guide.WaitForAllPopupsClosedAsync();
+        await guide.PauseAsync(ShortPause);
         await guide.PointAtAsync(GameStartButton);
     }
 
@@ -98,7 +99,9 @@ internal static class LobbyTours
         }
         while (IsFirstBoxWaiting);
         TutorialFunnel.Log(25);
-        await guide.PointAtAsync(TreasureBoxListCloseButton, LongPause);
+        await guide.PointAtAsync(TreasureBoxListCloseButton);
+        await guide.WaitForTreasureBoxListClosedAsync();
+        await guide.PauseAsync(LongPause);
         TutorialFunnel.Log(26);
     }
 

@@ -9,6 +9,7 @@ internal sealed class TutorialPresenter : IDisposable
     private const double ScreenOpenLimitSeconds = 5;
     private const double RewardPopupLimitSeconds = 1;
     private const double RewardPopupCloseLimitSeconds = 10;
+    private const double TreasureBoxListCloseLimitSeconds = 10;
     private const int RewardSettleMilliseconds = 300;
     private const int OverlaySettleMilliseconds = 500;
 
@@ -95,6 +96,12 @@ internal sealed class TutorialPresenter : IDisposable
         await Wait.Until(IsOpen<T>, ScreenOpenLimitSeconds, TimeMode.Real, _token);
         await Wait.RealMilliseconds(settleMilliseconds, _token);
     }
+
+    public async Task PauseAsync(int milliseconds) => await Wait.RealMilliseconds(milliseconds, _token);
+
+    /// <summary>The list's close button has been tapped: it waits, at most ten seconds, for the list to be gone.</summary>
+    public Task WaitForTreasureBoxListClosedAsync() =>
+        Wait.Until(() => !IsOpen<TreasureBoxListUI>(), TreasureBoxListCloseLimitSeconds, TimeMode.Real, _token);
 
     public Task WaitForChipDetailPopupOpenAsync() => WaitForOpenAsync<ChipDetailPopup>(500);
 
