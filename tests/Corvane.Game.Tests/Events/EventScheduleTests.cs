@@ -48,6 +48,22 @@ public sealed class EventScheduleTests : AccountTest
     }
 
     [Fact]
+    public void The_lobby_button_asks_an_event_of_stage_0_for_a_clear_of_stage_id_2000()
+    {
+        Game.Restart(Place.Lobby);
+        long now = Now;
+        var row = Row(9, EEventType.LuckyMinion, now - 100, now + 100_000);
+        row.unlockLevel = 1;
+        Schedule.LoadSchedule([row]);
+        Game.Wait(2);
+        Assert.False(Game.Sees("EventButton"));
+        Assert.False(EventUnlock.IsLive(null));
+
+        Player.AddStageClearRecord(2000, 100, true);
+        Game.Until("EventButton");
+    }
+
+    [Fact]
     public void The_lobby_enters_the_curtain_call_only_for_a_player_who_has_cleared_its_stage()
     {
         Game.Restart(Place.Lobby);

@@ -121,9 +121,9 @@ public sealed class LuckyCapsuleJourneyTests : EventAccountTest
         Game.Until(() => Panel.Ticker.CurrentLine == announced, what: "the ticker to announce the skin");
 
         Game.Restart(Place.Lobby);
-        // The lobby enters the season from the schedule, before the tab is ever shown.
-        Game.Until(() => Capsule.IsEventActive && Capsule.CurrentSeasonNumber > 0, what: "the season to be entered by the lobby");
+        // The capsule's own tab enters its season; the lobby's event button leaves it to the tab.
         OpenTab();
+        Game.Until(() => Capsule.IsEventActive && Capsule.CurrentSeasonNumber > 0, what: "the season to be entered by the tab");
         Assert.Equal((200, 0, true), (Capsule.GetSeasonTotalSpins(), Capsule.GetGuaranteedProgress(), Capsule.IsSkipAnimationEnabled()));
         Assert.Equal(held + 1, Wallet.GetCurrency(ECurrencyType.marine_mythic_c));
         Assert.Equal(ECurrencyType.marine_mythic_c, Capsule.GetGuaranteedSkinSelection());

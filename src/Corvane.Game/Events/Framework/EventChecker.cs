@@ -13,10 +13,11 @@ public sealed class EventChecker : Component
         EEventType.Garanbee, EEventType.WastelandRevival, EEventType.FindGoldenZergling,
     ];
 
+    // The lucky capsule's tab prepares its own season.
     private static readonly EEventType[] Processed =
     [
         EEventType.FindGoldenZergling, EEventType.WastelandRevival, EEventType.CurtainCall, EEventType.LuckyRoll, EEventType.LuckyRoll2,
-        EEventType.LuckyMinion, EEventType.LuckyCapsule, EEventType.Garanbee,
+        EEventType.LuckyMinion, EEventType.Garanbee,
     ];
 
     private readonly Dictionary<EEventType, int> _eventSeasonNumbers = [];
@@ -42,7 +43,7 @@ public sealed class EventChecker : Component
         var active = Managers.GetManager<EventScheduleManager>()?.GetActiveEventSchedules() ?? [];
         UpdateEventShopActivationStates(active);
         var live = new HashSet<EEventType>();
-        foreach (var row in active.Where(EventUnlock.IsMet))
+        foreach (var row in active.Where(EventUnlock.IsLive))
         {
             live.Add(row.eventType);
             ProcessEventSchedule(row, active);
@@ -103,10 +104,6 @@ public sealed class EventChecker : Component
             case EEventType.LuckyMinion when Managers.GetManager<LuckyMinionManager>() is { } minion:
                 CloseForNewSeason(schedule, seasonChanged);
                 minion.PrepareForSeasonAsync(newSeason).Detach();
-                break;
-            case EEventType.LuckyCapsule when Managers.GetManager<LuckyCapsuleManager>() is { } capsule:
-                CloseForNewSeason(schedule, seasonChanged);
-                capsule.PrepareForSeasonAsync(newSeason).Detach();
                 break;
             case EEventType.Garanbee when Managers.GetManager<GaranbeeManager>() is { } garanbee:
                 CloseForNewSeason(schedule, seasonChanged);
@@ -194,7 +191,7 @@ public sealed class EventChecker : Component
     {
         foreach (var type in ButtonOrder.Where(HasScreen))
         {
-            if (active.Find(row => row.eventType == type) is { } row && EventUnlock.IsMet(row))
+            if (active.Find(row => row.eventType == type) is { } row && EventUnlock.IsLive(row))
                 return row;
         }
 

@@ -11,6 +11,18 @@ public static class EventUnlock
         schedule is null || (Managers.GetManager<PlayerDataManager>() is { } player && IsMet(schedule, player.CurrentLevel, player.StageClearRecords));
 
     public static bool IsMet(EventScheduleSO schedule, int level, IReadOnlyCollection<StageClearRecord>? clears) =>
-        level >= schedule.unlockLevel
-        && (schedule.unlockStage <= 0 || clears?.Any(clear => clear.stageID == schedule.unlockStage + StageIdBase) == true);
+        level >= schedule.unlockLevel && (schedule.unlockStage <= 0 || HasCleared(schedule, clears));
+
+    /// <summary>
+    /// Whether the lobby's event button takes the event in for the player: the row's level, and a clear of its very stage, stage 0
+    /// included (stage id 2000). No row, or no player's data, takes nothing in.
+    /// </summary>
+    public static bool IsLive(EventScheduleSO? schedule) =>
+        schedule is not null && Managers.GetManager<PlayerDataManager>() is { } player && IsLive(schedule, player.CurrentLevel, player.StageClearRecords);
+
+    public static bool IsLive(EventScheduleSO schedule, int level, IReadOnlyCollection<StageClearRecord>? clears) =>
+        level >= schedule.unlockLevel && HasCleared(schedule, clears);
+
+    private static bool HasCleared(EventScheduleSO schedule, IReadOnlyCollection<StageClearRecord>? clears) =>
+        clears?.Any(clear => clear.stageID == schedule.unlockStage + StageIdBase) == true;
 }
