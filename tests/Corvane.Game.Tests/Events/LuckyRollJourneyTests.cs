@@ -119,16 +119,14 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
         Game.Tap("LuckyRollPackagePopup/CloseButton");
         Game.Gone(nameof(LuckyRollPackagePopup));
 
-        // Skipping during an animated ten-spin lands the wheel and runs the rest at once; the setting stays off. The corner
-        // counts on only once the wheel has shown the spins, although all ten were drawn before it turned.
-        string remainingBefore = Panel.GuaranteedRemainingText;
+        // An animated ten-spin draws one spin a turn of the wheel: a ticket goes with the first turn, the rest wait. Skipping during
+        // it lands the wheel and runs the rest at once; the setting stays off.
         Game.Tap("MultiSpinButton");
         Game.Wait(1);
         Assert.True(Panel.Roulette.Wheel.IsSpinning);
-        Assert.Equal(remainingBefore, Panel.GuaranteedRemainingText);
+        Assert.Equal((9, 2), (Tickets, LuckyRoll.GetSeasonTotalSpins()));
         Game.Tap("SkipAnimationToggle");
         Game.Until(() => results.Count == 2, 30, "the ten-spin");
-        Assert.NotEqual(remainingBefore, Panel.GuaranteedRemainingText);
         Game.CloseRewards();
         Assert.False(LuckyRoll.IsSkipAnimationEnabled());
         Assert.Equal((0, 11), (Tickets, LuckyRoll.GetSeasonTotalSpins()));

@@ -281,20 +281,10 @@ public sealed partial class LuckyRollRoulettePanel : Widget
         var selections = Selections();
         try
         {
-            // Every spin is drawn and paid at once, in one grant; the wheel then turns to each in turn while it is stored.
-            using var draw = service.MultiSpinGranted(spinCount, selections, refusal: "luckyroll_multi_spin_failed");
-            var all = draw.Succeeded;
-            if (draw.Results[^1] is { Success: false } failed)
-                ToastManager.ShowToast(PlayerText(failed.ErrorMessage));
-            if (!_skipAnimation)
-                await PlayInTurnAsync(all);
-
-            if (!await draw.Stored)
-                return;
-            draw.Reveal();
+            var all = _skipAnimation ? await SpinAtOnceAsync(service, spinCount, selections) : await SpinInTurnAsync(service, spinCount, selections);
             if (all.Count > 0)
             {
-                ShowRewardPopup(all);
+                ShowRewardPopup(all.Where(result => result.Success));
                 OnSpinCompleted?.Invoke(all[^1]);
             }
 
@@ -312,23 +302,77 @@ public sealed partial class LuckyRollRoulettePanel : Widget
         }
     }
 
-    // The wheel rests on each slot in turn; a skip passes over the rest.
-    private async Task PlayInTurnAsync(IReadOnlyList<LuckyRollSpinResult> results)
+    // The spins in one draw and one grant, without the wheel; none when the server refused them.
+    private static async Task<List<LuckyRollSpinResult>> SpinAtOnceAsync(
+        LuckyRollRouletteService service, int spinCount, IReadOnlyDictionary<int, ECurrencyType> selections)
     {
-        for (int i = 0; i < results.Count && !_skipRequested; i++)
+        using var draw = service.MultiSpinGranted(spinCount, selections, refusal: MultiSpinRefusal);
+        if (draw.Results[^1] is { Success: false } failed)
+            ToastManager.ShowToast(PlayerText(failed.ErrorMessage));
+        if (!await draw.Stored)
+            return [];
+        draw.Reveal();
+        return [.. draw.Results];
+    }
+
+    // One spin a turn of the wheel, each drawn and stored on its own, so that a ticket goes with every turn. A skip lands the wheel
+    // and draws the spins left at once; the run ends on a failed spin, a refused one, or the spin that makes the 200th ticket's
+    // skin claimable.
+    private async Task<List<LuckyRollSpinResult>> SpinInTurnAsync(
+        LuckyRollRouletteService service, int spinCount, IReadOnlyDictionary<int, ECurrencyType> selections)
+    {
+        var all = new List<LuckyRollSpinResult>();
+        for (int i = 0; i < spinCount; i++)
         {
-            await AnimateToAsync(results[i].SlotIndex);
             if (_skipRequested)
             {
-                HideSpinResultHighlight();
-                return;
+                using var rest = service.MultiSpinGranted(spinCount - i, selections, refusal: MultiSpinRefusal);
+                if (await rest.Stored)
+                {
+                    rest.Reveal();
+                    all.AddRange(rest.Results);
+                }
+
+                break;
             }
 
-            await HighlightAsync(results[i].SlotIndex);
-            if (i < results.Count - 1 && !_skipRequested)
+            using var turn = service.SpinGranted(1, selections, refusal: MultiSpinRefusal);
+            var result = turn.First;
+            if (!result.Success)
+            {
+                ToastManager.ShowToast(PlayerText(result.ErrorMessage));
+                break;
+            }
+
+            bool shown = false;
+            if (!_skipRequested)
+            {
+                await AnimateToAsync(result.SlotIndex);
+                if (_skipRequested)
+                    HideSpinResultHighlight();
+                else
+                {
+                    await HighlightAsync(result.SlotIndex);
+                    shown = true;
+                }
+            }
+
+            if (!await turn.Stored)
+                break;
+            turn.Reveal();
+            all.Add(result);
+            if (!shown)
+                continue;
+            if (_luckyRollManager?.CanClaimGuaranteedReward() == true)
+                break;
+            if (i < spinCount - 1 && !_skipRequested)
                 await Wait.RealSeconds(0.3);
         }
+
+        return all;
     }
+
+    private const string MultiSpinRefusal = "luckyroll_multi_spin_failed";
 
     /// <summary>Waits until the wheel rests on the slot; at once when there is no wheel to turn.</summary>
     private Task AnimateToAsync(int slotIndex)
