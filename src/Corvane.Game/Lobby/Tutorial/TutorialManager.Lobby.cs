@@ -71,7 +71,7 @@ public sealed partial class TutorialManager
         // A first battle that could not start, or was lost, ends here with saving still blocked.
         await ResumeSavingAsync();
         await Wait.RealMilliseconds(LobbySettleMilliseconds, token);
-        await Wait.Until(() => TutorialPresenter.AreAllPopupsClosed() && !IsGuiding && !SceneFlow.IsLoading, token);
+        await WaitForAllPopupsClosedAsync(token);
 
         int level = Managers.Get<PlayerDataManager>().CurrentLevel;
         if (!IsBlockCompleted(BattleBlock))
@@ -149,6 +149,12 @@ public sealed partial class TutorialManager
 
         return false;
     }
+
+    /// <summary>Until the popups in front have been closed, so that a guide never takes the screen from under one.</summary>
+    public async Task WaitForAllPopupsClosedAsync() => await WaitForAllPopupsClosedAsync(SceneToken);
+
+    private Waiting WaitForAllPopupsClosedAsync(CancellationToken token) =>
+        Wait.Until(() => TutorialPresenter.AreAllPopupsClosed() && !IsGuiding && !SceneFlow.IsLoading, token);
 
     /// <summary>
     /// Leads to the patrol once it is open. The lobby offers it as it opens; the level-up popup, after a level gained in the lobby.

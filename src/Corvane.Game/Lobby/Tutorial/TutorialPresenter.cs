@@ -30,8 +30,10 @@ internal sealed class TutorialPresenter : IDisposable
     /// <summary>Takes a pointer's screen made ahead of the first guide, so that the guide's first pointer needs no moment for it.</summary>
     public static void Adopt(TutorialNavigationUI? overlay) => _navigationUI = overlay;
 
+    /// <summary>No popup is open or queued to open, and no level-up waits to be shown: nothing stands in front of a guide.</summary>
     public static bool AreAllPopupsClosed() =>
-        !Managers.Get<UIManager>().HasPopupOpen() && !Managers.Get<PlayerDataManager>().HasPendingLevelUpRewards();
+        Managers.Get<UIManager>() is { HasQueuedPopups: false } screens && !screens.HasPopupOpen() &&
+        !Managers.Get<PlayerDataManager>().HasPendingLevelUpRewards();
 
     public void Dispose()
     {

@@ -43,6 +43,9 @@ public sealed partial class UIManager
     /// <summary>The lobby is reached again: it may offer one sale more.</summary>
     public void AllowNextSalesOffer() => _hasOfferedSale = false;
 
+    /// <summary>A queued screen is still to appear.</summary>
+    public bool HasQueuedPopups => _popupShowQueue.Count > 0;
+
     /// <summary>Drops every queued screen that has not appeared yet.</summary>
     public void ClearPopupQueue() => _popupShowQueue.Clear();
 

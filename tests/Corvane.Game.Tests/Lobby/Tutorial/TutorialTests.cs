@@ -380,6 +380,35 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_patrol_guide_after_a_level_up_waits_for_the_popups_queued_behind_it_and_they_still_close()
+    {
+        using var game = Newcomer.Boot();
+        Newcomer.EnterLobbyAt(game, 4, ETutorialStep.PatrolGuide);
+        game.Until(nameof(LobbyMainUI));
+        new Usher(game).Settle();
+
+        RaiseLevelTo(5);
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Patrol);
+        Managers.Get<SceneManager>().ShowLevelUpRewardsIfAnyAsync().Detach();
+        game.Until(nameof(LevelUpAndUnlockPopupUI));
+        Managers.Get<UIManager>().ShowQueued<EventShowcasePopup>(EAcquisitionRouteType.LuckyMinion);
+        for (int look = 0; look < 20 && game.Sees(nameof(LevelUpAndUnlockPopupUI)); look++)
+        {
+            if (game.Sees("LevelUpAndUnlockPopupUI/ConfirmButton"))
+                game.Tap("LevelUpAndUnlockPopupUI/ConfirmButton");
+            game.Wait(0.5);
+        }
+
+        game.Until(nameof(EventShowcasePopup));
+        game.Wait(2);
+        Assert.False(Tutorial.IsGuiding);
+
+        game.Press(Key.Escape);
+        game.Gone(nameof(EventShowcasePopup));
+        game.Until(() => Tutorial.IsGuiding);
+    }
+
+    [Fact]
     public void The_first_epic_piece_leads_to_refining_once()
     {
         using var game = Newcomer.Boot();

@@ -56,13 +56,19 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
         showCard();
     }
 
-    /// <summary>A level gained in the lobby may open the patrol, with no new lobby to offer its guide.</summary>
+    /// <summary>
+    /// A level gained in the lobby may open the patrol, with no new lobby to offer its guide. The popups that the level-up held
+    /// back (an event's showcase, say) come first: the guide waits until they are closed, as the lobby's guide does.
+    /// </summary>
     private static async Task OfferPatrolGuideAsync()
     {
         await Wait.RealMilliseconds(PatrolGuideDelayMilliseconds);
-        if (Managers.GetManager<PlayerDataManager>() is { CurrentLevel: >= PatrolGuideLevel } &&
-            Managers.GetManager<TutorialManager>() is { } tutorial)
-            await tutorial.StartPatrolTutorialAsync();
+        if (Managers.GetManager<PlayerDataManager>() is not { CurrentLevel: >= PatrolGuideLevel } ||
+            Managers.GetManager<TutorialManager>() is not { } tutorial)
+            return;
+
+        await tutorial.WaitForAllPopupsClosedAsync();
+        await tutorial.StartPatrolTutorialAsync();
     }
 
     private void ShowLevelUpCard(LevelUpRecord record, Dictionary<ECurrencyType, int> rewards)
