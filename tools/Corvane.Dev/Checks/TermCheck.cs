@@ -6,7 +6,7 @@ namespace Corvane.Dev.Checks;
 /// One word for one thing in each language: a text whose English names a term uses that language's word for it, and no text uses a
 /// word that the glossary has retired for that term. A short name, such as an event's tab, is its full name or a word of it.
 /// </summary>
-internal sealed class TermCheck : IContentCheck
+internal sealed partial class TermCheck : IContentCheck
 {
     private sealed record Term(string Name, Regex English, IReadOnlyDictionary<string, string> Words, IReadOnlyDictionary<string, string[]> Retired);
 
@@ -21,6 +21,9 @@ internal sealed class TermCheck : IContentCheck
         new("stamina", new Regex(@"\bstamina\b", RegexOptions.IgnoreCase),
             new Dictionary<string, string> { ["ko"] = "스태미나", ["ja"] = "スタミナ", ["zh-TW"] = "體力", ["de-DE"] = "Ausdauer" },
             new Dictionary<string, string[]> { ["en"] = ["energy"] }),
+        new("gem", new Regex(@"\bgems?\b", RegexOptions.IgnoreCase),
+            new Dictionary<string, string> { ["ko"] = "보석", ["ja"] = "ジェム", ["zh-TW"] = "寶石", ["de-DE"] = "Juwel" },
+            new Dictionary<string, string[]> { ["ko"] = ["젬"], ["ja"] = ["宝石"], ["de-DE"] = ["Edelstein"] }),
     ];
 
     // Each event's tab and the title that its screen shows.
@@ -50,7 +53,8 @@ internal sealed class TermCheck : IContentCheck
 
         foreach (var entry in entries)
         {
-            string english = entry.Texts.GetValueOrDefault(Locales.Available[0], "");
+            // A picture in the text (the gem's own icon, say) names nothing.
+            string english = Tags().Replace(entry.Texts.GetValueOrDefault(Locales.Available[0], ""), "");
             foreach (var term in Glossary)
             {
                 bool named = term.English.IsMatch(english);
@@ -69,6 +73,9 @@ internal sealed class TermCheck : IContentCheck
             }
         }
     }
+
+    [GeneratedRegex("<[^>]*>")]
+    private static partial Regex Tags();
 
     // A zero-width space marks where a word may break over two lines; the word is the same.
     private static string Unmarked(string text) => text.Replace("\u200B", "", StringComparison.Ordinal);
