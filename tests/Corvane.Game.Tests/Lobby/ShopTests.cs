@@ -137,6 +137,18 @@ public sealed class ShopTests : AccountTest
     }
 
     [Fact]
+    public void The_lobbys_two_special_offers_go_by_names_of_their_own()
+    {
+        Game.Restart(Place.Lobby);
+        Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_SpecialPriceShop);
+        Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_Minion);
+        Game.Until("MinionSpecialPriceShopButton");
+
+        string Name(string button) => Sight.Find(button).Single().GetInChildren<Label>()!.PlainText;
+        Assert.NotEqual(Name("SpecialPriceShopButton"), Name("MinionSpecialPriceShopButton"));
+    }
+
+    [Fact]
     public void Offers_for_an_ad_are_granted_once_the_ad_has_played()
     {
         Game.Restart(Place.Lobby);

@@ -73,7 +73,7 @@ public sealed partial class LobbyMainUI
         Offer<SpecialPriceShopPopup>("SpecialPriceShopButton", Icons.Shop, "lobby_deals", IsSpecialPriceShopOpen, "special_shop_expired")
             .RedDot("Lobby.SpecialPriceShop"),
         Offer<MinionSpecialPriceShopPopup>(
-            "MinionSpecialPriceShopButton", "ui/lobby/minion", "lobby_deals", IsMinionSpecialPriceShopOpen, "special_shop_expired"),
+            "MinionSpecialPriceShopButton", "ui/lobby/minion", "lobby_minion_deals", IsMinionSpecialPriceShopOpen, "special_shop_expired"),
         Offer<GemPackagePopup>(
             "GemPackageButton", Icons.Gem, "lobby_gem_pack", IsGemPackageOnOffer, "iap_error_product_not_found", Click.After),
         Entrance<EquipmentPackagePopup>(
