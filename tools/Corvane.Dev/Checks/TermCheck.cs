@@ -32,6 +32,7 @@ internal sealed partial class TermCheck : IContentCheck
         ("event_tab_curtaincall", "CurtainCall_title"), ("event_tab_luckyminion", "LuckyMinion_title"),
         ("event_tab_garanbee", "Garanbee_title"), ("event_tab_luckyroll", "LuckyRoll_title"), ("event_tab_luckyroll2", "LuckyRoll2_title"),
         ("event_tab_luckycapsule", "LuckyCapsule_title"), ("event_tab_wasteland", "wr_title"), ("event_tab_zergling", "goldenzergling_title"),
+        ("lobby_headquarter", "lobby_headquarter_title"),
     ];
 
     public void Run(CheckReport report)
@@ -46,8 +47,8 @@ internal sealed partial class TermCheck : IContentCheck
             {
                 string name = Unmarked(marked), full = Unmarked(byKey[fullKey].Texts.GetValueOrDefault(locale, ""));
                 report.Require(
-                    full.Contains(name, StringComparison.OrdinalIgnoreCase), byKey[shortKey].Place,
-                    $"'{shortKey}' in {locale} is \"{name}\", which is neither the name \"{full}\" nor a word of it");
+                    full.Contains(name, StringComparison.OrdinalIgnoreCase) || IsAbbreviation(name, full), byKey[shortKey].Place,
+                    $"'{shortKey}' in {locale} is \"{name}\", which is neither the name \"{full}\", a word of it nor its abbreviation");
             }
         }
 
@@ -72,6 +73,24 @@ internal sealed partial class TermCheck : IContentCheck
                 }
             }
         }
+    }
+
+    /// <summary>Capitals taken in order from the name, the first its first letter: "HQ" of "Headquarters".</summary>
+    private static bool IsAbbreviation(string name, string full)
+    {
+        if (name.Length < 2 || !name.All(char.IsAsciiLetterUpper) || full.Length == 0 || char.ToUpperInvariant(full[0]) != name[0])
+            return false;
+
+        int at = 0;
+        foreach (char letter in name)
+        {
+            at = full.IndexOf(letter.ToString(), at, StringComparison.OrdinalIgnoreCase);
+            if (at < 0)
+                return false;
+            at++;
+        }
+
+        return true;
     }
 
     [GeneratedRegex("<[^>]*>")]
