@@ -10,6 +10,7 @@ internal sealed class TutorialPresenter : IDisposable
     private const double RewardPopupLimitSeconds = 1;
     private const double RewardPopupCloseLimitSeconds = 10;
     private const double TreasureBoxListCloseLimitSeconds = 10;
+    private const double PopupCheckSeconds = 0.5;
     private const int RewardSettleMilliseconds = 300;
     private const int OverlaySettleMilliseconds = 500;
 
@@ -142,7 +143,20 @@ internal sealed class TutorialPresenter : IDisposable
 
     // Within a walk it waits for the popups alone, so that level-up rewards earned by a step cannot hold the walk up for as long as
     // nothing shows them. The walk's start waits for both.
-    public Task WaitForAllPopupsClosedAsync() => WaitForPlayerAsync(() => !_screens.HasPopupOpen());
+    public Task WaitForAllPopupsClosedAsync() => WaitForPlayerAsync(Every(PopupCheckSeconds, () => !_screens.HasPopupOpen()));
+
+    /// <summary>Looks at the condition now and then once each interval.</summary>
+    private static Func<bool> Every(double seconds, Func<bool> condition)
+    {
+        double next = Time.RealNow;
+        return () =>
+        {
+            if (Time.RealNow < next)
+                return false;
+            next = Time.RealNow + seconds;
+            return condition();
+        };
+    }
 
     /// <summary>False when the limit came first.</summary>
     private async Task<bool> WaitForPlayerAsync(Func<bool> isDone, double limitSeconds = double.PositiveInfinity)

@@ -311,7 +311,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void The_guides_popup_waits_end_at_once_without_a_popup_and_leave_a_reward_popup_open_after_ten_seconds()
+    public void The_guides_popup_waits_end_at_once_without_a_popup_leave_a_reward_popup_open_after_ten_seconds_and_look_twice_a_second()
     {
         using var game = GameDriver.Boot(Place.Lobby);
         using var guide = new TutorialPresenter(CancellationToken.None);
@@ -325,6 +325,15 @@ public sealed class TutorialTests
         game.Wait(0.3);
         Assert.True(rewardWait.IsCompleted);
         Assert.True(game.Sees(nameof(RewardClaimPopupUI)) && game.Sees(nameof(TutorialBlockerUI)));
+
+        // The walk looks for popups in front every half second.
+        var popupsWait = guide.WaitForAllPopupsClosedAsync();
+        game.Wait(0.1);
+        game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
+        game.Wait(0.2);
+        Assert.False(popupsWait.IsCompleted);
+        game.Wait(0.3);
+        Assert.True(popupsWait.IsCompleted);
     }
 
     [Fact]
