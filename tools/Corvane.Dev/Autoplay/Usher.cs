@@ -77,6 +77,10 @@ public sealed class Usher(GameDriver game)
         if (Managers.Get<TutorialManager>().IsGuiding)
             covers.RemoveAll(cover => cover.uiPosition != eUIPosition.Popup);
 
+        // A tooltip has nothing to tap: it covers the screen and the next press anywhere closes it.
+        if (covers.Exists(cover => cover is TapTooltipUI))
+            return Tap(Middle);
+
         var reachable = UIInspector.Tappable().Where(element => covers.Exists(cover => element.IsWithin(cover.Node))).ToList();
         var wayOut = WaysOut.SelectMany(name => reachable.Where(element => element.Name == name)).FirstOrDefault()
             ?? reachable.FindLast(IsBackdrop)
