@@ -11,6 +11,8 @@ internal sealed class TutorialPresenter : IDisposable
     private const double RewardPopupCloseLimitSeconds = 10;
     private const double TreasureBoxListCloseLimitSeconds = 10;
     private const double PopupCheckSeconds = 0.5;
+    private const double ScreenCheckSeconds = 0.05;
+    private const double ListCheckSeconds = 0.1;
     private const int RewardSettleMilliseconds = 300;
     private const int OverlaySettleMilliseconds = 500;
 
@@ -96,7 +98,7 @@ internal sealed class TutorialPresenter : IDisposable
     /// <summary>Goes on without the screen if it does not come; its targets then complete by themselves.</summary>
     private async Task WaitForOpenAsync<T>(int settleMilliseconds) where T : UIBase
     {
-        await Wait.Until(IsOpen<T>, ScreenOpenLimitSeconds, TimeMode.Real, _token);
+        await Wait.Until(Every(ScreenCheckSeconds, IsOpen<T>), ScreenOpenLimitSeconds, TimeMode.Real, _token);
         await Wait.RealMilliseconds(settleMilliseconds, _token);
     }
 
@@ -104,7 +106,7 @@ internal sealed class TutorialPresenter : IDisposable
 
     /// <summary>The list's close button has been tapped: it waits, at most ten seconds, for the list to be gone.</summary>
     public Task WaitForTreasureBoxListClosedAsync() =>
-        Wait.Until(() => !IsOpen<TreasureBoxListUI>(), TreasureBoxListCloseLimitSeconds, TimeMode.Real, _token);
+        Wait.Until(Every(ListCheckSeconds, () => !IsOpen<TreasureBoxListUI>()), TreasureBoxListCloseLimitSeconds, TimeMode.Real, _token);
 
     public Task WaitForChipDetailPopupOpenAsync() => WaitForOpenAsync<ChipDetailPopup>(500);
 
@@ -133,13 +135,13 @@ internal sealed class TutorialPresenter : IDisposable
         await Wait.NextFrame();
         await Wait.Until(() => IsOpen<RewardClaimPopupUI>() || Managers.GetManager<SaveDataManager>() is not { IsGrantUnderWay: true }, _token);
         double since = Time.RealNow;
-        await Wait.Until(IsOpen<RewardClaimPopupUI>, RewardPopupLimitSeconds, TimeMode.Real, _token);
+        await Wait.Until(Every(ListCheckSeconds, IsOpen<RewardClaimPopupUI>), RewardPopupLimitSeconds, TimeMode.Real, _token);
         double left = RewardPopupCloseLimitSeconds - (Time.RealNow - since);
-        if (await WaitForPlayerAsync(() => !IsOpen<RewardClaimPopupUI>(), left))
+        if (await WaitForPlayerAsync(Every(ListCheckSeconds, () => !IsOpen<RewardClaimPopupUI>()), left))
             await Wait.RealMilliseconds(RewardSettleMilliseconds, _token);
     }
 
-    private Task WaitForPlayerToCloseAsync<T>() where T : UIBase => WaitForPlayerAsync(() => !IsOpen<T>());
+    private Task WaitForPlayerToCloseAsync<T>() where T : UIBase => WaitForPlayerAsync(Every(ScreenCheckSeconds, () => !IsOpen<T>()));
 
     // Within a walk it waits for the popups alone, so that level-up rewards earned by a step cannot hold the walk up for as long as
     // nothing shows them. The walk's start waits for both.
