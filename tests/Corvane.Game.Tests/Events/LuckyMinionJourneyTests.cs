@@ -167,6 +167,9 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         Assert.Equal(0, scroll.Offset);
         var redDots = Manager<RedDotManager>();
         Assert.True(redDots.IsRedDotActive("Lobby.Event.LuckyMinion.Missions.1"));
+        // Its pass experience wears the same picture as the lucky roll's missions.
+        var pays = Manager<UIManager>().IsOpened<LuckyMinionQuestPopup>()!.Items.Single(row => row.QuestId == 1).Node.GetAllInChildren<ItemDisplayComponent>();
+        Assert.Contains((ECurrencyType.LuckyRollXP, 50), pays.Select(pay => (pay.GetCurrencyType(), pay.GetAmount())));
 
         Game.Tap("Mission1/ClaimButton");
         Continue();

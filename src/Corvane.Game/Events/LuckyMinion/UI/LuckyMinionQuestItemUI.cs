@@ -1,6 +1,9 @@
 namespace Corvane.Game.Events.LuckyMinion;
 
-/// <summary>One mission: its name, progress, tickets and pass experience, and once it is met the claim, with its own badge.</summary>
+/// <summary>
+/// One mission: its name, progress, tickets and pass experience, and once it is met the claim, with its own badge. The experience goes
+/// to the pass itself and wears the lucky roll's picture of pass experience.
+/// </summary>
 public sealed partial class LuckyMinionQuestItemUI : EventQuestItem
 {
     public const string RedDotParent = LuckyMinionQuestService.MissionNodeParent;
@@ -9,7 +12,7 @@ public sealed partial class LuckyMinionQuestItemUI : EventQuestItem
     private int _rewardAmount;
     private int _passExp;
     private readonly ECurrencyType _rewardCurrency = ECurrencyType.LuckyMinionCurrency;
-    private readonly ECurrencyType _xpCurrency = ECurrencyType.LuckyMinionXP;
+    private readonly ECurrencyType _xpCurrency = ECurrencyType.LuckyRollXP;
 
     public void Setup(LuckyMinionManager manager, LuckyMinionQuestDataSO data, EventQuestProgress? progress)
     {
