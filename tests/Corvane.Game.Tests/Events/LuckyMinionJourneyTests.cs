@@ -223,7 +223,9 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         Assert.False(Game.Sees(nameof(RewardClaimPopupUI)));
         Assert.Equal((10, 0), (Minion.GetSeasonTotalSpins(), Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency)));
         Assert.Equal(gold + 10 * 5000, Wallet.GetCurrency(ECurrencyType.Gold));
-        Assert.True(Minion.IsSkipAnimationEnabled());
+        // Switched on during the spin, the switch skipped that spin only: it is off again and the setting was left as it was.
+        Assert.False(Minion.IsSkipAnimationEnabled());
+        Assert.False(panel.IsSkipSwitchOn);
     }
 
     [Theory]

@@ -14,7 +14,7 @@ public sealed partial class LuckyMinionBoardPanel
     private Label _multiSpinCostText = null!;
     private Label _totalSpinCountText = null!;
     private TargetDisplayComponent _targetItemDisplay = null!;
-    private Toggle _skipAnimationToggle = null!;
+    private Element _skipSlot = null!;
     private RedDotComponent _spinButtonRedDot = null!;
     private RedDotComponent _multiSpinButtonRedDot = null!;
     private Element _centerSlot = null!;
@@ -33,7 +33,7 @@ public sealed partial class LuckyMinionBoardPanel
         return Column(
                 LightRun.Ring(slots, center, RingColumns, Theme.GapSmall),
                 Row(
-                        Column(Caption("luckyminion_skip_animation"), Switch(out _skipAnimationToggle)).Gap(4),
+                        Column().Gap(4).As(out _skipSlot),
                         Button(out _spinButton, Column(Heading("luckyminion_spin_once"), Price(out _spinCostIcon, out _spinCostText)).Gap(0),
                             Tone.Secondary).Flex().Silent().RedDot(out _spinButtonRedDot),
                         Button(out _multiSpinButton, Column(Heading("luckyminion_spin_ten"), Price(out _multiSpinCostIcon, out _multiSpinCostText)).Gap(0),

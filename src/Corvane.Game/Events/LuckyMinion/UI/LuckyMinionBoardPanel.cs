@@ -42,6 +42,9 @@ public sealed partial class LuckyMinionBoardPanel : Widget
     /// <summary>A place at the board's centre, under the grand prize, where the tab puts what the 200th ticket pays.</summary>
     public Element CenterSlot => _centerSlot;
 
+    /// <summary>A place beside the spin buttons where the tab puts its skip switch; the board reads the setting from its service.</summary>
+    public Element SkipSlot => _skipSlot;
+
     /// <summary>The last run's target on the board, for tests; -1 before any.</summary>
     public int LastRunTarget { get; private set; } = -1;
 
@@ -65,7 +68,6 @@ public sealed partial class LuckyMinionBoardPanel : Widget
         RefreshSlots();
         RefreshSpinButtons();
         RefreshTotalSpinCount();
-        RefreshSkipToggle();
         Managers.GetManager<RedDotManager>()?.CheckLuckyMinionAvailability();
     }
 
@@ -105,7 +107,6 @@ public sealed partial class LuckyMinionBoardPanel : Widget
     {
         _spinButton.Clicked = OnSpinButtonClicked;
         _multiSpinButton.Clicked = OnMultiSpinButtonClicked;
-        _skipAnimationToggle.ValueChanged = OnSkipToggleChanged;
         CurrencyIcons.Apply(_spinCostIcon, ECurrencyType.LuckyMinionCurrency);
         CurrencyIcons.Apply(_multiSpinCostIcon, ECurrencyType.LuckyMinionCurrency);
     }
@@ -138,8 +139,6 @@ public sealed partial class LuckyMinionBoardPanel : Widget
 
     private void RefreshTotalSpinCount() =>
         _totalSpinCountText.Text = (_manager?.GetSeasonTotalSpins() ?? 0).ToString(CultureInfo.InvariantCulture);
-
-    private void RefreshSkipToggle() => _skipAnimationToggle.SetIsOnSilently(_rouletteService?.IsSkipEnabled == true);
 
     private void OnSpinButtonClicked()
     {
@@ -355,14 +354,6 @@ public sealed partial class LuckyMinionBoardPanel : Widget
             slot.ResetState();
     }
 
-    private void OnSkipToggleChanged(bool isOn)
-    {
-        if (_rouletteService is { } service)
-            service.IsSkipEnabled = isOn;
-        if (isOn && _isSpinning)
-            RequestSkipOnce();
-    }
-
     private static void ShowRewardClaimPopup(LuckyMinionSpinResult result) => ShowMultiSpinResults([result]);
 
     /// <summary>Every successful spin's rewards in one popup, amounts of one currency summed.</summary>
@@ -390,6 +381,5 @@ public sealed partial class LuckyMinionBoardPanel : Widget
             slot.OnSlotClicked -= OnBoardSlotClicked;
         _spinButton.Clicked = null;
         _multiSpinButton.Clicked = null;
-        _skipAnimationToggle.ValueChanged = null;
     }
 }

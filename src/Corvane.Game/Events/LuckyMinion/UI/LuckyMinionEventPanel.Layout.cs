@@ -6,6 +6,7 @@ public sealed partial class LuckyMinionEventPanel
     private Label _guaranteedMinionNameText = null!;
     private Image _guaranteedMinionIcon = null!;
     private Element _guaranteedCorner = null!;
+    private Toggle _skipAnimationToggle = null!;
 
     protected override Element Build() =>
         Column(
@@ -22,6 +23,9 @@ public sealed partial class LuckyMinionEventPanel
                 Nest(out _progressStrip),
                 Nest(out _boardPanel))
             .Gap(Theme.GapSmall);
+
+    /// <summary>The skip switch, which stands beside the board's spin buttons.</summary>
+    private Element BuildSkipSwitch() => Column(Caption("luckyminion_skip_animation"), Switch(out _skipAnimationToggle)).Gap(4);
 
     /// <summary>What the 200th ticket pays and how far off it is; it stands at the board's centre.</summary>
     private Element BuildGuaranteedCorner() =>

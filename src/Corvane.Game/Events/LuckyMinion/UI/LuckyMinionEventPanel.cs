@@ -21,12 +21,16 @@ public sealed partial class LuckyMinionEventPanel : SpinEventPanelBase<LuckyMini
     /// <summary>The name of the pieces that the 200th ticket pays, as the corner writes it.</summary>
     public string GuaranteedNameText => _guaranteedMinionNameText.Text;
 
+    public bool IsSkipSwitchOn => _skipAnimationToggle.IsOn;
+
     protected override Task BindAsync()
     {
         _guaranteedCenterButton.Clicked = OnGuaranteedCenterButtonClicked;
         _progressStrip.Claimed += RefreshGuaranteedRewardUI;
         _boardPanel.OnSpinCompleted += OnBoardSpinCompleted;
         _boardPanel.OnRequestShowPackagePopup += OnRequestShowPackagePopup;
+        _skipAnimationToggle.SetIsOnSilently(Manager?.IsSkipAnimationEnabled() == true);
+        _skipAnimationToggle.ValueChanged = OnSkipToggleChanged;
         ListenToWinners();
         ShowWallet(ECurrencyType.LuckyMinionCurrency, ECurrencyType.LuckyMinionReward);
         return Task.CompletedTask;
@@ -48,7 +52,18 @@ public sealed partial class LuckyMinionEventPanel : SpinEventPanelBase<LuckyMini
 
     protected override bool UpdateCountdown() => CountDownToZero();
 
-    protected override void OnCreated() => (_guaranteedCorner = BuildGuaranteedCorner()).SetParent(_boardPanel.CenterSlot);
+    protected override void OnCreated()
+    {
+        (_guaranteedCorner = BuildGuaranteedCorner()).SetParent(_boardPanel.CenterSlot);
+        BuildSkipSwitch().SetParent(_boardPanel.SkipSlot);
+    }
+
+    /// <summary>Switched on during a spin, it skips that spin only, turns back off and leaves the setting as it was.</summary>
+    public void OnSkipToggleChanged(bool isOn)
+    {
+        if (!SkipsRunningSpin(_skipAnimationToggle, isOn, _boardPanel.IsSpinning, _boardPanel.RequestSkipOnce))
+            Manager?.SetSkipAnimationEnabled(isOn);
+    }
 
     protected override void OnDestroyed()
     {
