@@ -469,6 +469,27 @@ public sealed class ShopScreenTests : IDisposable
     public void The_buy_button_writes_costs_short(int cost, string text) => Assert.Equal(text, ShopButtonComponent.FormatCost(cost));
 
     [Fact]
+    public void The_probability_popups_rows_move_down_for_the_guide_on_the_guaranteed_tab_and_go_when_it_closes()
+    {
+        var popup = _game.Show<GachaProbabilityPopup>(EGachaType.Rare);
+        // From the top of the room under the tabs to the top of the first row.
+        float RowsBelowTabs()
+        {
+            var row = popup.Node.GetAllInChildren<GachaProbabilityItemUI>().First().Element;
+            var room = (Element)row.Parent!.Parent!;
+            return room.ScreenRect.Y + room.ScreenRect.Height - (row.ScreenRect.Y + row.ScreenRect.Height);
+        }
+        _game.Wait(1);
+        Assert.Equal(30, RowsBelowTabs(), 0.5f);
+        _game.Tap("gacha_tab_guaranteed");
+        _game.Wait(1);
+        Assert.Equal(145, RowsBelowTabs(), 0.5f);
+        Managers.Get<UIManager>().Hide<GachaProbabilityPopup>();
+        _game.Frames(2);
+        Assert.Empty(popup.Node.GetAllInChildren<GachaProbabilityItemUI>(includeInactive: true));
+    }
+
+    [Fact]
     public void The_probability_popup_lists_chances_from_the_weights()
     {
         var config = new GachaConfigDataSO

@@ -14,6 +14,7 @@ public sealed class SilentTapTests : LobbyScreenTest
     [InlineData(nameof(PlayerInfoHUD), "SettingsButton")]
     [InlineData(nameof(PlayerInfoHUD), "ProfileButton")]
     [InlineData(nameof(GachaUI), "RareAdGachaButton")]
+    [InlineData(nameof(GachaEffectPopup), "middle of the screen")]
     [InlineData(nameof(LoadoutPopupUI), "empty minion slot")]
     public void A_tap_that_its_screen_says_is_silent_plays_no_click(string screen, string target)
     {
@@ -31,6 +32,9 @@ public sealed class SilentTapTests : LobbyScreenTest
             case nameof(ProfilePopupUI):
                 Game.Show<ProfilePopupUI>();
                 break;
+            case nameof(GachaEffectPopup):
+                Game.Show<GachaEffectPopup>(EGachaType.Rare);
+                break;
             case nameof(GachaUI):
                 Game.Await(Managers.Get<AppLovinManager>().InitializeAsync());
                 Game.Tap("ShopTab");
@@ -46,12 +50,36 @@ public sealed class SilentTapTests : LobbyScreenTest
         var sounds = ListenToSounds();
         if (target == "outside")
             Game.Tap(new Vector2(720, 120));
+        else if (target == "middle of the screen")
+            Game.Tap(new Vector2(720, 700));
         else if (target == "empty minion slot")
             Game.Tap(Managers.Get<UIManager>().IsOpened<LoadoutPopupUI>()!.Node.GetAllInChildren<MinionSlotButton>().First(slot => slot.IsEmpty).Node);
         else
             Game.Tap(target);
         Game.Wait(0.2);
         Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_gacha_draw_pressed_while_a_draw_is_under_way_plays_no_click()
+    {
+        Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.Gem, 100_000);
+        Game.Tap("ShopTab");
+        Game.Until(nameof(GachaUI));
+        Game.Wait(0.5);
+        var gacha = Managers.Get<GachaManager>();
+        var node = Sight.Find("RareSingleGachaButton").Single();
+        var button = node.Require<Button>();
+        var point = ((Element)node).ScreenRect.Center;
+        bool? drawingAtTap = null;
+        button.Clicked += () => drawingAtTap ??= gacha.IsDrawing;
+
+        var draw = gacha.DrawTenGachaAsync(EGachaType.Epic);
+        var sounds = ListenToSounds();
+        Game.Tap(point);
+        Assert.True(drawingAtTap, "the press came while the draw was under way");
+        Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
+        Assert.True(Game.Await(draw));
     }
 
     // A tab or a paging arrow that sounds "BottomTab" sounds that alone, without the kit's click beside it.

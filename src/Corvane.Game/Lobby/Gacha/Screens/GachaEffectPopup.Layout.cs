@@ -16,7 +16,7 @@ public sealed partial class GachaEffectPopup
     protected override Element Build() =>
         FullScreen(
             Shape(new BoxStyle(Theme.Night.WithAlpha(0.9f))).Stretch(),
-            new Element("TapCatcher").Stretch().TapArea(out _tapCatcherButton),
+            new Element("TapCatcher").Stretch().TapArea(out _tapCatcherButton).SilentWhile(() => !TakesTap),
             Column(
                     Spacer(),
                     Stack(

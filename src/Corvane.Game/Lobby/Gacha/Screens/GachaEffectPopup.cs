@@ -143,9 +143,12 @@ public sealed partial class GachaEffectPopup : UIBase
     /// <summary>A tap: goes on when the reveal waits for one.</summary>
     public void Advance()
     {
-        if (!_clickLocked && IsInitialized)
-            _advanceTcs?.TrySetResult(Decision.Advance);
+        if (TakesTap)
+            _advanceTcs!.TrySetResult(Decision.Advance);
     }
+
+    // A tap counts only while the reveal waits for one; any other is lost, and makes no sound.
+    private bool TakesTap => !_clickLocked && IsInitialized && _advanceTcs is { Task.IsCompleted: false };
 
     /// <summary>Shows the drawn rarity's finish at once and hands the chips over; once a reveal.</summary>
     public void Skip()

@@ -4,6 +4,8 @@ namespace Corvane.Game.Lobby.Gacha;
 public sealed partial class GachaProbabilityPopup : UIBase
 {
     public const int TabCount = 2;
+    public const float GuaranteedGuideTop = 145;
+    public const float NormalGuideTop = 30;
 
     private GachaManager? _gachaManager;
     private EGachaType _currentGachaType;
@@ -38,6 +40,15 @@ public sealed partial class GachaProbabilityPopup : UIBase
         SelectTab(0);
     }
 
+    public override void Closed(object[] param)
+    {
+        _probabilityItems.Clear();
+        base.Closed(param);
+    }
+
+    /// <summary>How far below the tabs the rows begin: room for the guide on the guaranteed tab.</summary>
+    public float RowsTop => _guideTextTransform.Padding.Top;
+
     // The tabs click for themselves, and not for the tab already shown.
     protected override void OnCreated() => _tabs.Silence().Changed = OnTabButtonClicked;
 
@@ -58,6 +69,8 @@ public sealed partial class GachaProbabilityPopup : UIBase
 
         _titleText.SetKey(_currentGachaType == EGachaType.Rare ? "gacha_name_1" : "gacha_name_2");
         _guideText.SetVisible(index == 1);
+        var inset = _guideTextTransform.Padding;
+        _guideTextTransform.Padding = inset with { Top = index == 1 ? GuaranteedGuideTop : NormalGuideTop };
         var rows = _gachaManager.GachaConfigs.TryGetValue(_currentGachaType, out var config) ? RowsOf(config, _currentGachaType, index) : [];
         _probabilityItems.Show(rows, (row, data) => row.Setup(data.displayName, data.probability, data.rarityType));
     }

@@ -66,6 +66,8 @@ public sealed partial class GachaUI : Widget
             panel.TenGachaButton.Clicked += () => OnGachaButtonClickedAsync(kind, 10).Detach();
             panel.AdGachaButton.Clicked += () => OnAdGachaButtonClickedAsync(kind).Detach();
             panel.ProbabilityButton.Clicked += () => OnProbabilityButtonClicked(kind);
+            foreach (var draw in new[] { panel.SingleGachaButton, panel.TenGachaButton })
+                ((BaseButton)draw).IsSilent = () => IsBusy;
         }
     }
 
@@ -78,6 +80,9 @@ public sealed partial class GachaUI : Widget
     }
 
     private static UIManager Screens => Managers.Get<UIManager>();
+
+    // A draw button does nothing, and says nothing, without the gacha or while a draw is under way.
+    private bool IsBusy => _gachaManager is not { IsDrawing: false };
 
     private GachaPanel PanelOf(EGachaType kind) => kind == EGachaType.Rare ? _rarePanel : _epicPanel;
 
@@ -95,9 +100,10 @@ public sealed partial class GachaUI : Widget
 
     private async Task OnGachaButtonClickedAsync(EGachaType kind, int count)
     {
-        if (_gachaManager is not { IsDrawing: false } gacha)
+        if (IsBusy)
             return;
 
+        var gacha = _gachaManager!;
         bool canDraw = gacha.CanDrawGacha(kind, count);
         AudioUtils.PlayButtonClick();
         if (!canDraw)
