@@ -68,7 +68,6 @@ public sealed partial class ChipDetailForGachaPopup : UIBase
         _chipIcon.Color = sprite is null ? new Color(0.5f, 0.5f, 0.5f) : Color.White;
         _chipIconBackground.Fill = IconBackgroundOf(chip.rarity);
         _chipNameText.Text = NameOf(chip);
-        GachaArt.Paint(_chipNameText, chip.rarity);
         string effect = chip.GetFormattedEffectText();
         _chipEffectText.Text = string.IsNullOrEmpty(effect) ? Loc.Text("gacha_chip_no_effect") : effect;
     }
