@@ -32,8 +32,9 @@ internal sealed class TextLayout
     public bool Overflows { get; private set; }
 
     /// <summary>
-    /// Whether a line ends inside a word of katakana, which breaks nowhere but where its text marks a break with a space or a
-    /// zero-width space. A line rather ends before such a word, when it can.
+    /// Whether a line ends inside a Japanese word: a word of katakana, or a stem with the kana that bend it ("放つ", "当て続ける",
+    /// "ありません"), none of which breaks but where its text marks a break with a space or a zero-width space. A line rather ends
+    /// before such a word, when it can.
     /// </summary>
     public bool BreaksWord { get; private set; }
 
@@ -84,27 +85,29 @@ internal sealed class TextLayout
     {
         float width = 0;
         int lastBreak = start;
-        int wordStart = start;
+        // The last place where a line may end that lies between two words.
+        int lastWordBreak = start;
         for (int i = start; i < cells.Length; i++)
         {
             if (cells[i].CodePoint == '\n')
                 return i + 1;
-            if (i > start && !(IsKatakana(cells[i - 1].CodePoint) && IsKatakana(cells[i].CodePoint)))
-                wordStart = i;
             if (i > start && LineBreaks.IsAllowed(cells[i - 1], cells[i]))
+            {
                 lastBreak = i;
+                if (!JoinsWord(cells[i - 1].CodePoint, cells[i].CodePoint))
+                    lastWordBreak = i;
+            }
 
             width += cells[i].Advance;
             if (width <= maxEms || i == start || cells[i].IsSpace)
                 continue;
-            if (lastBreak > start && IsKatakana(cells[lastBreak - 1].CodePoint) && IsKatakana(cells[lastBreak].CodePoint))
-            {
-                if (wordStart > start && wordStart <= lastBreak && LineBreaks.IsAllowed(cells[wordStart - 1], cells[wordStart]))
-                    return wordStart;
-                BreaksWord = true;
-            }
+            if (lastWordBreak > start)
+                return lastWordBreak;
             if (lastBreak > start)
+            {
+                BreaksWord = true;
                 return lastBreak;
+            }
 
             _splitsWord = true;
             return i;
@@ -112,6 +115,16 @@ internal sealed class TextLayout
 
         return cells.Length;
     }
+
+    // Katakana keep together; so do hiragana with the kanji or hiragana before them, which they end or bend. Before a hiragana that
+    // follows katakana, as a particle after a loanword, a line may still end.
+    private static bool JoinsWord(int before, int after) =>
+        IsKatakana(before) && IsKatakana(after) || IsHiragana(after) && (IsHiragana(before) || IsKanji(before));
+
+    private static bool IsHiragana(int codePoint) => codePoint is (>= 0x3041 and <= 0x3096) or (>= 0x309D and <= 0x309F);
+
+    private static bool IsKanji(int codePoint) =>
+        codePoint is 0x3005 or (>= 0x3400 and <= 0x4DBF) or (>= 0x4E00 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0x20000 and <= 0x3FFFF);
 
     private static bool IsKatakana(int codePoint) => codePoint is (>= 0x30A1 and <= 0x30FA) or 0x30FC or (>= 0x31F0 and <= 0x31FF) or (>= 0xFF66 and <= 0xFF9F);
 

@@ -22,7 +22,7 @@ public sealed class TextBlockTests : LoopTest
     [InlineData("Hold the line now", 4.5f, "Hold the|line now")]
     [InlineData("Bunker-Upgrade", 5f, "Bunker-|Upgrade")]
     [InlineData("벙커를 지켜라 지금", 5.2f, "벙커를|지켜라 지금")]
-    [InlineData("基地を守れ。次へ", 5f, "基地を守|れ。次へ")]
+    [InlineData("基地を守れ。次へ", 5f, "基地を|守れ。次へ")]
     [InlineData("守住基地「現在」", 5f, "守住基地|「現在」")]
     [InlineData("基地<b>3</b>回", 3f, "基地|3回")]
     [InlineData("每3次", 2.2f, "每|3次")]
@@ -69,6 +69,24 @@ public sealed class TextBlockTests : LoopTest
 
         Assert.Equal(new[] { before, word, after }.Where(part => part.Length > 0), lines);
         Assert.False(block.BreaksWord);
+    }
+
+    [Theory]
+    [InlineData("敵の間を跳ぶ雷を放つ", "放つ")]
+    [InlineData("1体の敵にレーザーを当て続ける", "続ける")]
+    [InlineData("このユニットにコンボカードはありません。", "はありません。")]
+    public void AJapaneseStemKeepsTheKanaThatEndIt(string text, string word)
+    {
+        int from = text.IndexOf(word, StringComparison.Ordinal);
+        // From the width of the longest word of these texts ("レーザー" and its line's first mark) on.
+        for (float width = Math.Max(Block(word, Plain).Measure().X + 1, 5 * Plain.Size); width < Block(text, Plain).Measure().X; width += 7)
+        {
+            var block = Block(text, Plain, width);
+            Assert.DoesNotContain(block.Layout.Lines, line => line.Start > from && line.Start < from + word.Length);
+            Assert.False(block.BreaksWord);
+        }
+
+        Assert.True(Block(word, Plain, Block(word, Plain).Measure().X * 0.6f).BreaksWord);
     }
 
     [Fact]

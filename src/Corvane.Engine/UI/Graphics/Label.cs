@@ -52,7 +52,7 @@ public sealed class Label : Graphic
     /// <summary>The size that the letters have after shrinking to fit the element.</summary>
     public float FittedSize => Fitted().FontSize;
 
-    /// <summary>Whether a line ends inside a word that should stay whole: a katakana word with no marked break.</summary>
+    /// <summary>Whether a line ends inside a word that should stay whole: a Japanese word, of katakana or a stem with its kana, with no marked break.</summary>
     public bool BreaksWord => Fitted().BreaksWord;
 
     /// <summary>The part of the screen that the letters cover.</summary>
