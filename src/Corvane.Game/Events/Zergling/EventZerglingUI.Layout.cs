@@ -38,8 +38,8 @@ public sealed partial class EventZerglingUI
     private UIHeroSkinDisplay _heroDisplay = null!;
     private Image _weaponSkinImage = null!;
 
-    private const float ShipWidth = 300;
-    private const float HeroSize = 260;
+    private const float ShipWidth = 440;
+    private const float HeroSize = 380;
 
     protected override Element Build() =>
         Dialog(

@@ -49,5 +49,5 @@ public sealed partial class ZerglingEventPanel : Widget, IEventPanel
     /// <summary>Inside the tab the event screen closes; the board's own close button goes.</summary>
     public void HideCloseButton() => _eventZerglingUI.HideCloseButton();
 
-    protected override void OnCreated() => _eventZerglingUI.EmbedIn(Element);
+    protected override void OnCreated() => _eventZerglingUI.EmbedIn(_board);
 }

@@ -2,7 +2,7 @@ namespace Corvane.Game.Events.Garanbee;
 
 public sealed partial class GaranbeeSlotItemUI
 {
-    public const float SlotSize = 220;
+    public const float SlotSize = 300;
 
     private ItemDisplayComponent _itemDisplay = null!;
     private Element _highlightVFX = null!;

@@ -23,9 +23,9 @@ public partial class LuckyRollEventPanel
                     .Gap(Theme.GapSmall),
                 Nest(out _progressStrip),
                 Nest(out _ticker),
+                // The corner stands beside the wheel, whose rim it would cover in any language that names the skin in more than a word.
                 Stack(
-                        Nest(out _roulettePanel),
-                        GuaranteedCorner().Pin(Anchor.TopRight, 0, 0),
+                        Row(Nest(out _roulettePanel), GuaranteedCorner().AlignSelf(Align.Start)).Gap(0),
                         Row(Checkbox(out _skipAnimationToggle, "luckyroll_skip_animation")).Pin(Anchor.TopLeft, 0, 0)))
             .Gap(Theme.Gap);
 
@@ -55,7 +55,7 @@ public partial class LuckyRollEventPanel
 
     private const float CornerWidth = 300;
 
-    // The corner is made for two lines of the skin's name and two of the count, which keep it off the wheel's rim.
+    // The corner is made for two lines of the skin's name and two of the count.
     private const float CornerTextMinSize = 30;
     private const float ShipWidth = 220;
 }

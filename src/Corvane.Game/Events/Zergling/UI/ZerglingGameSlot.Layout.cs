@@ -2,7 +2,7 @@ namespace Corvane.Game.Events.Zergling;
 
 public sealed partial class ZerglingGameSlot
 {
-    public const float SlotSize = 200;
+    public const float SlotSize = 250;
 
     private Button _coverButton = null!;
     private Button _selectButton = null!;
