@@ -8,6 +8,7 @@ public sealed class HeroSkinUI : Widget
 {
     private SkinTab _tab = null!;
     private SkinManager? _skinManager;
+    private IDisposable? _watching;
     private HeroSkinRankUpPopup _rankUpPopup = null!;
 
     /// <summary>The rank-up that the tab lays over the screen.</summary>
@@ -49,25 +50,11 @@ public sealed class HeroSkinUI : Widget
 
     protected override void OnFirstFrame()
     {
-        if ((_skinManager = Managers.GetManager<SkinManager>()) is not { } skins)
-            return;
-
-        skins.OnSkinUnlocked += OnSkinUnlocked;
-        skins.OnSkinEquipped += OnSkinEquipped;
-        skins.OnSkinUnequipped += OnSkinUnequipped;
-        skins.OnSkinRankUp += OnSkinRankUp;
+        _skinManager = Managers.GetManager<SkinManager>();
+        _watching = _skinManager?.Watch(OnSkinUnlocked, OnSkinEquipped, OnSkinUnequipped, OnSkinRankUp);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (_skinManager is not { } skins)
-            return;
-
-        skins.OnSkinUnlocked -= OnSkinUnlocked;
-        skins.OnSkinEquipped -= OnSkinEquipped;
-        skins.OnSkinUnequipped -= OnSkinUnequipped;
-        skins.OnSkinRankUp -= OnSkinRankUp;
-    }
+    protected override void OnDestroyed() => _watching?.Dispose();
 
     /// <summary>The hero skins, one a group: what can be unlocked now first, then what is owned, then the rest.</summary>
     private static IReadOnlyList<ISkinEntry> LoadHeroSkinsData()

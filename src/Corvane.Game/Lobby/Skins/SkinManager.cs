@@ -39,6 +39,30 @@ public sealed partial class SkinManager : BaseManager, IPresetCapable
     public event Action<int, ESkinType>? OnSkinUnequipped;
 
     public event Action<int, int>? OnSkinRankUp;
+
+    /// <summary>Hears every unlock, wearing, take-off and rank-up of a skin until the answer is disposed.</summary>
+    public IDisposable Watch(
+        Action<int, ESkinType> unlocked, Action<int, ESkinType> equipped, Action<int, ESkinType> unequipped, Action<int, int> rankedUp)
+    {
+        OnSkinUnlocked += unlocked;
+        OnSkinEquipped += equipped;
+        OnSkinUnequipped += unequipped;
+        OnSkinRankUp += rankedUp;
+        return new Watching(() =>
+        {
+            OnSkinUnlocked -= unlocked;
+            OnSkinEquipped -= equipped;
+            OnSkinUnequipped -= unequipped;
+            OnSkinRankUp -= rankedUp;
+        });
+    }
+
+    private sealed class Watching(Action stop) : IDisposable
+    {
+        private Action? _stop = stop;
+
+        public void Dispose() => Interlocked.Exchange(ref _stop, null)?.Invoke();
+    }
     public event Action<List<int>>? OnSkillsEquipped;
     public event Action? OnEquipmentStateChanged;
 

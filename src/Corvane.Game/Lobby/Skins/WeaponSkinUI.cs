@@ -8,7 +8,7 @@ public sealed class WeaponSkinUI : Widget
 {
     private SkinTab _tab = null!;
     private WeaponSkinRankUpPopup _rankUpPopup = null!;
-    private SkinManager? _skinManager;
+    private IDisposable? _watching;
 
     /// <summary>The rank-up that the tab lays over the screen.</summary>
     public WeaponSkinRankUpPopup RankUpPopup => _rankUpPopup;
@@ -41,25 +41,10 @@ public sealed class WeaponSkinUI : Widget
 
     protected override void OnFirstFrame()
     {
-        if ((_skinManager = Managers.GetManager<SkinManager>()) is not { } skins)
-            return;
-
-        skins.OnSkinUnlocked += OnSkinUnlocked;
-        skins.OnSkinEquipped += OnSkinEquipped;
-        skins.OnSkinUnequipped += OnSkinUnequipped;
-        skins.OnSkinRankUp += OnSkinRankUp;
+        _watching = Managers.GetManager<SkinManager>()?.Watch(OnSkinUnlocked, OnSkinEquipped, OnSkinUnequipped, OnSkinRankUp);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (_skinManager is not { } skins)
-            return;
-
-        skins.OnSkinUnlocked -= OnSkinUnlocked;
-        skins.OnSkinEquipped -= OnSkinEquipped;
-        skins.OnSkinUnequipped -= OnSkinUnequipped;
-        skins.OnSkinRankUp -= OnSkinRankUp;
-    }
+    protected override void OnDestroyed() => _watching?.Dispose();
 
     // A skin just unlocked moves up the list; the choice goes with it.
     private void OnSkinUnlocked(int skinID, ESkinType skinType)
