@@ -52,6 +52,15 @@ internal sealed partial class TermCheck : IContentCheck
             }
         }
 
+        // The events' guides are titled as a sentence, as every popup of the game is.
+        foreach (var entry in entries.Where(entry => entry.Key.EndsWith("_tutorial_title", StringComparison.Ordinal)))
+        {
+            string title = entry.Texts.GetValueOrDefault(Locales.Available[0], "");
+            report.Require(
+                !title.Split(' ').Skip(1).Any(word => word.Length > 0 && char.IsUpper(word[0])), entry.Place,
+                $"'{entry.Key}' is \"{title}\", where a guide's title is written as a sentence");
+        }
+
         foreach (var entry in entries)
         {
             // A picture in the text (the gem's own icon, say) names nothing.

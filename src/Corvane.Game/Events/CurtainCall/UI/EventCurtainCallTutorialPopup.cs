@@ -3,8 +3,6 @@ namespace Corvane.Game.Events.CurtainCall;
 /// <summary>How the event is played, with a way to the wheels' chances.</summary>
 public sealed class EventCurtainCallTutorialPopup : EventTutorialPopup
 {
-    protected override string TitleKey => "curtaincall_tutorial_title";
-
     protected override IReadOnlyList<(string Key, string Icon)> Pages { get; } =
     [
         ("curtaincall_tutorial_play", CurtainCallArt.Rock),

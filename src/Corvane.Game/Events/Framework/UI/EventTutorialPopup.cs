@@ -5,7 +5,8 @@ public abstract partial class EventTutorialPopup : UIBase
 {
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    protected abstract string TitleKey { get; }
+    /// <summary>Every event's guide is called alike; a game that is not played, such as a hunt, says what it is.</summary>
+    protected virtual string TitleKey => "event_tutorial_title";
 
     /// <summary>Each page's text and its picture, top to bottom.</summary>
     protected abstract IReadOnlyList<(string Key, string Icon)> Pages { get; }

@@ -3,8 +3,6 @@ namespace Corvane.Game.Events.LuckyCapsule;
 /// <summary>How the capsule machine works, with a way to the chances of its capsules.</summary>
 public sealed class EventLuckyCapsuleTutorialPopup : EventTutorialPopup
 {
-    protected override string TitleKey => "luckycapsule_tutorial_title";
-
     protected override IReadOnlyList<(string Key, string Icon)> Pages { get; } =
     [
         ("luckycapsule_tutorial_step1", LuckyCapsuleArt.CrankOne),

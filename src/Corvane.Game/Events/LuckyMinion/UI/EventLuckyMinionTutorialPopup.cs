@@ -3,8 +3,6 @@ namespace Corvane.Game.Events.LuckyMinion;
 /// <summary>How the lucky minion board is played, with a way to its chances.</summary>
 public sealed class EventLuckyMinionTutorialPopup : EventTutorialPopup
 {
-    protected override string TitleKey => "luckyminion_tutorial_title";
-
     protected override IReadOnlyList<(string Key, string Icon)> Pages { get; } =
     [
         ("luckyminion_tutorial_spin", Icons.Ticket),

@@ -3,8 +3,6 @@ namespace Corvane.Game.Events.LuckyRoll;
 /// <summary>How the lucky roll is played, with a way to the wheel's chances. Both variants show the same chances.</summary>
 public class EventLuckyRollTutorialPopup : EventTutorialPopup
 {
-    protected override string TitleKey => "luckyroll_tutorial_title";
-
     protected override IReadOnlyList<(string Key, string Icon)> Pages => PagesOf(LuckyRollArt.Wheel, LuckyRollArt.Ticket);
 
     /// <summary>The pages, drawn with the variant's own wheel and ticket.</summary>

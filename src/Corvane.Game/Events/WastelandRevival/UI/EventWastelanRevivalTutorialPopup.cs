@@ -3,8 +3,6 @@ namespace Corvane.Game.Events.WastelandRevival;
 /// <summary>How the wasteland tree grows: water, the boxes along the cycle, the golden fruit and where the water comes from.</summary>
 public sealed class EventWastelanRevivalTutorialPopup : EventTutorialPopup, IEventRelatedUI
 {
-    protected override string TitleKey => "wr_tutorial_title";
-
     protected override IReadOnlyList<(string Key, string Icon)> Pages { get; } =
     [
         ("wr_tutorial_water", WastelandRevivalArt.Water),
