@@ -93,22 +93,31 @@ public sealed class SkinSelectionSimpleItemUI : Widget
         else
             _label.Text = $"{option.currencyType}";
         SetSelected(isSelected);
-        _detailButton.SetActive(IsWeaponSkinOnly(Currency));
+        _detailButton.SetActive(DetailPopupOf(Currency) is not null);
     }
 
     public void SetSelected(bool selected) => _selectedMark.Active = selected;
 
-    /// <summary>A weapon skin's piece has a popup of its own to show; one that a hero skin also uses does not.</summary>
-    public static bool IsWeaponSkinOnly(ECurrencyType currency) =>
-        Managers.GetManager<SkinManager>() is { } skins
-        && !skins.GetAllSkinsData(ESkinType.Hero).Any(skin => skin.rankUpCurrencyType == currency)
-        && skins.GetAllSkinsData(ESkinType.Weapon).Any(skin => skin.rankUpCurrencyType == currency);
+    /// <summary>
+    /// The popup that presents the skin of a piece, so that every option can be looked at before it is picked: a piece that a hero
+    /// skin uses is shown as that hero skin, though a weapon skin use it too.
+    /// </summary>
+    public static Type? DetailPopupOf(ECurrencyType currency) =>
+        Managers.GetManager<SkinManager>()?.GetAllSkinsData(ESkinType.Hero).Any(skin => skin.rankUpCurrencyType == currency) == true
+            ? typeof(HeroSkinDetailPopup)
+            : SkinDetailPopups.For(currency);
+
+    private void ShowDetail()
+    {
+        if (DetailPopupOf(Currency) is { } popup)
+            Managers.Get<UIManager>().Show(popup, Currency);
+    }
 
     protected override Element Build() =>
         Tile(Row(
                 ItemFrame(out _frame, out _icon, 150),
                 Body(out _label).Left().Flex(),
-                IconButton(Icons.Info, () => Managers.Get<UIManager>().Show<WeaponSkinDetailPopup>(Currency)).Size(104).Pad(22)
+                IconButton(Icons.Info, ShowDetail).Size(104).Pad(22)
                     .Named("DetailButton").As(out _detailButton),
                 Icon(Icons.Check, Theme.IconSmall).As(out _selectedMark).Hidden()).Gap(Theme.Gap))
             .OnClick(() =>

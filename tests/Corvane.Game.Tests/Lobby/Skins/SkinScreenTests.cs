@@ -628,21 +628,21 @@ public sealed class SkinScreenTests : AccountTest
     private void AssertShown(params string[] texts) => Assert.Equal([], texts.Except(Game.Texts));
 
     [Fact]
-    public void A_weapon_skin_option_opens_its_detail_without_being_picked_and_a_hero_skin_option_has_none()
+    public void A_weapon_or_hero_skin_option_opens_its_own_detail_without_being_picked()
+    {
+        AssertDetailOfFirstOption<WeaponSkinDetailPopup>(boxId: 2);
+        AssertDetailOfFirstOption<HeroSkinDetailPopup>(boxId: 1);
+    }
+
+    private void AssertDetailOfFirstOption<T>(int boxId) where T : UIBase
     {
         var popup = Game.Show<SkinSelectionPopup>();
-        var answer = popup.ShowAndGetSelectionAsync(boxId: 2, itemId: 1);
-        Game.Tap("DetailButton");
-        Game.Until(nameof(WeaponSkinDetailPopup));
-        Assert.Null(popup.Selected);
-        Game.Hide(Manager<UIManager>().IsOpened<WeaponSkinDetailPopup>()!);
-        popup.Close();
-        Game.Await(answer);
-
-        popup = Game.Show<SkinSelectionPopup>();
-        answer = popup.ShowAndGetSelectionAsync(boxId: 1, itemId: 1);
+        var answer = popup.ShowAndGetSelectionAsync(boxId, itemId: 1);
         Game.Frames(2);
-        Assert.False(Game.Sees("DetailButton"));
+        Game.Tap(Sight.Find("DetailButton").First());
+        Game.Until(typeof(T).Name);
+        Assert.Null(popup.Selected);
+        Game.Hide(Manager<UIManager>().IsOpened<T>()!);
         popup.Close();
         Game.Await(answer);
     }
