@@ -68,6 +68,7 @@ internal sealed class SkinGallery : IGallery
         Collector("BunkerSkinDetailPopup.rival", game => game.Show<BunkerSkinDetailPopup>(ECurrencyType.bunker_legendary_b, 3)),
         Collector("SkinBoxDetailPopupUI.bunker", game => game.Show<SkinBoxDetailPopupUI>(ECurrencyType.skinbox_bunker_1, 1)),
         Collector("SkinSelectionPopup", game => game.Show<SkinSelectionPopup>().ShowAndGetSelectionAsync(2, 0).Detach()),
+        Collector("SkinSelectionPopup.hero", game => game.Show<SkinSelectionPopup>().ShowAndGetSelectionAsync(1, 0).Detach()),
         Collector("SkinSelectionPopup.empty", game => game.Show<SkinSelectionPopup>().ShowAndGetSelectionAsync(0, 0).Detach()),
     ];
 
