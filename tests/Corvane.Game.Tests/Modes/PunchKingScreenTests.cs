@@ -46,6 +46,36 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void The_preview_idles_each_boss_in_a_state_that_its_figure_has()
+    {
+        var lobby = Game.Show<PunchKingLobbyUI>();
+        Game.Wait(0.5);
+        var preview = lobby.Node.SelfAndDescendants().Select(node => node.Get<BossPreviewRenderer>()).First(found => found is not null)!;
+        List<string> warnings = [];
+        void Note(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Warning)
+                warnings.Add(entry.Message);
+        }
+
+        Log.Written += Note;
+        try
+        {
+            foreach (int boss in PunchKingDungeonManager.BOSS_IDS.Append(PunchKingDungeonManager.BOSS_IDS[0]))
+            {
+                Game.Await(preview.ShowPreviewAsync(boss));
+                Game.Frames(2);
+            }
+        }
+        finally
+        {
+            Log.Written -= Note;
+        }
+
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
     public void The_preview_draws_the_boss_at_most_thirty_times_a_second_and_holds_the_last_picture_between()
     {
         var lobby = Game.Show<PunchKingLobbyUI>();

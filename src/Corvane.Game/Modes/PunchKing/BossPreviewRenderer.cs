@@ -162,7 +162,14 @@ public sealed class BossPreviewRenderer : Widget
         _stage.IsRendering = false;
     }
 
-    private void PlayIdleAnimation() => FigureOf(_currentPreview)?.Animator.Play(IdleState);
+    private void PlayIdleAnimation() => PlayIdle(FigureOf(_currentPreview));
+
+    /// <summary>A boss's figure rests in a state of its own name, for "Idle" comes as a trigger with its blows.</summary>
+    private static void PlayIdle(Figure? figure)
+    {
+        if (figure?.Animator is { } animator)
+            animator.Play(animator.HasState(IdleState) ? IdleState : BossClips.Stand);
+    }
 
     private void ReleaseRenderTexture()
     {
@@ -194,7 +201,7 @@ public sealed class BossPreviewRenderer : Widget
         copy.LocalPosition = PreviewRootOffset;
         copy.LocalScale = new Vector2(PreviewScale, PreviewScale);
         copy.Active = true;
-        FigureOf(copy)?.Animator.Play(IdleState);
+        PlayIdle(FigureOf(copy));
         return copy;
     }
 

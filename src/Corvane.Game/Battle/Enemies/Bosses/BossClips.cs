@@ -16,8 +16,8 @@ internal static class BossClips
     private const string Any = AnimatorController.Any;
     private const string Move = EnemyTriggers.Move;
 
-    /// <summary>Not "Idle": that trigger comes with each ordinary blow, and would cut its clip short.</summary>
-    private const string Stand = nameof(Stand);
+    /// <summary>Where a boss rests. Not "Idle": that trigger comes with each ordinary blow, and would cut its clip short.</summary>
+    public const string Stand = nameof(Stand);
 
     /// <summary>The hidden part that glows while a blow is gathered.</summary>
     private const string Charge = "charge";
