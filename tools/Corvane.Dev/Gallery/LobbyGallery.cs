@@ -15,6 +15,13 @@ internal sealed class LobbyGallery : IGallery
             game.Tap("EliteButton");
             game.Wait(UntilEnemiesHaveCome);
         }),
+        InLobby("LobbyMainUI.offers", game =>
+        {
+            MakeVeteran();
+            Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_SpecialPriceShop);
+            Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Minion);
+            game.Until("MinionSpecialPriceShopButton");
+        }),
         InLobby("LobbyScene.ark", ShowArk),
         InLobby(nameof(BottomTabHUD), game =>
         {
