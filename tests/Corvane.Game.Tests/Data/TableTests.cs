@@ -71,6 +71,21 @@ public sealed class TableTests : IDisposable
         Assert.Equal(EPurchaseType.Free, Row<LuckyRoll2PackageDataSO>("""{"id":4,"purchaseType":9}""").purchaseType);
     }
 
+    [Theory]
+    [InlineData("\"Gem\"", ECurrencyType.Gem)]
+    [InlineData("1", ECurrencyType.Gem)]
+    [InlineData("\"gem\"", ECurrencyType.None)]
+    [InlineData("\"Sparkles\"", ECurrencyType.None)]
+    [InlineData("\"\"", ECurrencyType.None)]
+    [InlineData("\"1\"", ECurrencyType.None)]
+    public void A_package_row_reads_its_currency_by_number_or_exact_name_and_an_unknown_one_costs_only_its_row(
+        string currency, ECurrencyType expected)
+    {
+        var rows = TableText.Parse<ClearPackageSO>("tables/ClearPackage.json",
+            $$"""{"datas": [{"productId": "a", "currencyType": {{currency}}, "amount": 5}, {"productId": "a", "currencyType": "Gold", "amount": 7}]}""");
+        Assert.Equal([expected, ECurrencyType.Gold], rows.Select(row => row.currencyType));
+    }
+
     [Fact]
     public void Generated_text_reads_back_and_names_enumerations_only_in_tables_that_are_not_served()
     {

@@ -193,6 +193,24 @@ public sealed class PackageTests : AccountTest
     }
 
     [Fact]
+    public void An_equipment_package_reads_its_pieces_one_by_one_and_leaves_out_what_names_none()
+    {
+        Game.ExpectError("[EquipmentPackageManager] equipmentType 파싱 실패: weapon");
+        Game.ExpectError("[EquipmentPackageManager] equipmentRarity 파싱 실패: Mythic");
+        Game.ExpectError("[EquipmentPackageManager] equipmentTier 파싱 실패: Tier3, Tier4");
+        var row = EquipmentPackageManager.ConvertRow(new EquipmentPackageRaw
+        {
+            productId = "kx_x", equipmentTypes = ["Weapon", "weapon", "2"], equipmentRaritys = ["Epic", "4", "Mythic"],
+            equipmentTiers = ["Tier3", "Tier3, Tier4", "21"], rarityRestriction = 4, tierRestriction = 5, countRestriction = 2,
+        });
+
+        Assert.Equal([EquipmentType.Weapon, EquipmentType.Armor], row.equipmentTypes);
+        Assert.Equal([EquipmentRarity.Epic, EquipmentRarity.Legendary], row.equipmentRaritys);
+        Assert.Equal([EquipmentTier.Tier3, EquipmentTier.Tier21], row.equipmentTiers);
+        Assert.Equal((EquipmentRarity.Legendary, EquipmentTier.Tier5, 2), (row.rarityRestriction, row.tierRestriction, row.countRestriction));
+    }
+
+    [Fact]
     public void Gem_packages_are_offered_in_turn_up_to_their_limits()
     {
         Assert.Equal("kx_gem_pack_1", GemPackages.GetCurrentPackage()?.productId);

@@ -30,7 +30,7 @@ internal sealed class ShopPackageCheck : IContentCheck
         foreach (var row in GameTable.Rows<LimitedPackageData>())
             report.Require(row.unlockType == (int)ELimitedPackageUnlockType.StageFailCount, $"tables/LimitedPackage.json, {row.productId}",
                 "only defeats unlock a limited package");
-        foreach (var row in GameTable.Rows<EquipmentPackageData>())
+        foreach (var row in GameTable.Rows<EquipmentPackageRaw>().Select(EquipmentPackageManager.ConvertRow))
         {
             string where = $"tables/EquipmentPackage.json, {row.productId}";
             report.Require(EquipmentPackageManager.ValidateRow(row) is null, where, EquipmentPackageManager.ValidateRow(row) ?? "");

@@ -104,13 +104,52 @@ public sealed class EquipmentPackageManager : PackageOfferManager<EquipmentPacka
     };
 
     protected override IEnumerable<EquipmentPackageData> LoadRows() =>
-        PackageProducts.Load<EquipmentPackageData>(nameof(EquipmentPackageManager), "패키지 데이터 파싱 실패").OrderBy(row => row.index).Where(row =>
+        PackageProducts.Load<EquipmentPackageRaw>(nameof(EquipmentPackageManager), "패키지 데이터 파싱 실패").OrderBy(row => row.index)
+            .Select(ConvertRow).Where(row =>
+            {
+                if (ValidateRow(row) is not { } fault)
+                    return true;
+                LogError(fault);
+                return false;
+            });
+
+    /// <summary>The row with its pieces read; an entry that names no type, rarity or tier is logged and left out.</summary>
+    public static EquipmentPackageData ConvertRow(EquipmentPackageRaw raw) => new()
+    {
+        index = raw.index,
+        productId = raw.productId,
+        productName = raw.productName,
+        productDesc = raw.productDesc,
+        equipmentTypes = ParseAll<EquipmentType>(raw.equipmentTypes, "equipmentType"),
+        equipmentRaritys = ParseAll<EquipmentRarity>(raw.equipmentRaritys, "equipmentRarity"),
+        equipmentTiers = ParseAll<EquipmentTier>(raw.equipmentTiers, "equipmentTier"),
+        currencyType = raw.currencyType,
+        amount = raw.amount,
+        prevProductID = raw.prevProductID,
+        requiredStageId = raw.requiredStageId,
+        rarityRestriction = (EquipmentRarity)raw.rarityRestriction,
+        tierRestriction = (EquipmentTier)raw.tierRestriction,
+        countRestriction = raw.countRestriction,
+        activeHours = raw.activeHours,
+        cooldownHours = raw.cooldownHours,
+        purchaseLimit = raw.purchaseLimit,
+        labelValue = raw.labelValue,
+    };
+
+    // A name in its own letter case, or a number.
+    private static List<T> ParseAll<T>(List<string>? texts, string column) where T : struct, Enum
+    {
+        List<T> values = [];
+        foreach (string text in texts ?? [])
         {
-            if (ValidateRow(row) is not { } fault)
-                return true;
-            LogError(fault);
-            return false;
-        });
+            if (!string.IsNullOrWhiteSpace(text) && !text.Contains(',') && Enum.TryParse(text, ignoreCase: false, out T value))
+                values.Add(value);
+            else
+                RLog.LogError($"[{nameof(EquipmentPackageManager)}] {column} 파싱 실패: {text}");
+        }
+
+        return values;
+    }
 
     protected override GrantedRewards GrantRewards(EquipmentPackageData data)
     {

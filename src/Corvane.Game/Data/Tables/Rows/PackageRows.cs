@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Corvane.Game.Data.Tables;
 
 /// <summary>A gem offer that comes and goes.</summary>
@@ -21,6 +23,7 @@ public abstract class PackageRewardRow : IPackageReward
 {
     public int index;
     public string productId = "";
+    [JsonConverter(typeof(CurrencyNameConverter))]
     public ECurrencyType currencyType;
     public int amount;
     public int chipId;
@@ -57,8 +60,34 @@ public sealed class LimitedPackageData : PackageRewardRow
     public int availableDurationHours;
 }
 
-/// <summary>An equipment offer. Its types, rarities and tiers are parallel lists.</summary>
+/// <summary>
+/// An equipment offer as its table writes it: the types, rarities and tiers of its pieces as names or numbers, which the package
+/// manager reads one by one.
+/// </summary>
 [Table("EquipmentPackage")]
+public sealed class EquipmentPackageRaw
+{
+    public int index;
+    public string productId = "";
+    public string productName = "";
+    public string productDesc = "";
+    public List<string> equipmentTypes = [];
+    public List<string> equipmentRaritys = [];
+    public List<string> equipmentTiers = [];
+    public ECurrencyType currencyType;
+    public int amount;
+    public string prevProductID = "";
+    public int requiredStageId;
+    public int rarityRestriction;
+    public int tierRestriction;
+    public int countRestriction;
+    public int activeHours;
+    public int cooldownHours;
+    public int purchaseLimit;
+    public int labelValue;
+}
+
+/// <summary>An equipment offer. Its types, rarities and tiers are parallel lists.</summary>
 public sealed class EquipmentPackageData
 {
     public int index;
