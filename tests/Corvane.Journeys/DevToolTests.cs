@@ -38,7 +38,7 @@ public sealed class DevToolTests
         var result = ResultOf(outcome);
 
         var findings = outcome.Errors.Split('\n').Where(line => line.StartsWith(' '));
-        Assert.True((int)result["overflows"]! + (int)result["off_screen"]! == 0, string.Join('\n', findings));
+        Assert.True((int)result["overflows"]! + (int)result["off_screen"]! + (int)result["misfits"]! == 0, string.Join('\n', findings));
         Assert.True(result["not_shown"]!.AsArray().Count == 0, $"No gallery entry shows {result["not_shown"]!.ToJsonString()}.");
     }
 

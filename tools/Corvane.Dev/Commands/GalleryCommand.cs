@@ -36,6 +36,7 @@ internal sealed class GalleryCommand : DevCommand
         run.Result["screens"] = photographer.Pictures;
         run.Result["overflows"] = photographer.Overflows;
         run.Result["off_screen"] = photographer.OffScreen;
+        run.Result["misfits"] = photographer.Misfits;
         run.Result["not_shown"] = new JsonArray([.. notShown.Select(name => (JsonNode)name)]);
     }
 

@@ -16,6 +16,9 @@ internal sealed class Photographer(DevRun run, string folder) : IDisposable
 
     public int OffScreen { get; private set; }
 
+    /// <summary>Layouts that misfit their room, other than texts: an event tab without its title or with its lower part empty.</summary>
+    public int Misfits { get; private set; }
+
     public void Take(string gallery, GalleryEntry entry)
     {
         if (entry.Isolated || _setting != (gallery, entry.Place))
@@ -68,6 +71,12 @@ internal sealed class Photographer(DevRun run, string folder) : IDisposable
         {
             OffScreen++;
             run.Progress($"  off screen in {entry.Name}: {control.Node.Path}");
+        }
+
+        foreach (var (path, fault) in EventTabFit.Faults())
+        {
+            Misfits++;
+            run.Progress($"  misfit in {entry.Name}: the event tab {fault}, at {path}");
         }
     }
 }
