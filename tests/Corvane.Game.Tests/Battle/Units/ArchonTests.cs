@@ -219,17 +219,23 @@ public sealed class ArchonTests : UnitTest
         using var game = Field();
         Dummy(game, Archon.GetLaserStartPosition() + new Vector2(0, 3));
         var animator = Archon.Figure.Animator;
+        var rig = Archon.Figure.Node.FindDescendant(Figure.Rig)!;
         HashSet<string> states = [];
+        HashSet<Vector2> posesInVolley = [];
+        HashSet<Vector2> posesAfter = [];
         bool hasFired = false;
 
         game.Until(() =>
         {
             hasFired |= Archon.IsLaserActive;
-            Assert.Equal(!Archon.IsLaserActive, animator.Enabled);
+            if (Archon.IsLaserActive)
+                posesInVolley.Add(rig.LocalScale);
             states.Add(animator.CurrentState.Name);
             return hasFired && !Archon.IsLaserActive;
         }, seconds: 10);
+        game.Until(() => posesAfter.Add(rig.LocalScale) && posesAfter.Count > 2, seconds: 1);
 
+        Assert.Single(posesInVolley);
         Assert.Equal(["Idle"], states);
     }
 

@@ -246,20 +246,26 @@ public sealed class TemplerTests : UnitTest
         Dummy(game, new(0, 0));
         WearChips(EUnitType.Templer, new AppliedChipEffect(EChipEffectType.AdditionalAttackOnAttack, 100, 1));
         var animator = Templer.Figure.Animator;
+        var rig = Templer.Figure.Node.FindDescendant(Figure.Rig)!;
         HashSet<StormProjectileController> thrown = [];
         HashSet<string> states = [];
+        Vector2? held = null;
 
-        // The regular throw, then the chip's charged one.
+        // The regular throw, then the chip's charged one: through each charge the pose holds.
         game.Until(() =>
         {
-            Assert.Equal(Templer.Phase == TemplerController.ChargePhase.Idle, animator.Enabled);
+            if (Templer.Phase is TemplerController.ChargePhase.Charging or TemplerController.ChargePhase.ChargingWait)
+                Assert.Equal(held ??= rig.LocalScale, rig.LocalScale);
+            else
+                held = null;
             states.Add(animator.CurrentState.Name);
             thrown.UnionWith(Storms);
             return thrown.Count == 2;
         }, seconds: 10);
         game.Wait(1.1);
+        HashSet<Vector2> poses = [];
+        game.Until(() => poses.Add(rig.LocalScale) && poses.Count > 2, seconds: 1);
 
-        Assert.True(animator.Enabled);
         Assert.Equal(["Idle"], states);
     }
 

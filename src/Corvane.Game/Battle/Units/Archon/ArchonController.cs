@@ -142,7 +142,7 @@ public sealed partial class ArchonController : UnitController<ArchonDataSO>
             return;
 
         // The figure holds its pose for the whole volley.
-        Figure.Animator.Enabled = false;
+        Figure.Animator.Speed = 0f;
         int auxiliaryLasers = TryGetProcAuxiliaryLaserCount();
         IsLaserActive = true;
         _currentLaserDuration = _lineDuration;
@@ -161,7 +161,7 @@ public sealed partial class ArchonController : UnitController<ArchonDataSO>
         if (!isUnharmed)
         {
             if (Figure.Exists())
-                Figure.Animator.Enabled = true;
+                Figure.Animator.Speed = 1f;
             if (StartEffect.Exists())
                 StartEffect.Active = false;
             return;
@@ -194,7 +194,7 @@ public sealed partial class ArchonController : UnitController<ArchonDataSO>
         ProcessContinuousDamage();
         _ticksLeft = 0;
         _lastAttackTime = Time.Now;
-        Figure.Animator.Enabled = true;
+        Figure.Animator.Speed = 1f;
         SetAnimationState(isCasting: false, isAttacking: false);
         HideStartEffectAsync().Detach();
     }

@@ -141,7 +141,7 @@ public sealed partial class TemplerController : UnitController<TemplerDataSO>
         Phase = phase;
         if (phase != ChargePhase.Idle)
         {
-            Figure.Animator.Enabled = false;
+            Figure.Animator.Speed = 0f;
             return;
         }
 
@@ -152,7 +152,7 @@ public sealed partial class TemplerController : UnitController<TemplerDataSO>
 
     private void PlayIdle()
     {
-        Figure.Animator.Enabled = true;
+        Figure.Animator.Speed = 1f;
         Figure.Animator.SetTrigger(FigureClips.Idle.Name);
     }
 
