@@ -211,11 +211,10 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         string remainingBefore = panel.GuaranteedRemainingText;
         Game.Tap("MultiSpinButton");
         Game.Wait(1);
-        // All ten are drawn and stored together at the tap; the light then plays them, and the popup and the corner's count
-        // wait for its end.
+        // One spin is drawn and stored a turn of the light, a ticket with each; the popup and the corner's count wait for the end.
         Assert.True(panel.Board.IsSpinning);
         Assert.Equal(remainingBefore, panel.GuaranteedRemainingText);
-        Assert.Equal((10, 0), (Minion.GetSeasonTotalSpins(), Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency)));
+        Assert.Equal((1, 9), (Minion.GetSeasonTotalSpins(), Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency)));
         Assert.False(Game.Sees(nameof(RewardClaimPopupUI)));
         Game.Tap("SkipAnimationToggle");
         Continue();

@@ -226,18 +226,8 @@ public sealed partial class LuckyMinionBoardPanel : Widget
         BeginSpin();
         try
         {
-            // Every spin is drawn and paid at once, in one grant; the light then plays them in turn while it is stored.
-            using var draw = service.MultiSpinGranted(_multiSpinCount, refusal: "luckyminion_multispin_failed");
-            var results = draw.Succeeded;
-            if (!service.IsSkipEnabled)
-                await PlayOneByOneAsync(results);
-            // A spin that failed stopped the rest; it is told after the lights of those before it.
-            if (draw.Results[^1] is { Success: false } failed)
-                ToastFailure(failed);
-
-            if (!await draw.Stored)
-                return;
-            draw.Reveal();
+            var steps = TurnSteps(service);
+            var results = service.IsSkipEnabled ? await SpinTurns.AtOnceAsync(steps, _multiSpinCount) : await SpinTurns.InTurnAsync(steps, _multiSpinCount);
             ShowMultiSpinResults(results);
             if (results.Count > 0)
                 OnSpinCompleted?.Invoke(results[^1]);
@@ -246,7 +236,7 @@ public sealed partial class LuckyMinionBoardPanel : Widget
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
             RLog.LogError($"[LuckyMinionBoardPanel] 멀티스핀 실패: {exception.Message}");
-            ToastManager.ShowToast(Loc.Text("luckyminion_multispin_failed"), 0.1f);
+            ToastManager.ShowToast(Loc.Text(MultiSpinRefusal), 0.1f);
         }
         finally
         {
@@ -254,26 +244,34 @@ public sealed partial class LuckyMinionBoardPanel : Widget
         }
     }
 
-    // Each spin runs its light in turn; a skip, or a light that was cut short, passes over the rest.
-    private async Task PlayOneByOneAsync(IReadOnlyList<LuckyMinionSpinResult> results)
+    // A ten-spin's turns on the board: each drawn on its own, the light run to it and the slot marked before the next.
+    private SpinTurnSteps<LuckyMinionSpinResult> TurnSteps(LuckyMinionRouletteService service) => new()
     {
-        for (int i = 0; i < results.Count; i++)
+        DrawOne = () => service.SpinGranted(SingleSpinCost, refusal: MultiSpinRefusal),
+        DrawAtOnce = count => service.MultiSpinGranted(count, refusal: MultiSpinRefusal),
+        SkipRequested = () => _skipRequested,
+        ShowTurnAsync = ShowTurnAsync,
+        ToastFailure = ToastFailure,
+        GuaranteeDue = () => _manager?.CanClaimGuaranteedReward() == true,
+        Token = DestroyToken,
+    };
+
+    private async Task<bool> ShowTurnAsync(LuckyMinionSpinResult result)
+    {
+        if (IsDestroyed)
+            return false;
+        if (await RunLightAsync(result.SlotIndex) || _skipRequested)
         {
-            if (_skipRequested || IsDestroyed)
-                return;
-
-            if (await RunLightAsync(results[i].SlotIndex) || _skipRequested)
-            {
-                ResetAllSlots();
-                return;
-            }
-
-            await ShowWinAsync(results[i].SlotIndex);
             ResetAllSlots();
-            if (i < results.Count - 1 && !_skipRequested)
-                await Wait.RealMilliseconds(BetweenSpinsMs, DestroyToken).Completes();
+            return false;
         }
+
+        await ShowWinAsync(result.SlotIndex);
+        ResetAllSlots();
+        return true;
     }
+
+    private const string MultiSpinRefusal = "luckyminion_multispin_failed";
 
     /// <summary>The player reads why a spin did not run in their own language; the service's reason stays in English.</summary>
     private static void ToastFailure(LuckyMinionSpinResult result) => ToastManager.ShowToast(Loc.Text(result.ErrorMessage switch

@@ -281,7 +281,8 @@ public sealed partial class LuckyRollRoulettePanel : Widget
         var selections = Selections();
         try
         {
-            var all = _skipAnimation ? await SpinAtOnceAsync(service, spinCount, selections) : await SpinInTurnAsync(service, spinCount, selections);
+            var steps = TurnSteps(service, selections);
+            var all = _skipAnimation ? await SpinTurns.AtOnceAsync(steps, spinCount) : await SpinTurns.InTurnAsync(steps, spinCount);
             if (all.Count > 0)
             {
                 ShowRewardPopup(all.Where(result => result.Success));
@@ -302,74 +303,28 @@ public sealed partial class LuckyRollRoulettePanel : Widget
         }
     }
 
-    // The spins in one draw and one grant, without the wheel; none when the server refused them.
-    private static async Task<List<LuckyRollSpinResult>> SpinAtOnceAsync(
-        LuckyRollRouletteService service, int spinCount, IReadOnlyDictionary<int, ECurrencyType> selections)
+    // A ten-spin's turns on the wheel: each drawn on its own, the wheel landing on it and its slot lit before the next.
+    private SpinTurnSteps<LuckyRollSpinResult> TurnSteps(LuckyRollRouletteService service, IReadOnlyDictionary<int, ECurrencyType> selections) => new()
     {
-        using var draw = service.MultiSpinGranted(spinCount, selections, refusal: MultiSpinRefusal);
-        if (draw.Results[^1] is { Success: false } failed)
-            ToastManager.ShowToast(PlayerText(failed.ErrorMessage));
-        if (!await draw.Stored)
-            return [];
-        draw.Reveal();
-        return [.. draw.Results];
-    }
+        DrawOne = () => service.SpinGranted(1, selections, refusal: MultiSpinRefusal),
+        DrawAtOnce = count => service.MultiSpinGranted(count, selections, refusal: MultiSpinRefusal),
+        SkipRequested = () => _skipRequested,
+        ShowTurnAsync = ShowTurnAsync,
+        ToastFailure = failed => ToastManager.ShowToast(PlayerText(failed.ErrorMessage)),
+        GuaranteeDue = () => _luckyRollManager?.CanClaimGuaranteedReward() == true,
+    };
 
-    // One spin a turn of the wheel, each drawn and stored on its own, so that a ticket goes with every turn. A skip lands the wheel
-    // and draws the spins left at once; the run ends on a failed spin, a refused one, or the spin that makes the 200th ticket's
-    // skin claimable.
-    private async Task<List<LuckyRollSpinResult>> SpinInTurnAsync(
-        LuckyRollRouletteService service, int spinCount, IReadOnlyDictionary<int, ECurrencyType> selections)
+    private async Task<bool> ShowTurnAsync(LuckyRollSpinResult result)
     {
-        var all = new List<LuckyRollSpinResult>();
-        for (int i = 0; i < spinCount; i++)
+        await AnimateToAsync(result.SlotIndex);
+        if (_skipRequested)
         {
-            if (_skipRequested)
-            {
-                using var rest = service.MultiSpinGranted(spinCount - i, selections, refusal: MultiSpinRefusal);
-                if (await rest.Stored)
-                {
-                    rest.Reveal();
-                    all.AddRange(rest.Results);
-                }
-
-                break;
-            }
-
-            using var turn = service.SpinGranted(1, selections, refusal: MultiSpinRefusal);
-            var result = turn.First;
-            if (!result.Success)
-            {
-                ToastManager.ShowToast(PlayerText(result.ErrorMessage));
-                break;
-            }
-
-            bool shown = false;
-            if (!_skipRequested)
-            {
-                await AnimateToAsync(result.SlotIndex);
-                if (_skipRequested)
-                    HideSpinResultHighlight();
-                else
-                {
-                    await HighlightAsync(result.SlotIndex);
-                    shown = true;
-                }
-            }
-
-            if (!await turn.Stored)
-                break;
-            turn.Reveal();
-            all.Add(result);
-            if (!shown)
-                continue;
-            if (_luckyRollManager?.CanClaimGuaranteedReward() == true)
-                break;
-            if (i < spinCount - 1 && !_skipRequested)
-                await Wait.RealSeconds(0.3);
+            HideSpinResultHighlight();
+            return false;
         }
 
-        return all;
+        await HighlightAsync(result.SlotIndex);
+        return true;
     }
 
     private const string MultiSpinRefusal = "luckyroll_multi_spin_failed";
