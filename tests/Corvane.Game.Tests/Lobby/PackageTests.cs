@@ -210,6 +210,20 @@ public sealed class PackageTests : AccountTest
         Assert.Equal((EquipmentRarity.Legendary, EquipmentTier.Tier5, 2), (row.rarityRestriction, row.tierRestriction, row.countRestriction));
     }
 
+    [Theory]
+    [InlineData("""{"datas": [null, ROW]}""", "null 패키지 데이터를 발견했습니다.", 1)]
+    [InlineData("""{"datas": [ROW, {"productId": "kx_y", "equipmentTypes": ["Boat"], "equipmentRaritys": ["Epic"], "equipmentTiers": ["Tier1"]}]}""",
+        "equipmentType 파싱 실패: Boat|장비 패키지 데이터가 비어 있습니다. productId=kx_y, types=0, rarities=1, tiers=1", 1)]
+    [InlineData("""{"rows": [ROW]}""", "패키지 데이터 파싱 실패", 0)]
+    [InlineData("""{"datas": [ROW""", "패키지 데이터 파싱 실패", 0)]
+    public void An_equipment_table_loses_only_the_rows_it_cannot_read(string text, string errors, int offered)
+    {
+        const string row = """{"index": 1, "productId": "kx_x", "equipmentTypes": ["Weapon"], "equipmentRaritys": ["Epic"], "equipmentTiers": ["Tier1"], "activeHours": 36, "cooldownHours": 12}""";
+        foreach (string error in errors.Split('|'))
+            Game.ExpectError("[EquipmentPackageManager] " + error);
+        Assert.Equal(offered == 1 ? ["kx_x"] : [], EquipmentPackageManager.ReadRows(text.Replace("ROW", row)).Select(package => package.productId));
+    }
+
     [Fact]
     public void Gem_packages_are_offered_in_turn_up_to_their_limits()
     {

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Corvane.Game.Lobby.Shops;
 /// </summary>
 public sealed class EquipmentPackageManager : PackageOfferManager<EquipmentPackageData, EquipmentPackageSaveData>
 {
+    public const string JsonPath = "JsonFiles/EquipmentPackage";
+    private const string Tag = "[EquipmentPackageManager] ";
     public const int ActivationStageId = 2008;
     private const int DefaultActiveHours = 36;
     private const int DefaultCooldownHours = 12;
@@ -103,15 +107,52 @@ public sealed class EquipmentPackageManager : PackageOfferManager<EquipmentPacka
         _ => null,
     };
 
-    protected override IEnumerable<EquipmentPackageData> LoadRows() =>
-        PackageProducts.Load<EquipmentPackageRaw>(nameof(EquipmentPackageManager), "패키지 데이터 파싱 실패").OrderBy(row => row.index)
-            .Select(ConvertRow).Where(row =>
+    protected override IEnumerable<EquipmentPackageData> LoadRows()
+    {
+        if (Resources.Load<TextAsset>(JsonPath) is { } file)
+            return ReadRows(file.Text);
+        Fail("JSON 파일을 찾을 수 없습니다: " + JsonPath);
+        return [];
+    }
+
+    /// <summary>
+    /// The valid rows of a table's text, in order of their index. Each row is read and checked on its own, so that a faulty one,
+    /// even a missing one, is logged and left out while the others are offered; a text that holds no rows gives none.
+    /// </summary>
+    public static List<EquipmentPackageData> ReadRows(string text)
+    {
+        List<EquipmentPackageData> loaded = [];
+        if (ReadTable(text) is not { } rows)
+        {
+            Fail("패키지 데이터 파싱 실패");
+            return loaded;
+        }
+
+        RLog.Guard($"{Tag}패키지 데이터 로드 실패: ", () =>
+        {
+            foreach (var raw in rows.OrderBy(row => row?.index ?? 0))
             {
-                if (ValidateRow(row) is not { } fault)
-                    return true;
-                LogError(fault);
-                return false;
-            });
+                var row = raw is null ? null : ConvertRow(raw);
+                if (ValidateRow(row) is { } fault)
+                    Fail(fault);
+                else
+                    loaded.Add(row!);
+            }
+        });
+        return loaded;
+    }
+
+    private static EquipmentPackageRaw?[]? ReadTable(string text)
+    {
+        try
+        {
+            return RecordJson.Read<EquipmentPackageJsonRaw>(text).datas;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>The row with its pieces read; an entry that names no type, rarity or tier is logged and left out.</summary>
     public static EquipmentPackageData ConvertRow(EquipmentPackageRaw raw) => new()
@@ -145,7 +186,7 @@ public sealed class EquipmentPackageManager : PackageOfferManager<EquipmentPacka
             if (!string.IsNullOrWhiteSpace(text) && !text.Contains(',') && Enum.TryParse(text, ignoreCase: false, out T value))
                 values.Add(value);
             else
-                RLog.LogError($"[{nameof(EquipmentPackageManager)}] {column} 파싱 실패: {text}");
+                Fail($"{column} 파싱 실패: {text}");
         }
 
         return values;
@@ -176,6 +217,14 @@ public sealed class EquipmentPackageManager : PackageOfferManager<EquipmentPacka
 
     protected override bool IsOfferable(EquipmentPackageData row) =>
         IsStageConditionMet(row) && IsUnlocked(row) && !IsBlockedByRestriction(row);
+
+    private static void Fail(string message) => RLog.LogError(Tag + message);
+
+    // The table as written, whose rows may be missing: an array keeps them where the records' lists drop them.
+    private sealed class EquipmentPackageJsonRaw
+    {
+        public EquipmentPackageRaw?[]? datas = null;
+    }
 
     private static string Lengths(EquipmentPackageData row) =>
         $"productId={row.productId}, types={row.equipmentTypes?.Count ?? 0}, rarities={row.equipmentRaritys?.Count ?? 0}, tiers={row.equipmentTiers?.Count ?? 0}";
