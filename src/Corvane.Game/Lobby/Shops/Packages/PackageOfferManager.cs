@@ -113,7 +113,5 @@ public abstract class PackageOfferManager<TRow, TSave> : BaseManager, IPackageOf
     {
     }
 
-    protected void LogError(string message) => RLog.LogError(_tag + message);
-
     protected void Save() => RLog.Guard(_tag + "세이브 실패: ", () => Saves.Save(_saveType, SaveData));
 }
