@@ -87,4 +87,21 @@ public sealed class VesselTests : UnitTest
         game.Frames(1);
         Assert.Contains(InFlight<ExplosiveProjectileController>(), shot => shot.IsPenetratingBuckshot);
     }
+
+    [Fact]
+    public void A_vessel_shows_the_last_look_of_its_skin_and_keeps_the_plain_one_for_a_skin_without_a_look()
+    {
+        using var game = Alone(EUnitType.Vessel);
+        var vessel = Assert.Single(InFlight<MovingVesselController>());
+        Node older = new(), newer = new(), other = new();
+        vessel.SkinVisuals.AddRange([new("frost", older), new("ember", other), new("frost", newer)]);
+
+        foreach (var (skinId, shown) in new[] { ("frost", newer), ("ember", other), ("unknown", vessel.DefaultVisual), (null, vessel.DefaultVisual) })
+        {
+            vessel.ApplySkin(skinId);
+            Assert.Equal(
+                [vessel.DefaultVisual == shown, older == shown, other == shown, newer == shown],
+                new[] { vessel.DefaultVisual.Active, older.Active, other.Active, newer.Active });
+        }
+    }
 }
