@@ -68,9 +68,13 @@ public sealed class LuckyMinionManagerTests : AccountTest
         Assert.True(Minion.IsProgressRewardClaimed(1) && Minion.HasSeenTutorialForCurrentSeason());
 
         Wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, 7, out _);
+        Minion.GetSaveData().lmShopSeasonPurchases.Add(new ShopPurchaseEntry());
         Prepare(5);
         Assert.Equal((0, 12, 0), (Minion.GetSeasonTotalSpins(), Minion.GetLifetimeTotalPulls(), Tickets));
         Assert.False(Minion.IsProgressRewardClaimed(1) || Minion.HasSeenTutorialForCurrentSeason());
+        // The exchange tab's purchases go with the season; its new mark is left as it was.
+        Assert.Empty(Minion.GetSaveData().lmShopSeasonPurchases);
+        Assert.False(Minion.GetSaveData().lmEventShopTabNew || Manager<EventShopManager>().IsEventShopTabNew(EEventType.LuckyMinion));
         Minion.AddTicketUsage(3);
         Prepare(5);
         Assert.Equal(3, Minion.GetSeasonTotalSpins());

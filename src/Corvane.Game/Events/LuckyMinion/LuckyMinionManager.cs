@@ -158,7 +158,8 @@ public sealed partial class LuckyMinionManager : SpinEventManager<LuckyMinionSav
             PassService.ResetForNewSeason();
         }
 
-        GetManager<EventShopManager>()?.OnSeasonChanged(EEventType.LuckyMinion, newSeason);
+        // The exchange tab's purchases were emptied above; its shop only redraws them, and its new mark stays as it was.
+        GetManager<EventShopManager>()?.OnEventActivationChanged(EEventType.LuckyMinion, true);
 
         TakeAllTickets(ECurrencyType.LuckyMinionCurrency);
         RequestSave();
