@@ -113,8 +113,12 @@ public sealed partial class TutorialManager
 
     private async Task StartBlock3Async()
     {
-        if (await RunBlockAsync(TurretBlock, ETutorialStep.Block3_InProgress, LobbyTours.ShowBlock3FlowAsync))
-            await CompleteBlock3WithRetryAsync();
+        if (!await RunBlockAsync(TurretBlock, ETutorialStep.Block3_InProgress, LobbyTours.ShowBlock3FlowAsync))
+            return;
+
+        Saves.UnblockSaving();
+        await CompleteBlock3WithRetryAsync();
+        TutorialFunnel.Log(62);
     }
 
     /// <summary>Walks a block with saving blocked, and from its start again after an error. False leaves it to the next lobby.</summary>

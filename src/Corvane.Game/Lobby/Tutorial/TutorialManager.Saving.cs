@@ -111,17 +111,26 @@ public sealed partial class TutorialManager
     public Task<bool> WaitForBattleStartAsync() => _block2Completion ?? Task.FromResult(true);
 
     /// <summary>If the save fails the progress stays: its records are still queued, and the save manager sends them when it can.</summary>
-    private async Task CompleteBlock3WithRetryAsync()
+    private async Task<bool> CompleteBlock3WithRetryAsync()
     {
-        Saves.UnblockSaving();
-        MarkCompleted(TurretBlock);
-        MoveTo(PatrolBlock, ETutorialStep.PatrolGuide);
-        if (!await SaveCompletionAsync(TurretBlock))
+        if (_isCompletingBlock)
+            return false;
+
+        _isCompletingBlock = true;
+        try
         {
+            MarkCompleted(TurretBlock);
+            MoveTo(PatrolBlock, ETutorialStep.PatrolGuide);
+            if (await SaveCompletionAsync(TurretBlock))
+                return true;
+
             RLog.LogError("[TutorialManager] 블록 3 완료 데이터 저장 최종 실패 - 진행 상태는 유지하고 네트워크 복구 후 재저장 시도");
             ShowSaveFailedPopup();
+            return false;
         }
-
-        TutorialFunnel.Log(62);
+        finally
+        {
+            _isCompletingBlock = false;
+        }
     }
 }
