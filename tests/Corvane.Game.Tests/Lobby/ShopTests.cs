@@ -77,6 +77,43 @@ public sealed class ShopTests : AccountTest
         Assert.Equal(SaveClock.Now.Date, gold.LastResetTime);
     }
 
+    [Theory]
+    [InlineData(nameof(GoldShopManager), "goldshop", "[GoldShopManager] 골드상점 데이터 로드 실패: ")]
+    [InlineData(nameof(MaterialShopManager), "materialshop", "[MaterialShopManager] 재료상점 데이터 로드 실패: ")]
+    [InlineData(nameof(TimeLimitedShopManager), "timelimitedshop", "[TimeLimitedShopManager] 구매 데이터 로드 실패: ")]
+    [InlineData(nameof(DailyShopManager), "dailyshop", "[DailyShopManager] 구매 데이터 로드 실패: ")]
+    public void Shop_counts_that_failed_to_load_are_logged_and_never_saved_over(string shop, string key, string error)
+    {
+        Wallet.ModifyCurrency(ECurrencyType.Gold, 20_000);
+        Wallet.ModifyCurrency(ECurrencyType.Gem, 1000);
+        var (manager, buy, count) = ShopNamed(shop);
+        Assert.True(buy());
+        Game.Await(Saves.SaveImmediateAsync());
+        RestartOnFailedLoad(manager, error);
+
+        // The records arrive later; the counts made up in their place sell nothing, take nothing and are never sent.
+        Assert.NotNull(Game.Await(Saves.LoadDataAsync<CurrencySaveDataType>(ESaveDataType.Currency)));
+        var wallet = (Wallet.GetCurrency(ECurrencyType.Gold), Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.False(buy());
+        Game.Await(Saves.SaveImmediateAsync());
+        Assert.Equal(wallet, (Wallet.GetCurrency(ECurrencyType.Gold), Wallet.GetCurrency(ECurrencyType.Gem)));
+        Assert.DoesNotContain(Requests, request => request.Body.Contains($"\"{key}\"", StringComparison.Ordinal));
+
+        Game.Restart();
+        Assert.Equal(1, ShopNamed(shop).Count());
+    }
+
+    private (IBaseManager Manager, Func<bool> Buy, Func<int> Count) ShopNamed(string shop) => shop switch
+    {
+        nameof(GoldShopManager) => (Manager<GoldShopManager>(), () => Game.Await(Manager<GoldShopManager>().PurchaseItemAsync(4, EPurchaseType.Purchase)),
+            () => Manager<GoldShopManager>().GetTodayPurchaseCount(4)),
+        nameof(MaterialShopManager) => (Manager<MaterialShopManager>(), () => Game.Await(Manager<MaterialShopManager>().PurchaseItemAsync(1, 1)),
+            () => Manager<MaterialShopManager>().GetTodayPurchaseCount(1)),
+        nameof(TimeLimitedShopManager) => (Manager<TimeLimitedShopManager>(), () => Manager<TimeLimitedShopManager>().PurchaseItem(104),
+            () => Manager<TimeLimitedShopManager>().GetItemPurchaseCount(104, EShopCycleType.Daily)),
+        _ => (Manager<DailyShopManager>(), () => Manager<DailyShopManager>().PurchaseItem(1), () => Manager<DailyShopManager>().GetItemPurchaseCount(1)),
+    };
+
     [Fact]
     public void A_gem_bundle_gives_double_the_first_time_and_a_cancelled_one_nothing()
     {

@@ -20,6 +20,9 @@ public sealed class DailyShopManager : BaseService
     private float _lastResetCheckTime;
     private bool _isLastResetTimeLoadedFromSave;
 
+    // False while the counts stand in for a record that failed to load: they sell nothing.
+    private bool _hasRecord = true;
+
     public bool IsShopEnabled { get; set; } = true;
 
     public DateTime LastResetTime
@@ -34,6 +37,9 @@ public sealed class DailyShopManager : BaseService
 
     private static DateTime Now => SaveClock.Now;
 
+    // A record without a reset time, and an account reset, count from the start of today.
+    private static DateTime Today => Now.Date;
+
     private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
 
     private static SaveDataManager? Saves => Managers.GetManager<SaveDataManager>();
@@ -45,9 +51,12 @@ public sealed class DailyShopManager : BaseService
 
         LoadDailyShopData();
         LoadDailyShopSettings();
-        if (!_isLastResetTimeLoadedFromSave && Saves is { } saves
-            && await saves.LoadDataAsync<DailyShopSaveDataType>(ESaveDataType.DailyShop) is { } record)
-            Apply(record);
+        // Counts that stand in for a record that failed to load are kept for this run only, and never saved over it.
+        if (!_isLastResetTimeLoadedFromSave && Saves is { } saves)
+        {
+            _hasRecord = await saves.TakeRecordAsync<DailyShopSaveDataType>(
+                ESaveDataType.DailyShop, taken => { if (taken is null) _period.ClearCounts(); else Apply(taken); }, $"{Tag} 구매 데이터 로드 실패: ");
+        }
         InitializePurchaseRecords();
         CheckAndProcessOfflineDailyReset();
         SubscribeOnUpdate(Tick);
@@ -58,6 +67,7 @@ public sealed class DailyShopManager : BaseService
     public override void Cleanup()
     {
         _isLastResetTimeLoadedFromSave = false;
+        _hasRecord = true;
         base.Cleanup();
     }
 
@@ -84,7 +94,8 @@ public sealed class DailyShopManager : BaseService
         var granted = new GrantedRewards();
         DailyShopDataSO? bought = null;
         return SaveDataManager.GrantThenShow("DailyShop",
-            () => CanPurchaseItem(itemID) && GetShopItemData(itemID) is { } item && ProcessItemCost(item) && Complete(bought = item, granted),
+            () => _hasRecord && CanPurchaseItem(itemID) && GetShopItemData(itemID) is { } item && ProcessItemCost(item)
+                && Complete(bought = item, granted),
             () => PackageRewards.Show(granted, bought!.itemName, onRewardClaimed));
     }
 
@@ -92,7 +103,7 @@ public sealed class DailyShopManager : BaseService
     public void OnAdWatchedForItem(int itemID, Action? onRewardClaimed = null)
     {
         var granted = new GrantedRewards();
-        if (GetShopItemData(itemID) is { costType: Ad } item)
+        if (_hasRecord && GetShopItemData(itemID) is { costType: Ad } item)
             SaveDataManager.GrantThenShow("DailyShopAd", () => Complete(item, granted), () => PackageRewards.Show(granted, item.itemName, onRewardClaimed));
     }
 
@@ -151,11 +162,12 @@ public sealed class DailyShopManager : BaseService
         lastDailyShopResetTime = PeriodCounter.ToBinary(LastResetTime),
     };
 
-    /// <summary>After an account reset: no purchases, and the period of now.</summary>
+    /// <summary>After an account reset: no purchases, counted from the start of today.</summary>
     public void ResetToDefaultValues()
     {
         _isLastResetTimeLoadedFromSave = false;
         _period.Clear(Now);
+        LastResetTime = Today;
         UpdateRedDotStates();
     }
 
@@ -169,9 +181,9 @@ public sealed class DailyShopManager : BaseService
     private void Apply(DailyShopSaveDataType record)
     {
         _period.Load(
-            record.dailyShopPurchases.Select(entry => (entry.itemID, entry.purchaseCount)), record.lastDailyShopResetTime,
-            _period.StartOf(Now));
+            record.dailyShopPurchases.Select(entry => (entry.itemID, entry.purchaseCount)), record.lastDailyShopResetTime, Today);
         _isLastResetTimeLoadedFromSave = true;
+        _hasRecord = true;
     }
 
     private void InitializePurchaseRecords()

@@ -91,8 +91,13 @@ public sealed class GemShopManager : BaseManager
         SaveGrant.WhenStored(() =>
         {
             RLog.Guard($"{Tag} 구매 이벤트 발생 실패: ", () => Bus.Publish(new GemShopPurchaseEventData(item.itemID, item.itemName, item.itemType, granted)));
-            RLog.Guard($"{Tag} 구매 완료 팝업 표시 실패: ", () => RewardClaimPopupUI.Present(
-                new Dictionary<ECurrencyType, int> { [item.itemType] = granted }, Loc.Text("purchase_completed")));
+            RLog.Guard($"{Tag} 구매 완료 팝업 표시 실패: ", () =>
+            {
+                if (Managers.GetManager<UIManager>() is null)
+                    RLog.LogError($"{Tag} UIManager를 찾을 수 없습니다.");
+                else
+                    RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [item.itemType] = granted }, Loc.Text("purchase_completed"));
+            });
         });
         return Task.FromResult(true);
     }

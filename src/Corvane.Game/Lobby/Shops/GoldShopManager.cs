@@ -16,12 +16,9 @@ public sealed class GoldShopManager : DailyLimitShop
         _today.Clear(SaveClock.Now);
         _goldShopItems = ShopTables.Load<GoldShopDataSO>($"{Tag} 골드상점 데이터 로드 실패: ");
 
-        if (Saves is { } saves)
-        {
-            if (await saves.LoadDataAsync<GoldShopSaveDataType>(ESaveDataType.GoldShop) is { } record)
-                TakeRecord(record);
-            saves.TakesRecord<GoldShopSaveDataType>(ESaveDataType.GoldShop, TakeRecord);
-        }
+        // Counts that stand in for a record that failed to load are kept for this run only, and never saved over it.
+        HasRecord = Saves is not { } saves
+            || await saves.TakeRecordAsync<GoldShopSaveDataType>(ESaveDataType.GoldShop, TakeRecord, $"{Tag} 골드상점 데이터 로드 실패: ");
 
         CheckAndResetDailyLimits();
         await base.InitializeAsync();
@@ -84,33 +81,27 @@ public sealed class GoldShopManager : DailyLimitShop
 
     private bool Purchase(int itemID, EPurchaseType purchaseType)
     {
-        if (!CanPurchaseItem(itemID, purchaseType) || GetItem(itemID) is not { } item || Wallet is not { } wallet)
+        if (!HasRecord || !CanPurchaseItem(itemID, purchaseType) || GetItem(itemID) is not { } item || Wallet is not { } wallet)
             return false;
 
-        try
-        {
-            bool paid = purchaseType switch
+        return PaidStep(
+            () => purchaseType switch
             {
                 EPurchaseType.Ad => item.isAd,
                 EPurchaseType.Free => item.isFree,
                 EPurchaseType.Purchase => wallet.SpendCurrency(item.costType, GetActualCost(item)),
                 _ => false,
-            };
-            if (!paid)
-                return false;
-
-            wallet.ModifyCurrency(item.rewardType, item.rewardAmount);
-            _today.Add(itemID);
-            SaveCounts();
-            Announce(item, purchaseType);
-            LogPurchase(item, purchaseType);
-            return true;
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"{Tag} 상품 구매 실패 (ID: {itemID}, 타입: {purchaseType}): {exception.Message}");
-            return false;
-        }
+            },
+            () =>
+            {
+                wallet.ModifyCurrency(item.rewardType, item.rewardAmount);
+                _today.Add(itemID);
+                SaveCounts();
+                Announce(item, purchaseType);
+                LogPurchase(item, purchaseType);
+                return true;
+            },
+            exception => RLog.LogError($"{Tag} 상품 구매 실패 (ID: {itemID}, 타입: {purchaseType}): {exception.Message}"));
     }
 
     private void Announce(GoldShopDataSO item, EPurchaseType purchaseType)
@@ -148,12 +139,9 @@ public sealed class GoldShopManager : DailyLimitShop
         ShopAnalytics.LogPurchase("GoldShop", parameters);
     }
 
-    // Queued, so that the counts go out in the same batch as the wallet they were paid from.
-    protected override void SaveCounts()
-    {
-        if (Saves is { IsDataLoaded: true } saves)
-            RLog.Guard($"{Tag} 골드상점 데이터 저장 실패: ", () => saves.Save(ESaveDataType.GoldShop, ToSaveRecord()));
-    }
+    protected override (ESaveDataType Key, string FailureLog) SaveTarget => (ESaveDataType.GoldShop, $"{Tag} 골드상점 데이터 저장 실패: ");
+
+    protected override object BuildSaveRecord() => ToSaveRecord();
 
     // A stored time of 0 is the earliest date, so counts kept without a day are dropped at the first check.
     private void TakeRecord(GoldShopSaveDataType? record)

@@ -72,35 +72,26 @@ public sealed class MaterialShopManager : DailyLimitShop
         lastResetTime = PeriodCounter.ToBinary(LastResetTime),
     };
 
-    protected override void SaveCounts() => SaveMaterialShopDataAsync();
+    protected override (ESaveDataType Key, string FailureLog) SaveTarget => (ESaveDataType.MaterialShop, $"{Tag} 재료상점 데이터 저장 실패: ");
 
-    /// <summary>
-    /// Sends the counts as they stand now, with everything queued; within a purchase it goes with the purchase's grant. Nothing is
-    /// sent before the player's records are loaded.
-    /// </summary>
-    public void SaveMaterialShopDataAsync()
-    {
-        if (Saves is not { IsDataLoaded: true } saves)
-            return;
-        var record = ToSaveRecord();
-        RLog.GuardAsync($"{Tag} 재료상점 데이터 저장 실패: ", () => saves.SaveDataImmediateAsync(ESaveDataType.MaterialShop, record)).Detach();
-    }
+    protected override object BuildSaveRecord() => ToSaveRecord();
+
+    /// <summary>Sends the counts as they stand now; within a purchase it goes with the purchase's grant.</summary>
+    public void SaveMaterialShopDataAsync() => SaveCounts();
 
     public async Task LoadSavedDataAsync()
     {
         if (Saves is not { } saves)
+        {
+            HasRecord = true;
             return;
+        }
 
-        try
-        {
-            TakeRecord(await saves.LoadDataAsync<MaterialShopSaveDataType>(ESaveDataType.MaterialShop));
-            saves.TakesRecord<MaterialShopSaveDataType>(ESaveDataType.MaterialShop, TakeRecord);
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"{Tag} 재료상점 데이터 로드 실패: {exception.Message}");
+        // Counts that stand in for a record that failed to load are kept for this run only, and never saved over it.
+        HasRecord = await saves.TakeRecordAsync<MaterialShopSaveDataType>(
+            ESaveDataType.MaterialShop, TakeRecord, $"{Tag} 재료상점 데이터 로드 실패: ");
+        if (!HasRecord)
             _today.Clear(SaveClock.Now);
-        }
     }
 
     // A product that would not fit in an int buys nothing.
@@ -114,43 +105,35 @@ public sealed class MaterialShopManager : DailyLimitShop
     private bool Purchase(int itemID, int quantity, out Dictionary<ECurrencyType, int> shown)
     {
         shown = [];
-        if (!CanPurchaseItem(itemID, quantity) || GetItem(itemID) is not { } item || Wallet is not { } wallet)
+        if (!HasRecord || !CanPurchaseItem(itemID, quantity) || GetItem(itemID) is not { } item || Wallet is not { } wallet)
             return false;
 
-        bool isPaid = false;
-        try
-        {
-            if (!wallet.SpendCurrency(item.costType, Total(item.costAmount, quantity)))
-                return false;
-            isPaid = true;
-
-            int total = Total(item.rewardAmount, quantity);
-            var granted = new Dictionary<ECurrencyType, int>();
-            if (item.rewardType is ECurrencyType.RandomKit or ECurrencyType.RandomEquipmentKit)
+        var granted = new Dictionary<ECurrencyType, int>();
+        int total = Total(item.rewardAmount, quantity);
+        bool isBought = PaidStep(
+            () => wallet.SpendCurrency(item.costType, Total(item.costAmount, quantity)),
+            () =>
             {
-                wallet.ModifyCurrency(item.rewardType, total, out var obtained);
-                granted.MergeRewardDictionary(obtained);
-            }
-            else if (wallet.ModifyCurrency(item.rewardType, total))
-            {
-                granted[item.rewardType] = total;
-            }
+                if (item.rewardType is ECurrencyType.RandomKit or ECurrencyType.RandomEquipmentKit)
+                {
+                    wallet.ModifyCurrency(item.rewardType, total, out var obtained);
+                    granted.MergeRewardDictionary(obtained);
+                }
+                else
+                {
+                    wallet.ModifyCurrency(item.rewardType, total);
+                    granted[item.rewardType] = total;
+                }
 
-            _today.Add(itemID, quantity);
-            SaveMaterialShopDataAsync();
-            DispatchPurchaseEvent(item, quantity);
-            LogPurchaseEvent(item, quantity, granted);
-            shown = granted.Count > 0 ? granted : new() { [item.rewardType] = total };
-            return true;
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"{Tag} 상품 구매 실패 (ID: {itemID}, 수량: {quantity}): {exception.Message}");
-            // The price is taken and the goods may be half given: none of it may reach the server apart, so the grant is given up.
-            if (isPaid)
-                SaveGrant.Current?.Abandon(exception.Message);
-            return false;
-        }
+                _today.Add(itemID, quantity);
+                SaveCounts();
+                DispatchPurchaseEvent(item, quantity);
+                LogPurchaseEvent(item, quantity, granted);
+                return true;
+            },
+            exception => RLog.LogError($"{Tag} 상품 구매 실패 (ID: {itemID}, 수량: {quantity}): {exception.Message}"));
+        shown = granted.Count > 0 ? granted : new() { [item.rewardType] = total };
+        return isBought;
     }
 
     private void DispatchPurchaseEvent(MaterialShopDataSO item, int quantity)

@@ -34,6 +34,9 @@ public abstract class SpecialPriceShop<TRow, TSave> : BaseManager, ISpecialPrice
     private IAPManager? _iapManager;
     private TSave? _saveData;
 
+    // False while the record stands in for one that failed to load: it sells nothing, and a store order waits for a later start.
+    private bool _hasRecord = true;
+
     protected abstract SpecialPriceShopDescriptor Descriptor { get; }
 
     private string Tag => Descriptor.Tag;
@@ -52,17 +55,10 @@ public abstract class SpecialPriceShop<TRow, TSave> : BaseManager, ISpecialPrice
 
         LoadShopData();
         _iapManager = Managers.GetManager<IAPManager>();
-        try
-        {
-            _saveData = Saves is { } saves ? await saves.LoadDataAsync<TSave>(Descriptor.SaveKey) : null;
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            _saveData = null;
-        }
-
-        _saveData ??= new TSave();
-        Saves?.TakesRecord<TSave>(Descriptor.SaveKey, taken => _saveData = taken ?? new TSave());
+        // A record that stands in for one that failed to load is kept for this run only, and never saved over it.
+        _saveData = new TSave();
+        _hasRecord = Saves is not { } saves
+            || await saves.TakeRecordAsync<TSave>(Descriptor.SaveKey, taken => _saveData = taken ?? new TSave(), $"{Tag} 저장 데이터 로드 실패: ");
         await base.InitializeAsync();
     }
 
@@ -203,7 +199,7 @@ public abstract class SpecialPriceShop<TRow, TSave> : BaseManager, ISpecialPrice
 
     private bool Grant(TRow item)
     {
-        if (Managers.GetManager<CurrencyManager>() is not { } wallet || Saves is not { IsDataLoaded: true })
+        if (!_hasRecord || Managers.GetManager<CurrencyManager>() is not { } wallet || Saves is not { IsDataLoaded: true })
             return false;
 
         var rewards = new Dictionary<ECurrencyType, int>();
@@ -213,8 +209,9 @@ public abstract class SpecialPriceShop<TRow, TSave> : BaseManager, ISpecialPrice
                 rewards.AddRewardAmount(type, amount);
         }
 
+        // An offer that names no reward is still counted, and tells of the nothing it gave; one whose rewards all failed grants nothing.
         var granted = wallet.GrantRewards(rewards);
-        if (granted.IsEmpty)
+        if (granted.IsEmpty && rewards.Count > 0)
             return false;
 
         IncrementPurchaseCount(item.itemID, item.season);

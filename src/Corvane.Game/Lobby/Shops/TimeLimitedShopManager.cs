@@ -21,6 +21,9 @@ public sealed class TimeLimitedShopManager : BaseService
     private float _elapsedTime;
     private float _lastResetCheckTime;
 
+    // False while the counts stand in for a record that failed to load: they sell nothing.
+    private bool _hasRecord = true;
+
     public bool IsShopEnabled { get; set; } = true;
 
     public DateTime LastDailyResetTime { get => _daily.LastResetTime; set => _daily.LastResetTime = value; }
@@ -212,19 +215,13 @@ public sealed class TimeLimitedShopManager : BaseService
 
     private async Task LoadSavedDataAsync()
     {
+        _hasRecord = true;
         if (Saves is not { } saves)
             return;
 
-        try
-        {
-            if (await saves.LoadDataAsync<TimeLimitedShopSaveDataType>(ESaveDataType.TimeLimitedShop) is { } record)
-                LoadFromSaveData(record);
-            saves.TakesRecord<TimeLimitedShopSaveDataType>(ESaveDataType.TimeLimitedShop, taken => LoadFromSaveData(taken ?? new()));
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"{Tag} 구매 데이터 로드 실패: {exception.Message}");
-        }
+        // Counts that stand in for a record that failed to load are kept for this run only, and never saved over it.
+        _hasRecord = await saves.TakeRecordAsync<TimeLimitedShopSaveDataType>(
+            ESaveDataType.TimeLimitedShop, taken => LoadFromSaveData(taken ?? new()), $"{Tag} 구매 데이터 로드 실패: ");
     }
 
     private void LoadTable()
@@ -242,7 +239,7 @@ public sealed class TimeLimitedShopManager : BaseService
         var granted = new GrantedRewards();
         return SaveDataManager.GrantThenShow(operation, () =>
         {
-            if (!pay())
+            if (!_hasRecord || !pay())
                 return false;
             _purchasedItemIds.Add(item.itemID);
             CounterOf(item.shopCycleType)?.Add(item.itemID);
