@@ -57,6 +57,17 @@ public sealed class WastelandRevivalManagerTests : AccountTest
     }
 
     [Fact]
+    public void The_missions_popup_of_a_stopped_event_lists_nothing_and_keeps_its_title()
+    {
+        Game.Until(() => Wasteland.IsInitialized, what: "the wasteland record to load");
+        Wasteland.Cleanup();
+
+        var popup = Managers.Get<UIManager>().Show<WastelandRevivalQuestUI>()!;
+        Assert.Empty(popup.Items);
+        Assert.Equal("", popup.TitleText);
+    }
+
+    [Fact]
     public void A_cycle_completed_before_the_window_shut_starts_over_at_the_next_start_without_paying_twice()
     {
         Prepare();

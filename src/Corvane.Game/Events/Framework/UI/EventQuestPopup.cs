@@ -14,6 +14,8 @@ public abstract partial class EventQuestPopup<TRow, TItem> : UIBase
 
     public IReadOnlyList<TItem> Items => [.. _items];
 
+    public string TitleText => _titleText.Text;
+
     /// <summary>The text of a list with nothing left to do.</summary>
     protected abstract string EmptyKey { get; }
 
