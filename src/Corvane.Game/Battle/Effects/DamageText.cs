@@ -84,6 +84,9 @@ public sealed class DamageText : Component
     /// <summary>In world units, at the laid-out scale.</summary>
     private Vector2 _extent;
 
+    /// <summary>In world units, at the largest that its pop makes it: the room that it keeps from the others.</summary>
+    private Vector2 _room;
+
     // Where the text tells of, how far a slot lies from there, and the bounds that keep it on the field: see Place.
     private Vector2 _anchor;
     private Vector2 _step;
@@ -119,8 +122,8 @@ public sealed class DamageText : Component
     {
         get
         {
-            var bottom = _originalPosition - _extent / 2;
-            return new Rect(bottom.X, bottom.Y, _extent.X, _extent.Y + Rise);
+            var bottom = _originalPosition - _room / 2;
+            return new Rect(bottom.X, bottom.Y, _room.X, _room.Y + Rise);
         }
     }
 
@@ -191,7 +194,7 @@ public sealed class DamageText : Component
         {
             // Only the texts that reach into one of the spots are looked at. The box keeps to the field as each slot does.
             var (low, high) = (Within(_anchor + SlotBox.Low * _step), Within(_anchor + SlotBox.High * _step));
-            var reachable = Rect.FromCorners(Vector2.Min(low, start) - _extent / 2, Vector2.Max(high, start) + _extent / 2);
+            var reachable = Rect.FromCorners(Vector2.Min(low, start) - _room / 2, Vector2.Max(high, start) + _room / 2);
             DamageTextManager.TextsNear(reachable, covers, nearby);
             if (nearby.Count > 0)
                 start = Roomiest(start, nearby);
@@ -286,6 +289,7 @@ public sealed class DamageText : Component
         _textComponent.SortingOrder = _isCritical ? 202 : Key is not null && !_isRepeat ? 201 : 200;
         float scale = _isCritical ? CriticalScale : 1;
         _extent = new Vector2(Math.Max(ems, LetterWidth), 1) * (Size * scale / Camera.DesignUnitsPerWorldUnit);
+        _room = _extent * PopPeak(_isCritical);
         _rise = 0;
 
         // The text is held under the battle screen's top band and level bar, far enough that, risen and popped, it stays under them too.
@@ -293,7 +297,7 @@ public sealed class DamageText : Component
         _reach = Battlefield.HalfWidth - Math.Max(EdgeMargin / Camera.DesignUnitsPerWorldUnit, _extent.X * 0.6f);
         var anchor = _position + new Vector2(0, StartPositionYOffset) / Camera.DesignUnitsPerWorldUnit;
         _anchor = anchor.WithY(Math.Min(anchor.Y, _ceiling));
-        _step = new Vector2(Math.Min(_extent.X, 2.5f * _extent.Y), _extent.Y);
+        _step = new Vector2(Math.Min(_room.X, 2.5f * _room.Y), _room.Y);
         _originalPosition = Within(_anchor + _scatter);
     }
 
@@ -336,12 +340,25 @@ public sealed class DamageText : Component
 
     private Vector2 Within(Vector2 point) => new(Math.Clamp(point.X, -_reach, _reach), Math.Min(point.Y, _ceiling));
 
-    private Rect Footprint(Vector2 centre) => Rect.Around(centre, _extent);
+    private Rect Footprint(Vector2 centre) => Rect.Around(centre, _room);
+
+    /// <summary>How much larger than laid out a text grows at the height of its pop.</summary>
+    private static float PopPeak(bool isCritical) => PopScale * (isCritical ? CriticalPop : NormalPop) * PopOvershootPeak * Air;
+
+    /// <summary>A little more, so that letters at their largest do not touch: a number's width is only estimated.</summary>
+    private const float Air = 1.05f;
+
+    private const float CriticalPop = 1.3f;
+    private const float NormalPop = 1.1f;
+
+    /// <summary>How far past its end the pop's ease swings.</summary>
+    private static readonly float PopOvershootPeak =
+        Enumerable.Range(0, 101).Max(step => Easing.Evaluate(Ease.OutBack, step / 100f, PopOvershoot));
 
     private void Pose(float age)
     {
         // Every text rises alike, so that one that starts under another never catches up with it; a shorter life fades sooner.
-        float pop = PopScale * (_isCritical ? 1.3f : 1.1f);
+        float pop = PopScale * (_isCritical ? CriticalPop : NormalPop);
         float scale = float.Lerp(pop * Stage(age, 0, 0.1f, Ease.OutBack, PopOvershoot), 1, Stage(age, 0.1f, 0.15f, Ease.OutQuart));
         scale *= _isCritical ? CriticalScale : float.Lerp(1, 0.8f, Stage(age, _lifetime * 0.75f, _lifetime / 4, Ease.InQuad));
         _rise = Rise * Stage(age, 0.1f, 0.4f, Ease.OutQuart);

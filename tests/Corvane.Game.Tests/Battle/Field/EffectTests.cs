@@ -402,9 +402,28 @@ public sealed class EffectTests : FieldTest
             game.Frames(1);
             var names = texts.ActiveTexts.Where(text => text.Key is not null).Select(Drawn).ToList();
             Assert.Equal(4, names.Count);
-            for (int i = 0; i < names.Count; i++)
-            for (int j = i + 1; j < names.Count; j++)
-                Assert.False(names[i].Area.Overlaps(names[j].Area), $"{names[i]} and {names[j]} lie on each other.");
+            AllApart(names);
+        }
+
+        // Numbers that follow, a critical among them, keep off the names and off each other, also as they pop.
+        foreach (var enemy in pair)
+        {
+            enemy.ShowDamageText(4321, isCritical: true);
+            game.Frames(2);
+            enemy.ShowDamageText(88.5f);
+        }
+
+        for (int frame = 0; frame < 12; frame++)
+        {
+            game.Frames(1);
+            AllApart([.. texts.ActiveTexts.Select(Drawn)]);
+        }
+
+        static void AllApart(List<(string Text, Rect Area)> shown)
+        {
+            for (int i = 0; i < shown.Count; i++)
+            for (int j = i + 1; j < shown.Count; j++)
+                Assert.False(shown[i].Area.Overlaps(shown[j].Area), $"{shown[i]} and {shown[j]} lie on each other.");
         }
 
         // Where its letters are drawn: as wide as they are laid out and an em high, at the text's scale of the moment.
