@@ -36,6 +36,20 @@ public static class EventJourney
         return screen;
     }
 
+    /// <summary>
+    /// Enters the lucky capsule's season of the schedule as its tab does when shown: the game enters that season nowhere else, so a
+    /// path that reads or pays the capsule without its tab enters it first. A season entered already stays as it is.
+    /// </summary>
+    public static void EnterCapsuleSeason(this GameDriver game)
+    {
+        var capsule = Managers.Get<LuckyCapsuleManager>();
+        var schedules = Managers.Get<EventScheduleManager>();
+        game.Until(() => capsule.IsRecordLoaded && schedules.GetActiveEventByType(EEventType.LuckyCapsule) is not null,
+            what: "the lucky capsule's record and schedule");
+        game.Await(capsule.PrepareForSeasonAsync(schedules.GetActiveEventByType(EEventType.LuckyCapsule)!.seasonNumber));
+        game.Until(() => capsule is { IsEventActive: true, CurrentSeasonNumber: > 0 }, what: "the lucky capsule's season");
+    }
+
     /// <summary>Opens the event screen and the event's tab, until its panel shows.</summary>
     /// <param name="keepHelp">A help that stays open if the tab that opens first brings it, for the test to meet it.</param>
     public static EventMainUI OpenEventTab(this GameDriver game, EEventType type, string panel, string? keepHelp = null)

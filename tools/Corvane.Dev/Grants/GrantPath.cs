@@ -42,6 +42,12 @@ public sealed record GrantPath(string Name)
     /// </summary>
     public string? GrantCall { get; init; }
 
+    /// <summary>
+    /// How many equal grants the action makes one after another, each stored before the next begins (a wheel's spins, one a
+    /// turn): a crash may leave any whole number of them, never a part of one.
+    /// </summary>
+    public int Turns { get; init; } = 1;
+
     /// <summary>A store purchase: once the store holds the payment, a start must end with it granted.</summary>
     public bool IsPaid { get; init; }
 

@@ -28,19 +28,20 @@ public static partial class GrantPaths
         },
         .. Spins(new SpinEvent(EEventType.LuckyRoll, nameof(LuckyRollEventPanel), () => LuckyRollEvent,
             () => LuckyRollEvent is { IsRecordLoaded: true, IsEventActive: true }, () => LuckyRollEvent.RouletteService,
-            roll => LuckyRollEvent.RouletteService.Roll = roll, skip => LuckyRollEvent.SetSkipAnimationEnabled(skip), () => LuckyRollEvent.RouletteService.SpinCostCurrency),
+            roll => LuckyRollEvent.RouletteService.Roll = roll, skip => LuckyRollEvent.SetSkipAnimationEnabled(skip), () => LuckyRollEvent.RouletteService.SpinCostCurrency) { SpinsEachTurn = true },
             "luckyroll_spin_failed", "luckyroll_multi_spin_failed"),
         .. Spins(new SpinEvent(EEventType.LuckyRoll2, nameof(LuckyRoll2EventPanel), () => LuckyRollEvent,
             () => LuckyRollEvent is { IsRecordLoaded: true, IsEventActive: true, ActiveEventType: EEventType.LuckyRoll2 }, () => LuckyRollEvent.RouletteService,
-            roll => LuckyRollEvent.RouletteService.Roll = roll, skip => LuckyRollEvent.SetSkipAnimationEnabled(skip), () => LuckyRollEvent.RouletteService.SpinCostCurrency),
+            roll => LuckyRollEvent.RouletteService.Roll = roll, skip => LuckyRollEvent.SetSkipAnimationEnabled(skip), () => LuckyRollEvent.RouletteService.SpinCostCurrency) { SpinsEachTurn = true },
             "luckyroll_spin_failed", "luckyroll_multi_spin_failed"),
         .. Spins(new SpinEvent(EEventType.LuckyCapsule, nameof(LuckyCapsuleEventPanel), () => LuckyCapsuleEvent,
             () => LuckyCapsuleEvent is { IsRecordLoaded: true, IsEventActive: true }, () => LuckyCapsuleEvent.RouletteService,
-            roll => LuckyCapsuleEvent.RouletteService.Roll = roll, skip => LuckyCapsuleEvent.SetSkipAnimationEnabled(skip), () => LuckyCapsuleEvent.RouletteService.SpinCostCurrency),
+            roll => LuckyCapsuleEvent.RouletteService.Roll = roll, skip => LuckyCapsuleEvent.SetSkipAnimationEnabled(skip), () => LuckyCapsuleEvent.RouletteService.SpinCostCurrency)
+            { EnterSeason = game => game.EnterCapsuleSeason() },
             "luckycapsule_error_spin_failed", "luckycapsule_error_spin_failed"),
         .. Spins(new SpinEvent(EEventType.LuckyMinion, nameof(LuckyMinionEventPanel), () => LuckyMinion,
             () => LuckyMinion is { IsRecordLoaded: true, IsEventActive: true }, () => LuckyMinion.RouletteService,
-            roll => LuckyMinion.RouletteService.Roll = roll, skip => LuckyMinion.SetSkipAnimationEnabled(skip), () => LuckyMinion.RouletteService.SpinCostCurrency),
+            roll => LuckyMinion.RouletteService.Roll = roll, skip => LuckyMinion.SetSkipAnimationEnabled(skip), () => LuckyMinion.RouletteService.SpinCostCurrency) { SpinsEachTurn = true },
             "luckyminion_spin_failed", "luckyminion_multispin_failed"),
         Hunt("golden hunt: the free daily dig", digsBefore: 0, game => game.TapAndGo("FreeButton")),
         Hunt("golden hunt: a paid dig of a chosen slot", digsBefore: 0, game =>
@@ -238,12 +239,14 @@ public static partial class GrantPaths
         Action<Func<int, int>> SetRoll, Action<bool> SetSkip, Func<ECurrencyType> TicketOf)
     {
         public ECurrencyType Ticket => TicketOf();
+
+        /// <summary>Whether a played multi-spin draws and stores one spin a turn of the wheel, rather than all at once.</summary>
+        public bool SpinsEachTurn { get; init; }
+
+        /// <summary>What enters the season where the game enters it only in the event's tab; null where the lobby enters it.</summary>
+        public Action<GameDriver>? EnterSeason { get; init; }
     }
 
-    /// <summary>
-    /// One spin with the animation skipped, so that the reward shows at once, and ten with it played, each spin after the last: the
-    /// tickets, the reward, the season's count and the count towards the 200th ticket's reward move together.
-    /// </summary>
     /// <summary>
     /// The curtain call's machine: a game's tickets, experience and mark of a game under way; or, in a game paid for, the lost turn
     /// whose wheel pays the second base slot (2,000 gold) with the mark that the game is over.
@@ -323,6 +326,7 @@ public static partial class GrantPaths
             Act = game => game.TapAndGo(button),
             Measure = game =>
             {
+                spin.EnterSeason?.Invoke(game);
                 game.Until(() => spin.IsReady() && spin.Wheel().GetAllSlotData().Count > 0, what: $"the {spin.Type} record");
                 var prize = CommonSlot(spin).rewardType;
                 var counts = spin.Manager().Spins;
@@ -335,6 +339,7 @@ public static partial class GrantPaths
             },
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
             Refusal = refusal,
+            Turns = spin.SpinsEachTurn ? tickets : 1,
             FinishSeconds = 90,
             // The spin has ended once its rewards are shown, or the wheel takes a spin again, as it does after a refusal.
             IsFinished = game => !Saves.HasPendingSaves && !Saves.IsGranting && !game.Sees(nameof(ServerLoadingPopupUI))

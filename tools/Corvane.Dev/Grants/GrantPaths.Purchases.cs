@@ -125,8 +125,7 @@ public static partial class GrantPaths
             game => RollWeek(game, EEventType.LuckyRoll2)),
 
         TicketPack("lucky capsule tickets: a pack", "kx_luckycapsule_tickets_50", () => Managers.Get<LuckyCapsuleManager>().ShopService,
-            game => game.Until(() => Managers.Get<LuckyCapsuleManager>() is { IsRecordLoaded: true, CurrentSeasonNumber: > 0 },
-                what: "the lucky capsule's season")),
+            game => game.EnterCapsuleSeason()),
 
         Paid("curtain call pass: the gem track",
             arrange: game =>

@@ -196,7 +196,7 @@ public static partial class GrantPaths
             Act = game => game.TapAndGo("GuaranteedButton"),
             Measure = game =>
             {
-                game.Until(() => Capsule.IsEventActive, what: "the season");
+                game.EnterCapsuleSeason();
                 return new Ledger().With("skin", Wallet.GetCurrency(ECurrencyType.marine_mythic_a)).With("due", Capsule.CanClaimGuaranteedReward())
                     .With("progress", Capsule.GetGuaranteedProgress());
             },
@@ -336,14 +336,16 @@ public static partial class GrantPaths
         Arrange = game =>
         {
             game.ClearEventStages();
-            game.Until(() => Capsule.IsEventActive && Capsule.RouletteService.GetProgressRewardList().Count > 2, what: "the season");
+            game.EnterCapsuleSeason();
+            game.Until(() => Capsule.RouletteService.GetProgressRewardList().Count > 2, what: "the reward track");
             Capsule.AddTicketUsage(Capsule.RouletteService.GetProgressRewardList()[2].RequiredTickets);
             OpenCapsule(game);
         },
         Act = game => game.TapAndGo(claimAll ? "ClaimAllProgressButton" : $"ProgressReward{Capsule.RouletteService.GetProgressRewardList()[0].Index}"),
         Measure = game =>
         {
-            game.Until(() => Capsule.IsEventActive && Capsule.RouletteService.GetProgressRewardList().Count > 2, what: "the season");
+            game.EnterCapsuleSeason();
+            game.Until(() => Capsule.RouletteService.GetProgressRewardList().Count > 2, what: "the reward track");
             var rows = Capsule.RouletteService.GetProgressRewardList().Take(3).ToList();
             var ledger = new Ledger();
             foreach (var row in rows)

@@ -62,6 +62,7 @@ public static class GrantSweep
         if (after.Equals(before))
             faults.Add($"the grant changed nothing: {after}");
 
+        var whole = Ledger.Steps(before, after, path.Turns);
         bool isPaid = false;
         var checkedStates = new Dictionary<string, Ledger>();
         foreach (var moment in moments)
@@ -72,7 +73,7 @@ public static class GrantSweep
                 checkedStates[moment.Key] = found = StartOn(game, path, moment);
 
             string at = moment.Frame > frames ? "after it ended" : moment.Frame < 0 ? "before it started" : $"at frame {moment.Frame}";
-            if (!found.Equals(after) && (mustBeWhole || !found.Equals(before)))
+            if (!found.Equals(after) && (mustBeWhole || !whole.Contains(found)))
                 faults.Add($"a crash {at} starts with {found}{(mustBeWhole ? " though it must be whole" : "")}");
         }
 

@@ -34,6 +34,25 @@ public sealed class Ledger : IEquatable<Ledger>
         return copy;
     }
 
+    /// <summary>
+    /// The ledgers after each whole one of <paramref name="turns"/> equal steps from <paramref name="before"/> to
+    /// <paramref name="after"/>, both ends included; only the two ends where the change does not part into equal steps.
+    /// </summary>
+    public static IReadOnlyList<Ledger> Steps(Ledger before, Ledger after, int turns)
+    {
+        var names = before.Names.Union(after.Names).ToList();
+        if (turns < 2 || names.Exists(name => (after[name] - before[name]) % turns != 0))
+            return [before, after];
+
+        return Enumerable.Range(0, turns + 1).Select(turn =>
+        {
+            var step = new Ledger();
+            foreach (var name in names)
+                step[name] = before[name] + (after[name] - before[name]) / turns * turn;
+            return step;
+        }).ToList();
+    }
+
     public bool Equals(Ledger? other) => other is not null && _counts.SequenceEqual(other._counts);
 
     public override bool Equals(object? obj) => obj is Ledger other && Equals(other);
