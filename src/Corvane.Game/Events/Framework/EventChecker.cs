@@ -13,11 +13,12 @@ public sealed class EventChecker : Component
         EEventType.Garanbee, EEventType.WastelandRevival, EEventType.FindGoldenZergling,
     ];
 
-    // The lucky capsule's tab prepares its own season.
+    // The lucky capsule's tab prepares its season as well; the lobby enters it too, so that a paid ticket pack that the store hands
+    // back at the next start finds the season open and is granted without the tab.
     private static readonly EEventType[] Processed =
     [
         EEventType.FindGoldenZergling, EEventType.WastelandRevival, EEventType.CurtainCall, EEventType.LuckyRoll, EEventType.LuckyRoll2,
-        EEventType.LuckyMinion, EEventType.Garanbee,
+        EEventType.LuckyMinion, EEventType.LuckyCapsule, EEventType.Garanbee,
     ];
 
     private readonly Dictionary<EEventType, int> _eventSeasonNumbers = [];
@@ -104,6 +105,10 @@ public sealed class EventChecker : Component
             case EEventType.LuckyMinion when Managers.GetManager<LuckyMinionManager>() is { } minion:
                 CloseForNewSeason(schedule, seasonChanged);
                 minion.PrepareForSeasonAsync(newSeason).Detach();
+                break;
+            case EEventType.LuckyCapsule when Managers.GetManager<LuckyCapsuleManager>() is { } capsule:
+                CloseForNewSeason(schedule, seasonChanged);
+                capsule.PrepareForSeasonAsync(newSeason).Detach();
                 break;
             case EEventType.Garanbee when Managers.GetManager<GaranbeeManager>() is { } garanbee:
                 CloseForNewSeason(schedule, seasonChanged);
