@@ -37,8 +37,8 @@ public static class EventJourney
     }
 
     /// <summary>
-    /// Enters the lucky capsule's season of the schedule as its tab does when shown: the game enters that season nowhere else, so a
-    /// path that reads or pays the capsule without its tab enters it first. A season entered already stays as it is.
+    /// Enters the lucky capsule's season of the schedule as its tab does when shown, rather than waiting for the lobby to enter it, so
+    /// that a path reads or pays the capsule in that season at once. A season entered already stays as it is.
     /// </summary>
     public static void EnterCapsuleSeason(this GameDriver game)
     {
