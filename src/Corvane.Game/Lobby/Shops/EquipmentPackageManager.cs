@@ -155,27 +155,19 @@ public sealed class EquipmentPackageManager : PackageOfferManager<EquipmentPacka
     }
 
     /// <summary>The row with its pieces read; an entry that names no type, rarity or tier is logged and left out.</summary>
-    public static EquipmentPackageData ConvertRow(EquipmentPackageRaw raw) => new()
+    public static EquipmentPackageData ConvertRow(EquipmentPackageRaw raw)
     {
-        index = raw.index,
-        productId = raw.productId,
-        productName = raw.productName,
-        productDesc = raw.productDesc,
-        equipmentTypes = ParseAll<EquipmentType>(raw.equipmentTypes, "equipmentType"),
-        equipmentRaritys = ParseAll<EquipmentRarity>(raw.equipmentRaritys, "equipmentRarity"),
-        equipmentTiers = ParseAll<EquipmentTier>(raw.equipmentTiers, "equipmentTier"),
-        currencyType = raw.currencyType,
-        amount = raw.amount,
-        prevProductID = raw.prevProductID,
-        requiredStageId = raw.requiredStageId,
-        rarityRestriction = (EquipmentRarity)raw.rarityRestriction,
-        tierRestriction = (EquipmentTier)raw.tierRestriction,
-        countRestriction = raw.countRestriction,
-        activeHours = raw.activeHours,
-        cooldownHours = raw.cooldownHours,
-        purchaseLimit = raw.purchaseLimit,
-        labelValue = raw.labelValue,
-    };
+        var row = new EquipmentPackageData
+        {
+            equipmentTypes = ParseAll<EquipmentType>(raw.equipmentTypes, "equipmentType"),
+            equipmentRaritys = ParseAll<EquipmentRarity>(raw.equipmentRaritys, "equipmentRarity"),
+            equipmentTiers = ParseAll<EquipmentTier>(raw.equipmentTiers, "equipmentTier"),
+            rarityRestriction = (EquipmentRarity)raw.rarityRestriction,
+            tierRestriction = (EquipmentTier)raw.tierRestriction,
+        };
+        row.CopyTermsFrom(raw);
+        return row;
+    }
 
     // A name in its own letter case, or a number.
     private static List<T> ParseAll<T>(List<string>? texts, string column) where T : struct, Enum

@@ -60,54 +60,55 @@ public sealed class LimitedPackageData : PackageRewardRow
     public int availableDurationHours;
 }
 
+/// <summary>What an equipment offer is, whether its pieces are still written as its table writes them or already read.</summary>
+public abstract class EquipmentPackageTerms
+{
+    public int index;
+    public string productId = "";
+    public string productName = "";
+    public string productDesc = "";
+    public ECurrencyType currencyType;
+    public int amount;
+    public string prevProductID = "";
+    public int requiredStageId;
+    public int countRestriction;
+    public int activeHours;
+    public int cooldownHours;
+    public int purchaseLimit;
+    public int labelValue;
+
+    /// <summary>Takes every term of <paramref name="other"/>.</summary>
+    public void CopyTermsFrom(EquipmentPackageTerms other)
+    {
+        (index, productId, productName, productDesc) = (other.index, other.productId, other.productName, other.productDesc);
+        (currencyType, amount, prevProductID, requiredStageId) = (other.currencyType, other.amount, other.prevProductID, other.requiredStageId);
+        (countRestriction, activeHours, cooldownHours) = (other.countRestriction, other.activeHours, other.cooldownHours);
+        (purchaseLimit, labelValue) = (other.purchaseLimit, other.labelValue);
+    }
+}
+
 /// <summary>
 /// An equipment offer as its table writes it: the types, rarities and tiers of its pieces as names or numbers, which the package
 /// manager reads one by one.
 /// </summary>
 [Table("EquipmentPackage")]
-public sealed class EquipmentPackageRaw
+public sealed class EquipmentPackageRaw : EquipmentPackageTerms
 {
-    public int index;
-    public string productId = "";
-    public string productName = "";
-    public string productDesc = "";
     public List<string> equipmentTypes = [];
     public List<string> equipmentRaritys = [];
     public List<string> equipmentTiers = [];
-    public ECurrencyType currencyType;
-    public int amount;
-    public string prevProductID = "";
-    public int requiredStageId;
     public int rarityRestriction;
     public int tierRestriction;
-    public int countRestriction;
-    public int activeHours;
-    public int cooldownHours;
-    public int purchaseLimit;
-    public int labelValue;
 }
 
 /// <summary>An equipment offer. Its types, rarities and tiers are parallel lists.</summary>
-public sealed class EquipmentPackageData
+public sealed class EquipmentPackageData : EquipmentPackageTerms
 {
-    public int index;
-    public string productId = "";
-    public string productName = "";
-    public string productDesc = "";
     public List<EquipmentType> equipmentTypes = [];
     public List<EquipmentRarity> equipmentRaritys = [];
     public List<EquipmentTier> equipmentTiers = [];
-    public ECurrencyType currencyType;
-    public int amount;
-    public string prevProductID = "";
-    public int requiredStageId;
     public EquipmentRarity rarityRestriction;
     public EquipmentTier tierRestriction;
-    public int countRestriction;
-    public int activeHours;
-    public int cooldownHours;
-    public int purchaseLimit;
-    public int labelValue;
 }
 
 /// <summary>The perks and rewards of a membership.</summary>
