@@ -286,6 +286,41 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_weapon_skins_piece_in_a_newbie_day_shows_the_skin_as_its_own_popup_does_whatever_the_days_amount()
+    {
+        var weapon = Managers.Get<SkinManager>().GetAllSkinsData(ESkinType.Weapon)[0].rankUpCurrencyType;
+        var screens = Managers.Get<UIManager>();
+        screens.Show<WeaponSkinDetailPopup>(weapon);
+        _game.Wait(1);
+        var alone = _game.Texts;
+        _game.Hide(screens.IsOpened<WeaponSkinDetailPopup>()!);
+
+        var newbie = _game.Show<NewbiePackageUI>();
+        newbie.Node.GetAllInChildren<NewbiePackageDayReward>()[0].OnCurrencyItemClicked(weapon, 7);
+        _game.Until(nameof(WeaponSkinDetailPopup));
+        _game.Hide(newbie);
+        _game.Wait(1);
+        Assert.Equal(alone, _game.Texts);
+    }
+
+    [Fact]
+    public void The_daily_deals_count_down_in_bare_time_and_an_offer_out_of_reach_fades_its_button_to_half()
+    {
+        Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.Gem, 0);
+        Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.Gold, 10_000);
+        _game.Show<DailyShopUI>();
+        _game.Wait(1.2);
+        var timer = Managers.Get<UIManager>().IsOpened<DailyShopUI>()!.Node.GetAllInChildren<Label>()
+            .Single(label => System.Text.RegularExpressions.Regex.IsMatch(label.PlainText, @"\d\d:\d\d:\d\d"));
+        Assert.Matches(@"^\d{2}:\d{2}:\d{2}$", timer.PlainText);
+
+        var buyable = Sight.Find("DailyOffer3/PurchaseButton").Single().Get<Box>()!.Color;
+        var shortOfGems = Sight.Find("DailyOffer4/PurchaseButton").Single().Get<Box>()!.Color;
+        Assert.Equal(buyable.WithAlpha(0.5f), shortOfGems);
+        Assert.Equal(1f, buyable.A);
+    }
+
+    [Fact]
     public void An_equipment_packages_pieces_are_shown_as_previews_and_its_text_takes_the_colour_of_its_rarity()
     {
         Managers.Get<StageUnlockManager>().UnlockStage(2008);

@@ -14,6 +14,7 @@ public sealed class DailyShopItemComponent : Widget
     private Label _purchaseLimitText = null!;
     private Button _purchaseButton = null!;
     private Label _purchaseButtonText = null!;
+    private Box _purchaseButtonImage = null!;
     private Element _soldOutOverlay = null!;
     private Element _freeItemOverlay1 = null!;
     private Element _freeItemOverlay2 = null!;
@@ -25,6 +26,9 @@ public sealed class DailyShopItemComponent : Widget
     private DailyShopManager? _shopManager;
     private bool _canPurchase;
     private bool _isProcessingPurchase;
+    private Color _normalButtonColor = Color.White;
+    private Color _disabledButtonColor = new(0.5f, 0.5f, 0.5f);
+    private Sequence? _purchaseSequence;
 
     public event Action<int>? OnItemPurchased;
 
@@ -78,6 +82,14 @@ public sealed class DailyShopItemComponent : Widget
                 Space(0).As(out _freeItemOverlay1),
                 Space(0).As(out _freeItemOverlay2));
 
+    // The button fades to half its own colour while the offer cannot be taken.
+    protected override void OnCreated()
+    {
+        _purchaseButtonImage = _purchaseButton.Node.Require<Box>();
+        _normalButtonColor = _purchaseButtonImage.Color;
+        _disabledButtonColor = _normalButtonColor.WithAlpha(0.5f);
+    }
+
     private void DrawStaticParts(DailyShopDataSO item)
     {
         if (item.iconPath.Length > 0 && ResourceUtility.LoadSprite(item.iconPath) is { } icon)
@@ -111,7 +123,7 @@ public sealed class DailyShopItemComponent : Widget
             : _canPurchase && _isProcessingPurchase ? Loc.Text("daily_shop_processing")
             : isCurrency ? item.costAmount.ToString(CultureInfo.InvariantCulture)
             : Loc.Text(_canPurchase ? "daily_shop_free" : "daily_shop_unavailable");
-        _purchaseButton.SetTone(_canPurchase ? Tone.Secondary : Tone.Quiet);
+        _purchaseButtonImage.Color = _canPurchase ? _normalButtonColor : _disabledButtonColor;
     }
 
     private void OnPurchaseButtonClicked()
@@ -170,8 +182,9 @@ public sealed class DailyShopItemComponent : Widget
 
     private void PlayPurchaseAnimation()
     {
+        _purchaseSequence?.Kill();
         var scale = _purchaseEffectTransform.LocalScale;
-        Tweens.Sequence().OnRealTime().OwnedBy(this)
+        _purchaseSequence = Tweens.Sequence().OnRealTime().OwnedBy(this)
             .Append(_purchaseEffectTransform.TweenScale(scale * 1.2f, 0.1f))
             .Append(_purchaseEffectTransform.TweenScale(scale, 0.2f)).Eased(Ease.OutBounce);
     }

@@ -52,7 +52,7 @@ public sealed partial class DailyShopUI : UIBase
             return;
 
         _lastTimerUpdate = Time.Now;
-        _refreshTimerText.Text = Loc.Text("daily_shop_refresh", TextUtility.FormatClock(shop.TimeUntilReset));
+        _refreshTimerText.Text = TextUtility.FormatClock(shop.TimeUntilReset);
     }
 
     private void RefreshShopData()
@@ -68,7 +68,7 @@ public sealed partial class DailyShopUI : UIBase
         }
 
         _shopItemComponents.Show(shop.ActiveShopItems, (row, item) => row.SetupItem(item, shop));
-        _refreshTimerText.Text = Loc.Text("daily_shop_refresh", TextUtility.FormatClock(shop.TimeUntilReset));
+        _refreshTimerText.Text = TextUtility.FormatClock(shop.TimeUntilReset);
         PlayOpeningAnimation();
     }
 

@@ -26,7 +26,7 @@ public sealed partial class FirstPurchaseBenefitPopup : UIBase
     public void OnMoveToShopButtonClicked()
     {
         OnClaimed();
-        Managers.GetManager<AcquisitionRouteManager>()?.ExecuteAcquisitionRoute(EAcquisitionRouteType.Shop);
+        Managers.GetManager<AcquisitionRouteManager>()?.ExecuteAcquisitionRoute(EAcquisitionRouteType.Shop).Detach();
     }
 
     private void OnPurchaseNewbiePackage(string productId) => _benefit.RefreshUI();

@@ -57,8 +57,9 @@ public sealed partial class NewbiePackageDayReward : Widget
             return;
         }
 
+        // A weapon skin's popup reads a second parameter as the rank to show, so it gets the currency alone.
         var popup = CurrencyDetailPopup(currencyType);
-        if (popup == typeof(HeroSkinDetailPopup))
+        if (popup == typeof(WeaponSkinDetailPopup))
             screens.Show(popup, currencyType);
         else if (popup is not null)
             screens.Show(popup, currencyType, amount);
