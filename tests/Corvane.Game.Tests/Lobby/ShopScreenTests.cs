@@ -178,6 +178,24 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_clear_and_newbie_packages_read_loading_while_the_store_names_no_price()
+    {
+        Managers.Get<PlayerDataManager>().AddClearedStage(2003);
+        var clear = _game.Show<ClearPackagePopup>();
+        var newbie = _game.Show<NewbiePackageUI>();
+        Managers.Get<IAPManager>().Cleanup();
+        clear.Packages.CreatePackageItems();
+        newbie.Node.GetInChildren<NewbiePackageView>()!.UpdateActionButton();
+        string loading = Loc.Text("loading");
+        Assert.Equal(loading, ButtonText(clear));
+        Assert.Equal(loading, ButtonText(newbie));
+
+        static string ButtonText(UIBase screen) =>
+            screen.Node.GetAllInChildren<Button>().Select(button => button.Node.GetInChildren<Label>()?.PlainText)
+                .Single(text => text == Loc.Text("loading") || text == Loc.Text("store_price_loading") || text == Loc.Text("store_price_unavailable"))!;
+    }
+
+    [Fact]
     public void A_cancelled_purchase_shows_the_stores_own_message()
     {
         Managers.Get<PlayerDataManager>().AddClearedStage(2003);

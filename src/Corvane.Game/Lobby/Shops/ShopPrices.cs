@@ -29,6 +29,9 @@ public static class ShopPrices
         return price == NoProduct ? Loc.Text(unavailableKey) : price;
     }
 
+    /// <summary>A package's price: the store's, or "loading" for as long as the store names none.</summary>
+    public static string PackagePrice(string? productId) => StorePrice(productId, "loading", "loading");
+
     /// <summary>The store's own price text for a product, "N/A" while it sells no such product, is not ready, or is missing.</summary>
     public static string StoreQuote(string? productId) =>
         Managers.GetManager<IAPManager>()?.GetProductPrice(productId) ?? IAPManager.NoPrice;

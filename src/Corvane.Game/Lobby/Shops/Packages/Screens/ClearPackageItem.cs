@@ -35,7 +35,7 @@ public sealed partial class ClearPackageItem : Widget
         _purchaseButton.Interactable = !_isPurchased;
         _purchaseButtonText.Text = _isPurchased ? Loc.Text("purchase_completed")
             : !_isStageConditionMet ? StageRequirement(_productData.requiredStageId)
-            : ShopPrices.StorePrice(_productId);
+            : ShopPrices.PackagePrice(_productId);
         _purchaseButton.SetTone(_isPurchased ? Tone.Quiet : _isStageConditionMet ? Tone.Primary : Tone.Danger);
     }
 

@@ -58,7 +58,7 @@ public sealed partial class LimitedPackageItem : Widget
         bool purchasable = manager.CanPurchase(_productId);
         _benefitText.SetKey("ui_benefit", NumberText.Count(PackageStore.Benefit));
         _purchaseButton.Interactable = purchasable;
-        _purchaseButtonText.Text = purchasable ? ShopPrices.StorePrice(_productId, "loading", "loading") : Loc.Text("expired");
+        _purchaseButtonText.Text = purchasable ? ShopPrices.PackagePrice(_productId) : Loc.Text("expired");
         WriteCountdown(manager);
     }
 

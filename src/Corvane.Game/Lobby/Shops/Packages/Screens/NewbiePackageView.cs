@@ -102,7 +102,7 @@ public sealed partial class NewbiePackageView : Widget
         StopCountdown();
         if (!manager.IsPurchased(id))
         {
-            SetAction(true, Tone.Primary, ShopPrices.StorePrice(id));
+            SetAction(true, Tone.Primary, ShopPrices.PackagePrice(id));
             return;
         }
 
