@@ -44,6 +44,25 @@ public sealed class QuestTests : AccountTest
         Assert.Equal(7_600, Daily.GetCumulativeProgress(EDailyQuestCondition.SpendGold));
     }
 
+    [Fact]
+    public void Claims_that_find_no_quest_log_as_written()
+    {
+        Game.AllowError("퀘스트를 찾을 수 없음");
+        var logged = new List<string>();
+        void Record(LogEntry entry) => logged.Add(entry.Message);
+        Log.Written += Record;
+        try
+        {
+            Assert.False(Daily.ClaimQuestReward(999, out _, out _, out _));
+        }
+        finally
+        {
+            Log.Written -= Record;
+        }
+
+        Assert.Equal(["퀘스트를 찾을 수 없음: 999"], logged);
+    }
+
     [Theory]
     [InlineData(999, "999")]
     [InlineData(1_000, "1k")]

@@ -110,7 +110,7 @@ public sealed partial class DailyQuestManager
             return;
 
         UpdateQuestProgress(EDailyQuestCondition.CompleteStages, 1);
-        if (Managers.GetManager<GameStatisticsManager>() is { BaseHealthPercentage: >= FullHealthPercent })
+        if (Managers.GetManager<GameStatisticsManager>() is { IsPerfectClear: true })
             UpdateQuestProgress(EDailyQuestCondition.PerfectClear, 1);
     }
 }

@@ -6,7 +6,6 @@ namespace Corvane.Game.Lobby.Quests;
 /// </summary>
 public sealed partial class DailyQuestManager : BaseService
 {
-    private const float FullHealthPercent = 100;
     private static readonly TimeSpan TickResetSpacing = TimeSpan.FromMinutes(1);
 
     /// <summary>Whose lifetime values other managers know better than the store.</summary>
@@ -115,7 +114,7 @@ public sealed partial class DailyQuestManager : BaseService
         var progress = GetQuestProgress(questID);
         if (quest is null || progress is null)
         {
-            RLog.LogError($"[DailyQuestManager] 퀘스트를 찾을 수 없음: {questID}");
+            RLog.LogError($"퀘스트를 찾을 수 없음: {questID}");
             return false;
         }
 
@@ -124,7 +123,7 @@ public sealed partial class DailyQuestManager : BaseService
 
         if (Managers.GetManager<CurrencyManager>() is not { } wallet)
         {
-            RLog.LogError("[DailyQuestManager] CurrencyManager를 찾을 수 없음");
+            RLog.LogError("CurrencyManager를 찾을 수 없음");
             return false;
         }
 

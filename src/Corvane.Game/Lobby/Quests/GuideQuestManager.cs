@@ -148,7 +148,7 @@ public sealed class GuideQuestManager : BaseService
 
         if (Managers.GetManager<CurrencyManager>() is not { } wallet)
         {
-            RLog.LogError("[GuideQuestManager] CurrencyManager를 찾을 수 없음");
+            RLog.LogError("CurrencyManager를 찾을 수 없음");
             return false;
         }
 
@@ -165,7 +165,7 @@ public sealed class GuideQuestManager : BaseService
         });
         if (granted.IsEmpty)
         {
-            RLog.LogError($"[GuideQuestManager] 가이드 퀘스트 보상 지급 실패: {quest.rewardCurrencyType} {quest.rewardAmount}");
+            RLog.LogError($"가이드 퀘스트 보상 지급 실패: {quest.rewardCurrencyType} {quest.rewardAmount}");
             return false;
         }
 

@@ -329,6 +329,21 @@ public sealed class StageFlowTests
         Assert.Equal((4, 4, 0), (units.GetNextAvailableSlotIndex(), units.SpawnedUnitCount, units.GetUnitSlotIndex(EUnitType.Turret)));
     }
 
+    [Theory]
+    [InlineData(999.995f, 1)]
+    [InlineData(990f, 0)]
+    public void A_won_stage_counts_a_perfect_clear_for_the_daily_quests_as_the_statistics_judge_it(float health, int counted)
+    {
+        using var game = GameDriver.Boot();
+        game.StartSandbox();
+        var daily = Managers.Get<DailyQuestManager>();
+        int before = daily.GetCumulativeProgress(EDailyQuestCondition.PerfectClear);
+
+        Statistics.UpdateBaseHealthState(health, 1000);
+        Bus.Publish(new StageCompletedMessage { StageData = new StageDataSO { stageID = 2001 } });
+        Assert.Equal(before + counted, daily.GetCumulativeProgress(EDailyQuestCondition.PerfectClear));
+    }
+
     [Fact]
     public void A_hit_spoils_the_perfect_clear_until_it_is_healed_and_minutes_are_reported()
     {
