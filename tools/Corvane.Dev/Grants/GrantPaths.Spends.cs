@@ -202,6 +202,28 @@ public static partial class GrantPaths
                     .With("level", minions.GetMinionSaveData(LeveledMinion)?.level ?? 0);
             },
         },
+        new("horde battle pass: the second track for gems")
+        {
+            Arrange = game =>
+            {
+                Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Dungeon_Horde);
+                game.Await(BattlePasses.EnsureBattlePassExistsAsync(BattlePassManager.HordePassID));
+                Wallet.ModifyCurrency(ECurrencyType.Gem, 3_000);
+                game.Show<AllBattlePassUI>(AllBattlePassUI.EBattlePassTab.Horde);
+                game.Until("UnlockSecondTrackButton");
+                game.Wait(0.5);
+            },
+            Act = game => game.TapAndGo("UnlockSecondTrackButton"),
+            Measure = game =>
+            {
+                game.Until(() => BattlePasses.IsInitialized && BattlePasses.GetBattlePassProgress(BattlePassManager.HordePassID) is not null,
+                    what: "the horde pass");
+                return new Ledger()
+                    .With("gems", Wallet.GetCurrency(ECurrencyType.Gem))
+                    .With("track open", BattlePasses.GetBattlePassProgress(BattlePassManager.HordePassID)!.isSecondTrackUnlocked);
+            },
+            IsShownDone = game => game.Texts.Contains(Loc.Text("toast_unlock")),
+        },
     ];
 
     private static bool _isSlotShown;

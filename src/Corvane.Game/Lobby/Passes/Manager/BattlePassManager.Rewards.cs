@@ -185,6 +185,19 @@ public sealed partial class BattlePassManager
         return true;
     }
 
+    /// <summary>
+    /// Opens a track for gems as one grant, so that the gems and the open track reach the server together, and answers once they
+    /// are stored: false when the unlock was refused (the gems were short, and the gem shop has been offered), null when it could
+    /// not be stored (the player has been told, and nothing of it is kept).
+    /// </summary>
+    public async Task<bool?> UnlockBattlePassTrackForGemsAsync(string battlePassTypeID, int trackIndex, int cost)
+    {
+        bool isUnlocked = false;
+        bool isStored = await SaveDataManager.GrantHereAsync(
+            "BattlePassTrack", () => isUnlocked = UnlockBattlePassTrack(battlePassTypeID, trackIndex, cost));
+        return !isUnlocked ? false : isStored ? true : null;
+    }
+
     public bool ModifyCurrencyWithArk(ArkManager? arkManager, CurrencyManager? currencyManager, ECurrencyType type, int amount, bool saveImmediately)
     {
         if (IsArkCurrency(type) && arkManager is not null)

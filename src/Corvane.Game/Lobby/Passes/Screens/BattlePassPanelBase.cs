@@ -331,11 +331,7 @@ public abstract partial class BattlePassPanelBase : Widget
         {
             if (AnswersGemUnlock)
                 AudioUtils.PlayButtonClick();
-            int cost = trackIndex == 1 ? SecondTrackUnlockCost : ThirdTrackUnlockCost;
-            if (passes.UnlockBattlePassTrack(BattlePassTypeID, trackIndex, cost))
-                OnTrackUnlocked(UnlockedToastKey);
-            else if (AnswersGemUnlock)
-                ToastManager.ShowToast(Loc.Text("server_error_2001"), 0.1f);
+            UnlockForGemsAsync(passes, trackIndex).Detach();
             return;
         }
 
@@ -361,6 +357,21 @@ public abstract partial class BattlePassPanelBase : Widget
             if (success && !IsDestroyed)
                 OnTrackUnlocked(UnlockedToastKey);
         });
+    }
+
+    // The gems and the open track are told of once the server holds both.
+    private async Task UnlockForGemsAsync(BattlePassManager passes, int trackIndex)
+    {
+        int cost = trackIndex == 1 ? SecondTrackUnlockCost : ThirdTrackUnlockCost;
+        switch (await passes.UnlockBattlePassTrackForGemsAsync(BattlePassTypeID, trackIndex, cost))
+        {
+            case true:
+                OnTrackUnlocked(UnlockedToastKey);
+                break;
+            case false when AnswersGemUnlock:
+                ToastManager.ShowToast(Loc.Text("server_error_2001"), 0.1f);
+                break;
+        }
     }
 
     private void OnTrackUnlocked(string toastKey)
