@@ -348,9 +348,34 @@ public sealed class ShopScreenTests : IDisposable
         var description = popup.Item.Node.GetAllInChildren<Label>().First(label => label.Text == Loc.Text(popup.Item.Data!.productDesc));
         Assert.Equal(new Color(0.984f, 0.776f, 1f), description.Color);
 
-        _game.Tap(popup.Item.Node.GetAllInChildren<EquipmentInventoryItem>()[0].Node);
+        // Each piece and the extra currency are 250 a side.
+        _game.Frames(1);
+        var pieces = popup.Item.Node.GetAllInChildren<EquipmentInventoryItem>();
+        Assert.Equal(popup.Item.Data!.equipmentTypes.Count, pieces.Count);
+        Assert.All(pieces.Select(cell => cell.Element).Append(popup.Item.Node.GetInChildren<ItemDisplayComponent>()!.Element),
+            cell => Assert.Equal((250f, 250f), (cell.Rect.Width, cell.Rect.Height)));
+
+        _game.Tap(pieces[0].Node);
         _game.Until(nameof(EquipmentResultDetailPopup));
         Assert.Single(Sight.Find($"{nameof(EquipmentResultDetailPopup)}/Veil"));
+        Managers.Get<UIManager>().Hide<EquipmentResultDetailPopup>();
+
+        // A package at best rare keeps the card as it was laid out; an epic one takes the epic colours.
+        var card = popup.Item.Node.FindDescendant("Card")!.Require<Box>();
+        var rarities = popup.Item.Data!.equipmentRaritys;
+        popup.Item.Data!.equipmentRaritys = [.. rarities.Select(_ => EquipmentRarity.Rare)];
+        try
+        {
+            popup.Item.Refresh();
+            Assert.Equal(Theme.ColorsOf(Tone.Secondary), card.Fill);
+        }
+        finally
+        {
+            popup.Item.Data!.equipmentRaritys = rarities;
+        }
+
+        popup.Item.Refresh();
+        Assert.Equal(Theme.ColorsOf(Rarity.Epic), card.Fill);
 
         // A row without one of its lists shows no pieces, and says so.
         var row = popup.Item.Data!;
@@ -372,6 +397,15 @@ public sealed class ShopScreenTests : IDisposable
         Managers.Get<IAPManager>().Cleanup();
         popup.Item.Refresh();
         Assert.Contains(popup.Item.Node.GetAllInChildren<Label>(), label => label.Text == "N/A");
+    }
+
+    [Fact]
+    public void A_gem_packages_gems_are_250_a_side()
+    {
+        var popup = _game.Show<GemPackagePopup>();
+        _game.Frames(1);
+        var gems = popup.Item.Node.GetInChildren<ItemDisplayComponent>()!.Element;
+        Assert.Equal((250f, 250f), (gems.Rect.Width, gems.Rect.Height));
     }
 
     [Fact]
@@ -422,6 +456,30 @@ public sealed class ShopScreenTests : IDisposable
         _game.CloseRewards();
         var cover = Sight.Find("LimitedOffer301/Veil").Single();
         Assert.Equal(Sight.Find("LimitedOffer301/FreeButton").Single().Require<Box>().Style, cover.Require<Box>().Style);
+    }
+
+    [Fact]
+    public void A_sold_out_paid_time_limited_offer_that_can_be_paid_still_takes_the_tap_and_the_shop_refuses_it()
+    {
+        var wallet = Managers.Get<CurrencyManager>();
+        wallet.SetCurrency(ECurrencyType.Gem, 1000);
+        _game.Tap("ShopTab");
+        _game.Until(nameof(ShopMainUI));
+        _game.Tap("TimeLimitedShopTabButton");
+        _game.Tap("WeeklyTabButton");
+        _game.Tap("LimitedOffer203/PurchaseButton");
+        _game.CloseRewards();
+        Assert.Equal(550, wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.Single(Sight.Find("LimitedOffer203/Veil"));
+        Assert.True(Sight.Find("LimitedOffer203/PurchaseButton").Single().Require<Button>().Interactable);
+
+        var screens = Managers.Get<UIManager>();
+        _game.Tap("LimitedOffer203/PurchaseButton");
+        _game.Frames(2);
+        Assert.Equal(550, wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.Null(screens.IsOpened<RewardClaimPopupUI>());
+        Assert.Null(screens.IsOpened<GemShopPopup>());
+        Assert.Equal(1, Managers.Get<TimeLimitedShopManager>().GetItemPurchaseCount(203, EShopCycleType.Weekly));
     }
 
     [Fact]

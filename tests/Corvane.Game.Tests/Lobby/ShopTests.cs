@@ -230,7 +230,7 @@ public sealed class ShopTests : AccountTest
     }
 
     [Fact]
-    public void A_sold_out_offer_takes_no_tap_and_one_without_a_limit_shows_none()
+    public void A_sold_out_offer_that_cannot_be_paid_leads_to_the_gems_without_a_second_purchase_and_one_without_a_limit_shows_none()
     {
         Game.Restart(Place.Lobby);
         Wallet.SpendCurrency(ECurrencyType.Gem, Wallet.GetCurrency(ECurrencyType.Gem));
@@ -244,10 +244,9 @@ public sealed class ShopTests : AccountTest
         Game.Tap("ContinueButton");
         Assert.Contains("Limit: 0/1", TextsOf("LimitedOffer203"));
 
-        // Out of gems and sold out: neither the gems nor a second purchase follow.
-        Sight.Find("LimitedOffer203/PurchaseButton").Single().Get<Button>()!.Click();
-        Game.Wait(0.5);
-        Assert.False(Game.Sees(nameof(GemShopPopup)));
+        // Out of gems and sold out: the paid button still takes the tap and leads to the gems, and nothing more is bought.
+        Game.Tap("LimitedOffer203/PurchaseButton");
+        Game.Until(nameof(GemShopPopup));
         Assert.Equal(1, Manager<TimeLimitedShopManager>().GetItemPurchaseCount(203, EShopCycleType.Weekly));
     }
 
@@ -387,7 +386,12 @@ public sealed class ShopTests : AccountTest
         var rows = Game.Show<SpecialPriceShopPopup>().Node.GetAllInChildren<SpecialPriceShopItemUI>();
         Assert.Equal([2, 3, 1], rows.Select(row => row.ItemID));
         Assert.Contains(Loc.Text("purchase_completed"), rows[^1].Node.GetAllInChildren<Label>().Select(label => label.Text));
-        Assert.False(rows[^1].Node.GetAllInChildren<Button>().Single(button => button.Node.Name == "FreeButton").Interactable);
+        var claimed = rows[^1].Node.GetAllInChildren<Button>().Single(button => button.Node.Name == "FreeButton");
+        Assert.False(claimed.Interactable);
+
+        // A bought-out offer greys its button's own face, one still on sale leaves it white.
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), claimed.Node.Require<Box>().Color);
+        Assert.Equal(Color.White, rows[0].Node.GetAllInChildren<Button>().Single(button => button.Node.Name == "PurchaseButton").Node.Require<Box>().Color);
     }
 
     /// <summary>The two special-price shops publish through the code that they share; each one's popup and badge hear their own.</summary>

@@ -14,6 +14,9 @@ public sealed class RewardGrid : Widget
     /// <summary>Whether the equipment stands for pieces yet to be rolled, as an offer's previews do; their detail says so.</summary>
     public bool ShowsPreviews { get; set; }
 
+    /// <summary>The side of each cell; null for the usual item frame.</summary>
+    public float? CellSize { get; set; }
+
     /// <summary>Where a tap on a currency goes, in place of the currency's own detail; null for that detail.</summary>
     public Action<ECurrencyType, int>? CurrencyTapped { get; set; }
 
@@ -30,6 +33,8 @@ public sealed class RewardGrid : Widget
         {
             var cell = AddCell<ItemDisplayComponent>();
             cell.SetupItem(type, amount);
+            if (CellSize is { } size)
+                cell.SetSize(size);
             if (CurrencyTapped is { } tapped)
             {
                 cell.SetShowDetailPopup(false);
@@ -41,6 +46,7 @@ public sealed class RewardGrid : Widget
         {
             var cell = AddCell<ChipInventoryItem>();
             cell.Initialize(chip, true);
+            Resize(cell);
             cell.OnChipClicked += _ => Screens.Show<ChipDescriptionPopup>(chip);
         }
 
@@ -48,11 +54,18 @@ public sealed class RewardGrid : Widget
         {
             var cell = AddCell<EquipmentInventoryItem>();
             cell.Initialize(equipment, ShowsBadges);
+            Resize(cell);
             cell.OnItemClicked += _ => Screens.Show<EquipmentResultDetailPopup>(equipment, ShowsPreviews);
         }
     }
 
     protected override Element Build() => Grid(0).As(out _content);
+
+    private void Resize(ItemCell cell)
+    {
+        if (CellSize is { } size)
+            cell.SetSize(size);
+    }
 
     private T AddCell<T>() where T : Widget, new()
     {

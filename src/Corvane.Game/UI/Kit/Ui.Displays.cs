@@ -90,6 +90,15 @@ public static partial class Ui
     /// <summary>The width of an item frame's amount, which keeps clear of both sides of a frame of <paramref name="size"/>.</summary>
     public static float AmountWidth(float size) => size - 2 * AmountInset;
 
+    /// <summary>Makes an item frame built by <see cref="ItemFrame(out Box, out Image, out Label, float)"/> a frame of <paramref name="size"/>.</summary>
+    public static void ResizeItemFrame(Element frame, Image icon, Label amount, float size)
+    {
+        frame.Size(size);
+        icon.Element.Stretch(size * 0.14f);
+        amount.Element.Width(AmountWidth(size));
+        FitAmount(amount, size);
+    }
+
     /// <summary>Sizes an item frame's amount for a frame of <paramref name="size"/>: "5000000" still fits a small one.</summary>
     public static void FitAmount(Label amount, float size) =>
         amount.Style = amount.Style with { Size = MathF.Max(Theme.Caption.Size, size * 0.21f), MinSize = MathF.Min(Theme.Caption.MinSize, size * 0.15f) };

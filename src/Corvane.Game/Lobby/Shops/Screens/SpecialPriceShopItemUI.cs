@@ -52,8 +52,7 @@ public class SpecialPriceShopItemUI : Widget
         var (button, label) = offer.isFree ? (_freeButton, _freeButtonText) : (_purchaseButton, _purchaseButtonText);
         button.Interactable = canBuy;
         label.Text = soldOut ? Loc.Text("purchase_completed") : offer.isFree ? Loc.Text("shop_free") : ShopPrices.StorePrice(offer.productID);
-        label.Color = soldOut ? SoldOutButtonColor : NormalButtonColor;
-        button.SetTone(soldOut ? Tone.Quiet : offer.isFree ? Tone.Confirm : Tone.Secondary);
+        label.Color = button.Node.Require<Box>().Color = soldOut ? SoldOutButtonColor : NormalButtonColor;
         _freeButtonRedDot.SetRedDotActive(offer.isFree && canBuy);
     }
 

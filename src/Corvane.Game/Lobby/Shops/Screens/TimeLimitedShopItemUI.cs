@@ -85,8 +85,8 @@ public sealed class TimeLimitedShopItemUI : Widget
         _buttons.Free.Element.SetActive(item.isFree);
         _buttons.Ad.Element.SetActive(!item.isFree && item.isAd);
         _buttons.Purchase.Element.SetActive(!item.isFree && !item.isAd);
+        // The paid button takes taps in every state: one that cannot be paid leads to the gems, and the shop refuses a sold-out one.
         _buttons.Free.Interactable = _buttons.Ad.Interactable = canBuy;
-        _buttons.Purchase.Interactable = !soldOut;
         var shown = item.isFree ? _buttons.Free : item.isAd ? _buttons.Ad : _buttons.Purchase;
         _disabledCover.Style = shown.Node.Require<Box>().Style;
         var label = item.isFree ? _buttons.FreeText : item.isAd ? _buttons.AdText : _buttons.PurchaseText;
@@ -236,13 +236,12 @@ public sealed class TimeLimitedShopItemUI : Widget
             _onAdCallback?.Invoke(item.itemID);
     }
 
-    // A sold-out offer opens nothing: neither the picker nor the gems.
     private async Task OnPurchaseButtonClicked()
     {
-        if (_itemData is not { isFree: false, isAd: false } item || IsSoldOut || Shop is not { } shop)
+        if (_itemData is not { isFree: false, isAd: false } item)
             return;
 
-        if (Wallet is { } wallet && wallet.CanAfford(item.costType, shop.CalculateDiscountedCost(item)))
+        if (Wallet is { } wallet && wallet.CanAfford(item.costType, Shop?.CalculateDiscountedCost(item) ?? item.costAmount))
         {
             if (await EnsureSelectionAsync())
                 _onPurchaseCallback?.Invoke(item.itemID);

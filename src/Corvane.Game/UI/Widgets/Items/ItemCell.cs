@@ -21,6 +21,9 @@ public abstract class ItemCell : Widget
 
     public void SetSelected(bool selected) => _selectedIcon.Active = selected;
 
+    /// <summary>Makes the cell larger or smaller than the usual item frame.</summary>
+    public void SetSize(float size) => ResizeItemFrame(_itemButton.Element, _itemIcon, _quantityText, size);
+
     /// <summary>For a cell that is only the picture of something larger, which takes the taps.</summary>
     public void PassTapsThrough() => _itemButton.Element.PassThrough();
 

@@ -10,13 +10,7 @@ public partial class ItemDisplayComponent
     private Element _doubleRewardOverlay = null!;
 
     /// <summary>Makes the cell larger or smaller than the usual item frame.</summary>
-    public void SetSize(float size)
-    {
-        _itemButton.Element.Size(size);
-        _itemIcon.Element.Stretch(size * 0.14f);
-        _itemCountText.Element.Width(AmountWidth(size));
-        FitAmount(_itemCountText, size);
-    }
+    public void SetSize(float size) => ResizeItemFrame(_itemButton.Element, _itemIcon, _itemCountText, size);
 
     protected override Element Build() =>
         ItemFrame(out _itemRarityBackground, out _itemIcon, out _itemCountText)

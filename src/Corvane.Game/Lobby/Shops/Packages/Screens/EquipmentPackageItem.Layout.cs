@@ -9,6 +9,9 @@ public sealed partial class EquipmentPackageItem
     private Box _rarityBackground = null!;
     private Image _mainEquipmentIcon = null!;
     private RewardGrid _rewards = null!;
+
+    // The side of each piece and currency shown.
+    private const float ItemSize = 250;
     private Button _purchaseButton = null!;
 
     protected override Element Build() =>
@@ -19,7 +22,7 @@ public sealed partial class EquipmentPackageItem
                             Column(Title(out _titleText).Left(), Paragraph(out _descriptionText).Left().FontSize(44),
                                 Tag(out _labelText, tone: Tone.Danger)).Gap(Theme.GapSmall).Flex()))
                     .Pad(Theme.Gap),
-                Well(Nest(out _rewards)).Pad(Theme.Gap),
+                Well(Nest(out _rewards).Also(_ => _rewards.CellSize = ItemSize)).Pad(Theme.Gap),
                 Button(out _purchaseButton, Heading(out _priceText)).Wide())
             .Gap(Theme.Gap);
 }

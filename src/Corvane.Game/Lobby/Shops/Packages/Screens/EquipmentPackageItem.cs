@@ -9,6 +9,7 @@ public sealed partial class EquipmentPackageItem
 
     private EquipmentPackageData? _data;
     private Color? _laidOutDescColor;
+    private Gradient? _laidOutBackground;
     private EquipmentPackageManager? _packageManager;
 
     public EquipmentPackageData? Data => _data;
@@ -41,7 +42,8 @@ public sealed partial class EquipmentPackageItem
         _labelText.SetKey("ui_benefit_2", NumberText.Count(data.labelValue));
         _priceText.Text = ShopPrices.StoreQuote(data.productId);
         var rarity = HighestRarity(data);
-        _rarityBackground.SetRarity(rarity >= EquipmentRarity.Epic ? rarity.ToRarity() : Rarity.Rare);
+        _laidOutBackground ??= _rarityBackground.Fill;
+        _rarityBackground.Fill = rarity >= EquipmentRarity.Epic ? Theme.ColorsOf(rarity.ToRarity()) : _laidOutBackground.Value;
         _laidOutDescColor ??= _descriptionText.Color;
         _descriptionText.Color = DescriptionColor(rarity, _laidOutDescColor.Value);
 

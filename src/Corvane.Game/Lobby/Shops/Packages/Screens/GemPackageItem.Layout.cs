@@ -8,6 +8,9 @@ public sealed partial class GemPackageItem
     private Label _labelText = null!;
     private Label _priceText = null!;
     private RewardGrid _rewards = null!;
+
+    // The side of each piece and currency shown.
+    private const float ItemSize = 250;
     private Button _purchaseButton = null!;
 
     protected override Element Build() =>
@@ -18,7 +21,7 @@ public sealed partial class GemPackageItem
                             Column(Title(out _titleText, "package_gem_title").Left(), Paragraph(out _descriptionText).Left().FontSize(44),
                                 Tag(out _labelText, tone: Tone.Danger)).Gap(Theme.GapSmall).Flex()))
                     .Pad(Theme.Gap),
-                Well(Nest(out _rewards)).Pad(Theme.Gap),
+                Well(Nest(out _rewards).Also(_ => _rewards.CellSize = ItemSize)).Pad(Theme.Gap),
                 Button(out _purchaseButton, Heading(out _priceText)).Wide())
             .Gap(Theme.Gap);
 }
