@@ -104,6 +104,51 @@ public sealed class QuestJourneyTests
     }
 
     [Fact]
+    public void The_daily_quest_list_clicks_once_as_it_goes_however_it_is_closed()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var clicks = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => clicks.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => clicks.Add(sound.AudioPath));
+
+        foreach (var close in (Action[])[() => game.Tap("DailyQuestUI/CloseButton"), () => game.Tap(new Vector2(720, 120)), () => game.Hide(Managers.Get<UIManager>().IsOpened<DailyQuestUI>()!)])
+        {
+            game.Tap("DailyQuestButton");
+            game.Until(nameof(DailyQuestUI));
+            game.Wait(1);
+            clicks.Clear();
+            close();
+            game.Gone(nameof(DailyQuestUI));
+            Assert.Equal(["ButtonClick"], clicks.Select(Path.GetFileName));
+        }
+    }
+
+    [Fact]
+    public void A_training_day_tab_clicks_only_when_it_selects_another_day()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Managers.Get<PlayerDataManager>().AddExp(800);
+        Training.GetSaveData().eventStartDate = Now.Date.AddDays(-2).ToBinary();
+        Training.RequestSave();
+        game.Restart(Place.Lobby);
+        game.Tap("NewbieTrainingButton");
+        game.Until(nameof(NewbieTrainingUI));
+        game.Wait(1);
+        var clicks = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => clicks.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => clicks.Add("unscaled " + Path.GetFileName(sound.AudioPath)));
+
+        game.Tap("DayTab3");
+        game.Wait(0.2);
+        Assert.Empty(clicks);
+        game.Tap("DayTab1");
+        game.Wait(0.2);
+        Assert.Equal(["unscaled ButtonClick"], clicks);
+    }
+
+    [Fact]
     public void Guide_quests_are_claimed_from_the_lobby_strip_and_an_open_one_shows_its_detail_and_shortcut()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -49,7 +49,7 @@ public sealed partial class DailyQuestItemUI : Widget
         _progressBar.MaxValue = _questData.targetValue;
         _progressBar.WholeNumbers = true;
         _progressBar.SetValueSilently(0);
-        _progressText.Text = $"{FormatProgressValue(0)}/{FormatProgressValue(_questData.targetValue)}";
+        _progressText.Text = NumberText.Format("0/{0}", _questData.targetValue);
     }
 
     private void SetupRewardDisplay() => _rewardDisplay.SetupItem(_questData!.rewardType, _questData.rewardAmount);

@@ -12,5 +12,5 @@ public sealed partial class DailyQuestUI
                 Header(out _titleText, out _closeButton).Also(_ => _titleText.SetKey("daily_quest_title")),
                 Pill(Icon(Icons.Clock, Theme.IconSmall), Body(out _resetTimerText)).AlignSelf(Align.Center),
                 ScrollList(out _questItems, "daily_quest_all_done").Named("QuestList").MaxHeight(2100))
-            .OnTapOutside(CloseUI);
+            .OnTapOutside(CloseUI).Silent();
 }

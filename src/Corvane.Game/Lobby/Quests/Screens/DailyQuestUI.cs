@@ -46,7 +46,18 @@ public sealed partial class DailyQuestUI : UIBase
 
     public void CloseUI() => Close();
 
-    protected override void OnCreated() => _closeButton.Clicked = CloseUI;
+    /// <summary>However the list goes, it clicks once as it goes; its close button and the dimmer leave the click to it.</summary>
+    public override Task ClosedAsync(object[] param)
+    {
+        AudioUtils.PlayButtonClick(1);
+        return base.ClosedAsync(param);
+    }
+
+    protected override void OnCreated()
+    {
+        _closeButton.Silence();
+        _closeButton.Clicked = CloseUI;
+    }
 
     protected override void OnFrame()
     {

@@ -112,6 +112,8 @@ public sealed partial class NewbieTrainingUI : UIBase
                 tab.offObj.SetActive(true);
             }
 
+            // The tab clicks only when it selects another day, as its handler says.
+            tab.button.Silence();
             tab.button.Clicked = () => OnDayTabClicked(day);
             InitializeDayTabRedDot(tab, day);
         }
