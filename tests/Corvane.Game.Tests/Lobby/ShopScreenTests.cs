@@ -400,12 +400,21 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_gem_packages_gems_are_250_a_side()
+    public void A_gem_packages_gems_are_250_a_side_and_once_its_only_one_is_bought_the_popup_offers_the_next()
     {
+        var manager = Managers.Get<GemPackageManager>();
         var popup = _game.Show<GemPackagePopup>();
         _game.Frames(1);
         var gems = popup.Item.Node.GetInChildren<ItemDisplayComponent>()!.Element;
         Assert.Equal((250f, 250f), (gems.Rect.Width, gems.Rect.Height));
+
+        var bought = popup.Item.Data!;
+        _game.Tap("GemPackagePopup/PurchaseButton");
+        _game.Tap("Buy");
+        _game.Until(nameof(RewardClaimPopupUI));
+        Assert.Equal((1, 2), (bought.index, manager.GetCurrentPackage()?.index));
+        Assert.NotNull(Managers.Get<UIManager>().IsOpened<GemPackagePopup>());
+        Assert.Equal(manager.GetCurrentPackage(), popup.Item.Data);
     }
 
     [Fact]
