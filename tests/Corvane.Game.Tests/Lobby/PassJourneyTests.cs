@@ -199,6 +199,47 @@ public sealed class PassJourneyTests
     }
 
     [Fact]
+    public void A_levels_free_reward_tells_of_a_skin_box_as_an_item_and_stands_still_when_claimed_while_a_paid_cell_pulses()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var screens = Managers.Get<UIManager>();
+        var box = new BattlePassManager.BattlePassRewardDef(BattlePassManager.ERewardType.Currency, nameof(ECurrencyType.skinbox_marine_1), 1);
+        foreach (var (track, popup) in new[] { (0, nameof(ItemDetailPopupUI)), (1, nameof(SkinBoxDetailPopupUI)) })
+        {
+            // Without a pass nothing can be claimed, so a tap tells of the reward.
+            var cell = Cell(box, track);
+            game.Tap(cell.Node);
+            game.Until(popup);
+            Assert.Equal(track == 0, screens.IsOpened<SkinBoxDetailPopupUI>() is null);
+            game.Hide((UIBase?)screens.IsOpened<ItemDetailPopupUI>() ?? screens.IsOpened<SkinBoxDetailPopupUI>()!);
+            cell.Node.Destroy();
+        }
+
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_BattlePass);
+        game.Await(Passes.EnsureBattlePassExistsAsync(Daily));
+        Passes.AddBattlePassXP(Daily, 7);
+        Passes.UnlockBattlePassTrack(Daily, 1, 0);
+        foreach (int track in new[] { 0, 1 })
+        {
+            var cell = Cell(Passes.GetLevelReward(Daily, 1, track)![0], track);
+            game.Tap(cell.Node);
+            game.Until(nameof(RewardClaimPopupUI));
+            game.Frames(6);
+            Assert.Equal(track == 0, cell.Element.LocalScale.X < 1.001f);
+            game.Hide(screens.IsOpened<RewardClaimPopupUI>()!);
+            cell.Node.Destroy();
+        }
+
+        RewardItemComponent Cell(BattlePassManager.BattlePassRewardDef reward, int track)
+        {
+            var cell = Widget.Create<RewardItemComponent>(screens.Layer(eUIPosition.Popup));
+            cell.SetupRewardItem(reward, Daily, 1, track, 0);
+            game.Frames(2);
+            return cell;
+        }
+    }
+
+    [Fact]
     public void The_daily_member_reward_is_claimed_once_and_comes_back_at_midnight()
     {
         using var game = GameDriver.Boot(Place.Lobby);

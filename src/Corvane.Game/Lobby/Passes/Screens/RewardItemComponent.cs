@@ -130,7 +130,9 @@ public sealed partial class RewardItemComponent : Widget
             return;
 
         OnRewardClaimed?.Invoke(_battlePassTypeID, _level, _trackIndex, _rewardIndex, result);
-        PlayClaimAnimation();
+        // The level's free reward stands still; its row is redrawn as claimed.
+        if (!IsFreeReward)
+            PlayClaimAnimation();
         // The free reward says why some Ark keys came as other Ark currency; the paid tracks' cells do not.
         if (result.HasRewards)
             result.Present("battlepass_reward_title", _trackIndex == 0 && result.WasGachaKeyExchanged ? "ark_reward_exchanged" : null);
@@ -153,6 +155,12 @@ public sealed partial class RewardItemComponent : Widget
         if (_rewardType == ECurrencyType.None)
             return;
         OnRewardItemClicked?.Invoke(_rewardType, _rewardValue);
-        ItemDisplayComponent.OpenDetailPopup(_rewardType, _rewardValue);
+        // The free reward tells of its item as an item, a skin box too; the paid tracks' skin boxes show their skins.
+        if (IsFreeReward)
+            Managers.GetManager<UIManager>()?.Show<ItemDetailPopupUI>(_rewardType, _rewardValue);
+        else
+            ItemDisplayComponent.OpenDetailPopup(_rewardType, _rewardValue);
     }
+
+    private bool IsFreeReward => _trackIndex == 0;
 }
