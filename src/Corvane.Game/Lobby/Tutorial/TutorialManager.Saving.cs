@@ -5,6 +5,7 @@ public sealed partial class TutorialManager
 {
     private const int SaveAttempts = 3;
     private const int SecondTutorialStage = StageIds.First + 1;
+    private const string TutorialNotSaved = "Tutorial data save failed";
     private const string AllDataNotSaved = "All game data save failed";
 
     private bool _isCompletingBlock;
@@ -35,29 +36,32 @@ public sealed partial class TutorialManager
             Saves.Save(ESaveDataType.Tutorial, _progressData);
     }
 
-    /// <summary>Whether the server has stored every record.</summary>
-    private async Task<bool> SaveAllGameDataAsync()
+    /// <summary>None once the server has stored every record; else what failed.</summary>
+    private async Task<string?> SaveAllGameDataAsync()
     {
-        SaveTutorialProgress();
-        return await Saves.SaveAllDataAsync() && await Saves.SaveImmediateAsync();
+        if (!Saves.Save(ESaveDataType.Tutorial, _progressData))
+            return TutorialNotSaved;
+        return await Saves.SaveAllDataAsync() && await Saves.SaveImmediateAsync() ? null : AllDataNotSaved;
     }
 
-    private async Task<bool> SaveCompletionAsync(int block)
+    /// <summary>None once the block's end is stored; else what failed the last attempt.</summary>
+    private async Task<string?> SaveCompletionAsync(int block)
     {
+        string? failure = null;
         for (int attempt = 1; attempt <= SaveAttempts; attempt++)
         {
-            if (await SaveAllGameDataAsync())
+            if ((failure = await SaveAllGameDataAsync()) is null)
             {
                 OnBlockCompleted?.Invoke(block);
-                return true;
+                return null;
             }
 
-            RLog.LogError($"[TutorialManager] 블록 {block} 완료 데이터 저장 실패 (시도 {attempt}/{SaveAttempts}): {AllDataNotSaved}");
+            RLog.LogError($"[TutorialManager] 블록 {block} 완료 데이터 저장 실패 (시도 {attempt}/{SaveAttempts}): {failure}");
             if (attempt < SaveAttempts)
                 await Wait.RealSeconds(attempt, CleanupToken);
         }
 
-        return false;
+        return failure;
     }
 
     /// <summary>
@@ -83,7 +87,7 @@ public sealed partial class TutorialManager
             MarkCompleted(HeroBlock);
             MoveTo(TurretBlock, ETutorialStep.Block3_Start);
             _progressData.currentStageForTutorial = SecondTutorialStage;
-            if (await SaveCompletionAsync(HeroBlock))
+            if (await SaveCompletionAsync(HeroBlock) is not { } failure)
             {
                 stored.SetResult(true);
                 return;
@@ -95,7 +99,7 @@ public sealed partial class TutorialManager
             MoveTo(previousBlock, previousStep);
             ShowSaveFailedPopup();
             stored.SetResult(false);
-            throw new InvalidOperationException(AllDataNotSaved);
+            throw new InvalidOperationException(failure);
         }
         finally
         {
@@ -121,7 +125,7 @@ public sealed partial class TutorialManager
         {
             MarkCompleted(TurretBlock);
             MoveTo(PatrolBlock, ETutorialStep.PatrolGuide);
-            if (await SaveCompletionAsync(TurretBlock))
+            if (await SaveCompletionAsync(TurretBlock) is null)
                 return true;
 
             RLog.LogError("[TutorialManager] 블록 3 완료 데이터 저장 최종 실패 - 진행 상태는 유지하고 네트워크 복구 후 재저장 시도");

@@ -101,6 +101,9 @@ public sealed partial class TutorialManager : BaseService
     public void LoadFromSaveData(TutorialSaveDataType saveData)
     {
         _progressData = IsEnabled ? saveData : FinishedRecord();
+
+        // A record stored with no list of blocks at all counts as one with none finished.
+        _progressData.completedBlocks ??= [];
         _isActive = !_progressData.isCompleted;
         _epicRefinementTutorialShown = _progressData.epicRefinementTutorialShown;
         if (_progressData is { currentBlock: 0, completedBlocks: [], currentStep: not 0 })

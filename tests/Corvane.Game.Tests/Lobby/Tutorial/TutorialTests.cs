@@ -25,6 +25,21 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_record_whose_block_list_is_missing_gets_an_empty_one_and_is_rebuilt_from_its_step()
+    {
+        using var game = Newcomer.Boot();
+        Tutorial.LoadFromSaveData(new TutorialSaveDataType { currentStep = 300, completedBlocks = null! });
+        Assert.Equal(3, Tutorial.GetCurrentBlock());
+        Assert.True(Tutorial.IsBlockCompleted(2));
+        Assert.False(Tutorial.IsBlockCompleted(3));
+        Assert.Equal([199, 299], Tutorial.GetCompletedStepsForSave());
+
+        Tutorial.LoadFromSaveData(new TutorialSaveDataType { currentStep = 200, currentBlock = 2, completedBlocks = null! });
+        Assert.False(Tutorial.IsBlockCompleted(1));
+        Assert.Empty(Tutorial.GetCompletedStepsForSave());
+    }
+
+    [Fact]
     public void The_lines_and_the_pointer_are_ready_at_start_up_and_without_the_resource_manager_no_line_is_shown()
     {
         using var game = Newcomer.Boot();
