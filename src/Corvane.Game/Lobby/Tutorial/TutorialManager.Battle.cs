@@ -75,10 +75,11 @@ public sealed partial class TutorialManager
             // The first wave would take the loading screen down, but it waits for these texts.
             SceneFlow.HideLoadingUI();
             await TutorialTexts.ShowAsync(TutorialTexts.Welcome, TutorialTexts.Defence);
-            await Wait.RealMilliseconds(EnemyInfoDelayMilliseconds, token);
             GameUI.PendingShowBlock1EnemyInfo = true;
             GameUI.NotifyRequestShowBlock1EnemyInfo();
-            await Wait.RealMilliseconds(DragGuideDelayMilliseconds, token);
+
+            // The battle screen has the request already: it is not asked a second time, which would introduce the enemy twice.
+            await Wait.RealMilliseconds(EnemyInfoDelayMilliseconds + DragGuideDelayMilliseconds, token);
             Screens.Show<MarineGuideUI>();
             MoveTo(BattleBlock, ETutorialStep.Block1_InProgress);
         }

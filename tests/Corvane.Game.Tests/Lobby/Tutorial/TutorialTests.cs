@@ -267,6 +267,31 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void The_first_enemy_is_asked_for_as_the_opening_texts_end_and_the_drag_guide_follows_350_ms_later()
+    {
+        using var game = Newcomer.Boot();
+        var player = new Newcomer(game);
+        player.PlayTo("1 tutorial_defence");
+        int asked = 0;
+        void Count() => asked++;
+        GameUI.RequestShowBlock1EnemyInfo += Count;
+        try
+        {
+            player.Act();
+            game.Until(() => Managers.Get<UIManager>().IsOpened<TutorialTextUI>() is null);
+            game.Frames(2);
+            Assert.Equal(1, asked);
+            Assert.False(game.Sees(nameof(MarineGuideUI)));
+            game.Wait(0.4);
+            Assert.True(game.Sees(nameof(MarineGuideUI)));
+        }
+        finally
+        {
+            GameUI.RequestShowBlock1EnemyInfo -= Count;
+        }
+    }
+
+    [Fact]
     public void The_first_enemy_is_introduced_once_in_the_first_battle()
     {
         using var game = Newcomer.Boot();
