@@ -1,8 +1,8 @@
 namespace Corvane.Game.Lobby.Tutorial;
 
 /// <summary>
-/// Teaches the player to aim by dragging from the hero. It goes at the first press, which it lets through, so that the hero can take
-/// it as his first drag, which ends the guide for good, and a button under it acts.
+/// Teaches the player to aim by dragging from the hero. It covers the screen and goes at the first tap on it, or the first drag that
+/// starts on it; that touch is its own. The guide comes back in later battles until the hero has been dragged once.
 /// </summary>
 public sealed partial class MarineGuideUI : UIBase
 {
@@ -29,9 +29,5 @@ public sealed partial class MarineGuideUI : UIBase
             .Looped().OnRealTime().OwnedBy(this);
     }
 
-    protected override void OnFrame()
-    {
-        if (Input.PointerPressed)
-            Close();
-    }
+    private void OnTouched(PointerEvent pointer) => Managers.GetManager<UIManager>()?.Hide<MarineGuideUI>();
 }

@@ -230,20 +230,21 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void The_drag_that_closes_the_guide_already_aims()
+    public void A_drag_that_starts_on_the_guide_only_closes_it_and_the_heros_next_drag_ends_it_for_good()
     {
         using var game = Newcomer.Boot();
         new Newcomer(game).PlayTo("1 MarineGuideUI");
         var hero = Camera.Main!.WorldToScreenPoint(Managers.Get<UnitSpawnManager>().GetSpawnedUnit(EUnitType.Marine)!.Position);
 
         game.Drag(hero, hero + new Vector2(200, 400));
+        Assert.False(game.Sees(nameof(MarineGuideUI)) || TutorialConstants.IsMarineFirstDragCompleted());
 
+        game.Drag(hero, hero + new Vector2(200, 400));
         Assert.True(TutorialConstants.IsMarineFirstDragCompleted());
-        Assert.False(game.Sees(nameof(MarineGuideUI)));
     }
 
     [Fact]
-    public void The_guide_goes_at_a_tap_that_still_acts_and_only_a_drag_from_the_hero_ends_it_for_good()
+    public void The_guide_takes_the_tap_that_closes_it_and_comes_back_until_the_hero_has_been_dragged()
     {
         using var game = Newcomer.Boot();
         Tutorial.LoadFromSaveData(
@@ -251,18 +252,20 @@ public sealed class TutorialTests
         game.StartBattle(new BattleSetup { Stage = 2003, Introductions = true });
         game.Until(() => game.Sees(nameof(MarineGuideUI)));
 
-        game.Tap("PauseButton");
-        Assert.True(game.Sees(nameof(PauseUI)), "The guide took the tap on the pause button.");
+        game.Tap(((Element)Sight.Find("PauseButton").Single()).ScreenRect.Center);
+        Assert.False(game.Sees(nameof(PauseUI)), "The tap that closed the guide reached the pause button.");
         Assert.False(game.Sees(nameof(MarineGuideUI)) || TutorialConstants.IsMarineFirstDragCompleted());
-        game.Tap("ResumeGameButton");
 
         game.StartBattle(new BattleSetup { Stage = 2003, Introductions = true });
         game.Until(() => game.Sees(nameof(MarineGuideUI)));
         var hero = Managers.Get<UnitSpawnManager>().GetSpawnedUnit(EUnitType.Marine)!;
         var figure = Camera.Main!.WorldToScreenPoint(hero.Node.Require<Collider>().Bounds.Center);
         game.Drag(figure, figure + new Vector2(-300, 500));
-
+        game.Drag(figure, figure + new Vector2(-300, 500));
         Assert.True(TutorialConstants.IsMarineFirstDragCompleted());
+
+        game.StartBattle(new BattleSetup { Stage = 2003, Introductions = true });
+        game.Wait(3);
         Assert.False(game.Sees(nameof(MarineGuideUI)));
     }
 
