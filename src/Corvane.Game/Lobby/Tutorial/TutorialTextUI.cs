@@ -1,8 +1,8 @@
 namespace Corvane.Game.Lobby.Tutorial;
 
 /// <summary>
-/// The guide's speech box. It types its lines out one by one; a tap anywhere finishes the typing, or goes on.
-/// After the last line it closes. It runs on real time, since the battle stands still behind it.
+/// The guide's speech box. It types its lines out one by one; a finished line goes on as the finger touches the screen, and a tap on
+/// the box finishes the typing. After the last line it closes. It runs on real time, since the battle stands still behind it.
 /// </summary>
 public sealed partial class TutorialTextUI : UIBase
 {
@@ -15,6 +15,9 @@ public sealed partial class TutorialTextUI : UIBase
     private readonly TaskCompletionSource _hideCompletionSource = new();
     private Tween? _typingAnimation;
     private bool _isRunning;
+
+    /// <summary>The finger that touches now went on to the next line: its release does not finish that line's typing.</summary>
+    private bool _pressWentOn;
 
     public override eUIPosition uiPosition => eUIPosition.Tutorial;
 
@@ -78,11 +81,20 @@ public sealed partial class TutorialTextUI : UIBase
         await Wait.While(() => CanReceiveInput, token);
     }
 
+    protected override void OnFrame()
+    {
+        if (!Input.PointerPressed)
+            return;
+
+        _pressWentOn = CanReceiveInput;
+        _continueMark.Active = false;
+    }
+
+    /// <summary>The tap's click, as the finger lifts.</summary>
     private void ProcessTouchInput()
     {
-        if (_typingAnimation is { } typing)
-            typing.Kill();
-        else
-            _continueMark.Active = false;
+        if (!_pressWentOn)
+            _typingAnimation?.Kill();
+        _pressWentOn = false;
     }
 }

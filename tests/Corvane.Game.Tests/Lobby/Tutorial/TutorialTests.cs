@@ -230,6 +230,27 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_finished_line_goes_on_as_the_finger_touches_and_its_release_leaves_the_next_line_typing()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var box = game.Show<TutorialTextUI>();
+        box.ShowText("tutorial_welcome", TutorialTexts.Welcome);
+        box.ShowText("tutorial_defence", TutorialTexts.Defence);
+        game.Until(() => box.CanReceiveInput);
+
+        var middle = new Vector2(Viewport.DesignWidth / 2f, 1500);
+        game.Loop.Input.PointerMove(middle);
+        game.Loop.Input.PointerDown(middle);
+        game.Frames(2);
+        Assert.Equal("tutorial_defence", box.CurrentKey);
+
+        game.Loop.Input.PointerUp(middle);
+        game.Frames(2);
+        Assert.False(box.CanReceiveInput, "The release of the tap that went on finished the next line's typing.");
+        game.Until(() => box.CanReceiveInput);
+    }
+
+    [Fact]
     public void A_drag_that_starts_on_the_guide_only_closes_it_and_the_heros_next_drag_ends_it_for_good()
     {
         using var game = Newcomer.Boot();
