@@ -418,6 +418,40 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_special_offer_whose_window_closes_leaves_within_a_second_and_the_last_to_go_closes_the_popup_with_its_toast()
+    {
+        var shop = Managers.Get<MinionSpecialPriceShopManager>();
+        var offers = shop.GetActiveItems();
+        var ends = offers.Select(offer => offer.endTimestamp).ToList();
+        var screens = Managers.Get<UIManager>();
+        int[] Shown() => [.. screens.IsOpened<MinionSpecialPriceShopPopup>()!.Node.GetAllInChildren<MinionSpecialPriceShopItemUI>().Select(row => row.ItemID)];
+        try
+        {
+            _game.Show<MinionSpecialPriceShopPopup>();
+            Assert.Equal(offers.Select(offer => offer.itemID), Shown());
+
+            offers[0].endTimestamp = 0;
+            _game.Wait(1.1);
+            Assert.Equal(offers.Skip(1).Select(offer => offer.itemID), Shown());
+
+            foreach (var offer in offers)
+                offer.endTimestamp = 0;
+            _game.Until(Visible("special_shop_expired"));
+            _game.Gone(nameof(MinionSpecialPriceShopPopup));
+
+            // Opened while nothing is on sale, it says so and closes at once.
+            _game.Show<MinionSpecialPriceShopPopup>();
+            _game.Frames(2);
+            Assert.Null(screens.IsOpened<MinionSpecialPriceShopPopup>());
+        }
+        finally
+        {
+            foreach (var (offer, end) in offers.Zip(ends))
+                offer.endTimestamp = end;
+        }
+    }
+
+    [Fact]
     public void The_tab_bar_leaves_the_shop_with_the_shop_also_when_its_daily_deals_were_opened()
     {
         var bar = Managers.Get<UIManager>().IsOpened<BottomTabHUD>()!;
