@@ -47,6 +47,19 @@ public sealed class PassTests : AccountTest
             table[3]!.Tracks[1].Select(reward => (reward.Id, reward.Amount)));
     }
 
+    [Fact]
+    public void A_level_stands_at_its_last_rows_mark_and_what_remains_is_counted_to_the_next_levels_own()
+    {
+        static PassLevelTable Thresholds(params (int Level, int Xp)[] rows) =>
+            PassLevelTable.From(rows.Select(row => new DailyBattlePassSO { level = row.Level, battlePassLevelXP = row.Xp }));
+
+        Assert.Equal(120, Thresholds((1, 0), (2, 100), (2, 120), (3, 250)).GetCumulativeXP(2));
+
+        // Levels 2 and 3 reached at the same XP: nothing is left to the next, though the gauge's span counts at least 1.
+        var progress = Thresholds((1, 0), (2, 100), (3, 100), (4, 250)).GetLevelProgress(2, 100);
+        Assert.Equal((0, 1, 0), (progress.Within, progress.Span, progress.Remaining));
+    }
+
     [Theory]
     [InlineData(false, 2, 140, 40, 150, 110, false)]
     [InlineData(false, 1, 40, 40, 100, 60, false)]

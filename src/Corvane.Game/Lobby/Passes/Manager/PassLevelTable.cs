@@ -52,17 +52,19 @@ public sealed class PassLevelTable(IReadOnlyList<PassLevel> levels, bool isRunni
         if (level < 1 || (!isRunningSum && level <= 1))
             return 0;
 
+        // A later row of the same level stands in for an earlier one.
         long sum = 0;
         int reached = 0;
+        int? found = null;
         foreach (var row in levels)
         {
             sum = isRunningSum ? sum + row.Xp : Math.Max(0, row.Xp);
             if (row.Level == level)
-                return (int)sum;
+                found = (int)sum;
             reached = (int)sum;
         }
 
-        return level > MaxLevel ? reached : 0;
+        return found ?? (level > MaxLevel ? reached : 0);
     }
 
     /// <summary>
@@ -75,9 +77,10 @@ public sealed class PassLevelTable(IReadOnlyList<PassLevel> levels, bool isRunni
             return new LevelProgress(0, 0, 0, 1, IsMax: true);
 
         int from = GetCumulativeXP(level);
-        int span = Math.Max(1, GetCumulativeXP(level + 1) - from);
+        int next = GetCumulativeXP(level + 1);
+        int span = Math.Max(1, next - from);
         int within = Math.Max(0, totalXP - from);
-        return new LevelProgress(within, span, Math.Max(0, from + span - totalXP), Math.Clamp((float)within / span, 0, 1), IsMax: false);
+        return new LevelProgress(within, span, Math.Max(0, next - totalXP), Math.Clamp((float)within / span, 0, 1), IsMax: false);
     }
 
     public static PassLevelTable From<T>(IEnumerable<T> rows) where T : ThreeTrackPassLevelRow => new(
