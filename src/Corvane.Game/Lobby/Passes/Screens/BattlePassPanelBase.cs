@@ -84,6 +84,9 @@ public abstract partial class BattlePassPanelBase : Widget
         _ => null,
     };
 
+    /// <summary>Whether each row is told whether it is the first or the last, which ends the gauge there; else the rows keep their gauge whole.</summary>
+    protected virtual bool SetsGaugeEndcaps => true;
+
     /// <summary>The name in the brackets of the panel's logs.</summary>
     protected virtual string LogName => GetType().Name;
 
@@ -118,6 +121,17 @@ public abstract partial class BattlePassPanelBase : Widget
         }
 
         return PassProductList.Find("[BattlePassPanelBase]", index.Value);
+    }
+
+    // Until the first redraw the paid tracks read what they cost: a gem price, or to be bought in the store.
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (SaleOf(1) == TrackSale.Gems)
+            _secondTrackCostText.Text = NumberText.Format("{0}", SecondTrackUnlockCost);
+        else
+            _secondTrackCostText.SetKey("ui_purchase");
+        _thirdTrackCostText.SetKey("ui_purchase");
     }
 
     public virtual void ShowPanel()
@@ -284,7 +298,8 @@ public abstract partial class BattlePassPanelBase : Widget
         _battlePassItems.Show(levels, (row, level, index) =>
         {
             row.SetupBattlePassItem(BattlePassTypeID, level.Level, progress, showThird);
-            row.SetGaugeEndcaps(index == 0, index == levels.Count - 1);
+            if (SetsGaugeEndcaps)
+                row.SetGaugeEndcaps(index == 0, index == levels.Count - 1);
         });
         _rowsBuilt = true;
     }
@@ -313,7 +328,7 @@ public abstract partial class BattlePassPanelBase : Widget
         if (isUnlocked)
             cost.SetKey("ui_unlocked");
         else if (sale == TrackSale.Gems)
-            cost.Text = NumberText.Count(gemCost);
+            cost.Text = NumberText.Format("{0}", gemCost);
         else if (Managers.GetManager<IAPManager>() is { } store && store.IsInitialized()
                  && GetBattlePassProductId(BattlePassTypeID, trackIndex) is { } productId
                  && store.GetProductPrice(productId) is var price && price != IAPManager.NoPrice)
@@ -461,7 +476,7 @@ public abstract partial class BattlePassPanelBase : Widget
         }
         catch (Exception exception)
         {
-            RLog.LogError($"[{LogName}] 시간 업데이트 루프 오류: {exception.Message}");
+            RLog.LogError($"[{GetType().Name}] 시간 업데이트 루프 오류: {exception.Message}");
         }
     }
 

@@ -14,6 +14,9 @@ public sealed class MinionBattlePassPanel() : BattlePassPanelBase(BattlePassMana
 
     protected override bool ShowsXPWithinLevel => true;
 
+    // Its rows are drawn without ends to their gauge.
+    protected override bool SetsGaugeEndcaps => false;
+
     protected override string ManagerMissingLog => "[미니언 패스 확인] BattlePassManager를 찾을 수 없습니다";
 
     protected override string UnlockedToastKey => "purchase_completed";

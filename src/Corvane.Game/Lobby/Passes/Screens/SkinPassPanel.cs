@@ -9,11 +9,16 @@ public sealed class SkinPassPanel() : BattlePassPanelBase(BattlePassManager.Skin
 
     protected override string LogName => "SkinBattlePassPanel";
 
+    protected override string? TableLog => TableLogOf(GameTable.Find<SkinBattlePassSO>(),
+        "[SkinBattlePassPanel] 스킨 배틀패스 JSON 로드 실패 - JsonFiles/SkinBattlePass",
+        "[SkinBattlePassPanel] 스킨 배틀패스 데이터 파싱 실패 - 데이터가 비어있음");
+
     protected override void OnCreated()
     {
+        base.OnCreated();
         ExtraButtonText.SetKey("battlepass_exchange_shop");
         ExtraButton.Clicked = ShowExchangeShopPopup;
     }
 
-    private static void ShowExchangeShopPopup() => Managers.Get<UIManager>().Show<EventShopPopup>(EEventType.SkinPass);
+    private static void ShowExchangeShopPopup() => Managers.GetManager<UIManager>()?.Show<EventShopPopup>(EEventType.SkinPass);
 }
