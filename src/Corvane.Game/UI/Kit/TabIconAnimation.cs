@@ -15,12 +15,13 @@ public static class TabIconAnimation
             .Append(icon.TweenScale(Overshoot, 0.1f).Eased(Ease.OutQuart))
             .Append(icon.TweenScale(SelectedScale, 0.2f).Eased(Ease.Linear));
 
-    /// <summary>Jumps, or goes back to rest at once.</summary>
+    /// <summary>Jumps from where it stands, or goes back to rest at once.</summary>
     public static void AnimateTabIcon(this Element icon, bool isSelected)
     {
         icon.KillTweens();
-        (icon.AnchoredPosition, icon.LocalScale) = (Vector2.Zero, Vector2.One);
         if (isSelected)
             Jump(icon, DefaultRise).OnRealTime().OwnedBy(icon);
+        else
+            (icon.AnchoredPosition, icon.LocalScale) = (Vector2.Zero, Vector2.One);
     }
 }

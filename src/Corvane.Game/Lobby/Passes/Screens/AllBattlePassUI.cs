@@ -42,6 +42,16 @@ public sealed partial class AllBattlePassUI : UIBase
 
     public static bool IsArkTabAvailable() => IsUnlocked(EContentType.Feature_BattlePass);
 
+    // The window stands on its first tab as soon as it exists; each opening then selects its tab anew.
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        _currentTabIndex = 0;
+        UpdateTabInteractable();
+        UpdateTabButtonVisuals();
+        UpdatePanelVisibility();
+    }
+
     public override void Opened(object[] param)
     {
         base.Opened(param);

@@ -1,0 +1,47 @@
+using Corvane.Wire;
+using Corvane.Game.Tests.Data;
+
+namespace Corvane.Game.Tests.Lobby;
+
+/// <summary>The pass window's tabs and panels as they stand on screen.</summary>
+public sealed class PassWindowTests : AccountTest
+{
+    private BattlePassManager Passes => Manager<BattlePassManager>();
+
+    private void UnlockPasses(params EContentType[] features)
+    {
+        foreach (var feature in (EContentType[])[EContentType.Feature_BattlePass, .. features])
+            Manager<ContentUnlockManager>().UnlockContent(feature);
+        Game.Await(Saves.SaveImmediateAsync());
+        Game.Restart();
+    }
+
+    [Fact]
+    public void The_window_stands_on_the_mission_pass_as_it_is_made_so_its_ended_season_hands_over_whichever_tab_opens()
+    {
+        UnlockPasses();
+        var daily = Passes.GetBattlePassProgress(BattlePassManager.DailyPassID)!;
+        daily.endTime = ServerTimeManager.GetSafeServerTime().AddSeconds(-5).ToBinary();
+
+        Game.Show<AllBattlePassUI>(AllBattlePassUI.EBattlePassTab.Level);
+        Game.Wait(0.5);
+
+        var next = Passes.GetBattlePassProgress(BattlePassManager.DailyPassID)!;
+        Assert.NotSame(daily, next);
+        Assert.False(Passes.IsBattlePassExpired(next));
+    }
+
+    [Fact]
+    public void A_selected_tab_chosen_again_jumps_on_from_where_its_icon_stands()
+    {
+        UnlockPasses();
+        var window = Game.Show<AllBattlePassUI>();
+        Game.Wait(0.15);
+        var icon = Assert.Single(Sight.Find("TabDaily")).Require<TabButton>().Icon!;
+        float risen = icon.AnchoredPosition.Y;
+        Assert.True(risen > 0);
+
+        window.SwitchToTab(0);
+        Assert.Equal(risen, icon.AnchoredPosition.Y);
+    }
+}
