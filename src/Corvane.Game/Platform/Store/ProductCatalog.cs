@@ -20,19 +20,7 @@ public sealed partial class ProductCatalog : IProductCatalog
     }
 
     /// <summary>The pass and the track (1 is its second) that a slot of the pass id list sells.</summary>
-    public static (string PassTypeId, int TrackIndex)? GetBattlePassInfoFromIndex(int index) => index switch
-    {
-        1 => ("DailyBattlePass", 1),
-        2 => ("DailyBattlePass", 2),
-        3 => ("LevelBattlePass", 1),
-        4 => ("HordeBattlePass", 2),
-        5 => ("SkinBattlePass", 1),
-        6 => ("SkinBattlePass", 2),
-        7 => ("ArkPass", 2),
-        12 => ("MinionBattlePass", 1),
-        13 => ("MinionBattlePass", 2),
-        _ => null,
-    };
+    public static (string PassTypeId, int TrackIndex)? GetBattlePassInfoFromIndex(int index) => PassProductList.TrackOf(index);
 
     private static IEnumerable<string> From<T>(Func<T, IEnumerable<string>> ids) where T : class =>
         Managers.GetManager<T>() is { } manager ? ids(manager) : [];

@@ -101,19 +101,7 @@ public abstract partial class BattlePassPanelBase : Widget
     /// <summary>The store product that sells a track, or null, after a log, when there is none.</summary>
     public static string? GetBattlePassProductId(string battlePassTypeID, int trackIndex)
     {
-        int? index = (battlePassTypeID, trackIndex) switch
-        {
-            (BattlePassManager.DailyPassID, 1) => 1,
-            (BattlePassManager.DailyPassID, 2) => 2,
-            (BattlePassManager.LevelPassID, 1) => 3,
-            (BattlePassManager.HordePassID, 2) => 4,
-            (BattlePassManager.SkinPassID, 1) => 5,
-            (BattlePassManager.SkinPassID, 2) => 6,
-            (BattlePassManager.ArkPassID, 2) => 7,
-            (BattlePassManager.MinionPassID, 1) => 12,
-            (BattlePassManager.MinionPassID, 2) => 13,
-            _ => null,
-        };
+        int? index = PassProductList.IndexOf(battlePassTypeID, trackIndex);
         if (index is null)
         {
             RLog.LogError($"[BattlePassPanelBase] 잘못된 배틀패스 트랙 조합: {battlePassTypeID} Track{trackIndex + 1}");
