@@ -291,6 +291,16 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void In_the_first_block_only_its_opening_texts_bring_the_drag_guide()
+    {
+        using var game = Newcomer.Boot();
+        Tutorial.LoadFromSaveData(new TutorialSaveDataType { currentBlock = 1, CurrentStepEnum = ETutorialStep.Block1_InProgress });
+        game.StartBattle(new BattleSetup { Stage = StageIds.First, Introductions = true });
+        game.Wait(3);
+        Assert.False(game.Sees(nameof(MarineGuideUI)) || TutorialConstants.IsMarineFirstDragCompleted());
+    }
+
+    [Fact]
     public void The_first_enemy_is_asked_for_as_the_opening_texts_end_and_the_drag_guide_follows_350_ms_later()
     {
         using var game = Newcomer.Boot();

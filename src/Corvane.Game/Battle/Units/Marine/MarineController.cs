@@ -116,9 +116,9 @@ public sealed partial class MarineController(MarineRig rig) : UnitController<Mar
 
     private static async Task ShowMarineGuideAfterTutorialAsync(CancellationToken token)
     {
-        // In the first battle the tutorial shows the guide itself, after its texts.
+        // While the tutorial's first block runs, the guide comes only with its opening texts, which show it themselves.
         if (Managers.GetManager<UIManager>() is not { } screens
-            || (TutorialManager.IsEnabled && Managers.GetManager<TutorialManager>()?.GetCurrentStep() == ETutorialStep.Block1_Start))
+            || (TutorialManager.IsEnabled && Managers.GetManager<TutorialManager>()?.IsBlock1InProgress() == true))
             return;
 
         if (screens.IsOpened<TutorialTextUI>() is { } textBox)
