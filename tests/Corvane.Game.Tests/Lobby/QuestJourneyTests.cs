@@ -125,6 +125,19 @@ public sealed class QuestJourneyTests
     }
 
     [Fact]
+    public void The_training_track_starts_at_the_points_star_with_a_short_first_bar()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Managers.Get<PlayerDataManager>().AddExp(800);
+        game.Tap("NewbieTrainingButton");
+        game.Until(nameof(NewbieTrainingUI));
+        var steps = ((int[])[20, 60]).Select(points => Sight.Find($"Milestone{points}").Single()).ToList();
+
+        Assert.Equal([100f, 142f], steps.Select(step => ((Element)step.GetAllInChildren<Slider>().Single().Node).FixedWidth ?? 0));
+        Assert.Equal([true, false], ((int[])[20, 60]).Select(points => game.Sees($"Milestone{points}/ExpImage")));
+    }
+
+    [Fact]
     public void A_training_day_tab_clicks_only_when_it_selects_another_day()
     {
         using var game = GameDriver.Boot(Place.Lobby);

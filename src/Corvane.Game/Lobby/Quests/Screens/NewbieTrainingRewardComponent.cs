@@ -3,7 +3,18 @@ namespace Corvane.Game.Lobby.Quests;
 /// <summary>One milestone step: the points it needs, its free and premium rewards, and the bar from the step below.</summary>
 public sealed class NewbieTrainingRewardComponent : Widget
 {
+    // The track runs through the middle of the step boxes: each step's bar comes from the box before it and ends behind its own.
+    private const float StepWidth = 180;
+    private const float StepGap = Theme.GapSmall;
+    private const float BoxSide = 100;
+    private const float BarThickness = 28;
+    private const float TrackLine = 65;
+    private const float FirstBarWidth = 100;
+
     private Slider _progressSlider = null!;
+    private Element _expImg = null!;
+    private float _barWidth = StepWidth + StepGap - BoxSide / 2;
+    private float _barY = -TrackLine;
     private Label _targetPointText = null!;
     private RewardItemComponent _firstReward = null!;
     private RewardItemComponent _secondReward = null!;
@@ -25,6 +36,14 @@ public sealed class NewbieTrainingRewardComponent : Widget
         _normalRewardData = rows.Find(row => row.newbieRewardType == ENewbieRewardType.Normal);
         _premiumRewardData = rows.Find(row => row.newbieRewardType == ENewbieRewardType.Premium);
         (_manager, _prevTargetPoints, _isFinal) = (manager, prevTargetPoints, isFinal);
+        _expImg.SetActive(isFirst);
+        if (isFirst)
+        {
+            // The first bar starts at the points' star, not at a box before it.
+            SetSliderWidth(FirstBarWidth);
+            SetSliderAnchoredPositionX(-TrackLine);
+        }
+
         if (Reference is not { } reference)
             return;
 
@@ -65,18 +84,38 @@ public sealed class NewbieTrainingRewardComponent : Widget
         _secondReward.UpdateRewardStatus(view);
     }
 
+    /// <summary>The bar's length; it ends behind this step's box.</summary>
+    public void SetSliderWidth(float width)
+    {
+        _barWidth = width;
+        PlaceBar();
+    }
+
+    /// <summary>The bar's height on the step, as the anchored position of its middle below the step's top (negative: down).</summary>
+    public void SetSliderAnchoredPositionX(float y)
+    {
+        _barY = y;
+        PlaceBar();
+    }
+
     protected override Element Build() =>
         Column(
-                Bar(out _progressSlider, Tone.Primary).Width(176).Height(28),
                 Stack(
-                        Icon(Icons.Star, 84).As(out _levelBoxUnlocked),
-                        Icon(Icons.Lock, 64).As(out _levelBoxLocked).Hidden(),
-                        Icon(Icons.Chest, 84).As(out _levelBoxLockedFinal).Hidden(),
-                        Caption(out _targetPointText).Pin(Anchor.Bottom, 0, -14))
-                    .Size(100),
+                        Bar(out _progressSlider, Tone.Primary),
+                        Icon(Icons.Star, 56).Named("ExpImage").As(out _expImg).Pin(Anchor.TopLeft, StepWidth / 2 - FirstBarWidth - 28, 28 - TrackLine).Hidden(),
+                        Stack(
+                                Icon(Icons.Star, 84).As(out _levelBoxUnlocked),
+                                Icon(Icons.Lock, 64).As(out _levelBoxLocked).Hidden(),
+                                Icon(Icons.Chest, 84).As(out _levelBoxLockedFinal).Hidden(),
+                                Caption(out _targetPointText).Pin(Anchor.Bottom, 0, -14))
+                            .Size(BoxSide).Pin(Anchor.Top, 0, BoxSide / 2 - TrackLine))
+                    .Size(StepWidth, TrackLine * 2).Also(_ => PlaceBar()),
                 Stack(Nest(out _firstReward)).As(out _firstRewardContainer),
                 Stack(Nest(out _secondReward)).As(out _secondRewardContainer))
-            .Gap(12).Width(180);
+            .Gap(12).Width(StepWidth);
+
+    private void PlaceBar() =>
+        _progressSlider.Element.Size(_barWidth, BarThickness).Pin(Anchor.TopLeft, StepWidth / 2 - _barWidth, _barY + BarThickness / 2);
 
     private void CreateRewardItems(int trackIndex, Element container, RewardItemComponent cell, NewbieTrainingRewardDataSO? row)
     {

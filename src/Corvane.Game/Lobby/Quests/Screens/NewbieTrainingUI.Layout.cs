@@ -25,8 +25,8 @@ public sealed partial class NewbieTrainingUI
                     .AlignSelf(Align.Center),
                 Row(
                     Column(Caption("newbie_training_free"), Caption("newbie_training_premium").Tinted(Theme.Accent))
-                        .Gap(100).Width(190).Pad(0, 70, 0, 0),
-                    ScrollRow(out _milestoneScroll, Row().Gap(Theme.GapSmall).Items(out _milestoneContainer)).Flex())
+                        .Gap(100).Width(190).Pad(0, 60, 0, 0),
+                    ScrollRow(out _milestoneScroll, Row().Gap(Theme.GapSmall).Pad(50, 0, 0, 0).Items(out _milestoneContainer)).Flex())
                     .Gap(Theme.GapSmall),
                 Row(Repeat(NewbieTrainingManager.LastDay, DayTab)).Gap(8),
                 ScrollList(out _missionListParent).Named("MissionList").Height(1100),
