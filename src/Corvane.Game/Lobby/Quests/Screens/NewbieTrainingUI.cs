@@ -80,12 +80,8 @@ public sealed partial class NewbieTrainingUI : UIBase
         RefreshAllUI();
     }
 
-    // Each point that arrives bursts in sparks at the points' star, and the star swells a little.
-    private void HandleCurrencyArrive()
-    {
-        _currencyArrivalParticle.PlayTwinkle(Theme.Accent);
-        _currencyEffectEndRect.TweenScale(1.25f, 0.08f).Looped(2, LoopMode.Yoyo).OnRealTime().OwnedBy(this);
-    }
+    // Each point that arrives bursts in sparks at the points' star.
+    private void HandleCurrencyArrive() => _currencyArrivalParticle.PlayTwinkle(Theme.Accent);
 
     private void InitializeDayTabs()
     {
