@@ -15,6 +15,7 @@ public abstract partial class BattlePassPanelBase : Widget
     private bool _rowsBuilt;
     private bool _hasHandledExpiredOnShow;
     private bool _hasLoggedTable;
+    private bool _isUnlockingForGems;
     private int _showing;
 
     /// <summary>How a paid track is opened.</summary>
@@ -332,6 +333,9 @@ public abstract partial class BattlePassPanelBase : Widget
 
         if (SaleOf(trackIndex) == TrackSale.Gems)
         {
+            // A tap while the unlock is being stored does nothing, not even a click.
+            if (_isUnlockingForGems)
+                return;
             if (AnswersGemUnlock)
                 AudioUtils.PlayButtonClick();
             UnlockForGemsAsync(passes, trackIndex).Detach();
@@ -366,7 +370,18 @@ public abstract partial class BattlePassPanelBase : Widget
     private async Task UnlockForGemsAsync(BattlePassManager passes, int trackIndex)
     {
         int cost = trackIndex == 1 ? SecondTrackUnlockCost : ThirdTrackUnlockCost;
-        switch (await passes.UnlockBattlePassTrackForGemsAsync(BattlePassTypeID, trackIndex, cost))
+        _isUnlockingForGems = true;
+        bool? isUnlocked;
+        try
+        {
+            isUnlocked = await passes.UnlockBattlePassTrackForGemsAsync(BattlePassTypeID, trackIndex, cost);
+        }
+        finally
+        {
+            _isUnlockingForGems = false;
+        }
+
+        switch (isUnlocked)
         {
             case true:
                 OnTrackUnlocked(UnlockedToastKey);
