@@ -218,6 +218,8 @@ public sealed class QuestJourneyTests
         foreach (int day in (int[])[4, 5, 6, 7])
             Assert.False(Tab(day).Interactable, $"day {day} is locked");
         Assert.True(Tab(3).IsSelected);
+        // Open days are labelled in white, selected or not, and locked ones in a faint grey.
+        Assert.Equal([Color.White, Color.White, new Color(75 / 255f, 75 / 255f, 75 / 255f, 0.5f)], ((int[])[1, 3, 4]).Select(day => Tab(day).Label.Color));
         // Every tab but the selected one wears the unselected look, the open ones as much as the locked.
         Assert.Equal([true, true, false, true], ((int[])[1, 2, 3, 4]).Select(day => game.Sees($"DayTab{day}/OffLook")));
 

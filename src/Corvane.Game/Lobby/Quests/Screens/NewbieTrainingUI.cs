@@ -100,7 +100,8 @@ public sealed partial class NewbieTrainingUI : UIBase
             bool locked = day > current;
             tab.text.SetKey(string.Format(CultureInfo.InvariantCulture, DayLabelKey, day));
             tab.button.Interactable = !locked;
-            tab.text.Color = locked ? LockedLabel : Color.White;
+            // The label keeps its colour whether the tab is selected or not: white while the day is open, faint while it is locked.
+            tab.text.Color = tab.button.SelectedButtonColor = tab.button.NormalButtonColor = locked ? LockedLabel : Color.White;
             tab.offObj.Tint = locked ? LockedLook : Color.White;
             if (locked)
             {
