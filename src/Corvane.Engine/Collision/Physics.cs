@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Corvane.Engine.Collision;
 
 /// <summary>Where a cast touched a collider. A cast that starts in touch has distance 0.</summary>
@@ -13,6 +15,9 @@ public static class Physics
     private const float LongestCast = 1000f;
 
     private static PhysicsWorld World => GameLoop.Get<PhysicsWorld>();
+
+    /// <summary>The sort keys of the last cast's hits, kept for the next.</summary>
+    private static long[] _sortKeys = new long[64];
 
     public static int OverlapCircle(Vector2 center, float radius, LayerMask layers, List<Collider> found, bool triggers = true) =>
         Overlap(new Shape([center], radius), layers, found, triggers);
@@ -83,8 +88,38 @@ public static class Physics
     {
         hits.Clear();
         Cast(origin, radius, direction, distance, layers, hits, triggers);
-        hits.Sort(static (a, b) => (a.Distance, a.Collider.InstanceId).CompareTo((b.Distance, b.Collider.InstanceId)));
+        SortNearestFirst(CollectionsMarshal.AsSpan(hits));
         return hits.Count;
+    }
+
+    /// <summary>
+    /// By distance, and of equally near ones the older collider first. A cast through a crowd sorts hundreds of hits, so each is given
+    /// one number that orders it so: a distance that is not negative orders as its bits do, and ids are positive.
+    /// </summary>
+    private static void SortNearestFirst(Span<CastHit> hits)
+    {
+        if (hits.Length < 2)
+            return;
+
+        if (_sortKeys.Length < hits.Length)
+            _sortKeys = new long[Math.Max(hits.Length, 2 * _sortKeys.Length)];
+        var keys = _sortKeys.AsSpan(0, hits.Length);
+        for (int i = 0; i < hits.Length; i++)
+        {
+            // Adding zero turns a negative zero into a positive one.
+            float distance = hits[i].Distance + 0f;
+            int id = hits[i].Collider.InstanceId;
+            if (!(distance >= 0f) || id < 0)
+            {
+                hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance) is var order and not 0
+                    ? order
+                    : a.Collider.InstanceId.CompareTo(b.Collider.InstanceId));
+                return;
+            }
+            keys[i] = (long)BitConverter.SingleToInt32Bits(distance) << 32 | (uint)id;
+        }
+
+        keys.Sort(hits);
     }
 
     private static int Overlap(Shape shape, LayerMask layers, List<Collider> found, bool triggers, Func<Collider, bool>? wanted = null)

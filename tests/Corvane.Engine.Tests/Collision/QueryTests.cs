@@ -69,7 +69,7 @@ public sealed class QueryTests : LoopTest
             float Gap(Collider collider, float distance) => SignedDistance(collider, origin + direction * distance) - radius;
 
             AssertFound([.. hits.Select(hit => hit.Collider)], collider => Steps(6f).Min(distance => Gap(collider, distance)));
-            Assert.Equal(hits.OrderBy(hit => hit.Distance), hits);
+            Assert.Equal(hits.OrderBy(hit => hit.Distance).ThenBy(hit => hit.Collider.InstanceId), hits);
             foreach (var hit in hits.Where(hit => hit.Distance > 0f))
             {
                 Assert.True(Steps(hit.Distance).All(distance => Gap(hit.Collider, distance) > -0.001f));
