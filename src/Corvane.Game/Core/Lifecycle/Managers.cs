@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Corvane.Game.Core.Lifecycle;
 
 /// <summary>The persistent root object: it creates the managers, starts them, finds them for everyone and tears them down.</summary>
@@ -37,14 +39,23 @@ public sealed class Managers : Component, IManagerLocator
     public static T Get<T>() where T : class =>
         GetManager<T>() ?? throw new InvalidOperationException($"[Managers] {typeof(T).Name} 서비스를 찾을 수 없습니다.");
 
-    /// <summary>The service bound to this interface or the manager of exactly this class; null when there is none.</summary>
-    /// <remarks>A battle asks this at every hit, so each type's answer is kept until the container or the registry changes.</remarks>
-    public static T? GetManager<T>() where T : class
+    /// <summary>
+    /// The service bound to this interface or the manager of exactly this class; null when there is none. A battle asks this at every
+    /// hit, so each type's answer is kept until the container or the registry changes.
+    /// </summary>
+    /// <remarks>
+    /// The kept answer is taken where the caller names the type, so that the way to it is known when the caller is compiled; a look-up
+    /// through shared generic code at every hit cost a strike on the whole crowd a large part of its time.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static T? GetManager<T>() where T : class =>
+        Instance is { } root && Found<T>.Root == root && Found<T>.Version == LookupVersion ? Found<T>.Manager : LookUp<T>();
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static T? LookUp<T>() where T : class
     {
         if (Instance is not { } root)
             return null;
-        if (Found<T>.Root == root && Found<T>.Version == LookupVersion)
-            return Found<T>.Manager;
 
         root._serviceLocator.TryGet(out T? manager);
         (Found<T>.Root, Found<T>.Version, Found<T>.Manager) = (root, LookupVersion, manager);
