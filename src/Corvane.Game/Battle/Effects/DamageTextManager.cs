@@ -146,14 +146,26 @@ public sealed class DamageTextManager : BaseManager
 
     private void ShowWord(string key, Vector2 worldPosition, EDamageTextType type, Node? owner, int cap)
     {
-        bool isRepeat = false;
-        foreach (var text in _activeDamageTexts)
-            isRepeat |= text.Key == key;
-        foreach (var asked in _asked)
-            isRepeat |= asked.Key == key;
-
         // A repeat tells nothing new, so it comes smaller and goes sooner, but it is shown.
-        Ask(new Asked(key, 0, worldPosition, type, owner, isRepeat), cap);
+        Ask(new Asked(key, 0, worldPosition, type, owner, IsOnField(key)), cap);
+    }
+
+    /// <summary>Whether a word is shown or asked for already. A blizzard names its debuff on most of the crowd in one frame.</summary>
+    private bool IsOnField(string key)
+    {
+        foreach (var text in _activeDamageTexts)
+        {
+            if (text.Key == key)
+                return true;
+        }
+
+        foreach (var asked in _asked)
+        {
+            if (asked.Key == key)
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>
