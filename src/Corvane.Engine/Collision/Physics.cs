@@ -16,8 +16,10 @@ public static class Physics
 
     private static PhysicsWorld World => GameLoop.Get<PhysicsWorld>();
 
-    /// <summary>The sort keys of the last cast's hits, kept for the next.</summary>
+    // What sorting a cast's hits needs, kept for the next.
     private static long[] _sortKeys = new long[64];
+    private static int[] _sortOrder = new int[64];
+    private static CastHit[] _unsorted = new CastHit[64];
 
     public static int OverlapCircle(Vector2 center, float radius, LayerMask layers, List<Collider> found, bool triggers = true) =>
         Overlap(new Shape([center], radius), layers, found, triggers);
@@ -102,7 +104,11 @@ public static class Physics
             return;
 
         if (_sortKeys.Length < hits.Length)
-            _sortKeys = new long[Math.Max(hits.Length, 2 * _sortKeys.Length)];
+        {
+            int length = Math.Max(hits.Length, 2 * _sortKeys.Length);
+            (_sortKeys, _sortOrder, _unsorted) = (new long[length], new int[length], new CastHit[length]);
+        }
+
         var keys = _sortKeys.AsSpan(0, hits.Length);
         for (int i = 0; i < hits.Length; i++)
         {
@@ -111,15 +117,24 @@ public static class Physics
             int id = hits[i].Collider.InstanceId;
             if (!(distance >= 0f) || id < 0)
             {
-                hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance) is var order and not 0
-                    ? order
+                hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance) is var byDistance and not 0
+                    ? byDistance
                     : a.Collider.InstanceId.CompareTo(b.Collider.InstanceId));
                 return;
             }
             keys[i] = (long)BitConverter.SingleToInt32Bits(distance) << 32 | (uint)id;
         }
 
-        keys.Sort(hits);
+        // The hits are moved once, in their order, rather than at every step of the sort.
+        var order = _sortOrder.AsSpan(0, hits.Length);
+        for (int i = 0; i < order.Length; i++)
+            order[i] = i;
+        keys.Sort(order);
+        var unsorted = _unsorted.AsSpan(0, hits.Length);
+        hits.CopyTo(unsorted);
+        for (int i = 0; i < order.Length; i++)
+            hits[i] = unsorted[order[i]];
+        unsorted.Clear();
     }
 
     private static int Overlap(Shape shape, LayerMask layers, List<Collider> found, bool triggers, Func<Collider, bool>? wanted = null)

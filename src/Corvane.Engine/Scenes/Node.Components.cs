@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 
 namespace Corvane.Engine;
 
@@ -24,11 +25,14 @@ public partial class Node
     }
 
     /// <summary>The first component that is a <typeparamref name="T"/>, which may be an interface.</summary>
+    /// <remarks>Taken where the caller names the type, whose test is then a plain one: a strike asks it of every enemy that it finds.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? Get<T>() where T : class
     {
-        foreach (var component in _components)
+        var components = _components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is T match)
+            if (components[i] is T match)
                 return match;
         }
         return null;
@@ -84,19 +88,23 @@ public partial class Node
     /// Lets the enabled components on and beneath this node run their hooks after all others, in the order that switching the node
     /// off and on would give them, with none of that switch's other work. One that is pooled and played anew keeps its place so.
     /// </summary>
+    /// <remarks>
+    /// A component with no hook has no place to keep: an effect replayed at its cap by the hundred in a frame walks its tree each time.
+    /// </remarks>
     public void RunHooksLast()
     {
-        foreach (var component in _components)
+        for (int i = 0; i < _components.Count; i++)
         {
-            if (component.IsActiveAndEnabled)
+            var component = _components[i];
+            if (component.IsActiveAndEnabled && component.OverriddenHooks != 0)
             {
                 Graph.Unregister(component);
                 Graph.Register(component);
             }
         }
 
-        foreach (var child in _children)
-            child.RunHooksLast();
+        for (int i = 0; i < _children.Count; i++)
+            _children[i].RunHooksLast();
     }
 
     internal void Detach(Component component) => _components.Remove(component);
