@@ -160,7 +160,7 @@ internal sealed class Mail : Feature
             row => new MailRecord(
                 row.GetInt64(0),
                 row.GetString(1),
-                PostIntake.InLanguage(row.GetString(2), language),
+                PostIntake.InLanguage(row.GetString(2), language) ?? "",
                 PostIntake.InLanguage(row.GetString(3), language),
                 JsonSerializer.Deserialize<RewardItem[]>(row.GetString(4)) ?? [],
                 row.GetString(5),
@@ -174,7 +174,7 @@ internal sealed class Mail : Feature
         [property: System.Text.Json.Serialization.JsonIgnore] long Id,
         string mail_uuid,
         string post_title,
-        string post_content,
+        string? post_content,
         RewardItem[] reward_items,
         string start_time,
         string expired_time,

@@ -71,7 +71,7 @@ internal sealed class Notices : Feature
             {
                 _id = row.GetString(0),
                 notice_type = alert ? "alert" : "notice",
-                title = PostIntake.InLanguage(row.GetString(1), language),
+                title = PostIntake.InLanguage(row.GetString(1), language) ?? "",
                 content = PostIntake.InLanguage(row.GetString(2), language),
                 image_url = row.GetString(3) is var image && image.StartsWith(PictureMark, StringComparison.Ordinal)
                     ? call.Controls.BaseAddress + "/pictures/" + image[PictureMark.Length..]

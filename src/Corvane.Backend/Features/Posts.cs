@@ -185,11 +185,14 @@ internal sealed class PostIntake(Database database, string dataFolder, string co
         return JsonSerializer.Serialize(texts);
     }
 
-    /// <summary>The text of a stored set in a language, or in English when that language has none.</summary>
-    public static string InLanguage(string stored, string language)
+    /// <summary>
+    /// The text of a stored set in a language, or in English when that language has none; none for a set without texts, an optional
+    /// text that the post left out, which the client then words as missing.
+    /// </summary>
+    public static string? InLanguage(string stored, string language)
     {
         var texts = JsonSerializer.Deserialize<Dictionary<string, string>>(stored) ?? [];
-        return texts.GetValueOrDefault(language) ?? texts.GetValueOrDefault("en") ?? "";
+        return texts.GetValueOrDefault(language) ?? texts.GetValueOrDefault("en");
     }
 
     /// <summary>

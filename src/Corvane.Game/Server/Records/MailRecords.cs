@@ -4,8 +4,9 @@ namespace Corvane.Game.Server.Records;
 public sealed class MailData
 {
     public string mail_uuid = "";
-    public string post_title = "";
-    public string post_content = "";
+    // A text that the server leaves out reads as none, which the screens word as missing.
+    public string? post_title;
+    public string? post_content;
     public RewardItem[] reward_items = [];
     public string expired_time = "";
     public bool received;

@@ -177,11 +177,19 @@ public sealed class MailJourneyTests
     }
 
     [Fact]
-    public void A_mail_without_a_text_says_so()
+    public void A_mail_and_a_notice_posted_without_a_text_say_so()
     {
         using var game = GameDriver.Boot(Place.Lobby);
-        game.Show<MailDetailPopupUI>(new MailData { mail_uuid = "none", post_title = "Hello", post_content = null!, is_read = true });
-        Assert.True(game.Sees($"\"{Loc.Text("mail_no_content")}\""));
+        game.Post($$"""{ "mail": [{ "to": "all", "title": "Hello", "expiry": "{{In(TimeSpan.FromDays(30))}}" }] }""");
+        game.Post("""{ "notices": [{ "title": "Patch notes", "end": "2100-01-01T00:00:00Z" }] }""");
+        var mail = game.Await(Managers.Get<ServerManager>().GetMailListAsync())!.data!.userMailData!.Single();
+        var notice = game.Await(Managers.Get<ServerManager>().GetNoticeListAsync())!.data!.notices.Single();
+
+        game.Show<MailDetailPopupUI>(mail);
+        game.Until($"\"{Loc.Text("mail_no_content")}\"");
+        game.Hide(Managers.Get<UIManager>().IsOpened<MailDetailPopupUI>()!);
+        game.Show<AnnouncementPopupUI>(notice);
+        game.Until($"\"{Loc.Text("content_missing")}\"");
     }
 
     private static Label Label(string text) =>
