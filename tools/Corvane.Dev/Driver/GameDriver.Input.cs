@@ -83,8 +83,9 @@ public sealed partial class GameDriver
 
     public void Type(string text)
     {
+        // A popup gives its field the keyboard once it has eased in, as a player would start typing.
         if (TextInput.Focused is null)
-            throw Failure("no text field has the focus");
+            Until(() => TextInput.Focused is not null, 1, "a text field with the focus");
 
         Loop.Input.Text(text);
         Frames(1);

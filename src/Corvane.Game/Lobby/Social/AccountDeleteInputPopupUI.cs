@@ -23,8 +23,10 @@ public sealed partial class AccountDeleteInputPopupUI : UIBase
         _deleteInputField.SetTextSilently("");
         UpdateConfirmButton();
         AudioUtils.RequestPlaySFX("RewardPopup");
-        _deleteInputField.Focus();
     }
+
+    // The keyboard opens once the dialog has grown in.
+    protected override void OnEntered() => _deleteInputField.Focus();
 
     public void OnDeleteInputChanged(string value) => UpdateConfirmButton();
 

@@ -25,8 +25,10 @@ public sealed partial class CouponInputPopupUI : UIBase
         _isProcessing = false;
         UpdateConfirmButton();
         AudioUtils.RequestPlaySFX("RewardPopup");
-        _couponInputField.Focus();
     }
+
+    // The keyboard opens once the dialog has grown in.
+    protected override void OnEntered() => _couponInputField.Focus();
 
     /// <summary>Letters and digits only, upper-cased, at most twenty of them.</summary>
     public static string SanitizeCouponCode(string? rawText) =>

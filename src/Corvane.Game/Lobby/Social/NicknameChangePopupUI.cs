@@ -36,8 +36,10 @@ public sealed partial class NicknameChangePopupUI : UIBase
         UpdateConfirmButton();
         UpdateCostDisplay();
         AudioUtils.RequestPlaySFX("RewardPopup");
-        _nicknameInputField.Focus();
     }
+
+    // The keyboard opens once the dialog has grown in.
+    protected override void OnEntered() => _nicknameInputField.Focus();
 
     public static bool IsValidNickname(string? nickname) =>
         !string.IsNullOrWhiteSpace(nickname) && !nickname.Contains(' ')

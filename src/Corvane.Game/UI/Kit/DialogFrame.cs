@@ -23,6 +23,9 @@ public sealed class DialogFrame : UIComponent
     /// <summary>How the window comes in and goes; a screen gives its own through <see cref="UIBase.Motion"/>.</summary>
     public PopupMotion Motion { get => _entrance.Motion; set => _entrance.Motion = value; }
 
+    /// <summary>Raised when the window has eased all the way in.</summary>
+    public event Action? Entered { add => _entrance.Entered += value; remove => _entrance.Entered -= value; }
+
     /// <summary>Plays the entrance again in another motion, which it keeps, for a screen that says how it was opened after it was.</summary>
     public void PlayEntrance(PopupMotion motion)
     {

@@ -130,11 +130,19 @@ public abstract class UIBase : Widget
 
     private DialogFrame? Frame => Node.GetInChildren<DialogFrame>();
 
+    /// <summary>Runs each time the screen's dialog has eased all the way in: a field that takes the keyboard is given it here.</summary>
+    protected virtual void OnEntered()
+    {
+    }
+
     protected override void OnAttached()
     {
         base.OnAttached();
-        if (Motion is { } motion && Frame is { } frame)
+        if (Frame is not { } frame)
+            return;
+        if (Motion is { } motion)
             frame.Motion = motion;
+        frame.Entered += OnEntered;
     }
 
     private async Task OpenAfterEffectsAsync(object[] param)

@@ -19,13 +19,16 @@ public sealed class PopupAnimationComponent(Element content, Element? background
     /// <summary>How the content comes in; a screen with a motion of its own sets it before it is shown.</summary>
     public PopupMotion Motion { get; set; } = PopupMotion.Standard;
 
+    /// <summary>Raised when an entrance has played to its end; not when it was cut short.</summary>
+    public event Action? Entered;
+
     public void SetBackground(Element? element) => _background = element;
 
     public Sequence ShowWithAnimation()
     {
         this.KillTweens();
         var motion = Motion;
-        var entrance = Tweens.Sequence().On(motion.Clock).OwnedBy(this);
+        var entrance = Tweens.Sequence().On(motion.Clock).OwnedBy(this).OnComplete(() => Entered?.Invoke());
         var grow = content.TweenScale(1, motion.Duration).From(new Vector2(motion.FromScale)).Eased(motion.Ease);
         var fade = content.GetOrAdd<CanvasGroup>();
         if (motion.InputAfterEntrance)
