@@ -137,7 +137,7 @@ public sealed class RedDotTests : AccountTest
     [Fact]
     public void A_hidden_host_keeps_its_dot_on_its_node_and_a_destroyed_one_leaves_it()
     {
-        var node = Dots.CreateNodeHierarchy("Lobby.Shop.Test");
+        var node = Dots.CreateNodeHierarchy("Lobby.Shop.Test")!;
         var (host, dot) = Hosted(dot => dot.NodeID = "Lobby.Shop.Test");
         Assert.True(dot.IsRegistered);
 
@@ -195,7 +195,7 @@ public sealed class RedDotTests : AccountTest
     [Fact]
     public void A_widget_made_without_a_dot_or_a_manager_waits_for_what_its_screen_gives_it()
     {
-        var node = Dots.CreateNodeHierarchy("Lobby.Shop.Test");
+        var node = Dots.CreateNodeHierarchy("Lobby.Shop.Test")!;
         var (host, dot) = Hosted(dot => (dot.AutoRegister, dot.AutoCreateRedDot, dot.NodeID) = (false, false, "Lobby.Shop.Test"));
         Game.Frames(2);
         Dots.SetRedDotActive("Lobby.Shop.Test", true);
@@ -241,7 +241,7 @@ public sealed class RedDotTests : AccountTest
     [Fact]
     public void The_debug_snapshot_tells_the_shop_or_the_character_beneath_which_a_place_lies_and_changes_nothing()
     {
-        Dots.SetRedDotActive(Dots.CreateNodeHierarchy("Lobby.Shop.Test").NodeID, true);
+        Dots.SetRedDotActive(Dots.CreateNodeHierarchy("Lobby.Shop.Test")!.NodeID, true);
 
         string snapshot = Dots.DebugSnapshot("Lobby.Shop.Test", "RedDotComponent.SetRedDotActive(Lobby.Shop.Test)")!;
         Assert.StartsWith("[RedDotManager] RedDotComponent.SetRedDotActive(Lobby.Shop.Test) Lobby.Shop: ON", snapshot);
@@ -258,7 +258,7 @@ public sealed class RedDotTests : AccountTest
     [Fact]
     public void Without_icon_definitions_the_icon_check_leaves_the_tab_as_it_was_and_the_tab_check_clears_it()
     {
-        Dots.SetRedDotActive(Dots.CreateNodeHierarchy("Lobby.Profile.IconTab").NodeID, true);
+        Dots.SetRedDotActive(Dots.CreateNodeHierarchy("Lobby.Profile.IconTab")!.NodeID, true);
         Game.ExpectError("[ProfileIconRuntimeDataSO] 데이터를 찾을 수 없습니다.");
         Manager<ContentUnlockManager>().GetProfileIconData().Initialize(Array.Empty<ProfileIconDataSO>());
 
@@ -306,7 +306,7 @@ public sealed class RedDotTests : AccountTest
             "Lobby.Ranking", "Lobby.Upgrade.Unit.Archon", "Lobby.Character.Equipment.Armor", "Lobby.Membership.Item1"];
         string[] turnedOff = ["Lobby.Event.Garanbee.Spin", "Lobby.Event.LuckyRoll.Play", "Lobby.Ark.Entry", "Lobby.Ark.Shop.NormalKey"];
         foreach (string nodeID in kept.Concat(turnedOff))
-            Dots.SetRedDotActive(Dots.CreateNodeHierarchy(nodeID).NodeID, true);
+            Dots.SetRedDotActive(Dots.CreateNodeHierarchy(nodeID)!.NodeID, true);
 
         WithoutManagers(
             () =>
@@ -399,7 +399,7 @@ public sealed class RedDotTests : AccountTest
         ];
         foreach (string door in doors)
         {
-            string behind = Dots.CreateNodeHierarchy($"{door}.Waiting").NodeID;
+            string behind = Dots.CreateNodeHierarchy($"{door}.Waiting")!.NodeID;
             Dots.SetRedDotActive(behind, true);
             Assert.True(Dots.IsRedDotActive(door), door);
             Dots.SetRedDotActive(behind, false);
@@ -440,6 +440,67 @@ public sealed class RedDotTests : AccountTest
         var nodes = Dots.GetAllNodes();
         nodes.Remove("Lobby");
         Assert.True(Dots.GetAllNodes().ContainsKey("Lobby"));
+    }
+
+    [Fact]
+    public void On_an_empty_tree_a_path_is_made_prefix_by_prefix_each_under_the_one_before()
+    {
+        Dots.Cleanup();
+        Assert.Null(Dots.CreateNodeHierarchy(""));
+        Dots.CreateNodeHierarchy("Lobby.Character.Hero");
+        Dots.CreateNodeHierarchy("Lobby.Character.ChipSynthesis");
+        Dots.CreateNodeHierarchy("Lobby.Character.Workshop.Armor");
+
+        var nodes = Dots.GetAllNodes();
+        Assert.Equal(
+            [
+                ("Lobby", "", ""), ("Lobby.Character", "Lobby", "Character"), ("Lobby.Character.Hero", "Lobby", "Hero"),
+                ("Lobby.Character.ChipSynthesis", "Lobby.Character", "ChipSynthesis"),
+                ("Lobby.Character.Workshop", "Lobby.Character", "Workshop"),
+                ("Lobby.Character.Workshop.Armor", "Lobby.Character.Workshop", "Armor"),
+            ],
+            nodes.Values.Select(node => (node.NodeID, node.Parent?.NodeID ?? "", node.Parent is null ? "" : node.DisplayName)));
+    }
+
+    [Fact]
+    public void A_sized_set_gives_the_widgets_the_nodes_state_with_the_size_even_when_the_state_stays()
+    {
+        Assert.Equal(50, new RedDotManager().InitializePriority);
+        Assert.Equal(355, Dots.InitializePriority);
+
+        Dots.CreateNodeHierarchy("Lobby.Shop.Test");
+        var (_, dot) = Hosted(dot => dot.NodeID = "Lobby.Shop.Test");
+        dot.SetRedDotActive(true);
+
+        Dots.SetRedDotActive("Lobby.Shop.Test", false, 40);
+        Assert.Equal((false, new Vector2(40, 40)), (dot.IsActive, dot.RedDotSize));
+    }
+
+    [Fact]
+    public void The_checks_write_the_item_places_that_widgets_made_and_clear_what_is_out_of_season()
+    {
+        Dots.CheckShopFreeItemAvailability();
+        Dots.CheckDailyShopFreeItemAvailability();
+        Dots.CheckEnemyBookRewardAvailability();
+        Assert.DoesNotContain(Dots.GetAllNodes().Keys, id =>
+            id.StartsWith("Lobby.Shop.General.Gold.Item_", StringComparison.Ordinal)
+            || id.StartsWith("Lobby.Shop.Daily.Item_", StringComparison.Ordinal) || id.Contains(".Enemy_", StringComparison.Ordinal));
+
+        while (Player.CurrentLevel < 45)
+            Player.AddExp(Player.RequiredExpForNextLevel);
+        Dots.SetRedDotActive("Lobby.Event.Zergling", true);
+        Dots.SetRedDotActive("Lobby.Ark.Shop.NormalKey", true);
+        WithoutManagers(
+            () =>
+            {
+                Dots.CheckEventZerglingFreeDrawAvailability();
+                Dots.CheckArkUpgradeAvailability();
+            },
+            typeof(EventScheduleManager), typeof(ArkManager));
+
+        // The hunt's own badge goes out with its season; an Ark that cannot be asked leaves its shop's badges to the shop.
+        Assert.False(Dots.IsRedDotActive("Lobby.Event.Zergling"));
+        Assert.True(Dots.IsRedDotActive("Lobby.Ark.Shop.NormalKey"));
     }
 }
 

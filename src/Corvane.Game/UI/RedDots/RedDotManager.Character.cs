@@ -7,6 +7,13 @@ public sealed partial class RedDotManager
 
     private const int HeroUpgradeOptions = 3;
 
+    // The order in which the units' skins are looked at.
+    private static readonly EUnitType[] UnitSkinOrder =
+    [
+        EUnitType.Turret, EUnitType.DrFrost, EUnitType.Archon, EUnitType.Marauder, EUnitType.Templer, EUnitType.Dragoon, EUnitType.Vessel,
+        EUnitType.Carrier, EUnitType.Ninja, EUnitType.Thor, EUnitType.AirMan,
+    ];
+
     // A check whose neighbours are missing leaves its badges as they are, unless its rule turns them off.
     private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
 
@@ -20,7 +27,10 @@ public sealed partial class RedDotManager
 
         bool hero = ShowSkins(skins, wallet, ESkinType.Hero, "Lobby.Character.HeroUpgrade.HeroSkin");
         bool weapon = ShowSkins(skins, wallet, ESkinType.Weapon, "Lobby.Character.HeroUpgrade.WeaponSkin");
-        SetRedDotActive("Lobby.Character.HeroUpgrade", hero || weapon || CheckHeroUpgradeAvailabilityForRedDot());
+        bool upgrade = CheckHeroUpgradeAvailabilityForRedDot();
+        SetRedDotActive("Lobby.Character.HeroUpgrade.HeroSkin", hero);
+        SetRedDotActive("Lobby.Character.HeroUpgrade.WeaponSkin", weapon);
+        SetRedDotActive("Lobby.Character.HeroUpgrade", hero || weapon || upgrade);
     }
 
     public bool CheckHeroUpgradeAvailabilityForRedDot()
@@ -51,7 +61,7 @@ public sealed partial class RedDotManager
         if (Managers.GetManager<UnitSkinManager>() is not { } skins || Unlocks is not { } unlocks)
             return;
 
-        foreach (var unit in UnitCatalog.Companions)
+        foreach (var unit in UnitSkinOrder)
         {
             // A locked unit's skins badge goes out where it exists; its skins keep theirs.
             string parent = $"Lobby.Upgrade.Unit.{unit}.Skin";
@@ -130,15 +140,10 @@ public sealed partial class RedDotManager
         CheckChipEquipAvailability();
     }
 
-    private bool ShowSkins(SkinManager skins, CurrencyManager wallet, ESkinType type, string parent)
-    {
-        bool any = ShowEach(
-            skins.GetPickedSkinsFromGroups(type),
-            skin => $"{parent}.Skin_{skin.skinID}",
-            skin => skins.IsSkinUnlocked(skin.skinID)
-                ? skins.CanRankUpSkin(skin.skinID)
-                : wallet.GetCurrency(skin.unlockCurrencyType) >= skin.unlockCost);
-        SetRedDotActive(parent, any);
-        return any;
-    }
+    private bool ShowSkins(SkinManager skins, CurrencyManager wallet, ESkinType type, string parent) => ShowEach(
+        skins.GetPickedSkinsFromGroups(type),
+        skin => $"{parent}.Skin_{skin.skinID}",
+        skin => skins.IsSkinUnlocked(skin.skinID)
+            ? skins.CanRankUpSkin(skin.skinID)
+            : wallet.GetCurrency(skin.unlockCurrencyType) >= skin.unlockCost);
 }

@@ -5,9 +5,18 @@ public sealed partial class RedDotManager
 {
     private const int WateringsPerTree = 100;
 
-    public void CheckEventZerglingFreeDrawAvailability() => SetRedDotActive(
-        "Lobby.Event.Zergling.FreeDraw",
-        Running<EventZerglingManager>(EEventType.FindGoldenZergling)?.CheckFreeZerglingSelectable() == true);
+    /// <summary>Out of its season the event's own badge goes out with its free draw.</summary>
+    public void CheckEventZerglingFreeDrawAvailability()
+    {
+        if (Running<EventZerglingManager>(EEventType.FindGoldenZergling) is { } zergling)
+        {
+            SetRedDotActive("Lobby.Event.Zergling.FreeDraw", zergling.CheckFreeZerglingSelectable());
+            return;
+        }
+
+        SetRedDotActive("Lobby.Event.Zergling.FreeDraw", false);
+        SetRedDotActive("Lobby.Event.Zergling", false);
+    }
 
     public void CheckWastelandRevivalAvailability()
     {
@@ -17,10 +26,14 @@ public sealed partial class RedDotManager
             package is { purchaseType: EPurchaseType.Free, shopCycleType: EShopCycleType.Daily }
                 && !revival!.IsWaterPackageSoldOut(package.id);
 
-        Show($"{Root}.Missions", revival?.GetAllQuests().Any(quest => revival.CanClaimQuest(quest.eventquestID)) == true);
-        Show($"{Root}.WaterShop", revival?.GetWaterPackages().Any(IsFreeToday) == true);
-        Show($"{Root}.Pass", revival?.HasClaimablePassReward() == true);
-        Show(Root, revival?.WateredCountInCycle >= WateringsPerTree || CreateNodeHierarchy(Root).HasActiveChild);
+        bool missions = revival?.GetAllQuests().Any(quest => revival.CanClaimQuest(quest.eventquestID)) == true;
+        bool waterShop = revival?.GetWaterPackages().Any(IsFreeToday) == true;
+        bool pass = revival?.HasClaimablePassReward() == true;
+        Show($"{Root}.Missions", missions);
+        Show($"{Root}.WaterShop", waterShop);
+        Show($"{Root}.Pass", pass);
+        // A tree watered in full lights the event by itself.
+        Show(Root, revival?.WateredCountInCycle >= WateringsPerTree || waterShop || missions || pass);
     }
 
     public void CheckCurtainCallAvailability()

@@ -54,18 +54,28 @@ public sealed partial class RedDotManager
         if (Managers.GetManager<MinionManager>() is not { } minions || Wallet is not { } wallet)
             return;
 
-        bool isOpen = IsUnlocked(EContentType.Feature_Minion);
-        var records = isOpen ? minions.GetSaveData() : null;
-        if (isOpen && records is null)
+        if (!IsUnlocked(EContentType.Feature_Minion))
+        {
+            // Locked, every minion of the table keeps its places, all dark.
+            foreach (var minion in minions.GetAllMinionData())
+            {
+                string node = AddMinionNodes(minion.id);
+                SetRedDotActive($"{node}.Unlock", false);
+                SetRedDotActive($"{node}.PromoteTab.PromoteButton", false);
+            }
+            return;
+        }
+
+        if (minions.GetSaveData()?.minions is not { } records)
             return;
 
-        foreach (var minion in minions.GetAllMinionData())
+        foreach (var record in records)
         {
-            var record = records?.GetMinionData(minion.id);
-            string node = AddMinionNodes(minion.id);
-            SetRedDotActive($"{node}.Unlock", record is { isUnlocked: false } && CanAffordUnlock(minions, wallet, minion));
-            SetRedDotActive($"{node}.PromoteTab.PromoteButton", record is { isUnlocked: true }
-                && minions.CanPromote(minion.id, showDetailPopup: false));
+            string node = AddMinionNodes(record.minionId);
+            SetRedDotActive($"{node}.Unlock", !record.isUnlocked
+                && minions.GetMinionData(record.minionId) is { } minion && CanAffordUnlock(minions, wallet, minion));
+            SetRedDotActive($"{node}.PromoteTab.PromoteButton", record.isUnlocked
+                && minions.CanPromote(record.minionId, showDetailPopup: false));
         }
     }
 
@@ -82,7 +92,7 @@ public sealed partial class RedDotManager
             {
                 bool claimable = book.GetEnemyBookEntry(enemy.enemyID) is { IsUnlocked: true, HasClaimedReward: false };
                 enemies.Add((enemy, claimable));
-                Show($"{parent}.Enemy_{enemy.enemyID}", claimable);
+                SetRedDotActive($"{parent}.Enemy_{enemy.enemyID}", claimable);
             }
 
             SetRedDotActive(parent, enemies.Exists(enemy => enemy.Claimable));

@@ -64,13 +64,16 @@ public sealed partial class RedDotManager
     /// <summary>Only the attack upgrade has badges.</summary>
     public void CheckArkUpgradeAvailability()
     {
+        bool isUnlocked = IsUnlocked(EContentType.Dungeon_Ark);
         var ark = OpenArk;
         bool forGold = ark is not null && CanAffordArkUpgrade(ark, isAtk: true, isPremium: false);
         bool forGems = ark is not null && CanAffordArkUpgrade(ark, isAtk: true, isPremium: true);
         SetRedDotActive("Lobby.Ark.AttackUpgrade", forGold || forGems);
         SetRedDotActive("Lobby.Ark.NormalUpgrade", forGold);
         SetRedDotActive("Lobby.Ark.SpecialUpgrade", forGems);
-        CheckArkGachaAvailability();
+        // An open Ark whose season cannot be asked leaves its shop's badges to the shop's own check.
+        if (!isUnlocked || ark is not null)
+            CheckArkGachaAvailability();
     }
 
     /// <summary>Whether the Ark's gold, or its gems for the premium upgrade, pay the stat's next upgrade.</summary>

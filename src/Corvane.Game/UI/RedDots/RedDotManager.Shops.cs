@@ -5,6 +5,10 @@ public sealed partial class RedDotManager
 {
     private const int PassTracks = 3;
 
+    // The passes that light the passes' button; the Ark's pass has its own in the Ark's shop.
+    private static readonly string[] BattlePassNodes =
+        ["Lobby.BattlePass.Level", "Lobby.BattlePass.Daily", "Lobby.BattlePass.Horde", "Lobby.BattlePass.Skin", "Lobby.BattlePass.Minion"];
+
     /// <summary>The shop's badge: a free gold or time-limited item, or an event shop tab that is new. The daily and special price shops do not count.</summary>
     public void CheckShopFreeItemAvailability()
     {
@@ -28,7 +32,7 @@ public sealed partial class RedDotManager
     {
         if (Managers.GetManager<GoldShopManager>() is not { } shop)
             return false;
-        return ShowEach(
+        return SetEach(
             shop.GetAllItems(),
             item => $"Lobby.Shop.General.Gold.Item_{item.itemID}",
             item => item.isFree && shop.CanPurchaseItem(item.itemID, EPurchaseType.Free));
@@ -59,14 +63,14 @@ public sealed partial class RedDotManager
         return daily || weekly || monthly;
     }
 
-    private void ShowCycle(EShopCycleType cycle) => Show($"Lobby.Shop.TimeLimited.{cycle}", CheckTimeLimitedShopCycleFreeItems(cycle));
+    private void ShowCycle(EShopCycleType cycle) => SetRedDotActive($"Lobby.Shop.TimeLimited.{cycle}", CheckTimeLimitedShopCycleFreeItems(cycle));
 
     public void CheckDailyShopFreeItemAvailability()
     {
         if (Managers.GetManager<DailyShopManager>() is not { } shop)
             return;
 
-        SetRedDotActive("Lobby.Shop.Daily", ShowEach(
+        SetRedDotActive("Lobby.Shop.Daily", SetEach(
             shop.ActiveShopItems, item => $"Lobby.Shop.Daily.Item_{item.itemID}",
             item => item.costType == "Free" && shop.CanPurchaseItem(item.itemID)));
     }
@@ -102,7 +106,7 @@ public sealed partial class RedDotManager
         CheckSkinBattlePassRewardAvailability();
         CheckArkPassRewardAvailability();
         CheckMinionBattlePassRewardAvailability();
-        SetRedDotActive("Lobby.BattlePass", CreateNodeHierarchy("Lobby.BattlePass").HasActiveChild);
+        SetRedDotActive("Lobby.BattlePass", BattlePassNodes.Any(IsRedDotActive));
     }
 
     public void CheckLevelBattlePassRewardAvailability() => ShowPass("LevelBattlePass", "Lobby.BattlePass.Level");
@@ -135,15 +139,31 @@ public sealed partial class RedDotManager
         if (Managers.GetManager<MembershipManager>() is not { } memberships)
             return;
 
+        EnsureMembershipRedDotNodes();
         var held = memberships.ActiveMemberships.ToLookup(membership => membership.MembershipData?.index);
-        foreach (int[] family in (int[][])[[1, 3, 5], [2, 4, 6]])
-        {
-            int highest = family.LastOrDefault(index => held.Contains(index));
-            ShowEach(
-                family,
-                index => $"Lobby.Membership.Item{index}",
-                index => index == highest && held[index].Any(membership => memberships.CanClaimDailyReward(membership.ProductId)));
-        }
+        bool vip = ShowMembershipFamily(memberships, held, [1, 3, 5]);
+        SetRedDotActive("Lobby.Membership.VIPClaimed", vip);
+        bool vvip = ShowMembershipFamily(memberships, held, [2, 4, 6]);
+        SetRedDotActive("Lobby.Membership.VVIPClaimed", vvip);
+        SetRedDotActive("Lobby.Membership", vip || vvip);
+    }
+
+    /// <summary>Makes the membership's places, as one block, unless they are there.</summary>
+    public void EnsureMembershipRedDotNodes()
+    {
+        if (_redDotNodes.ContainsKey("Lobby.Membership.Item6"))
+            return;
+        foreach (string nodeID in RedDotPaths.Membership)
+            AddNode(nodeID, RedDotPaths.DisplayNameOf(nodeID), RedDotPaths.ParentOf(nodeID));
+    }
+
+    private bool ShowMembershipFamily(MembershipManager memberships, ILookup<int?, ActiveMembershipData> held, int[] family)
+    {
+        int highest = family.LastOrDefault(index => held.Contains(index));
+        return SetEach(
+            family,
+            index => $"Lobby.Membership.Item{index}",
+            index => index == highest && held[index].Any(membership => memberships.CanClaimDailyReward(membership.ProductId)));
     }
 
     // Without the passes' manager their badges are left as they are.

@@ -11,6 +11,9 @@ public sealed partial class RedDotManager : BaseManager
 
     private readonly Dictionary<string, RedDotNode> _redDotNodes = [];
 
+    /// <summary>The manager table gives it its place in the start-up.</summary>
+    public RedDotManager() => ConfigureManager(50, autoInitialize: true);
+
     /// <summary>Raised for each node that changed: the ancestors first, nearest first, and then the node that was set.</summary>
     public event Action<string, bool>? OnRedDotStateChanged;
 
@@ -48,7 +51,17 @@ public sealed partial class RedDotManager : BaseManager
     public bool IsRedDotActive(string nodeID) => _redDotNodes.GetValueOrDefault(nodeID) is { IsActive: true };
 
     /// <summary>Does nothing for a node that does not exist. An inner node keeps the state until one of its children changes.</summary>
-    public void SetRedDotActive(string nodeID, bool isActive)
+    public void SetRedDotActive(string nodeID, bool isActive) =>
+        Set(nodeID, isActive, size: null, "SetRedDotActive(" + nodeID + ", " + (isActive ? "ON" : "OFF") + ")");
+
+    /// <summary>Also gives the node's widgets a size, and their node's state with it, whether or not the state changes.</summary>
+    public void SetRedDotActive(string nodeID, bool isActive, Vector2 size) =>
+        Set(nodeID, isActive, size, "SetRedDotActive(Size)(" + nodeID + ", " + (isActive ? "ON" : "OFF") + ")");
+
+    public void SetRedDotActive(string nodeID, bool isActive, float size) => SetRedDotActive(nodeID, isActive, new Vector2(size, size));
+
+    // The ancestors that change hear of it first, then the node's widgets and the node's own event.
+    private void Set(string nodeID, bool isActive, Vector2? size, string reason)
     {
         if (_redDotNodes.GetValueOrDefault(nodeID) is not { } node)
             return;
@@ -58,19 +71,12 @@ public sealed partial class RedDotManager : BaseManager
         {
             node.IsActive = isActive;
             PropagateToParents(node);
-            Announce(node);
+            Announce(node, size);
         }
-        LogDebugSnapshotIfNeeded(nodeID, "SetRedDotActive(" + nodeID + ", " + (isActive ? "ON" : "OFF") + ")");
+        else if (size is not null)
+            UpdateNodeComponents(node, size);
+        LogDebugSnapshotIfNeeded(nodeID, reason);
     }
-
-    /// <summary>Also gives the node's widgets a size, whether or not the state changes.</summary>
-    public void SetRedDotActive(string nodeID, bool isActive, Vector2 size)
-    {
-        _redDotNodes.GetValueOrDefault(nodeID)?.Widgets.ForEach(widget => widget.RedDotSize = size);
-        SetRedDotActive(nodeID, isActive);
-    }
-
-    public void SetRedDotActive(string nodeID, bool isActive, float size) => SetRedDotActive(nodeID, isActive, new Vector2(size, size));
 
     public void SetRedDotActiveIfExists(string nodeID, bool isActive)
     {
@@ -98,22 +104,34 @@ public sealed partial class RedDotManager : BaseManager
         }
     }
 
-    /// <summary>The node, created with all its missing ancestors.</summary>
-    public RedDotNode CreateNodeHierarchy(string fullNodeID)
+    /// <summary>
+    /// The node, created with every missing prefix of its path, each under the one before it (the hero's upgrade hangs straight
+    /// under the lobby); none for an empty id.
+    /// </summary>
+    public RedDotNode? CreateNodeHierarchy(string fullNodeID)
     {
+        if (string.IsNullOrEmpty(fullNodeID))
+            return null;
         if (_redDotNodes.TryGetValue(fullNodeID, out var node))
             return node;
 
-        string parentID = RedDotPaths.ParentOf(fullNodeID);
-        if (parentID != "")
-            CreateNodeHierarchy(parentID);
-        return AddNode(fullNodeID, RedDotPaths.DisplayNameOf(fullNodeID), parentID);
+        string parentID = "";
+        for (int end = fullNodeID.IndexOf('.'); ; end = fullNodeID.IndexOf('.', end + 1))
+        {
+            string prefix = end < 0 ? fullNodeID : fullNodeID[..end];
+            if (!_redDotNodes.ContainsKey(prefix))
+                AddNode(prefix, RedDotPaths.DisplayNameOf(prefix), prefix == HeroNodeId ? "Lobby" : parentID);
+            if (end < 0)
+                return _redDotNodes[fullNodeID];
+            parentID = prefix;
+        }
     }
+
+    private const string HeroNodeId = "Lobby.Character.Hero";
 
     public void RegisterComponent(string nodeID, RedDotComponent widget)
     {
-        var node = CreateNodeHierarchy(nodeID);
-        if (node.Widgets.Contains(widget))
+        if (CreateNodeHierarchy(nodeID) is not { } node || node.Widgets.Contains(widget))
             return;
 
         // A node that a check has set keeps that state, as it does until one of its children changes; registering a widget is no change.
@@ -216,16 +234,26 @@ public sealed partial class RedDotManager : BaseManager
         }
     }
 
-    private void Announce(RedDotNode node)
+    private void Announce(RedDotNode node, Vector2? size = null)
     {
-        if (node.Widgets.Count > 0)
+        UpdateNodeComponents(node, size);
+        OnRedDotStateChanged?.Invoke(node.NodeID, node.IsActive);
+    }
+
+    private static void UpdateNodeComponents(RedDotNode node, Vector2? size)
+    {
+        if (node.Widgets.Count == 0)
+            return;
+
+        // A widget that was never shown does not hear of its own end; it leaves when its node next changes.
+        node.Widgets.RemoveAll(static widget => widget.IsDestroyed);
+        foreach (var widget in node.Widgets.ToArray())
         {
-            // A widget that was never shown does not hear of its own end; it leaves when its node next changes.
-            node.Widgets.RemoveAll(static widget => widget.IsDestroyed);
-            foreach (var widget in node.Widgets.ToArray())
+            if (size is { } given)
+                widget.SetRedDotActive(node.IsActive, given);
+            else
                 widget.SetRedDotActive(node.IsActive);
         }
-        OnRedDotStateChanged?.Invoke(node.NodeID, node.IsActive);
     }
 
     /// <summary>
@@ -262,16 +290,27 @@ public sealed partial class RedDotManager : BaseManager
     private static string OnOff(RedDotNode? node) => node is { IsActive: true } ? "ON" : "OFF";
 
     /// <summary>Sets a node whose id is made from data, creating it if need be.</summary>
-    private void Show(string nodeID, bool isActive) => SetRedDotActive(CreateNodeHierarchy(nodeID).NodeID, isActive);
+    private void Show(string nodeID, bool isActive)
+    {
+        CreateNodeHierarchy(nodeID);
+        SetRedDotActive(nodeID, isActive);
+    }
 
-    /// <summary>Sets one node for each item, and tells whether any is on.</summary>
-    private bool ShowEach<T>(IEnumerable<T> items, Func<T, string> nodeID, Func<T, bool> isActive)
+    /// <summary>Sets one node for each item, creating it if need be, and tells whether any is on.</summary>
+    private bool ShowEach<T>(IEnumerable<T> items, Func<T, string> nodeID, Func<T, bool> isActive) =>
+        Each(items, nodeID, isActive, Show);
+
+    /// <summary>Sets the node of each item that exists, and tells whether any item is on.</summary>
+    private bool SetEach<T>(IEnumerable<T> items, Func<T, string> nodeID, Func<T, bool> isActive) =>
+        Each(items, nodeID, isActive, SetRedDotActive);
+
+    private static bool Each<T>(IEnumerable<T> items, Func<T, string> nodeID, Func<T, bool> isActive, Action<string, bool> set)
     {
         bool any = false;
         foreach (var item in items)
         {
             bool isOn = isActive(item);
-            Show(nodeID(item), isOn);
+            set(nodeID(item), isOn);
             any |= isOn;
         }
         return any;

@@ -52,8 +52,7 @@ public static class RedDotPaths
             "Ninja", "Thor", "AirMan"),
         .. Under("Lobby.Ark", "Module", "Patrol", "Entry"),
         "Lobby.SpecialPriceShop",
-        .. Branch("Lobby.Membership", "VIPClaimed", "VVIPClaimed"),
-        .. Numbered("Lobby.Membership.Item", [1, 3, 5, 2, 4, 6]),
+        .. Membership,
         .. Branch(Dungeon, "Lucky", "Horde", "Horde.Core", "Horde.BattlePass", "Horde.Reward"),
         "Lobby.NewbieTraining",
         .. Numbered("Lobby.NewbieTraining.Day", 7),
@@ -61,6 +60,10 @@ public static class RedDotPaths
         .. Under("Lobby.Character.Equipment", Enum.GetNames<EquipmentType>()),
         .. Under($"{BunkerUpgrade}.Science.Skill", Enum.GetNames<EBunkerSkillType>()),
     ];
+
+    /// <summary>The membership's places, made as one block: the button, its two families and their items.</summary>
+    internal static IEnumerable<string> Membership =>
+        [.. Branch("Lobby.Membership", "VIPClaimed", "VVIPClaimed"), .. Numbered("Lobby.Membership.Item", [1, 3, 5, 2, 4, 6])];
 
     /// <summary>The path without its last segment, except where the screens are nested otherwise. Empty for a root.</summary>
     public static string ParentOf(string nodeID) => nodeID switch
