@@ -92,7 +92,7 @@ public sealed partial class RedDotManager
             {
                 bool claimable = book.GetEnemyBookEntry(enemy.enemyID) is { IsUnlocked: true, HasClaimedReward: false };
                 enemies.Add((enemy, claimable));
-                SetRedDotActive($"{parent}.Enemy_{enemy.enemyID}", claimable);
+                SetRedDotActive(RedDotPaths.EnemyOf(type, enemy.enemyID), claimable);
             }
 
             SetRedDotActive(parent, enemies.Exists(enemy => enemy.Claimable));

@@ -10,6 +10,9 @@ public static class RedDotPaths
 
     private const string EmergencyShop = "Lobby.Ark.Shop.EmergencyShop";
 
+    /// <summary>The badge of one enemy's cell in the book, beneath its type.</summary>
+    public static string EnemyOf(EEnemyType enemyType, int enemyID) => $"{EnemyBook}.{enemyType}.Enemy_{enemyID}";
+
     /// <summary>The badge that a slot's enhancement lights in the workshop.</summary>
     public static readonly IReadOnlyDictionary<EquipmentType, string> EquipmentRedDotPaths = new Dictionary<EquipmentType, string>
     {

@@ -88,6 +88,9 @@ public sealed class EnemyBookTests : EnemyTest
         listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
 
         Game.Show<EnemyBookUI>();
+        // The cell of the enemy whose reward waits wears its dot from the first opening.
+        Game.Wait(0.6);
+        Assert.True(Game.Sees($"Enemy_{met.enemyID}/RedDot"));
         sounds.Clear();
         Game.Tap("Page2Button");
         Assert.Throws<DriverException>(() => Game.Tap("Page2Button"));

@@ -25,7 +25,7 @@ public sealed class EnemyBookItemUI : Widget
         var entry = Book?.GetEnemyBookEntry(enemy.enemyID);
         Node.Name = $"Enemy_{enemy.enemyID}";
         _onClick = () => onClick(enemy);
-        _redDot.NodeID = $"{RedDotPaths.EnemyBook}.{enemy.enemyType}.Enemy_{enemy.enemyID}";
+        _redDot.NodeID = RedDotPaths.EnemyOf(enemy.enemyType, enemy.enemyID);
         _enemyNameText.Text = isUnlocked ? Loc.Text(enemy.enemyName) : "???";
         _levelText.SetKey("level_format", Book?.GetEnemyLevel(enemy.enemyID) ?? 0);
         // An enemy never met has no kills to count.

@@ -47,8 +47,13 @@ public sealed partial class EnemyBookUI : UIBase
 
     private void ShowFilter()
     {
-        // This also makes the nodes that the cells' dots follow.
-        Managers.GetManager<RedDotManager>()?.CheckEnemyBookRewardAvailability();
+        // The cells' places are made before the check, which writes only places that exist, so the cells' dots find their state.
+        if (Managers.GetManager<RedDotManager>() is { } redDots)
+        {
+            foreach (var enemy in Book?.GetAllEnemyBookData() ?? [])
+                redDots.CreateNodeHierarchy(RedDotPaths.EnemyOf(enemy.enemyType, enemy.enemyID));
+            redDots.CheckEnemyBookRewardAvailability();
+        }
         _pageCount = Math.Clamp(FilteredEnemyData.Chunk(ITEMS_PER_PAGE).Count(), 1, MaxPages);
         for (int page = 0; page < MaxPages; page++)
         {
