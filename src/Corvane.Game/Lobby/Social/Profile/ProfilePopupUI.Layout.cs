@@ -31,7 +31,7 @@ public sealed partial class ProfilePopupUI
                 Tile(
                     Row(Body("profile_level").Left().Flex(), Heading(out _playerLevelText).Right()),
                     Bar(out _expSlider, out _expText, Tone.Confirm).Height(60),
-                    Row(Body("profile_highest_normal").Left().Flex(), Heading(out _highestNormalStageText).Right()),
-                    Row(Body("profile_highest_elite").Left().Flex(), Heading(out _highestEliteStageText).Right())))
+                    Row(Body("profile_highest_normal").Left().Flex(), Heading(out _highestNormalStageText).Right().Named("HighestNormalStageText")),
+                    Row(Body("profile_highest_elite").Left().Flex(), Heading(out _highestEliteStageText).Right().Named("HighestEliteStageText"))))
             .OnTapOutside(OnBackgroundClicked).SilentButtons();
 }

@@ -22,20 +22,20 @@ public sealed partial class ProfilePopupUI : UIBase
 
     public void RefreshNickname() => DisplayNickname();
 
-    /// <summary>Reads everything again: the popup keeps nothing of its own.</summary>
-    public Task DisplayProfileInfoAsync()
+    /// <summary>Reads everything again, step by step: the popup keeps nothing of its own.</summary>
+    public async Task DisplayProfileInfoAsync()
     {
         if (Managers.GetManager<PlayerDataManager>() is not { } player)
-            return Task.CompletedTask;
+            return;
 
         _profilePicture.Show(player.EquippedIconIndex, player.EquippedFrameIndex);
         DisplayNickname();
         _userIDText.Text = string.IsNullOrEmpty(player.UserID) ? "--------" : player.UserID;
         _attackPowerText.Text = NumberText.Format("{0}", player.GetCurrentAttackPower());
-        if (Managers.GetManager<StageManager>() is null)
-            RLog.LogError("[ProfilePopupUI] StageManager를 찾을 수 없습니다.");
-        _highestNormalStageText.Text = StageNumber(player.GetHighestClearedNormalStageID());
-        _highestEliteStageText.Text = StageNumber(player.GetHighestClearedEliteStageID());
+        await DisplayHighestStageAsync(player);
+        if (!this.Exists())
+            return;
+
         _playerLevelText.Text = NumberText.Format("LV.{0}", player.CurrentLevel);
 
         // At the last level there is no next one to measure against, and the experience stands alone.
@@ -44,29 +44,63 @@ public sealed partial class ProfilePopupUI : UIBase
             ? NumberText.Format("{0}", player.CurrentExp)
             : NumberText.Format("{0} / {1}", player.CurrentExp, required);
         _expSlider.Value = required < 1 ? 0 : Math.Clamp(player.CurrentExp / (float)required, 0, 1);
-        return Task.CompletedTask;
     }
 
     private void DisplayNickname()
     {
         var name = Player.UserNickname;
-        _nicknameText.Text = string.IsNullOrEmpty(name) ? Loc.Text("profile_default_nickname") : name;
+        _nicknameText.Text = string.IsNullOrEmpty(name) ? DefaultNickname() : name;
         var passType = Managers.GetManager<MembershipManager>()?.GetAppliedPassType() ?? 0;
         _nicknameText.Node.GetOrAdd<MembershipNameComponent>().Initialize(passType, startTween: false);
     }
 
-    /// <summary>A stage's number on its map: 2015 shows 15, elite 3007 shows 7; none, or one the table lacks, a dash.</summary>
-    public static string StageNumber(int stageID)
+    private static string DefaultNickname() => Loc.TextOr("profile_default_nickname", "") is { Length: > 0 } text ? text : "Player";
+
+    /// <summary>The best normal stage, then the best elite one, each from the stage table, which is loaded first if it is not yet.</summary>
+    private async Task DisplayHighestStageAsync(PlayerDataManager player)
     {
-        if (stageID < 1 || Managers.GetManager<StageManager>()?.GetStageData(stageID) is null)
-            return NoStage;
-        return stageID switch
+        if (Managers.GetManager<StageManager>() is not { } stages)
         {
-            <= 3000 => NumberText.Format("{0}", stageID - 2000),
-            <= 4000 => NumberText.Format("{0}", stageID - 3000),
-            _ => "",
-        };
+            RLog.LogError("[ProfilePopupUI] StageManager를 찾을 수 없습니다.");
+            _highestNormalStageText.Text = NoStage;
+            _highestEliteStageText.Text = NoStage;
+            return;
+        }
+
+        int normal = player.GetHighestClearedNormalStageID(), elite = player.GetHighestClearedEliteStageID();
+        var normalText = await StageTextAsync(stages, normal);
+        if (!this.Exists())
+            return;
+
+        _highestNormalStageText.Text = normalText;
+        var eliteText = await StageTextAsync(stages, elite);
+        if (this.Exists())
+            _highestEliteStageText.Text = eliteText;
     }
+
+    private static async Task<string> StageTextAsync(StageManager stages, int stageID)
+    {
+        if (stageID < 1)
+            return NoStage;
+
+        try
+        {
+            return await stages.LoadStageDataAsync(stageID) is null ? NoStage : StageNumber(stageID);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError("[ProfilePopupUI] 스테이지 데이터 로드 실패: " + exception.Message);
+            return NoStage;
+        }
+    }
+
+    /// <summary>A stage's number on its map: 2015 shows 15, elite 3007 shows 7.</summary>
+    public static string StageNumber(int stageID) => stageID switch
+    {
+        <= 3000 => NumberText.Format("{0}", stageID - 2000),
+        <= 4000 => NumberText.Format("{0}", stageID - 3000),
+        _ => "",
+    };
 
     private void OnUserIDCopyButtonClicked()
     {
