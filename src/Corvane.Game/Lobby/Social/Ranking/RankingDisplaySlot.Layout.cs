@@ -9,7 +9,7 @@ public partial class RankingDisplaySlot
     private protected Label _maxClearStage = null!;
 
     protected override Element Build() =>
-        RankingRow(out _topRankingImage, out _rankingText, out _profilePicture, out _userName, Body(out _maxClearStage).Right().MinWidth(240))
+        RankingRow(out _topRankingImage, out _rankingText, out _profilePicture, out _userName, Column(Caption("ranking_stage").Right().Tinted(Theme.Muted), Heading(out _maxClearStage).Right().Named("MaxClearStage")).MinWidth(240))
             .OnClick(OpenUserDetailPopup).Silent().Named("RankingRow");
 
     /// <summary>A row of a ranking, this one's or a mode's: the medal over the rank, the profile picture, the name, and what it counts.</summary>

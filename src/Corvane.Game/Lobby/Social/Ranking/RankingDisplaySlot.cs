@@ -47,8 +47,8 @@ public partial class RankingDisplaySlot : Widget
             medal.Color = MedalColors[rank - 1];
     }
 
-    /// <summary>Stage ids count from 2000 on each map; the row shows the number within it.</summary>
-    protected virtual void LoadStageInfo(int stageID) => _maxClearStage.SetKey("ranking_stage", NumberText.Format("{0}", stageID % 2000));
+    /// <summary>Stage ids count from 2000 on each map; the row shows the number within it, under the word for stage.</summary>
+    protected virtual void LoadStageInfo(int stageID) => _maxClearStage.Text = NumberText.Format("{0}", stageID % 2000);
 
     /// <summary>Whether a tap on a ranking row opens the player's details; while it does not, the tap does nothing, in silence.</summary>
     public static bool RowsOpenUserDetails => Managers.GetManager<FirebaseRemoteConfigManager>()?.UserRankDetailPopupEnable == true;
