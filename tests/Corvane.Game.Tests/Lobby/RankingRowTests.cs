@@ -17,4 +17,42 @@ public sealed class RankingRowTests : LobbyScreenTest
         Assert.Equal(shown, row.Node.FindDescendant("MaxClearStage")!.Require<Label>().Text);
         row.Node.Destroy();
     }
+
+    [Fact]
+    public void An_empty_equipment_slot_greys_its_icon_and_hides_its_rarity_frame_and_a_worn_piece_shows_both()
+    {
+        var slot = Widget.Create<RankingEquipmentSlot>(Popups);
+        var icon = slot.Node.FindDescendant("EquipmentIcon")!.Require<Image>();
+        var frame = slot.Node.FindDescendant("RarityBackground")!;
+
+        slot.SetEquipmentData(new RankingEquipmentSlot.View(2, null, 0, null));
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), icon.Color);
+        Assert.False(frame.Active);
+        Assert.True(icon.Node.ActiveInHierarchy);
+
+        var piece = new RankingEquipmentPayload { equipmentId = "e5", rarity = 3, equipmentType = 2, tier = 2, attackPower = 100.5f };
+        slot.SetEquipmentData(new RankingEquipmentSlot.View(2, new RankingEquippedEquipmentPayload { equipmentType = 2, equipment = piece }, 0, null));
+        Assert.Equal(Color.White, icon.Color);
+        Assert.True(frame.Active);
+        slot.Node.Destroy();
+    }
+
+    [Fact]
+    public void A_piece_at_a_level_without_an_upgrade_row_leaves_the_enhancement_line_as_it_was()
+    {
+        var piece = new Equipment(EquipmentRarity.Rare, EquipmentType.Weapon) { attackPower = 50 };
+        var popup = Game.Show<RankingEquipmentDetailPopup>(piece, new Dictionary<int, Chip>());
+        var line = popup.Node.FindDescendant("EnhancementAttackRow")!;
+        Assert.False(line.Active);
+
+        Managers.Get<UIManager>().Hide<RankingEquipmentDetailPopup>();
+        Game.Wait(0.5);
+        popup = Game.Show<RankingEquipmentDetailPopup>(piece, new Dictionary<int, Chip>(), 99999);
+        Assert.False(popup.Node.FindDescendant("EnhancementAttackRow")!.Active);
+
+        Managers.Get<UIManager>().Hide<RankingEquipmentDetailPopup>();
+        Game.Wait(0.5);
+        popup = Game.Show<RankingEquipmentDetailPopup>(piece, new Dictionary<int, Chip>(), 1);
+        Assert.True(popup.Node.FindDescendant("EnhancementAttackRow")!.Active);
+    }
 }

@@ -45,7 +45,7 @@ public sealed partial class RankingEquipmentDetailPopup
                         Column(
                                 Well(
                                     Stat("equipment_base_attack", out _baseAttackPowerText),
-                                    Stat("equipment_enhanced_attack", out _enhancementAttackPowerText).As(out _enhancementAttackRow)),
+                                    Stat("equipment_enhanced_attack", out _enhancementAttackPowerText).As(out _enhancementAttackRow).Named("EnhancementAttackRow").Hidden()),
                                 Column(
                                         Caption("equipment_bonus_stats").Left().Tinted(Theme.Muted),
                                         Stat(out _firstBonusStatText, out _firstBonusValueText).As(out _firstBonusRow),

@@ -118,9 +118,14 @@ public sealed partial class RankingEquipmentDetailPopup : UIBase
     private void UpdateEquipmentStats(Equipment piece)
     {
         _baseAttackPowerText.Text = NumberText.Format("{0:N0}", piece.attackPower);
-        _enhancementAttackRow.SetActive(_enhancementLevel >= 1);
-        if (_enhancementLevel >= 1 && Managers.GetManager<EquipmentManager>()?.GetEquipmentUpgradeData(_enhancementLevel) is { } row)
+        // At a level this game has no row for, the line stays as it was.
+        if (_enhancementLevel < 1)
+            _enhancementAttackRow.SetActive(false);
+        else if (Managers.GetManager<EquipmentManager>()?.GetEquipmentUpgradeData(_enhancementLevel) is { } row)
+        {
             _enhancementAttackPowerText.Text = NumberText.Format("+{0:N0}", row.attackValue);
+            _enhancementAttackRow.SetActive(true);
+        }
         UpdateBonusStats(piece);
     }
 

@@ -4,7 +4,10 @@ public sealed partial class RankingEquipmentSlot
 {
     private const int ShownChipSlots = 3;
 
+    private const float FrameSize = 180;
+
     private Box _frame = null!;
+    private Element _rarityBackground = null!;
     private Image _icon = null!;
     private Label _typeText = null!;
     private Label _tierText = null!;
@@ -14,7 +17,12 @@ public sealed partial class RankingEquipmentSlot
     protected override Element Build() =>
         Tile(
                 Caption(out _typeText),
-                ItemFrame(out _frame, out _icon, 180),
+                // The rarity frame goes while the slot is empty; the icon stays over the place where it stood.
+                Stack(
+                        Shape(out _frame, Theme.Frame(Rarity.Common)).Stretch()
+                            .Over(Glow(Color.White.WithAlpha(0.4f)).Stretch(FrameSize * 0.05f)).Named("RarityBackground").As(out _rarityBackground),
+                        Picture(out _icon).Stretch(FrameSize * 0.14f).Named("EquipmentIcon"))
+                    .Size(FrameSize),
                 Caption(out _tierText),
                 Caption(out _attackText),
                 Row(Nest(out _chipSlotIndicators, ShownChipSlots)).Gap(8))

@@ -8,6 +8,9 @@ public sealed partial class RankingEquipmentSlot : Widget
 {
     public const int SlotCount = 6;
 
+    /// <summary>The tint of an empty slot's icon.</summary>
+    private static readonly Color EmptySlotColor = new(0.5f, 0.5f, 0.5f, 1);
+
     private static readonly string[] TypeKeys =
         ["equipment_type_shield", "equipment_type_helmet", "equipment_type_armor", "equipment_type_weapon", "equipment_type_core", "equipment_type_boots"];
 
@@ -77,12 +80,14 @@ public sealed partial class RankingEquipmentSlot : Widget
     {
         _tierText.SetVisible(_equipment is not null);
         _attackText.SetVisible(_equipment is not null);
-        _frame.SetRarity(_equipment is null ? Rarity.Common : _equipment.rarity.ToRarity());
-        _icon.Sprite = ResourceUtility.LoadSprite(ResourceUtility.GetEquipmentIconPath(_equipmentType));
-        _icon.Color = _equipment is null ? Theme.Muted with { A = 0.4f } : Color.White;
+        _rarityBackground.SetActive(_equipment is not null);
+        if (ResourceUtility.LoadSprite(ResourceUtility.GetEquipmentIconPath(_equipmentType)) is { } icon)
+            _icon.Sprite = icon;
+        _icon.Color = _equipment is null ? EmptySlotColor : Color.White;
         if (_equipment is not { } piece)
             return;
 
+        _frame.SetRarity(piece.rarity.ToRarity());
         _tierText.SetKey("equipment_tier", (int)piece.tier);
         var attack = piece.attackPower + (_enhancementLevel >= 1
             ? Managers.GetManager<EquipmentManager>()?.GetEquipmentUpgradeData(_enhancementLevel)?.attackValue ?? 0
