@@ -176,7 +176,7 @@ public sealed class RankingJourneyTests
     }
 
     [Fact]
-    public void The_rules_a_podiums_details_and_a_rivals_piece_open_without_a_sound_and_the_board_closes_with_the_click()
+    public void The_rules_a_podiums_details_a_rivals_piece_and_skin_open_and_close_without_a_sound_and_the_board_closes_with_the_click()
     {
         using var game = GameDriver.Boot(Place.Lobby);
         var sounds = new List<string>();
@@ -197,8 +197,18 @@ public sealed class RankingJourneyTests
         game.Tap("RankingEquipmentDetailPopup/CloseButton");
         Assert.Empty(sounds);
 
-        game.ClosePopup(nameof(RankingUserDetailPopup));
+        // The player's details sound only on a change of tab: neither a skin nor the closing clicks.
+        game.Tap(Visible("ranking_tab_skins"));
+        game.Until(nameof(RankingOwnedSkinIconUI));
+        game.Tap(FirstOf<RankingOwnedSkinIconUI>());
+        game.Until(nameof(HeroSkinDetailPopup));
+        Assert.Equal(["BottomTab"], sounds);
+        game.ClosePopup(nameof(HeroSkinDetailPopup));
         sounds.Clear();
+        game.Tap("RankingUserDetailPopup/CloseButton");
+        game.Gone(nameof(RankingUserDetailPopup));
+        Assert.Empty(sounds);
+
         game.Tap("RankingInfoPopup/CloseButton");
         Assert.Equal(["ButtonClick"], sounds);
     }

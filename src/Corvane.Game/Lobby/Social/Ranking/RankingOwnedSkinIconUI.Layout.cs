@@ -10,5 +10,5 @@ public sealed partial class RankingOwnedSkinIconUI
         Tile(
                 ItemFrame(out _skinRarityBG, out _skinIconImage, 170),
                 Stars(out _rankStars, MaxStars, 40))
-            .OnClick(OnButtonClicked);
+            .OnClick(OnButtonClicked).Silent();
 }

@@ -31,7 +31,12 @@ public sealed partial class RankingUserDetailPopup
 
     protected override Element Build() =>
         Dialog(
-                Header("ranking_user_detail_title", OnCloseClicked),
+                // The popup closes without a sound; only a change of tab sounds.
+                Header("ranking_user_detail_title", out Button closeButton).Also(_ =>
+                {
+                    closeButton.Clicked += OnCloseClicked;
+                    closeButton.Silence();
+                }),
                 Row(
                     Nest(out _profilePicture).Size(240),
                     Column(
@@ -67,7 +72,11 @@ public sealed partial class RankingUserDetailPopup
                             .As(out _ownedSkinsPanel).Hidden(),
                         Well(Body("loading")).Pad(Theme.Gap).Pin(Anchor.Center, 0, 0).As(out _loadingIndicator).Hidden())
                     .MinHeight(1300))
-            .OnTapOutside(OnCloseClicked);
+            .TapOutside(out Button dimmer).Also(_ =>
+            {
+                dimmer.Clicked += OnCloseClicked;
+                dimmer.Silence();
+            });
 
     private static Element SkinSection(string key, out Element section, out WidgetList<RankingOwnedSkinIconUI> icons) =>
         Column(Section(key), Grid(4).Items(out icons)).Gap(Theme.GapSmall).As(out section).Hidden();
