@@ -27,6 +27,9 @@ public partial class Node
     /// <summary>The handlers of <see cref="Moved"/> on this node and beneath it.</summary>
     private int _moveWatchers;
 
+    /// <summary>Those of <see cref="_moveWatchers"/> on this node itself.</summary>
+    private int _ownMoveWatchers;
+
     private Action? _moved;
     private bool _isMoveReported;
 
@@ -36,14 +39,17 @@ public partial class Node
         add
         {
             _moved += value;
+            _ownMoveWatchers++;
             CountWatchers(1);
         }
         remove
         {
             var before = _moved;
             _moved -= value;
-            if (_moved != before)
-                CountWatchers(-1);
+            if (_moved == before)
+                return;
+            _ownMoveWatchers--;
+            CountWatchers(-1);
         }
     }
 
@@ -216,10 +222,13 @@ public partial class Node
             moved();
         }
 
-        foreach (var child in _children)
+        // An enemy that a blizzard pulls tells its collider, and none of the many nodes of its figure.
+        if (_moveWatchers == _ownMoveWatchers)
+            return;
+        for (int i = 0; i < _children.Count; i++)
         {
-            if (child._moveWatchers > 0)
-                child.ReportMove();
+            if (_children[i]._moveWatchers > 0)
+                _children[i].ReportMove();
         }
     }
 

@@ -79,6 +79,26 @@ public sealed class QueryTests : LoopTest
         }
     }
 
+    [Fact]
+    public void A_collider_is_found_where_its_ancestor_moved_it_whether_or_not_the_ancestor_has_one_of_its_own()
+    {
+        var enemy = new Node("enemy") { Layer = Wanted };
+        var body = enemy.Add(new CircleCollider());
+        var mark = new Node("mark", new Node("figure", enemy)) { Layer = Wanted, LocalPosition = new(0, 3) };
+        var marked = mark.Add(new CircleCollider());
+        var bare = new Node("bare");
+        var carried = new Node("carried", bare) { Layer = Wanted }.Add(new CircleCollider());
+        Physics.OverlapCircle(new(0, 3), 0.1f, Wanted, _found);
+
+        (enemy.Position, bare.Position) = (new(40, 0), new(-40, 0));
+        Physics.OverlapCircle(new(40, 3), 0.1f, Wanted, _found);
+        Assert.Equal([marked], _found);
+        Physics.OverlapCircle(new(40, 0), 0.1f, Wanted, _found);
+        Assert.Equal([body], _found);
+        Physics.OverlapCircle(new(-40, 0), 0.1f, Wanted, _found);
+        Assert.Equal([carried], _found);
+    }
+
     private static IEnumerable<float> Steps(float length) => Enumerable.Range(0, (int)(length * 100) + 1).Select(i => i / 100f);
 
     private static Vector2 RandomPoint() => new(Rng.Range(-8f, 8f), Rng.Range(-8f, 8f));
