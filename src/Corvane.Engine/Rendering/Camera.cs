@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Corvane.Engine.Rendering;
@@ -113,12 +114,17 @@ public sealed class Camera : Component
             stills++;
         }
 
-        for (int i = _backdrop.Draw(batch, _scene.Frame, renderers, stills) ? stills : 0; i < renderers.Count; i++)
+        var all = CollectionsMarshal.AsSpan(renderers);
+        int start = _backdrop.Draw(batch, _scene.Frame, renderers, stills) ? stills : 0;
+        Renderer.ForeseeAfter(all, start - 1);
+        for (int i = start; i < all.Length; i++)
         {
-            if (Shows(renderers[i], keepingColor))
+            Renderer.ForeseeAfter(all, i);
+            var renderer = all[i];
+            if (Shows(renderer, keepingColor))
             {
-                DrawCounts.Drawing = renderers[i];
-                renderers[i].Draw(batch, renderers[i].Color, renderers[i].Material);
+                DrawCounts.Drawing = renderer;
+                renderer.Draw(batch, renderer.Color, renderer.Material);
             }
         }
 

@@ -36,6 +36,35 @@ public abstract class Renderer : Component, ITinted
     /// <summary>Draws with the colour and material that result from this renderer's own and those of its groups.</summary>
     protected internal abstract void Draw(SpriteBatch batch, Color color, Material material);
 
+    /// <summary>
+    /// While the renderer at <paramref name="index"/> draws, has the processor fetch what the next three will read: the third
+    /// itself, the second's node (and a group's list of members), the next one's parent node (and a group's first member). Each
+    /// step reads only what an earlier one has fetched. See <see cref="Prefetch"/>.
+    /// </summary>
+    internal static void ForeseeAfter(ReadOnlySpan<Renderer> renderers, int index)
+    {
+        if (index + 3 < renderers.Length)
+            Prefetch.Object(renderers[index + 3]);
+        if (index + 2 < renderers.Length)
+            renderers[index + 2].Foresee();
+        if (index + 1 < renderers.Length)
+            renderers[index + 1].ForeseeNext();
+    }
+
+    private void Foresee()
+    {
+        Prefetch.Object(Node);
+        if (this is SortingGroup group)
+            Prefetch.Object(group.Members);
+    }
+
+    private void ForeseeNext()
+    {
+        Prefetch.Object(Node.Parent);
+        if (this is SortingGroup { Members: [var first, ..] })
+            first.Foresee();
+    }
+
     protected override void OnEnabled() => _scene.Add(this);
 
     protected override void OnDisabled() => _scene.Remove(this);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Corvane.Engine.Rendering;
@@ -25,8 +26,12 @@ public class SortingGroup : Renderer
 
     protected internal override void Draw(SpriteBatch batch, Color color, Material material)
     {
-        foreach (var member in Members)
+        var members = CollectionsMarshal.AsSpan(Members);
+        ForeseeAfter(members, -1);
+        for (int i = 0; i < members.Length; i++)
         {
+            ForeseeAfter(members, i);
+            var member = members[i];
             bool keepsOwn = material == Material.Normal || member.Material == Material.Additive;
             member.Draw(batch, color * member.Color, keepsOwn ? member.Material : material);
         }
