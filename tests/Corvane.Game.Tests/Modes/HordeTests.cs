@@ -1,3 +1,4 @@
+using Corvane.Wire;
 using Corvane.Game.Tests.Data;
 
 namespace Corvane.Game.Tests.Modes;
@@ -184,6 +185,60 @@ public sealed class HordeTests : AccountTest
         Assert.Contains("18", Game.Texts);
         Assert.Contains("1000", Game.Texts);
         Assert.DoesNotContain(Game.Texts, text => text.StartsWith("Lv ", StringComparison.Ordinal) || text == "1,000");
+    }
+
+    [Fact]
+    public void The_ranking_button_clicks_only_when_it_opens_the_ranking()
+    {
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        Game.Show<HordeDungeonUI>();
+        Game.Wait(1);
+        if (Screens.IsOpened<HordeBuffPopupUI>() is not null)
+            Screens.Hide<HordeBuffPopupUI>();
+        Game.Frames(2);
+
+        sounds.Clear();
+        Game.Tap("RankingButton");
+        Game.Until("\"Play a horde battle this week to join the ranking.\"");
+        Assert.DoesNotContain("ButtonClick", sounds);
+
+        Play(4);
+        Game.Frames(2);
+        sounds.Clear();
+        Game.Tap("RankingButton");
+        Game.Until(nameof(HordeRankingInfoPopup));
+        Assert.Equal(["ButtonClick"], sounds.Where(sound => sound == "ButtonClick"));
+    }
+
+    [Fact]
+    public void A_record_of_the_older_form_keeps_its_scores_levels_and_buffs_when_its_rewards_move()
+    {
+        var record = new HordeDungeonSaveDataType
+        {
+            currentSelectedTheme = 42,
+            // Reset today and this week already: nothing else saves at start.
+            dailyChallenges = new HordeDailyChallengesSaveData { lastDailyResetDate = PackedDate.Pack(Now) },
+            rewardStatus = [],
+            weeklyRewardReset = new HordeWeeklyRewardResetSaveData
+            {
+                lastWeeklyResetDate = PackedDate.Pack(DateTimeUtils.GetFridayOfWeek(Now)),
+                weeklyRewardStatus = [new HordeWeeklyRewardStatusSaveData { stageID = 4101, claimedRewardIndicesThisWeek = [0, 1] }],
+            },
+            stageHighScores = [new HordeStageScoreSaveData(4101, 123_456)],
+            stageMaxReachedLevels = [new HordeStageMaxLevelSaveData(4101, 12)],
+            highestAchievedTier = (int)ETierType.Gold,
+        };
+        Store("hordedungeon", RecordJson.Write(record));
+        Game.Restart();
+        Game.Wait(3);
+        Game.Restart();
+
+        var horde = Manager<HordeDungeonManager>();
+        Assert.True(horde.IsRewardClaimed(4101, 1));
+        Assert.Equal((123_456, 12, ETierType.Gold), (horde.GetStageHighScore(4101), horde.GetStageMaxReachedLevel(4101), horde.HighestAchievedTier));
     }
 
     [Fact]

@@ -50,8 +50,9 @@ public sealed partial class HordeDungeonManager
             if (_loadFailed)
                 return;
 
-            if (record is not null)
-                Apply(record);
+            // Rewards moved from the older form are saved once the whole record is in place, so that the save carries the rest.
+            if (record is not null && Apply(record))
+                SaveDungeonProgress();
             // The dungeon holds its state apart from the record and writes the record whole when it saves: a refused grant hands
             // back what it held when the grant opened.
             saves.TakesRecord<HordeDungeonSaveDataType>(ESaveDataType.HordeDungeon, TakeBack, current: GetSaveData);
@@ -70,7 +71,8 @@ public sealed partial class HordeDungeonManager
             UpdateCurrentDailyBuffsList();
     }
 
-    private void Apply(HordeDungeonSaveDataType record)
+    /// <summary>Takes the record's state; tells whether rewards of the older form were moved and want saving.</summary>
+    private bool Apply(HordeDungeonSaveDataType record)
     {
         _themeProgressMap.Clear();
         _pendingStageDowngrades.Clear();
@@ -97,7 +99,7 @@ public sealed partial class HordeDungeonManager
         _dailyChallenges = record.dailyChallenges ?? new HordeDailyChallengesSaveData();
         _weeklyStatus = record.weeklyStatus ?? new HordeWeeklyStatusSaveData();
         _rewardStatusList = record.rewardStatus ?? [];
-        MigrateWeeklyRewardReset(record.weeklyRewardReset);
+        bool migrated = MigrateWeeklyRewardReset(record.weeklyRewardReset);
 
         _stageHighScores.Clear();
         foreach (var score in (record.stageHighScores ?? []).Where(score => score is not null))
@@ -113,13 +115,14 @@ public sealed partial class HordeDungeonManager
             _currentStageID = _themeProgressMap[record.currentSelectedTheme];
         _lastBuffPopupShowDate = record.lastBuffPopupShowDate > 0 ? PackedDate.Unpack(record.lastBuffPopupShowDate) : DateTime.MinValue;
         _highestAchievedTier = record.highestAchievedTier >= 0 ? (ETierType)record.highestAchievedTier : ETierType.None;
+        return migrated;
     }
 
     /// <summary>Records of an older build kept the week and the claimed rewards together; they move to their present places once.</summary>
-    private void MigrateWeeklyRewardReset(HordeWeeklyRewardResetSaveData? old)
+    private bool MigrateWeeklyRewardReset(HordeWeeklyRewardResetSaveData? old)
     {
         if (old is null)
-            return;
+            return false;
 
         if (_weeklyStatus.lastWeeklyResetDate == 0)
         {
@@ -131,7 +134,8 @@ public sealed partial class HordeDungeonManager
         {
             foreach (var entry in entries)
                 _rewardStatusList.Add(new HordeRewardStatusSaveData { stageID = entry.stageID, claimedRewardIndices = [.. entry.claimedRewardIndicesThisWeek ?? []] });
-            SaveDungeonProgress();
+            return true;
         }
+        return false;
     }
 }

@@ -60,7 +60,7 @@ public sealed partial class HordeDungeonUI
                             SeasonRow(),
                             Grid(5,
                                     MenuButton(out _buffPopupButton, Icons.Star, "horde_buffs").OnClick(OnBuffButtonClicked),
-                                    MenuButton(out _rankingButton, Icons.Trophy, "horde_ranking").OnClick(OnRankingButtonClicked),
+                                    MenuButton(out _rankingButton, Icons.Trophy, "horde_ranking").Silent().OnClick(OnRankingButtonClicked),
                                     MenuButton(out _hordeBattlePassButton, Icons.Skull, "horde_pass").OnClick(OpenBattlePass)
                                         .RedDot("Lobby.Dungeon.Horde.BattlePass"),
                                     MenuButton(out _rulePanelButton, Icons.Help, "horde_rules").OnClick(OpenRules),
