@@ -193,6 +193,67 @@ public sealed class SettingsTests
         Assert.Equal(["ButtonClick"], sounds);
     }
 
+    // The sound switches click at pitch 1 on real time; every other button of the settings, the language list and its question
+    // plays the lobby's button click (scaled, pitched a little each time); the question's way out plays nothing.
+    [Fact]
+    public void The_settings_buttons_play_the_lobby_click_and_the_sound_switches_their_own()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath + (sound.Pitch == 1 ? " at 1" : " pitched")));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath + " on real time"));
+        game.Frames(1);
+        game.Show<SettingsUI>();
+        game.Wait(0.5);
+        sounds.Clear();
+
+        string[] Heard(string target)
+        {
+            game.Tap(target);
+            game.Wait(0.3);
+            string[] heard = [.. sounds];
+            sounds.Clear();
+            return heard;
+        }
+
+        // One in a thousand draws of the click's pitch could come out at 1 exactly; then "pitched" reads " at 1".
+        Assert.Equal(["ButtonClick on real time"], Heard("BgmButton"));
+        Assert.Equal(["ButtonClick on real time"], Heard("SfxButton"));
+        Assert.Equal(["ButtonClick pitched"], Heard("VibrationButton"));
+        Assert.Equal(["ButtonClick pitched"], Heard("NotificationButton"));
+        Assert.Empty(Heard("\"Mail\""));
+        Assert.Equal(["ButtonClick pitched"], Heard("\"Receive all\""));
+        Heard("\"Settings\"");
+        Assert.Equal(["ButtonClick pitched"], Heard("LanguageButton"));
+        game.Until(nameof(LanguageSelectionPopupUI));
+        game.Wait(0.5);
+        Assert.Equal(["ButtonClick pitched"], Heard("ja"));
+        game.Until(nameof(LanguageChangeConfirmPopupUI));
+        game.Wait(0.5);
+        Assert.Empty(Heard("LanguageChangeConfirmPopupUI/CloseButton"));
+        game.Gone(nameof(LanguageChangeConfirmPopupUI));
+        Heard("ja");
+        game.Wait(0.5);
+        Assert.Empty(Heard("LanguageChangeConfirmPopupUI/Dimmer"));
+        game.Gone(nameof(LanguageChangeConfirmPopupUI));
+        Assert.Empty(Heard("LanguageSelectionPopupUI/CloseButton"));
+        game.Gone(nameof(LanguageSelectionPopupUI));
+    }
+
+    [Fact]
+    public void The_language_list_takes_taps_only_once_it_has_come_in()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var frame = game.Show<LanguageSelectionPopupUI>().Node.GetInChildren<DialogFrame>()!;
+        var panel = frame.Window.ParentElement!.Get<CanvasGroup>()!;
+
+        game.Wait(0.2);
+        Assert.False(panel.Interactable || panel.BlocksInput);
+        game.Wait(0.5);
+        Assert.True(panel.Interactable && panel.BlocksInput);
+    }
+
     [Fact]
     public void The_language_list_grows_in_only_once_its_dimmer_is_in()
     {

@@ -23,6 +23,6 @@ public sealed partial class MailItemComponent
                 Row(Nest(out _itemSlotList, RewardCells)).Gap(Theme.GapSmall).PassThrough()
                     .Also(_ => Array.ForEach(_itemSlotList, cell => { cell.SetSize(CellSize); cell.SetShowDetailPopup(false); })),
                 Icon(Icons.Check).Tinted(Theme.Good).As(out _receivedIndicator).Hidden()))
-            .Tappable(out _mailButton)
+            .Tappable(out _mailButton).ButtonClick()
             .Also(_ => _mailButton.Clicked = OnClicked);
 }

@@ -13,7 +13,7 @@ public sealed partial class NoticeItemComponent
                 Icon(Icons.Bell),
                 Column(Paragraph(out _titleText).Left().Plain(), Caption(out _dateText).Left().Tinted(Theme.Muted)).Gap(0).Flex(),
                 Tag("notice_new").As(out _newIndicator)))
-            .Tappable(out _noticeButton)
+            .Tappable(out _noticeButton).ButtonClick()
             .RedDot(out _redDotComponent)
             .Also(_ => _noticeButton.Clicked = OnClicked);
 }

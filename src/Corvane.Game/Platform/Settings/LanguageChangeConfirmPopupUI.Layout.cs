@@ -6,9 +6,9 @@ public sealed partial class LanguageChangeConfirmPopupUI
 
     protected override Element Build() =>
         Dialog(
-                Header("select_language", Close),
+                Header("select_language", Close).Silent(),
                 Well(Row(Icon(Icons.Globe), Title(out _languageText).Tinted(Theme.Accent)).Justify(Align.Center)),
                 Paragraph("language_change_confirm"),
-                Button("confirm", Confirm))
-            .OnTapOutside(Close);
+                Button("confirm", Confirm).ButtonClick())
+            .OnTapOutside(Close).Silent();
 }

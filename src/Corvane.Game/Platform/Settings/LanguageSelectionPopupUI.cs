@@ -12,7 +12,7 @@ public sealed partial class LanguageSelectionPopupUI : UIBase
     public override PopupMotion Motion { get; } = new()
     {
         FromScale = 0, Duration = 0.3f, FadeDuration = 0.3f, DimmerDuration = 0.15f, DimmerEase = Ease.OutQuad, AfterDimmer = true,
-        ExitDuration = 0.2f, ExitDimmerFades = true,
+        ExitDuration = 0.2f, ExitDimmerFades = true, InputAfterEntrance = true,
     };
 
     /// <summary>Marks the language in use on every opening; it cannot be chosen again.</summary>

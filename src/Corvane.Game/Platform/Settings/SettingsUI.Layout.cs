@@ -24,7 +24,7 @@ public sealed partial class SettingsUI
                 Scroll(SettingsPage()).Flex().As(out _settingsTabContent),
                 Column(
                         ScrollList(out _mailRows, "mail_empty").Flex(),
-                        Button(out _receiveAllMailButton, "mail_receive_all").OnClick(() => ReceiveAllMailAsync().Detach()))
+                        Button(out _receiveAllMailButton, "mail_receive_all").OnClick(() => ReceiveAllMailAsync().Detach()).ButtonClick())
                     .Flex().As(out _mailTabContent),
                 ScrollList(out _noticeRows, "notice_empty").Flex().As(out _noticeTabContent))
             .Window(window => window.Height(2000))
@@ -32,7 +32,7 @@ public sealed partial class SettingsUI
 
     private static Element Setting(string icon, string key, Element control) => Tile(Row(Icon(icon), Body(key).Left().Flex(), control));
 
-    private static Element Link(string key, Action open) => Button(key, open, Tone.Quiet).Small().Wide();
+    private static Element Link(string key, Action open) => Button(key, open, Tone.Quiet).Small().Wide().ButtonClick();
 
     private Element SettingsPage() =>
         Column(
@@ -44,13 +44,13 @@ public sealed partial class SettingsUI
                 Icons.Globe,
                 "settings_language",
                 Button(out Button languageButton, out _languageText, Tone.Secondary).Small()
-                    .OnClick(() => UIManager.Show<LanguageSelectionPopupUI>())),
+                    .OnClick(() => UIManager.Show<LanguageSelectionPopupUI>()).ButtonClick()),
             Grid(
                 2,
                 Button(out Button accountLinkButton, "settings_account", Tone.Secondary).Small().Wide()
-                    .OnClick(() => UIManager.Show<AccountManagementPopupUI>()),
+                    .OnClick(() => UIManager.Show<AccountManagementPopupUI>()).ButtonClick(),
                 Button(out _couponButton, "settings_coupon", Tone.Secondary).Small().Wide()
-                    .OnClick(() => UIManager.Show<CouponInputPopupUI>()),
+                    .OnClick(() => UIManager.Show<CouponInputPopupUI>()).ButtonClick(),
                 Link("inquiry", OpenInquiryEmail),
                 Link("settings_restore", RestorePurchases),
                 Link("settings_terms", () => OpenWebPage("/")),

@@ -19,12 +19,13 @@ public sealed partial class SettingsUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    // A tab sounds as the tab sound alone, and a sound switch with a click of its own before it changes anything.
+    // A tab sounds as the tab sound alone, and a switch with a click of its own before it changes anything: the sound switches
+    // the kit's, at pitch 1 on real time, the others the lobby's button click.
     protected override void OnCreated()
     {
         _tabs.Silence();
-        _bgmButton.Silence();
-        _sfxButton.Silence();
+        foreach (var toggle in (Toggle[])[_bgmButton, _sfxButton, _vibrationButton, _notificationButton])
+            toggle.Silence();
     }
 
     // The switches live here while the screen is open and are stored all at once when it closes; only the sound switches reach
@@ -40,10 +41,10 @@ public sealed partial class SettingsUI : UIBase
     {
         base.Opened(param);
         LoadSettings();
-        Bind(_bgmButton, _bgmEnabled, isOn => { _bgmEnabled = isOn; ApplyAudioSettings(); }, clicks: true);
-        Bind(_sfxButton, _sfxEnabled, isOn => { _sfxEnabled = isOn; ApplyAudioSettings(); }, clicks: true);
-        Bind(_vibrationButton, _vibrationEnabled, isOn => _vibrationEnabled = isOn);
-        Bind(_notificationButton, _notificationEnabled, isOn => _notificationEnabled = isOn);
+        Bind(_bgmButton, _bgmEnabled, isOn => { _bgmEnabled = isOn; ApplyAudioSettings(); }, AudioUtils.PlayInterfaceClick);
+        Bind(_sfxButton, _sfxEnabled, isOn => { _sfxEnabled = isOn; ApplyAudioSettings(); }, AudioUtils.PlayInterfaceClick);
+        Bind(_vibrationButton, _vibrationEnabled, isOn => _vibrationEnabled = isOn, ButtonSounds.PlayButtonClick);
+        Bind(_notificationButton, _notificationEnabled, isOn => _notificationEnabled = isOn, ButtonSounds.PlayButtonClick);
         ApplyAudioSettings();
         _versionText.Text = App.Version;
 
@@ -89,13 +90,12 @@ public sealed partial class SettingsUI : UIBase
         Prefs.Flush();
     }
 
-    private static void Bind(Toggle toggle, bool isOn, Action<bool> changed, bool clicks = false)
+    private static void Bind(Toggle toggle, bool isOn, Action<bool> changed, Action click)
     {
         toggle.SetIsOnSilently(isOn);
         toggle.ValueChanged = value =>
         {
-            if (clicks)
-                AudioUtils.PlayInterfaceClick();
+            click();
             changed(value);
         };
     }
@@ -139,7 +139,7 @@ public sealed partial class SettingsUI : UIBase
         if (Shell.OpenUrl(url))
             return;
 
-        Log.Warning("[SettingsUI] 웹 URL 열기 실패: " + url);
+        RLog.LogError("[SettingsUI] 웹 URL 열기 실패: " + url);
         ToastManager.ShowToast("url_open_failed");
     }
 

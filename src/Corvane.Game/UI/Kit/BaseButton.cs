@@ -9,10 +9,13 @@ public class BaseButton : Button
     /// <summary>While this holds, a tap is ignored in silence: the button clicks only when its screen takes the tap.</summary>
     public Func<bool>? IsSilent { get; set; }
 
+    /// <summary>The click played in place of the kit's, for a screen that says its buttons click otherwise.</summary>
+    public Action? ClickSound { get; set; }
+
     public void PlayButtonClickSound()
     {
         if (!IsDestroyed)
-            ButtonSounds.PlayClickSound();
+            (ClickSound ?? ButtonSounds.PlayClickSound)();
     }
 
     protected override void OnClicked()
@@ -27,6 +30,9 @@ public class BaseButton : Button
 public static class ButtonSounds
 {
     internal static void PlayClickSound() => AudioUtils.PlayInterfaceClick();
+
+    /// <summary>The lobby's own button click at full volume: pitched a little each time, cutting off the one before.</summary>
+    public static void PlayButtonClick() => AudioUtils.PlayButtonClick(1);
 
     /// <summary>Keeps the kit's click off the button; its handler plays what it plays.</summary>
     public static void Silence(this Button button)

@@ -222,6 +222,14 @@ public static class Modifiers
             return element;
         }
 
+        /// <summary>Makes the element's button play the lobby's button click (<see cref="AudioUtils.PlayButtonClick"/>) in place of the kit's.</summary>
+        public Element ButtonClick()
+        {
+            (element.Get<BaseButton>() ?? throw new InvalidOperationException($"\"{element.Name}\" has no kit button.")).ClickSound =
+                ButtonSounds.PlayButtonClick;
+            return element;
+        }
+
         /// <summary>Keeps the kit's click off the element's button while <paramref name="busy"/> holds, when its screen ignores the tap.</summary>
         public Element SilentWhile(Func<bool> busy)
         {
