@@ -75,7 +75,10 @@ public sealed class RewardedAdTests : IDisposable
                 case "shown": _ads.OnRewardedAdDisplayedEvent(null); break;
                 case "reward": _ads.OnRewardedAdReceivedRewardEvent(null); break;
                 case "hidden": _ads.OnRewardedAdHiddenEvent(null); break;
-                case "broken": _ads.OnRewardedAdFailedToDisplayEvent(new AdError(4, "no fill"), null); break;
+                case "broken":
+                    _game.AllowError("  - ");
+                    _ads.OnRewardedAdFailedToDisplayEvent(new AdError(4, "no fill"), null);
+                    break;
                 default: _game.Frames(int.Parse(step), secondsEach: 1); break;
             }
         }
@@ -104,6 +107,36 @@ public sealed class RewardedAdTests : IDisposable
         string log = File.ReadAllText(Path.Combine(_game.DataFolder, PlatformLog.FileName));
         Assert.Contains("analytics ad_gacha ", log);
         Assert.DoesNotContain("analytics ad_reroll ", log);
+    }
+
+    [Fact]
+    public void AFailedDisplayIsLoggedLineByLineAndNamesAMissingPageUnknown()
+    {
+        App.Provide<IRewardedAdService>(new SilentNetwork());
+        StartAds();
+        _game.AllowError("  - ");
+        _game.ExpectError("광고 표시 실패");
+        List<string> errors = [];
+        void Note(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                errors.Add(entry.Message);
+        }
+
+        Log.Written += Note;
+        _ads.ShowRewardedAd("", () => _outcomes.Add("reward"), () => _outcomes.Add("failed"));
+        _ads.OnRewardedAdFailedToDisplayEvent(new AdError(4, "no fill"), null);
+        Log.Written -= Note;
+
+        Assert.Equal(["failed"], _outcomes);
+        string[] lines = [.. errors.SkipWhile(line => !line.Contains("광고 표시 실패: no fill")).Take(10)];
+        Assert.Equal(
+            ["[AppLovinManager] 광고 표시 실패: no fill (Code: 4)", "[AppLovinManager] 광고 표시 실패 상세 정보:", "  - Page: ",
+                "  - Error Code: 4", "  - Error Message: no fill", "  - Network Name: ", "  - Placement: ", "  - Ad Unit ID: ",
+                "  - Retry Attempt: 0", "  - Has Network: True"],
+            lines);
+        string log = File.ReadAllText(Path.Combine(_game.DataFolder, PlatformLog.FileName));
+        Assert.Matches("ad_failed_ .*\"page\":\"unknown\"", log);
     }
 
     private void StartAds() => _game.LeaveTitle().Await(_ads.InitializeAsync());

@@ -67,7 +67,7 @@ public sealed partial class AppLovinManager
             .WithParameter("error_message", error?.Message ?? Unknown)
             .WithParameter("network_name", adInfo?.NetworkName ?? Unknown)
             .WithParameter("placement", adInfo?.Placement ?? Unknown)
-            .WithParameter("page", _adPage)
+            .WithParameter("page", string.IsNullOrEmpty(_adPage) ? Unknown : _adPage)
             .WithParameter("retry_attempt", _retryAttempt),
         adInfo);
 
@@ -96,16 +96,23 @@ public sealed partial class AppLovinManager
         Managers.GetManager<AirBridgeMMPController>()?.TrackAdImpression(adInfo);
     }
 
-    private void LogDisplayFailure(AdError? error, AdInfo? adInfo) => RLog.LogError($"""
-        [AppLovinManager] 광고 표시 실패: {error?.Message} (Code: {error?.Code})
-        [AppLovinManager] 광고 표시 실패 상세 정보:
-          - Page: {_adPage}
-          - Error Code: {error?.Code}
-          - Error Message: {error?.Message}
-          - Network Name: {adInfo?.NetworkName}
-          - Placement: {adInfo?.Placement}
-          - Ad Unit ID: {adInfo?.AdUnitIdentifier}
-          - Retry Attempt: {_retryAttempt}
-          - Has Network: {ServerManager.HasConnectedNetwork()}
-        """);
+    // Each line is an error of its own, so that each reaches the crash reports as it is.
+    private void LogDisplayFailure(AdError? error, AdInfo? adInfo)
+    {
+        string[] lines =
+        [
+            $"[AppLovinManager] 광고 표시 실패: {error?.Message} (Code: {error?.Code})",
+            "[AppLovinManager] 광고 표시 실패 상세 정보:",
+            "  - Page: " + _adPage,
+            $"  - Error Code: {error?.Code}",
+            "  - Error Message: " + error?.Message,
+            "  - Network Name: " + adInfo?.NetworkName,
+            "  - Placement: " + adInfo?.Placement,
+            "  - Ad Unit ID: " + adInfo?.AdUnitIdentifier,
+            $"  - Retry Attempt: {_retryAttempt}",
+            $"  - Has Network: {ServerManager.HasConnectedNetwork()}",
+        ];
+        foreach (string line in lines)
+            RLog.LogError(line);
+    }
 }
