@@ -199,6 +199,22 @@ public sealed class PassTests : AccountTest
     }
 
     [Fact]
+    public void A_pass_product_that_two_slots_list_is_asked_for_once_for_each_slot()
+    {
+        File.WriteAllText(
+            Path.Combine(Game.DataFolder, "BalanceData", "PassIDList"),
+            SVCrypt.AESEncrypt256("""{"datas":[{"index":1,"productId":"kx_twice"},{"index":8,"productId":"kx_nowhere"},{"index":2,"productId":"kx_twice"}]}""",
+                AppSettings.Current.ServerKey));
+        Game.Crash();
+
+        var catalog = new ProductCatalog();
+        var products = catalog.CreateProductDefinitions();
+        Assert.Equal(2, products.Count(id => id == "kx_twice"));
+        Assert.DoesNotContain("kx_nowhere", products);
+        Assert.Equal(IAPProductType.BattlePass, catalog.RouteOf("kx_twice"));
+    }
+
+    [Fact]
     public void A_minion_pass_without_levels_says_so_at_every_showing_of_its_tab()
     {
         File.WriteAllText(

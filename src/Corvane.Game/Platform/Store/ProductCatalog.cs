@@ -8,15 +8,19 @@ public sealed partial class ProductCatalog : IProductCatalog
     private readonly HashSet<string> _arkShopProducts = [];
     private readonly HashSet<string> _arkSkipPackages = [];
 
+    // One definition for each id that a source accepts, in the order of the sources: an id that two of them accept is listed twice.
+    private readonly List<string> _definitions = [];
+
     public IAPProductType RouteOf(string productId) => _productTypeMap.GetValueOrDefault(productId, IAPProductType.Gem);
 
     public IReadOnlyList<string> CreateProductDefinitions()
     {
+        _definitions.Clear();
         _productTypeMap.Clear();
         _arkShopProducts.Clear();
         _arkSkipPackages.Clear();
         RLog.Guard("[IAPManager] 상품 등록 실패: ", RegisterProducts);
-        return [.. _productTypeMap.Keys];
+        return [.. _definitions];
     }
 
     /// <summary>The pass and the track (1 is its second) that a slot of the pass id list sells.</summary>
@@ -54,10 +58,12 @@ public sealed partial class ProductCatalog : IProductCatalog
         Register(IAPProductType.LuckyMinionPackage, PaidPackages<LuckyMinionPackageDataSO>());
         Register(IAPProductType.LuckyCapsulePackage, PaidPackages<LuckyCapsulePackageDataSO>());
 
-        _arkShopProducts.UnionWith(Rows<ArkShopDataSO>().Where(row => !row.isAd).Select(row => row.productId));
-        _arkSkipPackages.UnionWith(Rows<ArkSkipPackageDataSO>().Select(row => row.productId));
-        Register(IAPProductType.ArkShopItem, _arkShopProducts);
-        Register(IAPProductType.ArkSkipPackage, _arkSkipPackages);
+        string[] arkShopItems = [.. Rows<ArkShopDataSO>().Where(row => !row.isAd).Select(row => row.productId)];
+        string[] arkSkipPackages = [.. Rows<ArkSkipPackageDataSO>().Select(row => row.productId)];
+        _arkShopProducts.UnionWith(arkShopItems);
+        _arkSkipPackages.UnionWith(arkSkipPackages);
+        Register(IAPProductType.ArkShopItem, arkShopItems);
+        Register(IAPProductType.ArkSkipPackage, arkSkipPackages);
 
         Register(IAPProductType.SpecialPriceShop, From<SpecialPriceShopManager>(shop => shop.GetAllProductIds()));
         RegisterIfNew(IAPProductType.MinionSpecialPriceShop, From<MinionSpecialPriceShopManager>(shop => shop.GetAllProductIds()));
@@ -76,11 +82,12 @@ public sealed partial class ProductCatalog : IProductCatalog
         _battlePassProductMap.Clear();
         foreach (var row in rows)
         {
-            if (!string.IsNullOrEmpty(row.productId) && GetBattlePassInfoFromIndex(row.index) is { } track)
-                _battlePassProductMap[row.productId] = track;
-        }
+            if (string.IsNullOrEmpty(row.productId) || GetBattlePassInfoFromIndex(row.index) is not { } track)
+                continue;
 
-        Register(IAPProductType.BattlePass, _battlePassProductMap.Keys);
+            Register(IAPProductType.BattlePass, row.productId);
+            _battlePassProductMap[row.productId] = track;
+        }
     }
 
     private void RegisterGaranbeeProducts() =>
@@ -92,6 +99,9 @@ public sealed partial class ProductCatalog : IProductCatalog
     private void Register(IAPProductType route, params IEnumerable<string> ids)
     {
         foreach (string id in ids.Where(id => !string.IsNullOrEmpty(id)))
+        {
+            _definitions.Add(id);
             _productTypeMap[id] = route;
+        }
     }
 }
