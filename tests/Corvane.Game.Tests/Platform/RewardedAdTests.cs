@@ -139,6 +139,17 @@ public sealed class RewardedAdTests : IDisposable
         Assert.Matches("ad_failed_ .*\"page\":\"unknown\"", log);
     }
 
+    [Fact]
+    public void ARewardCallbackThatThrowsIsLoggedWithItsPageAndTheWholeException()
+    {
+        App.Provide<IRewardedAdService>(new SilentNetwork());
+        StartAds();
+        _game.ExpectError("[AppLovinManager] 보상 콜백 처리 중 예외 - 보상 지급 실패 가능 (page=reroll): System.InvalidOperationException: boom");
+        _ads.ShowRewardedAd("reroll", () => throw new InvalidOperationException("boom"));
+        _ads.OnRewardedAdReceivedRewardEvent(null);
+        _game.Frames(2);
+    }
+
     private void StartAds() => _game.LeaveTitle().Await(_ads.InitializeAsync());
 
     private void Show() => _ads.ShowRewardedAd("reroll", () => _outcomes.Add("reward"), () => _outcomes.Add("failed"));

@@ -194,13 +194,18 @@ public sealed partial class AppLovinManager : BaseManager, IRewardedAdListener
     private async Task ProcessRewardCallbackAsync(AdSession session, string page)
     {
         await Wait.NextFrame(CleanupToken);
-        RLog.Guard($"[AppLovinManager] 보상 콜백 처리 중 예외 - 보상 지급 실패 가능 (page={page}): ", () =>
+        try
         {
             session.OnComplete?.Invoke();
             OnAdComplete?.Invoke();
             ReportReward(page, session.Info);
             Bus.Publish(new AdWatchedEventData { IsSuccessful = true });
-        });
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            // The whole exception: a reward that may not have been paid must be traceable.
+            RLog.LogError($"[AppLovinManager] 보상 콜백 처리 중 예외 - 보상 지급 실패 가능 (page={page}): {exception}");
+        }
     }
 
     private async Task WatchdogAsync(CancellationToken token)
