@@ -274,6 +274,29 @@ public sealed class HordeTests : AccountTest
     }
 
     [Fact]
+    public void A_buff_draw_the_server_refuses_keeps_the_days_buffs_and_offers_the_draw_again()
+    {
+        Game.Await(Manager<AppLovinManager>().InitializeAsync());
+        Game.Show<HordeDungeonUI>();
+        Game.Until(nameof(HordeBuffPopupUI));
+        Game.Until(() => !Saves.HasPendingSaves);
+        var before = Horde.CurrentDailyBuffs.Select(buff => buff.buffId).ToList();
+        Game.ExpectError("묶음 클라우드 저장 실패");
+        Game.ExpectError("보상 저장 거절 - 기록을 되돌림 - HordeBuffRefresh");
+        FailSaves();
+        Game.Tap("HordeBuffPopupUI/RefreshButton");
+        Game.Until("CloseAd");
+        Game.Until(() => !Game.Sees("CloseAd") && !Saves.IsGranting);
+        Game.Wait(0.5);
+        FailSaves(null);
+
+        Assert.Equal(before, Horde.CurrentDailyBuffs.Select(buff => buff.buffId));
+        Assert.True(Horde.CanRefreshPersonalBuffs());
+        Assert.True(Game.Sees("HordeBuffPopupUI/RefreshButton"), "the draw is offered again");
+        Assert.Contains(Loc.Text("horde_buff_refresh_failed"), Game.Texts);
+    }
+
+    [Fact]
     public void After_friday_the_tier_reward_is_paid_once_even_when_the_popup_is_gone_before_the_answer()
     {
         var enter = EndSeason();

@@ -7,12 +7,12 @@ public sealed partial class SaveDataManager
     /// Makes the grant as <see cref="GrantAsync(string, Func{bool}, string)"/> does, with the running game's save manager; without one
     /// (rules tried on their own, with nothing to store to) the step alone answers.
     /// </summary>
-    public static Task<bool> GrantHereAsync(string operation, Func<bool> step) =>
-        Managers.GetManager<SaveDataManager>() is { } saves ? saves.GrantAsync(operation, step) : Task.FromResult(step());
+    public static Task<bool> GrantHereAsync(string operation, Func<bool> step, string? refusal = null) =>
+        Managers.GetManager<SaveDataManager>() is { } saves ? saves.GrantAsync(operation, step, refusal) : Task.FromResult(step());
 
-    /// <inheritdoc cref="GrantHereAsync(string, Func{bool})"/>
-    public static Task<bool> GrantHereAsync(string operation, Func<Task<bool>> step) =>
-        Managers.GetManager<SaveDataManager>() is { } saves ? saves.GrantAsync(operation, step) : step();
+    /// <inheritdoc cref="GrantHereAsync(string, Func{bool}, string)"/>
+    public static Task<bool> GrantHereAsync(string operation, Func<Task<bool>> step, string? refusal = null) =>
+        Managers.GetManager<SaveDataManager>() is { } saves ? saves.GrantAsync(operation, step, refusal) : step();
 
     /// <summary>
     /// Makes a step that the player pays for with what they hold (an unlock, a rank, a level) as one grant: the price, every

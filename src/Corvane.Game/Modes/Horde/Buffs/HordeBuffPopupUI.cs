@@ -7,6 +7,7 @@ namespace Corvane.Game.Modes.Horde;
 public sealed partial class HordeBuffPopupUI : UIBase
 {
     private const string AdPage = "horde_buff_refresh";
+    private const string RefreshFailedKey = "horde_buff_refresh_failed";
 
     private HordeDungeonManager? _hordeDungeonManager;
     private AppLovinManager? _appLovinManager;
@@ -64,7 +65,8 @@ public sealed partial class HordeBuffPopupUI : UIBase
         });
     }
 
-    // The new buffs and the day's refresh are stored in one grant before they are shown.
+    // The new buffs and the day's refresh are stored in one grant before they are shown. A grant the server refuses gives the day's
+    // buffs back, and with them the draw: the save manager tells of it in the popup's own words, and the button comes back.
     private async Task CompleteRefreshAsync()
     {
         if (_hordeDungeonManager is not { } horde)
@@ -74,15 +76,19 @@ public sealed partial class HordeBuffPopupUI : UIBase
         }
 
         bool refreshed = false;
-        bool isStored = await SaveDataManager.GrantHereAsync("HordeBuffRefresh", () => refreshed = horde.RefreshPersonalBuffs());
+        bool isStored = await SaveDataManager.GrantHereAsync(
+            "HordeBuffRefresh", () => refreshed = horde.RefreshPersonalBuffs(), refusal: RefreshFailedKey);
         _isProcessingRefresh = false;
-        if (Node.IsDestroyed || (refreshed && !isStored))
+        if (Node.IsDestroyed)
             return;
 
-        if (refreshed)
+        bool shown = refreshed && isStored;
+        if (shown)
             ShowRows(horde.CurrentDailyBuffs);
         UpdateRefreshButtonState();
-        ToastManager.ShowToast(refreshed ? "horde_buff_refresh_success" : "horde_buff_refresh_failed");
+        if (refreshed && !isStored)
+            return;
+        ToastManager.ShowToast(shown ? "horde_buff_refresh_success" : RefreshFailedKey);
     }
 
     private void ClosePopup() => Managers.GetManager<UIManager>()?.Hide<HordeBuffPopupUI>();
