@@ -186,4 +186,33 @@ public sealed class SilentTapTests : LobbyScreenTest
         Assert.Null(Managers.Get<UIManager>().IsOpened<RankingUserDetailPopup>());
         Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
     }
+
+    // A tier's crest without an action, and a reward row's icon that grants no profile icon, do nothing when tapped, and make no sound.
+    [Theory]
+    [InlineData(nameof(HordeTierImage))]
+    [InlineData(nameof(HordeRankRewardSlot))]
+    public void A_horde_crest_or_icon_that_opens_nothing_does_not_click(string widget)
+    {
+        var layer = Managers.Get<UIManager>().Layer(eUIPosition.Popup);
+        Node target;
+        if (widget == nameof(HordeTierImage))
+        {
+            var crest = Widget.Create<HordeTierImage>(layer);
+            crest.Initialize(ETierType.Gold, null);
+            target = crest.Node;
+        }
+        else
+        {
+            var slot = Widget.Create<HordeRankRewardSlot>(layer);
+            // An icon id that names no profile icon leaves the icon's box shown without an action.
+            slot.Init(new HordeTierRewardDataSO { rankingCutline = 1, rewardIconId = 987654 }, 1, 5, isMyReward: false);
+            target = slot.Node.SelfAndDescendants().First(node => node.Get<Button>() is not null && node.ActiveInHierarchy);
+        }
+        Game.Wait(0.1);
+
+        var sounds = ListenToSounds();
+        Game.Tap(target);
+        Game.Wait(0.1);
+        Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
+    }
 }

@@ -15,7 +15,8 @@ public sealed partial class HordeRankRewardSlot
                 Column(Heading(out _rankRangeText), Tag("horde_my_grade", Tone.Confirm).As(out _myRewardIndicator).Hidden())
                     .Gap(4).MinWidth(260),
                 Row().Items(out _createdItems).Gap(Theme.GapSmall).Flex(),
-                Icon(out _rewardIconImage, 150).Tappable(out _rewardIconButton).As(out _rewardIconBox).Hidden())
+                // The icon's own handler clicks; an icon that is not a tier's prize has none, and is silent.
+                Icon(out _rewardIconImage, 150).Tappable(out _rewardIconButton).Silent().As(out _rewardIconBox).Hidden())
             .Gap(Theme.Gap))
             .Over(Highlight(out _myRewardBackground));
 }

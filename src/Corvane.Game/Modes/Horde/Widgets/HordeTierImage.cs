@@ -19,5 +19,7 @@ public sealed class HordeTierImage : Widget
 
     private void OnTapped() => _onClick?.Invoke(_tier);
 
-    protected override Element Build() => Icon(out _tierImage, 150).Tappable(out _imageButton).OnClick(OnTapped);
+    // A crest that tells no one of its tier does nothing when tapped, and makes no sound.
+    protected override Element Build() =>
+        Icon(out _tierImage, 150).Tappable(out _imageButton).OnClick(OnTapped).SilentWhile(() => _onClick is null);
 }
