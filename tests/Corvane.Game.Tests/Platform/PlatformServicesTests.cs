@@ -226,6 +226,34 @@ public sealed class PlatformServicesTests
         }
     }
 
+    [Theory]
+    [InlineData("Star2", null)]
+    [InlineData("CloseButton", "ButtonClick pitched")]
+    [InlineData("InquiryButton", "ButtonClick pitched")]
+    [InlineData("GoToReviewButton", "ButtonClick pitched")]
+    [InlineData("Dimmer", null)]
+    public void TheRatingPromptsStarsPlayTheTabSoundAndItsButtonsTheLobbyClick(string target, string? sound)
+    {
+        using var game = GameDriver.Boot().LeaveTitle();
+        Managers.Get<PlayerDataManager>().AddStageClearRecord(2005, 1, true);
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(played => sounds.Add(played.AudioPath + (played.Pitch == 1 ? " at 1" : " pitched")));
+        listener.Subscribe<PlaySFXUnscaledMessage>(played => sounds.Add(played.AudioPath + " on real time"));
+        Managers.Get<StoreReviewManager>().OpenReviewPopup().Detach();
+        game.Until(nameof(InduceReviewPopup));
+        game.Wait(0.5);
+        if (target == "InquiryButton")
+            game.Tap("Star2");
+        sounds.Clear();
+
+        game.Tap($"{nameof(InduceReviewPopup)}/{target}");
+        game.Wait(0.3);
+        // One in a thousand draws of the click's pitch could come out at 1 exactly; then "pitched" reads " at 1". A star's own
+        // sound goes to the audio manager, not through these messages: a star is heard without a click.
+        Assert.Equal(sound is null ? [] : [sound], sounds);
+    }
+
     private static IEnumerable<string> LogLines(GameDriver game) =>
         File.ReadLines(Path.Combine(game.DataFolder, PlatformLog.FileName)).Select(line => line.Split(' ', 3)[2]);
 }

@@ -32,6 +32,9 @@ public sealed partial class InduceReviewPopup : UIBase
     {
         foreach (var (index, star) in _starButtons.Index())
             star.InitStar(index, this);
+        // The prompt's buttons click as the lobby's do; its stars sound as tabs.
+        foreach (var button in (Button[])[_closeButton, _inquiryButton, _goToReviewButton])
+            ((BaseButton)button).ClickSound = ButtonSounds.PlayButtonClick;
         _closeButton.Clicked += Close;
         _inquiryButton.Clicked += () => Answer(Reviews.OpenInquiryEmail);
         _goToReviewButton.Clicked += () => Answer(Reviews.OpenReview);
