@@ -239,6 +239,12 @@ public sealed class SettingsTests
         game.Gone(nameof(LanguageChangeConfirmPopupUI));
         Assert.Empty(Heard("LanguageSelectionPopupUI/CloseButton"));
         game.Gone(nameof(LanguageSelectionPopupUI));
+
+        game.Post("""{ "mail": [{ "to": "all", "title": "Hello", "content": "Welcome aboard.", "expiry": "2999-01-01T00:00:00Z" }] }""");
+        Heard("\"Mail\"");
+        game.Until("\"Hello\"");
+        game.Wait(0.3);
+        Assert.Contains("ButtonClick pitched", Heard("\"Hello\""));
     }
 
     [Fact]
