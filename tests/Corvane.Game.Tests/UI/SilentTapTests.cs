@@ -215,4 +215,19 @@ public sealed class SilentTapTests : LobbyScreenTest
         Game.Wait(0.1);
         Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
     }
+
+    // A player not yet ranked has no days of the week to show: the horde ranking's days button opens nothing, and makes no sound.
+    [Fact]
+    public void A_horde_ranking_without_the_players_days_keeps_their_button_silent()
+    {
+        var shown = Game.Show<HordeRankingInfoPopup>();
+        Game.Wait(1);
+        var button = shown.Node.SelfAndDescendants().Single(node => node.Name == "DailyScoreButton");
+
+        var sounds = ListenToSounds();
+        Game.Tap(button);
+        Game.Wait(0.2);
+        Assert.Null(Managers.Get<UIManager>().IsOpened<DailyScoreTooltip>());
+        Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
+    }
 }

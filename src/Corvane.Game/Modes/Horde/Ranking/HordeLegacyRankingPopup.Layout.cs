@@ -16,7 +16,7 @@ public sealed partial class HordeLegacyRankingPopup
                             Podium(),
                             Board(ScrollList(out _rows)),
                             Row(Button(out _rulesButton, "horde_rules", Tone.Quiet).Small().OnClick(OpenRules),
-                                Button(out _dailyScoreButton, "horde_daily_scores", Tone.Secondary).Small()).Gap(Theme.Gap),
+                                Button(out _dailyScoreButton, "horde_daily_scores", Tone.Secondary).Small().SilentWhile(NoDaysToShow)).Gap(Theme.Gap),
                             OwnRow())
                         .Gap(Theme.Gap).As(out _rankingTabContent),
                     ScrollList(out _rewardSlots).Height(1600).As(out _rewardTabContent)))

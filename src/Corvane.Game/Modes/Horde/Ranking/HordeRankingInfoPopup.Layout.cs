@@ -41,7 +41,7 @@ public sealed partial class HordeRankingInfoPopup
                 Tile(
                     Row(Nest(out _myTierImage),
                         Column(Heading(out _myTierText).Left(), Note(out _promotionInfoText).Left()).Flex(),
-                        Button(out _dailyScoreButton, "horde_daily_scores", Tone.Secondary).Small())
+                        Button(out _dailyScoreButton, "horde_daily_scores", Tone.Secondary).Small().SilentWhile(NoDaysToShow))
                         .Gap(Theme.Gap),
                     OwnRow()))
             .Gap(Theme.Gap).As(out _rankingTabContent);

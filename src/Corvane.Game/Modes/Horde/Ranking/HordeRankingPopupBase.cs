@@ -63,6 +63,9 @@ public abstract partial class HordeRankingPopupBase : UIBase
         _myRankingSlot.Init(row);
     }
 
+    /// <summary>The days' button opens the player's days once they are known; until then a tap does nothing and is silent.</summary>
+    protected bool NoDaysToShow() => _dailyScoreButton.Clicked is null;
+
     protected void MoveTabIndicator(HordeRankingInfoPopup.TabType tab) =>
         _tabIndicator.TweenScaleX(tab == HordeRankingInfoPopup.TabType.Reward ? -1 : 1, TabIndicatorSeconds).Eased(Ease.OutQuad).OnRealTime();
 
