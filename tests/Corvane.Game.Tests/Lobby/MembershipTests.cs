@@ -128,6 +128,62 @@ public sealed class MembershipTests : AccountTest
         Game.Until($"\"{Loc.Text("iap_error_default")}\"");
     }
 
+    [Fact]
+    public void A_tier_header_tells_both_the_days_left_and_the_lifetime_membership()
+    {
+        Activate(Vip);
+        Activate(MembershipManager.VIP_MEMBERSHIP_LIFETIME);
+        Game.Show<MembershipUI>();
+        Game.Frames(2);
+        Assert.Contains(Loc.Text("lkey_always_active"), Game.Texts);
+        Assert.Contains(string.Format(Loc.Text("membership_remaining_days"), 30), Game.Texts);
+    }
+
+    [Fact]
+    public void The_pages_slide_side_by_side_and_the_arrows_answer_at_either_end()
+    {
+        var screen = Game.Show<MembershipUI>();
+        Game.Wait(1);
+        var pages = screen.Node.GetAllInChildren<MembershipItemUI>();
+        var (vvip, vip) = (pages.Single(page => page.MembershipIndex == 2), pages.Single(page => page.MembershipIndex == 1));
+        Assert.True(Game.SeesEnabled("PrevButton") && Game.SeesEnabled("NextButton"));
+
+        float vvipStart = X(vvip), width = vvip.Element.ScreenRect.Width;
+        Game.Tap("VipTab");
+        Game.Frames(4);
+        float vvipMidway = X(vvip);
+        Assert.True(vvip.Node.ActiveInHierarchy && vip.Node.ActiveInHierarchy, "both pages stay in the slide");
+        Assert.InRange(vvipMidway, vvipStart - width + 1, vvipStart - 1);
+
+        Game.Wait(0.5);
+        Assert.Equal(vvipStart - width, X(vvip), 1f);
+        Assert.Equal(vvipStart, X(vip), 1f);
+        Game.Tap("NextButton");
+        Game.Wait(0.5);
+        Assert.Equal(vvipStart, X(vip), 1f);
+
+        static float X(MembershipItemUI page) => page.Element.ScreenRect.X;
+    }
+
+    [Fact]
+    public void A_page_drops_its_days_left_when_the_membership_ends_while_the_screen_is_open()
+    {
+        Activate(Vvip);
+        var page = Game.Show<MembershipUI>().Node.GetAllInChildren<MembershipItemUI>().Single(page => page.MembershipIndex == 2);
+        Game.Frames(2);
+        string daysLeft = string.Format(Loc.Text("membership_remaining_days"), 30);
+        Assert.Contains(daysLeft, ShownTexts(page));
+
+        Memberships.ActiveMemberships.Single().ExpirationTime = Now.AddSeconds(1);
+        Game.Wait(2);
+        var anyDaysLeft = new System.Text.RegularExpressions.Regex(
+            "^" + System.Text.RegularExpressions.Regex.Escape(Loc.Text("membership_remaining_days")).Replace("\\{0}", "\\d+") + "$");
+        Assert.DoesNotContain(ShownTexts(page), anyDaysLeft.IsMatch);
+
+        static List<string> ShownTexts(MembershipItemUI page) =>
+            [.. page.Node.GetAllInChildren<Label>().Where(label => label.Node.ActiveInHierarchy).Select(label => label.PlainText)];
+    }
+
     private void Activate(string productId)
     {
         var catalog = new ProductCatalog();

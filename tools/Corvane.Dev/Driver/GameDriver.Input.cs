@@ -121,7 +121,8 @@ public sealed partial class GameDriver
         if (node is not Element element)
             return UISystem.HitTest(CenterOf(node)) is null ? CenterOf(node) : null;
 
-        if (node.Parent?.GetInParents<ScrollView>() is { } scroll && !scroll.Element.ScreenRect.Contains(CenterOf(node)))
+        // A player drags a list to what lies outside it; a view that only its screen moves is left where it is.
+        if (node.Parent?.GetInParents<ScrollView>() is { Draggable: true } scroll && !scroll.Element.ScreenRect.Contains(CenterOf(node)))
             scroll.ScrollTo(element);
         return UIInspector.TapPoint(element);
     }

@@ -22,6 +22,9 @@ public sealed class ScrollView : UIComponent, IDragHandler, IWheelHandler, IPres
 
     public bool Vertical { get; private set; }
 
+    /// <summary>Whether a drag or the wheel moves the content; when not, only code does.</summary>
+    public bool Draggable { get; set; } = true;
+
     /// <summary>How far the content can move.</summary>
     public float Range => MathF.Max(0, Along(Content.Size) - Along(Element.Padding.Shrink(Element.Rect).Size));
 
@@ -64,7 +67,7 @@ public sealed class ScrollView : UIComponent, IDragHandler, IWheelHandler, IPres
     public void ScrollTo(Element target, float place = 0.5f) => Offset = OffsetOf(target, place);
 
     bool IDragHandler.AcceptsDrag(Vector2 movement) =>
-        Range > 0 && Vertical == (MathF.Abs(movement.Y) >= MathF.Abs(movement.X)) && CanvasGroup.AllowsInteraction(Node);
+        Draggable && Range > 0 && Vertical == (MathF.Abs(movement.Y) >= MathF.Abs(movement.X)) && CanvasGroup.AllowsInteraction(Node);
 
     void IDragHandler.OnBeginDrag(PointerEvent pointer)
     {
@@ -90,7 +93,7 @@ public sealed class ScrollView : UIComponent, IDragHandler, IWheelHandler, IPres
 
     bool IWheelHandler.OnWheel(float notches)
     {
-        if (Range <= 0 || !CanvasGroup.AllowsInteraction(Node))
+        if (!Draggable || Range <= 0 || !CanvasGroup.AllowsInteraction(Node))
             return false;
         _velocity = 0;
         _wheelRemaining = Math.Clamp(Offset + _wheelRemaining - notches * WheelStep, 0, Range) - Offset;

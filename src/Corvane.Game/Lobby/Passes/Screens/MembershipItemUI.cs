@@ -60,6 +60,14 @@ public sealed partial class MembershipItemUI : Widget
 
     protected override void OnDisabled() => StopCountdown();
 
+    // A membership ends at its instant, with no message while the screen holds the game still: the days left follow the clock.
+    protected override void OnFrame()
+    {
+        UpdateRemainingDaysDisplay();
+        if (IsLifetimeRunning)
+            _fullPriceText.Element.Active = false;
+    }
+
     private void SetupBaseUI()
     {
         bool hasLifetime = LifetimeProductId is not null;
@@ -154,8 +162,7 @@ public sealed partial class MembershipItemUI : Widget
         _purchaseLabel.Text = GetPriceText();
         if (hasLifetime)
             _purchaseLifeTimeLabel.Text = GetPriceTextLifeTime();
-        _fullPriceText.Element.Active = hasLifetime && IsTimedRunning && !IsLifetimeRunning && storeReady
-            && GetEffectiveLifetimeProductIdForButton() != LifetimeProductId;
+        _fullPriceText.Element.Active = hasLifetime && IsTimedRunning && !IsLifetimeRunning && storeReady && Clock is { IsServerTimeSynced: true };
         if (_fullPriceText.Element.Active)
             _fullPriceText.SetKey("lkey_originaly_price", PriceOf(LifetimeProductId));
 
@@ -187,7 +194,7 @@ public sealed partial class MembershipItemUI : Widget
             _daysLeftText.SetKey("membership_remaining_days", DaysLeft(entry.ExpirationTime, clock.NowUnscaled));
     }
 
-    private static int DaysLeft(DateTime end, DateTime now) => Math.Max(0, (int)Math.Ceiling((end - now).TotalDays));
+    internal static int DaysLeft(DateTime end, DateTime now) => Math.Max(0, (int)Math.Ceiling((end - now).TotalDays));
 
     private void UpdateRewardClaimedStates()
     {

@@ -10,7 +10,6 @@ public sealed partial class MembershipUI : UIBase
 
     private EMembershipTab _currentTab;
     private bool _isSnapping;
-    private EMembershipTab _shownTab;
 
     public enum EMembershipType
     {
@@ -49,8 +48,8 @@ public sealed partial class MembershipUI : UIBase
         Initialize();
         Managers.GetManager<RedDotManager>()?.CheckMembershipRewardAvailability();
         SyncMembershipFromSaveWhenOpenedAsync().Detach();
+        _pages.NormalizedPosition = 0;
         _currentTab = EMembershipTab.VVIP;
-        ShowPage(_currentTab);
         UpdateTabButtonVisuals();
         UpdateRemainTimeDisplay();
     }
@@ -58,39 +57,31 @@ public sealed partial class MembershipUI : UIBase
     public override void Closed(object[] param)
     {
         base.Closed(param);
-        _vvipPage.Element.KillTweens();
-        _vipPage.Element.KillTweens();
+        _pages.KillTweens();
         _isSnapping = false;
         GameSpeed.Release(this);
         GameSpeedConstants.RestoreTimeScale();
         UIManager.IsOpened<GameUI>()?.RefreshGameSpeedStateAfterMembershipClosed();
     }
 
-    /// <summary>Slides to the VVIP page (0) or the VIP page (1).</summary>
+    /// <summary>Slides the two pages, side by side, to the VVIP page (0) or the VIP page (1); a tap during a slide is ignored.</summary>
     public void SnapTo(float targetNormalizedX)
     {
-        var target = targetNormalizedX >= 0.5f ? EMembershipTab.VIP : EMembershipTab.VVIP;
-        if (_isSnapping || target == _shownTab)
+        if (_isSnapping)
             return;
 
-        var page = ShowPage(target);
         _isSnapping = true;
-        float from = (target == EMembershipTab.VIP ? 1 : -1) * MembershipItemUI.PageWidth;
-        page.Element.TweenAnchoredMoveX(0, SnapDuration).From(from).Eased(Ease.OutCubic).OnRealTime().OwnedBy(page)
+        _pages.StopMovement();
+        _pages.KillTweens();
+        Tweens.To(() => _pages.NormalizedPosition, position => _pages.NormalizedPosition = position, targetNormalizedX, SnapDuration)
+            .Eased(Ease.OutCubic).OnRealTime().OwnedBy(_pages)
             .OnEnd(() =>
             {
+                // Completed or cut short, the tab is that of the page nearer to the view.
                 _isSnapping = false;
-                _currentTab = target;
+                _currentTab = _pages.NormalizedPosition >= 0.5f ? EMembershipTab.VIP : EMembershipTab.VVIP;
                 UpdateTabButtonVisuals();
             });
-    }
-
-    private MembershipItemUI ShowPage(EMembershipTab tab)
-    {
-        _shownTab = tab;
-        _vvipPage.Node.Active = tab == EMembershipTab.VVIP;
-        _vipPage.Node.Active = tab == EMembershipTab.VIP;
-        return tab == EMembershipTab.VIP ? _vipPage : _vvipPage;
     }
 
     private void Initialize()
@@ -134,8 +125,6 @@ public sealed partial class MembershipUI : UIBase
     {
         _vvipTab.IsSelected = _currentTab == EMembershipTab.VVIP;
         _vipTab.IsSelected = _currentTab == EMembershipTab.VIP;
-        _prevButton.Interactable = _currentTab == EMembershipTab.VIP;
-        _nextButton.Interactable = _currentTab == EMembershipTab.VVIP;
     }
 
     private void UpdateRemainTimeDisplay()
@@ -143,24 +132,30 @@ public sealed partial class MembershipUI : UIBase
         if (Managers.GetManager<MembershipManager>() is not { } memberships)
             return;
 
-        bool synced = Managers.GetManager<ServerTimeManager>() is { IsServerTimeSynced: true };
-        foreach (var (label, timed, lifetime) in new[]
+        var clock = Managers.GetManager<ServerTimeManager>();
+        foreach (var (header, timed, lifetime) in new[]
                  {
                      (_vvipHeader, MembershipManager.VVIP_MEMBERSHIP, MembershipManager.VVIP_MEMBERSHIP_LIFETIME),
                      (_vipHeader, MembershipManager.VIP_MEMBERSHIP, MembershipManager.VIP_MEMBERSHIP_LIFETIME),
                  })
         {
-            if (!synced)
+            if (clock is not { IsServerTimeSynced: true })
             {
-                label.SetVisible(false);
+                header.RemainingTime.SetVisible(false);
+                header.AlwaysActive.SetVisible(false);
                 continue;
             }
 
-            label.SetVisible(memberships.IsMembershipActive(lifetime) || memberships.IsMembershipActive(timed));
-            if (memberships.IsMembershipActive(lifetime))
-                label.SetKey("lkey_always_active");
-            else if (memberships.ActiveMemberships.FirstOrDefault(membership => membership.ProductId == timed) is { } entry)
-                label.SetKey("membership_remaining_days", Math.Max(0, (int)Math.Ceiling((entry.ExpirationTime - BattlePassManager.Now).TotalDays)));
+            var now = clock.NowUnscaled;
+            var entry = memberships.ActiveMemberships.FirstOrDefault(membership => membership.ProductId == timed);
+            bool timedRuns = entry is not null && entry.IsRunningAt(now);
+            header.RemainingTime.SetVisible(timedRuns);
+            if (timedRuns)
+                header.RemainingTime.SetKey("membership_remaining_days", MembershipItemUI.DaysLeft(entry!.ExpirationTime, now));
+            bool lifetimeRuns = memberships.IsMembershipActive(lifetime);
+            header.AlwaysActive.SetVisible(lifetimeRuns);
+            if (lifetimeRuns)
+                header.AlwaysActive.SetKey("lkey_always_active");
         }
     }
 
