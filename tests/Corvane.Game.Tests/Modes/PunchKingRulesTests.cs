@@ -1,3 +1,4 @@
+using Corvane.Backend;
 using System.Globalization;
 using Corvane.Game.Tests.Data;
 
@@ -84,6 +85,22 @@ public sealed class PunchKingRulesTests : AccountTest
 
         Game.Restart();
         Assert.Equal(60_500, Dungeon.WeeklyBestDamage);
+    }
+
+    [Fact]
+    public void A_battle_whose_result_the_server_refuses_reports_nothing_won_and_no_new_best()
+    {
+        int gold = Wallet.GetCurrency(ECurrencyType.Gold);
+        Dungeon.StartGame(0);
+        Dungeon.AddDamage(250_000);
+
+        Game.ExpectError("[SaveDataManager]");
+        Game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal) { Once = true };
+        var refused = Game.Await(Dungeon.EndGameAsync(isTimeOut: true, isBunkerDestroyed: false))!;
+
+        Assert.Equal((250_000, false, false, true), (refused.TotalDamage, refused.IsNewDailyBest, refused.IsNewWeeklyBest, refused.IsTimeOut));
+        Assert.Null(refused.Rewards);
+        Assert.Equal((0, 0, gold), (Dungeon.TodayBestDamage, Dungeon.WeeklyBestDamage, Wallet.GetCurrency(ECurrencyType.Gold)));
     }
 
     [Fact]

@@ -193,14 +193,16 @@ public sealed partial class PunchKingDungeonManager
         var rewards = GetRewardsForDamageAsDictionary(damage);
 
         // The bests and the rewards are stored together before the damage is reported; the result screen shows them once stored.
-        await SaveDataManager.GrantHereAsync("PunchKingResult", () =>
-        {
-            _saveData.todayBestDamage = Math.Max(_saveData.todayBestDamage, damage);
-            _saveData.weeklyBestDamage = Math.Max(_saveData.weeklyBestDamage, damage);
-            SafeForget(SaveDataAsync());
-            Grant(rewards);
-            return true;
-        });
+        // A result that the server refused was undone: the battle is shown with nothing won and no best beaten.
+        if (!await SaveDataManager.GrantHereAsync("PunchKingResult", () =>
+            {
+                _saveData.todayBestDamage = Math.Max(_saveData.todayBestDamage, damage);
+                _saveData.weeklyBestDamage = Math.Max(_saveData.weeklyBestDamage, damage);
+                SafeForget(SaveDataAsync());
+                Grant(rewards);
+                return true;
+            }))
+            (rewards, isNewDailyBest, isNewWeeklyBest) = ([], false, false);
         await SubmitClearResultToServerAsync(damage);
 
         var statistics = Managers.GetManager<GameStatisticsManager>();
