@@ -32,7 +32,7 @@ public sealed class BossPreviewRenderer : Widget
 
     public float CameraSize { get; private set; } = 4.7f;
 
-    public Vector2 PreviewRootOffset { get; set; } = new(0, -1.2f);
+    public Vector2 PreviewRootOffset { get; set; } = Vector2.Zero;
 
     public float ReferenceScreenSize { get; set; } = 2092.65f;
 
