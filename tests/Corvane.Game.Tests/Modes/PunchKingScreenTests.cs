@@ -29,6 +29,21 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void The_lobbys_immunity_icons_are_pictures_that_a_tap_neither_explains_nor_clicks()
+    {
+        var lobby = Game.Show<PunchKingLobbyUI>();
+        Game.Wait(0.5);
+        var icon = lobby.Node.SelfAndDescendants().Select(node => node.Get<DebuffIconComponent>()).First(found => found is { Node.ActiveInHierarchy: true })!;
+
+        var sounds = ListenToSounds();
+        Game.Tap(icon.Node);
+        Game.Wait(0.5);
+
+        Assert.DoesNotContain(Managers.Get<UIManager>().Layer(eUIPosition.Popup).SelfAndDescendants(), node => node.Get<EnemyTooltip>() is { IsVisible: true });
+        Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_preview_shows_the_boss_asked_for_last_though_an_earlier_load_ends_later()
     {
         var lobby = Game.Show<PunchKingLobbyUI>();

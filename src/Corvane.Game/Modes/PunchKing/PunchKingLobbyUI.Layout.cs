@@ -8,7 +8,6 @@ public sealed partial class PunchKingLobbyUI
     private Label _bossTypeText = null!;
     private BossPreviewRenderer _bossPreviewRenderer = null!;
     private WidgetList<DebuffIconComponent> _immuneIcons = null!;
-    private EnemyTooltip _tooltip = null!;
     private Label _challengeCountText = null!;
     private Label _todayBestDamageText = null!;
     private Label _weeklyBestDamageText = null!;
@@ -60,8 +59,7 @@ public sealed partial class PunchKingLobbyUI
                         IconButton(out _purchaseChallengeButton, Icons.Plus, Tone.Secondary).OnClick(OnPurchaseChallengeButtonClicked))
                     .Gap(Theme.GapSmall))
             .OnTapOutside(CloseUI)
-            .Over(PurchasePanel())
-            .Over(Nest(out _tooltip));
+            .Over(PurchasePanel());
 
     private Element BossStage() =>
         Stack(

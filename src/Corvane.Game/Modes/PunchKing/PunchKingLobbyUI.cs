@@ -182,8 +182,9 @@ public sealed partial class PunchKingLobbyUI : UIBase
         _ => "enemy_type_unknown",
     };
 
+    // The lobby only pictures the immunities; the stage's details explain them.
     private void RebuildImmuneIcons(IReadOnlyList<EDebuffType>? types) =>
-        _immuneIcons.Show(types ?? [], (icon, type) => icon.Setup(type, _tooltip));
+        _immuneIcons.Show(types ?? [], (icon, type) => icon.Setup(type, tooltip: null));
 
     private void InitializeWeeklyCountdown()
     {
