@@ -1,3 +1,4 @@
+using Corvane.Backend;
 using Corvane.Game.Tests.Data;
 
 namespace Corvane.Game.Tests.Lobby;
@@ -182,6 +183,24 @@ public sealed class MembershipTests : AccountTest
 
         static List<string> ShownTexts(MembershipItemUI page) =>
             [.. page.Node.GetAllInChildren<Label>().Where(label => label.Node.ActiveInHierarchy).Select(label => label.PlainText)];
+    }
+
+    [Fact]
+    public void A_refused_daily_claim_is_undone_and_can_be_claimed_again()
+    {
+        Activate(Vvip);
+        int gems = Player.Gem;
+        Game.ExpectError("[SaveDataManager]");
+        Game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal) { Once = true };
+        Assert.False(Game.Await(Memberships.ClaimDailyMembershipRewardAsync(Vvip)));
+        Assert.Equal(gems, Player.Gem);
+        Assert.True(Memberships.CanClaimDailyReward(Vvip), "the claim's mark goes back with the reward");
+        Assert.False(Saves.IsSavingBlocked);
+
+        Assert.True(Game.Await(Memberships.ClaimDailyMembershipRewardAsync(Vvip)));
+        Assert.Equal(gems + 200, Player.Gem);
+        Game.Restart();
+        Assert.Equal((gems + 200, false), (Player.Gem, Memberships.CanClaimDailyReward(Vvip)));
     }
 
     private void Activate(string productId)
