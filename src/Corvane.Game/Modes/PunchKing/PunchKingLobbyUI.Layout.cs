@@ -66,12 +66,12 @@ public sealed partial class PunchKingLobbyUI
                 Well().Stretch(),
                 Nest(out _bossPreviewRenderer).Stretch().Also(_ =>
                 {
-                    _bossPreviewRenderer.SetCameraSize(3.1f);
-                    _bossPreviewRenderer.PreviewRootOffset = new Vector2(0, -0.9f);
+                    _bossPreviewRenderer.SetCameraSize(3.9f);
+                    _bossPreviewRenderer.PreviewRootOffset = new Vector2(0, -0.62f);
                 }),
                 Column(Title(out _bossNameText), Tag(out _bossTypeText, tone: Tone.Danger)).Gap(8).Pin(Anchor.Top, 0, -24),
                 IconButton(out _stageInfoButton, Icons.Info).OnClick(OpenStageInfo).Pin(Anchor.TopRight, -20, -20),
-                Row().Gap(Theme.GapSmall).Items(out _immuneIcons).Pin(Anchor.Bottom, 0, 24))
+                Row().Gap(Theme.GapSmall).Items(out _immuneIcons).Pin(Anchor.BottomLeft, 24, 24))
             .Height(760).Named("BossStage");
 
     private Element PurchasePanel() =>
