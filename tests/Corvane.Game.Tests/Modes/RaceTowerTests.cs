@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Globalization;
 using Corvane.Dev.Autoplay;
 using Corvane.Game.Tests.Data;
@@ -251,6 +252,31 @@ public sealed class RaceTowerTests : AccountTest
         Game.Wait(1.5);
         Assert.Single(sounds, sound => sound == "ButtonClick");
         Assert.NotEqual(before, Tower.SelectedRaceType);
+    }
+
+    [Fact]
+    public void The_towers_slide_crosses_the_whole_screen_and_its_units_show_their_faces()
+    {
+        Load();
+        var lobby = Game.Show<RaceTowerLobbyUI>(Alien);
+        Game.Wait(0.5);
+        var panel = (Element)typeof(RaceTowerLobbyUI).GetField("_towerContainer", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(lobby)!;
+        float farthest = 0;
+        Game.Tap("NextButton");
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Game.Wait(1 / 60.0);
+            farthest = Math.Max(farthest, Math.Abs(panel.AnchoredPosition.X));
+        }
+
+        Assert.Equal(Viewport.DesignWidth, farthest, 1);
+        Assert.Equal(0, panel.AnchoredPosition.X, 1);
+
+        var icons = lobby.Node.GetAllInChildren<RaceTowerUnitIconComponent>().ToList();
+        var units = RaceTowerUtility.GetUnitsForRace(Tower.SelectedRaceType);
+        Assert.Equal(units.Length, icons.Count);
+        for (int i = 0; i < units.Length; i++)
+            Assert.Same(ResourceUtility.LoadSprite(UnitIconComponent.GetUnitIconPath(units[i])), icons[i].Node.GetInChildren<Image>()!.Sprite);
     }
 
     // The sweep badge says that rewarded clears are left today, whatever floor the tower stands at.

@@ -6,16 +6,19 @@ public sealed class RaceTowerTowerSwitchController(Element towerContainer, Image
     private readonly float _switchDuration = 0.35f;
     private readonly Ease _switchEase = Ease.OutCubic;
     private readonly float _unitDropDistance = 300;
-    private const float DesignWidth = 1440;
 
-    private float _containerWidth;
+    // The slide's length: the whole width of the screen, so that a tower leaves it entirely.
+    private float _containerWidth = MeasureWidth();
+
+    // Where the unit stands between slides, as the layout placed it.
+    private readonly float _unitBaseY = unitRepresent.Element.AnchoredPosition.Y;
 
     public bool IsAnimating { get; private set; }
 
     public void SetUnit(EUnitRaceType raceType)
     {
         ShowUnitOf(raceType);
-        unitRepresent.Element.AnchoredPosition = Vector2.Zero;
+        unitRepresent.Element.AnchoredPosition = new Vector2(0, _unitBaseY);
     }
 
     public async Task SwitchAsync(bool toRight, Action onSetupNext, EUnitRaceType nextRace)
@@ -27,19 +30,19 @@ public sealed class RaceTowerTowerSwitchController(Element towerContainer, Image
         try
         {
             if (_containerWidth <= 0)
-                _containerWidth = towerContainer.Size.X > 0 ? towerContainer.Size.X : DesignWidth;
+                _containerWidth = MeasureWidth();
 
             float width = _containerWidth;
             var unit = unitRepresent.Element;
             unit.KillTweens();
-            _ = unit.TweenAnchoredMoveY(-_unitDropDistance, _switchDuration).Eased(Ease.InCubic).OnRealTime();
+            _ = unit.TweenAnchoredMoveY(_unitBaseY - _unitDropDistance, _switchDuration).Eased(Ease.InCubic).OnRealTime();
             await towerContainer.TweenAnchoredMoveX(toRight ? width : -width, _switchDuration).Eased(_switchEase).OnRealTime();
             onSetupNext();
 
             ShowUnitOf(nextRace);
-            unit.AnchoredPosition = new Vector2(0, -_unitDropDistance);
+            unit.AnchoredPosition = new Vector2(0, _unitBaseY - _unitDropDistance);
             towerContainer.AnchoredPosition = new Vector2(toRight ? -width : width, 0);
-            _ = unit.TweenAnchoredMoveY(0, _switchDuration).Eased(Ease.OutCubic).OnRealTime();
+            _ = unit.TweenAnchoredMoveY(_unitBaseY, _switchDuration).Eased(Ease.OutCubic).OnRealTime();
             await towerContainer.TweenAnchoredMoveX(0, _switchDuration).Eased(_switchEase).OnRealTime();
         }
         finally
@@ -53,9 +56,11 @@ public sealed class RaceTowerTowerSwitchController(Element towerContainer, Image
         towerContainer.KillTweens();
         unitRepresent.Element.KillTweens();
         towerContainer.AnchoredPosition = Vector2.Zero;
-        unitRepresent.Element.AnchoredPosition = Vector2.Zero;
+        unitRepresent.Element.AnchoredPosition = new Vector2(0, _unitBaseY);
         IsAnimating = false;
     }
+
+    private static float MeasureWidth() => Viewport.DesignWidth;
 
     private void ShowUnitOf(EUnitRaceType raceType)
     {

@@ -7,7 +7,7 @@ public sealed class RaceTowerUnitIconComponent : Widget
 
     public void UpdateUnitIcon(EUnitType unitType)
     {
-        if (ResourceUtility.LoadSprite(ResourceUtility.GetUnitIconPath(unitType)) is not { } sprite)
+        if (UnitIconComponent.GetUnitIconPath(unitType) is not { Length: > 0 } path || ResourceUtility.LoadSprite(path) is not { } sprite)
             return;
 
         _iconImage.Sprite = sprite;
