@@ -60,15 +60,19 @@ public sealed class ArkDeckRulesTests
     }
 
     [Fact]
-    public void A_card_that_asks_for_a_parent_is_refused_whatever_its_type_and_the_deck_check_agrees()
+    public void The_editor_asks_any_card_for_its_parents_but_the_deck_check_asks_only_chain_cards()
     {
-        // A common card with parents: the editor refuses it, and Start must refuse the deck that holds it.
+        // A common card and a combo card that list parents: the editor will not equip them without one, yet a deck that holds
+        // them goes to battle. A chain card without its parent keeps the deck back.
         Cards[50] = Card(50, parents: [9]);
+        Cards[51] = Card(51, ECardType.Combo, parents: [9]);
 
         Assert.False(Rules(1).IsEquippable(Cards[50], out string reason));
         Assert.Equal(ArkDeckRules.ParentMissingKey, reason);
-        Assert.False(Rules(1, 50).IsDeckComplete());
-        Assert.True(Rules(1, 50, 9).IsDeckComplete());
+        Assert.True(Rules(1, 50).IsDeckComplete());
+        Assert.True(Rules(1, 51).IsDeckComplete());
+        Assert.False(Rules(1, 20).IsDeckComplete());
+        Assert.True(Rules(1, 20, 9, 2).IsDeckComplete());
     }
 
     [Fact]

@@ -217,12 +217,29 @@ public sealed class ArkDeckRules
     {
         if (card is null)
             return null;
-        if (card.parentCardIDs is { Count: > 0 } parents && !parents.Exists(parent => Deck?.Contains(parent) == true))
+        if (IsParentMissing(card))
             return ParentMissingKey;
-        if (card.cardType == ECardType.Combo && card.combineCondition != EUnitRankType.None && !IsComboPartnerPresent(_record, card.combineCondition))
+        if (IsComboUnmet(card))
             return ComboUnmetKey;
         return null;
     }
+
+    private bool IsParentMissing(CardDataSO card) =>
+        card.parentCardIDs is { Count: > 0 } parents && !parents.Exists(parent => Deck?.Contains(parent) == true);
+
+    private bool IsComboUnmet(CardDataSO card) =>
+        card.cardType == ECardType.Combo && card.combineCondition != EUnitRankType.None && !IsComboPartnerPresent(_record, card.combineCondition);
+
+    /// <summary>
+    /// What a deck already built must meet: a chain card one of its parents, a combo card its partner. Other cards pass, whatever
+    /// parents they list; the editor asks more of a card only as it equips one.
+    /// </summary>
+    private bool IsConditionMet(CardDataSO card) => card.cardType switch
+    {
+        ECardType.Chain => !IsParentMissing(card),
+        ECardType.Combo => !IsComboUnmet(card),
+        _ => true,
+    };
 
     /// <summary>Whether the lineup holds the unit a combo condition names, at its rank or above.</summary>
     public static bool IsComboPartnerPresent(ArkSaveDataType? record, EUnitRankType condition)
@@ -265,8 +282,7 @@ public sealed class ArkDeckRules
                 : card.cardType != ECardType.Promotion;
             if (!fits)
                 return false;
-            // Any card with parents needs one of them, as the editor asks before it equips one: a deck it lets go must pass here.
-            if (ChainOrComboFailure(card) is not null)
+            if (!IsConditionMet(card))
                 return false;
         }
         return true;
