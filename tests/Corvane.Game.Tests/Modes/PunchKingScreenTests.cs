@@ -168,6 +168,43 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void A_ranking_row_keeps_its_own_id_and_an_empty_picture_for_an_icon_or_frame_that_this_version_does_not_know()
+    {
+        var item = PunchKingRankingPopup.ToRankingItem(new PunchKingRankingResult { rank = 1, gamerId = "", nick_name = "" });
+        Assert.Equal(("", "Unknown"), (item.gamerId, item.nick_name));
+
+        var popup = Game.Show<PunchKingRankingPopup>(new PunchKingPrevRankingInfo
+        {
+            rankingResult = [new() { rank = 4, gamerId = "g-4", nick_name = "Four", profile_icon = 9999, profile_border = 9999 }],
+        });
+        Game.Wait(0.5);
+        var picture = popup.Rows[0].Node.SelfAndDescendants().Select(node => node.Get<ProfilePicture>()).OfType<ProfilePicture>().Single();
+        var sprites = picture.Node.SelfAndDescendants().Select(node => node.Get<Image>()).OfType<Image>().Select(image => image.Sprite);
+        Assert.All(sprites, Assert.Null);
+
+        // Without the tables there is nothing to show, and the row says so.
+        Game.AllowError("[PunchKingRankingSlot] Profile");
+        List<string> errors = [];
+        void Note(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                errors.Add(entry.Message);
+        }
+
+        Log.Written += Note;
+        try
+        {
+            Corvane.Game.Tests.Data.AbsentManagers.Run(() => popup.Rows[0].Setup(popup.Rows[0].Data), typeof(ContentUnlockManager));
+        }
+        finally
+        {
+            Log.Written -= Note;
+        }
+
+        Assert.Equal(["[PunchKingRankingSlot] ProfileIconData 로드 실패", "[PunchKingRankingSlot] ProfileFrameData 로드 실패"], errors);
+    }
+
+    [Fact]
     public void The_stage_information_grows_from_nothing_over_a_dimmed_background_and_leaves_at_once()
     {
         static Element Holder(UIBase screen) => screen.Node.GetInChildren<DialogFrame>()!.Window.ParentElement!;

@@ -60,7 +60,7 @@ public sealed partial class PunchKingRankRewardPopupUI : UIBase
         if (_playerDataManager is { } player)
         {
             _playerNicknameText.Text = string.IsNullOrEmpty(player.UserNickname) ? "Player" : player.UserNickname;
-            _profilePicture.Show(player.EquippedIconIndex, player.EquippedFrameIndex);
+            _profilePicture.Show(player.EquippedIconIndex, player.EquippedFrameIndex, unknownAsDefault: false);
         }
 
         _totalDamageText.Text = NumberText.Count(reply.prevMyDamage);

@@ -56,10 +56,16 @@ public sealed partial class PunchKingRankingPopup : UIBase
     }
 
     /// <summary>A podium's record of a ranking row: a row without a name shows its id, and the skins sent as text become numbers.</summary>
-    public static RankingItem ToRankingItem(PunchKingRankingResult row) => RankingRows.ToRankingItem(
-        row.gamerId, string.IsNullOrEmpty(row.nick_name) ? row.gamerId : row.nick_name, row.profile_border, row.profile_icon,
-        row.applied_pass_type, row.rank, RankingRows.ParseId(row.equip_weapon), RankingRows.ParseId(row.equip_body),
-        RankingRows.CutToInt(row.atk));
+    public static RankingItem ToRankingItem(PunchKingRankingResult row)
+    {
+        var item = RankingRows.ToRankingItem(
+            row.gamerId, string.IsNullOrEmpty(row.nick_name) ? row.gamerId : row.nick_name, row.profile_border, row.profile_icon,
+            row.applied_pass_type, row.rank, RankingRows.ParseId(row.equip_weapon), RankingRows.ParseId(row.equip_body),
+            RankingRows.CutToInt(row.atk));
+        // The id stays as the server sent it: only the name that is shown falls back to a placeholder.
+        item.gamerId = row.gamerId;
+        return item;
+    }
 
     public void SwitchTab(TabType tab)
     {

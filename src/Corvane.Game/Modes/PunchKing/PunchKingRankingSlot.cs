@@ -23,7 +23,23 @@ public sealed partial class PunchKingRankingSlot : Widget
         _rankText.Text = row.rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _rankText.SetVisible(row.rank > 3);
         RankingDisplaySlot.ShowMedal(_topRankingImage, row.rank);
-        _profilePicture.Show(row.profile_icon, row.profile_border);
+        ShowProfile(row);
+    }
+
+    // An icon or frame that the tables do not hold leaves the picture empty; without the tables the row says so.
+    private void ShowProfile(PunchKingRankingResult row)
+    {
+        if (Managers.GetManager<ResourceManager>() is null)
+        {
+            RLog.LogError("[PunchKingRankingSlot] ResourceManager를 찾을 수 없습니다");
+            return;
+        }
+
+        if (!_profilePicture.Show(row.profile_icon, row.profile_border, unknownAsDefault: false))
+        {
+            RLog.LogError("[PunchKingRankingSlot] ProfileIconData 로드 실패");
+            RLog.LogError("[PunchKingRankingSlot] ProfileFrameData 로드 실패");
+        }
     }
 
     private void OnClicked()

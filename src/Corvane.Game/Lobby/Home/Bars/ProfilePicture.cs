@@ -7,17 +7,18 @@ public sealed class ProfilePicture : Widget
     private Image _frameImage = null!;
 
     /// <summary>
-    /// An icon or a frame that this version does not know shows as the default one. Without the content unlock manager, which
-    /// holds the tables, the pictures stay as they are and the answer is false.
+    /// An icon or a frame that this version does not know shows as the default one, or, with <paramref name="unknownAsDefault"/>
+    /// false, as none at all. Without the content unlock manager, which holds the tables, the pictures stay as they are and the
+    /// answer is false.
     /// </summary>
-    public bool Show(int iconIndex, int frameIndex)
+    public bool Show(int iconIndex, int frameIndex, bool unknownAsDefault = true)
     {
         if (Managers.GetManager<ContentUnlockManager>() is not { } contents)
             return false;
 
         var (icons, frames) = (contents.GetProfileIconData(), contents.GetProfileFrameData());
-        _iconImage.Sprite = (icons.GetIconByIndex(iconIndex) ?? icons.GetIconByIndex(0))?.iconSprite;
-        _frameImage.Sprite = (frames.GetFrameByIndex(frameIndex) ?? frames.GetFrameByIndex(0))?.frameSprite;
+        _iconImage.Sprite = (icons.GetIconByIndex(iconIndex) ?? (unknownAsDefault ? icons.GetIconByIndex(0) : null))?.iconSprite;
+        _frameImage.Sprite = (frames.GetFrameByIndex(frameIndex) ?? (unknownAsDefault ? frames.GetFrameByIndex(0) : null))?.frameSprite;
         return true;
     }
 
