@@ -67,8 +67,13 @@ public sealed class LuckyDungeonRulesTests : AccountTest
         RestartOnFailedLoad(Lucky, "[LuckyDungeonManager] 데이터 로드 실패");
 
         Assert.Equal(0, Lucky.CheckAndGrantPendingEntrances());
+        // A purchase and the first jackpot are marked in the record that could not be read: neither is made on it.
+        Game.AllowError("[LuckyDungeonManager] 기록을 불러오지 못해");
         Wallet.SetCurrency(ECurrencyType.Gem, 500);
-        Assert.True(Lucky.PurchaseEntranceWithGem());
+        int tickets = Wallet.GetCurrency(ECurrencyType.LuckyDungeonEntrance);
+        Assert.False(Lucky.PurchaseEntranceWithGem());
+        Assert.Equal((500, tickets), (Wallet.GetCurrency(ECurrencyType.Gem), Wallet.GetCurrency(ECurrencyType.LuckyDungeonEntrance)));
+        Assert.False(Lucky.TryConsumeFirstJackpotAtWave(LuckyDungeonManager.FIRST_JACKPOT_WAVE_INDEX));
         Assert.Null(Game.Await(Lucky.GetSaveDataAsync()));
         Game.Await(Saves.SaveImmediateAsync());
         Assert.DoesNotContain(Requests, request => request.Body.Contains("\"luckydungeon\""));

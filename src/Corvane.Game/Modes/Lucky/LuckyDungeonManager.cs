@@ -148,7 +148,7 @@ public sealed class LuckyDungeonManager : BaseService
 
     public bool CanAffordEntrancePrice() => CanAffordEntrancePrice(out _);
 
-    /// <summary>Buys one ticket for the day's price in gems. Nothing changes when any step fails.</summary>
+    /// <summary>Buys one ticket for the day's price in gems. Nothing changes when any step fails, nor on a record that failed to load.</summary>
     public bool PurchaseEntranceWithGem()
     {
         try
@@ -163,6 +163,12 @@ public sealed class LuckyDungeonManager : BaseService
 
             if (!CanPurchaseEntrance())
                 return false;
+            // The day's count lives in the record that could not be read: a ticket bought on it would leave its count unstored.
+            if (_isStandIn)
+            {
+                RLog.LogError($"{Tag} 기록을 불러오지 못해 입장권을 구매할 수 없습니다");
+                return false;
+            }
 
             int price = GetCurrentEntrancePrice();
             if (!wallet.CanAfford(ECurrencyType.Gem, price, isShowItemDisplay: false))
@@ -198,7 +204,8 @@ public sealed class LuckyDungeonManager : BaseService
     /// <summary>True once in a player's life, at the wave where the first jackpot belongs.</summary>
     public bool TryConsumeFirstJackpotAtWave(int waveIndex)
     {
-        if (waveIndex != FIRST_JACKPOT_WAVE_INDEX || _saveData.hasFirstJackpotTriggered)
+        // A record that could not be read cannot say whether it was had, and could not keep it: it waits for the next start.
+        if (waveIndex != FIRST_JACKPOT_WAVE_INDEX || _saveData.hasFirstJackpotTriggered || _isStandIn)
             return false;
 
         _saveData.hasFirstJackpotTriggered = true;
