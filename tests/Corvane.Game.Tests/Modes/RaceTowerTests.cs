@@ -238,6 +238,50 @@ public sealed class RaceTowerTests : AccountTest
     }
 
     [Fact]
+    public void The_ranking_names_the_race_in_its_drop_down_and_each_prize_row_its_stage_as_stored()
+    {
+        Load();
+        Game.Show<RaceTowerRankingPopup>(Machine);
+        Assert.True(Game.Sees("\"Machine\""));
+        Game.Tap("race_tower_tab_server_prize");
+        Game.Until("Prize1");
+        foreach (var prize in Tower.GetServerPriceDatas())
+            Assert.True(Game.Sees($"\"{prize.stage.ToString(CultureInfo.InvariantCulture)}\""), $"the stage of prize {prize.id}");
+    }
+
+    // A press during the spin is ignored; the buttons themselves stay as they were.
+    [Fact]
+    public void The_roulettes_confirm_stays_usable_through_a_spin_that_ignores_it()
+    {
+        Load();
+        var roulette = Game.Show<RaceTowerSpecialCardSelectionUI>();
+        Game.Wait(0.2);
+        Assert.True(roulette.IsAnimating);
+        var confirm = roulette.Node.FindDescendant("ConfirmButton")!.Require<Button>();
+        Assert.True(confirm.Interactable);
+        roulette.OnConfirmButtonClicked();
+        Game.Wait(0.2);
+        Assert.NotNull(Manager<UIManager>().IsOpened<RaceTowerSpecialCardSelectionUI>());
+        Game.Until(() => !roulette.IsAnimating, 10, "the spin");
+        Assert.True(confirm.Interactable);
+    }
+
+    [Theory]
+    [InlineData(ECardType.Common, false, false)]
+    [InlineData(ECardType.Spawn, false, false)]
+    [InlineData(ECardType.Combo, false, true)]
+    [InlineData(ECardType.Chain, true, false)]
+    [InlineData(ECardType.Promotion, true, false)]
+    [InlineData(null, false, false)]
+    public void A_reel_face_has_the_default_background_and_frame_unless_its_kind_has_its_own(ECardType? type, bool ownBackground, bool ownFrame)
+    {
+        var plain = RaceTowerRouletteItemUI.FaceStyle(ECardType.Common);
+        var face = RaceTowerRouletteItemUI.FaceStyle(type);
+        Assert.Equal(ownBackground, face.Fill != plain.Fill);
+        Assert.Equal(ownFrame, face.OutlineColor != plain.OutlineColor);
+    }
+
+    [Fact]
     public void A_press_during_the_towers_slide_is_ignored_in_silence()
     {
         Load();

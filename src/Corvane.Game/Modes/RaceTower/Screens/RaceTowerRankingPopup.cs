@@ -81,7 +81,7 @@ public sealed partial class RaceTowerRankingPopup : UIBase
         LoadCurrentTabAsync(race).Detach();
     }
 
-    private void UpdateDropdownLabel() => _dropdownLabel.SetKey(RaceTowerUtility.GetRaceNameKey(_currentRace));
+    private void UpdateDropdownLabel() => _dropdownLabel.SetKey($"race_tower_race_{_currentRace}");
 
     private void ToggleDropdown()
     {
@@ -99,7 +99,6 @@ public sealed partial class RaceTowerRankingPopup : UIBase
         _dropdownContent.SetActive(true);
         _dropdownBackground.SetActive(true);
         _dropdownContent.KillTweens();
-        _dropdownContent.LocalScale = new Vector2(1, 0);
         _dropdownContent.TweenScaleY(1, 0.2f).Eased(Ease.OutBack).OnRealTime();
     }
 

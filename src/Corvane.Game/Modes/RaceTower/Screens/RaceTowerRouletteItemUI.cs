@@ -48,14 +48,13 @@ public sealed class RaceTowerRouletteItemUI : Widget
 
     public void SetSpinning(bool spinning) => _spinningEffect.SetActive(spinning);
 
-    private static BoxStyle FaceStyle(ECardType? type) => Theme.Tile with
+    /// <summary>Chain and promotion cards have their own background and a combo card its own frame; every other face, the empty one included, the default.</summary>
+    public static BoxStyle FaceStyle(ECardType? type) => Theme.Tile with
     {
         Fill = type switch
         {
             ECardType.Chain => Theme.Teal,
             ECardType.Promotion => Theme.Gold,
-            ECardType.Combo => Theme.Violet,
-            null => Theme.Slate,
             _ => Theme.Blue,
         },
         OutlineColor = type == ECardType.Combo ? Theme.Accent : Theme.Ink,

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Modes.RaceTower;
 
 /// <summary>
@@ -129,7 +131,7 @@ public sealed class RaceTowerServerPrizeSlot : Widget
     {
         _prizeId = prize.id;
         Node.Name = $"Prize{prize.id}";
-        _stageText.SetKey("race_tower_floor_format", RaceTowerUtility.GetStageNumber(prize.stage));
+        _stageText.Text = prize.stage.ToString(CultureInfo.InvariantCulture);
         _nameText.Text = achiever?.nick_name ?? " - ";
         _nameText.Node.GetOrAdd<MembershipNameComponent>().Initialize(achiever?.applied_pass_type == 2 ? 2 : 0, startTween: achiever?.applied_pass_type == 2);
         _profile.Element.SetActive(achiever is not null);

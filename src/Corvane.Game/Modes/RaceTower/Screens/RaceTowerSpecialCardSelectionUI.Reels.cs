@@ -50,8 +50,6 @@ public sealed partial class RaceTowerSpecialCardSelectionUI
     {
         _isAnimating = true;
         SetAllItemsInteractable(false);
-        _confirmButton.Interactable = false;
-        _watchAdButton.Interactable = false;
         if (_currentCardCount >= _slotItems.Length)
             _vfxOnAllSlotSpinning.SetActive(true);
 

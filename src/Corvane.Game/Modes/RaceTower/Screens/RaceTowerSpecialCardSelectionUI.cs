@@ -44,6 +44,8 @@ public sealed partial class RaceTowerSpecialCardSelectionUI : UIBase
         _ads = Managers.GetManager<AppLovinManager>();
         _membership = Managers.GetManager<MembershipManager>();
         _isClosing = false;
+        // The last pick left the confirm button off; a press during a spin is ignored rather than greyed out.
+        _confirmButton.Interactable = true;
         _manager?.CardService.ResetForNewStage();
         ResetSlotSpinStates();
         UpdateUnitSlots();
@@ -100,7 +102,6 @@ public sealed partial class RaceTowerSpecialCardSelectionUI : UIBase
     {
         UpdateAdButtonInteractable();
         EnableResultItemInteraction();
-        _confirmButton.Interactable = true;
         TryRestartAutoSelectTimer();
     }
 
