@@ -157,7 +157,7 @@ public sealed class RaceTowerServerPrizeSlot : Widget
 
     protected override Element Build() =>
         Tile(Row(
-                Title(out _stageText).Width(220),
+                Title(out _stageText).Width(270),
                 Nest(out _profile).Size(150),
                 Body(out _nameText).Plain().Left().Flex(),
                 Stack(Nest(out _reward).Size(190), Veil(out _claimedMarker, Icons.Check))
