@@ -113,6 +113,28 @@ public sealed class ArkJourneyTests : AccountTest
     }
 
     [Fact]
+    public void A_picks_gold_bonus_is_told_only_once_the_pick_is_stored()
+    {
+        GoToFriday(hours: 2);
+        Enter();
+        var bonus = Ark.GetAllModuleData().First(module => module.moduleType == EModuleType.GachaGoldBonus);
+        var other = Ark.GetAllModuleData().First(module => module.moduleType != EModuleType.GachaGoldBonus);
+        Ark.AddModule(bonus.moduleId);
+        int gold = Ark.GetCurrency(ECurrencyType.ArkGold);
+        string told = $"{Loc.Text("ark_gold_name")} +{Ark.GetGachaGoldBonus()}";
+
+        var grant = Manager<SaveDataManager>().BeginGrant("ArkPick");
+        Ark.AcquireGachaResult(new ArkManager.ArkGachaResult { IsCard = false, ModuleData = other });
+        Game.Frames(3);
+        Assert.Equal(gold + Ark.GetGachaGoldBonus(), Ark.GetCurrency(ECurrencyType.ArkGold));
+        Assert.DoesNotContain(told, Game.Texts);
+
+        Assert.True(Game.Await(grant.CommitAsync()));
+        Game.Frames(3);
+        Assert.Contains(told, Game.Texts);
+    }
+
+    [Fact]
     public void A_combo_card_without_its_partner_stops_the_deck_and_says_why()
     {
         GoToFriday(hours: 2);

@@ -289,7 +289,9 @@ public sealed class ArkGachaService(
         if (bonus >= 1)
         {
             Add(ECurrencyType.ArkGold, bonus);
-            _with.Toast?.Invoke(string.Format(CultureInfo.InvariantCulture, "{0} +{1}", Loc.Text("ark_gold_name"), bonus));
+            // Told once the pick's grant is stored, never for a pick the server refused.
+            if (_with.Toast is { } toast)
+                SaveGrant.WhenStored(() => toast(string.Format(CultureInfo.InvariantCulture, "{0} +{1}", Loc.Text("ark_gold_name"), bonus)));
         }
     }
 
