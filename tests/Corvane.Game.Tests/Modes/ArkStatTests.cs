@@ -70,4 +70,24 @@ public sealed class ArkCurrencyTests
         Assert.Equal((0, 0), (wallet.GetCurrency(ECurrencyType.ArkCurrency), wallet.GetCurrency(ECurrencyType.Gold)));
         Assert.False(wallet.SpendCurrency(ECurrencyType.ArkCurrency, 0));
     }
+
+    [Fact]
+    public void Without_a_record_the_wallet_answers_nothing_and_says_nothing()
+    {
+        var lines = new List<string>();
+        void Keep(LogEntry entry) => lines.Add(entry.ToString());
+        var wallet = new ArkCurrencyService(() => null, () => { });
+        Log.Written += Keep;
+        try
+        {
+            Assert.Equal(0, wallet.GetCurrency(ECurrencyType.ArkCurrency));
+            Assert.False(wallet.SpendCurrency(ECurrencyType.ArkCurrency, 1));
+            wallet.AddCurrency(ECurrencyType.ArkCurrency, 1);
+        }
+        finally
+        {
+            Log.Written -= Keep;
+        }
+        Assert.DoesNotContain(lines, line => line.Contains("[ArkCurrencyService]"));
+    }
 }

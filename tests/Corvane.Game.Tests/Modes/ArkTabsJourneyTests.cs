@@ -94,6 +94,25 @@ public sealed class ArkTabsJourneyTests : IDisposable
     }
 
     [Fact]
+    public void The_patrols_hourly_pay_and_the_exchange_wallet_are_plain_numbers()
+    {
+        EnterSeason();
+        // Stage 226: 120 + 45 × 20 ArkGold an hour.
+        Clear(6226);
+        _game.Show<ArkPatrolUI>();
+        _game.Wait(0.5);
+        Assert.Contains("1020/h", _game.Texts);
+        _game.Tap("ArkPatrolUI/CloseButton");
+        _game.Wait(0.5);
+
+        Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.ArkCurrency, 12345);
+        _game.Show<ArkShopPopup>();
+        _game.Tap("ark_shop_tab_exchange");
+        _game.Wait(0.5);
+        Assert.Contains("12345", _game.Texts);
+    }
+
+    [Fact]
     public void A_combo_card_whose_partner_left_the_lineup_keeps_the_deck_editor_open()
     {
         EnterSeason();

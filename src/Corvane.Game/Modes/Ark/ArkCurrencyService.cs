@@ -59,12 +59,14 @@ public sealed class ArkCurrencyService(Func<ArkSaveDataType?> saveData, Action s
 
     public int GetCurrency(ECurrencyType type)
     {
+        if (saveData() is not { } record)
+            return 0;
         if (type == ECurrencyType.ArkCurrency)
         {
             RLog.LogError(string.Format(Refused, nameof(GetCurrency)));
             return 0;
         }
-        return saveData() is { } record ? Balance(record, type) : 0;
+        return Balance(record, type);
     }
 
     private static bool IsKept(ECurrencyType type) =>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Modes.Ark;
 
 /// <summary>
@@ -114,7 +116,7 @@ public sealed partial class ArkPatrolUI : UIBase
 
             if (ResourceUtility.GetCurrencyIcon(hourly[i].Key) is { } sprite)
                 icon.Sprite = sprite;
-            label.Text = $"{NumberText.Count(hourly[i].Value)}/h";
+            label.Text = string.Create(CultureInfo.InvariantCulture, $"{hourly[i].Value}/h");
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Modes.Ark;
 
 /// <summary>
@@ -58,7 +60,7 @@ public sealed partial class ArkExchangeShopPanel : Widget
             ? Loc.Text(data.currencyName) is { Length: > 0 } name ? name : data.currencyName
             : "";
         var amount = _arkManager is null ? 0 : _currencyManager?.GetCurrency(ECurrencyType.ArkCurrency) ?? 0;
-        _currencyAmountText.Text = NumberText.Count(amount);
+        _currencyAmountText.Text = amount.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>A build asked for while one runs is dropped: the running one reads the same records.</summary>
