@@ -113,25 +113,31 @@ public sealed class ArkJourneyTests : AccountTest
     }
 
     [Fact]
-    public void A_picks_gold_bonus_is_told_only_once_the_pick_is_stored()
+    public void A_picks_gold_bonus_and_new_marks_are_told_only_once_the_pick_is_stored()
     {
         GoToFriday(hours: 2);
         Enter();
         var bonus = Ark.GetAllModuleData().First(module => module.moduleType == EModuleType.GachaGoldBonus);
         var other = Ark.GetAllModuleData().First(module => module.moduleType != EModuleType.GachaGoldBonus);
+        var card = Ark.GetAllCardData().First(row => row.targetUnit != EUnitType.Marine);
         Ark.AddModule(bonus.moduleId);
         int gold = Ark.GetCurrency(ECurrencyType.ArkGold);
         string told = $"{Loc.Text("ark_gold_name")} +{Ark.GetGachaGoldBonus()}";
+        string badge = $"Lobby.Ark.UnitEdit.{card.targetUnit}";
+        var redDots = Manager<RedDotManager>();
 
         var grant = Manager<SaveDataManager>().BeginGrant("ArkPick");
         Ark.AcquireGachaResult(new ArkManager.ArkGachaResult { IsCard = false, ModuleData = other });
+        Ark.AcquireGachaResult(new ArkManager.ArkGachaResult { IsCard = true, CardData = card });
         Game.Frames(3);
-        Assert.Equal(gold + Ark.GetGachaGoldBonus(), Ark.GetCurrency(ECurrencyType.ArkGold));
+        Assert.Equal(gold + 2 * Ark.GetGachaGoldBonus(), Ark.GetCurrency(ECurrencyType.ArkGold));
         Assert.DoesNotContain(told, Game.Texts);
+        Assert.False(redDots.IsRedDotActive(badge));
 
         Assert.True(Game.Await(grant.CommitAsync()));
         Game.Frames(3);
         Assert.Contains(told, Game.Texts);
+        Assert.True(redDots.IsRedDotActive(badge));
     }
 
     [Fact]

@@ -73,7 +73,8 @@ public sealed partial class ArkManager
 
         _saveData.newCardUnits.Add((int)unit);
         Save();
-        GetManager<RedDotManager>()?.SetRedDotActive(UnitEditRedDotOf(unit), true);
+        // The badge is lit once the pick is stored: a refused pick hands the list back without the unit.
+        SaveGrant.WhenStored(() => GetManager<RedDotManager>()?.SetRedDotActive(UnitEditRedDotOf(unit), true));
     }
 
     public int GetGachaCost(int gachaIndex, ECurrencyType currencyType) => _gacha.GetGachaCost(gachaIndex, currencyType);

@@ -49,7 +49,7 @@ public sealed partial class ArkManager : BaseService
         _patrol = new ArkPatrolService(record, Save, _data, clock ?? ServerNow, () => this);
         _modules = new ArkModuleService(
             record, Save, _data, GetOwnedCardCount, _stats.GetArkBaseAttackPower, () => IsArkMode,
-            (node, on) => GetManager<RedDotManager>()?.SetRedDotActive(node, on));
+            (node, on) => SaveGrant.WhenStored(() => GetManager<RedDotManager>()?.SetRedDotActive(node, on)));
         _stats.SetModuleAttackBonusCalculator(_modules.CalculateModuleAttackBonus);
         _stats.SetModuleHealthBonusCalculator(_modules.CalculateModuleHealthBonus);
         _stats.SetStatUpgradeGoldCostCapCalculator(_modules.GetStatUpgradeGoldCostCap);
