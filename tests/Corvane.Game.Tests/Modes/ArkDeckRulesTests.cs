@@ -60,23 +60,24 @@ public sealed class ArkDeckRulesTests
     }
 
     [Fact]
-    public void The_editor_asks_any_card_for_its_parents_but_the_deck_check_asks_only_chain_cards()
+    public void The_editor_asks_any_card_for_its_parents_but_the_deck_check_asks_only_chain_and_combo_cards()
     {
-        // A common card and a combo card that list parents: the editor will not equip them without one, yet a deck that holds
-        // them goes to battle. A chain card without its parent keeps the deck back.
+        // A common card that lists parents: the editor will not equip it without one, yet a deck that holds it goes to battle. A
+        // chain card, or a combo card that lists parents, without one of them keeps the deck back.
         Cards[50] = Card(50, parents: [9]);
         Cards[51] = Card(51, ECardType.Combo, parents: [9]);
 
         Assert.False(Rules(1).IsEquippable(Cards[50], out string reason));
         Assert.Equal(ArkDeckRules.ParentMissingKey, reason);
         Assert.True(Rules(1, 50).IsDeckComplete());
-        Assert.True(Rules(1, 51).IsDeckComplete());
+        Assert.False(Rules(1, 51).IsDeckComplete());
+        Assert.True(Rules(1, 51, 9).IsDeckComplete());
         Assert.False(Rules(1, 20).IsDeckComplete());
         Assert.True(Rules(1, 20, 9, 2).IsDeckComplete());
     }
 
     [Fact]
-    public void A_promotion_card_is_offered_only_when_a_slot_of_its_rank_or_above_will_take_it()
+    public void A_promotion_card_is_offered_while_a_promotion_slot_is_free_but_goes_only_to_one_of_its_rank_or_above()
     {
         // Rank 2 with tier 1's normal slots full and its promotion slot free, tier 2 empty: the only free promotion slot is in tier 1.
         var rules = Rules(2, 1, 2, 3, 0);
@@ -85,8 +86,8 @@ public sealed class ArkDeckRulesTests
         Assert.True(rules.TryFindEmptySlotIndex(Cards[31], out int slot));
         Assert.Equal(3, slot);
 
-        Assert.False(rules.IsEquippable(Cards[32], out string reason));
-        Assert.Equal(ArkDeckRules.NoSlotKey, reason);
+        Assert.True(rules.IsEquippable(Cards[32], out string reason));
+        Assert.Equal("", reason);
         Assert.False(rules.TryFindEmptySlotIndex(Cards[32], out slot));
         Assert.Equal(-1, slot);
 

@@ -231,15 +231,11 @@ public sealed class ArkDeckRules
         card.cardType == ECardType.Combo && card.combineCondition != EUnitRankType.None && !IsComboPartnerPresent(_record, card.combineCondition);
 
     /// <summary>
-    /// What a deck already built must meet: a chain card one of its parents, a combo card its partner. Other cards pass, whatever
-    /// parents they list; the editor asks more of a card only as it equips one.
+    /// What a deck already built must meet: a chain or combo card its whole condition, one of its parents and, for a combo card, its
+    /// partner. Other cards pass, whatever parents they list; the editor asks more of a card only as it equips one.
     /// </summary>
-    private bool IsConditionMet(CardDataSO card) => card.cardType switch
-    {
-        ECardType.Chain => !IsParentMissing(card),
-        ECardType.Combo => !IsComboUnmet(card),
-        _ => true,
-    };
+    private bool IsConditionMet(CardDataSO card) =>
+        card.cardType is not (ECardType.Chain or ECardType.Combo) || ChainOrComboFailure(card) is null;
 
     /// <summary>Whether the lineup holds the unit a combo condition names, at its rank or above.</summary>
     public static bool IsComboPartnerPresent(ArkSaveDataType? record, EUnitRankType condition)
@@ -306,7 +302,10 @@ public sealed class ArkDeckRules
         return true;
     }
 
-    /// <summary>Whether the card may be equipped now; the reason says why not. It answers true only when a slot will take the card.</summary>
+    /// <summary>
+    /// Whether the card may be equipped now; the reason says why not. A promotion card is offered while some usable tier has a free
+    /// promotion slot, whatever its own rank: placing it then finds the slot, or says that none of its rank is free.
+    /// </summary>
     public bool IsEquippable(CardDataSO? card, out string reason)
     {
         reason = "";
@@ -320,11 +319,9 @@ public sealed class ArkDeckRules
             return Refuse(NotOwnedKey, out reason);
         if (!IsChainOrComboSatisfied(card, out reason))
             return false;
-        if (TryFindEmptySlotIndex(card, out _))
-            return true;
-        if (card.cardType == ECardType.Promotion && !HasEligiblePromotionSlot(out reason))
-            return false;
-        return Refuse(NoSlotKey, out reason);
+        if (card.cardType == ECardType.Promotion)
+            return HasEligiblePromotionSlot(out reason);
+        return HasEmptyNormalSlot() || Refuse(NoSlotKey, out reason);
     }
 
     private bool Refuse(string key, out string reason)
