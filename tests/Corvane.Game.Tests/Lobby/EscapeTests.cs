@@ -13,7 +13,7 @@ public sealed class EscapeTests() : LobbyScreenTest(new BootOptions { StartTime 
     private static readonly DateTime Tuesday = new(2026, 6, 9, 14, 0, 0, DateTimeKind.Utc);
 
     [Fact]
-    public void Escape_leaves_hq_and_the_closed_ark_whose_one_back_button_stands_under_no_empty_heading()
+    public void Escape_leaves_hq_and_the_closed_ark_whose_back_buttons_stand_under_no_empty_heading()
     {
         Game.Tap("HeadquarterButton");
         Game.Until(nameof(HeadquarterUI));
@@ -25,7 +25,7 @@ public sealed class EscapeTests() : LobbyScreenTest(new BootOptions { StartTime 
         var screen = Managers.Get<UIManager>().IsOpened<ArkLobbyUI>()!;
         Game.Until(() => screen is { IsLoadingShown: false } && screen.IntroPanel.Element.Active, what: "the closed season's intro");
         Game.Wait(1);
-        Assert.Equal((true, false), (Game.Sees("EnterButton"), Game.Sees("IntroBackButton")));
+        Assert.Equal((true, true), (Game.Sees("EnterButton"), Game.Sees("IntroBackButton")));
         Assert.False(Game.Sees(JourneySteps.Visible("ark_banned_units")));
         Assert.False(Game.Sees(JourneySteps.Visible("ark_banned_modules")));
         Game.Press(Key.Escape);

@@ -314,9 +314,9 @@ public sealed partial class ArkLobbyUI : UIBase
             _introEnterButtonText.SetKey("back_button_text");
         }
 
-        // On a closed season the enter button is itself the way back: one back button, not two.
+        // On a closed season the enter button leads back too.
         _introLeadsBack = !canEnter;
-        _introBackButton.Element.Active = canEnter;
+        _introBackButton.Element.Active = true;
         _introButtons.Active = true;
         _arkIntroPanel.OpenPanel(bannedUnits, bannedModuleIds);
     }
