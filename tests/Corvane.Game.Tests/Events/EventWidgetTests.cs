@@ -234,4 +234,20 @@ public sealed class EventWidgetTests : AccountTest
         Game.Tap("EventZerglingTutorialPopup/CloseButton");
         Game.Gone(nameof(EventZerglingTutorialPopup));
     }
+
+    [Fact]
+    public void A_zergling_reward_the_wallet_cannot_name_is_not_listed_but_keeps_its_share_of_the_chances()
+    {
+        GoldenZerglingSO Row(EEventRewardType type, ECurrencyType currency, int weight) =>
+            new() { rewardType = type, currencyType = currency, amount = 1, weight = weight };
+        Manager<EventZerglingManager>().LoadRows([
+            Row(EEventRewardType.Normal, ECurrencyType.Gold, 1), Row(EEventRewardType.Normal, ECurrencyType.None, 3),
+            Row(EEventRewardType.Rare, ECurrencyType.Gem, 2),
+        ]);
+
+        var lines = Game.Show<EventRewardProbabilityPopup>().Lines;
+
+        Assert.Equal(["", NumberText.Format("{0:F2}%", 25f), "", NumberText.Format("{0:F2}%", 100f)], lines.Select(line => line.Value));
+        Assert.Equal([true, false, true, false], lines.Select(line => line.IsTitle));
+    }
 }

@@ -13,6 +13,9 @@ public sealed partial class EventRewardProbabilityPopup : UIBase
 
     private readonly List<ProbabilityLine> _lines = [];
 
+    /// <summary>The titles and chances shown now, in their order.</summary>
+    internal IReadOnlyList<ProbabilityLine> Lines => _lines;
+
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
     public override void Opened(object[] param)
@@ -146,14 +149,14 @@ public sealed partial class EventRewardProbabilityPopup : UIBase
 
     private void AddZerglingSection(CurrencyManager wallet, string titleKey, IReadOnlyList<GoldenZerglingSO> list)
     {
-        var kept = list.Where(row => row is { weight: > 0 } && wallet.GetCurrencyData(row.currencyType) is not null)
-            .OrderBy(row => row.weight).ToList();
+        var kept = list.Where(row => row is { weight: > 0 }).OrderBy(row => row.weight).ToList();
         if (kept.Count == 0)
             return;
 
+        // A reward the wallet cannot name is not listed, but the board still draws it: the others' chances leave its share out.
         _lines.Add(ProbabilityLine.Title(Loc.Text(titleKey)));
         float total = kept.Sum(row => (float)row.weight);
-        foreach (var row in kept)
+        foreach (var row in kept.Where(row => wallet.GetCurrencyData(row.currencyType) is not null))
             _lines.Add(new(CurrencyLabel(wallet, row.currencyType, row.amount), FormatProbability(row.weight, total)));
     }
 
