@@ -156,4 +156,17 @@ public sealed class CurtainCallSeasonTests : AccountTest
         var shown = popup.Element.GetAllInChildren<Label>().Where(label => label.Element.ActiveInHierarchy).Select(label => label.Text).ToHashSet();
         Assert.Superset(new HashSet<string> { "12500", "1204", "3400" }, shown);
     }
+
+    [Fact]
+    public void A_ranking_asked_without_a_season_takes_the_live_one_first_and_the_record_only_with_an_owner()
+    {
+        Game.Until(() => CurtainCall.IsRecordLoaded);
+        CurtainCall.GetSaveData().ccSeasonLastEntered = 3;
+        // A module that is not initialised has no owner: the live row still names the season.
+        var loose = new CurtainCallRankingService();
+        Assert.Equal((7, Live().seasonNumber), (loose.ResolveSeasonId(7), loose.ResolveSeasonId(0)));
+
+        Enter();
+        Assert.Equal(CurtainCall.CurrentSeasonId, CurtainCall.RankingService!.ResolveSeasonId(0));
+    }
 }

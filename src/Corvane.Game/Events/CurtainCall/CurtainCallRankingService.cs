@@ -43,13 +43,11 @@ public sealed class CurtainCallRankingService : CurtainCallModuleBase
     {
         if (seasonId > 0)
             return seasonId;
-        if (_owner is not { } owner)
-            return 0;
-        if (owner.CurrentSeasonId > 0)
-            return owner.CurrentSeasonId;
+        if (_owner?.CurrentSeasonId is > 0 and var current)
+            return current;
         if (Managers.GetManager<EventScheduleManager>()?.GetActiveEventByType(EEventType.CurtainCall) is { } live)
             return live.seasonNumber;
-        return Math.Max(0, owner.GetSaveData().ccSeasonLastEntered);
+        return Math.Max(0, _owner?.GetSaveData().ccSeasonLastEntered ?? 0);
     }
 
     private void UpdateCache(CurtainCallRankData? data)
