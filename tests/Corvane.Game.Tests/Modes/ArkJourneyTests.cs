@@ -125,6 +125,9 @@ public sealed class ArkJourneyTests : AccountTest
         string told = $"{Loc.Text("ark_gold_name")} +{Ark.GetGachaGoldBonus()}";
         string badge = $"Lobby.Ark.UnitEdit.{card.targetUnit}";
         var redDots = Manager<RedDotManager>();
+        int redrawn = 0;
+        var listener = new Node();
+        listener.Subscribe<ArkModuleStatusChangedMessage>(_ => redrawn++);
 
         var grant = Manager<SaveDataManager>().BeginGrant("ArkPick");
         Ark.AcquireGachaResult(new ArkManager.ArkGachaResult { IsCard = false, ModuleData = other });
@@ -133,11 +136,13 @@ public sealed class ArkJourneyTests : AccountTest
         Assert.Equal(gold + 2 * Ark.GetGachaGoldBonus(), Ark.GetCurrency(ECurrencyType.ArkGold));
         Assert.DoesNotContain(told, Game.Texts);
         Assert.False(redDots.IsRedDotActive(badge));
+        Assert.Equal(0, redrawn);
 
         Assert.True(Game.Await(grant.CommitAsync()));
         Game.Frames(3);
         Assert.Contains(told, Game.Texts);
         Assert.True(redDots.IsRedDotActive(badge));
+        Assert.Equal(1, redrawn);
     }
 
     [Fact]

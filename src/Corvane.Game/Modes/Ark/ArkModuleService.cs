@@ -46,7 +46,8 @@ public sealed partial class ArkModuleService(
             record.newModules.Add(moduleId);
         save();
         setRedDot?.Invoke(RedDotOf(moduleId), true);
-        ArkModuleStatusChangedMessage.Publish();
+        // The module screens redraw it as owned once the grant that brought it is stored.
+        SaveGrant.WhenStored(ArkModuleStatusChangedMessage.Publish);
     }
 
     /// <summary>Switches an owned module on or off; the module list saves when it closes.</summary>
