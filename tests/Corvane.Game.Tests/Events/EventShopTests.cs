@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane.Desktop.Services;
 using Corvane.Game.Tests.Data;
 
@@ -120,5 +121,43 @@ public sealed class EventShopTests : AccountTest
         Wallet.SetCurrency(ECurrencyType.CurtainCallReward, 50);
         Shop.OnEventActivationChanged(EEventType.CurtainCall, true);
         Assert.DoesNotContain(EEventType.CurtainCall, Shop.GetAvailableTabs());
+    }
+
+    [Fact]
+    public void A_purchase_is_reported_once_it_is_stored_and_never_when_the_server_refuses_it()
+    {
+        var analytics = new RecordedAnalytics();
+        App.Provide<IAnalyticsService>(analytics);
+        var pouch = Offer(GemPouch);
+        Wallet.SetCurrency(ECurrencyType.CurtainCallReward, 1000);
+        Game.Await(Saves.SaveImmediateAsync());
+
+        Game.ExpectError("묶음 클라우드 저장 실패");
+        Game.ExpectError("보상 저장 거절");
+        FailSaves();
+        Assert.False(Game.Await(Shop.PurchaseAsync(pouch)));
+        Assert.DoesNotContain("event_shop_purchase", analytics.Events);
+        Assert.Equal(0, Shop.GetPurchasedCount(pouch));
+
+        FailSaves(null);
+        Game.Until(() => !Saves.HasPendingSaves);
+        Assert.True(Game.Await(Shop.PurchaseAsync(pouch)));
+        Assert.Equal(["event_shop_purchase"], analytics.Events);
+        Assert.Equal(1, analytics.PurchaseCount);
+    }
+
+    private sealed class RecordedAnalytics : IAnalyticsService
+    {
+        public List<string> Events { get; } = [];
+
+        public int PurchaseCount { get; private set; }
+
+        public void LogEvent(string name) => Events.Add(name);
+
+        public void LogEvent(string name, IReadOnlyDictionary<string, object?> parameters)
+        {
+            Events.Add(name);
+            PurchaseCount = Convert.ToInt32(parameters["purchase_count"], CultureInfo.InvariantCulture);
+        }
     }
 }

@@ -107,12 +107,13 @@ public sealed class EventShopManager : BaseManager
                 }
 
                 IncrementPurchasedCount(item);
-                LogEventShopPurchase(item, rewards);
                 return true;
             });
             if (!stored)
                 return false;
 
+            // Reported only once stored: a purchase the server refused was never made.
+            LogEventShopPurchase(item, rewards);
             Bus.Publish(new EventShopUpdatedEventData { EventType = item.eventType });
             if (rewards.Count > 0)
                 Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, Loc.Text("reward_obtained"));
