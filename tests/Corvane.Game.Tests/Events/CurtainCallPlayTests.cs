@@ -230,6 +230,19 @@ public sealed class CurtainCallPlayTests : AccountTest
     }
 
     [Fact]
+    public void The_shop_opens_on_its_exchange_tab_lit_white_beside_two_grey_tabs()
+    {
+        Start(tickets: 0);
+        Game.Show<CurtaincallShopUI>();
+        Game.Wait(0.5);
+        var shop = Managers.Get<UIManager>().IsOpened<CurtaincallShopUI>()!;
+        Assert.Equal(CurtaincallShopTab.Exchange, shop.ShownTab);
+        Assert.Equal([Color.Grey, Color.Grey, Color.White], shop.TabColors);
+        shop.ShowTab(CurtaincallShopTab.Pass);
+        Assert.Equal([Color.White, Color.Grey, Color.Grey], shop.TabColors);
+    }
+
+    [Fact]
     public void A_wheel_of_nine_slots_and_eighteen_dots_stops_on_the_drawn_slots_dot_after_three_turns()
     {
         var wheel = Widget.Create<CurtainCallRoulettePanel>(Canvas.Create("Wheel"));

@@ -12,6 +12,8 @@ public enum CurtaincallShopTab
 public sealed partial class CurtaincallShopUI : UIBase
 {
     private readonly CurtaincallShopTab _defaultTab = CurtaincallShopTab.Exchange;
+    private readonly Color _activeTabColor = Color.White;
+    private readonly Color _inactiveTabColor = Color.Grey;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
@@ -22,9 +24,16 @@ public sealed partial class CurtaincallShopUI : UIBase
         // The shop closes in silence.
         _closeButton.Silence();
         _closeButton.Clicked = Close;
+        foreach (var tab in Tabs)
+            (tab.SelectedButtonColor, tab.NormalButtonColor) = (_activeTabColor, _inactiveTabColor);
         _passTabRedDot.NodeID = "Lobby.Event.CurtainCall.Shop.Pass";
         _packageTabRedDot.NodeID = "Lobby.Event.CurtainCall.Shop.Package";
     }
+
+    private TabButton[] Tabs => [_passTabButton, _packageTabButton, _exchangeTabButton];
+
+    /// <summary>The colour each tab shows now, in tab order.</summary>
+    public IReadOnlyList<Color> TabColors => [.. Tabs.Select(tab => tab.Label.Color)];
 
     public override void Opened(object[] param)
     {
