@@ -179,6 +179,26 @@ public sealed class LuckyRollPassTests : AccountTest
         Assert.Equal(new LuckyRollPassProgress(0, 1, false), pass.GetProgress());
         Assert.Empty(LuckyRoll.GetSaveData().lrPassClaimedRewards);
     }
+
+    [Fact]
+    public void A_reached_reward_that_pays_nothing_answers_claimable_yet_its_claim_fails_and_marks_nothing()
+    {
+        Game.Await(LuckyRoll.PrepareForSeasonAsync(3, EEventType.LuckyRoll));
+        var pass = LuckyRoll.PassService;
+        var empty = Level(1, 0);
+        empty.firstRewardValue = 0;
+        pass.LoadPassData([empty, Level(2, 100)]);
+
+        // The claim asks only of the level and its track; what the track pays is the grant's to refuse.
+        Assert.True(pass.CanClaimReward(1, isPremium: false));
+        Assert.False(pass.CanClaimReward(7, isPremium: false));   // a level not reached
+        Assert.False(pass.TryClaimReward(1, isPremium: false, out var rewards));
+        Assert.Empty(rewards);
+        Assert.False(pass.TryGetClaimState(1, out _, out _));
+        Assert.True(pass.CanClaimReward(1, isPremium: false));
+        // The badge lights only for a reward that can be paid, so that it goes out once everything is claimed.
+        Assert.False(pass.HasClaimableReward());
+    }
 }
 
 public sealed class LuckyRollShopTests : AccountTest

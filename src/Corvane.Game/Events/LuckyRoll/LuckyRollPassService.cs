@@ -16,6 +16,8 @@ public sealed class LuckyRollPassService : TwoTrackPassService<LuckyRollPassData
     private LuckyRollManager? _manager;
     private bool _eventsSubscribed;
 
+    protected override bool AsksOnlyForClaim => true;
+
     private LuckyRollSaveData? Save => _manager is { IsRecordLoaded: true } manager ? manager.GetSaveData() : null;
 
     protected override TwoTrackPassState? State => Save is { } save ? new PassRecord(save) : null;
