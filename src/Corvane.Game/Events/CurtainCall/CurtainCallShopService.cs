@@ -84,11 +84,9 @@ public sealed class CurtainCallShopService : CurtainCallModuleBase, IEventPackag
     /// <summary>Grants a store purchase's tickets; the store has been paid, so the row's limit is not asked.</summary>
     public bool GrantPackageReward(CurtainCallPackageDataSO? package, string source = "")
     {
-        if (package is not { rewardAmount: > 0 } || _manager is null || Managers.GetManager<CurrencyManager>() is not { } wallet
-            || !wallet.ModifyCurrency(ECurrencyType.CurtainCallCurrency, package.rewardAmount, isNaturalRecovery: false, autoSave: false))
+        if (_manager is null || !EventPackageBook<CurtainCallPackageDataSO>.TryAddStoreReward(package, ECurrencyType.CurtainCallCurrency))
             return false;
 
-        wallet.SaveCurrencyDataAsync().Detach();
         IncrementPurchasedCount(package, forceImmediateSave: true);
         SaveGrant.WhenStored(() => ShowRewardPopup(package.rewardAmount));
         return true;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Corvane.Game.Events.Framework;
 
 /// <summary>The ways of paying for one package id: free, after an ad, with a currency, or through the store.</summary>
@@ -102,6 +104,20 @@ public sealed class EventPackageBook<TRow> where TRow : EventPackageRow
         row is not null && (row.purchaseLimit < 1 || purchasedCount(row) < row.purchaseLimit);
 
     public static int Remaining(TRow row, int purchased) => Math.Max(0, row.purchaseLimit - purchased);
+
+    /// <summary>
+    /// Adds a store purchase's tickets to the wallet and saves the wallet beside the event's record; false, with nothing added, for
+    /// a row that pays nothing or without a wallet. The store has been paid, so the row's limit is not asked.
+    /// </summary>
+    public static bool TryAddStoreReward([NotNullWhen(true)] TRow? row, ECurrencyType ticket)
+    {
+        if (row is not { rewardAmount: > 0 } || Managers.GetManager<CurrencyManager>() is not { } wallet
+            || !wallet.ModifyCurrency(ticket, row.rewardAmount, out _, isNaturalRecovery: false, autoSave: false))
+            return false;
+
+        wallet.SaveCurrencyDataAsync().Detach();
+        return true;
+    }
 
     /// <summary>True when a plain free row (not an ad) of some group can still be taken.</summary>
     public bool HasFreeAvailable(Func<TRow, int> purchasedCount) =>

@@ -247,11 +247,9 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
     // The tickets and the row's count, with the wallet saved beside them.
     private bool PayPackageReward([NotNullWhen(true)] TRow? row)
     {
-        if (row is not { rewardAmount: > 0 } || Counters is null || Managers.GetManager<CurrencyManager>() is not { } wallet
-            || !wallet.ModifyCurrency(Ticket, row.rewardAmount, out _, isNaturalRecovery: false, autoSave: false))
+        if (Counters is null || !EventPackageBook<TRow>.TryAddStoreReward(row, Ticket))
             return false;
 
-        wallet.SaveCurrencyDataAsync().Detach();
         IncrementPurchasedCount(row);
         RefreshRedDot();
         return true;
