@@ -243,6 +243,34 @@ public sealed class CurtainCallPlayTests : AccountTest
     }
 
     [Fact]
+    public void The_guide_closes_and_opens_the_chances_with_the_lobbys_pitched_click()
+    {
+        Start(tickets: 0);
+        var scaled = new List<string>();
+        var unscaled = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => scaled.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => unscaled.Add(sound.AudioPath));
+        foreach (var (button, opens) in new[] { ("ProbabilityButton", nameof(EventRewardProbabilityPopup)), ("CloseButton", "") })
+        {
+            Game.Show<EventCurtainCallTutorialPopup>();
+            Game.Wait(0.5);
+            scaled.Clear();
+            unscaled.Clear();
+            Game.Tap($"EventCurtainCallTutorialPopup/{button}");
+            if (opens.Length > 0)
+            {
+                Game.Until(opens);
+                Game.Hide(Managers.Get<UIManager>().IsOpened<EventRewardProbabilityPopup>()!);
+            }
+            else
+                Game.Gone(nameof(EventCurtainCallTutorialPopup));
+            Assert.Equal((1, 0), (scaled.Count, unscaled.Count));
+            Game.Wait(0.3);
+        }
+    }
+
+    [Fact]
     public void A_wheel_of_nine_slots_and_eighteen_dots_stops_on_the_drawn_slots_dot_after_three_turns()
     {
         var wheel = Widget.Create<CurtainCallRoulettePanel>(Canvas.Create("Wheel"));

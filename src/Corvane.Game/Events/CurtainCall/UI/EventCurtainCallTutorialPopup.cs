@@ -11,5 +11,7 @@ public sealed class EventCurtainCallTutorialPopup : EventTutorialPopup
         ("curtaincall_tutorial_rewards", Icons.Gem),
     ];
 
+    protected override Action? ButtonClickSound => ButtonSounds.PlayButtonClick;
+
     protected override (string Key, EventRewardProbabilitySource Source)? Chances => ("curtaincall_tutorial_chances", EventRewardProbabilitySource.CurtainCallRoulette);
 }

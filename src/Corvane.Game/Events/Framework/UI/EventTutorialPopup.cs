@@ -17,9 +17,18 @@ public abstract partial class EventTutorialPopup : UIBase
     /// <summary>Whether the pages scroll in a window of their own; a few short pages can stand in the dialog as they are.</summary>
     protected virtual bool PagesScroll => true;
 
-    // The buttons click as every button of the kit does, once.
+    /// <summary>The click of the two buttons, for a guide whose buttons give the lobby's pitched click in place of the kit's.</summary>
+    protected virtual Action? ButtonClickSound => null;
+
+    // The buttons click once, as every button of the kit does unless the guide gives its own click.
     protected override void OnCreated()
     {
+        foreach (var button in (ReadOnlySpan<Button?>)[_closeButton, _probabilityButton])
+        {
+            if (button is BaseButton kit && ButtonClickSound is { } click)
+                kit.ClickSound = click;
+        }
+
         _closeButton.Clicked = Close;
         if (_probabilityButton is not null && Chances is { Source: var source })
             _probabilityButton.Clicked = () => Managers.GetManager<UIManager>()?.Show<EventRewardProbabilityPopup>(source);
