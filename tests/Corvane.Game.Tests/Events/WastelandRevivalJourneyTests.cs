@@ -200,6 +200,8 @@ public sealed class WastelandRevivalJourneyTests : EventAccountTest
         Game.Tap("PassButton");
         Game.Until(nameof(WastelandRevivalPassPopupUI));
         var pass = Managers.Get<UIManager>().IsOpened<WastelandRevivalPassPopupUI>()!.Node;
+        // Each row's badge reads its level as it stands.
+        Assert.DoesNotContain(Game.Texts, text => text.StartsWith("Lv. ", StringComparison.Ordinal) || text.StartsWith("St. ", StringComparison.Ordinal));
         var free = pass.GetAllInChildren<WastelandRevivalPassRewardItemUI>().Single(cell => cell.Node.Name == "FreeReward1");
         var premium = pass.GetAllInChildren<WastelandRevivalPassRewardItemUI>().Single(cell => cell.Node.Name == "PremiumReward1");
         Assert.Equal((true, false, false, true), (free.CanClaim, free.IsLocked, premium.CanClaim, premium.IsLocked));

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Events.WastelandRevival;
 
 /// <summary>One level of the pass: the experience that reaches it, its free and premium rewards, and the gauge through the levels.</summary>
@@ -12,7 +14,7 @@ public sealed partial class WastelandRevivalPassItemUI : Widget, IEventPassItem
     {
         (_manager, _data) = (manager, data);
         Node.Name = $"PassLevel{data.level}";
-        _levelText.SetKey("wr_pass_level", data.level);
+        _levelText.Text = data.level.ToString(CultureInfo.InvariantCulture);
         _levelXpText.Text = NumberText.Count(data.battlePassLevelXP);
         // The free reward is its own claim button: it takes a tap only while it waits.
         _freeRewardItem.TapsOnlyToClaim = true;
