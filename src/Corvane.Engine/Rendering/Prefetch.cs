@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 
 namespace Corvane.Engine.Rendering;
@@ -25,5 +26,13 @@ internal static class Prefetch
         byte* start = (byte*)Unsafe.As<object, nint>(ref target);
         for (int offset = 0; offset < Bytes; offset += Line)
             Sse.Prefetch0(start + offset);
+    }
+
+    /// <summary>The first references of a list's array.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Items<T>(ReadOnlySpan<T> items) where T : class
+    {
+        if (Sse.IsSupported && !items.IsEmpty)
+            Sse.Prefetch0(Unsafe.AsPointer(ref MemoryMarshal.GetReference(items)));
     }
 }

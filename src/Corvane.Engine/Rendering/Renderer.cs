@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Corvane.Engine.Rendering;
 
 /// <summary>Something that cameras draw: by layer, then by order, then oldest first.</summary>
@@ -33,13 +35,16 @@ public abstract class Renderer : Component, ITinted
 
     internal bool IsAwaitingPlace { get; set; }
 
+    /// <summary>A sorting group's members, in the order that they are drawn; null for a renderer that is no group.</summary>
+    private protected List<Renderer>? GroupMembers { get; init; }
+
     /// <summary>Draws with the colour and material that result from this renderer's own and those of its groups.</summary>
     protected internal abstract void Draw(SpriteBatch batch, Color color, Material material);
 
     /// <summary>
     /// While the renderer at <paramref name="index"/> draws, has the processor fetch what the next three will read: the third
-    /// itself, the second's node (and a group's list of members), the next one's parent node (and a group's first member). Each
-    /// step reads only what an earlier one has fetched. See <see cref="Prefetch"/>.
+    /// itself, the second's node (and a group's list of members), the next one's parent node (and the start of a group's array
+    /// of members). Each step reads only what an earlier one has fetched. See <see cref="Prefetch"/>.
     /// </summary>
     internal static void ForeseeAfter(ReadOnlySpan<Renderer> renderers, int index)
     {
@@ -54,15 +59,14 @@ public abstract class Renderer : Component, ITinted
     private void Foresee()
     {
         Prefetch.Object(Node);
-        if (this is SortingGroup group)
-            Prefetch.Object(group.Members);
+        Prefetch.Object(GroupMembers);
     }
 
     private void ForeseeNext()
     {
         Prefetch.Object(Node.Parent);
-        if (this is SortingGroup { Members: [var first, ..] })
-            first.Foresee();
+        if (GroupMembers is { } members)
+            Prefetch.Items(CollectionsMarshal.AsSpan(members));
     }
 
     protected override void OnEnabled() => _scene.Add(this);

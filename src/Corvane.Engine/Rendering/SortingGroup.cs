@@ -12,7 +12,9 @@ public class SortingGroup : Renderer
     /// <summary>No camera draws such a group; its owner calls <see cref="DrawOn"/>. That is how world things appear in the UI.</summary>
     public bool IsDrawnByOwner { get; init; }
 
-    internal List<Renderer> Members { get; } = [];
+    public SortingGroup() => GroupMembers = [];
+
+    internal List<Renderer> Members => GroupMembers!;
 
     public void DrawOn(SKCanvas canvas, Matrix3x2 worldToCanvas, Color tint)
     {
