@@ -271,6 +271,34 @@ public sealed class CurtainCallPlayTests : AccountTest
     }
 
     [Fact]
+    public void Last_seasons_close_and_a_package_icon_give_the_lobbys_pitched_click()
+    {
+        Start(tickets: 7);
+        Event.ShopService!.LoadPackageData([new() { id = 1, purchaseType = EPurchaseType.Free, rewardAmount = 5, purchaseLimit = 1 }]);
+        var scaled = new List<string>();
+        var unscaled = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => scaled.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => unscaled.Add(sound.AudioPath));
+
+        Game.Show<CurtainCallPrevSeasonRewardPopup>();
+        Game.Wait(0.5);
+        scaled.Clear();
+        unscaled.Clear();
+        Game.Tap("CurtainCallPrevSeasonRewardPopup/CloseButton");
+        Game.Gone(nameof(CurtainCallPrevSeasonRewardPopup));
+        Assert.Equal((1, 0), (scaled.Count, unscaled.Count));
+
+        Game.Show<CurtaincallShopUI>(CurtaincallShopTab.Package);
+        Game.Wait(0.5);
+        scaled.Clear();
+        unscaled.Clear();
+        Game.Tap("Package1/ItemIconButton");
+        Game.Until(nameof(ItemDetailPopupUI));
+        Assert.Equal((1, 0), (scaled.Count, unscaled.Count));
+    }
+
+    [Fact]
     public void A_wheel_of_nine_slots_and_eighteen_dots_stops_on_the_drawn_slots_dot_after_three_turns()
     {
         var wheel = Widget.Create<CurtainCallRoulettePanel>(Canvas.Create("Wheel"));

@@ -19,7 +19,13 @@ public sealed partial class CurtainCallPrevSeasonRewardPopup : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    protected override void OnCreated() => _closeButton.Clicked = OnClickClose;
+    // The close and ranking buttons give the lobby's pitched click themselves.
+    protected override void OnCreated()
+    {
+        _closeButton.Silence();
+        _rankingButton.Silence();
+        _closeButton.Clicked = OnClickClose;
+    }
 
     public override void Opened(object[] param)
     {

@@ -29,6 +29,8 @@ public sealed partial class CurtaincallPackageItemUI : Widget
         _currencyManager ??= Managers.GetManager<CurrencyManager>();
         _uiManager ??= Managers.GetManager<UIManager>();
         Node.Name = $"Package{group.GroupId}";
+        // The icon gives the lobby's pitched click itself.
+        _itemIconButton.Silence();
         _itemIconButton.Clicked = OnClickIcon;
         _freeButton.Clicked = OnClickFree;
         _adButton.Clicked = OnClickAd;
