@@ -1,3 +1,4 @@
+using Corvane.Backend;
 using Corvane.Desktop.Services;
 
 namespace Corvane.Game.Tests.Lobby;
@@ -54,6 +55,24 @@ public sealed class ShopJourneyTests : IDisposable
         var epic = Managers.Get<UIManager>().IsOpened<ShopMainUI>()!.Node.GetInChildren<GachaUI>()!.Panels.Single(panel => panel.Kind == EGachaType.Epic);
         Assert.Equal(Loc.Text("gacha_guaranteed_text", NumberText.Count(Gacha.GetRemainingCountForGuaranteed(EGachaType.Epic)),
             Loc.Text(Gacha.GetGuaranteedRarityName(EGachaType.Epic))), epic.GuaranteedText);
+    }
+
+    [Fact]
+    public void A_draw_the_server_refuses_is_told_once_by_the_reveal_popup_and_costs_nothing()
+    {
+        Wallet.SetCurrency(ECurrencyType.RareGachaKey, 0);
+        Wallet.SetCurrency(ECurrencyType.Gem, 1_000);
+        int chips = Chips;
+        _game.Tap("ShopTab");
+        _game.Until(nameof(GachaUI));
+
+        _game.ExpectError("[SaveDataManager]");
+        _game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal) { Once = true };
+        _game.Tap("RareSingleGachaButton");
+        _game.Until($"\"{Loc.Text("server_response_error")}\"");
+        _game.Wait(1);
+        Assert.False(_game.Sees($"\"{Loc.Text("save_grant_refused")}\""));
+        Assert.Equal((1_000, chips), (Wallet.GetCurrency(ECurrencyType.Gem), Chips));
     }
 
     [Fact]

@@ -42,9 +42,13 @@ public sealed class SaveGrant : IDisposable
 
     /// <summary>
     /// The text (a key of the string table) that tells the player of a refusal of a grant that goes as a batch of its own, where
-    /// the feature has a refusal of its own to tell; "save_grant_refused" when it has none. Only the outermost grant's is told.
+    /// the feature has a refusal of its own to tell; "save_grant_refused" when it has none; <see cref="ToldInPlace"/> when the
+    /// feature's own screen tells it, so that it is told once. Only the outermost grant's is told.
     /// </summary>
     public string? Refusal { get; init; }
+
+    /// <summary>The <see cref="Refusal"/> of a grant whose feature tells a refusal on its own screen: the grant tells nothing.</summary>
+    public const string ToldInPlace = "";
 
     public bool IsOpen { get; private set; }
 

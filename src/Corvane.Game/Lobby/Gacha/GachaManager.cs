@@ -124,7 +124,9 @@ public sealed partial class GachaManager : BaseManager
     /// Spends the cost and draws the chips in one grant: the cost, the chips and the count towards the guaranteed rarity are
     /// stored together, and the chips are handed to the screens only once they are.
     /// </summary>
-    public async Task<bool> DrawGachaAsync(EGachaType type, int count)
+    /// <param name="refusal">How a refusal is told (<see cref="SaveGrant.Refusal"/>): <see cref="SaveGrant.ToldInPlace"/> where the
+    /// caller's reveal popup reports the failed draw itself.</param>
+    public async Task<bool> DrawGachaAsync(EGachaType type, int count, string? refusal = null)
     {
         if (IsDrawing || !_gachaConfigs.ContainsKey(type) || !CanDrawGacha(type, count))
             return false;
@@ -148,7 +150,7 @@ public sealed partial class GachaManager : BaseManager
                 MarkDrawn(type, count);
                 await Managers.Get<ChipManager>().SaveChipDataAsync();
                 return true;
-            });
+            }, refusal);
             if (!stored)
                 return false;
 

@@ -136,7 +136,7 @@ public sealed partial class GachaResultPopup : UIBase
         _content.Active = false;
         var reveal = Managers.Get<UIManager>().IsOpened<GachaEffectPopup>();
         reveal?.ResetGachaEffect();
-        if (await gacha.DrawGachaAsync(_currentGachaType, count))
+        if (await gacha.DrawGachaAsync(_currentGachaType, count, reveal is null ? null : SaveGrant.ToldInPlace))
             RefreshButtons();
         else
             reveal?.InitializeFailed();

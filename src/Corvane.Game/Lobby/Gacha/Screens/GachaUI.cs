@@ -113,7 +113,8 @@ public sealed partial class GachaUI : Widget
         }
 
         RLog.Guard("[GachaUI] 뽑기 결과창 표시 실패: ", () => Screens.Show<GachaEffectPopup>(kind));
-        bool drawn = await gacha.DrawGachaAsync(kind, count);
+        // The reveal popup opened above reports a failed draw, a refused one included.
+        bool drawn = await gacha.DrawGachaAsync(kind, count, SaveGrant.ToldInPlace);
         if (drawn)
             UpdateUI();
         else
