@@ -78,11 +78,11 @@ public sealed class ShopTests : AccountTest
     }
 
     [Theory]
-    [InlineData(nameof(GoldShopManager), "goldshop", "[GoldShopManager] 골드상점 데이터 로드 실패: ")]
-    [InlineData(nameof(MaterialShopManager), "materialshop", "[MaterialShopManager] 재료상점 데이터 로드 실패: ")]
-    [InlineData(nameof(TimeLimitedShopManager), "timelimitedshop", "[TimeLimitedShopManager] 구매 데이터 로드 실패: ")]
-    [InlineData(nameof(DailyShopManager), "dailyshop", "[DailyShopManager] 구매 데이터 로드 실패: ")]
-    public void Shop_counts_that_failed_to_load_are_logged_and_never_saved_over(string shop, string key, string error)
+    [InlineData(nameof(GoldShopManager), "goldshop", "[GoldShopManager] 골드상점 데이터 로드 실패: ", true)]
+    [InlineData(nameof(MaterialShopManager), "materialshop", "[MaterialShopManager] 재료상점 데이터 로드 실패: ", true)]
+    [InlineData(nameof(TimeLimitedShopManager), "timelimitedshop", "[TimeLimitedShopManager] 구매 데이터 로드 실패: ", true)]
+    [InlineData(nameof(DailyShopManager), "dailyshop", "[DailyShopManager] 구매 데이터 로드 실패: ", false)]
+    public void Shop_counts_that_failed_to_load_are_logged_and_never_saved_over(string shop, string key, string error, bool tapped)
     {
         Wallet.ModifyCurrency(ECurrencyType.Gold, 20_000);
         Wallet.ModifyCurrency(ECurrencyType.Gem, 1000);
@@ -95,6 +95,11 @@ public sealed class ShopTests : AccountTest
         Assert.NotNull(Game.Await(Saves.LoadDataAsync<CurrencySaveDataType>(ESaveDataType.Currency)));
         var wallet = (Wallet.GetCurrency(ECurrencyType.Gold), Wallet.GetCurrency(ECurrencyType.Gem));
         Assert.False(buy());
+        // A shop whose buttons take the tap says why it sells nothing; the daily and time-limited offers read as unavailable.
+        if (tapped)
+            Game.Until($"\"{Loc.Text("shop_record_unavailable")}\"", 3);
+        if (shop is nameof(DailyShopManager) or nameof(TimeLimitedShopManager))
+            Assert.False(shop == nameof(DailyShopManager) ? Manager<DailyShopManager>().CanPurchaseItem(3) : Manager<TimeLimitedShopManager>().CanPurchaseItem(104));
         Game.Await(Saves.SaveImmediateAsync());
         Assert.Equal(wallet, (Wallet.GetCurrency(ECurrencyType.Gold), Wallet.GetCurrency(ECurrencyType.Gem)));
         Assert.DoesNotContain(Requests, request => request.Body.Contains($"\"{key}\"", StringComparison.Ordinal));

@@ -79,7 +79,8 @@ public sealed class DailyShopManager : BaseService
 
     public bool CanPurchaseItem(int itemID)
     {
-        if (!IsShopEnabled || GetShopItemData(itemID) is not { isActive: true } item || IsSoldOut(item))
+        // Counts that stand in for a record that failed to load sell nothing, and the offer shows as unavailable.
+        if (!IsShopEnabled || !_hasRecord || GetShopItemData(itemID) is not { isActive: true } item || IsSoldOut(item))
             return false;
         if (item.costType is Free or Ad)
             return true;
@@ -94,7 +95,7 @@ public sealed class DailyShopManager : BaseService
         var granted = new GrantedRewards();
         DailyShopDataSO? bought = null;
         return SaveDataManager.GrantThenShow("DailyShop",
-            () => _hasRecord && CanPurchaseItem(itemID) && GetShopItemData(itemID) is { } item && ProcessItemCost(item)
+            () => CanPurchaseItem(itemID) && GetShopItemData(itemID) is { } item && ProcessItemCost(item)
                 && Complete(bought = item, granted),
             () => PackageRewards.Show(granted, bought!.itemName, onRewardClaimed));
     }

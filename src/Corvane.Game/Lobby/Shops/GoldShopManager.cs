@@ -81,7 +81,7 @@ public sealed class GoldShopManager : DailyLimitShop
 
     private bool Purchase(int itemID, EPurchaseType purchaseType)
     {
-        if (!HasRecord || !CanPurchaseItem(itemID, purchaseType) || GetItem(itemID) is not { } item || Wallet is not { } wallet)
+        if (ShopRecord.IsMissing(HasRecord) || !CanPurchaseItem(itemID, purchaseType) || GetItem(itemID) is not { } item || Wallet is not { } wallet)
             return false;
 
         return PaidStep(

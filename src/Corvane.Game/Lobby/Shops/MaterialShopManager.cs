@@ -105,7 +105,7 @@ public sealed class MaterialShopManager : DailyLimitShop
     private bool Purchase(int itemID, int quantity, out Dictionary<ECurrencyType, int> shown)
     {
         shown = [];
-        if (!HasRecord || !CanPurchaseItem(itemID, quantity) || GetItem(itemID) is not { } item || Wallet is not { } wallet)
+        if (ShopRecord.IsMissing(HasRecord) || !CanPurchaseItem(itemID, quantity) || GetItem(itemID) is not { } item || Wallet is not { } wallet)
             return false;
 
         var granted = new Dictionary<ECurrencyType, int>();

@@ -23,3 +23,16 @@ internal static class ShopTables
         }
     }
 }
+
+/// <summary>What a shop does while its counts stand in for a record that failed to load: it sells nothing, and says so.</summary>
+internal static class ShopRecord
+{
+    /// <summary>True, with the player told why, when the shop has no record to count a purchase in.</summary>
+    public static bool IsMissing(bool hasRecord)
+    {
+        if (hasRecord)
+            return false;
+        ToastManager.ShowToast("shop_record_unavailable", type: ToastType.Warning);
+        return true;
+    }
+}

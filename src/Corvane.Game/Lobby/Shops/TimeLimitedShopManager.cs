@@ -72,7 +72,8 @@ public sealed class TimeLimitedShopManager : BaseService
 
     public bool CanPurchaseItem(int itemID)
     {
-        if (!IsShopEnabled || GetShopItemData(itemID) is not { isActive: true } item || IsItemSoldOut(itemID, item.shopCycleType))
+        // Counts that stand in for a record that failed to load sell nothing, and the offer shows as unavailable.
+        if (!IsShopEnabled || !_hasRecord || GetShopItemData(itemID) is not { isActive: true } item || IsItemSoldOut(itemID, item.shopCycleType))
             return false;
         if (item.isFree || item.isAd)
             return true;
@@ -82,7 +83,8 @@ public sealed class TimeLimitedShopManager : BaseService
     /// <summary>A paid or free offer; <paramref name="onRewardClaimed"/> runs once its reward popup has closed.</summary>
     public bool PurchaseItem(int itemID, Action? onRewardClaimed = null)
     {
-        if (!CanPurchaseItem(itemID) || GetShopItemData(itemID) is not { } item)
+        // The paid button takes every tap, so a shop that cannot sell says why.
+        if (ShopRecord.IsMissing(_hasRecord) || !CanPurchaseItem(itemID) || GetShopItemData(itemID) is not { } item)
             return false;
 
         ECurrencyType? chosen = null;
