@@ -95,8 +95,12 @@ public sealed class LuckyRollManagerTests : AccountTest
         Assert.Equal(12, LuckyRoll.GetSeasonTotalSpins());
 
         Wallet.ModifyCurrency(ECurrencyType.LuckyRollCurrency, 5, out _);
+        LuckyRoll.GetSaveData().lrShopSeasonPurchases.Add(new ShopPurchaseEntry());
         Prepare(4, EEventType.LuckyRoll);
         Assert.Equal((0, 12), (LuckyRoll.GetSeasonTotalSpins(), LuckyRoll.GetLifetimeTotalPulls()));
+        // The exchange tab's purchases go with the season; its new mark is left as it was.
+        Assert.Empty(LuckyRoll.GetSaveData().lrShopSeasonPurchases);
+        Assert.False(LuckyRoll.GetSaveData().lrEventShopTabNew || Manager<EventShopManager>().IsEventShopTabNew(EEventType.LuckyRoll));
         Assert.False(LuckyRoll.IsProgressRewardClaimed(1) || LuckyRoll.HasSeenTutorialForCurrentSeason());
         Assert.Equal((0, 0), (Wallet.GetCurrency(ECurrencyType.LuckyRollCurrency), Wallet.GetCurrency(ECurrencyType.LuckyRoll2Currency)));
     }

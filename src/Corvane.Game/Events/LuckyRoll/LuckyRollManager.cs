@@ -211,7 +211,8 @@ public sealed partial class LuckyRollManager : SpinEventManager<LuckyRollSaveDat
         QuestService.HandleSeasonReset();
         ShopService.OnSeasonChanged(newSeason);
         PassService.ResetForNewSeason();
-        GetManager<EventShopManager>()?.OnSeasonChanged(_activeEventType, newSeason);
+        // The exchange tab's purchases were emptied above; its shop only redraws them, and its new mark stays as it was.
+        GetManager<EventShopManager>()?.OnEventActivationChanged(_activeEventType, true);
         TakeAllTickets(ECurrencyType.LuckyRollCurrency);
         TakeAllTickets(ECurrencyType.LuckyRoll2Currency);
 
