@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane.Game.Tests.Data;
 
 namespace Corvane.Game.Tests.Lobby;
@@ -103,6 +104,22 @@ public sealed class StaminaTests : AccountTest
 
         StayAway(TimeSpan.FromDays(1));
         Assert.Equal(3, Stamina.GetAvailableStaminaPurchaseCount(AdOption));
+    }
+
+    [Fact]
+    public void A_day_written_twice_in_the_record_counts_as_its_later_entry()
+    {
+        string today = ServerTimeManager.GetSafeServerTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        Stamina.LoadFromSaveData(new StaminaPurchaseSaveDataType
+        {
+            dailyRecords =
+            [
+                new() { date = today, purchases = [new() { purchaseID = AdOption, count = 3 }, new() { purchaseID = "STAMINA_AD_OLD", count = 2 }] },
+                new() { date = today, purchases = [new() { purchaseID = AdOption, count = 1 }] },
+            ],
+        });
+
+        Assert.Equal((1, 0), (Stamina.GetTodayStaminaPurchaseCount(AdOption), Stamina.GetTodayStaminaPurchaseCount("STAMINA_AD_OLD")));
     }
 
     [Fact]

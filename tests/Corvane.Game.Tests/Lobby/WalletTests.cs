@@ -84,6 +84,17 @@ public sealed class WalletTests : AccountTest
     }
 
     [Fact]
+    public void The_Ark_modes_kinds_go_to_the_Ark_mode_and_are_reported_as_nothing_drawn()
+    {
+        var ark = Manager<ArkManager>();
+        int before = ark.GetCurrency(ArkGold);
+
+        Assert.True(Wallet.ModifyCurrency(ArkGold, 10, out var obtained, out var chips, out var equipments));
+        Assert.Equal((0, 0, 0), (obtained.Count, chips.Count, equipments.Count));
+        Assert.Equal((before + 10, 0), (ark.GetCurrency(ArkGold), Wallet.GetCurrency(ArkGold)));
+    }
+
+    [Fact]
     public void A_list_of_rewards_reports_only_what_was_given()
     {
         var granted = Wallet.GrantRewards(

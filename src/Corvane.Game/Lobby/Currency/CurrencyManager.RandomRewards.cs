@@ -59,14 +59,16 @@ public sealed partial class CurrencyManager
         bool isNaturalRecovery = false, bool autoSave = true) =>
         ModifyCurrency(type, amount, out obtainedKits, out _, out _, isNaturalRecovery, autoSave);
 
-    /// <summary>Changes an amount, and tells what a grant really gave.</summary>
+    /// <summary>Changes an amount, and tells what a grant really gave. The Ark mode's kinds are its own, and draw nothing here.</summary>
     public bool ModifyCurrency(
         ECurrencyType type, int amount, out Dictionary<ECurrencyType, int> obtainedKits, out List<Chip> generatedChips,
         out List<Equipment> generatedEquipments, bool isNaturalRecovery = false, bool autoSave = true)
     {
         var granted = new GrantedRewards();
         (obtainedKits, generatedChips, generatedEquipments) = granted;
-        return Modify(type, amount, granted, isNaturalRecovery, autoSave);
+        return IsArkCurrency(type)
+            ? ModifyCurrency(type, amount, isNaturalRecovery, autoSave)
+            : Modify(type, amount, granted, isNaturalRecovery, autoSave);
     }
 
     /// <summary>Grants a random reward and adds what was drawn to the collections. False for other kinds, which it leaves alone.</summary>

@@ -98,6 +98,9 @@ public sealed partial class StaminaManager
             if (ParseDate(day.date) is not { } date || (Now.Date - date).Days >= HistoryDays)
                 continue;
 
+            // A day written twice counts as its later entry.
+            foreach (var key in _staminaPurchaseHistory.Keys.Where(key => key.Date == date).ToList())
+                _staminaPurchaseHistory.Remove(key);
             foreach (var item in day.purchases)
                 _staminaPurchaseHistory[(date, item.purchaseID)] = item.count;
         }
