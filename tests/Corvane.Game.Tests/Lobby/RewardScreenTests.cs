@@ -124,6 +124,25 @@ public sealed class RewardScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void A_ready_bundle_in_its_last_second_counts_down_to_nothing_rather_than_going_blank()
+    {
+        Game.AdvanceClock(TimeSpan.FromHours(13));
+        Game.Restart();
+        Game.Wait(1.5);
+        var record = Stamina.GetSupplyStaminaSaveData();
+        record.staminaBundles[0].expirationTime = ServerTimeManager.GetSafeServerTime().AddSeconds(0.5).ToBinary();
+        Stamina.LoadSupplyStaminaFromSaveData(record);
+
+        var popup = Game.Show<StaminaPurchasePopupUI>();
+        var row = popup.Node.GetAllInChildren<SupplyStaminaBundleComponent>().ElementAt(1);
+        string zero = $"0{Loc.Text("time_unit_hour")} 0{Loc.Text("time_unit_minute")} 0{Loc.Text("time_unit_second")}";
+        Assert.Equal($"<color=#BCF8FF>{Loc.Text("supply_stamina_expiration_label")}</color>\n{zero}", CountdownOf(row));
+    }
+
+    private static string CountdownOf(SupplyStaminaBundleComponent row) =>
+        string.Concat(row.Node.GetAllInChildren<Label>().Select(label => label.Text).Where(text => text.Contains("#BCF8FF")));
+
+    [Fact]
     public void The_patrol_is_collected_once()
     {
         Clear(2001, 100);

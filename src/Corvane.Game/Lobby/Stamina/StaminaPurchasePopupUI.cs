@@ -32,6 +32,7 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
         _adPurchaseData = options.FirstOrDefault(option => option.purchaseType == StaminaManager.AdPurchaseType);
         _gemPurchaseData = options.FirstOrDefault(option => option.purchaseType == StaminaManager.GemPurchaseType);
         RefreshUI();
+        UpdateSupplyStaminaCountdowns();
     }
 
     /// <summary>For a start that lacks stamina; how much it lacked changes nothing here.</summary>
@@ -83,7 +84,23 @@ public sealed partial class StaminaPurchasePopupUI : UIBase
     }
 
     // The list is built again with every second, so a bundle made or expired shows at once and no row shows another's time.
-    private void OnTimeChanged(int secondsLeftToday) => RefreshUI();
+    private void OnTimeChanged(int secondsLeftToday)
+    {
+        RefreshUI();
+        UpdateSupplyStaminaCountdowns();
+    }
+
+    // The countdowns run from the opening and then once a second; unlike a row's set-up, they write a ready bundle's last second too.
+    private void UpdateSupplyStaminaCountdowns()
+    {
+        if (!this.Exists() || Stamina is not { } stamina)
+            return;
+
+        _bundleInProgress.UpdateInProgressCountdown(stamina.GetTimeToNextSupplyStaminaCreation());
+        var ready = stamina.GetAvailableSupplyStaminaBundleInfos();
+        foreach (var (index, row) in _supplyStaminaBundleComponents.Index().Take(ready.Count))
+            row.UpdateExpirationCountdown(ready[index].Seconds);
+    }
 
     private void HandleCurrencyChanged(CurrencyChangedEventData eventData)
     {

@@ -12,11 +12,28 @@ public sealed class SupplyStaminaBundleComponent : Widget
     private Label _titleText = null!;
     private Action? _onClaimCallback;
 
+    // Null until the row is given its state: only then does a countdown tick act on it.
+    private bool? _isInProgress;
+
     public void SetInProgressState(int staminaAmount, int remainingSeconds) =>
         Show(staminaAmount, "supply_stamina_in_progress", "supply_stamina_completion_label", remainingSeconds, onClaim: null);
 
     public void SetCompletedState(int staminaAmount, int expirationSeconds, Action onClaimCallback) =>
         Show(staminaAmount, "supply_stamina_claim", "supply_stamina_expiration_label", expirationSeconds, onClaimCallback);
+
+    /// <summary>The time until the bundle being made is ready; a ready row ignores it.</summary>
+    public void UpdateInProgressCountdown(int remainingSeconds)
+    {
+        if (_isInProgress == true)
+            WriteCountdown("supply_stamina_completion_label", remainingSeconds, showsDays: false);
+    }
+
+    /// <summary>The time until a ready bundle expires, written also when none is left; the bundle being made ignores it.</summary>
+    public void UpdateExpirationCountdown(int expirationSeconds)
+    {
+        if (_isInProgress == false)
+            WriteCountdown("supply_stamina_expiration_label", expirationSeconds, showsDays: true);
+    }
 
     protected override Element Build() =>
         Tile(Row(
@@ -37,6 +54,7 @@ public sealed class SupplyStaminaBundleComponent : Widget
 
     private void Show(int amount, string titleKey, string labelKey, int seconds, Action? onClaim)
     {
+        _isInProgress = onClaim is null;
         _onClaimCallback = onClaim;
         _claimButton.Interactable = onClaim is not null;
         _iconImage.Color = onClaim is null ? Unfinished : Color.White;
@@ -46,9 +64,13 @@ public sealed class SupplyStaminaBundleComponent : Widget
         _titleText.SetKey(titleKey);
         _amountText.Text = $"x{amount}";
 
-        // A ready bundle with no time left to show has its countdown as laid out: blank.
-        _countdownText.Text = onClaim is not null && seconds <= 0
-            ? ""
-            : $"<color=#BCF8FF>{Loc.Text(labelKey)}</color>\n{Duration(TimeSpan.FromSeconds(seconds), showsDays: onClaim is not null)}";
+        // A ready bundle with no time left to show has its countdown as laid out, blank, until the next tick writes it.
+        if (onClaim is not null && seconds <= 0)
+            _countdownText.Text = "";
+        else
+            WriteCountdown(labelKey, seconds, showsDays: onClaim is not null);
     }
+
+    private void WriteCountdown(string labelKey, int seconds, bool showsDays) =>
+        _countdownText.Text = $"<color=#BCF8FF>{Loc.Text(labelKey)}</color>\n{Duration(TimeSpan.FromSeconds(seconds), showsDays)}";
 }
