@@ -268,7 +268,7 @@ public sealed class LuckyMinionContentTests : AccountTest
     {
         var minion = Manager<LuckyMinionManager>();
         Game.Await(minion.PrepareForSeasonAsync(3));
-        var slots = minion.RouletteService.GetAllSlotRows();
+        var slots = minion.RouletteService.GetAllSlotData();
         Assert.Equal(Enumerable.Range(0, 12), slots.Select(slot => slot.slotIndex));
         Assert.InRange(slots.Sum(slot => slot.weight), 9_000, 11_000);
         int lightest = slots.Min(slot => slot.weight);
@@ -291,6 +291,21 @@ public sealed class LuckyMinionContentTests : AccountTest
 
         Wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, 1, out _);
         Assert.True(minion.RouletteService.Spin(1).Success);
+    }
+}
+
+public sealed class LuckyMinionShopTableTests
+{
+    private static LuckyMinionPackageDataSO Row(int id, int limit = 1) => new() { id = id, purchaseType = EPurchaseType.Free, rewardAmount = 5, purchaseLimit = limit };
+
+    [Fact]
+    public void The_packages_stand_in_ascending_id_and_the_first_row_of_an_id_holds()
+    {
+        var shop = new LuckyMinionShopService();
+        shop.LoadPackageData([Row(3), Row(1, limit: 5), null, Row(2), Row(1, limit: 9)]);
+
+        Assert.Equal([1, 2, 3], shop.GetPackages().Select(row => row.id));
+        Assert.Equal(5, shop.GetPackages()[0].purchaseLimit);
     }
 }
 

@@ -160,6 +160,35 @@ public sealed class BalanceSyncTests : ServerTest
         Assert.Equal(TableStore.Current.ShippedRows("EventSchedule", typeof(EventScheduleSO)), schedule.LoadedSchedule);
     }
 
+    [Theory]
+    [InlineData("LuckyMinionTableData", "[LuckyMinionRouletteService] 룰렛 데이터 로드 실패: ")]
+    [InlineData("LuckyMinionQuestData", "[LuckyMinionQuestService] 퀘스트 데이터 로드 실패: ")]
+    [InlineData("LuckyMinionPassData", "[LuckyMinionPassService] LuckyMinionPassData 로드 중 오류: ")]
+    public void ALuckyMinionTableThatCannotBeReadIsLoggedByItsReaderAndLeavesItEmpty(string table, string error)
+    {
+        // A copy that is missing gives way to the shipped one; a copy that is there but broken leaves the event's table empty.
+        WriteTable(table, """{"datas": [{"index": "first", "eventquestID": "first", "level": "first"}]}""");
+        Game.ExpectError(error);
+        Launch();
+
+        var manager = new LuckyMinionManager();
+        var wallet = Managers.GetManager<CurrencyManager>();
+        int rows = table switch
+        {
+            "LuckyMinionTableData" => Loaded(new LuckyMinionRouletteService(), s => s.Initialize(manager, wallet), s => s.GetAllSlotData().Count),
+            "LuckyMinionQuestData" => Loaded(new LuckyMinionQuestService(), s => s.Initialize(manager, () => false), s => s.GetAllQuests().Count),
+            _ => Loaded(new LuckyMinionPassService(), s => s.Initialize(manager, wallet), s => s.GetMaxLevel()),
+        };
+        Assert.Equal(0, rows);
+        Assert.Equal("", BalanceDataManager.GetBalanceHash(table));
+    }
+
+    private static int Loaded<T>(T service, Action<T> initialize, Func<T, int> count)
+    {
+        initialize(service);
+        return count(service);
+    }
+
     [Fact]
     public void ASpecialOffersTableThatCannotBeReadLeavesTheShopEmptyRatherThanSellingTheShippedOffers()
     {

@@ -23,13 +23,17 @@ public static class GameTable
     /// The rows of a served table, its shipped copy standing in; one that is missing, or that holds no row, gives none and is logged
     /// under the reader's tag, as "Resources에서도 {table} JSON을 찾을 수 없습니다." or "{table} JSON 파싱 실패 또는 데이터가 비어있습니다.".
     /// </summary>
-    public static IReadOnlyList<T> ServedRowsOrNone<T>(string tag) where T : class
+    /// <param name="brokenCopyThrows">
+    /// A server copy that cannot be read throws its <see cref="ContentException"/>, for a reader that tells it in its own words and
+    /// then stays empty, rather than giving way to the shipped file.
+    /// </param>
+    public static IReadOnlyList<T> ServedRowsOrNone<T>(string tag, bool brokenCopyThrows = false) where T : class
     {
         string table = TableInfo.NameOf(typeof(T));
-        var rows = Find<T>(table);
+        var rows = (T[]?)(ServedRows(table, typeof(T), brokenCopyThrows) ?? TableStore.Current.ShippedRows(table, typeof(T)));
         if (rows is null)
             RLog.LogError($"{tag} Resources에서도 {table} JSON을 찾을 수 없습니다.");
-        else if (rows.Count == 0)
+        else if (rows.Length == 0)
             RLog.LogError($"{tag} {table} JSON 파싱 실패 또는 데이터가 비어있습니다.");
         return rows ?? [];
     }
@@ -57,7 +61,7 @@ public static class GameTable
         return map;
     }
 
-    private static object[]? ServedRows(string table, Type rowType)
+    private static object[]? ServedRows(string table, Type rowType, bool brokenCopyThrows = false)
     {
         if (TableInfo.All.GetValueOrDefault(table) is not { Served: true } info
             || Managers.GetManager<BalanceDataManager>() is not { IsInitialized: true } served
@@ -74,7 +78,7 @@ public static class GameTable
         {
             // Once is enough: the rows are looked up at every hit.
             served.DiscardBalanceData(table);
-            if (info.ServedOnly)
+            if (info.ServedOnly || brokenCopyThrows)
                 throw;
             RLog.LogError($"[GameTable] JSON 파싱 오류: {exception.Message}");
             return null;

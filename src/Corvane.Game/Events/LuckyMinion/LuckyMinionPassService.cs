@@ -25,7 +25,7 @@ public sealed class LuckyMinionPassService : TwoTrackPassService<LuckyMinionPass
         LoadPassData(RLog.Guard($"{Tag} LuckyMinionPassData 로드 중 오류: ", LoadTable, fallback: []));
     }
 
-    private static IReadOnlyList<LuckyMinionPassDataSO> LoadTable() => GameTable.ServedRowsOrNone<LuckyMinionPassDataSO>(Tag);
+    private static IReadOnlyList<LuckyMinionPassDataSO> LoadTable() => GameTable.ServedRowsOrNone<LuckyMinionPassDataSO>(Tag, brokenCopyThrows: true);
 
     public void Dispose()
     {

@@ -19,7 +19,7 @@ public sealed class LuckyMinionQuestService : EventQuestService<LuckyMinionQuest
         Start(RLog.Guard($"{Tag} 퀘스트 데이터 로드 실패: ", LoadTable, fallback: []), isEventActive ?? (() => false));
     }
 
-    private static IReadOnlyList<LuckyMinionQuestDataSO> LoadTable() => GameTable.ServedRowsOrNone<LuckyMinionQuestDataSO>(Tag);
+    private static IReadOnlyList<LuckyMinionQuestDataSO> LoadTable() => GameTable.ServedRowsOrNone<LuckyMinionQuestDataSO>(Tag, brokenCopyThrows: true);
 
     public void Dispose()
     {

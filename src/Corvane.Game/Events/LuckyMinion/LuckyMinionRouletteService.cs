@@ -27,9 +27,9 @@ public sealed class LuckyMinionRouletteService
         set => Manager?.SetSkipAnimationEnabled(value);
     }
 
-    // A table that fails to load is logged and leaves the board, or its progress rewards, empty.
+    // A table that fails to load, or whose server copy cannot be read, is logged and leaves the board, or its progress rewards, empty.
     public void Initialize(LuckyMinionManager manager, CurrencyManager? currencyManager) =>
-        Initialize(manager, currencyManager, () => GameTable.ServedRowsOrNone<LuckyMinionTableDataSO>(Tag),
+        Initialize(manager, currencyManager, () => GameTable.ServedRowsOrNone<LuckyMinionTableDataSO>(Tag, brokenCopyThrows: true),
             () => Resources.LoadAll<LuckyMinionProgressDataSO>(ProgressRewardDataResourcePath));
 
     protected override void OnTablesLoaded() => OnDataLoaded?.Invoke();
@@ -40,8 +40,8 @@ public sealed class LuckyMinionRouletteService
         OnDataLoaded = null;
     }
 
-    /// <summary>The board's rows in slot order.</summary>
-    public List<LuckyMinionTableDataSO> GetAllSlotRows() => [.. Slots];
+    /// <summary>The board's rows in slot order, in a new list.</summary>
+    public List<LuckyMinionTableDataSO> GetAllSlotData() => [.. Slots];
 
     /// <summary>The row of the smallest weight, the first in slot order among equals: the jackpot and the 200th ticket's reward.</summary>
     public LuckyMinionTableDataSO? GetMinWeightRewardData()

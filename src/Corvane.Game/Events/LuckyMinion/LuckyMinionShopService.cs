@@ -38,6 +38,8 @@ public sealed class LuckyMinionShopService : EventPackageService<LuckyMinionPack
 
     protected override void SaveImmediately() => _manager?.SaveImmediateAsync().Detach();
 
+    protected override bool ListsById => true;
+
     // A package with a limit of 0 still lights the free badge, but every purchase of it is refused as sold out.
     protected override bool ZeroLimitIsSoldOut => true;
 

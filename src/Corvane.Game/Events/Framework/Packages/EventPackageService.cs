@@ -49,8 +49,15 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
 
     protected void Bind(Func<bool>? isEventActive) => _isEventActive = isEventActive ?? (() => false);
 
+    /// <summary>Whether the packages are listed in ascending id rather than in the table's order.</summary>
+    protected virtual bool ListsById => false;
+
     /// <summary>Takes the rows in order; a row whose id is already taken is left out, so the first of an id holds.</summary>
-    public void LoadPackageData(IEnumerable<TRow?> rows) => _book.Load(rows.OfType<TRow>().DistinctBy(row => row.id));
+    public void LoadPackageData(IEnumerable<TRow?> rows)
+    {
+        var distinct = rows.OfType<TRow>().DistinctBy(row => row.id);
+        _book.Load(ListsById ? distinct.OrderBy(row => row.id) : distinct);
+    }
 
     protected void ClearPackages()
     {

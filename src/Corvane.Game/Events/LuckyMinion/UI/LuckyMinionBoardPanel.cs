@@ -94,7 +94,7 @@ public sealed partial class LuckyMinionBoardPanel : Widget
     // Slots beyond the board's rows keep what they showed; rows beyond the slots are not shown.
     private void RefreshSlots()
     {
-        if (_rouletteService?.GetAllSlotRows() is not { Count: > 0 } rows)
+        if (_rouletteService?.GetAllSlotData() is not { Count: > 0 } rows)
             return;
         for (int i = 0; i < Math.Min(rows.Count, _boardSlots.Length); i++)
         {
