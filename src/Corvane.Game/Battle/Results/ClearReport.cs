@@ -9,7 +9,7 @@ public static class ClearReport
     /// <summary>Sends nothing for a lost stage or a tower floor; a horde stage is scored whether won or lost.</summary>
     public static Task SendClearDataToServerAsync(GameResultData? result, GameModeType mode)
     {
-        if (mode == GameModeType.RaceTower)
+        if (mode == GameModeType.RaceTower || result is { IsCleared: false } && !StageIds.IsHorde(result.StageID))
             return Task.CompletedTask;
 
         return RLog.GuardAsync("[GameResultUI] 클리어 데이터 전송 중 오류: ", async () =>
@@ -30,7 +30,7 @@ public static class ClearReport
 
             if (StageIds.IsHorde(result.StageID))
                 await SendInfinityStageResultAsync(server, damage, statistics, result.StageID);
-            else if (result.IsCleared)
+            else
                 await SendNormalStageResultAsync(server, damage, result.StageID, result.UnitStats.Keys);
         });
     }
