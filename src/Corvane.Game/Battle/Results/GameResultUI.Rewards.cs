@@ -46,7 +46,8 @@ public sealed partial class GameResultUI
     {
         var item = Create<ItemDisplayComponent>(_itemScrollContent);
         item.SetupItem(currencyType, amount);
-        item.SetShowDetailPopup(true);
+        item.SetShowDetailPopup(false);
+        item.OnItemClicked += ShowItemDetailPopup;
         _rewardDisplayOrder.Add(new RewardEntry(
             item.Element, item.SetDoubleRewardDisplay, item.PlayDoubleIconBounceAsync, null,
             times => item.UpdateAmount(amount * times, true, amount)));
@@ -56,7 +57,7 @@ public sealed partial class GameResultUI
     {
         var item = Create<EquipmentInventoryItem>(_itemScrollContent);
         item.Initialize(equipment, showRedDot: false);
-        item.OnItemClicked += _ => UIManager.Show<EquipmentResultDetailPopup>(equipment);
+        item.OnItemClicked += _ => ShowDetailPopup<EquipmentResultDetailPopup>(equipment);
         _rewardDisplayOrder.Add(new RewardEntry(
             item.Element, item.SetDoubleRewardDisplay, item.PlayDoubleIconBounceAsync, item.UpdateQuantityDisplay, null));
     }
@@ -65,9 +66,26 @@ public sealed partial class GameResultUI
     {
         var item = Create<ChipInventoryItem>(_itemScrollContent);
         item.Initialize(chip, isInInventory: true);
-        item.OnChipClicked += _ => UIManager.Show<ChipDescriptionPopup>(chip);
+        item.OnChipClicked += _ => ShowDetailPopup<ChipDescriptionPopup>(chip);
         _rewardDisplayOrder.Add(new RewardEntry(
             item.Element, item.SetDoubleRewardDisplay, item.PlayDoubleIconBounceAsync, item.UpdateQuantityDisplay, null));
+    }
+
+    private static void ShowItemDetailPopup(ECurrencyType currencyType, int amount)
+    {
+        if (FindScreens() is not null)
+            ItemDisplayComponent.OpenDetailPopup(currencyType, amount);
+    }
+
+    private static void ShowDetailPopup<T>(object parameter)
+        where T : UIBase => FindScreens()?.Show<T>(parameter);
+
+    private static UIManager? FindScreens()
+    {
+        var screens = Managers.GetManager<UIManager>();
+        if (screens is null)
+            RLog.LogError("UIManager를 찾을 수 없습니다");
+        return screens;
     }
 
     // The button greys only when the day's double rewards are spent, not while an ad plays.

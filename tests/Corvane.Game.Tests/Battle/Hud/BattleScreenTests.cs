@@ -158,6 +158,33 @@ public sealed class BattleScreenTests : HudTest
     }
 
     [Fact]
+    public void Without_the_scene_manager_the_pause_still_lists_every_fighter_and_leaving_still_loses()
+    {
+        using var game = StartSandbox(EUnitType.Turret);
+        var defeats = Listen<GameOverEventData>();
+        Managers.Get<IManagerRegistry>().Unregister(typeof(SceneManager));
+        game.Tap("PauseButton");
+        var pause = Screens.IsOpened<PauseUI>()!;
+        Assert.Equal(2, pause.Node.GetAllInChildren<UnitStatsDisplayComponent>().Count());
+
+        game.Tap("ExitGameButton");
+        game.Tap("CancelButton");
+        game.Gone(nameof(PauseUI));
+        game.Until(() => defeats.Count > 0, 600);
+        Assert.True(Assert.Single(defeats).IsVoluntaryExit);
+    }
+
+    [Fact]
+    public void Without_the_screen_manager_the_pause_screen_is_not_opened()
+    {
+        using var game = StartSandbox();
+        Managers.Get<IManagerRegistry>().Unregister(typeof(UIManager));
+        PauseUI.ShowPauseUI();
+        PauseUI.HidePauseUI();
+        Assert.NotEqual(0, Time.Scale);
+    }
+
+    [Fact]
     public void The_lobby_opens_the_same_settings()
     {
         using var game = GameDriver.Boot(Place.Lobby);

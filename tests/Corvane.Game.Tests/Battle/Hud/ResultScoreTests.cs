@@ -38,6 +38,13 @@ public sealed class ResultScoreTests : IDisposable
             service => Assert.Equal(new Color(0, 1, 1, 1), service.GetScoreTextColor()));
     }
 
+    [Fact]
+    public void Without_the_scene_manager_continue_goes_nowhere()
+    {
+        Assert.Null(Managers.GetManager<SceneManager>());
+        new StandardGameResultService(Context(new GameResultData { IsCleared = true })).OnContinueButtonClicked();
+    }
+
     private static GameResultModeContext Context(GameResultData result) => new()
     {
         ResultData = result, RetryButton = null!, RetryButtonText = null!, NextStageButton = null!, CongratulationsText = null!,

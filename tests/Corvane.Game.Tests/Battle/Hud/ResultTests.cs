@@ -192,6 +192,48 @@ public sealed class ResultTests : HudTest
         Assert.Equal((true, gold + result.AcquiredItems[ECurrencyType.Gold]), (isStored, Gold));
     }
 
+    // Won, horde: whether a report is started at all, which here only the missing damage calculator tells.
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void Only_a_win_or_a_horde_stage_is_reported(bool won, bool isHorde, bool isReported)
+    {
+        using var game = StartSandbox();
+        Managers.Get<IManagerRegistry>().Unregister(typeof(DamageCalculationManager));
+        if (isReported)
+            game.ExpectError("[GameResultUI] 필요한 매니저를 찾을 수 없습니다.");
+        var result = new GameResultData { IsCleared = won, StageID = isHorde ? 4001 : StageIds.First };
+        game.Await(ClearReport.SendClearDataToServerAsync(result, GameModeType.Standard));
+    }
+
+    [Fact]
+    public void Without_the_screen_manager_a_tapped_reward_opens_nothing_and_says_why()
+    {
+        using var game = StartSandbox();
+        // The boss dungeon's result lists what it is given, as its stage play has paid it already.
+        game.PretendMode(GameModeType.PunchKing);
+        var result = new GameResultData { IsCleared = true, StageID = StageIds.First };
+        result.AcquiredItems[ECurrencyType.Gold] = 10;
+        result.GeneratedEquipments.Add(new Equipment());
+        result.GeneratedChips.Add(new Chip { rarity = EChipRarityType.Rare });
+        var screen = game.Show<GameResultUI>(result);
+        game.Wait(RevealSeconds);
+        var entries = (Node[])
+        [
+            screen.Node.GetAllInChildren<ItemDisplayComponent>().First().Node,
+            screen.Node.GetAllInChildren<EquipmentInventoryItem>().Single().Node,
+            screen.Node.GetAllInChildren<ChipInventoryItem>().Single().Node,
+        ];
+
+        Managers.Get<IManagerRegistry>().Unregister(typeof(UIManager));
+        game.ExpectError("UIManager를 찾을 수 없습니다");
+        foreach (var entry in entries)
+            game.Tap(entry);
+        Assert.DoesNotContain(true,
+            new[] { nameof(ItemDetailPopupUI), nameof(EquipmentResultDetailPopup), nameof(ChipDescriptionPopup) }.Select(game.Sees));
+    }
+
     private static GameResultUI ShowResult(GameDriver game)
     {
         var screen = game.Show<GameResultUI>(Managers.Get<GameStatisticsManager>().CreateGameResultData(isCleared: false));

@@ -5,11 +5,11 @@ public sealed partial class PauseUI : UIBase
 {
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    private static SceneManager SceneFlow => Managers.Get<SceneManager>();
+    private static SceneManager? SceneFlow => Managers.GetManager<SceneManager>();
 
-    public static void ShowPauseUI() => UIManager.Show<PauseUI>();
+    public static void ShowPauseUI() => Managers.GetManager<UIManager>()?.Show<PauseUI>();
 
-    public static void HidePauseUI() => UIManager.Hide<PauseUI>();
+    public static void HidePauseUI() => Managers.GetManager<UIManager>()?.Hide<PauseUI>();
 
     public override void Opened(object[] param)
     {
@@ -35,10 +35,10 @@ public sealed partial class PauseUI : UIBase
 
     private static void LogExit(string action, string exitType)
     {
-        if (SceneFlow.SelectedStageID <= 0 || Managers.GetManager<LevelManager>() is not { } levels)
+        if (SceneFlow is not { SelectedStageID: > 0 and var stageID } || Managers.GetManager<LevelManager>() is not { } levels)
             return;
 
-        new AnalyticsEventParams("stage").WithAirbridgeAction(action).WithAirbridgeLabel($"{SceneFlow.SelectedStageID}")
+        new AnalyticsEventParams("stage").WithAirbridgeAction(action).WithAirbridgeLabel($"{stageID}")
             .WithParameter("last_level", levels.CurrentLevel).WithCustomAttribute("exit_type", exitType).Log();
     }
 
@@ -66,7 +66,7 @@ public sealed partial class PauseUI : UIBase
         }
 
         const float ShortestBattle = 0.1f;
-        DamageStats[] fighters = SceneFlow.CurrentGameMode == GameModeType.RaceTower
+        DamageStats[] fighters = SceneFlow?.CurrentGameMode == GameModeType.RaceTower
             ? [.. statistics.UnitDamageStats.Values]
             : [.. statistics.UnitDamageStats.Values, .. statistics.MinionDamageStats.Values];
         foreach (var fighter in fighters)

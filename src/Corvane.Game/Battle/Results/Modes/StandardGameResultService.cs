@@ -42,7 +42,11 @@ public class StandardGameResultService(GameResultModeContext context) : IGameRes
 
     public virtual bool ShouldShowDoubleRewardButton() => true;
 
-    public virtual void OnContinueButtonClicked() => SceneFlow.LoadLobbySceneAsync().Detach();
+    public virtual void OnContinueButtonClicked()
+    {
+        if (Managers.GetManager<SceneManager>() is { } scenes)
+            scenes.LoadLobbySceneAsync().Detach();
+    }
 
     public virtual Task OnRetryButtonClickedAsync() => Task.CompletedTask;
 
