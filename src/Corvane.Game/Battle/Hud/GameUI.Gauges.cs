@@ -179,7 +179,7 @@ public sealed partial class GameUI
 
         var widget = Array.Find(_unitStatProgressList, widget => widget.BoundUnitType == spawn.UnitType)
             ?? Array.Find(_unitStatProgressList, widget => !widget.IsBound);
-        widget?.Bind(spawn.UnitController, (BattleContext.IsArk ? null : SkinPaths.WornUnitLook(spawn.UnitType)) ?? ResourceUtility.GetUnitIcon(spawn.UnitType));
+        widget?.Bind(spawn.UnitController, ResourceUtility.GetUnitIcon(spawn.UnitType));
     }
 
     private void UpdateUnitStatProgress()

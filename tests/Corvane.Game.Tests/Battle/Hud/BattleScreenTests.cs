@@ -294,6 +294,23 @@ public sealed class BattleScreenTests : HudTest
     }
 
     [Fact]
+    public void A_units_portrait_is_its_kinds_own_picture_whatever_skin_it_wears()
+    {
+        using var game = BootVeteran();
+        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.turret_legendary_a, 3);
+        var skins = Managers.Get<UnitSkinManager>();
+        Assert.True(game.Await(skins.UnlockSkinAsync("turret_legendary_a")));
+        if (skins.GetEquippedSkinId(EUnitType.Turret) != "turret_legendary_a")
+            Assert.True(game.Await(skins.EquipSkinAsync("turret_legendary_a")));
+        Assert.NotNull(SkinPaths.WornUnitLook(EUnitType.Turret));
+
+        Managers.Get<StageUnlockManager>().UnlockStage(StageIds.First + 1);
+        game.StartSandbox(EUnitType.Turret);
+        var portrait = Hud.Node.GetAllInChildren<UI_UnitStatProgress>().Single(widget => widget.IsBound);
+        Assert.Contains(ResourceUtility.GetUnitIcon(EUnitType.Turret), portrait.Node.GetAllInChildren<Image>().Select(image => image.Sprite));
+    }
+
+    [Fact]
     public void A_banner_waits_out_a_pause_and_then_goes()
     {
         using var game = StartSandbox();
