@@ -34,7 +34,7 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
         }
         catch (Exception exception)
         {
-            RLog.LogError($"[GameResultUI] 스테이지 보상 지급 실패: {exception.Message}\n{exception.StackTrace}");
+            RLog.LogErrorWithStackTrace("[GameResultUI] 스테이지 보상 지급 실패: ", exception);
         }
     }
 
@@ -54,7 +54,7 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
         bool isStored = await ClearGrant.GrantAsync("StageRewards", async () =>
         {
             ApplyStageRewards();
-            return isMade = await RLog.GuardAsync("[GameResultUI] 보상 저장 중 오류: ", QueueAsync, fallback: false);
+            return isMade = await RLog.GuardAsync("[GameResultUI] 보상 저장 중 오류: ", QueueAsync, fallback: false, withStackTrace: true);
         });
 
         if (isMade && !isStored && !Saves.HasUnsavedGrant)

@@ -148,7 +148,7 @@ public sealed partial class GameResultUI
     // The ad was watched, so the reward is due even if the player has left this screen meanwhile.
     private async Task ProcessDoubleRewardAfterAdAsync()
     {
-        if (await RLog.GuardAsync("[GameResultUI] 2배 보상 처리 중 오류: ", _payout.GrantDoubleRewardAsync, fallback: false) && this.Exists())
+        if (await RLog.GuardAsync("[GameResultUI] 2배 보상 처리 중 오류: ", _payout.GrantDoubleRewardAsync, fallback: false, withStackTrace: true) && this.Exists())
             await ShowDoubleRewardAsync(ActiveToken);
         SetProcessingDoubleReward(false);
     }

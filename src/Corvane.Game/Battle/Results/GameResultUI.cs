@@ -74,10 +74,26 @@ public sealed partial class GameResultUI : UIBase
         if (!isStored && !_resultData.IsClearRefused)
             return;
 
-        if (this.Exists() && !RLog.Guard("[GameResultUI] ShowGameResultAsync 오류: ", Present))
+        if (this.Exists() && !TryPresent())
             RLog.Guard("[GameResultUI] UI 복구 실패: ", Present);
         if (isStored)
             ClearReport.SendClearDataToServerAsync(_resultData, mode).Detach();
+    }
+
+    // A display that fails says where, and is tried once more.
+    private bool TryPresent()
+    {
+        try
+        {
+            Present();
+            return true;
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError("[GameResultUI] ShowGameResultAsync 오류: " + exception.Message);
+            RLog.LogError("[GameResultUI] 스택 트레이스: " + exception.StackTrace);
+            return false;
+        }
     }
 
     private void Present()

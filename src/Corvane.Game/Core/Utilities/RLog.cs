@@ -49,7 +49,8 @@ public static class RLog
     }, fallback: false);
 
     /// <summary>The step's result, or <paramref name="fallback"/> after logging its failure. Cancellation passes through.</summary>
-    public static async Task<T> GuardAsync<T>(string errorPrefix, Func<Task<T>> step, T fallback)
+    /// <param name="withStackTrace">Whether the failure's line goes on with where it happened.</param>
+    public static async Task<T> GuardAsync<T>(string errorPrefix, Func<Task<T>> step, T fallback, bool withStackTrace = false)
     {
         try
         {
@@ -57,8 +58,15 @@ public static class RLog
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
-            LogError(errorPrefix + exception.Message);
+            if (withStackTrace)
+                LogErrorWithStackTrace(errorPrefix, exception);
+            else
+                LogError(errorPrefix + exception.Message);
             return fallback;
         }
     }
+
+    /// <summary>The failure's message after the prefix, and on the next line where it happened.</summary>
+    public static void LogErrorWithStackTrace(string errorPrefix, Exception exception) =>
+        LogError($"{errorPrefix}{exception.Message}\n{exception.StackTrace}");
 }

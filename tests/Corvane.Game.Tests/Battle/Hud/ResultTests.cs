@@ -234,9 +234,75 @@ public sealed class ResultTests : HudTest
             new[] { nameof(ItemDetailPopupUI), nameof(EquipmentResultDetailPopup), nameof(ChipDescriptionPopup) }.Select(game.Sees));
     }
 
-    private static GameResultUI ShowResult(GameDriver game)
+    [Fact]
+    public void A_failure_on_the_way_is_logged_with_where_it_happened()
     {
-        var screen = game.Show<GameResultUI>(Managers.Get<GameStatisticsManager>().CreateGameResultData(isCleared: false));
+        using var game = StartSandbox();
+        var errors = new List<string>();
+        void Collect(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                errors.Add(entry.Message);
+        }
+
+        Log.Written += Collect;
+        try
+        {
+            LogsEveryFailureWithWhereItHappened(game, errors);
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
+    }
+
+    private static void LogsEveryFailureWithWhereItHappened(GameDriver game, List<string> errors)
+    {
+        // A result whose damage list cannot be drawn: its display is tried once more, and both tries say why.
+        var result = Managers.Get<GameStatisticsManager>().CreateGameResultData(isCleared: false);
+        result.UnitStats[EUnitType.Turret] = null!;
+        game.ExpectError("[GameResultUI] ShowGameResultAsync 오류: ");
+        game.ExpectError("[GameResultUI] 스택 트레이스: ");
+        game.ExpectError("[GameResultUI] UI 복구 실패: ");
+        var broken = game.Show<GameResultUI>(result);
+        game.Until(() => errors.Any(line => line.StartsWith("[GameResultUI] UI 복구 실패: ", StringComparison.Ordinal)));
+        game.Hide(broken);
+        Assert.Contains(errors, line => line.StartsWith("[GameResultUI] 스택 트레이스: ", StringComparison.Ordinal) && line.Contains(" at "));
+
+        // A double reward that breaks halfway.
+        var screen = ShowResult(game, out var shown);
+        shown.GeneratedEquipments.Add(null!);
+        game.ExpectError("[GameResultUI] 2배 보상 처리 중 오류: ");
+        game.AllowError("[SaveDataManager] 보상 저장 실패 - DoubleReward");
+        game.Tap("DoubleRewardButton");
+        game.Until(() => errors.Any(line => line.StartsWith("[GameResultUI] 2배 보상 처리 중 오류: ", StringComparison.Ordinal)));
+        Assert.Contains(errors, line => line.StartsWith("[GameResultUI] 2배 보상 처리 중 오류: ", StringComparison.Ordinal) && line.Contains("\n") && line.Contains(" at "));
+        game.Hide(screen);
+
+        // A save of the stage's rewards that breaks.
+        var registry = Managers.Get<IManagerRegistry>();
+        var saves = Managers.Get<SaveDataManager>();
+        registry.Unregister(typeof(SaveDataManager));
+        game.ExpectError("[GameResultUI] 보상 저장 중 오류: ");
+        game.AllowError("SaveDataManager");
+        try
+        {
+            game.Await(new BattlePayout(new GameResultData(), GameModeType.Standard).GrantStageRewardsAsync());
+        }
+        finally
+        {
+            registry.Register(saves);
+        }
+
+        Assert.Contains(errors, line => line.StartsWith("[GameResultUI] 보상 저장 중 오류: ", StringComparison.Ordinal) && line.Contains("\n") && line.Contains(" at "));
+    }
+
+    private static GameResultUI ShowResult(GameDriver game) => ShowResult(game, out _);
+
+    private static GameResultUI ShowResult(GameDriver game, out GameResultData result)
+    {
+        result = Managers.Get<GameStatisticsManager>().CreateGameResultData(isCleared: false);
+        var screen = game.Show<GameResultUI>(result);
         game.Wait(RevealSeconds);
         return screen;
     }
