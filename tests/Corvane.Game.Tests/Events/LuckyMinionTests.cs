@@ -97,6 +97,23 @@ public sealed class LuckyMinionManagerTests : AccountTest
     }
 
     [Fact]
+    public void A_disposed_pass_forgets_whoever_listened_to_it()
+    {
+        Prepare(3);
+        var pass = Minion.PassService;
+        int heard = 0;
+        pass.OnXPChanged += (_, _) => heard++;
+        pass.OnLevelUp += _ => heard++;
+        pass.OnRewardClaimed += (_, _) => heard++;
+
+        pass.Dispose();
+        pass.Initialize(Minion, Wallet);
+        pass.AddXP(100_000, saveImmediately: false);
+        Assert.True(pass.GetCurrentLevel() > 0 && pass.TryClaimReward(1, isPremium: false, out _));
+        Assert.Equal(0, heard);
+    }
+
+    [Fact]
     public void A_store_order_waits_until_the_season_is_prepared()
     {
         Assert.False(Minion.UnlockPassPremium());

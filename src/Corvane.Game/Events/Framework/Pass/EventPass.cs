@@ -45,6 +45,9 @@ public sealed class EventPass<TRow, TEntry>(int trackCount) where TRow : PassLev
         return true;
     }
 
+    /// <summary>Lets go of every screen that listens to the pass, as its service is disposed.</summary>
+    public void ForgetListeners() => (LevelUp, XpChanged) = (null, null);
+
     /// <summary>Puts the level back in line with the experience, after a table load or a season reset.</summary>
     public void SyncLevel(IEventPassState<TEntry> state, bool dispatchLevelUp)
     {

@@ -95,6 +95,7 @@ public abstract class TwoTrackPassService<TRow> : ITwoTrackPass where TRow : Pas
     protected void ClearPass()
     {
         _pass.Table.Clear();
+        _pass.ForgetListeners();
         OnRewardClaimed = null;
     }
 
