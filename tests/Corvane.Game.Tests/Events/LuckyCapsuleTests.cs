@@ -330,6 +330,12 @@ public sealed class LuckyCapsuleShopTests : AccountTest
         int tickets = Tickets;
         Assert.False(shop.ClaimFreePackage(none));
         Assert.Equal(tickets, Tickets);
+
+        // A store id routes to the row that names it, whatever its way of paying; of two that name one id, the later loaded.
+        var later = Package(1008, EPurchaseType.Purchase, 2, -1, EShopCycleType.Daily, ECurrencyType.Gem, 1, product: "kx_capsule_twice");
+        shop.LoadPackageData([Package(1009, EPurchaseType.IAP, 5, 1, EShopCycleType.Seasonal, product: "kx_capsule_twice"), later]);
+        Assert.True(shop.TryGetPackageByProductId("kx_capsule_twice", out var routed));
+        Assert.Same(later, routed);
     }
 }
 

@@ -69,16 +69,35 @@ public sealed class EventPackageBook<TRow> where TRow : EventPackageRow
 
     public IReadOnlyList<TRow> Rows => _rows;
 
-    public void Load(IEnumerable<TRow?> rows)
+    /// <param name="rows">The table's rows in load order.</param>
+    /// <param name="anyWayOfPaying">
+    /// Whether a store id names its row whatever the row's way of paying, the later loaded of two that name one id holding; else only
+    /// store rows are found by their id, the later of an id's group holding.
+    /// </param>
+    /// <param name="sortById">Whether the rows are listed in ascending id once their store ids are taken in load order.</param>
+    public void Load(IEnumerable<TRow?> rows, bool anyWayOfPaying = false, bool sortById = false)
     {
         Clear();
         _rows.AddRange(rows.OfType<TRow>());
+        if (anyWayOfPaying)
+        {
+            foreach (var row in _rows.Where(row => !string.IsNullOrEmpty(row.iapProductId)))
+                _byProductId[row.iapProductId] = row;
+        }
+
+        if (sortById)
+        {
+            var sorted = _rows.OrderBy(row => row.id).ToList();
+            _rows.Clear();
+            _rows.AddRange(sorted);
+        }
+
         foreach (var sameId in _rows.GroupBy(row => row.id).OrderBy(group => group.Key))
         {
             var group = new EventPackageGroup<TRow>(sameId.Key);
             foreach (var row in sameId)
             {
-                if (row.purchaseType == EPurchaseType.IAP && !string.IsNullOrEmpty(row.iapProductId))
+                if (!anyWayOfPaying && row.purchaseType == EPurchaseType.IAP && !string.IsNullOrEmpty(row.iapProductId))
                     _byProductId[row.iapProductId] = row;
                 group.Place(row);
             }

@@ -52,12 +52,12 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
     /// <summary>Whether the packages are listed in ascending id rather than in the table's order.</summary>
     protected virtual bool ListsById => false;
 
-    /// <summary>Takes the rows in order; a row whose id is already taken is left out, so the first of an id holds.</summary>
-    public void LoadPackageData(IEnumerable<TRow?> rows)
-    {
-        var distinct = rows.OfType<TRow>().DistinctBy(row => row.id);
-        _book.Load(ListsById ? distinct.OrderBy(row => row.id) : distinct);
-    }
+    /// <summary>
+    /// Takes the rows in order; a row whose id is already taken is left out, so the first of an id holds. A store id finds the row
+    /// that names it, whatever its way of paying, the later loaded of two holding.
+    /// </summary>
+    public void LoadPackageData(IEnumerable<TRow?> rows) =>
+        _book.Load(rows.OfType<TRow>().DistinctBy(row => row.id), anyWayOfPaying: true, sortById: ListsById);
 
     protected void ClearPackages()
     {
