@@ -246,6 +246,9 @@ public sealed class LuckyCapsuleJourneyTests : EventAccountTest
         Game.Until(Visible("iap_purchase_failed"));
         var stored = Managers.Get<UIManager>().IsOpened<LuckyCapsulePackagePopup>()!.FindSlot(1004)!;
         Assert.True(!stored.IsProcessing && !stored.IsSoldOut && stored.ActiveButton.Interactable);
+        // Package 1004 stands out in pure green; the others keep the card's colour.
+        Assert.Equal(new Gradient(new Color(0, 1, 0, 1), new Color(0, 1, 0, 1)), stored.CardFill);
+        Assert.NotEqual(stored.CardFill, Managers.Get<UIManager>().IsOpened<LuckyCapsulePackagePopup>()!.FindSlot(1001)!.CardFill);
         Assert.Equal(9, Wallet.GetCurrency(ECurrencyType.LuckyCapsuleCurrency));
         Game.Tap("LuckyCapsulePackagePopup/CloseButton");
         Game.Gone(nameof(LuckyCapsulePackagePopup));

@@ -31,8 +31,8 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
 
     protected abstract string Title(TRow row);
 
-    /// <summary>The card's colour; the quiet one by default.</summary>
-    protected virtual Tone CardTone(TRow row) => Tone.Secondary;
+    /// <summary>The card's colour; the quiet tone by default.</summary>
+    protected virtual Gradient CardColor(TRow row) => Theme.ColorsOf(Tone.Secondary);
 
     /// <summary>The price of a store package: by default the store's, or that it has none.</summary>
     protected virtual string StorePriceText(string productId) =>
@@ -50,6 +50,9 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
     public bool IsProcessing => _processingOverlay.Active && !_isSoldOut;
 
     public string TitleText => _titleText.Text;
+
+    /// <summary>The card's colour.</summary>
+    public Gradient CardFill => _bgImg.Fill;
 
     public string LimitText => _limitText.Element.Active ? _limitText.Text : "";
 
@@ -83,7 +86,7 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
         UpdateButtons();
         SetProcessing(false);
         SetupRedDot();
-        _bgImg.SetTone(CardTone(row));
+        _bgImg.Fill = CardColor(row);
         SetSoldOut(soldOut, remaining);
     }
 

@@ -3,7 +3,8 @@ namespace Corvane.Game.Events.LuckyCapsule;
 /// <summary>
 /// The capsule machine's tab of the event screen: the machine, the guaranteed skin with the capsules left to it, the progress
 /// rewards, the season's time left, a ticker of the latest winners, the skip switch, and the ways to the ticket packages, the
-/// exchange, the guide and the winners. Each show enters the season, brings everything up to date and, once a season, opens the guide.
+/// exchange, the guide and the winners. Each show enters the season, brings everything up to date, asks for the winners, whose
+/// arrival starts the ticker, and, once a season, opens the guide.
 /// </summary>
 public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsuleManager>
 {
@@ -60,7 +61,6 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
         _roulettePanel.OnSpinCompleted += RefreshAfterSpin;
         _roulettePanel.OnSlotSkinSelected += OnSlotSkinSelected;
         _roulettePanel.OnRequestShowPackagePopup += OpenPackagesForTickets;
-        _roulettePanel.OnRequestHighlightGuaranteedReward += HighlightGuaranteedReward;
         _progressStrip.Claimed += RefreshAfterSpin;
         if (_rouletteService is { } service)
             service.OnSpinCompleted += OnServiceSpinCompleted;
@@ -77,7 +77,7 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
         RefreshGuaranteedRewardUI();
         _topCurrencyBox.Refresh();
         StartCountdown();
-        RestartTicker();
+        // The ticker starts when the season's list arrives.
         manager.GetRewardInfoListAsync().Detach();
         OpenTutorialOncePerSeason(manager);
     }
@@ -100,7 +100,6 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
         _roulettePanel.OnSpinCompleted -= RefreshAfterSpin;
         _roulettePanel.OnSlotSkinSelected -= OnSlotSkinSelected;
         _roulettePanel.OnRequestShowPackagePopup -= OpenPackagesForTickets;
-        _roulettePanel.OnRequestHighlightGuaranteedReward -= HighlightGuaranteedReward;
         _progressStrip.Claimed -= RefreshAfterSpin;
     }
 
@@ -161,12 +160,6 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
             return;
         int remaining = manager.GetRemainingSpinsForGuaranteed();
         _guaranteedSpinsRemainingText.Text = CountText("luckycapsule_guaranteed_remaining", remaining);
-    }
-
-    private void HighlightGuaranteedReward()
-    {
-        _guaranteedGlow.SetActive(true);
-        _guaranteedCenterButton.Element.PunchScale(0.12f, 0.4f).OnRealTime();
     }
 
     private void OnGuaranteedButtonClicked()

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Corvane.Game.Events.LuckyCapsule;
 
-/// <summary>One ticket package of the capsule machine; the green one is the first store package.</summary>
+/// <summary>One ticket package of the capsule machine; package 1004 stands out in pure green.</summary>
 public sealed class LuckyCapsulePackageSlot : EventPackageSlot<LuckyCapsulePackageDataSO>
 {
     public const int GreenPackageId = 1004;
@@ -16,5 +16,7 @@ public sealed class LuckyCapsulePackageSlot : EventPackageSlot<LuckyCapsulePacka
     protected override string Title(LuckyCapsulePackageDataSO row) =>
         $"{Loc.Text("lkey_luckycapsule_package_name")} {(row.id % 10).ToString(CultureInfo.InvariantCulture)}";
 
-    protected override Tone CardTone(LuckyCapsulePackageDataSO row) => row.id == GreenPackageId ? Tone.Confirm : Tone.Secondary;
+    public static readonly Color Green = new(0, 1, 0, 1);
+
+    protected override Gradient CardColor(LuckyCapsulePackageDataSO row) => row.id == GreenPackageId ? Green : base.CardColor(row);
 }
