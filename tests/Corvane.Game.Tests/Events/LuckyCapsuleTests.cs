@@ -285,6 +285,7 @@ public sealed class LuckyCapsuleShopTests : AccountTest
             Package(1001, EPurchaseType.Free, 99, 5, EShopCycleType.Daily),   // a second row of an id is left out
         ]);
         Assert.Equal([1001, 1003, 1004, 1005, 1006], shop.GetPackageRows().Select(row => row.id));
+        Assert.Equal([1001, 1003, 1004, 1005, 1006], shop.GetPackages().Select(row => row.id));
         Assert.False(shop.ClaimFreePackage(1001));   // the season has not been entered: the event is not running for the shop
         Assert.False(Capsule.GrantPackage(Product));   // nor is a store order taken: the store keeps it until a season is
         Game.Await(Capsule.PrepareForSeasonAsync(3));

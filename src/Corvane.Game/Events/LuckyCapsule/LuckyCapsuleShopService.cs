@@ -24,6 +24,8 @@ public sealed class LuckyCapsuleShopService : EventPackageService<LuckyCapsulePa
 
     protected override string? RewardDescriptionKey => "next_reward_claimed";
 
+    protected override bool ListsById => true;
+
     public void Initialize(LuckyCapsuleManager manager, Func<bool>? isEventActive)
     {
         _manager = manager;
