@@ -371,6 +371,27 @@ public sealed class CharacterScreenTests : GearTest
         Assert.False(popup.Exists());
     }
 
+    [Fact]
+    public void The_lobby_ship_camera_is_lent_to_the_workshop_and_handed_back_to_the_character_screen()
+    {
+        EnterLobby();
+        var camera = Scenes.FindNode(ShipView.CameraName)!.Require<Camera>();
+        Assert.False(camera.Enabled, "draws nothing while no screen shows the ship");
+        OpenCharacter();
+        var character = Manager<UIManager>().IsOpened<EquipmentPopup>()!;
+        var characterTexture = camera.TargetTexture;
+        Assert.NotNull(characterTexture);
+        Assert.Equal((true, new Vector2(1440, 3040)), (camera.Enabled, characterTexture.Size));
+
+        var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Enhancement);
+        Assert.NotSame(characterTexture, camera.TargetTexture);
+        Game.Hide(workshop);
+        Assert.Equal((true, characterTexture), (camera.Enabled, camera.TargetTexture));
+
+        Game.Hide(character);
+        Assert.Equal((false, (RenderTexture?)null), (camera.Enabled, camera.TargetTexture));
+    }
+
     private void EnterLobby()
     {
         Player.AddExp(ExpForTheFirstLevels);

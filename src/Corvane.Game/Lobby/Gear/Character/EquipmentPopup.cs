@@ -61,6 +61,9 @@ public sealed partial class EquipmentPopup : UIBase
         UpdateHeroPower();
     }
 
+    /// <summary>Takes the ship camera back for this screen's picture once a screen opened over it has given the camera back.</summary>
+    public void RestoreShipCameraFromChild() => _shipView.RestoreShipCamera();
+
     public Element GetEquipmentTabButtonTransform() => _tabs.Tabs[(int)ECharacterTabType.Equipment].Element;
 
     public Element? GetEquipmentEquipButtonTransform() => _selectedItemDisplay.GetFirstActionButtonTransform();

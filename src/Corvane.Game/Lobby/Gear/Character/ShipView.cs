@@ -1,31 +1,92 @@
 namespace Corvane.Game.Lobby.Gear;
 
 /// <summary>
-/// A live picture of the lobby's ship. Each view has a camera of its own, so screens can lie over each other, and the picture covers
-/// the widget without being stretched: what does not fit is cropped evenly.
+/// A live picture of the lobby's ship, drawn by the lobby scene's one ship camera into a texture of this view. A screen opened over
+/// another borrows the camera and, when it closes, gives it back to the target it had, and the character screen takes it back for
+/// its own picture. The picture covers the widget without being stretched: what does not fit is cropped evenly.
 /// </summary>
 public sealed class ShipView : Widget
 {
-    private const int TextureSide = 1440;
-    private const float HalfExtent = 2.6f;
-
-    private static readonly Vector2 Focus = new(0, -1);
+    public const string CameraName = "ShipCamera";
+    public const string TextureName = "ShipCameraRenderTexture";
+    public const int DefaultTextureWidth = 1440;
+    public const int DefaultTextureHeight = 3040;
 
     private Image _rawImage = null!;
     private CelebrationEffect _upgradeEffect = null!;
-    private Node? _shipCamera;
+    private Camera? _shipCamera;
+    private RenderTexture? _renderTexture;
+    private RenderTexture? _previousTargetTexture;
+
+    public int RenderTextureWidth { get; init; } = DefaultTextureWidth;
+
+    public int RenderTextureHeight { get; init; } = DefaultTextureHeight;
+
+    /// <summary>The texture that the camera draws into while this view holds it.</summary>
+    public RenderTexture? Texture => _renderTexture;
 
     public void PlayUpgradeEffect() => _upgradeEffect.Play();
 
-    protected override Element Build() => Stack(Backdrop(out _rawImage), Nest(out _upgradeEffect)).Clip();
-
-    protected override void OnEnabled()
+    /// <summary>Takes the camera for this view, remembering the target it had.</summary>
+    public void SetupShipCamera()
     {
-        var texture = new RenderTexture("ShipCameraRenderTexture", TextureSide, TextureSide);
-        _rawImage.Sprite = texture;
-        _shipCamera = new Node("ShipCamera") { Position = Focus };
-        _shipCamera.Add(new Camera { TargetTexture = texture, OrthographicSize = HalfExtent, BackgroundColor = Theme.Night });
+        if (FindShipCamera() is not { } camera)
+            return;
+
+        _shipCamera = camera;
+        _previousTargetTexture = camera.TargetTexture;
+        _renderTexture = new RenderTexture(TextureName, RenderTextureWidth, RenderTextureHeight);
+        camera.TargetTexture = _renderTexture;
+        camera.Enabled = true;
+        _rawImage.Sprite = _renderTexture;
     }
 
-    protected override void OnDisabled() => _shipCamera.OrNull()?.Destroy();
+    /// <summary>Gives the camera back the target it had before this view took it, and lets the texture go.</summary>
+    public void CleanupShipCamera()
+    {
+        if (_shipCamera.OrNull() is { } camera && camera.TargetTexture == _renderTexture)
+        {
+            camera.TargetTexture = _previousTargetTexture;
+
+            // Without a texture the camera would draw over the whole screen.
+            camera.Enabled = _previousTargetTexture is not null;
+        }
+
+        _shipCamera = null;
+        _renderTexture = null;
+        _rawImage.Sprite = null;
+        _previousTargetTexture = null;
+    }
+
+    /// <summary>Points the camera at this view's texture again after a screen over it borrowed it, making the texture anew when it is gone.</summary>
+    public void RestoreShipCamera()
+    {
+        if (_renderTexture is null)
+        {
+            SetupShipCamera();
+            return;
+        }
+
+        _shipCamera = _shipCamera.OrNull() ?? FindShipCamera();
+        if (_shipCamera is { } camera)
+        {
+            camera.TargetTexture = _renderTexture;
+            camera.Enabled = true;
+        }
+        _rawImage.Sprite = _renderTexture;
+    }
+
+    protected override Element Build() => Stack(Backdrop(out _rawImage), Nest(out _upgradeEffect)).Clip();
+
+    protected override void OnEnabled() => SetupShipCamera();
+
+    // A view on a screen over the character screen hands the camera on to that screen's picture.
+    protected override void OnDisabled()
+    {
+        CleanupShipCamera();
+        if (Node.GetInParents<UIBase>() is not EquipmentPopup && Managers.GetManager<UIManager>()?.IsOpened<EquipmentPopup>() is { } characterScreen)
+            characterScreen.RestoreShipCameraFromChild();
+    }
+
+    private static Camera? FindShipCamera() => Scenes.FindNode(CameraName)?.Get<Camera>();
 }

@@ -11,6 +11,10 @@ public sealed class LobbyResources : IResourceModule, IResourceSource
     private const float ShipY = -1.7f;
     private const float ArkCameraY = 1.1f;
     private const float ArkCameraHalfHeight = 3.95f;
+
+    // The ship's screens see 5.2 units of the world across, centred just below the deck.
+    private const float ShipCameraY = -1;
+    private const float ShipCameraHalfHeight = 2.6f * ShipView.DefaultTextureHeight / ShipView.DefaultTextureWidth;
     private const float HeroScale = 1.6f;
     private const float EnemySize = 1.05f;
     private const int ShipSortingOrder = 1000;
@@ -74,6 +78,10 @@ public sealed class LobbyResources : IResourceModule, IResourceSource
         // The Ark's screens show the ship through this camera, which draws only while one of them lends it a texture.
         new Node("ArkCamera", root) { LocalPosition = new Vector2(0, ArkCameraY) }
             .Add(new Camera { Enabled = false, OrthographicSize = ArkCameraHalfHeight, BackgroundColor = Theme.Night });
+
+        // The character screen, the workshop and the upgrade screens show the ship through this one, lent from screen to screen.
+        new Node(ShipView.CameraName, root) { LocalPosition = new Vector2(0, ShipCameraY) }
+            .Add(new Camera { Enabled = false, OrthographicSize = ShipCameraHalfHeight, BackgroundColor = Theme.Night });
         root.Add(new LobbyScene
         {
             NormalDress = BuildLands(coast),
