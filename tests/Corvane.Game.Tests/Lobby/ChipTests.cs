@@ -286,6 +286,29 @@ public sealed class ChipTests : GearTest
         Assert.DoesNotContain(Loc.Text("chip_merge_result"), Game.Texts);
     }
 
+    [Theory]
+    [InlineData("outside")]
+    [InlineData("confirm")]
+    public void The_claim_popup_closes_with_the_lobby_button_click_and_its_callback_once(string how)
+    {
+        int closed = 0;
+        Game.Show<ChipClaimPopupUI>(
+            new List<Chip> { Chips.CreateChipByID(AttackChip(Epic))! }, "ui_merge", "", (Action)(() => closed++));
+        Game.Wait(1);
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add("unscaled " + sound.AudioPath));
+
+        if (how == "outside")
+            Game.Tap(new Vector2(720, 120));
+        else
+            Game.Tap("ContinueButton");
+        Game.Gone(nameof(ChipClaimPopupUI));
+        Assert.Equal(1, closed);
+        Assert.Equal(["ButtonClick"], sounds);
+    }
+
     [Fact]
     public void Synthesis_goes_on_without_the_quest_manager()
     {

@@ -11,5 +11,5 @@ public sealed partial class ChipClaimPopupUI
             Ribbon(out _titleText),
             Paragraph(out _descriptionText),
             ScrollGrid(out _itemDisplayComponents, 0).MaxHeight(1500),
-            Button(out Button continueButton, "confirm").OnClick(OnBackgroundClicked)).OnTapOutside(OnBackgroundClicked);
+            Button(out Button continueButton, "confirm").Silent().OnClick(OnBackgroundClicked)).OnTapOutside(OnBackgroundClicked).Silent();
 }

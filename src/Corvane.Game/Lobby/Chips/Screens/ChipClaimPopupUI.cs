@@ -51,9 +51,11 @@ public sealed partial class ChipClaimPopupUI : UIBase
             UIManager.Show<ChipDescriptionPopup>(chip);
     }
 
+    // The lobby's own click, once the popup is on its way out.
     private void OnBackgroundClicked()
     {
         _onCloseCallback?.Invoke();
         Close();
+        ButtonSounds.PlayButtonClick();
     }
 }
