@@ -310,6 +310,31 @@ public sealed class ChipTests : GearTest
     }
 
     [Fact]
+    public void A_chip_for_named_units_shows_a_square_card_for_each_and_logs_its_side()
+    {
+        var row = Chips.GetEffectDataCache()[Epic].Values.First(row => row.targetUnits is { Count: > 1 });
+        var lines = new List<string>();
+        void Collect(LogEntry entry) => lines.Add(entry.Message);
+        Log.Written += Collect;
+        try
+        {
+            Game.Show<ChipDescriptionPopup>(new Chip(row, Epic));
+            Game.Wait(0.5);
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
+
+        var cards = Managers.Get<UIManager>().IsOpened<ChipDescriptionPopup>()!.Node.GetAllInChildren<UnitIconComponent>()
+            .Where(card => card.Node.ActiveInHierarchy).ToList();
+        Assert.Equal(row.targetUnits.Count, cards.Count);
+        Assert.All(cards, card => Assert.Equal(card.Element.FixedWidth, card.Element.FixedHeight));
+        Assert.Equal(
+            Enumerable.Repeat($"height: {cards[0].Element.FixedHeight}", cards.Count), lines.Where(line => line.StartsWith("height: ")));
+    }
+
+    [Fact]
     public void Synthesis_goes_on_without_the_quest_manager()
     {
         GiveChips(AttackChip(Common), 5);

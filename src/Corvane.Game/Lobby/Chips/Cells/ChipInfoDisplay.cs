@@ -11,6 +11,7 @@ public sealed class ChipInfoDisplay : Widget
     private LockToggle _lockToggle = null!;
     private WidgetList<UnitIconComponent> _unitCards = null!;
     private Element _unitArea = null!;
+    private Element _unitRow = null!;
     private Element _unitEmptyText = null!;
     private ActionRow _actionButtons = null!;
     private Chip? _currentChip;
@@ -24,7 +25,11 @@ public sealed class ChipInfoDisplay : Widget
         _slotTypeText.Text = chip.slotType.GetEquipmentTypeName();
         _rarityLabel.Initialize(chip);
         _effectText.Text = chip.GetFormattedEffectText();
-        _unitCards.Show(chip.targetUnits, (card, unit) => card.Initialize(unit));
+        _unitCards.Show(chip.targetUnits, (card, unit) =>
+        {
+            SizeUnitCard(card);
+            card.Initialize(unit);
+        });
         _unitEmptyText.Active = chip.targetUnits.Count == 0;
         _lockToggle.Show(chip.isLocked);
         _actionButtons.Show(new ChipPayload(chip), actions);
@@ -50,9 +55,18 @@ public sealed class ChipInfoDisplay : Widget
                 Nest(out _lockToggle).Also(_ => _lockToggle.Changed = OnLockToggleChanged)),
             Well(Paragraph(out _effectText)),
             Row(Caption("chip_target_units").Tinted(Theme.Muted),
-                Row().Gap(Theme.GapSmall).Items(out _unitCards),
+                Row().Gap(Theme.GapSmall).Items(out _unitCards).As(out _unitRow),
                 Body("chip_target_all").As(out _unitEmptyText)).As(out _unitArea),
             Nest(out _actionButtons)).Gap(20);
+
+    // A unit's card is square, as tall as the row leaves it within its insets.
+    private void SizeUnitCard(UnitIconComponent card)
+    {
+        card.Element.FixedWidth = card.Element.FixedHeight = null;
+        float side = card.Element.PreferredSize.Y - _unitRow.Padding.Vertical;
+        Log.Info($"height: {side}");
+        card.Element.FixedWidth = card.Element.FixedHeight = side;
+    }
 
     private void OnLockToggleChanged(bool isOn)
     {
