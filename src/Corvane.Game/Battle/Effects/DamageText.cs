@@ -112,7 +112,7 @@ public sealed class DamageText : Component
     public float Size { get; private set; }
 
     /// <summary>The enemy or other thing that the text tells of, if the caller named one.</summary>
-    public Node? Owner { get; private set; }
+    public DamageTextOwner? Owner { get; private set; }
 
     /// <summary>The text key of a word; null for a number.</summary>
     public string? Key { get; private set; }
@@ -147,11 +147,11 @@ public sealed class DamageText : Component
     public void SetManager(DamageTextManager manager) => _manager = manager;
 
     /// <summary>A number, told of <paramref name="owner"/> when given; a repeat is smaller and shorter-lived.</summary>
-    public void Show(float damage, Vector2 position, EDamageTextType damageType, Node? owner = null, bool isRepeat = false) =>
+    public void Show(float damage, Vector2 position, EDamageTextType damageType, DamageTextOwner? owner = null, bool isRepeat = false) =>
         Begin(null, damage, position, damageType, owner, isRepeat, Scatter.Draw(), Time.RealNow);
 
     /// <summary>A word under a text key, told of <paramref name="owner"/> when given; a repeat is smaller and shorter-lived.</summary>
-    public void ShowText(string localizationKey, Vector2 position, EDamageTextType damageType, Node? owner = null, bool isRepeat = false) =>
+    public void ShowText(string localizationKey, Vector2 position, EDamageTextType damageType, DamageTextOwner? owner = null, bool isRepeat = false) =>
         Begin(localizationKey, 0, position, damageType, owner, isRepeat, Scatter.Draw(), Time.RealNow);
 
     /// <summary>
@@ -159,7 +159,8 @@ public sealed class DamageText : Component
     /// for: a text may be asked for some time before it begins, as the manager's are.
     /// </summary>
     internal void Begin(
-        string? key, float damage, Vector2 position, EDamageTextType type, Node? owner, bool isRepeat, Scatter scatter, double askedAt)
+        string? key, float damage, Vector2 position, EDamageTextType type, DamageTextOwner? owner, bool isRepeat, Scatter scatter,
+        double askedAt)
     {
         _damage = damage;
         (Owner, Key) = (owner, key);

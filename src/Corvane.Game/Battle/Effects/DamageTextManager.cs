@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Corvane.Game.Battle.Effects;
@@ -31,8 +30,6 @@ public sealed class DamageTextManager : BaseManager
     /// <summary>How many of the newest texts have yet to be placed.</summary>
     private int _pending;
 
-    /// <summary>How many numbers each owner has on the field.</summary>
-    private readonly Dictionary<Node, int> _numbersByOwner = [];
     private Node? _container;
     private Camera? _mainCamera;
     private bool _isDamageTextEnabled = true;
@@ -59,10 +56,13 @@ public sealed class DamageTextManager : BaseManager
 
     public override void Cleanup()
     {
+        foreach (var text in _activeDamageTexts)
+            text.Owner?.Numbers = 0;
+        foreach (var asked in _asked)
+            asked.Owner?.Numbers = 0;
         _activeDamageTexts.Clear();
         _asked.Clear();
         _pending = 0;
-        _numbersByOwner.Clear();
         _damageTextPool.Clear();
         _container.OrNull()?.DestroyNow();
         _container = null;
@@ -78,14 +78,11 @@ public sealed class DamageTextManager : BaseManager
     /// and shorter-lived, so that a crowd under fire stays readable.
     /// </summary>
     public void ShowDamageText(
-        float damage, Vector2 worldPosition, EDamageTextType damageType = EDamageTextType.Normal, Node? owner = null)
+        float damage, Vector2 worldPosition, EDamageTextType damageType = EDamageTextType.Normal, DamageTextOwner? owner = null)
     {
-        bool isRepeat = owner is not null && damageType != EDamageTextType.Critical && _numbersByOwner.ContainsKey(owner);
-        if (!Ask(new Asked(null, damage, worldPosition, damageType, owner, isRepeat), MaxConcurrentTexts))
-            return;
-
-        if (owner is not null)
-            CollectionsMarshal.GetValueRefOrAddDefault(_numbersByOwner, owner, out _)++;
+        bool isRepeat = owner is { Numbers: > 0 } && damageType != EDamageTextType.Critical;
+        if (Ask(new Asked(null, damage, worldPosition, damageType, owner, isRepeat), MaxConcurrentTexts) && owner is not null)
+            owner.Numbers++;
     }
 
     public void ShowHealText(float healAmount, Vector2 worldPosition) => ShowDamageText(healAmount, worldPosition, EDamageTextType.Heal);
@@ -94,11 +91,12 @@ public sealed class DamageTextManager : BaseManager
     /// A debuff's name. A name already on the field comes smaller and shorter-lived.
     /// </summary>
     public void ShowDebuffText(
-        string localizationKey, Vector2 worldPosition, EDamageTextType damageType = EDamageTextType.Debuff, Node? owner = null) =>
+        string localizationKey, Vector2 worldPosition, EDamageTextType damageType = EDamageTextType.Debuff,
+        DamageTextOwner? owner = null) =>
         ShowWord(localizationKey, worldPosition, damageType, owner, MaxConcurrentWithDebuffs);
 
     /// <summary>A word for a blocked or dodged attack, shown as a debuff's name is.</summary>
-    public void ShowDefenseText(string localizationKey, Vector2 worldPosition, Node? owner = null) =>
+    public void ShowDefenseText(string localizationKey, Vector2 worldPosition, DamageTextOwner? owner = null) =>
         ShowWord(localizationKey, worldPosition, EDamageTextType.Defense, owner, MaxConcurrentTexts);
 
     public void ReturnDamageText(DamageText damageText)
@@ -144,7 +142,7 @@ public sealed class DamageTextManager : BaseManager
         }
     }
 
-    private void ShowWord(string key, Vector2 worldPosition, EDamageTextType type, Node? owner, int cap)
+    private void ShowWord(string key, Vector2 worldPosition, EDamageTextType type, DamageTextOwner? owner, int cap)
     {
         // A repeat tells nothing new, so it comes smaller and goes sooner, but it is shown.
         Ask(new Asked(key, 0, worldPosition, type, owner, IsOnField(key)), cap);
@@ -241,14 +239,10 @@ public sealed class DamageTextManager : BaseManager
     }
 
     /// <summary>Takes a number off its owner's count.</summary>
-    private void Forget(string? key, Node? owner)
+    private static void Forget(string? key, DamageTextOwner? owner)
     {
-        if (key is not null || owner is null)
-            return;
-
-        ref int numbers = ref CollectionsMarshal.GetValueRefOrNullRef(_numbersByOwner, owner);
-        if (!Unsafe.IsNullRef(ref numbers) && --numbers <= 0)
-            _numbersByOwner.Remove(owner);
+        if (key is null && owner is { Numbers: > 0 })
+            owner.Numbers--;
     }
 
     /// <summary>
@@ -256,7 +250,7 @@ public sealed class DamageTextManager : BaseManager
     /// and when it was asked for.
     /// </summary>
     private readonly record struct Asked(
-        string? Key, float Damage, Vector2 Position, EDamageTextType Type, Node? Owner, bool IsRepeat)
+        string? Key, float Damage, Vector2 Position, EDamageTextType Type, DamageTextOwner? Owner, bool IsRepeat)
     {
         public DamageText? Carrier { get; init; }
 

@@ -12,6 +12,7 @@ public partial class BaseEnemyController
     private static readonly Vector2 DebuffTextOffset = new(0f, 0.7f);
 
     private double _nextBossFlashTime;
+    private DamageTextOwner? _textOwner;
 
     /// <summary>All that a punching bag has taken in this life.</summary>
     public double AccumulatedDamage { get; private set; }
@@ -25,6 +26,9 @@ public partial class BaseEnemyController
     internal static ArkManager? Ark => Managers.GetManager<ArkManager>() is { IsArkMode: true } ark ? ark : null;
 
     private static DamageTextManager? Texts => Managers.GetManager<DamageTextManager>();
+
+    /// <summary>What this enemy's texts tell of, in every life of its node.</summary>
+    private DamageTextOwner TextOwner => _textOwner ??= new DamageTextOwner(Node);
     private static GameStatisticsManager? Statistics => Managers.GetManager<GameStatisticsManager>();
 
     /// <summary>A unit's hit. Every overload but the minions' leads here, so this is the one to override.</summary>
@@ -88,16 +92,16 @@ public partial class BaseEnemyController
     }
 
     public virtual void ShowDamageText(float damage, bool isCritical = false) =>
-        Texts?.ShowDamageText(damage, Position + TextOffset, isCritical ? EDamageTextType.Critical : GetDamageTextType(damage), Node);
+        Texts?.ShowDamageText(damage, Position + TextOffset, isCritical ? EDamageTextType.Critical : GetDamageTextType(damage), TextOwner);
 
     public virtual void ShowDebuffText(string debuffName) =>
-        Texts?.ShowDebuffText(debuffName, Position + DebuffTextOffset, EDamageTextType.Debuff, Node);
+        Texts?.ShowDebuffText(debuffName, Position + DebuffTextOffset, EDamageTextType.Debuff, TextOwner);
 
     public virtual void ShowHealEffect(float healAmount) => ShowHealText(healAmount);
 
     public virtual void ShowHealText(float healAmount) => Texts?.ShowHealText(healAmount, Position + TextOffset);
 
-    public void ShowDefenseText() => Texts?.ShowDefenseText("enemy_defense", Position + TextOffset, Node);
+    public void ShowDefenseText() => Texts?.ShowDefenseText("enemy_defense", Position + TextOffset, TextOwner);
 
     public void ShowEvasionText()
     {
@@ -107,7 +111,7 @@ public partial class BaseEnemyController
             ShowEvasionTextHere();
     }
 
-    internal void ShowEvasionTextHere() => Texts?.ShowDefenseText("enemy_evasion", Position + TextOffset, Node);
+    internal void ShowEvasionTextHere() => Texts?.ShowDefenseText("enemy_evasion", Position + TextOffset, TextOwner);
 
     /// <summary>Whether a field that this enemy holds open makes another one dodge a hit.</summary>
     internal bool RollEvasionFieldFor(BaseEnemyController enemy) =>

@@ -291,7 +291,7 @@ public sealed class EffectTests : FieldTest
     {
         using var game = OpenField();
         var texts = Managers.Get<DamageTextManager>();
-        var (first, second) = (new Node("First"), new Node("Second"));
+        var (first, second) = (new DamageTextOwner(new Node("First")), new DamageTextOwner(new Node("Second")));
         texts.ShowDebuffText("debuff_name_4", new(0, 2), owner: first);
         texts.ShowDebuffText("debuff_name_4", new(0, 2), owner: second);
         texts.ShowDebuffText("debuff_name_5", new(0, 2), owner: first);
