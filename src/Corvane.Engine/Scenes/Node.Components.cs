@@ -97,14 +97,43 @@ public partial class Node
         {
             var component = _components[i];
             if (component.IsActiveAndEnabled && component.OverriddenHooks != 0)
-            {
-                Graph.Unregister(component);
-                Graph.Register(component);
-            }
+                RunHookLast(component);
         }
 
         for (int i = 0; i < _children.Count; i++)
             _children[i].RunHooksLast();
+    }
+
+    /// <summary>
+    /// The components on and beneath this node that have a hook, enabled or not, in the order that <see cref="RunHooksLast()"/> takes
+    /// them. A tree that keeps its components, as a pooled effect does, finds them once and then moves them last without a walk.
+    /// </summary>
+    public void FindHooked(List<Component> hooked)
+    {
+        foreach (var component in _components)
+        {
+            if (component.OverriddenHooks != 0)
+                hooked.Add(component);
+        }
+
+        foreach (var child in _children)
+            child.FindHooked(hooked);
+    }
+
+    /// <summary><see cref="RunHooksLast()"/> for the components that <see cref="FindHooked"/> found.</summary>
+    public static void RunHooksLast(List<Component> hooked)
+    {
+        foreach (var component in hooked)
+        {
+            if (component.IsActiveAndEnabled)
+                RunHookLast(component);
+        }
+    }
+
+    private static void RunHookLast(Component component)
+    {
+        component.Graph.Unregister(component);
+        component.Graph.Register(component);
     }
 
     internal void Detach(Component component) => _components.Remove(component);

@@ -42,6 +42,12 @@ public sealed class FrameTests : LoopTest
         }
 
         Assert.Equal(["c.frame", "a.frame", "b.frame", "c.late", "a.late", "b.late"], Order(node => node.RunHooksLast()));
+        Assert.Equal(["c.frame", "a.frame", "b.frame", "c.late", "a.late", "b.late"], Order(node =>
+        {
+            var hooked = new List<Component>();
+            node.FindHooked(hooked);
+            Node.RunHooksLast(hooked);
+        }));
         Assert.Equal(
             ["a.disabled", "b.disabled", "a.enabled", "b.enabled", "c.frame", "a.frame", "b.frame", "c.late", "a.late", "b.late"],
             Order(node => (node.Active, node.Active) = (false, true)));

@@ -12,6 +12,9 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
     private static readonly Vector2 OutOfSight = new(0, -100);
 
     private List<ParticleSystem> _particleSystems = [];
+
+    /// <summary>The components of its tree with a hook, which keep their place after every other's at each play.</summary>
+    private readonly List<Component> _hooked = [];
     private LinkedListNode<EffectInstance>? _place;
     private Node? _followTarget;
     private Node? _carrier;
@@ -74,7 +77,7 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
                 system.Restart();
         }
 
-        Node.RunHooksLast();
+        Node.RunHooksLast(_hooked);
         Play(data, placement, siblings, setsSystems: !isUntouched);
         return true;
     }
@@ -105,6 +108,7 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
     protected override void OnCreated()
     {
         _particleSystems = Node.GetAllInChildren<ParticleSystem>(includeInactive: true);
+        Node.FindHooked(_hooked);
         (_originalScale, _originalRotation) = (Node.LocalScale, Node.LocalRotation);
     }
 
