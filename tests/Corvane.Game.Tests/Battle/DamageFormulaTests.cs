@@ -118,6 +118,22 @@ public sealed class DamageFormulaTests : AccountTest
     }
 
     [Fact]
+    public void A_volley_shares_its_chips_fraction_but_a_random_chip_still_rolls_at_every_hit()
+    {
+        Equip(AllDamagePercent, 10);
+        Equip(ArchonDamagePercent, 20);
+        float alone = Fraction();
+        using (Damage.Volley())
+            Assert.Equal([alone, alone, alone], [Fraction(), Fraction(), Fraction()]);
+
+        Equip(AllDamageRandomRange, 0, 50);
+        using (Damage.Volley())
+            Assert.True(Enumerable.Range(0, 5).Select(_ => Fraction()).Distinct().Count() > 1, "Each hit rolls its own random chip.");
+
+        float Fraction() => Damage.CreateAdvancedDamageCalculationData(EUnitType.Archon, 1f, 0f, default, false).percentageModifiers;
+    }
+
+    [Fact]
     public void A_hit_is_reckoned_without_garbage()
     {
         foreach (var unit in (EUnitType[])[EUnitType.Marine, EUnitType.Archon, EUnitType.Turret])

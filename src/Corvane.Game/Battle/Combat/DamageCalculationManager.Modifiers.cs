@@ -33,6 +33,36 @@ public sealed partial class DamageCalculationManager
         return percent / 100f + fromSkins;
     }
 
+    /// <summary>
+    /// <see cref="GetChipPercentageDamageModifiers"/> for a hit. In a volley each kind works it out once, unless one of its chips may
+    /// give the next hit another fraction: a random one, or one that follows the crowd, the bunker or the clock.
+    /// </summary>
+    private float ChipPercentOfHit(EUnitType unitType)
+    {
+        if (_volleys == 0)
+            return GetChipPercentageDamageModifiers(unitType);
+        if (_volleyChipPercents.TryGetValue(unitType, out float shared))
+            return shared;
+
+        float percent = GetChipPercentageDamageModifiers(unitType);
+        var chips = BattleContext.IsArk ? null : Managers.GetManager<ChipEffectManager>();
+        if (chips is not null && !HasPassingChip(chips.GetAppliedEffects(unitType)))
+            _volleyChipPercents[unitType] = percent;
+        return percent;
+    }
+
+    private static bool HasPassingChip(IReadOnlyList<AppliedChipEffect> effects)
+    {
+        for (int i = 0; i < effects.Count; i++)
+        {
+            if (effects[i].effectType is BunkerCriticalDamageBoost or AllDamageRandomRange or EliteBossDamageBoost
+                or DeployedUnitDamageBoost or EarlyGameDamageBoost or AttackingEnemyCountDamageBoost)
+                return true;
+        }
+
+        return false;
+    }
+
     public float GetUnitSkinRaceDamageBonus(EUnitRaceType raceType)
     {
         ERaceDamageType? damageType = raceType switch

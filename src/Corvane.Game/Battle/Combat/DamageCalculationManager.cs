@@ -16,6 +16,7 @@ public sealed partial class DamageCalculationManager : BaseManager
 
     private readonly Dictionary<(EUnitType Unit, bool IsSteampackActive), DamageCalculationData> _volleyInputs = [];
     private readonly Dictionary<EUnitType, (float Factor, float CriticalFactor)> _volleySkins = [];
+    private readonly Dictionary<EUnitType, float> _volleyChipPercents = [];
     private int _volleys;
 
     public float MaxHealthDamageCap => BaseAttackPower * MAX_HEALTH_DAMAGE_CAP_MULTIPLIER;
@@ -38,7 +39,7 @@ public sealed partial class DamageCalculationManager : BaseManager
             additionalDamage = additionalDamage,
             distanceMultiplier = CalculateDistanceBasedDamageMultiplier(targetPosition),
         };
-        data.percentageModifiers = GetChipPercentageDamageModifiers(unitType) + percentageModifiers
+        data.percentageModifiers = ChipPercentOfHit(unitType) + percentageModifiers
             + GetHordeDungeonPercentageDamageModifiers(unitType) + GetArkModulePercentageDamageBonus(unitType);
         if (unitType == EUnitType.Marine && Managers.GetManager<HeroUpgradeManager>() is not null)
             data.heroUpgradeDamageBonus += GetMinionDamageBuffPercent() / 100f;
@@ -119,7 +120,7 @@ public sealed partial class DamageCalculationManager : BaseManager
 
     /// <summary>
     /// While the scope lasts, the hits of each unit kind share what no hit can change: the attack power, the kind's factor and upgrade,
-    /// its critical chance and multiplier, and the skins' factors. A unit opens one around a loop that strikes many enemies at once;
+    /// its critical chance and multiplier, the skins' factors, and the chips' and skins' fraction unless a chip may change it. A unit opens one around a loop that strikes many enemies at once;
     /// what a hit rolls or finds about its target is still worked out for each.
     /// </summary>
     public VolleyScope Volley()
@@ -169,6 +170,7 @@ public sealed partial class DamageCalculationManager : BaseManager
                 return;
             owner._volleyInputs.Clear();
             owner._volleySkins.Clear();
+            owner._volleyChipPercents.Clear();
         }
     }
 
