@@ -284,6 +284,17 @@ public sealed class LuckyRollShopTests : AccountTest
     }
 
     [Fact]
+    public void The_packages_stand_in_ascending_id_and_the_first_row_of_an_id_holds()
+    {
+        var shop = new LuckyRollShopService();
+        shop.LoadPackageData([Package(3, EPurchaseType.Free, 3, 1, EShopCycleType.Daily), Package(1, EPurchaseType.Free, 3, 5, EShopCycleType.Daily),
+            null, Package(2, EPurchaseType.Free, 3, 1, EShopCycleType.Daily), Package(1, EPurchaseType.Free, 3, 9, EShopCycleType.Daily)]);
+
+        Assert.Equal([1, 2, 3], shop.GetPackages().Select(row => row.id));
+        Assert.Equal(5, shop.GetPackages()[0].purchaseLimit);
+    }
+
+    [Fact]
     public void A_store_package_of_an_event_that_has_ended_is_refused_before_the_store_opens()
     {
         Game.Await(LuckyRoll.PrepareForSeasonAsync(3, EEventType.LuckyRoll));

@@ -44,6 +44,8 @@ public sealed class LuckyRollShopService : EventPackageService<LuckyRollPackageD
 
     protected override void SaveImmediately() => _manager?.SaveImmediateAsync().Detach();
 
+    protected override bool ListsById => true;
+
     protected override void ShowRefusal(LuckyRollPackageDataSO row, PackageRefusal reason) => ShowEachRefusal(row, reason);
 
     // A package with a limit of 0 still lights the free badge, but every purchase of it is refused as sold out.
