@@ -83,6 +83,33 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
         Assert.Equal(["3_RouletteStart", "3_RouletteStart"], sounds);
     }
 
+    [Theory]
+    [InlineData("ShopButton")]
+    [InlineData("QuestButton")]
+    [InlineData("PassButton")]
+    [InlineData("ExchangeButton")]
+    [InlineData("RewardInfoButton")]
+    [InlineData("TutorialButton")]
+    [InlineData("GuaranteedCenterButton")]
+    [InlineData("ClaimAllProgressButton")]
+    [InlineData("ProgressReward1")]
+    public void The_tabs_buttons_play_the_lobbys_button_click(string target)
+    {
+        OpenFirstVariant();
+        LuckyRoll.AddTicketUsage(LuckyRoll.RouletteService.ProgressRows[0].requiredTickets);
+        Panel.Progress.Refresh();
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(played => sounds.Add(played.AudioPath + (played.Pitch == 1 ? " at 1" : " pitched")));
+        listener.Subscribe<PlaySFXUnscaledMessage>(played => sounds.Add(played.AudioPath + " on real time"));
+
+        Game.Tap(target);
+        Game.Wait(0.3);
+        // One in a thousand draws of the click's pitch could come out at 1 exactly.
+        Assert.Equal("ButtonClick pitched", sounds.FirstOrDefault());
+        Assert.DoesNotContain("ButtonClick on real time", sounds);
+    }
+
     [Fact]
     public void The_help_opens_once_a_spin_asks_for_a_skin_the_wheel_rests_on_the_slot_paid_and_short_tickets_open_the_packages()
     {
@@ -125,6 +152,7 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
         Game.Wait(1);
         Assert.True(Panel.Roulette.Wheel.IsSpinning);
         Assert.Equal((9, 2), (Tickets, LuckyRoll.GetSeasonTotalSpins()));
+        Assert.Equal(LuckyRoll.GetRemainingSpinsForGuaranteed().ToString(), Panel.GuaranteedRemainingText.Where(char.IsDigit).Aggregate("", (text, digit) => text + digit));
         Game.Tap("SkipAnimationToggle");
         Game.Until(() => results.Count == 2, 30, "the ten-spin");
         Game.CloseRewards();

@@ -21,8 +21,14 @@ public abstract partial class EventPanelBase<TManager>
     /// A way from the tab to one of the event's popups: a menu button under the name by which scripts tap it, with room kept
     /// beneath it for the caption that hangs below the button, so that the panel under the row does not cover it.
     /// </summary>
-    protected static Element Way(string name, string icon, string key, Action open) =>
-        Column(MenuButton(out Button _, icon, key, name).OnClick(open), Space(CaptionOverhang)).Gap(0);
+    protected Element Way(string name, string icon, string key, Action open)
+    {
+        var button = MenuButton(out Button _, icon, key, name).OnClick(open);
+        return Column(WaysPlayButtonClick ? button.ButtonClick() : button, Space(CaptionOverhang)).Gap(0);
+    }
+
+    /// <summary>Whether the ways play the lobby's button click in place of the kit's.</summary>
+    protected virtual bool WaysPlayButtonClick => false;
 
     private const float CaptionOverhang = 40;
 
@@ -41,11 +47,11 @@ public abstract partial class EventPanelBase<TManager>
 
     protected Element PassWay(string key, Action open) => Way("PassButton", Icons.Crown, key, open, ".Pass");
 
-    protected static Element ExchangeWay(string key, string icon, Action open) => Way("ExchangeButton", icon, key, open);
+    protected Element ExchangeWay(string key, string icon, Action open) => Way("ExchangeButton", icon, key, open);
 
     /// <summary>To the season's winners.</summary>
-    protected static Element WinnersWay(string key, Action open) => Way("RewardInfoButton", Icons.Trophy, key, open);
+    protected Element WinnersWay(string key, Action open) => Way("RewardInfoButton", Icons.Trophy, key, open);
 
     /// <summary>To the how-to-play popup.</summary>
-    protected static Element HelpWay(string key, Action open) => Way("TutorialButton", Icons.Help, key, open);
+    protected Element HelpWay(string key, Action open) => Way("TutorialButton", Icons.Help, key, open);
 }

@@ -22,6 +22,9 @@ public abstract class SpinEventPanelBase<TManager, TService> : EventPanelBase<TM
     private TService? _rouletteService;
     private bool _listensToWinners;
 
+    // The wheel and board tabs' buttons sound as the lobby's do.
+    protected override bool WaysPlayButtonClick => true;
+
     /// <summary>Whether the corner offers the 200th ticket's reward to claim.</summary>
     public bool IsGuaranteedClaimShown => _touchToClaimObject.Active;
 

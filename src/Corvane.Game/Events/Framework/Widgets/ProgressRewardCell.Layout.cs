@@ -17,7 +17,7 @@ public partial class ProgressRewardCell
                 ItemFrame(out _rarityBackground, out _rewardIcon, out _rewardAmountText, CellSize)
                     .Over(Veil(out _claimedOverlay, Icons.Check), Highlight(out _availableOverlay), Shape(Theme.Well with { Radius = 32 })
                         .Stretch().Hidden().As(out _unavailableOverlay))
-                    .Tappable(out _touchButton).OnClick(OnTouchButtonClicked),
+                    .Tappable(out _touchButton).ButtonClick().OnClick(OnTouchButtonClicked),
                 Row(Icon(Icons.Ticket, 48), Caption(out _requiredTicketsText)).Gap(6),
                 Bar(out _progressSlider, Tone.Primary).Width(CellSize).Height(24))
             .Gap(8).Width(CellSize + Theme.GapSmall);

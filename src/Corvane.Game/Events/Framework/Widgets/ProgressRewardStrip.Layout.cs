@@ -16,7 +16,7 @@ public sealed partial class ProgressRewardStrip
                         Bar(out _progressSlider, Tone.Primary).Flex(),
                         Heading(out _progressText).Tinted(Theme.Accent),
                         Button(out _claimAllProgressButton, "event_progress_claim_all", Tone.Confirm).Named("ClaimAllProgressButton").Small()
-                            .OnClick(OnClaimAllProgressButtonClicked))
+                            .ButtonClick().OnClick(OnClaimAllProgressButtonClicked))
                     .Gap(Theme.GapSmall),
                 Row(
                         ScrollRow(out _progressScrollRect).Flex()

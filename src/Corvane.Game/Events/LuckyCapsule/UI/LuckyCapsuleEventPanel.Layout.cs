@@ -39,7 +39,7 @@ public sealed partial class LuckyCapsuleEventPanel
                                 Caption("luckycapsule_guaranteed_title").Tinted(Theme.Accent),
                                 Column(Heading(out _guaranteedSpinsRemainingText)).As(out _guaranteedRewardRoot),
                                 Tag("luckycapsule_touch_to_claim", Tone.Rare).Hidden().As(out _touchToClaimObject))
-                            .Gap(4).Width(360).Tappable(out _guaranteedCenterButton).Named("GuaranteedButton").Pin(Anchor.TopRight, 0, 0))
+                            .Gap(4).Width(360).Tappable(out _guaranteedCenterButton).ButtonClick().Named("GuaranteedButton").Pin(Anchor.TopRight, 0, 0))
                     .AlignSelf(Align.Stretch),
                 Nest(out _progressStrip))
             .Gap(Theme.Gap);

@@ -39,5 +39,5 @@ public sealed partial class LuckyMinionEventPanel
                 Row(Icon(Icons.Down, Theme.IconSmall - 16).As(out _fingerIndicator), Heading("luckyminion_touch_to_claim").Tinted(Theme.Accent))
                     .Gap(8).Hidden().As(out _touchToClaimObject))
             .Gap(4)
-            .Tappable(out _guaranteedCenterButton).Named("GuaranteedCenterButton");
+            .Tappable(out _guaranteedCenterButton).ButtonClick().Named("GuaranteedCenterButton");
 }

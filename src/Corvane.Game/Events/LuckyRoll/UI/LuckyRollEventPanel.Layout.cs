@@ -51,7 +51,7 @@ public partial class LuckyRollEventPanel
                     .Gap(4).As(out _touchToClaimObject).Hidden(),
                 Glow(Theme.Accent).Stretch(-30).PassThrough().Hidden().As(out _guaranteedClaimVFX))
             .Background(Theme.Tile).Pad(20).Width(CornerWidth)
-            .Tappable(out _guaranteedCenterButton);
+            .Tappable(out _guaranteedCenterButton).ButtonClick();
 
     private const float CornerWidth = 300;
 

@@ -16,9 +16,8 @@ public partial class LuckyRollEventPanel : SpinEventPanelBase<LuckyRollManager, 
     private CancellationTokenSource? _skinCycleCts;
     private Vector2 _heroDisplayOriginalScale = Vector2.One;
 
-    public override EEventType EventType => Schedule?.eventType ?? DefaultType;
-
-    protected virtual EEventType DefaultType => EEventType.LuckyRoll;
+    // Either variant's tab is the first's until the event screen hands it its row.
+    public override EEventType EventType => Schedule?.eventType ?? EEventType.LuckyRoll;
 
     public override int Priority => 70;
 
@@ -137,12 +136,8 @@ public partial class LuckyRollEventPanel : SpinEventPanelBase<LuckyRollManager, 
 
     private void OnRouletteSpinCompleted(LuckyRollSpinResult result) => RefreshAfterSpin();
 
-    // A run of spins is drawn before the wheel turns; the corner counts on once the wheel has shown them, at the run's end.
-    private void OnServiceSpinCompleted(LuckyRollSpinResult result)
-    {
-        if (!_roulettePanel.IsSpinning)
-            RefreshRemainingSpinsText();
-    }
+    // Each draw counts the corner on as it is made, a run's turns one by one.
+    private void OnServiceSpinCompleted(LuckyRollSpinResult result) => RefreshRemainingSpinsText();
 
     private void OnRequestShowPackagePopup() => ShowVariant<LuckyRollPackagePopup, LuckyRoll2PackagePopup>();
 
@@ -294,7 +289,9 @@ public partial class LuckyRollEventPanel : SpinEventPanelBase<LuckyRollManager, 
 
     public void OnSlotSkinSelected(int slotIndex, ECurrencyType skin)
     {
-        if (Managers.GetManager<SkinManager>()?.GetSkinGroupByCurrencyType(skin) is [var first, ..])
+        if (Managers.GetManager<SkinManager>() is not { } skins)
+            return;
+        if (skins.GetSkinGroupByCurrencyType(skin) is [var first, ..])
         {
             Manager?.SetGuaranteedSkinSelection(skin);
             ShowSkin(skin, first);
@@ -418,8 +415,6 @@ public partial class LuckyRollEventPanel : SpinEventPanelBase<LuckyRollManager, 
 /// <summary>The second lucky roll's tab, a layout of its own over the same behaviour.</summary>
 public sealed class LuckyRoll2EventPanel : LuckyRollEventPanel
 {
-    protected override EEventType DefaultType => EEventType.LuckyRoll2;
-
     protected override string TitleKey => "LuckyRoll2_title";
 
     protected override string TitleIcon => LuckyRollArt.Wheel2;
