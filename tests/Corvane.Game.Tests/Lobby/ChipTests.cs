@@ -310,6 +310,28 @@ public sealed class ChipTests : GearTest
     }
 
     [Fact]
+    public void A_chip_cell_that_ignores_a_tap_while_it_is_inactive_makes_no_sound()
+    {
+        GiveChips(AttackChip(Epic));
+        var popup = Game.Show<ChipClaimPopupUI>(new List<Chip> { Chips.CreateChipByID(AttackChip(Epic))! });
+        Game.Wait(1);
+        var cell = popup.Node.GetAllInChildren<ChipInventoryItem>().Single(cell => cell.Node.ActiveInHierarchy);
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+
+        cell.SetInactive();
+        Game.Tap(cell.Node);
+        Game.Wait(0.5);
+        Assert.Equal((false, 0), (Game.OpenScreens.Contains(nameof(ChipDetailPopup)), sounds.Count));
+
+        cell.SetActive();
+        Game.Tap(cell.Node);
+        Game.Until(nameof(ChipDetailPopup));
+        Assert.Equal(["ButtonClick"], sounds);
+    }
+
+    [Fact]
     public void A_chip_for_named_units_shows_a_square_card_for_each_and_logs_its_side()
     {
         var row = Chips.GetEffectDataCache()[Epic].Values.First(row => row.targetUnits is { Count: > 1 });

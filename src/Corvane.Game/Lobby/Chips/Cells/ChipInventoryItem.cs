@@ -78,9 +78,11 @@ public sealed class ChipInventoryItem : ItemCell
 
     public override void OnPointerClick()
     {
-        if (!_isInactive && _chip is not null)
+        if (TakesTap)
             OnChipClicked?.Invoke(this);
     }
+
+    protected override bool TakesTap => !_isInactive && _chip is not null;
 
     protected override Element Build() =>
         Cell(

@@ -19,6 +19,9 @@ public abstract class ItemCell : Widget
     /// <summary>Does what a tap does.</summary>
     public abstract void OnPointerClick();
 
+    /// <summary>Whether a tap does anything now; a tap that is ignored makes no sound.</summary>
+    protected virtual bool TakesTap => true;
+
     public void SetSelected(bool selected) => _selectedIcon.Active = selected;
 
     /// <summary>Makes the cell larger or smaller than the usual item frame.</summary>
@@ -48,7 +51,7 @@ public abstract class ItemCell : Widget
                 Highlight(out _selectedIcon),
                 Badge(out _redDot),
                 Tag(out _, tone: Tone.Danger).Literal("×2").Pad(16, 0).Pin(Anchor.TopRight, 12, 12).Hidden().As(out _doubleRewardOverlay))
-            .Tappable(out _itemButton, name).OnClick(OnPointerClick);
+            .Tappable(out _itemButton, name).SilentWhile(() => !TakesTap).OnClick(OnPointerClick);
 
     protected void ShowItem(string iconPath, Rarity rarity, Color tint)
     {
