@@ -332,6 +332,32 @@ public sealed class ChipTests : GearTest
     }
 
     [Fact]
+    public void A_chip_slot_row_sounds_only_when_a_tap_on_it_picks_it_in_swap_mode()
+    {
+        var worn = GiveChips(CriticalChip(Rare));
+        Assert.Equal(ChipEquipResult.Success, Chips.EquipChip(worn, 0));
+        var popup = Game.Show<ChipDetailPopup>(GiveChips(AttackChip(Rare)));
+        Game.Wait(1);
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+
+        Game.Tap("ChipSlot0");
+        Game.Tap("ChipSlot1");
+        Game.Wait(0.5);
+        Assert.Empty(sounds);
+
+        var slots = popup.Node.GetAllInChildren<ChipSlotDisplay>().ToList();
+        slots.ForEach(slot => slot.IsSwapMode = true);
+        Game.Tap("ChipSlot5");
+        Game.Wait(0.5);
+        Assert.Empty(sounds);
+        Game.Tap("ChipSlot1");
+        Game.Wait(0.5);
+        Assert.Equal(["ButtonClick"], sounds);
+    }
+
+    [Fact]
     public void A_chip_for_named_units_shows_a_square_card_for_each_and_logs_its_side()
     {
         var row = Chips.GetEffectDataCache()[Epic].Values.First(row => row.targetUnits is { Count: > 1 });

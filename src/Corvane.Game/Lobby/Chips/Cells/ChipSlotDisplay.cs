@@ -59,7 +59,7 @@ public sealed class ChipSlotDisplay : Widget
                 Button(out _unlockButton, Price(Icons.Gem, out var price), Tone.Confirm).Small().OnClick(() => OnUnlockClicked?.Invoke())))
             .Pad(20, Theme.GapSmall)
             .Over(Highlight(out _swapMark), Nest(out _unlockEffect))
-            .TapArea(out Button rowButton).OnClick(OnRowClicked)
+            .TapArea(out Button rowButton).SilentWhile(() => !TakesTap).OnClick(OnRowClicked)
             .Also(_ => price.Text = NumberText.Count(ChipManager.SLOT_UNLOCK_COST));
 
     private void ShowContent(string? iconPath, string text, Color color)
@@ -69,6 +69,9 @@ public sealed class ChipSlotDisplay : Widget
         _effectText.Text = text;
         _effectText.Color = color;
     }
+
+    // Only a slot that swap mode offers takes a tap; any other tap is ignored without a sound.
+    private bool TakesTap => IsSwapMode && _currentState is EChipSlotState.Empty or EChipSlotState.CantUnequip;
 
     private void OnRowClicked()
     {
