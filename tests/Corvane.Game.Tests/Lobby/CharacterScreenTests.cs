@@ -390,6 +390,13 @@ public sealed class CharacterScreenTests : GearTest
 
         Game.Hide(character);
         Assert.Equal((false, (RenderTexture?)null), (camera.Enabled, camera.TargetTexture));
+
+        // Closed beneath the workshop, the character screen's picture is not handed the camera again.
+        OpenCharacter();
+        workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Enhancement);
+        Game.Hide(Manager<UIManager>().IsOpened<EquipmentPopup>()!);
+        Game.Hide(workshop);
+        Assert.Equal((false, (RenderTexture?)null), (camera.Enabled, camera.TargetTexture));
     }
 
     private void EnterLobby()

@@ -12,6 +12,9 @@ public sealed class ShipView : Widget
     public const int DefaultTextureWidth = 1440;
     public const int DefaultTextureHeight = 3040;
 
+    // The textures that views hold now: a camera is given back only to a picture that is still there.
+    private static readonly HashSet<RenderTexture> HeldTextures = [];
+
     private Image _rawImage = null!;
     private CelebrationEffect _upgradeEffect = null!;
     private Camera? _shipCamera;
@@ -36,20 +39,26 @@ public sealed class ShipView : Widget
         _shipCamera = camera;
         _previousTargetTexture = camera.TargetTexture;
         _renderTexture = new RenderTexture(TextureName, RenderTextureWidth, RenderTextureHeight);
+        HeldTextures.Add(_renderTexture);
         camera.TargetTexture = _renderTexture;
         camera.Enabled = true;
         _rawImage.Sprite = _renderTexture;
     }
 
-    /// <summary>Gives the camera back the target it had before this view took it, and lets the texture go.</summary>
+    /// <summary>
+    /// Gives the camera back the target it had before this view took it, unless the screen of that picture has closed meanwhile, and
+    /// lets the texture go.
+    /// </summary>
     public void CleanupShipCamera()
     {
+        if (_renderTexture is not null)
+            HeldTextures.Remove(_renderTexture);
         if (_shipCamera.OrNull() is { } camera && camera.TargetTexture == _renderTexture)
         {
-            camera.TargetTexture = _previousTargetTexture;
+            camera.TargetTexture = _previousTargetTexture is { } previous && HeldTextures.Contains(previous) ? previous : null;
 
             // Without a texture the camera would draw over the whole screen.
-            camera.Enabled = _previousTargetTexture is not null;
+            camera.Enabled = camera.TargetTexture is not null;
         }
 
         _shipCamera = null;
