@@ -399,6 +399,25 @@ public sealed class CharacterScreenTests : GearTest
         Assert.Equal((false, (RenderTexture?)null), (camera.Enabled, camera.TargetTexture));
     }
 
+    [Fact]
+    public void The_workshop_tab_that_is_open_ignores_its_tap_without_a_click()
+    {
+        EnterLobby();
+        var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Enhancement);
+        Game.Wait(0.5);
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+
+        Game.Tap("EnhancementTab");
+        Game.Wait(0.2);
+        Assert.Equal((EquipmentWorkShopPopup.EWorkshopTab.Enhancement, 0), (workshop.CurrentTab, sounds.Count));
+
+        Game.Tap("DismantleTab");
+        Game.Wait(0.2);
+        Assert.Equal((EquipmentWorkShopPopup.EWorkshopTab.Dismantle, 1), (workshop.CurrentTab, sounds.Count));
+    }
+
     private void EnterLobby()
     {
         Player.AddExp(ExpForTheFirstLevels);

@@ -27,7 +27,9 @@ public sealed partial class EquipmentWorkShopPopup
 
     private Element TabOf(EWorkshopTab tab, string icon, string key, out Button button)
     {
-        var element = Nest(out WorkshopTabFace face).Flex().Tappable(out button, $"{tab}Tab").OnClick(() => SelectTab(tab));
+        // The tab that is open already ignores its tap, without a click.
+        var element = Nest(out WorkshopTabFace face).Flex().Tappable(out button, $"{tab}Tab").SilentWhile(() => tab == CurrentTab)
+            .OnClick(() => SelectTab(tab));
         face.Setup(icon, key);
         _tabIcons[tab] = face;
         return element;
