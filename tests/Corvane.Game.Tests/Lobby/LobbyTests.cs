@@ -49,10 +49,15 @@ public sealed class LobbyTests
     {
         using var game = Enter();
 
+        var lobby = Screens.IsOpened<LobbyMainUI>()!;
+        var grey = new Color(0.5f, 0.5f, 0.5f);
+        Assert.Equal(grey, lobby.Node.FindDescendant("PreviousStageButton")!.Require<Button>().Element.Tint);
+
         // An elite stage further on does not hide the next normal one.
         Managers.Get<StageUnlockManager>().UnlockNextStage(3001);
         Service.RefreshLobbyData();
         game.Tap("NextStageButton");
+        Assert.Equal(grey, lobby.GetGameStartButtonTransform().Tint);
 
         Assert.Equal(2002, Stages.SelectedStageID);
         Assert.False(game.Sees("NextStageButton"));
@@ -254,6 +259,10 @@ public sealed class LobbyTests
     [InlineData(nameof(LobbyMainUI), "NewbieButton", 0)]
     [InlineData(nameof(LobbyMainUI), "PatrolButton", 1)]
     [InlineData(nameof(LobbyMainUI), "DailyQuestButton", 1)]
+    [InlineData(nameof(LobbyMainUI), "PreviousStageButton", 1)]
+    [InlineData(nameof(LobbyMainUI), "NextStageButton", 1)]
+    [InlineData(nameof(LobbyMainUI), "StageInfoButton", 1)]
+    [InlineData(nameof(LobbyMainUI), "GuideQuestClaimButton", 1)]
     [InlineData(nameof(HeadquarterUI), "EnemyBookButton", 0)]
     [InlineData(nameof(HeadquarterUI), "BunkerUpgradeButton", 1)]
     [InlineData(nameof(HeadquarterUI), "MinionButton", 1)]
@@ -261,6 +270,8 @@ public sealed class LobbyTests
     {
         using var game = Enter();
         Player.TotalGamePlayCount = 3;
+        Managers.Get<StageUnlockManager>().UnlockNextStage(StageIds.First);
+        Screens.IsOpened<LobbyMainUI>()!.SetSelectedStage(StageIds.First + 1);
         Service.RefreshLobbyData();
         if (screen == nameof(HeadquarterUI))
             game.Show<HeadquarterUI>();
@@ -268,6 +279,7 @@ public sealed class LobbyTests
 
         game.Tap($"{screen}/{button}");
         Assert.Equal(clicks, sounds.Count(sound => sound == "ButtonClick"));
+        Assert.DoesNotContain("unscaled ButtonClick", sounds);
     }
 
     [Fact]

@@ -15,14 +15,16 @@ public sealed partial class LobbyMainUI
     private static Element DebugButtons() => !AppSettings.Current.Debug
         ? Row().Hidden()
         : Row(
-            IconButton(Icons.Gift, OnTestAddKitButtonClicked),
-            IconButton(Icons.Calendar, OnTestBattlePassButtonClicked),
-            IconButton(Icons.Ticket, OnTestBattlePassButton2Clicked),
-            IconButton(Icons.Trash, OnDeleteDataClicked, Tone.Danger));
+            IconButton(Icons.Gift, OnTestAddKitButtonClicked).ButtonClick(),
+            IconButton(Icons.Calendar, OnTestBattlePassButtonClicked).ButtonClick(),
+            IconButton(Icons.Ticket, OnTestBattlePassButton2Clicked).ButtonClick(),
+            IconButton(Icons.Trash, OnDeleteDataClicked, Tone.Danger).ButtonClick());
 
     private static void OnTestAddKitButtonClicked()
     {
-        var wallet = Managers.Get<CurrencyManager>();
+        if (Managers.GetManager<CurrencyManager>() is not { } wallet)
+            return;
+
         wallet.ModifyCurrency((ECurrencyType)Rng.Range((int)ECurrencyType.ArchonKit, (int)ECurrencyType.MarineKit + 1), DebugAmount);
         wallet.ModifyCurrency(ECurrencyType.Gold, DebugGold);
         wallet.ModifyCurrency(ECurrencyType.Stamina, DebugAmount);
@@ -31,17 +33,9 @@ public sealed partial class LobbyMainUI
     }
 
     // The single-pass screens, which the pass window's tabs otherwise stand for.
-    private static void OnTestBattlePassButtonClicked()
-    {
-        AudioUtils.PlayButtonClick();
-        UIManager.Show<DailyBattlePassUI>();
-    }
+    private static void OnTestBattlePassButtonClicked() => UIManager.Show<DailyBattlePassUI>();
 
-    private static void OnTestBattlePassButton2Clicked()
-    {
-        AudioUtils.PlayButtonClick();
-        UIManager.Show<LevelBattlePassUI>();
-    }
+    private static void OnTestBattlePassButton2Clicked() => UIManager.Show<LevelBattlePassUI>();
 
     private static void OnDeleteDataClicked()
     {

@@ -47,16 +47,17 @@ public sealed partial class LobbyMainUI
     private Element StagePanel() =>
         Column(
                 Row(
-                    IconButton(out _previousStageButton, Icons.Left)
+                    IconButton(out _previousStageButton, Icons.Left).ButtonClick()
                         .OnClick(() => Navigate(Stages.MoveToPreviousStage, "이전 스테이지 버튼 클릭 중 오류: ")),
                     Row(Icon(Icons.Lock).As(out _stageLockIcon), Title(out _stageNameText).FontSize(96)).Gap(Theme.GapSmall).Flex(),
-                    Stack(IconButton(out _nextStageButton, Icons.Right)
+                    Stack(IconButton(out _nextStageButton, Icons.Right).ButtonClick()
                             .OnClick(() => Navigate(Stages.MoveToNextStage, "다음 스테이지 버튼 클릭 중 오류: ")))
                         .Size(Theme.TapSize)),
                 Row(
                     Pill(Body(out _bestDefenseRecordText).FontSize(44).Tinted(Theme.Accent)).As(out _recordPill),
                     Row(Pill(Icon(Icons.Search, 56), Caption("lobby_stage_info")).PassThrough()).Height(120).Named("StageInfoButton")
-                        .Background(new BoxStyle(Color.Clear)).OnClick(() => LobbyService.ShowStageInfoPopup(Stages.SelectedStageID))))
+                        .Background(new BoxStyle(Color.Clear)).OnClick(() => LobbyService.ShowStageInfoPopup(Stages.SelectedStageID))
+                        .ButtonClick()))
             .Gap(0).Pad(Theme.Margin, 0);
 
     private Element[] Offers() =>
@@ -102,7 +103,7 @@ public sealed partial class LobbyMainUI
     private Element GuideQuestStrip() =>
         Paper(Row(Icon(Icons.Quest, Theme.IconSmall), Body(out _guideQuestTitleText).Left().Flex(), Body(out _guideQuestProgressText)))
             .Width(1000).AlignSelf(Align.Center).Named("GuideQuestClaimButton").As(out _guideQuestPanel)
-            .OnClick(() => Managers.GetManager<GuideQuestManager>()?.ClaimQuestReward()).RedDot("Lobby.Quest.Guide");
+            .OnClick(() => Managers.GetManager<GuideQuestManager>()?.ClaimQuestReward()).ButtonClick().RedDot("Lobby.Quest.Guide");
 
     private Element BoxesRow() =>
         Row(

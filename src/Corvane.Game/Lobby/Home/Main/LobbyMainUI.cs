@@ -14,6 +14,10 @@ public sealed partial class LobbyMainUI : UIBase
     private const string QuestMetColor = "#519181";
     private const string QuestProgressFormat = "<color={0}>{1}</color>/<color={2}>{3}</color>";
 
+    // The start and back buttons dim to plain grey when they cannot be used.
+    private static readonly StateTints StageButtonTints =
+        Theme.ControlTints with { Disabled = new Color(0.5f, 0.5f, 0.5f), GreyWhenDisabled = false };
+
     private LobbyRewardModule _rewardModule = null!;
     private int _shownStageID;
     private bool _isGameStarting;
@@ -112,6 +116,7 @@ public sealed partial class LobbyMainUI : UIBase
     protected override void OnCreated()
     {
         _rewardModule = new LobbyRewardModule(_stageTreasureBoxSystem, _treasureBoxPreviewPopup);
+        _gameStartButton.Tints = _previousStageButton.Tints = StageButtonTints;
         _stageTypeTapComponent.OnStageTypeChanged += OnStageTypeChanged;
         this.SubscribeWhileEnabled<TreasureBoxClickEventData>(_rewardModule.HandleTreasureBoxClicked);
         this.SubscribeWhileEnabled<GuideQuestProgressEventData>(_ => UpdateGuideQuestUI());
