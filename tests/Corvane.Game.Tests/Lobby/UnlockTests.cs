@@ -49,6 +49,19 @@ public sealed class UnlockTests : AccountTest
         Assert.Equal((2003, 3001), (Stages.GetHighestUnlockedStageID(), Stages.GetHighestUnlockedStageID(EStageType.Elite)));
     }
 
+    [Fact]
+    public void The_stages_that_can_open_are_those_of_the_stage_managers_table()
+    {
+        Manager<StageManager>().RegisterExternalStageData(new StageDataSO { stageID = 2999 });
+        Stages.InitializeStageUnlockSystem();
+        Stages.UnlockNextStage(2998);
+        Assert.True(Stages.IsStageUnlocked(2999));
+
+        Game.ExpectError("[StageUnlockManager] StageManager를 찾을 수 없습니다");
+        AbsentManagers.Run(Stages.InitializeStageUnlockSystem, typeof(StageManager));
+        Assert.False(Stages.IsValidStageID(StageIds.First + 1));
+    }
+
     [Theory]
     [InlineData(TimedFrame, 0)]
     [InlineData(PermanentFrame, PermanentFrame)]

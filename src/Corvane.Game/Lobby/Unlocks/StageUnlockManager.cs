@@ -11,7 +11,7 @@ public sealed class StageUnlockManager : BaseService
     private const int LoggedStageCount = 10;
 
     private readonly SortedSet<int> _unlockedStageIDs = [];
-    private SortedSet<int> _availableStageIDs = [];
+    private readonly SortedSet<int> _availableStageIDs = [];
 
     public static EStageType GetStageType(int stageID) => stageID >= FirstLuckyStageID ? EStageType.Lucky : ListOf(stageID);
 
@@ -29,8 +29,27 @@ public sealed class StageUnlockManager : BaseService
         return base.InitializeAsync();
     }
 
-    public void InitializeStageUnlockSystem() =>
-        _availableStageIDs = [.. GameTable.Rows<StageDataSO>().Select(stage => stage.stageID).Where(stageID => stageID != 0)];
+    /// <summary>
+    /// The stages of the stage manager's table, which has been loaded before this manager starts. Should that load have given up,
+    /// the game's own table stands in, so that the unlocks loaded next are kept rather than dropped and saved away.
+    /// </summary>
+    public void InitializeStageUnlockSystem()
+    {
+        _availableStageIDs.Clear();
+        if (Managers.GetManager<StageManager>() is not { } stages)
+        {
+            RLog.LogError($"{Tag} StageManager를 찾을 수 없습니다");
+            return;
+        }
+
+        RLog.Guard($"{Tag} 사용 가능한 스테이지 ID 로드 실패: ", () =>
+        {
+            var table = stages.IsStageDataLoaded
+                ? stages.GetAllStageData().Where(row => row.Value is not null).Select(row => row.Key)
+                : GameTable.Rows<StageDataSO>().Select(stage => stage.stageID);
+            _availableStageIDs.UnionWith(table.Where(stageID => stageID != 0));
+        });
+    }
 
     public bool IsValidStageID(int stageID) => _availableStageIDs.Contains(stageID);
 
