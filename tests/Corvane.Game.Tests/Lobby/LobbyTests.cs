@@ -31,7 +31,8 @@ public sealed class LobbyTests
         game.Until(nameof(LevelUpAndUnlockPopupUI));
         while (Screens.IsOpened<LevelUpAndUnlockPopupUI>() is not null)
             game.Tap("LevelUpAndUnlockPopupUI/ConfirmButton");
-        Assert.False(Player.HasPendingLevelUpRewards() || Player.HasPendingUnlockedUnits());
+        // The cards count as seen once the popup has gone.
+        game.Until(() => !Player.HasPendingLevelUpRewards() && !Player.HasPendingUnlockedUnits());
         game.Until(Visible("stage_name_2002"));
 
         game.Tap("PreviousStageButton");
@@ -239,6 +240,8 @@ public sealed class LobbyTests
         game.Tap("ConfirmButton");
         Assert.Equal(0, seen);
         game.Tap("ConfirmButton");
+        Assert.Equal(0, seen);
+        game.Wait(0.3);
         Assert.Equal(1, seen);
     }
 

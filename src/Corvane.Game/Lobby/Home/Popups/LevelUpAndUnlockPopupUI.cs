@@ -46,14 +46,21 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
     {
         if (!_popupQueue.TryDequeue(out var showCard))
         {
-            // Only here: cards that something else closes are shown another time.
-            Close();
-            _onCloseCallback?.Invoke();
-            OfferPatrolGuideAsync().Detach();
+            EndAsync().Detach();
             return;
         }
 
         showCard();
+    }
+
+    // Only here: cards that something else closes are shown another time. The caller hears of the end once the popup is gone.
+    private async Task EndAsync()
+    {
+        var onClose = _onCloseCallback;
+        _onCloseCallback = null;
+        await UIManager.HideAsync(this);
+        OfferPatrolGuideAsync().Detach();
+        onClose?.Invoke();
     }
 
     /// <summary>
