@@ -242,7 +242,7 @@ public sealed class PipelineTests : ServerTest
     }
 
     [Fact]
-    public async Task AServerWhoseCertificateIsNotTrustedGetsNoRequest()
+    public void AServerWhoseCertificateIsNotTrustedGetsNoRequest()
     {
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256);
@@ -279,8 +279,9 @@ public sealed class PipelineTests : ServerTest
 
         Assert.Equal(HttpState.Error, outcome.State);
 
-        // The server's side ends on its own thread, in real time, however fast the game's frames run.
-        Assert.False(await serving.WaitAsync(TimeSpan.FromSeconds(30)));
+        // The server's side ends on its own thread, in real time, however fast the game's frames run. It is waited for in frames:
+        // an await here would resume in the game loop's context, which runs only in frames, and so never once it had to wait.
+        Assert.False(Game.Await(serving.WaitAsync(TimeSpan.FromSeconds(30)), seconds: 35));
     }
 
     [Fact]
