@@ -286,6 +286,33 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void A_special_offer_button_stays_until_the_lobby_opens_again_and_then_says_the_sale_is_over()
+    {
+        using var game = Enter();
+        var offers = Managers.Get<MinionSpecialPriceShopManager>().GetActiveItems();
+        var ends = offers.Select(offer => offer.endTimestamp).ToList();
+        try
+        {
+            Unlock(EContentType.Feature_Minion);
+            game.Await(Managers.Get<SceneManager>().LoadLobbySceneAsync());
+            game.Wait(LobbyMainUI.GAME_START_BUTTON_BLOCK_DURATION);
+            Assert.True(game.Sees("MinionSpecialPriceShopButton"));
+
+            foreach (var offer in offers)
+                offer.endTimestamp = 0;
+            game.Wait(1.5);
+            game.Tap("MinionSpecialPriceShopButton");
+            Assert.True(game.Sees(Visible("special_shop_expired")));
+            Assert.Null(Screens.IsOpened<MinionSpecialPriceShopPopup>());
+        }
+        finally
+        {
+            foreach (var (offer, end) in offers.Zip(ends))
+                offer.endTimestamp = end;
+        }
+    }
+
+    [Fact]
     public void Only_the_level_up_card_sounds_its_reward()
     {
         using var game = Enter();

@@ -11,6 +11,9 @@ public sealed partial class LobbyMainUI
 
     private readonly List<Action> _entranceUpdates = [];
 
+    // Drawn once as the screen opens: a shop that has run out meanwhile stays, and its tap says so.
+    private readonly List<Action> _openingUpdates = [];
+
     // Each may be missing: its icon is then hidden, and its tap says the offer is gone.
     private static GemPackageManager? GemPackages => Managers.GetManager<GemPackageManager>();
 
@@ -126,11 +129,12 @@ public sealed partial class LobbyMainUI
 
     /// <summary>A button that is there only while it has something to lead to.</summary>
     private Element Entrance<T>(
-        string name, string icon, string key, Func<bool>? isShown = null, Action? onClick = null, Click click = Click.First)
+        string name, string icon, string key, Func<bool>? isShown = null, Action? onClick = null, Click click = Click.First,
+        List<Action>? updates = null)
         where T : UIBase
     {
         var element = MenuEntry(out _, icon, key, name, click).OnClick(Sounding(onClick ?? (() => UIManager.Show<T>()), click));
-        _entranceUpdates.Add(() => element.Active = isShown?.Invoke() ?? true);
+        (updates ?? _entranceUpdates).Add(() => element.Active = isShown?.Invoke() ?? true);
         return element;
     }
 
@@ -138,6 +142,11 @@ public sealed partial class LobbyMainUI
     private Element Offer<T>(
         string name, string icon, string key, Func<bool> isOnOffer, string expiredKey, Click click = Click.First) where T : UIBase =>
         Entrance<T>(name, icon, key, isOnOffer, () => OpenOr<T>(isOnOffer(), expiredKey, ToastType.Warning), click);
+
+    /// <summary>An offer that is looked at only when the screen opens.</summary>
+    private Element OfferAtOpening<T>(string name, string icon, string key, Func<bool> isOnOffer, string expiredKey) where T : UIBase =>
+        Entrance<T>(
+            name, icon, key, isOnOffer, () => OpenOr<T>(isOnOffer(), expiredKey, ToastType.Warning), updates: _openingUpdates);
 
     /// <summary>A button that is always there, and wears a lock until its content opens.</summary>
     private Element Feature<T>(

@@ -71,9 +71,10 @@ public sealed partial class LobbyMainUI
             .RedDot("Lobby.FirstBenefit"),
         Entrance<NewbiePackageUI>("NewbieButton", Icons.Star, "lobby_starter", IsNewbiePackageOnOffer, click: Click.None)
             .RedDot("Lobby.NewbiePackage"),
-        Offer<SpecialPriceShopPopup>("SpecialPriceShopButton", Icons.Shop, "lobby_deals", IsSpecialPriceShopOpen, "special_shop_expired")
+        OfferAtOpening<SpecialPriceShopPopup>(
+                "SpecialPriceShopButton", Icons.Shop, "lobby_deals", IsSpecialPriceShopOpen, "special_shop_expired")
             .RedDot("Lobby.SpecialPriceShop"),
-        Offer<MinionSpecialPriceShopPopup>(
+        OfferAtOpening<MinionSpecialPriceShopPopup>(
             "MinionSpecialPriceShopButton", "ui/lobby/minion", "lobby_minion_deals", IsMinionSpecialPriceShopOpen, "special_shop_expired"),
         Offer<GemPackagePopup>(
             "GemPackageButton", Icons.Gem, "lobby_gem_pack", IsGemPackageOnOffer, "iap_error_product_not_found", Click.After),

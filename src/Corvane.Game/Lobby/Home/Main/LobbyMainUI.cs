@@ -52,6 +52,7 @@ public sealed partial class LobbyMainUI : UIBase
         base.Opened(param);
         _gameStartBlockedUntil = Time.RealNow + GAME_START_BUTTON_BLOCK_DURATION;
         UIManager.IsOpened<BottomTabHUD>()?.SetBottomTab(EBottomTabType.Lobby);
+        _openingUpdates.ForEach(update => update());
         Refresh();
         IsInitialized = true;
     }
