@@ -1,3 +1,4 @@
+using Corvane.Backend;
 using Corvane.Game.Tests.Data;
 using static Corvane.Game.Lobby.Unlocks.EContentType;
 
@@ -141,6 +142,23 @@ public sealed class UnlockTests : AccountTest
         Assert.False(FirstUnlock.ProfileFrame(PermanentFrame).IsNew);
         Contents.UnlockContent(Feature_Minion);
         Assert.True(Contents.IsContentUnlocked(Feature_Minion));
+    }
+
+    [Fact]
+    public void A_frame_given_in_a_grant_that_the_server_refuses_is_not_marked_new_and_the_next_one_marks_it_once()
+    {
+        Game.ExpectError("[SaveDataManager]");
+        Game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal) { Once = true };
+        Assert.False(Game.Await(Saves.GrantAsync("Frames", () =>
+            Contents.UnlockPermanentProfileFrame(PermanentFrame) && Contents.UnlockTimedProfileFrame(TimedFrame, SaveClock.Now.AddDays(1)))));
+
+        Assert.Equal((false, false), (Contents.IsProfileFrameUnlocked(PermanentFrame), Contents.IsProfileFrameUnlocked(TimedFrame)));
+        Assert.Equal((false, false), (FirstUnlock.ProfileFrame(PermanentFrame).IsNew, FirstUnlock.ProfileFrame(TimedFrame).IsNew));
+        Assert.False(Manager<RedDotManager>().IsRedDotActive($"Lobby.Profile.Frame_{PermanentFrame}"));
+
+        Assert.True(Game.Await(Saves.GrantAsync("Frames", () => Contents.UnlockPermanentProfileFrame(PermanentFrame))));
+        Assert.True(FirstUnlock.ProfileFrame(PermanentFrame).IsNew);
+        Assert.True(Manager<RedDotManager>().IsRedDotActive($"Lobby.Profile.Frame_{PermanentFrame}"));
     }
 
     public static TheoryData<string, int[]> Earnings => new()

@@ -185,16 +185,20 @@ public sealed partial class ContentUnlockManager
         }
     }
 
+    /// <summary>The frame is marked new once the grant that gives it is stored, and never when the server refused it.</summary>
     private bool GrantFrame(int frameIndex, string failure, Action<ProgressSaveDataType> grant)
     {
         if (!SaveProgress(grant, failure))
             return false;
 
-        if (TrySetProfileFrameFirstUnlock(frameIndex))
+        SaveGrant.WhenStored(() =>
         {
+            if (!TrySetProfileFrameFirstUnlock(frameIndex))
+                return;
+
             Prefs.Flush();
             Managers.GetManager<RedDotManager>()?.CheckProfileFrameFirstUnlock(frameIndex);
-        }
+        });
         return true;
     }
 
