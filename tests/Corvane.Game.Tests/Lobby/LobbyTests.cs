@@ -223,6 +223,26 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void Back_on_the_lobby_tab_the_enemies_come_again_after_a_whole_interval()
+    {
+        using var game = Enter();
+        var enemies = Scenes.Find<LobbyScene>()!.LobbyEnemySpawnParent.Children;
+        int before = enemies.Count;
+        game.Until(() => enemies.Count > before);
+
+        // The next one is due within a second when the player leaves: it must not come at once on the way back.
+        game.Wait(1.45);
+        game.Tap("ShopTab");
+        game.Wait(1);
+        Assert.Empty(enemies);
+        game.Tap("LobbyTab");
+        game.Wait(1.45);
+        Assert.Empty(enemies);
+        game.Wait(1.1);
+        Assert.NotEmpty(enemies);
+    }
+
+    [Fact]
     public void Level_up_cards_count_as_seen_only_after_the_last()
     {
         using var game = Enter();

@@ -17,6 +17,7 @@ public sealed partial class LobbyScene : Component
     private int? _monsterStageID;
     private float _untilNextEnemy;
     private bool _wasArkMode;
+    private bool _wasOutOfView;
 
     /// <summary>The coasts of the normal stages, one for each land (<see cref="BackgroundSet.Lands"/>), of which one shows.</summary>
     public required Node NormalDress { get; init; }
@@ -120,8 +121,13 @@ public sealed partial class LobbyScene : Component
         if (!IsInView)
         {
             ClearAllLobbyEnemies();
+            _wasOutOfView = true;
             return;
         }
+
+        // Back in view, the first enemy comes after a whole interval, as after any other pause of the spawning.
+        if (_wasOutOfView)
+            (_wasOutOfView, _untilNextEnemy) = (false, NextSpawnInterval());
 
         int stageID = _wasArkMode ? CurrentArkStageID : SelectedStageID;
         if (stageID != _monsterStageID)
