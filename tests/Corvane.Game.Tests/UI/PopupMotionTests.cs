@@ -29,6 +29,15 @@ public sealed class PopupMotionTests
         Assert.Equal((Vector2.One, 1f), (holder.LocalScale, holder.Require<CanvasGroup>().Alpha));
     }
 
+    [Fact]
+    public void The_stage_information_popup_dims_the_lobby_to_four_fifths()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var popup = game.Show<StageInfoPopupUI>(2001);
+        game.Wait(0.4);
+        Assert.Equal(0.8f, popup.Node.GetInChildren<DialogFrame>()!.Dimmer.Require<CanvasGroup>().Alpha, 3);
+    }
+
     [Theory]
     [InlineData(typeof(ChipFilterPopupUI))]
     [InlineData(typeof(EquipmentFilterPopupUI))]

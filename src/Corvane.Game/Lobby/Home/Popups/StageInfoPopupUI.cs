@@ -18,7 +18,7 @@ public sealed partial class StageInfoPopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f);
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f) with { DimmerAlpha = 0.8f, DimmerEase = Ease.OutQuad };
 
     /// <summary>The most that a clear can pay, in the order in which it is shown.</summary>
     public static OrderedDictionary<ECurrencyType, int> CalculateMaxRewards(StageDataSO stage)
