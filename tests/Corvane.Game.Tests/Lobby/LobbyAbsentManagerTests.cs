@@ -126,8 +126,7 @@ public sealed class LobbyAbsentManagerTests : LobbyScreenTest
                     break;
                 case "the lobby scene goes on":
                     Scenes.Find<LobbyScene>()!.ClearAndInvalidateLobbyEnemiesForRespawn();
-                    Game.Wait(4);
-                    Assert.NotEmpty(Scenes.Find<LobbyScene>()!.LobbyEnemySpawnParent.Children);
+                    Game.Until(() => Scenes.Find<LobbyScene>()!.LobbyEnemySpawnParent.Children.Count > 0, seconds: 4);
                     break;
             }
         }, missing);

@@ -398,6 +398,20 @@ public sealed class LobbyTests
         row.Node.Destroy();
     }
 
+    [Fact]
+    public void A_clear_row_of_an_icon_and_frame_that_this_version_does_not_know_shows_them_as_laid_out()
+    {
+        using var game = Enter();
+        var row = Widget.Create<ClearListItemComponent>();
+        var pictures = row.Node.GetInChildren<ProfilePicture>()!.Node.GetAllInChildren<Image>(includeInactive: true);
+        row.Setup(new ClearListItem { nick_name = "Wren", profile_icon = 2, profile_border = 1, units_info = [] }, 1);
+        Assert.All(pictures, picture => Assert.NotNull(picture.Sprite));
+
+        row.Setup(new ClearListItem { nick_name = "Moss", profile_icon = 9999, profile_border = 9999, units_info = [] }, 2);
+        Assert.All(pictures, picture => Assert.Null(picture.Sprite));
+        row.Node.Destroy();
+    }
+
     // A new player: the patrol is locked, the stamina is enough and the first stage is open.
     [Theory]
     [InlineData(typeof(ContentUnlockManager), true, true, true)]

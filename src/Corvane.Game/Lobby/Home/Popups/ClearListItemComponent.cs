@@ -16,7 +16,8 @@ public sealed class ClearListItemComponent : Widget
         _rankText.Text = $"{rank}";
         _nicknameText.Text = clearData.nick_name;
         _attackPowerText.Text = NumberText.Format("{0}", clearData.atk);
-        if (!_profilePicture.Show(clearData.profile_icon, clearData.profile_border))
+        // Another player's icon or frame that this version does not have is left out, not mistaken for the default.
+        if (!_profilePicture.Show(clearData.profile_icon, clearData.profile_border, unknownAsDefault: false))
         {
             RLog.LogError("[ClearListItemComponent] ProfileIconData 로드 실패");
             RLog.LogError("[ClearListItemComponent] ProfileFrameData 로드 실패");
