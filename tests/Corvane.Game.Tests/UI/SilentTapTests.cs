@@ -89,6 +89,8 @@ public sealed class SilentTapTests : LobbyScreenTest
     [InlineData(nameof(StageInfoPopupUI), "lobby_clear_list")]
     [InlineData(nameof(UnitUpgradeDetailPopupUI), "ui_hero_skin")]
     [InlineData(nameof(GachaResultPopup), "GachaResultPopup/CloseButton")]
+    [InlineData(nameof(BottomTabHUD), "ShopTab")]
+    [InlineData(nameof(BottomTabHUD), "HeadquarterTab")]
     public void A_tap_that_sounds_the_tab_sound_does_not_click_as_well(string screen, string target)
     {
         switch (screen)
