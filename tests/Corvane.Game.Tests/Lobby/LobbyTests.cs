@@ -1,3 +1,4 @@
+using Corvane.Game.Tests.Data;
 using Corvane.Backend;
 using Corvane.Dev.Autoplay;
 using static Corvane.Game.Tests.JourneySteps;
@@ -548,6 +549,19 @@ public sealed class LobbyTests
         Bus.Publish(new StageCompletedMessage { StageData = Stages.GetStageData(2001) });
         game.Wait(0.2);
         Assert.Equal(2002, Stages.SelectedStageID);
+    }
+
+    [Fact]
+    public void A_clear_saves_the_next_selection_also_without_the_content_unlocks()
+    {
+        using var game = Enter();
+        Managers.Get<StageUnlockManager>().UnlockNextStage(2001);
+        AbsentManagers.Run(
+            () => Bus.Publish(new StageCompletedMessage { StageData = Stages.GetStageData(2001) }), typeof(ContentUnlockManager));
+
+        var progress = Managers.Get<SaveDataManager>().Get<ProgressSaveDataType>(ESaveDataType.Progress)!;
+        Assert.Equal(2002, progress.lastSelectedNormalStageID);
+        Assert.Equal([2002], progress.unlockedNormalStages);
     }
 
     [Fact]

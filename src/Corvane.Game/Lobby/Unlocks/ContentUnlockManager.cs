@@ -123,9 +123,6 @@ public sealed partial class ContentUnlockManager : BaseService
     /// <summary>Queues the progress record with the opened contents, the unlocked stages and the player's share of it.</summary>
     public Task SaveProgressDataAsync() => Task.FromResult(SaveProgress());
 
-    /// <summary>The same save for another writer of the record, whose failure is logged after its own words.</summary>
-    public Task SaveProgressDataAsync(string failureLog) => Task.FromResult(SaveProgress(failure: failureLog));
-
     /// <summary>Without the player's data nothing opens or closes.</summary>
     public void CheckAndUnlockContentsByLevel()
     {
@@ -207,35 +204,6 @@ public sealed partial class ContentUnlockManager : BaseService
         Bus.Publish(new ContentUnlockEventData { ContentType = contentType, IsUnlocked = true, PlayerLevel = playerLevel });
     }
 
-    /// <summary>
-    /// Queues the progress record with a change and the fields this service keeps in it. A failure is logged after the given words
-    /// and answers false; the change stays in memory and goes out with the next save that succeeds.
-    /// </summary>
-    private bool SaveProgress(Action<ProgressSaveDataType>? change = null, string failure = ProgressSaveFailure)
-    {
-        // Without the save manager there is nowhere to save to: what changed stays in memory.
-        if (Managers.GetManager<SaveDataManager>() is not { } saves)
-            return false;
-
-        string? reason;
-        try
-        {
-            reason = saves.Update<ProgressSaveDataType>(ESaveDataType.Progress, progress =>
-            {
-                change?.Invoke(progress);
-                progress.unlockedFeatures = GetUnlockDataForSave();
-                if (Managers.GetManager<StageUnlockManager>() is { } stages)
-                    (progress.unlockedNormalStages, progress.unlockedEliteStages) = stages.GetStageUnlockDataForSave_Separated();
-                Managers.GetManager<PlayerDataManager>()?.WriteTo(progress);
-            }) ? null : "the progress record could not be queued";
-        }
-        catch (Exception exception)
-        {
-            reason = exception.Message;
-        }
-
-        if (reason is not null)
-            Log.Error(failure + reason);
-        return reason is null;
-    }
+    private bool SaveProgress(Action<ProgressSaveDataType>? change = null, string failure = ProgressSaveFailure) =>
+        ProgressRecord.Save(failure, this, change);
 }

@@ -178,8 +178,7 @@ public sealed class LobbyUIManager : BaseService
         {
             player.LastSelectedStageID = nextStageID;
             _stageModule.SetSelectedStage(nextStageID);
-            if (Managers.GetManager<ContentUnlockManager>() is { } contents)
-                RLog.GuardAsync(ProgressSaveFailure, () => contents.SaveProgressDataAsync(ProgressSaveFailure)).Detach();
+            ProgressRecord.Save(ProgressSaveFailure, Managers.GetManager<ContentUnlockManager>());
         }
 
         RefreshLobbyData();
