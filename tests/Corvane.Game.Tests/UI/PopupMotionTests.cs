@@ -30,12 +30,18 @@ public sealed class PopupMotionTests
     }
 
     [Fact]
-    public void The_stage_information_popup_dims_the_lobby_to_four_fifths()
+    public void The_stage_information_popup_dims_the_lobby_to_four_fifths_and_writes_the_tab_not_shown_in_grey()
     {
         using var game = GameDriver.Boot(Place.Lobby);
         var popup = game.Show<StageInfoPopupUI>(2001);
         game.Wait(0.4);
         Assert.Equal(0.8f, popup.Node.GetInChildren<DialogFrame>()!.Dimmer.Require<CanvasGroup>().Alpha, 3);
+
+        Color Tab(string key) => popup.Node.GetAllInChildren<Label>(includeInactive: true).Single(label => label.Key == key).Color;
+        var grey = new Color(0.6f, 0.6f, 0.6f, 1);
+        Assert.Equal((Color.White, grey), (Tab("lobby_stage_info"), Tab("lobby_clear_list")));
+        popup.SwitchTab(StageInfoPopupUI.PopupTabType.ClearList);
+        Assert.Equal((grey, Color.White), (Tab("lobby_stage_info"), Tab("lobby_clear_list")));
     }
 
     [Theory]

@@ -4,6 +4,8 @@ public sealed partial class StageInfoPopupUI
 {
     private const float RewardSize = 168;
 
+    private static readonly Color InactiveTabTextColor = new(0.6f, 0.6f, 0.6f, 1);
+
     private Label _stageNameText = null!;
     private Label _stageDescriptionText = null!;
     private Label _clearListStatusText = null!;
@@ -27,7 +29,8 @@ public sealed partial class StageInfoPopupUI
                 Row(
                         Tab(out _stageInfoTabButton, "lobby_stage_info").Silent().OnClick(() => SwitchTab(PopupTabType.StageInfo)),
                         Tab(out _clearListTabButton, "lobby_clear_list").Silent().OnClick(() => SwitchTab(PopupTabType.ClearList)))
-                    .Gap(Theme.GapSmall),
+                    .Gap(Theme.GapSmall)
+                    .Also(_ => _stageInfoTabButton.NormalButtonColor = _clearListTabButton.NormalButtonColor = InactiveTabTextColor),
                 StagePage().Flex().As(out _stageInfoPanel),
                 ScrollList(out _clearListItems).Flex().As(out _clearListPanel).Hidden()
                     .Over(Paragraph(out _clearListStatusText).Tinted(Theme.Muted).Stretch(Theme.Margin)))
