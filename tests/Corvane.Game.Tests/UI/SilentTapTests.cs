@@ -13,6 +13,8 @@ public sealed class SilentTapTests : LobbyScreenTest
     [InlineData(nameof(ProfilePopupUI), "outside")]
     [InlineData(nameof(PlayerInfoHUD), "SettingsButton")]
     [InlineData(nameof(PlayerInfoHUD), "ProfileButton")]
+    [InlineData(nameof(PlayerInfoHUD), "StaminaPurchaseButton")]
+    [InlineData(nameof(PlayerInfoHUD), "GemPlusButton")]
     [InlineData(nameof(GachaUI), "RareAdGachaButton")]
     [InlineData(nameof(GachaEffectPopup), "middle of the screen")]
     [InlineData(nameof(LoadoutPopupUI), "empty minion slot")]
