@@ -201,12 +201,17 @@ public sealed partial class ServerManager
         ToastManager.ShowToast(new ToastData(Loc.Text("inquiry_mail_failed", address), InquiryToastSeconds) { clearOf = clearOf });
     }
 
-    /// <summary>Time that the player spends on a prompt does not count: after it, the limit and the loading popup start afresh.</summary>
+    /// <summary>
+    /// Whether the call ends within the limit of game time from now. The limit runs on while a prompt shows; the prompt puts the
+    /// loading popup away, so it is put up again once the prompt is gone.
+    /// </summary>
     private async Task<bool> FinishesInTimeAsync(Task call, double limit, string loadingMessage, float delaySeconds)
     {
-        while (await Wait.Until(() => call.IsCompleted || _prompts.IsPrompting, limit, TimeMode.Scaled))
+        double deadline = Time.Now + limit;
+        while (await Wait.Until(() => call.IsCompleted || _prompts.IsPrompting, deadline - Time.Now, TimeMode.Scaled))
         {
-            await Wait.Until(() => call.IsCompleted || !_prompts.IsPrompting);
+            if (!await Wait.Until(() => call.IsCompleted || !_prompts.IsPrompting, deadline - Time.Now, TimeMode.Scaled))
+                return false;
             if (call.IsCompleted)
                 return true;
             ServerLoadingPopupUI.ShowWithDelayedVisibility(loadingMessage, delaySeconds);

@@ -137,4 +137,23 @@ public sealed class ServerPopupTests : ServerTest
         Answer("network_retry");
         Assert.True(Game.Await(save).Succeeded());
     }
+
+    [Fact]
+    public void ALoadingCallsLimitRunsOnWhileTheNetworkPromptShows()
+    {
+        Launch();
+        var network = new Network();
+        App.Provide<INetworkStatus>(network);
+
+        var save = Client.SaveGameDataAsync("player", "{}");
+        AwaitPrompt("network_error_message");
+        Game.Wait(12);
+        network.IsReachable = true;
+        Answer("network_retry");
+
+        AwaitPrompt("network_timeout_message", seconds: 1);
+        Answer("network_retry");
+        Assert.True(Game.Await(save).Succeeded());
+        Assert.Single(Bodies("/gameData/save"));
+    }
 }
