@@ -113,6 +113,21 @@ public sealed class PlayerDataManagerTests : AccountTest
     }
 
     [Fact]
+    public void The_servers_amounts_are_announced_in_the_order_of_its_block()
+    {
+        int[] order =
+        [
+            0, 1, 2, 12, 11, 9, 3, 6, 7, 8, 5, 10, 4, 25, 26, 27, 45, 46, 47, 48, 49, 50, 28, 29, 30, 126, 130, 128, 132, 133, 134, 135,
+            136, 137, 138, 326, 327, 139, 140, 141, 142, 143, 144, 145, 328, 329, 146, 147, 148, 149, 150, 151, 152, 156, 200, 205, 213,
+            215, 122, 120, 123, 119, 121, 330, 331, 24, 23, 51, 52, 44, 154, 155, 202, 203, 204,
+        ];
+        var changes = Listen((CurrencyChangedEventData change) => (int)change.CurrencyType);
+
+        Player.ApplyServerCurrencyData(new UserCurrencyData { [ECurrencyType.Gold] = 3 });
+        Assert.Equal(order, changes);
+    }
+
+    [Fact]
     public void A_stored_piece_keeps_its_icon_and_no_record_converts_to_nothing()
     {
         Assert.Equal("Equipment/Icons/Worn", SaveConversions.ConvertSaveDataToEquipment(new() { iconPath = "Equipment/Icons/Worn" }).iconPath);
