@@ -321,6 +321,7 @@ public sealed class SaveDataManagerTests : AccountTest
         {
             progress.permanentProfileFrames.Add(12);
             progress.eliteCardFirstTryBonusAppliedStages.Add(3001);
+            progress.collectedCards.Add("Card_1");
         });
         Saves.Update<TutorialSaveDataType>(ESaveDataType.Tutorial, tutorial => tutorial.block2TempData.hasEquippedChip = true);
         Wallet.SetCurrency(ECurrencyType.ThorKit, 8);
@@ -331,6 +332,7 @@ public sealed class SaveDataManagerTests : AccountTest
 
         var stored = Saves.Get<ProgressSaveDataType>(ESaveDataType.Progress)!;
         Assert.Equal([12, 3001], [.. stored.permanentProfileFrames, .. stored.eliteCardFirstTryBonusAppliedStages]);
+        Assert.Empty(stored.collectedCards);
         Assert.True(Saves.Get<TutorialSaveDataType>(ESaveDataType.Tutorial)!.block2TempData.hasEquippedChip);
         Assert.Equal((8, 9), (Wallet.GetCurrency(ECurrencyType.ThorKit), Wallet.GetCurrency(ECurrencyType.RaceCurrency)));
         Assert.True(Player.IsTreasureBoxClaimed(2001, ETreasureBoxType.Perfect));

@@ -80,6 +80,8 @@ public sealed partial class SaveDataManager
         var record = Get<ProgressSaveDataType>(ESaveDataType.Progress) ?? new ProgressSaveDataType();
         record.unlockedFeatures = contents.GetUnlockDataForSave();
         (record.unlockedNormalStages, record.unlockedEliteStages) = stages.GetStageUnlockDataForSave_Separated();
+        // A full save starts the collected cards afresh.
+        record.collectedCards = [];
         player.WriteTo(record);
         return record;
     }
