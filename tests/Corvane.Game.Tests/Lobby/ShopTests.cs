@@ -160,6 +160,7 @@ public sealed class ShopTests : AccountTest
     {
         Game.Restart(Place.Lobby);
         Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_SpecialPriceShop);
+        ReopenLobby();
         int gems = Wallet.GetCurrency(ECurrencyType.Gem);
         Game.Tap("SpecialPriceShopButton");
         Game.Tap("SpecialOffer1/FreeButton");
@@ -178,12 +179,20 @@ public sealed class ShopTests : AccountTest
         Assert.True(shop.HasShownUnlockPopup());
     }
 
+    // The lobby looks at its special offers as it opens.
+    private void ReopenLobby()
+    {
+        Game.Await(Manager<LobbyUIManager>().HideLobbyUIAsync());
+        Game.Await(Manager<LobbyUIManager>().ShowLobbyUIAsync());
+    }
+
     [Fact]
     public void The_lobbys_two_special_offers_go_by_names_of_their_own()
     {
         Game.Restart(Place.Lobby);
         Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_SpecialPriceShop);
         Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_Minion);
+        ReopenLobby();
         Game.Until("MinionSpecialPriceShopButton");
 
         string Name(string button) => Sight.Find(button).Single().GetInChildren<Label>()!.PlainText;
