@@ -20,6 +20,9 @@ internal sealed class LobbyGallery : IGallery
             MakeVeteran();
             Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_SpecialPriceShop);
             Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Minion);
+            // The special offers are looked at as the lobby opens.
+            game.Await(Managers.Get<LobbyUIManager>().HideLobbyUIAsync());
+            game.Await(Managers.Get<LobbyUIManager>().ShowLobbyUIAsync());
             game.Until("MinionSpecialPriceShopButton");
         }),
         InLobby("LobbyScene.ark", ShowArk),
