@@ -72,6 +72,18 @@ public sealed class BunkerUpgradeTests : AccountTest
     }
 
     [Fact]
+    public void The_ship_picture_is_drawn_into_the_screens_own_texture_and_the_camera_is_handed_back_on_closing()
+    {
+        OpenFeature();
+        Game.Restart(Place.Lobby);
+        var camera = Scenes.FindNode(ShipView.CameraName)!.Require<Camera>();
+        var screen = Game.Show<BunkerUpgradeUI>();
+        Assert.Equal(("BunkerUpgradeUIRenderTexture", new Vector2(1440, 3040)), (camera.TargetTexture?.Name, camera.TargetTexture?.Size));
+        Game.Hide(screen);
+        Assert.Equal((false, (RenderTexture?)null), (camera.Enabled, camera.TargetTexture));
+    }
+
+    [Fact]
     public void The_totals_are_written_whole_and_ungrouped()
     {
         OpenFeature();

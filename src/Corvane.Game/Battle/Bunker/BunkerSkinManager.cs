@@ -164,7 +164,8 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
         bool isWorn = _equippedSkinId == 0;
         if (isWorn)
             _equippedSkinId = row.id;
-        SkinTidings.TellUnlocked(Tag, () => OnSkinUnlocked?.Invoke(row.id), FirstUnlock.BunkerSkin,
+        // A failure while marking the first unlock is passed over: the unlock stands.
+        SkinTidings.TellUnlocked(null, () => OnSkinUnlocked?.Invoke(row.id), FirstUnlock.BunkerSkin,
             dots => dots.CheckBunkerSkinSkillEquipAvailability());
         if (isWorn)
             SkinTidings.Tell(() => OnSkinEquipped?.Invoke(row.id));

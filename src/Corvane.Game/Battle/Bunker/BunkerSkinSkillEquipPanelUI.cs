@@ -222,9 +222,14 @@ public sealed class BunkerSkinSkillItemUI : Widget
                 Column(Row(Heading(out _nameText).Left().Flex(), Caption(out _skillLevelText)), Paragraph(out _skillValueText).Left())
                     .Gap(4).Flex(),
                 Stack(
-                    Button(out _equipButton, "skin_skill_equip", Tone.Confirm).Small().Named("EquipButton").OnClick(OnClick),
+                    Button(out _equipButton, "skin_skill_equip", Tone.Confirm).Small().Named("EquipButton").OnClick(OnClick)
+                        .SilentWhile(() => !HasFreeSlot()), // with every slot taken the tap does nothing
                     Button(out _unequipButton, "skin_skill_unequip", Tone.Quiet).Small().Named("UnequipButton").OnClick(OnClick).Hidden()))
             .Gap(Theme.Gap));
+
+    private static bool HasFreeSlot() =>
+        Managers.GetManager<BunkerSkinManager>() is { } skins
+        && Enumerable.Range(0, SkinSlotBoard<EquippedBunkerSkinSkill>.SlotCount).Any(slot => skins.GetEquippedSkill(slot) is null);
 
     private void OnClick()
     {

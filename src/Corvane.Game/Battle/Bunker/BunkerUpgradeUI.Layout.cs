@@ -40,7 +40,7 @@ public sealed partial class BunkerUpgradeUI
     private Element UpgradePanel() =>
         Column(
                 Stack(
-                        Nest(out _shipView).Stretch(),
+                        Nest(out _shipView).Stretch().Also(_ => _shipView.TextureName = ShipTextureName),
                         Column(
                                 // The bunker's level sits in the corner, clear of the hero's head, so that it does not read as his.
                                 Row(Icon(out _shieldIcon, Theme.IconLarge).Hidden(), Display(out _currentLevelText).Named("BunkerLevel"))

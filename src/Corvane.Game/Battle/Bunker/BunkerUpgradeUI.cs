@@ -10,6 +10,9 @@ public sealed partial class BunkerUpgradeUI : UIBase
     private const float LevelPulseScale = 1.2f;
     private const float LevelPulseSeconds = 0.2f;
 
+    /// <summary>The texture that the ship camera draws into for this screen.</summary>
+    public const string ShipTextureName = "BunkerUpgradeUIRenderTexture";
+
     private readonly Dictionary<Label, CountAnimationState> _countAnimations = [];
     private BunkerUpgradeManager? _bunkerUpgradeManager;
     private CurrencyManager? _currencyManager;

@@ -77,8 +77,9 @@ public sealed partial class BaseController
         return sum;
     }
 
+    /// <summary>A whole number from 0 to 99 below the skill's value dodges.</summary>
     private static bool CheckAndApplyDodgeChance() =>
-        !BattleContext.IsArk && SkillValue(EBunkerSkillType.DodgeChance) is > 0 and var percent && Rng.Chance(percent / 100);
+        !BattleContext.IsArk && SkillValue(EBunkerSkillType.DodgeChance) is > 0 and var percent && Rng.Range(0, 100) < percent;
 
     private float GetChipBunkerCriticalDefenseBonus() => SumOfSubValues(EChipEffectType.BunkerCriticalDefense, valueAbove: HealthPercent);
 

@@ -142,6 +142,32 @@ public sealed class BunkerTests : FieldTest
     }
 
     [Fact]
+    public void The_dodge_skill_ignores_a_normal_enemys_hit_when_a_whole_number_below_a_hundred_falls_under_its_value()
+    {
+        // At 0.5 only the draw of 0 dodges: one hit in a hundred, not one in two hundred.
+        using var game = OpenField(() =>
+        {
+            var row = GameTable.Rows<BunkerSkillSystemDataSO>().Single(row => row.skillType == EBunkerSkillType.DodgeChance);
+            (row.baseValue, row.valueIncrement) = (0.5f, 0);
+            Managers.Get<BunkerSkillManager>().UnlockSkill(EBunkerSkillType.DodgeChance);
+        });
+        Assert.Equal(0.5f, Managers.Get<BunkerSkillManager>().GetSkillEffectValue(EBunkerSkillType.DodgeChance));
+        var attacker = Spawn(3);
+        int dodged = 0;
+        for (int hit = 0; hit < 20_000; hit++)
+        {
+            float health = Bunker.CurrentHealth;
+            Bunker.TakeDamage(10, attacker);
+            if (Bunker.CurrentHealth == health)
+                dodged++;
+            else
+                Bunker.Heal(health - Bunker.CurrentHealth);
+        }
+
+        Assert.InRange(dodged, 150, 260);
+    }
+
+    [Fact]
     public void Without_the_managers_of_its_defences_the_bunker_takes_its_hits_plainly_and_falls()
     {
         using var game = OpenField(() => WearChips(

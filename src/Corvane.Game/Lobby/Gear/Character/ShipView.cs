@@ -8,7 +8,7 @@ namespace Corvane.Game.Lobby.Gear;
 public sealed class ShipView : Widget
 {
     public const string CameraName = "ShipCamera";
-    public const string TextureName = "ShipCameraRenderTexture";
+    public const string DefaultTextureName = "ShipCameraRenderTexture";
     public const int DefaultTextureWidth = 1440;
     public const int DefaultTextureHeight = 3040;
 
@@ -20,6 +20,9 @@ public sealed class ShipView : Widget
     private Camera? _shipCamera;
     private RenderTexture? _renderTexture;
     private RenderTexture? _previousTargetTexture;
+
+    /// <summary>The name of the texture that the camera draws into, which each screen that shows the ship may give its own.</summary>
+    public string TextureName { get; set; } = DefaultTextureName;
 
     public int RenderTextureWidth { get; init; } = DefaultTextureWidth;
 
