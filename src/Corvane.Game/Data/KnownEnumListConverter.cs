@@ -7,7 +7,7 @@ namespace Corvane.Game.Data;
 /// Reads a list of an enumeration's values from names, in any case, or numbers, and leaves out the ones this build does not know:
 /// a server that knows more values than the game must not cost it the whole table.
 /// </summary>
-internal sealed class KnownEnumListConverter<T> : JsonConverter<List<T>> where T : struct, Enum
+internal class KnownEnumListConverter<T> : JsonConverter<List<T>> where T : struct, Enum
 {
     public override List<T>? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
@@ -19,8 +19,10 @@ internal sealed class KnownEnumListConverter<T> : JsonConverter<List<T>> where T
         List<T> values = [];
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            if (Known(ref reader) is { } value)
+            if (Known(ref reader, out int? number) is { } value)
                 values.Add(value);
+            else if (Unknown(number) is { } kept)
+                values.Add(kept);
         }
 
         return values;
@@ -34,17 +36,35 @@ internal sealed class KnownEnumListConverter<T> : JsonConverter<List<T>> where T
         writer.WriteEndArray();
     }
 
-    private static T? Known(ref Utf8JsonReader reader)
+    /// <summary>What stands for a value that this build does not know, given as a number or else as null; null leaves it out.</summary>
+    protected virtual T? Unknown(int? number) => null;
+
+    private static T? Known(ref Utf8JsonReader reader, out int? number)
     {
+        number = null;
         switch (reader.TokenType)
         {
             case JsonTokenType.String:
                 return Enum.TryParse(reader.GetString(), ignoreCase: true, out T named) && Enum.IsDefined(named) ? named : null;
             case JsonTokenType.Number:
-                return reader.TryGetInt32(out int number) && Enum.IsDefined(typeof(T), number) ? (T)Enum.ToObject(typeof(T), number) : null;
+                if (!reader.TryGetInt32(out int value))
+                    return null;
+                number = value;
+                return Enum.IsDefined(typeof(T), value) ? (T)Enum.ToObject(typeof(T), value) : null;
             default:
                 reader.Skip();
                 return null;
         }
     }
+}
+
+/// <summary>
+/// As <see cref="KnownEnumListConverter{T}"/>, for a list whose places pair its values with those of another list: a value that
+/// this build does not know keeps its place, as its number, or as -1 when it came as a name, so that it matches no member.
+/// </summary>
+internal sealed class PlacedEnumListConverter<T> : KnownEnumListConverter<T> where T : struct, Enum
+{
+    private const int NoMember = -1;
+
+    protected override T? Unknown(int? number) => (T)Enum.ToObject(typeof(T), number ?? NoMember);
 }

@@ -72,6 +72,17 @@ public sealed class TableTests : IDisposable
     }
 
     [Theory]
+    [InlineData("[99, 2]", 1f)]
+    [InlineData("[\"Moon\", \"machine\"]", 1f)]
+    [InlineData("[2, 99]", 0.5f)]
+    public void A_resisted_race_that_this_build_does_not_know_keeps_the_rates_in_their_places(string races, float machineFactor)
+    {
+        var enemy = Row<EnemyDataSO>($$"""{"enemyID":7,"enemyResist":{{races}},"enemyResistRate":[0.5, 0]}""");
+        Assert.Equal(2, enemy.enemyResist.Count);
+        Assert.Equal(machineFactor, EnemyDamageFactors.CalculateRaceDamageMultiplier(enemy, EUnitRaceType.Machine));
+    }
+
+    [Theory]
     [InlineData("\"Gem\"", ECurrencyType.Gem)]
     [InlineData("1", ECurrencyType.Gem)]
     [InlineData("\"gem\"", ECurrencyType.None)]

@@ -94,7 +94,7 @@ public sealed class EnemyManagerTests
         game.StartBattle(BattleSetup.Sandbox with { Hero = false });
 
         var row = Enemies.GetEnemyData(Basic)!;
-        Assert.Equal([EUnitRaceType.Human, EUnitRaceType.Ancient], row.enemyResist);
+        Assert.Equal([EUnitRaceType.Human, (EUnitRaceType)(-1), EUnitRaceType.Ancient], row.enemyResist);
         Assert.Equal([EDebuffType.Ignite], row.immunDebuffTypes);
         Assert.Equal("", row.deathSoundName);
         Assert.Null(Enemies.GetEnemyData(Splitter));

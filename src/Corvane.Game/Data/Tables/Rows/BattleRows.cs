@@ -41,7 +41,7 @@ public sealed class EffectDataSO
     public List<float> customValues = [];
 }
 
-/// <summary>One kind of enemy. The resisted races and their rates are parallel lists.</summary>
+/// <summary>One kind of enemy. The resisted races and their rates are parallel lists, so a race that is not known keeps its place.</summary>
 [Table("EnemyData", Served = true)]
 public sealed class EnemyDataSO
 {
@@ -65,7 +65,7 @@ public sealed class EnemyDataSO
     public float attackDamage;
     public float attackRange;
     public float attackDelay;
-    [JsonConverter(typeof(KnownEnumListConverter<EUnitRaceType>))]
+    [JsonConverter(typeof(PlacedEnumListConverter<EUnitRaceType>))]
     public List<EUnitRaceType> enemyResist = [];
     public List<float> enemyResistRate = [];
     [JsonConverter(typeof(KnownEnumListConverter<EDebuffType>))]
