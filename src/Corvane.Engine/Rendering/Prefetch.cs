@@ -23,9 +23,11 @@ internal static class Prefetch
         if (!Sse.IsSupported || target is null)
             return;
 
+        // Objects lie on no particular line: the last byte may be on a line of its own.
         byte* start = (byte*)Unsafe.As<object, nint>(ref target);
         for (int offset = 0; offset < Bytes; offset += Line)
             Sse.Prefetch0(start + offset);
+        Sse.Prefetch0(start + Bytes - 1);
     }
 
     /// <summary>The first references of a list's array.</summary>

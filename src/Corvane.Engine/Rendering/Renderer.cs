@@ -42,31 +42,52 @@ public abstract class Renderer : Component, ITinted
     protected internal abstract void Draw(SpriteBatch batch, Color color, Material material);
 
     /// <summary>
-    /// While the renderer at <paramref name="index"/> draws, has the processor fetch what the next three will read: the third
-    /// itself, the second's node (and a group's list of members), the next one's parent node (and the start of a group's array
-    /// of members). Each step reads only what an earlier one has fetched. See <see cref="Prefetch"/>.
+    /// While the renderer at <paramref name="index"/> draws, has the processor fetch what those after it will read, each a step
+    /// deeper the nearer it comes: the renderer itself, then its node and a group's list of members, then the node's parent and the
+    /// list's array, then the same for the first members of a group, and for theirs. A figure drawn next thus finds its group, its
+    /// sprites and their nodes at hand. Each step reads only what an earlier one has fetched. See <see cref="Prefetch"/>.
     /// </summary>
     internal static void ForeseeAfter(ReadOnlySpan<Renderer> renderers, int index)
     {
-        if (index + 3 < renderers.Length)
-            Prefetch.Object(renderers[index + 3]);
-        if (index + 2 < renderers.Length)
-            renderers[index + 2].Foresee();
-        if (index + 1 < renderers.Length)
-            renderers[index + 1].ForeseeNext();
+        for (int depth = 0; depth < ForeseenDepths; depth++)
+        {
+            int ahead = index + ForeseenDepths - depth;
+            if (ahead < renderers.Length)
+                renderers[ahead].Foresee(depth);
+        }
     }
 
-    private void Foresee()
-    {
-        Prefetch.Object(Node);
-        Prefetch.Object(GroupMembers);
-    }
+    /// <summary>Three steps for a renderer, and three more for each level of groups within groups, as a figure has one.</summary>
+    private const int ForeseenDepths = 9;
 
-    private void ForeseeNext()
+    /// <summary>The members of a group that are foreseen before it draws.</summary>
+    private const int ForeseenMembers = 8;
+
+    private void Foresee(int depth)
     {
-        Prefetch.Object(Node.Parent);
-        if (GroupMembers is { } members)
-            Prefetch.Items(CollectionsMarshal.AsSpan(members));
+        switch (depth)
+        {
+            case 0:
+                Prefetch.Object(this);
+                break;
+            case 1:
+                Prefetch.Object(Node);
+                Prefetch.Object(GroupMembers);
+                break;
+            case 2:
+                Prefetch.Object(Node.Parent);
+                if (GroupMembers is { } members)
+                    Prefetch.Items(CollectionsMarshal.AsSpan(members));
+                break;
+            default:
+                if (GroupMembers is { } group)
+                {
+                    var span = CollectionsMarshal.AsSpan(group);
+                    for (int i = 0; i < span.Length && i < ForeseenMembers; i++)
+                        span[i].Foresee(depth - 3);
+                }
+                break;
+        }
     }
 
     protected override void OnEnabled() => _scene.Add(this);

@@ -17,6 +17,10 @@ public class Sprite
     private readonly float _leastScale;
     private readonly float _mostScale;
 
+    /// <summary>The scale of the last look-up that found a raster, and that raster: a sprite is mostly drawn at one size.</summary>
+    private float _lastScale = float.NaN;
+    private Raster? _lastKnown;
+
     /// <param name="name">A name for logs and look-ups.</param>
     /// <param name="size">The frame, in the picture's own pixels.</param>
     /// <param name="paint">Draws the picture between (0, 0) and <paramref name="size"/>, y down.</param>
@@ -167,11 +171,18 @@ public class Sprite
     /// </summary>
     internal Raster? KnownRasterFor(float scale)
     {
-        scale = Math.Clamp(scale, _leastScale, _mostScale);
+        // A raster made since cannot be an earlier answer's, for the first that fits is answered.
+        if (scale == _lastScale)
+            return _lastKnown;
+
+        float clamped = Math.Clamp(scale, _leastScale, _mostScale);
         foreach (var known in _rasters)
         {
-            if (scale <= known.Scale * MostEnlargement && scale >= known.Scale * MostReduction)
+            if (clamped <= known.Scale * MostEnlargement && clamped >= known.Scale * MostReduction)
+            {
+                (_lastScale, _lastKnown) = (scale, known);
                 return known;
+            }
         }
 
         return null;
@@ -183,6 +194,7 @@ public class Sprite
         long bytes = _rasters.Sum(raster => raster.Bytes);
         _rasters.ForEach(raster => raster.Dispose());
         _rasters.Clear();
+        (_lastScale, _lastKnown) = (float.NaN, null);
         return bytes;
     }
 

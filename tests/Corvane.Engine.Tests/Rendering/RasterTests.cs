@@ -45,6 +45,21 @@ public sealed class RasterTests
         Assert.NotEqual(Pixels(new Raster(sprite.Size, 1, trim: false, _ => { })), first[0]);
     }
 
+    [Fact]
+    public void ASpriteDrawnAtTwoSizesByTurnsKeepsARasterForEach()
+    {
+        var sprite = new Sprite("dot", new Vector2(40, 40), canvas => canvas.Clear(SKColors.White));
+        var small = sprite.RasterFor(1);
+        var large = sprite.RasterFor(4);
+
+        Assert.NotSame(small, large);
+        Assert.Same(small, sprite.RasterFor(1));
+        Assert.Same(large, sprite.RasterFor(4));
+        Assert.Same(small, sprite.KnownRasterFor(1.02f));
+        Assert.Null(sprite.KnownRasterFor(16));
+        Assert.Same(large, sprite.KnownRasterFor(4));
+    }
+
     private static string Pixels(Raster raster)
     {
         using var pixmap = raster.Image.PeekPixels();

@@ -66,6 +66,10 @@ public sealed class ParticleSystem(ParticleSettings settings) : Renderer
 
     protected internal override void Draw(SpriteBatch batch, Color color, Material material)
     {
+        // A system with nothing alive to show need not know where it stands.
+        if (_particles.Count == 0)
+            return;
+
         var recipe = Settings;
         var toWorld = recipe.WorldSpace ? Matrix3x2.Identity : Node.WorldMatrix;
         float perSize = 1 / recipe.Sprite.WorldSize.Y;
