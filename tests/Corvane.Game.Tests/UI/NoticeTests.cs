@@ -92,6 +92,29 @@ public sealed class NoticeTests : ScreenTest
         Assert.Equal(1, bar.Value, 0.003f);
     }
 
+    /// <summary>The stars behind both loading screens drift on the game's clock: still while it stands, twice as fast at double speed.</summary>
+    [Fact]
+    public void TheLoadingStarsDriftOnTheGameClock()
+    {
+        UIBase[] screens = [Game.Show<LoadingUI>("message"), Game.Show<UI_ArkLoading>()];
+        var stars = screens.Select(screen => screen.Node.GetInChildren<UI_MoveTileComponent>()!.Element).ToArray();
+        Vector2[] Positions() => [.. stars.Select(star => star.AnchoredPosition)];
+
+        var before = Positions();
+        Game.Wait(0.5);
+        Assert.Equal(before, Positions());
+
+        Time.Scale = 1;
+        Game.Wait(0.25);
+        var atOne = Positions().Zip(before, (now, then) => (now - then).Length()).ToArray();
+        before = Positions();
+        Time.Scale = 2;
+        Game.Wait(0.25);
+        var atTwo = Positions().Zip(before, (now, then) => (now - then).Length()).ToArray();
+        Assert.All(atOne, moved => Assert.True(moved > 0));
+        Assert.All(atOne.Zip(atTwo), pair => Assert.Equal(pair.First * 2, pair.Second, pair.First * 0.1));
+    }
+
     [Fact]
     public void ADelayedWaitBlocksAtOnceButShowsOnlyWhenItLasts()
     {

@@ -12,7 +12,7 @@ public sealed partial class LoadingUI
 
     protected override Element Build() =>
         FullScreen(
-                Backdrop("ui/loading_stars").Also(sky => sky.Add(new UI_MoveTileComponent { Clock = TimeMode.Real, MoveSpeed = 0.04f })),
+                Backdrop("ui/loading_stars").Also(sky => sky.Add(new UI_MoveTileComponent { MoveSpeed = 0.04f })),
                 Picture("ui/loading_planet").Width(Viewport.DesignWidth).Pin(Anchor.Bottom),
                 Stack(Picture("ui/loading_pod").Width(640).As(out _pod)).Flex(),
                 Column(Bar(out _progressBar).Height(72), Heading(out _progressText)).As(out _progressRoot))

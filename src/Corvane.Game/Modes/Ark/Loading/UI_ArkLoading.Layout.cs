@@ -11,7 +11,7 @@ public sealed partial class UI_ArkLoading
 
     protected override Element Build() =>
         FullScreen(
-                Backdrop("ui/loading_stars").Also(sky => sky.Add(new UI_MoveTileComponent { Clock = TimeMode.Real, MoveSpeed = 0.06f })),
+                Backdrop("ui/loading_stars").Also(sky => sky.Add(new UI_MoveTileComponent { MoveSpeed = 0.06f })),
                 Stack(Picture("ui/ark/loading_ark").Width(1100).As(out _ship)).Flex(),
                 Column(Bar(out _loadingSlider, Tone.Secondary).Height(72), Heading(out _loadingText, LoadingWordKey)))
             .Background(Theme.Page).Pad(140, 0, 140, 220).Gap(Theme.GapLarge);

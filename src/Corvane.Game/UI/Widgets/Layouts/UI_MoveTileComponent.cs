@@ -16,6 +16,7 @@ public sealed class UI_MoveTileComponent : UIComponent
 
     public TileDirection Direction { get; init; }
 
+    /// <summary>The game's clock, which stands still while the game is paused and runs faster at a higher speed.</summary>
     public TimeMode Clock { get; init; }
 
     protected override void OnCreated()
