@@ -175,6 +175,28 @@ public sealed class WidgetTests : ScreenTest
     }
 
     [Fact]
+    public void APopupSwitchedOffDuringItsEntranceStopsWhereItStood()
+    {
+        var content = Space(100);
+        var popup = OnScreen(Stack(content));
+        popup.Active = false;
+        var entrance = new PopupAnimationComponent(content);
+        popup.Add(entrance);
+        bool entered = false;
+        entrance.Entered += () => entered = true;
+
+        popup.Active = true;
+        Game.Wait(0.1);
+        popup.Active = false;
+        float stoppedAt = content.LocalScale.X;
+
+        Assert.True(stoppedAt is > 1 and < 1.05f, $"cut short at {stoppedAt}, in its overshoot"); // out-back, 0.4 of the way
+        Assert.False(entered);
+        Game.Wait(0.3);
+        Assert.Equal(stoppedAt, content.LocalScale.X);
+    }
+
+    [Fact]
     public void AGridClosesItsGapWithoutAJump()
     {
         var cells = Repeat(5, _ => Space(100));

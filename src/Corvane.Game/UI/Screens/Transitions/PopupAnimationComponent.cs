@@ -91,7 +91,8 @@ public sealed class PopupAnimationComponent(Element content, Element? background
 
     protected override void OnEnabled() => ShowWithAnimation();
 
-    protected override void OnDisabled() => this.KillTweens(complete: true);
+    /// <summary>An entrance cut short stops where it stood; the next one starts afresh.</summary>
+    protected override void OnDisabled() => this.KillTweens();
 }
 
 /// <summary>How a popup comes in and how it goes.</summary>
