@@ -77,9 +77,9 @@ public sealed partial class BaseController
         return sum;
     }
 
-    /// <summary>A whole number from 0 to 99 below the skill's value dodges.</summary>
+    /// <summary>The skill's value is the chance in percent: a draw from 0 up to 100 below it dodges.</summary>
     private static bool CheckAndApplyDodgeChance() =>
-        !BattleContext.IsArk && SkillValue(EBunkerSkillType.DodgeChance) is > 0 and var percent && Rng.Range(0, 100) < percent;
+        !BattleContext.IsArk && SkillValue(EBunkerSkillType.DodgeChance) is > 0 and var percent && Rng.Range(0f, 100f) < percent;
 
     private float GetChipBunkerCriticalDefenseBonus() => SumOfSubValues(EChipEffectType.BunkerCriticalDefense, valueAbove: HealthPercent);
 

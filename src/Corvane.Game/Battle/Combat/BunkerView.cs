@@ -1,6 +1,6 @@
 namespace Corvane.Game.Battle.Combat;
 
-/// <summary>What the bunker looks like: it flinches when hit, cracks and smokes as its health falls, and leaves a ruin.</summary>
+/// <summary>What the bunker looks like: it flinches when hit, cracks and smokes as its health falls, and is gone when it falls.</summary>
 public sealed class BunkerView(string model) : Component
 {
     /// <summary>The health ratios below which the next stage of damage shows.</summary>
@@ -13,17 +13,17 @@ public sealed class BunkerView(string model) : Component
     private readonly List<Node> _damageStages = [];
     private SpriteRenderer _spriteRenderer = null!;
     private SpriteRenderer _shield = null!;
-    private Node _ruin = null!;
     private BaseController _bunker = null!;
     private Color _flash = Color.White;
     private float _flashLeft;
     private float _flashSeconds = 1;
     private float _opacity = 1;
+    private bool _hasFallen;
 
     public void ShowHealth(float ratio)
     {
         for (int i = 0; i < _damageStages.Count; i++)
-            _damageStages[i].Active = ratio < DamageMarks[i] && !_ruin.Active;
+            _damageStages[i].Active = ratio < DamageMarks[i] && !_hasFallen;
     }
 
     public void ShowHit() => Flash(HitTint, HitFlashSeconds);
@@ -37,15 +37,13 @@ public sealed class BunkerView(string model) : Component
     public void ShowDestroyEffect()
     {
         // The dissolve effect plays over the spot where the bunker stood: its picture goes at once.
-        _ruin.Active = true;
+        _hasFallen = true;
         ShowHealth(0);
         _opacity = 0;
     }
 
     protected override void OnAttached()
     {
-        _ruin = AddLayer("ruin", 10).Node;
-        _ruin.Active = false;
         _spriteRenderer = AddLayer(model, 11);
         _shield = AddLayer("shield", 14);
         _shield.Color = Color.Clear;

@@ -59,7 +59,10 @@ public sealed class BunkerTests : FieldTest
         bunkers.ForceGameOver();
         Bunker.Heal(500);
         game.Wait(0.05);
-        Assert.Equal(0, Picture.Color.A); // gone at once, under the dissolve effect
+        Assert.Equal(0, Picture.Color.A); // gone at once, under the dissolve effect: nothing of it stays in sight
+        Assert.DoesNotContain(
+            Bunker.Node.GetAllInChildren<SpriteRenderer>(),
+            renderer => renderer.Enabled && renderer.Node.ActiveInHierarchy && renderer.Color.A > 0);
 
         game.Wait(0.85);
         Assert.Equal((0, 0f, false), (endings.Count, Time.Scale, bunkers.IsBaseActive));
@@ -142,9 +145,9 @@ public sealed class BunkerTests : FieldTest
     }
 
     [Fact]
-    public void The_dodge_skill_ignores_a_normal_enemys_hit_when_a_whole_number_below_a_hundred_falls_under_its_value()
+    public void The_dodge_skill_ignores_a_normal_enemys_hit_with_a_chance_of_its_value_in_percent()
     {
-        // At 0.5 only the draw of 0 dodges: one hit in a hundred, not one in two hundred.
+        // The draw is any number from 0 up to 100, so 0.5 dodges one hit in two hundred, not one in a hundred.
         using var game = OpenField(() =>
         {
             var row = GameTable.Rows<BunkerSkillSystemDataSO>().Single(row => row.skillType == EBunkerSkillType.DodgeChance);
@@ -164,7 +167,7 @@ public sealed class BunkerTests : FieldTest
                 Bunker.Heal(health - Bunker.CurrentHealth);
         }
 
-        Assert.InRange(dodged, 150, 260);
+        Assert.InRange(dodged, 60, 140);
     }
 
     [Fact]
