@@ -115,6 +115,23 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
+    public void A_full_clean_up_tells_every_pooled_part_it_is_despawned_and_destroys_everything()
+    {
+        var shot = _pool.Spawn()!;
+        var idle = _pool.Spawn()!;
+        idle.ReturnToPool();
+        var part = new Node("Part", shot.Node) { Active = false }.Add<Part>();
+        var pools = Managers.Get<ObjectPoolManager>();
+
+        pools.ForceCleanupPools();
+        _game.Frames(1);
+
+        Assert.Equal((2, 1), (shot.Despawns, part.Despawns));
+        Assert.False(shot.Exists() || idle.Exists());
+        Assert.Equal(0, pools.GetPoolCount());
+    }
+
+    [Fact]
     public void A_kind_that_names_another_as_its_own_or_gets_no_pool_is_logged_and_never_handed_back()
     {
         _game.ExpectError("[PooledObject] Stray에서 Shot로의 캐스팅 실패.");
@@ -143,6 +160,17 @@ public sealed class ObjectPoolTests : IDisposable
             Despawns++;
             Companion?.ReturnToPool();
         }
+    }
+
+    private sealed class Part : Component, IPoolable
+    {
+        public int Despawns { get; private set; }
+
+        public void OnSpawn()
+        {
+        }
+
+        public void OnDespawn() => Despawns++;
     }
 
     // Declares the wrong kind as its own, which the type system lets through for an open kind like this one.

@@ -107,7 +107,7 @@ public sealed class ObjectPoolManager : BaseManager, IObjectPoolService
         ForceStopAllPooledObjects();
         foreach (var child in _poolContainer.Children.Reverse().ToArray())
         {
-            RLog.Guard("풀링 오브젝트 정리 중 오류: ", () => child.GetAllInChildren<IPoolable>().ForEach(poolable => poolable.OnDespawn()));
+            RLog.Guard("풀링 오브젝트 정리 중 오류: ", () => child.GetAllInChildren<IPoolable>(includeInactive: true).ForEach(poolable => poolable.OnDespawn()));
             child.Destroy();
         }
 
