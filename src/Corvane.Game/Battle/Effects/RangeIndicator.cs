@@ -9,8 +9,8 @@ public sealed class RangeIndicator : Component
     private const float RimGap = 0.15f;
     private const int Order = 100;
 
-    /// <summary>Faint, because it covers most of the field whenever the player takes hold of the hero to aim.</summary>
-    private static readonly Color RangeColor = new(1, 0, 0, 0.12f);
+    /// <summary>Red at 30 % opacity: the field stays readable beneath it.</summary>
+    private static readonly Color RangeColor = new(1, 0, 0, 0.3f);
     private static readonly Color RimColor = Color.Rgb(0xFFB4A8);
 
     private SpriteRenderer _spriteRenderer = null!;

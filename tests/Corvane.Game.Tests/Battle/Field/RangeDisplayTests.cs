@@ -40,6 +40,7 @@ public sealed class RangeDisplayTests
         float shown = area.Color.A;
         game.Frames(2);
         Assert.Equal(area.Color.A, shown);
+        Assert.Equal(new Color(1, 0, 0, 0.3f), area.Color);
 
         // Two seconds of game time at double speed, then 0.15 s to fade out: a second and 0.075 s later.
         game.Until(() => !Display.IsRangeDisplayActive(), 5);
