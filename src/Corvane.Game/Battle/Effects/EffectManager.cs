@@ -10,6 +10,9 @@ public sealed class EffectManager : BaseManager
 
     private const int DefaultMaxActive = 50;
 
+    /// <summary>Templates known to carry an effect; a template's content never changes while the game runs.</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Template, string> VerifiedTemplates = new();
+
     private readonly Dictionary<int, Effect> _effectDataCache = [];
     private readonly Dictionary<EEffectType, Effect> _effectTypeCache = [];
     private EEffectQuality _effectQuality = EEffectQuality.High;
@@ -139,7 +142,27 @@ public sealed class EffectManager : BaseManager
             return null;
         }
 
-        return template;
+        return HasEffectInstance(template, prefabPath) ? template : null;
+    }
+
+    /// <summary>Whether the template carries an effect, said of each template once; one that does not says what it holds, each time.</summary>
+    private static bool HasEffectInstance(Template template, string prefabPath)
+    {
+        if (VerifiedTemplates.TryGetValue(template, out _))
+            return true;
+
+        var probe = template.Instantiate(active: false);
+        bool isEffect = probe.Get<EffectInstance>() is not null;
+        if (isEffect)
+            VerifiedTemplates.AddOrUpdate(template, prefabPath);
+        else
+        {
+            RLog.LogError($"EffectInstance 컴포넌트가 없습니다: {prefabPath}");
+            RLog.LogError($"프리팹에 포함된 컴포넌트들: {string.Join(", ", probe.Components.Select(component => component.GetType().Name))}");
+        }
+
+        probe.DestroyNow();
+        return isEffect;
     }
 
     private EffectHandle NotFound(string what)

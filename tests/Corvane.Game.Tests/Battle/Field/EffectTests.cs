@@ -37,6 +37,49 @@ public sealed class EffectTests : FieldTest
     }
 
     [Fact]
+    public void A_template_without_an_effect_says_what_it_holds_and_the_next_play_tries_again()
+    {
+        using var game = OpenField();
+        var record = GameTable.Rows<EffectDataSO>().Single(row => row.effectType == EEffectType.VFX_Thor_Hit);
+        string shipped = record.prefabPath;
+        record.prefabPath = "Effects/NoEffectHere";
+        Resources.Store.AddTemplate(record.prefabPath, root => root.Add(new SpriteRenderer()));
+        game.AllowError("Effects/NoEffectHere");
+        game.AllowError("프리팹에 포함된 컴포넌트들: SpriteRenderer");
+        game.AllowError($"프리팹 로드 실패로 풀 생성 중단: {record.effectName}");
+        List<string> lines = [];
+        void Note(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                lines.Add(entry.Message);
+        }
+
+        Log.Written += Note;
+        try
+        {
+            int nodes = Scenes.FindAll<SpriteRenderer>(includeInactive: true).Count;
+            Assert.False(Vfx.Play(EEffectType.VFX_Thor_Hit, Vector2.Zero).IsPlaying);
+            Assert.False(Vfx.Play(EEffectType.VFX_Thor_Hit, Vector2.Zero).IsPlaying);
+            game.Frames(1);
+            Assert.Equal(nodes, Scenes.FindAll<SpriteRenderer>(includeInactive: true).Count);
+            string[] each =
+            [
+                "EffectInstance 컴포넌트가 없습니다: Effects/NoEffectHere", "프리팹에 포함된 컴포넌트들: SpriteRenderer",
+                $"프리팹 로드 실패로 풀 생성 중단: {record.effectName}",
+            ];
+            Assert.Equal([.. each, .. each], lines);
+
+            record.prefabPath = shipped;
+            Assert.True(Vfx.Play(EEffectType.VFX_Thor_Hit, Vector2.Zero).IsPlaying);
+        }
+        finally
+        {
+            Log.Written -= Note;
+            record.prefabPath = shipped;
+        }
+    }
+
+    [Fact]
     public void A_template_that_cannot_be_loaded_costs_each_play_its_four_lines_and_the_next_play_tries_again()
     {
         using var game = OpenField();
