@@ -31,7 +31,7 @@ public sealed class StealthFieldSkill : FieldSkill
         // Those that are still inside are hidden again below; only who has left is shown.
         foreach (var (enemy, spawnVersion) in _affectedEnemies)
         {
-            if (enemy.SpawnVersion == spawnVersion && !Covers(enemy))
+            if (IsStillAlive(enemy, spawnVersion) && !Covers(enemy))
                 enemy.Stealth!.ForceDeactivateStealth();
         }
 
@@ -49,11 +49,15 @@ public sealed class StealthFieldSkill : FieldSkill
 
     private bool Covers(BaseEnemyController enemy) => IsOrdinaryAlly(enemy) && Vector2.Distance(enemy.Position, Owner.Position) <= Arg3;
 
+    // The dead are left as they fell; their next life starts unhidden anyway.
+    private static bool IsStillAlive(BaseEnemyController enemy, int spawnVersion) =>
+        enemy.Exists() && enemy.SpawnVersion == spawnVersion && enemy.IsAlive;
+
     private void ReleaseAll()
     {
         foreach (var (enemy, spawnVersion) in _affectedEnemies)
         {
-            if (enemy.Exists() && enemy.SpawnVersion == spawnVersion)
+            if (IsStillAlive(enemy, spawnVersion))
                 enemy.Stealth!.ForceDeactivateStealth();
         }
 

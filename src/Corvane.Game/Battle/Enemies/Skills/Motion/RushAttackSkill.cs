@@ -11,7 +11,8 @@ public sealed class RushAttackSkill : BaseEnemySkill
 
     public float GetSkillAttackDamageMultiplier() => 1 + Arg2 / 100f;
 
-    public override void OnDamageTaken(float damage) => _slow.Start(Arg1);
+    // A hit slows the enemy at least until the next frame, however short the slow.
+    public override void OnDamageTaken(float damage) => _slow.StartAtLeastOneTick(Arg1);
 
     public override void Update()
     {
