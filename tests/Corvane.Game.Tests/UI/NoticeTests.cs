@@ -4,19 +4,39 @@ namespace Corvane.Game.Tests.UI;
 public sealed class NoticeTests : ScreenTest
 {
     [Fact]
-    public void TheNewestToastWinsAndStaysLongEnoughToBeRead()
+    public void TheNewestToastWins()
     {
         ToastManager.ShowToast(12);
-        Game.Wait(2.2);
+        Game.Wait(0.5);
         Assert.Equal(["Not enough gems."], Game.Texts);
 
-        ToastManager.ShowToast("Saved 3 of 4");
-        Game.Wait(1.2);
+        ToastManager.ShowToast("Saved 3 of 4", 1f);
+        Game.Wait(0.5);
         Assert.Equal(["Saved 3 of 4"], Game.Texts);
-        Assert.All(Screens.IsOpened<ToastUI>()!.Node.GetAllInChildren<CanvasGroup>(), group => Assert.True(group.Alpha > 0.9f));
         Assert.Null(UISystem.HitTest(new Vector2(720, 2040)));
+    }
 
-        Game.Wait(1.3);
+    // In over 0.1 s, fully there for its duration, then out over 0.2 s while it rises by half its slide of 50.
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(2f)]
+    [InlineData(3f)]
+    public void AToastStaysForItsDurationAndFadesOutQuickly(float duration)
+    {
+        ToastManager.ShowToast("Saved 3 of 4", duration);
+        Game.Wait(0.1 + duration - 0.02);
+        var toast = Screens.IsOpened<ToastUI>()!;
+        var box = (Element)toast.Node.GetInChildren<Label>()!.Node.Parent!;
+        float restingY = box.AnchoredPosition.Y;
+        Assert.True(box.Get<CanvasGroup>()!.Alpha > 0.99f);
+
+        // Three quarters of the way through its in-quart fade.
+        Game.Wait(0.02 + 0.15);
+        Assert.NotNull(Screens.IsOpened<ToastUI>());
+        Assert.InRange(box.Get<CanvasGroup>()!.Alpha, 0.4f, 0.9f);
+        Assert.InRange(box.AnchoredPosition.Y, restingY + 4, restingY + 15);
+
+        Game.Wait(0.15);
         Assert.Empty(Game.OpenScreens);
     }
 
@@ -38,7 +58,7 @@ public sealed class NoticeTests : ScreenTest
     public void AToastKeepsClearOfTheRibbonOfAnOpenPopup(float contentHeight)
     {
         var popup = Game.Show<RibbonPopup>(contentHeight);
-        ToastManager.ShowToast("Saved 3 of 4");
+        ToastManager.ShowToast("Saved 3 of 4", 2f);
         Game.Wait(1);
 
         var ribbon = popup.Node.SelfAndDescendants().OfType<Element>().Single(element => element.Name == "Ribbon").ScreenRect;

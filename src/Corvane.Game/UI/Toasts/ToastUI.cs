@@ -6,6 +6,7 @@ namespace Corvane.Game.UI.Toasts;
 public sealed partial class ToastUI : UIBase
 {
     private const float FadeInDuration = 0.1f;
+    private const float FadeOutDuration = 0.2f;
     private const float FastFadeOutDuration = 0.2f;
     private const float SlideUpDistance = 50;
     private const float CountDuration = 0.3f;
@@ -16,9 +17,6 @@ public sealed partial class ToastUI : UIBase
 
     // Keeps a toast that moves aside off the lobby's tab bar.
     private const float BottomMargin = 300;
-
-    // Most toasts ask for a moment only. Their fade, which begins imperceptibly, is drawn out until they can be read.
-    private const float ReadingSeconds = 2.2f;
 
     private Sequence? _animationSequence;
     private bool _isForceClosing;
@@ -43,10 +41,9 @@ public sealed partial class ToastUI : UIBase
         bool isCombatPower = toast.animStyle == ToastAnimationStyle.CombatPower;
         _restingHeight = RestingHeightClearOf(toast.clearOf ?? (isCombatPower ? ShownPower() : null), RestingHeightClearOfRibbons());
 
-        float fadeOut = isCombatPower ? FastFadeOutDuration : Math.Max(FastFadeOutDuration, ReadingSeconds - toast.duration);
         _animationSequence = (isCombatPower ? CombatPowerSequence(toast) : Entrance(SlideUpDistance, FadeInDuration, Ease.OutQuart))
             .AppendInterval(toast.duration);
-        AppendExit(_animationSequence, fadeOut);
+        AppendExit(_animationSequence, FadeOutDuration);
     }
 
     /// <summary>Fades out quickly.</summary>
