@@ -110,10 +110,10 @@ public sealed class PassJourneyTests
         DailyPass.endTime = Now.AddSeconds(1.5).ToBinary();
         int gems = Managers.Get<PlayerDataManager>().Gem;
 
-        game.Wait(4);
+        game.Until(Visible("battlepass_expired_reward_toast"));
+        game.Wait(2);
         Assert.Equal((0, 1), (DailyPass.currentXP, DailyPass.currentLevel));
         Assert.Equal(gems + 20, Managers.Get<PlayerDataManager>().Gem);
-        game.Until(Visible("battlepass_expired_reward_toast"));
         Assert.False(game.Sees(Visible("ui_expired")));
         Assert.True(game.Sees("\"27d 23h 59m left\""));
     }

@@ -285,8 +285,9 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         Presets.GetPresetSlot(1)!.presetDataMap[PresetParts.EquipmentKey] = "{broken";
         Game.ExpectError("[PresetManager]");
         Game.Show<LoadoutPopupUI>();
-        Tap("Slot2Button");
+        Game.Tap("Slot2Button");
         Assert.Contains(Loc.Text("loadout_load_failed"), Game.Texts); // not the words of what broke, which are for the log
+        Game.Wait(0.5);
         Tap("DropdownButton", "UnequipAllButton", "ConfirmPopupUI/ConfirmButton");
         Assert.Equal(0, PiecesWorn);
         Assert.Equal("{broken", Presets.GetPresetSlot(1)!.presetDataMap[PresetParts.EquipmentKey]);

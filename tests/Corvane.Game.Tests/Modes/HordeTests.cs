@@ -286,6 +286,7 @@ public sealed class HordeTests : AccountTest
         FailSaves();
         Game.Tap("HordeBuffPopupUI/RefreshButton");
         Game.Until("CloseAd");
+        Game.Until(() => Game.Texts.Contains(Loc.Text("horde_buff_refresh_failed")));
         Game.Until(() => !Game.Sees("CloseAd") && !Saves.IsGranting);
         Game.Wait(0.5);
         FailSaves(null);
@@ -293,7 +294,6 @@ public sealed class HordeTests : AccountTest
         Assert.Equal(before, Horde.CurrentDailyBuffs.Select(buff => buff.buffId));
         Assert.True(Horde.CanRefreshPersonalBuffs());
         Assert.True(Game.Sees("HordeBuffPopupUI/RefreshButton"), "the draw is offered again");
-        Assert.Contains(Loc.Text("horde_buff_refresh_failed"), Game.Texts);
     }
 
     [Fact]
