@@ -174,9 +174,13 @@ public sealed partial class ServerManager
         catch (Exception exception)
         {
             RLog.LogError($"{Tag} 문의하기 메일 열기 실패: {exception.Message}");
-            ToastManager.ShowToast(Loc.Text("inquiry_mail_failed", AppSettings.Current.SupportEmail));
+            SayWhereToWrite(clearOf);
         }
     }
+
+    /// <summary>A toast that gives the support address, long enough to be copied down.</summary>
+    public static void SayWhereToWrite(Element? clearOf = null) => ToastManager.ShowToast(
+        new ToastData(Loc.Text("inquiry_mail_failed", AppSettings.Current.SupportEmail), InquiryToastSeconds) { clearOf = clearOf });
 
     private void OpenInquiryEmailOrSayWhere(string? overrideGamerId, Element? clearOf)
     {
@@ -198,7 +202,7 @@ public sealed partial class ServerManager
 
         // The desktop may simply have no mail program: that is no fault of the game, and the toast says where to write instead.
         Log.Warning($"{Tag} 문의하기 메일 열기 실패: no mail program took the message to {address}");
-        ToastManager.ShowToast(new ToastData(Loc.Text("inquiry_mail_failed", address), InquiryToastSeconds) { clearOf = clearOf });
+        SayWhereToWrite(clearOf);
     }
 
     /// <summary>

@@ -122,8 +122,9 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
         // Every open place but the Marine's holds a unit: a select has nowhere to go.
         Game.Tap(Row(panel, second));
         Game.Wait(0.5);
-        Tap("UnitSelectButton");
+        Game.Tap("UnitSelectButton");
         Assert.Equal(Loc.Text("ARK_CARD_DESC_3"), ToastText());
+        Game.Wait(0.5);
         Assert.Contains(panel.UnitListRows, row => row.UnitType == second);
 
         // A second tap on the same row closes the box; the Marine's place offers only the cards.
@@ -158,8 +159,9 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
     public void The_ranking_waits_for_thirty_stages_and_a_full_deck_launches_the_next_stage()
     {
         var panel = OpenLobby(() => { });
-        Tap("RankingButton");
+        Game.Tap("RankingButton");
         Assert.Equal(Loc.Text("stage_clear_required", 30), ToastText());
+        Game.Wait(0.5);
         Assert.Null(Managers.Get<UIManager>().IsOpened<ArkRankingInfoPopup>());
 
         Assert.True(panel.IsStartInteractable);
@@ -185,8 +187,10 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
         });
         Assert.Equal(combo!.targetUnit, panel.EquippedSlots[1].UnitType);
 
-        Tap("StartButton");
+        Game.Tap("StartButton");
         Assert.Equal(Loc.Text("ARK_DECK_IMPERFECTION"), ToastText());
+
+        Game.Wait(0.5);
         Game.Wait(2);
         Assert.NotEqual("GameScene", Scenes.Current);
         Assert.False(Ark.IsArkMode);

@@ -114,7 +114,7 @@ public sealed partial class SettingsUI : UIBase
         if (Managers.GetManager<ServerManager>() is { } server)
             server.OpenInquiryEmail(clearOf: _settingsTabContent);
         else
-            ToastManager.ShowToast(Loc.Text("inquiry_mail_failed", AppSettings.Current.SupportEmail));
+            ServerManager.SayWhereToWrite(_settingsTabContent);
     }
 
     private static void RestorePurchases()

@@ -122,7 +122,7 @@ public sealed class CardChoiceTests : CardPopupTest
         using var game = StartWithCommons();
         var popup = game.OfferCards();
         game.Wait(1);
-        ToastManager.ShowToast("The frame rate dropped, so the effect quality was adjusted.");
+        ToastManager.ShowToast("The frame rate dropped, so the effect quality was adjusted.", 2f);
         game.Wait(1);
 
         var toast = ((Element)Screens.IsOpened<ToastUI>()!.Node.GetInChildren<Label>()!.Node.Parent!).ScreenRect;
