@@ -107,12 +107,34 @@ public sealed class TemplerTests : UnitTest
         var fallen = Dummy(game, new(0, 3));
         ElectricOrbController.Spawn(Templer.ElectricOrbPrefab)!.Initialize(Vector2.Zero, fallen, Templer.UnitRace, Templer);
         fallen.Die();
-        Dummy(game, new(0.005f, -0.3f));
+        Dummy(game, new(0.005f, -0.25f));
         var beyond = Dummy(game, new(0, 5));
 
         game.Wait(1);
 
         Assert.True(Lost(beyond) > 0);
+    }
+
+    [Fact]
+    public void An_orb_holds_still_then_draws_back_in_steps_that_stop_one_frame_short_of_its_full_depth_and_flies_from_there()
+    {
+        using var game = Field();
+        HoldFire(Templer);
+        var target = Dummy(game, new(0, 6));
+        var orb = ElectricOrbController.Spawn(Templer.ElectricOrbPrefab)!;
+        orb.Initialize(Vector2.Zero, target, Templer.UnitRace, Templer);
+
+        var heights = new List<float>();
+        for (int frame = 0; frame < 16; frame++)
+        {
+            game.Frames(1);
+            heights.Add(orb.Position.Y);
+        }
+
+        // 0.15 s still, then the draw back at 0, 1, ... 4 sixtieths of its 0.08 s, and the flight on the frame after.
+        Assert.All(heights.Take(8), height => Assert.Equal(0f, height, 4));
+        Assert.Equal(-0.3f * 4 / 60 / 0.08f, heights.Min(), 3);
+        Assert.True(heights[^1] > heights.Min());
     }
 
     [Fact]
@@ -204,7 +226,7 @@ public sealed class TemplerTests : UnitTest
         Assert.Equal((true, turn), (ball.ActiveInHierarchy, ball.LocalRotation));
 
         game.Wait(0.15);
-        Assert.False(left.IsActive);
+        Assert.Equal((false, false), (left.IsActive, left.IsFadingOut));
     }
 
     [Fact]

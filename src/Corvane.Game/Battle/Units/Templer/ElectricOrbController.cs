@@ -19,6 +19,7 @@ public sealed class ElectricOrbController : UnitProjectile<ElectricOrbController
     private Vector2 _origin;
     private Vector2 _direction;
     private float _traveledDistance;
+    private float _recoilElapsed;
     private bool _isLaunched;
 
     /// <param name="owner">The Templer that sent it. Once it has gone, the orb strikes nobody.</param>
@@ -30,6 +31,7 @@ public sealed class ElectricOrbController : UnitProjectile<ElectricOrbController
         _unitRace = unitRace;
         _origin = spawnPosition;
         _traveledDistance = 0f;
+        _recoilElapsed = 0f;
         _isLaunched = false;
         BeginFlight(spawnPosition, MaxLifetime);
         Aim(target);
@@ -49,10 +51,20 @@ public sealed class ElectricOrbController : UnitProjectile<ElectricOrbController
             return;
         }
 
-        float recoil = MathEx.Clamp01((Age - ChargeDelay) / RecoilDuration);
-        Position = _origin - _direction * (RecoilDistance * recoil);
-        _isLaunched = recoil >= 1f;
-        if (_isLaunched && !_target.IsAlive && EnemySearch.Nearest(Position, includeStealthed: true) is { } other
+        if (Age < ChargeDelay)
+            return;
+
+        // The draw back is set by the time it has taken before this frame, so its last step falls short of its full depth and the
+        // flight starts from there, on the frame after the draw back's time is up.
+        if (_recoilElapsed < RecoilDuration)
+        {
+            Position = _origin - _direction * (RecoilDistance * MathEx.Clamp01(_recoilElapsed / RecoilDuration));
+            _recoilElapsed += deltaTime;
+            return;
+        }
+
+        _isLaunched = true;
+        if (!_target.IsAlive && EnemySearch.Nearest(Position, includeStealthed: true) is { } other
             && Vector2.DistanceSquared(other.Position, Position) > LeastRetargetDistanceSquared)
             Aim(other);
     }

@@ -60,6 +60,12 @@ public sealed class ProjectileEffectController(Node ball, Node bolt, float jitte
         Lifetime = Age + duration;
     }
 
+    protected override void OnExpired()
+    {
+        IsFadingOut = false;
+        base.OnExpired();
+    }
+
     protected override void Fly(float deltaTime)
     {
         if (IsFollowingProjectile)
