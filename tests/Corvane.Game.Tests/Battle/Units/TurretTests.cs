@@ -153,6 +153,23 @@ public sealed class TurretTests : UnitTest
     }
 
     [Fact]
+    public void A_fire_that_has_burned_out_is_no_longer_active_and_stands_as_it_was_for_half_a_second()
+    {
+        using var game = Sandbox();
+        HoldFire(Turret);
+        var fire = BurnAreaController.Spawn(Turret.BurnAreaPrefab)!;
+        fire.Initialize(Vector2.Zero, radius: 1, duration: 1, damagePerTick: 10, EUnitRaceType.Machine);
+        var flames = fire.Node.GetAllInChildren<ParticleSystem>(includeInactive: true);
+
+        game.Wait(1.1);
+        Assert.Equal((false, true, 0f), (fire.IsActive, fire.Node.ActiveInHierarchy, fire.RemainingDuration));
+        Assert.All(flames, system => Assert.True(system.IsEmitting));
+
+        game.Wait(0.5);
+        Assert.False(fire.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Its_skin_skills_add_volleys_to_the_fourth_attack_and_a_salvo_to_the_24th_hit()
     {
         using var game = Sandbox();

@@ -9,14 +9,10 @@ public sealed class BurnAreaController(Node burnAreaEffect) : UnitProjectile<Bur
     private const float DAMAGE_TICK_INTERVAL = 1f;
     private const float LingerRealSeconds = 0.5f;
 
-    private readonly List<ParticleSystem> _flames = burnAreaEffect.GetAllInChildren<ParticleSystem>(includeInactive: true);
     private float _duration;
     private float _damagePerTick;
     private EUnitRaceType _unitRace;
     private int _ticks;
-
-    /// <summary>False again while the flames die down.</summary>
-    public bool IsBurning { get; private set; }
 
     public float BurnRadius { get; private set; }
 
@@ -29,36 +25,28 @@ public sealed class BurnAreaController(Node burnAreaEffect) : UnitProjectile<Bur
         _unitRace = unitRace;
         _ticks = 0;
         BurnRadius = radius;
-        IsBurning = true;
         burnAreaEffect.LocalScale = new Vector2(radius / BASE_BURN_RADIUS);
         BeginFlight(position);
     }
 
+    /// <summary>It stops burning at once, and its fire stays to be seen a moment longer, also while the battle is paused.</summary>
     public void EndBurnArea()
     {
-        if (!IsBurning)
+        if (!IsActive)
             return;
 
-        IsBurning = false;
-        foreach (var flames in _flames)
-            flames.Stop();
+        Land();
         StartRoutine(async token =>
         {
             if (await Wait.RealSeconds(LingerRealSeconds, token).Completes())
-                Finish();
+                ReleasePool();
         });
-    }
-
-    public override void OnDespawn()
-    {
-        base.OnDespawn();
-        IsBurning = false;
     }
 
     protected override void Fly(float deltaTime)
     {
         // Ticks are counted from the start, not from the last one, so that long frames lose none.
-        if (IsBurning && Age >= (_ticks + 1) * DAMAGE_TICK_INTERVAL)
+        if (Age >= (_ticks + 1) * DAMAGE_TICK_INTERVAL)
         {
             _ticks++;
             ApplyBurnDamage();
