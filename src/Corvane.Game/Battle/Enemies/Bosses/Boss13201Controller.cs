@@ -190,8 +190,6 @@ public sealed class Boss13201Controller : BaseBossController
             return;
 
         AudioUtils.RequestPlaySFX("13201ChargingAttack");
-        PlayBeam(EEffectType.VFX_Terran_Boss_Laser, LaserLength, width: 1.2f, seconds: 0.6f);
-        Vfx.Play(EEffectType.VFX_Terran_Boss_Hit_Charge, StrikeWarning.Target);
         _attackCooldownTimer = EnemyData.attackDelay;
         DealDamageToBunker(EnemyData.enemyArg3);
     }
@@ -205,7 +203,6 @@ public sealed class Boss13201Controller : BaseBossController
         _activeEffects.Add(PlayBeam(EEffectType.VFX_Terran_Boss_Laser, LaserLength, width: 0.12f));
         AudioUtils.RequestPlaySFX(ChargingSound, 0.8f);
         Shakes.StartBossChargeShake(EnemyData.enemyArg4);
-        Warning.Show(EnemyData.enemyArg4);
     }
 
     private void EndCharge()
