@@ -459,6 +459,28 @@ public sealed class BossTests : EnemyTest
         Assert.False(boss.IsEnemySpawning);
     }
 
+    [Fact]
+    public void The_hulks_muzzle_flash_shows_from_the_shot_until_the_cannon_returns()
+    {
+        var boss = Enter<WaterBoss17301Controller>(17301);
+        var flash = boss.Figure!.Part("flash");
+        boss.Animator!.SetTrigger(WaterBoss17301Controller.CanonFire);
+        bool firedShown = false, returnedHidden = false;
+        Game.Until(() => boss.Animator.CurrentState.Name == WaterBoss17301Controller.CanonFire);
+        while (boss.Animator.CurrentState.Name == WaterBoss17301Controller.CanonFire)
+        {
+            float time = boss.Animator.CurrentState.NormalizedTime;
+            if (time is > 0.47f and < 0.88f && !flash.Active)
+                firedShown = true;
+            if (time > 0.92f && flash.Active)
+                returnedHidden = true;
+            Game.Frames(1);
+        }
+
+        Assert.False(firedShown, "the flash went out before the cannon returned");
+        Assert.False(returnedHidden, "the flash stayed after the cannon returned");
+    }
+
     private static int CountOf(int id) => Enemies.Registry.Count(enemy => enemy.EnemyID == id);
 
     private static bool RemoveMinions()

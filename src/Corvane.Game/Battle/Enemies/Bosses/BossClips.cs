@@ -92,16 +92,20 @@ internal static class BossClips
         Breathe.Named(RockBoss18301Controller.TRIGGER_SKILL_IDLE).Lasting(0.9f).Show(Charge).Scale(Charge, Wave(0.15f, middle: 1)),
         Slam(EnemyTriggers.Attack, RockBoss18301Controller.StrikeWindUp).Held().Event(0.6f, RockBoss18301Controller.OnAttackEvent));
 
+    // The muzzle flash burns from the shot until the cannon is back.
+    private const float CanonFiresAt = 0.45f;
+    private const float CanonReturnsAt = 0.9f;
+
     public static AnimatorController Hulk { get; } = new AnimatorController(
             Float,
             Door("Opening", Keys((0, 1), (0.9f, 0.1f)), WaterBoss17301Controller.OnDoorAnimationOpen).Then("Open"),
             Float.Named("Open").Key("door", Channel.ScaleY, _ => 0.1f),
             Door("Closing", Keys((0, 0.1f), (0.9f, 1)), WaterBoss17301Controller.OnDoorAnimationClose).Then(Stand),
             new AnimationClip(WaterBoss17301Controller.CanonFire, 1.8f).Then(Stand).With(FigureClips.Stir)
-                .Squash("weapon", Keys((0, 1), (0.4f, 0.7f), (0.47f, 1.25f), (0.8f, 1))).Show("flash", 0.45f, 0.7f)
+                .Squash("weapon", Keys((0, 1), (0.4f, 0.7f), (0.47f, 1.25f), (0.8f, 1))).Show("flash", CanonFiresAt, CanonReturnsAt)
                 .Squash(Rig, Keys((0.4f, 1), (0.5f, 0.93f), (0.8f, 1)))
-                .Event(0.45f, WaterBoss17301Controller.OnCanonFireAnimationEvent)
-                .Event(0.9f, WaterBoss17301Controller.OnCanonReturnAnimationEvent))
+                .Event(CanonFiresAt, WaterBoss17301Controller.OnCanonFireAnimationEvent)
+                .Event(CanonReturnsAt, WaterBoss17301Controller.OnCanonReturnAnimationEvent))
         .When(Stand, "Opening", (WaterBoss17301Controller.DoorOpen, true))
         .When("Open", "Closing", (WaterBoss17301Controller.DoorOpen, false));
 
