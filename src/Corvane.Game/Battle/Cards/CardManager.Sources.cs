@@ -123,15 +123,20 @@ public sealed partial class CardManager
         }
     }
 
-    private async Task ProcessAcquireCardsFromChipEffectsAsync()
+    // Each grant goes its own way: one that waits for its unit, or fails, holds up none of the others.
+    private void ProcessAcquireCardsFromChipEffects()
     {
         if (Chips is not { } chips)
             return;
 
         var effects = chips.GlobalChipEffects.Concat(SpawnedUnitTypes().SelectMany(chips.GetAppliedEffects));
-        List<int> cardIDs = [.. ChipValues(effects, EChipEffectType.AcquireCardOnStageStart).Select(RoundChipValue)];
-        foreach (int cardID in cardIDs.Distinct().Where(id => id > 0 && !IsCardAcquired(id)))
-            await ProcessAcquireCardOnStageStartAsync(cardID);
+        List<int> cardIDs =
+        [
+            .. ChipValues(effects, EChipEffectType.AcquireCardOnStageStart).Select(RoundChipValue)
+                .Where(id => id > 0 && !IsCardAcquired(id)).Distinct(),
+        ];
+        foreach (int cardID in cardIDs)
+            ProcessAcquireCardOnStageStartAsync(cardID).Detach();
     }
 
     private Task ProcessAcquireCardOnStageStartAsync(int cardID)

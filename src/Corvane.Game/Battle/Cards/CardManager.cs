@@ -203,7 +203,7 @@ public sealed partial class CardManager : BaseService
             return;
 
         EnqueueStartingChoices(GlobalChipValues(EChipEffectType.CardSelectionOnStageStart).Sum(RoundChipValue));
-        ProcessAcquireCardsFromChipEffectsAsync().Detach();
+        ProcessAcquireCardsFromChipEffects();
     }
 
     private void GenerateNewGameUID()

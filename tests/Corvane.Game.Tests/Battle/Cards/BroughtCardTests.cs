@@ -32,6 +32,24 @@ public sealed class BroughtCardTests : CardRulesTest
     }
 
     [Fact]
+    public void A_chips_card_that_fails_leaves_the_other_grants_of_the_stage_start()
+    {
+        using var game = Start();
+        const EChipEffectType Grant = EChipEffectType.AcquireCardOnStageStart;
+        EquipChips((Grant, 11), (Grant, 12));
+        Watch<CardSelectedEventData>(pick =>
+        {
+            if (pick.SelectedCard.cardID == 11)
+                throw new InvalidOperationException("broken listener");
+        });
+        game.ExpectError("broken listener");
+
+        StartStage();
+        game.Frames(1);
+        Assert.True(Cards.IsCardAcquired(12));
+    }
+
+    [Fact]
     public void A_skins_card_reaches_its_unit_once_in_every_battle()
     {
         using var game = Start();
