@@ -277,6 +277,17 @@ public sealed class BalanceSyncTests : ServerTest
     }
 
     [Fact]
+    public void AServedCardTableThatCannotBeReadIsToldByTheCardRulesWhichTakeTheShippedCards()
+    {
+        WriteTable("CardData", """{"datas": [{"cardID": "not a number"}]}""");
+        Game.ExpectError("[CardManager] 카드 데이터 로딩 실패: ");
+
+        Launch();
+        var shipped = GameTable.Shipped<CardBalanceData>("CardData")!;
+        Assert.Equal(shipped.Select(row => row.cardID), CardTables.LoadCardData().Select(card => card.cardID));
+    }
+
+    [Fact]
     public void RemoteSwitchesComeFromTheSettingsAndABadOneKeepsItsDefault()
     {
         var remote = ImmutableDictionary<string, string>.Empty.Add("ark_force_close", "true").Add("minion_shop_enabled", "maybe");

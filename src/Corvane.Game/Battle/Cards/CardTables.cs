@@ -18,7 +18,7 @@ internal static class CardTables
         {
             try
             {
-                cards = GameTable.Find<CardBalanceData>(CardTable) is { } rows ? ConvertAll(rows) : LoadLocalCardData();
+                cards = GameTable.Find<CardBalanceData>(CardTable, brokenCopyThrows: true) is { } rows ? ConvertAll(rows) : LoadLocalCardData();
             }
             catch (Exception exception)
             {

@@ -39,10 +39,11 @@ public static class GameTable
     }
 
     /// <summary>As <see cref="Rows{T}"/>, but null and silent when there is no such table.</summary>
-    public static IReadOnlyList<T>? Find<T>(string? table = null) where T : class
+    /// <param name="brokenCopyThrows">As for <see cref="ServedRowsOrNone{T}"/>: for a reader that tells the failure itself.</param>
+    public static IReadOnlyList<T>? Find<T>(string? table = null, bool brokenCopyThrows = false) where T : class
     {
         table ??= TableInfo.NameOf(typeof(T));
-        return (T[]?)(ServedRows(table, typeof(T)) ?? TableStore.Current.ShippedRows(table, typeof(T)));
+        return (T[]?)(ServedRows(table, typeof(T), brokenCopyThrows) ?? TableStore.Current.ShippedRows(table, typeof(T)));
     }
 
     /// <summary>The rows of the file shipped with the game, whatever the server serves; null when there is no such file.</summary>
