@@ -481,6 +481,25 @@ public sealed class BossTests : EnemyTest
         Assert.False(returnedHidden, "the flash stayed after the cannon returned");
     }
 
+    [Fact]
+    public void The_rock_boss_keeps_its_charge_glowing_from_its_charge_up_on_through_every_strike()
+    {
+        var boss = Enter<RockBoss18301Controller>(18301);
+        var charge = boss.Figure!.Part("charge");
+        Assert.False(charge.Active);
+        GameSpeed.Selected = 4;
+        Game.Until(() => boss.Animator!.CurrentState.Name == RockBoss18301Controller.TRIGGER_SKILL_START);
+        bool wentOut = false;
+        while (BunkerDamage == 0)
+        {
+            wentOut |= !charge.Active && boss.Animator!.CurrentState.Name != RockBoss18301Controller.TRIGGER_SKILL_START;
+            Game.Frames(1);
+        }
+
+        Game.Frames(2);
+        Assert.False(wentOut || !charge.Active, "the charge went out during the strike");
+    }
+
     private static int CountOf(int id) => Enemies.Registry.Count(enemy => enemy.EnemyID == id);
 
     private static bool RemoveMinions()

@@ -84,13 +84,15 @@ internal static class BossClips
         .When("Blaze", FireBoss16301.ANIM_PHASE2_ATTACK, EnemyTriggers.Attack)
         .When(Any, FireBoss16301.ANIM_PHASE2_START, FireBoss16301.TriggerPhaseChange);
 
+    // Once charged up, its charge glows on through every strike.
     public static AnimatorController Colossus { get; } = new(
         Breathe.Lasting(3.5f).Key("eye*", Channel.ScaleY, _ => 0.25f),
         FigureClips.Spawn.Then(Stand),
         Roar.Named(RockBoss18301Controller.TRIGGER_SKILL_START).Lasting(2f).Held().Show(Charge)
             .Event(0.95f, RockBoss18301Controller.OnSkillStartEnd),
         Breathe.Named(RockBoss18301Controller.TRIGGER_SKILL_IDLE).Lasting(0.9f).Show(Charge).Scale(Charge, Wave(0.15f, middle: 1)),
-        Slam(EnemyTriggers.Attack, RockBoss18301Controller.StrikeWindUp).Held().Event(0.6f, RockBoss18301Controller.OnAttackEvent));
+        Slam(EnemyTriggers.Attack, RockBoss18301Controller.StrikeWindUp).Held().Show(Charge)
+            .Event(0.6f, RockBoss18301Controller.OnAttackEvent));
 
     // The muzzle flash burns from the shot until the cannon is back.
     private const float CanonFiresAt = 0.45f;
