@@ -101,6 +101,25 @@ public sealed class EnemyManagerTests
         Assert.Equal(Splitter, game.SpawnEnemy(Splitter).EnemyID);
     }
 
+    [Fact]
+    public void A_part_whose_making_fails_is_logged_as_that_failure_alone()
+    {
+        using var game = GameDriver.Boot();
+        game.StartBattle(BattleSetup.Sandbox with { Hero = false });
+        int partID = Enemies.GetEnemyData(Splitter)!.splitTargetID;
+
+        // The pool's one idle part fails as it is made ready again.
+        var idle = game.SpawnEnemy(partID, new(0, 3));
+        typeof(BaseEnemyController).GetProperty(nameof(BaseEnemyController.Skill))!.SetValue(idle, new SecondResetFails());
+        idle.Die();
+        game.Until(() => idle.IsInPool);
+        game.ExpectError("분열체 생성 중 오류 [0]: broken");
+        game.SpawnEnemy(Splitter, new(0, 3)).Die();
+        game.Frames(2);
+
+        Assert.Equal([true], Enemies.AliveEnemies.Select(part => part.IsSplitEnemy));
+    }
+
     private static void WithoutManager(Type absent, Action step)
     {
         var registry = Managers.Get<IManagerRegistry>();
@@ -113,6 +132,18 @@ public sealed class EnemyManagerTests
         finally
         {
             registry.Register(kept);
+        }
+    }
+
+    /// <summary>Fails when it is put back a second time.</summary>
+    private sealed class SecondResetFails : BaseEnemySkill
+    {
+        private int _resets;
+
+        public override void Reset()
+        {
+            if (++_resets == 2)
+                throw new InvalidOperationException("broken");
         }
     }
 }

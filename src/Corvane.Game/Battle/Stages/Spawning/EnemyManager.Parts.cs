@@ -57,10 +57,14 @@ public sealed partial class EnemyManager
         foreach (var part in parts)
         {
             Vfx.Play(EEffectType.VFX_Split_Start, part.Position);
-            if (await RLog.GuardAsync($"{kind} 생성 중 오류 [{part.Slot}]: ", () => CreatePartAsync(part, kind, splitUID), fallback: false))
+            // A part that failed is logged as that failure; one that simply did not come, as missing.
+            bool? isMade = await RLog.GuardAsync<bool?>(
+                $"{kind} 생성 중 오류 [{part.Slot}]: ", async () => await CreatePartAsync(part, kind, splitUID), fallback: null);
+            if (isMade == true)
                 continue;
 
-            RLog.LogError($"{kind} 생성 실패 [{part.Slot}]: {part.EnemyID}");
+            if (isMade == false)
+                RLog.LogError($"{kind} 생성 실패 [{part.Slot}]: {part.EnemyID}");
             group.Remaining--;
         }
 
