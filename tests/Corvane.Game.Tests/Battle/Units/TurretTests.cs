@@ -169,6 +169,35 @@ public sealed class TurretTests : UnitTest
         Assert.False(fire.Node.ActiveInHierarchy);
     }
 
+    /// <summary>Under a skin its volleys leave its figure as it stands; only its salvo of super missiles asks for the pose.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_volley_asks_for_the_attack_pose_only_without_a_skin(bool skinned)
+    {
+        using var game = GameDriver.Boot();
+        if (skinned)
+        {
+            Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.turret_legendary_a, 1);
+            Assert.True(game.Await(Managers.Get<UnitSkinManager>().UnlockSkinAsync("turret_legendary_a")));
+        }
+
+        game.StartBattle(BattleSetup.Sandbox with { Units = [EUnitType.Turret] });
+        GameSpeed.Boost = 1;
+        var animator = Turret.Figure.Animator;
+        Dummy(game, new(0, 2));
+        List<string> states = [];
+        game.Until(() => Missiles.Count > 0, seconds: 5);
+        for (int frame = 0; frame < 80; frame++)
+        {
+            states.Add(animator.CurrentState.Name);
+            game.Frames(1);
+        }
+
+        Assert.Equal(!skinned, states.Contains("Attack"));
+        Assert.Equal("Idle", states[^1]);
+    }
+
     [Fact]
     public void Its_skin_skills_add_volleys_to_the_fourth_attack_and_a_salvo_to_the_24th_hit()
     {

@@ -126,7 +126,7 @@ public sealed partial class TurretController : UnitController<TurretDataSO>
     private void LaunchMissiles(BaseEnemyController target, bool allowChipAdditionalAttacks)
     {
         _poses.Face(target.Position);
-        PlayAttack();
+        PlayAttack(evenUnderSkin: false);
         float[] angles = CalculateLaunchAngles(_missileCount);
         for (int i = 0; i < angles.Length; i++)
         {
@@ -152,7 +152,7 @@ public sealed partial class TurretController : UnitController<TurretDataSO>
         if (GetRandomEnemy() is null)
             return;
 
-        PlayAttack();
+        PlayAttack(evenUnderSkin: true);
         foreach (float angle in CalculateLaunchAngles(_specialAttackMissileCount))
         {
             if (GetRandomEnemy() is not { IsStealthed: false } target)
@@ -163,11 +163,15 @@ public sealed partial class TurretController : UnitController<TurretDataSO>
         }
     }
 
-    private void PlayAttack()
+    /// <summary>A skin's figure is left as it stands by the volleys; only the salvo of super missiles asks it for its attack pose.</summary>
+    private void PlayAttack(bool evenUnderSkin)
     {
-        Figure.Animator.SetTrigger("Attack");
+        if (evenUnderSkin || !HasSkinEquipped())
+            Figure.Animator.SetTrigger("Attack");
         AudioUtils.RequestPlaySFX("TurretAttack");
     }
+
+    private bool HasSkinEquipped() => Managers.GetManager<UnitSkinManager>()?.GetEquippedSkinId(UnitType) is { Length: > 0 };
 
     private void PlayMuzzleFlashEffect(float launchAngle) =>
         Vfx.Play(EEffectType.TurretMuzzleFlash, _poses.FirePoint.Position, rotation: launchAngle - 90f);
