@@ -26,7 +26,6 @@ public sealed partial class MarineController
         _steampackCardSelected = true;
         if (!IsSteampackActive)
             ActivateSteampack();
-        UpdateSteampackSlider();
     }
 
     public void DecreaseSteampackTrigger()
@@ -54,20 +53,24 @@ public sealed partial class MarineController
         _attackCount += MathEx.RoundToInt(chargeMultiplier);
         if (_attackCount >= _steampackTriggerCount)
             ActivateSteampack();
-        UpdateSteampackSlider();
+        else
+            UpdateSteampackSlider();
     }
 
-    /// <summary>Before each volley.</summary>
+    /// <summary>Before each volley. The gauge is told of the attack, also when it started or ended the steampack.</summary>
     private void UpdateSteampack()
     {
-        if (!IsSteampackActive)
-        {
-            AddSteampackCharge(1f);
+        if (!_steampackCardSelected)
             return;
-        }
 
-        if (--_steampackRemainingAttacks <= 0)
-            DeactivateSteampack();
+        if (IsSteampackActive)
+        {
+            if (--_steampackRemainingAttacks <= 0)
+                DeactivateSteampack();
+        }
+        else if (++_attackCount >= _steampackTriggerCount)
+            ActivateSteampack();
+
         UpdateSteampackSlider();
     }
 
@@ -78,6 +81,7 @@ public sealed partial class MarineController
         _steampackRemainingAttacks = _steampackDuration;
         BaseCooldown *= SteampackCooldownFactor;
         rig.SteampackLoopEffect.Active = true;
+        UpdateSteampackSlider();
     }
 
     private void DeactivateSteampack()
@@ -88,10 +92,15 @@ public sealed partial class MarineController
         // Undone rather than restored, so that a card taken meanwhile lasts.
         BaseCooldown /= SteampackCooldownFactor;
         rig.SteampackLoopEffect.Active = false;
+        UpdateSteampackSlider();
     }
 
+    /// <summary>Nothing is told before a steampack card has been taken.</summary>
     private void UpdateSteampackSlider()
     {
+        if (!_steampackCardSelected)
+            return;
+
         var update = _steampackEventData;
         update.Marine = this;
         update.IsActive = IsSteampackActive;
