@@ -106,6 +106,19 @@ public sealed class ThorTests : UnitTest
     }
 
     [Fact]
+    public void A_hammer_takes_its_first_step_as_it_is_thrown()
+    {
+        using var game = Alone(EUnitType.Thor);
+        HoldFire(Thor);
+        var target = Dummy(game, Thor.Position + new Vector2(4, 0));
+        Hammer.Hold(Thor.Position);
+        var flight = Hammer.LaunchHammer(Thor, target, 1f, new HammerOptions());
+
+        Assert.Equal(15f * Time.Delta, Hammer.Position.X - Thor.Position.X, 3);
+        game.Await(flight);
+    }
+
+    [Fact]
     public void The_wide_blast_card_widens_a_throw_under_way()
     {
         using var game = Alone(EUnitType.Thor);

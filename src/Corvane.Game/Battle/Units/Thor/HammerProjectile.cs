@@ -111,15 +111,15 @@ public sealed class HammerProjectile(Node head, Node charge, TrailRenderer trail
         if (destination != start)
             Node.Rotation = (destination - start).Angle();
 
+        // Its first step is taken in the frame it leaves, and it stands a frame where it lands before it goes on.
         for (float travelled = 0f; travelled < distance;)
         {
-            if (!await Wait.NextFrame(token).Completes())
-                return false;
-
             float seconds = Time.Scale > 0f ? Time.Delta : Time.RealDelta;
             travelled += MoveSpeed * seconds;
             float progress = MathEx.Clamp01(travelled / distance);
             Position = Vector2.Lerp(start, destination, progress) + new Vector2(0f, ArcHeight * MathF.Sin(progress * MathF.PI));
+            if (!await Wait.NextFrame(token).Completes())
+                return false;
         }
 
         Position = destination;
