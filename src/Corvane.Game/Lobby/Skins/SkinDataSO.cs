@@ -106,8 +106,10 @@ public sealed class SkinDataSO
         skinSkill.Initialize(row);
         if (skinAnimatorPath.Length > 0)
             heroAnimatorController = Resources.Load<AnimatorController>(skinAnimatorPath);
-        skinIcon = skinSprites[0] = Resources.Load<Sprite>(IconPath);
-        Log.Info($"[SkinDataSO] InitializeByHeroSkin: {row.heroSkinId} {(skinIcon is null ? 0 : 1)}");
+        var thumbnails = Resources.LoadAll<Sprite>(SkinPaths.HeroThumbnails(row.heroSkinId));
+        Log.Info($"[SkinDataSO] InitializeByHeroSkin: {row.heroSkinId} {thumbnails.Length}");
+        if (thumbnails.Length > 0)
+            skinIcon = skinSprites[0] = thumbnails.FirstOrDefault(sprite => sprite.Name.Contains("skin_frame", StringComparison.Ordinal)) ?? thumbnails[0];
     }
 
     public void InitializeByWeaponSkin(WeaponskinDataSO row)

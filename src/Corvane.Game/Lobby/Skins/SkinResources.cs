@@ -12,6 +12,9 @@ public static class SkinPaths
     /// <summary>The picture of a skin in the lists: the picture of its piece.</summary>
     public static string Icon(string skinId) => $"Sprites/Currency/{skinId}";
 
+    /// <summary>The folder of a hero skin's thumbnails; its framed one is the picture of the skin's piece.</summary>
+    public static string HeroThumbnails(string heroSkinId) => $"V2/Tarnwick/Sprites/Hero/Thumbnails/{heroSkinId}";
+
     /// <summary>A weapon skin's gun as the lists show it.</summary>
     public static string WeaponIcon(string weaponSkinId) => $"Sprites/Skin/Weapon/{weaponSkinId}/{weaponSkinId}_outGame";
 
@@ -56,6 +59,7 @@ public sealed class SkinResources : IResourceModule
         foreach (var heroSkin in Enum.GetValues<ECurrencyType>().Where(type => $"{type}".StartsWith("marine_", StringComparison.Ordinal)))
         {
             string name = $"{heroSkin}";
+            store.Alias($"{SkinPaths.HeroThumbnails(name)}/{name}_skin_frame", SkinPaths.Icon(name));
             store.AddTemplate($"Prefabs/Units/{char.ToUpperInvariant(name[0])}{name[1..]}", root => MarineResources.BuildHero(root, SkinPaths.HeroFigure(name)));
             store.AddTemplate(
                 $"Prefabs/Units/Lobby{char.ToUpperInvariant(name[0])}{name[1..]}",

@@ -42,6 +42,16 @@ public sealed class SkinManagerTests : AccountTest
     }
 
     [Fact]
+    public void A_hero_skin_takes_its_icon_from_its_thumbnail_folder()
+    {
+        var data = Skins.GetSkinData(HeroSkin)!;
+        var thumbnails = Resources.LoadAll<Sprite>(SkinPaths.HeroThumbnails(data.SkinRawName));
+        Assert.Single(thumbnails);
+        Assert.Same(thumbnails[0], data.SkinIcon);
+        Assert.Same(thumbnails[0], data.SkinSprites[0]);
+    }
+
+    [Fact]
     public void A_loadout_saved_before_a_rank_up_applies_the_skill_at_the_rank_now_owned()
     {
         Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 3);
