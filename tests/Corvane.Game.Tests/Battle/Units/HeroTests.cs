@@ -97,6 +97,23 @@ public sealed class HeroTests : UnitTest
     }
 
     [Fact]
+    public void A_piercing_bullet_flares_where_it_passes_through_without_turning_the_flare()
+    {
+        using var game = Sandbox();
+        HoldFire(Hero);
+        Dummy(game, Muzzle + new Vector2(-0.5f, 1.5f));
+        Hero.ModifyPenetration(1);
+
+        Hero.FireProjectileInDirection(MathEx.Direction(110));
+        game.Until(() => Flares().Count > 0, seconds: 1);
+
+        Assert.All(Flares(), flare => Assert.Equal(0f, flare.Node.LocalRotation));
+
+        static List<EffectInstance> Flares() =>
+            Scenes.FindAll<EffectInstance>().FindAll(effect => effect.IsPlaying && effect.CurrentEffectData?.effectType == EEffectType.MarinePenetration);
+    }
+
+    [Fact]
     public void Each_volley_explodes_once_whether_aimed_by_hand_or_not()
     {
         using var game = Sandbox();

@@ -42,7 +42,7 @@ public sealed partial class MarineProjectileController
         }
 
         if (PenetrationCount > 0)
-            Vfx.Play(EEffectType.MarinePenetration, hitPosition, rotation: Node.Rotation);
+            Vfx.Play(EEffectType.MarinePenetration, hitPosition);
         if (HitCount >= MaxHitCount)
             DeactivateProjectile();
     }
