@@ -243,6 +243,23 @@ public sealed class MinionBattleTests : UnitTest
         game.Until(() => Managers.Get<DamageCalculationManager>().IsMinionHeroBuffActive(), seconds: 12);
     }
 
+    /// <summary>The zone keeps its row's tick interval however short: it strikes on every wait until its time is up.</summary>
+    [Fact]
+    public void A_medic_zone_with_a_very_short_tick_strikes_on_every_tick_of_its_time()
+    {
+        using var game = Field(hero: false);
+        var inside = Dummy(game, Bunker.Position + new Vector2(0, 4));
+        var medic = Spawn<Minion_Medic_Controller>(2101, EMinionSkillType.MedicHeroBuff, 7,
+            Row(21010, true, 4, 0.02f, 39, 0.4f, arg5: 1.5f));
+        var skill = (MedicHeroBuffSkill)medic.Skill!;
+
+        game.Until(() => skill.IsZoneActive, seconds: 4);
+        float tick = 0.39f * BaseMinionSkill.CalculateDamage(medic.SkillContext!, inside.Position);
+        game.Until(() => !skill.IsZoneActive, seconds: 2);
+        double ticks = Lost(inside) / tick;
+        Assert.True(ticks >= 10, $"{ticks:F1} ticks in 0.4 s of 0.02 s ticks");
+    }
+
     [Theory]
     [InlineData(0, -1.73f)]
     [InlineData(3, 1.73f)]

@@ -153,12 +153,12 @@ public sealed class MedicHeroBuffSkill : BaseMinionSkill
             }
             else
                 Log.Warning("[MedicHeroBuffSkill] effectPrefab이 null입니다. AreaEffectPrefab이 할당되었는지 확인하세요.");
-            float interval = MathF.Max(parameters.tickInterval, 0.05f);
-            int ticks = Steps(parameters.duration, interval);
-            for (int tick = 0; tick < ticks; tick++)
+            // The first tick strikes at once; a wait always takes at least a frame, so even a zero interval moves on.
+            float end = Now + parameters.duration;
+            while (Now < end)
             {
                 ApplyAreaDamageExcludingStealth(context, centre, parameters);
-                await Wait.Seconds(interval, token);
+                await Wait.Seconds(parameters.tickInterval, token);
             }
         }
         finally
