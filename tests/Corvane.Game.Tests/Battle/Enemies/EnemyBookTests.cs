@@ -178,4 +178,26 @@ public sealed class EnemyBookTests : EnemyTest
         Assert.InRange(fastest, 0.04f, 1.5f / 30 + 0.004f);
         Assert.Equal(1, shares[^1], 0.001f);
     }
+
+    [Fact]
+    public void A_tooltip_shown_again_while_it_goes_out_still_runs_the_first_close_callback()
+    {
+        Game.Frames(1);
+        var tooltip = Game.Show<StageInfoPopupUI>(StageIds.First).Node.GetInChildren<EnemyTooltip>(includeInactive: true)!;
+        int enemy = GameTable.Rows<EnemyDataSO>()[0].enemyID;
+        int closed = 0;
+        tooltip.ShowTooltip(enemy, new Vector2(500, 900), () => closed++);
+        Game.Frames(30);
+        Assert.True(tooltip.IsVisible);
+
+        // Still visible while it shrinks away, so a new one hides it at once and its callback runs.
+        tooltip.HideTooltip();
+        Game.Frames(1);
+        Assert.True(tooltip.IsVisible);
+        tooltip.ShowTooltip(enemy, new Vector2(500, 900));
+        Assert.Equal(1, closed);
+        Game.Frames(30);
+        Assert.True(tooltip.IsVisible);
+        Assert.Equal(1, closed);
+    }
 }

@@ -16,7 +16,7 @@ public sealed class EnemyTooltip : Widget
     private Sequence? _animationSequence;
     private Action? _onCloseCallback;
 
-    /// <summary>From the end of the entrance to the start of the exit.</summary>
+    /// <summary>From the end of the entrance to the end of the exit.</summary>
     public bool IsVisible { get; private set; }
 
     /// <summary>One that is shown goes at once, and its close callback runs; one still coming in is taken over.</summary>
@@ -42,12 +42,12 @@ public sealed class EnemyTooltip : Widget
             Show(debuff.debuffName, EnemyLooks.EliteColor, debuff.debuffDescription, screenPoint);
     }
 
+    /// <summary>It stays visible until it has shrunk away, so that a tooltip shown meanwhile still closes this one.</summary>
     public void HideTooltip()
     {
         if (!IsVisible)
             return;
 
-        IsVisible = false;
         Animate(0f, HideDuration, Ease.InBack).OnComplete(HideTooltipImmediate);
     }
 
