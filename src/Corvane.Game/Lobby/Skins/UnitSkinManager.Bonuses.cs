@@ -58,7 +58,8 @@ public sealed partial class UnitSkinManager
             return (0f, races);
 
         float critical = 0f;
-        foreach (var row in OwnedRows())
+        // The overview counts each owned skin at its owned rank.
+        foreach (var row in _unlockedSkins.Values.Select(owned => GetRowAtRank(owned.unitSkinId, owned.rank)).OfType<UnitSkinDataSO>())
         {
             critical += Math.Max(0f, row.effectValue1);
             if (row.effectValue2 > 0)
@@ -122,8 +123,6 @@ public sealed partial class UnitSkinManager
         else
             OnSkillUnequipped?.Invoke(0);
     }
-
-    private IEnumerable<UnitSkinDataSO> OwnedRows() => _unlockedSkins.Values.Select(owned => RowOf(owned.skinId)).OfType<UnitSkinDataSO>();
 
     private void LoadResourceConfig()
     {

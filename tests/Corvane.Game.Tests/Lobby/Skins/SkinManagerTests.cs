@@ -148,6 +148,20 @@ public sealed class SkinManagerTests : AccountTest
     }
 
     [Fact]
+    public void The_overview_counts_a_unit_skin_at_its_owned_rank_where_battle_reads_the_row_it_names()
+    {
+        var (rank1, rank2) = (UnitSkins.GetRowAtRank("turret_legendary_a", 1)!, UnitSkins.GetRowAtRank("turret_legendary_a", 2)!);
+        Assert.NotEqual(rank1.effectValue1, rank2.effectValue1);
+        Store("unitskin", $$"""
+            {"unlockedSkins":[{"groupKey":"turret_legendary_a","skinId":{{rank1.id}},"rank":2,"unlockTime":0}]}
+            """);
+        Game.Restart();
+
+        Assert.Equal(Math.Max(0f, rank2.effectValue1), UnitSkins.GetUnitSkinBonusSumsFromTopUnlockedGroups().CriticalDamage);
+        Assert.Equal(rank1.effectValue1, UnitSkins.GetGlobalCriticalDamageBonus());
+    }
+
+    [Fact]
     public void Unit_skins_that_no_row_knows_are_kept_and_saved_back()
     {
         Store("unitskin", """
