@@ -139,7 +139,7 @@ public sealed class LobbyAbsentManagerTests : LobbyScreenTest
         row.Setup(new ClearListItem { nick_name = "Wren", atk = 10, units_info = [new UnitInfo { unit_type = 1, unit_level = 5 }] }, 1);
         row.Setup(new ClearListItem { nick_name = "Moss", atk = 20, units_info = null! }, 2);
 
-        Assert.DoesNotContain("0.0/s", row.Node.GetAllInChildren<Label>().Select(label => label.Text));
+        Assert.DoesNotContain("0.0", row.Node.GetAllInChildren<Label>().Select(label => label.Text));
         row.Node.Destroy();
     }
 

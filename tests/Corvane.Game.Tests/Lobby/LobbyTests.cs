@@ -395,7 +395,7 @@ public sealed class LobbyTests
         Assert.Contains("123456", texts);
 
         // A fielded unit reads its level as picks and a battle of no damage.
-        Assert.Superset(new HashSet<string> { "2", "0", "0.0/s" }, texts.ToHashSet());
+        Assert.Superset(new HashSet<string> { "2", "0", "0.0" }, texts.ToHashSet());
         row.Node.Destroy();
     }
 

@@ -43,7 +43,7 @@ public sealed class UnitStatsDisplayComponent : Widget
             return;
 
         _totalDamageText.Text = FormatDamage(stats.TotalDamage);
-        _dpsText.SetKey("result_per_second", FormatDPS(stats.DamagePerSecond));
+        _dpsText.Text = FormatDPS(stats.DamagePerSecond);
     }
 
     /// <summary>A cell that is off shows an empty slot.</summary>
