@@ -221,6 +221,47 @@ public sealed class BunkerSkinTests : AccountTest
     }
 
     [Fact]
+    public void The_skin_tab_draws_its_own_ship_follows_the_managers_changes_and_its_close_button_goes_back_to_the_upgrade_tab()
+    {
+        Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_BunkerUpgrade);
+        Game.Restart(Place.Lobby);
+        var camera = Scenes.FindNode(ShipView.CameraName)!.Require<Camera>();
+        // Set without a recheck: opening the tab recomputes the skill button's badge.
+        Prefs.SetInt(FirstUnlock.BunkerSkin.Key, 1);
+        var screen = Game.Show<BunkerUpgradeUI>();
+        screen.SwitchTab(EBunkerTab.Skin);
+        var tab = screen.Node.GetAllInChildren<SkinTab>().Single();
+        Assert.Equal(("BunkerSkinDetailPanelRenderTexture", new Vector2(1440, 3040)), (camera.TargetTexture?.Name, camera.TargetTexture?.Size));
+        Assert.True(Manager<RedDotManager>().IsRedDotActive("Lobby.Headquarter.BunkerSkin.SkillEquip"));
+
+        // Changes made elsewhere redraw the tab: the skin just unlocked is chosen, a rank-up shows the one mark of its rank.
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_c, 3);
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(Verdant)));
+        Assert.Equal($"{Verdant}_name", tab.Selected!.NameKey);
+        Assert.True(Game.Await(Skins.RankUpSkinAsync(Verdant, ECurrencyType.bunker_legendary_c)));
+        Assert.True(Game.Await(Skins.RankUpSkinAsync(Verdant, ECurrencyType.bunker_legendary_c)));
+        Game.Frames(1);
+        Assert.Equal((true, false), (Game.Sees("RankMark3"), Game.Sees("RankMark2")));
+        Assert.Contains(Loc.Text("ui_unequip"), Game.Texts);
+        Assert.True(Game.Await(Skins.UnequipSkinAsync()));
+        Game.Frames(1);
+        Assert.Contains(Loc.Text("ui_equip"), Game.Texts);
+
+        // The skill's text waits behind its tooltip button.
+        string skill = BunkerSkinManager.GetEffectDescription(Skins.GetSkinData(Verdant));
+        Assert.DoesNotContain(skill, Game.Texts);
+        Game.Tap("SkillTooltipButton");
+        Game.Frames(2);
+        Assert.Contains(skill, Game.Texts);
+
+        Game.Tap("SkinPanelCloseButton");
+        Game.Frames(1);
+        Assert.Equal(("BunkerUpgradeUIRenderTexture", true, false), (camera.TargetTexture?.Name, Game.Sees("BunkerLevel"), Game.Sees("SkinPanelCloseButton")));
+        Game.Hide(screen);
+        Assert.Equal((false, (RenderTexture?)null), (camera.Enabled, camera.TargetTexture));
+    }
+
+    [Fact]
     public void A_skin_cell_follows_its_badge_node_a_skin_not_owned_is_dimmed_and_the_health_stands_as_a_caption_and_a_value()
     {
         Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_BunkerUpgrade);

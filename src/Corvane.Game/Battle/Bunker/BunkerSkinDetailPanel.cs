@@ -1,29 +1,57 @@
 namespace Corvane.Game.Battle.Bunker;
 
-/// <summary>The Skin tab of the bunker screen: the bunker skins in the shared skin tab, and the way to their skill slots.</summary>
+/// <summary>
+/// The Skin tab of the bunker screen: the bunker skins in the shared skin tab over the live ship, and the way to their skill slots.
+/// The chosen skin shows its rank as the one mark of that rank; the panel redraws on every unlock, rank-up, wearing and taking off
+/// of the bunker skin manager, from its first opening until it is destroyed.
+/// </summary>
 public sealed class BunkerSkinDetailPanel : Widget
 {
+    /// <summary>The texture that the ship camera draws into while the panel is shown.</summary>
+    public const string ShipTextureName = "BunkerSkinDetailPanelRenderTexture";
+
     private SkinTab _skinTab = null!;
     private Element _skillEquipButton = null!;
+    private ShipView _shipView = null!;
+    private BunkerSkinManager? _subscribed;
+    private Action? _onCloseCallback;
+
+    /// <summary>What the panel's close button does once it has let the ship go; the bunker screen goes back to its Upgrade tab.</summary>
+    public void Initialize(Action? onCloseCallback) => _onCloseCallback = onCloseCallback;
 
     /// <summary>Lists the skins afresh from the worn one; the bunker screen calls it when its Skin tab is chosen.</summary>
     public void Open()
     {
-        _skinTab.Refreshed -= ShowSkillEquipButton;
-        _skinTab.Refreshed += ShowSkillEquipButton;
+        if (Managers.GetManager<BunkerSkinManager>() is { } skins)
+            Subscribe(skins);
+        RLog.Guard("[BunkerSkinDetailPanel] ", () => Managers.GetManager<RedDotManager>()?.CheckBunkerSkinSkillEquipAvailability());
         _skinTab.ShowFrom(BunkerSkinEntry.All, entry => entry.IsWorn);
     }
 
-    /// <summary>The skills' slots are offered once a skin is unlocked.</summary>
-    private void ShowSkillEquipButton() =>
-        _skillEquipButton.SetActive(Managers.GetManager<BunkerSkinManager>()?.GetUnlockedSkins().Count > 0);
-
     protected override Element Build() =>
-        Column(
-            Nest(out _skinTab).Flex(),
-            Button(out Button skillEquipButton, "bunker_skin_skills", Tone.Secondary).Named("SkinSkillsButton").Wide()
-                .OnClick(OpenSkillEquipPanel).RedDot("Lobby.Headquarter.BunkerSkin.SkillEquip").As(out _skillEquipButton))
-            .Gap(Theme.Gap);
+        Stack(
+            Nest(out _shipView).Stretch().Also(_ => _shipView.TextureName = ShipTextureName),
+            Column(
+                    Nest(out _skinTab).Flex(),
+                    Row(
+                        Button(out Button skillEquipButton, "bunker_skin_skills", Tone.Secondary).Named("SkinSkillsButton").Flex()
+                            .OnClick(OpenSkillEquipPanel).RedDot("Lobby.Headquarter.BunkerSkin.SkillEquip").As(out _skillEquipButton),
+                        CloseButton(out Button closeButton, "SkinPanelCloseButton").OnClick(Close)).Gap(Theme.Gap).Justify(Align.End))
+                .Gap(Theme.Gap).Stretch())
+        .Also(_ =>
+        {
+            _skinTab.ShowsOneRankMark = true;
+            // The skills' slots are offered once a skin is unlocked.
+            _skinTab.Refreshed += () => _skillEquipButton.SetActive(Managers.GetManager<BunkerSkinManager>()?.GetUnlockedSkins().Count > 0);
+        });
+
+    /// <summary>Lets the ship go, hands it back to the character screen when that is open, and then goes back.</summary>
+    private void Close()
+    {
+        _shipView.CleanupShipCamera();
+        RLog.Guard("[BunkerSkinDetailPanel] ", () => Managers.GetManager<UIManager>()?.IsOpened<EquipmentPopup>()?.RestoreShipCameraFromChild());
+        _onCloseCallback?.Invoke();
+    }
 
     /// <summary>Opening the skill slots from here is what puts out the first unlock's skill badge.</summary>
     private static void OpenSkillEquipPanel()
@@ -35,4 +63,46 @@ public sealed class BunkerSkinDetailPanel : Widget
         });
         Managers.Get<UIManager>().Show<BunkerSkinSkillEquipPanelUI>();
     }
+
+    // One subscription to each event, however often the panel is opened.
+    private void Subscribe(BunkerSkinManager skins)
+    {
+        if (_subscribed == skins)
+            return;
+
+        Unsubscribe();
+        _subscribed = skins;
+        skins.OnSkinUnlocked += OnSkinUnlocked;
+        skins.OnSkinRankUp += OnSkinRankUp;
+        skins.OnSkinEquipped += OnSkinChanged;
+        skins.OnSkinUnequipped += OnSkinUnequipped;
+    }
+
+    private void Unsubscribe()
+    {
+        if (_subscribed is not { } skins)
+            return;
+
+        skins.OnSkinUnlocked -= OnSkinUnlocked;
+        skins.OnSkinRankUp -= OnSkinRankUp;
+        skins.OnSkinEquipped -= OnSkinChanged;
+        skins.OnSkinUnequipped -= OnSkinUnequipped;
+        _subscribed = null;
+    }
+
+    protected override void OnDestroyed() => Unsubscribe();
+
+    // A skin just unlocked is chosen at its new place in the list.
+    private void OnSkinUnlocked(int id)
+    {
+        if (!_skinTab.SelectWhere(entry => entry is BunkerSkinEntry { Row.id: var row } && row == id))
+            _skinTab.Refresh();
+    }
+
+    // The tab keeps the skin chosen by its key, so a ranked-up skin stays chosen at its new row.
+    private void OnSkinRankUp(int id, int rank) => _skinTab.Refresh();
+
+    private void OnSkinChanged(int id) => _skinTab.Refresh();
+
+    private void OnSkinUnequipped() => _skinTab.Refresh();
 }

@@ -44,6 +44,9 @@ public sealed class BunkerSkinEntry(BunkerSkinDataSO row, int shownRank = 0) : I
     /// <summary>A bunker skin's skill is the bunker's own.</summary>
     public EUnitType? SkillUnit => null;
 
+    /// <summary>The skin tab names the skill by its skin and keeps its text behind the tooltip button.</summary>
+    public string? SkillOwnerName => Loc.Text(NameKey);
+
     public Sprite? SkillIcon => ResourceUtility.GetBunkerSkinSkillIcon(row.skinId);
 
     public IReadOnlyList<SkinRankUpChange> Changes

@@ -25,7 +25,8 @@ public sealed partial class BunkerUpgradeUI
             Header("bunker_title", out Button closeButton).Also(_ => closeButton.Clicked += () => UIManager.Hide<BunkerUpgradeUI>()),
             Nest(out _topCurrencyBox),
             TabRow(),
-            Stack(UpgradePanel(), Nest(out _skinPanel).Pad(Theme.Gap, 0, Theme.Gap, Theme.Gap)).Flex()).AboveTabBar();
+            Stack(UpgradePanel(), Nest(out _skinPanel).Pad(Theme.Gap, 0, Theme.Gap, Theme.Gap).Hidden()).Flex()).AboveTabBar()
+        .Also(_ => _skinPanel.Initialize(() => SwitchTab(EBunkerTab.Upgrade)));
 
     /// <summary>The two tabs, each with an icon that jumps when its tab is chosen.</summary>
     private Element TabRow()

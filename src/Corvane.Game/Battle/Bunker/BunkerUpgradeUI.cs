@@ -80,8 +80,18 @@ public sealed partial class BunkerUpgradeUI : UIBase
     {
         _currentTab = tab;
         _tabs.SelectSilently((int)tab);
-        _upgradePanel.SetActive(tab == EBunkerTab.Upgrade);
-        _skinPanel.SetVisible(tab == EBunkerTab.Skin);
+        // The tab left lets the ship camera go before the tab shown takes it.
+        if (tab == EBunkerTab.Upgrade)
+        {
+            _skinPanel.SetVisible(false);
+            _upgradePanel.SetActive(true);
+        }
+        else
+        {
+            _upgradePanel.SetActive(false);
+            _skinPanel.SetVisible(true);
+        }
+
         if (tab == EBunkerTab.Upgrade)
             ShowEquippedSkin();
         else

@@ -28,6 +28,12 @@ public interface ISkinEntry : ISkinRankUp
     /// <summary>The unit that its skill works on, whose icon stands beside the skill; none when the skill is no unit's.</summary>
     EUnitType? SkillUnit { get; }
 
+    /// <summary>
+    /// Whose skill it is, in the player's language: a tab then names it and keeps the skill's text behind a tooltip. By default the
+    /// unit that the skill works on; none shows the text itself.
+    /// </summary>
+    string? SkillOwnerName => SkillUnit is { } unit ? TextUtility.GetUnitName(unit) : null;
+
     /// <summary>The picture beside its skill: by default the icon of the unit that the skill works on.</summary>
     Sprite? SkillIcon => SkillUnit is { } unit ? ResourceUtility.GetUnitIcon(unit) : null;
 

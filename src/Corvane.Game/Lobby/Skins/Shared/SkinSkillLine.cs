@@ -1,8 +1,8 @@
 namespace Corvane.Game.Lobby.Skins;
 
 /// <summary>
-/// A skin's skill, beside the icon of the unit it works on. Compact, it names the unit and keeps the skill's text behind a button
-/// that shows it in a tooltip; in full, it shows the text itself. A skill that is no unit's shows its text either way.
+/// A skin's skill, beside the icon of the unit it works on. Compact, it names whose skill it is and keeps the skill's text behind a
+/// button that shows it in a tooltip; in full, it shows the text itself. A skill that names no owner shows its text either way.
 /// </summary>
 public sealed class SkinSkillLine : Widget
 {
@@ -24,13 +24,13 @@ public sealed class SkinSkillLine : Widget
     {
         _toolTipUI = tooltip;
         _skillText = entry.SkillText;
-        var unit = entry.SkillUnit;
+        var owner = entry.SkillOwnerName;
         var icon = entry.SkillIcon;
         _unitIcon.SetActive(icon is not null);
         if (icon is not null)
             _heroSkillImage.Sprite = icon;
-        bool isCompact = tooltip is not null && unit is not null && _skillText.Length > 0;
-        _text.Text = isCompact ? Loc.Text("skin_skill_of_unit", TextUtility.GetUnitName(unit!.Value)) : _skillText;
+        bool isCompact = tooltip is not null && owner is not null && _skillText.Length > 0;
+        _text.Text = isCompact ? Loc.Text("skin_skill_of_unit", owner!) : _skillText;
         _tooltipButtonBox.SetActive(isCompact);
     }
 
