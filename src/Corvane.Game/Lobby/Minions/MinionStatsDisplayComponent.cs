@@ -22,7 +22,7 @@ public sealed class MinionStatsDisplayComponent : Widget
             _icon.Sprite = icon;
         _stars.Show((save?.currentRank ?? 0) + 1, 4);
         _totalDamageText.Text = UnitStatsDisplayComponent.FormatDamage(stats.TotalDamage);
-        _dpsText.SetKey("result_per_second", UnitStatsDisplayComponent.FormatDPS(stats.DamagePerSecond));
+        _dpsText.Text = UnitStatsDisplayComponent.FormatDPS(stats.DamagePerSecond);
     }
 
     protected override Element Build() =>
