@@ -1,6 +1,6 @@
 namespace Corvane.Game.Tests.Lobby;
 
-/// <summary>The small minion widgets: a battle row's figures.</summary>
+/// <summary>The small minion widgets: a battle row's figures and the upgrade's cost box.</summary>
 public sealed class MinionWidgetTests
 {
     [Fact]
@@ -19,5 +19,24 @@ public sealed class MinionWidgetTests
         Assert.Contains("2.5K", texts);
         Assert.DoesNotContain(texts, text => text.Contains("/s", StringComparison.Ordinal));
         row.Node.Destroy();
+    }
+
+    [Fact]
+    public void The_cost_box_shows_its_costs_on_their_background()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var wallet = Managers.Get<CurrencyManager>();
+        var gold = wallet.GetCurrencyData(ECurrencyType.Gold);
+        var box = Widget.Create<MinionCostBox>();
+        box.Initialize(gold, 100, 50, null, 0, 0);
+        var framed = Widget.Create<CostUIComponent>();
+        framed.InitializeCost(gold, 100, 50, onBG: true);
+
+        static int Shown(Node node) => node.GetAllInChildren<Box>(includeInactive: true).Count(shape => shape.Node.ActiveInHierarchy);
+        var costs = box.Node.GetAllInChildren<CostUIComponent>(includeInactive: true).ToList();
+        Assert.Equal(Shown(framed.Node), Shown(costs[0].Node));
+        Assert.False(costs[1].IsActive);
+        box.Node.Destroy();
+        framed.Node.Destroy();
     }
 }

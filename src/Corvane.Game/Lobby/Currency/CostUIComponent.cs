@@ -104,7 +104,7 @@ public sealed class CostUIComponent : Widget
 
     protected override Element Build() =>
         Row(
-                Icon(out _costIcon, 92).Behind(Shape(out _bgImage, Theme.Frame(Rarity.Common) with { Radius = 20 }).Stretch().Hidden()),
+                Stack(Shape(out _bgImage, Theme.Frame(Rarity.Common) with { Radius = 20 }).Stretch().Hidden(), Icon(out _costIcon, 92)),
                 Body(out _costText).MinWidth(130),
                 Icon(Icons.Plus, 52).Hidden().As(out _plusIcon))
             .Gap(Theme.GapSmall).Pad(Theme.GapSmall, 0, Theme.Gap, 0).Height(104).Background(Theme.Pill).AlignSelf(Align.Center)

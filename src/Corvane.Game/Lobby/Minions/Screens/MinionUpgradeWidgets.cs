@@ -90,7 +90,7 @@ public sealed class MinionCostBox : Widget
     {
         maxTextBox.SetActive(false);
         cost1Component.Show();
-        cost1Component.InitializeCost(cost1, amount1, curAmount1);
+        cost1Component.InitializeCost(cost1, amount1, curAmount1, onBG: true);
         if (cost2 is null)
         {
             cost2Component.Hide();
@@ -98,7 +98,7 @@ public sealed class MinionCostBox : Widget
         }
 
         cost2Component.Show();
-        cost2Component.InitializeCost(cost2, amount2, curAmount2);
+        cost2Component.InitializeCost(cost2, amount2, curAmount2, onBG: true);
     }
 
     public void InitializeMax()
