@@ -73,6 +73,28 @@ public sealed class AirManTests : UnitTest
     }
 
     [Fact]
+    public void The_mini_storms_that_it_calls_come_from_a_pool_that_keeps_at_most_fifty()
+    {
+        using var game = Alone(EUnitType.AirMan, new AppliedChipEffect(EChipEffectType.AirManMiniLightningOnParalysis, 2, 0));
+        HoldFire(AirMan);
+        Dummy(game, new(0, 1));
+
+        AirMan.CreateMiniLightningAtPosition(new(0, 1));
+
+        Assert.Single(InFlight<StormProjectileController>());
+        Assert.Equal(50, StormProjectileController.PoolOf(Resources.Require<Template>(TemplerResources.StormPath))!.MaxIdle);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0f, 0f, 1f, 0f, 0.5f)] // beside the segment
+    [InlineData(1.5f, 0f, 0f, 0f, 1f, 0f, 0.5f)] // beyond its end: measured to the end
+    [InlineData(-0.3f, 0.4f, 0f, 0f, 1f, 0f, 0.5f)] // before its start: measured to the start
+    [InlineData(0.504f, 0f, 0f, 0f, 0.005f, 0f, 0.504f)] // a piece shorter than 0.01: measured to its start
+    public void A_point_is_measured_to_the_nearest_point_of_a_piece_of_the_wake(
+        float x, float y, float startX, float startY, float endX, float endY, float expected) =>
+        Assert.Equal(expected, AirManProjectile.PointToLineDistance(new(x, y), new(startX, startY), new(endX, endY)), 4);
+
+    [Fact]
     public void A_whirlpool_draws_enemies_to_its_centre()
     {
         using var game = Alone(EUnitType.AirMan);

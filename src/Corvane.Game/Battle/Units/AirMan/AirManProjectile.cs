@@ -23,6 +23,7 @@ public sealed class AirManProjectile(Node mainObject, Node funnel, TrailRenderer
     private const float WrathEnemyRadius = 2.5f;
     private const float MaxHealthDamageCap = 80000f;
     private const float LeastSpeedOrDistance = 0.01f;
+    private const float ShortestWakePiece = 0.01f;
 
     /// <summary>A larger funnel would hide the field; the swirl on the ground shows the true reach.</summary>
     private const float LargestFunnelScale = 1.3f;
@@ -225,12 +226,18 @@ public sealed class AirManProjectile(Node mainObject, Node funnel, TrailRenderer
     {
         for (int i = 1; i < _trailPoints.Count; i++)
         {
-            if (Vector2.Distance(point, point.ClosestOnSegment(_trailPoints[i - 1].Position, _trailPoints[i].Position)) <= halfWidth)
+            if (PointToLineDistance(point, _trailPoints[i - 1].Position, _trailPoints[i].Position) <= halfWidth)
                 return true;
         }
 
         return false;
     }
+
+    /// <summary>The distance from a point to a piece of the wake. A piece too short to have a direction counts as its start.</summary>
+    public static float PointToLineDistance(Vector2 point, Vector2 lineStart, Vector2 lineEnd) =>
+        Vector2.Distance(lineStart, lineEnd) < ShortestWakePiece
+            ? Vector2.Distance(point, lineStart)
+            : Vector2.Distance(point, point.ClosestOnSegment(lineStart, lineEnd));
 
     private void UpdateWrathLightning()
     {
