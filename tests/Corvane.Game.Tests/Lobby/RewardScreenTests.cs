@@ -204,7 +204,7 @@ public sealed class RewardScreenTests : LobbyScreenTest
         Give(ECurrencyType.Stamina, -1);
         Tap("FastPatrolButton");
         Assert.False(Game.Sees(nameof(AdPlaceholder)));
-        Assert.True(Game.Sees(Visible("toast_not_enough_stamina")));
+        Assert.True(Game.Sees(Visible("toast_nothing_to_claim")));
         Tap("StaminaPurchasePopupUI/CloseButton");
 
         Give(ECurrencyType.Stamina, 1);
@@ -372,12 +372,41 @@ public sealed class RewardScreenTests : LobbyScreenTest
     }
 
     [Fact]
-    public void Experience_is_shown_without_a_rarity()
+    public void Experience_is_shown_with_the_rarity_its_row_gives_it()
     {
-        // The table gives experience the rarity of a rare item.
+        // The table gives experience the rarity of a rare item, and an item with a picture wears its rarity.
         Game.Show<ItemDetailPopupUI>(ECurrencyType.EXP);
         Assert.Contains(Loc.Text("item_EXP"), Game.Texts);
-        Assert.DoesNotContain(Loc.Text("grade_3"), Game.Texts);
+        Assert.Contains(Loc.Text("grade_3"), Game.Texts);
+    }
+
+    [Theory]
+    [InlineData(EProfileUnlockCondition.HordeTierUnlocked, true)]
+    [InlineData(EProfileUnlockCondition.Level10, false)]
+    public void A_profile_icons_detail_counts_one_and_leads_to_the_horde_only_for_a_horde_tier_icon(EProfileUnlockCondition condition, bool routed)
+    {
+        var icon = Managers.Get<ContentUnlockManager>().GetProfileIconData().GetAllIcons().First(icon => icon.unlockCondition == condition);
+        var popup = Game.Show<ItemDetailPopupUI>(icon);
+        Assert.Equal(1, popup.DisplayedQuantity);
+        Assert.Contains($"{Loc.Text("ui_quantity")}: 1", Game.Texts);
+        Assert.Equal(routed, Game.Texts.Contains(Loc.Text("route_swarm")));
+    }
+
+    [Fact]
+    public void Rewards_given_at_opening_stand_in_place_until_each_ones_turn_to_pop_in()
+    {
+        // With the default timings the first row starts at 0.3 s and the second at 0.4 s.
+        var rewards = new Dictionary<ECurrencyType, int> { [ECurrencyType.Gold] = 100, [ECurrencyType.Gem] = 5 };
+        var popup = Managers.Get<UIManager>().Show<RewardClaimPopupUI>(rewards)!;
+        var cells = popup.Node.GetInChildren<RewardGrid>()!.Cells;
+        Assert.All(cells, cell => Assert.Equal(Vector2.One, cell.LocalScale));
+
+        Game.Wait(0.35);
+        Assert.True(cells[0].LocalScale.X < 1);
+        Assert.Equal(Vector2.One, cells[1].LocalScale);
+
+        Game.Wait(1);
+        Assert.All(cells, cell => Assert.Equal(1, cell.LocalScale.X, 0.01f));
     }
 
     [Theory]

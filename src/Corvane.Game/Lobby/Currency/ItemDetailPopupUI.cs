@@ -31,6 +31,7 @@ public partial class ItemDetailPopupUI : UIBase
                 ShowItemDetail(data);
                 break;
             case ProfileIconRuntimeDataSO.IconData icon:
+                _displayQuantity = 1;
                 ShowProfileIconDetail(icon, param.At<Sprite>(1));
                 break;
         }
@@ -82,10 +83,15 @@ public partial class ItemDetailPopupUI : UIBase
 
     private void UpdateItemIcon(CurrencyDataSO data)
     {
-        _itemIcon.Sprite = Resources.Load<Sprite>(data.iconPath);
-        // A player's experience is no item of some rarity, whatever the table gives it.
-        _itemRarityLabel.SetVisible(data.currencyType != ECurrencyType.EXP);
-        _itemRarityLabel.Initialize(data.rarity);
+        // An item with a picture wears its rarity; one without keeps what was shown.
+        if (!string.IsNullOrEmpty(data.iconPath))
+        {
+            if (Resources.Load<Sprite>(data.iconPath) is { } icon)
+                _itemIcon.Sprite = icon;
+            _itemRarityLabel.SetVisible(true);
+            _itemRarityLabel.Initialize(data.rarity);
+        }
+
         bool hasPattern = data.rarity >= EChipRarityType.Legendary;
         ShowFrame(
             ResourceUtility.LoadSprite(ResourceUtility.GetChipRarityFramePath(data.rarity)),

@@ -6,9 +6,9 @@ public sealed partial class PatrolUI : UIBase
     private const int BulkCount = 10;
     private const int BulkStaminaReserve = 20;
     private const int StagesPerType = 1000;
-    private const int NothingToClaimToast = 4;
+    // One notice answers both a claim with nothing in it and a fast patrol that cannot be paid for: nothing can be taken now.
+    private const int NothingToTakeToast = 4;
     private const int NoFastPatrolToast = 5;
-    private const int NotEnoughStaminaToast = 6;
 
     // The main panel stands a little higher over the membership banner, and lower without it.
     private const float MainPanelYWithVipBanner = 40;
@@ -122,7 +122,7 @@ public sealed partial class PatrolUI : UIBase
     {
         var granted = await RewardClaimPopupUI.ClaimAsync("Patrol", Patrol.ClaimAccumulatedRewards, Loc.Text("patrol_reward_title"));
         if (granted is { IsEmpty: true })
-            ToastManager.ShowToast(NothingToClaimToast);
+            ToastManager.ShowToast(NothingToTakeToast);
         else if (granted is not null && this.Exists())
             Close();
     }
@@ -137,7 +137,7 @@ public sealed partial class PatrolUI : UIBase
         if (left is { Stamina: < 1, Ad: < 1 })
             ToastManager.ShowToast(NoFastPatrolToast);
         else if (!Wallet.CanAfford(ECurrencyType.Stamina, PatrolManager.FastPatrolStaminaCost, isShowItemDisplay: true))
-            ToastManager.ShowToast(NotEnoughStaminaToast);
+            ToastManager.ShowToast(NothingToTakeToast);
         else if (left.Stamina < 1)
             Managers.Get<AppLovinManager>().ShowRewardedAd("reward_quickpatrol", OnAdWatched);
         else if (RunsInBulk)

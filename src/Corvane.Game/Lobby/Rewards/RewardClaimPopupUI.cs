@@ -170,16 +170,24 @@ public sealed partial class RewardClaimPopupUI : UIBase
     private void ShowWhetherMoreLiesBelow() =>
         _moreBelowHint.SetActive(_rewardScrollRect.Offset < _rewardScrollRect.Range - 1);
 
+    // Each row stands where it was laid out until its turn, then drops out of sight below its place and rises back in.
     private void AnimateItemsSequentially()
     {
         var entrance = Tweens.Sequence().OnRealTime().OwnedBy(this);
         foreach (var (index, cell) in _rewardGrid.Cells.Index())
         {
             float start = AnimationDuration + ItemAnimationDelay * index;
-            cell.LocalScale = Vector2.Zero;
-            entrance.Insert(start, cell.TweenScale(1, ItemDuration).Eased(Ease.OutBack))
-                .Insert(start, cell.TweenAnchoredMoveY(0, ItemDuration).From(-ItemRise).Eased(Ease.OutQuad))
-                .Insert(start, cell.GetOrAdd<CanvasGroup>().TweenFade(1, ItemFadeDuration).From(0))
+            float endY = cell.AnchoredPosition.Y;
+            var group = cell.GetOrAdd<CanvasGroup>();
+            entrance.InsertCallback(start, () =>
+                {
+                    cell.AnchoredPosition = cell.AnchoredPosition.WithY(endY - ItemRise);
+                    cell.LocalScale = Vector2.Zero;
+                    group.Alpha = 0;
+                })
+                .Insert(start, cell.TweenScale(1, ItemDuration).Eased(Ease.OutBack))
+                .Insert(start, cell.TweenAnchoredMoveY(endY, ItemDuration).Eased(Ease.OutQuad))
+                .Insert(start, group.TweenFade(1, ItemFadeDuration))
                 .InsertCallback(start, () => AudioUtils.RequestPlaySFXUnscaled("RewardItemAppear"));
         }
     }
