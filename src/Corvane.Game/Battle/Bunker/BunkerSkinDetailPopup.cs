@@ -2,7 +2,8 @@ namespace Corvane.Game.Battle.Bunker;
 
 /// <summary>
 /// Presents one bunker skin: its look, what it gives and its skill. Opened with a currency that unlocks or ranks up the skin, and
-/// optionally the rank to show, as another player's profile does; without one it shows the rank the player owns.
+/// optionally the rank to show, as another player's profile does; without one it shows the values of the row that the currency
+/// stands for, at the level the player owns.
 /// </summary>
 public sealed partial class BunkerSkinDetailPopup : UIBase
 {
@@ -21,7 +22,7 @@ public sealed partial class BunkerSkinDetailPopup : UIBase
 
     private static BunkerSkinManager Skins => Managers.Get<BunkerSkinManager>();
 
-    /// <summary>The skin that a currency pays for, at the given rank when it has one, else at the rank the player owns.</summary>
+    /// <summary>The skin that a currency pays for, at the given rank when it has one, else its row's values at the level the player owns.</summary>
     public static BunkerSkinEntry? EntryFor(ECurrencyType currency, int rank = 0) =>
         SkinPaidWith(currency) is { } first ? EntryOf(first, rank) : null;
 
@@ -70,9 +71,10 @@ public sealed partial class BunkerSkinDetailPopup : UIBase
             ?? candidates.OrderBy(row => row.rank).ThenBy(row => row.id).FirstOrDefault();
     }
 
+    // Given a rank, that rank's row and level; else the values of the row chosen, at the level the player owns.
     private static BunkerSkinEntry EntryOf(BunkerSkinDataSO skin, int rank)
     {
-        var shown = rank > 0 ? Skins.GetAllSkinsData().Find(row => row.skinId == skin.skinId && row.rank == rank) : Skins.GetSkinData(skin.skinId);
+        var shown = rank > 0 && rank != skin.rank ? Skins.GetAllSkinsData().Find(row => row.skinId == skin.skinId && row.rank == rank) : null;
         return new BunkerSkinEntry(shown ?? skin, rank);
     }
 }

@@ -164,6 +164,24 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void A_bunker_skin_piece_alone_presents_its_first_rows_values_at_the_level_owned()
+    {
+        var skins = Manager<BunkerSkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_b, 3);
+        Game.Await(skins.UnlockSkinAsync("bunker_legendary_b"));
+        Game.Await(skins.RankUpSkinAsync("bunker_legendary_b", ECurrencyType.bunker_legendary_b));
+        Game.Await(skins.RankUpSkinAsync("bunker_legendary_b", ECurrencyType.bunker_legendary_b));
+
+        var entry = BunkerSkinDetailPopup.EntryFor(ECurrencyType.bunker_legendary_b)!;
+        Assert.Equal((1011, 3), (entry.Row.id, entry.Rank));
+        var popup = Game.Show<BunkerSkinDetailPopup>(ECurrencyType.bunker_legendary_b);
+        Game.Frames(2);
+        var first = skins.GetAllSkinsData().Single(row => row.id == 1011);
+        AssertShown(Loc.Text("level_format", 3), NumberText.Format("+{0:F0}", first.addMaxHp), BunkerSkinManager.GetEffectDescription(first));
+        popup.Close();
+    }
+
+    [Fact]
     public void The_bunker_skin_popup_opened_again_without_a_skins_currency_keeps_the_skin_it_showed()
     {
         var last = Manager<BunkerSkinManager>().GetPickedSkinsFromGroups()[^1];
