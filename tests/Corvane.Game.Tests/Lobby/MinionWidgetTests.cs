@@ -1,6 +1,6 @@
 namespace Corvane.Game.Tests.Lobby;
 
-/// <summary>The small minion widgets: a battle row's figures and the upgrade's cost box.</summary>
+/// <summary>The small minion widgets: a battle row's figures, the upgrade's cost box and the stat popup.</summary>
 public sealed class MinionWidgetTests
 {
     [Fact]
@@ -38,5 +38,20 @@ public sealed class MinionWidgetTests
         Assert.False(costs[1].IsActive);
         box.Node.Destroy();
         framed.Node.Destroy();
+    }
+
+    [Fact]
+    public void The_stat_popup_ignores_missing_parameters_and_titles_a_list_without_a_title_by_default()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var screens = Managers.Get<UIManager>();
+        Assert.NotNull(screens.Show<AllStatPopup>(null!));
+        game.Wait(0.1);
+        screens.Hide<AllStatPopup>();
+        game.Wait(0.5);
+
+        var popup = screens.Show<AllStatPopup>(new List<(string, string)> { ("a", "1"), ("b", "2") }, 5)!;
+        game.Wait(0.1);
+        Assert.Equal((Loc.Text(AllStatPopup.DefaultTitleKey), 2), (popup.Title, popup.RowCount));
     }
 }
