@@ -184,7 +184,9 @@ public sealed class UnitSkinEntry(UnitSkinDataSO row, int shownRank = 0) : ISkin
             string Race(UnitSkinDataSO? data) => data is null ? "" : Loc.Text("unitskin_effect", race, data.effectValue2);
             return
             [
-                new("skin_change_skill_level", Loc.Text("skin_rank_level", row.skinRank), next is null ? "" : Loc.Text("skin_rank_level", row.skinRank + 1)),
+                // The skill is the skin's own, so its levels stand beside the skin's icon.
+                new("skin_change_skill_level", Loc.Text("skin_rank_level", row.skinRank), next is null ? "" : Loc.Text("skin_rank_level", row.skinRank + 1))
+                    { Icon = ResourceUtility.GetUnitSkinIcon(row.unitSkinId) },
                 new("", Critical(row), Critical(next)) { Label = "" },
                 new("", Race(row), Race(next)) { Label = "" },
                 new("skin_change_skill", Of(row, data => data.skillValue), Of(next, data => data.skillValue)),

@@ -105,7 +105,7 @@ public sealed class SkinSelectionSimpleItemUI : Widget
     public static Type? DetailPopupOf(ECurrencyType currency) =>
         Managers.GetManager<SkinManager>()?.GetAllSkinsData(ESkinType.Hero).Any(skin => skin.rankUpCurrencyType == currency) == true
             ? typeof(HeroSkinDetailPopup)
-            : SkinDetailPopups.For(currency);
+            : SkinDetailPopups.ForAnySkin(currency);
 
     private void ShowDetail()
     {

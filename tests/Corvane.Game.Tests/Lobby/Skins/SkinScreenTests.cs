@@ -483,6 +483,10 @@ public sealed class SkinScreenTests : AccountTest
         string race = TextUtility.GetRaceTypeName(now.effectType2);
         AssertShown(Loc.Text("critical_damage_format", now.effectValue1), Loc.Text("critical_damage_format", next.effectValue1),
             Loc.Text("unitskin_effect", race, now.effectValue2), Loc.Text("unitskin_effect", race, next.effectValue2));
+        // The skill's levels stand beside the skin's own icon.
+        var skillLine = Manager<UIManager>().IsOpened<UnitSkinRankUpPopupUI>()!.Node.GetAllInChildren<SkinRankUpChangeRow>().First();
+        Assert.Contains(skillLine.Node.GetAllInChildren<Image>(), image => image.Node.ActiveInHierarchy && image.Sprite is { } sprite
+            && sprite == ResourceUtility.GetUnitSkinIcon(now.unitSkinId));
     }
 
     [Fact]
@@ -697,7 +701,8 @@ public sealed class SkinBoxScreenTests : AccountTest
         Assert.Equal(typeof(UnitSkinDetailPopup), SkinDetailPopups.For(ECurrencyType.turret_legendary_a));
         Assert.Equal(typeof(WeaponSkinDetailPopup), SkinDetailPopups.For(ECurrencyType.weapon_mythic_a));
         Assert.Equal(typeof(HeroSkinDetailPopup), SkinDetailPopups.For(ECurrencyType.marine_legendary_a));
-        Assert.Equal(typeof(BunkerSkinDetailPopup), SkinDetailPopups.For(ECurrencyType.bunker_legendary_b));
+        Assert.Null(SkinDetailPopups.For(ECurrencyType.bunker_legendary_b));
+        Assert.Equal(typeof(BunkerSkinDetailPopup), SkinDetailPopups.ForAnySkin(ECurrencyType.bunker_legendary_b));
         Assert.Null(SkinDetailPopups.For(ECurrencyType.Gold));
 
         cells[0].ShowDetailPopup();
@@ -706,6 +711,18 @@ public sealed class SkinBoxScreenTests : AccountTest
 
         Game.Hide(popup);
         Assert.DoesNotContain(popup.Element.GetAllInChildren<SkinBoxItemDisplayComponent>(includeInactive: true), cell => cell.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_bunker_skin_in_a_box_opens_no_popup_from_its_cell()
+    {
+        var popup = Game.Show<SkinBoxDetailPopupUI>(ECurrencyType.skinbox_bunker_1, 1);
+        var cell = popup.Element.GetAllInChildren<SkinBoxItemDisplayComponent>().First(cell => cell.Node.ActiveInHierarchy);
+        Assert.Equal(ECurrencyType.bunker_legendary_a, cell.GetCurrencyType());
+
+        cell.ShowDetailPopup();
+        Manager<UIManager>().Get<BunkerSkinDetailPopup>(out bool isOpened);
+        Assert.False(isOpened);
     }
 }
 
