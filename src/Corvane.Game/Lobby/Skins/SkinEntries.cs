@@ -154,7 +154,8 @@ public sealed class UnitSkinEntry(UnitSkinDataSO row, int shownRank = 0) : ISkin
         HasRedDot: IsOwned ? CanRankUp : Skins.CanUnlockSkin(row.unitSkinId),
         // The player's own skin follows its badge in the tree, and glows while it can be unlocked now.
         RedDotNode: shownRank == 0 ? $"Lobby.Upgrade.Unit.{row.targetUnit}.Skin.{row.unitSkinId}" : null,
-        Glows: shownRank == 0 && !IsOwned && Skins.CanUnlockSkin(row.unitSkinId));
+        Glows: shownRank == 0 && !IsOwned && Skins.CanUnlockSkin(row.unitSkinId),
+        RankRarity: Wallet.GetCurrencyData(row.costType1)?.rarity.ToRarity());
 
     public SkinRankUpCost UnlockCost => Skins.TryGetUnlockCost(row.unitSkinId, out var type, out int cost) ? new(type, cost) : default;
 

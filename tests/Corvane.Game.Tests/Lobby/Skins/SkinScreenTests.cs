@@ -465,6 +465,9 @@ public sealed class SkinScreenTests : AccountTest
         SkinCell Cell() => tab.Node.GetAllInChildren<SkinCell>().Single(cell => cell.State!.RedDotNode == "Lobby.Upgrade.Unit.Turret.Skin.turret_legendary_a");
         string[] Marks() => [.. tab.Node.SelfAndDescendants().Where(node => node.Name.StartsWith("RankMark", StringComparison.Ordinal) && node.ActiveInHierarchy).Select(node => node.Name)];
         Assert.True(Cell().State!.Glows);
+        // The rank stands on a plate of the rarity of the skin's first cost.
+        var plate = Cell().Node.SelfAndDescendants().Single(node => node.Name == "RankPlate").Get<Box>();
+        Assert.Equal((true, Theme.ColorsOf(Wallet.GetCurrencyData(first.costType1)!.rarity.ToRarity())), (plate?.Enabled, plate?.Fill));
 
         Game.Await(units.UnlockSkinAsync("turret_legendary_a"));
         Assert.Equal(("turret_legendary_a", true, false), (((UnitSkinEntry)tab.Selected!).Row.unitSkinId, Cell().State!.IsOwned, Cell().State!.Glows));

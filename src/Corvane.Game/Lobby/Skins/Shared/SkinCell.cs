@@ -4,6 +4,7 @@ namespace Corvane.Game.Lobby.Skins;
 /// What a skin cell shows. <paramref name="RankKey"/> words the rank ("Lv. 3" and its kin differ by screen); <paramref name="Name"/>,
 /// when given, stands beneath the stars. With <paramref name="RedDotNode"/> the badge follows that node of the badge tree, and
 /// <paramref name="HasRedDot"/> is not looked at. <paramref name="Glows"/> lights the cell, as a skin that can be unlocked now does.
+/// With <paramref name="RankRarity"/> the rank stands on a plate of that rarity, as a unit skin's does.
 /// </summary>
 public sealed record SkinCellState(
     string Icon,
@@ -16,7 +17,8 @@ public sealed record SkinCellState(
     bool IsSelected = false,
     string? Name = null,
     string? RedDotNode = null,
-    bool Glows = false);
+    bool Glows = false,
+    Rarity? RankRarity = null);
 
 /// <summary>One skin in a tab's grid: its picture on a frame of its rarity, its stars and rank, and whether it is owned and worn.</summary>
 public sealed class SkinCell : Widget
@@ -35,6 +37,7 @@ public sealed class SkinCell : Widget
     private Image _icon = null!;
     private StarRow _stars = null!;
     private Label _rankText = null!;
+    private Box _rankPlate = null!;
     private Element _wornTag = null!;
     private Element _lockVeil = null!;
     private RedDotComponent _redDot = null!;
@@ -59,6 +62,9 @@ public sealed class SkinCell : Widget
         _stars.Tint(state.IsOwned ? Color.White : LockedColor);
         _rankText.SetKey(state.RankKey, state.IsOwned ? state.Rank : 0);
         _rankText.SetVisible(state.IsOwned);
+        _rankPlate.Enabled = state.RankRarity is not null;
+        if (state.RankRarity is { } plate)
+            _rankPlate.SetRarity(plate);
         _wornTag.Active = state.IsWorn;
         _lockVeil.Active = !state.IsOwned;
         _redDot.NodeID = state.RedDotNode ?? "";
@@ -76,7 +82,8 @@ public sealed class SkinCell : Widget
             Stack(
                 Glow(Theme.Accent.WithAlpha(0.8f)).Stretch(-40).Named("UnlockGlow").As(out _glow).Hidden(),
                 ItemFrame(out _frame, out _icon, CellSize).Over(
-                    Caption(out _rankText).FontSize(40).Pin(Anchor.TopLeft, 16, -10),
+                    Row(Caption(out _rankText).FontSize(40)).Named("RankPlate").Background(out _rankPlate, Theme.Tag(Tone.Primary))
+                        .Pad(10, 0).Pin(Anchor.TopLeft, 6, -10),
                     Veil(out _lockVeil, Icons.Lock),
                     Tag(out _, "skin_worn", Tone.Confirm).As(out _wornTag).Pin(Anchor.Bottom, 0, 10).Hidden(),
                     Highlight(out _highlight)).RedDot(out _redDot)),
