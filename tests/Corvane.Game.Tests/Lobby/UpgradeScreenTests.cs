@@ -99,6 +99,20 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         Assert.Equal(text, HeroUpgradeOptionCell.RateText(rate));
     }
 
+    [Theory]
+    [InlineData("en", "damageRadius", "50.0", "50.0", "50.0")]
+    [InlineData("en", "damage", "100.0", "110.5", "100.0 <color=#00FF00>+10.5</color>")]
+    [InlineData("en", "splashDamage", "3", "2.5", "3 <color=#00FF00>-0.5</color>")]
+    [InlineData("de-DE", "damage", "12.5", "12.5", "12,5")]
+    public void A_units_parameter_is_written_with_the_decimals_of_its_row(string locale, string key, string current, string next, string shown)
+    {
+        Locales.Select(locale);
+        var item = Widget.Create<UnitUpgradeParameterItem>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        item.SetParameter(new UpgradeUIParam(key, current, next));
+        Assert.Equal(shown, item.Node.GetAllInChildren<Label>()[1].Text);
+        item.Node.Destroy();
+    }
+
     [Fact]
     public void The_upgraded_turret_hits_harder()
     {
@@ -111,14 +125,17 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         Assert.DoesNotContain(Game.Texts, text => text.Contains(Loc.Text("toast_upgrade")));
 
         Give(ECurrencyType.TurretKit, 3);
-        Tap("ItemDetailPopupUI/CloseButton", "UpgradeButton");
+        Tap("ItemDetailPopupUI/CloseButton");
+        Game.TapAndGo("UpgradeButton");
 
-        // The cards of level 2 come first, and the level's toast does not cover their title.
-        Assert.True(Game.Sees(nameof(CardUnlockPopupUI)));
-        Assert.DoesNotContain(Game.Texts, text => text.Contains(Loc.Text("toast_upgrade")));
+        // The upgrade is told at once; the cards of level 2 come with it, and the level's toast does not cover their title.
+        string levelToast = $"{TextUtility.GetUnitName(EUnitType.Turret)} {Loc.Text("equipment_level_suffix", 2)} {Loc.Text("toast_upgrade")}";
+        Game.Until(() => Game.Texts.Contains(Loc.Text("toast_upgrade")));
+        Game.Until(nameof(CardUnlockPopupUI));
+        Game.Wait(1);
+        Assert.DoesNotContain(levelToast, Game.Texts);
         Game.Hide(Managers.Get<UIManager>().IsOpened<CardUnlockPopupUI>()!);
-        Game.Frames(3);
-        Assert.Contains(Game.Texts, text => text.Contains(Loc.Text("toast_upgrade")));
+        Game.Until(() => Game.Texts.Contains(levelToast));
 
         Game.Restart(Place.Lobby);
         Assert.Equal(2, Managers.Get<UnitUpgradeManager>().GetUnitLevel(EUnitType.Turret));

@@ -98,6 +98,7 @@ public sealed partial class UnitUpgradeDetailPanel : Widget, ICardDetailDisplay
             return;
 
         AudioUtils.RequestPlaySFX("upgrade");
+        ToastManager.ShowToast(Loc.Text("toast_upgrade"), ToastManager.DefaultDuration, clearOf: _parameterList);
         Tweens.After(EffectDelay, () =>
         {
             _unitUpgradeEffect.Play();
@@ -106,13 +107,16 @@ public sealed partial class UnitUpgradeDetailPanel : Widget, ICardDetailDisplay
         ToastLevelAsync(newLevel).Detach();
     }
 
-    /// <summary>Toasts the new level once the cards that it unlocked have been shown, so that the toast does not cover their title.</summary>
+    /// <summary>
+    /// Toasts the new level once the cards that it unlocked have been shown, so that the toast does not cover their title, and once
+    /// the plain word of the upgrade has been read: one toast stands at a time, and the newer would take its place at once.
+    /// </summary>
     private async Task ToastLevelAsync(int newLevel)
     {
         string message = $"{TextUtility.GetUnitName(_currentUnitType)} {Loc.Text("equipment_level_suffix", newLevel)} {Loc.Text("toast_upgrade")}";
         var screens = Managers.Get<UIManager>();
         await Wait.NextFrame();
-        await Wait.Until(() => screens.IsOpened<CardUnlockPopupUI>() is null);
+        await Wait.Until(() => screens.IsOpened<CardUnlockPopupUI>() is null && screens.IsOpened<ToastUI>() is null);
         if (this.Exists())
             ToastManager.ShowToast(message, LevelToastDuration, clearOf: _parameterList);
     }

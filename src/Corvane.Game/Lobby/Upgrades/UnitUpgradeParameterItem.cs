@@ -14,12 +14,16 @@ public sealed class UnitUpgradeParameterItem : Widget
         if (!UpgradeUIParam.IsNumber(param.currentValue, out float current))
             _currentValueText.SetKey(param.currentValue);
         else if (UpgradeUIParam.IsNumber(param.nextValue, out float next) && MathF.Abs(next - current) > SmallestGain)
-            _currentValueText.Text = $"{NumberText.Trimmed(current, 2)} <color=#00FF00>{Gain(next - current)}</color>";
+            _currentValueText.Text = $"{AsWritten(param.currentValue, current)} <color=#00FF00>{Gain(next - current)}</color>";
         else
-            _currentValueText.Text = NumberText.Trimmed(current, 2);
+            _currentValueText.Text = AsWritten(param.currentValue, current);
     }
 
     private static string Gain(float gain) => (gain > 0 ? "+" : "") + NumberText.Decimal(gain, 1);
+
+    // The row's own figure, with as many decimals as the row wrote ("50.0" stays "50.0"), in the player's language.
+    private static string AsWritten(string text, float value) =>
+        NumberText.Decimal(value, text.IndexOf('.') is var dot and >= 0 ? text.Length - dot - 1 : 0);
 
     protected override Element Build() =>
         Well(Row(Body(out _parameterNameText).Left().Tinted(Theme.Muted).Flex(), Body(out _currentValueText))).Pad(Theme.Gap, 18);
