@@ -18,6 +18,8 @@ public sealed class SilentTapTests : LobbyScreenTest
     [InlineData(nameof(GachaUI), "RareAdGachaButton")]
     [InlineData(nameof(GachaEffectPopup), "middle of the screen")]
     [InlineData(nameof(LoadoutPopupUI), "empty minion slot")]
+    [InlineData(nameof(SkillNotiSlot), "empty skill")]
+    [InlineData(nameof(SkillNotiSlot), "skill")]
     public void A_tap_that_its_screen_says_is_silent_plays_no_click(string screen, string target)
     {
         switch (screen)
@@ -45,6 +47,12 @@ public sealed class SilentTapTests : LobbyScreenTest
             case nameof(LoadoutPopupUI):
                 Unlock(EContentType.Feature_Minion);
                 Game.Show<LoadoutPopupUI>();
+                break;
+            case nameof(SkillNotiSlot):
+                var skill = Widget.Create<SkillNotiSlot>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+                skill.Node.Name = target;
+                if (target == "skill")
+                    skill.SetSkillData(1, null, "Aegis", "Shields the bunker.");
                 break;
         }
 

@@ -1,6 +1,6 @@
 namespace Corvane.Game.Lobby.Loadouts;
 
-/// <summary>A skill's icon, which explains the skill in a toast when it is tapped.</summary>
+/// <summary>A skill's icon, which explains the skill in a toast when it is tapped, without a click.</summary>
 public sealed class SkillNotiSlot : Widget
 {
     private Box _rarityBorder = null!;
@@ -38,5 +38,5 @@ public sealed class SkillNotiSlot : Widget
 
     protected override Element Build() =>
         ItemFrame(out _rarityBorder, out _iconImage).Over(Veil(out _emptyIndicator, Icons.Minus))
-            .Tappable(out Button skillButton).OnClick(ShowTooltip);
+            .Tappable(out Button skillButton).Silent().OnClick(ShowTooltip);
 }
