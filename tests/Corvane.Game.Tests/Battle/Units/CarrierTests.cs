@@ -28,6 +28,19 @@ public sealed class CarrierTests : UnitTest
     }
 
     [Fact]
+    public void A_drones_shot_sounds_without_a_flash()
+    {
+        using var game = Alone(EUnitType.Carrier);
+        Dummy(game, new(0, 0));
+
+        game.Until(() => InFlight<InterceptorProjectile>().Count > 0, seconds: 10);
+
+        Assert.True(Managers.Get<AudioManager>().IsSFXPlaying("InterceptorAttack"));
+        Assert.DoesNotContain(
+            Scenes.FindAll<EffectInstance>(), effect => effect.CurrentEffectData?.effectType == EEffectType.InterceptorMuzzleFlash);
+    }
+
+    [Fact]
     public void A_drone_splits_once_and_the_split_drone_inherits_nothing_from_the_pool()
     {
         using var game = Alone(EUnitType.Carrier);

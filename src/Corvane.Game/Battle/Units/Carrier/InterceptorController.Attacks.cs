@@ -113,7 +113,6 @@ public sealed partial class InterceptorController
             + Math.Max(0, (int)Carrier.ChipTotal(EChipEffectType.UnitPenetrationBonus).Value);
 
         AudioUtils.RequestPlaySFX("InterceptorAttack", 0.5f);
-        Vfx.Play(EEffectType.InterceptorMuzzleFlash, muzzle, rotation: aim.Angle() - 90f);
         for (int i = 0; i <= _options.AdditionalProjectiles; i++)
             Shoot(0f, offset: ParallelGap * (i - _options.AdditionalProjectiles / 2f));
         if (CurrentStage == TopStage)
