@@ -14,6 +14,9 @@ public static class Rng
 
     public static void Seed(int seed) => _source = new Random(seed);
 
+    /// <summary>Draws from the given source from now on, until the next seed.</summary>
+    public static void Use(Random source) => _source = source;
+
     /// <summary>Half-open. An empty range gives <paramref name="min"/>.</summary>
     public static int Range(int min, int maxExclusive) => maxExclusive > min ? _source.Next(min, maxExclusive) : min;
 

@@ -84,7 +84,8 @@ public abstract partial class UnitController
 
     /// <summary>
     /// As <see cref="RollAdditionalAttacksAsync(Action, float, EChipEffectType?)"/>, for a kind whose attack may find nobody to strike:
-    /// it pauses only after an attack that was made, the last one too, and goes straight on to the next after one that was not.
+    /// it pauses only after an attack that was made, the last one too, and goes straight on to the next after one that was not. A draw
+    /// equal to the chip's value succeeds.
     /// </summary>
     /// <param name="attack">One additional attack, which finds its own target: the seconds to pause after it, or null when it found none.</param>
     protected async Task RollAdditionalAttacksAsync(Func<float?> attack)
@@ -93,7 +94,7 @@ public abstract partial class UnitController
         for (int i = 0; i < chips.Count; i++)
         {
             var chip = chips[i];
-            if (chip.effectType != EChipEffectType.AdditionalAttackOnAttack || !chip.Roll())
+            if (chip.effectType != EChipEffectType.AdditionalAttackOnAttack || !chip.RollAtMost())
                 continue;
             if (!await WaitAlive(AdditionalAttackDelay))
                 return;

@@ -130,6 +130,68 @@ public sealed class DragoonTests : UnitTest
         Assert.Equal((int)((Strider.LineDuration - 0.12f) / 0.112f) + 1, lasers[DragoonLaserKind.Refraction]);
     }
 
+    [Fact]
+    public void Its_start_sound_plays_out_after_a_run_shorter_than_it()
+    {
+        using var game = Alone(EUnitType.Dragoon);
+        Dummy(game, Strider.Position + new Vector2(0.5f, 3f));
+        Strider.IncreaseLaserDuration(-50);
+
+        Run(game);
+        game.Wait(0.4);
+
+        // The sound lasts the first 5 s of a run, and this one burnt for 2.25 s.
+        Assert.True(Managers.Get<AudioManager>().IsSFXPlaying("DragoonAttack"));
+    }
+
+    [Fact]
+    public void Its_sparks_stand_on_the_target_as_soon_as_a_laser_is_aimed_and_stay_where_they_were_when_a_chip_laser_finds_nobody()
+    {
+        using var game = Alone(EUnitType.Dragoon, new AppliedChipEffect(EChipEffectType.DragoonProcAuxiliaryLaser, 100, 1));
+        var start = Strider.Position;
+        var target = Dummy(game, start + new Vector2(0.5f, 3f));
+        var other = Dummy(game, start + new Vector2(2.5f, 6.5f));
+
+        game.Until(() => InFlight<DragoonLaser>().Any(laser => laser is { Kind: DragoonLaserKind.Main, Target: not null }));
+        var main = InFlight<DragoonLaser>().Single(laser => laser.Kind == DragoonLaserKind.Main);
+        Assert.True(Vector2.Distance(main.Position, target.Position) > 0.5f, "the line is still on its way");
+        AssertNear(target.Position, Sparks(main).Position);
+
+        game.Until(() => InFlight<DragoonLaser>().Any(laser => laser is { Kind: DragoonLaserKind.ChipAuxiliary, Target: not null }));
+        var chip = InFlight<DragoonLaser>().Single(laser => laser.Kind == DragoonLaserKind.ChipAuxiliary);
+        // Right after a tick, so that the next frame's search is what darkens it.
+        float lost = Lost(target);
+        game.Until(() => Lost(target) > lost);
+        var where = other.Position;
+        other.TakeDamage(2 * DummyHealth, EUnitRaceType.Human, EUnitType.Dragoon);
+        game.Frames(1);
+
+        Assert.Null(chip.Target);
+        Assert.All(chip.Node.GetAllInChildren<LineRenderer>(includeInactive: true), line => Assert.False(line.Enabled && line.Node.ActiveInHierarchy));
+        Assert.True(Sparks(chip).ActiveInHierarchy);
+        AssertNear(where, Sparks(chip).Position);
+
+        static Node Sparks(DragoonLaser laser) => laser.Node.FindDescendant("ConnectEffect")!;
+    }
+
+    [Fact]
+    public void A_chip_chance_holds_on_a_draw_equal_to_it()
+    {
+        using var game = Alone(
+            EUnitType.Dragoon, new AppliedChipEffect(EChipEffectType.DragoonProcAuxiliaryLaser, 0, 1),
+            new AppliedChipEffect(EChipEffectType.AdditionalAttackOnAttack, 0, 1));
+        var start = Strider.Position;
+        Dummy(game, start + new Vector2(0.5f, 3f));
+        Dummy(game, start + new Vector2(1.5f, 4.5f));
+        DrawZeros();
+
+        var lasers = Run(game);
+
+        // Its chips' lasers came with the run, and another run follows half a second after it, long before the cooldown is over.
+        Assert.Equal(1, lasers.GetValueOrDefault(DragoonLaserKind.ChipAuxiliary));
+        game.Until(() => Strider.IsLightningActive, seconds: 0.6f);
+    }
+
     [Theory]
     [InlineData(2.7f, 2)]
     [InlineData(1f, 1)]

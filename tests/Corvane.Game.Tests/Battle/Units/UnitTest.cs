@@ -31,6 +31,25 @@ public abstract class UnitTest : FieldTest
     /// <summary>Keeps the unit from attacking by itself.</summary>
     protected static void HoldFire(UnitController unit) => unit.BaseRange = 0;
 
+    /// <summary>From now on every draw of the game's random source is its lowest value, 0, until the next seed.</summary>
+    protected static void DrawZeros() => Rng.Use(new LowestDraws());
+
     protected static void AssertNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"Expected {expected}, got {actual}.");
+}
+
+/// <summary>A random source that always draws its lowest value.</summary>
+file sealed class LowestDraws : Random
+{
+    public override int Next() => 0;
+
+    public override int Next(int maxValue) => 0;
+
+    public override int Next(int minValue, int maxValue) => minValue;
+
+    public override double NextDouble() => 0;
+
+    public override float NextSingle() => 0;
+
+    protected override double Sample() => 0;
 }

@@ -33,7 +33,7 @@ public sealed partial class DragoonController
         CreateSkillExtraLasersIfActive();
     }
 
-    /// <summary>One roll, against the sum of their chances, decides for all chips together.</summary>
+    /// <summary>One roll, against the sum of their chances, decides for all chips together: a roll equal to the sum succeeds.</summary>
     private void TryCreateChipAuxiliaryLasers()
     {
         int count = 0;
@@ -44,7 +44,7 @@ public sealed partial class DragoonController
             percent += chip.effectValue;
         }
 
-        if (count == 0 || !Rng.Chance(percent / 100f))
+        if (count == 0 || Rng.Range(0f, 100f) > percent)
             return;
 
         for (int i = 0; i < count; i++)
@@ -72,13 +72,16 @@ public sealed partial class DragoonController
         _miniBlizzardCreatedTargets.RemoveWhere(static enemy => !enemy.IsLiving());
     }
 
-    /// <summary>Every frame. An auxiliary laser that finds nobody stays where it was; the others go dark.</summary>
+    /// <summary>
+    /// Every frame. An auxiliary laser that finds nobody stays where it was; the line of any other goes dark, and its sparks stay where
+    /// they were.
+    /// </summary>
     private void RetargetSideLasers()
     {
         foreach (var laser in _sideLasers)
         {
             if (laser.Target is null)
-                Retarget(laser, CurrentTarget, darkens: laser.Kind != DragoonLaserKind.Auxiliary);
+                Retarget(laser, CurrentTarget, darkens: laser.Kind != DragoonLaserKind.Auxiliary, keepsSparks: true);
         }
     }
 
@@ -97,7 +100,7 @@ public sealed partial class DragoonController
         }
     }
 
-    private void Retarget(DragoonLaser laser, BaseEnemyController? mainTarget, bool darkens)
+    private void Retarget(DragoonLaser laser, BaseEnemyController? mainTarget, bool darkens, bool keepsSparks = false)
     {
         var target = laser.Kind switch
         {
@@ -109,7 +112,9 @@ public sealed partial class DragoonController
 
         if (target is null)
         {
-            if (darkens)
+            if (darkens && keepsSparks)
+                laser.DarkenLine();
+            else if (darkens)
                 laser.Darken();
         }
         else if (target != laser.Target)

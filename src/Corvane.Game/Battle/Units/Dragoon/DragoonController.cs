@@ -18,7 +18,7 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
     /// <summary>The light gathering at the lens lasts this much longer than a run burns, counted from its cast.</summary>
     private const float StartEffectExtraSeconds = 1f;
 
-    private readonly FadingSound _attackSound = new();
+    private readonly FadingSound _attackLoopSound = new();
     private DragoonLaser? _currentLaser;
     private float _runTime;
     private float _swingLeft;
@@ -112,7 +112,7 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
     protected override void Cleanup()
     {
         ClearLasers();
-        _attackSound.FadeOut(SoundFadeSeconds);
+        _attackLoopSound.FadeOut(SoundFadeSeconds);
     }
 
     private BaseEnemyController? FindBestTarget() =>
@@ -139,7 +139,8 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
         StartEffect.Active = true;
         _startEffectUntil = Time.Now + LineDuration + StartEffectExtraSeconds;
         Figure.Animator.SetTrigger(AttackCast);
-        _attackSound.KeepAsync(AudioUtils.PlaySFX("DragoonAttack")).Detach();
+        // It plays to its end, however short the run; only the loop that follows it is cut off.
+        AudioUtils.RequestPlaySFX("DragoonAttack");
     }
 
     private void UpdateRun(float deltaTime)
@@ -154,7 +155,7 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
         if (!_hasLoopSoundStarted && _runTime >= StartSoundSeconds && LineDuration > StartSoundSeconds)
         {
             _hasLoopSoundStarted = true;
-            _attackSound.KeepAsync(AudioUtils.PlaySFXLoop("DragoonAttackLoop", LineDuration - StartSoundSeconds)).Detach();
+            _attackLoopSound.KeepAsync(AudioUtils.PlaySFXLoop("DragoonAttackLoop", LineDuration - StartSoundSeconds)).Detach();
         }
 
         Burn(_runTime - Math.Max(before, 0f));
@@ -276,7 +277,7 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
         IncrementAttackCounter();
 
         Figure.Animator.SetTrigger("Idle");
-        _attackSound.FadeOut(SoundFadeSeconds);
+        _attackLoopSound.FadeOut(SoundFadeSeconds);
         TryTriggerAdditionalAttacks().Detach();
     }
 

@@ -11,9 +11,10 @@ public enum DragoonLaserKind
 
 /// <summary>
 /// Any of the Dragoon's lasers: a bowed line that swings over to its target and then follows it. It deals no damage by itself.
-/// Its node is the line's tip.
+/// Its node is the line's tip. The sparks where it meets its target stand on the target from the moment a dark laser is aimed, while
+/// the line is still on its way; after that they go with the tip.
 /// </summary>
-/// <param name="beam">Holds the three lines and the sparks at the tip; hidden while the laser is dark.</param>
+/// <param name="beam">Holds the three lines and the sparks; hidden while the laser is dark.</param>
 /// <param name="lines">From back to front: the glow, the core, and the pulses that run along it.</param>
 public sealed class DragoonLaser(Node beam, LineRenderer[] lines) : UnitProjectile<DragoonLaser>
 {
@@ -25,6 +26,7 @@ public sealed class DragoonLaser(Node beam, LineRenderer[] lines) : UnitProjecti
 
     private readonly Vector2[] _points = new Vector2[SegmentCount];
     private readonly List<ParticleSystem> _sparks = beam.GetAllInChildren<ParticleSystem>(includeInactive: true);
+    private readonly Node _connectEffect = beam.FindDescendant("ConnectEffect") ?? beam;
     private Node? _startPoint;
     private Vector2 _fixedStart;
     private Func<Vector2>? _originStart;
@@ -38,6 +40,8 @@ public sealed class DragoonLaser(Node beam, LineRenderer[] lines) : UnitProjecti
     private float _toWave;
     private float _signedWave;
     private float _thickness;
+    private bool _isDark;
+    private bool _isLighting;
 
     public DragoonLaserKind Kind { get; private set; }
 
@@ -95,6 +99,8 @@ public sealed class DragoonLaser(Node beam, LineRenderer[] lines) : UnitProjecti
     /// <summary>The target counts from now, while the line is still on its way.</summary>
     public void MoveToTarget(BaseEnemyController target)
     {
+        _isLighting = _isDark;
+        _isDark = false;
         bool isAtStart = Vector2.Distance(Position, Start) < 0.1f;
         SwingDuration = SwingSeconds * (isAtStart && Kind is DragoonLaserKind.Main or DragoonLaserKind.Refraction ? FirstSwingShare : 1f);
         _target = target;
@@ -108,6 +114,8 @@ public sealed class DragoonLaser(Node beam, LineRenderer[] lines) : UnitProjecti
             (_fromWave, _toWave) = (_signedWave, CalculateOptimalWaveDirection(Start, target.Position));
         _signedWave = _fromWave;
         beam.Active = true;
+        foreach (var line in lines)
+            line.Enabled = true;
         UpdateLineRenderer();
     }
 
@@ -119,6 +127,7 @@ public sealed class DragoonLaser(Node beam, LineRenderer[] lines) : UnitProjecti
         SwingDuration = 0f;
         _swingFrom = target.Position;
         _fromWave = _toWave = _signedWave;
+        _isLighting = false;
         Position = target.Position;
         UpdateLineRenderer();
     }
@@ -126,7 +135,17 @@ public sealed class DragoonLaser(Node beam, LineRenderer[] lines) : UnitProjecti
     public void Darken()
     {
         _target = null;
+        _isDark = true;
         beam.Active = false;
+    }
+
+    /// <summary>As <see cref="Darken"/>, but its sparks stay where they are.</summary>
+    public void DarkenLine()
+    {
+        _target = null;
+        _isDark = true;
+        foreach (var line in lines)
+            line.Enabled = false;
     }
 
     protected override void Fly(float deltaTime)
@@ -138,6 +157,7 @@ public sealed class DragoonLaser(Node beam, LineRenderer[] lines) : UnitProjecti
         float progress = 1f - left * left;
         Position = Vector2.Lerp(_swingFrom, target.Position, progress);
         _signedWave = float.Lerp(_fromWave, _toWave, progress);
+        _isLighting &= left > 0f;
         UpdateLineRenderer();
     }
 
@@ -147,6 +167,11 @@ public sealed class DragoonLaser(Node beam, LineRenderer[] lines) : UnitProjecti
 
     private void UpdateLineRenderer()
     {
+        if (_isLighting && Target is { } target)
+            _connectEffect.Position = target.Position;
+        else
+            _connectEffect.LocalPosition = Vector2.Zero;
+
         var (from, to) = (Start, Position);
         for (int i = 0; i < SegmentCount; i++)
         {
