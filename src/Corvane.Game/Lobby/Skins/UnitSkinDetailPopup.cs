@@ -8,6 +8,7 @@ public sealed partial class UnitSkinDetailPopup : UIBase
 {
     // The row last presented, which an opening with a currency of no unit skin presents again.
     private UnitSkinDataSO? _currentSkinData;
+    private ECurrencyType _openedCurrencyType = ECurrencyType.None;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
@@ -43,10 +44,13 @@ public sealed partial class UnitSkinDetailPopup : UIBase
             return;
         }
 
-        var currency = param.At(0, ECurrencyType.None);
+        if (param.At<ECurrencyType?>(0) is { } given)
+            _openedCurrencyType = given;
+        var currency = _openedCurrencyType;
         int rank = param.At(1, 0);
         // A currency of no unit skin presents the skin shown before, and on a fresh popup the first skin listed.
-        _currentSkinData = RowFor(currency) ?? _currentSkinData ?? skins.GetPickedSkinsFromGroups(null).FirstOrDefault();
+        var paidFor = RowFor(currency);
+        _currentSkinData = paidFor ?? _currentSkinData ?? skins.GetPickedSkinsFromGroups(null).FirstOrDefault();
         if (_currentSkinData is not { } row)
         {
             Close();
@@ -55,5 +59,9 @@ public sealed partial class UnitSkinDetailPopup : UIBase
 
         _card.Setup(Present(row, rank));
         _card.ShowPiece(currency);
+        // The cell shows the item it was opened with, on a frame of the item's rarity; an item of no unit skin leaves the skin's own.
+        if (paidFor is not null && Managers.GetManager<CurrencyManager>()?.GetCurrencyData(currency) is { } data
+            && ResourceUtility.GetCurrencyIcon(currency) is { } icon)
+            _card.ShowPicture(icon, data.rarity.ToRarity());
     }
 }

@@ -80,6 +80,16 @@ public sealed class SkinScreenTests : AccountTest
         var popup = Game.Show<UnitSkinDetailPopup>(ECurrencyType.Gold);
         Game.Frames(2);
         Assert.Contains(Loc.Text(units.GetPickedSkinsFromGroups(null)[0].unitSkinId + "_name"), Game.Texts);
+        Manager<UIManager>().Hide<UnitSkinDetailPopup>();
+        Game.Wait(1);
+
+        // The skin's cell shows the item it was opened with, on a frame of that item's rarity.
+        var material = Game.Show<UnitSkinDetailPopup>(ECurrencyType.rankup_unit_legendary);
+        Game.Frames(2);
+        var cell = material.Node.GetAllInChildren<SkinCell>().Single();
+        var picture = ResourceUtility.GetCurrencyIcon(ECurrencyType.rankup_unit_legendary);
+        Assert.Contains(cell.Node.GetAllInChildren<Image>(), image => image.Sprite == picture && picture is not null);
+        Assert.Equal(Theme.ColorsOf(Wallet.GetCurrencyData(ECurrencyType.rankup_unit_legendary)!.rarity.ToRarity()), cell.Node.GetAllInChildren<Box>().First().Fill);
         popup.Close();
     }
 

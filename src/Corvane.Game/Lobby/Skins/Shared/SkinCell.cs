@@ -49,8 +49,13 @@ public sealed class SkinCell : Widget
 
     public SkinCellState? State { get; private set; }
 
-    /// <summary>Draws another picture in the cell, as a detail popup opened for a piece shows the piece.</summary>
-    public void ShowPicture(Sprite picture) => _icon.Sprite = picture;
+    /// <summary>Draws another picture in the cell, as a detail popup opened for a piece shows the piece, on a frame of its rarity when given.</summary>
+    public void ShowPicture(Sprite picture, Rarity? frame = null)
+    {
+        _icon.Sprite = picture;
+        if (frame is { } rarity)
+            _frame.SetRarity(rarity);
+    }
 
     public void Setup(SkinCellState state)
     {

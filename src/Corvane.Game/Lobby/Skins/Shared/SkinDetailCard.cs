@@ -36,7 +36,7 @@ public sealed class SkinDetailCard : Widget
     }
 
     /// <summary>Draws another picture in the skin's cell: the piece that the card was opened for.</summary>
-    public void ShowPicture(Sprite picture) => _cell.ShowPicture(picture);
+    public void ShowPicture(Sprite picture, Rarity? frame = null) => _cell.ShowPicture(picture, frame);
 
     /// <summary>
     /// Adds what the piece that the card was opened with says of itself: its rarity, and with <paramref name="withDescription"/> its
