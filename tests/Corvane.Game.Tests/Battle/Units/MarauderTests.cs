@@ -48,6 +48,22 @@ public sealed class MarauderTests : UnitTest
     }
 
     [Fact]
+    public void A_mine_shocks_without_igniting_when_there_are_no_chips()
+    {
+        using var game = Alone(EUnitType.Marauder);
+        HoldFire(Marauder);
+        var enemy = Dummy(game, new(0.2f, 0));
+        Managers.Get<IManagerRegistry>().Unregister(typeof(ChipEffectManager));
+        game.ExpectError("[칩 효과 매니저] 초기화되지 않았습니다.");
+
+        Marauder.CreateFloatingLightningAtExactPosition(new(0, 0), 1);
+        game.Wait(3.2);
+
+        Assert.True(Lost(enemy) > 0);
+        Assert.Empty(InFlight<FloatingLightningController>());
+    }
+
+    [Fact]
     public void A_mine_scattered_below_the_field_floats_up_to_its_lowest_line_and_one_placed_exactly_stays()
     {
         using var game = Alone(EUnitType.Marauder);

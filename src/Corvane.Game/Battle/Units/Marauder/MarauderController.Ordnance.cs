@@ -56,10 +56,13 @@ public sealed partial class MarauderController
     private void PlaceMine(Vector2 position, float damage) => FloatingLightningController.Spawn(FloatingLightningTemplate)
         ?.Initialize(position, damage, _shell.KnockbackForce * LesserKnockbackFactor * _lightningKnockbackMultiplier);
 
-    /// <summary>The chip with which shells and mines burn a share of an enemy's maximum health.</summary>
+    /// <summary>The chip with which shells and mines burn a share of an enemy's maximum health; none without the chip manager.</summary>
     internal static void ApplyIgniteChip(BaseEnemyController enemy, MarauderController? source)
     {
-        Managers.Get<ChipEffectManager>().GetTotalEffectValuesDirect(
+        if (Managers.GetManager<ChipEffectManager>() is not { } chips)
+            return;
+
+        chips.GetTotalEffectValuesDirect(
             EUnitType.Marauder, EChipEffectType.MarauderShockAndMineIgnite, out float seconds, out float percent);
         if (enemy.IsAlive && seconds > 0f && percent > 0f)
         {
