@@ -128,14 +128,17 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         Tap("ItemDetailPopupUI/CloseButton");
         Game.TapAndGo("UpgradeButton");
 
-        // The upgrade is told at once; the cards of level 2 come with it, and the level's toast does not cover their title.
+        // The upgrade is told at once, then its level, over the cards of level 2 and clear of their title.
         string levelToast = $"{TextUtility.GetUnitName(EUnitType.Turret)} {Loc.Text("equipment_level_suffix", 2)} {Loc.Text("toast_upgrade")}";
+        var screens = Managers.Get<UIManager>();
         Game.Until(() => Game.Texts.Contains(Loc.Text("toast_upgrade")));
-        Game.Until(nameof(CardUnlockPopupUI));
-        Game.Wait(1);
-        Assert.DoesNotContain(levelToast, Game.Texts);
-        Game.Hide(Managers.Get<UIManager>().IsOpened<CardUnlockPopupUI>()!);
-        Game.Until(() => Game.Texts.Contains(levelToast));
+        Game.Until(() => Game.Texts.Contains(levelToast), seconds: 2);
+        Game.Wait(0.5);
+        var cards = screens.IsOpened<CardUnlockPopupUI>()!;
+        var title = cards.Node.SelfAndDescendants().OfType<Element>().Single(element => element.Name == "Ribbon").ScreenRect;
+        var toast = ((Element)screens.IsOpened<ToastUI>()!.Node.GetInChildren<Label>()!.Node.Parent!).ScreenRect;
+        Assert.True(toast.Min.Y >= title.Max.Y || toast.Max.Y <= title.Min.Y, $"The toast {toast} covers the cards' title {title}.");
+        Game.Hide(cards);
 
         Game.Restart(Place.Lobby);
         Assert.Equal(2, Managers.Get<UnitUpgradeManager>().GetUnitLevel(EUnitType.Turret));

@@ -108,15 +108,15 @@ public sealed partial class UnitUpgradeDetailPanel : Widget, ICardDetailDisplay
     }
 
     /// <summary>
-    /// Toasts the new level once the cards that it unlocked have been shown, so that the toast does not cover their title, and once
-    /// the plain word of the upgrade has been read: one toast stands at a time, and the newer would take its place at once.
+    /// Toasts the new level once the plain word of the upgrade has been read: one toast stands at a time, and the newer would take
+    /// its place at once. Over the cards that the level unlocked it rests clear of their title.
     /// </summary>
     private async Task ToastLevelAsync(int newLevel)
     {
         string message = $"{TextUtility.GetUnitName(_currentUnitType)} {Loc.Text("equipment_level_suffix", newLevel)} {Loc.Text("toast_upgrade")}";
         var screens = Managers.Get<UIManager>();
         await Wait.NextFrame();
-        await Wait.Until(() => screens.IsOpened<CardUnlockPopupUI>() is null && screens.IsOpened<ToastUI>() is null);
+        await Wait.Until(() => screens.IsOpened<ToastUI>() is null);
         if (this.Exists())
             ToastManager.ShowToast(message, LevelToastDuration, clearOf: _parameterList);
     }
