@@ -37,13 +37,15 @@ public abstract class UnitProjectile<T> : PooledObject<T> where T : UnitProjecti
     public static IObjectPool<T>? PoolOf(Template template) => Managers.GetManager<ObjectPoolManager>()?.GetPool<T>(template);
 
     /// <summary>As <see cref="Spawn(Template)"/>, from a pool that keeps at most that many idle ones.</summary>
-    public static T? Spawn(Template template, int maxIdle)
-    {
-        if (PoolOf(template) is not { } pool)
-            return null;
+    public static T? Spawn(Template template, int maxIdle) => PoolOf(template, maxIdle)?.Spawn();
 
-        pool.MaxIdle = maxIdle;
-        return pool.Spawn();
+    /// <summary>The template's pool, set to keep at most that many idle ones; null once the battle's pools are gone.</summary>
+    public static IObjectPool<T>? PoolOf(Template template, int maxIdle)
+    {
+        var pool = PoolOf(template);
+        if (pool is not null)
+            pool.MaxIdle = maxIdle;
+        return pool;
     }
 
     public override void OnSpawn() => IsActive = false;

@@ -25,6 +25,17 @@ public sealed class TemplerTests : UnitTest
     }
 
     [Fact]
+    public void Its_storms_come_from_a_pool_that_keeps_at_most_fifty()
+    {
+        using var game = Field();
+        Dummy(game, new(0, 2));
+
+        FireOnce(game);
+
+        Assert.Equal(50, StormProjectileController.PoolOf(Templer.StormProjectilePrefab)!.MaxIdle);
+    }
+
+    [Fact]
     public void A_long_frame_carries_a_storm_on_past_each_enemy_that_it_strikes()
     {
         using var game = Field();

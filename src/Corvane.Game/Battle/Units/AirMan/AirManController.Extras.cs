@@ -11,7 +11,6 @@ public sealed partial class AirManController
     private const float MiniStormSpeed = 5f;
     private const int MiniStormBounces = 3;
     private const float MiniStormReach = 2.5f;
-    private const int MiniStormPoolSize = 50;
 
     private bool _hasBlackHoleSkill;
     private int _blackHoleCount;
@@ -78,7 +77,7 @@ public sealed partial class AirManController
     {
         if (_miniLightningOnParalysisEnabled && EnemySearch.Nearest(position, includeStealthed: true, MiniStormReach) is { } nearest)
         {
-            StormProjectileController.Spawn(Resources.Require<Template>(TemplerResources.StormPath), MiniStormPoolSize)
+            StormProjectileController.StormPool(Resources.Require<Template>(TemplerResources.StormPath))?.Spawn()
                 ?.InitializeAsMiniStorm(
                     position, MiniStormSpeed, MiniStormBounces, MiniStormReach, templer: null, UnitRace, nearest: nearest);
         }

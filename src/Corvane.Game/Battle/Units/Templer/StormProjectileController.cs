@@ -11,6 +11,9 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
 {
     public const float PARALYSIS_MAX_HEALTH_DAMAGE_PERCENT = 0.03f;
 
+    /// <summary>Whoever throws storms, their pool keeps at most this many idle ones.</summary>
+    public const int PoolMaxIdle = 50;
+
     private const float MaxLifetime = 10f;
     private const float HitRadius = 0.5f;
     private const float LeastAimDistance = 0.1f;
@@ -34,6 +37,9 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
     private float _nextTrailTime;
 
     public EProjectileEffectType Kind { get; private set; }
+
+    /// <summary>The storm template's pool, which keeps at most <see cref="PoolMaxIdle"/> idle; null once the battle's pools are gone.</summary>
+    public static IObjectPool<StormProjectileController>? StormPool(Template template) => PoolOf(template, PoolMaxIdle);
 
     /// <summary>Starts a regular or a phantom storm.</summary>
     public void Initialize(

@@ -29,7 +29,7 @@ public sealed partial class TemplerController
             KnockbackForce = _options.KnockbackForce,
             SlowDuration = _options.SlowDuration,
         };
-        StormProjectileController.Spawn(StormProjectilePrefab)
+        StormProjectileController.StormPool(StormProjectilePrefab)?.Spawn()
             ?.InitializeAsMiniStorm(
                 position, Speed * MiniStormSpeedFactor, MiniStormBounces, MiniStormRange, this, UnitRace, options, nearest);
     }
@@ -68,7 +68,7 @@ public sealed partial class TemplerController
     /// <param name="isRegular">A regular attack's, which tells when it could not be launched; a skin skill's extra storm does not.</param>
     private void LaunchStorm(BaseEnemyController target, bool isRegular = false)
     {
-        if (StormProjectileController.PoolOf(StormProjectilePrefab) is not { } pool)
+        if (StormProjectileController.StormPool(StormProjectilePrefab) is not { } pool)
         {
             if (isRegular)
                 RLog.LogError("스톰 투사체 풀이 초기화되지 않았습니다!");
