@@ -16,8 +16,6 @@ public sealed class HeroSkinUI : Widget
     private Element _skillEquipButton = null!;
     private bool _started;
 
-    public static bool IsAvailable => true;
-
     public bool IsSkillEquipButtonShown => _skillEquipButton.Active;
 
     /// <summary>Keeps the skin chosen; the first time, the skin worn, and the skill button's badge is looked at again.</summary>

@@ -7,7 +7,6 @@ namespace Corvane.Game.Lobby.Skins;
 public sealed class UnitSkinDetailPanel : Widget
 {
     private SkinTab _tab = null!;
-    public static bool IsAvailable => true;
 
     /// <summary>The panel needs nothing of its popup: its changes redraw it by themselves.</summary>
     public void Initialize(IUnitDetailParent parentUI) { }

@@ -25,7 +25,7 @@ public sealed partial class HeroUpgradeUI
             Column(Preview().Flex(), Ranks(), Row(Nest(out _options, HeroUpgradeDataSO.MaxOptions))).Gap(36).Flex().As(out _upgradePanel),
             Nest(out _heroSkinUI).Flex(),
             Nest(out _weaponSkinUI).Flex(),
-            Footer(TabRow().Flex()).Also(footer => footer.Active = HeroSkinUI.IsAvailable));
+            Footer(TabRow().Flex()));
 
     private static Element Rank(out Image icon, out Label name) =>
         Column(Icon(out icon, 220), Body(out name)).Gap(0).Flex();
