@@ -496,10 +496,10 @@ public sealed class SkinScreenTests : AccountTest
         string race = TextUtility.GetRaceTypeName(now.effectType2);
         AssertShown(Loc.Text("critical_damage_format", now.effectValue1), Loc.Text("critical_damage_format", next.effectValue1),
             Loc.Text("unitskin_effect", race, now.effectValue2), Loc.Text("unitskin_effect", race, next.effectValue2));
-        // The skill's levels stand beside the skin's own icon.
+        // The skill's level now and after each stand beside the skin's own icon.
         var skillLine = Manager<UIManager>().IsOpened<UnitSkinRankUpPopupUI>()!.Node.GetAllInChildren<SkinRankUpChangeRow>().First();
-        Assert.Contains(skillLine.Node.GetAllInChildren<Image>(), image => image.Node.ActiveInHierarchy && image.Sprite is { } sprite
-            && sprite == ResourceUtility.GetUnitSkinIcon(now.unitSkinId));
+        Assert.Equal(2, skillLine.Node.GetAllInChildren<Image>().Count(image => image.Node.ActiveInHierarchy && image.Sprite is { } sprite
+            && sprite == ResourceUtility.GetUnitSkinIcon(now.unitSkinId)));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public readonly record struct SkinRankUpChange(string LabelKey, string Now, stri
     /// <summary>The label already in the player's language, in place of <see cref="LabelKey"/>.</summary>
     public string? Label { get; init; }
 
-    /// <summary>A picture before the label, as a skill's icon before its level.</summary>
+    /// <summary>A picture before each of the values, as the skin's icon before its skill level now and after.</summary>
     public Sprite? Icon { get; init; }
 
     /// <summary>

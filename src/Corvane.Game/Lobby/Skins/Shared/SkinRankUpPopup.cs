@@ -162,7 +162,8 @@ public sealed class SkinRankUpChangeRow : Widget
     private Label _wholeNow = null!;
     private Label _wholeNext = null!;
     private Element _wholeArrow = null!;
-    private Image _icon = null!;
+    private Image _nowIcon = null!;
+    private Image _nextIcon = null!;
     private Label _label = null!;
     private Label _now = null!;
     private Label _next = null!;
@@ -184,8 +185,9 @@ public sealed class SkinRankUpChangeRow : Widget
         _wholeNext.Text = change.Next;
         _wholeArrow.SetActive(showNext);
         _wholeNext.SetVisible(showNext);
-        _icon.Sprite = change.Icon;
-        _icon.Element.SetActive(change.Icon is not null);
+        _nowIcon.Sprite = _nextIcon.Sprite = change.Icon;
+        _nowIcon.Element.SetActive(change.Icon is not null);
+        _nextIcon.Element.SetActive(showNext && change.Icon is not null);
         if (change.Label is { } label)
             _label.Text = label;
         else
@@ -200,11 +202,12 @@ public sealed class SkinRankUpChangeRow : Widget
 
     protected override Element Build() =>
         Well(Stack(Row(
-            Icon(out _icon, Theme.IconSmall).Hidden(),
             Body(out _label).Left().Flex(),
+            Icon(out _nowIcon, Theme.IconSmall).Hidden(),
             Body(out _now).Right(),
             TipButton(() => _change.NowTip).Named("CurrentLevelTooltipButton").As(out _nowTipButton),
             Icon(Icons.Next, Theme.IconSmall).As(out _arrow),
+            Icon(out _nextIcon, Theme.IconSmall).Hidden(),
             Body(out _next).Right().Tinted(Theme.Accent),
             TipButton(() => _change.NextTip).Named("NextLevelTooltipButton").As(out _nextTipButton)).As(out _splitLine),
             Column(
