@@ -74,6 +74,24 @@ public sealed class EnemyLifeTests : EnemyTest
         Assert.InRange(held, 1.38, 1.39 + frameSeconds);
     }
 
+    // A push that a bound has ended keeps its time: another shove added to it is not held for a fresh minimum.
+    [Fact]
+    public void A_push_stopped_at_the_top_keeps_its_time_for_a_shove_added_afterwards()
+    {
+        var enemy = Spawn(Basic, y: 6, still: true);
+        var knockback = enemy.Knockback!;
+        knockback.ApplyKnockback(Vector2.UnitY, 100);
+        Game.Frames(2);
+        Assert.False(knockback.IsKnockbackActive);
+        Assert.Equal(6.8f, enemy.Position.Y);
+
+        // Two frames of the least time have passed; the rest goes by in six or seven more.
+        knockback.AddKnockback(Vector2.UnitX, 0.0005f);
+        Game.Frames(8);
+
+        Assert.False(knockback.IsKnockbackActive);
+    }
+
     [Fact]
     public void A_drifter_sent_down_for_good_still_arrives_at_its_height_once_and_goes_on()
     {

@@ -112,7 +112,7 @@ public sealed class EnemyKnockbackComponent : EnemyComponent
         if (Physics.CircleCast(position, _raycastRadius, move.Normalized(), move.Length(), EnemyField.Walls) is not { } wall)
             return move;
 
-        Stop();
+        EndPush();
         return move.Normalized() * Math.Max(wall.Distance - WallGapShare * _raycastRadius, 0f);
     }
 
@@ -123,6 +123,13 @@ public sealed class EnemyKnockbackComponent : EnemyComponent
         if (position.Y <= _min.Y || position.Y >= _max.Y)
             _knockbackVelocity.Y = 0f;
         if (_knockbackVelocity.Length() < Negligible)
-            Stop();
+            EndPush();
+    }
+
+    // A push that a wall or a bound has ended keeps its time, which a shove added afterwards goes on from.
+    private void EndPush()
+    {
+        IsKnockbackActive = false;
+        _knockbackVelocity = Vector2.Zero;
     }
 }
