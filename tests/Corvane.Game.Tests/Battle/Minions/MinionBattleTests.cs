@@ -424,4 +424,26 @@ public sealed class MinionBattleTests : UnitTest
         Assert.Contains(sprites, name => name.Contains(shot));
         Assert.Contains(sprites, name => name.Contains(skillShot));
     }
+
+    /// <summary>A shot with particle visuals shows them in place of its sprite and trail, also once it is aimed.</summary>
+    [Fact]
+    public void A_shot_with_particle_visuals_hides_its_sprite_and_trail()
+    {
+        using var game = Field(hero: false);
+        var root = new Node("ParticleShot") { Position = Hero.Position };
+        var sprite = root.Add(new SpriteRenderer());
+        var trail = root.Add(new TrailRenderer());
+        var container = new Node("Vfx", root);
+        container.SetActive(false);
+        var shot = root.Add(new MinionProjectile { _vfxContainer = container });
+        shot.Initialize(Vector2.UnitY, 1, EUnitRaceType.None, minionId: 0);
+        Assert.True(container.Active);
+        Assert.False(sprite.Enabled);
+        Assert.False(trail.Enabled);
+
+        var plain = new Node("PlainShot") { Position = Hero.Position };
+        var plainTrail = plain.Add(new TrailRenderer());
+        plain.Add(new MinionProjectile()).Initialize(Vector2.UnitY, 1, EUnitRaceType.None, minionId: 0);
+        Assert.True(plainTrail.Enabled);
+    }
 }

@@ -21,6 +21,7 @@ public sealed class MinionProjectile : PooledObject<MinionProjectile>
     private int _minionId;
     private float _spawnTime;
     private bool _isInitialized;
+    private bool _useVfx;
     private float _hitRadiusSqr;
     private Vector2 _originalScale = Vector2.One;
     private float _originalHitRadius;
@@ -56,6 +57,9 @@ public sealed class MinionProjectile : PooledObject<MinionProjectile>
     public EEffectType _hitEffectType { get; init; } = EEffectType.None;
 
     public EEffectType _aoeEffectType { get; init; } = EEffectType.None;
+
+    /// <summary>Particle visuals: when set they stand in for the sprite and the trail.</summary>
+    public Node? _vfxContainer { get; init; }
 
     public Action<Vector2>? OnHit { get; set; }
 
@@ -148,6 +152,14 @@ public sealed class MinionProjectile : PooledObject<MinionProjectile>
         _originalScale = Node.LocalScale;
         _originalHitRadius = _hitRadius;
         SetHitRadius(_hitRadius);
+        _useVfx = _vfxContainer.Exists();
+        if (!_useVfx)
+            return;
+        _vfxContainer!.SetActive(true);
+        foreach (var sprite in Node.GetAllInChildren<SpriteRenderer>(includeInactive: true))
+            if (!sprite.Node.IsWithin(_vfxContainer))
+                sprite.Enabled = false;
+        ClearTrails(visible: false);
     }
 
     protected override void OnFrame()
@@ -187,13 +199,15 @@ public sealed class MinionProjectile : PooledObject<MinionProjectile>
         (_hasPathDamage, _pathDamage, _pathKnockback, _lastPathDamageTime) = (false, 0f, 0f, 0f);
         _piercedEnemies?.Clear();
         _previousPosition = Position;
-        ClearTrails(visible: true);
+        ClearTrails(visible: !_useVfx);
     }
 
     private void ClearTrails(bool visible)
     {
         foreach (var trail in Node.GetAllInChildren<TrailRenderer>(includeInactive: true))
         {
+            if (_useVfx && trail.Node.IsWithin(_vfxContainer!))
+                continue;
             trail.Clear();
             trail.Enabled = visible;
         }
