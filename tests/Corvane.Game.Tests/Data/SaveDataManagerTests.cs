@@ -209,6 +209,24 @@ public sealed class SaveDataManagerTests : AccountTest
         Assert.Equal(9, Pity);
     }
 
+    [Fact]
+    public void Each_attempt_of_the_load_sends_a_request_of_its_own_while_a_reader_keeps_the_one_it_joined()
+    {
+        var server = Manager<ServerManager>();
+        var held = new HeldLoads(server.Transport);
+        server.Transport = held;
+        Saves.InvalidateLoadedDataForRetry();
+
+        var reader = Saves.LoadDataAsync<LuckyCardPitySaveDataType>(Key);
+        Game.Wait(0.5);
+        var load = Saves.LoadAllDataAsync();
+        held.Release();
+
+        Assert.True(Game.Await(load));
+        Assert.Null(Game.Await(reader));
+        Assert.Equal(2, held.Loads);
+    }
+
     [Theory]
     [InlineData("player", """{"level":[]}""")]
     [InlineData("progress", """{"clearedStages":7}""")]
@@ -412,6 +430,25 @@ public sealed class SaveDataManagerTests : AccountTest
     public void A_record_of_another_key_is_refused() => Assert.Throws<ArgumentException>(() => Saves.Save(ESaveDataType.Player, Record(1)));
 
     private static LuckyCardPitySaveDataType Record(int pity) => new() { pityCount = pity };
+
+    /// <summary>Keeps the first full load from leaving until it is released.</summary>
+    private sealed class HeldLoads(IServerTransport inner) : IServerTransport
+    {
+        private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public int Loads { get; private set; }
+
+        public void Release() => _released.TrySetResult();
+
+        public async Task<HttpOutcome> SendAsync(HttpPost request)
+        {
+            if (request.Url.AbsolutePath.EndsWith("/gameData/loadAll", StringComparison.Ordinal) && Loads++ == 0)
+                await _released.Task;
+            return await inner.SendAsync(request);
+        }
+
+        public void Dispose() => inner.Dispose();
+    }
 
     /// <summary>Answers every full load as if the account had no records.</summary>
     private sealed class EmptyLoads(IServerTransport inner) : IServerTransport

@@ -149,9 +149,10 @@ public sealed partial class SaveDataManager
             .ToDictionary(pair => pair.First, pair => pair.Second!);
     }
 
-    /// <summary>Makes the next load ask the server again.</summary>
+    /// <summary>Makes the next load ask the server again, also while a request is under way: whoever waits on that one keeps its answer.</summary>
     public void ResetServerLoadState()
     {
+        _sharedLoad = null;
         _allDataLoadedFromServer = false;
         _lastServerResponseDataCount = -1;
     }
