@@ -94,6 +94,24 @@ public sealed class PlayerDataManagerTests : AccountTest
     }
 
     [Fact]
+    public void Applying_without_the_save_manager_says_so_and_without_the_wallet_waits_for_it()
+    {
+        Game.ExpectError("[PlayerDataManager] ApplyLoadedDataAsync - SaveDataManager가 null입니다");
+        WithoutManagers(() => Game.Await(Player.ApplyLoadedDataAsync()), typeof(SaveDataManager));
+
+        var registry = Managers.Get<IManagerRegistry>();
+        var wallet = Wallet;
+        registry.Unregister(typeof(CurrencyManager));
+        var applying = Player.ApplyLoadedDataAsync();
+        Game.Wait(0.5);
+        Assert.False(applying.IsCompleted);
+
+        registry.Register(wallet);
+        Game.Await(applying);
+        Assert.True(applying.IsCompletedSuccessfully);
+    }
+
+    [Fact]
     public void The_servers_amounts_overwrite_the_wallet_but_an_empty_answer_after_play_must_come_twice()
     {
         Game.ExpectError("핵심 재화 모두 0");

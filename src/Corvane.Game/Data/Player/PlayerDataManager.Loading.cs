@@ -5,6 +5,8 @@ public sealed partial class PlayerDataManager
     // Until the stored records are applied this manager holds only defaults, which must never be saved over them.
     private bool _isApplied;
 
+    private const int ManagerPollMilliseconds = 100;
+
     /// <summary>
     /// Whether the loaded records have been handed to this manager and the features it applies them to. Until then each holds
     /// only the defaults it was made with, which are never collected for a save.
@@ -59,7 +61,7 @@ public sealed partial class PlayerDataManager
 
     public async Task LoadPlayerDataFromSaveAsync()
     {
-        var saves = Managers.Get<SaveDataManager>();
+        var saves = await ManagerAsync<SaveDataManager>();
         if (saves.IsDataLoaded || await saves.LoadAllDataAsync())
             await ApplyLoadedDataAsync();
         else
@@ -72,8 +74,16 @@ public sealed partial class PlayerDataManager
     /// </summary>
     public async Task ApplyLoadedDataAsync()
     {
-        var saves = Managers.Get<SaveDataManager>();
-        await Managers.Get<ServerTimeManager>().WaitForSyncAsync();
+        if (Managers.GetManager<SaveDataManager>() is not { } saves)
+        {
+            RLog.LogError($"{Tag} ApplyLoadedDataAsync - SaveDataManager가 null입니다");
+            return;
+        }
+
+        // The wallet's amounts and every stored time are read against the server's clock.
+        var clock = await ManagerAsync<ServerTimeManager>();
+        await ManagerAsync<CurrencyManager>();
+        await clock.WaitForSyncAsync();
         try
         {
             saves.TakeLoaded<StagePlayTimeSaveDataType>(ESaveDataType.StagePlayTimeRecord, record => StagePlayTimeRecords = record?.records ?? []);
@@ -111,6 +121,15 @@ public sealed partial class PlayerDataManager
 
             throw;
         }
+    }
+
+    /// <summary>The manager, once the registry holds it.</summary>
+    private async Task<T> ManagerAsync<T>() where T : class
+    {
+        T? manager;
+        while ((manager = Managers.GetManager<T>()) is null)
+            await Wait.RealMilliseconds(ManagerPollMilliseconds, CleanupToken);
+        return manager;
     }
 
     /// <summary>Sets up a brand-new account without records.</summary>
