@@ -357,6 +357,20 @@ public sealed class SaveDataManagerTests : AccountTest
     }
 
     [Fact]
+    public void A_full_save_writes_the_bunker_skills_in_the_order_of_their_unlock_levels()
+    {
+        var order = Manager<BunkerSkillManager>().GetSkillsOrderedByUnlockLevel().Select(kind => (int)kind).ToList();
+        string stored = string.Join(",", order.Take(3).Reverse().Select(kind => $$"""{"skillType":{{kind}},"level":2}"""));
+        Store("bunkerskill", $$"""{"skillLevels":[{{stored}}]}""");
+        Game.Crash();
+
+        var record = (BunkerSkillSaveDataType)Game.Await(Saves.CollectAllGameDataAsync())[ESaveDataType.BunkerSkill];
+        var written = record.skillLevels.Select(entry => entry.skillType).ToList();
+        Assert.Superset(order.Take(3).ToHashSet(), written.ToHashSet());
+        Assert.Equal(order.Where(written.Contains), written);
+    }
+
+    [Fact]
     public void A_reset_clears_every_record_and_one_that_fails_loses_nothing()
     {
         Game.ExpectError("묶음 클라우드 저장 실패");

@@ -134,6 +134,18 @@ public sealed class BunkerSkillManager : BaseService
         ],
     };
 
+    /// <summary>The record of a full save: the learned skills in the order of their unlock levels, then those the table lacks.</summary>
+    public BunkerSkillSaveDataType? ToFullSaveRecord()
+    {
+        if (ToSaveRecord() is not { } record)
+            return null;
+
+        var order = GetSkillsOrderedByUnlockLevel();
+        int Place(BunkerSkillLevelSaveData entry) => order.IndexOf((EBunkerSkillType)entry.skillType) is >= 0 and var place ? place : int.MaxValue;
+        record.skillLevels = [.. record.skillLevels.OrderBy(Place)];
+        return record;
+    }
+
     public Task LoadBunkerSkillDataAsync()
     {
         RLog.Guard($"{Tag} 스킬 데이터 로드 실패: ", () =>

@@ -57,7 +57,7 @@ public sealed partial class SaveDataManager
         Add<StaminaManager>(ESaveDataType.SupplyStamina, stamina => stamina.GetSupplyStaminaSaveData());
         Add<HordeDungeonManager>(ESaveDataType.HordeDungeon, horde => horde.GetSaveData());
         records[ESaveDataType.System] = new SystemSaveDataType();
-        Add<BunkerSkillManager>(ESaveDataType.BunkerSkill, skills => skills.ToSaveRecord());
+        Add<BunkerSkillManager>(ESaveDataType.BunkerSkill, skills => skills.ToFullSaveRecord());
         Add<BattlePassManager>(ESaveDataType.BattlePass, passes => passes.ToSaveRecord());
         Add<LuckyDungeonManager>(ESaveDataType.LuckyDungeon, _ => luckyDungeon);
         Add<ArkManager>(ESaveDataType.Ark, ark => ark.SaveData);
