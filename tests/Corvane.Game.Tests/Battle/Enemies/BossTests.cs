@@ -170,6 +170,25 @@ public sealed class BossTests : EnemyTest
     }
 
     [Fact]
+    public void Without_effects_the_siege_engines_charge_is_spent_at_once_and_never_fired()
+    {
+        var game = Game;
+        Assert.True(Managers.Get<IManagerRegistry>().Unregister(typeof(EffectManager)));
+        var boss = Assert.IsAssignableFrom<Boss13201Controller>(game.Await(Enemies.SpawnBossAsync(13201)));
+        Game.Until(() => boss.IsBossReady);
+        float before = BunkerDamage;
+        Hit(boss, 1.01f - boss.EnemyData.enemyArg1 / 100);
+        Assert.False(boss.IsChargingAttack);
+
+        // Only its shells reach the bunker, and the next threshold starts the second charge, which is spent the same way.
+        Pass(boss.EnemyData.enemyArg4 + 0.5);
+        Assert.InRange(BunkerDamage - before, 0, 2 * boss.FinalAttackDamage);
+        Hit(boss, 1.01f - boss.EnemyData.enemyArg2 / 100);
+        Hit(boss, 0.1f);
+        Assert.False(boss.IsChargingAttack);
+    }
+
+    [Fact]
     public void A_stopped_siege_engine_is_not_killed_afterwards()
     {
         var boss = Enter<Boss13201Controller>(13201);
@@ -372,6 +391,7 @@ public sealed class BossTests : EnemyTest
         { 17301, typeof(EffectManager), "[WaterBoss17301] EffectManager를 찾을 수 없습니다" },
         { 17301, typeof(CameraShakeManager), "[WaterBoss17301] CameraShakeManager를 찾을 수 없습니다" },
         { 18301, typeof(EffectManager), "[RockBoss18301] EffectManager를 찾을 수 없습니다" },
+        { 13201, typeof(CameraShakeManager), null },
         { 11401, typeof(PunchKingDungeonManager), null },
     };
 

@@ -19,7 +19,8 @@ public abstract class BaseBossController : BaseEnemyController, IBossController
     public override bool IsKnockbackActive => false;
 
     protected static EnemyManager Spawner => Managers.Get<EnemyManager>();
-    protected static CameraShakeManager Shakes => Managers.Get<CameraShakeManager>();
+    /// <summary>Null when the battle has none: the fight goes on unshaken.</summary>
+    protected static CameraShakeManager? Shakes => Managers.GetManager<CameraShakeManager>();
 
     /// <summary>Fires when the boss is stopped, defeated or destroyed.</summary>
     protected CancellationToken BossToken => _bossCancellationTokenSource.Token;

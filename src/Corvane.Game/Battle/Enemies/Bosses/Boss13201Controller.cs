@@ -50,7 +50,7 @@ public sealed class Boss13201Controller : BaseBossController
             // A boss that never got away from the origin has lost its place, and shows no death there.
             if (Position.LengthSquared() >= 1e-10f)
                 Vfx.Play(DeathEffect, Position);
-            Shakes.BossDeathShake();
+            Shakes?.BossDeathShake();
             await Wait.Seconds(0.1, ActiveToken);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
@@ -135,7 +135,7 @@ public sealed class Boss13201Controller : BaseBossController
         var steps = await AudioUtils.PlaySFXLoopUnscaled(MoveLoopSound, seconds + 1, 0.3f);
         int? playId = steps?.PlayId;
         Body.Part("dust").Active = true;
-        Shakes.StartBossMoveShake();
+        Shakes?.StartBossMoveShake();
         while (Vector2.Distance(Position, TargetPosition) > ArrivalDistance)
         {
             Position = Position.MoveTowards(TargetPosition, EnemyData.moveSpeed * Time.Delta);
@@ -145,7 +145,7 @@ public sealed class Boss13201Controller : BaseBossController
         Position = TargetPosition;
         _hasReachedPosition = true;
         _attackCooldownTimer = EnemyData.attackDelay;
-        Shakes.StopAllShakes();
+        Shakes?.StopAllShakes();
         if (steps is { IsPlaying: true } && steps.PlayId == playId)
             FadeOut(steps);
         Body.Part("dust").Active = false;
@@ -158,7 +158,7 @@ public sealed class Boss13201Controller : BaseBossController
     {
         AudioUtils.StopSFX(MoveLoopSound);
         Body.Part("dust").Active = false;
-        Managers.GetManager<CameraShakeManager>()?.StopAllShakes();
+        Shakes?.StopAllShakes();
     }
 
     private void StopWalkAndCharge()
@@ -182,7 +182,11 @@ public sealed class Boss13201Controller : BaseBossController
 
     private async Task StartChargeAttack()
     {
+        // A charge that cannot be shown is not fired either; it is spent all the same.
         _chargesUsed++;
+        if (Managers.GetManager<EffectManager>() is null)
+            return;
+
         BeginCharge();
         bool isCharged = await Wait.Seconds(EnemyData.enemyArg4, BossToken).Completes();
         EndCharge();
@@ -202,7 +206,7 @@ public sealed class Boss13201Controller : BaseBossController
         _activeEffects.Add(Vfx.Play(EEffectType.VFX_Terran_Boss_Charge, MuzzlePosition));
         _activeEffects.Add(PlayBeam(EEffectType.VFX_Terran_Boss_Laser, LaserLength, width: 0.12f));
         AudioUtils.RequestPlaySFX(ChargingSound, 0.8f);
-        Shakes.StartBossChargeShake(EnemyData.enemyArg4);
+        Shakes?.StartBossChargeShake(EnemyData.enemyArg4);
     }
 
     private void EndCharge()
