@@ -67,6 +67,16 @@ public sealed class PlayerDataManagerTests : AccountTest
     }
 
     [Fact]
+    public void Claimed_boxes_are_written_stage_by_stage()
+    {
+        Player.SetTreasureBoxClaimed(2001, ETreasureBoxType.FirstClear);
+        Player.SetTreasureBoxClaimed(2002, ETreasureBoxType.FirstClear);
+        Player.SetTreasureBoxClaimed(2001, ETreasureBoxType.Perfect);
+
+        Assert.Equal([(2001, 0), (2001, 2), (2002, 0)], Player.GetClaimedTreasureBoxesForSave().Select(box => (box.stageID, box.boxType)));
+    }
+
+    [Fact]
     public void Play_times_profile_and_read_notices_survive_a_restart()
     {
         Player.StagePlayTimeRecords.Add(new StagePlayTimeRecordSaveData { stageID = 2003, playTime = 41.5f });

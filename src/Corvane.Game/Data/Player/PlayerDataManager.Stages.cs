@@ -144,10 +144,11 @@ public sealed partial class PlayerDataManager
 
     public void SetTreasureBoxClaimed(int stageID, ETreasureBoxType boxType) => ClaimedTreasureBoxes.Add((stageID, boxType));
 
+    /// <summary>The claimed boxes stage by stage, in the order the stages first had one claimed, stamped with the time of this call.</summary>
     public List<TreasureBoxSaveData> GetClaimedTreasureBoxesForSave()
     {
         long now = SaveClock.Now.ToBinary();
-        return ClaimedTreasureBoxes
+        return ClaimedTreasureBoxes.GroupBy(box => box.StageID).SelectMany(stage => stage)
             .Select(box => new TreasureBoxSaveData { stageID = box.StageID, boxType = (int)box.BoxType, claimTime = now })
             .ToList();
     }
