@@ -324,6 +324,19 @@ public sealed class SaveDataManagerTests : AccountTest
     }
 
     [Fact]
+    public void An_empty_wallet_is_weighed_against_the_play_that_the_cache_holds_when_the_answer_brings_no_player()
+    {
+        Game.ExpectError("LoadAll Currency 실패 - reason=all-zero currency");
+        Saves.Get<PlayerSaveDataType>(ESaveDataType.Player)!.totalGamePlayCount = 1;
+        Store("player", "{}");
+        Store("currency", """{"gold":0,"gem":0,"stamina":0}""");
+        Saves.ResetServerLoadState();
+
+        Assert.True(Game.Await(Saves.LoadAllDataAsync()));
+        Assert.True(Saves.IsEmptyWalletConfirmed);
+    }
+
+    [Fact]
     public void A_required_record_stored_as_an_empty_object_counts_as_received()
     {
         Store("progress", "{}");

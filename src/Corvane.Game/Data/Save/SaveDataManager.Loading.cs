@@ -326,8 +326,9 @@ public sealed partial class SaveDataManager
         if (records.GetValueOrDefault(ESaveDataType.Currency) is not CurrencySaveDataType wallet)
             return "currency deserialization failed";
 
-        bool hasPlayed = records.GetValueOrDefault(ESaveDataType.Player) is PlayerSaveDataType { totalGamePlayCount: > 0 }
-            || records.GetValueOrDefault(ESaveDataType.Progress) is ProgressSaveDataType { clearedStages.Count: > 0 };
+        // The play shows in the records held now, this answer's and any it did not bring.
+        bool hasPlayed = Get<PlayerSaveDataType>(ESaveDataType.Player) is { totalGamePlayCount: > 0 }
+            || Get<ProgressSaveDataType>(ESaveDataType.Progress) is { clearedStages.Count: > 0 };
         string? suspect = hasPlayed && wallet.HasNoCoreAmounts() ? json.ToJsonString() : null;
         IsEmptyWalletConfirmed = suspect is not null && suspect == _refusedWallet;
         _refusedWallet = suspect;
