@@ -116,11 +116,10 @@ public sealed class Camera : Component
 
         var all = CollectionsMarshal.AsSpan(renderers);
         int start = _backdrop.Draw(batch, _scene.Frame, renderers, stills) ? stills : 0;
-        Renderer.ForeseeAfter(all, start - 1);
         for (int i = start; i < all.Length; i++)
         {
-            Renderer.ForeseeAfter(all, i);
             var renderer = all[i];
+            renderer.Pass();
             if (Shows(renderer, keepingColor))
             {
                 DrawCounts.Drawing = renderer;

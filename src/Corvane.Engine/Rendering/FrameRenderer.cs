@@ -39,6 +39,7 @@ public static class FrameRenderer
         {
             canvas.ClipRect(viewport.Area);
             var scene = GameLoop.Get<RenderScene>();
+            scene.Trail.NextFrame();
             scene.Presented = viewport;
             scene.Frame = surface;
             try

@@ -5,10 +5,8 @@ using System.Runtime.Intrinsics.X86;
 namespace Corvane.Engine.Rendering;
 
 /// <summary>
-/// Asks the processor to bring an object into its cache before it is read. A frame's drawing walks thousands of renderers, groups
-/// and nodes that lie far apart in the heap, each found through the one before; asked for a few steps ahead, they arrive while
-/// the walk draws what it has. It is a hint only: nothing is read, and an object that the collector has moved since costs one
-/// wasted fetch. Where the processor has no such instruction it does nothing.
+/// Asks the processor to bring an object into its cache before it is read. It is a hint only: nothing is read, so an address that
+/// no longer holds the object costs one wasted fetch. Where the processor has no such instruction it does nothing.
 /// </summary>
 internal static class Prefetch
 {
@@ -17,24 +15,22 @@ internal static class Prefetch
 
     private const int Line = 64;
 
+    /// <summary>The object at <paramref name="address"/>, if any.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Object(object? target)
+    public static unsafe void At(nint address)
     {
-        if (!Sse.IsSupported || target is null)
+        if (!Sse.IsSupported || address == 0)
             return;
 
         // Objects lie on no particular line: the last byte may be on a line of its own.
-        byte* start = (byte*)Unsafe.As<object, nint>(ref target);
+        byte* start = (byte*)address;
         for (int offset = 0; offset < Bytes; offset += Line)
             Sse.Prefetch0(start + offset);
         Sse.Prefetch0(start + Bytes - 1);
     }
 
-    /// <summary>The first references of a list's array.</summary>
+    /// <summary>Where the items of a list lie: the start of its array's elements.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Items<T>(ReadOnlySpan<T> items) where T : class
-    {
-        if (Sse.IsSupported && !items.IsEmpty)
-            Sse.Prefetch0(Unsafe.AsPointer(ref MemoryMarshal.GetReference(items)));
-    }
+    public static unsafe nint ItemsOf<T>(List<T> list) where T : class =>
+        (nint)Unsafe.AsPointer(ref MemoryMarshal.GetReference(CollectionsMarshal.AsSpan(list)));
 }

@@ -24,6 +24,9 @@ internal sealed class RenderScene : LoopSystem
     /// <summary>Whether the lists are whole and in order but for <see cref="_placing"/>; if not, all are made again.</summary>
     private bool _isArranged;
 
+    /// <summary>What the drawing read last frame, for it to have fetched ahead. See <see cref="DrawTrail"/>.</summary>
+    public DrawTrail Trail { get; } = new();
+
     /// <summary>By ascending depth.</summary>
     public List<Camera> Cameras { get; } = [];
 

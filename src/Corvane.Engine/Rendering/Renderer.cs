@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Corvane.Engine.Rendering;
 
 /// <summary>Something that cameras draw: by layer, then by order, then oldest first.</summary>
@@ -41,54 +39,8 @@ public abstract class Renderer : Component, ITinted
     /// <summary>Draws with the colour and material that result from this renderer's own and those of its groups.</summary>
     protected internal abstract void Draw(SpriteBatch batch, Color color, Material material);
 
-    /// <summary>
-    /// While the renderer at <paramref name="index"/> draws, has the processor fetch what those after it will read, each a step
-    /// deeper the nearer it comes: the renderer itself, then its node and a group's list of members, then the node's parent and the
-    /// list's array, then the same for the first members of a group, and for theirs. A figure drawn next thus finds its group, its
-    /// sprites and their nodes at hand. Each step reads only what an earlier one has fetched. See <see cref="Prefetch"/>.
-    /// </summary>
-    internal static void ForeseeAfter(ReadOnlySpan<Renderer> renderers, int index)
-    {
-        for (int depth = 0; depth < ForeseenDepths; depth++)
-        {
-            int ahead = index + ForeseenDepths - depth;
-            if (ahead < renderers.Length)
-                renderers[ahead].Foresee(depth);
-        }
-    }
-
-    /// <summary>Three steps for a renderer, and three more for each level of groups within groups, as a figure has one.</summary>
-    private const int ForeseenDepths = 9;
-
-    /// <summary>The members of a group that are foreseen before it draws.</summary>
-    private const int ForeseenMembers = 8;
-
-    private void Foresee(int depth)
-    {
-        switch (depth)
-        {
-            case 0:
-                Prefetch.Object(this);
-                break;
-            case 1:
-                Prefetch.Object(Node);
-                Prefetch.Object(GroupMembers);
-                break;
-            case 2:
-                Prefetch.Object(Node.Parent);
-                if (GroupMembers is { } members)
-                    Prefetch.Items(CollectionsMarshal.AsSpan(members));
-                break;
-            default:
-                if (GroupMembers is { } group)
-                {
-                    var span = CollectionsMarshal.AsSpan(group);
-                    for (int i = 0; i < span.Length && i < ForeseenMembers; i++)
-                        span[i].Foresee(depth - 3);
-                }
-                break;
-        }
-    }
+    /// <summary>Has the drawing's trail note this renderer as it is about to draw. See <see cref="DrawTrail"/>.</summary>
+    internal void Pass() => _scene.Trail.Pass(this, GroupMembers);
 
     protected override void OnEnabled() => _scene.Add(this);
 

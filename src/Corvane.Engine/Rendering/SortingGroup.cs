@@ -29,11 +29,10 @@ public class SortingGroup : Renderer
     protected internal override void Draw(SpriteBatch batch, Color color, Material material)
     {
         var members = CollectionsMarshal.AsSpan(Members);
-        ForeseeAfter(members, -1);
         for (int i = 0; i < members.Length; i++)
         {
-            ForeseeAfter(members, i);
             var member = members[i];
+            member.Pass();
             bool keepsOwn = material == Material.Normal || member.Material == Material.Additive;
             member.Draw(batch, color * member.Color, keepsOwn ? member.Material : material);
         }

@@ -36,6 +36,24 @@ public sealed class WorldDrawingTests : DrawingTest
         AssertShows(Color.White);
     }
 
+    [Fact]
+    public void AFrameDrawsWhatItHasAfterTheCrowdOfTheLastOneChanged()
+    {
+        // More renderers than the drawing's trail first has room for, then fewer and in another order.
+        var groups = Enumerable.Range(0, 300).Select(i =>
+        {
+            var group = new Node($"Group {i}").Add(new SortingGroup { SortingOrder = i });
+            Square(Color.Blue, group.Node);
+            Square(Color.Green, group.Node);
+            return group;
+        }).ToList();
+        AssertShows(Color.Green);
+        foreach (var group in groups.Skip(1))
+            group.Node.DestroyNow();
+        groups[0].Members[0].SortingOrder = 1;
+        AssertShows(Color.Blue);
+    }
+
     [Theory]
     [InlineData(Material.Normal, "#f00")]
     [InlineData(Material.Additive, "#f0f")]
