@@ -156,10 +156,11 @@ public sealed partial class CardManager
     private List<UnitSkinDataSO> CardSkins() =>
         IsArkMode() ? [] : [.. SkillSkins().Where(skin => skin.skinSkillType == EUnitSkinSkillType.Card)];
 
-    private IEnumerable<CardDataSO> UpgradeCards(IEnumerable<int> cardIDs) =>
-        cardIDs.Select(GetCardData).OfType<CardDataSO>().Where(card => card.cardType != ECardType.Spawn);
+    private static IEnumerable<CardDataSO> Upgrades(IEnumerable<CardDataSO?> cards) =>
+        cards.OfType<CardDataSO>().Where(card => card.cardType != ECardType.Spawn);
 
-    private IEnumerable<CardDataSO> SkinSkillCards() => UpgradeCards(CardSkins().Select(skin => skin.cardID));
+    // A skin that names a card of an empty table is an error worth telling; an Ark slot's card simply drops out.
+    private IEnumerable<CardDataSO> SkinSkillCards() => Upgrades(CardSkins().Select(skin => GetCardByID(skin.cardID)));
 
     private void PreRegisterSkinSkillCardIDs()
     {
@@ -189,8 +190,8 @@ public sealed partial class CardManager
             ApplyCardEffect(card);
     }
 
-    private IEnumerable<CardDataSO> ArkEquippedCards(EUnitType unitType) =>
-        UpgradeCards(Managers.GetManager<ArkManager>()?.SaveData?.GetUnitConfiguration((int)unitType).equippedCardIds ?? []);
+    private IEnumerable<CardDataSO> ArkEquippedCards(EUnitType unitType) => Upgrades(
+        (Managers.GetManager<ArkManager>()?.SaveData?.GetUnitConfiguration((int)unitType).equippedCardIds ?? []).Select(GetCardData));
 
     private async Task ApplyArkEquippedCardsAsync()
     {

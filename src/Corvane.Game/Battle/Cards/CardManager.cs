@@ -227,9 +227,13 @@ public sealed partial class CardManager : BaseService
         ForgetBroughtCards();
     }
 
-    /// <summary>Notes a card as taken; unless it is a spawn card, also as a pick and an enhancement of its unit.</summary>
+    /// <summary>
+    /// Notes a card as taken; unless it is a spawn card, also as a pick and an enhancement of its unit. It is taken before it counts
+    /// as a pick, so that whoever hears of a twelfth pick's ultra energy finds the card among those taken.
+    /// </summary>
     private void CountPick(CardDataSO card)
     {
+        _acquiredCardIDs.Add(card.cardID);
         if (card.cardType != ECardType.Spawn)
         {
             if (Increment(_unitCardSelectionCounts, card.targetUnit) == MAX_SELECTION_COUNT)

@@ -66,9 +66,18 @@ public sealed class BroughtCardTests : CardRulesTest
         game.StartSandbox(EUnitType.Turret);
         Assert.Equal([11, 31, 11, 31], applied);
         Assert.Equal((1, 1), (Cards.GetUnitSelectionCount(EUnitType.Marine), Cards.GetUnitSelectionCount(EUnitType.Turret)));
+    }
 
-        static UnitSkinDataSO CardSkin(EUnitType unit, int cardID) =>
-            new() { targetUnit = unit, cardID = cardID, skinSkillType = EUnitSkinSkillType.Card };
+    [Fact]
+    public void A_skins_card_that_an_empty_table_cannot_give_is_told_and_counts_for_nothing()
+    {
+        using var game = Start();
+        Cards.UseTables([], []);
+        Cards.SkillSkins = () => [CardSkin(EUnitType.Marine, 11)];
+        game.ExpectError("카드 데이터가 로드되지 않았습니다.");
+
+        StartStage();
+        Assert.Equal((0, 0), (Cards.AcquiredCardCount, Cards.GetUnitSelectionCount(EUnitType.Marine)));
     }
 
     [Fact]
@@ -98,4 +107,7 @@ public sealed class BroughtCardTests : CardRulesTest
         Assert.Equal((3, EUnitType.Turret, 1, 0), Cards.GetUnitsInfoBySlot()[3]);
         Assert.Equal(0.55f, bunker.HealthRatio, 0.001f);
     }
+
+    private static UnitSkinDataSO CardSkin(EUnitType unit, int cardID) =>
+        new() { targetUnit = unit, cardID = cardID, skinSkillType = EUnitSkinSkillType.Card };
 }

@@ -9,7 +9,8 @@ public sealed class CardOfferTests : CardRulesTest
     {
         using var game = Start();
         List<string> messages = [];
-        Watch<UltraEnergyEventData>(_ => messages.Add("ultra"));
+        // The twelfth pick is card 23, and it counts as taken before anyone hears of the ultra energy.
+        Watch<UltraEnergyEventData>(_ => messages.Add(Cards.IsCardAcquired(23) ? "ultra" : "ultra before the card"));
         Watch<CardSelectedEventData>(_ => messages.Add("selected"));
         Watch<CardEffectEventData>(_ => messages.Add("effect"));
 
