@@ -35,6 +35,12 @@ public sealed record ParticleSettings
     /// <summary>Particles stay where they were born instead of moving with the node.</summary>
     public bool WorldSpace { get; init; }
 
+    /// <summary>
+    /// With <see cref="WorldSpace"/>: particles are born and fly as under the node's mean scale. On a node stretched more one way than
+    /// the other, only where the node stands follows the stretch; what comes out of it keeps its shape.
+    /// </summary>
+    public bool EvenScale { get; init; }
+
     /// <summary>Particles are born this far from the node, in the direction in which they fly.</summary>
     public Between Radius { get; init; }
 

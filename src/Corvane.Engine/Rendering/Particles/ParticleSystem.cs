@@ -183,7 +183,14 @@ public sealed class ParticleSystem(ParticleSettings settings) : Renderer
             Spin = Pick(recipe.Spin),
             Color = recipe.Colors.At(Next()) * StartColor,
         };
-        if (recipe.WorldSpace)
+        if (recipe is { WorldSpace: true, EvenScale: true })
+        {
+            float rotation = Node.Rotation;
+            particle.At = Node.Position + particle.At.Rotated(rotation) * NodeScale;
+            particle.Velocity = particle.Velocity.Rotated(rotation) * NodeScale;
+            particle.Size *= NodeScale;
+        }
+        else if (recipe.WorldSpace)
         {
             particle.At = Node.ToWorld(particle.At);
             particle.Velocity = Vector2.TransformNormal(particle.Velocity, Node.WorldMatrix);

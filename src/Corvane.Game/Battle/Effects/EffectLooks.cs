@@ -86,7 +86,7 @@ public static class EffectLooks
         FrostExplosion => Frost(1),
         FrostTeleportStart => Implosion(Ice, 0.55f),
         FrostTeleportEnd => Arrival(Ice, 0.45f, "flake"),
-        VFX_Frost_Ice_Explo => Implosion(Ice, 1) + (Clouds(Ice.Shine, 7, 0.9f, 0.5f) + Frost(1.3f)).After(0.35f),
+        VFX_Frost_Ice_Explo => AcrossBlizzard(Implosion(Ice, 0.91f) + (Clouds(Ice.Shine, 7, 0.82f, 0.5f) + Frost(1.19f)).After(0.35f)),
         VFX_Frost_Hit => Glow(Ice.Deep, 0.7f, 0.2f) + Pop("flake", Ice.Main, 0.38f, 0.28f, spin: 200),
         VFX_ChainVFX_Hit_Explo => Arc(Violet, 0.85f),
         VFX_Ninja_Hit => Slash(Crimson, 1.1f),
@@ -99,6 +99,16 @@ public static class EffectLooks
         VFX_Thor_Hit => Clouds(Azure.Body, 5, 0.4f, 0.32f) + Arc(Gold, 0.5f),
         _ => null,
     };
+
+    /// <summary>
+    /// Played once with a blizzard's own scale, which is 0.6 across and grows with its width up the field: three bursts that stand
+    /// 2.2 apart along the band and swell with it, each of them round.
+    /// </summary>
+    private static EffectLook AcrossBlizzard(EffectLook burst)
+    {
+        const float apart = 2.2f / 0.6f;
+        return (burst.At(-apart, 0) + burst + burst.At(apart, 0)).Unstretched();
+    }
 
     private static EffectLook? OfEnemies(EEffectType type) => type switch
     {

@@ -103,6 +103,9 @@ internal static class EffectParts
     public static EffectLook Across(this EffectLook look, float width, float height) =>
         look.With(particles => particles with { Box = new(width, height) });
 
+    /// <summary>Keeps the layers round on a node that is stretched more one way than the other: only where they stand follows it.</summary>
+    public static EffectLook Unstretched(this EffectLook look) => look.With(particles => particles with { WorldSpace = true, EvenScale = true });
+
     /// <summary>Lays a round layer on the ground, which is seen at a slant.</summary>
     public static EffectLook Flat(this EffectLook look) => look.Scaled(1, 0.42f);
 

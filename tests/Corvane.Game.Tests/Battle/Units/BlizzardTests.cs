@@ -37,6 +37,22 @@ public sealed class BlizzardTests : UnitTest
     }
 
     [Fact]
+    public void Its_end_explosion_is_one_effect_on_the_blizzard_at_the_blizzards_own_scale()
+    {
+        using var game = Field();
+        var doctor = UnitController.FindDeployed<DrFrostController>()!;
+        var blizzard = BlizzardController.Spawn(doctor.BlizzardTemplate)!;
+        blizzard.Initialize(Row, Stats, new BlizzardOptions { BlizzardEndExplosionEnabled = true }, doctor);
+
+        game.Until(() => blizzard.Age >= Stats.Duration + 0.05f, seconds: 3);
+
+        var explosion = Assert.Single(
+            Scenes.FindAll<EffectInstance>(), effect => effect.CurrentEffectData?.effectType == EEffectType.VFX_Frost_Ice_Explo);
+        AssertNear(Row, explosion.Position);
+        AssertNear(new Vector2(0.6f, 0.2f), explosion.Node.LocalScale);
+    }
+
+    [Fact]
     public void The_drone_blows_from_the_left_end_of_its_row_and_leaves_with_no_effect_of_its_own()
     {
         using var game = Alone(EUnitType.DrFrost);

@@ -10,7 +10,6 @@ public partial class BlizzardController
     private const float ShortestKnockback = 1.5f;
     private const float LongestKnockback = 2f;
     private const float EndExplosionDelay = 0.4f;
-    private const float EndExplosionSpacing = 2.2f;
     private const float LaserHalfLength = 5.7f;
     private const float LaserReach = 0.5f;
     private const float LaserSweepShare = 0.5f;
@@ -90,8 +89,8 @@ public partial class BlizzardController
     private void BeginEndExplosion()
     {
         _isEndExplosionDue = _options.BlizzardEndExplosionEnabled;
-        for (int i = -1; _isEndExplosionDue && i <= 1; i++)
-            Vfx.Play(EEffectType.VFX_Frost_Ice_Explo, Position.WithX(i * EndExplosionSpacing), MathF.Sqrt(AreaScale.Y / 2f));
+        if (_isEndExplosionDue)
+            Vfx.Play(EEffectType.VFX_Frost_Ice_Explo, Position, scale: AreaScale);
     }
 
     private void UpdateEndExplosion()
