@@ -20,7 +20,7 @@ internal sealed class DrawTrail
     private nint[] _next = new nint[1024];
     private int _count;
 
-    /// <summary>The addresses of the last frame that have been asked for.</summary>
+    /// <summary>How far into the last frame's addresses the fetches have gone.</summary>
     private int _fetched;
 
     /// <summary>Starts a frame: what this one records is followed in the next.</summary>
@@ -38,6 +38,7 @@ internal sealed class DrawTrail
             Array.Resize(ref _next, _next.Length * 2);
 
         var node = renderer.Node;
+        int start = _count;
         ref nint at = ref MemoryMarshal.GetArrayDataReference(_next);
         Unsafe.Add(ref at, _count++) = Address(renderer);
         Unsafe.Add(ref at, _count++) = Address(node);
@@ -48,7 +49,22 @@ internal sealed class DrawTrail
             Unsafe.Add(ref at, _count++) = Prefetch.ItemsOf(members);
         }
 
-        int until = Math.Min(_count + Ahead, _lastCount);
+        // Renderers that come or go shift the rest of the frame: one that the last frame drew finds the fetches where it stood
+        // then, and a new one moves them on by its own share.
+        int was = renderer.TrailAt;
+        renderer.TrailAt = start;
+        int until;
+        if ((uint)was < (uint)_lastCount)
+        {
+            _fetched = Math.Max(_fetched, was);
+            until = was + (_count - start) + Ahead;
+        }
+        else
+        {
+            until = _fetched + (_count - start);
+        }
+
+        until = Math.Min(until, _lastCount);
         ref nint last = ref MemoryMarshal.GetArrayDataReference(_last);
         for (; _fetched < until; _fetched++)
             Prefetch.At(Unsafe.Add(ref last, _fetched));

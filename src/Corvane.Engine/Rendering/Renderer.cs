@@ -33,6 +33,9 @@ public abstract class Renderer : Component, ITinted
 
     internal bool IsAwaitingPlace { get; set; }
 
+    /// <summary>Where in its trail the last frame's drawing noted the renderer, or -1. See <see cref="DrawTrail"/>.</summary>
+    internal int TrailAt { get; set; } = -1;
+
     /// <summary>A sorting group's members, in the order that they are drawn; null for a renderer that is no group.</summary>
     private protected List<Renderer>? GroupMembers { get; init; }
 
