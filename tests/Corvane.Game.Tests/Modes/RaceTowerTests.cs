@@ -460,6 +460,7 @@ public sealed class RaceTowerBuffBonusTests
     public void A_hit_without_the_scene_or_the_towers_takes_no_rank_buff_and_does_not_fail()
     {
         using var game = Corvane.Game.Tests.Core.BareRoot.Boot();
-        Assert.Equal(1f, EnemyDamageFactors.ModeMultiplier(new EnemyDataSO(), EUnitRaceType.Machine));
+        var book = BookBonus.Unknown;
+        Assert.Equal(1f, EnemyDamageFactors.ModeMultiplier(new EnemyDataSO(), EUnitRaceType.Machine, ref book));
     }
 }

@@ -14,6 +14,9 @@ public partial class BaseEnemyController
     private double _nextBossFlashTime;
     private DamageTextOwner? _textOwner;
 
+    /// <summary>What the enemy book last said of this enemy's kind.</summary>
+    private BookBonus _bookBonus = BookBonus.Unknown;
+
     /// <summary>All that a punching bag has taken in this life.</summary>
     public double AccumulatedDamage { get; private set; }
 
@@ -147,7 +150,7 @@ public partial class BaseEnemyController
         }
 
         damage *= (Skill?.GetDamageMultiplier() ?? 1f) * GetGlobalDamageReductionMultiplier();
-        damage *= EnemyDamageFactors.ModeMultiplier(EnemyData, attackerRace);
+        damage *= EnemyDamageFactors.ModeMultiplier(EnemyData, attackerRace, ref _bookBonus);
 
         ApplyFinalDamage(damage);
         if (isUnitHit)

@@ -21,15 +21,15 @@ internal static class EnemyDamageFactors
 
     /// <summary>
     /// The race tower's rank buff, and the Ark's race modules or, outside the Ark, the enemy book. Without the Ark's manager it is
-    /// not known which of the two holds, so neither does.
+    /// not known which of the two holds, so neither does. The enemy keeps what the book last told it in <paramref name="book"/>.
     /// </summary>
-    public static float ModeMultiplier(EnemyDataSO enemy, EUnitRaceType attackerRace)
+    public static float ModeMultiplier(EnemyDataSO enemy, EUnitRaceType attackerRace, ref BookBonus book)
     {
         float percent = Managers.GetManager<ArkManager>() switch
         {
             null => 0f,
             { IsArkMode: true } ark => GetRaceEnemyModuleBonus(ark, enemy.typeName),
-            _ => Managers.GetManager<EnemyBookManager>()?.GetDamageBonus(enemy.enemyID) ?? 0f,
+            _ => Managers.GetManager<EnemyBookManager>()?.DamageBonusOf(enemy.enemyID, ref book) ?? 0f,
         };
         return (1 + GetRaceTowerBuffDamageBonus(attackerRace) / 100f) * (1 + percent / 100f);
     }

@@ -42,6 +42,19 @@ public sealed class EnemyBookTests : EnemyTest
     }
 
     [Fact]
+    public void An_enemy_struck_before_its_kind_rises_a_level_takes_the_new_bonus_at_its_next_hit()
+    {
+        Game.Frames(1);
+        var row = Book.GetEnemyBookData(Elite)!;
+        var elite = Spawn(Elite);
+        Assert.Equal(0.25f, Hit(elite, 0.25f), 0.001f);
+        for (int kill = 0; kill < row.killsPerLevel; kill++)
+            Kill(Spawn(Elite));
+
+        Assert.Equal(0.25f * (1 + row.damageBoostLevel1 / 100), Hit(elite, 0.25f), 0.001f);
+    }
+
+    [Fact]
     public void Kills_raise_the_level_and_the_reward_is_claimed_once_and_both_survive_a_restart()
     {
         Game.Frames(1);

@@ -9,6 +9,9 @@ public sealed class EnemyBookManager : BaseService
     private readonly Dictionary<int, EnemyBookDataSO> _enemyBookDataCache = [];
     private IReadOnlyList<EnemyBookDataSO> _allEnemyBookData = [];
 
+    /// <summary>Moves on at every change of a level or of the table, in this book or another; see <see cref="DamageBonusOf"/>.</summary>
+    private static int _changes;
+
     private const string TableFolder = "ScriptableObjects/EnemyBookData";
 
     /// <summary>The server's clock while there is one, else the device's.</summary>
@@ -33,6 +36,7 @@ public sealed class EnemyBookManager : BaseService
 
     public override void Cleanup()
     {
+        _changes++;
         _enemyBookEntries.Clear();
         _enemyBookDataCache.Clear();
         _allEnemyBookData = [];
@@ -61,6 +65,17 @@ public sealed class EnemyBookManager : BaseService
         5 => row.damageBoostLevel5,
         _ => 0f,
     };
+
+    /// <summary>
+    /// <see cref="GetDamageBonus"/> for a hit: the enemy keeps the bonus that it was last told, with the count of changes then, and
+    /// asks again only once a level or the table has changed since. A strike on most of the crowd thus looks nothing up.
+    /// </summary>
+    public float DamageBonusOf(int enemyID, ref BookBonus known)
+    {
+        if (known.Changes != _changes || known.EnemyID != enemyID)
+            known = new BookBonus(enemyID, _changes, GetDamageBonus(enemyID));
+        return known.Percent;
+    }
 
     public int GetKillsToNextLevel(int enemyID)
     {
@@ -95,6 +110,7 @@ public sealed class EnemyBookManager : BaseService
             return;
 
         entry.CurrentLevel = level;
+        _changes++;
         Announce(entry);
     }
 
@@ -163,6 +179,7 @@ public sealed class EnemyBookManager : BaseService
         if (saveData?.entries is not { } entries)
             return;
 
+        _changes++;
         _enemyBookEntries.Clear();
         foreach (var saved in entries)
         {
@@ -197,6 +214,7 @@ public sealed class EnemyBookManager : BaseService
                 return;
             }
 
+            _changes++;
             _allEnemyBookData = rows;
             _enemyBookDataCache.Clear();
             foreach (var row in rows)
@@ -212,4 +230,11 @@ public sealed class EnemyBookManager : BaseService
     {
         EnemyID = entry.EnemyID, NewLevel = entry.CurrentLevel, KillCount = entry.KillCount, DamageBonus = GetDamageBonus(entry.EnemyID),
     });
+}
+
+/// <summary>An enemy's bonus from the book, in percent, as it stood at the book's count of changes.</summary>
+public readonly record struct BookBonus(int EnemyID, int Changes, float Percent)
+{
+    /// <summary>Known to no count, so that the first hit asks the book.</summary>
+    public static BookBonus Unknown => new(0, -1, 0f);
 }
