@@ -110,6 +110,28 @@ public sealed class EnemyDamageTests : EnemyTest
     }
 
     [Fact]
+    public void A_mark_goes_with_its_debuff_before_the_frame_is_drawn_and_one_renewed_in_that_frame_starts_its_motion_again()
+    {
+        var (renewed, fresh) = (Spawn(Basic, still: true, x: -1), Spawn(Basic, still: true, x: 1));
+        Figure Mark(BaseEnemyController enemy) =>
+            enemy.Node.GetAllInChildren<Figure>(includeInactive: true).Single(figure => figure.Node.Name == "SlowMark");
+        Vector2 Stir(BaseEnemyController enemy) => Mark(enemy).Node.FindDescendant(Figure.Rig)!.LocalScale;
+
+        renewed.ApplyDebuff(EDebuffType.Slow);
+        Pass(0.3);
+        renewed.Debuffs.RemoveDebuff(EDebuffType.Slow);
+        renewed.ApplyDebuff(EDebuffType.Slow);
+        fresh.ApplyDebuff(EDebuffType.Slow);
+        Game.Frames(1);
+        Assert.True(Mark(renewed).Node.ActiveInHierarchy);
+        Assert.Equal(Stir(fresh), Stir(renewed));
+
+        renewed.Debuffs.RemoveDebuff(EDebuffType.Slow);
+        Game.Frames(1);
+        Assert.Equal((false, true), (Mark(renewed).Node.ActiveInHierarchy, Mark(fresh).Node.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void A_binds_ring_breaks_before_its_end_unless_the_bind_is_short_and_a_longer_one_makes_it_whole_again()
     {
         var enemy = Spawn(Basic, still: true);
