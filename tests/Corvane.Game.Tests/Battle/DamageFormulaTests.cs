@@ -118,6 +118,18 @@ public sealed class DamageFormulaTests : AccountTest
     }
 
     [Fact]
+    public void A_volley_works_out_the_attack_power_once_and_the_next_volley_counts_a_new_chip()
+    {
+        float before = Damage.BaseAttackPower;
+        using (Damage.Volley())
+            Assert.Equal([before, before], [Damage.BaseAttackPower, Damage.BaseAttackPower]);
+
+        Equip(AttackPowerFlat, 30);
+        using (Damage.Volley())
+            Assert.Equal(before + 30, Damage.BaseAttackPower);
+    }
+
+    [Fact]
     public void A_volley_shares_its_chips_fraction_but_a_random_chip_still_rolls_at_every_hit()
     {
         Equip(AllDamagePercent, 10);

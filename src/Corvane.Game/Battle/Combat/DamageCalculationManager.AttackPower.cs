@@ -8,18 +8,17 @@ public sealed partial class DamageCalculationManager
 
     public float PureBaseAttackPower => 70f;
 
-    /// <summary>The whole army's attack power. Each unit kind multiplies it by a factor of its own.</summary>
-    public float BaseAttackPower
-    {
-        get
-        {
-            if (BattleContext.IsArk)
-                return Managers.Get<ArkManager>().GetArkBaseAttackPower();
+    /// <summary>The whole army's attack power. Each unit kind multiplies it by a factor of its own. A volley works it out once.</summary>
+    public float BaseAttackPower => _volleys == 0 ? WorkOutBaseAttackPower() : _volleyAttackPower ??= WorkOutBaseAttackPower();
 
-            float fromChips = (ChipAttackBonus + ChipAttackBonusPerPlayerLevel) * Raise(ChipAttackBonusPercent);
-            int fromMinions = Minions?.GetTotalPassiveAtk() ?? 0;
-            return ApplyHordeDungeonAttackPowerBuff(PureBaseAttackPower + EquipmentAttackBonus + fromChips + fromMinions);
-        }
+    private float WorkOutBaseAttackPower()
+    {
+        if (BattleContext.IsArk)
+            return Managers.Get<ArkManager>().GetArkBaseAttackPower();
+
+        float fromChips = (ChipAttackBonus + ChipAttackBonusPerPlayerLevel) * Raise(ChipAttackBonusPercent);
+        int fromMinions = Minions?.GetTotalPassiveAtk() ?? 0;
+        return ApplyHordeDungeonAttackPowerBuff(PureBaseAttackPower + EquipmentAttackBonus + fromChips + fromMinions);
     }
 
     public float EquipmentAttackBonus => BattleContext.IsArk ? 0f : Managers.GetManager<EquipmentManager>()?.GetTotalEquipmentAttackPower() ?? 0f;

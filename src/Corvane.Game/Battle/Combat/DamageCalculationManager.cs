@@ -17,6 +17,7 @@ public sealed partial class DamageCalculationManager : BaseManager
     private readonly Dictionary<(EUnitType Unit, bool IsSteampackActive), DamageCalculationData> _volleyInputs = [];
     private readonly Dictionary<EUnitType, (float Factor, float CriticalFactor)> _volleySkins = [];
     private readonly Dictionary<EUnitType, float> _volleyChipPercents = [];
+    private float? _volleyAttackPower;
     private int _volleys;
 
     public float MaxHealthDamageCap => BaseAttackPower * MAX_HEALTH_DAMAGE_CAP_MULTIPLIER;
@@ -171,6 +172,7 @@ public sealed partial class DamageCalculationManager : BaseManager
             owner._volleyInputs.Clear();
             owner._volleySkins.Clear();
             owner._volleyChipPercents.Clear();
+            owner._volleyAttackPower = null;
         }
     }
 
