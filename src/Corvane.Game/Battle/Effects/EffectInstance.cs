@@ -28,6 +28,9 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
     /// <summary>The frame of the last play: until that frame's particles move, its systems stand as a play leaves them.</summary>
     private int _playFrame = -1;
 
+    /// <summary>The name of the sorting layer that the last play set, and that layer: most plays name the same one again.</summary>
+    private (string? Name, SortingLayer Layer) _sortingLayer = (null, SortingLayer.Default);
+
     private enum Phase
     {
         PreDelay,
@@ -188,7 +191,9 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
         if (!setsSystems)
             return;
 
-        var layer = Enum.TryParse(data.sortingLayer, out SortingLayer named) ? named : SortingLayer.Default;
+        if (!ReferenceEquals(_sortingLayer.Name, data.sortingLayer))
+            _sortingLayer = (data.sortingLayer, Enum.TryParse(data.sortingLayer, out SortingLayer named) ? named : SortingLayer.Default);
+        var layer = _sortingLayer.Layer;
         foreach (var system in _particleSystems)
             system.SortingLayer = layer;
     }
