@@ -133,6 +133,20 @@ public sealed class LobbyAbsentManagerTests : LobbyScreenTest
     }
 
     [Fact]
+    public void A_reset_to_the_lobby_tab_forgets_the_tracked_page_also_without_the_screen_manager()
+    {
+        var tabs = Screens.IsOpened<BottomTabHUD>()!;
+        var shop = new ShopMainUI();
+        tabs.OnPopupOpened(shop, EBottomTabType.Shop);
+
+        AbsentManagers.Run(tabs.ResetToLobbyTab, typeof(UIManager));
+        tabs.SetBottomTab(EBottomTabType.Shop);
+        tabs.OnPopupClosed(shop);
+
+        Assert.Equal(EBottomTabType.Shop, tabs.GetCurrentTab());
+    }
+
+    [Fact]
     public void A_clear_record_without_its_unit_list_shows_every_unit_slot_empty()
     {
         var row = Widget.Create<ClearListItemComponent>();

@@ -565,6 +565,22 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void An_event_route_is_open_while_any_event_runs_and_asks_for_its_own_tab()
+    {
+        using var game = Enter();
+        var running = Managers.Get<EventScheduleManager>().GetActiveEventSchedules().Select(schedule => schedule.eventType).ToList();
+        Assert.NotEmpty(running);
+        (EAcquisitionRouteType Route, EEventType Event)[] routes =
+            [(EAcquisitionRouteType.LuckyRoll, EEventType.LuckyRoll), (EAcquisitionRouteType.LuckyRoll2, EEventType.LuckyRoll2),
+                (EAcquisitionRouteType.LuckyMinion, EEventType.LuckyMinion)];
+        var (route, _) = routes.First(candidate => !running.Contains(candidate.Event));
+
+        game.Await(Managers.Get<AcquisitionRouteManager>().ExecuteAcquisitionRoute(route));
+        game.Until(nameof(EventMainUI));
+        Assert.False(game.Sees(Visible("ui_locked")));
+    }
+
+    [Fact]
     public void A_route_whose_manager_is_missing_is_shut()
     {
         using var game = Enter();

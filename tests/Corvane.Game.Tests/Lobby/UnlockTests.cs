@@ -161,6 +161,18 @@ public sealed class UnlockTests : AccountTest
         Assert.True(Manager<RedDotManager>().IsRedDotActive($"Lobby.Profile.Frame_{PermanentFrame}"));
     }
 
+    [Fact]
+    public void A_horde_tier_picture_is_earned_by_a_tiers_name_alone()
+    {
+        Game.Await(Manager<HordeDungeonManager>().UpdateHighestAchievedTierAsync(ETierType.Gold));
+
+        Assert.Equal(
+            (true, true, false, false, false, false),
+            (Contents.IsHordeTierIconUnlocked("Bronze"), Contents.IsHordeTierIconUnlocked("Gold"),
+                Contents.IsHordeTierIconUnlocked("Platinum"), Contents.IsHordeTierIconUnlocked("0"),
+                Contents.IsHordeTierIconUnlocked("None"), Contents.IsHordeTierIconUnlocked("")));
+    }
+
     public static TheoryData<string, int[]> Earnings => new()
     {
         { "level 9 to 10", [2] },

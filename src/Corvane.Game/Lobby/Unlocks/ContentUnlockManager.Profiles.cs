@@ -144,8 +144,9 @@ public sealed partial class ContentUnlockManager
         MarkIcons(icon =>
             icon.unlockCondition == EProfileUnlockCondition.HordeTierUnlocked && Reaches(achievedTier, icon.unlockValueString));
 
+    // A tier is named, never numbered: "3" is no tier.
     private static bool Reaches(ETierType achieved, string tierString) =>
-        achieved != ETierType.None && Enum.TryParse(tierString, out ETierType tier) && tier <= achieved;
+        achieved != ETierType.None && Enum.GetNames<ETierType>().Contains(tierString) && Enum.Parse<ETierType>(tierString) <= achieved;
 
     private static bool ReachedBy(ProfileEntry entry, int oldLevel, int newLevel) =>
         entry.RequiredLevel > oldLevel && entry.RequiredLevel <= newLevel;

@@ -63,6 +63,7 @@ public sealed partial class BottomTabHUD : UIBase
 
     public void ResetToLobbyTab()
     {
+        _currentOpenPopup = null;
         CloseAllPopups(typeof(LobbyMainUI));
         _currentSelectedTab = EBottomTabType.Lobby;
         ShowSelection(withAnimation: false);

@@ -13,8 +13,8 @@ public sealed class AcquisitionRouteManager : BaseService
     // A route whose manager is missing is as shut as a locked one.
     private static bool HasPasses => Managers.GetManager<PlayerDataManager>()?.TotalGamePlayCount > PlaysBeforePasses;
 
-    private static bool IsRunning(EEventType eventType) =>
-        Managers.GetManager<EventScheduleManager>()?.GetActiveEventByType(eventType) is not null;
+    // The event screen opens while any event runs; it shows the asked event's tab when that one is among them.
+    private static bool HasRunningEvents => Managers.GetManager<EventScheduleManager>()?.GetActiveEventSchedules().Count > 0;
 
     /// <summary>Works only in the lobby. A place that is shut gives a toast and closes nothing.</summary>
     public Task ExecuteAcquisitionRoute(Route acquisitionRouteType) =>
@@ -60,10 +60,9 @@ public sealed class AcquisitionRouteManager : BaseService
         Route.Minion when Has(EContentType.Feature_Minion) => To<MinionMainUI>(),
         Route.Simul when Has(EContentType.Dungeon_PunchKing) => To<PunchKingLobbyUI>(),
         Route.RaceTower when Has(EContentType.Dungeon_RaceTower) => To<RaceTowerLobbyUI>(),
-        // An event's route leads to its tab of the event screen, which shows only while the event runs.
-        Route.LuckyRoll when IsRunning(EEventType.LuckyRoll) => To<EventMainUI>(EEventType.LuckyRoll),
-        Route.LuckyRoll2 when IsRunning(EEventType.LuckyRoll2) => To<EventMainUI>(EEventType.LuckyRoll2),
-        Route.LuckyMinion when IsRunning(EEventType.LuckyMinion) => To<EventMainUI>(EEventType.LuckyMinion),
+        Route.LuckyRoll when HasRunningEvents => To<EventMainUI>(EEventType.LuckyRoll),
+        Route.LuckyRoll2 when HasRunningEvents => To<EventMainUI>(EEventType.LuckyRoll2),
+        Route.LuckyMinion when HasRunningEvents => To<EventMainUI>(EEventType.LuckyMinion),
         _ => null,
     };
 
