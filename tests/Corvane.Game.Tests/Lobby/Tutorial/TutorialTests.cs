@@ -358,6 +358,25 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void The_reward_list_button_tells_the_second_block_that_the_player_opened_the_list()
+    {
+        using var game = Newcomer.Boot();
+        var player = new Newcomer(game);
+        player.PlayTo("2 TreasureBoxListButton");
+        var completions = new List<TutorialNavigationCompleteEvent>();
+        new Node().Subscribe<TutorialNavigationCompleteEvent>(completions.Add);
+
+        player.Act();
+        game.Until(nameof(TreasureBoxListUI));
+        game.Frames(2);
+        Assert.Contains(
+            (ETutorialTarget.TreasureBoxListButton, "TreasureBoxListButton", true, TutorialNavigationCompleteEvent.Succeeded),
+            completions.Where(completion => completion.CompletionReason == TutorialNavigationCompleteEvent.ClickedByUser)
+                .Select(completion => (completion.Target, completion.ClickedObject?.Name, completion.LogicExecuted, completion.LogicResult)));
+        Assert.Equal("2 FirstClearTreasureBox", player.Look());
+    }
+
+    [Fact]
     public void A_block_2_whose_end_cannot_be_saved_is_walked_again_at_once_before_its_battle()
     {
         using var game = Newcomer.Boot();

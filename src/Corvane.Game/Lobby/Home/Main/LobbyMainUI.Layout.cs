@@ -111,7 +111,7 @@ public sealed partial class LobbyMainUI
                 Panel(Nest(out _stageTreasureBoxSystem)).Pad(Theme.Margin, 20).Flex(),
                 Feature<TreasureBoxListUI>(
                         out _treasureBoxListButton, Icons.Chest, "lobby_rewards", null,
-                        () => LobbyService.ShowTreasureBoxListUIAsync(Stages.CurrentStageType).Detach(), Click.Unscaled)
+                        () => OpenTreasureBoxListAsync().Detach(), Click.Unscaled)
                     .RedDot("Lobby.TreasureBox"))
             .Pad(Theme.Margin, 0, Theme.Margin, Theme.Gap);
 

@@ -7,6 +7,7 @@ public sealed partial class LobbyMainUI : UIBase
     public const float GAME_START_GUIDE_DELAY = 3f;
 
     private const int LastGuidedStageID = 2005;
+    private const int TreasureBoxTutorialBlock = 2;
     private const float SessionCheckLoadingDelay = 3f;
     private const float SessionCheckTimeout = 10f;
     private const float SaveUnblockTimeout = 5f;
@@ -186,6 +187,16 @@ public sealed partial class LobbyMainUI : UIBase
     }
 
     private void OnLocaleChanged(string locale) => UpdateStageDisplay();
+
+    // The tutorial's reward step points at this button; a tap on it that opened the list is that step done.
+    private async Task OpenTreasureBoxListAsync()
+    {
+        await LobbyService.ShowTreasureBoxListUIAsync(Stages.CurrentStageType);
+        if (IsTutorialActive && Managers.Get<TutorialManager>().GetCurrentBlock() == TreasureBoxTutorialBlock)
+            Bus.Publish(new TutorialNavigationCompleteEvent(
+                ETutorialTarget.TreasureBoxListButton, _treasureBoxListButton.Element, TutorialNavigationCompleteEvent.ClickedByUser,
+                true, TutorialNavigationCompleteEvent.Succeeded));
+    }
 
     private void UpdateStageDisplay()
     {
