@@ -334,6 +334,28 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void A_level_up_card_alone_takes_its_confirm_once_it_has_grown_in_and_a_queued_one_at_once()
+    {
+        using var game = Enter();
+        foreach (bool isAlone in new[] { true, false })
+        {
+            var popup = game.Show<LevelUpAndUnlockPopupUI>();
+            var record = new LevelUpRecord(1, 2, 0, 0);
+            if (isAlone)
+                popup.ShowLevelUp(record, [], null);
+            else
+                popup.ShowContinuousPopups(record, [], [EUnitType.Turret], null);
+            var card = popup.Node.GetInChildren<DialogFrame>()!.Window.ParentElement!.Require<CanvasGroup>();
+            Assert.Equal(!isAlone, card.Interactable);
+
+            game.Wait(0.35);
+            Assert.True(card.Interactable && card.BlocksInput);
+            game.Hide(popup);
+            game.Wait(0.3);
+        }
+    }
+
+    [Fact]
     public void Only_the_level_up_card_sounds_its_reward()
     {
         using var game = Enter();

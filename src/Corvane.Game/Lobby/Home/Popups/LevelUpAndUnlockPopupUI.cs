@@ -8,13 +8,17 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
 
     private readonly Queue<Action> _popupQueue = [];
     private Action? _onCloseCallback;
+    private bool _hasEntered;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
+
+    private CanvasGroup Card => Node.GetInChildren<DialogFrame>()!.Window.ParentElement!.GetOrAdd<CanvasGroup>();
 
     public override PopupMotion Motion { get; } = PopupMotion.GrowAndFade(0.3f, exitSeconds: 0.2f);
 
     public override void Opened(object[] param)
     {
+        _hasEntered = false;
         base.Opened(param);
         UIManager.IsOpened<BottomTabHUD>()?.OnLevelUpPopupOpened();
     }
@@ -25,10 +29,19 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
         UIManager.IsOpened<BottomTabHUD>()?.OnLevelUpPopupClosed();
     }
 
-    public void ShowLevelUp(LevelUpRecord levelUpRecord, Dictionary<ECurrencyType, int> rewards, Action? onClose) =>
+    /// <summary>The card takes taps once it has grown in; a tap beside it closes it at any time.</summary>
+    public void ShowLevelUp(LevelUpRecord levelUpRecord, Dictionary<ECurrencyType, int> rewards, Action? onClose)
+    {
         ShowContinuousPopups(levelUpRecord, rewards, [], onClose);
+        HoldCardUntilEntered();
+    }
 
-    public void ShowUnitUnlock(List<EUnitType> unlockedUnits, Action? onClose) => ShowContinuousPopups(null, [], unlockedUnits, onClose);
+    /// <inheritdoc cref="ShowLevelUp"/>
+    public void ShowUnitUnlock(List<EUnitType> unlockedUnits, Action? onClose)
+    {
+        ShowContinuousPopups(null, [], unlockedUnits, onClose);
+        HoldCardUntilEntered();
+    }
 
     public void ShowContinuousPopups(
         LevelUpRecord? levelUpRecord, Dictionary<ECurrencyType, int> rewards, List<EUnitType> unlockedUnits, Action? onAllClose)
@@ -40,6 +53,18 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
         foreach (var unit in unlockedUnits)
             _popupQueue.Enqueue(() => ShowUnitCard(unit));
         ProcessNextPopup();
+    }
+
+    protected override void OnEntered()
+    {
+        _hasEntered = true;
+        (Card.Interactable, Card.BlocksInput) = (true, true);
+    }
+
+    private void HoldCardUntilEntered()
+    {
+        if (!_hasEntered)
+            (Card.Interactable, Card.BlocksInput) = (false, false);
     }
 
     private void ProcessNextPopup()
