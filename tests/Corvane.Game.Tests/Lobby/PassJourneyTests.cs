@@ -169,6 +169,35 @@ public sealed class PassJourneyTests
     }
 
     [Fact]
+    public void The_ark_pass_left_open_past_its_season_is_not_begun_again_while_the_ark_is_closed()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Corvane.Dev.Gallery.ArkLobbyGallery.ToFriday(game);
+        Assert.True(game.Await(Managers.Get<ArkManager>().EnterArkSeasonAsync()).IsSuccess);
+        var canvas = Canvas.Create("ArkPass", UIManager.CanvasOrderOf(eUIPosition.Popup) - 1);
+        var panel = Widget.Create<ArkBattlePassPanel>(canvas);
+        panel.ShowPanel();
+        game.Until("Reward5_2_0");
+        var record = Passes.GetBattlePassProgress(BattlePassManager.ArkPassID)!;
+
+        // The season closes while the panel is open: its pass counts as over and stays as it was, for the next season to replace.
+        game.AdvanceClock(TimeSpan.FromDays(4));
+        game.Await(Managers.Get<ServerTimeManager>().SyncServerTimeAsync());
+        Assert.False(Managers.Get<ArkManager>().IsArkScheduleActive());
+        int gold = Managers.Get<PlayerDataManager>().Gold;
+        game.Wait(3.5);
+        Assert.Same(record, Passes.GetBattlePassProgress(BattlePassManager.ArkPassID));
+        Assert.True(Passes.IsBattlePassExpired(record));
+        Assert.Equal(gold, Managers.Get<PlayerDataManager>().Gold);
+
+        // Shown again, it is still the closed season's pass.
+        panel.HidePanel();
+        panel.ShowPanel();
+        game.Wait(1.5);
+        Assert.Same(record, Passes.GetBattlePassProgress(BattlePassManager.ArkPassID));
+    }
+
+    [Fact]
     public void A_membership_bought_in_battle_pauses_it_speeds_it_up_and_lifts_stamina_ads_and_the_name()
     {
         using var game = GameDriver.Boot(Place.Battle);

@@ -211,6 +211,29 @@ public abstract partial class BattlePassPanelBase : Widget
 
     protected virtual Task HandleBattlePassExpired() => RestartAsync(toastKey: null);
 
+    /// <summary>
+    /// The season's end for a pass whose season the manager does not begin again, which keeps its ended record until its own mode
+    /// replaces it: what can still be claimed is claimed and shown, and the panel is redrawn.
+    /// </summary>
+    protected async Task ClaimAllAndRedrawAsync()
+    {
+        await ClaimAllAvailableRewards();
+        if (!IsDestroyed)
+            UpdateBattlePassDisplay();
+    }
+
+    /// <summary>Claims what the pass still holds and shows it under the season's end, once the server holds it.</summary>
+    protected async Task ClaimAllAvailableRewards()
+    {
+        if (Manager is not { } passes)
+            return;
+
+        var (result, isStored) = await BattlePassManager.GrantClaimAsync("BattlePassExpired", () => passes.ClaimAllRewardsInBatch(BattlePassTypeID));
+        if (result is { HasRewards: true } && isStored && !IsDestroyed)
+            result.Present("level_battlepass_expired");
+        await Wait.NextFrame();
+    }
+
     /// <summary>Ends the season through the manager and redraws the next one.</summary>
     protected async Task RestartAsync(string? toastKey)
     {
@@ -470,7 +493,13 @@ public abstract partial class BattlePassPanelBase : Widget
                 }
 
                 if (passes.IsBattlePassExpired(progress))
+                {
                     await HandleBattlePassExpired();
+                    // The countdown goes on only with a season that the hand-over began; an ended one ticks no more.
+                    if (Progress is not { } next || passes.IsBattlePassExpired(next))
+                        return;
+                }
+
                 await Wait.Seconds(1, cancellationToken);
             }
         }

@@ -27,6 +27,11 @@ public sealed class ArkBattlePassPanel() : BattlePassPanelBase(BattlePassManager
 
     protected override bool IsSeasonEndless => false;
 
+    // The Ark pass ends with the Ark season and is replaced only when the next one is entered, never begun again here.
+    protected override bool RestartsOnShow => false;
+
+    protected override Task HandleBattlePassExpired() => ClaimAllAndRedrawAsync();
+
     // Its figure is the last stage cleared, not XP.
     protected override bool ShowsXPUnit => false;
 
