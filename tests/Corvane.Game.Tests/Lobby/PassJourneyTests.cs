@@ -146,6 +146,10 @@ public sealed class PassJourneyTests
         panel.ShowPanel();
         game.Until("Reward5_2_0");
 
+        // A level not reached yet is shaded by its row; its free reward carries no shade of its own.
+        var cells = Scenes.FindAll<RewardItemComponent>().ToDictionary(cell => cell.Node.Name);
+        Assert.Equal((false, true), (cells["Reward5_0_0"].IsUnavailableShown, cells["Reward5_1_0"].IsUnavailableShown));
+
         // Its experience is the last stage cleared, beside the stage that the next level needs.
         var record = Managers.Get<BattlePassManager>().GetBattlePassProgress(BattlePassManager.ArkPassID)!;
         int next = Managers.Get<BattlePassManager>().GetNextLevelXP(BattlePassManager.ArkPassID, record.currentLevel);
@@ -163,6 +167,13 @@ public sealed class PassJourneyTests
         // Level 5's third track holds module 5, out of reach: a tap tells about the module.
         game.Tap("Reward5_2_0");
         game.Until(nameof(ArkModuleDetailPopup));
+
+        // The pass level is written as it stands, without grouping.
+        record.currentLevel = 1234;
+        panel.UpdateBattlePassDisplay();
+        Assert.True(game.Sees("\"1234\""));
+        record.currentLevel = 1;
+        panel.UpdateBattlePassDisplay();
 
         // Without the Ark's clock the countdown shows no time rather than a season that is over.
         Corvane.Game.Tests.Data.AbsentManagers.Run(() => game.Until($"\"{BattlePassPanelBase.UnknownRemainingTime}\""), typeof(ArkManager));

@@ -133,17 +133,18 @@ public sealed partial class BattlePassManager
                 changed |= await CreateOrCatchUpLevelPassAsync(now);
             }
 
+            // The horde and skin passes, then the Ark pass, then the minion pass.
             foreach (var (content, passID) in ContentPasses)
             {
+                if (passID == MinionPassID && Ark?.IsArkScheduleActive() == true && unlocks.IsContentUnlocked(EContentType.Feature_BattlePass)
+                    && !_activeBattlePasses.ContainsKey(ArkPassID))
+                {
+                    await CreateBattlePassOnUnlock(ArkPassID, now);
+                    changed = true;
+                }
+
                 if (unlocks.IsContentUnlocked(content))
                     changed |= await CreateOrMigrateAsync(passID, now);
-            }
-
-            if (Ark?.IsArkScheduleActive() == true && unlocks.IsContentUnlocked(EContentType.Feature_BattlePass)
-                && !_activeBattlePasses.ContainsKey(ArkPassID))
-            {
-                await CreateBattlePassOnUnlock(ArkPassID, now);
-                changed = true;
             }
 
             if (changed)

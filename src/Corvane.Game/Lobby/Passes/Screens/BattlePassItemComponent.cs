@@ -51,13 +51,13 @@ public sealed partial class BattlePassItemComponent : Widget
     public void UpdateProgress(BattlePassProgressSaveData battlePassProgress)
     {
         _battlePassProgress = battlePassProgress;
-        _levelText.Text = NumberText.Count(_shownLevel);
+        _levelText.Text = NumberText.Format("{0}", _shownLevel);
         UpdateGaugeState();
         _levelNotReachedOverlay.Active = battlePassProgress.currentLevel < _level;
         // The free reward is offered only while the pass itself would grant it.
         bool canClaimFree = Passes?.CanClaimReward(_battlePassTypeID, _level, 0) == true;
         foreach (var cell in _firstCells)
-            cell.UpdateRewardStatus(battlePassProgress, canClaimFree);
+            cell.UpdateFreeRewardStatus(battlePassProgress, canClaimFree);
         foreach (var cell in _secondCells.Concat(_thirdCells))
             cell.UpdateRewardStatus(battlePassProgress);
     }

@@ -171,7 +171,7 @@ public abstract partial class BattlePassPanelBase : Widget
 
     protected virtual void UpdateProgressInfo(BattlePassProgressSaveData progress)
     {
-        _currentLevelText.Text = NumberText.Count(progress.currentLevel);
+        _currentLevelText.Text = NumberText.Format("{0}", progress.currentLevel);
         _currentXPUnit.Active = !ShowsXPWithinLevel && ShowsXPUnit;
         if (!ShowsXPWithinLevel)
             _currentXPText.Text = NumberText.Format("{0}", progress.currentXP);

@@ -27,6 +27,8 @@ public sealed partial class RewardItemComponent : Widget
 
     public bool IsClaimedShown => _claimedOverlay.Active;
 
+    public bool IsUnavailableShown => _unavailableOverlay.Active;
+
     private static BattlePassManager? Passes => Managers.GetManager<BattlePassManager>();
 
     public void SetupRewardItem(BattlePassManager.BattlePassRewardDef reward, string battlePassTypeID, int level, int trackIndex, int rewardIndex)
@@ -43,11 +45,8 @@ public sealed partial class RewardItemComponent : Widget
             new BattlePassManager.BattlePassRewardDef(BattlePassManager.ERewardType.Currency, rewardType.ToString(), rewardValue),
             battlePassTypeID, level, trackIndex, rewardIndex);
 
-    /// <summary>
-    /// Shows whether the reward is reached, open, claimed or out of reach, from a pass's progress. A row that knows the claim
-    /// is refused for another reason, such as a season that is over, says so with <paramref name="canClaim"/>.
-    /// </summary>
-    public void UpdateRewardStatus(BattlePassProgressSaveData? battlePassProgress, bool canClaim = true)
+    /// <summary>Shows whether the reward is reached, open, claimed or out of reach, from a pass's progress.</summary>
+    public void UpdateRewardStatus(BattlePassProgressSaveData? battlePassProgress)
     {
         if (battlePassProgress is null)
             return;
@@ -60,10 +59,23 @@ public sealed partial class RewardItemComponent : Widget
             2 => battlePassProgress.isThirdTrackUnlocked,
             _ => false,
         };
-        bool claimed = battlePassProgress.levelRewards.FirstOrDefault(reward => reward.level == _level) is { } entry
-            && _trackIndex switch { 0 => entry.isFirstRewardClaimed, 1 => entry.isSecondRewardClaimed, 2 => entry.isThirdRewardClaimed, _ => false };
-        ShowState(claimable: reached && unlocked && !claimed && canClaim, claimed, locked: !unlocked, unavailable: !reached && !claimed);
+        bool claimed = IsClaimedIn(battlePassProgress);
+        ShowState(claimable: reached && unlocked && !claimed, claimed, locked: !unlocked, unavailable: !reached && !claimed);
     }
+
+    /// <summary>
+    /// Shows a level's free reward as claimable or claimed, and nothing more: its row shades a level not yet reached, and the
+    /// free track is never locked.
+    /// </summary>
+    public void UpdateFreeRewardStatus(BattlePassProgressSaveData battlePassProgress, bool canClaim)
+    {
+        bool claimed = IsClaimedIn(battlePassProgress);
+        ShowState(claimable: battlePassProgress.currentLevel >= _level && canClaim && !claimed, claimed, locked: false, unavailable: false);
+    }
+
+    private bool IsClaimedIn(BattlePassProgressSaveData battlePassProgress) =>
+        battlePassProgress.levelRewards.FirstOrDefault(reward => reward.level == _level) is { } entry
+        && _trackIndex switch { 0 => entry.isFirstRewardClaimed, 1 => entry.isSecondRewardClaimed, 2 => entry.isThirdRewardClaimed, _ => false };
 
     public void ShowState(bool claimable, bool claimed, bool locked, bool unavailable)
     {
