@@ -133,6 +133,28 @@ public sealed class LobbyAbsentManagerTests : LobbyScreenTest
     }
 
     [Fact]
+    public void Without_the_stage_manager_the_ark_staging_sends_no_monsters_and_a_stage_row_shows_without_its_enemies()
+    {
+        var scene = Scenes.Find<LobbyScene>()!;
+        var stage = Managers.Get<LobbyUIManager>().GetStageModule().GetStageData(StageIds.First)!;
+        Game.ExpectError("StageManager를 찾을 수 없습니다");
+
+        AbsentManagers.Run(() =>
+        {
+            scene.SpawnArkShip();
+            LobbyScene.SetGroupArkActive(true);
+            scene.PlayArkIntroMonsterRushAsync(5, 0.5f).Detach();
+            Game.Wait(3);
+            Assert.Empty(scene.ArkIntroMonsterParent.Children);
+            LobbyScene.SetGroupArkActive(false);
+
+            Game.Show<StageInfoPopupUI>(stage);
+            Game.Wait(0.5);
+            Assert.True(Game.Sees(Visible(stage.stageName)));
+        }, typeof(StageManager));
+    }
+
+    [Fact]
     public void A_reset_to_the_lobby_tab_forgets_the_tracked_page_also_without_the_screen_manager()
     {
         var tabs = Screens.IsOpened<BottomTabHUD>()!;

@@ -76,6 +76,10 @@ public sealed partial class LobbyScene
     /// <summary>Sends monsters from all over the Ark's stages, evenly over the time. It ends any rush before it.</summary>
     public async Task PlayArkIntroMonsterRushAsync(int count, float totalDuration)
     {
+        // Without the stages' monsters there is no rush, and one that runs goes on.
+        if (Managers.GetManager<StageManager>() is null)
+            return;
+
         CancelArkIntroMonsterRush();
         _arkIntroRushCts = CancellationTokenSource.CreateLinkedTokenSource(DestroyToken);
         var token = _arkIntroRushCts.Token;
