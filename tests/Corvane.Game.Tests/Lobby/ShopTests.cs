@@ -353,6 +353,18 @@ public sealed class ShopTests : AccountTest
     }
 
     [Fact]
+    public void A_daily_chip_offer_is_shown_as_the_box_that_it_names()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.Gem, 1000);
+        int chips = Manager<ChipManager>().ChipInventory.Count;
+        Assert.True(Manager<DailyShopManager>().PurchaseItem(4));
+        Game.Until(nameof(RewardClaimPopupUI));
+        var popup = Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!;
+        Assert.Equal([(ECurrencyType.RandomRare, 1)], popup.Node.GetAllInChildren<ItemDisplayComponent>().Select(item => (item.GetCurrencyType(), item.GetAmount())));
+        Assert.Equal(chips + 1, Manager<ChipManager>().ChipInventory.Count);
+    }
+
+    [Fact]
     public void Time_limited_offers_count_against_their_own_cycle()
     {
         var limited = Manager<TimeLimitedShopManager>();

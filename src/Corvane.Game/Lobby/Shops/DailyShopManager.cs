@@ -220,11 +220,26 @@ public sealed class DailyShopManager : BaseService
         _period.Add(item.itemID);
         SavePurchaseDataAsync();
         if (Wallet is { } wallet && item.rewardAmount > 0)
+        {
             wallet.GrantRewards(new Dictionary<ECurrencyType, int> { [item.rewardType] = item.rewardAmount }, granted);
+            if (IsDrawnAsChipOrEquipment(item.rewardType) && !granted.IsEmpty)
+                ShowAsOffered(item, granted);
+        }
         UpdateRedDotStates();
         return true;
     }
 
+    private static bool IsDrawnAsChipOrEquipment(ECurrencyType type) =>
+        CurrencyManager.IsRandomChipType(type) || CurrencyManager.IsSpecificRarityChipType(type) || CurrencyManager.IsRandomEquipmentType(type);
+
+    // A chip or a piece of equipment drawn from the offer is shown as the offer named it; the drawn ones are in the inventory.
+    private static void ShowAsOffered(DailyShopDataSO item, GrantedRewards granted)
+    {
+        granted.Chips.Clear();
+        granted.Equipments.Clear();
+        granted.Currencies.Clear();
+        granted.Currencies[item.rewardType] = item.rewardAmount;
+    }
 
     private void LoadDailyShopData() => _dailyShopData = ShopTables.Load<DailyShopDataSO>("Failed to load daily shop data: ");
 
