@@ -55,7 +55,7 @@ public sealed class SettingsGallery : IGallery
         }),
         GalleryEntry.Screen<AccountDeleteInputPopupUI>(),
         GalleryEntry.Screen<LanguageSelectionPopupUI>(),
-        GalleryEntry.Screen<LanguageChangeConfirmPopupUI>(() => ["繁體中文"]),
+        GalleryEntry.Screen<LanguageChangeConfirmPopupUI>(() => ["繁體中文", new Action(() => { })]),
     ];
 
     private static MailData[] SampleMail()
