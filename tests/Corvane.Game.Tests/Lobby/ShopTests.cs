@@ -1,3 +1,4 @@
+using Corvane.Backend;
 using Corvane.Desktop.Services;
 using Corvane.Game.Tests.Data;
 
@@ -350,6 +351,23 @@ public sealed class ShopTests : AccountTest
         daily.CheckDailyResetImmediate();
         Game.Wait(2);
         Assert.Equal((0, 0), (daily.GetItemPurchaseCount(1), saved));
+    }
+
+    [Fact]
+    public void A_gold_or_material_purchase_that_the_server_refuses_tells_its_rows_nothing_and_one_that_is_stored_tells_them_once()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.Gold, 20_000);
+        Wallet.ModifyCurrency(ECurrencyType.Gem, 1000);
+        var gold = Listen<GoldShopPurchaseEventData>();
+        var material = Listen<MaterialShopPurchaseEventData>();
+        Game.ExpectError("[SaveDataManager]");
+        foreach (bool refused in (bool[])[true, false])
+        {
+            Game.Backend.Controls.Fault = refused ? new Fault("/gameData/saveAll", FaultKind.Refusal) : null;
+            Assert.Equal(!refused, Game.Await(Manager<GoldShopManager>().PurchaseItemAsync(4, EPurchaseType.Purchase)));
+            Assert.Equal(!refused, Game.Await(Manager<MaterialShopManager>().PurchaseItemAsync(1, 1)));
+            Assert.Equal((refused ? 0 : 1, refused ? 0 : 1), (gold.Count, material.Count));
+        }
     }
 
     [Fact]

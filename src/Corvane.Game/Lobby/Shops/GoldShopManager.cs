@@ -97,7 +97,8 @@ public sealed class GoldShopManager : DailyLimitShop
                 wallet.ModifyCurrency(item.rewardType, item.rewardAmount);
                 _today.Add(itemID);
                 SaveCounts();
-                Announce(item, purchaseType);
+                // The rows redraw once the purchase is stored, never for one the server refused.
+                SaveGrant.WhenStored(() => Announce(item, purchaseType));
                 LogPurchase(item, purchaseType);
                 return true;
             },

@@ -127,7 +127,8 @@ public sealed class MaterialShopManager : DailyLimitShop
 
                 _today.Add(itemID, quantity);
                 SaveCounts();
-                DispatchPurchaseEvent(item, quantity);
+                // The rows redraw once the purchase is stored, never for one the server refused.
+                SaveGrant.WhenStored(() => DispatchPurchaseEvent(item, quantity));
                 LogPurchaseEvent(item, quantity, granted);
                 return true;
             },
