@@ -104,6 +104,21 @@ public sealed class QuestJourneyTests
     }
 
     [Fact]
+    public void The_daily_quest_list_stands_at_once_dimmer_and_all_while_its_rows_slide_in()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var screen = game.Show<DailyQuestUI>();
+        var frame = screen.Node.GetInChildren<DialogFrame>()!;
+        game.Frames(1);
+        var holder = frame.Window.ParentElement!;
+        float dimmer = frame.Dimmer.Require<CanvasGroup>().Alpha;
+        Assert.Equal((Vector2.One, 1f), (holder.LocalScale, holder.Require<CanvasGroup>().Alpha));
+
+        game.Wait(1);
+        Assert.Equal(frame.Dimmer.Require<CanvasGroup>().Alpha, dimmer, 3);
+    }
+
+    [Fact]
     public void The_daily_quest_list_clicks_once_as_it_goes_however_it_is_closed()
     {
         using var game = GameDriver.Boot(Place.Lobby);

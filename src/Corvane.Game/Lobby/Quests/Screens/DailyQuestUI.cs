@@ -12,9 +12,9 @@ public sealed partial class DailyQuestUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    // The window stands at once while its rows slide in; it fades and shrinks a little as it goes.
+    // The window and its dimmer stand at once while its rows slide in; the window fades and shrinks a little as it goes.
     public override PopupMotion Motion { get; } =
-        new() { FromScale = 1, Duration = 0, FadeDuration = 0, ExitDuration = 0.2f, ExitScale = 0.8f, ExitFades = true };
+        PopupMotion.None with { ExitDuration = 0.2f, ExitScale = 0.8f, ExitFades = true };
 
     /// <summary>0 for what can be claimed now (and the day's login), 2 for what is in progress, 3 for what is claimed.</summary>
     public static int GetQuestPriority(DailyQuestProgress? progress, DailyQuestDataSO questData) => progress switch
