@@ -371,6 +371,28 @@ public sealed class ShopTests : AccountTest
     }
 
     [Fact]
+    public void A_free_daily_offer_is_badged_from_the_start_and_keeps_its_badge_until_its_claim_is_stored()
+    {
+        var dots = Manager<RedDotManager>();
+        Assert.True(dots.IsRedDotActive("Lobby.Shop.Daily"));
+        Assert.True(dots.IsRedDotActive("Lobby.Shop.TimeLimited"));
+        Game.ExpectError("[SaveDataManager]");
+        Game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal);
+        Manager<DailyShopManager>().PurchaseItem(1);
+        Game.Wait(2);
+        Manager<TimeLimitedShopManager>().PurchaseItem(101);
+        Game.Wait(2);
+        Assert.Equal((0, 0), (Manager<DailyShopManager>().GetItemPurchaseCount(1), Manager<TimeLimitedShopManager>().GetItemPurchaseCount(101, EShopCycleType.Daily)));
+        Assert.True(dots.IsRedDotActive("Lobby.Shop.Daily"));
+        Assert.True(dots.IsRedDotActive("Lobby.Shop.TimeLimited"));
+
+        Game.Backend.Controls.Fault = null;
+        Manager<DailyShopManager>().PurchaseItem(1);
+        Game.Wait(2);
+        Assert.False(dots.IsRedDotActive("Lobby.Shop.Daily"));
+    }
+
+    [Fact]
     public void A_daily_chip_offer_is_shown_as_the_box_that_it_names()
     {
         Wallet.ModifyCurrency(ECurrencyType.Gem, 1000);
