@@ -121,6 +121,22 @@ public sealed class QuestTests : AccountTest
     }
 
     [Fact]
+    public void A_claim_whose_next_guide_quest_is_done_already_leaves_the_badge_lit_for_that_one()
+    {
+        while (Player.CurrentLevel < 5)
+            Player.AddExp(Player.RequiredExpForNextLevel);
+        Player.AddClearedStage(2002);
+        Guide.LoadFromSaveData([], [], 0, 0, 0);
+        var badges = Manager<RedDotManager>();
+        var claimed = Listen<GuideQuestRewardClaimedMessage>();
+
+        Assert.True(Guide.ClaimQuestReward());
+        Game.Until(() => claimed.Count > 0, 5, "the claim is stored");
+        Assert.Equal((EGuideQuestCondition.LevelUp, true), (Guide.CurrentActiveQuest!.condition, Guide.CanClaimCurrentQuestReward));
+        Assert.True(badges.IsRedDotActive("Lobby.Quest.Guide"));
+    }
+
+    [Fact]
     public void A_guide_stage_quest_completes_on_its_own_stage_only_and_a_level_quest_follows_the_level()
     {
         Assert.Equal(2, Guide.CurrentActiveQuest!.requiredValue);

@@ -160,6 +160,8 @@ public sealed class GuideQuestManager : BaseService
                 return false;
             if (!_rewardClaimedQuestIDs.Contains(quest.questID))
                 _rewardClaimedQuestIDs.Add(quest.questID);
+            // The claim is told before the next quest's progress, so that a next quest done already lights the badge again.
+            SaveGrant.WhenStored(GuideQuestRewardClaimedMessage.Publish);
             ActivateNextQuest();
             return true;
         });
@@ -173,14 +175,11 @@ public sealed class GuideQuestManager : BaseService
         return true;
     }
 
-    // The popup and the claim's message wait for the server to hold the reward and the quest's claim.
+    // The popup waits for the server to hold the reward and the quest's claim.
     private static async Task ShowWhenStoredAsync(Task<bool> stored, GrantedRewards granted)
     {
-        if (!await stored)
-            return;
-        if (Managers.GetManager<UIManager>() is not null)
+        if (await stored && Managers.GetManager<UIManager>() is not null)
             RewardClaimPopupUI.Present(granted, Loc.Text("guide_quest_completed"));
-        GuideQuestRewardClaimedMessage.Publish();
     }
 
     /// <summary>An account reset; the caller saves.</summary>
