@@ -502,6 +502,61 @@ public sealed class RedDotTests : AccountTest
         Assert.False(Dots.IsRedDotActive("Lobby.Event.Zergling"));
         Assert.True(Dots.IsRedDotActive("Lobby.Ark.Shop.NormalKey"));
     }
+
+    [Fact]
+    public void A_widget_brings_its_node_in_line_with_its_children_and_the_ancestors_hear_of_it_after_the_node()
+    {
+        Dots.CreateNodeHierarchy("Test.Reg.A");
+        Dots.SetRedDotActive("Test.Reg.A", true);
+        var nodes = Dots.GetAllNodes();
+        nodes["Test.Reg"].SetActive(false);
+        nodes["Test"].SetActive(false);
+        var changes = new List<string>();
+        Dots.OnRedDotStateChanged += (id, isOn) => changes.Add($"{id} {isOn}");
+
+        var (_, dot) = Hosted(dot => dot.NodeID = "Test.Reg");
+
+        Assert.Equal(["Test.Reg True", "Test True"], changes);
+        Assert.True(dot.IsActive);
+    }
+
+    [Fact]
+    public void The_enemy_book_sets_every_enemy_first_then_the_three_kinds_then_their_pages()
+    {
+        var book = Manager<EnemyBookManager>();
+        var normal = book.GetAllEnemyBookData().First(enemy => enemy.enemyType == EEnemyType.Normal);
+        var elite = book.GetAllEnemyBookData().First(enemy => enemy.enemyType == EEnemyType.Elite);
+        string eliteNode = RedDotPaths.EnemyOf(EEnemyType.Elite, elite.enemyID);
+        Dots.CreateNodeHierarchy(eliteNode);
+        var changes = new List<string>();
+        Dots.OnRedDotStateChanged += (id, isOn) => changes.Add(id);
+
+        book.RegisterEnemyOnSpawn(normal.enemyID, EEnemyType.Normal);
+        book.RegisterEnemyOnSpawn(elite.enemyID, EEnemyType.Elite);
+        changes.Clear();
+        foreach (var type in new[] { EEnemyType.Normal, EEnemyType.Elite })
+            Dots.SetRedDotActive($"{RedDotPaths.EnemyBook}.{type}.Page1", false);
+        Dots.SetRedDotActive(eliteNode, false);
+        changes.Clear();
+        Dots.CheckEnemyBookRewardAvailability();
+
+        Assert.True(changes.IndexOf(eliteNode) < changes.IndexOf($"{RedDotPaths.EnemyBook}.Normal.Page1"), string.Join(", ", changes));
+    }
+
+    [Theory]
+    [InlineData("LuckyMinion", "Missions,Play,Shop,Pass,Progress,MultiPlay")]
+    [InlineData("LuckyRoll", "Play,Missions,Shop,Pass,Progress,MultiPlay")]
+    public void An_event_check_makes_its_places_in_the_order_of_its_block(string eventName, string children)
+    {
+        string root = $"Lobby.Event.{eventName}";
+        if (eventName == "LuckyMinion")
+            Dots.CheckLuckyMinionAvailability();
+        else
+            Dots.CheckLuckyRollAvailability();
+
+        Assert.Equal(children, string.Join(',', Dots.GetAllNodes()[root].Children.Select(child => child.NodeID[(root.Length + 1)..])));
+        Assert.Equal("Lobby.Event", Dots.GetAllNodes()[root].ParentNodeID);
+    }
 }
 
 /// <summary>The badge tree's own pieces, without the game.</summary>

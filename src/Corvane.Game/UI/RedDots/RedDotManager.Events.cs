@@ -21,6 +21,7 @@ public sealed partial class RedDotManager
     public void CheckWastelandRevivalAvailability()
     {
         const string Root = "Lobby.Event.WastelandRevival";
+        EnsureEventNodes(Root, "Missions", "WaterShop", "Pass");
         var revival = Running<WastelandRevivalManager>(EEventType.WastelandRevival);
         bool IsFreeToday(EventPackageRow package) =>
             package is { purchaseType: EPurchaseType.Free, shopCycleType: EShopCycleType.Daily }
@@ -29,24 +30,25 @@ public sealed partial class RedDotManager
         bool missions = revival?.GetAllQuests().Any(quest => revival.CanClaimQuest(quest.eventquestID)) == true;
         bool waterShop = revival?.GetWaterPackages().Any(IsFreeToday) == true;
         bool pass = revival?.HasClaimablePassReward() == true;
-        Show($"{Root}.Missions", missions);
-        Show($"{Root}.WaterShop", waterShop);
-        Show($"{Root}.Pass", pass);
+        SetRedDotActive($"{Root}.Missions", missions);
+        SetRedDotActive($"{Root}.WaterShop", waterShop);
+        SetRedDotActive($"{Root}.Pass", pass);
         // A tree watered in full lights the event by itself.
-        Show(Root, revival?.WateredCountInCycle >= WateringsPerTree || waterShop || missions || pass);
+        SetRedDotActive(Root, revival?.WateredCountInCycle >= WateringsPerTree || waterShop || missions || pass);
     }
 
     public void CheckCurtainCallAvailability()
     {
         const string Root = "Lobby.Event.CurtainCall";
+        EnsureEventNodes(Root, "Missions", "Play", "Shop", "Shop.Pass", "Shop.Package", "Reward");
         var curtainCall = Running<CurtainCallManager>(EEventType.CurtainCall);
         bool canPlay = Wallet?.GetCurrency(ECurrencyType.CurtainCallCurrency) > 0
             && curtainCall?.GetSaveData() is { ccMiniGameInProgress: false };
-        Show($"{Root}.Missions", curtainCall?.QuestService?.CanClaimAnyQuest() == true);
-        Show($"{Root}.Play", canPlay);
-        Show($"{Root}.Shop.Package", HasFreePackage(curtainCall?.ShopService));
-        Show($"{Root}.Shop.Pass", curtainCall?.PassService?.HasClaimableReward() == true);
-        Show($"{Root}.Reward", curtainCall?.HasUnclaimedPreviousSeasonReward == true);
+        SetRedDotActive($"{Root}.Missions", curtainCall?.QuestService?.CanClaimAnyQuest() == true);
+        SetRedDotActive($"{Root}.Play", canPlay);
+        SetRedDotActive($"{Root}.Shop.Package", HasFreePackage(curtainCall?.ShopService));
+        SetRedDotActive($"{Root}.Shop.Pass", curtainCall?.PassService?.HasClaimableReward() == true);
+        SetRedDotActive($"{Root}.Reward", curtainCall?.HasUnclaimedPreviousSeasonReward == true);
     }
 
     public void CheckLuckyRollAvailability() => CheckRouletteEvent<LuckyRollManager>(EEventType.LuckyRoll, ECurrencyType.LuckyRollCurrency);
@@ -67,6 +69,17 @@ public sealed partial class RedDotManager
         SetRedDotActive("Lobby.Event.Garanbee.DailyGem", garanbee?.CanClaimDailyGem() == true);
     }
 
+    /// <summary>An event's places, each made once in the order given, under the events' badge (a root while there is none).</summary>
+    private void EnsureEventNodes(string root, params ReadOnlySpan<string> parts)
+    {
+        AddNode(root, RedDotPaths.DisplayNameOf(root), "Lobby.Event");
+        foreach (string part in parts)
+        {
+            string nodeID = $"{root}.{part}";
+            AddNode(nodeID, RedDotPaths.DisplayNameOf(nodeID), RedDotPaths.ParentOf(nodeID));
+        }
+    }
+
     private static T? Running<T>(EEventType type) where T : class =>
         Managers.GetManager<EventScheduleManager>()?.GetActiveEventByType(type) is null ? null : Managers.GetManager<T>();
 
@@ -80,15 +93,19 @@ public sealed partial class RedDotManager
     private void CheckRouletteEvent<T>(EEventType type, ECurrencyType ticket, bool hasMissionsAndPass = true) where T : class, IEventServices
     {
         string root = $"Lobby.Event.{type}";
+        if (hasMissionsAndPass)
+            EnsureEventNodes(root, "Missions", "Play", "Shop", "Pass", "Progress", "MultiPlay");
+        else
+            EnsureEventNodes(root, "Play", "MultiPlay", "Shop", "Progress");
         var services = Running<T>(type);
         long tickets = services is null ? 0 : Wallet?.GetCurrency(ticket) ?? 0;
         if (hasMissionsAndPass)
-            Show($"{root}.Missions", services?.QuestService?.CanClaimAnyQuest() == true);
-        Show($"{root}.Play", tickets > 0);
-        Show($"{root}.MultiPlay", tickets >= MultiDrawCount);
-        Show($"{root}.Shop", HasFreePackage(services?.ShopService));
+            SetRedDotActive($"{root}.Missions", services?.QuestService?.CanClaimAnyQuest() == true);
+        SetRedDotActive($"{root}.Play", tickets > 0);
+        SetRedDotActive($"{root}.MultiPlay", tickets >= MultiDrawCount);
+        SetRedDotActive($"{root}.Shop", HasFreePackage(services?.ShopService));
         if (hasMissionsAndPass)
-            Show($"{root}.Pass", services?.PassService?.HasClaimableReward() == true);
-        Show($"{root}.Progress", services?.RouletteService?.GetClaimableProgressIndices().Count > 0);
+            SetRedDotActive($"{root}.Pass", services?.PassService?.HasClaimableReward() == true);
+        SetRedDotActive($"{root}.Progress", services?.RouletteService?.GetClaimableProgressIndices().Count > 0);
     }
 }

@@ -84,23 +84,22 @@ public sealed partial class RedDotManager
         if (Managers.GetManager<EnemyBookManager>() is not { } book)
             return;
 
-        foreach (var type in (ReadOnlySpan<EEnemyType>)[EEnemyType.Normal, EEnemyType.Elite, EEnemyType.Boss])
+        // Every enemy's own badge in the book's order first, then the three kinds, then their pages.
+        EEnemyType[] types = [EEnemyType.Normal, EEnemyType.Elite, EEnemyType.Boss];
+        var enemies = types.ToDictionary(type => type, _ => new List<(EnemyBookDataSO Enemy, bool Claimable)>());
+        foreach (var enemy in book.GetAllEnemyBookData())
         {
-            string parent = $"{RedDotPaths.EnemyBook}.{type}";
-            var enemies = new List<(EnemyBookDataSO Enemy, bool Claimable)>();
-            foreach (var enemy in book.GetAllEnemyBookData().Where(enemy => enemy.enemyType == type))
-            {
-                bool claimable = book.GetEnemyBookEntry(enemy.enemyID) is { IsUnlocked: true, HasClaimedReward: false };
-                enemies.Add((enemy, claimable));
-                SetRedDotActive(RedDotPaths.EnemyOf(type, enemy.enemyID), claimable);
-            }
-
-            SetRedDotActive(parent, enemies.Exists(enemy => enemy.Claimable));
-            CheckPageRedDots(type, enemies, EnemiesPerPage);
+            bool claimable = book.GetEnemyBookEntry(enemy.enemyID) is { IsUnlocked: true, HasClaimedReward: false };
+            enemies.GetValueOrDefault(enemy.enemyType)?.Add((enemy, claimable));
+            SetRedDotActive(RedDotPaths.EnemyOf(enemy.enemyType, enemy.enemyID), claimable);
         }
+
+        foreach (var type in types)
+            SetRedDotActive($"{RedDotPaths.EnemyBook}.{type}", enemies[type].Exists(enemy => enemy.Claimable));
+        foreach (var type in types)
+            CheckPageRedDots(type, enemies[type], EnemiesPerPage);
     }
 
-    /// <summary>A page of the book is lit while one of its enemies, in the order of their ids, has a reward waiting; at most six pages.</summary>
     public void CheckPageRedDots(EEnemyType enemyType, List<(EnemyBookDataSO Enemy, bool Claimable)> enemies, int itemsPerPage)
     {
         var sorted = enemies.OrderBy(entry => entry.Enemy.enemyID).ToList();

@@ -135,8 +135,8 @@ public sealed partial class RedDotManager : BaseManager
             return;
 
         // A node that a check has set keeps that state, as it does until one of its children changes; registering a widget is no change.
-        if (node.Children.Count > 0 && !node.IsSetByCheck)
-            SetRedDotActive(nodeID, IsLitByChildren(node));
+        if (!node.IsSetByCheck)
+            RecalculateNodeStateFromChildren(node);
         node.Widgets.Add(widget);
         widget.SetRedDotActive(node.IsActive);
         LogDebugSnapshotIfNeeded(nodeID, "RegisterComponent(" + nodeID + ")");
@@ -223,6 +223,17 @@ public sealed partial class RedDotManager : BaseManager
             AddNode(nodeID, RedDotPaths.DisplayNameOf(nodeID), RedDotPaths.ParentOf(nodeID));
         foreach (var minion in Managers.GetManager<MinionManager>()?.GetAllMinionData() ?? [])
             AddMinionNodes(minion.id);
+    }
+
+    /// <summary>Brings an inner node in line with its children: the node hears of it first, then the ancestors that change.</summary>
+    private void RecalculateNodeStateFromChildren(RedDotNode node)
+    {
+        if (node.Children.Count == 0 || node.IsActive == IsLitByChildren(node))
+            return;
+
+        node.IsActive = !node.IsActive;
+        Announce(node);
+        PropagateToParents(node);
     }
 
     private void PropagateToParents(RedDotNode node)
