@@ -220,6 +220,23 @@ public sealed class RaceTowerTests : AccountTest
         Assert.Contains(all.id, Reloaded().claimedAchievementIds);
     }
 
+    // Claiming all asks each goal in turn, after the ones before it were paid: a goal listed twice pays once.
+    [Fact]
+    public void Claiming_all_pays_a_goal_listed_twice_once()
+    {
+        Load();
+        var goals = Tower.AchieveService!;
+        var twice = new RaceTowerAchieveDataSO { id = 9001, raceType = Human, requireStage = Floor(1), currencyType = ECurrencyType.Gold, rewardAmount = 70 };
+        typeof(RaceTowerAchieveService).GetField("_achieves", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(goals, new List<RaceTowerAchieveDataSO> { twice, twice });
+        Tower.SetMaxClearedStage(Human, Floor(1));
+        long gold = Wallet.GetCurrency(ECurrencyType.Gold);
+
+        Assert.Equal(70, Game.Await(goals.ClaimAllAsync())[ECurrencyType.Gold]);
+        Assert.Equal(gold + 70, Wallet.GetCurrency(ECurrencyType.Gold));
+        Assert.Single(Tower.GetSaveData().claimedAchievementIds, id => id == twice.id);
+    }
+
     [Fact]
     public void A_prize_is_claimed_once_per_tower_and_the_rank_buff_counts_to_friday()
     {

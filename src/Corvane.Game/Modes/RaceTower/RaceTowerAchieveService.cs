@@ -52,14 +52,19 @@ public sealed class RaceTowerAchieveService
         }) ? obtained : null;
     }
 
-    /// <summary>Pays every reached goal and marks them, in one grant; what it paid once the server holds it, else nothing.</summary>
+    /// <summary>
+    /// Pays every reached goal and marks them, in one grant; what it paid once the server holds it, else nothing. Each goal is
+    /// asked in turn, after those before it were marked.
+    /// </summary>
     public async Task<Dictionary<ECurrencyType, int>> ClaimAllAsync()
     {
         var rewards = new Dictionary<ECurrencyType, int>();
         return await GrantAsync("RaceTowerGoals", () =>
         {
-            foreach (var achieve in _achieves.Where(CanClaim).ToList())
+            foreach (var achieve in _achieves.ToList())
             {
+                if (!CanClaim(achieve))
+                    continue;
                 _wallet?.ModifyCurrency(achieve.currencyType, achieve.rewardAmount);
                 _record!().claimedAchievementIds.Add(achieve.id);
                 rewards.AddRewardAmount(achieve.currencyType, achieve.rewardAmount);
