@@ -83,7 +83,8 @@ public sealed class RaceTowerTests : AccountTest
     [InlineData("null")]
     [InlineData(" ")]
     [InlineData("{\"datas\": 3}")]
-    public void A_reward_text_without_rows_leaves_the_table_empty_and_the_towers_open(string text)
+    [InlineData("[{\"stageID\": 10001, \"rewardType1\": \"Gold\", \"rewardAmount1\": 5}]")]
+    public void A_reward_text_without_its_datas_array_leaves_the_table_empty_and_the_towers_open(string text)
     {
         _ = Game;
         Resources.Store.Add("JsonFiles/RaceTowerRewardData", () => new TextAsset("RaceTowerRewardData", text));

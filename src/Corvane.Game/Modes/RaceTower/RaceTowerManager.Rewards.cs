@@ -44,14 +44,14 @@ public sealed partial class RaceTowerManager
             return;
         }
 
-        // A text without rows leaves the table as it was; only one that is no JSON at all fails the load.
+        // A text without its "datas" array (a bare array too) leaves the table as it was; only one that is no JSON at all fails the load.
         if (!HasRows(asset.Text))
             return;
 
         _rewardTable = [.. TableText.Parse<RaceTowerRewardDataData>("JsonFiles/RaceTowerRewardData", asset.Text).OrderBy(row => row.stageID)];
     }
 
-    /// <summary>Whether a table's text holds rows to read; a text that is no JSON is left to the table reader to report.</summary>
+    /// <summary>Whether the text is an object with a "datas" array; a text that is no JSON is left to the table reader to report.</summary>
     private static bool HasRows(string text)
     {
         if (string.IsNullOrWhiteSpace(text))
@@ -60,7 +60,6 @@ public sealed partial class RaceTowerManager
         {
             return JsonNode.Parse(text) switch
             {
-                JsonArray => true,
                 JsonObject wrapper => wrapper["datas"] is JsonArray,
                 _ => false,
             };
