@@ -393,6 +393,17 @@ public sealed class ShopTests : AccountTest
     }
 
     [Fact]
+    public void A_daily_shop_save_is_sent_at_once_rather_than_with_the_next_batch()
+    {
+        Assert.True(Manager<DailyShopManager>().PurchaseItem(1));
+        Game.Wait(2);
+        Requests.Clear();
+        Manager<DailyShopManager>().SavePurchaseDataAsync();
+        Game.Frames(3);
+        Assert.Contains(Requests, request => request.Body.Contains("\"dailyshop\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_daily_chip_offer_is_shown_as_the_box_that_it_names()
     {
         Wallet.ModifyCurrency(ECurrencyType.Gem, 1000);

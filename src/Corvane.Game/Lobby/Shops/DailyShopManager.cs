@@ -172,11 +172,16 @@ public sealed class DailyShopManager : BaseService
         UpdateRedDotStates();
     }
 
-    /// <summary>Queues the counts; nothing before the player's records are loaded, so that they never replace stored ones.</summary>
+    /// <summary>
+    /// Sends the counts as they stand now, with everything queued, without waiting; within a purchase it goes with the purchase's
+    /// grant. Nothing is sent before the player's records are loaded, so that they never replace stored ones.
+    /// </summary>
     public void SavePurchaseDataAsync()
     {
-        if (Saves is { IsDataLoaded: true } saves)
-            RLog.Guard($"{Tag} 구매 데이터 저장 실패: ", () => saves.Save(ESaveDataType.DailyShop, ToSaveRecord()));
+        if (Saves is not { IsDataLoaded: true } saves)
+            return;
+        var record = ToSaveRecord();
+        RLog.GuardAsync($"{Tag} 구매 데이터 저장 실패: ", () => saves.SaveDataImmediateAsync(ESaveDataType.DailyShop, record)).Detach();
     }
 
     private void Apply(DailyShopSaveDataType record)
