@@ -4,13 +4,11 @@ public sealed partial class DailyQuestUI
 {
     private Label _titleText = null!;
     private Button _closeButton = null!;
-    private Label _resetTimerText = null!;
     private WidgetList<DailyQuestItemUI> _questItems = null!;
 
     protected override Element Build() =>
         Dialog(
                 Header(out _titleText, out _closeButton).Also(_ => _titleText.SetKey("daily_quest_title")),
-                Pill(Icon(Icons.Clock, Theme.IconSmall), Body(out _resetTimerText)).AlignSelf(Align.Center),
                 ScrollList(out _questItems, "daily_quest_all_done").Named("QuestList").MaxHeight(2100))
             .OnTapOutside(CloseUI).Silent();
 }

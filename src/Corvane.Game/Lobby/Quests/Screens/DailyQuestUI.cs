@@ -8,7 +8,6 @@ public sealed partial class DailyQuestUI : UIBase
 
     private DailyQuestManager? _dailyQuestManager;
     private List<DailyQuestDataSO> _shownQuests = [];
-    private double _lastTimerUpdate;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
@@ -41,7 +40,6 @@ public sealed partial class DailyQuestUI : UIBase
         var manager = _dailyQuestManager;
         _questItems.Show(_shownQuests, (row, quest) => row.Initialize(quest, manager));
         PlayEntryAnimation();
-        UpdateTimer();
     }
 
     public void CloseUI() => Close();
@@ -57,12 +55,6 @@ public sealed partial class DailyQuestUI : UIBase
     {
         _closeButton.Silence();
         _closeButton.Clicked = CloseUI;
-    }
-
-    protected override void OnFrame()
-    {
-        if (Time.Now - _lastTimerUpdate >= 1)
-            UpdateTimer();
     }
 
     private List<DailyQuestDataSO> SortedUnclaimedQuests(DailyQuestManager manager) =>
@@ -97,12 +89,5 @@ public sealed partial class DailyQuestUI : UIBase
             row.Element.TweenAnchoredMoveX(0, 0.4f).From(EntryOffset).Eased(Ease.OutCubic).Delayed(index * EntryStagger)
                 .OnRealTime().OwnedBy(this);
         }
-    }
-
-    private void UpdateTimer()
-    {
-        _lastTimerUpdate = Time.Now;
-        var now = SaveClock.Now;
-        _resetTimerText.Text = Loc.Text("daily_quest_reset", TextUtility.FormatClock(now.Date.AddDays(1) - now));
     }
 }
