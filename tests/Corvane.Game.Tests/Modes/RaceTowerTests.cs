@@ -299,6 +299,21 @@ public sealed class RaceTowerTests : AccountTest
         Assert.Equal(ownFrame, face.OutlineColor != plain.OutlineColor);
     }
 
+    // The sweep badge is a place of the badge tree, lit while the shown tower has rewarded clears left today.
+    [Fact]
+    public void The_sweep_badge_follows_its_node_while_rewarded_clears_are_left()
+    {
+        Load();
+        var lobby = Game.Show<RaceTowerLobbyUI>(Human);
+        Game.Wait(0.5);
+        var badges = Manager<RedDotManager>();
+        Assert.True(badges.IsRedDotActive("RaceTower.Sweep"));
+
+        Game.Await(Tower.ConsumeReward(Human, 10));
+        lobby.RefreshCounterTexts();
+        Assert.False(badges.IsRedDotActive("RaceTower.Sweep"));
+    }
+
     [Fact]
     public void A_press_during_the_towers_slide_is_ignored_in_silence()
     {

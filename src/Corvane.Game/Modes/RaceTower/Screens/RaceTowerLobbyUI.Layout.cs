@@ -39,7 +39,7 @@ public sealed partial class RaceTowerLobbyUI
                         Row(Icon(Icons.Clock, Theme.IconSmall), Caption("race_tower_reset_in").Tinted(Theme.Muted), Body(out _resetTimeText))
                             .Gap(Theme.GapSmall))
                     .Pad(Theme.Gap).Gap(Theme.GapSmall)
-                    .RedDot(out _sweepRedDot),
+                    .RedDot(out _sweepRedDot, RedDotPaths.RaceTowerSweep),
                 Grid(3,
                         MenuButton(out Button _patrolButton, Icons.Clock, "race_tower_patrol").OnClick(OpenPatrol),
                         MenuButton(out Button _exchangeButton, Icons.Shop, "race_tower_exchange").OnClick(OpenExchange),

@@ -191,7 +191,7 @@ public sealed partial class RaceTowerLobbyUI : UIBase
         int rewards = _manager.GetRemainingRewardCount(CurrentRaceType);
         _challengeCountText.SetKey("race_tower_challenge_count", challenges);
         _rewardCountText.SetKey("race_tower_reward_count", rewards);
-        _sweepRedDot.SetRedDotActive(rewards > 0);
+        Managers.GetManager<RedDotManager>()?.SetRedDotActive(RedDotPaths.RaceTowerSweep, rewards > 0);
     }
 
     public void RefreshRankBuff()
