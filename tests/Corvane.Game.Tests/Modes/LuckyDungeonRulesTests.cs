@@ -78,4 +78,23 @@ public sealed class LuckyDungeonRulesTests : AccountTest
         Game.Await(Saves.SaveImmediateAsync());
         Assert.DoesNotContain(Requests, request => request.Body.Contains("\"luckydungeon\""));
     }
+
+    [Fact]
+    public void Without_a_wallet_the_free_tickets_stay_due_rather_than_being_marked_as_given()
+    {
+        WithoutManagers(() =>
+        {
+            Lucky.Cleanup();
+            Game.Await(Lucky.InitializeAsync());
+            Game.ExpectError("[LuckyDungeonManager] 일일 입장권 지급 실패: ");
+            Lucky.CheckAndGrantPendingEntrances();
+        }, typeof(CurrencyManager));
+
+        Lucky.Cleanup();
+        Game.Await(Lucky.InitializeAsync());
+        int before = Tickets;
+        Assert.True(Lucky.IsDailyGrantAvailable());
+        Assert.Equal(2, Lucky.CheckAndGrantPendingEntrances());
+        Assert.Equal(before + 2, Tickets);
+    }
 }

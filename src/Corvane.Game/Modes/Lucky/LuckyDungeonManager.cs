@@ -85,7 +85,9 @@ public sealed class LuckyDungeonManager : BaseService
     public void ProcessDailyGrant(DateTime grantDate) => RLog.Guard($"{Tag} 일일 입장권 지급 실패: ", () =>
     {
         int amount = _saveData.dailyGrantAmount;
-        _currencyManager?.ModifyCurrency(ECurrencyType.LuckyDungeonEntrance, amount, isNaturalRecovery: false, autoSave: true);
+        // Without a wallet nothing is given, so the day is not marked as given either.
+        var wallet = _currencyManager ?? throw new InvalidOperationException("CurrencyManager가 null입니다");
+        wallet.ModifyCurrency(ECurrencyType.LuckyDungeonEntrance, amount, isNaturalRecovery: false, autoSave: true);
         _saveData.totalGrantedEntrances += amount;
         LastDailyGrantDate = DateTime.SpecifyKind(grantDate.Date, grantDate.Kind);
         SaveLuckyDungeonDataAsync();
