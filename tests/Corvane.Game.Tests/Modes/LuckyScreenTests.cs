@@ -30,6 +30,25 @@ public sealed class LuckyScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void The_stage_arrows_and_the_stage_information_play_the_lobby_button_click()
+    {
+        var lobby = OpenLobby();
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add("unscaled " + sound.AudioPath));
+
+        Game.Tap("NextSubButton");
+        Game.Until(() => !lobby.SlotMachine.IsPlaying, what: "the reels to stop");
+        Game.Tap("PrevSubButton");
+        Game.Until(() => !lobby.SlotMachine.IsPlaying, what: "the reels to stop");
+        Game.Tap("StageInfoButton");
+        Game.Until(nameof(StageInfoPopupUI));
+        Assert.Equal(["ButtonClick", "ButtonClick", "ButtonClick"], sounds.Where(sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal)));
+        listener.Destroy();
+    }
+
+    [Fact]
     public void Start_without_a_ticket_opens_the_ticket_panel_and_spends_nothing()
     {
         Wallet.SetCurrency(ECurrencyType.LuckyDungeonEntrance, 0);

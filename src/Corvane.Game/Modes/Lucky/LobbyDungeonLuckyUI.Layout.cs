@@ -36,14 +36,14 @@ public sealed partial class LobbyDungeonLuckyUI
                 Header("lucky_title", out _cancelButton).Also(_ => _cancelButton.Clicked += OnCancel),
                 Nest(out _topCurrencyBox),
                 Row(
-                        IconButton(out _prevSubButton, Icons.Left).OnClick(OnPreviousStage),
+                        IconButton(out _prevSubButton, Icons.Left).OnClick(OnPreviousStage).ButtonClick(),
                         Column(Title(out _stageNumberText), Body(out _bestDefenseRecordText).Tinted(Theme.Accent)).Gap(8).Flex(),
-                        IconButton(out _nextSubButton, Icons.Right).OnClick(OnNextStage))
+                        IconButton(out _nextSubButton, Icons.Right).OnClick(OnNextStage).ButtonClick())
                     .Gap(Theme.GapSmall),
                 Stack(
                     Nest(out _slotMachineController),
                     Icon(Icons.Check, 110).Tinted(Theme.Good).As(out _clearOverlay).Hidden().Pin(Anchor.TopLeft, 10, -10),
-                    IconButton(out _stageInfoButton, Icons.Info).OnClick(OpenStageInfo).Pin(Anchor.TopRight, -10, -10)),
+                    IconButton(out _stageInfoButton, Icons.Info).OnClick(OpenStageInfo).ButtonClick().Pin(Anchor.TopRight, -10, -10)),
                 Caption("lucky_stage_boss").Tinted(Theme.Muted),
                 Pill(
                     Icon(EntranceIcon, 64), Caption("lucky_tickets"), Body(out _remainText).Tinted(Theme.Accent),
