@@ -109,6 +109,30 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
         Assert.Equal(before, preview.Renders);
     }
 
+    [Fact]
+    public void The_lobbys_preview_texture_is_sized_by_the_window_the_game_is_drawn_in()
+    {
+        // A frame drawn into a small window: 720 pixels across give the smallest texture.
+        DrawFrameInto(720, 1520);
+        try
+        {
+            var lobby = Game.Show<PunchKingLobbyUI>();
+            Game.Wait(0.5);
+            var preview = lobby.Node.SelfAndDescendants().Select(node => node.Get<BossPreviewRenderer>()).First(found => found is not null)!;
+            Assert.Equal(new Vector2(512), preview.Texture!.Size);
+        }
+        finally
+        {
+            DrawFrameInto((int)Viewport.DesignWidth, (int)Viewport.DesignHeight);
+        }
+
+        static void DrawFrameInto(int width, int height)
+        {
+            using var window = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(width, height));
+            FrameRenderer.Draw(window.Canvas, width, height, window);
+        }
+    }
+
     [Theory]
     [InlineData(1080, 2400, 768)]
     [InlineData(720, 1600, 512)]

@@ -121,7 +121,10 @@ public sealed class BossPreviewRenderer : Widget
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        int side = CalculateOptimalTextureSize((int)Viewport.DesignWidth, (int)Viewport.DesignHeight);
+        // The texture follows the window's pixels; the camera's framing follows the design screen, so the boss keeps its size
+        // in any window.
+        var presented = Viewport.Presented;
+        int side = CalculateOptimalTextureSize((int)presented.Width, (int)presented.Height);
         _targetImage.Sprite = _stage.EnsureTexture(side, side);
         _stage.Camera.OrthographicSize = OrthographicSizeFor(Viewport.DesignWidth, Viewport.DesignHeight);
         _stage.IsRendering = _currentPreview is { ActiveInHierarchy: true };
