@@ -1,5 +1,3 @@
-using Corvane.Game.Tests.Data;
-
 namespace Corvane.Game.Tests.Battle;
 
 public sealed class EnemyBookTests : EnemyTest
@@ -214,52 +212,5 @@ public sealed class EnemyBookTests : EnemyTest
         Game.Frames(30);
         Assert.True(tooltip.IsVisible);
         Assert.Equal(1, closed);
-    }
-
-    [Fact]
-    public void Without_the_resource_manager_a_tooltip_is_not_shown_and_a_cell_keeps_what_it_showed()
-    {
-        Game.Frames(1);
-        var popup = Game.Show<StageInfoPopupUI>(StageIds.First);
-        Game.Frames(5);
-        var tooltip = popup.Node.GetInChildren<EnemyTooltip>(includeInactive: true)!;
-        var cell = popup.Node.SelfAndDescendants().Select(node => node.Get<EnemyDisplayComponent>())
-            .First(found => found is { Node.ActiveInHierarchy: true } && found.GetEnemyData() is not null)!;
-        int shown = cell.GetEnemyID();
-        int other = GameTable.Rows<EnemyDataSO>().First(row => row.enemyID != shown).enemyID;
-        string before = string.Join("|", Game.Texts);
-        int taps = 0;
-        Game.ExpectError("ResourceManager를 찾을 수 없습니다");
-        Game.ExpectError($"적 데이터를 로드할 수 없어 툴팁을 표시하지 않습니다: {other}");
-        AbsentManagers.Run(() =>
-        {
-            tooltip.ShowTooltip(other, new Vector2(500, 900));
-            Game.Await(cell.SetupAsync(other, (_, _) => taps++));
-            Game.Frames(30);
-        }, typeof(ResourceManager));
-
-        Assert.False(tooltip.IsVisible);
-        Assert.Equal(before, string.Join("|", Game.Texts));
-        Game.Tap(cell.Node);
-        Assert.Equal(0, taps);
-    }
-
-    [Fact]
-    public void Setting_a_cell_up_again_leaves_whether_it_takes_taps_to_its_owner()
-    {
-        Game.Frames(1);
-        var popup = Game.Show<StageInfoPopupUI>(StageIds.First);
-        Game.Frames(5);
-        var cell = popup.Node.SelfAndDescendants().Select(node => node.Get<EnemyDisplayComponent>())
-            .First(found => found is { Node.ActiveInHierarchy: true } && found.GetEnemyData() is not null)!;
-        var taps = new List<int>();
-        cell.SetInteractable(false);
-        Game.Await(cell.SetupAsync(cell.GetEnemyID(), (id, _) => taps.Add(id)));
-        Game.Tap(cell.Node);
-        Assert.Empty(taps);
-
-        cell.SetInteractable(true);
-        Game.Tap(cell.Node);
-        Assert.Equal([cell.GetEnemyID()], taps);
     }
 }

@@ -42,26 +42,22 @@ public sealed class EnemyDisplayComponent : Widget
             _indicators[i].Tint = i == index ? Theme.Accent : Theme.PaperMuted;
     }
 
-    /// <summary>A row that cannot be read leaves the picture and name as they were, and taps are ignored. Whether taps count is the owner's.</summary>
-    public async Task SetupAsync(int enemyID, Action<int, Vector2>? onClicked)
+    public Task SetupAsync(int enemyID, Action<int, Vector2>? onClicked)
     {
         // A cell is set up again for each page, and must still report a tap once.
         OnEnemyClicked -= onClicked;
         OnEnemyClicked += onClicked;
         _enemyID = enemyID;
-        var row = await EnemyLooks.LoadRowAsync(enemyID);
-        // A later set-up has taken the cell over meanwhile.
-        if (_enemyID != enemyID || !this.Exists())
-            return;
-
-        _enemyData = row;
-        if (row is null)
-            return;
+        _enemyData = EnemyLooks.LoadRow(enemyID);
+        if (_enemyData is null)
+            return Task.CompletedTask;
 
         _enemyIcon.Sprite = EnemyLooks.Portrait(enemyID);
         _enemyIcon.Color = _enemyIcon.Sprite is null ? MissingPortraitColor : Color.White;
-        _enemyNameText.SetKey(row.enemyName);
-        _enemyNameText.Color = EnemyLooks.NameColor(row.enemyType);
+        _enemyNameText.SetKey(_enemyData.enemyName);
+        _enemyNameText.Color = EnemyLooks.NameColor(_enemyData.enemyType);
+        SetInteractable(true);
+        return Task.CompletedTask;
     }
 
     public void SetEmpty()

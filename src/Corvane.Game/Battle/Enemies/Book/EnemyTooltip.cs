@@ -25,7 +25,10 @@ public sealed class EnemyTooltip : Widget
         if (IsVisible)
             HideTooltipImmediate();
         _onCloseCallback = onClose;
-        ShowEnemyAsync(enemyID, screenPoint).Detach();
+        if (EnemyLooks.LoadRow(enemyID) is { } enemy)
+            Show(enemy.enemyName, EnemyLooks.NameColor(enemy.enemyType), enemy.enemyDescription, screenPoint);
+        else
+            RLog.LogError($"적 데이터를 로드할 수 없어 툴팁을 표시하지 않습니다: {enemyID}");
     }
 
     public void ShowDebuffTooltip(EDebuffType type, DebuffDataSO? debuff, Vector2 screenPoint, Action? onClose = null)
@@ -71,18 +74,6 @@ public sealed class EnemyTooltip : Widget
             if (input.Kind == InputEventKind.PointerDown && !_tooltipContainer.ContainsScreenPoint(input.Position))
                 HideTooltip();
         }
-    }
-
-    private async Task ShowEnemyAsync(int enemyID, Vector2 screenPoint)
-    {
-        var enemy = await EnemyLooks.LoadRowAsync(enemyID);
-        if (!this.Exists())
-            return;
-
-        if (enemy is null)
-            RLog.LogError($"적 데이터를 로드할 수 없어 툴팁을 표시하지 않습니다: {enemyID}");
-        else
-            Show(enemy.enemyName, EnemyLooks.NameColor(enemy.enemyType), enemy.enemyDescription, screenPoint);
     }
 
     private void Show(string nameKey, Color nameColor, string descriptionKey, Vector2 screenPoint)
