@@ -13,8 +13,10 @@ public sealed class BunkerSkinDetailPanel : Widget
     private SkinTab _skinTab = null!;
     private Element _skillEquipButton = null!;
     private ShipView _shipView = null!;
-    private BunkerSkinManager? _subscribed;
     private Action? _onCloseCallback;
+    private readonly SkinChangeWatch _watch;
+
+    public BunkerSkinDetailPanel() => _watch = new SkinChangeWatch(OnSkinUnlocked, OnSkinRankUp, OnSkinChanged, OnSkinUnequipped);
 
     /// <summary>What the panel's close button does once it has let the ship go; the bunker screen goes back to its Upgrade tab.</summary>
     public void Initialize(Action? onCloseCallback) => _onCloseCallback = onCloseCallback;
@@ -23,7 +25,7 @@ public sealed class BunkerSkinDetailPanel : Widget
     public void Open()
     {
         if (Managers.GetManager<BunkerSkinManager>() is { } skins)
-            Subscribe(skins);
+            _watch.Follow(skins);
         RLog.Guard("[BunkerSkinDetailPanel] ", () => Managers.GetManager<RedDotManager>()?.CheckBunkerSkinSkillEquipAvailability());
         _skinTab.ShowFrom(BunkerSkinEntry.All, entry => entry.IsWorn);
     }
@@ -64,33 +66,7 @@ public sealed class BunkerSkinDetailPanel : Widget
         Managers.Get<UIManager>().Show<BunkerSkinSkillEquipPanelUI>();
     }
 
-    // One subscription to each event, however often the panel is opened.
-    private void Subscribe(BunkerSkinManager skins)
-    {
-        if (_subscribed == skins)
-            return;
-
-        Unsubscribe();
-        _subscribed = skins;
-        skins.OnSkinUnlocked += OnSkinUnlocked;
-        skins.OnSkinRankUp += OnSkinRankUp;
-        skins.OnSkinEquipped += OnSkinChanged;
-        skins.OnSkinUnequipped += OnSkinUnequipped;
-    }
-
-    private void Unsubscribe()
-    {
-        if (_subscribed is not { } skins)
-            return;
-
-        skins.OnSkinUnlocked -= OnSkinUnlocked;
-        skins.OnSkinRankUp -= OnSkinRankUp;
-        skins.OnSkinEquipped -= OnSkinChanged;
-        skins.OnSkinUnequipped -= OnSkinUnequipped;
-        _subscribed = null;
-    }
-
-    protected override void OnDestroyed() => Unsubscribe();
+    protected override void OnDestroyed() => _watch.Stop();
 
     // A skin just unlocked is chosen at its new place in the list.
     private void OnSkinUnlocked(int id)

@@ -5,7 +5,7 @@ namespace Corvane.Game.Battle.Bunker;
 /// their skills. Every unlocked skin adds its rank's health to the bunker; from rank 5 on a skin's own pieces turn into its second
 /// currency.
 /// </summary>
-public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
+public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable, ISkinChanges
 {
     /// <summary>From this rank on, a skin's own pieces are converted into its second currency.</summary>
     public const int ConversionRank = 5;
@@ -36,6 +36,12 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable
     public event Action<int>? OnSkillUnequipped;
     public event Action<int>? OnSkinEquipped;
     public event Action? OnSkinUnequipped;
+
+    event Action? ISkinChanges.OnAnySkinUnequipped
+    {
+        add => OnSkinUnequipped += value;
+        remove => OnSkinUnequipped -= value;
+    }
 
     private static bool IsArkMode => Managers.GetManager<ArkManager>()?.IsArkMode is true;
 

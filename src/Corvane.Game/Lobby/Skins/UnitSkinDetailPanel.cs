@@ -14,7 +14,11 @@ public sealed class UnitSkinDetailPanel : Widget
     private RedDotComponent _skillDot = null!;
     private Element _skillButton = null!;
     private EUnitType _unitType;
-    private UnitSkinManager? _subscribed;
+    private readonly SkinChangeWatch _watch;
+
+    public UnitSkinDetailPanel() => _watch = new SkinChangeWatch(OnSkinUnlocked, OnSkinRankUp, OnSkinEquipped, OnSkinUnequipped);
+
+    private UnitSkinManager? Skins => _watch.Skins as UnitSkinManager;
 
     public void Open(EUnitType unitType)
     {
@@ -25,7 +29,7 @@ public sealed class UnitSkinDetailPanel : Widget
             return;
         }
 
-        Subscribe(Managers.Get<UnitSkinManager>());
+        _watch.Follow(Managers.Get<UnitSkinManager>());
         _skillDot.NodeID = $"Lobby.Upgrade.Unit.{unitType}.Skin.SkillEquip";
         Managers.GetManager<RedDotManager>()?.CheckUnitSkinSkillEquipAvailability(unitType);
         // Each opening starts from the skin worn; the arrows stop at either end.
@@ -47,38 +51,12 @@ public sealed class UnitSkinDetailPanel : Widget
             _tab.Refreshed += () => _skillButton.SetActive(OwnsAnyUnitSkin);
         });
 
-    // One subscription to each event, however often the panel is opened.
-    private void Subscribe(UnitSkinManager skins)
-    {
-        if (_subscribed == skins)
-            return;
-
-        Unsubscribe();
-        _subscribed = skins;
-        skins.OnSkinUnlocked += OnSkinUnlocked;
-        skins.OnSkinRankUp += OnSkinRankUp;
-        skins.OnSkinEquipped += OnSkinEquipped;
-        skins.OnSkinUnequipped += OnSkinUnequipped;
-    }
-
-    private void Unsubscribe()
-    {
-        if (_subscribed is not { } skins)
-            return;
-
-        skins.OnSkinUnlocked -= OnSkinUnlocked;
-        skins.OnSkinRankUp -= OnSkinRankUp;
-        skins.OnSkinEquipped -= OnSkinEquipped;
-        skins.OnSkinUnequipped -= OnSkinUnequipped;
-        _subscribed = null;
-    }
-
-    protected override void OnDestroyed() => Unsubscribe();
+    protected override void OnDestroyed() => _watch.Stop();
 
     // A skin of this unit just unlocked is chosen at its new place in the list.
     private void OnSkinUnlocked(int id)
     {
-        if (_subscribed?.GetSkinData(id) is { } row && row.targetUnit == _unitType && SelectSkin(row.unitSkinId))
+        if (Skins?.GetSkinData(id) is { } row && row.targetUnit == _unitType && SelectSkin(row.unitSkinId))
             return;
 
         _tab.Refresh();
@@ -87,7 +65,7 @@ public sealed class UnitSkinDetailPanel : Widget
     // The event names the new rank's row; the chosen skin follows it when it is the one ranked up.
     private void OnSkinRankUp(int id, int newRank)
     {
-        if (_tab.Selected is UnitSkinEntry { Row: var chosen } && _subscribed?.GetNextSkinData(chosen.id)?.id == id
+        if (_tab.Selected is UnitSkinEntry { Row: var chosen } && Skins?.GetNextSkinData(chosen.id)?.id == id
             && SelectSkin(chosen.unitSkinId))
             return;
 
@@ -96,7 +74,7 @@ public sealed class UnitSkinDetailPanel : Widget
 
     private void OnSkinEquipped(int id) => _tab.Refresh();
 
-    private void OnSkinUnequipped(EUnitType unitType) => _tab.Refresh();
+    private void OnSkinUnequipped() => _tab.Refresh();
 
     private bool SelectSkin(string unitSkinId) => _tab.SelectWhere(entry => entry is UnitSkinEntry { Row.unitSkinId: var skin } && skin == unitSkinId);
 

@@ -14,7 +14,7 @@ public sealed class UnlockedUnitSkinData
 /// Unit skins: their rows, the groups the player owns and at what rank, the skin each unit wears, the skins' skills in three slots
 /// of two, their bonuses, and the "unitskin" record. The player owns a group; its rank decides which row counts.
 /// </summary>
-public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
+public sealed partial class UnitSkinManager : BaseManager, IPresetCapable, ISkinChanges
 {
     private const string Tag = "[UnitSkinManager]";
 
@@ -37,6 +37,14 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
     public event Action<int>? OnSkillUnequipped;
     public event Action<int>? OnSkinEquipped;
     public event Action<EUnitType>? OnSkinUnequipped;
+
+    private Action? _anySkinUnequipped;
+
+    event Action? ISkinChanges.OnAnySkinUnequipped
+    {
+        add => _anySkinUnequipped += value;
+        remove => _anySkinUnequipped -= value;
+    }
     public event Action? OnEquipmentStateChanged;
 
     private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
@@ -251,6 +259,7 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable
             return false;
 
         OnSkinUnequipped?.Invoke(unitType);
+        _anySkinUnequipped?.Invoke();
         await SaveUnitSkinDataAsync();
         return true;
     }
