@@ -1,3 +1,4 @@
+using Corvane.Backend;
 using Corvane.Game.Modes.Ark;
 using Corvane.Desktop.Services;
 using static Corvane.Game.Tests.JourneySteps;
@@ -116,6 +117,27 @@ public sealed class PassJourneyTests
         Assert.Equal(gems + 20, Managers.Get<PlayerDataManager>().Gem);
         Assert.False(game.Sees(Visible("ui_expired")));
         Assert.True(game.Sees("\"27d 23h 59m left\""));
+    }
+
+    [Fact]
+    public void A_season_whose_end_the_server_refuses_is_tried_once_and_its_countdown_stops_on_expired()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_BattlePass);
+        game.Await(Passes.EnsureBattlePassExistsAsync(Daily));
+        Passes.AddBattlePassXP(Daily, 4);
+        game.Await(Managers.Get<SaveDataManager>().SaveImmediateAsync());
+        game.Show<AllBattlePassUI>();
+        game.Backend.Controls.Fault = new Fault("/gameData/save", FaultKind.Refusal) { Once = true, CarryingRecords = true };
+        game.ExpectError("[SaveDataManager]");
+        DailyPass.endTime = Now.AddSeconds(1.5).ToBinary();
+
+        // Only the first try is refused: a second one, which the open tab must not make, would end the season.
+        game.Until(Visible("ui_expired"));
+        game.Wait(5);
+        Assert.Null(game.Backend.Controls.Fault);
+        Assert.Equal((4, true), (DailyPass.currentXP, Passes.IsBattlePassExpired(DailyPass)));
+        Assert.True(game.Sees(Visible("ui_expired")));
     }
 
     [Fact]

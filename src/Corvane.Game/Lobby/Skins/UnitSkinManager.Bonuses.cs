@@ -124,11 +124,13 @@ public sealed partial class UnitSkinManager
             OnSkillUnequipped?.Invoke(0);
     }
 
-    private void LoadResourceConfig()
+    // The start-up goes on one frame after the configuration is in.
+    internal async Task LoadResourceConfigAsync()
     {
         try
         {
             _skinResourceConfig = Resources.Load<UnitSkinResourceConfigSO>(UnitSkinResourceConfigSO.ResourcePath);
+            await Wait.NextFrame();
         }
         catch (Exception error)
         {

@@ -58,7 +58,7 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable, ISkin
         await base.InitializeAsync();
         LoadRows();
         await LoadSaveDataAsync();
-        LoadResourceConfig();
+        await LoadResourceConfigAsync();
         RegisterMaxRankConversions();
     }
 

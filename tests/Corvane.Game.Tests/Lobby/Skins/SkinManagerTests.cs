@@ -179,4 +179,12 @@ public sealed class SkinManagerTests : AccountTest
         Assert.Contains(stored.equippedSkills, skill => skill.skinId == 99001);
         Assert.Contains(stored.equippedSkins, worn => worn.skinId == 99001 && worn.unitType == EUnitType.Marauder);
     }
+
+    [Fact]
+    public void The_start_up_goes_on_a_frame_after_the_resource_configuration_is_loaded()
+    {
+        int before = Time.Frame;
+        Game.Await(UnitSkins.LoadResourceConfigAsync());
+        Assert.Equal(before + 1, Time.Frame);
+    }
 }
