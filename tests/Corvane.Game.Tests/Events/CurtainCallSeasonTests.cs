@@ -169,4 +169,48 @@ public sealed class CurtainCallSeasonTests : AccountTest
         Enter();
         Assert.Equal(CurtainCall.CurrentSeasonId, CurtainCall.RankingService!.ResolveSeasonId(0));
     }
+
+    [Fact]
+    public void Package_counts_stay_in_the_record_as_stored_share_one_id_and_read_a_day_or_season_gone_as_none()
+    {
+        Enter();
+        CurtainCallPackageDataSO[] rows =
+        [
+            new() { id = 1, purchaseType = EPurchaseType.Free, rewardAmount = 5, purchaseLimit = 1 },
+            new() { id = 1, purchaseType = EPurchaseType.Free, isAd = true, rewardAmount = 5, purchaseLimit = 3 },
+            new() { id = 4, purchaseType = EPurchaseType.IAP, iapProductId = "kx_cc_test", rewardAmount = 0, shopCycleType = EShopCycleType.Weekly },
+        ];
+        var shop = CurtainCall.ShopService!;
+        shop.LoadPackageData(rows);
+        var (free, ad, store) = (shop.GetPackageGroups()[0].FreeData, shop.GetPackageGroups()[0].AdData, shop.GetPackageGroups()[1].IapData);
+        Assert.NotNull(ad);
+
+        // A record as it has always been written: today's UTC date in binary form, and the season's number.
+        long today = DateTime.SpecifyKind(ServerTimeManager.GetSafeServerTime().Date, DateTimeKind.Utc).ToBinary();
+        var record = CurtainCall.GetSaveData();
+        record.ccPackageDailyPurchases = [new() { itemId = 1, count = 1, stamp = today }];
+        record.ccPackageSeasonPurchases = [new() { itemId = 4, count = 2, stamp = CurtainCall.CurrentSeasonId }];
+        Game.Await(CurtainCall.SaveImmediateAsync(false));
+        Game.Restart();
+        Enter();
+        shop = CurtainCall.ShopService!;
+        shop.LoadPackageData(rows);
+
+        // The free and ad takes of one id count together: the free one is used, two ads of three are left.
+        Assert.Equal((1, false, true, 2), (shop.GetPurchasedCount(free), shop.CanPurchase(free), shop.CanPurchase(ad), shop.GetPurchasedCount(store)));
+        Assert.False(shop.HasFreePackageAvailable());
+
+        // A store row that pays nothing grants and counts nothing.
+        Assert.False(shop.OnIapProductPurchased("kx_cc_test"));
+        Assert.False(shop.OnIapProductPurchased("kx_unknown"));
+        Assert.Equal(2, shop.GetPurchasedCount(store));
+
+        // A count of an earlier day or season reads as none, and the next purchase starts it again from today.
+        record = CurtainCall.GetSaveData();
+        record.ccPackageDailyPurchases![0].stamp = DateTime.SpecifyKind(DateTime.FromBinary(today).AddDays(-1), DateTimeKind.Utc).ToBinary();
+        record.ccPackageSeasonPurchases![0].stamp = CurtainCall.CurrentSeasonId - 1;
+        Assert.Equal((0, 0, true), (shop.GetPurchasedCount(free), shop.GetPurchasedCount(store), shop.HasFreePackageAvailable()));
+        shop.IncrementPurchasedCount(ad, forceImmediateSave: false);
+        Assert.Equal((1, today), (record.ccPackageDailyPurchases[0].count, record.ccPackageDailyPurchases[0].stamp));
+    }
 }

@@ -55,7 +55,7 @@ public sealed class LuckyCapsuleShopService : EventPackageService<LuckyCapsulePa
     /// <summary>The manager's day turn: the earlier days' purchases go, without a save of this service's own unless asked.</summary>
     public void OnDailyReset(bool saveAfter)
     {
-        if (Counters is { } counters && DropEarlierDays(counters) > 0 && saveAfter)
+        if (Counters is { } counters && DropEarlierDays(counters, Today) > 0 && saveAfter)
             RequestSave();
     }
 }

@@ -53,11 +53,28 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
     protected virtual bool ListsById => false;
 
     /// <summary>
-    /// Takes the rows in order; a row whose id is already taken is left out, so the first of an id holds. A store id finds the row
-    /// that names it, whatever its way of paying, the later loaded of two holding.
+    /// Whether the rows of one id are that package's ways of paying (free, ad, currency, store), each in its slot, and only a store
+    /// row is found by its store id; else the first row of an id is the package.
     /// </summary>
-    public void LoadPackageData(IEnumerable<TRow?> rows) =>
-        _book.Load(rows.OfType<TRow>().DistinctBy(row => row.id), anyWayOfPaying: true, sortById: ListsById);
+    protected virtual bool GroupsWaysOfPaying => false;
+
+    /// <summary>The server day that the daily counts and the daily reset go by.</summary>
+    protected virtual DateTime Today => EventDays.Today;
+
+    private long TodayStamp => EventDays.DayStamp(Today);
+
+    /// <summary>
+    /// Takes the rows in order; a row whose id is already taken is left out, so the first of an id holds. A store id finds the row
+    /// that names it, whatever its way of paying, the later loaded of two holding. Where an id's rows are its ways of paying, each
+    /// is kept in its slot instead.
+    /// </summary>
+    public void LoadPackageData(IEnumerable<TRow?> rows)
+    {
+        if (GroupsWaysOfPaying)
+            _book.Load(rows);
+        else
+            _book.Load(rows.OfType<TRow>().DistinctBy(row => row.id), anyWayOfPaying: true, sortById: ListsById);
+    }
 
     protected void ClearPackages()
     {
@@ -68,6 +85,9 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
     public IReadOnlyList<TRow> GetPackages() => _book.Rows;
 
     public IReadOnlyList<EventPackageGroup<TRow>> GetPackageGroups() => _book.Groups;
+
+    /// <summary>The groups as the package panel shows them, free takes of one cycle folded together.</summary>
+    public List<EventPackageGroup<TRow>> GetDisplayGroups() => _book.DisplayGroups();
 
     public bool TryGetPackageByProductId(string? productId, out TRow? row) => _book.TryGetByProductId(productId, out row);
 
@@ -159,19 +179,21 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
     public int GetPurchasedCount(TRow? row) => row is null || Counters is not { } counters
         ? 0
         : PurchaseEntries.IsDaily(row.shopCycleType)
-            ? PurchaseEntries.Count(counters.Daily, row.id, EventDays.TodayStamp)
+            ? PurchaseEntries.Count(counters.Daily, row.id, TodayStamp)
             : PurchaseEntries.Count(counters.Season, row.id, SeasonStamp);
 
     public bool HasFreePackageAvailable() => _book.HasFreeAvailable(GetPurchasedCount);
 
     public void EnsureDailyResetIfNeeded()
     {
-        if (Counters is not { } counters || Managers.GetManager<ServerTimeManager>() is { IsServerTimeSynced: false }
-            || !EventDays.IsDayDue(counters.LastDailyReset(), EventDays.Today))
+        if (Counters is not { } counters || Managers.GetManager<ServerTimeManager>() is { IsServerTimeSynced: false })
+            return;
+        var today = Today;
+        if (!EventDays.IsDayDue(counters.LastDailyReset(), today))
             return;
 
-        counters.SetLastDailyReset(EventDays.TodayStamp);
-        DropEarlierDays(counters);
+        counters.SetLastDailyReset(EventDays.DayStamp(today));
+        DropEarlierDays(counters, today);
         RequestSave();
         RefreshRedDot();
     }
@@ -180,11 +202,8 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
     /// Clears the daily counts of the days before today. A purchase of today stays counted, since the day's first check may come
     /// after it; a count of another day reads 0 anyway.
     /// </summary>
-    protected static int DropEarlierDays(PackageCounters counters)
-    {
-        var today = EventDays.Today;
-        return counters.Daily.RemoveAll(entry => EventDays.IsDayDue(entry.stamp, today));
-    }
+    protected static int DropEarlierDays(PackageCounters counters, DateTime today) =>
+        counters.Daily.RemoveAll(entry => EventDays.IsDayDue(entry.stamp, today));
 
     public bool ClaimFreePackage(TRow? row) => TakeWithoutPay(row, EPurchaseType.Free);
 
@@ -243,7 +262,8 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
     /// <summary>Grants a store purchase's tickets; the store has been paid, so the row's limit is not asked.</summary>
     public bool OnIapProductPurchased(string productId) => TryGetPackageByProductId(productId, out var row) && GrantPackageReward(row);
 
-    private bool GrantPackageReward(TRow? row)
+    /// <summary>Pays a store purchase's tickets and counts it; the reward shows once the grant is stored.</summary>
+    public bool GrantPackageReward(TRow? row)
     {
         if (!PayPackageReward(row))
             return false;
@@ -257,8 +277,7 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
         if (Counters is null || !EventPackageBook<TRow>.TryAddStoreReward(row, Ticket))
             return false;
 
-        IncrementPurchasedCount(row);
-        RefreshRedDot();
+        IncrementPurchasedCount(row, forceImmediateSave: true);
         return true;
     }
 
@@ -271,15 +290,23 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
             RewardClaimPopupUI.Present(granted, Loc.Text("congratulations"));
     }
 
-    private void IncrementPurchasedCount(TRow row)
+    /// <summary>
+    /// Counts one purchase of the row in its day or season and saves the record, at once when asked (a paid purchase is), and
+    /// then has the badges checked again.
+    /// </summary>
+    public void IncrementPurchasedCount(TRow? row, bool forceImmediateSave)
     {
-        if (Counters is not { } counters)
+        if (row is null || Counters is not { } counters)
             return;
         if (PurchaseEntries.IsDaily(row.shopCycleType))
-            PurchaseEntries.Increment(counters.Daily, row.id, EventDays.TodayStamp);
+            PurchaseEntries.Increment(counters.Daily, row.id, TodayStamp);
         else
             PurchaseEntries.Increment(counters.Season, row.id, SeasonStamp);
-        SaveImmediately();
+        if (forceImmediateSave)
+            SaveImmediately();
+        else
+            RequestSave();
+        RefreshRedDot();
     }
 
     public void OnSeasonChanged(int newSeason)
