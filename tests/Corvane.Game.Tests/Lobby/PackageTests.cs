@@ -210,8 +210,10 @@ public sealed class PackageTests : AccountTest
         Assert.Equal((EquipmentRarity.Legendary, EquipmentTier.Tier5, 2), (row.rarityRestriction, row.tierRestriction, row.countRestriction));
     }
 
+    // The table is read as the table store reads every shipped table; a file with a missing row is refused whole, as the content
+    // check refuses it before it ships.
     [Theory]
-    [InlineData("""{"datas": [null, ROW]}""", "null 패키지 데이터를 발견했습니다.", 1)]
+    [InlineData("""{"datas": [null, ROW]}""", "패키지 데이터 파싱 실패", 0)]
     [InlineData("""{"datas": [ROW, {"productId": "kx_y", "equipmentTypes": ["Boat"], "equipmentRaritys": ["Epic"], "equipmentTiers": ["Tier1"]}]}""",
         "equipmentType 파싱 실패: Boat|장비 패키지 데이터가 비어 있습니다. productId=kx_y, types=0, rarities=1, tiers=1", 1)]
     [InlineData("""{"rows": [ROW]}""", "패키지 데이터 파싱 실패", 0)]
@@ -221,7 +223,16 @@ public sealed class PackageTests : AccountTest
         const string row = """{"index": 1, "productId": "kx_x", "equipmentTypes": ["Weapon"], "equipmentRaritys": ["Epic"], "equipmentTiers": ["Tier1"], "activeHours": 36, "cooldownHours": 12}""";
         foreach (string error in errors.Split('|'))
             Game.ExpectError("[EquipmentPackageManager] " + error);
-        Assert.Equal(offered == 1 ? ["kx_x"] : [], EquipmentPackageManager.ReadRows(text.Replace("ROW", row)).Select(package => package.productId));
+        var rows = EquipmentPackageManager.ReadRows(() => TableText.Parse<EquipmentPackageRaw>(TableStore.FileName("EquipmentPackage"), text.Replace("ROW", row)));
+        Assert.Equal(offered == 1 ? ["kx_x"] : [], rows.Select(package => package.productId));
+    }
+
+    [Fact]
+    public void The_equipment_packages_come_from_the_table_store_and_say_so_when_it_has_none()
+    {
+        Assert.Equal(GameTable.Rows<EquipmentPackageRaw>().OrderBy(row => row.index).Select(row => row.productId), Gear.GetAllProductIds());
+        Game.ExpectError("[EquipmentPackageManager] JSON 파일을 찾을 수 없습니다: JsonFiles/EquipmentPackage");
+        Assert.Empty(EquipmentPackageManager.ReadRows(() => null));
     }
 
     [Fact]

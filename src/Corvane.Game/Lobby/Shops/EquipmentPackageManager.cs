@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>
@@ -8,6 +6,7 @@ namespace Corvane.Game.Lobby.Shops;
 /// </summary>
 public sealed class EquipmentPackageManager : PackageOfferManager<EquipmentPackageData, EquipmentPackageSaveData>
 {
+    // The table as its text is found among the game's files, which the log names.
     public const string JsonPath = "JsonFiles/EquipmentPackage";
     private const string Tag = "[EquipmentPackageManager] ";
     public const int ActivationStageId = 2008;
@@ -107,24 +106,30 @@ public sealed class EquipmentPackageManager : PackageOfferManager<EquipmentPacka
         _ => null,
     };
 
-    protected override IEnumerable<EquipmentPackageData> LoadRows()
-    {
-        if (Resources.Load<TextAsset>(JsonPath) is { } file)
-            return ReadRows(file.Text);
-        Fail("JSON 파일을 찾을 수 없습니다: " + JsonPath);
-        return [];
-    }
+    protected override IEnumerable<EquipmentPackageData> LoadRows() => ReadRows(() => GameTable.Find<EquipmentPackageRaw>());
 
     /// <summary>
-    /// The valid rows of a table's text, in order of their index. Each row is read and checked on its own, so that a faulty one,
-    /// even a missing one, is logged and left out while the others are offered; a text that holds no rows gives none.
+    /// The valid rows of the table that <paramref name="read"/> gives, in order of their index. Each row is read and checked on
+    /// its own, so that a faulty one is logged and left out while the others are offered; a table that is missing or cannot be
+    /// read gives none.
     /// </summary>
-    public static List<EquipmentPackageData> ReadRows(string text)
+    public static List<EquipmentPackageData> ReadRows(Func<IReadOnlyList<EquipmentPackageRaw?>?> read)
     {
         List<EquipmentPackageData> loaded = [];
-        if (ReadTable(text) is not { } rows)
+        IReadOnlyList<EquipmentPackageRaw?>? rows;
+        try
+        {
+            rows = read();
+        }
+        catch (ContentException)
         {
             Fail("패키지 데이터 파싱 실패");
+            return loaded;
+        }
+
+        if (rows is null)
+        {
+            Fail("JSON 파일을 찾을 수 없습니다: " + JsonPath);
             return loaded;
         }
 
@@ -140,18 +145,6 @@ public sealed class EquipmentPackageManager : PackageOfferManager<EquipmentPacka
             }
         });
         return loaded;
-    }
-
-    private static EquipmentPackageRaw?[]? ReadTable(string text)
-    {
-        try
-        {
-            return RecordJson.Read<EquipmentPackageJsonRaw>(text).datas;
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
     }
 
     /// <summary>The row with its pieces read; an entry that names no type, rarity or tier is logged and left out.</summary>
@@ -211,12 +204,6 @@ public sealed class EquipmentPackageManager : PackageOfferManager<EquipmentPacka
         IsStageConditionMet(row) && IsUnlocked(row) && !IsBlockedByRestriction(row);
 
     private static void Fail(string message) => RLog.LogError(Tag + message);
-
-    // The table as written, whose rows may be missing: an array keeps them where the records' lists drop them.
-    private sealed class EquipmentPackageJsonRaw
-    {
-        public EquipmentPackageRaw?[]? datas = null;
-    }
 
     private static string Lengths(EquipmentPackageData row) =>
         $"productId={row.productId}, types={row.equipmentTypes?.Count ?? 0}, rarities={row.equipmentRaritys?.Count ?? 0}, tiers={row.equipmentTiers?.Count ?? 0}";
