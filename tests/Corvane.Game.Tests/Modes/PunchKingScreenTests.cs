@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Corvane.Backend;
 using Corvane.Dev.Driver;
+using Corvane.Game.Tests.Data;
 using Corvane.Game.Tests.Lobby;
 
 namespace Corvane.Game.Tests.Modes;
@@ -298,5 +299,25 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
             prevMyRank = 7,
             prevRankingInfo = new() { rankingResult = [Row(1), Row(2), Row(3)], myRankInfo = new() { rank = 7, damage = 900 } },
         };
+    }
+
+    [Fact]
+    public void A_debuff_icon_explains_the_row_it_read_when_it_was_set_up()
+    {
+        var popup = Managers.Get<UIManager>().Show<PunchKingStageInfoPopupUI>()!;
+        Game.Wait(0.5);
+        var icon = popup.Node.SelfAndDescendants().Select(node => node.Get<DebuffIconComponent>()).First(found => found is { Node.ActiveInHierarchy: true })!;
+        var tooltip = popup.Node.GetInChildren<EnemyTooltip>(includeInactive: true)!;
+        var (read, later) = (GameTable.Rows<DebuffDataSO>()[0], GameTable.Rows<DebuffDataSO>()[1]);
+        Game.Await(icon.Setup(read.debuffType, tooltip));
+
+        // Set up again without a resource manager, it keeps the row it read.
+        AbsentManagers.Run(() => Game.Await(icon.Setup(later.debuffType, tooltip)), typeof(ResourceManager));
+        Game.Tap(icon.Node);
+        Game.Wait(0.5);
+
+        Assert.True(tooltip.IsVisible);
+        Assert.Contains(Loc.Text(read.debuffName), Game.Texts);
+        Assert.DoesNotContain(Loc.Text(later.debuffName), Game.Texts);
     }
 }

@@ -4,10 +4,17 @@ namespace Corvane.Dev.Driver;
 public sealed partial class GameDriver
 {
     /// <summary>Opens a screen and waits for its opening to end.</summary>
-    public T Show<T>(params object?[] parameters) where T : UIBase =>
-        Await(Managers.Get<UIManager>().ShowAsync<T>(parameters), what: typeof(T).Name) ?? throw Failure($"{typeof(T).Name} did not open");
+    public T Show<T>(params object?[] parameters) where T : UIBase
+    {
+        OnLoop();
+        return Await(Managers.Get<UIManager>().ShowAsync<T>(parameters), what: typeof(T).Name) ?? throw Failure($"{typeof(T).Name} did not open");
+    }
 
-    public void Hide(UIBase screen) => Await(Managers.Get<UIManager>().HideAsync(screen), what: $"{screen.GetType().Name} to close");
+    public void Hide(UIBase screen)
+    {
+        OnLoop();
+        Await(Managers.Get<UIManager>().HideAsync(screen), what: $"{screen.GetType().Name} to close");
+    }
 
     private void GoTo(Place place)
     {

@@ -142,6 +142,7 @@ public sealed partial class GameDriver : IDisposable
         if (_isInFrame)
             throw new InvalidOperationException("The driver cannot run frames from within a frame. Game code awaits Wait instead.");
 
+        OnLoop();
         _isInFrame = true;
         for (int frame = 0; frame < count; frame++)
         {
@@ -208,6 +209,17 @@ public sealed partial class GameDriver : IDisposable
     }
 
     private static string Describe(IEnumerable<string> errors) => string.Concat(errors.Distinct().Take(5).Select(error => $"\n  {error}"));
+
+    /// <summary>
+    /// Makes what the game starts from here resume in the loop. A test framework may put a context of its own between a test's
+    /// set-up and its body and wait, once the body is done, for whatever was posted to it: a task started there that resumed only
+    /// after the body's last frame would hold the test open for ever.
+    /// </summary>
+    internal void OnLoop()
+    {
+        if (!_isInFrame && LoopContext is not null && SynchronizationContext.Current != LoopContext)
+            SynchronizationContext.SetSynchronizationContext(LoopContext);
+    }
 
     private bool RunUntil(Func<bool> condition, double seconds)
     {

@@ -57,7 +57,7 @@ public sealed partial class PunchKingStageInfoPopupUI : UIBase
         _bossTypeText.SetKey(PunchKingLobbyUI.GetEnemyRaceTypeLocalizationKey(boss.typeName));
         _singleEnemyLayout.Active = true;
         await _singleEnemyDisplay.SetupAsync(bossId, OnEnemyClicked);
-        _immuneIcons.Show(boss.immunDebuffTypes ?? [], (icon, type) => icon.Setup(type, _currentTooltip));
+        _immuneIcons.Show(boss.immunDebuffTypes ?? [], (icon, type) => icon.Setup(type, _currentTooltip).Detach());
         LoadNormalEnemiesAsync().Detach();
     }
 

@@ -1,3 +1,5 @@
+using Corvane.Game.Tests.Data;
+
 namespace Corvane.Game.Tests.Battle;
 
 public sealed class EnemyBookTests : EnemyTest
@@ -213,4 +215,73 @@ public sealed class EnemyBookTests : EnemyTest
         Assert.True(tooltip.IsVisible);
         Assert.Equal(1, closed);
     }
+
+    [Fact]
+    public void Without_the_resource_manager_a_tooltip_is_not_shown_and_a_cell_keeps_what_it_showed()
+    {
+        Game.Frames(1);
+        var popup = Game.Show<StageInfoPopupUI>(StageIds.First);
+        Game.Frames(5);
+        var tooltip = popup.Node.GetInChildren<EnemyTooltip>(includeInactive: true)!;
+        var cell = ShownCell(popup);
+        int shown = cell.GetEnemyID();
+        int other = GameTable.Rows<EnemyDataSO>().First(row => row.enemyID != shown).enemyID;
+        string before = string.Join("|", Game.Texts);
+        int taps = 0;
+        Game.ExpectError("ResourceManager를 찾을 수 없습니다");
+        Game.ExpectError($"적 데이터를 로드할 수 없어 툴팁을 표시하지 않습니다: {other}");
+        AbsentManagers.Run(() =>
+        {
+            tooltip.ShowTooltip(other, new Vector2(500, 900));
+            Game.Await(cell.SetupAsync(other, (_, _) => taps++));
+            Game.Frames(30);
+        }, typeof(ResourceManager));
+
+        Assert.False(tooltip.IsVisible);
+        Assert.Equal(before, string.Join("|", Game.Texts));
+        Game.Tap(cell.Node);
+        Assert.Equal(0, taps);
+    }
+
+    [Fact]
+    public void Setting_a_cell_up_again_leaves_whether_it_takes_taps_to_its_owner()
+    {
+        Game.Frames(1);
+        var cell = ShownCell(Game.Show<StageInfoPopupUI>(StageIds.First));
+        var taps = new List<int>();
+        cell.SetInteractable(false);
+        Game.Await(cell.SetupAsync(cell.GetEnemyID(), (id, _) => taps.Add(id)));
+        Game.Tap(cell.Node);
+        Assert.Empty(taps);
+
+        cell.SetInteractable(true);
+        Game.Tap(cell.Node);
+        Assert.Equal([cell.GetEnemyID()], taps);
+    }
+
+    [Fact]
+    public void A_cell_set_up_again_before_its_row_came_shows_the_later_enemy_and_neither_set_up_is_left_waiting()
+    {
+        Game.Frames(1);
+        var cell = ShownCell(Game.Show<StageInfoPopupUI>(StageIds.First));
+        var (first, later) = (GameTable.Rows<EnemyDataSO>()[0], GameTable.Rows<EnemyDataSO>()[1]);
+        var resources = Managers.Get<ResourceManager>();
+        resources.ClearCache();
+        resources.LoadResource<EnemyDataSO>($"ScriptableObjects/EnemyData/{later.enemyID}");
+
+        // The first row still has to be read; the later one is held already, so it shows at once and the first comes too late.
+        var waiting = cell.SetupAsync(first.enemyID, null);
+        var held = cell.SetupAsync(later.enemyID, null);
+        Assert.True(held.IsCompleted);
+        Assert.Equal(later.enemyID, cell.GetEnemyData()?.enemyID);
+        Game.Await(waiting);
+        Game.Frames(2);
+
+        Assert.Equal((later.enemyID, later.enemyID), (cell.GetEnemyID(), cell.GetEnemyData()?.enemyID));
+        Assert.Equal([Loc.Text(later.enemyName)], cell.Node.SelfAndDescendants().Select(node => node.Get<Label>()?.Text).OfType<string>().Where(text => text != ""));
+    }
+
+    private static EnemyDisplayComponent ShownCell(UIBase popup) =>
+        popup.Node.SelfAndDescendants().Select(node => node.Get<EnemyDisplayComponent>())
+            .First(found => found is { Node.ActiveInHierarchy: true } && found.GetEnemyData() is not null)!;
 }

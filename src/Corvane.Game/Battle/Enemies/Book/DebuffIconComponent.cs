@@ -7,21 +7,43 @@ public sealed class DebuffIconComponent : Widget
     private Button _button = null!;
     private EnemyTooltip? _tooltip;
     private EDebuffType _debuffType;
+    private DebuffDataSO? _debuffData;
+    private int _setupCount;
 
-    public void Setup(EDebuffType debuffType, EnemyTooltip? tooltip)
+    /// <summary>
+    /// Reads the debuff's row, at once when the resource manager holds it, then shows its icon. Without a resource manager the row
+    /// stays as it was; a missing row is none; one that cannot be read is logged. An icon that cannot be found leaves the one shown
+    /// before. A set-up made meanwhile takes the icon over.
+    /// </summary>
+    public async Task Setup(EDebuffType debuffType, EnemyTooltip? tooltip)
     {
         (_debuffType, _tooltip) = (debuffType, tooltip);
         _button.Enabled = tooltip is not null;
-        // An icon that cannot be found leaves the one shown before.
+        int setup = ++_setupCount;
+        if (Managers.GetManager<ResourceManager>() is { } resources)
+        {
+            var row = await RLog.GuardAsync($"[DebuffIconComponent] 디버프 데이터 로드 중 오류: {debuffType}, ",
+                () => resources.LoadResourceAsync<DebuffDataSO>(RowPath(debuffType)), fallback: null);
+            if (setup != _setupCount || Node.IsDestroyed)
+                return;
+
+            _debuffData = row;
+        }
+
         if (Resources.Load<Sprite>(DebuffCatalog.IconPath(debuffType)) is { } icon)
+        {
             _iconImage.Sprite = icon;
+            _iconImage.Enabled = true;
+        }
     }
+
+    private static string RowPath(EDebuffType type) => $"ScriptableObjects/DataSheet/DebuffData/{(int)type}";
 
     protected override Element Build() => Icon(out _iconImage, Theme.TapSize).OnClick(ShowTooltip).Also(icon => _button = icon.Require<Button>());
 
     private void ShowTooltip()
     {
-        if (DebuffCatalog.Find(_debuffType) is { } debuff)
+        if (_debuffData is { } debuff)
             _tooltip?.ShowDebuffTooltip(_debuffType, debuff, Element.ScreenRect.Center);
     }
 }

@@ -14,6 +14,7 @@ public sealed class EnemyDisplayComponent : Widget
     private Element _indicatorBox = null!;
     private EnemyDataSO? _enemyData;
     private int _enemyID;
+    private int _setupCount;
 
     /// <summary>The enemy's id and the cell's middle on the screen.</summary>
     public event Action<int, Vector2>? OnEnemyClicked;
@@ -42,26 +43,35 @@ public sealed class EnemyDisplayComponent : Widget
             _indicators[i].Tint = i == index ? Theme.Accent : Theme.PaperMuted;
     }
 
-    public Task SetupAsync(int enemyID, Action<int, Vector2>? onClicked)
+    /// <summary>
+    /// Shows the enemy once its row is read; a row the resource manager holds already shows at once. A set-up made meanwhile takes
+    /// the cell over, and the one it replaced ends without touching it. A row that cannot be read leaves the picture and name as
+    /// they were and the cell ignores taps. Whether it takes taps otherwise is its owner's to say.
+    /// </summary>
+    public async Task SetupAsync(int enemyID, Action<int, Vector2>? onClicked)
     {
         // A cell is set up again for each page, and must still report a tap once.
         OnEnemyClicked -= onClicked;
         OnEnemyClicked += onClicked;
         _enemyID = enemyID;
-        _enemyData = EnemyLooks.LoadRow(enemyID);
-        if (_enemyData is null)
-            return Task.CompletedTask;
+        int setup = ++_setupCount;
+        var row = await EnemyLooks.LoadRowAsync(enemyID);
+        if (setup != _setupCount || Node.IsDestroyed)
+            return;
+
+        _enemyData = row;
+        if (row is null)
+            return;
 
         _enemyIcon.Sprite = EnemyLooks.Portrait(enemyID);
         _enemyIcon.Color = _enemyIcon.Sprite is null ? MissingPortraitColor : Color.White;
-        _enemyNameText.SetKey(_enemyData.enemyName);
-        _enemyNameText.Color = EnemyLooks.NameColor(_enemyData.enemyType);
-        SetInteractable(true);
-        return Task.CompletedTask;
+        _enemyNameText.SetKey(row.enemyName);
+        _enemyNameText.Color = EnemyLooks.NameColor(row.enemyType);
     }
 
     public void SetEmpty()
     {
+        ++_setupCount;
         (_enemyID, _enemyData) = (0, null);
         _enemyIcon.Sprite = null;
         _enemyIcon.Color = Color.Clear;

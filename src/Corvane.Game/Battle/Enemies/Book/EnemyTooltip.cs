@@ -15,20 +15,21 @@ public sealed class EnemyTooltip : Widget
     private Label _enemyDescriptionText = null!;
     private Sequence? _animationSequence;
     private Action? _onCloseCallback;
+    private int _showCount;
 
     /// <summary>From the end of the entrance to the end of the exit.</summary>
     public bool IsVisible { get; private set; }
 
-    /// <summary>One that is shown goes at once, and its close callback runs; one still coming in is taken over.</summary>
+    /// <summary>
+    /// One that is shown goes at once, and its close callback runs; one still coming in is taken over. The enemy's row is read
+    /// first, at once when the resource manager holds it; a show asked for meanwhile takes over from this one.
+    /// </summary>
     public void ShowTooltip(int enemyID, Vector2 screenPoint, Action? onClose = null)
     {
         if (IsVisible)
             HideTooltipImmediate();
         _onCloseCallback = onClose;
-        if (EnemyLooks.LoadRow(enemyID) is { } enemy)
-            Show(enemy.enemyName, EnemyLooks.NameColor(enemy.enemyType), enemy.enemyDescription, screenPoint);
-        else
-            RLog.LogError($"적 데이터를 로드할 수 없어 툴팁을 표시하지 않습니다: {enemyID}");
+        ShowEnemyAsync(++_showCount, enemyID, screenPoint).Detach();
     }
 
     public void ShowDebuffTooltip(EDebuffType type, DebuffDataSO? debuff, Vector2 screenPoint, Action? onClose = null)
@@ -36,6 +37,7 @@ public sealed class EnemyTooltip : Widget
         if (IsVisible)
             HideTooltipImmediate();
         _onCloseCallback = onClose;
+        ++_showCount;
         if (debuff is null)
             RLog.LogError($"디버프 데이터가 없어 툴팁을 표시하지 않습니다: {type}");
         else
@@ -74,6 +76,18 @@ public sealed class EnemyTooltip : Widget
             if (input.Kind == InputEventKind.PointerDown && !_tooltipContainer.ContainsScreenPoint(input.Position))
                 HideTooltip();
         }
+    }
+
+    private async Task ShowEnemyAsync(int show, int enemyID, Vector2 screenPoint)
+    {
+        var enemy = await EnemyLooks.LoadRowAsync(enemyID);
+        if (show != _showCount || Node.IsDestroyed)
+            return;
+
+        if (enemy is null)
+            RLog.LogError($"적 데이터를 로드할 수 없어 툴팁을 표시하지 않습니다: {enemyID}");
+        else
+            Show(enemy.enemyName, EnemyLooks.NameColor(enemy.enemyType), enemy.enemyDescription, screenPoint);
     }
 
     private void Show(string nameKey, Color nameColor, string descriptionKey, Vector2 screenPoint)
