@@ -70,6 +70,28 @@ public static partial class GrantPaths
             },
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
+        new("event package: curtain call tickets for gems")
+        {
+            Arrange = game =>
+            {
+                game.ClearEventStages();
+                game.Until(() => CurtainCall is { IsRecordLoaded: true, IsEventActive: true, ShopService: not null }, what: "the curtain call's season");
+                Wallet.ModifyCurrency(ECurrencyType.Gem, 1000);
+                game.Show<CurtaincallShopUI>(CurtaincallShopTab.Package);
+                game.Until($"Package{CurtainCallGemPack.id}/BuyButton");
+            },
+            // As the package tab buys: the tap spends the gems, pays the tickets and counts the take in one grant.
+            Act = game => game.TapAndGo($"Package{CurtainCallGemPack.id}/BuyButton"),
+            Measure = game =>
+            {
+                game.Until(() => CurtainCall is { IsRecordLoaded: true, ShopService: not null }, what: "the curtain call's season");
+                return new Ledger()
+                    .With("gems", Wallet.GetCurrency(ECurrencyType.Gem))
+                    .With("tickets", Wallet.GetCurrency(ECurrencyType.CurtainCallCurrency))
+                    .With("bought", CurtainCall.ShopService!.GetPurchasedCount(CurtainCallGemPack));
+            },
+            IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
+        },
         new("race towers: a medal exchange")
         {
             Arrange = game =>
@@ -232,4 +254,7 @@ public static partial class GrantPaths
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         };
     }
+
+    private static CurtainCallPackageDataSO CurtainCallGemPack =>
+        GameTable.Rows<CurtainCallPackageDataSO>().First(row => row is { purchaseType: EPurchaseType.Purchase, costType: ECurrencyType.Gem });
 }

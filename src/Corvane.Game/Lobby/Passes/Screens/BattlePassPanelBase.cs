@@ -443,6 +443,7 @@ public abstract partial class BattlePassPanelBase : Widget
             ToastManager.ShowToast(Loc.Text("no_claimable_rewards"), 0.1f);
         else if (result.HasRewards)
             result.Present("battlepass_reward_title", ClaimDescriptionKey(result));
+        await Wait.NextFrame();
     }
 
     private void UpdateRemainingTime()
