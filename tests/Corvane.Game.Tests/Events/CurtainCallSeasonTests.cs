@@ -212,5 +212,10 @@ public sealed class CurtainCallSeasonTests : AccountTest
         Assert.Equal((0, 0, true), (shop.GetPurchasedCount(free), shop.GetPurchasedCount(store), shop.HasFreePackageAvailable()));
         shop.IncrementPurchasedCount(ad, forceImmediateSave: false);
         Assert.Equal((1, today), (record.ccPackageDailyPurchases[0].count, record.ccPackageDailyPurchases[0].stamp));
+
+        // The day's first reset, coming after a take of the same day, leaves that take counted: the free one stays used.
+        record.ccPackageLastDailyResetDate = 0;
+        shop.EnsureDailyResetIfNeeded();
+        Assert.Equal((today, 1, false), (record.ccPackageLastDailyResetDate, shop.GetPurchasedCount(free), shop.CanPurchase(free)));
     }
 }
