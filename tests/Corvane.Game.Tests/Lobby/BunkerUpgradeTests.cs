@@ -221,4 +221,20 @@ public sealed class BunkerUpgradeTests : AccountTest
         var saved = Saves.Get<BunkerSkillSaveDataType>(ESaveDataType.BunkerSkill)!.skillLevels;
         Assert.Equal([(0, 2), (9, 3)], saved.Select(entry => (entry.skillType, entry.level)).OrderBy(entry => entry.skillType));
     }
+
+    [Fact]
+    public void The_skill_popup_opened_without_a_skill_says_so_and_is_gone_at_once_without_its_exit()
+    {
+        OpenFeature();
+        var screens = Managers.Get<UIManager>();
+        Game.ExpectError("[BunkerSkillUpgradePopup] 스킬 타입이 전달되지 않았습니다.");
+        foreach (object[] given in new object[][] { [], ["BunkerTrap"] })
+        {
+            var popup = screens.Show<BunkerSkillUpgradePopup>(given)!;
+            Assert.Null(screens.IsOpened<BunkerSkillUpgradePopup>());
+            Assert.False(popup.Node.ActiveInHierarchy);
+            Game.Frames(1);
+            Assert.False(popup.Node.ActiveInHierarchy);
+        }
+    }
 }

@@ -28,7 +28,7 @@ public sealed partial class BunkerSkillUpgradePopup : UIBase
         if (param.At<EBunkerSkillType?>(0) is not { } skill)
         {
             RLog.LogError($"{Tag} 스킬 타입이 전달되지 않았습니다.");
-            Close();
+            CloseImmediately();
             return;
         }
 

@@ -53,6 +53,9 @@ public abstract class UIBase : Widget
     /// <summary>Asks the manager to close this screen.</summary>
     public void Close() => UIManager.Hide(this);
 
+    /// <summary>Asks the manager to close this screen at once: gone from view now, without its exit or closing animation.</summary>
+    public void CloseImmediately() => UIManager.HideImmediately(this);
+
     /// <summary>For screens that can also vanish at once, without the manager.</summary>
     public virtual void HideDirect()
     {
@@ -123,6 +126,15 @@ public abstract class UIBase : Widget
         Closed(param);
         var exit = wasShown && Motion is { ExitDuration: > 0 } && Frame is { } frame ? frame.PlayExit() : Task.CompletedTask;
         return Task.WhenAll(_closeEffects, ClosedAsync(param), exit);
+    }
+
+    /// <summary>The closing steps without their effects, exit and <see cref="ClosedAsync"/>: the screen is left to be put away at once.</summary>
+    internal void CloseNow(object[] param)
+    {
+        var group = Node.GetOrAdd<CanvasGroup>();
+        (group.Interactable, group.BlocksInput, IsOpening) = (false, false, false);
+        _closeEffects = Task.CompletedTask;
+        Closed(param);
     }
 
     /// <summary>Plays the screen's entrance again as <paramref name="motion"/> says.</summary>

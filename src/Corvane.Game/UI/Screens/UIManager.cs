@@ -109,6 +109,29 @@ public sealed partial class UIManager : BaseManager, IUIService
     public Task HideAsync(UIBase? ui, params object?[] param) =>
         ui is not null && Unregister(ui) && ui.Exists() ? CloseAsync(ui, param!, "숨기기 중 오류", "숨기기 중 오류") : Task.CompletedTask;
 
+    /// <summary>Closes the screen at once, without its exit: it stops counting as open and leaves the view in this call.</summary>
+    public void HideImmediately(UIBase? ui, params object?[] param)
+    {
+        if (ui is null || !Unregister(ui) || !ui.Exists())
+            return;
+
+        try
+        {
+            ui.CloseNow(param!);
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError($"{ui.GetType().Name} 숨기기 중 오류: {exception.Message}");
+            Discard(ui);
+            return;
+        }
+
+        if (ui.uiOptions.isDestroyOnHide)
+            Discard(ui);
+        else
+            Keep(ui);
+    }
+
     /// <summary>The open instance, else the one that the next <see cref="Show{T}"/> will open.</summary>
     public T? Get<T>(out bool isOpened) where T : UIBase
     {
