@@ -46,12 +46,10 @@ public sealed partial class BunkerSkinDetailPopup : UIBase
 
         if (param.At(1, 0) is > 0 and var rank)
             _overrideRank = rank;
+        // With no skin at all there is nothing to present; the popup stays open until the player closes it.
         _currentSkinData ??= Skins.GetPickedSkinsFromGroups().FirstOrDefault();
         if (_currentSkinData is null)
-        {
-            Close();
             return;
-        }
 
         _card.Setup(EntryOf(_currentSkinData, _overrideRank));
         _card.ShowPiece(currency);

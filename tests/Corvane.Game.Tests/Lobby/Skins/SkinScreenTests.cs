@@ -174,6 +174,31 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void The_bunker_skin_popup_with_no_skin_to_present_stays_open_and_presents_nothing()
+    {
+        var registry = Managers.Get<IManagerRegistry>();
+        var kept = registry.Get(typeof(BunkerSkinManager))!;
+        var names = Manager<BunkerSkinManager>().GetPickedSkinsFromGroups().Select(row => Loc.Text($"{row.skinId}_name")).ToList();
+        var empty = new Node("NoBunkerSkins").Add<BunkerSkinManager>();
+        registry.Unregister(typeof(BunkerSkinManager));
+        registry.Register(empty);
+        try
+        {
+            var popup = Game.Show<BunkerSkinDetailPopup>();
+            Game.Frames(2);
+            Assert.Same(popup, Manager<UIManager>().IsOpened<BunkerSkinDetailPopup>());
+            Assert.True(popup.Node.ActiveInHierarchy);
+            Assert.DoesNotContain(Game.Texts, names.Contains);
+        }
+        finally
+        {
+            registry.Unregister(typeof(BunkerSkinManager));
+            registry.Register(kept);
+            empty.Node.Destroy();
+        }
+    }
+
+    [Fact]
     public void A_bunker_skin_piece_alone_presents_its_first_rows_values_at_the_level_owned()
     {
         var skins = Manager<BunkerSkinManager>();
