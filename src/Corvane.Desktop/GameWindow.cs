@@ -8,7 +8,7 @@ using static SDL.SDL3;
 namespace Corvane.Desktop;
 
 /// <summary>The native window and what draws into it: OpenGL where that works, else the CPU.</summary>
-public sealed unsafe class GameWindow : IDisposable
+public sealed unsafe class GameWindow : IDisposable, IGlContext
 {
     public const string Title = "Corvane";
     public static readonly Size MinimumSize = new(180, 380);
@@ -87,14 +87,16 @@ public sealed unsafe class GameWindow : IDisposable
         Present();
     }
 
-    /// <summary>Shows what was drawn on <see cref="Surface"/>.</summary>
+    /// <summary>Shows what was drawn on <see cref="Surface"/>: with OpenGL, on the device's thread once it has flushed it.</summary>
     public void Present()
     {
-        if (Surface is not CpuSurface cpu)
+        if (Surface is GlSurface gl)
         {
-            SDL_GL_SwapWindow(Handle);
+            gl.Present();
             return;
         }
+
+        var cpu = (CpuSurface)Surface;
 
         var frame = SDL_CreateSurfaceFrom(cpu.Width, cpu.Height, SDL_PIXELFORMAT_BGRX32, cpu.Pixels, cpu.Width * 4);
         SDL_BlitSurface(frame, null, SDL_GetWindowSurface(Handle), null);
@@ -117,8 +119,11 @@ public sealed unsafe class GameWindow : IDisposable
             return;
 
         _displaySettings = wanted;
-        if (_gl is not null)
+        if (Surface is GlSurface gl)
+        {
+            gl.HoldDevice();
             SDL_GL_SetSwapInterval(wanted.VSyncCount);
+        }
         if (wanted.KeepScreenOn)
             SDL_DisableScreenSaver();
         else
@@ -149,7 +154,7 @@ public sealed unsafe class GameWindow : IDisposable
 
         Handle = SDL_CreateWindow(Title, size.Width, size.Height, Flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
         _gl = Handle is null ? null : SDL_GL_CreateContext(Handle);
-        if (_gl is not null && GlSurface.TryCreate(name => SDL_GL_GetProcAddress(name)) is { } surface)
+        if (_gl is not null && GlSurface.TryCreate(this) is { } surface)
         {
             SDL_GL_SetSwapInterval(0);
             return surface;
@@ -165,6 +170,18 @@ public sealed unsafe class GameWindow : IDisposable
         Handle = SDL_CreateWindow(Title, size.Width, size.Height, Flags);
         return Handle is not null ? new CpuSurface() : throw new LaunchException($"cannot open a window: {SDL_GetError()}");
     }
+
+    nint IGlContext.FindFunction(string name) => SDL_GL_GetProcAddress(name);
+
+    void IGlContext.MakeCurrent()
+    {
+        if (!SDL_GL_MakeCurrent(Handle, _gl))
+            throw new InvalidOperationException($"The OpenGL context cannot be made current: {SDL_GetError()}");
+    }
+
+    void IGlContext.Release() => SDL_GL_MakeCurrent(Handle, null);
+
+    void IGlContext.Swap() => SDL_GL_SwapWindow(Handle);
 
     private void Close()
     {

@@ -11,7 +11,7 @@ namespace Corvane.Engine.Rendering;
 /// The copy holds what lay beneath too, so the first picture must be opaque and cover the whole view. Pictures that move, such as
 /// during a camera shake, are drawn as they are until they rest again.
 /// </remarks>
-internal sealed class Backdrop : IDisposable
+internal sealed class Backdrop
 {
     /// <summary>Fewer would not be worth a copy of the view.</summary>
     private const int LeastPictures = 2;
@@ -66,7 +66,17 @@ internal sealed class Backdrop : IDisposable
         return true;
     }
 
-    public void Dispose() => Forget();
+    /// <summary>
+    /// Forgets the copy outside a recording, such as when its camera goes: its pixels on the device are freed at the next recording,
+    /// for the device may be drawing the last frame meanwhile.
+    /// </summary>
+    public void Release(RenderScene scene)
+    {
+        if (_image is not null)
+            scene.FreeAtNextRecording(_image);
+        _image = null;
+        Forget();
+    }
 
     private static bool IsSame(List<Still> known, List<Renderer> renderers, int count)
     {

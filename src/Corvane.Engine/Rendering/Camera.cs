@@ -91,7 +91,7 @@ public sealed class Camera : Component
     protected override void OnDisabled()
     {
         _scene.Cameras.Remove(this);
-        _backdrop.Dispose();
+        _backdrop.Release(_scene);
     }
 
     private void DrawRenderers(SKCanvas canvas, Matrix3x2 toCanvas, bool? keepingColor, bool withBackground = false)

@@ -17,6 +17,7 @@ internal sealed class RenderScene : LoopSystem
     private readonly List<Renderer> _placing = [];
     private readonly List<Node> _moved = [];
     private readonly List<Renderer> _leaving = [];
+    private readonly List<IDisposable> _freeing = [];
 
     /// <summary>Where the last frame was drawn in its window.</summary>
     public Viewport Presented { get; set; } = new(0, 0, Viewport.DesignWidth, Viewport.DesignHeight);
@@ -34,6 +35,20 @@ internal sealed class RenderScene : LoopSystem
 
     /// <summary>While the cameras draw onto the frame, the surface that it is drawn on, if the host said.</summary>
     public SkiaSharp.SKSurface? Frame { get; set; }
+
+    /// <summary>
+    /// Frees what holds pixels on the device, let go of outside a recording, when the next frame is recorded: until then the device
+    /// may still be drawing with it on a thread of its own.
+    /// </summary>
+    public void FreeAtNextRecording(IDisposable resource) => _freeing.Add(resource);
+
+    /// <summary>At the start of a recording, where the device is the game's thread's.</summary>
+    public void FreeLetGo()
+    {
+        foreach (var resource in _freeing)
+            resource.Dispose();
+        _freeing.Clear();
+    }
 
     public void Add(Renderer renderer)
     {

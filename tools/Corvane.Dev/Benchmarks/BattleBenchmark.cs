@@ -3,6 +3,7 @@ using Corvane.Desktop;
 using Corvane.Dev.Commands;
 using Corvane.Dev.Units;
 using Corvane.Engine.Rendering;
+using Corvane.Engine.Rendering.Surfaces;
 
 namespace Corvane.Dev.Benchmarks;
 
@@ -144,8 +145,10 @@ internal sealed class BattleBenchmark : IBenchmark
         using var window = new GameWindow(new System.Drawing.Size(Width, Height));
         window.Show();
 
-        // Where a frame's time goes: the update, the recording of the draw calls, the rasterising and the presenting.
-        double[] parts = new double[4];
+        // Where a frame's time goes on the game's thread: the update, the wait for the device's thread to be done with the frame
+        // before, and the recording of the draw calls with their hand-over to that thread, which flushes them to the driver and
+        // shows them while the next update runs.
+        double[] parts = new double[3];
         double[] updates = new double[Frames];
         double[] updatesOnCore = new double[Frames];
         double[] framesOnCore = new double[Frames];
@@ -155,6 +158,19 @@ internal sealed class BattleBenchmark : IBenchmark
         var clock = new ThreadClock();
         var profile = new DrawProfile();
         bool isCounting = false;
+        var device = window.Surface as GlSurface;
+        if (device is not null)
+        {
+            // On the device's thread, read there.
+            device.AroundFlush = flush =>
+            {
+                double flushing = clock.Milliseconds;
+                flush();
+                if (isCounting)
+                    submitOnCore += (clock.Milliseconds - flushing) / Frames;
+            };
+        }
+
         void Frame()
         {
             long start = Stopwatch.GetTimestamp();
@@ -162,26 +178,24 @@ internal sealed class BattleBenchmark : IBenchmark
             game.Frames(1);
             core = clock.Milliseconds - core;
             long updated = Stopwatch.GetTimestamp();
+
+            // Making the device's context current again is the game thread's work; the wait before it is not.
             double recording = clock.Milliseconds;
+            device?.HoldDevice();
+            long held = Stopwatch.GetTimestamp();
             window.Surface.Record(Width, Height);
-            double submitting = clock.Milliseconds;
             window.Surface.Flush();
-            submitting = clock.Milliseconds - submitting;
-            recording = clock.Milliseconds - recording;
-            long recorded = Stopwatch.GetTimestamp();
-            window.Surface.Flush(wait: true);
-            long rasterised = Stopwatch.GetTimestamp();
             window.Present();
+            recording = clock.Milliseconds - recording;
             if (!isCounting)
                 return;
 
             profile.Add();
             recordOnCore += recording / Frames;
-            submitOnCore += submitting / Frames;
             framesOnCore[counted] = core + recording;
             updatesOnCore[counted] = core;
             updates[counted++] = Stopwatch.GetElapsedTime(start, updated).TotalMilliseconds;
-            long[] marks = [start, updated, recorded, rasterised, Stopwatch.GetTimestamp()];
+            long[] marks = [start, updated, held, Stopwatch.GetTimestamp()];
             for (int i = 0; i < parts.Length; i++)
                 parts[i] += Stopwatch.GetElapsedTime(marks[i], marks[i + 1]).TotalMilliseconds / Frames;
         }
@@ -191,18 +205,21 @@ internal sealed class BattleBenchmark : IBenchmark
         profile.Start();
         var processor = Process.GetCurrentProcess().TotalProcessorTime;
         double[] frames = TimeFrames(Frame);
+        device?.HoldDevice();
+        isCounting = false;
         run.Figure("battle_frame_ms_mean", frames.Average());
 
         // All threads, the software rasteriser's too: steadier than the wall clock on a busy machine.
         run.Figure("battle_frame_cpu_ms_mean", (Process.GetCurrentProcess().TotalProcessorTime - processor).TotalMilliseconds / Frames);
-        foreach (var (name, milliseconds) in new[] { "update", "record", "raster", "present" }.Zip(parts))
+        foreach (var (name, milliseconds) in new[] { "update", "device_wait", "record" }.Zip(parts))
             run.Figure($"battle_frame_{name}_ms_mean", milliseconds);
 
         // The update in the window, where the drawing between two frames has read every world matrix, must keep the limit too.
-        // The recording on the game's thread alone leaves out its waits for the rasteriser's threads. The update and the recording
-        // together are what the game's thread does whatever the graphics card: the rasterising and the presenting are left out.
-        // The recording includes handing it to the device, which is shown apart too: on the virtual display the software driver
-        // turns the batches' corners into pixels' places on the game's thread, which a graphics card does itself.
+        // The recording on the game's thread alone, `record_cpu`, is the walk that records the draw calls and their hand-over to
+        // the device's thread, without the waits for that thread. The update and the recording together are what the game's thread
+        // does whatever the graphics card. `submit_cpu` is not part of them: it is the device's thread's own time flushing a frame
+        // to the driver, where the virtual display's software driver places the batches' corners, as a graphics card does itself.
+        // The processor time over all threads shows that nothing was left out.
         if (clock.IsKnown)
         {
             run.Figure("battle_frame_update_cpu_ms_mean", updatesOnCore.Average());

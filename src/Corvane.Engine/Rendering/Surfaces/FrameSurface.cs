@@ -12,7 +12,16 @@ public abstract class FrameSurface : IDisposable
     public int Height { get; private set; }
 
     /// <summary>What the device keeps of textures and buffers between frames; nothing where there is no device.</summary>
-    public virtual long CachedBytes => 0;
+    public long CachedBytes
+    {
+        get
+        {
+            Hold();
+            return DeviceCacheBytes;
+        }
+    }
+
+    private protected virtual long DeviceCacheBytes => 0;
 
     /// <summary>The surface of the last frame.</summary>
     private protected SKSurface Surface => _surface ?? throw new InvalidOperationException("Nothing has been drawn yet.");
@@ -25,11 +34,17 @@ public abstract class FrameSurface : IDisposable
     }
 
     /// <summary>Records the frame's drawing, which <see cref="Flush"/> then hands to the device.</summary>
-    internal void Record(int width, int height) => FrameRenderer.Draw(Begin(width, height), width, height, Surface);
+    internal void Record(int width, int height)
+    {
+        var canvas = Begin(width, height);
+        GameLoop.Get<RenderScene>().FreeLetGo();
+        FrameRenderer.Draw(canvas, width, height, Surface);
+    }
 
     /// <summary>The last frame's pixels, premultiplied, four bytes to a pixel in the order red, green, blue, alpha, from the top row down.</summary>
     public byte[] ReadPixels()
     {
+        Hold();
         var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         byte[] pixels = new byte[info.BytesSize];
         unsafe
@@ -44,10 +59,15 @@ public abstract class FrameSurface : IDisposable
         return pixels;
     }
 
-    public virtual void Dispose() => _surface?.Dispose();
+    public virtual void Dispose()
+    {
+        Hold();
+        _surface?.Dispose();
+    }
 
     internal SKCanvas Begin(int width, int height)
     {
+        Hold();
         if (_surface is null || width != Width || height != Height)
         {
             _surface?.Dispose();
@@ -57,14 +77,38 @@ public abstract class FrameSurface : IDisposable
         return _surface.Canvas;
     }
 
-    /// <summary>Hands the drawing to the device; with <paramref name="wait"/>, also waits until it is done.</summary>
+    /// <summary>
+    /// Hands the drawing to the device, where it may go on while the caller does; with <paramref name="wait"/>, waits until the
+    /// device has drawn it.
+    /// </summary>
     internal void Flush(bool wait = false)
+    {
+        if (!wait)
+        {
+            HandOver();
+            return;
+        }
+
+        Hold();
+        FlushNow(wait: true);
+    }
+
+    /// <summary>Flushes the drawing to the device on the calling thread, which holds it.</summary>
+    private protected void FlushNow(bool wait)
     {
         Surface.Flush(submit: true, synchronous: wait);
         OnFlushed();
     }
 
-    /// <summary>After each frame is handed to the device.</summary>
+    /// <summary>Makes the device the calling thread's, once the work handed to it is done. Where there is no device, at once.</summary>
+    private protected virtual void Hold()
+    {
+    }
+
+    /// <summary>Hands the recorded drawing to the device.</summary>
+    private protected virtual void HandOver() => FlushNow(wait: false);
+
+    /// <summary>After each frame is handed to the device, where it holds it.</summary>
     private protected virtual void OnFlushed()
     {
     }

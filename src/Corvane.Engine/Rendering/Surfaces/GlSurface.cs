@@ -2,7 +2,11 @@ using SkiaSharp;
 
 namespace Corvane.Engine.Rendering.Surfaces;
 
-/// <summary>The default framebuffer of the current OpenGL context.</summary>
+/// <summary>
+/// The default framebuffer of a window's OpenGL context. Each frame is recorded on the game's thread and handed to a
+/// <see cref="DeviceThread"/>, which flushes it to the driver and shows it while the game's thread goes on with the next update;
+/// the game's thread waits for that only when it next needs the device.
+/// </summary>
 public sealed class GlSurface : FrameSurface
 {
     /// <summary>What the context must have been created with: clips need a stencil buffer.</summary>
@@ -13,23 +17,69 @@ public sealed class GlSurface : FrameSurface
 
     private readonly GRGlInterface _functions;
     private readonly GRContext _context;
+    private readonly DeviceThread _device;
+    private readonly Action _flush;
+    private readonly Action _flushNow;
+    private readonly Action _swap;
     private long _lastPurge = Environment.TickCount64;
 
-    private GlSurface(GRGlInterface functions, GRContext context) => (_functions, _context) = (functions, context);
+    private GlSurface(IGlContext gl, GRGlInterface functions, GRContext context)
+    {
+        (_functions, _context) = (functions, context);
+        _device = new DeviceThread(gl);
+        _flushNow = () => FlushNow(wait: false);
+        _flush = () =>
+        {
+            if (AroundFlush is { } around)
+                around(_flushNow);
+            else
+                _flushNow();
+        };
+        _swap = gl.Swap;
+    }
 
-    /// <summary>Null when the context is not good enough to draw with.</summary>
-    public static GlSurface? TryCreate(Func<string, nint> findFunction)
+    /// <summary>Wraps each flush of a frame on the device's thread, such as for timing it on that thread's own clock.</summary>
+    public Action<Action>? AroundFlush { get; set; }
+
+    /// <param name="gl">Current on the calling thread, which is the game's.</param>
+    /// <returns>Null when the context is not good enough to draw with.</returns>
+    public static GlSurface? TryCreate(IGlContext gl)
     {
         // GLX answers an address for any name, and Skia crashes calling what it takes for EGL.
-        var functions = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : findFunction(name));
+        var functions = GRGlInterface.CreateOpenGl(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : gl.FindFunction(name));
         if (functions is not null && GRContext.CreateGl(functions) is { } context)
-            return new GlSurface(functions, context);
+            return new GlSurface(gl, functions, context);
 
         functions?.Dispose();
         return null;
     }
 
-    public override long CachedBytes
+    /// <summary>Shows the last frame handed over, after it, on the device's thread.</summary>
+    public void Present() => _device.Hand(_swap);
+
+    /// <summary>Makes the context current on the game's thread, once what was handed to the device is done.</summary>
+    /// <exception cref="Exception">What failed on the device's thread since the game's thread last held it.</exception>
+    public void HoldDevice() => Hold();
+
+    public override void Dispose()
+    {
+        try
+        {
+            Hold();
+        }
+        catch (Exception error)
+        {
+            Log.Error($"The graphics device failed: {error}");
+        }
+
+        base.Dispose();
+        _context.AbandonContext(releaseResources: true);
+        _context.Dispose();
+        _functions.Dispose();
+        _device.Dispose();
+    }
+
+    private protected override long DeviceCacheBytes
     {
         get
         {
@@ -38,13 +88,9 @@ public sealed class GlSurface : FrameSurface
         }
     }
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        _context.AbandonContext(releaseResources: true);
-        _context.Dispose();
-        _functions.Dispose();
-    }
+    private protected override void Hold() => _device.Hold();
+
+    private protected override void HandOver() => _device.Hand(_flush);
 
     private protected override void OnFlushed()
     {
