@@ -97,7 +97,6 @@ public sealed unsafe class GameWindow : IDisposable, IGlContext
         }
 
         var cpu = (CpuSurface)Surface;
-
         var frame = SDL_CreateSurfaceFrom(cpu.Width, cpu.Height, SDL_PIXELFORMAT_BGRX32, cpu.Pixels, cpu.Width * 4);
         SDL_BlitSurface(frame, null, SDL_GetWindowSurface(Handle), null);
         SDL_DestroySurface(frame);

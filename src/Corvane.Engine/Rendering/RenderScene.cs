@@ -43,7 +43,7 @@ internal sealed class RenderScene : LoopSystem
     public void FreeAtNextRecording(IDisposable resource) => _freeing.Add(resource);
 
     /// <summary>At the start of a recording, where the device is the game's thread's.</summary>
-    public void FreeLetGo()
+    public void FreeReleased()
     {
         foreach (var resource in _freeing)
             resource.Dispose();

@@ -37,7 +37,7 @@ public abstract class FrameSurface : IDisposable
     internal void Record(int width, int height)
     {
         var canvas = Begin(width, height);
-        GameLoop.Get<RenderScene>().FreeLetGo();
+        GameLoop.Get<RenderScene>().FreeReleased();
         FrameRenderer.Draw(canvas, width, height, Surface);
     }
 
