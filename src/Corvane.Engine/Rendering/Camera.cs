@@ -13,6 +13,7 @@ public sealed class Camera : Component
 
     private readonly RenderScene _scene = GameLoop.Get<RenderScene>();
     private readonly Backdrop _backdrop = new();
+    private float? _aspect;
 
     /// <summary>The first camera that draws to the screen.</summary>
     public static Camera? Main => GameLoop.Get<RenderScene>().Cameras.Find(static camera => camera.TargetTexture is null);
@@ -43,7 +44,18 @@ public sealed class Camera : Component
         }
     }
 
-    public float Aspect => ViewSize.X / ViewSize.Y;
+    /// <summary>
+    /// Width over height of the view: by default that of what it draws into. Set, the view is that much wider than it is high
+    /// whatever the shape of its texture, as a texture shown stretched over a rectangle of that shape needs to look undistorted.
+    /// </summary>
+    public float Aspect
+    {
+        get => _aspect ?? ViewSize.X / ViewSize.Y;
+        set => _aspect = value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "An aspect is a width over a height.");
+    }
+
+    /// <summary>Lets the view take the shape of what it draws into again.</summary>
+    public void ResetAspect() => _aspect = null;
 
     /// <summary>
     /// Has the view drawn once into the target texture, when that texture renders on demand, the next time the texture is shown;
@@ -59,13 +71,17 @@ public sealed class Camera : Component
     private Matrix3x2 WorldToScreen =>
         Matrix3x2.CreateTranslation(-Position)
         * Matrix3x2.CreateRotation(-Node.Rotation * MathEx.DegToRad)
-        * Matrix3x2.CreateScale(ViewSize.Y / (2 * OrthographicSize))
+        * (_aspect is { } aspect
+            ? Matrix3x2.CreateScale(ViewSize.X / (2 * OrthographicSize * aspect), ViewSize.Y / (2 * OrthographicSize))
+            : Matrix3x2.CreateScale(ViewSize.Y / (2 * OrthographicSize)))
         * Matrix3x2.CreateTranslation(ViewSize / 2);
 
     public Vector2 WorldToScreenPoint(Vector2 world) => Vector2.Transform(world, WorldToScreen);
 
     public Vector2 ScreenToWorldPoint(Vector2 screen) =>
-        Position + ((screen - ViewSize / 2) * (2 * OrthographicSize / ViewSize.Y)).Rotated(Node.Rotation);
+        Position + ((screen - ViewSize / 2) * (_aspect is { } aspect
+            ? new Vector2(2 * OrthographicSize * aspect / ViewSize.X, 2 * OrthographicSize / ViewSize.Y)
+            : new Vector2(2 * OrthographicSize / ViewSize.Y))).Rotated(Node.Rotation);
 
     /// <summary>From (0, 0) at the bottom left of the view to (1, 1).</summary>
     public Vector2 WorldToViewportPoint(Vector2 world) => WorldToScreenPoint(world) / ViewSize;

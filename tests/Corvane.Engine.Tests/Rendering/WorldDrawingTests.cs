@@ -105,6 +105,25 @@ public sealed class WorldDrawingTests : DrawingTest
     }
 
     [Fact]
+    public void ACameraGivenAnAspectSeesThatMuchMoreAcrossWhateverTheShapeOfItsTexture()
+    {
+        var camera = new Node("Wide").Add(new Camera { OrthographicSize = 2, TargetTexture = new RenderTexture("Wide", 100, 100) });
+        Assert.Equal(1, camera.Aspect);
+        camera.Aspect = 2;
+
+        // Four units high and eight across fill the square texture.
+        Assert.Equal((8f, 4f), (camera.VisibleArea.Width, camera.VisibleArea.Height));
+        AssertNear(new Vector2(100, 50), camera.WorldToScreenPoint(new Vector2(4, 0)));
+        AssertNear(new Vector2(50, 100), camera.WorldToScreenPoint(new Vector2(0, 2)));
+        camera.Node.Rotation = 30;
+        AssertNear(new Vector2(1, -1.5f), camera.ScreenToWorldPoint(camera.WorldToScreenPoint(new Vector2(1, -1.5f))));
+
+        camera.ResetAspect();
+        Assert.Equal(1, camera.Aspect);
+        Assert.Throws<ArgumentOutOfRangeException>(() => camera.Aspect = 0);
+    }
+
+    [Fact]
     public void AFrameCountsWhatItDrawsAndHowOftenItCoversEachPixel()
     {
         Square(Color.Red).Node.LocalScale = new Vector2(2);

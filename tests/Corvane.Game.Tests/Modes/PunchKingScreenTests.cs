@@ -110,6 +110,22 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void The_preview_camera_takes_the_shape_of_its_picture_over_which_the_square_texture_is_stretched()
+    {
+        var lobby = Game.Show<PunchKingLobbyUI>();
+        Game.Wait(0.5);
+        var preview = lobby.Node.SelfAndDescendants().Select(node => node.Get<BossPreviewRenderer>()).First(found => found is not null)!;
+        var picture = preview.Element.Size;
+        Assert.True(picture.X > picture.Y);
+        Assert.Equal(picture.X / picture.Y, preview.RenderCamera.Aspect, 4);
+        Assert.Equal(preview.Texture!.Size.X, preview.Texture.Size.Y);
+
+        // The camera sees as much more across as the picture is wider than it is high.
+        var seen = preview.RenderCamera.VisibleArea;
+        Assert.Equal(picture.X / picture.Y, seen.Width / seen.Height, 3);
+    }
+
+    [Fact]
     public void The_lobbys_preview_texture_is_sized_by_the_window_the_game_is_drawn_in()
     {
         // A frame drawn into a small window: 720 pixels across give the smallest texture.

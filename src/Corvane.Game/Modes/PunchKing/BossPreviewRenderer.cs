@@ -43,6 +43,9 @@ public sealed class BossPreviewRenderer : Widget
     /// <summary>How many renders the renderer has asked of its camera.</summary>
     public int Renders => _stage.Renders;
 
+    /// <summary>The camera that sees only the preview.</summary>
+    public Camera RenderCamera => _stage.Camera;
+
     /// <summary>The texture that the screen shows, while the renderer is enabled.</summary>
     public RenderTexture? Texture => _stage.Texture;
 
@@ -108,6 +111,7 @@ public sealed class BossPreviewRenderer : Widget
         _currentPreview?.LocalScale = new Vector2(scale, scale);
     }
 
+    /// <summary>The camera's half-height follows at once; its aspect is left as it is.</summary>
     public void SetCameraSize(float size)
     {
         CameraSize = size;
@@ -116,18 +120,30 @@ public sealed class BossPreviewRenderer : Widget
 
     public void SetCameraDistance(float distance) => CameraDistance = distance;
 
-    protected override Element Build() => Backdrop(out _targetImage).PassThrough();
+    // The square texture is stretched over the image's rectangle, whose shape the camera's view takes, so the boss stands undistorted.
+    protected override Element Build() => Backdrop(out _targetImage).PassThrough().Also(_ => _targetImage.Mode = ImageMode.Stretch);
 
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        // The texture follows the window's pixels; the camera's framing follows the design screen, so the boss keeps its size
-        // in any window.
+        // The texture follows the window's pixels.
         var presented = Viewport.Presented;
         int side = CalculateOptimalTextureSize((int)presented.Width, (int)presented.Height);
         _targetImage.Sprite = _stage.EnsureTexture(side, side);
-        _stage.Camera.OrthographicSize = OrthographicSizeFor(Viewport.DesignWidth, Viewport.DesignHeight);
+        AdjustCameraToImageSize();
         _stage.IsRendering = _currentPreview is { ActiveInHierarchy: true };
+    }
+
+    /// <summary>
+    /// The camera's half-height by the screen's area; its aspect that of the image's rectangle once that has a size. The framing
+    /// follows the design screen, so the boss keeps its size in any window.
+    /// </summary>
+    private void AdjustCameraToImageSize()
+    {
+        var camera = _stage.Camera;
+        camera.OrthographicSize = OrthographicSizeFor(Viewport.DesignWidth, Viewport.DesignHeight);
+        if (_targetImage.Element.Size is { X: > 0, Y: > 0 } size)
+            camera.Aspect = size.X / size.Y;
     }
 
     // The camera stays off the screen's own drawing: a render is asked for here, no more often than the rate allows.
@@ -156,6 +172,7 @@ public sealed class BossPreviewRenderer : Widget
         _currentBossId = bossId;
         PlayIdleAnimation();
         _stage.IsRendering = true;
+        AdjustCameraToImageSize();
     }
 
     private void HideCurrentPreview()

@@ -66,7 +66,7 @@ public sealed partial class PunchKingLobbyUI
                 Well().Stretch(),
                 Nest(out _bossPreviewRenderer).Stretch().Also(_ =>
                 {
-                    _bossPreviewRenderer.SetCameraSize(3.9f);
+                    _bossPreviewRenderer.SetCameraSize(2.47f);
                     _bossPreviewRenderer.PreviewRootOffset = new Vector2(0, -0.62f);
                 }),
                 Column(Title(out _bossNameText), Tag(out _bossTypeText, tone: Tone.Danger)).Gap(8).Pin(Anchor.Top, 0, -24),
