@@ -14,6 +14,12 @@ internal sealed class AnimationSystem : LoopSystem
 
     private const int ChunkSize = 64;
 
+    /// <summary>The last animators go in small pieces, so that no thread is left with a long one when the others are through.</summary>
+    private const int TailChunkSize = 16;
+
+    /// <summary>How many of the last animators go in small pieces: about a long piece for each thread.</summary>
+    private const int Tail = 4 * ChunkSize;
+
     /// <summary>Beside the game's thread.</summary>
     private static readonly int Helpers = Math.Clamp(Environment.ProcessorCount / 2 - 1, 0, 3);
 
@@ -23,6 +29,7 @@ internal sealed class AnimationSystem : LoopSystem
     private readonly Action<int> _planChunk;
     private PlanningCrew? _crew;
     private int _planned;
+    private int _fullChunks;
 
     public AnimationSystem()
     {
@@ -52,7 +59,9 @@ internal sealed class AnimationSystem : LoopSystem
         long start = FrameTrace.Now;
         if (_planned > 0)
         {
-            (_crew ??= new PlanningCrew(Helpers)).Run((_planned + ChunkSize - 1) / ChunkSize, _planChunk);
+            _fullChunks = Math.Max(_planned - Tail, 0) / ChunkSize;
+            int tailChunks = (_planned - _fullChunks * ChunkSize + TailChunkSize - 1) / TailChunkSize;
+            (_crew ??= new PlanningCrew(Helpers)).Run(_fullChunks + tailChunks, _planChunk);
             GameLoop.Current.Graph.CountTransformChange();
             FrameTrace.Record("animation", "planning ahead", start);
         }
@@ -86,7 +95,10 @@ internal sealed class AnimationSystem : LoopSystem
 
     private void PlanChunk(int chunk)
     {
-        for (int i = chunk * ChunkSize, end = Math.Min(i + ChunkSize, _planned); i < end; i++)
+        var (start, size) = chunk < _fullChunks
+            ? (chunk * ChunkSize, ChunkSize)
+            : (_fullChunks * ChunkSize + (chunk - _fullChunks) * TailChunkSize, TailChunkSize);
+        for (int i = start, end = Math.Min(start + size, _planned); i < end; i++)
             _animators[i].Plan(DeltaOf(_animators[i]));
     }
 }
