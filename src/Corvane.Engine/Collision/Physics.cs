@@ -21,6 +21,9 @@ public static class Physics
     private static int[] _sortOrder = new int[64];
     private static CastHit[] _unsorted = new CastHit[64];
 
+    // The costs of what a search for the least found, kept for the next.
+    private static float[] _costs = new float[64];
+
     public static int OverlapCircle(Vector2 center, float radius, LayerMask layers, List<Collider> found, bool triggers = true) =>
         Overlap(new Shape([center], radius), layers, found, triggers);
 
@@ -53,6 +56,43 @@ public static class Physics
         return Overlap(
             new Shape([center - right - up, center + right - up, center + right + up, center - right + up]), layers, found, triggers,
             wanted);
+    }
+
+    /// <summary>
+    /// Of the colliders that <see cref="OverlapBox"/> would find with <paramref name="cost"/> below infinity for <c>wanted</c>, the one
+    /// of least cost for which <paramref name="accept"/> holds; of equal costs the one found first. The box and
+    /// <paramref name="accept"/> are tried cheapest first and only until one passes, so that a path through a crowd tests few of
+    /// the many that lie on it. Neither function may ask anything of this class.
+    /// </summary>
+    public static Collider? LeastInBox(
+        Vector2 center, Vector2 size, float degrees, LayerMask layers, Func<Collider, float> cost, Func<Collider, bool> accept,
+        bool triggers = true)
+    {
+        var (right, up) = (MathEx.Direction(degrees) * size.X / 2f, MathEx.Direction(degrees + 90f) * size.Y / 2f);
+        var box = new Shape([center - right - up, center + right - up, center + right + up, center - right + up]);
+        var near = World.Near(box.Bounds, layers);
+        if (_costs.Length < near.Count)
+            _costs = new float[Math.Max(near.Count, 2 * _costs.Length)];
+
+        var costs = _costs.AsSpan(0, near.Count);
+        for (int i = 0; i < near.Count; i++)
+            costs[i] = triggers || !near[i].IsTrigger ? cost(near[i]) : float.PositiveInfinity;
+
+        // Each round takes the least that is left; most paths end at one of the first few.
+        while (true)
+        {
+            int least = -1;
+            for (int i = 0; i < costs.Length; i++)
+            {
+                if (costs[i] < float.PositiveInfinity && (least < 0 || costs[i] < costs[least]))
+                    least = i;
+            }
+            if (least < 0)
+                return null;
+            if (near[least].Shape.Overlaps(box) && accept(near[least]))
+                return near[least];
+            costs[least] = float.PositiveInfinity;
+        }
     }
 
     /// <summary>Everything else that touches a collider.</summary>

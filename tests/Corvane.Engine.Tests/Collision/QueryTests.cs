@@ -80,6 +80,25 @@ public sealed class QueryTests : LoopTest
     }
 
     [Fact]
+    public void The_least_in_a_box_is_the_first_of_least_cost_that_the_box_overlap_finds_and_that_is_accepted()
+    {
+        for (int round = 0; round < 300; round++)
+        {
+            Scatter();
+            var (center, size, degrees) = (RandomPoint(), new Vector2(Rng.Range(0.1f, 8f), Rng.Range(0.1f, 3f)), Rng.Range(0f, 360f));
+            var target = RandomPoint();
+            // Whole units, so that many cost the same and the first found must win; some are not wanted, some not accepted.
+            float Cost(Collider collider) => collider.InstanceId % 7 == 0 ? float.PositiveInfinity
+                : MathF.Floor(Vector2.Distance(collider.Node.Position, target));
+            bool Accept(Collider collider) => collider.InstanceId % 3 != 0;
+            Physics.OverlapBox(center, size, degrees, Wanted, _found, collider => Cost(collider) < float.PositiveInfinity);
+            var expected = _found.Where(Accept).MinBy(Cost);
+
+            Assert.Same(expected, Physics.LeastInBox(center, size, degrees, Wanted, Cost, Accept));
+        }
+    }
+
+    [Fact]
     public void A_collider_is_found_where_its_ancestor_moved_it_whether_or_not_the_ancestor_has_one_of_its_own()
     {
         var enemy = new Node("enemy") { Layer = Wanted };

@@ -15,6 +15,12 @@ public static class EnemySearch
     private static (Vector2 From, Vector2 To, float Radius) _path;
 
     private static readonly Func<Collider, bool> IsOnPath = PassesPath;
+    private static readonly Func<Collider, float> DistanceAlongPath = PathStartDistance;
+    private static readonly Func<Collider, bool> IsNewOnPath = CountsAndNotPassedOver;
+
+    /// <summary>What the present search along a path leaves out, for <see cref="IsNewOnPath"/>.</summary>
+    private static ICollection<BaseEnemyController>? _passedOver;
+    private static bool _includeStealthed;
 
     /// <summary>Counts the searches, so that an enemy can tell whether the present one has found it already.</summary>
     private static int _searches;
@@ -149,23 +155,12 @@ public static class EnemySearch
     public static BaseEnemyController? FirstAlongPath(
         Vector2 from, Vector2 to, float radius, ICollection<BaseEnemyController> passedOver, bool includeStealthed = false)
     {
-        FindInBox(from, to, radius);
-        BaseEnemyController? first = null;
-        float nearest = float.PositiveInfinity;
-        int search = NewSearch();
-        foreach (var collider in Touched)
-        {
-            // Of equally near ones the one found first, as AlongPath has them.
-            if (collider.LivingEnemy() is not { } enemy || !Counts(enemy, includeStealthed) || !enemy.IsFirstFoundBy(search))
-                continue;
-            var position = enemy.Position;
-            float distance = Vector2.DistanceSquared(from, position);
-            if (distance < nearest && ProjectileCollisionHelper.DidPassThrough(from, to, position, radius) && !passedOver.Contains(enemy))
-                (first, nearest) = (enemy, distance);
-        }
-
-        Touched.Clear();
-        return first;
+        _path = (from, to, radius);
+        (_passedOver, _includeStealthed) = (passedOver, includeStealthed);
+        var (center, size, degrees) = BoxAround(from, to, radius);
+        var first = Physics.LeastInBox(center, size, degrees, BattleLayers.Enemy, DistanceAlongPath, IsNewOnPath);
+        _passedOver = null;
+        return first?.LivingEnemy();
     }
 
     /// <summary>
@@ -174,16 +169,33 @@ public static class EnemySearch
     /// </summary>
     private static void FindInBox(Vector2 from, Vector2 to, float radius)
     {
+        _path = (from, to, radius);
+        var (center, size, degrees) = BoxAround(from, to, radius);
+        Physics.OverlapBox(center, size, degrees, BattleLayers.Enemy, Touched, IsOnPath);
+    }
+
+    private static (Vector2 Center, Vector2 Size, float Degrees) BoxAround(Vector2 from, Vector2 to, float radius)
+    {
         var along = to - from;
         float degrees = along == Vector2.Zero ? 0f : MathF.Atan2(along.Y, along.X) * (180f / MathF.PI);
-        _path = (from, to, radius);
-        Physics.OverlapBox(
-            (from + to) / 2f, new Vector2(along.Length() + 2f * radius, 2f * radius), degrees, BattleLayers.Enemy, Touched, IsOnPath);
+        return ((from + to) / 2f, new Vector2(along.Length() + 2f * radius, 2f * radius), degrees);
     }
 
     // An enemy's collider lies on the enemy's own node, whose position is the enemy's.
     private static bool PassesPath(Collider collider) =>
         ProjectileCollisionHelper.DidPassThrough(_path.From, _path.To, collider.Node.Position, _path.Radius);
+
+    /// <summary>The squared distance from the path's start of an enemy whose centre passes within its radius; infinity for others.</summary>
+    private static float PathStartDistance(Collider collider)
+    {
+        var position = collider.Node.Position;
+        return ProjectileCollisionHelper.DidPassThrough(_path.From, _path.To, position, _path.Radius)
+            ? Vector2.DistanceSquared(_path.From, position)
+            : float.PositiveInfinity;
+    }
+
+    private static bool CountsAndNotPassedOver(Collider collider) =>
+        collider.LivingEnemy() is { } enemy && Counts(enemy, _includeStealthed) && _passedOver?.Contains(enemy) != true;
 
     /// <summary>The enemies of what a query touched, each once.</summary>
     private static List<BaseEnemyController> Collect(List<BaseEnemyController> found, bool includeStealthed)
