@@ -4,9 +4,10 @@ namespace Corvane.Engine.Animation;
 
 /// <summary>
 /// A picture as a tree of nodes, one for each of its parts, with an animator to move them. To the rest of the game it is one
-/// renderer, with one colour, material and sorting order. Without a controller it gets the ready-made one that suits its parts.
+/// renderer, with one colour, material and sorting order. Without a controller it gets the ready-made one that suits its parts. A
+/// figure that plays a <see cref="SharedLoop"/> has no animator of its own.
 /// </summary>
-public sealed class Figure(FigureModel model, AnimatorController? controller = null) : SortingGroup
+public sealed class Figure : SortingGroup
 {
     /// <summary>The node that clips fade, tint and flash. It holds the shadow and the rig.</summary>
     public const string Whole = "whole";
@@ -20,13 +21,27 @@ public sealed class Figure(FigureModel model, AnimatorController? controller = n
 
     private readonly List<SpriteRenderer> _layers = [];
     private readonly List<Node> _parts = [];
-    private FigureModel _model = model;
+    private readonly Animator? _animator;
+    private readonly LoopPlayer? _loop;
+    private FigureModel _model;
     private Node _whole = null!;
     private Node _rig = null!;
     private double _flashEnd;
 
+    public Figure(FigureModel model, AnimatorController? controller = null)
+    {
+        _model = model;
+        _animator = new Animator(controller ?? FigureClips.For(model));
+    }
+
     public Figure(string path, AnimatorController? controller = null) : this(Resources.Require<FigureModel>(path), controller)
     {
+    }
+
+    public Figure(string path, SharedLoop loop)
+    {
+        _model = Resources.Require<FigureModel>(path);
+        _loop = new LoopPlayer(loop);
     }
 
     /// <summary>A change of skin. Parts that both models have keep their nodes, and whatever the game attached to them.</summary>
@@ -38,13 +53,16 @@ public sealed class Figure(FigureModel model, AnimatorController? controller = n
             if (_model == value)
                 return;
             _model = value;
-            Animator.Rebind();
+            _animator?.Rebind();
+            _loop?.Rebind();
             Build();
         }
     }
 
-    /// <summary>On the figure's own node.</summary>
-    public Animator Animator { get; } = new(controller ?? FigureClips.For(model));
+    /// <summary>On the figure's own node; a figure that plays a shared loop has none (see <see cref="HasAnimator"/>).</summary>
+    public Animator Animator => _animator ?? throw new InvalidOperationException($"The figure {_model.Sprite} plays a shared loop, with no animator.");
+
+    public bool HasAnimator => _animator is not null;
 
     /// <summary>Mirrors the figure with its anchor points. It can be set once the figure is on its node.</summary>
     public bool FlipX
@@ -82,8 +100,11 @@ public sealed class Figure(FigureModel model, AnimatorController? controller = n
         _whole.Add<SortingGroup>();
         _rig = new Node(Rig, _whole);
         Build();
-        Node.Add(Animator);
+        Node.Add(_animator ?? (Component)_loop!);
     }
+
+    /// <summary>Starts a shared loop from the beginning again, from the rest pose, as a figure that is hidden and shown.</summary>
+    public void RestartLoop() => (_loop ?? throw new InvalidOperationException($"The figure {_model.Sprite} plays no shared loop.")).Restart();
 
     private void Build()
     {
@@ -113,6 +134,10 @@ public sealed class Figure(FigureModel model, AnimatorController? controller = n
             _layers.Add((part >= 0 ? _parts[part] : _rig).Add(renderer));
         }
 
-        Animator.MoveScale = _model.Sprite.WorldSize.Y;
+        float height = _model.Sprite.WorldSize.Y;
+        if (_animator is not null)
+            _animator.MoveScale = height;
+        else
+            _loop!.MoveScale = height;
     }
 }

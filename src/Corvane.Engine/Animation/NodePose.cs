@@ -27,19 +27,6 @@ internal sealed class NodePose(Node node)
     /// <summary>The run of <see cref="PoseMixer.ApplyAhead"/> that last wrote this pose; see <see cref="TryApplyAhead"/>.</summary>
     private int _aheadRun;
 
-    // An element is moved from its place in the layout, which may change while a clip plays.
-    private Vector2 Position
-    {
-        get => node is Element element ? element.AnchoredPosition : node.LocalPosition;
-        set
-        {
-            if (node is Element element)
-                element.AnchoredPosition = value;
-            else
-                node.LocalPosition = value;
-        }
-    }
-
     /// <summary>Adds one curve's value to this frame's pose.</summary>
     public void Add(Channel channel, float value, float weight)
     {
@@ -47,8 +34,15 @@ internal sealed class NodePose(Node node)
         if (channel >= Channel.Active)
             _change[(int)channel] = value;
         else
-            _change[(int)channel] += (channel >= Channel.ScaleX ? value - 1 : value) * weight;
+            _change[(int)channel] += Change(channel, value, weight);
     }
+
+    /// <summary>What one curve's value adds to the change of a channel that is no switch; see <see cref="Keyed"/>.</summary>
+    internal static float Change(Channel channel, float value, float weight) => (channel >= Channel.ScaleX ? value - 1 : value) * weight;
+
+    /// <summary>A channel's value from its rest value and the change that its curves add up to: factors, but for moves and turns.</summary>
+    internal static float Keyed(Channel channel, float rest, float change) =>
+        channel >= Channel.Active ? change : channel >= Channel.ScaleX ? rest * (1 + change) : rest + change;
 
     public void Show(Sprite frame) => _frame = frame;
 
@@ -99,9 +93,7 @@ internal sealed class NodePose(Node node)
                 _rest[index] = Read(channel);
 
             float rest = _rest[index];
-            float change = _change[index];
-            float keyed = channel >= Channel.Active ? change : channel >= Channel.ScaleX ? rest * (1 + change) : rest + change;
-            float value = (_keyed >> index & 1) == 0 ? rest : keyed;
+            float value = (_keyed >> index & 1) == 0 ? rest : Keyed(channel, rest, _change[index]);
             _change[index] = 0;
             if (!quietly || channel > Channel.ScaleY)
                 Write(channel, value);
@@ -125,7 +117,7 @@ internal sealed class NodePose(Node node)
     }
 
     // A group passes its colour on to whatever else is on its node.
-    private static ITinted[] TintedOf(Node node) =>
+    internal static ITinted[] TintedOf(Node node) =>
         (node.Get<SortingGroup>() ?? (ITinted?)node.Get<CanvasGroup>()) is { } group ? [group] : [.. node.Components.OfType<ITinted>()];
 
     private void ApplyFrame(ISpriteHolder holder)
@@ -137,13 +129,34 @@ internal sealed class NodePose(Node node)
         _frame = null;
     }
 
-    private float Read(Channel channel)
+    private float Read(Channel channel) => Read(node, _tinted, channel);
+
+    private void Write(Channel channel, float value)
     {
-        var color = _tinted.Length > 0 ? _tinted[0].Color : Color.White;
+        switch (channel)
+        {
+            case Channel.Active:
+                node.Active = value > 0.5f;
+                break;
+            case Channel.Flash:
+                _renderer?.Material = value > 0.5f ? Material.Flash : Material.Normal;
+                break;
+            default:
+                Write(node, _tinted, channel, value);
+                break;
+        }
+    }
+
+    // An element is moved from its place in the layout, which may change while a clip plays.
+    private static Vector2 PositionOf(Node node) => node is Element element ? element.AnchoredPosition : node.LocalPosition;
+
+    internal static float Read(Node node, ITinted[] tinted, Channel channel)
+    {
+        var color = tinted.Length > 0 ? tinted[0].Color : Color.White;
         return channel switch
         {
-            Channel.X => Position.X,
-            Channel.Y => Position.Y,
+            Channel.X => PositionOf(node).X,
+            Channel.Y => PositionOf(node).Y,
             Channel.Rotation => node.LocalRotation,
             Channel.ScaleX => node.LocalScale.X,
             Channel.ScaleY => node.LocalScale.Y,
@@ -156,15 +169,16 @@ internal sealed class NodePose(Node node)
         };
     }
 
-    private void Write(Channel channel, float value)
+    /// <summary>Writes a channel that moves or tints the node.</summary>
+    internal static void Write(Node node, ITinted[] tinted, Channel channel, float value)
     {
         switch (channel)
         {
             case Channel.X:
-                Position = Position.WithX(value);
+                MoveTo(node, PositionOf(node).WithX(value));
                 break;
             case Channel.Y:
-                Position = Position.WithY(value);
+                MoveTo(node, PositionOf(node).WithY(value));
                 break;
             case Channel.Rotation:
                 node.LocalRotation = value;
@@ -175,28 +189,30 @@ internal sealed class NodePose(Node node)
             case Channel.ScaleY:
                 node.LocalScale = node.LocalScale.WithY(value);
                 break;
-            case Channel.Active:
-                node.Active = value > 0.5f;
-                break;
-            case Channel.Flash:
-                _renderer?.Material = value > 0.5f ? Material.Flash : Material.Normal;
-                break;
             default:
-                WriteColor(channel, value);
+                WriteColor(tinted, channel, value);
                 break;
         }
     }
 
-    private void WriteColor(Channel channel, float value)
+    private static void MoveTo(Node node, Vector2 position)
     {
-        foreach (var tinted in _tinted)
+        if (node is Element element)
+            element.AnchoredPosition = position;
+        else
+            node.LocalPosition = position;
+    }
+
+    private static void WriteColor(ITinted[] tinted, Channel channel, float value)
+    {
+        foreach (var each in tinted)
         {
-            tinted.Color = channel switch
+            each.Color = channel switch
             {
-                Channel.Red => tinted.Color with { R = value },
-                Channel.Green => tinted.Color with { G = value },
-                Channel.Blue => tinted.Color with { B = value },
-                _ => tinted.Color with { A = value },
+                Channel.Red => each.Color with { R = value },
+                Channel.Green => each.Color with { G = value },
+                Channel.Blue => each.Color with { B = value },
+                _ => each.Color with { A = value },
             };
         }
     }

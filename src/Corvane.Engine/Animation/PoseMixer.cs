@@ -84,11 +84,14 @@ internal sealed class PoseMixer(Node root)
             [.. clip.Flipbooks.SelectMany(book => PosesOf(book.Target, nodes), (book, pose) => (pose, book.Frames))]);
     }
 
-    private IEnumerable<NodePose> PosesOf(string target, List<Node> nodes) => target switch
+    private IEnumerable<NodePose> PosesOf(string target, List<Node> nodes) => Targets(root, target, nodes).Select(PoseOf);
+
+    /// <summary>The nodes that a clip's target names: the root for "", else those of <paramref name="beneath"/> of that name or start.</summary>
+    internal static IEnumerable<Node> Targets(Node root, string target, List<Node> beneath) => target switch
     {
-        "" => [PoseOf(root)],
-        [.. var prefix, '*'] => nodes.Where(node => node.Name.StartsWith(prefix, StringComparison.Ordinal)).Select(PoseOf),
-        _ => nodes.Where(node => node.Name == target).Select(PoseOf),
+        "" => [root],
+        [.. var prefix, '*'] => beneath.Where(node => node.Name.StartsWith(prefix, StringComparison.Ordinal)),
+        _ => beneath.Where(node => node.Name == target),
     };
 
     private NodePose PoseOf(Node node)

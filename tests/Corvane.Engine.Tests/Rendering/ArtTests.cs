@@ -182,4 +182,39 @@ public sealed class ArtTests : DrawingTest
         Assert.True(right.Active);
         AssertShows(Color.Green, 1.7f);
     }
+
+    [Fact]
+    public void AFigureThatPlaysASharedLoopIsPosedAsByAnAnimatorOfItsOwnAndStartsAgainWhenShownOrRestarted()
+    {
+        AddArt(("robots.svg", Robot));
+        var clip = new AnimationClip("Sway", 0.7f).Looped()
+            .MoveY("body", Curves.Wave(0.1f))
+            .MoveY("body", Curves.Linear(0, 0.2f))
+            .Rotate("arm*", Curves.Linear(0, 90))
+            .Fade("arm*", Curves.Wave(0.3f, middle: 0.5f))
+            .Scale(Figure.Rig, Curves.Wave(0.05f, middle: 1));
+        var own = new Node().Add(new Figure("robot", new AnimatorController(clip)));
+        var shared = new Node().Add(new Figure("robot", new SharedLoop(clip)));
+        string Pose(Figure figure) => string.Join(" ", figure.Node.SelfAndDescendants().Skip(1).Select(node =>
+            $"{node.LocalPosition} {node.LocalRotation} {node.LocalScale} {node.Get<Renderer>()?.Color}"));
+        string rest = Pose(shared);
+
+        RunFrames(5);
+        Assert.NotEqual(rest, Pose(shared));
+        Assert.Equal(Pose(own), Pose(shared));
+
+        own.Node.Active = shared.Node.Active = false;
+        RunFrames(3);
+        Assert.Equal(rest, Pose(shared));
+        own.Node.Active = shared.Node.Active = true;
+        RunFrames(4);
+        Assert.Equal(Pose(own), Pose(shared));
+
+        own.Animator.Reset();
+        shared.RestartLoop();
+        Assert.Equal(rest, Pose(shared));
+        RunFrames(2);
+        Assert.Equal(Pose(own), Pose(shared));
+        Assert.Throws<ArgumentException>(() => new SharedLoop(clip.Held()));
+    }
 }

@@ -246,7 +246,8 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
     {
         Node.Layer = Layer;
         Collider ??= Node.Get<Collider>() ?? Node.Add<CircleCollider>();
-        Figure ??= Node.GetInChildren<Figure>(includeInactive: true);
+        // Not one of its debuff marks, which are figures too.
+        Figure ??= Node.GetAllInChildren<Figure>(includeInactive: true).FirstOrDefault(figure => figure.HasAnimator);
         Animator ??= Figure?.Animator ?? Node.GetInChildren<Animator>(includeInactive: true);
         Debuffs ??= Node.GetOrAdd<DebuffController>();
         CollectEnemyComponents();

@@ -11,7 +11,8 @@ internal sealed class DebuffMarks(BaseEnemyController enemy)
     private const float ShortestRing = 0.1f;
     private const int AboveTheBody = 10;
 
-    private static readonly AnimatorController Motion = new(
+    /// <summary>Every mark plays it alike, each from when it was shown.</summary>
+    private static readonly SharedLoop Motion = new(
         FigureClips.Stir.Lasting(0.9f).Looped().Scale(Figure.Rig, Curves.Wave(0.04f, middle: 1)));
 
     private readonly Figure?[] _marks = new Figure?[DebuffController.TypeCount];
@@ -34,7 +35,7 @@ internal sealed class DebuffMarks(BaseEnemyController enemy)
         // Back in the frame it ended in, as a debuff that runs out just before the strike that renews it: the mark stays up and
         // starts its motion again, as it would if it had been taken down and put up.
         _leaving &= ~bit;
-        _marks[(int)type]!.Animator.Reset();
+        _marks[(int)type]!.RestartLoop();
     }
 
     /// <summary>

@@ -1,0 +1,233 @@
+using Corvane.Engine.Rendering;
+
+namespace Corvane.Engine.Animation;
+
+/// <summary>
+/// A looped clip that many figures play alike, each from the frame in which it was shown, as an animator playing that clip alone
+/// would: without states, parameters or events, it needs no animator of its own. One pass a frame, after the animators, poses every
+/// figure that plays one; a hidden figure costs nothing, and when shown again it starts from the beginning.
+/// </summary>
+public sealed class SharedLoop
+{
+    public SharedLoop(AnimationClip clip)
+    {
+        if (!clip.Loops || clip.Events.Count > 0 || clip.Flipbooks.Count > 0 || clip.Tracks.Any(track => track.Channel >= Channel.Active))
+            throw new ArgumentException($"A shared loop plays a looped clip of curves that move and tint, not '{clip.Name}'.", nameof(clip));
+        Clip = clip;
+        _values = new float[clip.Tracks.Count];
+    }
+
+    private readonly float[] _values;
+
+    /// <summary>The moment of the clip that <see cref="_values"/> hold: the figures shown in one frame are all at one moment.</summary>
+    private float _valuesAt = float.NaN;
+
+    public AnimationClip Clip { get; }
+
+    /// <summary>The value of each of the clip's curves at that moment of it, one for each of its tracks in order.</summary>
+    internal ReadOnlySpan<float> ValuesAt(float progress)
+    {
+        if (progress.Equals(_valuesAt))
+            return _values;
+
+        var tracks = Clip.Tracks;
+        for (int i = 0; i < _values.Length; i++)
+            _values[i] = tracks[i].Curve(progress);
+        _valuesAt = progress;
+        return _values;
+    }
+}
+
+/// <summary>
+/// Plays a <see cref="SharedLoop"/> on the nodes beneath its own, as an animator would: a channel's rest value is taken when the
+/// loop starts to key it and given back when it is reset, and deactivating its node resets it. What it keys lies in one array, one
+/// place for each channel of each node, so that a step reads little more than the nodes that it writes.
+/// </summary>
+internal sealed class LoopPlayer(SharedLoop loop) : Component
+{
+    private Keyed[] _keyed = [];
+
+    /// <summary>Of each place of <see cref="_keyed"/>, the clip's tracks that add up on it.</summary>
+    private int[] _tracks = [];
+
+    /// <summary>Runs of the clip since it was shown.</summary>
+    private float _time;
+
+    /// <summary>Whether the nodes wear the loop's pose, and <see cref="Keyed.Rest"/> holds what they wore before.</summary>
+    private bool _isPosed;
+
+    /// <summary>A factor on keyed positions; see <see cref="Animator.MoveScale"/>.</summary>
+    public float MoveScale { get; set; } = 1;
+
+    /// <summary>In <see cref="SharedLoops"/>' list, which drops it only once it is disabled.</summary>
+    internal bool IsListed { get; set; }
+
+    /// <summary>Back to the rest pose, to start from the beginning at the next step.</summary>
+    public void Restart()
+    {
+        _time = 0;
+        if (!_isPosed)
+            return;
+        _isPosed = false;
+        foreach (ref var keyed in _keyed.AsSpan())
+        {
+            if (!keyed.Node.IsDestroyed)
+                NodePose.Write(keyed.Node, keyed.Tinted, keyed.Channel, keyed.Rest);
+        }
+    }
+
+    /// <summary>Goes to the rest pose and looks for the clip's targets anew. Call it when nodes were added beneath.</summary>
+    public void Rebind()
+    {
+        float time = _time;
+        Restart();
+        _time = time;
+        foreach (var keyed in _keyed)
+            keyed.Node.Poses--;
+        Bind();
+    }
+
+    /// <summary>Moves time on and writes the pose, quietly where it may: the caller counts a change in the graph once done.</summary>
+    internal void Step(float seconds)
+    {
+        var clip = loop.Clip;
+        _time += Math.Max(seconds, 0) / clip.Length;
+        var values = loop.ValuesAt(new AnimatorState(clip, _time).Progress);
+        var keyedSpan = _keyed.AsSpan();
+        for (int i = 0; i < keyedSpan.Length;)
+        {
+            var node = keyedSpan[i].Node;
+            bool isQuiet = node.Poses == 1 && node.MayMoveQuietly;
+            var (position, rotation, scale) = (node.LocalPosition, node.LocalRotation, node.LocalScale);
+            for (; i < keyedSpan.Length && keyedSpan[i].Node == node; i++)
+            {
+                ref var keyed = ref keyedSpan[i];
+                var channel = keyed.Channel;
+                if (node.IsDestroyed)
+                    continue;
+                if (!_isPosed)
+                    keyed.Rest = NodePose.Read(node, keyed.Tinted, channel);
+
+                float change = 0;
+                float weight = channel <= Channel.Y ? MoveScale : 1;
+                for (int track = keyed.FirstTrack; track < keyed.FirstTrack + keyed.Tracks; track++)
+                    change += NodePose.Change(channel, values[_tracks[track]], weight);
+                float value = NodePose.Keyed(channel, keyed.Rest, change);
+
+                if (!isQuiet || channel > Channel.ScaleY)
+                    NodePose.Write(node, keyed.Tinted, channel, value);
+                else if (channel == Channel.X)
+                    position.X = value;
+                else if (channel == Channel.Y)
+                    position.Y = value;
+                else if (channel == Channel.Rotation)
+                    rotation = value;
+                else if (channel == Channel.ScaleX)
+                    scale.X = value;
+                else
+                    scale.Y = value;
+            }
+
+            if (isQuiet && !node.IsDestroyed)
+                node.SetLocalQuietly(position, rotation, scale);
+        }
+
+        _isPosed = true;
+    }
+
+    protected override void OnAttached() => Bind();
+
+    protected override void OnEnabled() => GameLoop.Get<SharedLoops>().Add(this);
+
+    protected override void OnDisabled()
+    {
+        if (!Node.ActiveInHierarchy)
+            Restart();
+    }
+
+    /// <summary>One place for each channel of each node that the clip keys, in the order of the nodes and then of the channels.</summary>
+    private void Bind()
+    {
+        var beneath = Node.SelfAndDescendants().Skip(1).ToList();
+        var tracks = loop.Clip.Tracks;
+        var keys = tracks
+            .SelectMany((track, index) => PoseMixer.Targets(Node, track.Target, beneath), (track, node) => (node, track.Channel))
+            .Distinct()
+            .OrderBy(key => key.node == Node ? -1 : beneath.IndexOf(key.node))
+            .ThenBy(key => key.Channel)
+            .ToList();
+
+        List<int> order = [];
+        _keyed = new Keyed[keys.Count];
+        for (int i = 0; i < keys.Count; i++)
+        {
+            var (node, channel) = keys[i];
+            int first = order.Count;
+            for (int track = 0; track < tracks.Count; track++)
+            {
+                if (tracks[track].Channel == channel && PoseMixer.Targets(Node, tracks[track].Target, beneath).Contains(node))
+                    order.Add(track);
+            }
+
+            _keyed[i] = new Keyed(node, NodePose.TintedOf(node), channel, first, order.Count - first);
+            node.Poses++;
+        }
+
+        _tracks = [.. order];
+    }
+
+    /// <summary>One channel of one node, with the tracks of the clip that key it and its value at rest.</summary>
+    private struct Keyed(Node node, ITinted[] tinted, Channel channel, int firstTrack, int tracks)
+    {
+        public readonly Node Node = node;
+        public readonly ITinted[] Tinted = tinted;
+        public readonly Channel Channel = channel;
+        public readonly int FirstTrack = firstTrack;
+        public readonly int Tracks = tracks;
+        public float Rest;
+    }
+}
+
+/// <summary>Steps every enabled <see cref="LoopPlayer"/> once a frame, right after the animators.</summary>
+internal sealed class SharedLoops : LoopSystem
+{
+    private readonly List<LoopPlayer> _players = [];
+    private readonly Predicate<LoopPlayer> _dropIfDisabled = static player => !player.IsActiveAndEnabled && !(player.IsListed = false);
+
+    protected internal override int Order => 11;
+
+    public void Add(LoopPlayer player)
+    {
+        if (player.IsListed)
+            return;
+        player.IsListed = true;
+        _players.Add(player);
+    }
+
+    protected internal override void OnAnimate()
+    {
+        long start = FrameTrace.Now;
+        _players.RemoveAll(_dropIfDisabled);
+        float seconds = Time.DeltaOn(TimeMode.Scaled);
+
+        // By index, as the animators: what a pose wakes may show another figure, which steps in this frame too.
+        for (int i = 0; i < _players.Count; i++)
+        {
+            var player = _players[i];
+            if (!player.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                player.Step(seconds);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
+        }
+
+        if (_players.Count > 0)
+            GameLoop.Current.Graph.CountTransformChange();
+        FrameTrace.Record("animation", "shared loops", start);
+    }
+}
