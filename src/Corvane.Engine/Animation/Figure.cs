@@ -91,6 +91,9 @@ public sealed class Figure : SortingGroup
     /// <summary>Turns white for an instant, whatever the animator is playing.</summary>
     public void Flash(float seconds = FlashSeconds) => _flashEnd = Time.Now + seconds;
 
+    /// <summary>A shared loop rests while the figure is hidden, and starts from the beginning when it is shown again.</summary>
+    protected override void OnHiddenChanged() => _loop?.Enabled = !IsHidden;
+
     protected internal override void Draw(SpriteBatch batch, Color color, Material material) =>
         base.Draw(batch, color, Time.Now < _flashEnd ? Material.Flash : material);
 

@@ -5,7 +5,8 @@ namespace Corvane.Engine.Animation;
 /// <summary>
 /// A looped clip that many figures play alike, each from the frame in which it was shown, as an animator playing that clip alone
 /// would: without states, parameters or events, it needs no animator of its own. One pass a frame, after the animators, poses every
-/// figure that plays one; a hidden figure costs nothing, and when shown again it starts from the beginning.
+/// figure that plays one; a figure that is hidden (<see cref="Rendering.SortingGroup.IsHidden"/>) or inactive costs nothing, and when
+/// shown again it starts from the beginning.
 /// </summary>
 public sealed class SharedLoop
 {
@@ -40,8 +41,9 @@ public sealed class SharedLoop
 
 /// <summary>
 /// Plays a <see cref="SharedLoop"/> on the nodes beneath its own, as an animator would: a channel's rest value is taken when the
-/// loop starts to key it and given back when it is reset, and deactivating its node resets it. What it keys lies in one array, one
-/// place for each channel of each node, so that a step reads little more than the nodes that it writes.
+/// loop starts to key it and given back when it is reset. Disabling it or its node resets it: unlike an animator's, its pose does not
+/// freeze. What it keys lies in one array, one place for each channel of each node, so that a step reads little more than the nodes
+/// that it writes.
 /// </summary>
 internal sealed class LoopPlayer(SharedLoop loop) : Component
 {
@@ -139,11 +141,7 @@ internal sealed class LoopPlayer(SharedLoop loop) : Component
 
     protected override void OnEnabled() => GameLoop.Get<SharedLoops>().Add(this);
 
-    protected override void OnDisabled()
-    {
-        if (!Node.ActiveInHierarchy)
-            Restart();
-    }
+    protected override void OnDisabled() => Restart();
 
     /// <summary>One place for each channel of each node that the clip keys, in the order of the nodes and then of the channels.</summary>
     private void Bind()

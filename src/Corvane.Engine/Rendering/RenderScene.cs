@@ -162,7 +162,7 @@ internal sealed class RenderScene : LoopSystem
 
         foreach (var renderer in _enabled)
         {
-            if (renderer is SortingGroup { IsDrawnByOwner: true })
+            if (renderer is SortingGroup { IsListed: false })
                 continue;
             var list = GroupOf(renderer)?.Members ?? _outermost;
             list.Add(renderer);
@@ -177,7 +177,7 @@ internal sealed class RenderScene : LoopSystem
 
     private void Insert(Renderer renderer)
     {
-        if (renderer is SortingGroup { IsDrawnByOwner: true })
+        if (renderer is SortingGroup { IsListed: false })
             return;
 
         var list = GroupOf(renderer)?.Members ?? _outermost;

@@ -5,6 +5,8 @@ public abstract class Renderer : Component, ITinted
 {
     private readonly RenderScene _scene = GameLoop.Get<RenderScene>();
 
+    private protected RenderScene Scene => _scene;
+
     public SortingLayer SortingLayer
     {
         get;

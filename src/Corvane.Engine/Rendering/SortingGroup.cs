@@ -14,11 +14,33 @@ public class SortingGroup : Renderer
 
     public SortingGroup() => GroupMembers = [];
 
+    /// <summary>
+    /// Draws nothing of what it holds, which stays active and arranged in it: hiding and showing it again walk nothing beneath it.
+    /// </summary>
+    public bool IsHidden
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            if (value)
+                Scene.Unplace(this);
+            else if (IsInScene)
+                Scene.Place(this);
+            OnHiddenChanged();
+        }
+    }
+
     internal List<Renderer> Members => GroupMembers!;
+
+    /// <summary>Whether it is drawn from the list of its group, or of the renderers in no group.</summary>
+    internal bool IsListed => !IsDrawnByOwner && !IsHidden;
 
     public void DrawOn(SKCanvas canvas, Matrix3x2 worldToCanvas, Color tint)
     {
-        if (!IsActiveAndEnabled)
+        if (!IsActiveAndEnabled || IsHidden)
             return;
 
         GameLoop.Get<RenderScene>().Arrange();
@@ -37,4 +59,6 @@ public class SortingGroup : Renderer
             member.Draw(batch, color * member.Color, keepsOwn ? member.Material : material);
         }
     }
+
+    protected virtual void OnHiddenChanged() { }
 }

@@ -210,6 +210,15 @@ public sealed class ArtTests : DrawingTest
         RunFrames(4);
         Assert.Equal(Pose(own), Pose(shared));
 
+        own.Node.Active = false;
+        shared.IsHidden = true;
+        RunFrames(2);
+        Assert.Equal(rest, Pose(shared));
+        own.Node.Active = true;
+        shared.IsHidden = false;
+        RunFrames(3);
+        Assert.Equal(Pose(own), Pose(shared));
+
         own.Animator.Reset();
         shared.RestartLoop();
         Assert.Equal(rest, Pose(shared));

@@ -37,6 +37,27 @@ public sealed class WorldDrawingTests : DrawingTest
     }
 
     [Fact]
+    public void AHiddenGroupDrawsNothingOfWhatItHoldsWhichStaysInItForWhenItIsShownAgain()
+    {
+        Square(Color.Green).SortingOrder = 1;
+        var group = new Node().Add(new SortingGroup { SortingOrder = 2, IsHidden = true });
+        var red = Square(Color.Red, new Node("Holder", group.Node));
+        AssertShows(Color.Green);
+        group.IsHidden = false;
+        AssertShows(Color.Red);
+
+        group.IsHidden = true;
+        AssertShows(Color.Green);
+        Assert.True(red.IsActiveAndEnabled);
+        Assert.Equal([red], group.Members);
+        group.SortingOrder = 0;
+        group.IsHidden = false;
+        AssertShows(Color.Green);
+        group.SortingOrder = 3;
+        AssertShows(Color.Red);
+    }
+
+    [Fact]
     public void AFrameDrawsWhatItHasAfterTheCrowdOfTheLastOneChanged()
     {
         // More renderers than the drawing's trail first has room for, then fewer and in another order.

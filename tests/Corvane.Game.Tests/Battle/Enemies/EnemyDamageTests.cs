@@ -110,7 +110,7 @@ public sealed class EnemyDamageTests : EnemyTest
     }
 
     [Fact]
-    public void A_mark_goes_with_its_debuff_before_the_frame_is_drawn_and_one_renewed_in_that_frame_starts_its_motion_again()
+    public void A_mark_goes_with_its_debuff_and_one_renewed_in_the_frame_it_ended_stays_up_and_starts_its_motion_again()
     {
         var (renewed, fresh) = (Spawn(Basic, still: true, x: -1), Spawn(Basic, still: true, x: 1));
         Figure Mark(BaseEnemyController enemy) =>
@@ -123,12 +123,12 @@ public sealed class EnemyDamageTests : EnemyTest
         renewed.ApplyDebuff(EDebuffType.Slow);
         fresh.ApplyDebuff(EDebuffType.Slow);
         Game.Frames(1);
-        Assert.True(Mark(renewed).Node.ActiveInHierarchy);
+        Assert.False(Mark(renewed).IsHidden);
         Assert.Equal(Stir(fresh), Stir(renewed));
 
         renewed.Debuffs.RemoveDebuff(EDebuffType.Slow);
         Game.Frames(1);
-        Assert.Equal((false, true), (Mark(renewed).Node.ActiveInHierarchy, Mark(fresh).Node.ActiveInHierarchy));
+        Assert.Equal((true, false), (Mark(renewed).IsHidden, Mark(fresh).IsHidden));
     }
 
     [Fact]

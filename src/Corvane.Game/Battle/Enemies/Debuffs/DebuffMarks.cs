@@ -17,39 +17,17 @@ internal sealed class DebuffMarks(BaseEnemyController enemy)
 
     private readonly Figure?[] _marks = new Figure?[DebuffController.TypeCount];
 
-    /// <summary>One bit for each type whose mark goes before the frame is drawn; see <see cref="Hide"/>.</summary>
-    private int _leaving;
-
     /// <summary>The game time at which the bind's whole ring gives way to the broken one.</summary>
     private double _bindBreaksAt;
 
-    public void Show(EDebuffType type)
-    {
-        int bit = 1 << (int)type;
-        if ((_leaving & bit) == 0)
-        {
-            (_marks[(int)type] ??= Create(type)).Node.Active = true;
-            return;
-        }
-
-        // Back in the frame it ended in, as a debuff that runs out just before the strike that renews it: the mark stays up and
-        // starts its motion again, as it would if it had been taken down and put up.
-        _leaving &= ~bit;
-        _marks[(int)type]!.RestartLoop();
-    }
+    /// <summary>Puts the mark up, with its motion from the start. Many marks go up at once, as a strike's: it walks none of their trees.</summary>
+    public void Show(EDebuffType type) => (_marks[(int)type] ??= Create(type)).IsHidden = false;
 
     /// <summary>
-    /// The mark goes before the frame is drawn, unless its debuff comes back in the meantime. Many debuffs given at one strike run
-    /// out together, and come back together at the next; each mark is a tree that showing and hiding walk.
+    /// Takes the mark down. A debuff that comes back in the frame it ended in, as one that runs out just before the strike that renews
+    /// it, keeps its mark up, which starts its motion again.
     /// </summary>
-    public void Hide(EDebuffType type)
-    {
-        if (_marks[(int)type] is not { Node.Active: true })
-            return;
-        if (_leaving == 0)
-            GameLoop.Get<LeavingMarks>().Add(this);
-        _leaving |= 1 << (int)type;
-    }
+    public void Hide(EDebuffType type) => _marks[(int)type]?.IsHidden = true;
 
     /// <summary>
     /// Times a bind's rings anew, at its start and when it is renewed for longer: the whole ring holds for the bind's time less
@@ -73,18 +51,6 @@ internal sealed class DebuffMarks(BaseEnemyController enemy)
         broken.LocalScale = new Vector2(1 + release * 0.3f);
     }
 
-    private void Leave()
-    {
-        for (int type = 0; _leaving != 0; type++)
-        {
-            int bit = 1 << type;
-            if ((_leaving & bit) == 0)
-                continue;
-            _leaving &= ~bit;
-            _marks[type]!.Node.Active = false;
-        }
-    }
-
     private Figure Create(EDebuffType type)
     {
         float radius = enemy.GetColliderRadius() is > 0 and float circle ? circle : DrawnRadius * LargestScale;
@@ -93,20 +59,5 @@ internal sealed class DebuffMarks(BaseEnemyController enemy)
             LocalScale = new Vector2(Math.Min(radius / DrawnRadius, LargestScale)),
         };
         return node.Add(new Figure(DebuffCatalog.MarkPath(type), Motion) { SortingOrder = AboveTheBody + (int)type });
-    }
-
-    /// <summary>Takes down, after the frame's hooks and before its drawing, the marks whose debuffs ended in it and did not come back.</summary>
-    private sealed class LeavingMarks : LoopSystem
-    {
-        private readonly List<DebuffMarks> _leaving = [];
-
-        public void Add(DebuffMarks marks) => _leaving.Add(marks);
-
-        protected override void OnLayout()
-        {
-            for (int i = 0; i < _leaving.Count; i++)
-                _leaving[i].Leave();
-            _leaving.Clear();
-        }
     }
 }
