@@ -50,7 +50,7 @@ public sealed partial class HeroSkinDetailPopup : UIBase
         }
 
         _currentSkinData = found;
-        _card.Setup(Present(found, hasPiece ? param.At(1, 0) : 0), withPreview: false, showsOwnership: false);
+        _card.Setup(Present(found, hasPiece ? param.At(1, 0) : 0), withPreview: false);
         _card.ShowPiece(_currency);
         _showSetWeaponPreview = false;
         BuildShipPreview();

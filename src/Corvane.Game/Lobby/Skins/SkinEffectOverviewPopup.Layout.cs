@@ -3,12 +3,10 @@ namespace Corvane.Game.Lobby.Skins;
 public sealed partial class SkinEffectOverviewPopup
 {
     private WidgetList<SimpleStatItem> _statItems = null!;
-    private Label _emptyText = null!;
 
     protected override Element Build() =>
         Dialog(
                 Header("skin_effect_overview_title", Close),
-                Column().Gap(Theme.GapSmall).Items(out _statItems),
-                Paragraph(out _emptyText, "skin_effect_overview_empty").Hidden())
+                Column().Gap(Theme.GapSmall).Items(out _statItems))
             .OnTapOutside(Close);
 }

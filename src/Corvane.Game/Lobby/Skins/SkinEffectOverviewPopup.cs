@@ -69,8 +69,6 @@ public sealed partial class SkinEffectOverviewPopup : UIBase
 
     private void Refresh()
     {
-        var rows = Rows(_filterSource);
-        _statItems.Show(rows, (item, row) => item.Initialize(row.Name, row.Value));
-        _emptyText.Element.SetActive(rows.Count == 0);
+        _statItems.Show(Rows(_filterSource), (item, row) => item.Initialize(row.Name, row.Value));
     }
 }

@@ -35,8 +35,8 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
     public static string RedDotNodeOf(SkinDataSO skin) =>
         $"Lobby.Character.HeroUpgrade.{(skin.IsHeroSkin() ? "HeroSkin" : "WeaponSkin")}.Skin_{skin.skinID}";
 
-    /// <summary>A hero or weapon skin's popup writes its level in capitals.</summary>
-    public string DetailRankKey => "skin_rank_level_caps";
+    /// <summary>A hero skin's popup writes its level in capitals; a weapon skin's writes none.</summary>
+    public string? DetailRankKey => skin.IsHeroSkin() ? "skin_rank_level_caps" : null;
 
     public SkinRankUpCost UnlockCost => new(skin.unlockCurrencyType, skin.unlockCost);
 
@@ -49,7 +49,8 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
             SkinEffectText.FromFormat("unit_final_damage_format", skin.unitFinalDamageBonus, TextUtility.GetUnitName(skin.targetUnitType))]
         : [SkinEffectText.FromFormat("hero_final_damage_format", skin.weaponFinalDamageBonus)];
 
-    public string SkillText => skin.skinSkill?.Describe() ?? Loc.Text("skin_weapon_look");
+    /// <summary>A hero skin's skill; a weapon skin has none.</summary>
+    public string SkillText => skin.skinSkill?.Describe() ?? "";
 
     public EUnitType? SkillUnit => skin.skinSkill?.targetUnitType;
 
@@ -62,8 +63,9 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
                 SkinRankUpChange.FromFormat(formatKey, value(skin), next is null ? null : value(next), args);
             // A hero skin's skill is as strong as the skin's rank; its unit damage names the unit that it raises.
             return skin.IsHeroSkin()
+                // The skill's icon stands beside its level now and after.
                 ? [new("skin_change_skill_level", Loc.Text("skin_rank_level", Rank), next is null ? "" : Loc.Text("skin_rank_level", Rank + 1),
-                        skin.skinSkill?.Describe(), next?.skinSkill?.Describe() ?? Loc.Text("max_level")),
+                        skin.skinSkill?.Describe(), next?.skinSkill?.Describe() ?? Loc.Text("max_level")) { Icon = skin.skinSkill?.SkillIcon },
                     Bonus("critical_damage_format", row => row.criticalDamageBonus),
                     Bonus("unit_final_damage_format", row => row.unitFinalDamageBonus, TextUtility.GetUnitName(skin.targetUnitType))]
                 // A weapon skin's rank-up writes its bonus now and after whole, each in its own format.
@@ -178,7 +180,6 @@ public sealed class UnitSkinEntry(UnitSkinDataSO row, int shownRank = 0) : ISkin
         get
         {
             var next = Skins.GetNextSkinData(row.unitSkinId);
-            string Of(UnitSkinDataSO? data, Func<UnitSkinDataSO, float> value) => data is null ? "" : NumberText.Percent(value(data), 1);
             // Each bonus is written whole on either side; the race is the current row's on both.
             string race = TextUtility.GetRaceTypeName(row.effectType2);
             string Critical(UnitSkinDataSO? data) => data is null ? "" : Loc.Text("critical_damage_format", data.effectValue1);
@@ -190,7 +191,6 @@ public sealed class UnitSkinEntry(UnitSkinDataSO row, int shownRank = 0) : ISkin
                     { Icon = ResourceUtility.GetUnitSkinIcon(row.unitSkinId) },
                 new("", Critical(row), Critical(next)) { Label = "" },
                 new("", Race(row), Race(next)) { Label = "" },
-                new("skin_change_skill", Of(row, data => data.skillValue), Of(next, data => data.skillValue)),
             ];
         }
     }

@@ -49,7 +49,7 @@ public sealed partial class WeaponSkinDetailPopup : UIBase
         }
 
         _currentSkinData = entry.Skin;
-        _card.Setup(entry, showsOwnership: false);
+        _card.Setup(entry);
         // The rarity and the text are the piece's, even when it stands for no weapon skin.
         _card.ShowPiece(_currency, withDescription: true);
     }

@@ -689,6 +689,58 @@ public sealed class SkinScreenTests : AccountTest
         Assert.True(Game.Sees($"\"{weapon.SkinName}\""));
     }
 
+    [Fact]
+    public void Every_rank_up_with_a_skill_level_shows_the_skills_icon_on_either_side_and_the_unit_skins_lists_no_skill_value()
+    {
+        var skins = Manager<SkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);
+        Game.Await(skins.UnlockSkinAsync(20_001));
+        var heroPopup = RankUpInTab<HeroSkinUI>("ui_hero_skin").RankUpPopup;
+        heroPopup.ShowPopup(skins.GetSkinData(20_001)!);
+        Game.Frames(2);
+        var heroSkill = skins.GetSkinData(20_001)!.skinSkill!.SkillIcon;
+        Assert.Equal(2, heroPopup.Node.GetAllInChildren<SkinRankUpChangeRow>().First().Node.GetAllInChildren<Image>()
+            .Count(image => image.Node.ActiveInHierarchy && heroSkill is not null && image.Sprite == heroSkill));
+        Manager<UIManager>().Hide<HeroUpgradeUI>();
+        Game.Wait(1);
+
+        // A unit skin's rank-up compares the skill level, the critical and the race bonus, and nothing else.
+        var units = Manager<UnitSkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 3);
+        Game.Await(units.UnlockSkinAsync("turret_legendary_a"));
+        Game.Show<UnitSkinRankUpPopupUI>(units.GetSkinData("turret_legendary_a")!);
+        Game.Frames(2);
+        Assert.Equal(3, Manager<UIManager>().IsOpened<UnitSkinRankUpPopupUI>()!.Node.GetAllInChildren<SkinRankUpChangeRow>()
+            .Count(row => row.Node.ActiveInHierarchy));
+        Assert.DoesNotContain("Skill damage", Game.Texts);
+    }
+
+    [Fact]
+    public void The_detail_popups_say_nothing_of_ownership_and_the_weapons_shows_no_level_nor_skill_and_an_empty_overview_no_note()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 3);
+        Game.Await(Manager<UnitSkinManager>().UnlockSkinAsync("turret_legendary_a"));
+        Game.Show<UnitSkinDetailPopup>(ECurrencyType.turret_legendary_a);
+        Game.Frames(2);
+        Assert.DoesNotContain("Owned", Game.Texts);
+        Manager<UIManager>().Hide<UnitSkinDetailPopup>();
+        Game.Wait(1);
+
+        var weapon = Manager<SkinManager>().GetAllSkinsData(ESkinType.Weapon).First(skin => skin.rankUpCurrencyType == ECurrencyType.weapon_legendary_c);
+        var popup = Game.Show<WeaponSkinDetailPopup>(ECurrencyType.weapon_legendary_c);
+        Game.Frames(2);
+        Assert.DoesNotContain(Loc.Text("skin_rank_level_caps", weapon.skinRank), Game.Texts);
+        Assert.DoesNotContain("Not owned yet", Game.Texts);
+        Assert.DoesNotContain(popup.Node.GetAllInChildren<SkinSkillLine>(), line => line.Node.ActiveInHierarchy);
+        Manager<UIManager>().Hide<WeaponSkinDetailPopup>();
+        Game.Wait(1);
+
+        var overview = Game.Show<SkinEffectOverviewPopup>(ESkinEffectSource.Weapon);
+        Game.Frames(2);
+        Assert.Empty(overview.Node.GetAllInChildren<SimpleStatItem>());
+        Assert.DoesNotContain("Own a skin to see what it adds here.", Game.Texts);
+    }
+
     private void AssertShown(params string[] texts) => Assert.Equal([], texts.Except(Game.Texts));
 
     [Fact]

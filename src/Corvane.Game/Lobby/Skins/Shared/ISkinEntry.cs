@@ -15,8 +15,8 @@ public interface ISkinEntry : ISkinRankUp
 
     int UnlockHeld { get; }
 
-    /// <summary>How its detail popup words its level; by default as its cell does.</summary>
-    string DetailRankKey => Cell.RankKey;
+    /// <summary>How its detail popup words its level; by default as its cell does; none writes no level.</summary>
+    string? DetailRankKey => Cell.RankKey;
 
     bool CanRankUp { get; }
 

@@ -1,12 +1,11 @@
 namespace Corvane.Game.Lobby.Skins;
 
-/// <summary>One skin at a glance: its cell, name, rank, what it gives and its skill. The detail popups of every kind show this.</summary>
+/// <summary>One skin at a glance: its cell, name, level, what it gives and its skill. The detail popups of every kind show this.</summary>
 public sealed class SkinDetailCard : Widget
 {
     private SkinCell _cell = null!;
     private Label _nameText = null!;
     private Label _rankText = null!;
-    private Label _ownedText = null!;
     private WidgetList<SkinEffectLine> _effects = null!;
     private SkinSkillLine _skillLine = null!;
     private Element _previewBox = null!;
@@ -18,8 +17,7 @@ public sealed class SkinDetailCard : Widget
     private Element _piece = null!;
 
     /// <param name="withPreview">Whether the card draws the skin's look above it; a popup with a preview of its own says no.</param>
-    /// <param name="showsOwnership">Whether it says if the player owns the skin; a card that presents a row, not the player's skin, does not.</param>
-    public void Setup(ISkinEntry entry, bool withPreview = true, bool showsOwnership = true)
+    public void Setup(ISkinEntry entry, bool withPreview = true)
     {
         _previewBox.SetActive(withPreview);
         if (withPreview)
@@ -27,9 +25,9 @@ public sealed class SkinDetailCard : Widget
         _cell.Setup(entry.Cell with { HasRedDot = false, RedDotNode = null, Glows = false, IsSelected = false, Name = null });
         _nameText.SetKey(entry.NameKey);
         // A skin not owned comes at its first rank.
-        _rankText.SetKey(entry.DetailRankKey, Math.Max(entry.Rank, 1));
-        _ownedText.SetKey(entry.IsOwned ? "skin_owned" : "skin_not_owned");
-        _ownedText.Element.SetActive(showsOwnership);
+        _rankText.Element.SetActive(entry.DetailRankKey is not null);
+        if (entry.DetailRankKey is { } rankKey)
+            _rankText.SetKey(rankKey, Math.Max(entry.Rank, 1));
         _effects.Show(entry.EffectLines, (line, text) => line.Setup(text));
         _skillLine.Setup(entry);
         ShowPiece(null);
@@ -64,7 +62,7 @@ public sealed class SkinDetailCard : Widget
         Column(
             SkinPreview.Frame(out _preview).As(out _previewBox),
             Row(Nest(out _cell),
-                Column(Title(out _nameText).Left(), Body(out _rankText).Left().Tinted(Theme.Accent), Caption(out _ownedText).Left().Tinted(Theme.Muted))
+                Column(Title(out _nameText).Left(), Body(out _rankText).Left().Tinted(Theme.Accent))
                     .Gap(Theme.GapSmall).Flex()).Gap(Theme.Gap),
             Column().Gap(Theme.GapSmall).Items(out _effects),
             Nest(out _skillLine),

@@ -29,6 +29,8 @@ public sealed class SkinSkillLine : Widget
         _unitIcon.SetActive(icon is not null);
         if (icon is not null)
             _heroSkillImage.Sprite = icon;
+        // A skin without a skill, as a weapon skin is, has no line.
+        Element.SetActive(icon is not null || _skillText.Length > 0);
         bool isCompact = tooltip is not null && owner is not null && _skillText.Length > 0;
         _text.Text = isCompact ? Loc.Text("skin_skill_of_unit", owner!) : _skillText;
         _tooltipButtonBox.SetActive(isCompact);
