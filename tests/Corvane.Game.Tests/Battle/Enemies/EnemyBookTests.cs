@@ -281,6 +281,29 @@ public sealed class EnemyBookTests : EnemyTest
         Assert.Equal([Loc.Text(later.enemyName)], cell.Node.SelfAndDescendants().Select(node => node.Get<Label>()?.Text).OfType<string>().Where(text => text != ""));
     }
 
+    [Fact]
+    public void A_tooltip_fills_its_texts_a_frame_after_it_is_asked_for_and_comes_in_a_frame_after_that()
+    {
+        Game.Frames(1);
+        var tooltip = Game.Show<StageInfoPopupUI>(StageIds.First).Node.GetInChildren<EnemyTooltip>(includeInactive: true)!;
+        var enemy = GameTable.Rows<EnemyDataSO>()[0];
+        Managers.Get<ResourceManager>().LoadResource<EnemyDataSO>($"ScriptableObjects/EnemyData/{enemy.enemyID}");
+        var panel = tooltip.Node.GetAllInChildren<CanvasGroup>(includeInactive: true).First();
+        var name = tooltip.Node.GetAllInChildren<Label>(includeInactive: true).First();
+        tooltip.ShowTooltip(enemy.enemyID, new Vector2(500, 900));
+
+        var frames = new List<(bool Named, bool Fading)>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Game.Frames(1);
+            frames.Add((name.Text == Loc.Text(enemy.enemyName), panel.Alpha > 0));
+        }
+
+        Assert.Equal([(true, false), (true, true), (true, true)], frames);
+        Game.Wait(0.25);
+        Assert.True(tooltip.IsVisible);
+    }
+
     private static EnemyDisplayComponent ShownCell(UIBase popup) =>
         popup.Node.SelfAndDescendants().Select(node => node.Get<EnemyDisplayComponent>())
             .First(found => found is { Node.ActiveInHierarchy: true } && found.GetEnemyData() is not null)!;

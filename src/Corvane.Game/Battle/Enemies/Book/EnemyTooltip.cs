@@ -39,9 +39,13 @@ public sealed class EnemyTooltip : Widget
         _onCloseCallback = onClose;
         ++_showCount;
         if (debuff is null)
+        {
             RLog.LogError($"디버프 데이터가 없어 툴팁을 표시하지 않습니다: {type}");
-        else
-            Show(debuff.debuffName, EnemyLooks.EliteColor, debuff.debuffDescription, screenPoint);
+            return;
+        }
+
+        SetTexts(debuff.debuffName, EnemyLooks.EliteColor, debuff.debuffDescription);
+        ShowAsync(_showCount, screenPoint).Detach();
     }
 
     /// <summary>It stays visible until it has shrunk away, so that a tooltip shown meanwhile still closes this one.</summary>
@@ -87,20 +91,40 @@ public sealed class EnemyTooltip : Widget
         if (enemy is null)
             RLog.LogError($"적 데이터를 로드할 수 없어 툴팁을 표시하지 않습니다: {enemyID}");
         else
-            Show(enemy.enemyName, EnemyLooks.NameColor(enemy.enemyType), enemy.enemyDescription, screenPoint);
+            await ShowAsync(show, screenPoint, () => SetTexts(enemy.enemyName, EnemyLooks.NameColor(enemy.enemyType), enemy.enemyDescription));
     }
 
-    private void Show(string nameKey, Color nameColor, string descriptionKey, Vector2 screenPoint)
+    /// <summary>
+    /// The panel is shown at once and comes in two frames later: an enemy's texts are set after the first, and the panel is placed
+    /// after the second, once its size has followed them. A show asked for meanwhile takes over.
+    /// </summary>
+    private async Task ShowAsync(int show, Vector2 screenPoint, Action? setTexts = null)
     {
-        _enemyNameText.SetKey(nameKey);
-        _enemyNameText.Color = nameColor;
-        _enemyDescriptionText.SetKey(descriptionKey);
+        _animationSequence?.Kill();
+        _tooltipContainer.Active = true;
+        await Wait.NextFrame();
+        if (show != _showCount || Node.IsDestroyed)
+            return;
+
+        setTexts?.Invoke();
+        await Wait.NextFrame();
+        if (show != _showCount || Node.IsDestroyed)
+            return;
+
+        // Hidden at once meanwhile, the panel still comes in as asked.
         _tooltipContainer.Active = true;
         _tooltipContainer.LocalScale = Vector2.One;
         SetTooltipPosition(screenPoint);
         _tooltipContainer.LocalScale = Vector2.Zero;
         _tooltipCanvasGroup.Alpha = 0;
-        Animate(1f, ShowDuration, Ease.OutBack).OnComplete(() => IsVisible = true);
+        _ = Animate(1f, ShowDuration, Ease.OutBack).OnComplete(() => IsVisible = true);
+    }
+
+    private void SetTexts(string nameKey, Color nameColor, string descriptionKey)
+    {
+        _enemyNameText.SetKey(nameKey);
+        _enemyNameText.Color = nameColor;
+        _enemyDescriptionText.SetKey(descriptionKey);
     }
 
     private void SetTooltipPosition(Vector2 screenPoint)
