@@ -57,6 +57,16 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>Its node's position in the world, as the shape was last made from it.</summary>
+    internal Vector2 NodePosition
+    {
+        get
+        {
+            RefreshShape();
+            return _position;
+        }
+    }
+
     /// <summary>The way travelled since the last fixed step.</summary>
     internal Vector2 Movement =>
         _sweepStep == _world.Step && Vector2.DistanceSquared(_sweepStart, _position) < LongestSweep * LongestSweep

@@ -17,6 +17,9 @@ internal sealed class ColliderGrid
     private readonly int[] _heads = [.. Enumerable.Repeat(End, LargeCell + 1)];
     private readonly List<Collider> _all = [];
     private Entry[] _entries = new Entry[256];
+
+    /// <summary>Where each collider's node stood when it was placed, apart from the entries, which the other searches keep small.</summary>
+    private Vector2[] _positions = new Vector2[256];
     private int[] _touching = new int[257];
     private int[] _queue = new int[257];
     private float _margin;
@@ -26,6 +29,7 @@ internal sealed class ColliderGrid
         if (_all.Count == _entries.Length)
         {
             Array.Resize(ref _entries, _entries.Length * 2);
+            Array.Resize(ref _positions, _entries.Length);
             _touching = new int[_entries.Length + 1];
             _queue = new int[_entries.Length + 1];
         }
@@ -43,6 +47,7 @@ internal sealed class ColliderGrid
         {
             Unchain(last);
             _entries[gap] = _entries[last];
+            _positions[gap] = _positions[last];
             _all[gap] = _all[last];
             _all[gap].GridIndex = gap;
             Chain(gap, _entries[gap].Cell);
@@ -56,9 +61,11 @@ internal sealed class ColliderGrid
         return Rect.FromCorners(new Vector2(edges[0], edges[1]), new Vector2(-edges[2], -edges[3]));
     }
 
-    public void Place(Collider collider, in Rect bounds)
+    /// <param name="position">Its node's position in the world.</param>
+    public void Place(Collider collider, in Rect bounds, Vector2 position)
     {
         int index = collider.GridIndex;
+        _positions[index] = position;
         _entries[index].Edges = Vector128.Create(bounds.X, bounds.Y, -bounds.Max.X, -bounds.Max.Y);
         float reach = MathF.Max(bounds.Width, bounds.Height) / 2f;
         int cell = LargeCell;
@@ -84,6 +91,17 @@ internal sealed class ColliderGrid
                 found.Add(_all[index]);
         }
     }
+
+    /// <summary>
+    /// The colliders whose bounds touch the area, as places for <see cref="At"/> and <see cref="PositionAt"/>, in the order that
+    /// <see cref="Find"/> gives them, on every layer. Good until the next search.
+    /// </summary>
+    public ReadOnlySpan<int> Touching(in Rect area) => _touching.AsSpan(0, Search(area));
+
+    public Collider At(int place) => _all[place];
+
+    /// <summary>Where the node of the collider at that place stood when the collider was last placed.</summary>
+    public Vector2 PositionAt(int place) => _positions[place];
 
     private static int CellAt(int x, int y) => (y & (Side - 1)) * Side + (x & (Side - 1));
 

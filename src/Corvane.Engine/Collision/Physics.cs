@@ -59,24 +59,26 @@ public static class Physics
     }
 
     /// <summary>
-    /// Of the colliders that <see cref="OverlapBox"/> would find with <paramref name="cost"/> below infinity for <c>wanted</c>, the one
-    /// of least cost for which <paramref name="accept"/> holds; of equal costs the one found first. The box and
-    /// <paramref name="accept"/> are tried cheapest first and only until one passes, so that a path through a crowd tests few of
-    /// the many that lie on it. Neither function may ask anything of this class.
+    /// Of the colliders that <see cref="OverlapBox"/> would find with <paramref name="cost"/> of their node's position below infinity
+    /// for <c>wanted</c>, the one of least cost for which <paramref name="accept"/> holds; of equal costs the one found first. The
+    /// costs are worked out from the positions that the grid keeps, and the layer, the box and <paramref name="accept"/> are tried
+    /// cheapest first and only until one passes, so that a path through a crowd touches few of the many that lie on it. Neither
+    /// function may ask anything of this class.
     /// </summary>
     public static Collider? LeastInBox(
-        Vector2 center, Vector2 size, float degrees, LayerMask layers, Func<Collider, float> cost, Func<Collider, bool> accept,
+        Vector2 center, Vector2 size, float degrees, LayerMask layers, Func<Vector2, float> cost, Func<Collider, bool> accept,
         bool triggers = true)
     {
         var (right, up) = (MathEx.Direction(degrees) * size.X / 2f, MathEx.Direction(degrees + 90f) * size.Y / 2f);
         var box = new Shape([center - right - up, center + right - up, center + right + up, center - right + up]);
-        var near = World.Near(box.Bounds, layers);
-        if (_costs.Length < near.Count)
-            _costs = new float[Math.Max(near.Count, 2 * _costs.Length)];
+        var grid = World.Current;
+        var touching = grid.Touching(box.Bounds);
+        if (_costs.Length < touching.Length)
+            _costs = new float[Math.Max(touching.Length, 2 * _costs.Length)];
 
-        var costs = _costs.AsSpan(0, near.Count);
-        for (int i = 0; i < near.Count; i++)
-            costs[i] = triggers || !near[i].IsTrigger ? cost(near[i]) : float.PositiveInfinity;
+        var costs = _costs.AsSpan(0, touching.Length);
+        for (int i = 0; i < touching.Length; i++)
+            costs[i] = cost(grid.PositionAt(touching[i]));
 
         // Each round takes the least that is left; most paths end at one of the first few.
         while (true)
@@ -89,8 +91,13 @@ public static class Physics
             }
             if (least < 0)
                 return null;
-            if (near[least].Shape.Overlaps(box) && accept(near[least]))
-                return near[least];
+
+            var collider = grid.At(touching[least]);
+            if ((layers == LayerMask.All || layers.Contains(collider.Node.Layer)) && (triggers || !collider.IsTrigger)
+                && collider.Shape.Overlaps(box) && accept(collider))
+            {
+                return collider;
+            }
             costs[least] = float.PositiveInfinity;
         }
     }

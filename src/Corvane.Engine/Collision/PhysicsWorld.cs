@@ -45,6 +45,18 @@ internal sealed class PhysicsWorld : LoopSystem
         return _nearby;
     }
 
+    /// <summary>
+    /// The grid, with every collider where it is now: each collider whose node moved was placed again, with its node's position.
+    /// </summary>
+    public ColliderGrid Current
+    {
+        get
+        {
+            RefreshGrid();
+            return _grid;
+        }
+    }
+
     protected internal override void OnFixedStep()
     {
         WelcomeNewColliders();
@@ -104,7 +116,7 @@ internal sealed class PhysicsWorld : LoopSystem
         {
             collider.IsQueued = false;
             if (collider.IsActiveAndEnabled)
-                _grid.Place(collider, collider.SweptBounds);
+                _grid.Place(collider, collider.SweptBounds, collider.NodePosition);
         }
         _moved.Clear();
     }

@@ -88,14 +88,22 @@ public sealed class QueryTests : LoopTest
             var (center, size, degrees) = (RandomPoint(), new Vector2(Rng.Range(0.1f, 8f), Rng.Range(0.1f, 3f)), Rng.Range(0f, 360f));
             var target = RandomPoint();
             // Whole units, so that many cost the same and the first found must win; some are not wanted, some not accepted.
-            float Cost(Collider collider) => collider.InstanceId % 7 == 0 ? float.PositiveInfinity
-                : MathF.Floor(Vector2.Distance(collider.Node.Position, target));
+            float Cost(Vector2 position) => position.X < -6f ? float.PositiveInfinity : MathF.Floor(Vector2.Distance(position, target));
             bool Accept(Collider collider) => collider.InstanceId % 3 != 0;
-            Physics.OverlapBox(center, size, degrees, Wanted, _found, collider => Cost(collider) < float.PositiveInfinity);
-            var expected = _found.Where(Accept).MinBy(Cost);
+            Physics.OverlapBox(center, size, degrees, Wanted, _found, collider => Cost(collider.Node.Position) < float.PositiveInfinity);
+            var expected = _found.Where(Accept).MinBy(collider => Cost(collider.Node.Position));
 
             Assert.Same(expected, Physics.LeastInBox(center, size, degrees, Wanted, Cost, Accept));
         }
+
+        // The costs go by where the node is now, also when an ancestor moved it.
+        var carrier = new Node("carrier") { Position = new(30, 0) };
+        var carried = new Node("carried", carrier) { Layer = Wanted, LocalPosition = new(0, 1) }.Add(new CircleCollider());
+        Assert.Same(carried, Physics.LeastInBox(new(30, 1), Vector2.One, 0f, Wanted, position => position.Y, _ => true));
+        carrier.Position = new(50, 2);
+        Assert.Null(Physics.LeastInBox(new(30, 1), Vector2.One, 0f, Wanted, position => position.Y, _ => true));
+        Assert.Same(carried, Physics.LeastInBox(new(50, 3), Vector2.One, 0f, Wanted, position => position == new Vector2(50, 3) ? 0f
+            : float.PositiveInfinity, _ => true));
     }
 
     [Fact]

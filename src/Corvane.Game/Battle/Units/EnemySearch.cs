@@ -15,7 +15,7 @@ public static class EnemySearch
     private static (Vector2 From, Vector2 To, float Radius) _path;
 
     private static readonly Func<Collider, bool> IsOnPath = PassesPath;
-    private static readonly Func<Collider, float> DistanceAlongPath = PathStartDistance;
+    private static readonly Func<Vector2, float> DistanceAlongPath = PathStartDistance;
     private static readonly Func<Collider, bool> IsNewOnPath = CountsAndNotPassedOver;
 
     /// <summary>What the present search along a path leaves out, for <see cref="IsNewOnPath"/>.</summary>
@@ -186,13 +186,10 @@ public static class EnemySearch
         ProjectileCollisionHelper.DidPassThrough(_path.From, _path.To, collider.Node.Position, _path.Radius);
 
     /// <summary>The squared distance from the path's start of an enemy whose centre passes within its radius; infinity for others.</summary>
-    private static float PathStartDistance(Collider collider)
-    {
-        var position = collider.Node.Position;
-        return ProjectileCollisionHelper.DidPassThrough(_path.From, _path.To, position, _path.Radius)
+    private static float PathStartDistance(Vector2 position) =>
+        ProjectileCollisionHelper.DidPassThrough(_path.From, _path.To, position, _path.Radius)
             ? Vector2.DistanceSquared(_path.From, position)
             : float.PositiveInfinity;
-    }
 
     private static bool CountsAndNotPassedOver(Collider collider) =>
         collider.LivingEnemy() is { } enemy && Counts(enemy, _includeStealthed) && _passedOver?.Contains(enemy) != true;
