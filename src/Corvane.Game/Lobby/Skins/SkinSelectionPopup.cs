@@ -99,13 +99,14 @@ public sealed class SkinSelectionSimpleItemUI : Widget
     public void SetSelected(bool selected) => _selectedMark.Active = selected;
 
     /// <summary>
-    /// The popup that presents the skin of a piece, so that every option can be looked at before it is picked: a piece that a hero
-    /// skin uses is shown as that hero skin, though a weapon skin use it too.
+    /// The popup that presents the skin of a piece: a weapon skin's, for a piece that a weapon skin ranks up with and no hero skin
+    /// does; any other piece has none, and its row no info mark.
     /// </summary>
-    public static Type? DetailPopupOf(ECurrencyType currency) =>
-        Managers.GetManager<SkinManager>()?.GetAllSkinsData(ESkinType.Hero).Any(skin => skin.rankUpCurrencyType == currency) == true
-            ? typeof(HeroSkinDetailPopup)
-            : SkinDetailPopups.ForAnySkin(currency);
+    public static Type? DetailPopupOf(ECurrencyType currency)
+    {
+        var match = SkinMatch.Of(currency);
+        return match.Weapon && !match.Hero ? typeof(WeaponSkinDetailPopup) : null;
+    }
 
     private void ShowDetail()
     {
@@ -126,4 +127,39 @@ public sealed class SkinSelectionSimpleItemUI : Widget
                 Toggled?.Invoke(Currency);
             })
             .Silent();
+}
+
+/// <summary>Which kinds of skin use a piece. A piece that a hero skin uses counts as the hero skin's alone.</summary>
+public readonly record struct SkinMatch(bool Hero, bool Weapon, bool Unit, bool Bunker)
+{
+    // Worked out once a piece for as long as the game runs: the skins' tables do not change while it does.
+    private static readonly Dictionary<ECurrencyType, SkinMatch> _matchCache = [];
+
+    public static SkinMatch Of(ECurrencyType currency)
+    {
+        if (_matchCache.TryGetValue(currency, out var known))
+            return known;
+
+        var skins = Managers.GetManager<SkinManager>();
+        bool hero = Check(() => skins?.GetAllSkinsData(ESkinType.Hero).Exists(skin => skin.rankUpCurrencyType == currency) == true);
+        bool weapon = !hero && Check(() => skins?.GetAllSkinsData(ESkinType.Weapon).Exists(skin => skin.rankUpCurrencyType == currency) == true);
+        bool unit = Check(() => Managers.GetManager<UnitSkinManager>()?.GetAllSkinsData(null)
+            .Exists(row => row.costType1 == currency || row.costType2 == currency) == true);
+        bool bunker = Check(() => Managers.GetManager<BunkerSkinManager>()?.GetAllSkinsData()
+            .Exists(row => row.costType1 == currency || row.costType2 == currency) == true);
+        return _matchCache[currency] = new(hero, weapon, unit, bunker);
+    }
+
+    // A check that fails counts as no match.
+    private static bool Check(Func<bool> check)
+    {
+        try
+        {
+            return check();
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
 }

@@ -744,23 +744,25 @@ public sealed class SkinScreenTests : AccountTest
     private void AssertShown(params string[] texts) => Assert.Equal([], texts.Except(Game.Texts));
 
     [Fact]
-    public void A_weapon_or_hero_skin_option_opens_its_own_detail_without_being_picked()
-    {
-        AssertDetailOfFirstOption<WeaponSkinDetailPopup>(boxId: 2);
-        AssertDetailOfFirstOption<HeroSkinDetailPopup>(boxId: 1);
-    }
-
-    private void AssertDetailOfFirstOption<T>(int boxId) where T : UIBase
+    public void Only_a_weapon_skin_option_opens_a_detail_without_being_picked_and_a_piece_that_a_hero_skin_uses_opens_none()
     {
         var popup = Game.Show<SkinSelectionPopup>();
-        var answer = popup.ShowAndGetSelectionAsync(boxId, itemId: 1);
+        var answer = popup.ShowAndGetSelectionAsync(2, itemId: 1);
         Game.Frames(2);
         Game.Tap(Sight.Find("DetailButton").First());
-        Game.Until(typeof(T).Name);
+        Game.Until(nameof(WeaponSkinDetailPopup));
         Assert.Null(popup.Selected);
-        Game.Hide(Manager<UIManager>().IsOpened<T>()!);
+        Game.Hide(Manager<UIManager>().IsOpened<WeaponSkinDetailPopup>()!);
         popup.Close();
         Game.Await(answer);
+
+        var skins = Manager<SkinManager>();
+        var heroPiece = skins.GetAllSkinsData(ESkinType.Hero)[0].rankUpCurrencyType;
+        Assert.Null(SkinSelectionSimpleItemUI.DetailPopupOf(heroPiece));
+        Assert.Null(SkinSelectionSimpleItemUI.DetailPopupOf(Manager<UnitSkinManager>().GetSkinData("turret_legendary_a")!.costType1));
+        Assert.Equal(typeof(WeaponSkinDetailPopup),
+            SkinSelectionSimpleItemUI.DetailPopupOf(skins.GetAllSkinsData(ESkinType.Weapon).First(weapon =>
+                !skins.GetAllSkinsData(ESkinType.Hero).Exists(hero => hero.rankUpCurrencyType == weapon.rankUpCurrencyType)).rankUpCurrencyType));
     }
 }
 
