@@ -43,7 +43,6 @@ public sealed partial class SkinBoxDetailPopupUI : ItemDetailPopupUI
         _skinList.Show(chances, (cell, chance) =>
         {
             cell.SetupItem(chance.Skin, 1);
-            cell.SetShowCountText(false);
             cell.SetShowDetailPopup(true);
             cell.SetProbability(chance.Percent);
         });

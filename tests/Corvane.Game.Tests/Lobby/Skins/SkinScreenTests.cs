@@ -793,6 +793,8 @@ public sealed class SkinBoxScreenTests : AccountTest
         var cells = popup.Element.GetAllInChildren<SkinBoxItemDisplayComponent>().Where(cell => cell.Node.ActiveInHierarchy).ToList();
         Assert.Equal(7, cells.Count);
         Assert.Equal(ECurrencyType.turret_legendary_a, cells[0].GetCurrencyType());
+        // Each skin is the item cell of one piece, its count shown as on any item cell.
+        Assert.All(cells, cell => Assert.Contains(cell.Node.GetAllInChildren<Label>(), label => label.Node.ActiveInHierarchy && label.Text == "1"));
 
         Assert.Equal(typeof(UnitSkinDetailPopup), SkinDetailPopups.For(ECurrencyType.turret_legendary_a));
         Assert.Equal(typeof(WeaponSkinDetailPopup), SkinDetailPopups.For(ECurrencyType.weapon_mythic_a));
