@@ -5,7 +5,7 @@ namespace Corvane.Engine.Rendering;
 
 /// <summary>
 /// Where the last frame's drawing went, in the order that it went: each renderer, its node, the node's parent, a sprite renderer's
-/// sprite, and a group's list of members. A frame mostly draws what the one before drew, in the same order; so while a renderer
+/// sprite and its node's grandparent, and a group's list of members. A frame mostly draws what the one before drew, in the same order; so while a renderer
 /// draws, the processor is asked to fetch what the last frame read a few renderers further on. The renderers, nodes and lists lie
 /// far apart in the heap, and the walk finds each only through the one before it; read from this flat record, they are asked for
 /// with no wait on the way. Only addresses are kept: nothing is kept alive, and one that the collector has since moved or freed
@@ -45,7 +45,12 @@ internal sealed class DrawTrail
         Unsafe.Add(ref at, _count++) = Address(node);
         Unsafe.Add(ref at, _count++) = Address(node.Parent);
         if (renderer is SpriteRenderer { Sprite: { } sprite })
+        {
+            // Its world matrix is brought up to date through its node's parent and the parent's parent.
             Unsafe.Add(ref at, _count++) = Address(sprite);
+            Unsafe.Add(ref at, _count++) = Address(node.Parent?.Parent);
+        }
+
         if (members is not null)
         {
             Unsafe.Add(ref at, _count++) = Address(members);
