@@ -741,6 +741,28 @@ public sealed class SkinScreenTests : AccountTest
         Assert.DoesNotContain("Own a skin to see what it adds here.", Game.Texts);
     }
 
+    [Fact]
+    public void A_skin_cell_shows_its_rank_as_stars_alone_and_a_detail_popup_does_not_say_the_skin_is_worn()
+    {
+        var units = Manager<UnitSkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 3);
+        Game.Await(units.UnlockSkinAsync("turret_legendary_a"));
+        Game.Await(units.EquipSkinAsync("turret_legendary_a"));
+        Game.Show<UnitUpgradeDetailPopupUI>(EUnitType.Turret);
+        Game.Tap("ui_hero_skin");
+        Game.Frames(2);
+        var cells = Manager<UIManager>().IsOpened<UnitUpgradeDetailPopupUI>()!.Node.GetAllInChildren<SkinCell>().ToList();
+        Assert.Contains(cells, cell => cell.State!.IsOwned);
+        Assert.DoesNotContain(cells.SelectMany(cell => cell.Node.GetAllInChildren<Label>()),
+            label => label.Node.ActiveInHierarchy && label.Text.StartsWith("Lv", StringComparison.Ordinal));
+        Manager<UIManager>().Hide<UnitUpgradeDetailPopupUI>();
+        Game.Wait(1);
+
+        var popup = Game.Show<UnitSkinDetailPopup>(ECurrencyType.turret_legendary_a);
+        Game.Frames(2);
+        Assert.All(popup.Node.GetAllInChildren<SkinCell>(), cell => Assert.False(cell.State!.IsWorn));
+    }
+
     private void AssertShown(params string[] texts) => Assert.Equal([], texts.Except(Game.Texts));
 
     [Fact]

@@ -1,10 +1,10 @@
 namespace Corvane.Game.Lobby.Skins;
 
 /// <summary>
-/// What a skin cell shows. <paramref name="RankKey"/> words the rank ("Lv. 3" and its kin differ by screen); <paramref name="Name"/>,
-/// when given, stands beneath the stars. With <paramref name="RedDotNode"/> the badge follows that node of the badge tree, and
+/// What a skin cell shows. <paramref name="RankKey"/> is how the skin words its level where a screen writes it ("Lv. 3" and its kin
+/// differ by kind); the cell itself shows the rank as stars. <paramref name="Name"/>, when given, stands beneath the stars. With <paramref name="RedDotNode"/> the badge follows that node of the badge tree, and
 /// <paramref name="HasRedDot"/> is not looked at. <paramref name="Glows"/> lights the cell, as a skin that can be unlocked now does.
-/// With <paramref name="RankRarity"/> the rank stands on a plate of that rarity, as a unit skin's does.
+/// With <paramref name="RankRarity"/> the stars stand on a plate of that rarity, as a unit skin's do.
 /// </summary>
 public sealed record SkinCellState(
     string Icon,
@@ -20,7 +20,7 @@ public sealed record SkinCellState(
     bool Glows = false,
     Rarity? RankRarity = null);
 
-/// <summary>One skin in a tab's grid: its picture on a frame of its rarity, its stars and rank, and whether it is owned and worn.</summary>
+/// <summary>One skin in a tab's grid: its picture on a frame of its rarity, its rank as stars, and whether it is owned and worn.</summary>
 public sealed class SkinCell : Widget
 {
     public const int MaxStars = 5;
@@ -36,7 +36,6 @@ public sealed class SkinCell : Widget
     private Box _frame = null!;
     private Image _icon = null!;
     private StarRow _stars = null!;
-    private Label _rankText = null!;
     private Box _rankPlate = null!;
     private Element _wornTag = null!;
     private Element _lockVeil = null!;
@@ -65,8 +64,6 @@ public sealed class SkinCell : Widget
         _icon.Color = state.IsOwned ? Color.White : LockedColor;
         _stars.Show(state.IsOwned ? state.Rank : 0, MaxStars);
         _stars.Tint(state.IsOwned ? Color.White : LockedColor);
-        _rankText.SetKey(state.RankKey, state.IsOwned ? state.Rank : 0);
-        _rankText.SetVisible(state.IsOwned);
         _rankPlate.Enabled = state.RankRarity is not null;
         if (state.RankRarity is { } plate)
             _rankPlate.SetRarity(plate);
@@ -87,12 +84,12 @@ public sealed class SkinCell : Widget
             Stack(
                 Glow(Theme.Accent.WithAlpha(0.8f)).Stretch(-40).Named("UnlockGlow").As(out _glow).Hidden(),
                 ItemFrame(out _frame, out _icon, CellSize).Over(
-                    Row(Caption(out _rankText).FontSize(40)).Named("RankPlate").Background(out _rankPlate, Theme.Tag(Tone.Primary))
-                        .Pad(10, 0).Pin(Anchor.TopLeft, 6, -10),
                     Veil(out _lockVeil, Icons.Lock),
                     Tag(out _, "skin_worn", Tone.Confirm).As(out _wornTag).Pin(Anchor.Bottom, 0, 10).Hidden(),
                     Highlight(out _highlight)).RedDot(out _redDot)),
-            Stars(out _stars, MaxStars, 36),
+            // The stars keep a dark ground of their own, so that they read on a plate of any rarity.
+            Row(Row(Stars(out _stars, MaxStars, 36)).Background(Theme.Track).Pad(8, 2)).Named("RankPlate")
+                .Background(out _rankPlate, Theme.Tag(Tone.Primary)).Pad(5),
             Caption(out _nameText).Width(NameWidth).Hidden()
                 .Also(_ => _nameText.Style = _nameText.Style with { Size = 34, MinSize = 26 })).Gap(4).OnClick(() => Clicked?.Invoke(this));
 }
