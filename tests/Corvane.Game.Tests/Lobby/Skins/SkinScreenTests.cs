@@ -701,6 +701,7 @@ public sealed class SkinScreenTests : AccountTest
         var heroSkill = skins.GetSkinData(20_001)!.skinSkill!.SkillIcon;
         Assert.Equal(2, heroPopup.Node.GetAllInChildren<SkinRankUpChangeRow>().First().Node.GetAllInChildren<Image>()
             .Count(image => image.Node.ActiveInHierarchy && heroSkill is not null && image.Sprite == heroSkill));
+        Assert.All(heroPopup.Node.GetAllInChildren<SkinCell>(), cell => Assert.Equal(skins.GetSkinData(20_001)!.SkinName, cell.State!.Name));
         Manager<UIManager>().Hide<HeroUpgradeUI>();
         Game.Wait(1);
 
@@ -713,6 +714,8 @@ public sealed class SkinScreenTests : AccountTest
         Assert.Equal(3, Manager<UIManager>().IsOpened<UnitSkinRankUpPopupUI>()!.Node.GetAllInChildren<SkinRankUpChangeRow>()
             .Count(row => row.Node.ActiveInHierarchy));
         Assert.DoesNotContain("Skill damage", Game.Texts);
+        // Only a hero skin's cell carries the skin's name; the rank-up has no title of the name of its own.
+        Assert.DoesNotContain(Loc.Text("turret_legendary_a_name"), Game.Texts);
     }
 
     [Fact]

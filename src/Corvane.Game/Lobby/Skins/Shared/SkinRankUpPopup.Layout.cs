@@ -7,7 +7,6 @@ public partial class SkinRankUpPopup
 
 public partial class SkinRankUpPanel
 {
-    private Label _nameText = null!;
     private SkinCell _nowCell = null!;
     private SkinCell _nextCell = null!;
     private Element _nextArea = null!;
@@ -20,7 +19,6 @@ public partial class SkinRankUpPanel
     protected override Element Build() => Frame(
         Dialog(
             Header("skin_rankup_title", Close),
-            Title(out _nameText),
             Row(Nest(out _nowCell),
                 Row(Icon(Icons.Next, Theme.IconSmall), Nest(out _nextCell)).Gap(Theme.Gap).As(out _nextArea)).Gap(Theme.Gap),
             Body("skin_rankup_max").Tinted(Theme.Accent).As(out _maxRankText).Hidden(),

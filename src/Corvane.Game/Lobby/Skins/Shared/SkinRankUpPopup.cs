@@ -28,10 +28,10 @@ public partial class SkinRankUpPanel : Widget
     public void Show(ISkinRankUp skin)
     {
         _skin = skin;
-        _nameText.SetKey(skin.NameKey);
-        _nowCell.Setup(skin.Cell with { IsWorn = ShowsWorn && skin.Cell.IsWorn, HasRedDot = false, RedDotNode = null, Glows = false, IsSelected = false, Name = null });
+        // The skin's cells as its tab shows them: a hero skin's carry its name, and the one of now whether it is worn.
+        _nowCell.Setup(skin.Cell with { IsWorn = ShowsWorn && skin.Cell.IsWorn, HasRedDot = false, RedDotNode = null, Glows = false, IsSelected = false });
         bool atTop = skin.Rank >= skin.MaxRank || skin.Costs.Count == 0;
-        _nextCell.Setup(skin.Cell with { Rank = Math.Min(skin.Rank + 1, skin.MaxRank), IsWorn = false, HasRedDot = false, RedDotNode = null, Glows = false, IsSelected = false, Name = null });
+        _nextCell.Setup(skin.Cell with { Rank = Math.Min(skin.Rank + 1, skin.MaxRank), IsWorn = false, HasRedDot = false, RedDotNode = null, Glows = false, IsSelected = false });
         _nextArea.SetActive(!atTop);
         _maxRankText.SetActive(atTop);
         _toolTipUI.Hide();
