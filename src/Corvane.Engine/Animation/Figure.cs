@@ -94,8 +94,11 @@ public sealed class Figure : SortingGroup
     /// <summary>A shared loop rests while the figure is hidden, and starts from the beginning when it is shown again.</summary>
     protected override void OnHiddenChanged() => _loop?.Enabled = !IsHidden;
 
-    protected internal override void Draw(SpriteBatch batch, Color color, Material material) =>
+    protected internal override void Draw(SpriteBatch batch, Color color, Material material)
+    {
+        _loop?.Pose();
         base.Draw(batch, color, Time.Now < _flashEnd ? Material.Flash : material);
+    }
 
     protected override void OnAttached()
     {

@@ -4,9 +4,9 @@ namespace Corvane.Engine.Animation;
 
 /// <summary>
 /// A looped clip that many figures play alike, each from the frame in which it was shown, as an animator playing that clip alone
-/// would: without states, parameters or events, it needs no animator of its own. One pass a frame, after the animators, poses every
-/// figure that plays one; a figure that is hidden (<see cref="Rendering.SortingGroup.IsHidden"/>) or inactive costs nothing, and when
-/// shown again it starts from the beginning.
+/// would: without states, parameters or events, it needs no animator of its own. One pass a frame, after the animators, moves on the
+/// time of every figure that plays one, and each is posed only as it is drawn; a figure that is hidden
+/// (<see cref="Rendering.SortingGroup.IsHidden"/>) or inactive costs nothing, and when shown again it starts from the beginning.
 /// </summary>
 public sealed class SharedLoop
 {
@@ -15,45 +15,33 @@ public sealed class SharedLoop
         if (!clip.Loops || clip.Events.Count > 0 || clip.Flipbooks.Count > 0 || clip.Tracks.Any(track => track.Channel >= Channel.Active))
             throw new ArgumentException($"A shared loop plays a looped clip of curves that move and tint, not '{clip.Name}'.", nameof(clip));
         Clip = clip;
-        _values = new float[clip.Tracks.Count];
     }
-
-    private readonly float[] _values;
-
-    /// <summary>The moment of the clip that <see cref="_values"/> hold: the figures shown in one frame are all at one moment.</summary>
-    private float _valuesAt = float.NaN;
 
     public AnimationClip Clip { get; }
-
-    /// <summary>The value of each of the clip's curves at that moment of it, one for each of its tracks in order.</summary>
-    internal ReadOnlySpan<float> ValuesAt(float progress)
-    {
-        if (progress.Equals(_valuesAt))
-            return _values;
-
-        var tracks = Clip.Tracks;
-        for (int i = 0; i < _values.Length; i++)
-            _values[i] = tracks[i].Curve(progress);
-        _valuesAt = progress;
-        return _values;
-    }
 }
 
 /// <summary>
 /// Plays a <see cref="SharedLoop"/> on the nodes beneath its own, as an animator would: a channel's rest value is taken when the
 /// loop starts to key it and given back when it is reset. Disabling it or its node resets it: unlike an animator's, its pose does not
-/// freeze. What it keys lies in one array, one place for each channel of each node, so that a step reads little more than the nodes
-/// that it writes.
+/// freeze. Its time moves on in the update, but it is posed as its figure is drawn: nothing else looks at its nodes, and the drawing
+/// reads them next. What it keys lies in one array, one place for each channel of each node, so that posing reads little more than
+/// the nodes that it writes.
 /// </summary>
 internal sealed class LoopPlayer(SharedLoop loop) : Component
 {
     private Keyed[] _keyed = [];
 
-    /// <summary>Of each place of <see cref="_keyed"/>, the clip's tracks that add up on it.</summary>
-    private int[] _tracks = [];
+    /// <summary>Of each place of <see cref="_keyed"/>, the curves of the clip's tracks that add up on it.</summary>
+    private Curve[] _curves = [];
 
     /// <summary>Runs of the clip since it was shown.</summary>
     private float _time;
+
+    /// <summary>Whether it has stepped since it was shown: until it has, it rests, as an animator does until its first step.</summary>
+    private bool _hasStepped;
+
+    /// <summary>The <see cref="_time"/> of the pose that the nodes wear.</summary>
+    private float _posedAt;
 
     /// <summary>Whether the nodes wear the loop's pose, and <see cref="Keyed.Rest"/> holds what they wore before.</summary>
     private bool _isPosed;
@@ -67,7 +55,7 @@ internal sealed class LoopPlayer(SharedLoop loop) : Component
     /// <summary>Back to the rest pose, to start from the beginning at the next step.</summary>
     public void Restart()
     {
-        _time = 0;
+        (_time, _hasStepped) = (0, false);
         if (!_isPosed)
             return;
         _isPosed = false;
@@ -81,20 +69,30 @@ internal sealed class LoopPlayer(SharedLoop loop) : Component
     /// <summary>Goes to the rest pose and looks for the clip's targets anew. Call it when nodes were added beneath.</summary>
     public void Rebind()
     {
-        float time = _time;
+        var (time, hasStepped) = (_time, _hasStepped);
         Restart();
-        _time = time;
+        (_time, _hasStepped) = (time, hasStepped);
         foreach (var keyed in _keyed)
             keyed.Node.Poses--;
         Bind();
     }
 
-    /// <summary>Moves time on and writes the pose, quietly where it may: the caller counts a change in the graph once done.</summary>
     internal void Step(float seconds)
     {
-        var clip = loop.Clip;
-        _time += Math.Max(seconds, 0) / clip.Length;
-        var values = loop.ValuesAt(new AnimatorState(clip, _time).Progress);
+        _time += Math.Max(seconds, 0) / loop.Clip.Length;
+        _hasStepped = true;
+    }
+
+    /// <summary>
+    /// Writes the pose of the present time, just before the figure is drawn, and quietly where it may: <see cref="SharedLoops"/>
+    /// counted a change in the graph before the drawing, and nothing has read these nodes since.
+    /// </summary>
+    internal void Pose()
+    {
+        if (!_hasStepped || (_isPosed && _posedAt.Equals(_time)))
+            return;
+
+        float progress = new AnimatorState(loop.Clip, _time).Progress;
         var keyedSpan = _keyed.AsSpan();
         for (int i = 0; i < keyedSpan.Length;)
         {
@@ -113,7 +111,7 @@ internal sealed class LoopPlayer(SharedLoop loop) : Component
                 float change = 0;
                 float weight = channel <= Channel.Y ? MoveScale : 1;
                 for (int track = keyed.FirstTrack; track < keyed.FirstTrack + keyed.Tracks; track++)
-                    change += NodePose.Change(channel, values[_tracks[track]], weight);
+                    change += NodePose.Change(channel, _curves[track](progress), weight);
                 float value = NodePose.Keyed(channel, keyed.Rest, change);
 
                 if (!isQuiet || channel > Channel.ScaleY)
@@ -134,7 +132,7 @@ internal sealed class LoopPlayer(SharedLoop loop) : Component
                 node.SetLocalQuietly(position, rotation, scale);
         }
 
-        _isPosed = true;
+        (_isPosed, _posedAt) = (true, _time);
     }
 
     protected override void OnAttached() => Bind();
@@ -155,7 +153,7 @@ internal sealed class LoopPlayer(SharedLoop loop) : Component
             .ThenBy(key => key.Channel)
             .ToList();
 
-        List<int> order = [];
+        List<Curve> order = [];
         _keyed = new Keyed[keys.Count];
         for (int i = 0; i < keys.Count; i++)
         {
@@ -164,14 +162,14 @@ internal sealed class LoopPlayer(SharedLoop loop) : Component
             for (int track = 0; track < tracks.Count; track++)
             {
                 if (tracks[track].Channel == channel && PoseMixer.Targets(Node, tracks[track].Target, beneath).Contains(node))
-                    order.Add(track);
+                    order.Add(tracks[track].Curve);
             }
 
             _keyed[i] = new Keyed(node, NodePose.TintedOf(node), channel, first, order.Count - first);
             node.Poses++;
         }
 
-        _tracks = [.. order];
+        _curves = [.. order];
     }
 
     /// <summary>One channel of one node, with the tracks of the clip that key it and its value at rest.</summary>
@@ -186,7 +184,10 @@ internal sealed class LoopPlayer(SharedLoop loop) : Component
     }
 }
 
-/// <summary>Steps every enabled <see cref="LoopPlayer"/> once a frame, right after the animators.</summary>
+/// <summary>
+/// Moves on the time of every enabled <see cref="LoopPlayer"/> once a frame, right after the animators, and before the drawing counts
+/// the change in the graph of the poses that the players write as their figures are drawn.
+/// </summary>
 internal sealed class SharedLoops : LoopSystem
 {
     private readonly List<LoopPlayer> _players = [];
@@ -208,7 +209,6 @@ internal sealed class SharedLoops : LoopSystem
         _players.RemoveAll(_dropIfDisabled);
         float seconds = Time.DeltaOn(TimeMode.Scaled);
 
-        // By index, as the animators: what a pose wakes may show another figure, which steps in this frame too.
         for (int i = 0; i < _players.Count; i++)
         {
             var player = _players[i];
@@ -224,8 +224,12 @@ internal sealed class SharedLoops : LoopSystem
             }
         }
 
+        FrameTrace.Record("animation", "shared loops", start);
+    }
+
+    protected internal override void OnLayout()
+    {
         if (_players.Count > 0)
             GameLoop.Current.Graph.CountTransformChange();
-        FrameTrace.Record("animation", "shared loops", start);
     }
 }

@@ -184,7 +184,7 @@ public sealed class ArtTests : DrawingTest
     }
 
     [Fact]
-    public void AFigureThatPlaysASharedLoopIsPosedAsByAnAnimatorOfItsOwnAndStartsAgainWhenShownOrRestarted()
+    public void AFigureThatPlaysASharedLoopIsDrawnPosedAsByAnAnimatorOfItsOwnAndStartsAgainWhenShownOrRestarted()
     {
         AddArt(("robots.svg", Robot));
         var clip = new AnimationClip("Sway", 0.7f).Looped()
@@ -198,31 +198,36 @@ public sealed class ArtTests : DrawingTest
         string Pose(Figure figure) => string.Join(" ", figure.Node.SelfAndDescendants().Skip(1).Select(node =>
             $"{node.LocalPosition} {node.LocalRotation} {node.LocalScale} {node.Get<Renderer>()?.Color}"));
         string rest = Pose(shared);
+        void Frames(int count)
+        {
+            RunFrames(count);
+            Draw();
+        }
 
-        RunFrames(5);
+        Frames(5);
         Assert.NotEqual(rest, Pose(shared));
         Assert.Equal(Pose(own), Pose(shared));
 
         own.Node.Active = shared.Node.Active = false;
-        RunFrames(3);
+        Frames(3);
         Assert.Equal(rest, Pose(shared));
         own.Node.Active = shared.Node.Active = true;
-        RunFrames(4);
+        Frames(4);
         Assert.Equal(Pose(own), Pose(shared));
 
         own.Node.Active = false;
         shared.IsHidden = true;
-        RunFrames(2);
+        Frames(2);
         Assert.Equal(rest, Pose(shared));
         own.Node.Active = true;
         shared.IsHidden = false;
-        RunFrames(3);
+        Frames(3);
         Assert.Equal(Pose(own), Pose(shared));
 
         own.Animator.Reset();
         shared.RestartLoop();
         Assert.Equal(rest, Pose(shared));
-        RunFrames(2);
+        Frames(2);
         Assert.Equal(Pose(own), Pose(shared));
         Assert.Throws<ArgumentException>(() => new SharedLoop(clip.Held()));
     }

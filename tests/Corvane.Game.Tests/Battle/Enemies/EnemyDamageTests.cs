@@ -123,7 +123,12 @@ public sealed class EnemyDamageTests : EnemyTest
         renewed.ApplyDebuff(EDebuffType.Slow);
         fresh.ApplyDebuff(EDebuffType.Slow);
         Game.Frames(1);
+
+        // A mark is posed as it is drawn.
+        using (var window = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(90, 160)))
+            FrameRenderer.Draw(window.Canvas, 90, 160, window);
         Assert.False(Mark(renewed).IsHidden);
+        Assert.NotEqual(Vector2.One, Stir(fresh));
         Assert.Equal(Stir(fresh), Stir(renewed));
 
         renewed.Debuffs.RemoveDebuff(EDebuffType.Slow);
