@@ -766,6 +766,20 @@ public sealed class SkinScreenTests : AccountTest
         Assert.All(popup.Node.GetAllInChildren<SkinCell>(), cell => Assert.False(cell.State!.IsWorn));
     }
 
+    [Fact]
+    public void A_skill_equip_screen_shows_its_slots_and_its_skills_by_icon_level_and_text_alone()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 3);
+        Game.Await(Manager<UnitSkinManager>().UnlockSkinAsync("turret_legendary_a"));
+        Game.Show<UnitSkinSkillEquipPanelUI>();
+        Game.Frames(2);
+        Assert.Contains(Manager<UnitSkinManager>().GetEffectDescription(Manager<UnitSkinManager>().GetSkinData("turret_legendary_a")!), Game.Texts);
+        Assert.DoesNotContain(Loc.Text("turret_legendary_a_name"), Game.Texts);
+        Assert.DoesNotContain("A skill joins its unit's slot, else an empty one. Tap a slot to take out its last skill.", Game.Texts);
+        Assert.DoesNotContain(Manager<UIManager>().IsOpened<UnitSkinSkillEquipPanelUI>()!.Node.GetAllInChildren<UnitSkinSkillSlotUI>()
+            .SelectMany(slot => slot.Node.GetAllInChildren<Label>()), label => label.Node.ActiveInHierarchy && label.Text.Length > 0);
+    }
+
     private void AssertShown(params string[] texts) => Assert.Equal([], texts.Except(Game.Texts));
 
     [Fact]

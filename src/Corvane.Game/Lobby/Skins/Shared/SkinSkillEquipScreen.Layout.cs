@@ -14,7 +14,6 @@ public abstract partial class SkinSkillEquipScreen<TSlot, TRow>
         Dialog(
                 Header(out _titleText, out _closeButton).Also(_ => _closeButton.Clicked += Close),
                 Row(Nest(out _slots, SkinSlotBoard<object>.SlotCount)).Gap(Theme.Gap),
-                Note("skin_skill_hint").Tinted(Theme.Muted),
                 Row(Button(out _allFilterButton, "ui_all", Tone.Secondary).Small(),
                         Grid(6).Gap(Theme.GapSmall).Items(out _unitFilters).Flex())
                     .Gap(Theme.Gap).As(out _filterRow),

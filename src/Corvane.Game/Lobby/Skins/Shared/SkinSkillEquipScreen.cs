@@ -196,7 +196,6 @@ public abstract partial class SkinSkillEquipScreen<TSlot, TRow> : UIBase
 public abstract class SkinSkillChoiceRow : Widget
 {
     private Image _icon = null!;
-    private Label _nameText = null!;
     private Label _levelText = null!;
     private Label _descText = null!;
     private Button _actionButton = null!;
@@ -211,7 +210,6 @@ public abstract class SkinSkillChoiceRow : Widget
         _choice = choice;
         Element.Name = $"Skill{choice.Id}";
         _icon.Sprite = ResourceUtility.GetUnitIcon(choice.Unit);
-        _nameText.SetKey(choice.NameKey);
         _levelText.SetKey("skin_rank_level", choice.Level);
         _descText.Text = choice.Text;
         _actionText.SetKey(choice.IsEquipped ? "skin_skill_unequip" : "skin_skill_equip");
@@ -222,7 +220,7 @@ public abstract class SkinSkillChoiceRow : Widget
     protected override Element Build() =>
         Tile(Row(
             Stack(Picture(out _icon).Size(120), Icon(Icons.Check, Theme.IconSmall).Pin(Anchor.BottomRight, 4, 4).As(out _equippedOverlay).Hidden()),
-            Column(Row(Heading(out _nameText).Left().Flex(), Caption(out _levelText)), Note(out _descText).Left()).Gap(4).Flex(),
+            Column(Caption(out _levelText).Left(), Note(out _descText).Left()).Gap(4).Flex(),
             Button(out _actionButton, out _actionText, Tone.Confirm).Small().OnClick(() => Chosen?.Invoke(_choice))).Gap(Theme.Gap));
 }
 

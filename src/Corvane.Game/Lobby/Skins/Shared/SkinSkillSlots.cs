@@ -4,7 +4,7 @@ namespace Corvane.Game.Lobby.Skins;
 public readonly record struct SkinSkillPlace(int Place, int Id, EUnitType Unit, int Level);
 
 /// <summary>A skill that the player may put into a slot.</summary>
-public readonly record struct SkinSkillChoice(int Id, string NameKey, EUnitType Unit, int Level, string Text, bool IsEquipped);
+public readonly record struct SkinSkillChoice(int Id, EUnitType Unit, int Level, string Text, bool IsEquipped);
 
 /// <summary>What a skill slot and the equip screen ask of a kind of skin (hero, unit, bunker): three slots of two places.</summary>
 public interface ISkinSkillBoard
@@ -28,12 +28,11 @@ public interface ISkinSkillBoard
 }
 
 /// <summary>
-/// One slot: its number, the picture of the unit its skills aim at (a plus sign while it is empty), and a mark for each of its two
-/// places that holds a skill.
+/// One slot: the picture of the unit its skills aim at (a plus sign while it is empty), and a mark for each of its two places that
+/// holds a skill.
 /// </summary>
 public abstract class SkinSkillSlotBase : Widget, ISkillSlot
 {
-    private Label _numberText = null!;
     private Image _unitIcon = null!;
     private Element _emptyFrame = null!;
     private Element[] _checkIndicators = [];
@@ -45,7 +44,6 @@ public abstract class SkinSkillSlotBase : Widget, ISkillSlot
     public void Initialize(int slotIndex, Action<int>? onClick)
     {
         (_slotIndex, _onClick) = (slotIndex, onClick);
-        _numberText.Text = NumberText.Count(slotIndex + 1);
         UpdateDisplay();
     }
 
@@ -68,7 +66,6 @@ public abstract class SkinSkillSlotBase : Widget, ISkillSlot
     {
         _checkIndicators = new Element[SkinSlotBoard<object>.PlacesPerSlot];
         return Tile(
-                Caption(out _numberText).Tinted(Theme.Muted),
                 Well(Stack(Picture(out _unitIcon).Size(130).Hidden(), Icon(Icons.Plus, Theme.IconSmall).As(out _emptyFrame))).Size(150),
                 Row(Repeat(_checkIndicators.Length, place =>
                     Icon(Icons.Check, Theme.IconSmall).Tinted(Theme.Good).Named($"CheckIndicator{place}").As(out _checkIndicators[place]).Hidden()))
@@ -103,7 +100,7 @@ public sealed class HeroSkillBoard(SkinManager skins) : ISkinSkillBoard
     public IReadOnlyList<SkinSkillChoice> Choices =>
     [
         .. skins.GetUnlockedSkills().Select(skill => new SkinSkillChoice(
-            skill.skillID, skins.GetSkinData(skill.skillID)?.NameKey ?? skill.skillName + "_name", skill.targetUnitType,
+            skill.skillID, skill.targetUnitType,
             Math.Max(1, skins.GetSkinRank(skill.skillID)), skill.Describe(), skins.EquippedSkills.Any(equipped => equipped.skillID == skill.skillID))),
     ];
 
@@ -141,7 +138,7 @@ public sealed class UnitSkillBoard(UnitSkinManager skins) : ISkinSkillBoard
     public IReadOnlyList<SkinSkillChoice> Choices =>
     [
         .. skins.GetUnlockedSkins().Select(owned => skins.GetSkinData(owned.unitSkinId)).OfType<UnitSkinDataSO>().Select(row => new SkinSkillChoice(
-            row.id, row.unitSkinId + "_name", row.targetUnit, row.skinRank, skins.GetEffectDescription(row),
+            row.id, row.targetUnit, row.skinRank, skins.GetEffectDescription(row),
             skins.GetEquippedSkills().Any(skill => skill.skinId == row.id))),
     ];
 
