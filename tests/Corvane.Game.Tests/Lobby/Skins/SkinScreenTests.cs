@@ -758,6 +758,8 @@ public sealed class SkinScreenTests : AccountTest
         Assert.Contains(cells, cell => cell.State!.IsOwned);
         Assert.DoesNotContain(cells.SelectMany(cell => cell.Node.GetAllInChildren<Label>()),
             label => label.Node.ActiveInHierarchy && label.Text.StartsWith("Lv", StringComparison.Ordinal));
+        // The skill stands as its unit's icon and the button to its text, with no caption.
+        Assert.DoesNotContain(TextUtility.GetUnitName(EUnitType.Turret) + " skill", Game.Texts);
         Manager<UIManager>().Hide<UnitUpgradeDetailPopupUI>();
         Game.Wait(1);
 

@@ -1,8 +1,8 @@
 namespace Corvane.Game.Lobby.Skins;
 
 /// <summary>
-/// A skin's skill, beside the icon of the unit it works on. Compact, it names whose skill it is and keeps the skill's text behind a
-/// button that shows it in a tooltip; in full, it shows the text itself. A skill that names no owner shows its text either way.
+/// A skin's skill, beside the icon of the unit it works on. Compact, it keeps the skill's text behind a button that shows it in a
+/// tooltip; in full, it shows the text itself. A skill that names no owner shows its text either way.
 /// </summary>
 public sealed class SkinSkillLine : Widget
 {
@@ -32,7 +32,9 @@ public sealed class SkinSkillLine : Widget
         // A skin without a skill, as a weapon skin is, has no line.
         Element.SetActive(icon is not null || _skillText.Length > 0);
         bool isCompact = tooltip is not null && owner is not null && _skillText.Length > 0;
-        _text.Text = isCompact ? Loc.Text("skin_skill_of_unit", owner!) : _skillText;
+        // Compact, the unit's icon and the button stand together.
+        _text.Text = isCompact ? "" : _skillText;
+        _text.Element.SetActive(!isCompact);
         _tooltipButtonBox.SetActive(isCompact);
     }
 
