@@ -45,13 +45,6 @@ internal sealed class AnimationSystem : LoopSystem
             _animators.Add(animator);
     }
 
-    /// <summary>A frame that follows one with a crowd calls the helpers at its start, so that they are awake when the planning begins.</summary>
-    protected internal override void OnInput()
-    {
-        if (_planned > 0)
-            _crew?.Prepare();
-    }
-
     protected internal override void OnAnimate()
     {
         _animators.RemoveAll(_dropIfDisabled);

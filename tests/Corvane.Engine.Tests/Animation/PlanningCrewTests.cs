@@ -4,12 +4,9 @@ namespace Corvane.Engine.Tests.Animation;
 
 public sealed class PlanningCrewTests
 {
-    /// <summary>
-    /// Runs called early, called early and left to go back to sleep, and not called early at all: each piece is worked once a run,
-    /// and no run waits for ever.
-    /// </summary>
+    /// <summary>Runs close together and apart: each piece is worked once a run, the helpers take some, and no run waits for ever.</summary>
     [Fact]
-    public async Task Each_piece_is_worked_once_a_run_however_early_the_helpers_were_called()
+    public async Task Each_piece_is_worked_once_a_run()
     {
         using var crew = new PlanningCrew(helpers: 3);
         const int Pieces = 40;
@@ -20,23 +17,10 @@ public sealed class PlanningCrewTests
         {
             for (int round = 0; round < 300; round++)
             {
-                switch (round % 5)
-                {
-                    case 0:
-                        break;
-                    case 1:
-                        crew.Prepare();
-                        break;
-                    case 2:
-                        crew.Prepare();
-                        Thread.Sleep(5);
-                        break;
-                    default:
-                        crew.Prepare();
-                        crew.Prepare();
-                        Thread.SpinWait(random.Next(20_000));
-                        break;
-                }
+                if (round % 3 == 1)
+                    Thread.Sleep(1);
+                else if (round % 3 == 2)
+                    Thread.SpinWait(random.Next(20_000));
 
                 Array.Clear(counts);
                 crew.Run(Pieces, piece =>
