@@ -4,12 +4,12 @@ using System.Runtime.InteropServices;
 namespace Corvane.Engine.Rendering;
 
 /// <summary>
-/// Where the last frame's drawing went, in the order that it went: each renderer, its node, the node's parent, a sprite renderer's
-/// sprite and its node's grandparent, and a group's list of members. A frame mostly draws what the one before drew, in the same order; so while a renderer
-/// draws, the processor is asked to fetch what the last frame read a few renderers further on. The renderers, nodes and lists lie
-/// far apart in the heap, and the walk finds each only through the one before it; read from this flat record, they are asked for
-/// with no wait on the way. Only addresses are kept: nothing is kept alive, and one that the collector has since moved or freed
-/// costs a wasted fetch.
+/// Where the last frame's drawing went, in the order that it went: each renderer, its node, the node's parent and grandparent, a
+/// sprite renderer's sprite, and a group's list of members. A frame mostly draws what the one before drew, in the same order; so
+/// while a renderer draws, the processor is asked to fetch what the last frame read a few renderers further on. The renderers, nodes
+/// and lists lie far apart in the heap, and the walk finds each only through the one before it; read from this flat record, they are
+/// asked for with no wait on the way. Only addresses are kept: nothing is kept alive, and one that the collector has since moved or
+/// freed costs a wasted fetch.
 /// </summary>
 internal sealed class DrawTrail
 {
@@ -35,7 +35,7 @@ internal sealed class DrawTrail
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Pass(Renderer renderer, List<Renderer>? members)
     {
-        if (_count + 5 > _next.Length)
+        if (_count + 6 > _next.Length)
             Array.Resize(ref _next, _next.Length * 2);
 
         var node = renderer.Node;
@@ -43,13 +43,13 @@ internal sealed class DrawTrail
         ref nint at = ref MemoryMarshal.GetArrayDataReference(_next);
         Unsafe.Add(ref at, _count++) = Address(renderer);
         Unsafe.Add(ref at, _count++) = Address(node);
-        Unsafe.Add(ref at, _count++) = Address(node.Parent);
+        var parent = node.Parent;
+        Unsafe.Add(ref at, _count++) = Address(parent);
+
+        // A world matrix is brought up to date through the node's parent and the parent's parent.
+        Unsafe.Add(ref at, _count++) = Address(parent?.Parent);
         if (renderer is SpriteRenderer { Sprite: { } sprite })
-        {
-            // Its world matrix is brought up to date through its node's parent and the parent's parent.
             Unsafe.Add(ref at, _count++) = Address(sprite);
-            Unsafe.Add(ref at, _count++) = Address(node.Parent?.Parent);
-        }
 
         if (members is not null)
         {
