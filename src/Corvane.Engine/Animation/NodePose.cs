@@ -84,7 +84,7 @@ internal sealed class NodePose(Node node)
 
     private void Write(bool quietly)
     {
-        var (position, rotation, scale) = (node.LocalPosition, node.LocalRotation, node.LocalScale);
+        var place = new QuietPlace(node);
         for (int pending = _keyed | _held; pending != 0; pending &= pending - 1)
         {
             int index = BitOperations.TrailingZeroCount(pending);
@@ -95,22 +95,14 @@ internal sealed class NodePose(Node node)
             float rest = _rest[index];
             float value = (_keyed >> index & 1) == 0 ? rest : Keyed(channel, rest, _change[index]);
             _change[index] = 0;
-            if (!quietly || channel > Channel.ScaleY)
-                Write(channel, value);
-            else if (channel == Channel.X)
-                position.X = value;
-            else if (channel == Channel.Y)
-                position.Y = value;
-            else if (channel == Channel.Rotation)
-                rotation = value;
-            else if (channel == Channel.ScaleX)
-                scale.X = value;
+            if (quietly && QuietPlace.Gathers(channel))
+                place.Put(channel, value);
             else
-                scale.Y = value;
+                Write(channel, value);
         }
 
         if (quietly)
-            node.SetLocalQuietly(position, rotation, scale);
+            place.SetOn(node);
         (_held, _keyed) = (_keyed, 0);
         if (_holder is not null && (_frame is not null || _holdsFrame))
             ApplyFrame(_holder);

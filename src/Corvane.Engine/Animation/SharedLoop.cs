@@ -98,7 +98,7 @@ internal sealed class LoopPlayer(SharedLoop loop) : Component
         {
             var node = keyedSpan[i].Node;
             bool isQuiet = node.Poses == 1 && node.MayMoveQuietly;
-            var (position, rotation, scale) = (node.LocalPosition, node.LocalRotation, node.LocalScale);
+            var place = new QuietPlace(node);
             for (; i < keyedSpan.Length && keyedSpan[i].Node == node; i++)
             {
                 ref var keyed = ref keyedSpan[i];
@@ -114,22 +114,14 @@ internal sealed class LoopPlayer(SharedLoop loop) : Component
                     change += NodePose.Change(channel, _curves[track](progress), weight);
                 float value = NodePose.Keyed(channel, keyed.Rest, change);
 
-                if (!isQuiet || channel > Channel.ScaleY)
-                    NodePose.Write(node, keyed.Tinted, channel, value);
-                else if (channel == Channel.X)
-                    position.X = value;
-                else if (channel == Channel.Y)
-                    position.Y = value;
-                else if (channel == Channel.Rotation)
-                    rotation = value;
-                else if (channel == Channel.ScaleX)
-                    scale.X = value;
+                if (isQuiet && QuietPlace.Gathers(channel))
+                    place.Put(channel, value);
                 else
-                    scale.Y = value;
+                    NodePose.Write(node, keyed.Tinted, channel, value);
             }
 
             if (isQuiet && !node.IsDestroyed)
-                node.SetLocalQuietly(position, rotation, scale);
+                place.SetOn(node);
         }
 
         (_isPosed, _posedAt) = (true, _time);
