@@ -72,8 +72,9 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
             return false;
 
         // A play that took over one begun in the same frame, before anything moved, needs a new place, but not its systems set again.
+        // Its new placement sets the scale and rotation again at once, so it is given back neither of those it was made with.
         bool isUntouched = _playFrame == Time.Frame && CurrentEffectData == data;
-        EndPlay();
+        EndPlay(restoresShape: !isUntouched);
         if (!isUntouched)
         {
             foreach (var system in _particleSystems)
@@ -230,11 +231,11 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
     private bool HasLiveParticles() => _particleSystems.Exists(static system => system.Exists() && system.IsPlaying);
 
     /// <summary>Also gives the node back the scale and rotation that it was made with.</summary>
-    private void EndPlay()
+    private void EndPlay(bool restoresShape = true)
     {
         _place?.List?.Remove(_place);
         (CurrentEffectData, _followTarget, _carrier) = (null, null, null);
-        if (Node.Exists())
+        if (restoresShape && Node.Exists())
             (Node.LocalScale, Node.LocalRotation) = (_originalScale, _originalRotation);
     }
 }

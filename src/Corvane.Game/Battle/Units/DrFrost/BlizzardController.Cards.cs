@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Corvane.Game.Battle.Units;
 
 // What cards add to a blizzard's ticks and to its end.
@@ -47,7 +49,8 @@ public partial class BlizzardController
 
     private void ApplyDisruptStack(BaseEnemyController enemy)
     {
-        int stacks = _disruptStacks.GetValueOrDefault(enemy) + 1;
+        // Counted on at once, in one look-up: only a hit that explodes or kills looks the enemy up again.
+        int stacks = ++CollectionsMarshal.GetValueRefOrAddDefault(_disruptStacks, enemy, out _);
         if (enemy.IsAlive)
             enemy.ApplyDebuff(EDebuffType.Disruption, 1f, stacks, Stats.Damage, _sourceUnit);
 
@@ -56,7 +59,8 @@ public partial class BlizzardController
             TriggerDisruptExplosion(enemy.Position, Stats.Damage * SideDamageShare, _options.DisruptExplosionCount).Detach();
 
         // The dead come back from their pool as other enemies.
-        _disruptStacks[enemy] = explodes || !enemy.IsAlive ? 0 : stacks;
+        if (explodes || !enemy.IsAlive)
+            _disruptStacks[enemy] = 0;
     }
 
     private async Task TriggerDisruptExplosion(Vector2 position, float damage, int count)
