@@ -103,8 +103,11 @@ internal sealed class BattleBenchmark : IBenchmark
         return full;
     }
 
-    /// <summary>Traces frames of the full crowd: the parts of the mean frame, and what the slowest frames did more than the median ones.</summary>
-    public void Trace(DevRun run, GameDriver game, int shown = 25)
+    /// <summary>
+    /// Traces frames of the full crowd: the parts of the mean frame, and what the slowest frames did more than the median ones. With
+    /// a pause, the game's thread waits that long before each frame, as it waits for the device in the window.
+    /// </summary>
+    public void Trace(DevRun run, GameDriver game, int shown = 25, TimeSpan pause = default)
     {
         int[] collections = new int[Frames];
         var trace = FrameTrace.Start(Frames);
@@ -113,7 +116,7 @@ internal sealed class BattleBenchmark : IBenchmark
             int before = GC.CollectionCount(0);
             game.Frames(1);
             collections[Math.Max(trace.Frame, 0)] = GC.CollectionCount(0) - before;
-        });
+        }, pause);
         trace.Stop();
 
         int[] byTime = [.. Enumerable.Range(0, Frames).OrderBy(frame => times[frame])];
@@ -137,7 +140,7 @@ internal sealed class BattleBenchmark : IBenchmark
     /// <summary>A wall-clock limit holds only where the time on a core is not known.</summary>
     private static double WallClockLimit(ThreadClock clock, double limit) => clock.IsKnown ? double.PositiveInfinity : limit;
 
-    private static double Worst(double[] times) => times.Order().ElementAt(times.Length * 99 / 100);
+    public static double Worst(double[] times) => times.Order().ElementAt(times.Length * 99 / 100);
 
     private void MeasureInWindow(DevRun run, GameDriver game)
     {
@@ -298,11 +301,14 @@ internal sealed class BattleBenchmark : IBenchmark
         }
     }
 
-    private double[] TimeFrames(Action frame)
+    /// <summary>Each frame's time on the wall clock; a pause before a frame is not part of it.</summary>
+    public double[] TimeFrames(Action frame, TimeSpan pause = default)
     {
         double[] times = new double[Frames];
         for (int i = 0; i < Frames; i++)
         {
+            if (pause > TimeSpan.Zero)
+                Thread.Sleep(pause);
             KeepCrowdWalking();
             long start = Stopwatch.GetTimestamp();
             frame();
