@@ -45,6 +45,16 @@ internal sealed class AnimationSystem : LoopSystem
             _animators.Add(animator);
     }
 
+    /// <summary>
+    /// A frame that follows one with a crowd calls the helpers at its start, so that they are awake when the planning begins: one
+    /// woken only then comes, now and then, after the game's thread has planned the whole crowd itself.
+    /// </summary>
+    protected internal override void OnInput()
+    {
+        if (_planned > 0)
+            _crew?.Prepare();
+    }
+
     protected internal override void OnAnimate()
     {
         _animators.RemoveAll(_dropIfDisabled);
@@ -58,6 +68,8 @@ internal sealed class AnimationSystem : LoopSystem
             GameLoop.Current.Graph.CountTransformChange();
             FrameTrace.Record("animation", "planning ahead", start);
         }
+        else
+            _crew?.StandDown();
 
         start = FrameTrace.Now;
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Corvane.Engine.Animation;
 
 /// <summary>
@@ -5,11 +7,24 @@ namespace Corvane.Engine.Animation;
 /// helper that has not woken by the time the game's thread has taken the last piece is let off, so a busy machine costs no wait
 /// for it. Nothing is allocated for a run.
 /// </summary>
+/// <remarks>
+/// A thread woken from its sleep comes some tens of microseconds later, and on a busy machine or a virtual one now and then more
+/// than a millisecond later, by when the game's thread has taken every piece itself. So the helpers can be called early, with
+/// <see cref="Prepare"/>, some way ahead of the run: each then stands by, ready to take pieces the moment the run begins, until it
+/// comes, <see cref="StandDown"/> lets it off, or a frame's time has passed.
+/// </remarks>
 internal sealed class PlanningCrew : IDisposable
 {
     private const int Idle = 0;
     private const int Called = 1;
     private const int Working = 2;
+    private const int StandingBy = 3;
+
+    /// <summary>
+    /// How long a helper that was called early stands by for the run before it goes back to sleep: the longest that the work before
+    /// the run takes in a frame that still keeps 60 Hz.
+    /// </summary>
+    private static readonly long StandByTicks = Stopwatch.Frequency * 16 / 1000;
 
     private readonly Helper[] _helpers;
     private Action<int> _work = static _ => { };
@@ -24,6 +39,23 @@ internal sealed class PlanningCrew : IDisposable
             new Thread(() => Serve(helper)) { IsBackground = true, Name = "Animation planning" }.Start();
     }
 
+    /// <summary>Wakes the sleeping helpers to stand by for a <see cref="Run"/> that comes soon.</summary>
+    public void Prepare()
+    {
+        foreach (var helper in _helpers)
+        {
+            if (Interlocked.CompareExchange(ref helper.State, StandingBy, Idle) == Idle)
+                helper.Wake.Release();
+        }
+    }
+
+    /// <summary>Sends the helpers that stand by back to sleep: no run comes this time.</summary>
+    public void StandDown()
+    {
+        foreach (var helper in _helpers)
+            Interlocked.CompareExchange(ref helper.State, Idle, StandingBy);
+    }
+
     /// <summary>Calls <paramref name="work"/> once for each piece from 0 up to <paramref name="pieces"/>, on any of the threads.</summary>
     public void Run(int pieces, Action<int> work)
     {
@@ -31,8 +63,9 @@ internal sealed class PlanningCrew : IDisposable
         Volatile.Write(ref _next, 0);
         foreach (var helper in _helpers)
         {
-            Volatile.Write(ref helper.State, Called);
-            helper.Wake.Release();
+            // One that stands by sees the call; one that sleeps is woken. One that stands by was woken already, or is on its way.
+            if (Interlocked.Exchange(ref helper.State, Called) == Idle)
+                helper.Wake.Release();
         }
 
         try
@@ -70,6 +103,8 @@ internal sealed class PlanningCrew : IDisposable
             helper.Wake.Wait();
             if (_isEnding)
                 return;
+            if (Volatile.Read(ref helper.State) == StandingBy && !StandBy(helper))
+                continue;
             if (Interlocked.CompareExchange(ref helper.State, Working, Called) != Called)
                 continue;
 
@@ -87,6 +122,22 @@ internal sealed class PlanningCrew : IDisposable
                 helper.Done.Release();
             }
         }
+    }
+
+    /// <summary>Waits, awake, for the run; false when it does not come in time, and the helper goes back to sleep.</summary>
+    private bool StandBy(Helper helper)
+    {
+        // Spinning gives way to any other thread that wants the core, so that a busy machine loses nothing to it.
+        long until = Stopwatch.GetTimestamp() + StandByTicks;
+        var spinner = new SpinWait();
+        while (Volatile.Read(ref helper.State) == StandingBy && !_isEnding)
+        {
+            if (Stopwatch.GetTimestamp() > until)
+                return Interlocked.CompareExchange(ref helper.State, Idle, StandingBy) != StandingBy;
+            spinner.SpinOnce(sleep1Threshold: -1);
+        }
+
+        return true;
     }
 
     private sealed class Helper

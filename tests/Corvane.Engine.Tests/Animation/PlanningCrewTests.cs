@@ -4,9 +4,12 @@ namespace Corvane.Engine.Tests.Animation;
 
 public sealed class PlanningCrewTests
 {
-    /// <summary>Runs close together and apart: each piece is worked once a run, the helpers take some, and no run waits for ever.</summary>
+    /// <summary>
+    /// Runs called early, called early and left to go back to sleep, called early and let off before another call, and not called
+    /// early at all: each piece is worked once a run, and no run waits for ever.
+    /// </summary>
     [Fact]
-    public async Task Each_piece_is_worked_once_a_run()
+    public async Task Each_piece_is_worked_once_a_run_however_early_the_helpers_were_called()
     {
         using var crew = new PlanningCrew(helpers: 3);
         const int Pieces = 40;
@@ -17,10 +20,28 @@ public sealed class PlanningCrewTests
         {
             for (int round = 0; round < 300; round++)
             {
-                if (round % 3 == 1)
-                    Thread.Sleep(1);
-                else if (round % 3 == 2)
-                    Thread.SpinWait(random.Next(20_000));
+                switch (round % 6)
+                {
+                    case 0:
+                        break;
+                    case 1:
+                        crew.Prepare();
+                        break;
+                    case 2:
+                        crew.Prepare();
+                        Thread.Sleep(5);
+                        break;
+                    case 3:
+                        crew.Prepare();
+                        crew.StandDown();
+                        crew.Prepare();
+                        break;
+                    default:
+                        crew.Prepare();
+                        crew.Prepare();
+                        Thread.SpinWait(random.Next(20_000));
+                        break;
+                }
 
                 Array.Clear(counts);
                 crew.Run(Pieces, piece =>
