@@ -34,20 +34,16 @@ internal sealed class PlanningCrew : IDisposable
 
     public PlanningCrew(int helpers)
     {
-        _helpers = [.. Enumerable.Range(0, helpers).Select(_ => new Helper())];
+        _helpers = [.. Enumerable.Range(0, helpers).Select(index => new Helper(index))];
         foreach (var helper in _helpers)
             new Thread(() => Serve(helper)) { IsBackground = true, Name = "Animation planning" }.Start();
     }
 
-    /// <summary>Wakes the sleeping helpers to stand by for a <see cref="Run"/> that comes soon.</summary>
-    public void Prepare()
-    {
-        foreach (var helper in _helpers)
-        {
-            if (Interlocked.CompareExchange(ref helper.State, StandingBy, Idle) == Idle)
-                helper.Wake.Release();
-        }
-    }
+    /// <summary>
+    /// Wakes the sleeping helpers to stand by for a <see cref="Run"/> that comes soon. The game's thread wakes one; each that wakes
+    /// so wakes the next, so that the game's thread pays for one call to the system rather than one a helper.
+    /// </summary>
+    public void Prepare() => CallEarlyFrom(0);
 
     /// <summary>Sends the helpers that stand by back to sleep: no run comes this time.</summary>
     public void StandDown()
@@ -127,6 +123,8 @@ internal sealed class PlanningCrew : IDisposable
     /// <summary>Waits, awake, for the run; false when it does not come in time, and the helper goes back to sleep.</summary>
     private bool StandBy(Helper helper)
     {
+        CallEarlyFrom(helper.Index + 1);
+
         // Spinning gives way to any other thread that wants the core, so that a busy machine loses nothing to it.
         long until = Stopwatch.GetTimestamp() + StandByTicks;
         var spinner = new SpinWait();
@@ -140,8 +138,23 @@ internal sealed class PlanningCrew : IDisposable
         return true;
     }
 
-    private sealed class Helper
+    /// <summary>Wakes the first helper from <paramref name="first"/> on that sleeps, to stand by; one already up is passed over.</summary>
+    private void CallEarlyFrom(int first)
     {
+        for (int i = first; i < _helpers.Length; i++)
+        {
+            var helper = _helpers[i];
+            if (Interlocked.CompareExchange(ref helper.State, StandingBy, Idle) == Idle)
+            {
+                helper.Wake.Release();
+                return;
+            }
+        }
+    }
+
+    private sealed class Helper(int index)
+    {
+        public readonly int Index = index;
         public readonly SemaphoreSlim Wake = new(0);
         public readonly SemaphoreSlim Done = new(0);
         public int State;
