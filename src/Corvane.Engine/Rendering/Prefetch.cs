@@ -8,7 +8,7 @@ namespace Corvane.Engine.Rendering;
 /// Asks the processor to bring an object into its cache before it is read. It is a hint only: nothing is read, so an address that
 /// no longer holds the object costs one wasted fetch. Where the processor has no such instruction it does nothing.
 /// </summary>
-internal static class Prefetch
+public static class Prefetch
 {
     /// <summary>The bytes fetched from an object's start: the fields that drawing reads of a renderer or a node.</summary>
     private const int Bytes = 192;
@@ -17,7 +17,7 @@ internal static class Prefetch
 
     /// <summary>The object at <paramref name="address"/>, if any.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void At(nint address)
+    internal static unsafe void At(nint address)
     {
         if (!Sse.IsSupported || address == 0)
             return;
@@ -29,8 +29,20 @@ internal static class Prefetch
         Sse.Prefetch0(start + Bytes - 1);
     }
 
+    /// <summary>The first <paramref name="lines"/> cache lines of an object, if there is one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Object(object? item, int lines = 1)
+    {
+        if (!Sse.IsSupported || item is null)
+            return;
+
+        byte* start = (byte*)Unsafe.As<object, nint>(ref item);
+        for (int offset = 0; offset < lines * Line; offset += Line)
+            Sse.Prefetch0(start + offset);
+    }
+
     /// <summary>Where the items of a list lie: the start of its array's elements.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe nint ItemsOf<T>(List<T> list) where T : class =>
+    internal static unsafe nint ItemsOf<T>(List<T> list) where T : class =>
         (nint)Unsafe.AsPointer(ref MemoryMarshal.GetReference(CollectionsMarshal.AsSpan(list)));
 }

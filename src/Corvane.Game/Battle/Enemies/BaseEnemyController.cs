@@ -11,7 +11,7 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
     private const float ModelScaleSpread = 0.125f;
     private const float SmallestColliderRadius = 0.01f;
 
-    private readonly List<IEnemyComponent> _enemyComponents = [];
+    private IEnemyComponent[] _enemyComponents = [];
     private EnemyManager? _enemyManager;
     private bool _isUnregistered;
 
@@ -170,7 +170,7 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
         CleanupSkill();
         foreach (var component in _enemyComponents)
             component.Cleanup();
-        _enemyComponents.Clear();
+        _enemyComponents = [];
 
         if (!_isUnregistered)
             _enemyManager.OrNull()?.UnregisterEnemy(this);
@@ -220,7 +220,7 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
 
     protected virtual async Task InitializeComponents()
     {
-        for (int i = 0; i < _enemyComponents.Count; i++)
+        for (int i = 0; i < _enemyComponents.Length; i++)
             await _enemyComponents[i].InitializeAsync(this, EnemyData);
     }
 
@@ -228,16 +228,31 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
 
     protected override void OnFrame()
     {
+        FetchPartsAhead();
         if (!IsInitialized || !IsAlive)
             return;
 
         _movementStopTimer = Math.Max(_movementStopTimer - Time.Delta, 0f);
         Skill?.Update();
-        for (int i = _enemyComponents.Count - 1; i >= 0 && IsAlive; i--)
+        for (int i = _enemyComponents.Length - 1; i >= 0 && IsAlive; i--)
         {
             if (_enemyComponents[i].IsEnabled)
                 _enemyComponents[i].UpdateComponent();
         }
+    }
+
+    /// <summary>Asks at once for the parts that a frame of this enemy reads, so that after a long wait it waits on them together rather than on each in turn.</summary>
+    private void FetchPartsAhead()
+    {
+        Prefetch.Object(Node, 4);
+        Prefetch.Object(_enemyComponents, 1);
+        Prefetch.Object(Debuffs, 2);
+        Prefetch.Object(Movement, 2);
+        Prefetch.Object(Attack, 2);
+        Prefetch.Object(Knockback, 2);
+        Prefetch.Object(Stealth, 2);
+        Prefetch.Object(Skill, 2);
+        Prefetch.Object(Figure, 2);
     }
 
     protected override void OnDestroyed() => Cleanup();
@@ -255,11 +270,28 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
 
     private void CollectEnemyComponents()
     {
-        _enemyComponents.Clear();
-        for (int i = 0; i < Node.Components.Count; i++)
+        // A pooled enemy comes back with the components it had, which are kept as they are.
+        var all = Node.Components;
+        int count = 0;
+        bool isSame = true;
+        for (int i = 0; i < all.Count; i++)
         {
-            if (Node.Components[i] is IEnemyComponent component)
-                _enemyComponents.Add(component);
+            if (all[i] is IEnemyComponent component)
+            {
+                isSame &= count < _enemyComponents.Length && _enemyComponents[count] == component;
+                count++;
+            }
+        }
+
+        if (!isSame || count != _enemyComponents.Length)
+        {
+            _enemyComponents = new IEnemyComponent[count];
+            count = 0;
+            for (int i = 0; i < all.Count; i++)
+            {
+                if (all[i] is IEnemyComponent component)
+                    _enemyComponents[count++] = component;
+            }
         }
 
         Movement = Node.Get<EnemyMovementComponent>();
