@@ -55,9 +55,12 @@ internal sealed class ColliderGrid
         _all.RemoveAt(last);
     }
 
-    public Rect BoundsOf(Collider collider)
+    public Rect BoundsOf(Collider collider) => BoundsAt(collider.GridIndex);
+
+    /// <summary>The bounds of the collider at that place, as it was last placed.</summary>
+    public Rect BoundsAt(int place)
     {
-        var edges = _entries[collider.GridIndex].Edges;
+        var edges = _entries[place].Edges;
         return Rect.FromCorners(new Vector2(edges[0], edges[1]), new Vector2(-edges[2], -edges[3]));
     }
 

@@ -201,9 +201,18 @@ public static class Physics
         direction = direction.Normalized();
         reach = MathF.Min(reach, LongestCast);
         CastHit? nearest = null;
-        foreach (var collider in World.Near(new Shape([origin, origin + direction * reach], radius).Bounds, layers))
+        var end = origin + direction * reach;
+        var grid = World.Current;
+        foreach (int place in grid.Touching(new Shape([origin, end], radius).Bounds))
         {
-            if ((collider.IsTrigger && !triggers)
+            // A slanting cast's box holds far more than its way does: what lies clear of the way is passed over on the grid's bounds,
+            // before the collider itself is read.
+            if (!MayTouchSegment(grid.BoundsAt(place), origin, end, radius))
+                continue;
+
+            var collider = grid.At(place);
+            if ((layers != LayerMask.All && !layers.Contains(collider.Node.Layer))
+                || (collider.IsTrigger && !triggers)
                 || !collider.Shape.Cast(origin, radius, direction, reach, out float distance, out var normal))
                 continue;
 
@@ -214,5 +223,17 @@ public static class Physics
                 nearest = hit;
         }
         return nearest;
+    }
+
+    /// <summary>False only when the bounds lie wholly farther than the radius from the segment; a little slack keeps rounding out.</summary>
+    private static bool MayTouchSegment(in Rect bounds, Vector2 from, Vector2 to, float radius)
+    {
+        const float Slack = 1e-3f;
+        var centre = bounds.Center;
+        var way = to - from;
+        float length = way.LengthSquared();
+        float along = length > 0f ? Math.Clamp(Vector2.Dot(centre - from, way) / length, 0f, 1f) : 0f;
+        float reach = radius + bounds.Size.Length() / 2f + Slack;
+        return Vector2.DistanceSquared(centre, from + way * along) <= reach * reach;
     }
 }
