@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Corvane.Game.Battle.Combat;
 
 /// <summary>
@@ -9,6 +11,15 @@ public sealed class DetectionManager : BaseService
     private const float DETECTION_UPDATE_INTERVAL = 0.1f;
     private const float DISTANCE_CACHE_INTERVAL = 0.1f;
     private const float RangeWithoutBunker = 20f;
+
+    // How many entries ahead of a scan each of them is asked for: an entry first, then its enemy, then the enemy's node.
+    private const int EntryDistance = 12;
+    private const int EnemyDistance = 8;
+    private const int NodeDistance = 4;
+
+    /// <summary>The cache lines of an enemy and of its node that a scan reads.</summary>
+    private const int EnemyLines = 6;
+    private const int NodeLines = 4;
 
     private readonly List<DistanceCacheData> _detectedEnemies = [];
     private readonly Dictionary<BaseEnemyController, DistanceCacheData> _enemyDistanceCache = [];
@@ -103,9 +114,11 @@ public sealed class DetectionManager : BaseService
     public bool HasAnyEnemyInRange(float range, bool canDetectStealth = false)
     {
         var query = new Query(range, canDetectStealth);
-        foreach (var entry in _detectedEnemies)
+        var entries = CollectionsMarshal.AsSpan(_detectedEnemies);
+        for (int i = 0; i < entries.Length; i++)
         {
-            if (Matches(entry, query))
+            FetchAhead(entries, i);
+            if (Matches(entries[i], query))
                 return true;
         }
 
@@ -189,6 +202,23 @@ public sealed class DetectionManager : BaseService
         return entry.distance;
     }
 
+    /// <summary>
+    /// Asks for what a scan will reach a few entries on, each part from what was asked for a few entries before, so that a scan after
+    /// a long wait waits on memory for several enemies together rather than for each in turn. It changes nothing.
+    /// </summary>
+    private static void FetchAhead(ReadOnlySpan<DistanceCacheData> entries, int index)
+    {
+        if (index + EntryDistance < entries.Length)
+            Prefetch.Object(entries[index + EntryDistance]);
+        if (index + EnemyDistance < entries.Length)
+            Prefetch.Object(entries[index + EnemyDistance].Enemy, EnemyLines);
+        if (index + NodeDistance < entries.Length && entries[index + NodeDistance].Enemy is { } enemy)
+        {
+            Prefetch.Object(enemy.Node, NodeLines);
+            Prefetch.Object(enemy.Stealth);
+        }
+    }
+
     private bool Matches(DistanceCacheData entry, in Query query)
     {
         var enemy = entry.Enemy;
@@ -200,10 +230,12 @@ public sealed class DetectionManager : BaseService
     private int Collect(in Query query, List<BaseEnemyController> result)
     {
         result.Clear();
-        foreach (var entry in _detectedEnemies)
+        var entries = CollectionsMarshal.AsSpan(_detectedEnemies);
+        for (int i = 0; i < entries.Length; i++)
         {
-            if (Matches(entry, query))
-                result.Add(entry.Enemy);
+            FetchAhead(entries, i);
+            if (Matches(entries[i], query))
+                result.Add(entries[i].Enemy);
         }
 
         return result.Count;
@@ -214,8 +246,11 @@ public sealed class DetectionManager : BaseService
         BaseEnemyController? best = null;
         int bestPriority = 0;
         float bestDistance = float.MaxValue;
-        foreach (var entry in _detectedEnemies)
+        var entries = CollectionsMarshal.AsSpan(_detectedEnemies);
+        for (int i = 0; i < entries.Length; i++)
         {
+            FetchAhead(entries, i);
+            var entry = entries[i];
             if (!Matches(entry, query))
                 continue;
 
