@@ -5,7 +5,7 @@ namespace Corvane.Engine.Collision;
 /// <summary>
 /// A loose grid that wraps around: a collider is chained into the one cell that holds its centre, and searches look as much wider as
 /// the largest of them reaches. The few that are far larger than a cell share a chain of their own.
-/// Bounds and links lie in one array, so that a search touches only the colliders that it finds.
+/// Bounds, layers and links lie in one array, so that a search touches only the colliders that it finds, and none of their nodes.
 /// </summary>
 internal sealed class ColliderGrid
 {
@@ -35,6 +35,7 @@ internal sealed class ColliderGrid
         }
         collider.GridIndex = _all.Count;
         _all.Add(collider);
+        _entries[collider.GridIndex].Layer = collider.Node.Layer;
         Chain(collider.GridIndex, LargeCell);
     }
 
@@ -69,6 +70,7 @@ internal sealed class ColliderGrid
     {
         int index = collider.GridIndex;
         _positions[index] = position;
+        _entries[index].Layer = collider.Node.Layer;
         _entries[index].Edges = Vector128.Create(bounds.X, bounds.Y, -bounds.Max.X, -bounds.Max.Y);
         float reach = MathF.Max(bounds.Width, bounds.Height) / 2f;
         int cell = LargeCell;
@@ -90,7 +92,7 @@ internal sealed class ColliderGrid
         found.Clear();
         foreach (int index in _touching.AsSpan(0, Search(area)))
         {
-            if (layers == LayerMask.All || layers.Contains(_all[index].Node.Layer))
+            if (layers == LayerMask.All || layers.Contains(_entries[index].Layer))
                 found.Add(_all[index]);
         }
     }
@@ -102,6 +104,9 @@ internal sealed class ColliderGrid
     public ReadOnlySpan<int> Touching(in Rect area) => _touching.AsSpan(0, Search(area));
 
     public Collider At(int place) => _all[place];
+
+    /// <summary>The layer of the node of the collider at that place, as of its last placing.</summary>
+    public LayerMask LayerAt(int place) => _entries[place].Layer;
 
     /// <summary>Where the node of the collider at that place stood when the collider was last placed.</summary>
     public Vector2 PositionAt(int place) => _positions[place];
@@ -176,6 +181,9 @@ internal sealed class ColliderGrid
     {
         /// <summary>Left, bottom, minus right and minus top, so that one comparison tests all four.</summary>
         public Vector128<float> Edges;
+
+        /// <summary>Its node's layer, which fills the room that the alignment of the edges leaves.</summary>
+        public LayerMask Layer;
         public int Cell;
         public int Previous;
         public int Next;

@@ -93,7 +93,7 @@ public static class Physics
                 return null;
 
             var collider = grid.At(touching[least]);
-            if ((layers == LayerMask.All || layers.Contains(collider.Node.Layer)) && (triggers || !collider.IsTrigger)
+            if ((layers == LayerMask.All || layers.Contains(grid.LayerAt(touching[least]))) && (triggers || !collider.IsTrigger)
                 && collider.Shape.Overlaps(box) && accept(collider))
             {
                 return collider;
@@ -207,12 +207,12 @@ public static class Physics
         {
             // A slanting cast's box holds far more than its way does: what lies clear of the way is passed over on the grid's bounds,
             // before the collider itself is read.
-            if (!MayTouchSegment(grid.BoundsAt(place), origin, end, radius))
+            if (!MayTouchSegment(grid.BoundsAt(place), origin, end, radius)
+                || (layers != LayerMask.All && !layers.Contains(grid.LayerAt(place))))
                 continue;
 
             var collider = grid.At(place);
-            if ((layers != LayerMask.All && !layers.Contains(collider.Node.Layer))
-                || (collider.IsTrigger && !triggers)
+            if ((collider.IsTrigger && !triggers)
                 || !collider.Shape.Cast(origin, radius, direction, reach, out float distance, out var normal))
                 continue;
 

@@ -33,7 +33,10 @@ public partial class Node
     private Action? _moved;
     private bool _isMoveReported;
 
-    /// <summary>Raised when the world transform changes, once until <see cref="WorldMatrix"/> is read again.</summary>
+    /// <summary>
+    /// Raised when the world transform changes, once until <see cref="WorldMatrix"/> is read again, and when the node's own
+    /// <see cref="Layer"/> changes.
+    /// </summary>
     internal event Action? Moved
     {
         add

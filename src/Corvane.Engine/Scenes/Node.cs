@@ -21,7 +21,18 @@ public partial class Node : SceneObject
 
     public string Tag { get; set; } = "";
 
-    public LayerMask Layer { get; set; } = LayerMask.Default;
+    /// <summary>A change is told to the node's colliders as a move is, so that the grid that finds them by layer places them again.</summary>
+    public LayerMask Layer
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            _moved?.Invoke();
+        }
+    } = LayerMask.Default;
 
     /// <summary>A persistent root node survives scene loads, with all beneath it.</summary>
     public bool IsPersistent { get; set; }

@@ -126,6 +126,28 @@ public sealed class QueryTests : LoopTest
         Assert.Equal([carried], _found);
     }
 
+    [Fact]
+    public void A_collider_is_found_on_its_nodes_new_layer_at_once_though_it_stands_still()
+    {
+        var node = new Node("turned") { Position = new(60, 0) };
+        var collider = node.Add(new CircleCollider());
+        Physics.OverlapCircle(new(60, 0), 0.1f, Wanted, _found);
+        Assert.Empty(_found);
+
+        node.Layer = Wanted;
+        Physics.OverlapCircle(new(60, 0), 0.1f, Wanted, _found);
+        Assert.Equal([collider], _found);
+        Assert.Same(collider, Physics.LeastInBox(new(60, 0), Vector2.One, 0f, Wanted, _ => 0f, _ => true));
+
+        // Also a change made while it was disabled.
+        collider.Enabled = false;
+        node.Layer = LayerMask.Default;
+        collider.Enabled = true;
+        Physics.OverlapCircle(new(60, 0), 0.1f, Wanted, _found);
+        Assert.Empty(_found);
+        Assert.Null(Physics.LeastInBox(new(60, 0), Vector2.One, 0f, Wanted, _ => 0f, _ => true));
+    }
+
     private static IEnumerable<float> Steps(float length) => Enumerable.Range(0, (int)(length * 100) + 1).Select(i => i / 100f);
 
     private static Vector2 RandomPoint() => new(Rng.Range(-8f, 8f), Rng.Range(-8f, 8f));
