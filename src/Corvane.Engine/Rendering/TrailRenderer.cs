@@ -21,7 +21,16 @@ public sealed class TrailRenderer : RibbonRenderer
     public float MinVertexDistance { get; set; } = 0.1f;
 
     /// <summary>When off, the trail grows no further and fades.</summary>
-    public bool Emitting { get; set; } = true;
+    public bool Emitting
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value)
+                WakeLateFrames();
+        }
+    } = true;
 
     public int PositionCount => _points.Count;
 
@@ -50,6 +59,10 @@ public sealed class TrailRenderer : RibbonRenderer
             _points.RemoveAt(_points.Count - 1);
             _times.RemoveAt(_times.Count - 1);
         }
+
+        // Faded out and growing no further, it has nothing to do until it emits again.
+        if (!Emitting && _times.Count == 0)
+            SleepLateFrames();
     }
 
     private void Follow()

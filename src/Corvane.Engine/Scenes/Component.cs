@@ -120,6 +120,14 @@ public abstract class Component : SceneObject
 
     internal void RunFixedStep() => OnFixedStep();
 
+    /// <summary>
+    /// Passes this component over in the late frames, in its place among the others, until it wakes: for one with nothing to do until
+    /// something wakes it. Being enabled again wakes it too.
+    /// </summary>
+    protected void SleepLateFrames() => Graph.LateFrameHooks.SetAsleep(this, true);
+
+    protected void WakeLateFrames() => Graph.LateFrameHooks.SetAsleep(this, false);
+
     /// <summary>When added to its node, active or not: the place to build the component's own children.</summary>
     protected virtual void OnAttached() { }
 

@@ -36,8 +36,19 @@ internal sealed class HookList(int slot, Action<Component> hook)
 
         if (_count == _entries.Length)
             Array.Resize(ref _entries, _count * 2);
-        _entries[_count++].Component = component;
+        _entries[_count++] = new Entry { Component = component };
         component.Slots[slot] = _count;
+    }
+
+    /// <summary>
+    /// Passes a listed component over, or runs it again, in its place: a component with nothing to do until something wakes it costs
+    /// only a glance at its entry. Being listed again wakes it.
+    /// </summary>
+    public void SetAsleep(Component component, bool isAsleep)
+    {
+        int index = component.Slots[slot] - 1;
+        if (index >= 0)
+            _entries[index].IsAsleep = isAsleep;
     }
 
     public void Remove(Component component)
@@ -47,7 +58,7 @@ internal sealed class HookList(int slot, Action<Component> hook)
             return;
 
         int index = component.Slots[slot] - 1;
-        _entries[index].Component = null;
+        _entries[index] = default;
         component.Slots[slot] = 0;
         _firstGap = _gaps++ == 0 ? index : Math.Min(_firstGap, index);
     }
@@ -60,7 +71,8 @@ internal sealed class HookList(int slot, Action<Component> hook)
 
         for (int i = 0, count = _count; i < count; i++)
         {
-            if (_entries[i].Component is not { HasHadFirstFrame: true } component)
+            ref readonly var entry = ref _entries[i];
+            if (entry.IsAsleep || entry.Component is not { HasHadFirstFrame: true } component)
                 continue;
 
             try
@@ -97,7 +109,7 @@ internal sealed class HookList(int slot, Action<Component> hook)
         {
             if (_entries[i].Component is not { } component)
                 continue;
-            _entries[kept++].Component = component;
+            _entries[kept++] = _entries[i];
             component.Slots[slot] = kept;
         }
         Array.Clear(_entries, kept, _count - kept);
@@ -120,5 +132,6 @@ internal sealed class HookList(int slot, Action<Component> hook)
     private struct Entry
     {
         public Component? Component;
+        public bool IsAsleep;
     }
 }

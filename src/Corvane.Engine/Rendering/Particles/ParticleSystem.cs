@@ -60,8 +60,11 @@ public sealed class ParticleSystem(ParticleSettings settings) : Renderer
     /// <summary>Adds particles at once.</summary>
     public void Emit(int count)
     {
+        bool wasIdle = !IsPlaying;
         for (int i = 0; i < count && _particles.Count < Settings.MaxParticles; i++)
             _particles.Add(NewParticle());
+        if (wasIdle && IsPlaying)
+            WakeLateFrames();
     }
 
     protected internal override void Draw(SpriteBatch batch, Color color, Material material)
@@ -98,13 +101,16 @@ public sealed class ParticleSystem(ParticleSettings settings) : Renderer
         _particles.Clear();
     }
 
-    // Late, so that particles are born where the node stands after this frame's moves.
+    // Late, so that particles are born where the node stands after this frame's moves. A system that neither emits nor shows a
+    // particle has nothing to do until it starts or is given one, so it sleeps until then: most of a battle's systems wait so.
     protected override void OnLateFrame()
     {
         float delta = Time.DeltaOn(Settings.Clock) * SimulationSpeed;
         Move(delta);
         if (IsEmitting)
             RunEmission(delta);
+        if (!IsPlaying)
+            SleepLateFrames();
     }
 
     /// <summary>The systems on and beneath the node, in a list that the next call reuses.</summary>
@@ -123,6 +129,7 @@ public sealed class ParticleSystem(ParticleSettings settings) : Renderer
         IsEmitting = _isBurstDue = true;
         _time = -Settings.StartDelay;
         _owed = 0;
+        WakeLateFrames();
     }
 
     private void RunEmission(float delta)
