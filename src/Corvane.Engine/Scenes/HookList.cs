@@ -9,14 +9,21 @@ internal struct HookSlots
     private int _first;
 }
 
-/// <summary>The enabled components that override one per-frame hook, in the order they were enabled.</summary>
-internal sealed class HookList(int slot, Action<Component> hook)
+/// <summary>
+/// The enabled components that override one per-frame hook, in the order they were enabled. One that fetches ahead asks for each
+/// component a few entries before its turn, so that a frame that finds the components out of the cache waits for one at a time no
+/// longer: for a list of many small hooks.
+/// </summary>
+internal sealed class HookList(int slot, Action<Component> hook, bool fetchesAhead = false)
 {
     /// <summary>The hooks by their slots.</summary>
     private static readonly string[] Names = ["OnFrame", "OnLateFrame", "OnFixedStep"];
 
     /// <summary>By type, one bit for each slot whose hook the type overrides. Types are the same in every loop.</summary>
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> Overrides = new();
+
+    /// <summary>How many entries ahead of the one that runs a list that fetches ahead asks for its component.</summary>
+    private const int FetchedAhead = 8;
 
     private readonly string _hookName = Names[slot];
 
@@ -71,6 +78,8 @@ internal sealed class HookList(int slot, Action<Component> hook)
 
         for (int i = 0, count = _count; i < count; i++)
         {
+            if (fetchesAhead && i + FetchedAhead < count)
+                FetchAhead(in _entries[i + FetchedAhead]);
             ref readonly var entry = ref _entries[i];
             if (entry.IsAsleep || entry.Component is not { HasHadFirstFrame: true } component)
                 continue;
@@ -87,6 +96,12 @@ internal sealed class HookList(int slot, Action<Component> hook)
                 Log.Exception(exception);
             }
         }
+    }
+
+    private static void FetchAhead(in Entry entry)
+    {
+        if (!entry.IsAsleep)
+            Rendering.Prefetch.At(Unsafe.As<Component?, nint>(ref Unsafe.AsRef(in entry.Component)));
     }
 
     private void RunTraced(FrameTrace trace, Component component)

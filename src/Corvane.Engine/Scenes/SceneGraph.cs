@@ -51,7 +51,8 @@ internal sealed class SceneGraph
 
     public HookList FrameHooks { get; } = new(0, static component => component.RunFrame());
 
-    public HookList LateFrameHooks { get; } = new(1, static component => component.RunLateFrame());
+    // The late frame passes over a battle's particle systems and effects by the hundred, each with little to do.
+    public HookList LateFrameHooks { get; } = new(1, static component => component.RunLateFrame(), fetchesAhead: true);
 
     public HookList FixedStepHooks { get; } = new(2, static component => component.RunFixedStep());
 

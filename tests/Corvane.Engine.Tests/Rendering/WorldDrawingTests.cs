@@ -289,6 +289,29 @@ public sealed class WorldDrawingTests : DrawingTest
         Assert.False(burst.IsAlive);
     }
 
+    [Fact]
+    public void ASystemOrTrailLeftWithNothingToDoTakesUpWhatItIsGivenLater()
+    {
+        var system = new Node().Add(new ParticleSystem(new() { Lifetime = 0.2f, PlayOnEnable = false }));
+        var trail = new Node().Add(new TrailRenderer { Emitting = false });
+        RunSeconds(0.5);
+
+        system.Emit(2);
+        trail.Emitting = true;
+        RunFrames();
+        Assert.Equal((2, 1), (system.ParticleCount, trail.PositionCount));
+        RunSeconds(0.5);
+        Assert.Equal(0, system.ParticleCount);
+
+        trail.Emitting = false;
+        RunSeconds(0.5);
+        Assert.Equal(0, trail.PositionCount);
+        trail.Emitting = true;
+        trail.Position = Vector2.One;
+        RunFrames();
+        Assert.Equal(1, trail.PositionCount);
+    }
+
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 2)]

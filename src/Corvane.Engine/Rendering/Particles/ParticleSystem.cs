@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Corvane.Engine.Rendering;
 
 /// <summary>Emits, moves and draws particles. Playing, stopping and clearing also reach the systems beneath its node.</summary>
@@ -7,7 +5,9 @@ public sealed class ParticleSystem(ParticleSettings settings) : Renderer
 {
     private static readonly List<ParticleSystem> Found = [];
 
-    private readonly List<Particle> _particles = [];
+    // An array of its own rather than a list, so that a late frame reaches the particles in one step from the system.
+    private Particle[] _particles = [];
+    private int _count;
     private float _time;
     private float _owed;
     private bool _isBurstDue;
@@ -23,12 +23,12 @@ public sealed class ParticleSystem(ParticleSettings settings) : Renderer
     public bool IsEmitting { get; private set; }
 
     /// <summary>Emitting, or waiting for its last particles to end.</summary>
-    public bool IsPlaying => IsEmitting || _particles.Count > 0;
+    public bool IsPlaying => IsEmitting || _count > 0;
 
     /// <summary>Whether this system or one beneath it is playing.</summary>
     public bool IsAlive => Family().Exists(static system => system.IsPlaying);
 
-    public int ParticleCount => _particles.Count;
+    public int ParticleCount => _count;
 
     private float NodeScale => MathF.Sqrt(Math.Abs(Node.WorldMatrix.GetDeterminant()));
 
@@ -43,7 +43,7 @@ public sealed class ParticleSystem(ParticleSettings settings) : Renderer
             Clear();
     }
 
-    public void Clear() => Family().ForEach(static system => system._particles.Clear());
+    public void Clear() => Family().ForEach(static system => system._count = 0);
 
     /// <summary>
     /// This system alone drops its particles and begins again as on being enabled: what switching its node off and on does, without
@@ -52,7 +52,7 @@ public sealed class ParticleSystem(ParticleSettings settings) : Renderer
     public void Restart()
     {
         IsEmitting = false;
-        _particles.Clear();
+        _count = 0;
         if (Settings.PlayOnEnable)
             Start();
     }
@@ -61,8 +61,12 @@ public sealed class ParticleSystem(ParticleSettings settings) : Renderer
     public void Emit(int count)
     {
         bool wasIdle = !IsPlaying;
-        for (int i = 0; i < count && _particles.Count < Settings.MaxParticles; i++)
-            _particles.Add(NewParticle());
+        for (int i = 0; i < count && _count < Settings.MaxParticles; i++)
+        {
+            if (_count == _particles.Length)
+                Array.Resize(ref _particles, Math.Max(_count * 2, 4));
+            _particles[_count++] = NewParticle();
+        }
         if (wasIdle && IsPlaying)
             WakeLateFrames();
     }
@@ -70,13 +74,13 @@ public sealed class ParticleSystem(ParticleSettings settings) : Renderer
     protected internal override void Draw(SpriteBatch batch, Color color, Material material)
     {
         // A system with nothing alive to show need not know where it stands.
-        if (_particles.Count == 0)
+        if (_count == 0)
             return;
 
         var recipe = Settings;
         var toWorld = recipe.WorldSpace ? Matrix3x2.Identity : Node.WorldMatrix;
         float perSize = 1 / recipe.Sprite.WorldSize.Y;
-        foreach (ref readonly var particle in CollectionsMarshal.AsSpan(_particles))
+        foreach (ref readonly var particle in _particles.AsSpan(0, _count))
         {
             float life = particle.Age / particle.Lifetime;
             float scale = particle.Size * recipe.SizeOverLife.At(life) * perSize;
@@ -98,7 +102,7 @@ public sealed class ParticleSystem(ParticleSettings settings) : Renderer
     {
         base.OnDisabled();
         IsEmitting = false;
-        _particles.Clear();
+        _count = 0;
     }
 
     // Late, so that particles are born where the node stands after this frame's moves. A system that neither emits nor shows a
@@ -154,12 +158,12 @@ public sealed class ParticleSystem(ParticleSettings settings) : Renderer
 
     private void Move(float delta)
     {
-        if (_particles.Count == 0)
+        if (_count == 0)
             return;
 
         var pull = Settings.Gravity * delta * (Settings.WorldSpace ? NodeScale : 1);
         float damping = MathF.Exp(-Settings.Drag * delta);
-        var particles = CollectionsMarshal.AsSpan(_particles);
+        var particles = _particles.AsSpan(0, _count);
         int kept = 0;
         foreach (ref var particle in particles)
         {
@@ -173,7 +177,7 @@ public sealed class ParticleSystem(ParticleSettings settings) : Renderer
             particles[kept++] = particle;
         }
 
-        CollectionsMarshal.SetCount(_particles, kept);
+        _count = kept;
     }
 
     private Particle NewParticle()
