@@ -1,3 +1,5 @@
+using Corvane.Engine.Rendering;
+
 namespace Corvane.Game.Battle.Enemies;
 
 // The damage pipeline, healing, and the texts that they show.
@@ -8,6 +10,8 @@ public partial class BaseEnemyController
     private const float FullHealthTolerance = 0.01f;
     private const float BossFlashSeconds = 0.04f;
     private const float BossFlashInterval = 0.7f;
+    private const int HitsFetchedAhead = 8;
+    private const int EnemyLinesFetched = 6;
     private static readonly Vector2 TextOffset = new(0f, 0.5f);
     private static readonly Vector2 DebuffTextOffset = new(0f, 0.7f);
 
@@ -52,6 +56,34 @@ public partial class BaseEnemyController
     /// <summary>A minion's hit, which chips do not strengthen.</summary>
     public virtual void TakeDamage(float damage, EUnitRaceType attackerRace, int minionId, Vector2 damageSource = default) =>
         TakeDamageInternal(damage, attackerRace, isCritical: false, EUnitType.None, minionId);
+
+    /// <summary>
+    /// For a strike that hits <paramref name="struck"/> in order, before the hit on the one at <paramref name="next"/>. A strike through a
+    /// crowd finds each enemy long out of the caches: this asks for an enemy some hits ahead, and for the parts that a hit reads of one
+    /// asked for earlier, which has come by now, so that the hits wait on them together rather than on each in turn.
+    /// </summary>
+    public static void FetchAheadOf(List<BaseEnemyController> struck, int next)
+    {
+        if (next == 0)
+        {
+            for (int i = 0; i < Math.Min(HitsFetchedAhead, struck.Count); i++)
+                Prefetch.Object(struck[i], EnemyLinesFetched);
+        }
+        if (next + HitsFetchedAhead < struck.Count)
+            Prefetch.Object(struck[next + HitsFetchedAhead], EnemyLinesFetched);
+        if (next + HitsFetchedAhead / 2 < struck.Count)
+            struck[next + HitsFetchedAhead / 2].FetchHitParts();
+    }
+
+    private void FetchHitParts()
+    {
+        Prefetch.Object(Node, 4);
+        Prefetch.Object(Debuffs, 2);
+        Prefetch.Object(Skill, 1);
+        Prefetch.Object(Stealth, 1);
+        Prefetch.Object(Figure, 1);
+        Prefetch.Object(_textOwner, 1);
+    }
 
     public virtual void Heal(float healAmount)
     {

@@ -139,10 +139,12 @@ public sealed partial class ArchonController
             if (!laser.IsActive || laser.CreatedTime + _damageInterval > _nextTickTime + TickTolerance)
                 continue;
 
-            foreach (var enemy in FindEnemiesOn(laser))
+            var enemies = FindEnemiesOn(laser);
+            for (int j = 0; j < enemies.Count; j++)
             {
-                if (enemy.IsAlive)
-                    HitEnemy(enemy, laser);
+                BaseEnemyController.FetchAheadOf(enemies, j);
+                if (enemies[j].IsAlive)
+                    HitEnemy(enemies[j], laser);
             }
         }
 
