@@ -20,6 +20,9 @@ public sealed class DebuffController : Component
     private const float WeakestOutgoingDamage = 0.1f;
     private const int Immobilizing = 1 << (int)EDebuffType.Paralysis | 1 << (int)EDebuffType.Freeze | 1 << (int)EDebuffType.Bind;
 
+    /// <summary>The cache lines from the array's start that hold its debuffs up to disruption.</summary>
+    private const int FetchedInstanceLines = 5;
+
     private readonly DebuffInstance[] _instances = new DebuffInstance[TypeCount];
     private BaseEnemyController _enemy = null!;
     private DebuffMarks _marks = null!;
@@ -115,6 +118,9 @@ public sealed class DebuffController : Component
         for (int type = 0; HasAnyDebuff(); type++)
             RemoveDebuff((EDebuffType)type);
     }
+
+    /// <summary>Asks for the debuffs as far as disruption, which a blizzard's tick reads and writes, ahead of a hit that reads them.</summary>
+    internal void FetchAhead() => Prefetch.Object(_instances, FetchedInstanceLines);
 
     public bool HasDebuff(EDebuffType type) => (_activeTypes & 1 << (int)type) != 0;
 
