@@ -1,3 +1,4 @@
+using Corvane.Engine.Rendering;
 using System.Runtime.InteropServices;
 
 namespace Corvane.Engine.Collision;
@@ -23,6 +24,12 @@ public static class Physics
 
     // The costs of what a search for the least found, kept for the next.
     private static float[] _costs = new float[64];
+
+    // The places of a cast's colliders near its way, kept for the next.
+    private static int[] _near = new int[64];
+
+    private const int CollidersFetchedAhead = 8;
+    private const int ColliderLinesFetched = 2;
 
     public static int OverlapCircle(Vector2 center, float radius, LayerMask layers, List<Collider> found, bool triggers = true) =>
         Overlap(new Shape([center], radius), layers, found, triggers);
@@ -203,15 +210,28 @@ public static class Physics
         CastHit? nearest = null;
         var end = origin + direction * reach;
         var grid = World.Current;
-        foreach (int place in grid.Touching(new Shape([origin, end], radius).Bounds))
-        {
-            // A slanting cast's box holds far more than its way does: what lies clear of the way is passed over on the grid's bounds,
-            // before the collider itself is read.
-            if (!MayTouchSegment(grid.BoundsAt(place), origin, end, radius)
-                || (layers != LayerMask.All && !layers.Contains(grid.LayerAt(place))))
-                continue;
+        var touching = grid.Touching(new Shape([origin, end], radius).Bounds);
+        if (_near.Length < touching.Length)
+            _near = new int[Math.Max(touching.Length, 2 * _near.Length)];
 
-            var collider = grid.At(place);
+        // A slanting cast's box holds far more than its way does: what lies clear of the way, or on other layers, is passed over on
+        // what the grid keeps, before the collider itself is read.
+        int kept = 0;
+        foreach (int place in touching)
+        {
+            _near[kept] = place;
+            kept += MayTouchSegment(grid.BoundsAt(place), origin, end, radius)
+                && (layers == LayerMask.All || layers.Contains(grid.LayerAt(place))) ? 1 : 0;
+        }
+
+        // After a long wait the colliders are out of the caches: each is asked for some places ahead of its turn.
+        for (int i = 0; i < Math.Min(CollidersFetchedAhead, kept); i++)
+            Prefetch.Object(grid.At(_near[i]), ColliderLinesFetched);
+        for (int i = 0; i < kept; i++)
+        {
+            if (i + CollidersFetchedAhead < kept)
+                Prefetch.Object(grid.At(_near[i + CollidersFetchedAhead]), ColliderLinesFetched);
+            var collider = grid.At(_near[i]);
             if ((collider.IsTrigger && !triggers)
                 || !collider.Shape.Cast(origin, radius, direction, reach, out float distance, out var normal))
                 continue;
