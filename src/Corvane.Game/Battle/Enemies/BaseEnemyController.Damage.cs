@@ -79,6 +79,7 @@ public partial class BaseEnemyController
     {
         Prefetch.Object(Node, 4);
         Prefetch.Object(Debuffs, 2);
+        Debuffs?.FetchAhead();
         Prefetch.Object(Skill, 1);
         Prefetch.Object(Stealth, 1);
         Prefetch.Object(Figure, 1);

@@ -241,11 +241,8 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
         }
     }
 
-    /// <summary>
-    /// Asks at once for the parts that a frame of this enemy reads, so that after a long wait it waits on them together rather than on
-    /// each in turn. A strike on many asks for the next enemy's while it works on this one's.
-    /// </summary>
-    internal void FetchPartsAhead()
+    /// <summary>Asks at once for the parts that a frame of this enemy reads, so that after a long wait it waits on them together rather than on each in turn.</summary>
+    private void FetchPartsAhead()
     {
         Prefetch.Object(Node, 4);
         Prefetch.Object(_enemyComponents, 1);

@@ -119,7 +119,7 @@ public sealed class DebuffController : Component
             RemoveDebuff((EDebuffType)type);
     }
 
-    /// <summary>Asks for the debuffs as far as disruption, which a blizzard's tick reads and writes, ahead of a hit that reads them.</summary>
+    /// <summary>Asks for the debuffs as far as disruption, which a hit reads and a blizzard's tick writes, ahead of the hit.</summary>
     internal void FetchAhead() => Prefetch.Object(_instances, FetchedInstanceLines);
 
     public bool HasDebuff(EDebuffType type) => (_activeTypes & 1 << (int)type) != 0;

@@ -10,11 +10,6 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
     private const float ScalePerWidth = 0.1f;
     private const float MiniScale = 0.1f;
 
-    // How many hits ahead of a tick an enemy and then its parts are asked for, and the cache lines of an enemy that a hit reads.
-    private const int EnemyAhead = 2;
-    private const int PartsAhead = 1;
-    private const int EnemyLines = 6;
-
     private readonly List<Collider> _touched = [];
     private DrFrostController _sourceUnit = null!;
     private BlizzardOptions _options;
@@ -124,7 +119,7 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
         var found = GetEnemiesInBlizzardArea();
         for (int i = 0; i < found.Count; i++)
         {
-            FetchAhead(found, i);
+            BaseEnemyController.FetchAheadOf(found, i);
             var enemy = found[i];
             if (!enemy.IsAlive)
                 continue;
@@ -137,22 +132,6 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
             ApplyCardEffects(enemy);
             if (!_isMiniBlizzard && _sourceUnit.Exists())
                 _sourceUnit.OnMainBlizzardHit(enemy);
-        }
-    }
-
-    /// <summary>
-    /// Asks for the enemy two hits on and for the parts of the next, which that asked for before, so that a tick after a long wait
-    /// waits on memory for the next enemy while it works on this one. It changes nothing.
-    /// </summary>
-    private static void FetchAhead(List<BaseEnemyController> enemies, int index)
-    {
-        if (index + EnemyAhead < enemies.Count)
-            Prefetch.Object(enemies[index + EnemyAhead], EnemyLines);
-        if (index + PartsAhead < enemies.Count)
-        {
-            var next = enemies[index + PartsAhead];
-            next.FetchPartsAhead();
-            next.Debuffs.FetchAhead();
         }
     }
 }
