@@ -41,6 +41,22 @@ public static class Prefetch
             Sse.Prefetch0(start + offset);
     }
 
+    /// <summary>
+    /// The first <paramref name="bytes"/> of an object, if there is one: the pointer to its type and its fields, which lie on no
+    /// particular line, so that the last of them may be on a line of its own.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Fields(object? item, int bytes)
+    {
+        if (!Sse.IsSupported || item is null)
+            return;
+
+        byte* start = (byte*)Unsafe.As<object, nint>(ref item);
+        for (int offset = 0; offset < bytes; offset += Line)
+            Sse.Prefetch0(start + offset);
+        Sse.Prefetch0(start + bytes - 1);
+    }
+
     /// <summary>Where the items of a list lie: the start of its array's elements.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static unsafe nint ItemsOf<T>(List<T> list) where T : class =>

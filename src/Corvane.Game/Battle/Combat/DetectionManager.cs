@@ -17,10 +17,6 @@ public sealed class DetectionManager : BaseService
     private const int EnemyDistance = 8;
     private const int NodeDistance = 4;
 
-    /// <summary>The cache lines of an enemy and of its node that a scan reads.</summary>
-    private const int EnemyLines = 6;
-    private const int NodeLines = 4;
-
     private readonly List<DistanceCacheData> _detectedEnemies = [];
     private readonly Dictionary<BaseEnemyController, DistanceCacheData> _enemyDistanceCache = [];
     private readonly Stack<DistanceCacheData> _spareEntries = [];
@@ -211,11 +207,11 @@ public sealed class DetectionManager : BaseService
         if (index + EntryDistance < entries.Length)
             Prefetch.Object(entries[index + EntryDistance]);
         if (index + EnemyDistance < entries.Length)
-            Prefetch.Object(entries[index + EnemyDistance].Enemy, EnemyLines);
+            Prefetch.Fields(entries[index + EnemyDistance].Enemy, BaseEnemyController.EnemyBytes);
         if (index + NodeDistance < entries.Length && entries[index + NodeDistance].Enemy is { } enemy)
         {
-            Prefetch.Object(enemy.Node, NodeLines);
-            Prefetch.Object(enemy.Stealth);
+            Prefetch.Fields(enemy.Node, BaseEnemyController.NodeBytes);
+            Prefetch.Fields(enemy.Stealth, BaseEnemyController.StealthBytes);
         }
     }
 

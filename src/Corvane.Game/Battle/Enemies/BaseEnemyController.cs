@@ -11,6 +11,12 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
     private const float ModelScaleSpread = 0.125f;
     private const float SmallestColliderRadius = 0.01f;
 
+    // What an enemy, its node and its parts take from their start, as they are laid out now; a size that is out of date only makes
+    // the fetching ahead of them fetch a little too much or too little.
+    internal const int EnemyBytes = 392;
+    internal const int NodeBytes = 168;
+    internal const int StealthBytes = 112;
+
     private IEnemyComponent[] _enemyComponents = [];
     private EnemyManager? _enemyManager;
     private bool _isUnregistered;
@@ -241,18 +247,21 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
         }
     }
 
-    /// <summary>Asks at once for the parts that a frame of this enemy reads, so that after a long wait it waits on them together rather than on each in turn.</summary>
+    /// <summary>
+    /// Asks at once for the parts that a frame of this enemy reads, each whole, so that after a long wait it waits on them together
+    /// rather than on each in turn.
+    /// </summary>
     private void FetchPartsAhead()
     {
-        Prefetch.Object(Node, 4);
-        Prefetch.Object(_enemyComponents, 1);
-        Prefetch.Object(Debuffs, 2);
-        Prefetch.Object(Movement, 2);
-        Prefetch.Object(Attack, 2);
-        Prefetch.Object(Knockback, 2);
-        Prefetch.Object(Stealth, 2);
+        Prefetch.Fields(Node, NodeBytes);
+        Prefetch.Object(_enemyComponents);
+        Prefetch.Fields(Debuffs, 112);
+        Prefetch.Fields(Movement, 144);
+        Prefetch.Fields(Attack, 184);
+        Prefetch.Fields(Knockback, 152);
+        Prefetch.Fields(Stealth, StealthBytes);
         Prefetch.Object(Skill, 2);
-        Prefetch.Object(Figure, 2);
+        Prefetch.Fields(Figure, 216);
     }
 
     protected override void OnDestroyed() => Cleanup();
