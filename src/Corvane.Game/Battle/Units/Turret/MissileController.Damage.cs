@@ -104,13 +104,16 @@ public sealed partial class MissileController
         Hurt(target, hit.finalDamage * factor, hit.isCritical);
     }
 
-    /// <summary>Returns everyone who stood in the blast.</summary>
+    /// <summary>Returns everyone who stood in the blast. A full-sized one takes in most of a crowd, whose enemies it asks for ahead.</summary>
     private List<BaseEnemyController> ApplyExplosionDamage(Vector2 centre)
     {
         float factor = KindFactor(SkinSkills.Config.SuperMissileExplosionDamageMultiplier);
         _killPositions.Clear();
-        foreach (var enemy in EnemySearch.InCircle(centre, BlastSize * BlastReachPerRadius, Found))
+        var blasted = EnemySearch.InCircle(centre, BlastSize * BlastReachPerRadius, Found);
+        for (int i = 0; i < blasted.Count; i++)
         {
+            BaseEnemyController.FetchAheadOf(blasted, i);
+            var enemy = blasted[i];
             if (!enemy.IsAlive)
                 continue;
 

@@ -69,12 +69,13 @@ public sealed partial class MissileController : UnitProjectile<MissileController
 
     /// <summary>
     /// Only entering its target sets it off: one that is inside it when it arms, or when it takes it as its new target, has to fly
-    /// out and come back.
+    /// out and come back. Most of the crowd that it flies through is not its target, which its node tells without its components.
     /// </summary>
     public void OnTriggerEnter(Collider other)
     {
-        if (IsFlying && _flownSeconds >= ArmingSeconds && other.LivingEnemy() is { IsStealthed: false } enemy
-            && (enemy == Target || !Target.Exists()))
+        bool hasTarget = Target.Exists();
+        if (IsFlying && _flownSeconds >= ArmingSeconds && (!hasTarget || other.Node == Target!.Node)
+            && other.LivingEnemy() is { IsStealthed: false } enemy && (enemy == Target || !hasTarget))
             Explode();
     }
 
