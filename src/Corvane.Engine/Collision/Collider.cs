@@ -5,6 +5,10 @@ namespace Corvane.Engine.Collision;
 /// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>What a collider takes from its start, as it is laid out now; a size out of date only makes fetching it ahead fetch a
+    /// little too much or too little.</summary>
+    internal const int Bytes = 200;
+
     /// <summary>A longer move between two fixed steps is a jump, and touches nothing on the way.</summary>
     private const float LongestSweep = 6f;
 

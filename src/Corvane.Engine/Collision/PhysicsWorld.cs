@@ -68,6 +68,8 @@ internal sealed class PhysicsWorld : LoopSystem
         for (int i = 0; i < _sensors.Count; i++)
         {
             var sensor = _sensors[i];
+            if (i + 1 < _sensors.Count)
+                _sensors[i + 1].FetchAhead();
             sensor.Update(_grid, _nearby, ++_stamp, _events);
             sensor.IsListed = sensor.Collider.IsActiveAndEnabled;
             if (sensor.IsListed)

@@ -1,3 +1,7 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Corvane.Engine.Rendering;
+
 namespace Corvane.Engine.Collision;
 
 internal enum ContactChange
@@ -15,8 +19,14 @@ internal readonly record struct ContactEvent(Sensor Sensor, ContactChange Change
 /// </summary>
 internal sealed class Sensor(Collider collider, Node listener)
 {
+    /// <summary>A few more than a missile meets in a step in a crowd: so many are on their way from memory at once.</summary>
+    private const int CollidersFetchedAhead = 8;
+
     private readonly List<(Collider Other, int Life)> _contacts = new(4);
+
+    // Events that no hook hears are not raised: a missile through a crowd leaves several enemies in each step.
     private readonly bool _hearsStay = listener.Get<ITriggerStay>() is not null;
+    private readonly bool _hearsExit = listener.Get<ITriggerExit>() is not null;
     private int _life = collider.Life;
 
     public bool IsListed { get; set; }
@@ -33,16 +43,24 @@ internal sealed class Sensor(Collider collider, Node listener)
         return collider.Node.GetInParents<Body>()?.Node is { } carrier && HasHooks(carrier) ? carrier : null;
     }
 
-    /// <summary>Compares the contacts with those of the last step, and appends what changed.</summary>
+    /// <summary>
+    /// Compares the contacts with those of the last step, and appends what changed. The colliders that it reads are asked for some
+    /// places ahead, as a step after a long wait finds few of them in the caches.
+    /// </summary>
     public void Update(ColliderGrid grid, List<Collider> nearby, long stamp, List<ContactEvent> events)
     {
+        for (int i = 0; i < Math.Min(CollidersFetchedAhead, _contacts.Count); i++)
+            Prefetch.Fields(_contacts[i].Other, Collider.Bytes);
+
         int kept = 0;
         for (int i = 0; i < _contacts.Count; i++)
         {
+            if (i + CollidersFetchedAhead < _contacts.Count)
+                Prefetch.Fields(_contacts[i + CollidersFetchedAhead].Other, Collider.Bytes);
             var (other, life) = _contacts[i];
             bool isSameMeeting = IsSameLife && other.Life == life;
             bool lasts = isSameMeeting && collider.Overlaps(other);
-            if (!lasts || _hearsStay)
+            if (lasts ? _hearsStay : _hearsExit)
                 events.Add(new ContactEvent(this, lasts ? ContactChange.Stay : ContactChange.Exit, other, life));
             if (lasts)
                 _contacts[kept++] = _contacts[i];
@@ -56,12 +74,29 @@ internal sealed class Sensor(Collider collider, Node listener)
 
         collider.Stamp = stamp;
         grid.Find(grid.BoundsOf(collider), collider.Detects, nearby);
+        for (int i = 0; i < Math.Min(CollidersFetchedAhead, nearby.Count); i++)
+            Prefetch.Fields(nearby[i], Collider.Bytes);
+
         int firstEnter = events.Count;
-        foreach (var other in nearby)
+        for (int i = 0; i < nearby.Count; i++)
         {
+            if (i + CollidersFetchedAhead < nearby.Count)
+                Prefetch.Fields(nearby[i + CollidersFetchedAhead], Collider.Bytes);
+            var other = nearby[i];
             if (other.Stamp != stamp && (collider.IsTrigger || other.IsTrigger))
                 TryMeet(other, events, firstEnter);
         }
+    }
+
+    /// <summary>Asks for what <see cref="Update"/> reads first, while the sensor before it is updated.</summary>
+    public unsafe void FetchAhead()
+    {
+        Prefetch.Object(this);
+        Prefetch.Fields(collider, Collider.Bytes);
+        Prefetch.Object(_contacts);
+        var contacts = CollectionsMarshal.AsSpan(_contacts);
+        if (!contacts.IsEmpty)
+            Prefetch.At((nint)Unsafe.AsPointer(ref contacts[0]));
     }
 
     public void Raise(in ContactEvent contact)

@@ -26,6 +26,28 @@ public sealed class TriggerTests : LoopTest
         Assert.Equal(["enter enemy", "stay enemy", "exit enemy", "enter enemy", "exit enemy"], _listener.Calls);
     }
 
+    [Fact]
+    public void A_listener_that_hears_only_entries_or_only_exits_hears_each_of_them_as_one_that_hears_all()
+    {
+        var entries = new Node("Entries").Add<EnterListener>();
+        var exits = new Node("Exits").Add<ExitListener>();
+        var enemy = Place("enemy", new(0, 0));
+        enemy.Layer = LayerMask.Of("Enemy");
+        foreach (var node in (Node[])[_listener.Node, entries.Node, exits.Node])
+            node.Add(new CircleCollider { Detects = enemy.Layer });
+        foreach (var position in (Vector2[])[new(0.5f, 0), new(4, 0), new(0, 0.5f), new(4, 0)])
+        {
+            Step();
+            enemy.Position = position;
+            Step();
+        }
+
+        Assert.Equal(["enter enemy", "enter enemy"], entries.Calls);
+        Assert.Equal(["exit enemy", "exit enemy"], exits.Calls);
+        Assert.Equal([.. entries.Calls.Zip(exits.Calls).SelectMany(pair => (string[])[pair.First, pair.Second])],
+            _listener.Calls.Where(call => !call.StartsWith("stay")));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -88,6 +110,20 @@ public sealed class TriggerTests : LoopTest
         public void OnTriggerEnter(Collider other) => Calls.Add($"enter {other.Node.Name}");
 
         public void OnTriggerStay(Collider other) => Calls.Add($"stay {other.Node.Name}");
+
+        public void OnTriggerExit(Collider other) => Calls.Add($"exit {other.Node.Name}");
+    }
+
+    private sealed class EnterListener : Component, ITriggerEnter
+    {
+        public List<string> Calls { get; } = [];
+
+        public void OnTriggerEnter(Collider other) => Calls.Add($"enter {other.Node.Name}");
+    }
+
+    private sealed class ExitListener : Component, ITriggerExit
+    {
+        public List<string> Calls { get; } = [];
 
         public void OnTriggerExit(Collider other) => Calls.Add($"exit {other.Node.Name}");
     }
