@@ -103,7 +103,25 @@ internal sealed class AnimationSystem : LoopSystem
         var (start, size) = chunk < _fullChunks
             ? (chunk * ChunkSize, ChunkSize)
             : (_fullChunks * ChunkSize + (chunk - _fullChunks) * TailChunkSize, TailChunkSize);
-        for (int i = start, end = Math.Min(start + size, _planned); i < end; i++)
+        int end = Math.Min(start + size, _planned);
+
+        // After a long wait the animators are out of the caches, each a chain of objects: each step asks for one link of the
+        // chain of the animators some steps ahead, so that a step waits on the links of several of them together. The first ones
+        // get at once, stage by stage, what they would have got in the steps before.
+        for (int stage = Animator.FetchStages; stage >= 1; stage--)
+        {
+            for (int k = 0; k < stage && start + k < end; k++)
+                _animators[start + k].FetchAhead(stage);
+        }
+        for (int i = start; i < end; i++)
+        {
+            for (int stage = Animator.FetchStages; stage >= 1; stage--)
+            {
+                int at = i + stage;
+                if (at < end)
+                    _animators[at].FetchAhead(stage);
+            }
             _animators[i].Plan(DeltaOf(_animators[i]));
+        }
     }
 }

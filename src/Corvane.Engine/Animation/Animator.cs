@@ -1,3 +1,5 @@
+using Corvane.Engine.Rendering;
+
 namespace Corvane.Engine.Animation;
 
 /// <summary>
@@ -173,6 +175,18 @@ public sealed class Animator(AnimatorController? controller) : Component
 
         return _planned.IsValid;
     }
+
+    /// <summary>Asks ahead for what <see cref="Plan"/> reads; see <see cref="PoseMixer.FetchAhead"/>, whose stages come after this one's.</summary>
+    internal void FetchAhead(int stage)
+    {
+        if (stage > FetchStages - 1)
+            Prefetch.Fields(this, 256);
+        else
+            _mixer.FetchAhead(stage);
+    }
+
+    /// <summary>How many steps ahead <see cref="FetchAhead"/> begins.</summary>
+    internal const int FetchStages = 6;
 
     /// <summary>Takes the planned step if nothing touched the animator since, and otherwise advances it now.</summary>
     internal void FinishPlanned(float seconds)

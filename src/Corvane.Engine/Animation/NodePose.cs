@@ -46,6 +46,14 @@ internal sealed class NodePose(Node node)
 
     public void Show(Sprite frame) => _frame = frame;
 
+    /// <summary>Asks for the node and the values that writing the pose reads.</summary>
+    public void FetchAhead()
+    {
+        Prefetch.Object(node, 4);
+        Prefetch.Object(_rest, 1);
+        Prefetch.Object(_change, 1);
+    }
+
     /// <summary>Forgets what was added since the last <see cref="Apply"/>.</summary>
     public void Discard()
     {

@@ -14,6 +14,10 @@ internal sealed class PoseMixer(Node root)
     private bool _isAhead;
     private bool _isAllAhead;
 
+    /// <summary>The bindings used last, which a frame's pose most often needs again: found without the look-up, and fetched ahead.</summary>
+    private (AnimationClip? Clip, Binding? Binding) _recent;
+    private (AnimationClip? Clip, Binding? Binding) _older;
+
     /// <summary>
     /// Adds a state to this frame's pose. For sprites and switches, the state added last wins. Without <paramref name="bindNew"/> it
     /// reads nothing but the clip, and adds nothing for a clip that has yet to find its targets: then it is false.
@@ -22,11 +26,15 @@ internal sealed class PoseMixer(Node root)
     {
         if (state.Clip is not { } clip)
             return true;
-        if (!_bindings.TryGetValue(clip, out var binding))
+        if (!Recent(clip, out var binding))
         {
-            if (!bindNew)
-                return false;
-            _bindings[clip] = binding = Bind(clip);
+            if (!_bindings.TryGetValue(clip, out binding))
+            {
+                if (!bindNew)
+                    return false;
+                _bindings[clip] = binding = Bind(clip);
+            }
+            (_older, _recent) = (_recent, (clip, binding));
         }
 
         float progress = state.Progress;
@@ -35,6 +43,57 @@ internal sealed class PoseMixer(Node root)
         foreach (var (pose, frames) in binding.Flipbooks)
             pose.Show(frames[Math.Min((int)(progress * frames.Length), frames.Length - 1)]);
         return true;
+    }
+
+    /// <summary>
+    /// Asks for what <see cref="Add"/> and <see cref="ApplyAhead"/> read, one link of the chain at a time: the stage counts down to 1,
+    /// each a step later, so that every link asks for what the one before it brought.
+    /// </summary>
+    public void FetchAhead(int stage)
+    {
+        switch (stage)
+        {
+            case 5:
+                Prefetch.Object(this, 2);
+                break;
+            case 4:
+                Prefetch.Object(_poses, 1);
+                Prefetch.Object(_recent.Binding, 1);
+                Prefetch.Object(_older.Binding, 1);
+                break;
+            case 3:
+                Prefetch.At(Prefetch.ItemsOf(_poses));
+                if (_recent.Binding is { } recent)
+                    Prefetch.Fields(recent.Tracks, 16 + recent.Tracks.Length * 24);
+                if (_older.Binding is { } older)
+                    Prefetch.Fields(older.Tracks, 16 + older.Tracks.Length * 24);
+                break;
+            case 2:
+                foreach (var pose in _poses)
+                    Prefetch.Fields(pose, 104);
+                break;
+            default:
+                foreach (var pose in _poses)
+                    pose.FetchAhead();
+                break;
+        }
+    }
+
+    private bool Recent(AnimationClip clip, out Binding binding)
+    {
+        if (ReferenceEquals(_recent.Clip, clip))
+        {
+            binding = _recent.Binding!;
+            return true;
+        }
+        if (ReferenceEquals(_older.Clip, clip))
+        {
+            binding = _older.Binding!;
+            (_older, _recent) = (_recent, _older);
+            return true;
+        }
+        binding = null!;
+        return false;
     }
 
     /// <summary>Forgets what was added since the last <see cref="Apply"/>.</summary>
