@@ -33,6 +33,12 @@ public abstract class Collider : Component
 
     public Vector2 Offset { get; set => Reshape(ref field, value); }
 
+    /// <summary>
+    /// The component that answers for this collider, where the game names one, so that a query through a crowd reaches it from the
+    /// collider that it found rather than through its node's components.
+    /// </summary>
+    public Component? Owner { get; set; }
+
     public Rect Bounds
     {
         get

@@ -264,12 +264,18 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
         Prefetch.Fields(Figure, 216);
     }
 
-    protected override void OnDestroyed() => Cleanup();
+    protected override void OnDestroyed()
+    {
+        if (Collider?.Owner == this)
+            Collider.Owner = null;
+        Cleanup();
+    }
 
     private void SetupBaseComponents()
     {
         Node.Layer = Layer;
         Collider ??= Node.Get<Collider>() ?? Node.Add<CircleCollider>();
+        Collider.Owner = this;
         // Not one of its debuff marks, which are figures too.
         Figure ??= Node.GetAllInChildren<Figure>(includeInactive: true).FirstOrDefault(figure => figure.HasAnimator);
         Animator ??= Figure?.Animator ?? Node.GetInChildren<Animator>(includeInactive: true);

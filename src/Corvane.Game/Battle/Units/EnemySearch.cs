@@ -33,9 +33,9 @@ public static class EnemySearch
     /// <summary>Living and not stealthed.</summary>
     public static bool IsExposed([NotNullWhen(true)] this BaseEnemyController? enemy) => enemy.IsLiving() && !enemy.IsStealthed;
 
-    /// <summary>The living enemy that the collider belongs to.</summary>
+    /// <summary>The living enemy that the collider belongs to: its owner, which spares a strike the look through each node.</summary>
     public static BaseEnemyController? LivingEnemy(this Collider collider) =>
-        collider.Node.Get<BaseEnemyController>() is { IsAlive: true } enemy ? enemy : null;
+        (collider.Owner as BaseEnemyController ?? collider.Node.Get<BaseEnemyController>()) is { IsAlive: true } enemy ? enemy : null;
 
     /// <summary>Of several equally near, the one that came first.</summary>
     public static BaseEnemyController? Nearest(
