@@ -91,6 +91,9 @@ public sealed class Figure : SortingGroup
     /// <summary>Turns white for an instant, whatever the animator is playing.</summary>
     public void Flash(float seconds = FlashSeconds) => _flashEnd = Time.Now + seconds;
 
+    /// <summary>Asks for what <see cref="Flash"/> writes, which lies past the lines that drawing reads, ahead of a hit.</summary>
+    public void FetchFlash() => Prefetch.Field(ref _flashEnd);
+
     /// <summary>A shared loop rests while the figure is hidden, and starts from the beginning when it is shown again.</summary>
     protected override void OnHiddenChanged() => _loop?.Enabled = !IsHidden;
 

@@ -57,6 +57,14 @@ public static class Prefetch
         Sse.Prefetch0(start + bytes - 1);
     }
 
+    /// <summary>The line that holds one field of an object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static unsafe void Field<T>(ref T field) where T : unmanaged
+    {
+        if (Sse.IsSupported)
+            Sse.Prefetch0(Unsafe.AsPointer(ref field));
+    }
+
     /// <summary>Where the items of a list lie: the start of its array's elements.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static unsafe nint ItemsOf<T>(List<T> list) where T : class =>

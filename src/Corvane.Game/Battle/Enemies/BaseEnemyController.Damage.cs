@@ -11,7 +11,8 @@ public partial class BaseEnemyController
     private const float BossFlashSeconds = 0.04f;
     private const float BossFlashInterval = 0.7f;
     private const int HitsFetchedAhead = 8;
-    private const int EnemyLinesFetched = 6;
+    private const int PartsFetchedAhead = HitsFetchedAhead / 2;
+    private const int DebuffsFetchedAhead = 2;
     private static readonly Vector2 TextOffset = new(0f, 0.5f);
     private static readonly Vector2 DebuffTextOffset = new(0f, 0.7f);
 
@@ -59,31 +60,34 @@ public partial class BaseEnemyController
 
     /// <summary>
     /// For a strike that hits <paramref name="struck"/> in order, before the hit on the one at <paramref name="next"/>. A strike through a
-    /// crowd finds each enemy long out of the caches: this asks for an enemy some hits ahead, and for the parts that a hit reads of one
-    /// asked for earlier, which has come by now, so that the hits wait on them together rather than on each in turn.
+    /// crowd finds each enemy long out of the caches: this asks for an enemy some hits ahead, for the parts that a hit reads of one
+    /// asked for earlier, which has come by now, and for its debuffs' array once their controller has come, so that the hits wait on
+    /// them together rather than on each in turn.
     /// </summary>
     public static void FetchAheadOf(List<BaseEnemyController> struck, int next)
     {
         if (next == 0)
         {
             for (int i = 0; i < Math.Min(HitsFetchedAhead, struck.Count); i++)
-                Prefetch.Object(struck[i], EnemyLinesFetched);
+                Prefetch.Fields(struck[i], EnemyBytes);
         }
         if (next + HitsFetchedAhead < struck.Count)
-            Prefetch.Object(struck[next + HitsFetchedAhead], EnemyLinesFetched);
-        if (next + HitsFetchedAhead / 2 < struck.Count)
-            struck[next + HitsFetchedAhead / 2].FetchHitParts();
+            Prefetch.Fields(struck[next + HitsFetchedAhead], EnemyBytes);
+        if (next + PartsFetchedAhead < struck.Count)
+            struck[next + PartsFetchedAhead].FetchHitParts();
+        if (next + DebuffsFetchedAhead < struck.Count)
+            struck[next + DebuffsFetchedAhead].Debuffs?.FetchAhead();
     }
 
+    // Each as far as a hit reads it: the figure only where a flash writes. Nothing here reads a part that is still on its way.
     private void FetchHitParts()
     {
-        Prefetch.Object(Node, 4);
-        Prefetch.Object(Debuffs, 2);
-        Debuffs?.FetchAhead();
+        Prefetch.Fields(Node, NodeBytes);
+        Prefetch.Fields(Debuffs, DebuffsBytes);
         Prefetch.Object(Skill, 1);
-        Prefetch.Object(Stealth, 1);
-        Prefetch.Object(Figure, 1);
-        Prefetch.Object(_textOwner, 1);
+        Prefetch.Fields(Stealth, StealthBytes);
+        Figure?.FetchFlash();
+        Prefetch.Fields(_textOwner, TextOwnerBytes);
     }
 
     public virtual void Heal(float healAmount)

@@ -16,6 +16,8 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
     internal const int EnemyBytes = 392;
     internal const int NodeBytes = 168;
     internal const int StealthBytes = 112;
+    internal const int DebuffsBytes = 112;
+    internal const int TextOwnerBytes = 24;
 
     private IEnemyComponent[] _enemyComponents = [];
     private EnemyManager? _enemyManager;
@@ -255,7 +257,7 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
     {
         Prefetch.Fields(Node, NodeBytes);
         Prefetch.Object(_enemyComponents);
-        Prefetch.Fields(Debuffs, 112);
+        Prefetch.Fields(Debuffs, DebuffsBytes);
         Prefetch.Fields(Movement, 144);
         Prefetch.Fields(Attack, 184);
         Prefetch.Fields(Knockback, 152);
