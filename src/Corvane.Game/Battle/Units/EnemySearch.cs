@@ -8,7 +8,17 @@ namespace Corvane.Game.Battle.Units;
 /// </summary>
 public static class EnemySearch
 {
+    // How many entries ahead of a scan an enemy, and then its node, are asked for.
+    private const int EnemiesFetchedAhead = 16;
+    private const int NodesFetchedAhead = 8;
+
+    /// <summary>The cache lines of an enemy that a scan reads: whether it is gone, and its node.</summary>
+    private const int ScannedEnemyLines = 2;
+
     private static readonly List<Collider> Touched = [];
+
+    /// <summary>A list that is not kept in one piece, copied for a scan.</summary>
+    private static readonly List<BaseEnemyController> Copied = [];
     private static readonly List<(float Distance, int Order, BaseEnemyController Enemy)> ByDistance = [];
 
     /// <summary>The path of the present search along one, for <see cref="IsOnPath"/>.</summary>
@@ -50,12 +60,15 @@ public static class EnemySearch
         float maxDistance = float.PositiveInfinity,
         ICollection<BaseEnemyController>? except = null)
     {
+        var scanned = InOnePiece(enemies);
         BaseEnemyController? nearest = null;
         float least = maxDistance * maxDistance;
-        for (int i = 0; i < enemies.Count; i++)
+        for (int i = 0; i < scanned.Length; i++)
         {
+            FetchAhead(scanned, i);
+
             // The distance first: in a crowd most are too far, and the tests of life and of the exceptions cost more.
-            var enemy = enemies[i];
+            var enemy = scanned[i];
             if (!enemy.Exists())
                 continue;
             float distance = Vector2.DistanceSquared(enemy.Position, position);
@@ -67,6 +80,7 @@ public static class EnemySearch
             (nearest, least) = (enemy, distance);
         }
 
+        Copied.Clear();
         return nearest;
     }
 
@@ -179,6 +193,32 @@ public static class EnemySearch
         var along = to - from;
         float degrees = along == Vector2.Zero ? 0f : MathF.Atan2(along.Y, along.X) * (180f / MathF.PI);
         return ((from + to) / 2f, new Vector2(along.Length() + 2f * radius, 2f * radius), degrees);
+    }
+
+    /// <summary>The enemies of a list, in order, in one piece: a list of another kind is copied first.</summary>
+    private static ReadOnlySpan<BaseEnemyController> InOnePiece(IReadOnlyList<BaseEnemyController> enemies)
+    {
+        if (enemies is List<BaseEnemyController> list)
+            return CollectionsMarshal.AsSpan(list);
+        if (enemies is BaseEnemyController[] array)
+            return array;
+
+        Copied.Clear();
+        for (int i = 0; i < enemies.Count; i++)
+            Copied.Add(enemies[i]);
+        return CollectionsMarshal.AsSpan(Copied);
+    }
+
+    /// <summary>
+    /// Asks for the enemy some entries ahead of a scan, and for the node of one asked for earlier, which has come by now, so that a
+    /// scan through the crowd after a long wait waits on memory for several enemies together rather than for each in turn.
+    /// </summary>
+    private static void FetchAhead(ReadOnlySpan<BaseEnemyController> enemies, int index)
+    {
+        if (index + EnemiesFetchedAhead < enemies.Length)
+            Prefetch.Object(enemies[index + EnemiesFetchedAhead], ScannedEnemyLines);
+        if (index + NodesFetchedAhead < enemies.Length)
+            Prefetch.Fields(enemies[index + NodesFetchedAhead].Node, BaseEnemyController.NodeBytes);
     }
 
     // An enemy's collider lies on the enemy's own node, whose position is the enemy's.

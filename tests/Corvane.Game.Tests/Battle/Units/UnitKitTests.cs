@@ -55,6 +55,15 @@ public sealed class UnitKitTests : UnitTest
         Assert.Null(EnemySearch.Nearest(Vector2.Zero, maxDistance: 1.9f));
         Assert.Equal([near, far], EnemySearch.AlongPath(Vector2.Zero, new(0, 5), 0.2f, []));
         Assert.True(Enumerable.Range(0, 50).Select(_ => EnemySearch.Random()).ToHashSet().SetEquals([near, far]));
+
+        // Of two equally near, the one that comes first, in a list of any kind and longer than a scan looks ahead.
+        var crowd = Enumerable.Range(0, 12).Select(i => Dummy(game, new(2 + i * 0.1f, -3))).ToList();
+        var (left, right) = (Dummy(game, new(-1, -3)), Dummy(game, new(1, -3)));
+        List<BaseEnemyController> list = [.. crowd, left, .. crowd, right, .. crowd];
+        Assert.Same(left, EnemySearch.NearestOf(list, new(0, -3)));
+        list.Reverse();
+        Assert.Same(right, EnemySearch.NearestOf(list.AsReadOnly(), new(0, -3)));
+        Assert.Same(crowd[0], EnemySearch.NearestOf(list.ToArray(), new(0, -3), except: [left, right]));
     }
 
     [Fact]
