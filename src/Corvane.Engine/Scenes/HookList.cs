@@ -58,6 +58,24 @@ internal sealed class HookList(int slot, Action<Component> hook, bool fetchesAhe
             _entries[index].IsAsleep = isAsleep;
     }
 
+    /// <summary>
+    /// Takes a listed component from its place to the end, as removing and adding it again would, and wakes it; one that is not listed
+    /// stays so. An effect replayed at its cap by the hundred in a frame moves each of its hooked components so.
+    /// </summary>
+    public void MoveLast(Component component)
+    {
+        int index = component.Slots[slot] - 1;
+        if (index < 0)
+            return;
+
+        _entries[index] = default;
+        _firstGap = _gaps++ == 0 ? index : Math.Min(_firstGap, index);
+        if (_count == _entries.Length)
+            Array.Resize(ref _entries, _count * 2);
+        _entries[_count++] = new Entry { Component = component };
+        component.Slots[slot] = _count;
+    }
+
     public void Remove(Component component)
     {
         // Slots count from 1, so that a new component's 0 means "not listed".

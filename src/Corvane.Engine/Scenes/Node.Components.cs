@@ -130,11 +130,7 @@ public partial class Node
         }
     }
 
-    private static void RunHookLast(Component component)
-    {
-        component.Graph.Unregister(component);
-        component.Graph.Register(component);
-    }
+    private static void RunHookLast(Component component) => component.Graph.MoveLast(component);
 
     internal void Detach(Component component) => _components.Remove(component);
 

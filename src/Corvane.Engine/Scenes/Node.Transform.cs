@@ -123,6 +123,19 @@ public partial class Node
         set => LocalRotation = value - (Parent?.Rotation ?? 0f);
     }
 
+    /// <summary>
+    /// Sets <see cref="Position"/>, <see cref="Rotation"/> and <see cref="LocalScale"/> as the three would one after another, with one
+    /// look at the parent and one change counted: a pooled effect is so placed by the hundred in a frame.
+    /// </summary>
+    public void Place(Vector2 position, float rotation, Vector2 localScale)
+    {
+        var (localPosition, localRotation) = Parent is { } parent ? (parent.ToLocal(position), rotation - parent.Rotation) : (position, rotation);
+        if (_localPosition == localPosition && _localRotation == localRotation && _localScale == localScale)
+            return;
+        (_localPosition, _localRotation, _localScale) = (localPosition, localRotation, localScale);
+        InvalidateTransform();
+    }
+
     /// <summary>The product of the scales from the root down.</summary>
     public Vector2 WorldScale => Parent is null ? _localScale : _localScale * Parent.WorldScale;
 

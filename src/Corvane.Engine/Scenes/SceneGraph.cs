@@ -74,6 +74,16 @@ internal sealed class SceneGraph
         FixedStepHooks.Remove(component);
     }
 
+    /// <summary>What <see cref="Unregister"/> and then <see cref="Register"/> do to an enabled component, in one pass.</summary>
+    public void MoveLast(Component component)
+    {
+        if (!component.HasHadFirstFrame)
+            _awaitingFirstFrame.Enqueue(component);
+        FrameHooks.MoveLast(component);
+        LateFrameHooks.MoveLast(component);
+        FixedStepHooks.MoveLast(component);
+    }
+
     public void RunFirstFrameHooks()
     {
         while (_awaitingFirstFrame.TryDequeue(out var component))

@@ -15,7 +15,6 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
 
     /// <summary>The components of its tree with a hook, which keep their place after every other's at each play.</summary>
     private readonly List<Component> _hooked = [];
-    private LinkedListNode<EffectInstance>? _place;
     private Node? _followTarget;
     private Node? _carrier;
     private (Vector2 Position, float Rotation, Vector2 Scale) _onCarrier;
@@ -49,6 +48,13 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
     /// <summary>Tells this play from the instance's earlier ones.</summary>
     internal int PlayId { get; private set; }
 
+    /// <summary>The plays of its effect while this one lasts, and its neighbours there.</summary>
+    internal EffectPlays? Plays { get; set; }
+
+    internal EffectInstance? Newer { get; set; }
+
+    internal EffectInstance? Older { get; set; }
+
     public static bool IsDebuffEffectType(EEffectType type) => type
         is EEffectType.ParalysisDebuff or EEffectType.VulnerabilityDebuff or EEffectType.FreezeEffect or EEffectType.FrostDisruptionDebuff;
 
@@ -66,7 +72,7 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
     /// Plays anew in place, as going back to the pool and out again would, but for the cost of switching its tree off and on.
     /// False when it is not on the field, and so must come from the pool.
     /// </summary>
-    internal bool Replay(EffectDataSO data, in EffectPlacement placement, LinkedList<EffectInstance> siblings)
+    internal bool Replay(EffectDataSO data, in EffectPlacement placement, EffectPlays plays)
     {
         if (!IsPlaying || !IsActiveAndEnabled)
             return false;
@@ -74,7 +80,7 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
         // A play that took over one begun in the same frame, before anything moved, needs a new place, but not its systems set again.
         // Its new placement sets the scale and rotation again at once, so it is given back neither of those it was made with.
         bool isUntouched = _playFrame == Time.Frame && CurrentEffectData == data;
-        EndPlay(restoresShape: !isUntouched);
+        EndPlay(restoresShape: !isUntouched, leavesPlays: false);
         if (!isUntouched)
         {
             foreach (var system in _particleSystems)
@@ -82,7 +88,7 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
         }
 
         Node.RunHooksLast(_hooked);
-        Play(data, placement, siblings, setsSystems: !isUntouched);
+        Play(data, placement, plays, setsSystems: !isUntouched);
         return true;
     }
 
@@ -106,8 +112,8 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
 
     /// <summary>Starts a play, and stands in the list of its effect's plays for as long as that lasts.</summary>
     /// <remarks>A list of plays, so that an effect that ends takes itself out of a long one at no cost.</remarks>
-    internal void Play(EffectDataSO data, in EffectPlacement placement, LinkedList<EffectInstance> siblings) =>
-        Play(data, placement, siblings, setsSystems: true);
+    internal void Play(EffectDataSO data, in EffectPlacement placement, EffectPlays plays) =>
+        Play(data, placement, plays, setsSystems: true);
 
     protected override void OnCreated()
     {
@@ -116,14 +122,18 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
         (_originalScale, _originalRotation) = (Node.LocalScale, Node.LocalRotation);
     }
 
-    private void Play(EffectDataSO data, in EffectPlacement placement, LinkedList<EffectInstance> siblings, bool setsSystems)
+    private void Play(EffectDataSO data, in EffectPlacement placement, EffectPlays plays, bool setsSystems)
     {
         PlayId++;
         _playFrame = Time.Frame;
         CurrentEffectData = data;
-        _place ??= new LinkedListNode<EffectInstance>(this);
-        _place.List?.Remove(_place);
-        siblings.AddLast(_place);
+        if (Plays == plays)
+            plays.MoveNewest(this);
+        else
+        {
+            Plays?.Remove(this);
+            plays.Add(this);
+        }
         _followTarget = placement.Follow;
         _duration = placement.Duration > 0 ? placement.Duration
             : placement.Duration == -1 && data.effectType == EEffectType.VFX_LuckyEnemy_Shiny ? -1
@@ -180,9 +190,9 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
 
     private void ApplyEffectSettings(EffectDataSO data, in EffectPlacement placement, bool setsSystems)
     {
-        Position = placement.Position + data.positionOffset;
-        Node.Rotation = placement.Rotation ?? data.rotation + (data.useRandomRotation ? LookRng.Within(data.randomRotationRange) : 0);
-        Node.LocalScale = placement.Scale ?? ScaleOf(data);
+        // The rotation's random draw comes before the scale's.
+        float rotation = placement.Rotation ?? data.rotation + (data.useRandomRotation ? LookRng.Within(data.randomRotationRange) : 0);
+        Node.Place(placement.Position + data.positionOffset, rotation, placement.Scale ?? ScaleOf(data));
 
         // It rides on its parent without joining that tree, where it would be hidden or destroyed and so lost to its pool.
         _carrier = IsDebuffEffect ? null : placement.Parent.OrNull();
@@ -230,10 +240,14 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
 
     private bool HasLiveParticles() => _particleSystems.Exists(static system => system.Exists() && system.IsPlaying);
 
-    /// <summary>Also gives the node back the scale and rotation that it was made with.</summary>
-    private void EndPlay(bool restoresShape = true)
+    /// <summary>
+    /// Also gives the node back the scale and rotation that it was made with. A play taken over in place keeps its place among its
+    /// effect's plays until the new one moves it.
+    /// </summary>
+    private void EndPlay(bool restoresShape = true, bool leavesPlays = true)
     {
-        _place?.List?.Remove(_place);
+        if (leavesPlays)
+            Plays?.Remove(this);
         (CurrentEffectData, _followTarget, _carrier) = (null, null, null);
         if (restoresShape && Node.Exists())
             (Node.LocalScale, Node.LocalRotation) = (_originalScale, _originalRotation);

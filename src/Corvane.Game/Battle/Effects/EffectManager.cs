@@ -20,7 +20,7 @@ public sealed class EffectManager : BaseManager
     /// <summary>Made at start, as the effects' place in the tree would be; they stand at the scene's root, not under it.</summary>
     private Node? _effectContainer;
 
-    public int ActiveCount => _effectDataCache.Values.Sum(effect => effect.Playing.Count);
+    public int ActiveCount => _effectDataCache.Values.Sum(effect => effect.Plays.Count);
 
     public static bool IsValidEffectData(EffectDataSO? data) =>
         data is { effectID: >= 1, effectName.Length: > 0, prefabPath.Length: > 0, effectType: not EEffectType.None };
@@ -58,7 +58,7 @@ public sealed class EffectManager : BaseManager
     public void ClearCaches()
     {
         foreach (var effect in _effectDataCache.Values)
-            effect.Playing.Clear();
+            effect.Plays.Clear();
         _effectDataCache.Clear();
         _effectTypeCache.Clear();
     }
@@ -104,8 +104,8 @@ public sealed class EffectManager : BaseManager
     {
         foreach (var effect in _effectDataCache.Values)
         {
-            while (effect.Playing.Last is { } newest)
-                newest.Value.StopEffect();
+            while (effect.Plays.Newest is { } newest)
+                newest.StopEffect();
         }
     }
 
@@ -178,10 +178,10 @@ public sealed class EffectManager : BaseManager
         if (!ShouldPlayEffect(data))
             return default;
 
-        if (effect.Playing.Count >= (data.poolMaxSize > 0 ? data.poolMaxSize : DefaultMaxActive))
+        if (effect.Plays.Count >= (data.poolMaxSize > 0 ? data.poolMaxSize : DefaultMaxActive))
         {
-            var oldest = effect.Playing.First!.Value;
-            if (oldest.Replay(data, placement, effect.Playing))
+            var oldest = effect.Plays.Oldest!;
+            if (oldest.Replay(data, placement, effect.Plays))
                 return new EffectHandle(oldest);
             oldest.StopEffect();
         }
@@ -189,7 +189,7 @@ public sealed class EffectManager : BaseManager
         if ((effect.Pool ??= CreateEffectPool(data)) is not { } pool || Spawn(pool) is not { } instance)
             return default;
 
-        instance.Play(data, placement, effect.Playing);
+        instance.Play(data, placement, effect.Plays);
         return new EffectHandle(instance);
     }
 
@@ -212,7 +212,6 @@ public sealed class EffectManager : BaseManager
 
         public IObjectPool<EffectInstance>? Pool { get; set; }
 
-        /// <summary>Oldest first.</summary>
-        public LinkedList<EffectInstance> Playing { get; } = [];
+        public EffectPlays Plays { get; } = new();
     }
 }

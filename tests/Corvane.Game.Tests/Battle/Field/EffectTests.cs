@@ -37,6 +37,31 @@ public sealed class EffectTests : FieldTest
     }
 
     [Fact]
+    public void The_cap_takes_over_its_plays_oldest_first_past_those_that_ended_in_the_same_frame_and_after()
+    {
+        using var game = OpenField();
+        EffectHandle Play() => Vfx.Play(EEffectType.VFX_Bunker_Wave, Vector2.Zero);
+        var first = Enumerable.Range(0, 6).Select(_ => Play()).ToList();
+        first[2].StopEffect();
+        first[5].StopEffect();
+        List<EffectHandle> next = [Play(), Play(), Play()];
+        game.Frames(1);
+        next.AddRange([Play(), Play()]);
+
+        Assert.Equal([false, false, false, false, true, false], first.Select(play => play.IsPlaying));
+        Assert.All(next, play => Assert.True(play.IsPlaying));
+        Assert.Equal(6, Effects.ActiveCount);
+
+        next[^1].StopEffect();
+        next[1].StopEffect();
+        next.Add(Play());
+        Assert.Equal(5, Effects.ActiveCount);
+        Effects.StopAllEffects();
+        Assert.Equal(0, Effects.ActiveCount);
+        Assert.All(first.Concat(next), play => Assert.False(play.IsPlaying));
+    }
+
+    [Fact]
     public void A_template_without_an_effect_says_what_it_holds_and_the_next_play_tries_again()
     {
         using var game = OpenField();
