@@ -13,13 +13,21 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
 
     // What an enemy, its node and its parts take from their start, as they are laid out now; a size that is out of date only makes
     // the fetching ahead of them fetch a little too much or too little.
-    internal const int EnemyBytes = 392;
+    internal const int EnemyBytes = 408;
     internal const int NodeBytes = 168;
     internal const int StealthBytes = 112;
     internal const int DebuffsBytes = 112;
     internal const int TextOwnerBytes = 24;
 
     private IEnemyComponent[] _enemyComponents = [];
+
+    /// <summary>The enemies whose frames came one and two after this one's in the last frame; see <see cref="FetchNextAhead"/>.</summary>
+    private BaseEnemyController? _next;
+    private BaseEnemyController? _afterNext;
+
+    /// <summary>The enemies whose frames came last and last but one on this thread.</summary>
+    [ThreadStatic]
+    private static BaseEnemyController? s_last, s_lastButOne;
     private EnemyManager? _enemyManager;
     private bool _isUnregistered;
 
@@ -236,6 +244,7 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
 
     protected override void OnFrame()
     {
+        FetchNextAhead();
         FetchPartsAhead();
         if (!IsInitialized || !IsAlive)
             return;
@@ -266,10 +275,28 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
         Prefetch.Fields(Figure, 216);
     }
 
+    /// <summary>
+    /// The enemies' frames come in much the same order from one frame to the next: this asks for the enemy that came two after this
+    /// one last time, and for the parts of the one that came next, asked for a step ago, so that the next frames find them at hand.
+    /// </summary>
+    private void FetchNextAhead()
+    {
+        s_lastButOne?._afterNext = this;
+        s_last?._next = this;
+        (s_lastButOne, s_last) = (s_last, this);
+        Prefetch.Fields(_afterNext, EnemyBytes);
+        _next?.FetchPartsAhead();
+    }
+
     protected override void OnDestroyed()
     {
         if (Collider?.Owner == this)
             Collider.Owner = null;
+
+        // Nothing keeps a battle that is over in memory.
+        (_next, _afterNext) = (null, null);
+        if (s_last == this || s_lastButOne == this)
+            (s_last, s_lastButOne) = (null, null);
         Cleanup();
     }
 
