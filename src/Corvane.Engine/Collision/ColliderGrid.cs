@@ -90,18 +90,18 @@ internal sealed class ColliderGrid
     public void Find(in Rect area, LayerMask layers, List<Collider> found)
     {
         found.Clear();
-        foreach (int index in _touching.AsSpan(0, Search(area)))
-        {
-            if (layers == LayerMask.All || layers.Contains(_entries[index].Layer))
-                found.Add(_all[index]);
-        }
+        foreach (int index in Touching(area, layers))
+            found.Add(_all[index]);
     }
 
     /// <summary>
     /// The colliders whose bounds touch the area, as places for <see cref="At"/> and <see cref="PositionAt"/>, in the order that
     /// <see cref="Find"/> gives them, on every layer. Good until the next search.
     /// </summary>
-    public ReadOnlySpan<int> Touching(in Rect area) => _touching.AsSpan(0, Search(area));
+    public ReadOnlySpan<int> Touching(in Rect area) => _touching.AsSpan(0, Search(area, LayerMask.All));
+
+    /// <summary>As <see cref="Touching(in Rect)"/>, of the colliders on those layers alone.</summary>
+    public ReadOnlySpan<int> Touching(in Rect area, LayerMask layers) => _touching.AsSpan(0, Search(area, layers));
 
     public Collider At(int place) => _all[place];
 
@@ -113,15 +113,16 @@ internal sealed class ColliderGrid
 
     private static int CellAt(int x, int y) => (y & (Side - 1)) * Side + (x & (Side - 1));
 
-    private int Search(in Rect area)
+    private int Search(in Rect area, LayerMask layers)
     {
         var limits = Vector128.Create(area.Max.X, area.Max.Y, -area.X, -area.Y);
+        var (bits, everything) = (layers.Bits, layers == LayerMask.All);
         var loose = area.Inflate(_margin);
         int count = 0;
         if (!(loose.Width < Side - 2 && loose.Height < Side - 2 && loose.Width * loose.Height < _all.Count + 16))
         {
             for (int index = 0; index < _all.Count; index++)
-                count = Consider(index, limits, count);
+                count = Consider(index, limits, bits, everything, count);
             return count;
         }
 
@@ -139,7 +140,7 @@ internal sealed class ColliderGrid
         {
             int index = _queue[next];
             queued = Enqueue(_entries[index].Next, queued);
-            count = Consider(index, limits, count);
+            count = Consider(index, limits, bits, everything, count);
         }
         return count;
     }
@@ -150,11 +151,16 @@ internal sealed class ColliderGrid
         return queued + (index != End ? 1 : 0);
     }
 
-    /// <summary>Always writes and only counts a hit: whether two boxes touch is a branch that no processor can predict.</summary>
-    private int Consider(int index, Vector128<float> limits, int count)
+    /// <summary>
+    /// Always writes and only counts a hit: whether two boxes touch is a branch that no processor can predict. The layer lies beside
+    /// the edges, so that a search for walls through a crowd costs each enemy no more than that.
+    /// </summary>
+    private int Consider(int index, Vector128<float> limits, uint layers, bool everything, int count)
     {
         _touching[count] = index;
-        return count + (Vector128.LessThanOrEqualAll(_entries[index].Edges, limits) ? 1 : 0);
+        ref readonly var entry = ref _entries[index];
+        bool wanted = everything | (entry.Layer.Bits & layers) != 0;
+        return count + (Vector128.LessThanOrEqualAll(entry.Edges, limits) & wanted ? 1 : 0);
     }
 
     private void Chain(int index, int cell)

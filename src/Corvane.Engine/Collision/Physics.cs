@@ -210,18 +210,17 @@ public static class Physics
         CastHit? nearest = null;
         var end = origin + direction * reach;
         var grid = World.Current;
-        var touching = grid.Touching(new Shape([origin, end], radius).Bounds);
+        var touching = grid.Touching(new Shape([origin, end], radius).Bounds, layers);
         if (_near.Length < touching.Length)
             _near = new int[Math.Max(touching.Length, 2 * _near.Length)];
 
-        // A slanting cast's box holds far more than its way does: what lies clear of the way, or on other layers, is passed over on
-        // what the grid keeps, before the collider itself is read.
+        // The grid leaves out the other layers. A slanting cast's box holds far more than its way does: what lies clear of the way is
+        // passed over on the bounds that the grid keeps, before the collider itself is read.
         int kept = 0;
         foreach (int place in touching)
         {
             _near[kept] = place;
-            kept += MayTouchSegment(grid.BoundsAt(place), origin, end, radius)
-                && (layers == LayerMask.All || layers.Contains(grid.LayerAt(place))) ? 1 : 0;
+            kept += MayTouchSegment(grid.BoundsAt(place), origin, end, radius) ? 1 : 0;
         }
 
         // After a long wait the colliders are out of the caches: each is asked for some places ahead of its turn.
