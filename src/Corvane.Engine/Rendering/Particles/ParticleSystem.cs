@@ -35,6 +35,12 @@ public sealed class ParticleSystem(ParticleSettings settings) : Renderer
     /// <summary>Starts a round of emission, unless one is running. Inactive systems stay still.</summary>
     public void Play() => Family().ForEach(static system => system.Start());
 
+    /// <summary>
+    /// Starts this system alone, as <see cref="Play"/> starts each of its family: for a caller that holds every system of a tree and
+    /// need not look for those beneath each.
+    /// </summary>
+    public void PlayAlone() => Start();
+
     /// <summary>Stops emitting; the particles live on unless cleared.</summary>
     public void Stop(bool clear = false)
     {

@@ -225,10 +225,11 @@ public sealed class EffectInstance : PooledObject<EffectInstance>
             _followTarget = null;
     }
 
+    // The list holds every system of the tree, so each is started alone.
     private void PlayEffect()
     {
         foreach (var system in _particleSystems)
-            system.Play();
+            system.PlayAlone();
         Enter(Phase.Running, RunningTime);
     }
 
