@@ -14,6 +14,9 @@ internal sealed class AnimationSystem : LoopSystem
 
     private const int ChunkSize = 64;
 
+    /// <summary>How many animators ahead of its turn in order each is asked for.</summary>
+    private const int FinishFetchedAhead = 8;
+
     /// <summary>The last animators go in small pieces, so that no thread is left with a long one when the others are through.</summary>
     private const int TailChunkSize = 16;
 
@@ -76,6 +79,7 @@ internal sealed class AnimationSystem : LoopSystem
         // By index: events and hooks may enable further animators, which step in this frame too.
         for (int i = 0; i < _animators.Count; i++)
         {
+            FetchFinishAhead(i);
             var animator = _animators[i];
             try
             {
@@ -97,6 +101,18 @@ internal sealed class AnimationSystem : LoopSystem
     protected internal override void OnShutdown() => _crew?.Dispose();
 
     private static float DeltaOf(Animator animator) => Time.DeltaOn(animator.Clock) * animator.Speed;
+
+    /// <summary>
+    /// Asks for an animator and its mixer some steps before their turn in order: most were planned on other cores, whose caches
+    /// hold them now.
+    /// </summary>
+    private void FetchFinishAhead(int i)
+    {
+        if (i + FinishFetchedAhead < _animators.Count)
+            _animators[i + FinishFetchedAhead].FetchAhead(Animator.FetchStages);
+        if (i + FinishFetchedAhead / 2 < _animators.Count)
+            _animators[i + FinishFetchedAhead / 2].FetchAhead(stage: 5);
+    }
 
     private void PlanChunk(int chunk)
     {

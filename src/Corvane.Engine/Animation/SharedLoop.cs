@@ -183,7 +183,7 @@ internal sealed class LoopPlayer(SharedLoop loop) : Component
 internal sealed class SharedLoops : LoopSystem
 {
     private readonly List<LoopPlayer> _players = [];
-    private readonly Predicate<LoopPlayer> _dropIfDisabled = static player => !player.IsActiveAndEnabled && !(player.IsListed = false);
+    private const int FetchedAhead = 8;
 
     protected internal override int Order => 11;
 
@@ -198,14 +198,22 @@ internal sealed class SharedLoops : LoopSystem
     protected internal override void OnAnimate()
     {
         long start = FrameTrace.Now;
-        _players.RemoveAll(_dropIfDisabled);
         float seconds = Time.DeltaOn(TimeMode.Scaled);
 
+        // One pass drops the disabled players and steps the others; each is asked for some places ahead of its turn.
+        int kept = 0;
         for (int i = 0; i < _players.Count; i++)
         {
+            if (i + FetchedAhead < _players.Count)
+                Prefetch.Object(_players[i + FetchedAhead], 2);
             var player = _players[i];
             if (!player.IsActiveAndEnabled)
+            {
+                player.IsListed = false;
                 continue;
+            }
+
+            _players[kept++] = player;
             try
             {
                 player.Step(seconds);
@@ -215,6 +223,8 @@ internal sealed class SharedLoops : LoopSystem
                 Log.Exception(exception);
             }
         }
+
+        _players.RemoveRange(kept, _players.Count - kept);
 
         FrameTrace.Record("animation", "shared loops", start);
     }
