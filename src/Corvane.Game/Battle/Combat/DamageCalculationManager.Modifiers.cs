@@ -41,13 +41,14 @@ public sealed partial class DamageCalculationManager
     {
         if (_volleys == 0)
             return GetChipPercentageDamageModifiers(unitType);
-        if (_volleyChipPercents.TryGetValue(unitType, out float shared))
+        int slot = VolleyShelf.KindSlot(unitType);
+        if (_volleyChipPercents.TryGet(_volley, slot, out float shared))
             return shared;
 
         float percent = GetChipPercentageDamageModifiers(unitType);
         var chips = BattleContext.IsArk ? null : Managers.GetManager<ChipEffectManager>();
         if (chips is not null && !HasPassingChip(chips.GetAppliedEffects(unitType)))
-            _volleyChipPercents[unitType] = percent;
+            _volleyChipPercents.Keep(_volley, slot, percent);
         return percent;
     }
 

@@ -14,11 +14,16 @@ public sealed partial class DamageCalculationManager : BaseManager
     private const float DistanceFalloff = 0.2f;
     private const float BunkerProximity = 2f;
 
-    private readonly Dictionary<(EUnitType Unit, bool IsSteampackActive), DamageCalculationData> _volleyInputs = [];
-    private readonly Dictionary<EUnitType, (float Factor, float CriticalFactor)> _volleySkins = [];
-    private readonly Dictionary<EUnitType, float> _volleyChipPercents = [];
+    private readonly VolleyShelf<DamageCalculationData> _volleyInputs = new(2 * VolleyShelf.Kinds);
+    private readonly VolleyShelf<(float Factor, float CriticalFactor)> _volleySkins = new(VolleyShelf.Kinds);
+    private readonly VolleyShelf<float> _volleyChipPercents = new(VolleyShelf.Kinds);
     private float? _volleyAttackPower;
     private int _volleys;
+
+    /// <summary>Counts the volleys of every battle, so that no two that ran apart share a number.</summary>
+    private static int _volleysBegun;
+
+    private int _volley;
 
     public float MaxHealthDamageCap => BaseAttackPower * MAX_HEALTH_DAMAGE_CAP_MULTIPLIER;
 
@@ -126,16 +131,24 @@ public sealed partial class DamageCalculationManager : BaseManager
     /// </summary>
     public VolleyScope Volley()
     {
-        _volleys++;
+        if (_volleys++ == 0)
+            _volley = ++_volleysBegun;
         return new VolleyScope(this);
     }
+
+    /// <summary>
+    /// The number of the volley that is open, which no other volley had; 0 outside one. What the hits of a volley share may be kept
+    /// under it.
+    /// </summary>
+    internal int OpenVolley => _volleys > 0 ? _volley : 0;
 
     /// <summary>The factor of a bonus in percent. A negative one counts as none.</summary>
     private static float Raise(float percent) => 1f + MathF.Max(0f, percent) / 100f;
 
     private (float Factor, float CriticalFactor) SkinFactorsOf(EUnitType unitType)
     {
-        if (_volleys > 0 && _volleySkins.TryGetValue(unitType, out var shared))
+        int slot = VolleyShelf.KindSlot(unitType);
+        if (_volleySkins.TryGet(OpenVolley, slot, out var shared))
             return shared;
 
         var factors = (1f, 1f);
@@ -145,21 +158,20 @@ public sealed partial class DamageCalculationManager : BaseManager
             factors = (factor * Raise(skins.GetHeroSkinUnitFinalDamageBonus(unitType)), Raise(skins.GetHeroSkinCriticalDamageBonus()));
         }
 
-        if (_volleys > 0)
-            _volleySkins[unitType] = factors;
+        _volleySkins.Keep(OpenVolley, slot, factors);
         return factors;
     }
 
     /// <summary>A hit's inputs but for its target and what it adds or rolls.</summary>
     private DamageCalculationData SharedInputsOf(EUnitType unitType, bool isSteampackActive)
     {
-        if (_volleys > 0 && _volleyInputs.TryGetValue((unitType, isSteampackActive), out var shared))
+        int slot = 2 * VolleyShelf.KindSlot(unitType) + (isSteampackActive ? 1 : 0);
+        if (_volleyInputs.TryGet(OpenVolley, slot, out var shared))
             return shared;
 
         var data = Assemble(unitType, GetUnitUpgradeMultiplierFromCache(unitType), 0f, default, isSteampackActive);
         (data.criticalChance, data.criticalMultiplier) = GetUnitCriticalInfo(unitType, isSteampackActive);
-        if (_volleys > 0)
-            _volleyInputs[(unitType, isSteampackActive)] = data;
+        _volleyInputs.Keep(OpenVolley, slot, data);
         return data;
     }
 
@@ -169,9 +181,6 @@ public sealed partial class DamageCalculationManager : BaseManager
         {
             if (owner is null || --owner._volleys > 0)
                 return;
-            owner._volleyInputs.Clear();
-            owner._volleySkins.Clear();
-            owner._volleyChipPercents.Clear();
             owner._volleyAttackPower = null;
         }
     }

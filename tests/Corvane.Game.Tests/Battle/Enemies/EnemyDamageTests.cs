@@ -36,6 +36,25 @@ public sealed class EnemyDamageTests : EnemyTest
     }
 
     [Fact]
+    public void A_volley_hits_as_single_hits_do_and_the_next_volley_counts_a_chip_added_after_the_last()
+    {
+        var enemy = Dummy();
+        enemy.ApplyDebuff(EDebuffType.Wounded);
+        var damage = Managers.Get<DamageCalculationManager>();
+        var chips = (List<AppliedChipEffect>)Managers.Get<ChipEffectManager>().GlobalChipEffects;
+        chips.Add(new AppliedChipEffect(EChipEffectType.DebuffedTargetDamageBonus, 50, 0));
+        using (damage.Volley())
+            Assert.Equal([150, 150], [Lost(), Lost()]);
+
+        chips.Add(new AppliedChipEffect(EChipEffectType.DebuffedTargetDamageBonus, 50, 0));
+        using (damage.Volley())
+            Assert.Equal(200, Lost());
+        Assert.Equal(200, Lost());
+
+        double Lost() => Loss(enemy, () => enemy.TakeDamage(100, EUnitRaceType.Human, EUnitType.Archon));
+    }
+
+    [Fact]
     public void A_punching_bag_counts_every_hit_but_not_what_chips_add_after_it_and_never_dies()
     {
         var bag = Dummy();
