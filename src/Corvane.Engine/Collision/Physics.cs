@@ -40,11 +40,12 @@ public static class Physics
     public static int OverlapCircle(Vector2 center, float radius, LayerMask layers, Collider[] buffer, bool triggers = true)
     {
         var circle = new Shape([center], radius);
+        var grid = World.Current;
+        var near = grid.Touching(circle.Bounds, layers);
         int count = 0;
-        foreach (var collider in World.Near(circle.Bounds, layers))
+        for (int i = 0; i < near.Length && count < buffer.Length; i++)
         {
-            if (count == buffer.Length)
-                break;
+            var collider = FetchingAhead(grid, near, i);
             if ((triggers || !collider.IsTrigger) && collider.Shape.Overlaps(circle))
                 buffer[count++] = collider;
         }
@@ -194,12 +195,31 @@ public static class Physics
     private static int Overlap(Shape shape, LayerMask layers, List<Collider> found, bool triggers, Func<Collider, bool>? wanted = null)
     {
         found.Clear();
-        foreach (var collider in World.Near(shape.Bounds, layers))
+        var grid = World.Current;
+        var near = grid.Touching(shape.Bounds, layers);
+        for (int i = 0; i < near.Length; i++)
         {
+            var collider = FetchingAhead(grid, near, i);
             if ((triggers || !collider.IsTrigger) && (wanted?.Invoke(collider) ?? true) && collider.Shape.Overlaps(shape))
                 found.Add(collider);
         }
         return found.Count;
+    }
+
+    /// <summary>
+    /// The collider at that turn, having asked for the one some turns ahead: a search through a crowd after a long wait finds them
+    /// out of the caches, and waits on several together rather than on each in turn.
+    /// </summary>
+    private static Collider FetchingAhead(ColliderGrid grid, ReadOnlySpan<int> near, int turn)
+    {
+        if (turn == 0)
+        {
+            for (int i = 0; i < Math.Min(CollidersFetchedAhead, near.Length); i++)
+                Prefetch.Fields(grid.At(near[i]), Collider.Bytes);
+        }
+        if (turn + CollidersFetchedAhead < near.Length)
+            Prefetch.Fields(grid.At(near[turn + CollidersFetchedAhead]), Collider.Bytes);
+        return grid.At(near[turn]);
     }
 
     private static CastHit? Cast(
