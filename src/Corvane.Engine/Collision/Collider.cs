@@ -7,7 +7,10 @@ public abstract class Collider : Component
 {
     /// <summary>What a collider takes from its start, as it is laid out now; a size out of date only makes fetching it ahead fetch a
     /// little too much or too little.</summary>
-    internal const int Bytes = 200;
+    internal const int Bytes = 208;
+
+    /// <summary>What a cast reads of a collider from its start, as far as its shape.</summary>
+    internal const int CastBytes = 160;
 
     /// <summary>A longer move between two fixed steps is a jump, and touches nothing on the way.</summary>
     private const float LongestSweep = 6f;

@@ -21,6 +21,8 @@ public static class Physics
     private static long[] _sortKeys = new long[64];
     private static int[] _sortOrder = new int[64];
     private static CastHit[] _unsorted = new CastHit[64];
+    private static long[] _spareKeys = new long[64];
+    private static int[] _spareOrder = new int[64];
 
     // The costs of what a search for the least found, kept for the next.
     private static float[] _costs = new float[64];
@@ -29,7 +31,6 @@ public static class Physics
     private static int[] _near = new int[64];
 
     private const int CollidersFetchedAhead = 8;
-    private const int ColliderLinesFetched = 2;
 
     public static int OverlapCircle(Vector2 center, float radius, LayerMask layers, List<Collider> found, bool triggers = true) =>
         Overlap(new Shape([center], radius), layers, found, triggers);
@@ -162,6 +163,7 @@ public static class Physics
         {
             int length = Math.Max(hits.Length, 2 * _sortKeys.Length);
             (_sortKeys, _sortOrder, _unsorted) = (new long[length], new int[length], new CastHit[length]);
+            (_spareKeys, _spareOrder) = (new long[length], new int[length]);
         }
 
         var keys = _sortKeys.AsSpan(0, hits.Length);
@@ -180,16 +182,52 @@ public static class Physics
             keys[i] = (long)BitConverter.SingleToInt32Bits(distance) << 32 | (uint)id;
         }
 
-        // The hits are moved once, in their order, rather than at every step of the sort.
+        // The hits are moved once, in their order, rather than at every step of the sort. Ids are unique, and so are the keys.
         var order = _sortOrder.AsSpan(0, hits.Length);
         for (int i = 0; i < order.Length; i++)
             order[i] = i;
-        keys.Sort(order);
+        order = SortByKey(keys, order, _spareKeys.AsSpan(0, keys.Length), _spareOrder.AsSpan(0, keys.Length));
         var unsorted = _unsorted.AsSpan(0, hits.Length);
         hits.CopyTo(unsorted);
         for (int i = 0; i < order.Length; i++)
             hits[i] = unsorted[order[i]];
         unsorted.Clear();
+    }
+
+    /// <summary>
+    /// Sorts keys that are not negative, with the order beside them, a byte at a time from the lowest; a byte that every key shares
+    /// is passed over. Returns the order, which lies in <paramref name="order"/> or in <paramref name="spareOrder"/>.
+    /// </summary>
+    private static Span<int> SortByKey(Span<long> keys, Span<int> order, Span<long> spareKeys, Span<int> spareOrder)
+    {
+        long differing = 0;
+        for (int i = 1; i < keys.Length; i++)
+            differing |= keys[i] ^ keys[0];
+
+        Span<int> starts = stackalloc int[256];
+        for (int shift = 0; shift < 64; shift += 8)
+        {
+            if ((differing >> shift & 0xFF) == 0)
+                continue;
+
+            starts.Clear();
+            foreach (long key in keys)
+                starts[(int)(key >> shift) & 0xFF]++;
+            for (int digit = 0, sum = 0; digit < starts.Length; digit++)
+                (starts[digit], sum) = (sum, sum + starts[digit]);
+            for (int i = 0; i < keys.Length; i++)
+            {
+                int at = starts[(int)(keys[i] >> shift) & 0xFF]++;
+                (spareKeys[at], spareOrder[at]) = (keys[i], order[i]);
+            }
+            var sortedKeys = spareKeys;
+            spareKeys = keys;
+            keys = sortedKeys;
+            var sortedOrder = spareOrder;
+            spareOrder = order;
+            order = sortedOrder;
+        }
+        return order;
     }
 
     private static int Overlap(Shape shape, LayerMask layers, List<Collider> found, bool triggers, Func<Collider, bool>? wanted = null)
@@ -245,11 +283,11 @@ public static class Physics
 
         // After a long wait the colliders are out of the caches: each is asked for some places ahead of its turn.
         for (int i = 0; i < Math.Min(CollidersFetchedAhead, kept); i++)
-            Prefetch.Object(grid.At(_near[i]), ColliderLinesFetched);
+            Prefetch.Fields(grid.At(_near[i]), Collider.CastBytes);
         for (int i = 0; i < kept; i++)
         {
             if (i + CollidersFetchedAhead < kept)
-                Prefetch.Object(grid.At(_near[i + CollidersFetchedAhead]), ColliderLinesFetched);
+                Prefetch.Fields(grid.At(_near[i + CollidersFetchedAhead]), Collider.CastBytes);
             var collider = grid.At(_near[i]);
             if ((collider.IsTrigger && !triggers)
                 || !collider.Shape.Cast(origin, radius, direction, reach, out float distance, out var normal))

@@ -80,6 +80,23 @@ public sealed class QueryTests : LoopTest
     }
 
     [Fact]
+    public void A_cast_through_a_crowd_orders_equally_near_hits_by_age()
+    {
+        // Rows mirrored about the way are equally near, and a pile at the start is touched at once; the crowd is made out of order.
+        var places = (from column in Enumerable.Range(0, 30) from row in Enumerable.Range(-5, 11) select new Vector2(column, row * 0.4f))
+            .Concat(Enumerable.Repeat(Vector2.Zero, 20)).OrderBy(_ => Rng.Value).ToList();
+        var crowd = places.Select(place => new Node { Layer = Wanted, Position = new Vector2(0, 200) + place }.Add(new CircleCollider()))
+            .ToList();
+        var hits = new List<CastHit>();
+
+        Physics.CircleCast(new(0, 200), 2.5f, Vector2.UnitX, 40f, Wanted, hits);
+
+        Assert.Equal(crowd.Count, hits.Count);
+        Assert.Equal(hits.OrderBy(hit => hit.Distance).ThenBy(hit => hit.Collider.InstanceId), hits);
+        Assert.True(hits.Count(hit => hit.Distance == 0f) > 20);
+    }
+
+    [Fact]
     public void The_least_in_a_box_is_the_first_of_least_cost_that_the_box_overlap_finds_and_that_is_accepted()
     {
         for (int round = 0; round < 300; round++)
