@@ -5,6 +5,12 @@ namespace Corvane.Game.Battle.Effects;
 /// <summary>One floating number or word. It pops, rises and fades on real time, then hands itself back.</summary>
 public sealed class DamageText : Component
 {
+    /// <summary>What a text takes from its start, as it is laid out now.</summary>
+    internal const int Bytes = 208;
+
+    /// <summary>How far from its start its letters' renderer holds their colour.</summary>
+    private const int TextRendererColorEnd = 140;
+
     private const float Lifetime = 0.8f;
     private const float LaidOutScale = 1.6f;
     private const float CriticalScale = 1.2f;
@@ -165,6 +171,14 @@ public sealed class DamageText : Component
         _damage = damage;
         (Owner, Key) = (owner, key);
         Start(position, type, isWord: key is not null, isRepeat, scatter, askedAt);
+    }
+
+    /// <summary>Asks for what handing the node over and forgetting the text read and write: its node, its letters' colour and its owner.</summary>
+    internal void FetchParts()
+    {
+        Prefetch.Object(Node, 1);
+        Prefetch.Fields(_textComponent, TextRendererColorEnd);
+        Prefetch.Fields(Owner, DamageTextOwner.Bytes);
     }
 
     /// <summary>Keeps the node for a text still to come: unseen and unplaced until that one is placed.</summary>

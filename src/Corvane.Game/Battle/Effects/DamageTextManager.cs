@@ -19,6 +19,9 @@ public sealed class DamageTextManager : BaseManager
 
     private const float TouchMargin = 0.01f;
 
+    /// <summary>How many texts ahead of its turn a retired text is asked for.</summary>
+    private const int RetiredAhead = 8;
+
     private readonly List<DamageText> _activeDamageTexts = [];
     private readonly Stack<DamageText> _damageTextPool = [];
     private readonly NearbyTexts _nearby = new();
@@ -188,6 +191,7 @@ public sealed class DamageTextManager : BaseManager
             }
             else
             {
+                FetchOldestAhead();
                 var oldest = _activeDamageTexts[0];
                 if (oldest.Exists() && Retire(oldest))
                 {
@@ -210,6 +214,18 @@ public sealed class DamageTextManager : BaseManager
 
         _asked.Enqueue(asked with { Carrier = carrier, Scatter = DamageText.Scatter.Draw(), AskedAt = Time.RealNow });
         return true;
+    }
+
+    /// <summary>
+    /// A flood retires the oldest texts one after another, each long out of the caches: this asks for the one some places on, and for
+    /// what retiring reads and writes of one asked for earlier, which has come by now.
+    /// </summary>
+    private void FetchOldestAhead()
+    {
+        if (_activeDamageTexts.Count > RetiredAhead)
+            Prefetch.Fields(_activeDamageTexts[RetiredAhead], DamageText.Bytes);
+        if (_activeDamageTexts.Count > RetiredAhead / 2)
+            _activeDamageTexts[RetiredAhead / 2].FetchParts();
     }
 
     /// <summary>Lets the texts asked for begin, in their order, on the field and still to be placed.</summary>

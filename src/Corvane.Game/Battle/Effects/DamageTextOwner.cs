@@ -6,6 +6,9 @@ namespace Corvane.Game.Battle.Effects;
 /// </summary>
 public sealed class DamageTextOwner(Node node)
 {
+    /// <summary>What an owner takes from its start, as it is laid out now.</summary>
+    internal const int Bytes = 24;
+
     public Node Node => node;
 
     /// <summary>How many of its numbers are on the field or asked for.</summary>

@@ -87,7 +87,7 @@ public partial class BaseEnemyController
         Prefetch.Object(Skill, 1);
         Prefetch.Fields(Stealth, StealthBytes);
         Figure?.FetchFlash();
-        Prefetch.Fields(_textOwner, TextOwnerBytes);
+        Prefetch.Fields(_textOwner, DamageTextOwner.Bytes);
     }
 
     public virtual void Heal(float healAmount)

@@ -17,7 +17,6 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
     internal const int NodeBytes = 168;
     internal const int StealthBytes = 112;
     internal const int DebuffsBytes = 112;
-    internal const int TextOwnerBytes = 24;
 
     private IEnemyComponent[] _enemyComponents = [];
 
