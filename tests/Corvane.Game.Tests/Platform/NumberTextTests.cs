@@ -73,11 +73,12 @@ public sealed class NumberTextTests : IDisposable
     public void EdgesReadAsAPlayerExpects()
     {
         Locales.Select("de-DE");
-        Assert.Equal(["9999", "1234567,89", "3", "3.252/200", "0,0", "-0,5", "1190,0M", "1000,0K"],
+        Assert.Equal(["9999", "1234567,89", "3", "3.252/200", "0,0", "-0,5", "1190,0M", "1000,0K", "5000", "-1234567"],
             new[]
             {
                 NumberText.Short(9_999), NumberText.Decimal(1_234_567.891, 2), NumberText.Trimmed(3.004, 2), NumberText.OutOf(3252, 200),
                 NumberText.Decimal(double.NaN, 1), NumberText.Decimal(-0.5, 1), NumberText.Short(1.19e9), NumberText.Compact(999_999),
+                NumberText.Plain(5_000), NumberText.Plain(-1_234_567),
             });
         Assert.Equal(["0.0", "1000.0K", "-1234", "999"],
             new[] { NumberText.Decimal(-0.01, 1, "en"), NumberText.Short(999_999, "en"), NumberText.Compact(-1234, "en"), NumberText.Compact(999, "en") });

@@ -37,6 +37,9 @@ public static class NumberText
     /// <summary>A whole number, grouped ("{0:N0}"): "3,252", in German "3.252".</summary>
     public static string Count(long value) => Count(value, Current);
 
+    /// <summary>A whole number in plain decimal digits, as a bare "{0}" writes it: "5000", "-12", alike in every language.</summary>
+    public static string Plain(long value) => value.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>A number with exactly this many decimals and no grouping ("{0:F1}"): "966.7", "1315", in German "966,7".</summary>
     public static string Decimal(double value, int decimals) => Decimal(value, decimals, Current);
 
