@@ -40,6 +40,9 @@ internal sealed class KitGallery : IGallery
                 IconButton(out Button _, Icons.Plus, Tone.Confirm),
                 Button(out Button disabled, "ui_locked")).Gap(Theme.GapLarge),
             Row([.. Enum.GetValues<Rarity>().Select(rarity => Item(rarity, 176))]).Gap(18),
+            Row(
+                [.. new[] { Rarity.Uncommon, Rarity.Epic, Rarity.Mythic }.Select(rarity => Tinted(Theme.MinionRarity.Of(rarity), rarity)),
+                 .. new[] { "legendary", "mythic", "transcend" }.Select(FramedBySprite)]).Gap(18),
             Panel(
                 Bar(out var experience, out var progress),
                 Row(Bar(out var health, Tone.Confirm).Flex(), Gauge(out var charge, Tone.Rare).Flex()),
@@ -120,6 +123,25 @@ internal sealed class KitGallery : IGallery
         frame.SetRarity(rarity);
         icon.Sprite = Resources.Require<Sprite>(ItemIcons[(int)rarity]);
         amount.Text = $"{1200 / ((int)rarity + 1):N0}";
+        return item;
+    }
+
+    // A screen's own colour on a kit frame.
+    private static Element Tinted(Color color, Rarity rarity)
+    {
+        var item = ItemFrame(out var frame, out var icon, 150);
+        frame.SetColor(color);
+        icon.Sprite = Resources.Require<Sprite>(ItemIcons[(int)rarity]);
+        return item;
+    }
+
+    // A frame and its pattern chosen by their sprite paths.
+    private static Element FramedBySprite(string rarity)
+    {
+        var item = SpriteFrame(out var frame, out var pattern, out var icon, 150);
+        frame.SetSprite($"V2/Tarnwick/Sprites/Frames/Item/frame_item_{rarity}");
+        pattern.SetVisible(pattern.SetSprite($"V2/Tarnwick/Sprites/Frames/Item/frame_item_{rarity}_pattern"));
+        icon.Sprite = Resources.Require<Sprite>(ItemIcons[4]);
         return item;
     }
 

@@ -32,6 +32,10 @@ public static class Icons
     public const string Help = Folder + "help";
     public const string Home = Folder + "home";
     public const string Info = Folder + "info";
+
+    /// <summary>The plain tile behind an item, which a <c>SpriteFrame</c> shows until it is given its own.</summary>
+    public const string ItemFrame = "V2/Tarnwick/Sprites/Frames/Item/frame_item_common";
+
     public const string Key = Folder + "key";
     public const string Left = Folder + "left";
     public const string Lock = Folder + "lock";

@@ -323,6 +323,19 @@ public static class Modifiers
 
     public static void SetRarity(this Box frame, Rarity rarity) => frame.Fill = Theme.ColorsOf(rarity);
 
+    /// <summary>Colours a frame or a border with a screen's own colour, lit from above; its outline and highlight stay.</summary>
+    public static void SetColor(this Box frame, Color color) => frame.Fill = Theme.Lit(color);
+
+    /// <summary>Shows the picture at a sprite path. One that is missing leaves the picture as it was, and answers false.</summary>
+    public static bool SetSprite(this Image image, string path)
+    {
+        if (Resources.Load<Sprite>(path) is not { } sprite)
+            return false;
+
+        image.Sprite = sprite;
+        return true;
+    }
+
     /// <summary>Shows or hides a component's whole element.</summary>
     public static void SetVisible(this UIComponent component, bool visible) => component.Node.SetActive(visible);
 

@@ -109,6 +109,17 @@ public static class Theme
 
     public static BoxStyle Card(Gradient colors) => Panel with { Fill = colors, Depth = 16, Rim = 0.25f };
 
+    /// <summary>
+    /// A colour that a screen gives of its own (a rarity's, a state's), lit from above as our own gradients are: lighter at the top,
+    /// deeper at the bottom, its alpha kept.
+    /// </summary>
+    public static Gradient Lit(Color color) =>
+        new(Color.Lerp(color, Color.White, 0.35f).WithAlpha(color.A), (color * new Color(0.78f, 0.78f, 0.78f)).WithAlpha(color.A));
+
+    /// <summary>The minions' own colours of their rarities, white for any other.</summary>
+    public static readonly RarityPalette MinionRarity =
+        new(Uncommon: new(0.3f, 0.8f, 0.3f), Rare: new(0.3f, 0.5f, 1), Epic: new(0.6f, 0.3f, 0.9f), Legendary: new(1, 0.6f, 0), Mythic: new(1, 0.2f, 0.2f));
+
     public static BoxStyle Frame(Rarity rarity) => Panel with { Fill = ColorsOf(rarity), Radius = 36, OutlineWidth = 8, Rim = 0.4f };
 
     public static BoxStyle Tag(Tone tone) => Track with { Fill = ColorsOf(tone) };

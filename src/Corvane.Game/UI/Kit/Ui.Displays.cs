@@ -75,6 +75,21 @@ public static partial class Ui
             Glow(Color.White.WithAlpha(0.4f)).Stretch(size * 0.05f),
             Picture(out icon).Stretch(size * 0.14f));
 
+    /// <summary>
+    /// An item's icon on a frame picture that the code chooses by its sprite path (<c>frame.SetSprite(path)</c>), as a screen that
+    /// names its frames' sprites does, and the pattern that the top rarities lay over it, hidden at first.
+    /// </summary>
+    public static Element SpriteFrame(out Image frame, out Image pattern, out Image icon, float size = Theme.ItemSize)
+    {
+        var element = Picture(out frame, Icons.ItemFrame).Named("ItemFrame").Size(size).Over(
+            Picture(out pattern).Named("FramePattern").Stretch().Hidden(),
+            Glow(Color.White.WithAlpha(0.4f)).Stretch(size * 0.05f),
+            Picture(out icon).Stretch(size * 0.14f));
+        frame.Mode = ImageMode.Sliced;
+        pattern.Mode = ImageMode.Stretch;
+        return element;
+    }
+
     /// <summary>An item frame with an amount in its corner, which shrinks as far as it must to stay inside the frame.</summary>
     public static Element ItemFrame(out Box frame, out Image icon, out Label amount, float size = Theme.ItemSize)
     {
