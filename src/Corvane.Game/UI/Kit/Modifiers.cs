@@ -216,19 +216,24 @@ public static class Modifiers
         /// </summary>
         public Element Silent()
         {
-            var button = element.Get<Button>() ?? element.Get<Band>()?.CloseButton?.Get<Button>() ??
-                element.Get<DialogFrame>()?.Dimmer.Get<Button>();
-            (button ?? throw new InvalidOperationException($"\"{element.Name}\" has no button to silence.")).Silence();
+            (element.SoundingButton() ?? throw new InvalidOperationException($"\"{element.Name}\" has no button to silence.")).Silence();
             return element;
         }
 
-        /// <summary>Makes the element's button play the lobby's button click (<see cref="AudioUtils.PlayButtonClick"/>) in place of the kit's.</summary>
+        /// <summary>
+        /// Makes the element's button play the lobby's button click (<see cref="AudioUtils.PlayButtonClick"/>) at full volume in
+        /// place of the kit's; as with <see cref="Silent"/>, a header's close button and a dialog's tap outside count as its button.
+        /// </summary>
         public Element ButtonClick()
         {
-            (element.Get<BaseButton>() ?? throw new InvalidOperationException($"\"{element.Name}\" has no kit button.")).ClickSound =
-                ButtonSounds.PlayButtonClick;
+            (element.SoundingButton() as BaseButton ?? throw new InvalidOperationException($"\"{element.Name}\" has no kit button."))
+                .ClickSound = ButtonSounds.PlayButtonClick;
             return element;
         }
+
+        // The button whose click an element's sound modifiers set: its own, else a header's close, else a dialog's tap outside.
+        private Button? SoundingButton() =>
+            element.Get<Button>() ?? element.Get<Band>()?.CloseButton?.Get<Button>() ?? element.Get<DialogFrame>()?.Dimmer.Get<Button>();
 
         /// <summary>Keeps the kit's click off the element's button while <paramref name="busy"/> holds, when its screen ignores the tap.</summary>
         public Element SilentWhile(Func<bool> busy)

@@ -16,6 +16,8 @@ public class EventLuckyRollTutorialPopup : EventTutorialPopup
     ];
 
     protected override (string Key, EventRewardProbabilitySource Source)? Chances => ("luckyroll_tutorial_chances", EventRewardProbabilitySource.LuckyRollRoulette);
+
+    protected override Action? ButtonClickSound => ButtonSounds.PlayButtonClick;
 }
 
 /// <summary>The second lucky roll's help, a screen of its own with its own wheel and ticket.</summary>

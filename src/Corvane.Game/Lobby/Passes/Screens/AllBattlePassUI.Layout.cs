@@ -8,7 +8,7 @@ public sealed partial class AllBattlePassUI
 
     protected override Element Build() =>
         Page(
-                Header("lobby_pass", Close),
+                Header("lobby_pass", Close).ButtonClick(),
                 Nest(out _topCurrencyBox),
                 Row(Repeat(TabCount, Tab)).Gap(Theme.GapSmall).Also(_ => SharedTextSize.ForStackedTabs(_tabButtons = [.. _tabs])),
                 Column(
