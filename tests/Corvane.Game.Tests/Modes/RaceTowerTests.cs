@@ -201,6 +201,16 @@ public sealed class RaceTowerTests : AccountTest
     }
 
     [Fact]
+    public void The_exchange_writes_its_amounts_and_prices_in_plain_decimal()
+    {
+        Load();
+        var gold = Tower.ShopService!.GetShopItems().First(item => item.rewardAmount >= 1000);
+        var popup = Game.Show<RaceTowerExchangePopup>(Human);
+        var row = popup.Node.GetAllInChildren<RaceTowerExchangeItemUI>().First(row => row.Data == gold);
+        Assert.Contains(gold.rewardAmount.ToString(CultureInfo.InvariantCulture), row.Node.GetAllInChildren<Label>().Select(label => label.Text));
+    }
+
+    [Fact]
     public void Goals_pay_once_and_the_all_tower_goal_waits_for_the_lowest_tower()
     {
         Load();

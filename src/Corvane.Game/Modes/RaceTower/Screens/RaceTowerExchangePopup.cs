@@ -55,11 +55,11 @@ public sealed partial class RaceTowerExchangeItemUI : Widget
             _rewardFrame.SetRarity(currency.rarity.ToRarity());
         if (ResourceUtility.GetCurrencyIcon(data.rewardCurrencyType) is { } rewardIcon)
             _rewardIcon.Sprite = rewardIcon;
-        _rewardAmountText.Text = NumberText.Count(data.rewardAmount);
+        _rewardAmountText.Text = NumberText.Plain(data.rewardAmount);
         _itemNameText.SetKey(Managers.GetManager<CurrencyManager>()?.GetCurrencyData(data.rewardCurrencyType)?.currencyName ?? "");
         if (ResourceUtility.GetCurrencyIcon(data.costType) is { } costIcon)
             _costIcon.Sprite = costIcon;
-        _costAmountText.Text = NumberText.Count(data.costAmount);
+        _costAmountText.Text = NumberText.Plain(data.costAmount);
         if (data.purchaseLimit < 1)
             _purchaseCountText.Text = "";
         else
