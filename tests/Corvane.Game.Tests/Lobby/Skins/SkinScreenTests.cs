@@ -32,8 +32,8 @@ public sealed class SkinScreenTests : AccountTest
         Assert.Equal((30_001, 2), (UnitSkinDetailPopup.EntryFor(ECurrencyType.turret_legendary_a)!.Row.id, UnitSkinDetailPopup.EntryFor(ECurrencyType.turret_legendary_a)!.Rank));
         var popup = Game.Show<UnitSkinDetailPopup>(ECurrencyType.turret_legendary_a);
         Game.Frames(2);
-        AssertShown("Lv.2", "+1.0%");
-        Assert.DoesNotContain("+2.0%", Game.Texts);
+        AssertShown("Lv.2", " +1.0%");
+        Assert.DoesNotContain(" +2.0%", Game.Texts);
         Manager<UIManager>().Hide<UnitSkinDetailPopup>();
         Game.Wait(1);
         // A currency of no unit skin presents the skin shown before.
@@ -292,6 +292,18 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void The_weapon_tabs_damage_bonus_is_split_at_its_plus_sign_and_the_value_keeps_the_blank_before_it()
+    {
+        var tab = RankUpInTab<WeaponSkinUI>("ui_weapon_skin");
+        var skin = ((HeroOrWeaponSkinEntry)tab.Node.GetInChildren<SkinTab>()!.Selected!).Skin;
+        var line = tab.Node.GetAllInChildren<SkinEffectLine>().Single(line => line.Element.ActiveInHierarchy);
+        var (caption, value) = (line.Node.GetAllInChildren<Label>()[0].Text, line.Node.GetAllInChildren<Label>()[1].Text);
+
+        Assert.StartsWith(" +", value);
+        Assert.Equal(Loc.Text("hero_final_damage_format", skin.weaponFinalDamageBonus), caption + value);
+    }
+
+    [Fact]
     public void Each_skin_tab_holds_its_rank_up_which_dims_the_whole_screen_and_goes_by_its_close_button_a_tap_beside_it_or_Escape()
     {
         var skins = Manager<SkinManager>();
@@ -438,7 +450,7 @@ public sealed class SkinScreenTests : AccountTest
         Assert.Equal((21_001, false), (Chosen(), Cell(21_001).State!.Glows));
         Assert.Equal(["RankMark1"], Marks());
         Assert.False(StarsShown());
-        AssertShown("Hero damage", "+2.0%");
+        AssertShown("Hero damage", " +2.0%");
         Game.Await(skins.EquipSkinAsync(21_001));
         Assert.True(Cell(21_001).State!.IsWorn);
         AssertShown(Loc.Text("ui_unequip"));
@@ -447,7 +459,7 @@ public sealed class SkinScreenTests : AccountTest
         Assert.True(Game.Await(skins.RankUpSkinAsync(21_001, ECurrencyType.weapon_legendary_a)));
         Assert.Equal(21_002, Chosen());
         Assert.Equal(["RankMark2"], Marks());
-        AssertShown("Hero damage", "+4.0%");
+        AssertShown("Hero damage", " +4.0%");
     }
 
     [Fact]
@@ -472,7 +484,7 @@ public sealed class SkinScreenTests : AccountTest
         Assert.True(tabUI.IsSkillEquipButtonShown);
         // The rank as the one mark of that rank, and each bonus as a caption and a value.
         Assert.Equal(["RankMark1"], Marks());
-        string Percent(float value) => "+" + value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "%";
+        string Percent(float value) => " +" + value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "%";
         var ember = skins.GetSkinData(20_001)!;
         AssertShown("Critical damage of all units", Percent(ember.criticalDamageBonus), Percent(ember.unitFinalDamageBonus));
         Game.Await(skins.EquipSkinAsync(20_001));
@@ -508,7 +520,7 @@ public sealed class SkinScreenTests : AccountTest
         Assert.Equal(("turret_legendary_a", true, false), (((UnitSkinEntry)tab.Selected!).Row.unitSkinId, Cell().State!.IsOwned, Cell().State!.Glows));
         Assert.Equal(["RankMark1"], Marks());
         var (caption, value) = TextUtility.BuildNameValueTextsFromKey("critical_damage_format", first.effectValue1);
-        AssertShown(caption.Trim(), value.Trim());
+        AssertShown(caption, value);
         Assert.True(Game.Await(units.RankUpSkinAsync("turret_legendary_a", ECurrencyType.turret_legendary_a)));
         Assert.Equal(["RankMark2"], Marks());
         Manager<UIManager>().Hide<UnitUpgradeDetailPopupUI>();
@@ -576,8 +588,8 @@ public sealed class SkinScreenTests : AccountTest
         Assert.Equal((21_001, 1), (WeaponSkinDetailPopup.EntryFor(ECurrencyType.weapon_legendary_a)!.Skin.skinID, WeaponSkinDetailPopup.EntryFor(ECurrencyType.weapon_legendary_a)!.Rank));
         var popup = Game.Show<WeaponSkinDetailPopup>(ECurrencyType.weapon_legendary_a);
         Game.Frames(2);
-        AssertShown("Hero damage", "+2.0%");
-        Assert.DoesNotContain("+4.0%", Game.Texts);
+        AssertShown("Hero damage", " +2.0%");
+        Assert.DoesNotContain(" +4.0%", Game.Texts);
         popup.Close();
     }
 

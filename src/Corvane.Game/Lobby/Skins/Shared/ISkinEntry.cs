@@ -67,9 +67,9 @@ public interface IWeaponPreview
 /// <summary>A line of what a skin gives: one text, or a caption with its value beside it.</summary>
 public readonly record struct SkinEffectText(string Caption, string Value = "")
 {
-    /// <summary>A bonus worded by its format, split at its plus sign: the caption before it, the value from it on.</summary>
+    /// <summary>A bonus worded by its format, split at its plus sign: the caption before it, the value from the blanks before it on.</summary>
     public static SkinEffectText FromFormat(string formatKey, float value, params object[] args) =>
-        TextUtility.BuildNameValueTextsFromKey(formatKey, value, args) is var (caption, text) ? new(caption.Trim(), text.Trim()) : default;
+        TextUtility.BuildNameValueTextsFromKey(formatKey, value, args) is var (caption, text) ? new(caption, text) : default;
 
     public static implicit operator SkinEffectText(string text) => new(text);
 }
