@@ -107,6 +107,11 @@ public sealed class ShopJourneyTests : IDisposable
         Assert.False(screens.ShowQueued<ClearPackagePopup>());
         _game.Until(nameof(SingleFirstPurchaseBenefitPopup));
 
+        // It shows all that the claim pays, not the first grant alone.
+        var shown = screens.IsOpened<SingleFirstPurchaseBenefitPopup>()!.Node.GetAllInChildren<ItemDisplayComponent>()
+            .Select(icon => (icon.GetCurrencyType(), icon.GetAmount()));
+        Assert.Equal([(ECurrencyType.Gem, 300), (ECurrencyType.Gold, 5000), (ECurrencyType.RandomEpic, 1)], shown);
+
         // Its close button, as Escape presses it, queues the newbie packages, which belong to the one offer.
         _game.Press(Key.Escape);
         _game.Gone(nameof(SingleFirstPurchaseBenefitPopup));

@@ -12,8 +12,18 @@ public sealed partial class FirstPurchaseBenefit : Widget
 
     public FreeRewardClaimButton ClaimButton => _claimButton;
 
-    public static FreeRewardGrant ShownReward() =>
-        Managers.GetManager<FreeRewardManager>()?.GetDefinition(EFreeRewardId.FirstPurchaseBenefit)?.grants is [var first, ..] ? first : Fallback;
+    private const float MoreRewardSize = 150;
+
+    public static FreeRewardGrant ShownReward() => ShownRewards()[0];
+
+    /// <summary>
+    /// Everything the benefit pays, the first grant leading: a popup that showed the first alone would promise less than the claim
+    /// grants.
+    /// </summary>
+    public static IReadOnlyList<FreeRewardGrant> ShownRewards() =>
+        Managers.GetManager<FreeRewardManager>()?.GetDefinition(EFreeRewardId.FirstPurchaseBenefit)?.grants is [_, ..] grants
+            ? grants
+            : [Fallback];
 
     /// <summary>Whether the benefit can be taken now: after a store purchase, and only once.</summary>
     public static bool CanClaimNow() =>
@@ -25,6 +35,7 @@ public sealed partial class FirstPurchaseBenefit : Widget
         var reward = ShownReward();
         _rewardIcon.SetupItem(reward.currencyType, reward.amount);
         _rewardCountText.Text = NumberText.Count(reward.amount);
+        _moreRewards.Show(ShownRewards().Skip(1), (icon, grant) => icon.SetupItem(grant.currencyType, grant.amount));
         RefreshUI();
     }
 
@@ -43,6 +54,11 @@ public sealed partial class FirstPurchaseBenefit : Widget
                 ToastManager.ShowToast(message);
         };
         _rewardIcon.SetShowDetailPopup(true);
+        _moreRewards.Created = icon =>
+        {
+            icon.SetSize(MoreRewardSize);
+            icon.SetShowDetailPopup(true);
+        };
     }
 
     protected override void OnEnabled() => this.SubscribeWhileEnabled<FreeRewardEventData>(_ => RefreshUI());
