@@ -71,6 +71,34 @@ public sealed class SceneFlowTests
         Assert.DoesNotContain(game.OpenScreens, name => name is nameof(HordeDungeonUI) or nameof(RaceTowerLobbyUI) or nameof(ArkLobbyUI));
     }
 
+    [Theory]
+    [InlineData(4010, nameof(HordeDungeonUI), "HordeDungeonUI/CloseButton")]
+    [InlineData(7001, nameof(PunchKingLobbyUI), "PunchKingLobbyUI/CloseButton")]
+    public void A_dungeon_battle_returns_to_its_mode_on_the_dungeons_tab_and_its_way_back_leads_to_the_dungeons(
+        int stageId, string modeScreen, string back)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Player.CurrentLevel = 45;
+        Managers.Get<ContentUnlockManager>().CheckAndUnlockContentsByLevel();
+        EBottomTabType Tab() => Managers.Get<UIManager>().IsOpened<BottomTabHUD>()!.GetCurrentTab();
+
+        Flow.LastPlayedDungeonStageID = stageId;
+        game.Await(Flow.LoadLobbySceneAsync());
+        game.Gone(nameof(LoadingUI));
+        game.Until(modeScreen);
+        game.Wait(0.5);
+        Assert.Equal(EBottomTabType.Headquarter, Tab());
+
+        if (game.Sees(nameof(HordeBuffPopupUI)))
+            game.Press(Key.Escape);
+        game.Gone(nameof(HordeBuffPopupUI));
+        game.Tap(back);
+        game.Gone(modeScreen);
+        game.Until(nameof(DungeonSelectUI));
+        game.Wait(0.5);
+        Assert.Equal(EBottomTabType.Headquarter, Tab());
+    }
+
     [Fact]
     public void Only_the_first_end_of_a_battle_counts()
     {

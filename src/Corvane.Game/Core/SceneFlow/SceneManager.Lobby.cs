@@ -121,10 +121,20 @@ public sealed partial class SceneManager
         HideLoadingUI();
     }
 
+    /// <remarks>
+    /// A mode is opened from the dungeons' page, so the player comes back to it there: the page beneath the mode and its tab
+    /// highlighted, and the mode's way back leads to the other dungeons rather than to the campaign.
+    /// </remarks>
     private bool TryReopenDungeon()
     {
         int stageId = LastPlayedDungeonStageID;
         LastPlayedDungeonStageID = 0;
+        if (StageIds.IsDungeonStage(stageId))
+        {
+            Screens.Show<DungeonSelectUI>();
+            Screens.IsOpened<BottomTabHUD>()?.SetBottomTab(EBottomTabType.Headquarter);
+        }
+
         if (StageIds.IsHorde(stageId))
             Screens.Show<HordeDungeonUI>();
         else if (StageIds.IsLuckyDungeon(stageId))
