@@ -64,7 +64,7 @@ internal sealed class BossGallery : IGallery
     {
         game.StartSandbox();
         game.Show<PauseUI>();
-        game.Tap("PauseUI/pause_tab_stage");
+        game.Tap("PauseUI/lobby_stage_info");
         game.Tap(nameof(EnemyDisplayComponent));
     }
 }

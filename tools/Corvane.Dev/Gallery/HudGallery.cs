@@ -37,7 +37,7 @@ internal sealed class HudGallery : IGallery
         InBattle("PauseUI.stage", game =>
         {
             game.Show<PauseUI>();
-            game.Tap($"\"{Loc.Text("pause_tab_stage")}\"");
+            game.Tap($"\"{Loc.Text("lobby_stage_info")}\"");
         }),
         InBattle("GameBattleSettingsUI", game =>
         {

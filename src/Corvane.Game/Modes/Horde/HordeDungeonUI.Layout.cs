@@ -64,7 +64,7 @@ public sealed partial class HordeDungeonUI
                                     MenuButton(out _hordeBattlePassButton, Icons.Skull, "horde_pass").OnClick(OpenBattlePass)
                                         .RedDot("Lobby.Dungeon.Horde.BattlePass"),
                                     MenuButton(out _rulePanelButton, Icons.Help, "horde_rules").OnClick(OpenRules),
-                                    MenuButton(out _stageInfoButton, Icons.Info, "horde_stage_info").OnClick(OpenStageInfo))
+                                    MenuButton(out _stageInfoButton, Icons.Info, "lobby_stage_info").OnClick(OpenStageInfo))
                                 .Gap(Theme.GapSmall),
                             Row(
                                     IconButton(out _purchaseChallengeButton, Icons.Plus, Tone.Secondary).OnClick(ShowPurchaseChallengePopup),

@@ -150,7 +150,7 @@ public sealed class BattleScreenTests : HudTest
 
         game.Tap("PauseButton");
         Assert.Equal(1, Clicks());
-        game.Tap(Visible("pause_tab_stage"));
+        game.Tap(Visible("lobby_stage_info"));
         Assert.Equal(2, Clicks());
         game.Tap("ResumeGameButton");
         game.Gone(nameof(PauseUI));

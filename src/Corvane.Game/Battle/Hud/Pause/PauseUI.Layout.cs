@@ -20,7 +20,7 @@ public sealed partial class PauseUI
     protected override Element Build() =>
         Dialog(
                 Header("pause_title", Close).Silent(),
-                Tabs(out _tabs, "pause_tab_progress", "pause_tab_stage"),
+                Tabs(out _tabs, "pause_tab_progress", "lobby_stage_info"),
                 ProgressTab().Height(TabHeight).As(out _progressContent),
                 StageInfoTab().Height(TabHeight).As(out _stageInfoContent),
                 Row(

@@ -12,7 +12,7 @@ public sealed partial class CurtainCallEventPanel
                         ShopWay("curtaincall_shop", () => Open<CurtaincallShopUI>()),
                         MissionsWay("curtaincall_missions", () => Open<CurtaincallQuestUI>()),
                         Way("RankingButton", Icons.Trophy, "curtaincall_ranking", OnRankingButtonClicked),
-                        HelpWay("curtaincall_help", () => Open<EventCurtainCallTutorialPopup>()))
+                        HelpWay(() => Open<EventCurtainCallTutorialPopup>()))
                     .Gap(Theme.Gap),
                 Nest(out _progressUI),
                 Nest(out _miniGamePanel))

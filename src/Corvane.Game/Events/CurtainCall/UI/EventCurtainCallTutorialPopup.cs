@@ -13,5 +13,5 @@ public sealed class EventCurtainCallTutorialPopup : EventTutorialPopup
 
     protected override Action? ButtonClickSound => ButtonSounds.PlayButtonClick;
 
-    protected override (string Key, EventRewardProbabilitySource Source)? Chances => ("curtaincall_tutorial_chances", EventRewardProbabilitySource.CurtainCallRoulette);
+    protected override EventRewardProbabilitySource? Chances => EventRewardProbabilitySource.CurtainCallRoulette;
 }

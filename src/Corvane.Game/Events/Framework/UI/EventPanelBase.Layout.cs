@@ -52,6 +52,6 @@ public abstract partial class EventPanelBase<TManager>
     /// <summary>To the season's winners.</summary>
     protected Element WinnersWay(string key, Action open) => Way("RewardInfoButton", Icons.Trophy, key, open);
 
-    /// <summary>To the how-to-play popup.</summary>
-    protected Element HelpWay(string key, Action open) => Way("TutorialButton", Icons.Help, key, open);
+    /// <summary>To the how-to-play popup, called alike in every event.</summary>
+    protected Element HelpWay(Action open) => Way("TutorialButton", Icons.Help, EventTutorialPopup.HelpKey, open);
 }

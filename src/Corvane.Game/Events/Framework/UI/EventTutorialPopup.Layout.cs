@@ -6,8 +6,8 @@ public abstract partial class EventTutorialPopup
     private Button? _probabilityButton;
 
     protected override Element Build() =>
-        Chances is { Key: var chancesKey }
-            ? Dialog(Header(TitleKey, out _closeButton), PageList(), ChancesButton(chancesKey))
+        Chances is not null
+            ? Dialog(Header(TitleKey, out _closeButton), PageList(), ChancesButton(ChancesKey))
             : Dialog(Header(TitleKey, out _closeButton), PageList());
 
     private Element ChancesButton(string key)

@@ -11,8 +11,16 @@ public abstract partial class EventTutorialPopup : UIBase
     /// <summary>Each page's text and its picture, top to bottom.</summary>
     protected abstract IReadOnlyList<(string Key, string Icon)> Pages { get; }
 
-    /// <summary>The text of the button to the chances and whose chances it opens; an event without a draw has no such button.</summary>
-    protected virtual (string Key, EventRewardProbabilitySource Source)? Chances => null;
+    /// <summary>The name of the way to an event's guide, the same in every event.</summary>
+    public const string HelpKey = "event_help";
+
+    /// <summary>
+    /// The name of the button to the chances: the title of the popup it opens, the same in every event.
+    /// </summary>
+    public const string ChancesKey = "event_probability_title";
+
+    /// <summary>Whose chances the button opens; an event without a draw has no such button.</summary>
+    protected virtual EventRewardProbabilitySource? Chances => null;
 
     /// <summary>Whether the pages scroll in a window of their own; a few short pages can stand in the dialog as they are.</summary>
     protected virtual bool PagesScroll => true;
@@ -30,7 +38,7 @@ public abstract partial class EventTutorialPopup : UIBase
         }
 
         _closeButton.Clicked = Close;
-        if (_probabilityButton is not null && Chances is { Source: var source })
+        if (_probabilityButton is not null && Chances is { } source)
             _probabilityButton.Clicked = () => Managers.GetManager<UIManager>()?.Show<EventRewardProbabilityPopup>(source);
     }
 }

@@ -10,5 +10,5 @@ public sealed class EventLuckyCapsuleTutorialPopup : EventTutorialPopup
         ("luckycapsule_tutorial_step3", LuckyCapsuleArt.Guarantee),
     ];
 
-    protected override (string Key, EventRewardProbabilitySource Source)? Chances => ("luckycapsule_probability", EventRewardProbabilitySource.LuckyCapsuleRoulette);
+    protected override EventRewardProbabilitySource? Chances => EventRewardProbabilitySource.LuckyCapsuleRoulette;
 }

@@ -22,7 +22,7 @@ public sealed partial class LuckyCapsuleEventPanel
                 Row(
                         ShopWay("luckycapsule_packages", OpenPackages),
                         ExchangeWay("luckycapsule_exchange", Icons.Chest, () => Open<EventShopPopup>(EEventType.LuckyCapsule)),
-                        HelpWay("luckycapsule_help", () => Open<EventLuckyCapsuleTutorialPopup>()),
+                        HelpWay(() => Open<EventLuckyCapsuleTutorialPopup>()),
                         WinnersWay("luckycapsule_winners", () => Open<LuckyCapsuleRewardInfoListPopup>()))
                     .Gap(Theme.Gap),
                 Nest(out _ticker),

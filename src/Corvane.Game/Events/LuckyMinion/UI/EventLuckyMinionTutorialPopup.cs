@@ -11,5 +11,5 @@ public sealed class EventLuckyMinionTutorialPopup : EventTutorialPopup
         ("luckyminion_tutorial_more", Icons.Gift),
     ];
 
-    protected override (string Key, EventRewardProbabilitySource Source)? Chances => ("luckyminion_tutorial_chances", EventRewardProbabilitySource.LuckyMinionRoulette);
+    protected override EventRewardProbabilitySource? Chances => EventRewardProbabilitySource.LuckyMinionRoulette;
 }

@@ -17,7 +17,7 @@ public sealed partial class LuckyMinionEventPanel
                         PassWay("luckyminion_menu_pass", () => Open<LuckyMinionPassPopup>()),
                         ExchangeWay("luckyminion_menu_exchange", Icons.Gold, () => Open<EventShopPopup>(EEventType.LuckyMinion)),
                         WinnersWay("luckyminion_menu_winners", () => Open<LuckyMinionRewardInfoListPopup>()),
-                        HelpWay("luckyminion_menu_help", () => Open<EventLuckyMinionTutorialPopup>()))
+                        HelpWay(() => Open<EventLuckyMinionTutorialPopup>()))
                     .Gap(Theme.GapSmall),
                 Nest(out _ticker),
                 Nest(out _progressStrip),

@@ -15,7 +15,7 @@ public class EventLuckyRollTutorialPopup : EventTutorialPopup
         ("luckyroll_tutorial_tickets", ticket),
     ];
 
-    protected override (string Key, EventRewardProbabilitySource Source)? Chances => ("luckyroll_tutorial_chances", EventRewardProbabilitySource.LuckyRollRoulette);
+    protected override EventRewardProbabilitySource? Chances => EventRewardProbabilitySource.LuckyRollRoulette;
 
     protected override Action? ButtonClickSound => ButtonSounds.PlayButtonClick;
 }

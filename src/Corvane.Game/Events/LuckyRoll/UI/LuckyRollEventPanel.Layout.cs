@@ -19,7 +19,7 @@ public partial class LuckyRollEventPanel
                         PassWay("luckyroll_pass", OnPassButtonClicked),
                         ExchangeWay("luckyroll_exchange", Icons.Gift, OnExchangeButtonClicked),
                         WinnersWay("luckyroll_winners", OnRewardInfoButtonClicked),
-                        HelpWay("luckyroll_help", OnTutorialButtonClicked))
+                        HelpWay(OnTutorialButtonClicked))
                     .Gap(Theme.GapSmall),
                 Nest(out _progressStrip),
                 Nest(out _ticker),

@@ -49,7 +49,7 @@ public sealed partial class WastelandRevivalUI
                         MenuButton(out _passButton, Icons.Star, "wr_pass").RedDot(PassNode),
                         MenuButton(out _waterShopButton, WastelandRevivalArt.Water, "wr_water_shop").RedDot(WaterShopNode),
                         MenuButton(out _shopButton, Icons.Shop, "wr_exchange"),
-                        MenuButton(out _tutorialButton, Icons.Help, "wr_help"))
+                        MenuButton(out _tutorialButton, Icons.Help, EventTutorialPopup.HelpKey))
                     .Gap(Theme.Gap),
                 Stack([
                         Picture(WastelandRevivalArt.Scene).Size(TreeSize + 200, TreeSize).PassThrough(),

@@ -13,7 +13,7 @@ public sealed class EventZerglingTutorialPopup : EventTutorialPopup
         ("goldenzergling_tutorial_free", Icons.Gift),
     ];
 
-    protected override (string Key, EventRewardProbabilitySource Source)? Chances => ("goldenzergling_info", EventRewardProbabilitySource.Zergling);
+    protected override EventRewardProbabilitySource? Chances => EventRewardProbabilitySource.Zergling;
 
     protected override bool PagesScroll => false;
 }
