@@ -339,19 +339,25 @@ public sealed class WidgetTests : ScreenTest
     }
 
     [Fact]
-    public void ATabDimsItsTitleToGreyWhileAnotherIsSelectedAndKeepsItsEventIconInBothStates()
+    public void ATabDimsItsTitleToGreyWhileAnotherIsSelectedAndShowsItsSecondEventIconOnlyWhileSelected()
     {
         OnScreen(Nest(out SimpleTabUiComponent tab));
         tab.Setup("Shop", null);
         var title = tab.Node.GetInChildren<Label>()!;
         var eventIcon = new Sprite("event", new Vector2(10), _ => { });
         tab.SetEventIcons(eventIcon);
-        var icon = tab.Node.GetAllInChildren<Image>().Single(image => image.Sprite == eventIcon);
+        var icons = tab.Node.GetAllInChildren<Image>(includeInactive: true).Where(image => image.Sprite == eventIcon).ToArray();
+        bool[] Shown() => [.. icons.Select(icon => icon.Node.ActiveInHierarchy)];
 
         tab.SetSelected(false);
-        Assert.Equal((new Color(0.7f, 0.7f, 0.7f), Color.White, true), (title.Color, icon.Color, icon.Node.Active));
+        Assert.Equal((new Color(0.7f, 0.7f, 0.7f), Color.White), (title.Color, icons[0].Color));
+        Assert.Equal([true, false], Shown());
         tab.SetSelected(true);
-        Assert.Equal((Color.White, Color.White, true), (title.Color, icon.Color, icon.Node.Active));
+        Assert.Equal((Color.White, Color.White), (title.Color, icons[1].Color));
+        Assert.Equal([true, true], Shown());
+
+        tab.SetEventIcons(null);
+        Assert.Equal([false, false], Shown());
     }
 
     [Fact]

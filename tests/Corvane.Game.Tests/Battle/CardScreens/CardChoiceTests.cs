@@ -292,6 +292,26 @@ public sealed class CardChoiceTests : CardPopupTest
     }
 
     [Fact]
+    public void OneTickedCardOfTwoShowsTheClaimReadyAndTheClaimWaitsForTheSecond()
+    {
+        using var game = Start();
+        PlayAs(GameModeType.PunchKing);
+        CardDataSO[] choices = [.. new[] { SpawnTurret, 11, 12, 13 }.Select(id => Cards.GetCardData(id)!)];
+        Screens.Show<CardSelectionUI>([choices]);
+        game.UntilCardsAreDealt<CardSelectionUI>();
+        game.Tap("Card8");
+        Assert.True(game.SeesEnabled("ClaimButton"));
+        game.Tap("ClaimButton");
+        game.Wait(1);
+        Assert.Equal((0, true), (HeroPicks, game.Sees("ClaimButton")));
+
+        game.Tap("Card9");
+        game.Tap("ClaimButton");
+        AssertBattleGoesOn(game);
+        Assert.Equal((1, true), (HeroPicks, Cards.IsCardAcquired(SpawnTurret)));
+    }
+
+    [Fact]
     public void AChoiceOfTwoWithOneCardIsCompleteWithThatCard()
     {
         using var game = StartWithCommons();

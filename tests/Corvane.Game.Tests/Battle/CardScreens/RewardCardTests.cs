@@ -7,6 +7,21 @@ public sealed class RewardCardTests : CardPopupTest
 {
     private const string LuckyPopup = nameof(CardSelectionLuckyUI);
 
+    [Fact]
+    public void AnEliteRewardWithoutItsSettingsLaysOutFiveCardsThatTurnWithoutLuck()
+    {
+        using var game = StartWithCommons(count: 3, bonus: 100, all: 100);
+        game.ExpectError("정예/보스 설정이 없습니다");
+        Cards.IsCardSelectionActive = true;
+        Screens.Show<CardSelectionUI>([new CardChoicesEventData { IsEliteSelection = true, ChoiceCount = 3 }]);
+        var popup = game.UntilCardsAreDealt<CardSelectionUI>();
+        Assert.Equal(5, popup.PickableCards.Count);
+
+        game.Tap("Card5");
+        AssertBattleGoesOn(game);
+        Assert.Equal(1, HeroPicks);
+    }
+
     [Theory]
     [InlineData(2001, 2, 2)]
     [InlineData(2003, 2, 2)]

@@ -18,12 +18,7 @@ public sealed class CardSelectionModeContext
 
     public IReadOnlyList<CardChoiceUI> Dealt => CardSetupService.Dealt;
 
-    /// <param name="isReady">A button that is not shows greyed.</param>
-    public void SetClaimButtonVisible(bool isVisible, bool isReady = true)
-    {
-        ClaimButton.Interactable = isReady;
-        ClaimButton.SetVisible(isVisible);
-    }
+    public void SetClaimButtonVisible(bool isVisible) => ClaimButton.SetVisible(isVisible);
 
     /// <summary>Once the cards are chosen and fly to their units, no button is left to press.</summary>
     public void HideButtons()

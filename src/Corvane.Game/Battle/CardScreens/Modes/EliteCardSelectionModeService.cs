@@ -2,8 +2,11 @@ namespace Corvane.Game.Battle.CardScreens;
 
 /// <summary>Up to five face-down cards, as the reward for an elite or a boss.</summary>
 public sealed class EliteCardSelectionModeService(
-    CardSelectionModeContext context, EliteRewardDataSO settings, int cardCount, bool isBossKill) : ICardSelectionModeService
+    CardSelectionModeContext context, EliteRewardDataSO? settings, int cardCount, bool isBossKill) : ICardSelectionModeService
 {
+    /// <summary>The cards laid out when the reward comes without its settings.</summary>
+    public const int CARD_COUNT = 5;
+
     private static readonly Range Widgets = 3..8;
 
     private readonly CardSelectionEliteService _eliteService = new(context, settings);

@@ -36,7 +36,8 @@ public class HordeCardSelectionModeService(CardSelectionModeContext context) : I
             context.RefreshService.ShowRefreshButton();
         else
             context.RefreshService.HideRefreshButton();
-        context.SetClaimButtonVisible(_selectedCards.Count > 0, isReady: MissingCount == 0);
+        // With one card of two the button is ready, though pressing it does nothing yet.
+        context.SetClaimButtonVisible(_selectedCards.Count > 0);
         UpdateGuide();
     }
 
@@ -58,12 +59,10 @@ public class HordeCardSelectionModeService(CardSelectionModeContext context) : I
         var flights = CardSelectionUnitSlotService.PlanFlights(_selectedCards);
         await slots.PlayCardFlyToSlotAnimation(flights, token);
 
-        // One after another, because two units must not spawn at the same time.
-        foreach (var flight in flights)
-        {
-            await Managers.Get<CardManager>().ApplyEliteCardEffect(flight.Card, flight.SpawnSlot);
-            token.ThrowIfCancellationRequested();
-        }
+        // Side by side: the card rules themselves make one unit at a time.
+        var cards = Managers.Get<CardManager>();
+        await Task.WhenAll(flights.Select(flight => cards.ApplyEliteCardEffect(flight.Card, flight.SpawnSlot)));
+        token.ThrowIfCancellationRequested();
 
         slots.PlayParticleForChangedSlots(previous);
         await Wait.RealMilliseconds(CloseDelayMs, token);

@@ -127,12 +127,18 @@ public sealed partial class CardSelectionUI : CardPopupBase
     {
         if (!IsGameActiveForUI)
             return false;
-        if (reward is not { ChoiceCount: > 0, EliteSettings: { } settings })
-            return Refuse(reward.ChoiceCount > 0 ? "정예/보스 설정이 없습니다" : BadCountLog);
+        if (reward.ChoiceCount <= 0)
+            return Refuse(BadCountLog);
+
+        // Without its settings the reward still lays out its cards, and they turn without any luck.
+        var settings = reward.EliteSettings;
+        if (settings is null)
+            RLog.LogError("정예/보스 설정이 없습니다");
 
         _title = ("additional_chance", []);
         Context.CurrentChoices = [];
-        _currentModeService = new EliteCardSelectionModeService(Context, settings, reward.ChoiceCount, reward.IsBossKill);
+        _currentModeService = new EliteCardSelectionModeService(
+            Context, settings, settings is null ? EliteCardSelectionModeService.CARD_COUNT : reward.ChoiceCount, reward.IsBossKill);
         Present();
         return true;
     }

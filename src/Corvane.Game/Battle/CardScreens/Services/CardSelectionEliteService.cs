@@ -4,7 +4,7 @@ namespace Corvane.Game.Battle.CardScreens;
 /// One reward for an elite or a boss: the player turns one face-down card, and with luck a second one or all of them.
 /// Without such luck, further cards can be had for ads.
 /// </summary>
-public sealed class CardSelectionEliteService(CardSelectionModeContext context, EliteRewardDataSO settings)
+public sealed class CardSelectionEliteService(CardSelectionModeContext context, EliteRewardDataSO? settings)
 {
     private const int STAGE_ID_FIRST_TRY_BONUS_STAGE1 = 2001;
     private const int STAGE_ID_FIRST_TRY_BONUS_STAGE3 = 2003;
@@ -78,13 +78,13 @@ public sealed class CardSelectionEliteService(CardSelectionModeContext context, 
 
     private bool CheckAllCardsChance() =>
         Managers.Get<SceneManager>().CurrentGameMode != GameModeType.RaceTower
-        && Roll(settings.allCardsChance, isGuaranteedOnce: _currentStageID == STAGE_ID_FIRST_TRY_ALL_CARDS_STAGE5);
+        && Roll(settings?.allCardsChance ?? 0, isGuaranteedOnce: _currentStageID == STAGE_ID_FIRST_TRY_ALL_CARDS_STAGE5);
 
     // A bonus pick with no card left to turn could never be taken, and the popup would wait for it.
     private bool CheckBonusSelectionChance() =>
         !_bonusSelectionTriggered
         && RemainingCards.Count > 0
-        && Roll(settings.bonusSelectionChance, _currentStageID is STAGE_ID_FIRST_TRY_BONUS_STAGE1 or STAGE_ID_FIRST_TRY_BONUS_STAGE3);
+        && Roll(settings?.bonusSelectionChance ?? 0, _currentStageID is STAGE_ID_FIRST_TRY_BONUS_STAGE1 or STAGE_ID_FIRST_TRY_BONUS_STAGE3);
 
     private bool Roll(float percent, bool isGuaranteedOnce) =>
         Cards.HasAvailableEliteCards() && ((isGuaranteedOnce && TryUseFirstTryBonus()) || Rng.Range(0f, 100f) < percent);

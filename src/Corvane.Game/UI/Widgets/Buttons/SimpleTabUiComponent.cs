@@ -9,7 +9,8 @@ public sealed class SimpleTabUiComponent : Widget
     private static readonly Color DimmedColor = new(0.7f, 0.7f, 0.7f);
 
     private TabButton _button = null!;
-    private Image _eventIcon = null!;
+    private Image _eventUnActiveIcon = null!;
+    private Image _eventActiveIcon = null!;
 
     public void Setup(string? title, Action? onClick)
     {
@@ -20,7 +21,12 @@ public sealed class SimpleTabUiComponent : Widget
     /// <summary>Keeps the kit's click off the tab, for a bar whose handler sounds itself.</summary>
     public void Silence() => _button.Silence();
 
-    public void SetSelected(bool selected) => _button.IsSelected = selected;
+    /// <summary>An event's second icon shows only while its tab is selected.</summary>
+    public void SetSelected(bool selected)
+    {
+        _button.IsSelected = selected;
+        ShowEventIcons();
+    }
 
     /// <summary>The tab carries its event's currency icon.</summary>
     public bool HasEventIcons { get; private set; }
@@ -28,8 +34,15 @@ public sealed class SimpleTabUiComponent : Widget
     public void SetEventIcons(Sprite? activeSprite)
     {
         HasEventIcons = activeSprite is not null;
-        _eventIcon.Sprite = activeSprite;
-        _eventIcon.SetVisible(HasEventIcons);
+        _eventUnActiveIcon.Sprite = activeSprite;
+        _eventActiveIcon.Sprite = activeSprite;
+        ShowEventIcons();
+    }
+
+    private void ShowEventIcons()
+    {
+        _eventUnActiveIcon.SetVisible(HasEventIcons);
+        _eventActiveIcon.SetVisible(HasEventIcons && _button.IsSelected);
     }
 
     /// <summary>The wallet's row of a currency; without a wallet, the first of the shipped rows.</summary>
@@ -49,6 +62,8 @@ public sealed class SimpleTabUiComponent : Widget
         return true;
     }
 
-    protected override Element Build() => Tab(out _button).MinWidth(280).Gap(Theme.GapSmall).Behind(Icon(out _eventIcon, 80).Hidden())
+    protected override Element Build() =>
+        Tab(out _button).MinWidth(280).Gap(Theme.GapSmall)
+            .Behind(Stack(Icon(out _eventUnActiveIcon, 80).Hidden(), Icon(out _eventActiveIcon, 80).Hidden()))
             .Also(_ => _button.NormalButtonColor = DimmedColor);
 }
