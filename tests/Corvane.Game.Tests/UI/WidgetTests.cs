@@ -339,6 +339,31 @@ public sealed class WidgetTests : ScreenTest
     }
 
     [Fact]
+    public void ATooltipThatAButtonTogglesGoesAtTheSecondTapAndAHiddenBorderKeepsItsIcon()
+    {
+        var asked = 0;
+        OnScreen(Column(
+            Nest(out SimpleTooltip tooltip),
+            Button("ui_all", () => tooltip.Toggle(() => $"told {++asked}")).Named("TipButton"),
+            ItemFrame(out Box frame, out Image icon),
+            Tooltip(out TooltipBubble bubble, Body(out _).Literal("bubble"))));
+        Game.Frames(2);
+
+        Game.Tap("TipButton");
+        Game.Wait(0.5);
+        Assert.Equal((true, true, 1), (tooltip.IsShown, tooltip.Node.ActiveInHierarchy, asked));
+        Game.Tap("TipButton");
+        Game.Wait(0.5);
+        Assert.Equal((false, false, 1), (tooltip.IsShown, tooltip.Node.ActiveInHierarchy, asked));
+
+        Assert.True(bubble.Toggle(icon.Element));
+        Assert.False(bubble.Toggle(icon.Element));
+
+        frame.SetBorderVisible(false);
+        Assert.Equal((false, true), (frame.Enabled, icon.Element.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void ATabDimsItsTitleToGreyWhileAnotherIsSelectedAndShowsItsSecondEventIconOnlyWhileSelected()
     {
         OnScreen(Nest(out SimpleTabUiComponent tab));

@@ -341,6 +341,9 @@ public static class Modifiers
         return true;
     }
 
+    /// <summary>Hides or shows a frame's own face and outline, as a border that is hidden; what lies on the frame stays.</summary>
+    public static void SetBorderVisible(this Box frame, bool visible) => frame.Enabled = visible;
+
     /// <summary>Shows or hides a component's whole element.</summary>
     public static void SetVisible(this UIComponent component, bool visible) => component.Node.SetActive(visible);
 

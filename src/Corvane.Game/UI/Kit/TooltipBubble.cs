@@ -53,6 +53,16 @@ public sealed class TooltipBubble : UIComponent
 
     public void Hide() => Node.SetActive(false);
 
+    /// <summary>Shows the bubble at the target as <see cref="ShowAt"/> does, or hides it when it is shown. Returns whether it is shown now.</summary>
+    public bool Toggle(Element target)
+    {
+        if (Node.Active)
+            Hide();
+        else
+            ShowAt(target);
+        return Node.Active;
+    }
+
     private void PointTail(float offsetX, bool isAbove)
     {
         var half = Element.Size / 2;
