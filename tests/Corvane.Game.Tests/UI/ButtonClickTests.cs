@@ -10,6 +10,7 @@ public sealed class ButtonClickTests : LobbyScreenTest
     [InlineData(nameof(EventLuckyRollTutorialPopup), "EventLuckyRollTutorialPopup/CloseButton")]
     [InlineData(nameof(EventLuckyRollTutorialPopup), "EventLuckyRollTutorialPopup/ProbabilityButton")]
     [InlineData(nameof(EventLuckyRoll2TutorialPopup), "EventLuckyRoll2TutorialPopup/ProbabilityButton")]
+    [InlineData(nameof(EnemyBookUI), "EnemyBookUI/CloseButton")]
     public void A_tap_plays_the_lobbys_button_click_alone(string screen, string target)
     {
         switch (screen)
@@ -23,6 +24,9 @@ public sealed class ButtonClickTests : LobbyScreenTest
             case nameof(EventLuckyRoll2TutorialPopup):
                 Game.Show<EventLuckyRoll2TutorialPopup>();
                 break;
+            case nameof(EnemyBookUI):
+                Game.Show<EnemyBookUI>();
+                break;
         }
 
         Game.Wait(0.5);
@@ -30,6 +34,43 @@ public sealed class ButtonClickTests : LobbyScreenTest
         Game.Tap(target);
         Game.Wait(0.2);
         Assert.Equal(["ButtonClick"], sounds.Where(sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_enemy_book_clicks_on_its_cells_and_its_closing_but_its_detail_closes_in_silence()
+    {
+        int enemy = Managers.Get<EnemyBookManager>().GetAllEnemyBookData().Where(row => row.enemyType == EEnemyType.Normal).Min(row => row.enemyID);
+        var book = Game.Show<EnemyBookUI>();
+        Game.Wait(0.5);
+        var windows = book.Node.SelfAndDescendants().OfType<Element>().Where(node => node.Name == "Window").ToList();
+        var (bookWindow, detailWindow) = (windows.Single(window => window.GetInParents<EnemyBookDetailPanel>() is null),
+            windows.Single(window => window.GetInParents<EnemyBookDetailPanel>() is not null));
+        var heard = new List<string[]>();
+
+        foreach (var tap in new Action[]
+                 {
+                     () => Game.Tap($"Enemy_{enemy}"), () => Game.Tap("DetailCloseButton"),
+                     () => Game.Tap($"Enemy_{enemy}"), () => Game.Tap(Outside(detailWindow)),
+                     () => Game.Tap(Outside(bookWindow)),
+                 })
+        {
+            var sounds = ListenToSounds();
+            tap();
+            Game.Wait(0.5);
+            heard.Add([.. sounds.Where(sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal))]);
+        }
+
+        Assert.Equal([["ButtonClick"], [], ["ButtonClick"], [], ["ButtonClick"]], heard);
+        Assert.Null(Managers.Get<UIManager>().IsOpened<EnemyBookUI>());
+    }
+
+    /// <summary>A point beside a dialog's window, above or below it, whichever leaves more room.</summary>
+    private static Vector2 Outside(Element dialogWindow)
+    {
+        var (screen, window) = (new Rect(0, 0, Viewport.DesignWidth, Viewport.DesignHeight), dialogWindow.ScreenRect);
+        return window.Min.Y - screen.Min.Y > screen.Max.Y - window.Max.Y
+            ? new Vector2(window.Center.X, (screen.Min.Y + window.Min.Y) / 2)
+            : new Vector2(window.Center.X, (screen.Max.Y + window.Max.Y) / 2);
     }
 
     [Fact]

@@ -43,15 +43,16 @@ public sealed class EnemyBookDetailPanel : Widget
 
     public void Hide() => _dialog.Active = false;
 
+    // The panel is put away without a sound, by its close button or beside it.
     protected override Element Build() =>
         Dialog(
-                Header(out _detailEnemyNameText, out Button detailCloseButton).Also(_ => detailCloseButton.Clicked += Hide),
+                Header(out _detailEnemyNameText, out Button detailCloseButton).Silent().Also(_ => detailCloseButton.Clicked += Hide),
                 Tile(
                     Icon(out _detailEnemyImage, 500),
                     Row(Nest(out _enemyTypeLabel), Nest(out _enemyRaceLabel)).Justify(Align.Center)),
                 Paper(Paragraph(out _detailEnemyDescriptionText)),
                 UnlockedGroup().As(out _detailUnlockedGroup))
-            .OnTapOutside(Hide).OwnEntrance().Hidden().As(out _dialog);
+            .OnTapOutside(Hide).Silent().OwnEntrance().Hidden().As(out _dialog);
 
     private Element UnlockedGroup() =>
         Column(

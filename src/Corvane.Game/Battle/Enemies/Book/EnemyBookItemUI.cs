@@ -63,5 +63,5 @@ public sealed class EnemyBookItemUI : Widget
                     Icon(Icons.Lock).Pin(Anchor.Center).As(out _lockedOverlay)),
                 Caption(out _enemyNameText).Wrap().Height(116),
                 Bar(out _expGauge, out _totalKillText, Tone.Confirm))
-            .Pad(Theme.Gap * 0.75f).Gap(Theme.GapSmall).OnClick(() => _onClick?.Invoke()).RedDot(out _redDot);
+            .Pad(Theme.Gap * 0.75f).Gap(Theme.GapSmall).OnClick(() => _onClick?.Invoke()).ButtonClick().RedDot(out _redDot);
 }

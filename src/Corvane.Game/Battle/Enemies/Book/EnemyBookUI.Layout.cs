@@ -10,13 +10,14 @@ public sealed partial class EnemyBookUI
     private WidgetList<EnemyBookItemUI> _enemyItems = null!;
     private EnemyBookDetailPanel _detailPanel = null!;
 
+    // Its closing and its cells give the lobby's pitched click; its tabs sound "BottomTab" alone.
     protected override Element Build() =>
         Dialog(
-                Header("enemy_book_title", Close),
+                Header("enemy_book_title", Close).ButtonClick(),
                 FilterTabs(),
                 Column(Grid(3).Items(out _enemyItems)).MinHeight(GridHeight),
                 PageTabs())
-            .OnTapOutside(Close)
+            .OnTapOutside(Close).ButtonClick()
             .Over(Nest(out _detailPanel).Also(_ => _detailPanel.ClaimClicked += OnClaimButtonClicked));
 
     private static readonly Color DimmedColor = new(0.5f, 0.5f, 0.5f);
