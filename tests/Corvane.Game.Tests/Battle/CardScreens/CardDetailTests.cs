@@ -191,7 +191,8 @@ public sealed class CardDetailTests : CardRulesTest
         using var game = Start();
         var sounds = new List<string>();
         var listener = new Node();
-        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add("unscaled " + sound.AudioPath));
         (Func<UIBase> Open, string Name, bool Clicks)[] lists =
         [
             (() => game.Show<SelectedCardsInfoPanel>(), nameof(SelectedCardsInfoPanel), false),
@@ -208,7 +209,8 @@ public sealed class CardDetailTests : CardRulesTest
             sounds.Clear();
             game.Tap(panel.Node.FindDescendant("CloseButton")!);
             game.Gone(name);
-            Assert.Equal(clicks, sounds.Contains("ButtonClick"));
+            // The card list closes with the lobby's pitched click, the selected cards without any.
+            Assert.Equal(clicks ? ["ButtonClick"] : [], sounds.Where(sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal)));
         }
     }
 

@@ -9,7 +9,7 @@ public sealed partial class UnitCardInfoUI
 
     protected override Element Build() =>
         Dialog(
-                Header("card_info", Close),
+                Header("card_info", Close).ButtonClick(),
                 Tile(Row(UnitPortrait.Of(out _portrait, 170), Title(out _unitNameText).Left().Flex(), Tag(out _unitLevelText))),
                 ScrollList(out _rankSections).Flex())
             .Window(window => window.Size(CardItemInfoGroup.DialogWidth, Theme.DialogMaxHeight));

@@ -35,7 +35,8 @@ public abstract partial class CardPopupBase
             Row(Button(out Button refreshButton, Row(Icon(Icons.Ad, 84), Heading(out var refreshCount)).Gap(16), Tone.Secondary)
                 .OnClick(OnRefreshButtonClicked)).As(out var refreshPanel),
             Button(out Button claimButton, "card_claim").OnClick(OnClaimButtonClicked),
-            IconButton(out _membershipButton, "ui/cards/no_ads", Tone.Rare).Size(148).Pad(20).OnClick(OnMembershipButtonClicked))
+            IconButton(out _membershipButton, "ui/cards/no_ads", Tone.Rare).Size(148).Pad(20).OnClick(OnMembershipButtonClicked)
+                .ButtonClick())
             .Gap(RefreshOvershoot);
 
         // The slots come first, so that a card flies in front of them.

@@ -46,7 +46,7 @@ public sealed class CardSelectionLuckyService(CardSelectionUnitSlotService unitS
         var flights = CardSelectionUnitSlotService.PlanFlights(dealt);
 
         // Every dealt card sparkles, turned or not, also one that no unit on the field can take and that stays behind.
-        AudioUtils.RequestPlaySFXUnscaled("lucky_selection");
+        AudioUtils.RequestPlaySFX("lucky_selection");
         await Task.WhenAll(dealt.Select(card => card.PlaySuccessAnimation(token)));
         await unitSlotService.PlayCardFlyToSlotAnimation(flights, token);
 
