@@ -1,4 +1,3 @@
-using System.Globalization;
 
 namespace Corvane.Game.Battle.Bunker;
 
@@ -32,6 +31,6 @@ public sealed partial class BunkerStatsPopupUI : UIBase
             (_totalHealthText, stats.totalHealth), (_totalDamageReductionText, stats.totalDamageReduction),
         ];
         foreach (var (text, value) in lines)
-            text.Text = ((long)Math.Round(value, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
+            text.Text = NumberText.Plain((long)Math.Round(value, MidpointRounding.ToEven));
     }
 }

@@ -55,7 +55,7 @@ public partial class ItemDisplayComponent : Widget
         if (animate)
             _itemCountText.PlayHeroPowerChangeAnimation(previousAmount ?? _amount, newAmount);
         else
-            _itemCountText.Text = newAmount.ToString(NumberText.Numbers);
+            _itemCountText.Text = NumberText.Plain(newAmount);
         _amount = newAmount;
     }
 
