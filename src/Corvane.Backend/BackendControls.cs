@@ -74,7 +74,15 @@ public sealed record Fault(string PathPrefix = "/", FaultKind Kind = FaultKind.S
     public TimeSpan Delay { get; init; }
 
     /// <summary>It befalls the next matching request only, and is then gone.</summary>
-    public bool Once { get; init; }
+    public bool Once { get => Times == 1; init => Times = value ? 1 : 0; }
+
+    /// <summary>It befalls that many matching requests, one after another, and is then gone; 0 for every one.</summary>
+    public int Times { get; init; }
+
+    private int _struck;
+
+    /// <summary>Counts a request that it befell; true when that was the last that it may.</summary>
+    internal bool StrikeIsLast() => Times > 0 && Interlocked.Increment(ref _struck) >= Times;
 
     /// <summary>It befalls only requests that carry save records (<c>allData</c>), as every commit of a grant does.</summary>
     public bool CarryingRecords { get; init; }

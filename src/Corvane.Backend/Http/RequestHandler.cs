@@ -39,7 +39,7 @@ internal sealed class RequestHandler(Routes routes, Database database, BackendOp
             if (controls.Fault is { } fault && route.Path.StartsWith(fault.PathPrefix, StringComparison.Ordinal)
                 && (!fault.CarryingRecords || body.Has("allData")))
             {
-                if (fault.Once)
+                if (fault.StrikeIsLast())
                     controls.Fault = null;
                 await MisbehaveAsync(http, route, body, fault);
             }

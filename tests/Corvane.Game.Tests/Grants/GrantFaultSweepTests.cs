@@ -5,8 +5,9 @@ using Xunit.Abstractions;
 namespace Corvane.Game.Tests.Grants;
 
 /// <summary>
-/// Grant paths whose commit meets a fault: its answer lost after the server stored it or its call cut before it arrived, and a
-/// refusal. CI runs a few paths of each table; <c>CORVANE_FULL_SWEEP=1</c> runs every path.
+/// Grant paths whose commit meets a fault: its answer lost after the server stored it or its call cut before it arrived, once or
+/// on every attempt until the player answers Retry, a kill at the request, and a refusal. CI runs a few paths of each table;
+/// <c>CORVANE_FULL_SWEEP=1</c> runs every path.
 /// </summary>
 public sealed class GrantFaultSweepTests(ITestOutputHelper output)
 {
@@ -31,7 +32,34 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
         "guide: the first box, claimed where the guide points", "guide: the hero's first upgrade", "guide: the first battle's rewards",
         // A grant that the server earns in a call of its own, and one that the stored records owe again after a refusal.
         "ranking: the day's first like", "daily battle pass: a season that ends on screen pays what is left",
+        // Grants whose win is recorded on a call of its own, which carries them.
+        "lucky roll guarantee: the chosen skin for 200 tickets", "lucky minion guarantee: the rarest slot's pieces for 200 tickets",
     ];
+
+    /// <summary>
+    /// Grants with a record of their own beside the reward: the wheels' 200th ticket (the count since the last jackpot, the chosen
+    /// skin, the winners row) and the enemy book's reward (its popup, owed after the answer).
+    /// </summary>
+    private static readonly string[] SecondRecordSample =
+    [
+        "lucky capsule guarantee: the chosen skin for 200 capsules", "lucky roll guarantee: the chosen skin for 200 tickets",
+        "lucky minion guarantee: the rarest slot's pieces for 200 tickets", "enemy book: a met enemy's reward",
+    ];
+
+    public static TheoryData<string, string> SecondRecords
+    {
+        get
+        {
+            var rows = new TheoryData<string, string>();
+            foreach (var path in ClockSweep.Rows(SecondRecordSample).Select(path => path.Name))
+            {
+                foreach (var trial in GrantFaultSweep.LostAnswerTrials)
+                    rows.Add(path, trial.ToString());
+            }
+
+            return rows;
+        }
+    }
 
     public static TheoryData<string, FaultKind> LostAnswers => Rows(LostAnswerSample, FaultKind.LostAnswer, FaultKind.Disconnect);
 
@@ -45,9 +73,14 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
     [MemberData(nameof(Refusals))]
     public void A_refused_commit_keeps_nothing_shows_nothing_as_done_and_play_goes_on(string path, FaultKind kind) => Sweep(path, kind);
 
-    private void Sweep(string path, FaultKind kind)
+    [Theory]
+    [MemberData(nameof(SecondRecords))]
+    public void A_grant_with_a_record_of_its_own_is_stored_and_shown_once_whole_after_lost_answers_and_a_kill(string path, string trial) =>
+        Sweep(path, GrantFaultSweep.LostAnswerTrials.Single(row => row.ToString() == trial));
+
+    private void Sweep(string path, FaultTrial trial)
     {
-        var report = GrantFaultSweep.Run(GrantPaths.Named(path), kind);
+        var report = GrantFaultSweep.Run(GrantPaths.Named(path), trial);
         output.WriteLine(report.ToString());
         Assert.True(report.Faults.Count == 0, report.ToString());
     }

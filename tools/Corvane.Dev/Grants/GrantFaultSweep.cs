@@ -3,10 +3,27 @@ using Corvane.Backend;
 namespace Corvane.Dev.Grants;
 
 /// <summary>What one path did when the call that commits its grant met a fault: the ledger before, as shown after, and as stored.</summary>
-public sealed record FaultReport(string Path, FaultKind Kind, Ledger Before, Ledger Shown, Ledger Stored, IReadOnlyList<string> Faults)
+public sealed record FaultReport(string Path, FaultTrial Trial, Ledger Before, Ledger Shown, Ledger Stored, IReadOnlyList<string> Faults)
 {
     public override string ToString() =>
-        $"{Path}, {Kind}: before {Before}; shown {Shown}; stored {Stored}" + (Faults.Count == 0 ? "" : $"\n  {string.Join("\n  ", Faults)}");
+        $"{Path}, {Trial}: before {Before}; shown {Shown}; stored {Stored}" + (Faults.Count == 0 ? "" : $"\n  {string.Join("\n  ", Faults)}");
+}
+
+/// <summary>
+/// The fault that one trial puts on the first call that carries a grant's records: its kind, struck on that many attempts in a
+/// row (three, the attempts that the game makes before it asks the player, who answers Retry), or the game killed as the call
+/// reaches the server.
+/// </summary>
+public sealed record FaultTrial(FaultKind Kind, int Times = 1)
+{
+    /// <summary>The game dies as the call reaches the server, which carries it out; the next start must find the grant whole.</summary>
+    public bool KillsAtRequest { get; init; }
+
+    public static FaultTrial KillAtRequest { get; } = new(FaultKind.DelayOnly) { KillsAtRequest = true };
+
+    public static implicit operator FaultTrial(FaultKind kind) => new(kind);
+
+    public override string ToString() => KillsAtRequest ? "KillAtRequest" : Times == 1 ? Kind.ToString() : $"{Kind}x{Times}+Retry";
 }
 
 /// <summary>
@@ -21,14 +38,31 @@ public static class GrantFaultSweep
     /// <summary>The faults of a commit: its answer lost after the server stored it, its call cut before it arrived, a refusal.</summary>
     public static readonly FaultKind[] Kinds = [FaultKind.LostAnswer, FaultKind.Disconnect, FaultKind.Refusal];
 
+    /// <summary>
+    /// A grant with a record of its own beside its reward (a count, a pick, a winners row, a popup owed after the answer) meets
+    /// these too: the answer lost after the commit and the call cut before it, once and on every attempt until the player answers
+    /// the question with Retry, and the game killed at the request.
+    /// </summary>
+    public static readonly FaultTrial[] LostAnswerTrials =
+    [
+        FaultKind.LostAnswer, new(FaultKind.LostAnswer, Times: 3), FaultKind.Disconnect, new(FaultKind.Disconnect, Times: 3),
+        FaultTrial.KillAtRequest,
+    ];
+
+    // The questions that the game asks when a call has failed on every attempt, and the answer that the player gives.
+    private static readonly string[] Questions = ["network_timeout_message", "server_disk_full"];
+    private const string RetryKey = "network_retry";
+
     private const double SaveSettleSeconds = 30;
+
+    private const double ShowSettleSeconds = 2;
 
     // The save manager's log line for a grant that stopped saving.
     private const string GrantFailureLog = "보상 저장 실패";
 
     private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
 
-    public static FaultReport Run(GrantPath path, FaultKind kind)
+    public static FaultReport Run(GrantPath path, FaultTrial trial)
     {
         // Why saving stopped, as the save manager logs it, for the report.
         var stops = new List<string>();
@@ -44,7 +78,7 @@ public static class GrantFaultSweep
         Log.Written += OnWritten;
         try
         {
-            return Run(path, kind, stops);
+            return trial.KillsAtRequest ? RunKilled(path) : Run(path, trial, stops);
         }
         finally
         {
@@ -52,8 +86,9 @@ public static class GrantFaultSweep
         }
     }
 
-    private static FaultReport Run(GrantPath path, FaultKind kind, List<string> stops)
+    private static FaultReport Run(GrantPath path, FaultTrial trial, List<string> stops)
     {
+        var kind = trial.Kind;
         using var game = path.Boot();
 
         // The fault makes the game log every attempt that fails and every refusal; what the player ends with is what is judged.
@@ -68,13 +103,26 @@ public static class GrantFaultSweep
         // The screen's answer to a refusal may be a toast, which is seen only while it lasts.
         string? refusal = kind == FaultKind.Refusal && path.Refusal is { } key ? Loc.Text(key) : null;
         bool isRefusalTold = false;
+        // Each time the grant comes to be shown as done: a popup owed after the answer is shown once, whatever the answer met.
+        int showings = 0;
+        bool wasShownDone = false;
+        int questions = 0;
         bool Watching(bool condition)
         {
             isRefusalTold |= refusal is not null && game.Texts.Contains(refusal);
+            bool isShownDone = path.IsShownDone(game);
+            showings += isShownDone && !wasShownDone ? 1 : 0;
+            wasShownDone = isShownDone;
+            if (IsAsking(game))
+            {
+                questions++;
+                game.Tap($"\"{Loc.Text(RetryKey)}\"");
+            }
+
             return condition;
         }
 
-        game.Backend.Controls.Fault = new Fault(path.GrantCall ?? "/", kind) { Once = true, CarryingRecords = path.GrantCall is null };
+        game.Backend.Controls.Fault = new Fault(path.GrantCall ?? "/", kind) { Times = trial.Times, CarryingRecords = path.GrantCall is null };
         path.Act(game);
         if (path.LeadSeconds > 0)
             game.Wait(path.LeadSeconds);
@@ -85,10 +133,11 @@ public static class GrantFaultSweep
         bool isOrderLeftOpen = path.IsPaid && kind == FaultKind.Refusal;
         game.Until(() => Watching(isOrderLeftOpen ? IsSettled(game) : GrantSweep.IsFinished(game, path)), path.FinishSeconds, $"{path.Name} to finish");
         game.Until(() => Watching(Saves.HasUnsavedGrant || GrantSweep.IsSettled), SaveSettleSeconds, "the saves to settle");
-        Watching(true);
+        // What is told once the answer has come (a popup owed after it) may come a few frames after the saves have settled.
+        TryUntil(game, () => Watching(false), ShowSettleSeconds);
 
         var shown = path.Measure(game);
-        bool isShownDone = path.IsShownDone(game);
+        bool isShownDone = wasShownDone || showings > 0;
         bool hasStopped = Saves.HasUnsavedGrant || game.Sees($"\"{Loc.Text("save_grant_failed")}\"");
 
         game.Crash(path.Restart);
@@ -122,6 +171,10 @@ public static class GrantFaultSweep
                 faults.Add("the grant was not made");
             if (!stored.Equals(shown))
                 faults.Add($"the game shows {shown} but stored {stored}");
+            if (showings != 1 && path.IsShownOnce)
+                faults.Add(showings == 0 ? "the grant was stored but never shown as done" : $"the grant was shown as done {showings} times");
+            if (trial.Times > 1 && questions == 0)
+                faults.Add("the player was never asked to retry, though every attempt failed");
         }
 
         if (struck && hasStopped)
@@ -131,8 +184,74 @@ public static class GrantFaultSweep
                 why = stops.Count == 0 ? "" : $" ({string.Join("; ", stops)})";
             faults.Add($"saving stopped, and the player was told that none of it was kept{why}");
         }
-        return new FaultReport(path.Name, kind, before, shown, stored, faults);
+        return new FaultReport(path.Name, trial, before, shown, stored, faults);
     }
+
+    /// <summary>
+    /// The game is killed as the call that carries the grant's records reaches the server, which carries it out; the next start
+    /// must find the grant whole or not at all, as a clean run of the path leaves it.
+    /// </summary>
+    private static FaultReport RunKilled(GrantPath path)
+    {
+        Ledger after;
+        using (var clean = path.Boot())
+        {
+            foreach (string error in path.ExpectedErrors)
+                clean.AllowError(error);
+            path.Arrange(clean);
+            GrantSweep.Settle(clean);
+            path.Act(clean);
+            if (path.LeadSeconds > 0)
+                clean.Wait(path.LeadSeconds);
+            clean.Frames(GrantSweep.DefaultFrames);
+            clean.Until(() => GrantSweep.IsFinished(clean, path), path.FinishSeconds, $"{path.Name} to finish");
+            GrantSweep.Settle(clean);
+            after = path.Measure(clean);
+        }
+
+        using var game = path.Boot();
+        game.AllowError("[");
+        foreach (string error in path.ExpectedErrors)
+            game.AllowError(error);
+        path.Arrange(game);
+        GrantSweep.Settle(game);
+        var before = path.Measure(game);
+
+        int reached = 0;
+        void OnReceived(string requestPath, System.Text.Json.JsonElement body)
+        {
+            if (path.GrantCall is { } call ? requestPath.StartsWith(call, StringComparison.Ordinal) : body.TryGetProperty("allData", out _))
+                Interlocked.Exchange(ref reached, 1);
+        }
+
+        game.Backend.Controls.RequestReceived += OnReceived;
+        try
+        {
+            path.Act(game);
+            if (path.LeadSeconds > 0)
+                game.Wait(path.LeadSeconds);
+            bool struck = TryUntil(game, () => Volatile.Read(ref reached) == 1, path.FinishSeconds);
+            game.Backend.Controls.RequestReceived -= OnReceived;
+            game.Crash(path.Restart);
+            game.Wait(path.SettleSeconds);
+            game.Until(() => GrantSweep.IsFinished(game, path), path.FinishSeconds, $"{path.Name} to finish after a start");
+            var stored = path.Measure(game);
+
+            var faults = new List<string>();
+            if (!struck)
+                faults.Add("the kill never struck: no call carried the grant's records");
+            else if (!stored.Equals(before) && !stored.Equals(after))
+                faults.Add($"a kill at the request starts with {stored}, neither the grant whole ({after}) nor none of it");
+            return new FaultReport(path.Name, FaultTrial.KillAtRequest, before, after, stored, faults);
+        }
+        finally
+        {
+            game.Backend.Controls.RequestReceived -= OnReceived;
+        }
+    }
+
+    private static bool IsAsking(GameDriver game) =>
+        game.Sees(nameof(ConfirmPopupUI)) && game.Texts.Any(text => Questions.Any(key => text.StartsWith(Loc.Text(key), StringComparison.Ordinal)));
 
     private static Ledger WithoutOrders(Ledger shown, Ledger before)
     {

@@ -31,7 +31,14 @@ public sealed record GrantPath(string Name)
     public required Func<GameDriver, Ledger> Measure { get; init; }
 
     /// <summary>Whether the player is told that the grant is done (a reward popup, a claimed mark): from then on it must be stored.</summary>
-    public Func<GameDriver, bool> IsShownDone { get; init; } = _ => false;
+    public Func<GameDriver, bool> IsShownDone { get; init; } = NeverShown;
+
+    private static readonly Func<GameDriver, bool> NeverShown = _ => false;
+
+    /// <summary>
+    /// Whether a stored grant must be told once, whatever its commit met: a path of one grant that says how it is shown as done.
+    /// </summary>
+    public bool IsShownOnce => IsShownDone != NeverShown && Turns == 1;
 
     /// <summary>Whether the grant has ended; by default when nothing waits to be saved and no loading popup is up.</summary>
     public Func<GameDriver, bool>? IsFinished { get; init; }

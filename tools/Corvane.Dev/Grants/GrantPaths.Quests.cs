@@ -197,8 +197,9 @@ public static partial class GrantPaths
             Measure = game =>
             {
                 game.EnterCapsuleSeason();
-                return new Ledger().With("skin", Wallet.GetCurrency(ECurrencyType.marine_mythic_a)).With("due", Capsule.CanClaimGuaranteedReward())
-                    .With("progress", Capsule.GetGuaranteedProgress());
+                return WithWin(game, Capsule, new Ledger().With("skin", Wallet.GetCurrency(ECurrencyType.marine_mythic_a))
+                    .With("due", Capsule.CanClaimGuaranteedReward()).With("progress", Capsule.GetGuaranteedProgress())
+                    .With("chosen", (long)Capsule.GetGuaranteedSkinSelection()));
             },
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
@@ -225,8 +226,9 @@ public static partial class GrantPaths
             {
                 var roll = Managers.Get<LuckyRollManager>();
                 game.Until(RollPass().IsReady, what: "the season");
-                return new Ledger().With("skin", Wallet.GetCurrency(ECurrencyType.marine_mythic_b)).With("due", roll.CanClaimGuaranteedReward())
-                    .With("progress", roll.GetGuaranteedProgress());
+                return WithWin(game, roll, new Ledger().With("skin", Wallet.GetCurrency(ECurrencyType.marine_mythic_b))
+                    .With("due", roll.CanClaimGuaranteedReward()).With("progress", roll.GetGuaranteedProgress())
+                    .With("chosen", (long)roll.GetGuaranteedSkinSelection()));
             },
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
@@ -246,8 +248,8 @@ public static partial class GrantPaths
             Measure = game =>
             {
                 game.Until(() => LuckyMinion.AreServicesReady, what: "the season");
-                return new Ledger().With("pieces", Wallet.GetCurrency(ECurrencyType.MinionPiece_2402)).With("due", LuckyMinion.CanClaimGuaranteedReward())
-                    .With("progress", LuckyMinion.GetGuaranteedProgress());
+                return WithWin(game, LuckyMinion, new Ledger().With("pieces", Wallet.GetCurrency(ECurrencyType.MinionPiece_2402))
+                    .With("due", LuckyMinion.CanClaimGuaranteedReward()).With("progress", LuckyMinion.GetGuaranteedProgress()));
             },
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
         },
@@ -277,6 +279,16 @@ public static partial class GrantPaths
     ];
 
     private static int s_goal;
+
+    /// <summary>
+    /// The wheel's own records of a win beside its reward: the count of tickets since the last jackpot, which the win starts again,
+    /// and the season's winners as the server lists them.
+    /// </summary>
+    private static Ledger WithWin<TWheel>(GameDriver game, TWheel wheel, Ledger ledger) where TWheel : ISpinEvent, IWinnerList
+    {
+        game.Await(wheel.FetchWinnersAsync());
+        return ledger.With("since jackpot", wheel.Spins.SpinsSinceLastJackpot).With("winners", wheel.Winners.Count);
+    }
 
     private static string NameOf(ECurrencyType type) => $"\"{Loc.Text(Wallet.GetCurrencyData(type)!.currencyName)}\"";
 
