@@ -5,7 +5,8 @@ namespace Corvane.Backend.Features;
 
 /// <summary>
 /// The lists of winners of the wheel events: one list for each event and season, filled by the prizes the players report and read
-/// newest first. A row keeps what the player sent, beside their nickname and the time it came. The draws themselves stay in the game.
+/// newest first. A row keeps what the player sent, beside their nickname and the time it came. The draws themselves stay in the game;
+/// a win that the game grants with its record carries the grant's save records, which are stored with the row or not at all.
 /// </summary>
 internal sealed class EventWinners : Feature
 {
@@ -74,6 +75,9 @@ internal sealed class EventWinners : Feature
             VALUES ({name}, {season}, {call.GamerId}, {level}, {body.OptionalInt("profile_border")}, {body.OptionalInt("profile_icon")},
                 {body.OptionalInt("applied_pass_type")}, {selectCount}, {sinceJackpot}, {itemId}, {itemCount}, {call.Now.ToIso()})
             """);
+        // A win that the game grants on this call carries the records that hold it (its reward, the counts that it starts
+        // again), stored with its row in this transaction, or neither.
+        SaveStore.SaveCarried(call);
         return Newest(call.Sql, name, season);
     }
 

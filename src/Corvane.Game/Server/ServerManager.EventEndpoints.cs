@@ -29,22 +29,24 @@ public sealed partial class ServerManager
     public Task<ServerResponse<CurtainCallRankData>?> GetCurtainCallRankAsync(int seasonId) =>
         DirectAsync(() => _curtainCallService.GetRankAsync(seasonId));
 
-    public Task<ServerResponse<LuckyRollRecordListItem[]>?> LuckyRollRecordAsync(LuckyRollRecordRequest? recordData, bool isLuckyRoll2) =>
-        DirectAsync(() => _eventLuckyRollService.SendLuckyRollRecordAsync(recordData, isLuckyRoll2));
+    public Task<ServerResponse<LuckyRollRecordListItem[]>?> LuckyRollRecordAsync(
+        LuckyRollRecordRequest? recordData, bool isLuckyRoll2, GrantRecords? records = null) =>
+        DirectAsync(() => _eventLuckyRollService.SendLuckyRollRecordAsync(recordData, isLuckyRoll2, records));
 
     public Task<ServerResponse<LuckyRollRecordListItem[]>?> GetLuckyRollRecordListAsync(int seasonNumber, int count, bool isLuckyRoll2) =>
         DirectAsync(() => _eventLuckyRollService.GetLuckyRollRecordListAsync(seasonNumber, count, isLuckyRoll2));
 
     public Task<ServerResponse<LuckyRollRecordListItem[]>?> LuckyCapsuleRecordAsync(
-        LuckyCapsuleRecordRequest recordData, EEventType eventType = EEventType.LuckyCapsule) =>
-        DirectAsync(() => _eventLuckyCapsuleService.SendRecordAsync(recordData));
+        LuckyCapsuleRecordRequest recordData, EEventType eventType = EEventType.LuckyCapsule, GrantRecords? records = null) =>
+        DirectAsync(() => _eventLuckyCapsuleService.SendRecordAsync(recordData, records));
 
     public Task<ServerResponse<LuckyRollRecordListItem[]>?> GetLuckyCapsuleRecordListAsync(
         int seasonNumber, int count, EEventType eventType = EEventType.LuckyCapsule) =>
         DirectAsync(() => _eventLuckyCapsuleService.GetRecordListAsync(seasonNumber, count));
 
-    public Task<ServerResponse<LuckyMinionRecordListItem[]>?> LuckyMinionRecordAsync(LuckyMinionRecordRequest? recordData) =>
-        DirectAsync(() => _eventLuckyMinionService.SendLuckyMinionRecordAsync(recordData));
+    public Task<ServerResponse<LuckyMinionRecordListItem[]>?> LuckyMinionRecordAsync(
+        LuckyMinionRecordRequest? recordData, GrantRecords? records = null) =>
+        DirectAsync(() => _eventLuckyMinionService.SendLuckyMinionRecordAsync(recordData, records));
 
     public Task<ServerResponse<LuckyMinionRecordListItem[]>?> GetLuckyMinionRecordListAsync(int seasonNumber, int count) =>
         DirectAsync(() => _eventLuckyMinionService.GetLuckyMinionRecordListAsync(seasonNumber, count));

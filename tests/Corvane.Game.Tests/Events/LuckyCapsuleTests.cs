@@ -246,12 +246,15 @@ public sealed class LuckyCapsuleManagerTests : AccountTest
         Game.Await(Capsule.GetRewardInfoListAsync());
         Assert.Empty(Capsule.RewardInfoList);
 
-        Capsule.AddTicketUsage(41);
-        Game.Await(Capsule.SendGuaranteedRewardRecordAsync(ECurrencyType.marine_mythic_b));
+        // The claim of the 200th capsule is granted with its win: the skin, the count's restart and the winners row together.
+        Capsule.SetGuaranteedSkinSelection(ECurrencyType.marine_mythic_b);
+        Capsule.AddTicketUsage(241);
+        Assert.Equal(GrantOutcome.Stored, Game.Await(Capsule.ClaimGuaranteedWinAsync()));
         var row = Assert.Single(Capsule.RewardInfoList);
         Assert.Equal(("marine_mythic_b", 200), (row.rewardItem.item_id, row.select_count));
-        Assert.Equal(0, Capsule.GetSpinsSinceLastJackpot());
+        Assert.Equal((0, 41), (Capsule.GetSpinsSinceLastJackpot(), Capsule.GetGuaranteedProgress()));
         Assert.Equal(2, updates);
+        Assert.Null(Game.Await(Capsule.ClaimGuaranteedWinAsync()));   // nothing due: nothing paid, nothing recorded
 
         // An answer without rows leaves the list as it was.
         Game.Backend.Controls.Fault = new Fault("/luckycapsule/getRank", FaultKind.Refusal);

@@ -146,7 +146,9 @@ public sealed class LuckyMinionManagerTests : AccountTest
         Assert.Equal(("MinionPiece_2402", 30, 37), (row.rewardItem.item_id, row.rewardItem.item_count, row.select_count));
         Assert.Equal(0, Minion.GetSpinsSinceLastJackpot());
 
-        Game.Await(Minion.SendGuaranteedRewardRecordAsync(Pieces, 30));
+        Minion.AddTicketUsage(200);
+        Assert.Equal(GrantOutcome.Stored, Game.Await(Minion.ClaimGuaranteedWinAsync()));
+        Assert.Equal(0, Minion.GetSpinsSinceLastJackpot());
         Assert.Equal([200, 37], Minion.RewardInfoList.Select(winner => winner.select_count));
         Game.Await(Minion.GetRewardInfoListAsync());
         Assert.Equal(2, Minion.RewardInfoList.Count);

@@ -124,7 +124,10 @@ public sealed class LuckyRollManagerTests : AccountTest
         Game.Await(LuckyRoll.GetRewardInfoListAsync());
         Assert.Empty(LuckyRoll.RewardInfoList);
 
-        Game.Await(LuckyRoll.SendGuaranteedRewardRecordAsync(Chosen));
+        LuckyRoll.SetGuaranteedSkinSelection(Chosen);
+        LuckyRoll.AddTicketUsage(200);
+        Assert.Equal(GrantOutcome.Stored, Game.Await(LuckyRoll.ClaimGuaranteedWinAsync()));
+        Assert.Equal(0, LuckyRoll.GetSpinsSinceLastJackpot());
         var row = Assert.Single(LuckyRoll.RewardInfoList);
         Assert.Equal((Chosen.ToString(), 1, 200), (row.rewardItem.item_id, row.rewardItem.item_count, row.select_count));
         Assert.NotEmpty(row.nick_name);

@@ -70,10 +70,21 @@ public sealed partial class LuckyCapsuleManager
             await RecordWinAsync(() => server.LuckyCapsuleRecordAsync(request, EEventType.LuckyCapsule), failureLog);
     }
 
-    /// <summary>Tells the server of the skin paid for 200 capsules; its answer is the new list of winners.</summary>
-    public Task SendGuaranteedRewardRecordAsync(ECurrencyType rewardType) =>
-        RecordWinAsync(NewRecord(GuaranteedCapsuleSpinsThreshold, GetSpinsSinceLastJackpot(), rewardType, 1, CurrentSeasonNumber),
-            "200회 확정 보상 당첨 기록 전송 예외: ");
+    /// <summary>
+    /// Pays the chosen skin for 200 capsules in one grant with its win, whose record tells the server of it with the capsules
+    /// pulled since the last jackpot, and whose answer is the new list of winners
+    /// (<see cref="SpinEventManager{TRecord, TWinner}.GrantWinAsync"/>).
+    /// </summary>
+    public Task<GrantOutcome?> ClaimGuaranteedWinAsync() => GrantWinAsync("LuckyCapsuleGuarantee", () =>
+    {
+        var chosen = GetGuaranteedSkinSelection();
+        int sinceJackpot = GetSpinsSinceLastJackpot();
+        if (!ClaimGuaranteedReward())
+            return null;
+
+        var request = NewRecord(GuaranteedCapsuleSpinsThreshold, sinceJackpot, chosen, 1, CurrentSeasonNumber);
+        return (server, records) => server.LuckyCapsuleRecordAsync(request, EEventType.LuckyCapsule, records);
+    }, "200회 확정 보상 당첨 기록 전송 예외: ");
 
     /// <summary>Fetches the season's newest winners; an answer without rows leaves the list as it was.</summary>
     public override async Task GetRewardInfoListAsync()

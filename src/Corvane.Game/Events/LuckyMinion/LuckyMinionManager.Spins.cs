@@ -58,16 +58,22 @@ public sealed partial class LuckyMinionManager
         return minions.GetAllMinionData().Find(minion => minion.rankupCurrencyType == rarest.rewardType)?.id ?? FallbackTargetMinionId;
     }
 
-    /// <summary>Tells the server of the pieces paid at 200 tickets; its answer is the new list of winners.</summary>
-    public async Task SendGuaranteedRewardRecordAsync(ECurrencyType rewardType, int amount)
+    /// <summary>
+    /// Pays the rarest slot's pieces at 200 tickets in one grant with its win, whose record tells the server of it and whose answer
+    /// is the new list of winners (<see cref="SpinEventManager{TRecord, TWinner}.GrantWinAsync"/>).
+    /// </summary>
+    public Task<GrantOutcome?> ClaimGuaranteedWinAsync() => GrantWinAsync("LuckyMinionGuarantee", () =>
     {
-        if (ServerManager is not { } server)
-            return;
+        var piece = (ECurrencyType)GetGuaranteedMinionPieceType();
+        int amount = GetGuaranteedRewardAmount();
+        bool premium = _servicesReady && Record is { lmPassPremiumUnlocked: true };
+        if (!ClaimGuaranteedReward())
+            return null;
 
         var request = EventWinnerList<LuckyMinionRecordListItem>.Request<LuckyMinionRecordRequest>(
-            _servicesReady && Record is { lmPassPremiumUnlocked: true }, GuaranteedRewardThreshold, rewardType, amount, CurrentSeasonNumber);
-        await RecordWinAsync(() => server.LuckyMinionRecordAsync(request), "200회 확정 보상 당첨 기록 전송 예외: ");
-    }
+            premium, GuaranteedRewardThreshold, piece, amount, CurrentSeasonNumber);
+        return (server, records) => server.LuckyMinionRecordAsync(request, records);
+    }, "200회 확정 보상 당첨 기록 전송 예외: ");
 
     /// <summary>Fetches the season's latest winners; a failed answer leaves the list empty.</summary>
     public override Task GetRewardInfoListAsync()

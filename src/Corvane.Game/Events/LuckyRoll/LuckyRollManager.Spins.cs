@@ -56,16 +56,24 @@ public sealed partial class LuckyRollManager
     /// <summary>A slot whose box is a hero-skin box is the jackpot.</summary>
     public bool IsHeroSkinBox(int rewardBoxId) => SpinRewards.IsHeroSkinBox(_shopManager, rewardBoxId);
 
-    /// <summary>Tells the server of the skin paid at 200 tickets; its answer is the new list of winners.</summary>
-    public async Task SendGuaranteedRewardRecordAsync(ECurrencyType rewardType)
+    /// <summary>
+    /// Pays the chosen skin at 200 tickets in one grant with its win, whose record tells the server of it and whose answer is the
+    /// new list of winners (<see cref="SpinEventManager{TRecord, TWinner}.GrantWinAsync"/>). The claim clears the choice;
+    /// <paramref name="keepChoice"/> stores it again as the tab holds it, in the same grant.
+    /// </summary>
+    public Task<GrantOutcome?> ClaimGuaranteedWinAsync(Action? keepChoice = null) => GrantWinAsync("LuckyRollGuarantee", () =>
     {
-        if (ServerManager is not { } server)
-            return;
+        var skin = GetGuaranteedSkinSelection();
+        bool premium = Record is { lrPassPremiumUnlocked: true };
+        if (!ClaimGuaranteedReward())
+            return null;
+        keepChoice?.Invoke();
 
         var request = EventWinnerList<LuckyRollRecordListItem>.Request<LuckyRollRecordRequest>(
-            Record is { lrPassPremiumUnlocked: true }, GuaranteedRewardThreshold, rewardType, 1, CurrentSeasonNumber);
-        await RecordWinAsync(server, request, "200회 확정 보상 당첨 기록 전송 예외: ");
-    }
+            premium, GuaranteedRewardThreshold, skin, 1, CurrentSeasonNumber);
+        bool isSecond = Variant.IsSecond;
+        return (server, records) => server.LuckyRollRecordAsync(request, isSecond, records);
+    }, "200회 확정 보상 당첨 기록 전송 예외: ");
 
     /// <summary>Sends one win of the running variant; its answer is the new list of winners.</summary>
     internal Task RecordWinAsync(ServerManager server, LuckyRollRecordRequest request, string failureLog)

@@ -13,6 +13,10 @@ public abstract class EventDrawRecord
     public int season_number;
     public RewardItem rewardItem = new();
 
+    /// <summary>The win as its record call sends it; carrying a grant's records when given (<see cref="CarriedGrant"/>).</summary>
+    internal JsonObject ToBody(GrantRecords? records, int? spinsSinceLastJackpot = null) =>
+        records is null ? ToBody(spinsSinceLastJackpot) : ToBody(spinsSinceLastJackpot).Carrying(records);
+
     internal JsonObject ToBody(int? spinsSinceLastJackpot = null)
     {
         var body = new JsonObject

@@ -1,8 +1,9 @@
 namespace Corvane.Game.Events.Framework;
 
 /// <summary>
-/// The manager of a roulette event: its record's spin counts (<see cref="Spins"/>), the reward of every 200th ticket, and the
-/// season's winners (<see cref="Winners"/>), which every answer to a win replaces. The event says where its record keeps the
+/// The manager of a roulette event: its record's spin counts (<see cref="Spins"/>), the reward of every 200th ticket, granted with
+/// its win in one transaction (<see cref="GrantWinAsync"/>), and the season's winners (<see cref="Winners"/>), which every answer to
+/// a win replaces. The event says where its record keeps the
 /// counts (<see cref="SpinRecordOf"/>) and how its winners are fetched.
 /// </summary>
 public abstract class SpinEventManager<TRecord, TWinner> : EventRecordManager<TRecord>, ISpinEvent, IWinnerList
@@ -78,6 +79,71 @@ public abstract class SpinEventManager<TRecord, TWinner> : EventRecordManager<TR
 
     /// <summary>Fetches the season's latest winners.</summary>
     public abstract Task GetRewardInfoListAsync();
+
+    /// <summary>The call that records one win with the server, carrying the records of the grant that paid it.</summary>
+    protected delegate Task<ServerResponse<TWinner[]>?> WinCall(ServerManager server, GrantRecords records);
+
+    /// <summary>
+    /// Pays the reward of the 200th ticket in one grant with every record that the win changes beside it: the claim pays the
+    /// reward and clears what made it due, the count since the last jackpot starts again, and the grant's records go on the win's
+    /// own record call, whose server stores them with the winners row in one transaction, or none of it. A repeat of that call
+    /// after a lost answer is answered as the first was, and the list that the answer carries replaces the winners. A refusal is
+    /// undone in memory and told here. Without the save manager or the server, as when the rules are tried alone, the claim and
+    /// the count's restart alone.
+    /// </summary>
+    /// <param name="claim">Pays the reward; the call that records the win, or null when it paid nothing (and changed nothing).</param>
+    /// <param name="failureLog">What the log says before the message of a record call that broke.</param>
+    /// <returns>What became of the grant; null when the claim paid nothing.</returns>
+    protected async Task<GrantOutcome?> GrantWinAsync(string operation, Func<WinCall?> claim, string failureLog)
+    {
+        if (Managers.GetManager<SaveDataManager>() is not { } saves || ServerManager is not { } server)
+        {
+            if (claim() is null)
+                return null;
+            ResetSpinsSinceLastJackpot();
+            return GrantOutcome.Stored;
+        }
+
+        using var grant = saves.BeginGrant(operation);
+        WinCall? record;
+        try
+        {
+            if ((record = claim()) is not null)
+                ResetSpinsSinceLastJackpot();
+        }
+        catch (Exception exception)
+        {
+            grant.Abandon($"{exception.GetType().Name}: {exception.Message}");
+            throw;
+        }
+
+        if (record is null)
+            return null;
+
+        var answer = await grant.CommitOnAsync(async records =>
+        {
+            try
+            {
+                return await record(server, records);
+            }
+            catch (Exception exception)
+            {
+                RLog.LogError($"{Tag} {failureLog}{exception.Message}");
+                throw;
+            }
+        });
+        switch (answer.Outcome())
+        {
+            case GrantOutcome.Stored:
+                UpdateRewardInfoList(answer!.data);
+                return GrantOutcome.Stored;
+            case GrantOutcome.Refused:
+                ToastManager.ShowToast(answer!.code == ServerManager.NotStoredCode ? "request_not_stored" : "save_grant_refused", type: ToastType.Warning);
+                return GrantOutcome.Refused;
+            default:
+                return GrantOutcome.Unknown;
+        }
+    }
 
     /// <summary>Sends one win; when the server answers with the season's new list, the count since the last jackpot starts again.</summary>
     protected async Task RecordWinAsync(Func<Task<ServerResponse<TWinner[]>?>> send, string failureLog)

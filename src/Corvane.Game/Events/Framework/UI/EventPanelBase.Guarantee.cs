@@ -1,11 +1,11 @@
 namespace Corvane.Game.Events.Framework;
 
 /// <summary>How one roulette tab claims what every 200th ticket pays; the tab says what differs.</summary>
-/// <param name="Grant">The grant's name, as the save path knows it.</param>
-/// <param name="Claim">The manager's claim, true when it paid.</param>
-/// <param name="Record">Tells the winners list, once the claim is stored.</param>
+/// <param name="Claim">
+/// The manager's claim, in one grant with its win's record: what became of it, or null when it paid nothing.
+/// </param>
 /// <param name="Reward">What the reward popup shows.</param>
-public sealed record GuaranteedClaim(string Grant, Func<bool> Claim, Func<Task> Record, Dictionary<ECurrencyType, int> Reward)
+public sealed record GuaranteedClaim(Func<Task<GrantOutcome?>> Claim, Dictionary<ECurrencyType, int> Reward)
 {
     /// <summary>The toast of a claim that paid nothing; none says nothing.</summary>
     public string? FailureKey { get; init; } = "claim_failed";
@@ -27,8 +27,9 @@ public abstract partial class EventPanelBase<TManager>
     }
 
     /// <summary>
-    /// Pays the reward of the 200th ticket under the loading cover, in one grant; once it is stored, the fanfare, the winners list and
-    /// the popup of what it paid. A second tap while a claim runs does nothing.
+    /// Pays the reward of the 200th ticket under the loading cover, in one grant with its win's record and the counts that it
+    /// starts again; once it is stored, and only then, the fanfare and the popup of what it paid, once, whatever the commit met on
+    /// its way. A second tap while a claim runs does nothing.
     /// </summary>
     /// <returns>Whether the claim paid and was stored.</returns>
     protected async Task<bool> ClaimGuaranteedAsync(GuaranteedClaim claim)
@@ -40,15 +41,13 @@ public abstract partial class EventPanelBase<TManager>
         ServerLoadingPopupUI.Show(Loc.Text("loading"));
         try
         {
-            bool claimed = false;
-            bool isStored = await Managers.Get<SaveDataManager>().GrantAsync(claim.Grant, () => claimed = claim.Claim());
-            if (!claimed && claim.FailureKey is { } failure)
+            var outcome = await claim.Claim();
+            if (outcome is null && claim.FailureKey is { } failure)
                 ToastManager.ShowToast(Loc.Text(failure));
-            if (!claimed || !isStored)
+            if (outcome != GrantOutcome.Stored)
                 return false;
 
             AudioUtils.PlaySFXUnscaled("VictoryResult").Detach();
-            await claim.Record();
             Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()
                 ?.ShowAlreadyClaimedRewards(claim.Reward, Loc.Text("congratulations"), claim.DescriptionKey);
             return true;

@@ -187,8 +187,7 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
             return;
         }
 
-        if (!await ClaimGuaranteedAsync(new("LuckyCapsuleGuarantee", manager.ClaimGuaranteedReward,
-                () => manager.SendGuaranteedRewardRecordAsync(chosen), new() { [chosen] = 1 })
+        if (!await ClaimGuaranteedAsync(new(manager.ClaimGuaranteedWinAsync, new() { [chosen] = 1 })
             { FailureKey = null, DescriptionKey = "reward_received" }))
             return;
         RefreshGuaranteedRewardUI();

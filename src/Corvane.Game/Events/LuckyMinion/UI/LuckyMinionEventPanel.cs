@@ -166,8 +166,7 @@ public sealed partial class LuckyMinionEventPanel : SpinEventPanelBase<LuckyMini
         }
 
         int amount = manager.GetGuaranteedRewardAmount();
-        if (!await ClaimGuaranteedAsync(new("LuckyMinionGuarantee", manager.ClaimGuaranteedReward,
-                () => manager.SendGuaranteedRewardRecordAsync((ECurrencyType)piece, amount), new() { [(ECurrencyType)piece] = amount })))
+        if (!await ClaimGuaranteedAsync(new(manager.ClaimGuaranteedWinAsync, new() { [(ECurrencyType)piece] = amount })))
             return;
         RefreshGuaranteedRewardUI();
         _progressStrip.Refresh();

@@ -216,8 +216,7 @@ public partial class LuckyRollEventPanel : SpinEventPanelBase<LuckyRollManager, 
             return;
         }
 
-        if (!await ClaimGuaranteedAsync(new("LuckyRollGuarantee", manager.ClaimGuaranteedReward,
-                () => manager.SendGuaranteedRewardRecordAsync(skin), new() { [skin] = 1 })))
+        if (!await ClaimGuaranteedAsync(new(() => manager.ClaimGuaranteedWinAsync(RefreshSkinPreviewFromSavedSelection), new() { [skin] = 1 })))
             return;
         _fingerIndicator.KillTweens();
         RefreshGuaranteedRewardUI();
