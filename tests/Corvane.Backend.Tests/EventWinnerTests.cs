@@ -43,6 +43,28 @@ public sealed class EventWinnerTests : BackendTest
     }
 
     [Fact]
+    public async Task AWinGrantedOnItsRecordIsStoredWithItsRecordsAndARepeatIsAnsweredAsTheFirstWithoutASecondRow()
+    {
+        var a = await TokenAsync("a");
+        object Win(string wheel, string id = "win-1") => new
+        {
+            level = 7, select_count = 200, season_number = 2, rewardItem = new { item_id = "LuckyRollReward", item_count = 1 },
+            request_id = id, allData = new[] { new Dictionary<string, string> { [wheel] = """{"lrSpinsSinceLastJackpot":0}""" } },
+        };
+
+        var first = await PostAsync("/luckyroll/record", Win("luckyroll"), a);
+        var again = await PostAsync("/luckyroll/record", Win("luckyroll"), a);
+        Assert.False(first.HasError || again.HasError);
+        Assert.Equal(first.Data.GetRawText(), again.Data.GetRawText());
+        Assert.Single((await PostAsync("/luckyroll/getRank", new { season_number = 2, count = 10 }, a)).Data.EnumerateArray());
+        Assert.Contains("lrSpinsSinceLastJackpot", await LoadAllAsync(a));
+
+        // A record that it cannot store refuses the win with it: no row.
+        Assert.True((await PostAsync("/luckyminion/record", Win("no-such-record", "win-2"), a)).HasError);
+        Assert.Empty((await PostAsync("/luckyminion/getRank", new { season_number = 2, count = 10 }, a)).Data.EnumerateArray());
+    }
+
+    [Fact]
     public async Task ARecordWithoutItemOrWithNegativeNumbersIsRefusedAndKeepsNothing()
     {
         var a = await TokenAsync("a");

@@ -133,7 +133,10 @@ public static class GrantFaultSweep
         bool isOrderLeftOpen = path.IsPaid && kind == FaultKind.Refusal;
         game.Until(() => Watching(isOrderLeftOpen ? IsSettled(game) : GrantSweep.IsFinished(game, path)), path.FinishSeconds, $"{path.Name} to finish");
         game.Until(() => Watching(Saves.HasUnsavedGrant || GrantSweep.IsSettled), SaveSettleSeconds, "the saves to settle");
-        // What is told once the answer has come (a popup owed after it) may come a few frames after the saves have settled.
+        // What is told once the answer has come (a popup owed after it, or one that an animation brings after the answer) comes
+        // after the saves have settled; a little longer, a second showing would be seen.
+        bool awaitsShowing = kind != FaultKind.Refusal && path.IsShownOnce && !isOrderLeftOpen;
+        TryUntil(game, () => Watching(awaitsShowing && showings > 0), awaitsShowing ? path.FinishSeconds : ShowSettleSeconds);
         TryUntil(game, () => Watching(false), ShowSettleSeconds);
 
         var shown = path.Measure(game);
@@ -189,7 +192,7 @@ public static class GrantFaultSweep
 
     /// <summary>
     /// The game is killed as the call that carries the grant's records reaches the server, which carries it out; the next start
-    /// must find the grant whole or not at all, as a clean run of the path leaves it.
+    /// must find the grant whole or not at all, as a clean run of the path leaves it (or a whole number of a path's equal turns).
     /// </summary>
     private static FaultReport RunKilled(GrantPath path)
     {
@@ -240,7 +243,7 @@ public static class GrantFaultSweep
             var faults = new List<string>();
             if (!struck)
                 faults.Add("the kill never struck: no call carried the grant's records");
-            else if (!stored.Equals(before) && !stored.Equals(after))
+            else if (!Ledger.Steps(before, after, path.Turns).Contains(stored))
                 faults.Add($"a kill at the request starts with {stored}, neither the grant whole ({after}) nor none of it");
             return new FaultReport(path.Name, FaultTrial.KillAtRequest, before, after, stored, faults);
         }
