@@ -208,13 +208,18 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         Wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, 1, out _);
         Minion.RouletteService.Roll = _ => GoldRoll;
         int gold = Wallet.GetCurrency(ECurrencyType.Gold);
-        string remainingBefore = panel.GuaranteedRemainingText;
+        (string?, string) Shown() => (panel.TopCurrencyBox.ShownAmount(ECurrencyType.LuckyMinionCurrency),
+            string.Concat(panel.GuaranteedRemainingText.Where(char.IsDigit)));
         Game.Tap("MultiSpinButton");
         Game.Wait(1);
-        // One spin is drawn and stored a turn of the light, a ticket with each; the popup and the corner's count wait for the end.
+        // One spin is drawn and stored a turn of the light, a ticket with each; the popup waits for the end.
         Assert.True(panel.Board.IsSpinning);
-        Assert.Equal(remainingBefore, panel.GuaranteedRemainingText);
         Assert.Equal((1, 9), (Minion.GetSeasonTotalSpins(), Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency)));
+        // The corner counts down with the tickets shown, spin by spin, not at the run's end.
+        Assert.Equal(("10", "200"), Shown());
+        Game.Until(() => Shown().Item1 == "9", seconds: 6, what: "the first spin's ticket shown");
+        Assert.True(panel.Board.IsSpinning);
+        Assert.Equal(("9", "199"), Shown());
         Assert.False(Game.Sees(nameof(RewardClaimPopupUI)));
         Game.Tap("SkipAnimationToggle");
         Continue();

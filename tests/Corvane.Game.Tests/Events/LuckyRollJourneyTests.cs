@@ -15,6 +15,10 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
 
     private int Tickets => Wallet.GetCurrency(LuckyRoll.Variant.Ticket);
 
+    /// <summary>The tickets as the tab shows them, and the corner's count of those still to go to the skin.</summary>
+    private static (string? Tickets, string Corner) Shown() =>
+        (Panel.TopCurrencyBox.ShownAmount(LuckyRoll.Variant.Ticket), string.Concat(Panel.GuaranteedRemainingText.Where(char.IsDigit)));
+
     /// <summary>Waits for the week in which the variant runs.</summary>
     private void Start(EEventType variant)
     {
@@ -129,7 +133,10 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
         Game.Tap("SpinButton");
         Game.Wait(0.5);
         Assert.True(Panel.Roulette.Wheel.IsSpinning);
+        // The corner counts down with the tickets shown: both wait for the wheel to show what the spin paid.
+        Assert.Equal(("10", "200"), Shown());
         Game.Until(() => results.Count == 1, 30, "the wheel to rest");
+        Assert.Equal(("9", "199"), Shown());
         Game.CloseRewards();
         var wheel = Panel.Roulette.Wheel;
         Assert.InRange(Math.Abs(RouletteController.ShortestDelta(wheel.WheelAngle, results[0].SlotIndex * wheel.SlotAngleSize)), 0, wheel.SlotAngleSize / 2);
@@ -152,7 +159,7 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
         Game.Wait(1);
         Assert.True(Panel.Roulette.Wheel.IsSpinning);
         Assert.Equal((9, 2), (Tickets, LuckyRoll.GetSeasonTotalSpins()));
-        Assert.Equal(LuckyRoll.GetRemainingSpinsForGuaranteed().ToString(), Panel.GuaranteedRemainingText.Where(char.IsDigit).Aggregate("", (text, digit) => text + digit));
+        Assert.Equal(("10", "199"), Shown());
         Game.Tap("SkipAnimationToggle");
         Game.Until(() => results.Count == 2, 30, "the ten-spin");
         Game.CloseRewards();

@@ -94,12 +94,8 @@ public sealed partial class LuckyMinionEventPanel : SpinEventPanelBase<LuckyMini
 
     private void OnBoardSpinCompleted(LuckyMinionSpinResult result) => RefreshAfterSpin();
 
-    // A run of spins is drawn before the light runs; the corner counts on once the board has shown them, at the run's end.
-    private void OnServiceSpinCompleted(LuckyMinionSpinResult result)
-    {
-        if (!_boardPanel.IsSpinning)
-            RefreshRemainingSpinsText(Manager?.CanClaimGuaranteedReward() == true);
-    }
+    // The corner counts on as the wallet shows each draw, a run's spins one by one.
+    private void OnServiceSpinCompleted(LuckyMinionSpinResult result) => OnDrawCounted();
 
     private void OnRequestShowPackagePopup() => Managers.GetManager<UIManager>()?.Show<LuckyMinionPackagePopup>();
 
@@ -109,13 +105,14 @@ public sealed partial class LuckyMinionEventPanel : SpinEventPanelBase<LuckyMini
             return;
 
         bool claimable = manager.CanClaimGuaranteedReward();
-        RefreshRemainingSpinsText(claimable);
+        RefreshRemainingSpinsText();
         RefreshGuaranteedMinionPieceDisplay();
         ShowGuaranteedState(claimable);
     }
 
-    private void RefreshRemainingSpinsText(bool claimable)
+    protected override void RefreshRemainingSpinsText()
     {
+        bool claimable = Manager?.CanClaimGuaranteedReward() == true;
         int remaining = Manager?.GetRemainingSpinsForGuaranteed() ?? LuckyMinionManager.GuaranteedRewardThreshold;
         _guaranteedSpinsRemainingText.Text = CountText("luckyminion_guaranteed_remaining", remaining);
         _guaranteedSpinsRemainingText.Element.SetActive(!claimable);

@@ -136,8 +136,8 @@ public partial class LuckyRollEventPanel : SpinEventPanelBase<LuckyRollManager, 
 
     private void OnRouletteSpinCompleted(LuckyRollSpinResult result) => RefreshAfterSpin();
 
-    // Each draw counts the corner on as it is made, a run's turns one by one.
-    private void OnServiceSpinCompleted(LuckyRollSpinResult result) => RefreshRemainingSpinsText();
+    // Each draw counts the corner on as the wallet shows it, a run's turns one by one.
+    private void OnServiceSpinCompleted(LuckyRollSpinResult result) => OnDrawCounted();
 
     private void OnRequestShowPackagePopup() => ShowVariant<LuckyRollPackagePopup, LuckyRoll2PackagePopup>();
 
@@ -184,7 +184,7 @@ public partial class LuckyRollEventPanel : SpinEventPanelBase<LuckyRollManager, 
             _fingerIndicator.PunchScale(0.12f, 1.2f, 2).Looped().OnRealTime();
     }
 
-    private void RefreshRemainingSpinsText()
+    protected override void RefreshRemainingSpinsText()
     {
         if (Manager is not { } manager)
             return;
