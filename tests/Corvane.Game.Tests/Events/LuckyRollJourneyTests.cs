@@ -135,6 +135,9 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
         Assert.True(Panel.Roulette.Wheel.IsSpinning);
         // The corner counts down with the tickets shown: both wait for the wheel to show what the spin paid.
         Assert.Equal(("10", "200"), Shown());
+        // The slots' amounts stand upright however far the wheel has turned: a "60" never reads "09".
+        Assert.All(Panel.Roulette.SlotItems.Where(slot => slot.Element.Active), slot => Assert.InRange(
+            Math.Abs(RouletteController.ShortestDelta(0, Panel.Roulette.Wheel.WheelAngle + slot.Element.LocalRotation)), 0, 0.01f));
         Game.Until(() => results.Count == 1, 30, "the wheel to rest");
         Assert.Equal(("9", "199"), Shown());
         Game.CloseRewards();

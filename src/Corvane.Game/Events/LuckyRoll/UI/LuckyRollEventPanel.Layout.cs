@@ -23,11 +23,12 @@ public partial class LuckyRollEventPanel
                     .Gap(Theme.GapSmall),
                 Nest(out _progressStrip),
                 Nest(out _ticker),
-                // The corner stands beside the wheel, whose rim it would cover in any language that names the skin in more than a word.
-                Stack(
-                        Row(Nest(out _roulettePanel), GuaranteedCorner().AlignSelf(Align.Start)).Gap(0),
-                        Row(Checkbox(out _skipAnimationToggle, "luckyroll_skip_animation")).Pin(Anchor.TopLeft, 0, 0)))
+                // The corner stands beside the wheel, whose rim it would cover in any language that names the skin in more than a word;
+                // the skip switch stands under the wheel, beside the season's count, for the same reason (OnCreated).
+                Row(Nest(out _roulettePanel), GuaranteedCorner().AlignSelf(Align.Start)).Gap(0))
             .Gap(Theme.Gap);
+
+    private Element BuildSkipSwitch() => Checkbox(out _skipAnimationToggle, "luckyroll_skip_animation");
 
     protected virtual string TitleKey => "LuckyRoll_title";
 

@@ -39,6 +39,8 @@ public partial class LuckyRollEventPanel : SpinEventPanelBase<LuckyRollManager, 
 
     protected override string BadgeRoot => LuckyRollVariant.Of(EventType).RedDotRoot;
 
+    protected override void OnCreated() => BuildSkipSwitch().SetParent(_roulettePanel.SkipSlot);
+
     protected override void OnAttached()
     {
         base.OnAttached();

@@ -17,6 +17,7 @@ public sealed partial class LuckyRollRoulettePanel
     private Image _multiSpinButtonImage = null!;
     private Label _totalSpinCountText = null!;
     private Label _multiSpinLabel = null!;
+    private Element _skipSlot = null!;
     private LuckyRollSlotItemUI[] _slots = null!;
     private RedDotComponent spinButtonRedDot = null!;
     private RedDotComponent multiSpinButtonRedDot = null!;
@@ -30,7 +31,11 @@ public sealed partial class LuckyRollRoulettePanel
                             .As(out _pointerRoot))
                     .Size(WheelSize)
                     .With(out _rouletteController),
-                Row(Caption("luckyroll_total_spins").Tinted(Theme.Muted), Heading(out _totalSpinCountText).Tinted(Theme.Accent)).Gap(Theme.GapSmall),
+                Row(
+                        Row(Caption("luckyroll_total_spins").Tinted(Theme.Muted), Heading(out _totalSpinCountText).Tinted(Theme.Accent))
+                            .Gap(Theme.GapSmall),
+                        Row().As(out _skipSlot))
+                    .Gap(Theme.Gap * 2),
                 Row(
                         Button(out _spinButton, Row(Heading("luckyroll_spin_once"), Icon(out _spinButtonImage, LuckyRollArt.Ticket, 64),
                             Heading(out Label _).Literal("1")).Gap(8), Tone.Secondary).RedDot(out spinButtonRedDot),

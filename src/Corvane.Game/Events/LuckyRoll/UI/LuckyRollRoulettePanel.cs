@@ -36,6 +36,9 @@ public sealed partial class LuckyRollRoulettePanel : Widget
 
     public IReadOnlyList<LuckyRollSlotItemUI> SlotItems => _slots;
 
+    /// <summary>Where the event tab puts its skip switch: beside the season's count, clear of the wheel's rim.</summary>
+    public Element SkipSlot => _skipSlot;
+
     private LuckyRollRouletteService? RouletteService => _luckyRollManager?.RouletteService;
 
     public ECurrencyType SpinCostCurrency => (_luckyRollManager?.Variant ?? LuckyRollVariant.First).Ticket;
@@ -98,7 +101,7 @@ public sealed partial class LuckyRollRoulettePanel : Widget
         PlaceSlots(_rouletteProbabilityData.SlotCount);
     }
 
-    // Slot p sits a clockwise turn of its angle from the top, upright when the wheel has turned it under the pointer.
+    // Slot p sits a clockwise turn of its angle from the top; each frame stands it upright (OnLateFrame).
     private void PlaceSlots(int count)
     {
         float radius = WheelSize * 0.33f;
@@ -111,7 +114,20 @@ public sealed partial class LuckyRollRoulettePanel : Widget
             float angle = _rouletteProbabilityData.rouletteProbabilities[i].Angle;
             float radians = angle * MathF.PI / 180;
             element.Pin(Anchor.Center, radius * MathF.Sin(radians), radius * MathF.Cos(radians));
-            element.LocalRotation = -angle;
+        }
+        StandSlotsUpright();
+    }
+
+    // The slots' pictures and amounts stay upright while the wheel turns under them, so that a "60" never reads "09".
+    protected override void OnLateFrame() => StandSlotsUpright();
+
+    private void StandSlotsUpright()
+    {
+        float upright = -_wheel.LocalRotation;
+        foreach (var slot in _slots)
+        {
+            if (slot.Element.LocalRotation != upright)
+                slot.Element.LocalRotation = upright;
         }
     }
 
