@@ -25,6 +25,17 @@ internal sealed class UpgradeScreensGallery : IGallery
             game.Show<LoadoutPopupUI>();
             game.Tap("DropdownButton");
         }),
+        Veteran("LoadoutPopupUI.minions", game =>
+        {
+            Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Minion);
+            var minions = Managers.Get<MinionManager>();
+            minions.ForceUnlockMinion(2501);
+            minions.EquipMinion(2501, 0);
+            var popup = game.Show<LoadoutPopupUI>();
+            game.Wait(0.5);
+            var module = popup.Node.GetAllInChildren<LoadoutMinionModule>().Single().Element;
+            popup.Node.GetAllInChildren<ScrollView>().First().ScrollTo(module);
+        }),
         GalleryEntry.Screen<LoadoutRenamePopupUI>(() => [0, "Boss hunter"]),
     ];
 

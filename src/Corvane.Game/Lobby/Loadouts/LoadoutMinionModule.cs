@@ -24,7 +24,7 @@ public sealed class LoadoutMinionModule : LoadoutModuleBase
         foreach (var minion in minions.GetEquippedMinions())
         {
             if (_minionSlots.ElementAtOrDefault(minion.equipSlot) is { } slot && minions.GetMinionData(minion.minionId) is { } data)
-                slot.SetMinionData(data.id, minions.GetMinionIcon(data.id), Loc.TextOr(data.name, data.name));
+                slot.SetMinionData(data.id, minions.GetMinionIcon(data.id), Loc.TextOr(data.name, data.name), rarity: data.minionRarity);
         }
 
         UpdateCountText(_minionSlots.Count(slot => !slot.IsEmpty), MaxMinionSlots);

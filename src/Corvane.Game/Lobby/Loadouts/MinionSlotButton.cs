@@ -14,19 +14,32 @@ public sealed class MinionSlotButton : Widget
 
     public bool IsEmpty => _emptyIndicator.Active;
 
+    /// <summary>The border's colour for each rarity; a screen may give its own.</summary>
+    public RarityPalette RarityColors { get; set; } = Theme.MinionRarity;
+
+    public Color GetRarityColor(EMinionRarity rarity) => RarityColors.Of(rarity.ToRarity());
+
+    /// <summary>Shows a minion; without a rarity its border is white.</summary>
     public void SetMinionData(int minionId, Sprite? icon, string name, int? level = null, EMinionRarity? rarity = null)
     {
         MinionId = minionId;
-        _iconImage.Sprite = icon;
+        SlotLook.ShowIcon(_iconImage, icon);
         _nameText.Text = name;
+        _nameText.SetVisible(true);
         _levelText.Text = level is null ? "" : Loc.Text("equipment_level_suffix", level.Value);
-        _rarityBorder.SetRarity(rarity?.ToRarity() ?? Rarity.Common);
+        _levelText.SetVisible(level is not null);
+        _rarityBorder.SetColor(rarity is { } shown ? GetRarityColor(shown) : Color.White);
+        _rarityBorder.Enabled = true;
         _emptyIndicator.Active = false;
     }
 
     public void SetEmpty(Sprite? emptySprite = null)
     {
-        SetMinionData(0, emptySprite, "");
+        MinionId = 0;
+        SlotLook.ShowEmptyIcon(_iconImage, emptySprite);
+        _nameText.SetVisible(false);
+        _levelText.SetVisible(false);
+        _rarityBorder.Enabled = false;
         _emptyIndicator.Active = true;
     }
 
@@ -34,7 +47,9 @@ public sealed class MinionSlotButton : Widget
 
     protected override Element Build() =>
         Column(
-                ItemFrame(out _rarityBorder, out _iconImage, out _levelText).Over(Veil(out _emptyIndicator, Icons.Minus)),
+                SlotLook.Frame(
+                    out _rarityBorder, out _iconImage,
+                    Caption(out _levelText).Right().Pin(Anchor.BottomRight, -16, 8), Veil(out _emptyIndicator, Icons.Minus)),
                 Caption(out _nameText))
             .Gap(Theme.GapSmall).Width(360).Tappable(out Button minionButton).SilentWhile(() => IsEmpty).OnClick(OnClicked);
 
@@ -42,5 +57,30 @@ public sealed class MinionSlotButton : Widget
     {
         if (!IsEmpty)
             _onClickCallback?.Invoke(MinionId);
+    }
+}
+
+/// <summary>What the loadouts' small slots share: a rarity border over a dark ground, and how an empty place shows its icon.</summary>
+internal static class SlotLook
+{
+    // An empty place without a picture of its own shows a faint grey square.
+    private static readonly Color NoSpriteColor = new(0.5f, 0.5f, 0.5f, 0.3f);
+
+    /// <summary>The border lies over a dark ground, which is all that shows while the border is hidden.</summary>
+    public static Element Frame(out Box border, out Image icon, params ReadOnlySpan<Element> marks) =>
+        Stack(Shape(Theme.Frame(Rarity.Common) with { Fill = Theme.Navy }).Size(Theme.ItemSize), ItemFrame(out border, out icon).Named("RarityBorder").Over(marks));
+
+    public static void ShowIcon(Image icon, Sprite? sprite)
+    {
+        icon.Sprite = sprite;
+        icon.Color = Color.White;
+        icon.Enabled = true;
+    }
+
+    public static void ShowEmptyIcon(Image icon, Sprite? emptySprite)
+    {
+        icon.Sprite = emptySprite ?? BuiltInSprites.Square;
+        icon.Color = emptySprite is null ? NoSpriteColor : Color.White;
+        icon.Enabled = true;
     }
 }

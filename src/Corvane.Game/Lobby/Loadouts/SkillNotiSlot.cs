@@ -14,21 +14,25 @@ public sealed class SkillNotiSlot : Widget
 
     public void SetSkillData(int skillId, Sprite? icon, string name, string description)
     {
-        SkillId = skillId;
-        _iconImage.Sprite = icon;
-        _tooltip = name == "" ? description : $"<b>{name}</b>\n{description}";
+        Store(skillId, name, description);
+        SlotLook.ShowIcon(_iconImage, icon);
         _emptyIndicator.Active = false;
     }
 
     public void SetEmpty(Sprite? emptySprite = null)
     {
-        SetSkillData(0, emptySprite, "", "");
+        Store(0, "", "");
+        SlotLook.ShowEmptyIcon(_iconImage, emptySprite);
         _emptyIndicator.Active = true;
     }
 
-    public void SetRarityColor(Color color) => _rarityBorder.Fill = color;
+    public void SetRarityColor(Color color)
+    {
+        _rarityBorder.SetColor(color);
+        _rarityBorder.Enabled = true;
+    }
 
-    public void HideRarityBorder() => _rarityBorder.SetRarity(Rarity.Common);
+    public void HideRarityBorder() => _rarityBorder.Enabled = false;
 
     public void ShowTooltip()
     {
@@ -37,6 +41,12 @@ public sealed class SkillNotiSlot : Widget
     }
 
     protected override Element Build() =>
-        ItemFrame(out _rarityBorder, out _iconImage).Over(Veil(out _emptyIndicator, Icons.Minus))
+        SlotLook.Frame(out _rarityBorder, out _iconImage, Veil(out _emptyIndicator, Icons.Minus))
             .Tappable(out Button skillButton).Silent().OnClick(ShowTooltip);
+
+    private void Store(int skillId, string name, string description)
+    {
+        SkillId = skillId;
+        _tooltip = name == "" ? description : $"<b>{name}</b>\n{description}";
+    }
 }
