@@ -84,7 +84,14 @@ public sealed class HeroSkinUI : Widget
         }
     }
 
-    private void OnSkinEquipped(int skinID, ESkinType skinType) => _tab.Refresh();
+    // A hero skin put on, here or anywhere else, shows the hero with the gun worn again.
+    private void OnSkinEquipped(int skinID, ESkinType skinType)
+    {
+        if (skinType == ESkinType.Hero)
+            _tab.ShowWornWeapon();
+        else
+            _tab.Refresh();
+    }
 
     private void OnSkinUnequipped(int skinID, ESkinType skinType) => _tab.Refresh();
 

@@ -29,7 +29,8 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
         Name: skin.IsHeroSkin() ? skin.SkinName : null,
         // A hero or weapon skin of the player's own follows its badge in the tree, and glows while it can be unlocked now.
         RedDotNode: shownRank == 0 ? RedDotNodeOf(skin) : null,
-        Glows: shownRank == 0 && Skins.CanUnlockSkin(skin.skinID));
+        Glows: shownRank == 0 && Skins.CanUnlockSkin(skin.skinID),
+        ShowsRankFrames: skin.IsHeroSkin());
 
     /// <summary>The badge of a hero or weapon skin's cell in its tab.</summary>
     public static string RedDotNodeOf(SkinDataSO skin) =>

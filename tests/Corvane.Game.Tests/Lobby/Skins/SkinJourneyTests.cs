@@ -172,5 +172,23 @@ public sealed class SkinJourneyTests : LobbyScreenTest
         Assert.Equal(skins.GetSkinData(21_001)!.WeaponSprite, Ship().HeldCannon);
         Tap("NextButton", "PrevButton");
         Assert.Equal(worn.WeaponSprite, Ship().HeldCannon);
+
+        // A hero skin put on from anywhere shows the worn gun again.
+        Give(hero.unlockCurrencyType, hero.unlockCost);
+        Game.Await(skins.UnlockSkinAsync(hero.skinID));
+        Assert.Equal(hero.NameKey, tab.Selected!.NameKey);
+        Tap("WeaponPreviewButton");
+        Assert.Equal(skins.GetSkinData(21_001)!.WeaponSprite, Ship().HeldCannon);
+        Game.Await(skins.EquipSkinAsync(hero.skinID));
+        Assert.Equal(worn.WeaponSprite, Ship().HeldCannon);
+
+        // Its cell's frame, pattern and rank frame are the sprites of its rarity's paths.
+        var cell = tab.Node.GetAllInChildren<SkinCell>().Single(shown => shown.State!.Icon == hero.IconPath).Node;
+        Image Part(string name) => ((Element)cell.FindDescendant(name)!).Require<Image>();
+        Assert.Equal(Resources.Load<Sprite>(ResourceUtility.GetSkinRarityFramePathForIconList(hero.skinRarity)), Part("ItemFrame").Sprite);
+        Assert.Equal(Resources.Load<Sprite>(ResourceUtility.GetSkinRankFramePatternPath(hero.skinRarity)), Part("FramePattern").Sprite);
+        Assert.True(Part("FramePattern").Node.ActiveInHierarchy);
+        Assert.Equal(Resources.Load<Sprite>(ResourceUtility.GetSkinRankFramePath(hero.skinRarity)), Part("RankFrame").Sprite);
+        Assert.NotNull(Part("RankFrame").Sprite);
     }
 }

@@ -89,7 +89,8 @@ public sealed class SkinScreenTests : AccountTest
         var cell = material.Node.GetAllInChildren<SkinCell>().Single();
         var picture = ResourceUtility.GetCurrencyIcon(ECurrencyType.rankup_unit_legendary);
         Assert.Contains(cell.Node.GetAllInChildren<Image>(), image => image.Sprite == picture && picture is not null);
-        Assert.Equal(Theme.ColorsOf(Wallet.GetCurrencyData(ECurrencyType.rankup_unit_legendary)!.rarity.ToRarity()), cell.Node.GetAllInChildren<Box>().First().Fill);
+        var frame = Resources.Load<Sprite>(ResourceUtility.GetChipRarityFramePath(Wallet.GetCurrencyData(ECurrencyType.rankup_unit_legendary)!.rarity));
+        Assert.Equal(frame, ((Element)cell.Node.FindDescendant("ItemFrame")!).Require<Image>().Sprite);
         popup.Close();
     }
 

@@ -4,7 +4,9 @@ namespace Corvane.Game.Lobby.Skins;
 /// What a skin cell shows. <paramref name="RankKey"/> is how the skin words its level where a screen writes it ("Lv. 3" and its kin
 /// differ by kind); the cell itself shows the rank as stars. <paramref name="Name"/>, when given, stands beneath the stars. With <paramref name="RedDotNode"/> the badge follows that node of the badge tree, and
 /// <paramref name="HasRedDot"/> is not looked at. <paramref name="Glows"/> lights the cell, as a skin that can be unlocked now does.
-/// With <paramref name="RankRarity"/> the stars stand on a plate of that rarity, as a unit skin's do.
+/// With <paramref name="RankRarity"/> the stars stand on a plate of that rarity, as a unit skin's do. With
+/// <paramref name="ShowsRankFrames"/> the stars stand on the rank frame of the skin's rarity and the frame wears that rarity's
+/// pattern, as a hero skin's do.
 /// </summary>
 public sealed record SkinCellState(
     string Icon,
@@ -18,9 +20,13 @@ public sealed record SkinCellState(
     string? Name = null,
     string? RedDotNode = null,
     bool Glows = false,
-    Rarity? RankRarity = null);
+    Rarity? RankRarity = null,
+    bool ShowsRankFrames = false);
 
-/// <summary>One skin in a tab's grid: its picture on a frame of its rarity, its rank as stars, and whether it is owned and worn.</summary>
+/// <summary>
+/// One skin in a tab's grid: its picture on the frame of its rarity (the sprite at its rarity's frame path), its rank as stars, and
+/// whether it is owned and worn.
+/// </summary>
 public sealed class SkinCell : Widget
 {
     public const int MaxStars = 5;
@@ -33,7 +39,9 @@ public sealed class SkinCell : Widget
     // A skin not owned is drawn dimmed, its stars with it.
     private static readonly Color LockedColor = new(0.5f, 0.5f, 0.5f);
 
-    private Box _frame = null!;
+    private Image _frame = null!;
+    private Image _pattern = null!;
+    private Image _rankFrame = null!;
     private Image _icon = null!;
     private StarRow _stars = null!;
     private Box _rankPlate = null!;
@@ -53,13 +61,20 @@ public sealed class SkinCell : Widget
     {
         _icon.Sprite = picture;
         if (frame is { } rarity)
-            _frame.SetRarity(rarity);
+            _frame.SetSprite(ResourceUtility.GetChipRarityFramePath((EChipRarityType)rarity));
     }
 
     public void Setup(SkinCellState state)
     {
         State = state;
-        _frame.SetRarity(state.Rarity.ToRarity());
+        _frame.SetSprite(ResourceUtility.GetSkinRarityFramePathForIconList(state.Rarity));
+        bool patterned = state.ShowsRankFrames && state.Rarity is >= ESkinRarity.Legendary and <= ESkinRarity.Transcend;
+        _pattern.SetVisible(patterned);
+        if (patterned)
+            _pattern.SetSprite(ResourceUtility.GetSkinRankFramePatternPath(state.Rarity));
+        _rankFrame.SetVisible(state.ShowsRankFrames);
+        if (state.ShowsRankFrames)
+            _rankFrame.SetSprite(ResourceUtility.GetSkinRankFramePath(state.Rarity));
         _icon.Sprite = Resources.Load<Sprite>(state.Icon);
         _icon.Color = state.IsOwned ? Color.White : LockedColor;
         _stars.Show(state.IsOwned ? state.Rank : 0, MaxStars);
@@ -83,13 +98,14 @@ public sealed class SkinCell : Widget
             // The glow lies behind the frame and spills past its edges.
             Stack(
                 Glow(Theme.Accent.WithAlpha(0.8f)).Stretch(-40).Named("UnlockGlow").As(out _glow).Hidden(),
-                ItemFrame(out _frame, out _icon, CellSize).Over(
+                SpriteFrame(out _frame, out _pattern, out _icon, CellSize).Over(
                     Veil(out _lockVeil, Icons.Lock),
                     Tag(out _, "skin_worn", Tone.Confirm).As(out _wornTag).Pin(Anchor.Bottom, 0, 10).Hidden(),
                     Highlight(out _highlight)).RedDot(out _redDot)),
             // The stars keep a dark ground of their own, so that they read on a plate of any rarity.
             Row(Row(Stars(out _stars, MaxStars, 36)).Background(Theme.Track).Pad(8, 2)).Named("RankPlate")
-                .Background(out _rankPlate, Theme.Tag(Tone.Primary)).Pad(5),
+                .Background(out _rankPlate, Theme.Tag(Tone.Primary)).Pad(5)
+                .Behind(Picture(out _rankFrame).Named("RankFrame").Stretch().Hidden().Also(_ => _rankFrame.Mode = ImageMode.Sliced)),
             Caption(out _nameText).Width(NameWidth).Hidden()
                 .Also(_ => _nameText.Style = _nameText.Style with { Size = 34, MinSize = 26 })).Gap(4).OnClick(() => Clicked?.Invoke(this));
 }

@@ -89,6 +89,13 @@ public sealed class SkinTab : Widget
         return true;
     }
 
+    /// <summary>Redraws with the hero holding the gun worn again, as after a hero skin is put on anywhere.</summary>
+    public void ShowWornWeapon()
+    {
+        _showSetWeaponPreview = false;
+        Refresh();
+    }
+
     public void Refresh()
     {
         _entries = _source();
