@@ -8,7 +8,7 @@ public sealed class CostUIComponent : Widget
 {
     private Label _costText = null!;
     private Image _costIcon = null!;
-    private Box _bgImage = null!;
+    private Image _bgImage = null!;
     private Element _plusIcon = null!;
     private ECurrencyType? _type;
     private Action<ECurrencyType>? _onClickCallback;
@@ -104,7 +104,8 @@ public sealed class CostUIComponent : Widget
 
     protected override Element Build() =>
         Row(
-                Stack(Shape(out _bgImage, Theme.Frame(Rarity.Common) with { Radius = 20 }).Stretch().Hidden(), Icon(out _costIcon, 92)),
+                Stack(Picture(out _bgImage, Icons.ItemFrame).Named("RarityFrame").Stretch().Hidden(), Icon(out _costIcon, 92))
+                    .Also(_ => _bgImage.Mode = ImageMode.Sliced),
                 Body(out _costText).MinWidth(130),
                 Icon(Icons.Plus, 52).Hidden().As(out _plusIcon))
             .Gap(Theme.GapSmall).Pad(Theme.GapSmall, 0, Theme.Gap, 0).Height(104).Background(Theme.Pill).AlignSelf(Align.Center)
@@ -117,8 +118,9 @@ public sealed class CostUIComponent : Widget
         if (!onBG)
             return;
 
+        // The currency's rarity frame; one that is missing leaves the frame as it was.
         _bgImage.SetVisible(true);
-        _bgImage.SetRarity(data.rarity.ToRarity());
+        _bgImage.SetSprite(ResourceUtility.GetChipRarityFramePath(data.rarity));
     }
 
     private void OnClicked()

@@ -42,14 +42,20 @@ public sealed partial class HeroSkinDetailPopup : UIBase
         bool hasPiece = param.ElementAtOrDefault(0) is ECurrencyType;
         if (hasPiece)
             _currency = (ECurrencyType)param[0];
-        // Opened again without a piece, it presents the last skin as a piece alone.
-        if ((hasPiece ? SkinFor(_currency) : _currentSkinData) is not { } found)
+        // Opened again without a piece, it presents the last skin as a piece alone. A piece that no hero skin stands behind leaves
+        // the popup open and empty but for the piece's rarity.
+        var found = hasPiece ? SkinFor(_currency) : _currentSkinData;
+        _currentSkinData = found;
+        if (found is null)
         {
-            Close();
+            _card.ShowNothing();
+            _card.ShowPiece(hasPiece ? _currency : null);
+            _spawnedHeroShip?.Element.Destroy();
+            _spawnedHeroShip = null;
+            _toggleWeaponPreviewButton.Element.SetActive(false);
             return;
         }
 
-        _currentSkinData = found;
         _card.Setup(Present(found, hasPiece ? param.At(1, 0) : 0), withPreview: false);
         _card.ShowPiece(_currency);
         _showSetWeaponPreview = false;

@@ -60,18 +60,17 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
         get
         {
             var next = Skins.GetNextSkinData(skin.skinID, skin.skinType);
-            SkinRankUpChange Bonus(string formatKey, Func<SkinDataSO, float> value, params object[] args) =>
-                SkinRankUpChange.FromFormat(formatKey, value(skin), next is null ? null : value(next), args);
+            // Each bonus is written whole now and after, in its own format.
+            SkinRankUpChange Whole(Func<SkinDataSO, string> text) => new("", text(skin), next is null ? "" : text(next)) { Label = "" };
+            string unit = TextUtility.GetUnitName(skin.targetUnitType);
             // A hero skin's skill is as strong as the skin's rank; its unit damage names the unit that it raises.
             return skin.IsHeroSkin()
                 // The skill's icon stands beside its level now and after.
                 ? [new("skin_change_skill_level", Loc.Text("skin_rank_level", Rank), next is null ? "" : Loc.Text("skin_rank_level", Rank + 1),
                         skin.skinSkill?.Describe(), next?.skinSkill?.Describe() ?? Loc.Text("max_level")) { Icon = skin.skinSkill?.SkillIcon },
-                    Bonus("critical_damage_format", row => row.criticalDamageBonus),
-                    Bonus("unit_final_damage_format", row => row.unitFinalDamageBonus, TextUtility.GetUnitName(skin.targetUnitType))]
-                // A weapon skin's rank-up writes its bonus now and after whole, each in its own format.
-                : [new("", Loc.Text("hero_final_damage_format", skin.weaponFinalDamageBonus),
-                    next is null ? "" : Loc.Text("hero_final_damage_format", next.weaponFinalDamageBonus)) { Label = "" }];
+                    Whole(row => Loc.Text("critical_damage_format", row.criticalDamageBonus)),
+                    Whole(row => Loc.Text("unit_final_damage_format", unit, row.unitFinalDamageBonus))]
+                : [Whole(row => Loc.Text("hero_final_damage_format", row.weaponFinalDamageBonus))];
         }
     }
 

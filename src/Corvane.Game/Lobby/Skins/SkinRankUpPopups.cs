@@ -6,6 +6,8 @@ public sealed class HeroSkinRankUpPopup : InlineSkinRankUpPanel
     protected override ESkinType Kind => ESkinType.Hero;
 
     protected override bool ShowsWorn => true;
+
+    protected override bool CostsOnRarityFrames => true;
 }
 
 /// <summary>The weapon skin tab's rank-up: an owned weapon skin below its top rank.</summary>

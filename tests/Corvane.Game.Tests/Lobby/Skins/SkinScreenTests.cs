@@ -21,6 +21,18 @@ public sealed class SkinScreenTests : AccountTest
         Game.Show<HeroSkinDetailPopup>(ECurrencyType.marine_legendary_b);
         Game.Frames(2);
         AssertShown(Loc.Text("skin_rank_level_caps", 1), SkinEffectText.FromFormat("critical_damage_format", first.criticalDamageBonus).Value);
+        // Its cell wears the pattern of its rarity.
+        var pattern = ((Element)Manager<UIManager>().IsOpened<HeroSkinDetailPopup>()!.Node.FindDescendant("FramePattern")!).Require<Image>();
+        Assert.True(pattern.Node.ActiveInHierarchy);
+        Assert.Equal(Resources.Load<Sprite>(ResourceUtility.GetSkinRankFramePatternPath(first.skinRarity)), pattern.Sprite);
+        Manager<UIManager>().Hide<HeroSkinDetailPopup>();
+        Game.Wait(0.5);
+
+        // A piece that no hero skin stands behind leaves the popup open and empty.
+        var empty = Game.Show<HeroSkinDetailPopup>(ECurrencyType.Gold);
+        Game.Frames(2);
+        Assert.Same(empty, Manager<UIManager>().IsOpened<HeroSkinDetailPopup>());
+        Assert.DoesNotContain(Loc.Text(first.NameKey), Game.Texts);
         Manager<UIManager>().Hide<HeroSkinDetailPopup>();
         Assert.Equal((0, false), (HeroSkinDetailPopup.EntryFor(ECurrencyType.marine_legendary_c)!.Rank, HeroSkinDetailPopup.EntryFor(ECurrencyType.marine_legendary_c)!.IsOwned));
 
@@ -398,10 +410,19 @@ public sealed class SkinScreenTests : AccountTest
         Game.Await(skins.UnlockSkinAsync(20_001));
         RankUpInTab<HeroSkinUI>("ui_hero_skin").RankUpPopup.ShowPopup(skins.GetSkinData(20_001)!);
 
+        string now = skins.GetSkinData(20_001)!.skinSkill!.Describe(), next = skins.GetSkinData(20_002)!.skinSkill!.Describe();
         Game.Tap("CurrentLevelTooltipButton");
-        Game.Until(() => Game.Texts.Contains(skins.GetSkinData(20_001)!.skinSkill!.Describe()), 3, "the skill now");
+        Game.Until(() => Game.Texts.Contains(now), 3, "the skill now");
         Game.Tap("NextLevelTooltipButton");
-        Game.Until(() => Game.Texts.Contains(skins.GetSkinData(20_002)!.skinSkill!.Describe()), 3, "the skill at the next rank");
+        Game.Until(() => Game.Texts.Contains(next) && !Game.Texts.Contains(now), 3, "the skill at the next rank alone");
+
+        // Each tip button toggles its own tip.
+        Game.Tap("NextLevelTooltipButton");
+        Game.Until(() => !Game.Texts.Contains(next), 3, "the next rank's tip closed by its own button");
+        Game.Tap("CurrentLevelTooltipButton");
+        Game.Until(() => Game.Texts.Contains(now), 3, "the skill now again");
+        Game.Tap("CurrentLevelTooltipButton");
+        Game.Until(() => !Game.Texts.Contains(now), 3, "the tip of now closed by its own button");
     }
 
     [Fact]
@@ -414,10 +435,20 @@ public sealed class SkinScreenTests : AccountTest
         Game.Await(skins.UnlockSkinAsync(21_001));
         string turret = TextUtility.GetUnitName(EUnitType.Turret);
 
+        // A hero skin's bonuses are written whole now and after, and its prices stand on their currencies' rarity frames.
         var heroPopup = RankUpInTab<HeroSkinUI>("ui_hero_skin").RankUpPopup;
         heroPopup.ShowPopup(skins.GetSkinData(20_001)!);
         Game.Frames(2);
-        AssertShown("Critical damage of all units", "+1.0%", "+2.0%", $"{turret} damage", "+4.0%");
+        var (first, second) = (skins.GetSkinData(20_001)!, skins.GetSkinData(20_002)!);
+        AssertShown(
+            Loc.Text("critical_damage_format", first.criticalDamageBonus), Loc.Text("critical_damage_format", second.criticalDamageBonus),
+            Loc.Text("unit_final_damage_format", turret, first.unitFinalDamageBonus), Loc.Text("unit_final_damage_format", turret, second.unitFinalDamageBonus));
+        Assert.True(skins.TryGetRankUpCosts(20_001, out var type1, out _, out _, out _));
+        var costs = heroPopup.Node.GetAllInChildren<CostUIComponent>().Where(cost => cost.IsActive).ToList();
+        Assert.NotEmpty(costs);
+        var frame = ((Element)costs[0].Node.FindDescendant("RarityFrame")!).Require<Image>();
+        Assert.True(frame.Node.ActiveInHierarchy);
+        Assert.Equal(Resources.Load<Sprite>(ResourceUtility.GetChipRarityFramePath(Wallet.GetCurrencyData(type1)!.rarity)), frame.Sprite);
         heroPopup.HidePopup();
         Game.Wait(1);
 

@@ -19,6 +19,8 @@ public sealed class SkinDetailCard : Widget
     /// <param name="withPreview">Whether the card draws the skin's look above it; a popup with a preview of its own says no.</param>
     public void Setup(ISkinEntry entry, bool withPreview = true)
     {
+        _cell.SetVisible(true);
+        _skillLine.SetVisible(true);
         _previewBox.SetActive(withPreview);
         if (withPreview)
             SkinPreview.Show(_preview, entry);
@@ -31,6 +33,17 @@ public sealed class SkinDetailCard : Widget
             _rankText.SetKey(rankKey, Math.Max(entry.Rank, 1));
         _effects.Show(entry.EffectLines, (line, text) => line.Setup(text));
         _skillLine.Setup(entry);
+        ShowPiece(null);
+    }
+
+    /// <summary>Shows no skin: no cell, name, level, gains or skill, as for a piece that no skin stands behind.</summary>
+    public void ShowNothing()
+    {
+        _cell.SetVisible(false);
+        _nameText.Text = "";
+        _rankText.Element.SetActive(false);
+        _effects.Show(Array.Empty<SkinEffectText>(), (line, text) => line.Setup(text));
+        _skillLine.SetVisible(false);
         ShowPiece(null);
     }
 

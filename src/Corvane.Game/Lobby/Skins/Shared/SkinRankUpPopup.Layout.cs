@@ -15,6 +15,7 @@ public partial class SkinRankUpPanel
     private WidgetList<SkinRankUpCostView> _costs = null!;
     private Button _payButton = null!;
     private SimpleTooltip _toolTipUI = null!;
+    private Element? _tipButton;
 
     protected override Element Build() => Frame(
         Dialog(
@@ -27,16 +28,27 @@ public partial class SkinRankUpPanel
             Button(out _payButton, "skin_rankup_button", Tone.Primary).Wide().Named("PayButton").OnClick(() => RankUpAsync().Detach()),
             Nest(out _toolTipUI).Pin(Anchor.Center))
         .OnTapOutside(Close)
-        .Also(_ => _changes.Created = row => row.TipAsked += ShowTip));
+        .Also(_ => _changes.Created = row => row.TipAsked += ToggleTip));
 
     /// <summary>Where the window stands: as it is, on a popup of its own.</summary>
     protected virtual Element Frame(Element dialog) => dialog;
 
-    protected void HideTip() => _toolTipUI.Hide();
-
-    // One tip at a time: asking for the other value's replaces it.
-    private void ShowTip(string text)
+    protected void HideTip()
     {
+        _tipButton = null;
+        _toolTipUI.Hide();
+    }
+
+    // One tip at a time: each value's button opens its own and closes the other's, and pressed again closes its own.
+    private void ToggleTip(Element button, string text)
+    {
+        if (_tipButton == button && _toolTipUI.Element.ActiveInHierarchy)
+        {
+            HideTip();
+            return;
+        }
+
+        _tipButton = button;
         _toolTipUI.Initialize(text);
         _toolTipUI.Show().Detach();
     }

@@ -19,6 +19,9 @@ public partial class SkinRankUpPanel : Widget
     /// <summary>Whether the cell of the rank now shows the skin as worn, as the hero skin's does.</summary>
     protected virtual bool ShowsWorn => false;
 
+    /// <summary>Whether each price stands as a cost widget on its currency's rarity frame, as the hero skin's do.</summary>
+    protected virtual bool CostsOnRarityFrames => false;
+
     protected virtual void Close() => CloseRequested?.Invoke();
 
     /// <summary>The price that a press pays: the first one the player can afford, in the skin's order; none when neither is.</summary>
@@ -34,11 +37,11 @@ public partial class SkinRankUpPanel : Widget
         _nextCell.Setup(skin.Cell with { Rank = Math.Min(skin.Rank + 1, skin.MaxRank), IsWorn = false, HasRedDot = false, RedDotNode = null, Glows = false, IsSelected = false });
         _nextArea.SetActive(!atTop);
         _maxRankText.SetActive(atTop);
-        _toolTipUI.Hide();
+        HideTip();
         _changes.Show(skin.Changes, (row, change) => row.Setup(change, showNext: !atTop));
         var wallet = Managers.GetManager<CurrencyManager>();
         var costs = atTop ? [] : skin.Costs.Where(cost => cost.Exists).ToList();
-        _costs.Show(costs, (view, cost) => view.Setup(cost, wallet?.GetCurrency(cost.Currency) ?? 0));
+        _costs.Show(costs, (view, cost) => view.Setup(cost, wallet?.GetCurrency(cost.Currency) ?? 0, CostsOnRarityFrames));
         _payButton.Element.SetActive(!atTop);
         _payButton.Interactable = !_isBusy && ChoosePrice(costs, wallet) is not null;
     }
@@ -172,8 +175,8 @@ public sealed class SkinRankUpChangeRow : Widget
     private Element _nextTipButton = null!;
     private SkinRankUpChange _change;
 
-    /// <summary>Raised with the text that a tap on a value asks to read.</summary>
-    public event Action<string>? TipAsked;
+    /// <summary>Raised with the tip button tapped and the text that it asks to read.</summary>
+    public event Action<Element, string>? TipAsked;
 
     public void Setup(SkinRankUpChange change, bool showNext)
     {
@@ -215,12 +218,15 @@ public sealed class SkinRankUpChangeRow : Widget
                 Row(Icon(Icons.Next, Theme.IconSmall).As(out _wholeArrow), Paragraph(out _wholeNext).Left().Tinted(Theme.Accent).Flex()).Gap(Theme.GapSmall))
                 .Gap(4).As(out _wholeLine).Hidden())).Pad(Theme.Gap, 14);
 
-    private Element TipButton(Func<string?> tip) =>
-        IconButton(Icons.Info, () =>
+    private Element TipButton(Func<string?> tip)
+    {
+        Element? button = null;
+        return button = IconButton(Icons.Info, () =>
         {
             if (tip() is { Length: > 0 } text)
-                TipAsked?.Invoke(text);
+                TipAsked?.Invoke(button!, text);
         }).Size(84).Pad(18);
+    }
 }
 
 /// <summary>A price of the rank-up: what the player holds of it against the price, green when it is enough and red when it falls short.</summary>
@@ -228,15 +234,27 @@ public sealed class SkinRankUpCostView : Widget
 {
     private Image _icon = null!;
     private Label _amount = null!;
+    private Element _plain = null!;
+    private CostUIComponent _onFrame = null!;
 
     public SkinRankUpCost Cost { get; private set; }
 
-    public void Setup(SkinRankUpCost cost, int held)
+    /// <param name="onRarityFrame">Whether it stands as a cost widget on its currency's rarity frame.</param>
+    public void Setup(SkinRankUpCost cost, int held, bool onRarityFrame = false)
     {
         Cost = cost;
+        _plain.SetActive(!onRarityFrame);
+        _onFrame.SetVisible(onRarityFrame);
+        if (onRarityFrame)
+        {
+            _onFrame.InitializeCost(Managers.GetManager<CurrencyManager>()?.GetCurrencyData(cost.Currency), cost.Amount, held, onBG: true);
+            return;
+        }
+
         _icon.Sprite = ResourceUtility.GetCurrencyIcon(cost.Currency);
         _amount.Text = $"{CostUIComponent.Colored(NumberText.Count(held), held >= cost.Amount)} / {NumberText.Count(cost.Amount)}";
     }
 
-    protected override Element Build() => Well(Price(out _icon, out _amount)).Pad(Theme.Gap, 10);
+    protected override Element Build() =>
+        Stack(Well(Price(out _icon, out _amount)).Pad(Theme.Gap, 10).As(out _plain), Nest(out _onFrame).Hidden());
 }
