@@ -1,5 +1,6 @@
 using Corvane.Engine;
 using Corvane.Engine.Platform;
+using Corvane.Game.Core.Settings;
 
 namespace Corvane.Desktop.Services;
 
@@ -18,6 +19,7 @@ public static class LocalServices
         App.Provide<ICrashReportService>(new LocalCrashReports(log));
         App.Provide<INotificationService>(new RecordedNotifications(Path.Combine(App.DataFolder, RecordedNotifications.FileName)));
         App.Provide<IRewardedAdService>(new PlaceholderAds());
+        App.Provide<IRemoteConfigService>(new LocalRemoteConfig(() => AppSettings.Current.Remote));
         App.Provide<IStoreService>(new LocalStore(Path.Combine(App.DataFolder, LocalStore.FileName)));
     }
 }

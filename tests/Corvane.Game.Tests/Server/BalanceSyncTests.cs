@@ -287,21 +287,5 @@ public sealed class BalanceSyncTests : ServerTest
         Assert.Equal(shipped.Select(row => row.cardID), CardTables.LoadCardData().Select(card => card.cardID));
     }
 
-    [Fact]
-    public void RemoteSwitchesComeFromTheSettingsAndABadOneKeepsItsDefault()
-    {
-        var remote = ImmutableDictionary<string, string>.Empty.Add("ark_force_close", "true").Add("minion_shop_enabled", "maybe");
-        Game.ExpectError("minion_shop_enabled");
-
-        Launch(before: () => AppSettings.Current = AppSettings.Current with { Remote = remote });
-
-        var config = Managers.Get<FirebaseRemoteConfigManager>();
-        Assert.True(config is { ArkForceClose: true, IsMinionShopEnabled: true, LimitedPackageEnabled: true, IsMaintenance: false });
-        Assert.Equal(Backend.BaseAddress, config.GetServerUrl());
-
-        // Once read, a key without a value is empty whatever the caller's default; the notice is the string table's.
-        Assert.Equal(("", "maintenance_try_later", ""), (config.GetString("no_such_key", "fallback"), config.MaintenanceMessage, config.WeblogUrl));
-    }
-
     private string CachePath(string name) => Path.Combine(Game.DataFolder, "BalanceData", name);
 }

@@ -1,14 +1,13 @@
-using System.Collections.Immutable;
-using System.Globalization;
-
 namespace Corvane.Game.Data.Balance;
 
 /// <summary>
-/// The server's address, the maintenance notice and the feature switches. They are read once, at start-up, from the "remote"
-/// section of the settings; a key that is not there, or whose value cannot be read, has its built-in default.
+/// The server's address, the maintenance notice and the feature switches, read once at start-up from the remote configuration
+/// service. When the service cannot be used, or its values cannot be fetched, the local fallback stands in for them.
 /// </summary>
 public sealed class FirebaseRemoteConfigManager : BaseManager
 {
+    private const string Tag = "[FirebaseRemoteConfigManager]";
+
     private const string KEY_DEV_SERVER_URL = "dev_server_url";
     private const string KEY_LIVE_SERVER_URL = "live_server_url";
     private const string KEY_IS_MAINTENANCE = "is_maintenance";
@@ -27,115 +26,241 @@ public sealed class FirebaseRemoteConfigManager : BaseManager
     private const string KEY_IS_HORDE_RANKING_AGGREGATING = "is_horde_ranking_aggregating";
     private const string KEY_MINION_SHOP_ENABLED = "minion_shop_enabled";
 
-    private static readonly ImmutableArray<(string Key, bool Default)> Switches =
-    [
-        (KEY_IS_MAINTENANCE, false),
-        (KEY_SEND_WEBLOG, false),
-        (KEY_REVIEW_POPUP, false),
-        (KEY_IS_FACEBOOK_ENABLED, false),
-        (KEY_IS_FIREBASE_ENABLED, false),
-        (KEY_EQUIPMENT_PACKAGE_IOS, false),
-        (KEY_ARK_FORCE_CLOSE, false),
-        (KEY_COUPON_IOS_ENABLED, true),
-        (KEY_IS_RANKING_USER_DETAIL_POPUP_ENABLED, false),
-        (KEY_LIMITED_PACKAGE_ENABLED, true),
-        (KEY_IS_RANKING_AGGREGATING, false),
-        (KEY_IS_HORDE_RANKING_AGGREGATING, false),
-        (KEY_MINION_SHOP_ENABLED, true),
-    ];
+    // The service's own maintenance notice is the string table's entry of the same words, so that every language has it;
+    // the local fallback is the table's general notice.
+    private const string ServiceMaintenanceMessage = "maintenance_try_later";
+    private const string FallbackMaintenanceMessage = "maintenance_message";
 
-    // The maintenance text is a key of the string table, which holds the notice in every language.
-    private static ImmutableArray<(string Key, string Default)> Texts =>
-    [
-        (KEY_DEV_SERVER_URL, AppSettings.Current.ServerUrl),
-        (KEY_LIVE_SERVER_URL, AppSettings.Current.ServerUrl),
-        (KEY_MAINTENANCE_MESSAGE, "maintenance_try_later"),
-        (KEY_WEBLOG_URL, ""),
-    ];
+    private bool _isFirebaseInitialized;
+    private bool _isRemoteConfigFetched;
+    private string? _devServerUrl;
+    private string? _liveServerUrl;
+    private bool _isMaintenance;
+    private string _maintenanceMessage = "";
+    private bool _sendWeblog;
+    private string _weblogUrl = "";
+    private bool _reviewPopup;
+    private bool _isFacebookEnabled;
+    private bool _isFirebaseEnabled;
+    private bool _equipmentPackageIos;
+    private bool _arkForceClose;
+    private bool _couponIosEnabled;
+    private bool _canRankingDetailPopupEnabled;
+    private bool _limitedPackageEnabled;
+    private bool _isRankingAggregating;
+    private bool _isHordeRankingAggregating;
+    private bool _isMinionShopEnabled;
+    private IRemoteConfigService? _service;
 
-    private Dictionary<string, string> _values = [];
+    public bool IsRemoteConfigFetched => _isRemoteConfigFetched;
 
-    public bool IsRemoteConfigFetched => IsInitialized;
+    public string DevServerUrl => _devServerUrl ?? BuiltInServerUrl;
 
-    public string DevServerUrl => Text(KEY_DEV_SERVER_URL, AppSettings.Current.ServerUrl);
+    public string LiveServerUrl => _liveServerUrl ?? BuiltInServerUrl;
 
-    public string LiveServerUrl => Text(KEY_LIVE_SERVER_URL, AppSettings.Current.ServerUrl);
+    public bool IsMaintenance => _isMaintenance;
 
-    public bool IsMaintenance => Switch(KEY_IS_MAINTENANCE);
+    /// <summary>A key of the string table, or else the text itself.</summary>
+    public string MaintenanceMessage => _maintenanceMessage;
 
-    /// <summary>A text key, or else the text itself.</summary>
-    public string MaintenanceMessage => Text(KEY_MAINTENANCE_MESSAGE);
+    public bool SendWeblog => _sendWeblog;
 
-    public bool SendWeblog => Switch(KEY_SEND_WEBLOG);
+    public string WeblogUrl => _weblogUrl;
 
-    public string WeblogUrl => Text(KEY_WEBLOG_URL);
+    public bool ReviewPopup => _reviewPopup;
 
-    public bool ReviewPopup => Switch(KEY_REVIEW_POPUP);
+    public bool IsFacebookEnabled => _isFacebookEnabled;
 
-    public bool IsFacebookEnabled => Switch(KEY_IS_FACEBOOK_ENABLED);
+    public bool IsFirebaseEnabled => _isFirebaseEnabled;
 
-    public bool IsFirebaseEnabled => Switch(KEY_IS_FIREBASE_ENABLED);
+    public bool EquipmentPackageIos => _equipmentPackageIos;
 
-    public bool EquipmentPackageIos => Switch(KEY_EQUIPMENT_PACKAGE_IOS);
+    public bool ArkForceClose => _arkForceClose;
 
-    public bool ArkForceClose => Switch(KEY_ARK_FORCE_CLOSE);
+    public bool CouponIosEnabled => _couponIosEnabled;
 
-    public bool CouponIosEnabled => Switch(KEY_COUPON_IOS_ENABLED);
+    public bool UserRankDetailPopupEnable => _canRankingDetailPopupEnabled;
 
-    public bool UserRankDetailPopupEnable => Switch(KEY_IS_RANKING_USER_DETAIL_POPUP_ENABLED);
+    public bool LimitedPackageEnabled => _limitedPackageEnabled;
 
-    public bool LimitedPackageEnabled => Switch(KEY_LIMITED_PACKAGE_ENABLED);
+    public bool IsRankingAggregating => _isRankingAggregating;
 
-    public bool IsRankingAggregating => Switch(KEY_IS_RANKING_AGGREGATING);
+    public bool IsHordeRankingAggregating => _isHordeRankingAggregating;
 
-    public bool IsHordeRankingAggregating => Switch(KEY_IS_HORDE_RANKING_AGGREGATING);
+    public bool IsMinionShopEnabled => _isMinionShopEnabled;
 
-    public bool IsMinionShopEnabled => Switch(KEY_MINION_SHOP_ENABLED);
+    /// <summary>The server's base address, ending in "/v1", as the host was given it.</summary>
+    private static string BuiltInServerUrl => AppSettings.Current.ServerUrl;
 
     public string GetServerUrl() => LiveServerUrl;
 
-    /// <summary>
-    /// Any key's value once the values are read, a key without one giving the empty text; before that, the caller's default.
-    /// </summary>
-    public string GetString(string? key, string defaultValue = "") =>
-        key is null || !IsInitialized ? defaultValue : _values.GetValueOrDefault(key, "");
+    /// <summary>The service's current value of any key; the caller's default before anything is fetched, or when the read fails.</summary>
+    public string GetString(string key, string defaultValue = "") => Read(service => service.GetString(key), defaultValue);
 
-    public bool GetBool(string? key, bool defaultValue = false) => ParseSwitch(GetString(key)) ?? defaultValue;
+    public bool GetBool(string key, bool defaultValue = false) => Read(service => service.GetBool(key), defaultValue);
 
-    public long GetLong(string? key, long defaultValue = 0) =>
-        long.TryParse(GetString(key), CultureInfo.InvariantCulture, out long value) ? value : defaultValue;
+    public long GetLong(string key, long defaultValue = 0) => Read(service => service.GetLong(key), defaultValue);
 
-    public double GetDouble(string? key, double defaultValue = 0) =>
-        double.TryParse(GetString(key), CultureInfo.InvariantCulture, out double value) ? value : defaultValue;
+    public double GetDouble(string key, double defaultValue = 0) => Read(service => service.GetDouble(key), defaultValue);
 
-    public override Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        if (!IsInitialized)
-            LoadConfigValues();
-        return base.InitializeAsync();
+        if (IsInitialized)
+            return;
+
+        await InitializeFirebaseAsync();
+        if (_isFirebaseInitialized)
+        {
+            await SetRemoteConfigDefaultsAsync();
+            if (!await FetchAndActivateAsync())
+                SetDefaultValues();
+        }
+        else
+        {
+            SetDefaultValues();
+        }
+
+        await base.InitializeAsync();
     }
 
-    private string Text(string key, string unset = "") => _values.GetValueOrDefault(key, unset);
-
-    private bool Switch(string key) => ParseSwitch(Text(key)) ?? false;
-
-    private static bool? ParseSwitch(string text) => text switch
+    public override void Cleanup()
     {
-        "1" => true,
-        "0" => false,
-        _ => bool.TryParse(text, out bool value) ? value : null,
-    };
+        if (!IsInitialized)
+            return;
+        _isFirebaseInitialized = false;
+        _isRemoteConfigFetched = false;
+        base.Cleanup();
+    }
+
+    private T Read<T>(Func<IRemoteConfigService, T> read, T defaultValue)
+    {
+        if (!_isFirebaseInitialized || !_isRemoteConfigFetched || _service is null)
+            return defaultValue;
+        try
+        {
+            return read(_service);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            return defaultValue;
+        }
+    }
+
+    private async Task InitializeFirebaseAsync()
+    {
+        try
+        {
+            _service = App.Service<IRemoteConfigService>();
+            var status = await _service.CheckAndFixDependenciesAsync();
+            _isFirebaseInitialized = status == RemoteConfigStatus.Available;
+            if (!_isFirebaseInitialized)
+                RLog.LogError($"{Tag} Firebase 의존성 확인 실패: {status}");
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} Firebase 초기화 예외: {exception.Message}");
+            _isFirebaseInitialized = false;
+        }
+    }
+
+    private async Task SetRemoteConfigDefaultsAsync()
+    {
+        var defaults = new Dictionary<string, object>
+        {
+            [KEY_DEV_SERVER_URL] = BuiltInServerUrl,
+            [KEY_LIVE_SERVER_URL] = BuiltInServerUrl,
+            [KEY_IS_MAINTENANCE] = false,
+            [KEY_MAINTENANCE_MESSAGE] = ServiceMaintenanceMessage,
+            [KEY_SEND_WEBLOG] = false,
+            [KEY_WEBLOG_URL] = "",
+            [KEY_REVIEW_POPUP] = false,
+            [KEY_IS_FACEBOOK_ENABLED] = false,
+            [KEY_IS_FIREBASE_ENABLED] = false,
+            [KEY_EQUIPMENT_PACKAGE_IOS] = false,
+            [KEY_ARK_FORCE_CLOSE] = false,
+            [KEY_COUPON_IOS_ENABLED] = true,
+            [KEY_IS_RANKING_USER_DETAIL_POPUP_ENABLED] = false,
+            [KEY_LIMITED_PACKAGE_ENABLED] = true,
+            [KEY_IS_RANKING_AGGREGATING] = false,
+            [KEY_IS_HORDE_RANKING_AGGREGATING] = false,
+            [KEY_MINION_SHOP_ENABLED] = true,
+        };
+        try
+        {
+            await _service!.SetDefaultsAsync(defaults);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} Remote Config 기본값 설정 예외: {exception.Message}");
+        }
+    }
+
+    private async Task<bool> FetchAndActivateAsync()
+    {
+        if (!_isFirebaseInitialized)
+            return false;
+        try
+        {
+            // Always fresh values: nothing is taken from the service's cache.
+            await _service!.FetchAsync(TimeSpan.Zero);
+            await _service.ActivateAsync();
+            LoadConfigValues();
+            _isRemoteConfigFetched = true;
+            return true;
+        }
+        catch (Exception exception)
+        {
+            // A fetch that the service itself gave up on is a failed fetch too.
+            RLog.LogError($"{Tag} Remote Config 페치 예외: {exception.Message}");
+            return false;
+        }
+    }
 
     private void LoadConfigValues()
     {
-        _values = new Dictionary<string, string>(AppSettings.Current.Remote);
-        foreach (var (key, defaultValue) in Texts)
-            _values.TryAdd(key, defaultValue);
-        foreach (var (key, defaultValue) in Switches.Where(entry => ParseSwitch(Text(entry.Key)) is null))
+        var service = _service!;
+        try
         {
-            if (_values.TryGetValue(key, out string? text))
-                RLog.LogError($"[FirebaseRemoteConfigManager] Config 값 로드 예외: {key} must be true or false, not \"{text}\"");
-            _values[key] = defaultValue ? "true" : "false";
+            _devServerUrl = service.GetString(KEY_DEV_SERVER_URL);
+            _liveServerUrl = service.GetString(KEY_LIVE_SERVER_URL);
+            _isMaintenance = service.GetBool(KEY_IS_MAINTENANCE);
+            _maintenanceMessage = service.GetString(KEY_MAINTENANCE_MESSAGE);
+            _sendWeblog = service.GetBool(KEY_SEND_WEBLOG);
+            _weblogUrl = service.GetString(KEY_WEBLOG_URL);
+            _reviewPopup = service.GetBool(KEY_REVIEW_POPUP);
+            _isFacebookEnabled = service.GetBool(KEY_IS_FACEBOOK_ENABLED);
+            _isFirebaseEnabled = service.GetBool(KEY_IS_FIREBASE_ENABLED);
+            _equipmentPackageIos = service.GetBool(KEY_EQUIPMENT_PACKAGE_IOS);
+            _arkForceClose = service.GetBool(KEY_ARK_FORCE_CLOSE);
+            _couponIosEnabled = service.GetBool(KEY_COUPON_IOS_ENABLED);
+            _canRankingDetailPopupEnabled = service.GetBool(KEY_IS_RANKING_USER_DETAIL_POPUP_ENABLED);
+            _limitedPackageEnabled = service.GetBool(KEY_LIMITED_PACKAGE_ENABLED);
+            _isRankingAggregating = service.GetBool(KEY_IS_RANKING_AGGREGATING);
+            _isHordeRankingAggregating = service.GetBool(KEY_IS_HORDE_RANKING_AGGREGATING);
+            _isMinionShopEnabled = service.GetBool(KEY_MINION_SHOP_ENABLED);
         }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} Config 값 로드 예외: {exception.Message}");
+            SetDefaultValues();
+        }
+    }
+
+    // The weblog and the purchase-log switches keep what they had.
+    private void SetDefaultValues()
+    {
+        _devServerUrl = BuiltInServerUrl;
+        _liveServerUrl = BuiltInServerUrl;
+        _maintenanceMessage = FallbackMaintenanceMessage;
+        _isMaintenance = false;
+        _reviewPopup = false;
+        _equipmentPackageIos = false;
+        _arkForceClose = false;
+        _canRankingDetailPopupEnabled = false;
+        _isRankingAggregating = false;
+        _isHordeRankingAggregating = false;
+        _couponIosEnabled = true;
+        _limitedPackageEnabled = true;
+        _isMinionShopEnabled = true;
     }
 }
