@@ -115,7 +115,7 @@ public sealed class BossPreviewRenderer : Widget
     public void SetCameraSize(float size)
     {
         CameraSize = size;
-        _stage.Camera.OrthographicSize = OrthographicSizeFor(Viewport.DesignWidth, Viewport.DesignHeight);
+        _stage.Camera.OrthographicSize = ScreenOrthographicSize();
     }
 
     public void SetCameraDistance(float distance) => CameraDistance = distance;
@@ -134,16 +134,20 @@ public sealed class BossPreviewRenderer : Widget
         _stage.IsRendering = _currentPreview is { ActiveInHierarchy: true };
     }
 
-    /// <summary>
-    /// The camera's half-height by the screen's area; its aspect that of the image's rectangle once that has a size. The framing
-    /// follows the design screen, so the boss keeps its size in any window.
-    /// </summary>
+    /// <summary>The camera's half-height by the screen's area; its aspect that of the image's rectangle once that has a size.</summary>
     private void AdjustCameraToImageSize()
     {
         var camera = _stage.Camera;
-        camera.OrthographicSize = OrthographicSizeFor(Viewport.DesignWidth, Viewport.DesignHeight);
+        camera.OrthographicSize = ScreenOrthographicSize();
         if (_targetImage.Element.Size is { X: > 0, Y: > 0 } size)
             camera.Aspect = size.X / size.Y;
+    }
+
+    /// <summary>The half-height for the pixels that the game is drawn on, as the texture's side is.</summary>
+    private float ScreenOrthographicSize()
+    {
+        var presented = Viewport.Presented;
+        return OrthographicSizeFor(presented.Width, presented.Height);
     }
 
     // The camera stays off the screen's own drawing: a render is asked for here, no more often than the rate allows.
