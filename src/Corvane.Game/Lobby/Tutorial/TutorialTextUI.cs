@@ -2,7 +2,7 @@ namespace Corvane.Game.Lobby.Tutorial;
 
 /// <summary>
 /// The guide's speech box. It types its lines out one by one; a finished line goes on as the finger touches the screen, and a tap on
-/// the box finishes the typing. After the last line it closes. It runs on real time, since the battle stands still behind it.
+/// the box finishes the typing as the finger lifts. After the last line it closes. It runs on real time, since the battle stands still behind it.
 /// </summary>
 public sealed partial class TutorialTextUI : UIBase
 {
@@ -15,9 +15,6 @@ public sealed partial class TutorialTextUI : UIBase
     private readonly TaskCompletionSource _hideCompletionSource = new();
     private Tween? _typingAnimation;
     private bool _isRunning;
-
-    /// <summary>The finger that touches now went on to the next line: its release does not finish that line's typing.</summary>
-    private bool _pressWentOn;
 
     public override eUIPosition uiPosition => eUIPosition.Tutorial;
 
@@ -83,18 +80,10 @@ public sealed partial class TutorialTextUI : UIBase
 
     protected override void OnFrame()
     {
-        if (!Input.PointerPressed)
-            return;
-
-        _pressWentOn = CanReceiveInput;
-        _continueMark.Active = false;
+        if (Input.PointerPressed)
+            _continueMark.Active = false;
     }
 
-    /// <summary>The tap's click, as the finger lifts.</summary>
-    private void ProcessTouchInput()
-    {
-        if (!_pressWentOn)
-            _typingAnimation?.Kill();
-        _pressWentOn = false;
-    }
+    /// <summary>The tap's click, as the finger lifts, finishes a line that is typing: also the one that its touch went on to.</summary>
+    private void ProcessTouchInput() => _typingAnimation?.Kill();
 }

@@ -230,7 +230,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void A_finished_line_goes_on_as_the_finger_touches_and_its_release_leaves_the_next_line_typing()
+    public void A_finished_line_goes_on_as_the_finger_touches_and_its_release_finishes_the_next_lines_typing()
     {
         using var game = GameDriver.Boot(Place.Lobby);
         var box = game.Show<TutorialTextUI>();
@@ -243,11 +243,11 @@ public sealed class TutorialTests
         game.Loop.Input.PointerDown(middle);
         game.Frames(2);
         Assert.Equal("tutorial_defence", box.CurrentKey);
+        Assert.False(box.CanReceiveInput);
 
         game.Loop.Input.PointerUp(middle);
         game.Frames(2);
-        Assert.False(box.CanReceiveInput, "The release of the tap that went on finished the next line's typing.");
-        game.Until(() => box.CanReceiveInput);
+        Assert.True(box.CanReceiveInput, "The release of the tap that went on leaves the next line typing.");
     }
 
     [Fact]
