@@ -96,7 +96,7 @@ public sealed class LobbyTests
     }
 
     [Fact]
-    public void Elite_stages_wait_for_their_level_then_dress_the_scene_and_stay_selected_and_only_a_change_of_tab_sounds()
+    public void Elite_stages_wait_for_their_level_then_dress_the_scene_and_stay_selected_and_each_announced_tab_sounds()
     {
         using var game = Enter();
         var sounds = Listen();
@@ -106,6 +106,7 @@ public sealed class LobbyTests
         Assert.True(game.Sees(Visible("unlock_level_format", 5)));
         Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick"));
 
+        // The tap's own selection, and the screen's as its stages follow and as it switches, each sound: one click in that frame.
         ReachLevel(5);
         game.Tap("EliteButton");
         Assert.True(Scenes.Find<LobbyScene>()!.EliteDress.Active);
@@ -114,6 +115,13 @@ public sealed class LobbyTests
         game.Await(Managers.Get<SceneManager>().LoadLobbySceneAsync());
         Assert.Equal(3001, Stages.SelectedStageID);
         Assert.True(Scenes.Find<LobbyScene>()!.EliteDress.Active);
+
+        // A switch asked for by code sounds too.
+        sounds = Listen();
+        game.Frames(1);
+        Screens.IsOpened<LobbyMainUI>()!.SwitchStageType(EStageType.Normal);
+        Assert.Equal(EStageType.Normal, Stages.CurrentStageType);
+        Assert.Single(sounds, sound => sound.EndsWith("ButtonClick"));
     }
 
     [Fact]

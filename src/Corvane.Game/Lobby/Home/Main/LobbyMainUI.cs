@@ -21,6 +21,7 @@ public sealed partial class LobbyMainUI : UIBase
 
     private LobbyRewardModule _rewardModule = null!;
     private int _shownStageID;
+    private EStageType _currentStageType;
     private bool _isGameStarting;
     private double _gameStartBlockedUntil;
     private float _gameStartGuideTimer;
@@ -55,6 +56,7 @@ public sealed partial class LobbyMainUI : UIBase
         UIManager.IsOpened<BottomTabHUD>()?.SetBottomTab(EBottomTabType.Lobby);
         _openingUpdates.ForEach(update => update());
         Refresh();
+        _stageTypeTapComponent.SelectTab(_currentStageType);
         IsInitialized = true;
     }
 
@@ -74,13 +76,21 @@ public sealed partial class LobbyMainUI : UIBase
 
     public void SwitchStageType(EStageType newStageType)
     {
+        if (newStageType == _currentStageType)
+            return;
+
         Stages.SwitchStageType(newStageType);
         UpdateStageDisplay();
+        _stageTypeTapComponent.SelectTab(newStageType);
     }
 
-    public void InvokeEliteStageButton() => SwitchStageType(EStageType.Elite);
+    public void InvokeEliteStageButton()
+    {
+        _stageTypeTapComponent.SelectTab(EStageType.Elite);
+        SwitchStageType(EStageType.Elite);
+    }
 
-    // The tabs are silent: a change of tab sounds here, a tap that changes nothing not at all.
+    // The tabs are silent: every selection they announce sounds here, the screen's own too; a tap that changes nothing not at all.
     private void OnStageTypeChanged(EStageType stageType)
     {
         AudioUtils.PlayButtonClick(1);
@@ -218,7 +228,7 @@ public sealed partial class LobbyMainUI : UIBase
         _previousStageButton.SetTone(tone);
         _nextStageButton.SetVisible(canGoForward);
         _nextStageButton.SetTone(tone);
-        _stageTypeTapComponent.ShowTab(type);
+        RefreshStageTypeMirror(type);
         _rewardModule.UpdateStageTreasureBoxInfo(stageID);
 
         if (stageID == _shownStageID)
@@ -229,6 +239,19 @@ public sealed partial class LobbyMainUI : UIBase
         var scene = Scenes.Find<LobbyScene>();
         scene?.UpdateParticlesByStageType(type);
         scene?.ClearAndInvalidateLobbyEnemiesForRespawn();
+    }
+
+    /// <summary>Follows the stage module's type; a change selects its tab, which announces it as a tap would.</summary>
+    private void RefreshStageTypeMirror(EStageType type)
+    {
+        if (type == _currentStageType)
+        {
+            _stageTypeTapComponent.ShowTab(type);
+            return;
+        }
+
+        _currentStageType = type;
+        _stageTypeTapComponent.SelectTab(type);
     }
 
     private void Navigate(Func<bool> move, string errorPrefix) => RLog.Guard(errorPrefix, () =>
