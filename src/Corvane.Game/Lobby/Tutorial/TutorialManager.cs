@@ -24,6 +24,9 @@ public sealed partial class TutorialManager : BaseService
     private Dictionary<int, TutorialDataSO> _tutorialData = [];
     private bool _isActive;
 
+    // Ends the texts' waits for a tap when the manager is cleaned up.
+    private CancellationTokenSource? _cts = new();
+
     /// <summary>Followed by the battle screen. No step change raises it: the screen takes what it needs when it opens.</summary>
 #pragma warning disable CS0067
     public event Action<ETutorialStep>? OnTutorialStepChanged;
@@ -40,8 +43,12 @@ public sealed partial class TutorialManager : BaseService
     private static UIManager Screens => Managers.Get<UIManager>();
     private static SceneManager SceneFlow => Managers.Get<SceneManager>();
 
+    /// <summary>Cancelled when the manager is cleaned up: a text that still waits for its tap stops waiting.</summary>
+    internal CancellationToken TextWaitToken => _cts?.Token ?? CancellationToken.None;
+
     public override async Task InitializeAsync()
     {
+        _cts = new CancellationTokenSource();
         LoadTutorialData();
         Subscribe<LobbyInitializationCompletedMessage>(HandleLobbyInitializationCompleted);
         Subscribe<InGameStartRequestedMessage>(HandleGameStarted);
@@ -55,6 +62,9 @@ public sealed partial class TutorialManager : BaseService
 
     public override void Cleanup()
     {
+        _cts?.Cancel();
+        _cts?.Dispose();
+        _cts = null;
         EndSceneFlows();
         Managers.GetManager<SaveDataManager>()?.UnblockSaving();
         if (Managers.GetManager<UIManager>() is { } screens)

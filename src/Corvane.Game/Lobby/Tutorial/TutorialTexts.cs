@@ -10,8 +10,9 @@ public static class TutorialTexts
     public const int SecondBattle = 5;
 
     /// <summary>
-    /// Shows the lines one after another in one box. Ends when the box has gone. An id without a line is passed over. It never throws:
-    /// a guide goes on without its text rather than stopping.
+    /// Shows the lines one after another in one box. Ends when the box has gone, or when the tutorial is cleaned up while a line still
+    /// waits, which is logged as a failure. An id without a line is passed over. It never throws: a guide goes on without its text
+    /// rather than stopping.
     /// </summary>
     public static async Task ShowAsync(params int[]? tutorialIDs)
     {
@@ -28,7 +29,7 @@ public static class TutorialTexts
 
             foreach (var line in lines)
                 box.ShowText(line.tutorialText, line.tutorialID);
-            await box.WaitForHideAsync();
+            await box.WaitForHideAsync().WaitAsync(texts!.TextWaitToken);
         }
         catch (Exception exception)
         {

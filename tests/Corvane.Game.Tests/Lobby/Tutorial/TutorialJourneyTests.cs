@@ -151,6 +151,8 @@ public sealed class TutorialJourneyTests
     public void Quitting_at_every_step_loses_and_doubles_nothing(bool isKilled)
     {
         using var game = Newcomer.Boot();
+        // A line that waits for its tap as the game ends says that it was cut short.
+        game.AllowError("[TutorialManager] 튜토리얼 텍스트 표시 실패: ");
         var player = new Newcomer(game);
         var quitAt = new HashSet<string>();
         for (string step = player.Look(); step != End; step = player.Look())

@@ -230,6 +230,20 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_line_still_waiting_for_its_tap_when_the_tutorial_is_cleaned_up_logs_its_failure_and_the_box_goes()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var shown = TutorialTexts.ShowAsync(TutorialTexts.Welcome);
+        game.Until(() => Managers.Get<UIManager>().IsOpened<TutorialTextUI>() is { CanReceiveInput: true });
+
+        game.ExpectError("[TutorialManager] 튜토리얼 텍스트 표시 실패: A task was canceled.");
+        Managers.Get<TutorialManager>().Cleanup();
+        game.Await(shown);
+        game.Frames(2);
+        Assert.Null(Managers.Get<UIManager>().IsOpened<TutorialTextUI>());
+    }
+
+    [Fact]
     public void A_finished_line_goes_on_as_the_finger_touches_and_its_release_finishes_the_next_lines_typing()
     {
         using var game = GameDriver.Boot(Place.Lobby);
