@@ -43,7 +43,8 @@ internal static class LobbyTours
     }
 
     /// <summary>The Turret's first upgrade, and on to the third battle.</summary>
-    public static async Task ShowBlock3FlowAsync(TutorialPresenter guide)
+    /// <param name="endBlock">Run once the game start has been tapped, before the blocker goes.</param>
+    public static async Task ShowBlock3FlowAsync(TutorialPresenter guide, Func<Task> endBlock)
     {
         await guide.ResetToLobbyStateAsync();
         await guide.PointAtAsync(UnitUpgradeTabButton);
@@ -62,6 +63,7 @@ internal static class LobbyTours
         await guide.WaitForAllPopupsClosedAsync();
         await guide.PauseAsync(ShortPause);
         await guide.PointAtAsync(GameStartButton);
+        await endBlock();
     }
 
     public static async Task ShowPatrolFlowAsync(TutorialPresenter guide)

@@ -111,11 +111,12 @@ public sealed partial class TutorialManager
         static Task Tour(TutorialPresenter guide) => LobbyTours.ShowBlock2FlowAsync(guide, ResumeSavingAsync);
     }
 
-    private async Task StartBlock3Async()
-    {
-        if (!await RunBlockAsync(TurretBlock, ETutorialStep.Block3_InProgress, LobbyTours.ShowBlock3FlowAsync))
-            return;
+    private async Task StartBlock3Async() =>
+        await RunBlockAsync(TurretBlock, ETutorialStep.Block3_InProgress, guide => LobbyTours.ShowBlock3FlowAsync(guide, EndBlock3Async));
 
+    /// <summary>The game start that ends block 3, while the blocker is still up: saving is allowed, and the block completed.</summary>
+    private async Task EndBlock3Async()
+    {
         Saves.UnblockSaving();
         await CompleteBlock3WithRetryAsync();
         TutorialFunnel.Log(62);

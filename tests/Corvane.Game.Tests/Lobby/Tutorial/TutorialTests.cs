@@ -372,6 +372,35 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void Block_3_ends_on_the_game_start_with_saving_allowed_the_block_completed_and_logged_before_the_blocker_goes()
+    {
+        using var game = Newcomer.Boot();
+        RaiseLevelTo(3);
+        Newcomer.EnterLobbyAt(game, 3, ETutorialStep.Block3_InProgress);
+        var player = new Newcomer(game);
+        player.PlayTo("3 GameStartButton");
+        (bool Blocker, bool SavingBlocked, bool Completed)? atLog = null;
+        App.Provide<IAnalyticsService>(new Funnel("tutorial_62", () => atLog =
+            (game.Sees(nameof(TutorialBlockerUI)), Managers.Get<SaveDataManager>().IsSavingBlocked, Tutorial.IsBlockCompleted(3))));
+
+        player.Act();
+        game.Until(() => atLog is not null);
+        Assert.Equal((true, false, true), atLog);
+        game.Until(() => !game.Sees(nameof(TutorialBlockerUI)));
+    }
+
+    private sealed class Funnel(string step, Action logged) : IAnalyticsService
+    {
+        public void LogEvent(string name) => LogEvent(name, new Dictionary<string, object?>());
+
+        public void LogEvent(string name, IReadOnlyDictionary<string, object?> parameters)
+        {
+            if (name == step)
+                logged();
+        }
+    }
+
+    [Fact]
     public void The_reward_list_button_tells_the_second_block_that_the_player_opened_the_list()
     {
         using var game = Newcomer.Boot();
