@@ -64,6 +64,10 @@ public sealed class BattleBot(GameDriver game)
                 enemySeconds += (statistics.GameElapsedTime - clock) * CountEnemiesInView();
                 (clock, lastMoved) = (statistics.GameElapsedTime, Time.RealNow);
             }
+            else if (IsWaitingForAd)
+            {
+                lastMoved = Time.RealNow;
+            }
 
             if (clock > LongestBattleSeconds || Time.RealNow - lastMoved > LongestPauseSeconds)
                 throw new DriverException($"the battle is stuck at {clock:0} s with {DescribeField()}\n{game.Dump()}");
@@ -84,6 +88,12 @@ public sealed class BattleBot(GameDriver game)
             game.Frames(FramesBetweenLooks);
         }
     }
+
+    /// <summary>
+    /// An ad that was closed early (by whoever played before the bot) keeps its offer waiting for a late reward until the ad
+    /// watchdog settles it: that pause ends by itself and is no sign of a stuck battle.
+    /// </summary>
+    private static bool IsWaitingForAd => Managers.GetManager<AppLovinManager>()?.IsShowingAd == true;
 
     private static int CountEnemiesInView() => Managers.Get<EnemyManager>().Registry.Count(enemy => enemy.Position.Y < TopOfView);
 
