@@ -36,6 +36,9 @@ public static class AuthTokenHelper
 
     public static string GetGamerID() => Prefs.GetString(GamerIdKey);
 
+    /// <summary>The preferences that the next login needs, so that a wipe of the others keeps the player on this account.</summary>
+    public static IReadOnlyList<string> SignInPreferenceKeys { get; } = [AccessTokenKey, GamerIdKey];
+
     public static void ClearAuthData()
     {
         Prefs.Delete(GamerIdKey);

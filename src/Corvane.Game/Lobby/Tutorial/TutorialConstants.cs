@@ -13,11 +13,15 @@ public static class TutorialConstants
         Prefs.Flush();
     }
 
-    /// <summary>Drops what an earlier account has seen here. The device's login, language and options stay.</summary>
+    /// <summary>
+    /// A first battle begins on a clean device: every stored preference goes, options and language included, and reads as its default
+    /// until it is written again. Only the sign-in stays, without which the next start would log in to another account.
+    /// </summary>
     public static void ForgetEarlierPlayer()
     {
-        foreach (string key in Prefs.Keys.Where(key => key.StartsWith(FirstUnlock.KeyPrefix, StringComparison.Ordinal)).ToList())
-            Prefs.Delete(key);
-        SetMarineFirstDragCompleted(false);
+        var signIn = AuthTokenHelper.SignInPreferenceKeys.Where(Prefs.Has).Select(key => (key, Prefs.GetString(key))).ToList();
+        Prefs.DeleteAll();
+        foreach (var (key, value) in signIn)
+            Prefs.SetString(key, value);
     }
 }

@@ -26,7 +26,8 @@ public sealed class TutorialJourneyTests
     public void A_new_player_is_led_through_the_first_three_blocks()
     {
         using var game = Newcomer.Boot();
-        string token = Prefs.GetString("AccessToken");
+        string token = AuthTokenHelper.GetAccessToken();
+        string gamerId = Prefs.GetString("GameID");
         Prefs.SetInt(FirstUnlock.KeyPrefix + "HeroSkin", 2);
         Prefs.SetString(LocalizationManager.SelectedLocaleKey, "en");
         Prefs.SetFloat(AudioPreferences.VolumeKey("Music"), 0.25f);
@@ -39,11 +40,11 @@ public sealed class TutorialJourneyTests
         Assert.Equal(Route, steps.Distinct().Where(Route.Contains));
         Assert.Single(steps, "2 HeroUpgradeTabButton");
         Assert.Equal(Funnel, FunnelSteps(game));
-        // Only what an earlier account has seen goes; the device's login, language and volumes stay.
+        // The first battle began on a clean device: only the sign-in stayed, and language and volumes read as their defaults.
         Assert.Equal(
-            (token, false, "en", 0.25f),
-            (Prefs.GetString("AccessToken"), Prefs.Has(FirstUnlock.KeyPrefix + "HeroSkin"),
-                Prefs.GetString(LocalizationManager.SelectedLocaleKey), Prefs.GetFloat(AudioPreferences.VolumeKey("Music"))));
+            (token, gamerId, false, false, false),
+            (AuthTokenHelper.GetAccessToken(), Prefs.GetString("GameID"), Prefs.Has(FirstUnlock.KeyPrefix + "HeroSkin"),
+                Prefs.Has(LocalizationManager.SelectedLocaleKey), Prefs.Has(AudioPreferences.VolumeKey("Music"))));
         AssertTaught(game);
     }
 
