@@ -181,11 +181,21 @@ public sealed class ThorTests : UnitTest
     }
 
     [Fact]
+    public void Charging_bolts_look_no_further_than_three_times_the_short_reach()
+    {
+        using var game = Alone(EUnitType.Thor);
+        Thor.EnableWrathLightningWhileCharging(2);
+        var beyond = Dummy(game, Thor.Position + new Vector2(0, 3.45f));
+        game.Until(() => Thor.IsAttacking, seconds: 3);
+        Assert.Equal(0, Lost(beyond));
+    }
+
+    [Fact]
     public void Charging_bolts_reach_the_field_and_a_force_stop_ends_the_throw()
     {
         using var game = Alone(EUnitType.Thor);
         Thor.EnableWrathLightningWhileCharging(2);
-        var target = Dummy(game, new(0, -1));
+        var target = Dummy(game, Thor.Position + new Vector2(0, 3.3f));
         game.Until(() => Thor.IsAttacking, seconds: 3);
         float byBolts = Lost(target);
         Assert.True(byBolts > 0);

@@ -3,7 +3,7 @@ namespace Corvane.Game.Battle.Units;
 // His fields and bolts, and what he does while the hammer charges.
 public sealed partial class ThorController
 {
-    private const float WrathSearchRadius = 1.125f;
+    private const float WrathSearchRadius = WrathLightning.MaxDistance;
     private const float ChargingBoltInterval = 0.25f;
     private const float RefractionDamageFactor = 0.5f;
 
@@ -54,7 +54,7 @@ public sealed partial class ThorController
             _currentWrathLightningCount++;
             _nextWrathLightningTime = Time.Now + ChargingBoltInterval;
 
-            // No enemy ever comes close to his slot, so these bolts look as far as they can fly.
+            // No enemy comes close to his slot, so these bolts look as far as they can fly.
             var target = Detection?.GetNearestEnemyFromPosition(Position, WrathLightning.LongReach);
             CreateWrathLightning(Position, target, hasRangeLimit: false);
         }
