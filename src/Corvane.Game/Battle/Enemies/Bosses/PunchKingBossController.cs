@@ -8,7 +8,7 @@ public sealed class PunchKingBossController : BaseEnemyController, IBossControll
 {
     public bool IsEnraged { get; private set; }
 
-    /// <summary>The whole points reported so far. Fractions carry over to the next hit.</summary>
+    /// <summary>The whole points reported so far: each final hit scores its whole points, and its fraction is dropped.</summary>
     public long ReportedDamage { get; private set; }
 
     /// <summary>Without it the champion fights all the same, but scores nothing and sets no enrage time.</summary>
@@ -58,7 +58,7 @@ public sealed class PunchKingBossController : BaseEnemyController, IBossControll
 
     protected override void OnDamageApplied(float finalDamage)
     {
-        long points = (long)AccumulatedDamage - ReportedDamage;
+        long points = (long)finalDamage;
         if (points <= 0 || _punchKingManager is null)
             return;
 
