@@ -176,9 +176,8 @@ public sealed class ResultTests : HudTest
         var payout = new BattlePayout(result, GameModeType.Standard);
         Assert.True(game.Await(payout.GrantStageRewardsAsync()));
         var takings = Managers.Get<GameStatisticsManager>().CreateGameResultData(isCleared: true);
-        Assert.Equal(
-            (takings.AcquiredItems[ECurrencyType.Gold], takings.AcquiredItems[ECurrencyType.EXP]),
-            (takings.Rewards!.Gold, takings.Rewards.Experience));
+        Assert.True(takings.AcquiredItems[ECurrencyType.Gold] > 0 && takings.AcquiredItems[ECurrencyType.EXP] > 0);
+        Assert.Equal((0, 0, 0), (takings.Rewards!.Gold, takings.Rewards.Experience, takings.Rewards.Gem));
 
         int gold = Gold;
         var registry = Managers.Get<IManagerRegistry>();

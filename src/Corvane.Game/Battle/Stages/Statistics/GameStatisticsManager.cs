@@ -128,18 +128,10 @@ public sealed class GameStatisticsManager : BaseService
             AcquiredItems = AcquiredItems,
             UnitStats = UnitDamageStats,
             MinionStats = MinionDamageStats,
-            Rewards = isCleared ? BattleTotals() : null,
+            // A clear's totals carry only whether the bunker came through untouched; what the battle brought in is in the items.
+            Rewards = isCleared ? new GameRewardData { IsPerfect = IsPerfectClear } : null,
         };
     }
-
-    // What the battle brought in of the three main currencies, and whether the bunker came through untouched.
-    private GameRewardData BattleTotals() => new()
-    {
-        Gold = _acquiredItems.GetValueOrDefault(ECurrencyType.Gold),
-        Experience = _acquiredItems.GetValueOrDefault(ECurrencyType.EXP),
-        Gem = _acquiredItems.GetValueOrDefault(ECurrencyType.Gem),
-        IsPerfect = IsPerfectClear,
-    };
 
     private void SubscribeWhileCounting<T>(Action<T> handler) where T : IMessage => Subscribe<T>(message =>
     {
