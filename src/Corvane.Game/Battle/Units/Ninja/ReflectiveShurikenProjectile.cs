@@ -52,11 +52,9 @@ public sealed class ReflectiveShurikenProjectile(Node star) : UnitProjectile<Ref
         return Age >= WallCollisionGracePeriod && hit is { Distance: > 0f } ? hit : null;
     }
 
+    /// <summary>Without its Ninja it still cuts through and shows each hit, but deals no damage.</summary>
     private void HitEnemiesAhead(float distance)
     {
-        if (!_sourceNinja.Exists())
-            return;
-
         Physics.CircleCast(Position, Radius, _direction, distance, BattleLayers.Enemy, _hits);
         foreach (var contact in _hits)
         {
@@ -64,8 +62,12 @@ public sealed class ReflectiveShurikenProjectile(Node star) : UnitProjectile<Ref
                 continue;
 
             var at = enemy.Position;
-            var hit = _sourceNinja.CalculateCurrentDamage(_config.ReflectiveShurikenDamageMultiplier, 0f, at);
-            enemy.TakeDamage(hit.finalDamage, _sourceNinja.UnitRace, hit.isCritical, _sourceNinja.UnitType, Position);
+            if (_sourceNinja.Exists())
+            {
+                var hit = _sourceNinja.CalculateCurrentDamage(_config.ReflectiveShurikenDamageMultiplier, 0f, at);
+                enemy.TakeDamage(hit.finalDamage, _sourceNinja.UnitRace, hit.isCritical, _sourceNinja.UnitType, Position);
+            }
+
             Vfx.Play(EEffectType.VFX_Shuriken_Hit, at);
         }
     }
