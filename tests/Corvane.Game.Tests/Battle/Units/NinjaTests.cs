@@ -101,14 +101,16 @@ public sealed class NinjaTests : UnitTest
         using var game = Field();
         HoldFire(Ninja);
         var enemy = game.SpawnEnemy(at: new(0, 2), health: 1, still: true);
+        Ninja.SetAllShurikenSplitBonus(30);
         var shuriken = ShurikenProjectile.Spawn(Ninja.ShurikenPrefab)!;
         shuriken.LaunchShuriken(Vector2.Zero, enemy, EShurikenType.Normal, splitChance, Ninja);
         var pools = Managers.Get<ObjectPoolManager>();
 
         game.Until(() => !enemy.IsAlive, seconds: 1);
 
+        // The pieces carry the bonus as their own split chance, though being small they never split.
         var inFlight = InFlight<ShurikenProjectile>();
-        Assert.Equal(pieces, inFlight.Count(piece => piece.ShurikenType == EShurikenType.Small));
+        Assert.Equal(pieces, inFlight.Count(piece => piece is { ShurikenType: EShurikenType.Small, SplitChance: 0.3f }));
         Assert.All(inFlight, piece => Assert.True(pools.GetPool<ShurikenProjectile>(Ninja.ShurikenPrefab)!.Despawn(piece)));
     }
 
@@ -125,6 +127,27 @@ public sealed class NinjaTests : UnitTest
 
         Assert.Equal([hits], CountHits(game, () => !shuriken.IsActive, enemy));
         Assert.Equal(Battlefield.WallX - 0.3f, shuriken.Position.X, 0.1);
+    }
+
+    [Fact]
+    public void A_reflective_shuriken_whose_ninja_is_gone_still_shows_its_hits_but_deals_no_damage()
+    {
+        using var game = Field();
+        HoldFire(Ninja);
+        var enemy = Dummy(game, new(0, 2));
+        var shuriken = ReflectiveShurikenProjectile.Spawn(Ninja.ReflectiveShurikenPrefab)!;
+        shuriken.Launch(new(-2, 2), Vector2.UnitX, 0, Ninja);
+        Ninja.Node.DestroyNow();
+
+        bool shown = false;
+        while (shuriken.IsActive && shuriken.Position.X < 0.5f)
+        {
+            game.Frames(1);
+            shown |= Scenes.FindAll<EffectInstance>().Exists(effect => effect.CurrentEffectData?.effectType == EEffectType.VFX_Shuriken_Hit);
+        }
+
+        Assert.True(shown, "the hit effect played");
+        Assert.Equal(0, Lost(enemy));
     }
 
     [Theory]

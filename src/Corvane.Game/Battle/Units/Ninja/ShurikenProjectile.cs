@@ -17,10 +17,12 @@ public sealed class ShurikenProjectile(Node star) : UnitProjectile<ShurikenProje
     private NinjaController _sourceUnit = null!;
     private EnemyLife? _target;
     private Vector2 _direction;
-    private float _splitChance;
     private bool _shouldPenetrate;
 
     public EShurikenType ShurikenType { get; private set; }
+
+    /// <summary>Above 0 a normal one splits at a hit; it is also the chance of four pieces instead of two. Small ones keep it, unused.</summary>
+    public float SplitChance { get; private set; }
 
     private bool IsSmall => ShurikenType == EShurikenType.Small;
 
@@ -30,19 +32,20 @@ public sealed class ShurikenProjectile(Node star) : UnitProjectile<ShurikenProje
         Vector2 startPosition, BaseEnemyController target, EShurikenType shurikenType, float splitChance, NinjaController sourceUnit)
     {
         LaunchShurikenDirectional(startPosition, target.Position - startPosition, shurikenType, splitChance, sourceUnit);
+        SplitChance = splitChance;
         _target = new(target);
         if (!target.IsAlive)
             Finish();
     }
 
-    /// <summary>With any split chance above 0 a normal one splits at a hit; the chance is that of four pieces, not two.</summary>
+    /// <summary>The split chance is taken between 0 and 1.</summary>
     public void LaunchShurikenDirectional(
         Vector2 startPosition, Vector2 direction, EShurikenType shurikenType, float splitChance, NinjaController sourceUnit,
         bool shouldPenetrate = false)
     {
         ShurikenType = shurikenType;
         _direction = direction == Vector2.Zero ? Vector2.UnitY : direction.Normalized();
-        _splitChance = splitChance;
+        SplitChance = MathEx.Clamp01(splitChance);
         _sourceUnit = sourceUnit;
         _shouldPenetrate = shouldPenetrate;
         _target = null;
@@ -97,7 +100,7 @@ public sealed class ShurikenProjectile(Node star) : UnitProjectile<ShurikenProje
         {
             var hit = _sourceUnit.CalculateCurrentDamage(_sourceUnit.DamageMultiplier, 0f, enemy.Position);
             enemy.TakeDamage(hit.finalDamage * damageFactor, _sourceUnit.UnitRace, hit.isCritical, _sourceUnit.UnitType, Position);
-            if (!IsSmall && _splitChance > 0f)
+            if (!IsSmall && SplitChance > 0f)
                 CreateSplitShurikens(splitAt);
         }
 
@@ -105,14 +108,15 @@ public sealed class ShurikenProjectile(Node star) : UnitProjectile<ShurikenProje
             Finish();
     }
 
-    /// <summary>The pieces come from the Ninja's template, so that all shurikens share one pool.</summary>
+    /// <summary>The pieces come from the Ninja's template, so that all shurikens share one pool. Being small, they split no further.</summary>
     private void CreateSplitShurikens(Vector2 hitPosition)
     {
-        int count = Rng.Chance(_splitChance) ? 4 : 2;
+        float childSplitChance = _sourceUnit.AllShurikenSplitBonus / 100f;
+        int count = Rng.Chance(SplitChance) ? 4 : 2;
         for (int i = 0; i < count; i++)
         {
-            Spawn(_sourceUnit.ShurikenPrefab)
-                ?.LaunchShurikenDirectional(hitPosition, GetRandomUpperHemisphereDirection(), EShurikenType.Small, 0f, _sourceUnit);
+            Spawn(_sourceUnit.ShurikenPrefab)?.LaunchShurikenDirectional(
+                hitPosition, GetRandomUpperHemisphereDirection(), EShurikenType.Small, childSplitChance, _sourceUnit);
         }
     }
 }
