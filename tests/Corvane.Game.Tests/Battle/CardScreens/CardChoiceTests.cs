@@ -30,6 +30,18 @@ public sealed class CardChoiceTests : CardPopupTest
     }
 
     [Fact]
+    public void NoCardAndNoCardManagerLeadToNoSlot()
+    {
+        using var game = StartWithCommons();
+        var hero = Card(1, unit: EUnitType.Marine);
+        Assert.Equal((2, CardSelectionUnitSlotService.NoSlot), (CardSelectionUnitSlotService.GetTargetSlotIndex(hero),
+            CardSelectionUnitSlotService.GetTargetSlotIndex(null)));
+
+        Managers.Get<IManagerRegistry>().Unregister(typeof(CardManager));
+        Assert.Equal(CardSelectionUnitSlotService.NoSlot, CardSelectionUnitSlotService.GetTargetSlotIndex(hero));
+    }
+
+    [Fact]
     public void WithoutTheMembershipAndTheScreenManagerAPopupOffersNoMembershipAndStillCloses()
     {
         using var game = StartWithCommons();

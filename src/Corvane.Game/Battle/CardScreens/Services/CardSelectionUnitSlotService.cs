@@ -9,10 +9,19 @@ public sealed class CardSelectionUnitSlotService(UnitSlotComponent[] slots, bool
 
     private static CardManager Cards => Managers.Get<CardManager>();
 
-    /// <summary>The first free slot for a new unit, the unit's own for any other card, else <see cref="NoSlot"/>.</summary>
-    public static int GetTargetSlotIndex(CardDataSO card) => card.cardType == ECardType.Spawn
-        ? FreeSlots().FirstOrDefault(NoSlot)
-        : Array.FindIndex(Cards.GetUnitsInfoBySlot(), info => info?.UnitType == card.targetUnit);
+    /// <summary>
+    /// The first free slot for a new unit, the unit's own for any other card, else <see cref="NoSlot"/>: also for no card, and when the
+    /// battle has no card rules.
+    /// </summary>
+    public static int GetTargetSlotIndex(CardDataSO? card)
+    {
+        if (card is null || Managers.GetManager<CardManager>() is null)
+            return NoSlot;
+
+        return card.cardType == ECardType.Spawn
+            ? FreeSlots().FirstOrDefault(NoSlot)
+            : Array.FindIndex(Cards.GetUnitsInfoBySlot(), info => info?.UnitType == card.targetUnit);
+    }
 
     /// <summary>Finds the slots of cards that are taken together, so that new units do not all aim at the first free one.</summary>
     public static List<CardFlight> PlanFlights(IEnumerable<CardChoiceUI> widgets)
