@@ -480,7 +480,7 @@ public sealed class RaceTowerBattleTests
     }
 
     [Fact]
-    public void An_automatic_climb_without_rewards_left_goes_back_to_the_tower_and_hands_the_screen_back()
+    public void An_automatic_climb_without_rewards_left_goes_back_to_the_tower_still_fast_until_its_overlay_is_touched()
     {
         using var game = GameDriver.Boot();
         var tower = ChooseHumanTower(game);
@@ -490,9 +490,13 @@ public sealed class RaceTowerBattleTests
         game.StartBattle(new BattleSetup { Stage = 10001, Mode = GameModeType.RaceTower });
         game.Until(() => tower.IsFastAutoProgress, 300, "the automatic mode to take over");
         game.Until(nameof(RaceTowerLobbyUI), 600);
+        Assert.Equal(10001, tower.GetMaxClearedStage(EUnitRaceType.Human));
+        Assert.True(tower.IsFastAutoProgress, "the way back does not end the fast climb");
+
+        game.Tap(nameof(RaceTowerFastAutoProgressUI));
+        game.Wait(0.5);
         Assert.False(tower.IsFastAutoProgress);
         Assert.False(game.Sees(nameof(RaceTowerFastAutoProgressUI)));
-        Assert.Equal(10001, tower.GetMaxClearedStage(EUnitRaceType.Human));
         tower.SetAutoSelectEnabled(false);
     }
 }

@@ -33,12 +33,9 @@ public sealed class RaceTowerGameResultService(GameResultModeContext context) : 
         if (Managers.GetManager<SceneManager>() is null)
             return;
 
+        // The fast climb goes on: only a lost floor or a touch on its overlay ends it.
         if (Tower is { } tower)
-        {
-            // The climb ends with the way back, or the overlay would cover the lobby.
-            tower.ExitFastAutoProgress();
             SceneFlow.LastPlayedRaceTowerRaceType = tower.SelectedRaceType;
-        }
 
         base.OnContinueButtonClicked();
     }
