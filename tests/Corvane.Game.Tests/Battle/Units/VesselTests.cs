@@ -69,6 +69,35 @@ public sealed class VesselTests : UnitTest
     }
 
     [Fact]
+    public void A_refreshing_card_reaches_the_waiting_vessel_at_once_and_one_that_is_out_when_it_is_back()
+    {
+        using var game = Alone(EUnitType.Vessel);
+        var orbiter = UnitController.FindDeployed<VesselController>()!;
+        HoldFire(orbiter);
+        var vessel = Assert.Single(InFlight<MovingVesselController>());
+        var processor = new VesselEffectProcessor();
+        Assert.True(processor.ProcessCardEffect(new(0, ECardEffectType.VesselIncreaseMovingVesselSize, 30, ECardType.Common, EUnitType.Vessel, ""), orbiter));
+        Assert.Equal(new Vector2(1.3f), vessel.Node.LocalScale);
+
+        vessel.LaunchVessel(Vector2.UnitY, new(Damage: 1, DamageRadius: 0.6f, MoveSpeed: 3, Duration: 0.3f, DamageInterval: 1), orbiter.CardOptions);
+        orbiter.ModifyMovingVesselSize(20);
+        game.Frames(1);
+        Assert.Equal(new Vector2(1.3f), vessel.Node.LocalScale);
+        game.Until(() => vessel.IsWaiting, seconds: 2);
+        Assert.Equal(new Vector2(1.5f), vessel.Node.LocalScale);
+    }
+
+    [Fact]
+    public void The_damage_stack_card_steps_by_twenty_up_to_its_value()
+    {
+        using var game = Alone(EUnitType.Vessel);
+        var orbiter = UnitController.FindDeployed<VesselController>()!;
+        Assert.True(new VesselEffectProcessor().ProcessCardEffect(
+            new(0, ECardEffectType.VesselIncreaseDamageOnHit, 4, ECardType.Common, EUnitType.Vessel, ""), orbiter));
+        Assert.Equal((20, 20f, 4f), orbiter.CardOptions.DamageStack);
+    }
+
+    [Fact]
     public void The_buckshot_comes_on_the_fifteenth_frame_with_hits_whatever_the_battle_speed()
     {
         using var game = GameDriver.Boot();

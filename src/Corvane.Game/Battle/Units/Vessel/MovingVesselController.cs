@@ -38,6 +38,17 @@ public sealed partial class MovingVesselController : VesselBody<MovingVesselCont
         StartWaiting();
     }
 
+    /// <summary>New measures and card settings for one that waits at home, shown at once in its size; one that is out ignores them.</summary>
+    public void ApplyStats(VesselStats stats, VesselOptions options)
+    {
+        if (!IsWaiting)
+            return;
+
+        Stats = stats;
+        _options = options;
+        Node.LocalScale = new(options.SizeMultiplier);
+    }
+
     /// <summary>One that is out already starts a new flight where it is, and keeps its measures.</summary>
     public void LaunchVessel(Vector2 direction, VesselStats stats, VesselOptions options)
     {

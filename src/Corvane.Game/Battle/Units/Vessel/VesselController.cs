@@ -50,6 +50,8 @@ public sealed partial class VesselController : UnitController<VesselDataSO>
         CurrentState = EUnitState.Idle;
         _lastAttackTime = Time.Now;
         SetAnimationState("Charge");
+        if (_needsStatUpdate)
+            UpdateMainVesselStats();
         RollAdditionalAttacksAsync(LaunchAdditionalAttack).Detach();
     }
 

@@ -18,7 +18,7 @@ public sealed class VesselEffectProcessor() : CardEffectProcessor<VesselControll
     [VesselAddRadiationTrail] = (orbiter, _) => orbiter.EnableRadiationTrail(seconds: 2f),
     [VesselIncreaseTrailDamage] = (orbiter, v) => orbiter.ModifyTrailDamage(v / 100f),
     [VesselDecreaseCooldownOnKill] = (orbiter, v) => orbiter.EnableCooldownReductionOnKill(v, maxReduction: 5f),
-    [VesselIncreaseDamageOnHit] = (orbiter, v) => orbiter.EnableDamageStackOnHit(hitCount: 20, step: 0.2f, maxStack: v),
+    [VesselIncreaseDamageOnHit] = (orbiter, v) => orbiter.EnableDamageStackOnHit(hitCount: 20, step: 20f, maxStack: v),
     [VesselTriggerShockwaveOnHit] = (orbiter, _) => orbiter.EnableShockwaveOnHit(hitCount: 20),
     [VesselIncreaseMovingVesselSize] = (orbiter, v) => orbiter.ModifyMovingVesselSize(v),
     [VesselAddStationaryTime] = (orbiter, v) => orbiter.SetStationaryTime(v),
