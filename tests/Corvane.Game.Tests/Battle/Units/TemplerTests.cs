@@ -229,8 +229,9 @@ public sealed class TemplerTests : UnitTest
         var left = Assert.Single(InFlight<ProjectileEffectController>(), effect => effect.IsFadingOut);
         var ball = left.Node.GetAllInChildren<SpriteRenderer>(includeInactive: true)[0].Node;
         var (place, turn) = (left.Position, ball.LocalRotation);
-        Assert.Equal((EProjectileEffectType.Normal, false), (left.EffectType, left.IsFollowingProjectile));
-        Assert.Contains(InFlight<ProjectileEffectController>(), effect => effect.IsFollowingProjectile && effect.EffectType == storm.Kind);
+        Assert.Equal((EProjectileEffectType.Normal, false, (Node?)null), (left.EffectType, left.IsFollowingProjectile, left.Node.Parent));
+        var fresh = Assert.Single(InFlight<ProjectileEffectController>(), effect => effect.IsFollowingProjectile);
+        Assert.Equal((storm.Kind, storm.Node, Vector2.Zero), (fresh.EffectType, fresh.Node.Parent, fresh.Node.LocalPosition));
 
         game.Wait(0.2);
         Assert.Equal(place, left.Position);
@@ -238,6 +239,7 @@ public sealed class TemplerTests : UnitTest
 
         game.Wait(0.15);
         Assert.Equal((false, false), (left.IsActive, left.IsFadingOut));
+        Assert.False(left.Node.IsWithin(storm.Node));
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 namespace Corvane.Game.Battle.Units;
 
 /// <summary>
-/// What is seen of a storm: a ball and the jagged bolt behind it. Once let go it stands where it was, untouched, while its trails die
-/// out, and goes back to its pool after the fade-out time.
+/// What is seen of a storm: a ball and the jagged bolt behind it, carried by the storm as its child. Once let go it stands where it was,
+/// untouched, while its trails die out, and goes back to its pool after the fade-out time.
 /// </summary>
 /// <param name="ball">Shown while it follows its storm.</param>
 /// <param name="bolt">The node that carries the trails.</param>
@@ -23,33 +23,21 @@ public sealed class ProjectileEffectController(Node ball, Node bolt, float jitte
     /// <summary>Until it is let go.</summary>
     public bool IsFollowingProjectile { get; private set; } = true;
 
-    public void Initialize(EProjectileEffectType effectType, Vector2 position)
+    /// <summary>Rides along as a child of the storm, where the storm is.</summary>
+    public void Initialize(EProjectileEffectType effectType, Node storm)
     {
         EffectType = effectType;
         IsFadingOut = false;
         IsFollowingProjectile = true;
         _nextKinkTime = 0f;
+        Node.SetParent(storm);
+        Node.LocalRotation = 0f;
+        Node.LocalScale = Vector2.One;
         bolt.LocalPosition = Vector2.Zero;
-        BeginFlight(position);
+        BeginFlight(storm.Position);
     }
 
-    /// <summary>The bolt keeps its place between two kinks, so that it is drawn in straight strokes.</summary>
-    public void Follow(Vector2 position)
-    {
-        if (!IsFollowingProjectile)
-            return;
-
-        var kink = bolt.Position;
-        Position = position;
-        if (Age >= _nextKinkTime)
-        {
-            _nextKinkTime = Age + KinkSeconds;
-            kink = position + new Vector2(LookRng.Within(jitter), LookRng.Within(jitter));
-        }
-
-        bolt.Position = kink;
-    }
-
+    /// <summary>Leaves its storm where it is in the world; a second call while it fades changes nothing.</summary>
     public void StartFadeOut(float duration = FadeOutSeconds)
     {
         if (IsFadingOut)
@@ -58,6 +46,7 @@ public sealed class ProjectileEffectController(Node ball, Node bolt, float jitte
         IsFadingOut = true;
         IsFollowingProjectile = false;
         Lifetime = Age + duration;
+        Node.SetParent(null, keepWorldPosition: true);
     }
 
     protected override void OnExpired()
@@ -66,9 +55,17 @@ public sealed class ProjectileEffectController(Node ball, Node bolt, float jitte
         base.OnExpired();
     }
 
+    /// <summary>The bolt keeps its offset from the storm between two kinks, so that it is drawn in strokes.</summary>
     protected override void Fly(float deltaTime)
     {
-        if (IsFollowingProjectile)
-            ball.LocalRotation += BallSpin * deltaTime;
+        if (!IsFollowingProjectile)
+            return;
+
+        ball.LocalRotation += BallSpin * deltaTime;
+        if (Age < _nextKinkTime)
+            return;
+
+        _nextKinkTime = Age + KinkSeconds;
+        bolt.LocalPosition = new(LookRng.Within(jitter), LookRng.Within(jitter));
     }
 }

@@ -88,7 +88,6 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
                 distance -= Vector2.Distance(previous, Position);
             }
 
-            _currentEffect?.Follow(Position);
             if (_options.RadiationTrailDuration > 0f && Age >= _nextTrailTime)
                 CreateRadiationTrail();
             if (struck is not { IsAlive: true })
@@ -237,12 +236,12 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
         enemy.TakeDamage(hit.finalDamage * factor, _unitRace, hit.isCritical, EUnitType.Templer);
     }
 
-    /// <summary>The old bolt fades where it is, and a fresh one follows the storm.</summary>
+    /// <summary>The old bolt fades where it is, and a fresh one rides along as the storm's child.</summary>
     private void SwitchProjectileEffect()
     {
         ReleaseEffect();
         _currentEffect = ProjectileEffectController.Spawn(effectPrefabs[(int)Kind]);
-        _currentEffect?.Initialize(Kind, Position);
+        _currentEffect?.Initialize(Kind, Node);
     }
 
     private void ReleaseEffect()
