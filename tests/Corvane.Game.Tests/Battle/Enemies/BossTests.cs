@@ -325,8 +325,11 @@ public sealed class BossTests : EnemyTest
         var boss = Enter<PunchKingBossController>(id);
         boss.TakeDamage(1e8f, EUnitRaceType.None, EUnitType.Turret);
         boss.TakeDamage(1.5f, EUnitRaceType.None, minionId: 1);
-        boss.TakeDamage(1.5f, EUnitRaceType.None);
-        Assert.Equal((100_000_003, true), (boss.ReportedDamage, boss.IsAlive));
+        boss.TakeDamage(1.9f, EUnitRaceType.None);
+        boss.TakeDamage(0.4f, EUnitRaceType.None);
+
+        // Each hit scores its whole points; its fraction is dropped, not carried to the next.
+        Assert.Equal((100_000_002, true), (boss.ReportedDamage, boss.IsAlive));
 
         var debuffs = Enum.GetValues<EDebuffType>().Where(type => type != EDebuffType.None).ToArray();
         var refused = boss.EnemyData.immunDebuffTypes;
@@ -501,18 +504,22 @@ public sealed class BossTests : EnemyTest
         Assert.False(returnedHidden, "the flash stayed after the cannon returned");
     }
 
-    [Fact]
-    public void The_rock_boss_keeps_its_charge_glowing_from_its_charge_up_on_through_every_strike()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_rock_boss_keeps_its_charge_glowing_from_its_charge_up_on_through_every_strike(bool isAnimated)
     {
         var boss = Enter<RockBoss18301Controller>(18301);
         var charge = boss.Figure!.Part("charge");
+        boss.Animator!.Enabled = isAnimated;
         Assert.False(charge.Active);
         GameSpeed.Selected = 4;
-        Game.Until(() => boss.Animator!.CurrentState.Name == RockBoss18301Controller.TRIGGER_SKILL_START);
+        Game.Until(() => charge.Active, seconds: 30);
+        Assert.False(boss.Figure.Part("orb4").Active, "the charge-up follows the last orb");
         bool wentOut = false;
         while (BunkerDamage == 0)
         {
-            wentOut |= !charge.Active && boss.Animator!.CurrentState.Name != RockBoss18301Controller.TRIGGER_SKILL_START;
+            wentOut |= !charge.Active;
             Game.Frames(1);
         }
 

@@ -84,14 +84,14 @@ internal static class BossClips
         .When("Blaze", FireBoss16301.ANIM_PHASE2_ATTACK, EnemyTriggers.Attack)
         .When(Any, FireBoss16301.ANIM_PHASE2_START, FireBoss16301.TriggerPhaseChange);
 
-    // Once charged up, its charge glows on through every strike.
+    // Its charge is its controller's to show, from the charge-up on; the clips only make it swell.
     public static AnimatorController Colossus { get; } = new(
         Breathe.Lasting(3.5f).Key("eye*", Channel.ScaleY, _ => 0.25f),
         FigureClips.Spawn.Then(Stand),
-        Roar.Named(RockBoss18301Controller.TRIGGER_SKILL_START).Lasting(2f).Held().Show(Charge)
+        Roar.Named(RockBoss18301Controller.TRIGGER_SKILL_START).Lasting(2f).Held()
             .Event(0.95f, RockBoss18301Controller.OnSkillStartEnd),
-        Breathe.Named(RockBoss18301Controller.TRIGGER_SKILL_IDLE).Lasting(0.9f).Show(Charge).Scale(Charge, Wave(0.15f, middle: 1)),
-        Slam(EnemyTriggers.Attack, RockBoss18301Controller.StrikeWindUp).Held().Show(Charge)
+        Breathe.Named(RockBoss18301Controller.TRIGGER_SKILL_IDLE).Lasting(0.9f).Scale(Charge, Wave(0.15f, middle: 1)),
+        Slam(EnemyTriggers.Attack, RockBoss18301Controller.StrikeWindUp, showsCharge: false).Held()
             .Event(0.6f, RockBoss18301Controller.OnAttackEvent));
 
     // The muzzle flash burns from the shot until the cannon is back.
@@ -114,12 +114,14 @@ internal static class BossClips
     private static AnimatorController Walking(params AnimationClip[] actions) =>
         new AnimatorController([Stomp, Breathe, .. actions]).Toggle(FigureClips.IsMoving, off: Stand, on: Move);
 
-    /// <summary>A clip whose blow lands at 0.6 of its length.</summary>
-    private static AnimationClip Blow(string name, float windUp) =>
-        new AnimationClip(name, windUp / 0.6f).ThenBack().With(FigureClips.Stir).Show(Charge, 0, 0.62f)
-            .Scale(Charge, Keys((0, 0.3f), (0.6f, 1.4f)));
+    /// <summary>A clip whose blow lands at 0.6 of its length. The charge swells to it, and shows until then unless its boss shows it.</summary>
+    private static AnimationClip Blow(string name, float windUp, bool showsCharge = true)
+    {
+        var blow = new AnimationClip(name, windUp / 0.6f).ThenBack().With(FigureClips.Stir).Scale(Charge, Keys((0, 0.3f), (0.6f, 1.4f)));
+        return showsCharge ? blow.Show(Charge, 0, 0.62f) : blow;
+    }
 
-    private static AnimationClip Slam(string name, float windUp) => Blow(name, windUp)
+    private static AnimationClip Slam(string name, float windUp, bool showsCharge = true) => Blow(name, windUp, showsCharge)
         .MoveY(Rig, Keys((0, 0), (0.48f, 0.07f), (0.6f, -0.14f), (1, 0))).Squash(Rig, Keys((0, 1), (0.48f, 1.08f), (0.62f, 0.9f), (1, 1)))
         .RotatePair("arm", Keys((0, 0), (0.48f, -110), (0.6f, 22), (1, 0)))
         .RotatePair("wing", Keys((0, 0), (0.48f, -25), (0.6f, 22), (1, 0)))

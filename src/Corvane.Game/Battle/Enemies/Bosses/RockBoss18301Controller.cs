@@ -21,6 +21,7 @@ public sealed class RockBoss18301Controller : BaseBossController
 
     private readonly AnimationCue _skillStartEnded = new();
     private readonly AnimationCue _attackHit = new();
+    private Node _chargeVFX = null!;
 
     /// <summary>Only at the highest effect quality.</summary>
     private BossGrayscaleEffect? _grayscale;
@@ -65,6 +66,8 @@ public sealed class RockBoss18301Controller : BaseBossController
         if (FindManager<EffectManager>("[RockBoss18301] EffectManager를 찾을 수 없습니다")?.GetEffectQuality() == EEffectQuality.High)
             _grayscale = BossGrayscaleEffect.Instance;
         Node.Get<SortingGroup>()?.KeepsColor = true;
+        _chargeVFX = Body.Part("charge");
+        _chargeVFX.Active = false;
         return base.InitializeBossAsync();
     }
 
@@ -82,8 +85,10 @@ public sealed class RockBoss18301Controller : BaseBossController
         }
     }
 
+    /// <summary>Its charge shows from the start of the charge-up, and glows on through every strike.</summary>
     private async Task RunSkillStartAsync()
     {
+        _chargeVFX.Active = true;
         Body.Animator.SetTrigger(TRIGGER_SKILL_START);
         AudioUtils.RequestPlaySFX("BossRoar", pitch: 0.7f);
         await _skillStartEnded.WaitAsync(AnimationTimeout, BossToken);
@@ -94,6 +99,8 @@ public sealed class RockBoss18301Controller : BaseBossController
     {
         while (IsFighting)
         {
+            _chargeVFX.Active = false;
+            _chargeVFX.Active = true;
             Body.Animator.SetTrigger(TRIGGER_SKILL_IDLE);
             await Wait.Seconds(Math.Max(EnemyData.enemyArg2, 0), BossToken);
             await ExecuteAttackAsync();
