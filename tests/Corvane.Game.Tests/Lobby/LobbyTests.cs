@@ -125,25 +125,19 @@ public sealed class LobbyTests
     }
 
     [Fact]
-    public void Each_opening_stage_shows_a_land_of_its_own_in_the_lobby_as_on_its_field_and_every_field_is_used()
+    public void Every_stage_shows_in_the_lobby_the_land_of_its_field()
     {
         using var game = Enter();
         var coasts = Scenes.Find<LobbyScene>()!.NormalDress;
-        var lands = new List<string>();
-        for (int stageID = 2001; stageID <= 2005; stageID++)
+        for (int stageID = 2001; stageID <= 2006; stageID++)
         {
             Managers.Get<StageUnlockManager>().UnlockNextStage(stageID - 1);
             Screens.IsOpened<LobbyMainUI>()!.SetSelectedStage(stageID);
             game.Wait(0.1);
-            string shown = Assert.Single(coasts.Children, coast => coast.Active).Name;
-            Assert.Equal(BackgroundSet.For(GameModeType.Standard, stageID).Name, shown);
-            lands.Add(shown);
+            Assert.Equal(BackgroundSet.For(GameModeType.Standard).Name, Assert.Single(coasts.Children, coast => coast.Active).Name);
         }
 
-        Assert.Equal(lands.Count, lands.Distinct().Count());
-        Assert.Equal(BackgroundSet.Lands.Order(), coasts.Children.Select(coast => coast.Name).Order());
-        var dressed = Enum.GetValues<GameModeType>().SelectMany(mode => Enumerable.Range(1, 60).Select(n => BackgroundSet.For(mode, 2000 + n)));
-        Assert.Equal(BackgroundSet.All.Select(set => set.Name).Order(), dressed.Select(set => set.Name).Distinct().Order());
+        Assert.Equal(BackgroundSet.Lands, coasts.Children.Select(coast => coast.Name));
     }
 
     [Fact]

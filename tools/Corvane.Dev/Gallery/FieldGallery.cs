@@ -30,10 +30,10 @@ internal sealed class FieldGallery : IGallery
     private static GalleryEntry Entry(string name, Action<GameDriver> setUp) =>
         GalleryEntry.Driven(name, setUp) with { Place = Place.Empty, SettleSeconds = 0, Isolated = true };
 
-    private static BunkerView BuildField(GameModeType mode = GameModeType.Standard, int stageId = 1, string model = "bastion")
+    private static BunkerView BuildField(GameModeType mode = GameModeType.Standard, BackgroundSet? pictures = null, string model = "bastion")
     {
         new Node().Add<Camera>();
-        new Node().Add<InGameBackgroundSetter>().ApplyBackground(mode, stageId);
+        new Node().Add<InGameBackgroundSetter>().ApplyBackground(mode, pictures ?? BackgroundSet.For(mode));
         var bunker = new Node { Position = Battlefield.BunkerPosition };
         bunker.Add<BaseController>();
         return bunker.Add(new BunkerView(model));
@@ -42,7 +42,7 @@ internal sealed class FieldGallery : IGallery
     private static void ShowField(GameDriver game, BackgroundSet set, int index)
     {
         var models = FieldResources.Models;
-        BuildField(set.Mode, index * BackgroundSet.StagesPerRegion + 1, models[index % models.Count]).ShowHealth(1 - index % 3 * 0.4f);
+        BuildField(set.Mode, set, models[index % models.Count]).ShowHealth(1 - index % 3 * 0.4f);
         new Node { Position = Battlefield.SlotPositions[2] }.Add(new Figure("figures/hero"));
         for (int i = 0; i < 12; i++)
             new Node { Position = new(MathF.Sin(i * 2.4f) * 2.4f, 5 - i * 0.55f) }.Add(new Figure("figures/mite"));

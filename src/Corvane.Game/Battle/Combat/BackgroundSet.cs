@@ -1,6 +1,6 @@
 namespace Corvane.Game.Battle.Combat;
 
-/// <summary>The dress of the field in one mode, or in one region of the campaign.</summary>
+/// <summary>A dress of the field for one mode. A mode may have several rows: the first gives the pictures, and all their shapes.</summary>
 /// <param name="Mode">The mode that it dresses.</param>
 /// <param name="Name">The start of its pictures' names.</param>
 /// <param name="Wave">The shape of the effects' sheet that drifts over the ground.</param>
@@ -8,15 +8,6 @@ namespace Corvane.Game.Battle.Combat;
 /// <param name="Drift">How fast they rise; below 0 they fall.</param>
 public sealed record BackgroundSet(GameModeType Mode, string Name, string Wave, Hue Hue, float Drift)
 {
-    /// <summary>The campaign moves on to the next region after this many stages, and starts over after the last.</summary>
-    public const int StagesPerRegion = 5;
-
-    /// <summary>
-    /// The lands of the first stages, one for each, so that a newcomer sees the variety of the fields in the first hour. Each fits its
-    /// stage's name; the regions take over after them.
-    /// </summary>
-    private static readonly string[] Opening = ["flats", "wastes", "caldera", "marsh", "rift"];
-
     public static readonly IReadOnlyList<BackgroundSet> All =
     [
         new(GameModeType.Standard, "flats", "twinkle", Hue.Gold, 0.15f),
@@ -37,21 +28,12 @@ public sealed record BackgroundSet(GameModeType Mode, string Name, string Wave, 
     /// <summary>From back to front.</summary>
     public string[] Pictures => [$"field/{Name}_background", $"field/{Name}_floor", $"field/{Name}_back", $"field/{Name}_mineral"];
 
-    /// <summary>Every set that a stage of the campaign can be dressed in: the lobby has a coast for each.</summary>
-    public static IReadOnlyList<string> Lands { get; } =
-        [.. All.Where(set => set.Mode == GameModeType.Standard).Select(set => set.Name).Union(Opening)];
+    /// <summary>The lands that the campaign's field shows: the lobby has a coast for each.</summary>
+    public static IReadOnlyList<string> Lands { get; } = [For(GameModeType.Standard).Name];
 
-    /// <summary>
-    /// The mode's set; where it has several, the stage's number within its thousand picks one: an opening stage its own, the others
-    /// their region's.
-    /// </summary>
-    public static BackgroundSet For(GameModeType mode, int stageId)
-    {
-        int number = stageId % 1000;
-        if (mode == GameModeType.Standard && number >= 1 && number <= Opening.Length)
-            return All.First(set => set.Name == Opening[number - 1]);
+    /// <summary>The first row of the mode dresses every stage of it; a mode without a row keeps the field's own dress, the first row's.</summary>
+    public static BackgroundSet For(GameModeType mode) => All.FirstOrDefault(set => set.Mode == mode) ?? All[0];
 
-        BackgroundSet[] sets = [.. All.Where(set => set.Mode == mode).DefaultIfEmpty(All[0])];
-        return sets[Math.Max(0, number - 1) / StagesPerRegion % sets.Length];
-    }
+    /// <summary>Every row of the mode: each shows its drifting shapes and its clouds.</summary>
+    public static IEnumerable<BackgroundSet> DecorationsOf(GameModeType mode) => All.Where(set => set.Mode == mode);
 }

@@ -1,41 +1,42 @@
 namespace Corvane.Game.Battle.Combat;
 
 /// <summary>
-/// Dresses the field for the mode and stage that are being played. The pictures are taller than the view, for camera shakes.
+/// Dresses the field for the mode that is being played: the mode's first row gives the pictures, and every row of it its drifting
+/// shapes and clouds. The pictures are taller than the view, for camera shakes.
 /// </summary>
 public sealed class InGameBackgroundSetter : Component
 {
     private static readonly Vector2 Sky = new(2 * Battlefield.HalfWidth + 1, 2 * Battlefield.HalfHeight + 2);
     private static readonly ColorRamp InAndOut = new(Color.White.WithAlpha(0), Color.White, Color.White, Color.White.WithAlpha(0));
 
-    public void ApplyBackground(GameModeType mode, int stageId)
+    public void ApplyBackground(GameModeType mode) => ApplyBackground(mode, BackgroundSet.For(mode));
+
+    /// <summary>As for the mode, with the pictures of another row.</summary>
+    public void ApplyBackground(GameModeType mode, BackgroundSet pictures)
     {
         Node.DestroyChildrenNow();
-        var set = BackgroundSet.For(mode, stageId);
-        foreach (var (order, path) in set.Pictures.Index())
+        foreach (var (order, path) in pictures.Pictures.Index())
             AddPicture(ResourceStore.NameOf(path), path, order);
 
-        ApplyModeDecorations(set);
+        foreach (var set in BackgroundSet.DecorationsOf(mode))
+            ApplyModeDecorations(set);
         if (mode == GameModeType.Ark)
             AddPicture("ArkMask", "field/ark_mask", order: 6);
         if (mode is GameModeType.Elite or GameModeType.Horde or GameModeType.Ark)
             ApplyRain();
     }
 
-    protected override void OnCreated()
-    {
-        var scenes = Managers.GetManager<SceneManager>();
-        ApplyBackground(scenes?.CurrentGameMode ?? GameModeType.Standard, scenes?.SelectedStageID ?? StageIds.First);
-    }
+    protected override void OnCreated() =>
+        ApplyBackground(Managers.GetManager<SceneManager>()?.CurrentGameMode ?? GameModeType.Standard);
 
     private void ApplyModeDecorations(BackgroundSet set)
     {
-        AddWeather("Wave", SortingLayer.Background, set.Hue.Main.WithAlpha(0.55f), new()
+        AddWeather($"Wave_{set.Name}", SortingLayer.Background, set.Hue.Main.WithAlpha(0.55f), new()
         {
             Sprite = EffectParts.Shape(set.Wave), Rate = 6, Lifetime = (2.5f, 4.5f), Size = (0.07f, 0.17f), Spread = 50,
             Speed = (set.Drift * 0.5f, set.Drift), Rotation = (-20, 20),
         });
-        AddWeather("Cloud", SortingLayer.Background, set.Hue.Bright.WithAlpha(0.09f), new()
+        AddWeather($"Cloud_{set.Name}", SortingLayer.Background, set.Hue.Bright.WithAlpha(0.09f), new()
         {
             Burst = 1, Rate = 0.3f, Lifetime = 10, Size = (1.2f, 2), Stretch = 2.6f, Direction = 0, Spread = 10, Speed = (0.1f, 0.25f),
         });

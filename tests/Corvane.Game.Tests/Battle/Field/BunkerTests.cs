@@ -5,6 +5,24 @@ public sealed class BunkerTests : FieldTest
     private static SpriteRenderer Picture =>
         Bunker.Node.GetAllInChildren<SpriteRenderer>().Single(renderer => renderer.SortingOrder == 11);
 
+    [Theory]
+    [InlineData(GameModeType.Standard, "flats", 6, false, false)]
+    [InlineData(GameModeType.Elite, "storm", 1, true, false)]
+    [InlineData(GameModeType.Ark, "ark", 1, true, true)]
+    public void A_modes_first_row_dresses_the_field_and_every_row_of_it_shows_its_shapes(
+        GameModeType mode, string pictures, int rows, bool rains, bool isMasked)
+    {
+        using var game = OpenField();
+        var field = new Node().Add<InGameBackgroundSetter>();
+        field.ApplyBackground(mode);
+
+        var names = field.Node.Children.Select(child => child.Name).ToList();
+        Assert.Equal($"{pictures}_background", names[0]);
+        Assert.Equal(rows, names.Count(name => name.StartsWith("Wave_", StringComparison.Ordinal)));
+        Assert.Equal(rows, names.Count(name => name.StartsWith("Cloud_", StringComparison.Ordinal)));
+        Assert.Equal((rains, isMasked), (names.Contains("Rain"), names.Contains("ArkMask")));
+    }
+
     [Fact]
     public void The_shield_takes_a_hit_first_and_only_the_rest_is_reported_as_damage()
     {

@@ -166,7 +166,7 @@ public sealed partial class LobbyScene : Component
         ClearAllLobbyEnemies();
         _monsterStageID = stageID;
         if (!_wasArkMode)
-            ShowLand(BackgroundSet.For(GameModeType.Standard, stageID).Name);
+            ShowLand(BackgroundSet.For(GameModeType.Standard).Name);
         _untilNextEnemy = NextSpawnInterval();
         _lobbyEnemyMonsterIds.Clear();
         if (_wasArkMode)
