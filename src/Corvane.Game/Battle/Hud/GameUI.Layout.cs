@@ -13,7 +13,6 @@ public sealed partial class GameUI
     private const int UnitSlotsPerSide = 2;
 
     private Label _stageNameText = null!;
-    private Label _waveText = null!;
     private Button _pauseButton = null!;
     private Button _gameSpeedButton = null!;
     private Label _gameSpeedText = null!;
@@ -55,7 +54,7 @@ public sealed partial class GameUI
 
     private Element TopBand() =>
         Stack(
-                Column(Title(out _stageNameText, "stage_loading").FontSize(68), Body(out _waveText).Tinted(Theme.Accent).Hidden())
+                Column(Title(out _stageNameText, "stage_loading").FontSize(68))
                     .Gap(0).Width(940).Pin(Anchor.Center, 0, -14),
                 IconButton(out _pauseButton, Icons.Pause).Size(CornerButtonSize).Pad(30).Pin(Anchor.Left, Theme.Margin, -14)
                     .OnClick(PauseUI.ShowPauseUI),

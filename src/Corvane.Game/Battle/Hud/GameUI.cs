@@ -44,7 +44,6 @@ public sealed partial class GameUI : UIBase
         this.SubscribeWhileEnabled<StageStartedMessage>(HandleStageStarted);
         this.SubscribeWhileEnabled<StageCompletedMessage>(HandleStageCompleted);
         this.SubscribeWhileEnabled<StageStoppedMessage>(_ => HandleStageStopped());
-        this.SubscribeWhileEnabled<WaveStartedMessage>(message => ShowWave(message.WaveIndex));
         this.SubscribeWhileEnabled<EnemyEncounterEventData>(HandleFirstEnemyEncounter);
         SetUpGauges();
         LoadSpeedSettings();
@@ -84,7 +83,6 @@ public sealed partial class GameUI : UIBase
     private void CatchUpWith(StageDataSO stage)
     {
         HandleStageStarted(new StageStartedMessage { StageData = stage });
-        ShowWave(Stages?.CurrentWaveIndex ?? 0);
         if (_isArkMode && Stages?.CurrentArkStageData is { countDown: > 0 } ark)
             SetCountdownMode(ark.countDown);
     }
@@ -150,13 +148,6 @@ public sealed partial class GameUI : UIBase
             _stageNameText.SetKey("ark_stage_title", stage.stageID % 1000);
         else
             _stageNameText.SetKey(stage.stageName);
-    }
-
-    private void ShowWave(int waveIndex)
-    {
-        int total = Stages?.CurrentStageData?.waveIDs.Count ?? 0;
-        _waveText.SetVisible(total > 1);
-        _waveText.SetKey("hud_wave", Math.Min(waveIndex + 1, total), total);
     }
 
     private void HandleTutorialStepChanged(ETutorialStep step) => RefreshPauseButton();

@@ -195,6 +195,15 @@ public sealed class BattleScreenTests : HudTest
     }
 
     [Fact]
+    public void The_top_band_names_the_stage_and_counts_no_waves()
+    {
+        using var game = GameDriver.Boot();
+        game.StartBattle(new BattleSetup { Stage = StageIds.First });
+        game.Wait(1);
+        Assert.DoesNotContain(game.Texts, text => text.StartsWith("Wave", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Floating_numbers_stay_under_the_top_band_and_the_level_bar()
     {
         using var game = StartSandbox();
