@@ -124,6 +124,9 @@ public sealed class CardChoiceTests : CardPopupTest
 
         var cards = game.Show<SelectedCardsInfoPanel>();
         Assert.False(panel.Node.ActiveInHierarchy);
+        var slots = cards.Node.GetAllInChildren<UnitSlotComponent>();
+        Assert.Contains(slots, slot => slot.State.HasUnit);
+        Assert.DoesNotContain(slots, slot => slot.IsCombineInfoShown);
         game.Hide(cards);
         Assert.Equal((true, true), (panel.Node.ActiveInHierarchy, panel.IsVisible));
     }

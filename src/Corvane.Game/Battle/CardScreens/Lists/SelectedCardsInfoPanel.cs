@@ -13,7 +13,10 @@ public sealed partial class SelectedCardsInfoPanel : UIBase, ICardDetailDisplay
         PauseGame();
         UIManager.IsOpened<GameUI>()?.CoverEnemyInfo(this, true);
         foreach (var (index, slot) in _unitButtons.Index())
+        {
+            slot.HasCombineInfo = false;
             slot.Initialize(index, onSlotClicked: null, OnUnitButtonClicked);
+        }
 
         // The battle still waits, but without the slots or the cards there is nothing to list.
         var hasCards = Managers.GetManager<CardManager>() is not null;

@@ -22,6 +22,9 @@ public sealed class UnitSlotComponent : Widget
     /// <summary>Whether the button for the unit's combinations stands on the slot: whenever the slot holds a unit.</summary>
     public bool IsCombineInfoShown => _combineInfoButton.Node.Active;
 
+    /// <summary>Off for a host whose slots are only its unit buttons, as the list of the cards taken has: no combinations button stands on them.</summary>
+    public bool HasCombineInfo { get; set; } = true;
+
     /// <param name="onSlotClicked">Opens the unit's combinations. Without it the button still stands on a slot with a unit, and does nothing.</param>
     public void Initialize(int slotIndex, Action<int>? onSlotClicked, Action<int>? onSelectedCardsInfoClicked)
     {
@@ -71,7 +74,7 @@ public sealed class UnitSlotComponent : Widget
         _unitPresentContainer.SetActive(state.HasUnit);
         _unitAbsentContainer.SetActive(!state.HasUnit);
         _selectedCardsInfoButton.Interactable = state.HasUnit;
-        _combineInfoButton.SetVisible(state.HasUnit);
+        _combineInfoButton.SetVisible(HasCombineInfo && state.HasUnit);
     }
 }
 
