@@ -30,14 +30,15 @@ public sealed class CardScreenSoundTests : CardPopupTest
     }
 
     [Fact]
-    public void A_card_detail_closes_with_the_lobbys_click_by_its_close_and_beside_it()
+    public void A_card_detail_has_no_close_button_and_closes_with_the_lobbys_click_beside_it_and_by_the_back_key()
     {
         using var game = StartWithCommons();
-        foreach (var close in new Action[] { () => game.Tap("CloseButton"), () => game.Tap(new Vector2(720, 300)) })
+        foreach (var close in new Action[] { () => game.Press(Key.Escape), () => game.Tap(new Vector2(720, 300)) })
         {
             CardDetails.Open(Cards.GetCardData(11)!);
             game.Until(nameof(NormalCardDetailPanel));
             game.Wait(0.5);
+            Assert.Null(Screens.IsOpened<NormalCardDetailPanel>()!.Node.FindDescendant("CloseButton"));
 
             var sounds = ListenToSounds();
             close();

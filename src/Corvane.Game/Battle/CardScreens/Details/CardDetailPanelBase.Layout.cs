@@ -4,12 +4,13 @@ public abstract partial class CardDetailPanelBase
 {
     private Label _panelTitleText = null!;
     private Box _titleBackground = null!;
+    private Button _backgroundButton = null!;
 
-    // A panel closes with the lobby's pitched click, by its close button or a tap beside it.
+    // A panel has no close button: a tap beside it closes it, with the lobby's pitched click.
     protected sealed override Element Build()
     {
-        var dialog = Dialog(Header(out _panelTitleText, out Button closeButton).With(out _titleBackground).ButtonClick(), BuildContent());
-        closeButton.Clicked += Close;
-        return dialog.OnTapOutside(Close).ButtonClick();
+        var dialog = Dialog(Header(out _panelTitleText).With(out _titleBackground), BuildContent()).OnTapOutside(Close).ButtonClick();
+        _backgroundButton = dialog.Require<DialogFrame>().Dimmer.Require<Button>();
+        return dialog;
     }
 }

@@ -14,6 +14,13 @@ public abstract partial class CardDetailPanelBase : UIBase
             UpdateCardDisplay(card, param);
     }
 
+    /// <summary>The back key does what a tap beside the panel does.</summary>
+    public override bool OnEscapePressed()
+    {
+        _backgroundButton.Click();
+        return true;
+    }
+
     /// <summary>A panel stands there at once and is gone a frame after it is closed, unless it has a motion of its own.</summary>
     public override PopupMotion Motion => PopupMotion.None;
 
