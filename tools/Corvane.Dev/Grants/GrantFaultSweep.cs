@@ -89,6 +89,8 @@ public static class GrantFaultSweep
     private static FaultReport Run(GrantPath path, FaultTrial trial, List<string> stops)
     {
         var kind = trial.Kind;
+        // A process runs one game at a time: the clean run that tells how a stored grant is shown comes first.
+        int? cleanShowings = kind != FaultKind.Refusal && path.IsShownOnce ? Clean(path).Showings : null;
         using var game = path.Boot();
 
         // The fault makes the game log every attempt that fails and every refusal; what the player ends with is what is judged.
@@ -103,23 +105,11 @@ public static class GrantFaultSweep
         // The screen's answer to a refusal may be a toast, which is seen only while it lasts.
         string? refusal = kind == FaultKind.Refusal && path.Refusal is { } key ? Loc.Text(key) : null;
         bool isRefusalTold = false;
-        // Each time the grant comes to be shown as done: a popup owed after the answer is shown once, whatever the answer met.
-        int showings = 0;
-        bool wasShownDone = false;
-        int questions = 0;
+        var watch = new ShowWatch(game, path);
         bool Watching(bool condition)
         {
             isRefusalTold |= refusal is not null && game.Texts.Contains(refusal);
-            bool isShownDone = path.IsShownDone(game);
-            showings += isShownDone && !wasShownDone ? 1 : 0;
-            wasShownDone = isShownDone;
-            if (IsAsking(game))
-            {
-                questions++;
-                game.Tap($"\"{Loc.Text(RetryKey)}\"");
-            }
-
-            return condition;
+            return watch.Holds(condition);
         }
 
         game.Backend.Controls.Fault = new Fault(path.GrantCall ?? "/", kind) { Times = trial.Times, CarryingRecords = path.GrantCall is null };
@@ -133,14 +123,10 @@ public static class GrantFaultSweep
         bool isOrderLeftOpen = path.IsPaid && kind == FaultKind.Refusal;
         game.Until(() => Watching(isOrderLeftOpen ? IsSettled(game) : GrantSweep.IsFinished(game, path)), path.FinishSeconds, $"{path.Name} to finish");
         game.Until(() => Watching(Saves.HasUnsavedGrant || GrantSweep.IsSettled), SaveSettleSeconds, "the saves to settle");
-        // What is told once the answer has come (a popup owed after it, or one that an animation brings after the answer) comes
-        // after the saves have settled; a little longer, a second showing would be seen.
-        bool awaitsShowing = kind != FaultKind.Refusal && path.IsShownOnce && !isOrderLeftOpen;
-        TryUntil(game, () => Watching(awaitsShowing && showings > 0), awaitsShowing ? path.FinishSeconds : ShowSettleSeconds);
-        TryUntil(game, () => Watching(false), ShowSettleSeconds);
+        watch.Settle(Watching, awaitsShowing: kind != FaultKind.Refusal && !isOrderLeftOpen);
 
         var shown = path.Measure(game);
-        bool isShownDone = wasShownDone || showings > 0;
+        bool isShownDone = watch.Showings > 0;
         bool hasStopped = Saves.HasUnsavedGrant || game.Sees($"\"{Loc.Text("save_grant_failed")}\"");
 
         game.Crash(path.Restart);
@@ -174,9 +160,14 @@ public static class GrantFaultSweep
                 faults.Add("the grant was not made");
             if (!stored.Equals(shown))
                 faults.Add($"the game shows {shown} but stored {stored}");
-            if (showings != 1 && path.IsShownOnce)
-                faults.Add(showings == 0 ? "the grant was stored but never shown as done" : $"the grant was shown as done {showings} times");
-            if (trial.Times > 1 && questions == 0)
+            if (cleanShowings is { } clean && watch.Showings != clean)
+            {
+                faults.Add(watch.Showings == 0
+                    ? "the grant was stored but never shown as done"
+                    : $"the grant was shown as done {watch.Showings} times, where a clean run shows it {clean} times");
+            }
+
+            if (trial.Times > 1 && watch.Questions == 0)
                 faults.Add("the player was never asked to retry, though every attempt failed");
         }
 
@@ -196,21 +187,7 @@ public static class GrantFaultSweep
     /// </summary>
     private static FaultReport RunKilled(GrantPath path)
     {
-        Ledger after;
-        using (var clean = path.Boot())
-        {
-            foreach (string error in path.ExpectedErrors)
-                clean.AllowError(error);
-            path.Arrange(clean);
-            GrantSweep.Settle(clean);
-            path.Act(clean);
-            if (path.LeadSeconds > 0)
-                clean.Wait(path.LeadSeconds);
-            clean.Frames(GrantSweep.DefaultFrames);
-            clean.Until(() => GrantSweep.IsFinished(clean, path), path.FinishSeconds, $"{path.Name} to finish");
-            GrantSweep.Settle(clean);
-            after = path.Measure(clean);
-        }
+        var after = Clean(path).After;
 
         using var game = path.Boot();
         game.AllowError("[");
@@ -250,6 +227,70 @@ public static class GrantFaultSweep
         finally
         {
             game.Backend.Controls.RequestReceived -= OnReceived;
+        }
+    }
+
+    /// <summary>What a run of the path without a fault ends with, and how many times it shows the grant as done.</summary>
+    private sealed record CleanRun(Ledger After, int Showings);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, CleanRun> s_clean = new();
+
+    private static CleanRun Clean(GrantPath path) => s_clean.GetOrAdd(path.Name, _ => RunClean(path));
+
+    private static CleanRun RunClean(GrantPath path)
+    {
+        using var game = path.Boot();
+        foreach (string error in path.ExpectedErrors)
+            game.AllowError(error);
+        path.Arrange(game);
+        GrantSweep.Settle(game);
+        var watch = new ShowWatch(game, path);
+        path.Act(game);
+        if (path.LeadSeconds > 0)
+            game.Wait(path.LeadSeconds);
+        TryUntil(game, () => watch.Holds(false), GrantSweep.DefaultFrames * GameLoop.DefaultFrameSeconds);
+        game.Until(() => watch.Holds(GrantSweep.IsFinished(game, path)), path.FinishSeconds, $"{path.Name} to finish");
+        game.Until(() => watch.Holds(GrantSweep.IsSettled), SaveSettleSeconds, "the saves to settle");
+        watch.Settle(watch.Holds, awaitsShowing: true);
+        GrantSweep.Settle(game);
+        return new CleanRun(path.Measure(game), watch.Showings);
+    }
+
+    /// <summary>
+    /// Counts each time the grant comes to be shown as done (a popup owed after the answer is shown once, whatever the answer
+    /// met), and answers the game's question after a call that failed on every attempt with Retry, as the player does.
+    /// </summary>
+    private sealed class ShowWatch(GameDriver game, GrantPath path)
+    {
+        private bool _isShownDone;
+
+        public int Showings { get; private set; }
+
+        public int Questions { get; private set; }
+
+        public bool Holds(bool condition)
+        {
+            bool isShownDone = path.IsShownDone(game);
+            Showings += isShownDone && !_isShownDone ? 1 : 0;
+            _isShownDone = isShownDone;
+            if (IsAsking(game))
+            {
+                Questions++;
+                game.Tap($"\"{Loc.Text(RetryKey)}\"");
+            }
+
+            return condition;
+        }
+
+        /// <summary>
+        /// What is told once the answer has come (a popup owed after it, or one that an animation brings after it) comes after the
+        /// saves have settled: it is waited for where it is owed, and a little longer a second showing would be seen.
+        /// </summary>
+        public void Settle(Func<bool, bool> watching, bool awaitsShowing)
+        {
+            awaitsShowing &= path.IsShownOnce;
+            TryUntil(game, () => watching(awaitsShowing && Showings > 0), awaitsShowing ? path.FinishSeconds : ShowSettleSeconds);
+            TryUntil(game, () => watching(false), ShowSettleSeconds);
         }
     }
 
