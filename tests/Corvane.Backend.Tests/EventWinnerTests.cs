@@ -59,6 +59,18 @@ public sealed class EventWinnerTests : BackendTest
         Assert.Single((await PostAsync("/luckyroll/getRank", new { season_number = 2, count = 10 }, a)).Data.EnumerateArray());
         Assert.Contains("lrSpinsSinceLastJackpot", await LoadAllAsync(a));
 
+        // The jackpots of one run of spins go in one call, in order, with the run's records.
+        var run = await PostAsync("/luckyroll/record", new
+        {
+            wins = new[] { 3, 4 }.Select(count => new
+            {
+                level = 7, select_count = 40, season_number = 2, rewardItem = new { item_id = "LuckyRollReward", item_count = count },
+            }),
+            request_id = "run-1", allData = new[] { new Dictionary<string, string> { ["luckyroll"] = """{"lrSpinsSinceLastJackpot":1}""" } },
+        }, a);
+        Assert.Equal([4, 3, 1], run.Data.EnumerateArray().Select(row => row.GetProperty("rewardItem").GetProperty("item_count").GetInt32()));
+        Assert.Contains("\"lrSpinsSinceLastJackpot\":1", await LoadAllAsync(a));
+
         // A record that it cannot store refuses the win with it: no row.
         Assert.True((await PostAsync("/luckyminion/record", Win("no-such-record", "win-2"), a)).HasError);
         Assert.Empty((await PostAsync("/luckyminion/getRank", new { season_number = 2, count = 10 }, a)).Data.EnumerateArray());

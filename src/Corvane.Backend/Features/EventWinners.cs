@@ -53,9 +53,31 @@ internal sealed class EventWinners : Feature
         }
     }
 
+    /// <summary>The wins that one call may record: every jackpot of a run of spins granted together.</summary>
+    private const int MaxWins = 100;
+
+    /// <summary>
+    /// Records one win, or the several of its <c>wins</c> (each with the fields of one), in order, and answers the season's newest.
+    /// A win that the game grants on this call carries the records that hold it (its reward, the counts that it starts again),
+    /// stored with its rows in this transaction, or none of it.
+    /// </summary>
     private static object Record(Call call, string name)
     {
         var body = call.Body;
+        var wins = body.Has("wins") ? body.Objects("wins", MaxWins) : [body];
+        if (wins.Length == 0)
+            throw ApiException.Invalid("\"wins\" has no win.");
+
+        int season = 0;
+        foreach (var win in wins)
+            season = Insert(call, name, win);
+        SaveStore.SaveCarried(call);
+        return Newest(call.Sql, name, season);
+    }
+
+    /// <summary>Adds one winner's row; answers its season.</summary>
+    private static int Insert(Call call, string name, Fields body)
+    {
         // What the game always reports must be numbers: a null is no winner's number, and is refused rather than read as 0.
         int season = Season(body.Int("season_number"));
         int level = body.Int("level");
@@ -75,10 +97,7 @@ internal sealed class EventWinners : Feature
             VALUES ({name}, {season}, {call.GamerId}, {level}, {body.OptionalInt("profile_border")}, {body.OptionalInt("profile_icon")},
                 {body.OptionalInt("applied_pass_type")}, {selectCount}, {sinceJackpot}, {itemId}, {itemCount}, {call.Now.ToIso()})
             """);
-        // A win that the game grants on this call carries the records that hold it (its reward, the counts that it starts
-        // again), stored with its row in this transaction, or neither.
-        SaveStore.SaveCarried(call);
-        return Newest(call.Sql, name, season);
+        return season;
     }
 
     private static object GetRank(Call call, string name) => Newest(call.Sql, name, Season(call.Body.OptionalInt("season_number")));

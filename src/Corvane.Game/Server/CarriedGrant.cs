@@ -28,6 +28,16 @@ public static class CarriedGrant
         return answer;
     }
 
+    /// <summary>
+    /// Tells the player of a refused commit that went on a call of the feature's own, as a batch's refusal is told: "request_not_stored"
+    /// when the server never got it, else <paramref name="refusal"/> or "save_grant_refused"; nothing for <see cref="SaveGrant.ToldInPlace"/>.
+    /// </summary>
+    public static void TellRefusal<T>(this ServerResponse<T> answer, string? refusal = null)
+    {
+        if (refusal != SaveGrant.ToldInPlace)
+            ToastManager.ShowToast(answer.code == ServerManager.NotStoredCode ? "request_not_stored" : refusal ?? "save_grant_refused", type: ToastType.Warning);
+    }
+
     /// <summary>What an answer says of a commit: stored, refused (nothing was stored), or not known (no answer came).</summary>
     public static GrantOutcome Outcome<T>(this ServerResponse<T>? response) =>
         response is null ? GrantOutcome.Unknown : response.hasError ? GrantOutcome.Refused : GrantOutcome.Stored;

@@ -5,8 +5,8 @@ namespace Corvane.Game.Server;
 // The calls of the time-limited events.
 public sealed partial class ServerManager
 {
-    public Task<ServerResponse<EventZerglingRewardListItem[]>?> SendEventZerglingRewardDataAsync(EventZerglingRewardData rewardData) =>
-        WithLoadingAsync(() => _eventZeglingService.SendZerglingDrawRecordDataAsync(rewardData));
+    public Task<ServerResponse<EventZerglingRewardListItem[]>?> SendEventZerglingRewardDataAsync(EventZerglingRewardData rewardData, GrantRecords? records = null) =>
+        WithLoadingAsync(() => _eventZeglingService.SendZerglingDrawRecordDataAsync(rewardData, records));
 
     public Task<ServerResponse<EventZerglingRewardListItem[]>?> GetEventZerglingRewardListAsync(int seasonNumber, int userCount) =>
         DirectAsync(() => _eventZeglingService.GetZerglingDrawRecordListAsync(seasonNumber, userCount));
@@ -29,24 +29,32 @@ public sealed partial class ServerManager
     public Task<ServerResponse<CurtainCallRankData>?> GetCurtainCallRankAsync(int seasonId) =>
         DirectAsync(() => _curtainCallService.GetRankAsync(seasonId));
 
-    public Task<ServerResponse<LuckyRollRecordListItem[]>?> LuckyRollRecordAsync(
-        LuckyRollRecordRequest? recordData, bool isLuckyRoll2, GrantRecords? records = null) =>
-        DirectAsync(() => _eventLuckyRollService.SendLuckyRollRecordAsync(recordData, isLuckyRoll2, records));
+    public Task<ServerResponse<LuckyRollRecordListItem[]>?> LuckyRollRecordAsync(LuckyRollRecordRequest? recordData, bool isLuckyRoll2) =>
+        DirectAsync(() => _eventLuckyRollService.SendLuckyRollRecordAsync(recordData, isLuckyRoll2));
+
+    public Task<ServerResponse<LuckyRollRecordListItem[]>?> LuckyRollWinsAsync(
+        IReadOnlyList<LuckyRollRecordRequest> wins, bool isLuckyRoll2, GrantRecords? records) =>
+        DirectAsync(() => _eventLuckyRollService.SendLuckyRollWinsAsync(wins, isLuckyRoll2, records));
 
     public Task<ServerResponse<LuckyRollRecordListItem[]>?> GetLuckyRollRecordListAsync(int seasonNumber, int count, bool isLuckyRoll2) =>
         DirectAsync(() => _eventLuckyRollService.GetLuckyRollRecordListAsync(seasonNumber, count, isLuckyRoll2));
 
     public Task<ServerResponse<LuckyRollRecordListItem[]>?> LuckyCapsuleRecordAsync(
-        LuckyCapsuleRecordRequest recordData, EEventType eventType = EEventType.LuckyCapsule, GrantRecords? records = null) =>
-        DirectAsync(() => _eventLuckyCapsuleService.SendRecordAsync(recordData, records));
+        LuckyCapsuleRecordRequest recordData, EEventType eventType = EEventType.LuckyCapsule) =>
+        DirectAsync(() => _eventLuckyCapsuleService.SendRecordAsync(recordData));
+
+    public Task<ServerResponse<LuckyRollRecordListItem[]>?> LuckyCapsuleWinsAsync(IReadOnlyList<LuckyCapsuleRecordRequest> wins, GrantRecords? records) =>
+        DirectAsync(() => _eventLuckyCapsuleService.SendWinsAsync(wins, records));
 
     public Task<ServerResponse<LuckyRollRecordListItem[]>?> GetLuckyCapsuleRecordListAsync(
         int seasonNumber, int count, EEventType eventType = EEventType.LuckyCapsule) =>
         DirectAsync(() => _eventLuckyCapsuleService.GetRecordListAsync(seasonNumber, count));
 
-    public Task<ServerResponse<LuckyMinionRecordListItem[]>?> LuckyMinionRecordAsync(
-        LuckyMinionRecordRequest? recordData, GrantRecords? records = null) =>
-        DirectAsync(() => _eventLuckyMinionService.SendLuckyMinionRecordAsync(recordData, records));
+    public Task<ServerResponse<LuckyMinionRecordListItem[]>?> LuckyMinionRecordAsync(LuckyMinionRecordRequest? recordData) =>
+        DirectAsync(() => _eventLuckyMinionService.SendLuckyMinionRecordAsync(recordData));
+
+    public Task<ServerResponse<LuckyMinionRecordListItem[]>?> LuckyMinionWinsAsync(IReadOnlyList<LuckyMinionRecordRequest> wins, GrantRecords? records) =>
+        DirectAsync(() => _eventLuckyMinionService.SendLuckyMinionWinsAsync(wins, records));
 
     public Task<ServerResponse<LuckyMinionRecordListItem[]>?> GetLuckyMinionRecordListAsync(int seasonNumber, int count) =>
         DirectAsync(() => _eventLuckyMinionService.GetLuckyMinionRecordListAsync(seasonNumber, count));

@@ -169,7 +169,10 @@ public static partial class GrantPaths
         {
             game.Until(() => GoldenHunt.GetSaveData() is not null, what: "the golden hunt's record");
             var record = GoldenHunt.GetSaveData()!;
+            // A win of the two rarest rewards is kept in the server's list of winners.
+            game.Await(GoldenHunt.GetRewardInfoListAsync());
             return new Ledger()
+                .With("winners", GoldenHunt.RareRewardInfoList.Count)
                 .With("gems", Wallet.GetCurrency(ECurrencyType.Gem))
                 .With("rewards held", OtherHoldings)
                 .With("uncovered", record.boardRewardIndexList.Count(position => position >= 0))
@@ -289,14 +292,19 @@ public static partial class GrantPaths
     private static CurtainCallMiniGamePanel? CurtainCallMachine =>
         Managers.Get<UIManager>().IsOpened<EventMainUI>()?.Element.GetInChildren<CurtainCallMiniGamePanel>();
 
-    /// <summary>The two spins of a wheel, each with the text that its screen tells a refused spin with.</summary>
+    /// <summary>
+    /// The spins of a wheel, each with the text that its screen tells a refused spin with: one on its commonest slot, ten, and one
+    /// on its jackpot, whose win the server's list of winners keeps and which starts the counts since the last jackpot and towards
+    /// the 200th ticket again.
+    /// </summary>
     private static GrantPath[] Spins(SpinEvent spin, string spinRefusal, string multiSpinRefusal) =>
     [
         SpinPath(spin, $"{spin.Type} wheel: one spin, the animation skipped", "SpinButton", tickets: 1, skip: true, spinRefusal),
         SpinPath(spin, $"{spin.Type} wheel: ten spins, each played", "MultiSpinButton", tickets: 10, skip: false, multiSpinRefusal),
+        SpinPath(spin, $"{spin.Type} wheel: a jackpot, the animation skipped", "SpinButton", tickets: 1, skip: true, spinRefusal, jackpot: true),
     ];
 
-    private static GrantPath SpinPath(SpinEvent spin, string name, string button, int tickets, bool skip, string refusal)
+    private static GrantPath SpinPath(SpinEvent spin, string name, string button, int tickets, bool skip, string refusal, bool jackpot = false)
     {
         return new(name)
         {
@@ -318,10 +326,13 @@ public static partial class GrantPaths
                 ChooseEverySkin(game);
 
                 var slots = spin.Wheel().GetAllSlotData();
-                var common = CommonSlot(spin);
-                int before = slots.TakeWhile(slot => slot != common).Sum(slot => Math.Max(0, slot.weight));
+                var drawn = jackpot ? JackpotSlot(spin) : CommonSlot(spin);
+                int before = slots.TakeWhile(slot => slot != drawn).Sum(slot => Math.Max(0, slot.weight));
                 spin.SetRoll(_ => before);
                 Wallet.ModifyCurrency(spin.Ticket, tickets - Wallet.GetCurrency(spin.Ticket));
+                // Tickets spun before, so that the jackpot has a count since the last one to start again.
+                if (jackpot)
+                    spin.Manager().Spins.AddTicketUsage(30);
             },
             Act = game => game.TapAndGo(button),
             Measure = game =>
@@ -330,12 +341,19 @@ public static partial class GrantPaths
                 game.Until(() => spin.IsReady() && spin.Wheel().GetAllSlotData().Count > 0, what: $"the {spin.Type} record");
                 var prize = CommonSlot(spin).rewardType;
                 var counts = spin.Manager().Spins;
-                return new Ledger()
+                var ledger = new Ledger()
                     .With("tickets", Wallet.GetCurrency(spin.Ticket))
                     .With($"{prize}", Wallet.GetCurrency(prize))
                     .With("season spins", counts.SeasonTotalSpins)
                     .With("toward the 200th", counts.GuaranteedProgress)
                     .With("lifetime spins", counts.LifetimeTotalPulls);
+                if (!jackpot)
+                    return ledger;
+
+                var winners = (IWinnerList)spin.Manager();
+                game.Await(winners.FetchWinnersAsync());
+                return ledger.With("rewards held", OtherHoldings - Wallet.GetCurrency(spin.Ticket))
+                    .With("since jackpot", counts.SpinsSinceLastJackpot).With("winners", winners.Winners.Count);
             },
             IsShownDone = game => game.Sees(nameof(RewardClaimPopupUI)),
             Refusal = refusal,
@@ -350,6 +368,15 @@ public static partial class GrantPaths
     /// <summary>The commonest slot that pays a currency, never a skin box nor the jackpot: the draw that the sweep counts.</summary>
     private static RouletteSlotRow CommonSlot(SpinEvent spin) =>
         spin.Wheel().GetAllSlotData().Where(slot => slot is not BoxRouletteSlotRow { isSkinBox: true }).MaxBy(slot => slot.weight)!;
+
+    /// <summary>The wheel's jackpot: its hero-skin box, or, on a wheel without skin boxes, its rarest slot.</summary>
+    private static RouletteSlotRow JackpotSlot(SpinEvent spin)
+    {
+        var slots = spin.Wheel().GetAllSlotData();
+        var shops = Managers.Get<ShopManager>();
+        return slots.OfType<BoxRouletteSlotRow>().FirstOrDefault(slot => slot.isSkinBox && SpinRewards.IsHeroSkinBox(shops, slot.rewardBoxId))
+            ?? slots.Where(slot => slot.weight > 0).MinBy(slot => slot.weight)!;
+    }
 
     /// <summary>Chooses the first skin in every skin box of the open wheel that still asks for one.</summary>
     private static void ChooseEverySkin(GameDriver game)

@@ -45,7 +45,45 @@ public sealed partial class SaveDataManager
     /// and never when the commit failed: then <paramref name="unshown"/> runs, as it does at once when the step made nothing. For a
     /// caller that must answer before the server does: the step has run when this returns.
     /// </summary>
-    public static bool GrantThenShow(string operation, Func<bool> step, Action show, Action? unshown = null)
+    public static bool GrantThenShow(string operation, Func<bool> step, Action show, Action? unshown = null) =>
+        GrantThenShow(operation, step, show, unshown, carrier: () => null);
+
+    /// <summary>
+    /// Makes the grant as <see cref="GrantThenShow(string, Func{bool}, Action, Action)"/> does, committed on the call that
+    /// <paramref name="carrier"/> names once the step has run, when it names one: a record of the server's own that the grant owes
+    /// (a win for a list of winners), stored with the grant in that call's transaction, or neither (<see cref="SaveGrant.CommitWithAsync"/>).
+    /// </summary>
+    public static bool GrantThenShow(
+        string operation, Func<bool> step, Action show, Action? unshown, Func<Func<GrantRecords, Task<GrantOutcome>>?> carrier)
+    {
+        if (Managers.GetManager<SaveDataManager>() is not { } saves || SaveGrant.Current is not null)
+            return GrantThenShowInBatch(operation, step, show, unshown);
+
+        // A step that broke off half way gives the grant up, as every grant's does.
+        var grant = saves.BeginGrant(operation);
+        bool made;
+        try
+        {
+            made = step();
+        }
+        catch (Exception exception)
+        {
+            grant.Abandon($"{exception.GetType().Name}: {exception.Message}");
+            made = false;
+        }
+
+        if (!made)
+        {
+            grant.Dispose();
+            unshown?.Invoke();
+            return false;
+        }
+
+        ShowOnceStoredAsync(carrier() is { } call ? grant.CommitWithAsync(call) : grant.CommitAsync(), show, unshown).Detach();
+        return true;
+    }
+
+    private static bool GrantThenShowInBatch(string operation, Func<bool> step, Action show, Action? unshown)
     {
         bool made = false;
         // A grant's step runs before its first wait, so the answer is known here.

@@ -63,17 +63,15 @@ public sealed partial class LuckyCapsuleManager
         return request;
     }
 
-    /// <summary>Sends a win; when the server answers with the season's new list, the count since the last jackpot starts again.</summary>
-    internal async Task RecordWinAsync(LuckyCapsuleRecordRequest request, string failureLog)
-    {
-        if (ServerManager is { } server)
-            await RecordWinAsync(() => server.LuckyCapsuleRecordAsync(request, EEventType.LuckyCapsule), failureLog);
-    }
+    /// <summary>Sends wins, each with the capsules pulled since the player's last jackpot; its answer is the new list of winners.</summary>
+    protected override Task<ServerResponse<LuckyRollRecordListItem[]>?> SendWinsAsync(
+        ServerManager server, IReadOnlyList<LuckyCapsuleRecordRequest> wins, GrantRecords? records) =>
+        server.LuckyCapsuleWinsAsync(wins, records);
 
     /// <summary>
     /// Pays the chosen skin for 200 capsules in one grant with its win, whose record tells the server of it with the capsules
     /// pulled since the last jackpot, and whose answer is the new list of winners
-    /// (<see cref="SpinEventManager{TRecord, TWinner}.GrantWinAsync"/>).
+    /// (<see cref="SpinEventManager{TRecord, TWinner, TWin}.GrantWinAsync"/>).
     /// </summary>
     public Task<GrantOutcome?> ClaimGuaranteedWinAsync() => GrantWinAsync("LuckyCapsuleGuarantee", () =>
     {
@@ -82,8 +80,7 @@ public sealed partial class LuckyCapsuleManager
         if (!ClaimGuaranteedReward())
             return null;
 
-        var request = NewRecord(GuaranteedCapsuleSpinsThreshold, sinceJackpot, chosen, 1, CurrentSeasonNumber);
-        return (server, records) => server.LuckyCapsuleRecordAsync(request, EEventType.LuckyCapsule, records);
+        return NewRecord(GuaranteedCapsuleSpinsThreshold, sinceJackpot, chosen, 1, CurrentSeasonNumber);
     }, "200회 확정 보상 당첨 기록 전송 예외: ");
 
     /// <summary>Fetches the season's newest winners; an answer without rows leaves the list as it was.</summary>

@@ -5,7 +5,7 @@ namespace Corvane.Game.Events.LuckyCapsule;
 /// skin of the player's choice that every 200 capsules earn; the choice itself is the device's and outlives claims and seasons.
 /// The manager also keeps the season's list of winners, which the server answers to every jackpot and guaranteed skin.
 /// </summary>
-public sealed partial class LuckyCapsuleManager : SpinEventManager<LuckyCapsuleSaveData, LuckyRollRecordListItem>, IEventServices
+public sealed partial class LuckyCapsuleManager : SpinEventManager<LuckyCapsuleSaveData, LuckyRollRecordListItem, LuckyCapsuleRecordRequest>, IEventServices
 {
     public const int GuaranteedCapsuleSpinsThreshold = GuaranteedRewardThreshold;
     public const string GuaranteedSelectionKey = "luckycapsule_guaranteed_selection";

@@ -39,9 +39,9 @@ public sealed class LuckyCapsuleRouletteService
 
     protected override void ResetOnJackpot(LuckyCapsuleManager manager) => manager.ResetGuaranteedProgressOnJackpot();
 
-    protected override Task RecordJackpotAsync(LuckyCapsuleManager manager, LuckyCapsuleSpinResult result) =>
-        manager.RecordWinAsync(LuckyCapsuleManager.NewRecord(
-            result.SpinsSinceLastJackpot, result.SpinsSinceLastJackpot, result.RewardType, result.RewardAmount, manager.CurrentSeasonNumber), "");
+    protected override EventSpinRecord JackpotRecord(LuckyCapsuleManager manager, LuckyCapsuleSpinResult result) =>
+        LuckyCapsuleManager.NewRecord(
+            result.SpinsSinceLastJackpot, result.SpinsSinceLastJackpot, result.RewardType, result.RewardAmount, manager.CurrentSeasonNumber);
 
     public override void RefreshRedDot() => Managers.GetManager<RedDotManager>()?.CheckLuckyCapsuleAvailability();
 }

@@ -60,7 +60,7 @@ public sealed partial class LuckyMinionManager
 
     /// <summary>
     /// Pays the rarest slot's pieces at 200 tickets in one grant with its win, whose record tells the server of it and whose answer
-    /// is the new list of winners (<see cref="SpinEventManager{TRecord, TWinner}.GrantWinAsync"/>).
+    /// is the new list of winners (<see cref="SpinEventManager{TRecord, TWinner, TWin}.GrantWinAsync"/>).
     /// </summary>
     public Task<GrantOutcome?> ClaimGuaranteedWinAsync() => GrantWinAsync("LuckyMinionGuarantee", () =>
     {
@@ -70,9 +70,8 @@ public sealed partial class LuckyMinionManager
         if (!ClaimGuaranteedReward())
             return null;
 
-        var request = EventWinnerList<LuckyMinionRecordListItem>.Request<LuckyMinionRecordRequest>(
+        return EventWinnerList<LuckyMinionRecordListItem>.Request<LuckyMinionRecordRequest>(
             premium, GuaranteedRewardThreshold, piece, amount, CurrentSeasonNumber);
-        return (server, records) => server.LuckyMinionRecordAsync(request, records);
     }, "200회 확정 보상 당첨 기록 전송 예외: ");
 
     /// <summary>Fetches the season's latest winners; a failed answer leaves the list empty.</summary>
@@ -90,6 +89,8 @@ public sealed partial class LuckyMinionManager
             ? await server.LuckyMinionRecordAsync(request)
             : ServerResponse.Error<LuckyMinionRecordListItem[]>("ServerManager is null");
 
-    /// <summary>Sends a jackpot; a failure is neither logged nor retried.</summary>
-    internal Task RecordJackpotAsync(LuckyMinionRecordRequest request) => RecordWinAsync(() => SendLuckyMinionRecordAsync(request), "");
+    /// <summary>Sends wins; its answer is the new list of winners.</summary>
+    protected override Task<ServerResponse<LuckyMinionRecordListItem[]>?> SendWinsAsync(
+        ServerManager server, IReadOnlyList<LuckyMinionRecordRequest> wins, GrantRecords? records) =>
+        server.LuckyMinionWinsAsync(wins, records);
 }

@@ -5,7 +5,7 @@ namespace Corvane.Game.Events.LuckyMinion;
 /// (board, missions, pass and packages), which appear with the first season it prepares; it counts the tickets spent, pays the
 /// rarest slot's pieces at every 200 of them and keeps the season's list of winners.
 /// </summary>
-public sealed partial class LuckyMinionManager : SpinEventManager<LuckyMinionSaveData, LuckyMinionRecordListItem>, IEventServices, IEventShowcaseProvider
+public sealed partial class LuckyMinionManager : SpinEventManager<LuckyMinionSaveData, LuckyMinionRecordListItem, LuckyMinionRecordRequest>, IEventServices, IEventShowcaseProvider
 {
     public const string SkipAnimationPrefKey = "LuckyMinion_SkipAnimation";
 

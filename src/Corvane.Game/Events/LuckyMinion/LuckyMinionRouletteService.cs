@@ -78,9 +78,9 @@ public sealed class LuckyMinionRouletteService
 
     protected override void ResetOnJackpot(LuckyMinionManager manager) => manager.ResetGuaranteedProgressOnJackpot();
 
-    protected override Task RecordJackpotAsync(LuckyMinionManager manager, LuckyMinionSpinResult result) =>
-        manager.RecordJackpotAsync(EventWinnerList<LuckyMinionRecordListItem>.Request<LuckyMinionRecordRequest>(
-            manager.PassService.IsPremiumUnlocked(), result.SpinsSinceLastJackpot, result.RewardType, result.RewardAmount, manager.CurrentSeasonNumber));
+    protected override EventSpinRecord JackpotRecord(LuckyMinionManager manager, LuckyMinionSpinResult result) =>
+        EventWinnerList<LuckyMinionRecordListItem>.Request<LuckyMinionRecordRequest>(
+            manager.PassService.IsPremiumUnlocked(), result.SpinsSinceLastJackpot, result.RewardType, result.RewardAmount, manager.CurrentSeasonNumber);
 
     public override void RefreshRedDot() => Managers.GetManager<RedDotManager>()?.CheckLuckyMinionAvailability();
 }

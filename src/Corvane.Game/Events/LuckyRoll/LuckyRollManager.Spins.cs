@@ -58,7 +58,7 @@ public sealed partial class LuckyRollManager
 
     /// <summary>
     /// Pays the chosen skin at 200 tickets in one grant with its win, whose record tells the server of it and whose answer is the
-    /// new list of winners (<see cref="SpinEventManager{TRecord, TWinner}.GrantWinAsync"/>). The claim clears the choice;
+    /// new list of winners (<see cref="SpinEventManager{TRecord, TWinner, TWin}.GrantWinAsync"/>). The claim clears the choice;
     /// <paramref name="keepChoice"/> stores it again as the tab holds it, in the same grant.
     /// </summary>
     public Task<GrantOutcome?> ClaimGuaranteedWinAsync(Action? keepChoice = null) => GrantWinAsync("LuckyRollGuarantee", () =>
@@ -69,18 +69,13 @@ public sealed partial class LuckyRollManager
             return null;
         keepChoice?.Invoke();
 
-        var request = EventWinnerList<LuckyRollRecordListItem>.Request<LuckyRollRecordRequest>(
-            premium, GuaranteedRewardThreshold, skin, 1, CurrentSeasonNumber);
-        bool isSecond = Variant.IsSecond;
-        return (server, records) => server.LuckyRollRecordAsync(request, isSecond, records);
+        return EventWinnerList<LuckyRollRecordListItem>.Request<LuckyRollRecordRequest>(premium, GuaranteedRewardThreshold, skin, 1, CurrentSeasonNumber);
     }, "200회 확정 보상 당첨 기록 전송 예외: ");
 
-    /// <summary>Sends one win of the running variant; its answer is the new list of winners.</summary>
-    internal Task RecordWinAsync(ServerManager server, LuckyRollRecordRequest request, string failureLog)
-    {
-        bool isSecond = Variant.IsSecond;
-        return RecordWinAsync(() => server.LuckyRollRecordAsync(request, isSecond), failureLog);
-    }
+    /// <summary>Sends the wins of the running variant; its answer is the new list of winners.</summary>
+    protected override Task<ServerResponse<LuckyRollRecordListItem[]>?> SendWinsAsync(
+        ServerManager server, IReadOnlyList<LuckyRollRecordRequest> wins, GrantRecords? records) =>
+        server.LuckyRollWinsAsync(wins, Variant.IsSecond, records);
 
     /// <summary>Fetches the running season's latest winners; a failed answer leaves the list empty.</summary>
     public override Task GetRewardInfoListAsync()

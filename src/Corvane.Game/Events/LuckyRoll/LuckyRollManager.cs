@@ -5,7 +5,7 @@ namespace Corvane.Game.Events.LuckyRoll;
 /// own record and its own tickets. The record counts the tickets spent, from which the progress rewards and the skin that is paid
 /// at every 200 tickets follow, and the manager keeps the season's list of winners.
 /// </summary>
-public sealed partial class LuckyRollManager : SpinEventManager<LuckyRollSaveData, LuckyRollRecordListItem>, IEventServices, IEventShowcaseProvider
+public sealed partial class LuckyRollManager : SpinEventManager<LuckyRollSaveData, LuckyRollRecordListItem, LuckyRollRecordRequest>, IEventServices, IEventShowcaseProvider
 {
     private readonly Dictionary<EEventType, EventRecordStore<LuckyRollSaveData>> _stores = new()
     {

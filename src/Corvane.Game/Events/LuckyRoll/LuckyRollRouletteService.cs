@@ -40,14 +40,9 @@ public sealed class LuckyRollRouletteService
 
     protected override void ResetOnJackpot(LuckyRollManager manager) => manager.ResetGuaranteedProgressOnHeroSkin();
 
-    protected override Task RecordJackpotAsync(LuckyRollManager manager, LuckyRollSpinResult result)
-    {
-        if (Managers.GetManager<ServerManager>() is not { } server)
-            return Task.CompletedTask;
-        var request = EventWinnerList<LuckyRollRecordListItem>.Request<LuckyRollRecordRequest>(
+    protected override EventSpinRecord JackpotRecord(LuckyRollManager manager, LuckyRollSpinResult result) =>
+        EventWinnerList<LuckyRollRecordListItem>.Request<LuckyRollRecordRequest>(
             manager.PassService.IsPremiumUnlocked(), result.SpinsSinceLastJackpot, result.RewardType, result.RewardAmount, manager.CurrentSeasonNumber);
-        return manager.RecordWinAsync(server, request, "");
-    }
 
     public override void RefreshRedDot() => (Manager?.Variant ?? LuckyRollVariant.First).RefreshRedDots();
 }

@@ -100,10 +100,32 @@ public sealed partial class EventZerglingManager
             if (OnZerglingSelect is null && OnZerglingRandomSelect is null)
                 RevealPickCounters();
             announce();
+            // Only a pick made within another grant sends its win apart, once that is stored.
             if (_winToSend is var (kind, amount))
                 SendRewardInfo(kind, amount).Detach();
             _winToSend = null;
-        }, RevealPickCounters);
+        }, RevealPickCounters, carrier: CarryWin);
+    }
+
+    /// <summary>
+    /// The call that commits a pick with its top-two win: the winners row is stored with the pick's grant, or neither, and the
+    /// list that the answer carries replaces the winners. None for a pick without such a win, or without the server.
+    /// </summary>
+    private Func<GrantRecords, Task<GrantOutcome>>? CarryWin()
+    {
+        if (_winToSend is not var (kind, amount) || _serverManager is not { } server)
+            return null;
+        _winToSend = null;
+        var request = WinRecord(kind, amount);
+        return async records =>
+        {
+            var answer = await server.SendEventZerglingRewardDataAsync(request, records);
+            if (answer is { hasError: false })
+                _winners.Replace(answer.data);
+            else if (answer is not null)
+                answer.TellRefusal();
+            return answer.Outcome();
+        };
     }
 
     /// <summary>Lets the balances on screen show what the last pick paid: its board calls it as it shows the pick's reward.</summary>
@@ -337,11 +359,16 @@ public sealed partial class EventZerglingManager
     {
         if (_serverManager is not { } server)
             return;
+        var response = await server.SendEventZerglingRewardDataAsync(WinRecord(rewardCurrencyType, rewardAmount));
+        _winners.Replace(response?.data);
+    }
+
+    private EventZerglingRewardData WinRecord(ECurrencyType rewardCurrencyType, int rewardAmount)
+    {
         var request = EventWinnerList<EventZerglingRewardListItem>.Request<EventZerglingRewardData>(
             premiumPass: false, _preSelectCount, rewardCurrencyType, rewardAmount, GetPlayerCurrentSeasonNumber());
         request.applied_pass_type = Managers.GetManager<MembershipManager>()?.GetAppliedPassType() ?? 0;
         request.rewardItem.item_id = ((int)rewardCurrencyType).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var response = await server.SendEventZerglingRewardDataAsync(request);
-        _winners.Replace(response?.data);
+        return request;
     }
 }

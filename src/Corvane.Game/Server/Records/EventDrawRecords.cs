@@ -13,10 +13,6 @@ public abstract class EventDrawRecord
     public int season_number;
     public RewardItem rewardItem = new();
 
-    /// <summary>The win as its record call sends it; carrying a grant's records when given (<see cref="CarriedGrant"/>).</summary>
-    internal JsonObject ToBody(GrantRecords? records, int? spinsSinceLastJackpot = null) =>
-        records is null ? ToBody(spinsSinceLastJackpot) : ToBody(spinsSinceLastJackpot).Carrying(records);
-
     internal JsonObject ToBody(int? spinsSinceLastJackpot = null)
     {
         var body = new JsonObject
@@ -32,6 +28,21 @@ public abstract class EventDrawRecord
             body["spins_since_last_jackpot"] = spins;
         body["rewardItem"] = new JsonObject { ["item_id"] = rewardItem.item_id, ["item_count"] = rewardItem.item_count };
         return body;
+    }
+
+    /// <summary>The spins since the player's last jackpot that the win reports; only LuckyCapsule's does.</summary>
+    internal virtual int? ReportedSpins => null;
+
+    /// <summary>
+    /// The body of a record call for the wins that one grant paid, carrying its records when given: one win as its own body,
+    /// several under <c>wins</c>. The server stores the rows with the records in one transaction (<see cref="CarriedGrant"/>).
+    /// </summary>
+    internal static JsonObject WinsBody(IReadOnlyList<EventDrawRecord> wins, GrantRecords? records)
+    {
+        var body = wins is [var win]
+            ? win.ToBody(win.ReportedSpins)
+            : new JsonObject { ["wins"] = new JsonArray([.. wins.Select(each => (JsonNode)each.ToBody(each.ReportedSpins))]) };
+        return records is null ? body : body.Carrying(records);
     }
 
     /// <summary>The body that asks for a season's latest winners.</summary>
@@ -50,4 +61,7 @@ public sealed class LuckyRollRecordRequest : EventSpinRecord;
 
 public sealed class LuckyMinionRecordRequest : EventSpinRecord;
 
-public sealed class LuckyCapsuleRecordRequest : EventSpinRecord;
+public sealed class LuckyCapsuleRecordRequest : EventSpinRecord
+{
+    internal override int? ReportedSpins => spins_since_last_jackpot;
+}

@@ -79,13 +79,16 @@ public abstract class BaseServerService
         }
     }
 
+    /// <summary>Sends a prize to an event's list of winners; a missing record is refused with "Record data is null".</summary>
+    protected Task<ServerResponse<T>?> SendWinnerRecordAsync<T>(string endpoint, EventDrawRecord? record, string? errorPrefix = null) =>
+        SendRecordAsync<T, EventDrawRecord>(endpoint, record, "기록 데이터가 비어있습니다.", "Record data is null", errorPrefix, r => r.ToBody());
+
     /// <summary>
-    /// Sends a prize to an event's list of winners, carrying the records of the grant that paid it when given; a missing record is
-    /// refused with "Record data is null".
+    /// Sends the wins that one grant paid to an event's list of winners, carrying the grant's records, which the server stores with
+    /// the rows in one transaction; its answer is the season's newest winners.
     /// </summary>
-    protected Task<ServerResponse<T>?> SendWinnerRecordAsync<T>(
-        string endpoint, EventDrawRecord? record, string? errorPrefix = null, GrantRecords? records = null) =>
-        SendRecordAsync<T, EventDrawRecord>(endpoint, record, "기록 데이터가 비어있습니다.", "Record data is null", errorPrefix, r => r.ToBody(records));
+    protected Task<ServerResponse<T>?> SendWinsAsync<T>(string endpoint, IReadOnlyList<EventDrawRecord> wins, GrantRecords? records, string errorPrefix) =>
+        RequestApiAsync<T>(endpoint, () => EventDrawRecord.WinsBody(wins, records), errorPrefix);
 
     /// <summary>Sends a record as the body. A missing record is logged and refused with the message, and nothing is sent.</summary>
     protected Task<ServerResponse<T>?> SendRecordAsync<T, TRecord>(

@@ -4,10 +4,13 @@ namespace Corvane.Game.Server.Services;
 public sealed class EventLuckyCapsuleService : BaseServerService
 {
     /// <summary>A missing record is not looked for apart: it fails while the body is built, and is answered as any error on the way.</summary>
-    /// <param name="records">The records of the grant that paid the prize, stored with the winner in one transaction.</param>
-    public Task<ServerResponse<LuckyRollRecordListItem[]>?> SendRecordAsync(LuckyCapsuleRecordRequest recordData, GrantRecords? records = null) =>
+    public Task<ServerResponse<LuckyRollRecordListItem[]>?> SendRecordAsync(LuckyCapsuleRecordRequest recordData) =>
         RequestApiAsync<LuckyRollRecordListItem[]>(
-            "/luckycapsule/record", () => recordData.ToBody(records, recordData.spins_since_last_jackpot), "LuckyCapsule 스핀 결과 기록 오류: ");
+            "/luckycapsule/record", () => recordData.ToBody(recordData.spins_since_last_jackpot), "LuckyCapsule 스핀 결과 기록 오류: ");
+
+    /// <inheritdoc cref="BaseServerService.SendWinsAsync"/>
+    public Task<ServerResponse<LuckyRollRecordListItem[]>?> SendWinsAsync(IReadOnlyList<LuckyCapsuleRecordRequest> wins, GrantRecords? records) =>
+        SendWinsAsync<LuckyRollRecordListItem[]>("/luckycapsule/record", wins, records, "LuckyCapsule 스핀 결과 기록 오류: ");
 
     public Task<ServerResponse<LuckyRollRecordListItem[]>?> GetRecordListAsync(int seasonNumber, int count) =>
         RequestApiAsync<LuckyRollRecordListItem[]>(

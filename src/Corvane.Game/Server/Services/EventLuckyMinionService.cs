@@ -6,9 +6,12 @@ public sealed class EventLuckyMinionService : BaseServerService
     public const string LUCKYMINION_RECORD_ENDPOINT = "/luckyminion/record";
     public const string LUCKYMINION_RECORD_LIST_ENDPOINT = "/luckyminion/getRank";
 
-    /// <param name="records">The records of the grant that paid the prize, stored with the winner in one transaction.</param>
-    public Task<ServerResponse<LuckyMinionRecordListItem[]>?> SendLuckyMinionRecordAsync(LuckyMinionRecordRequest? recordData, GrantRecords? records = null) =>
-        SendWinnerRecordAsync<LuckyMinionRecordListItem[]>(LUCKYMINION_RECORD_ENDPOINT, recordData, "LuckyMinion 스핀 결과 기록 오류: ", records);
+    public Task<ServerResponse<LuckyMinionRecordListItem[]>?> SendLuckyMinionRecordAsync(LuckyMinionRecordRequest? recordData) =>
+        SendWinnerRecordAsync<LuckyMinionRecordListItem[]>(LUCKYMINION_RECORD_ENDPOINT, recordData, "LuckyMinion 스핀 결과 기록 오류: ");
+
+    /// <inheritdoc cref="BaseServerService.SendWinsAsync"/>
+    public Task<ServerResponse<LuckyMinionRecordListItem[]>?> SendLuckyMinionWinsAsync(IReadOnlyList<LuckyMinionRecordRequest> wins, GrantRecords? records) =>
+        SendWinsAsync<LuckyMinionRecordListItem[]>(LUCKYMINION_RECORD_ENDPOINT, wins, records, "LuckyMinion 스핀 결과 기록 오류: ");
 
     public Task<ServerResponse<LuckyMinionRecordListItem[]>?> GetLuckyMinionRecordListAsync(int seasonNumber, int count) =>
         RequestApiAsync<LuckyMinionRecordListItem[]>(

@@ -8,11 +8,16 @@ public sealed class EventLuckyRollService : BaseServerService
     public const string LUCKYROLL2_RECORD_ENDPOINT = "/luckyshot/record";
     public const string LUCKYROLL2_RECORD_LIST_ENDPOINT = "/luckyshot/getRank";
 
-    /// <param name="records">The records of the grant that paid the prize, stored with the winner in one transaction.</param>
     public Task<ServerResponse<LuckyRollRecordListItem[]>?> SendLuckyRollRecordAsync(
-        LuckyRollRecordRequest? recordData, bool isLuckyRoll2, GrantRecords? records = null) =>
+        LuckyRollRecordRequest? recordData, bool isLuckyRoll2) =>
         SendWinnerRecordAsync<LuckyRollRecordListItem[]>(
-            isLuckyRoll2 ? LUCKYROLL2_RECORD_ENDPOINT : LUCKYROLL_RECORD_ENDPOINT, recordData, $"{TagOf(isLuckyRoll2)} 스핀 결과 기록 오류: ", records);
+            isLuckyRoll2 ? LUCKYROLL2_RECORD_ENDPOINT : LUCKYROLL_RECORD_ENDPOINT, recordData, $"{TagOf(isLuckyRoll2)} 스핀 결과 기록 오류: ");
+
+    /// <inheritdoc cref="BaseServerService.SendWinsAsync"/>
+    public Task<ServerResponse<LuckyRollRecordListItem[]>?> SendLuckyRollWinsAsync(
+        IReadOnlyList<LuckyRollRecordRequest> wins, bool isLuckyRoll2, GrantRecords? records) =>
+        SendWinsAsync<LuckyRollRecordListItem[]>(
+            isLuckyRoll2 ? LUCKYROLL2_RECORD_ENDPOINT : LUCKYROLL_RECORD_ENDPOINT, wins, records, $"{TagOf(isLuckyRoll2)} 스핀 결과 기록 오류: ");
 
     public Task<ServerResponse<LuckyRollRecordListItem[]>?> GetLuckyRollRecordListAsync(int seasonNumber, int count, bool isLuckyRoll2) =>
         RequestApiAsync<LuckyRollRecordListItem[]>(isLuckyRoll2 ? LUCKYROLL2_RECORD_LIST_ENDPOINT : LUCKYROLL_RECORD_LIST_ENDPOINT,

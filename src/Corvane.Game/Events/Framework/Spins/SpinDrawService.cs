@@ -75,6 +75,12 @@ public interface ISpinEvent
     SpinCounter Spins { get; }
 
     int CurrentSeasonNumber { get; }
+
+    /// <summary>Commits an open grant on the call that records its wins; see <see cref="SpinEventManager{TRecord, TWinner, TWin}.CommitWinsAsync"/>.</summary>
+    Task<GrantOutcome> CommitWinsAsync(SaveGrant grant, IReadOnlyList<EventSpinRecord> wins, string? refusal = null, string failureLog = "");
+
+    /// <summary>Records a win made outside a grant; the answer replaces the winners, and a failure changes nothing.</summary>
+    Task RecordWinAsync(EventSpinRecord win);
 }
 
 /// <summary>
@@ -199,29 +205,56 @@ public abstract class SpinDrawService<TManager, TRow, TProgress, TResult> : IEve
         var counters = ShownCounters.HoldUntilReveal();
         List<TResult> results = [];
         bool Step() => (results = spinCount == 1 ? [Take(ticketsEach, selections)] : TakeEach(spinCount, selections)).Exists(r => r.Success);
-        var stored = Managers.GetManager<SaveDataManager>() is { } saves ? saves.GrantAsync(GrantName, Step, refusal) : Task.FromResult(Step());
+        var stored = Managers.GetManager<SaveDataManager>() is { } saves && Manager is { } manager
+            ? GrantDrawsAsync(saves, manager, Step, () => results, refusal)
+            : Task.FromResult(Step());
         return new GrantedDraws<TResult>(results, AnnounceOnceStoredAsync(results, stored), counters);
+    }
+
+    /// <summary>
+    /// The draws' grant: committed as a batch, or, when they hit a jackpot, on the call that records the jackpots, so that the
+    /// winners rows are stored with the draws and the counts that the jackpots started again, or none of it.
+    /// </summary>
+    private async Task<bool> GrantDrawsAsync(SaveDataManager saves, TManager manager, Func<bool> step, Func<List<TResult>> results, string? refusal)
+    {
+        using var grant = saves.BeginGrant(GrantName, refusal);
+        bool isMade;
+        try
+        {
+            isMade = step();
+        }
+        catch (Exception exception)
+        {
+            grant.Abandon($"{exception.GetType().Name}: {exception.Message}");
+            throw;
+        }
+
+        if (!isMade)
+            return false;
+        List<EventSpinRecord> jackpots = [.. results().Where(result => result is { Success: true, IsJackpot: true }).Select(result => JackpotRecord(manager, result))];
+        return jackpots.Count == 0 ? await grant.CommitAsync() : await manager.CommitWinsAsync(grant, jackpots, refusal) == GrantOutcome.Stored;
     }
 
     /// <summary>What the grant of a draw is called in the log.</summary>
     protected virtual string GrantName => GetType().Name.Replace("Service", "", StringComparison.Ordinal);
 
+    // The jackpots of granted draws were recorded with their grant.
     private async Task<bool> AnnounceOnceStoredAsync(List<TResult> results, Task<bool> stored)
     {
         if (!await stored)
             return false;
-        Announce(results);
+        Announce(results, recordsJackpots: false);
         return true;
     }
 
-    // Records the jackpots that went through with the server, and tells the screens.
-    private void Announce(List<TResult> results)
+    // Records the jackpots of draws made outside a grant with the server, and tells the screens.
+    private void Announce(List<TResult> results, bool recordsJackpots = true)
     {
         var manager = Manager;
         foreach (var result in results.Where(result => result.Success))
         {
-            if (result.IsJackpot && manager is not null)
-                RecordJackpotAsync(manager, result).Detach();
+            if (recordsJackpots && result.IsJackpot && manager is not null)
+                manager.RecordWinAsync(JackpotRecord(manager, result)).Detach();
             OnSpinCompleted?.Invoke(result);
         }
 
@@ -286,7 +319,11 @@ public abstract class SpinDrawService<TManager, TRow, TProgress, TResult> : IEve
         bool jackpot = IsJackpot(manager, row);
         int sinceJackpot = jackpot ? manager.Spins.SpinsSinceLastJackpot : 0;
         if (jackpot)
+        {
+            // The count towards the 200th ticket and the count since the last jackpot start again with the jackpot, in its grant.
             ResetOnJackpot(manager);
+            manager.Spins.ResetSpinsSinceLastJackpot();
+        }
 
         var result = new TResult
         {
@@ -315,10 +352,10 @@ public abstract class SpinDrawService<TManager, TRow, TProgress, TResult> : IEve
     protected abstract void ResetOnJackpot(TManager manager);
 
     /// <summary>
-    /// Reports a jackpot; the server's answer is the season's new list of winners. A failure is neither logged nor retried, and the
-    /// count since the last jackpot runs on until a record goes through.
+    /// A jackpot as the winners list takes it. Its record goes with the draws' grant (<see cref="ISpinEvent.CommitWinsAsync"/>);
+    /// for a draw made outside one, on its own, its failure neither logged nor retried.
     /// </summary>
-    protected abstract Task RecordJackpotAsync(TManager manager, TResult result);
+    protected abstract EventSpinRecord JackpotRecord(TManager manager, TResult result);
 
     public abstract void RefreshRedDot();
 

@@ -6,9 +6,10 @@ namespace Corvane.Game.Events.Framework;
 /// a win replaces. The event says where its record keeps the
 /// counts (<see cref="SpinRecordOf"/>) and how its winners are fetched.
 /// </summary>
-public abstract class SpinEventManager<TRecord, TWinner> : EventRecordManager<TRecord>, ISpinEvent, IWinnerList
+public abstract class SpinEventManager<TRecord, TWinner, TWin> : EventRecordManager<TRecord>, ISpinEvent, IWinnerList
     where TRecord : class, new()
     where TWinner : EventWinnerRow
+    where TWin : EventSpinRecord
 {
     public const int GuaranteedRewardThreshold = SpinCounter.GuaranteedRewardThreshold;
     public const int RewardInfoListCount = EventWinnerList<TWinner>.RewardInfoListCount;
@@ -80,55 +81,35 @@ public abstract class SpinEventManager<TRecord, TWinner> : EventRecordManager<TR
     /// <summary>Fetches the season's latest winners.</summary>
     public abstract Task GetRewardInfoListAsync();
 
-    /// <summary>The call that records one win with the server, carrying the records of the grant that paid it.</summary>
-    protected delegate Task<ServerResponse<TWinner[]>?> WinCall(ServerManager server, GrantRecords records);
+    /// <summary>
+    /// Sends the wins that one grant paid to the event's list of winners, carrying the grant's records, which the server stores with
+    /// the rows in one transaction; its answer is the season's newest winners.
+    /// </summary>
+    /// <param name="records">The grant's records; null for a win made outside a grant.</param>
+    protected abstract Task<ServerResponse<TWinner[]>?> SendWinsAsync(ServerManager server, IReadOnlyList<TWin> wins, GrantRecords? records);
 
     /// <summary>
-    /// Pays the reward of the 200th ticket in one grant with every record that the win changes beside it: the claim pays the
-    /// reward and clears what made it due, the count since the last jackpot starts again, and the grant's records go on the win's
-    /// own record call, whose server stores them with the winners row in one transaction, or none of it. A repeat of that call
-    /// after a lost answer is answered as the first was, and the list that the answer carries replaces the winners. A refusal is
-    /// undone in memory and told here. Without the save manager or the server, as when the rules are tried alone, the claim and
-    /// the count's restart alone.
+    /// Commits an open grant on the call that records its wins (the jackpots of a run of spins, the 200th ticket's reward): the
+    /// server stores the grant's records with the winners rows in one transaction, or none of it, and answers a repeat of the call
+    /// after a lost answer as it did the first. The list that the answer carries replaces the winners. A refusal is undone in memory
+    /// and told here, with <paramref name="refusal"/> (<see cref="SaveGrant.Refusal"/>).
     /// </summary>
-    /// <param name="claim">Pays the reward; the call that records the win, or null when it paid nothing (and changed nothing).</param>
-    /// <param name="failureLog">What the log says before the message of a record call that broke.</param>
-    /// <returns>What became of the grant; null when the claim paid nothing.</returns>
-    protected async Task<GrantOutcome?> GrantWinAsync(string operation, Func<WinCall?> claim, string failureLog)
+    public async Task<GrantOutcome> CommitWinsAsync(SaveGrant grant, IReadOnlyList<EventSpinRecord> wins, string? refusal = null, string failureLog = "")
     {
-        if (Managers.GetManager<SaveDataManager>() is not { } saves || ServerManager is not { } server)
-        {
-            if (claim() is null)
-                return null;
-            ResetSpinsSinceLastJackpot();
-            return GrantOutcome.Stored;
-        }
+        if (ServerManager is not { } server)
+            return await grant.CommitAsync() ? GrantOutcome.Stored : GrantOutcome.Unknown;
 
-        using var grant = saves.BeginGrant(operation);
-        WinCall? record;
-        try
-        {
-            if ((record = claim()) is not null)
-                ResetSpinsSinceLastJackpot();
-        }
-        catch (Exception exception)
-        {
-            grant.Abandon($"{exception.GetType().Name}: {exception.Message}");
-            throw;
-        }
-
-        if (record is null)
-            return null;
-
+        TWin[] typed = [.. wins.Cast<TWin>()];
         var answer = await grant.CommitOnAsync(async records =>
         {
             try
             {
-                return await record(server, records);
+                return await SendWinsAsync(server, typed, records);
             }
             catch (Exception exception)
             {
-                RLog.LogError($"{Tag} {failureLog}{exception.Message}");
+                if (failureLog.Length > 0)
+                    RLog.LogError($"{Tag} {failureLog}{exception.Message}");
                 throw;
             }
         });
@@ -138,19 +119,51 @@ public abstract class SpinEventManager<TRecord, TWinner> : EventRecordManager<TR
                 UpdateRewardInfoList(answer!.data);
                 return GrantOutcome.Stored;
             case GrantOutcome.Refused:
-                ToastManager.ShowToast(answer!.code == ServerManager.NotStoredCode ? "request_not_stored" : "save_grant_refused", type: ToastType.Warning);
+                answer!.TellRefusal(refusal);
                 return GrantOutcome.Refused;
             default:
                 return GrantOutcome.Unknown;
         }
     }
 
-    /// <summary>Sends one win; when the server answers with the season's new list, the count since the last jackpot starts again.</summary>
-    protected async Task RecordWinAsync(Func<Task<ServerResponse<TWinner[]>?>> send, string failureLog)
+    /// <summary>
+    /// Pays the reward of the 200th ticket in one grant with every record that the win changes beside it: the claim pays the
+    /// reward and clears what made it due, the count since the last jackpot starts again, and the grant goes on the win's own
+    /// record call (<see cref="CommitWinsAsync"/>). Without the save manager, as when the rules are tried alone, the claim and the
+    /// count's restart alone.
+    /// </summary>
+    /// <param name="claim">Pays the reward; the win as the winners list takes it, or null when it paid nothing (and changed nothing).</param>
+    /// <param name="failureLog">What the log says before the message of a record call that broke.</param>
+    /// <returns>What became of the grant; null when the claim paid nothing.</returns>
+    protected async Task<GrantOutcome?> GrantWinAsync(string operation, Func<TWin?> claim, string failureLog)
     {
-        if (await Winners.RecordAsync(send, failureLog))
+        if (Managers.GetManager<SaveDataManager>() is not { } saves)
+        {
+            if (claim() is null)
+                return null;
             ResetSpinsSinceLastJackpot();
+            return GrantOutcome.Stored;
+        }
+
+        using var grant = saves.BeginGrant(operation);
+        TWin? win;
+        try
+        {
+            if ((win = claim()) is not null)
+                ResetSpinsSinceLastJackpot();
+        }
+        catch (Exception exception)
+        {
+            grant.Abandon($"{exception.GetType().Name}: {exception.Message}");
+            throw;
+        }
+
+        return win is null ? null : await CommitWinsAsync(grant, [win], failureLog: failureLog);
     }
+
+    /// <summary>Sends one win made outside a grant; the server's answer is the season's new list of winners.</summary>
+    public Task RecordWinAsync(EventSpinRecord win) =>
+        ServerManager is { } server ? Winners.RecordAsync(() => SendWinsAsync(server, [(TWin)win], null), "") : Task.CompletedTask;
 
     IReadOnlyList<EventWinnerRow> IWinnerList.Winners => RewardInfoList;
 
