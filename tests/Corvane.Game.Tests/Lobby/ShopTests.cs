@@ -301,6 +301,43 @@ public sealed class ShopTests : AccountTest
         Assert.DoesNotContain(Game.Texts, text => text.StartsWith("Resets in", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_shops_page_keeps_up_with_what_changes_while_another_tab_of_the_shop_shows()
+    {
+        Game.Restart(Place.Lobby);
+        Manager<IAPManager>().Cleanup();
+        Wallet.ModifyCurrency(ECurrencyType.Gem, 1000);
+        Game.Tap("ShopTab");
+        string loading = Loc.Text("store_price_loading"), bonus = Loc.Text("shop_first_bonus");
+        Assert.Contains(loading, TextsOf("GemBundle1"));
+        Assert.Contains(bonus, TextsOf("GemBundle1"));
+
+        // The time-limited page behind the general one follows the gems spent elsewhere: its gem offer can no longer be paid.
+        var offer = Managers.Get<UIManager>().IsOpened<ShopMainUI>()!.Node.GetAllInChildren<TimeLimitedShopItemUI>(includeInactive: true).Single(row => row.ItemID == 104);
+        Label PriceLabel() => ((Node)offer.Node.FindDescendant("PurchaseButton")!).GetInChildren<Label>(includeInactive: true)!;
+        Assert.Equal(OfferButtons.TextColor(true), PriceLabel().Color);
+        Wallet.SpendCurrency(ECurrencyType.Gem, Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.Equal(OfferButtons.TextColor(false), PriceLabel().Color);
+        Game.Tap("TimeLimitedShopTabButton");
+
+        // Meanwhile the store gets ready, the first bundle is bought from elsewhere, and so are the day's materials.
+        Game.Await(Manager<IAPManager>().InitializeAsync());
+        var purchase = Manager<GemShopManager>().PurchaseItemAsync(1);
+        Game.Tap("Buy");
+        Assert.True(Game.Await(purchase));
+        Game.Gone(nameof(ServerLoadingPopupUI));
+        Game.CloseRewards();
+        var materials = Manager<MaterialShopManager>();
+        Wallet.ModifyCurrency(ECurrencyType.Gold, 100_000);
+        Assert.True(Game.Await(materials.PurchaseItemAsync(1, materials.GetRemainingPurchaseCount(1))));
+        Game.CloseRewards();
+
+        Game.Tap("GeneralShopTabButton");
+        Assert.DoesNotContain(loading, TextsOf("GemBundle1"));
+        Assert.DoesNotContain(bonus, TextsOf("GemBundle1"));
+        Assert.Contains(ShopPrices.DailyLimit(0, materials.GetItem(1)!.dailyLimit), TextsOf("Material1"));
+    }
+
     private static List<string> TextsOf(string target) =>
         [.. Sight.Find(target).SelectMany(node => node.GetAllInChildren<Label>()).Where(label => label.Node.ActiveInHierarchy).Select(label => label.Text)];
 

@@ -64,7 +64,8 @@ public sealed class GemShopItemUI : Widget, IShopRow
                 Veil(out _disabledOverlay, Icons.Lock).PassThrough(),
                 Tag("shop_first_bonus", Tone.Danger).Pin(Anchor.TopLeft, -8, 8).As(out _bonusRewardBanner));
 
-    protected override void OnCreated() => this.SubscribeWhileEnabled<IAPInitializedMessage>(_ => UpdateUI());
+    // The row hears the store until it goes, also while its page is on another tab.
+    protected override void OnCreated() => this.Subscribe<IAPInitializedMessage>(_ => UpdateUI());
 
     private void SetupBaseUI()
     {

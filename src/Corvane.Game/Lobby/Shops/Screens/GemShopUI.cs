@@ -20,13 +20,12 @@ public sealed partial class GemShopUI : ShopSection<GemShopItemUI>
             rows.Show(shop.GetAllItems(), (row, item) => row.Initialize(item, OnItemPurchaseRequested));
     }
 
-    protected override void OnCreated()
+    protected override void Listen()
     {
-        base.OnCreated();
-        this.SubscribeWhileEnabled<GemShopPurchaseEventData>(message => OnPurchased(message.ItemID));
-        this.SubscribeWhileEnabled<IAPInitializedMessage>(_ => UpdateAllItems());
-        this.SubscribeWhileEnabled<IAPPurchaseEventData>(OnIAPPurchaseFailed);
-        this.SubscribeWhileEnabled<IAPInitializeFailedMessage>(_ => OnIAPInitializeFailed());
+        this.Subscribe<GemShopPurchaseEventData>(message => OnPurchased(message.ItemID));
+        this.Subscribe<IAPInitializedMessage>(_ => UpdateAllItems());
+        this.Subscribe<IAPPurchaseEventData>(OnIAPPurchaseFailed);
+        this.Subscribe<IAPInitializeFailedMessage>(_ => OnIAPInitializeFailed());
     }
 
     private static string TextOr(string? key, string fallback) =>

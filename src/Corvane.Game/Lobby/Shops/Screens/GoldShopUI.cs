@@ -15,11 +15,7 @@ public sealed partial class GoldShopUI : ShopSection<GoldShopItemUI>
             rows.Show(shop.GetAllItems(), (row, item) => row.Initialize(item, OnItemPurchaseRequested));
     }
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        this.SubscribeWhileEnabled<GoldShopPurchaseEventData>(message => OnPurchased(message.ItemID));
-    }
+    protected override void Listen() => this.Subscribe<GoldShopPurchaseEventData>(message => OnPurchased(message.ItemID));
 
     private async Task PurchaseAsync(int itemID, EPurchaseType purchaseType)
     {

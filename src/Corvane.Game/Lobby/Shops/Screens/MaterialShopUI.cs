@@ -16,9 +16,5 @@ public sealed partial class MaterialShopUI : ShopSection<MaterialShopItemUI>
         rows.Show(shop.GetAllItems(includeInactive), (row, item) => row.Initialize(item));
     }
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        this.SubscribeWhileEnabled<MaterialShopPurchaseEventData>(message => OnPurchased(message.ItemID));
-    }
+    protected override void Listen() => this.Subscribe<MaterialShopPurchaseEventData>(message => OnPurchased(message.ItemID));
 }

@@ -2,7 +2,8 @@ namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>
 /// A shop's section of the general page: a row for each offer, made anew each time the shop opens and gone when it closes. Every row
-/// is redrawn when a currency changes, and the one bought when its shop says so (<see cref="OnPurchased"/>).
+/// is redrawn when a currency changes, and the one bought when its shop says so (<see cref="OnPurchased"/>). It hears from its
+/// <see cref="Initialize"/> to its <see cref="Cleanup"/>, also while the shop shows another tab, so the page it comes back to is current.
 /// </summary>
 public abstract class ShopSection<TRow> : Widget
     where TRow : Widget, IShopRow, new()
@@ -15,9 +16,16 @@ public abstract class ShopSection<TRow> : Widget
         FindShop();
         CreateShopItems();
         UpdateAllItems();
+        Bus.UnsubscribeAll(this);
+        this.Subscribe<CurrencyChangedEventData>(_ => UpdateAllItems());
+        Listen();
     }
 
-    public void Cleanup() => ClearShopItems();
+    public void Cleanup()
+    {
+        Bus.UnsubscribeAll(this);
+        ClearShopItems();
+    }
 
     public void CreateShopItems()
     {
@@ -39,7 +47,10 @@ public abstract class ShopSection<TRow> : Widget
     /// <summary>Shows a row for each offer of the shop; none without the shop.</summary>
     protected abstract void ShowItems(WidgetList<TRow> rows);
 
-    protected void OnPurchased(int itemID) => _shopItemUIs.FirstOrDefault(row => row.ItemID == itemID)?.UpdateUI();
+    /// <summary>Subscribes the section's own messages, with <c>this.Subscribe</c>: <see cref="Cleanup"/> ends them.</summary>
+    protected virtual void Listen()
+    {
+    }
 
-    protected override void OnCreated() => this.SubscribeWhileEnabled<CurrencyChangedEventData>(_ => UpdateAllItems());
+    protected void OnPurchased(int itemID) => _shopItemUIs.FirstOrDefault(row => row.ItemID == itemID)?.UpdateUI();
 }

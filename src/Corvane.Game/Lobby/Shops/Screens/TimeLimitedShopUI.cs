@@ -20,6 +20,9 @@ public sealed partial class TimeLimitedShopUI : Widget
         }
 
         ChangeTab(EShopCycleType.Daily);
+        // Heard until the shop closes, also while it shows another tab, as the clock is.
+        Bus.Unsubscribe<CurrencyChangedEventData>(this);
+        this.Subscribe<CurrencyChangedEventData>(_ => UpdateAllItems());
         if (_timeManager is { } clock)
         {
             Unsubscribe(clock);
@@ -34,6 +37,7 @@ public sealed partial class TimeLimitedShopUI : Widget
 
     public void Cleanup()
     {
+        Bus.Unsubscribe<CurrencyChangedEventData>(this);
         if (_timeManager is { } clock)
             Unsubscribe(clock);
         _shopItemUIs.Clear();
@@ -84,7 +88,6 @@ public sealed partial class TimeLimitedShopUI : Widget
             tab.RestsBare = true;
             (tab.SelectedButtonColor, tab.NormalButtonColor) = (Color.White, Dimmed);
         }
-        this.SubscribeWhileEnabled<CurrencyChangedEventData>(_ => UpdateAllItems());
     }
 
     /// <summary>The page shows from its top whenever it comes back.</summary>
