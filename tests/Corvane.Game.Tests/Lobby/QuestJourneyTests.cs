@@ -104,6 +104,22 @@ public sealed class QuestJourneyTests
     }
 
     [Fact]
+    public void A_closing_daily_quest_list_hears_no_more_of_the_quests()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var screen = game.Show<DailyQuestUI>();
+        game.Wait(1);
+        List<string> Texts() => [.. screen.Node.GetAllInChildren<Label>().Select(label => label.Text)];
+        var before = Texts();
+
+        screen.Close();
+        Managers.Get<DailyQuestManager>().UpdateQuestProgress(EDailyQuestCondition.SpendGold, 5_000);
+        game.Frames(1);
+        Assert.False(screen.IsDestroyed);
+        Assert.Equal(before, Texts());
+    }
+
+    [Fact]
     public void The_daily_quest_list_stands_at_once_dimmer_and_all_while_its_rows_slide_in()
     {
         using var game = GameDriver.Boot(Place.Lobby);

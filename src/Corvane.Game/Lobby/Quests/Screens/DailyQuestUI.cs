@@ -44,9 +44,15 @@ public sealed partial class DailyQuestUI : UIBase
 
     public void CloseUI() => Close();
 
-    /// <summary>However the list goes, it clicks once as it goes; its close button and the dimmer leave the click to it.</summary>
+    /// <summary>
+    /// However the list goes, it clicks once as it goes; its close button and the dimmer leave the click to it. A list that is going
+    /// hears no more of the quests.
+    /// </summary>
     public override Task ClosedAsync(object[] param)
     {
+        Bus.Unsubscribe<DailyQuestProgressEventData>(this);
+        Bus.Unsubscribe<DailyQuestCompletedEventData>(this);
+        Bus.Unsubscribe<DailyQuestRewardClaimedEventData>(this);
         AudioUtils.PlayButtonClick(1);
         return base.ClosedAsync(param);
     }
