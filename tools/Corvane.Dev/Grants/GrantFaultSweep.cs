@@ -91,16 +91,8 @@ public static class GrantFaultSweep
         var kind = trial.Kind;
         // A process runs one game at a time: the clean run that tells how a stored grant is shown comes first.
         int? cleanShowings = kind != FaultKind.Refusal && path.IsShownOnce ? Clean(path).Showings : null;
-        using var game = path.Boot();
-
-        // The fault makes the game log every attempt that fails and every refusal; what the player ends with is what is judged.
-        game.AllowError("[");
-        foreach (string error in path.ExpectedErrors)
-            game.AllowError(error);
-
-        path.Arrange(game);
-        GrantSweep.Settle(game);
-        var before = path.Measure(game);
+        var (arranged, before) = Arrange(path, isFaulted: true);
+        using var game = arranged;
 
         // The screen's answer to a refusal may be a toast, which is seen only while it lasts.
         string? refusal = kind == FaultKind.Refusal && path.Refusal is { } key ? Loc.Text(key) : null;
@@ -188,14 +180,8 @@ public static class GrantFaultSweep
     private static FaultReport RunKilled(GrantPath path)
     {
         var after = Clean(path).After;
-
-        using var game = path.Boot();
-        game.AllowError("[");
-        foreach (string error in path.ExpectedErrors)
-            game.AllowError(error);
-        path.Arrange(game);
-        GrantSweep.Settle(game);
-        var before = path.Measure(game);
+        var (arranged, before) = Arrange(path, isFaulted: true);
+        using var game = arranged;
 
         int reached = 0;
         void OnReceived(string requestPath, System.Text.Json.JsonElement body)
@@ -230,6 +216,30 @@ public static class GrantFaultSweep
         }
     }
 
+    /// <summary>
+    /// A new game brought to where the path's grant can be made, and its ledger then. A fault makes the game log every attempt
+    /// that fails and every refusal; what the player ends with is what is judged.
+    /// </summary>
+    private static (GameDriver Game, Ledger Before) Arrange(GrantPath path, bool isFaulted)
+    {
+        var game = path.Boot();
+        try
+        {
+            if (isFaulted)
+                game.AllowError("[");
+            foreach (string error in path.ExpectedErrors)
+                game.AllowError(error);
+            path.Arrange(game);
+            GrantSweep.Settle(game);
+            return (game, path.Measure(game));
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>What a run of the path without a fault ends with, and how many times it shows the grant as done.</summary>
     private sealed record CleanRun(Ledger After, int Showings);
 
@@ -239,11 +249,8 @@ public static class GrantFaultSweep
 
     private static CleanRun RunClean(GrantPath path)
     {
-        using var game = path.Boot();
-        foreach (string error in path.ExpectedErrors)
-            game.AllowError(error);
-        path.Arrange(game);
-        GrantSweep.Settle(game);
+        var (arranged, _) = Arrange(path, isFaulted: false);
+        using var game = arranged;
         var watch = new ShowWatch(game, path);
         path.Act(game);
         if (path.LeadSeconds > 0)
