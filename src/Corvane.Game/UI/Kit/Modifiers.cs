@@ -231,9 +231,11 @@ public static class Modifiers
             return element;
         }
 
-        // The button whose click an element's sound modifiers set: its own, else a header's close, else a dialog's tap outside.
+        // The button whose click an element's sound modifiers set: its own, else a header's close, else a dialog's tap outside,
+        // else, for a nested widget whose look is a button, that button.
         private Button? SoundingButton() =>
-            element.Get<Button>() ?? element.Get<Band>()?.CloseButton?.Get<Button>() ?? element.Get<DialogFrame>()?.Dimmer.Get<Button>();
+            element.Get<Button>() ?? element.Get<Band>()?.CloseButton?.Get<Button>() ?? element.Get<DialogFrame>()?.Dimmer.Get<Button>()
+            ?? (element.Get<Widget>() is not null && element.Children is [Element look] ? look.Get<Button>() : null);
 
         /// <summary>Keeps the kit's click off the element's button while <paramref name="busy"/> holds, when its screen ignores the tap.</summary>
         public Element SilentWhile(Func<bool> busy)
