@@ -366,7 +366,7 @@ public sealed class LobbyTests
         popup.ShowContinuousPopups(new LevelUpRecord(1, 2, 0, 0), [], [EUnitType.Turret], null);
         game.Tap("LevelUpAndUnlockPopupUI/ConfirmButton");
 
-        Assert.Equal(["unscaled RewardPopup", "unscaled ButtonClick"], sounds);
+        Assert.Equal(["unscaled RewardPopup", "ButtonClick"], sounds);
     }
 
     [Fact]

@@ -11,10 +11,48 @@ public sealed class ButtonClickTests : LobbyScreenTest
     [InlineData(nameof(EventLuckyRollTutorialPopup), "EventLuckyRollTutorialPopup/ProbabilityButton")]
     [InlineData(nameof(EventLuckyRoll2TutorialPopup), "EventLuckyRoll2TutorialPopup/ProbabilityButton")]
     [InlineData(nameof(EnemyBookUI), "EnemyBookUI/CloseButton")]
+    [InlineData(nameof(MinionMainUI), "MinionMainUI/CloseButton")]
+    [InlineData(nameof(MinionMainUI), "minion_details")]
+    [InlineData(nameof(MinionMainUI), "ProbabilityButton")]
+    [InlineData(nameof(MinionMainUI), "ShopButton")]
+    [InlineData(nameof(MinionMainUI), "PassButton")]
+    [InlineData(nameof(MinionMainUI), "RecruitButton")]
+    [InlineData(nameof(MinionMainUI), "MultiRecruitButton")]
+    [InlineData(nameof(MinionUpgradeUI), "MinionUpgradeUI/CloseButton")]
+    [InlineData(nameof(MinionUpgradeUI), "PrevMinionButton")]
+    [InlineData(nameof(MinionUpgradeUI), "NextMinionButton")]
+    [InlineData(nameof(PatrolUI), "PatrolPlusButton")]
+    [InlineData(nameof(PatrolUI), "VipBannerButton")]
+    [InlineData(nameof(RewardClaimPopupUI), "ContinueButton")]
+    [InlineData(nameof(RewardClaimPopupUI), "outside")]
+    [InlineData(nameof(LevelUpAndUnlockPopupUI), "ConfirmButton")]
+    [InlineData(nameof(LevelUpAndUnlockPopupUI), "outside")]
+    [InlineData(nameof(HeadquarterUI), "HeadquarterUI/CloseButton")]
     public void A_tap_plays_the_lobbys_button_click_alone(string screen, string target)
     {
         switch (screen)
         {
+            case nameof(MinionMainUI):
+                Game.Show<MinionMainUI>();
+                if (target == "minion_details")
+                    Game.Tap("ManagementTab");
+                break;
+            case nameof(MinionUpgradeUI):
+                Game.Show<MinionUpgradeUI>(Managers.Get<MinionManager>().GetMinionSaveData(2401)!);
+                break;
+            case nameof(PatrolUI):
+                Unlock(EContentType.Feature_Patrol);
+                Game.Show<PatrolUI>();
+                break;
+            case nameof(RewardClaimPopupUI):
+                RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [ECurrencyType.Gold] = 10 }, "");
+                break;
+            case nameof(LevelUpAndUnlockPopupUI):
+                Game.Show<LevelUpAndUnlockPopupUI>().ShowContinuousPopups(new LevelUpRecord(1, 2, 0, 0), [], [], null);
+                break;
+            case nameof(HeadquarterUI):
+                Game.Show<HeadquarterUI>();
+                break;
             case nameof(AllBattlePassUI):
                 Game.Show<AllBattlePassUI>();
                 break;
@@ -31,7 +69,10 @@ public sealed class ButtonClickTests : LobbyScreenTest
 
         Game.Wait(0.5);
         var sounds = ListenToSounds();
-        Game.Tap(target);
+        if (target == "outside")
+            Game.Tap(new Vector2(720, 120));
+        else
+            Game.Tap(target);
         Game.Wait(0.2);
         Assert.Equal(["ButtonClick"], sounds.Where(sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal)));
     }

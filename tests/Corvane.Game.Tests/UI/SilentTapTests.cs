@@ -20,10 +20,14 @@ public sealed class SilentTapTests : LobbyScreenTest
     [InlineData(nameof(LoadoutPopupUI), "empty minion slot")]
     [InlineData(nameof(SkillNotiSlot), "empty skill")]
     [InlineData(nameof(SkillNotiSlot), "skill")]
+    [InlineData(nameof(DungeonSelectUI), "DungeonSelectUI/CloseButton")]
     public void A_tap_that_its_screen_says_is_silent_plays_no_click(string screen, string target)
     {
         switch (screen)
         {
+            case nameof(DungeonSelectUI):
+                Game.Show<DungeonSelectUI>();
+                break;
             case nameof(AllBattlePassUI):
                 Game.Show<AllBattlePassUI>();
                 break;

@@ -30,7 +30,7 @@ public sealed partial class PatrolUI
                 Column(
                     Row(
                         Body(out _maxPatrolTimeTitleText).Tinted(Theme.Muted),
-                        IconButton(out _patrolPlusButton, Icons.Plus, Tone.Rare).OnClick(OpenMembershipUI)),
+                        IconButton(out _patrolPlusButton, Icons.Plus, Tone.Rare).ButtonClick().OnClick(OpenMembershipUI)),
                     Bar(out _timeBar, Tone.Confirm).Height(92).Over(Heading(out _accumulatedTimeText).Stretch())).Gap(Theme.GapSmall),
                 Well(
                         Grid(0).Items(out _accumulatedItemComponents),
@@ -42,7 +42,7 @@ public sealed partial class PatrolUI
                         .OnClick(OnFastPatrolButtonClicked),
                     Button(out _claimButton, out _claimButtonText, Tone.Primary).Height(200).Flex().RedDot("Lobby.Patrol").OnClick(OnClaimButtonClicked)),
                 Card(Tone.Rare, Row(Icon(Icons.Crown), Paragraph("patrol_membership_banner").Flex())).As(out _vipBanner)
-                    .Tappable(out Button vipBannerButton).OnClick(OpenMembershipUI))
+                    .Tappable(out Button vipBannerButton).ButtonClick().OnClick(OpenMembershipUI))
             .Window(window => _mainPanel = window)
             .OnTapOutside(ClosePopup);
 

@@ -15,7 +15,7 @@ public sealed partial class RewardClaimPopupUI
                 Panel(Scroll(out _rewardScrollRect, Nest(out _rewardGrid)).MaxHeight(1260))
                     .Over(Icon(Icons.Down, Theme.IconSmall).Pin(Anchor.Bottom, 0, -Theme.IconSmall / 2).PassThrough().Hidden().Named("MoreBelowHint").As(out _moreBelowHint)),
                 Row(Body("reward_tap_to_continue").Tinted(Theme.Muted)).Height(Theme.TapSize)
-                    .Tappable(out Button continueButton).OnClick(ClosePopup))
+                    .Tappable(out Button continueButton).ButtonClick().OnClick(ClosePopup))
             .Also(overlay => overlay.Require<DialogFrame>().Dimmer.Background(new BoxStyle(Theme.Dim.WithAlpha(0.92f))))
-            .OnTapOutside(ClosePopup);
+            .OnTapOutside(ClosePopup).ButtonClick();
 }

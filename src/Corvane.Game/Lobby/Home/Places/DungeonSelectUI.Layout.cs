@@ -6,7 +6,7 @@ public sealed partial class DungeonSelectUI
     private TopCurrencyBoxComponent _topCurrencyBox = null!;
 
     protected override Element Build() =>
-        Page(Header("lobby_dungeons", Close), Nest(out _topCurrencyBox), Scroll(Nest(out _dungeonSlots, Dungeon.All.Count)).Flex())
+        Page(Header("lobby_dungeons", Close).Silent(), Nest(out _topCurrencyBox), Scroll(Nest(out _dungeonSlots, Dungeon.All.Count)).Flex())
             .AboveTabBar();
 
     private Element ButtonOf(GameModeType mode) => _dungeonSlots.First(slot => slot.GameMode == mode).SlotButton.Element;

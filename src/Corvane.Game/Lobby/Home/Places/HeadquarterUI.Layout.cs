@@ -9,7 +9,7 @@ public sealed partial class HeadquarterUI
 
     protected override Element Build() =>
         Page(
-                Header("lobby_headquarter_title", Close),
+                Header("lobby_headquarter_title", Close).ButtonClick(),
                 Scene(),
                 Nest(out _enemyBookButton).Named("EnemyBookButton"),
                 Nest(out _bunkerUpgradeButton).Named("BunkerUpgradeButton"),

@@ -136,16 +136,16 @@ public sealed class MinionGachaShop : Widget
                 Nest(out _modeToggle),
                 Nest(out _minionTargetDisplay),
                 Row(
-                        Button(out _probabilityButton, "minion_gacha_rates", Tone.Quiet).Small().OnClick(() => Screens.Show<MinionGachaProbabilityPopup>()),
-                        Button(out _shopButton, "minion_deals", Tone.Quiet).Small().OnClick(() => Screens.Show<MinionSpecialPriceShopPopup>()),
-                        Button(out _passButton, "minion_pass", Tone.Quiet).Small().RedDot("Lobby.BattlePass.Minion")
+                        Button(out _probabilityButton, "minion_gacha_rates", Tone.Quiet).Small().ButtonClick().OnClick(() => Screens.Show<MinionGachaProbabilityPopup>()),
+                        Button(out _shopButton, "minion_deals", Tone.Quiet).Small().ButtonClick().OnClick(() => Screens.Show<MinionSpecialPriceShopPopup>()),
+                        Button(out _passButton, "minion_pass", Tone.Quiet).Small().ButtonClick().RedDot("Lobby.BattlePass.Minion")
                             .OnClick(() => Screens.Show<AllBattlePassUI>(AllBattlePassUI.EBattlePassTab.Minion, false)))
                     .Gap(Theme.GapSmall),
                 Spacer(),
                 Row(Caption("minion_gacha_skip"), Switch(out _skipToggle)).Gap(Theme.GapSmall),
                 Row(
-                        Nest(out _recruitButton).Named("RecruitButton").RedDot("Lobby.Headquarter.Minion.MinionGacha.oneGacha"),
-                        Nest(out _multiRecruitButton).Named("MultiRecruitButton").RedDot("Lobby.Headquarter.Minion.MinionGacha.tenGacha"))
+                        Nest(out _recruitButton).Named("RecruitButton").ButtonClick().RedDot("Lobby.Headquarter.Minion.MinionGacha.oneGacha"),
+                        Nest(out _multiRecruitButton).Named("MultiRecruitButton").ButtonClick().RedDot("Lobby.Headquarter.Minion.MinionGacha.tenGacha"))
                     .Gap(Theme.Gap),
                 Row(Caption(out _dailyText), Button(out _buyButton, Price(Icons.Gem, out Label buyPrice), Tone.Secondary).Small().OnClick(OpenTicketPurchase))
                     .Gap(Theme.Gap)

@@ -11,7 +11,7 @@ public sealed partial class MinionMainUI
 
     protected override Element Build() =>
         Page(
-                Header("minion_title", out _closeButton).Also(_ => _closeButton.Clicked += OnCloseButtonClicked),
+                Header("minion_title", out _closeButton).ButtonClick().Also(_ => _closeButton.Clicked += OnCloseButtonClicked),
                 Nest(out _topCurrencyBox),
                 Row(
                         IconTab(out _gachaTab, Icons.Gift, "minion_Gacha").RedDot("Lobby.Headquarter.Minion.MinionGacha").OnClick(ShowGachaTab),

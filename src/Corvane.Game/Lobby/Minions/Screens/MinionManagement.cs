@@ -91,7 +91,7 @@ public sealed class MinionManagement : Widget
                 Row(
                         Button(out _editButton, Body(out _editButtonText, _normalTextKey), Tone.Secondary).Small().Silent().OnClick(OnEditButtonClicked),
                         Spacer(),
-                        Button("minion_details", OnClickDetailButton, Tone.Quiet).Small())
+                        Button("minion_details", OnClickDetailButton, Tone.Quiet).Small().ButtonClick())
                     .Gap(Theme.Gap),
                 ScrollGrid(out _cells, 4).Flex())
             .Gap(Theme.Gap)

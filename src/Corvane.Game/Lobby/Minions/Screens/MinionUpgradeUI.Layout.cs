@@ -30,11 +30,11 @@ public sealed partial class MinionUpgradeUI
 
     protected override Element Build() =>
         Dialog(
-                Header(out minionNameText, out closeButton),
+                Header(out minionNameText, out closeButton).ButtonClick(),
                 Row(
-                        IconButton(out prevMinionButton, Icons.Left),
+                        IconButton(out prevMinionButton, Icons.Left).ButtonClick(),
                         Stack(ItemFrame(out _frame, out _icon, 300), Nest(out minionDisplay)).Flex(),
-                        IconButton(out nextMinionButton, Icons.Right))
+                        IconButton(out nextMinionButton, Icons.Right).ButtonClick())
                     .Gap(Theme.Gap),
                 Row(
                         Nest(out _minionRarityLabel),
