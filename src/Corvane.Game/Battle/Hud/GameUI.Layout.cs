@@ -56,8 +56,9 @@ public sealed partial class GameUI
         Stack(
                 Column(Title(out _stageNameText, "stage_loading").FontSize(68))
                     .Gap(0).Width(940).Pin(Anchor.Center, 0, -14),
+                // The pause screen clicks as it opens, for the tab that it shows first.
                 IconButton(out _pauseButton, Icons.Pause).Size(CornerButtonSize).Pad(30).Pin(Anchor.Left, Theme.Margin, -14)
-                    .OnClick(PauseUI.ShowPauseUI),
+                    .Silent().OnClick(PauseUI.ShowPauseUI),
                 Button(out _gameSpeedButton, Body(out _gameSpeedText), Tone.Quiet).MinWidth(0).Size(190, CornerButtonSize).Pad(12, 0, 12, 8)
                     .Pin(Anchor.Right, -Theme.Margin, -14).OnClick(OnGameSpeedButtonClicked))
             .Height(TopBandHeight).DockTop();

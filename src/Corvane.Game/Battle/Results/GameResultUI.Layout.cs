@@ -62,15 +62,16 @@ public sealed partial class GameResultUI
             Section("result_damage"),
             Scroll(Nest(out _damageReport)).MaxHeight(500));
 
+    // Only the membership banner sounds: the result's own buttons make none.
     private Element Buttons() =>
         Row(
             Button(out _doubleRewardButton, Row(Icon(Icons.Ad), Body(out _doubleRewardButtonText)).Gap(Theme.GapSmall), Tone.Confirm)
-                .MinHeight(180).OnClick(OnDoubleRewardButtonClicked)
+                .MinHeight(180).Silent().OnClick(OnDoubleRewardButtonClicked)
                 .Also(_ => _doubleRewardButton.Tints = Theme.ControlTints with { Disabled = Color.White, GreyWhenDisabled = false }),
-            Button(out _retryButton, out _retryButtonText, Tone.Secondary).MinHeight(180).Hidden().OnClick(OnRetryButtonClicked),
-            Button(out _raceTowerNextStageButton, "result_next_floor", Tone.Confirm).MinHeight(180).Hidden()
+            Button(out _retryButton, out _retryButtonText, Tone.Secondary).MinHeight(180).Hidden().Silent().OnClick(OnRetryButtonClicked),
+            Button(out _raceTowerNextStageButton, "result_next_floor", Tone.Confirm).MinHeight(180).Hidden().Silent()
                 .OnClick(OnRaceTowerNextStageButtonClicked),
-            Button(out _continueButton, "continue_button").MinWidth(480).MinHeight(180).OnClick(OnContinueButtonClicked));
+            Button(out _continueButton, "continue_button").MinWidth(480).MinHeight(180).Silent().OnClick(OnContinueButtonClicked));
 
     private Element MembershipBanner() =>
         Card(Tone.Rare, Row(Icon(Icons.Crown), Paragraph(out _vipBannerText, "result_membership_banner").Flex(), Icon(Icons.Right, Theme.IconSmall)))

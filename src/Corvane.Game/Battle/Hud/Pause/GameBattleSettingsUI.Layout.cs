@@ -8,15 +8,16 @@ public sealed partial class GameBattleSettingsUI
     private TabBar _effectQuality = null!;
 
     protected override Element Build() =>
+        // Only the settings click: putting them away makes no sound.
         Dialog(
-                Header("battle_settings_title", Close),
+                Header("battle_settings_title", Close).Silent(),
                 SwitchRow(Icons.Music, "battle_settings_music", Nest(out _bgmButton).Named("Music")),
                 SwitchRow(Icons.Sound, "battle_settings_sounds", Nest(out _sfxButton).Named("Sounds")),
                 SwitchRow(Icons.Sword, "battle_settings_damage_text", Nest(out _damageTextToggleButton).Named("DamageNumbers")),
                 Tile(
                     Row(Icon(Icons.Star), Body("battle_settings_quality").Left().Flex()),
                     Tabs(out _effectQuality, "battle_quality_low", "battle_quality_medium", "battle_quality_high")))
-            .OnTapOutside(Close);
+            .OnTapOutside(Close).Silent();
 
     private static Element SwitchRow(string icon, string key, Element control) => Tile(Row(Icon(icon), Body(key).Left().Flex(), control));
 }
