@@ -21,10 +21,15 @@ public sealed class SilentTapTests : LobbyScreenTest
     [InlineData(nameof(SkillNotiSlot), "empty skill")]
     [InlineData(nameof(SkillNotiSlot), "skill")]
     [InlineData(nameof(DungeonSelectUI), "DungeonSelectUI/CloseButton")]
+    [InlineData(nameof(StageInfoPopupUI), "StageInfoPopupUI/CloseButton")]
+    [InlineData(nameof(StageInfoPopupUI), "outside")]
     public void A_tap_that_its_screen_says_is_silent_plays_no_click(string screen, string target)
     {
         switch (screen)
         {
+            case nameof(StageInfoPopupUI):
+                Game.Show<StageInfoPopupUI>(StageIds.First);
+                break;
             case nameof(DungeonSelectUI):
                 Game.Show<DungeonSelectUI>();
                 break;

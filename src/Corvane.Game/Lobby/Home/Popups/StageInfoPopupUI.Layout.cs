@@ -23,9 +23,10 @@ public sealed partial class StageInfoPopupUI
     private WidgetList<ItemDisplayComponent> _rewardItems = null!;
     private WidgetList<ClearListItemComponent> _clearListItems = null!;
 
+    // The tabs and the paging sound as tabs; putting the popup away makes no sound.
     protected override Element Build() =>
         Dialog(
-                Header(out _stageNameText, out _closeButton).Also(_ => _closeButton.Clicked += Close),
+                Header(out _stageNameText, out _closeButton).Silent().Also(_ => _closeButton.Clicked += Close),
                 Row(
                         Tab(out _stageInfoTabButton, "lobby_stage_info").Silent().OnClick(() => SwitchTab(PopupTabType.StageInfo)),
                         Tab(out _clearListTabButton, "lobby_clear_list").Silent().OnClick(() => SwitchTab(PopupTabType.ClearList)))
@@ -34,7 +35,7 @@ public sealed partial class StageInfoPopupUI
                 StagePage().Flex().As(out _stageInfoPanel),
                 ScrollList(out _clearListItems).Flex().As(out _clearListPanel).Hidden()
                     .Over(Paragraph(out _clearListStatusText).Tinted(Theme.Muted).Stretch(Theme.Margin)))
-            .Window(window => window.Height(2100)).OnTapOutside(Close).Over(Nest(out _currentTooltip));
+            .Window(window => window.Height(2100)).OnTapOutside(Close).Silent().Over(Nest(out _currentTooltip));
 
     private Element StagePage() =>
         Scroll(
