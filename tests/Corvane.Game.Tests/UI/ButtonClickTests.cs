@@ -28,10 +28,15 @@ public sealed class ButtonClickTests : LobbyScreenTest
     [InlineData(nameof(LevelUpAndUnlockPopupUI), "ConfirmButton")]
     [InlineData(nameof(LevelUpAndUnlockPopupUI), "outside")]
     [InlineData(nameof(HeadquarterUI), "HeadquarterUI/CloseButton")]
+    [InlineData(nameof(UnitUpgradeUI), "TurretSlot")]
     public void A_tap_plays_the_lobbys_button_click_alone(string screen, string target)
     {
         switch (screen)
         {
+            case nameof(UnitUpgradeUI):
+                Unlock(EContentType.UI_UnitUpgrade);
+                Game.Tap("UnitUpgradeTab");
+                break;
             case nameof(MinionMainUI):
                 Game.Show<MinionMainUI>();
                 if (target == "minion_details")

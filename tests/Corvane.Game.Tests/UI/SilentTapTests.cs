@@ -23,10 +23,25 @@ public sealed class SilentTapTests : LobbyScreenTest
     [InlineData(nameof(DungeonSelectUI), "DungeonSelectUI/CloseButton")]
     [InlineData(nameof(StageInfoPopupUI), "StageInfoPopupUI/CloseButton")]
     [InlineData(nameof(StageInfoPopupUI), "outside")]
+    [InlineData(nameof(HeroUpgradeUI), "HeroUpgradeUI/CloseButton")]
+    [InlineData(nameof(HeroUpgradeUI), "CardInfoButton")]
+    [InlineData(nameof(HeroUpgradeUI), "StatInfoButton")]
+    [InlineData(nameof(HeroUpgradeUI), "Option1Button")]
+    [InlineData(nameof(UnitUpgradeUI), "MarauderSlot")]
     public void A_tap_that_its_screen_says_is_silent_plays_no_click(string screen, string target)
     {
         switch (screen)
         {
+            case nameof(HeroUpgradeUI):
+                // Without gold an option buys nothing, and says so without a sound.
+                Wallet.SetCurrency(ECurrencyType.Gold, 0);
+                Unlock(EContentType.UI_HeroUpgrade);
+                Tap("HeroUpgradeTab", "HeroUpgradeButton");
+                break;
+            case nameof(UnitUpgradeUI):
+                Unlock(EContentType.UI_UnitUpgrade);
+                Tap("UnitUpgradeTab");
+                break;
             case nameof(StageInfoPopupUI):
                 Game.Show<StageInfoPopupUI>(StageIds.First);
                 break;

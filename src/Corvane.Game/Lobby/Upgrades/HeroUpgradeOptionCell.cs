@@ -62,7 +62,7 @@ public sealed class HeroUpgradeOptionCell : Widget
                     .Pad(Theme.GapSmall).Gap(0).PassThrough().As(out _costRow))
             .Height(790).Flex()
             .Over(Icon(Icons.Upgrade, Theme.IconSmall).Pin(Anchor.TopRight, 10, 14).As(out _affordableMark), Nest(out _successEffect))
-            .Tappable(out _optionButton).DipsOnClick(PressedScale, PressSeconds, ReleaseSeconds);
+            .Tappable(out _optionButton).Silent().DipsOnClick(PressedScale, PressSeconds, ReleaseSeconds);
 
     /// <summary>The rate with as many decimals as it has: "+2%", "+0.25%", in German "+0,25%".</summary>
     internal static string RateText(float rate) => NumberText.Format("+{0}%", rate);

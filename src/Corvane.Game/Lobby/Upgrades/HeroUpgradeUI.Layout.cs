@@ -18,9 +18,10 @@ public sealed partial class HeroUpgradeUI
     private Label _requiredCountText = null!;
     private HeroUpgradeOptionCell[] _options = [];
 
+    // Only a tab clicks, and a bought option sounds its upgrade: the other buttons make no sound.
     protected override Element Build() =>
         Page(
-            Header("hero_upgrade_title", out _closeButton),
+            Header("hero_upgrade_title", out _closeButton).Silent(),
             Nest(out _topCurrencyBox),
             Column(Preview().Flex(), Ranks(), Row(Nest(out _options, HeroUpgradeDataSO.MaxOptions))).Gap(36).Flex().As(out _upgradePanel),
             Nest(out _heroSkinUI).Flex(),
@@ -34,9 +35,9 @@ public sealed partial class HeroUpgradeUI
         Stack(
             Nest(out _ship).Stretch().Clip(Theme.Radius),
             MenuButton(out Button cardInfoButton, "ui/icons/cards", "upgrade_cards").Pin(Anchor.TopLeft, Theme.Margin, -Theme.Margin)
-                .OnClick(() => UIManager.Show<UnitCardInfoUI>(EUnitType.Marine)),
+                .Silent().OnClick(() => UIManager.Show<UnitCardInfoUI>(EUnitType.Marine)),
             MenuButton(out Button statInfoButton, Icons.Chart, "upgrade_stats").Pin(Anchor.TopRight, -Theme.Margin, -Theme.Margin)
-                .OnClick(() => UIManager.Show<HeroStatInfoPanel>()));
+                .Silent().OnClick(() => UIManager.Show<HeroStatInfoPanel>()));
 
     private Element Ranks() =>
         Panel(

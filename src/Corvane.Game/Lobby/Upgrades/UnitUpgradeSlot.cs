@@ -69,7 +69,7 @@ public sealed class UnitUpgradeSlot : Widget
             .Over(Shape(Theme.Well with { Fill = Theme.Ink.WithAlpha(0.62f), Radius = Theme.Radius }).Stretch().As(out _lockOverlay)
                 .Over(Column(Icon(Icons.Lock, 120), Caption(out _unlockLevelText))
                     .Justify(Align.Center).Gap(0).Pad(20, 0, 20, 50).Stretch()))
-            .RedDot(out _upGradeRedDotComponent).Tappable(out _detailButton).OnClick(OnClicked);
+            .RedDot(out _upGradeRedDotComponent).Tappable(out _detailButton).ButtonClick().OnClick(OnClicked);
 
     /// <summary>A locked unit whose next level has no cost in the tables shows "???" over an empty bar.</summary>
     private void UpdateKitInfo(ECurrencyType kit, BaseUpgradeDataSO? next, bool isAtMaximum)
