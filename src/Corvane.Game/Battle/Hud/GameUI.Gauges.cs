@@ -15,6 +15,12 @@ public sealed partial class GameUI
     private static readonly Color SteampackActiveColor = new(0, 1, 0.97f);
     private static readonly Color SteampackInactiveColor = new(0.1f, 0.58f, 0.61f);
 
+    // The bunker's bar by its health, and the shield's.
+    private static readonly Color BaseHealthHighColor = new(0, 1, 0);
+    private static readonly Color BaseHealthMediumColor = new(1, 235 / 255f, 4 / 255f);
+    private static readonly Color BaseHealthLowColor = new(1, 0, 0);
+    private static readonly Color ShieldColor = new(0.945f, 0.945f, 0.945f);
+
     private readonly Queue<EliteHealthBar> _eliteHealthBarPool = [];
     private readonly Dictionary<BaseEnemyController, EliteHealthBar> _activeEliteHealthBars = [];
     private MarineController? _trackedMarine;
@@ -29,8 +35,9 @@ public sealed partial class GameUI
             RLog.LogError("메인 카메라를 찾을 수 없습니다!");
         (_steampackFillImage.FillAmount, _steampackFillImage.Fill) = (0, SteampackInactiveColor);
         _baseHealthSlider.Value = 1;
+        _baseHealthSlider.SetColor(BaseHealthHighColor);
         _baseHealthText.SetKey("base_health_loading");
-        _shieldSlider.Fill!.Require<Box>().Fill = Theme.Steel;
+        _shieldSlider.SetColor(ShieldColor);
         _shieldText.Text = "0/0";
         _bossHealthBar.Show(LayeredHealthBar.Layers, 1);
         for (int i = 0; i < EliteBarPoolSize; i++)
@@ -141,7 +148,7 @@ public sealed partial class GameUI
     {
         float ratio = maxHealth > 0 ? health / maxHealth : 0;
         _baseHealthSlider.Value = ratio;
-        _baseHealthSlider.SetTone(ratio > HealthyRatio ? Tone.Confirm : ratio > CriticalRatio ? Tone.Primary : Tone.Danger);
+        _baseHealthSlider.SetColor(ratio > HealthyRatio ? BaseHealthHighColor : ratio > CriticalRatio ? BaseHealthMediumColor : BaseHealthLowColor);
         _baseHealthText.Text = $"{NumberText.Decimal(health, 0)}/{NumberText.Decimal(maxHealth, 0)}";
     }
 

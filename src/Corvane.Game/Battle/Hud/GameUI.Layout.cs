@@ -84,9 +84,9 @@ public sealed partial class GameUI
 
     private Element BunkerBars() =>
         Column(
-                Bar(out _shieldSlider, out _shieldText).Height(56).Over(Icon(Icons.Shield, 76).Pin(Anchor.Left, -16, 0)).Hidden()
+                Bar(out _shieldSlider, out _shieldText).Named("ShieldBar").Height(56).Over(Icon(Icons.Shield, 76).Pin(Anchor.Left, -16, 0)).Hidden()
                     .As(out _shieldPanel),
-                Bar(out _baseHealthSlider, out _baseHealthText, Tone.Confirm).Height(76)
+                Bar(out _baseHealthSlider, out _baseHealthText, Tone.Confirm).Named("BaseHealthBar").Height(76)
                     .Over(Icon(Icons.Heart, 92).Pin(Anchor.Left, -24, 0)))
             .Gap(4);
 

@@ -7,6 +7,10 @@ public sealed partial class GameUI
     public const float INITIAL_BOOST_SPEED = 4;
     public const string PRIORITY_TARGET_PREF_KEY = "PriorityTargetEnabled";
 
+    // The target picture while the player's choice of target is on, and while it is off.
+    private static readonly Color PriorityTargetActiveColor = Color.White;
+    private static readonly Color PriorityTargetInactiveColor = new(0.5f, 0.5f, 0.5f);
+
     private const float LifetimeOnlySpeed = 2;
     private const int PriorityOnToast = 20;
     private const int PriorityOffToast = 21;
@@ -155,8 +159,7 @@ public sealed partial class GameUI
     private void ShowPriorityTarget(bool isEnabled)
     {
         IsPriorityTargetEnabled = isEnabled;
-        _priorityTargetButton.Node.GetInChildren<Image>()!.Element.Grey = !isEnabled;
-        _priorityTargetButton.SetTone(isEnabled ? Tone.Secondary : Tone.Quiet);
+        _priorityTargetButton.Node.GetInChildren<Image>()!.Color = isEnabled ? PriorityTargetActiveColor : PriorityTargetInactiveColor;
     }
 
     private void StartClock()

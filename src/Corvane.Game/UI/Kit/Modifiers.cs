@@ -333,6 +333,9 @@ public static class Modifiers
     /// <summary>Colours a frame or a border with a screen's own colour, lit from above; its outline and highlight stay.</summary>
     public static void SetColor(this Box frame, Color color) => frame.Fill = Theme.Lit(color);
 
+    /// <summary>Colours a bar's fill with a screen's own colour, lit from above.</summary>
+    public static void SetColor(this Slider bar, Color color) => bar.Fill?.Require<Box>().SetColor(color);
+
     /// <summary>Shows the picture at a sprite path. One that is missing leaves the picture as it was, and answers false.</summary>
     public static bool SetSprite(this Image image, string path)
     {

@@ -112,8 +112,17 @@ public sealed class BattleScreenTests : HudTest
         game.Tap("GameSpeedButton");
         Assert.Equal(1.35f, Time.Scale);
 
+        var target = ((Element)Sight.Find("PriorityTargetButton").First()).GetInChildren<Image>()!;
+        Assert.Equal(Color.White, target.Color);
         game.Tap("PriorityTargetButton");
         Assert.False(UnitController.GetPriorityTargetSetting());
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), target.Color);
+
+        // The bunker's bar is green while it is healthy, and the shield's bar near white.
+        static Gradient FillOf(string bar) =>
+            ((Element)Managers.Get<UIManager>().IsOpened<GameUI>()!.Node.FindDescendant(bar)!).GetInChildren<Slider>(true)!.Fill!.Require<Box>().Fill;
+        Assert.Equal(Theme.Lit(new Color(0, 1, 0)), FillOf("BaseHealthBar"));
+        Assert.Equal(Theme.Lit(new Color(0.945f, 0.945f, 0.945f)), FillOf("ShieldBar"));
     }
 
     [Fact]
