@@ -90,6 +90,15 @@ public static partial class Ui
         return element;
     }
 
+    /// <summary>A frame chosen by its sprite path with an amount in its corner, as <see cref="ItemFrame(out Box, out Image, out Label, float)"/> has.</summary>
+    public static Element SpriteFrame(out Image frame, out Image pattern, out Image icon, out Label amount, float size = Theme.ItemSize)
+    {
+        var element = SpriteFrame(out frame, out pattern, out icon, size)
+            .Over(Caption(out amount).Right().Width(AmountWidth(size)).Pin(Anchor.BottomRight, -AmountInset, 8));
+        FitAmount(amount, size);
+        return element;
+    }
+
     /// <summary>An item frame with an amount in its corner, which shrinks as far as it must to stay inside the frame.</summary>
     public static Element ItemFrame(out Box frame, out Image icon, out Label amount, float size = Theme.ItemSize)
     {

@@ -104,7 +104,8 @@ public partial class ItemDisplayComponent : Widget
 
         if (Resources.Load<Sprite>(data.iconPath) is { } icon)
             (_itemIcon.Sprite, _itemIcon.Color) = (icon, Color.White);
-        _itemRarityBackground.SetRarity(data.rarity.ToRarity());
+        if (_itemRarityBackground.SetSprite(ResourceUtility.GetChipRarityFramePath(data.rarity)))
+            _itemRarityBackground.Color = Color.White;
     }
 
     private void HandleItemClick()
