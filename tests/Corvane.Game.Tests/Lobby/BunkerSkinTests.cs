@@ -10,6 +10,17 @@ public sealed class BunkerSkinTests : AccountTest
     private BunkerSkinManager Skins => Manager<BunkerSkinManager>();
 
     [Fact]
+    public void Every_skin_has_its_icon_and_its_idle_picture_at_their_paths_and_each_is_the_body_that_it_puts_on_the_bunker()
+    {
+        foreach (var row in Skins.GetPickedSkinsFromGroups())
+        {
+            var body = Resources.Load<Sprite>($"field/bunker/{FieldResources.Models[row.bunkerId - 1]}")!;
+            foreach (var path in new[] { ResourceUtility.GetBunkerSkinIconPath(row.skinId), ResourceUtility.GetBunkerSkinIdlePath(row.skinId) })
+                Assert.Equal(body.Size, Assert.IsType<Sprite>(Resources.Load<Sprite>(path)).Size);
+        }
+    }
+
+    [Fact]
     public void An_unlocked_skin_is_worn_at_once_adds_its_health_and_ranks_up_with_either_currency_up_to_five()
     {
         Assert.Equal((0, 1, 0f), (Skins.GetEquippedSkinId(), Skins.GetEquippedBunkerId(), Skins.GetTotalMaxHpBonus()));

@@ -72,11 +72,11 @@ public sealed class BunkerSkinEntry(BunkerSkinDataSO row, int shownRank = 0) : I
             ? [new(type1, cost1), new(type2, cost2)]
             : [];
 
-    /// <summary>The body that the skin puts on the bunker.</summary>
-    public static string Icon(BunkerSkinDataSO row) =>
-        $"field/bunker/{FieldResources.Models[Math.Clamp(row.bunkerId, 1, FieldResources.Models.Count) - 1]}";
+    /// <summary>The skin's icon, the body that it puts on the bunker.</summary>
+    public static string Icon(BunkerSkinDataSO row) => ResourceUtility.GetBunkerSkinIconPath(row.skinId);
 
-    public void ShowPreview(Element host) => SkinPreview.Picture(host, Resources.Load<Sprite>(Icon(row)));
+    /// <summary>The panel shows the skin's idle picture.</summary>
+    public void ShowPreview(Element host) => SkinPreview.Picture(host, Resources.Load<Sprite>(ResourceUtility.GetBunkerSkinIdlePath(row.skinId)));
 
     public static IReadOnlyList<ISkinEntry> All() => [.. Skins.GetPickedSkinsFromGroups().Select(row => new BunkerSkinEntry(row))];
 

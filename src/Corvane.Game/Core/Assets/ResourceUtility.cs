@@ -70,9 +70,13 @@ public static class ResourceUtility
 
     public static Sprite? GetUnitSkinIcon(string skinId) => LoadSprite($"Sprites/Skin/Unit/{skinId}");
 
-    public static Sprite? GetBunkerSkinIdle(string skinId) => LoadSprite($"V2/Tarnwick/Sprites/Shields/{skinId}");
+    public static string GetBunkerSkinIdlePath(string skinId) => $"V2/Tarnwick/Sprites/Shields/{skinId}";
 
-    public static Sprite? GetBunkerSkinIcon(string skinId) => LoadSprite($"Sprites/Skin/Bunker/{skinId}/{skinId}");
+    public static string GetBunkerSkinIconPath(string skinId) => $"Sprites/Skin/Bunker/{skinId}/{skinId}";
+
+    public static Sprite? GetBunkerSkinIdle(string skinId) => LoadSprite(GetBunkerSkinIdlePath(skinId));
+
+    public static Sprite? GetBunkerSkinIcon(string skinId) => LoadSprite(GetBunkerSkinIconPath(skinId));
 
     public static Sprite? GetBunkerSkinSkillIcon(string skinId) => LoadSprite($"Sprites/Skin/Bunker/{skinId}/skill_{skinId}");
 
