@@ -3,6 +3,10 @@ namespace Corvane.Game.Battle.Bunker;
 public sealed partial class BunkerUpgradeUI
 {
     private TopCurrencyBoxComponent _topCurrencyBox = null!;
+    // The tab shown is white, the other grey.
+    private static readonly Color ActiveTabColor = Color.White;
+    private static readonly Color InactiveTabColor = new(0.5f, 0.5f, 0.5f);
+
     private TabBar _tabs = null!;
     private Element _upgradePanel = null!;
     private BunkerSkinDetailPanel _skinPanel = null!;
@@ -35,6 +39,8 @@ public sealed partial class BunkerUpgradeUI
             IconTab(out var upgradeTab, Icons.Upgrade, "bunker_tab_upgrade", "bunker_tab_upgrade").RedDot($"{RedDotPaths.BunkerUpgrade}.Science"),
             IconTab(out var skinTab, Icons.Shield, "bunker_tab_skin", "bunker_tab_skin").RedDot($"{RedDotPaths.BunkerUpgrade}.Skin"));
         _tabs = new TabBar([upgradeTab, skinTab]);
+        foreach (var tab in _tabs.Tabs)
+            tab.TintWith(ActiveTabColor, InactiveTabColor);
         return row.Named("Tabs").Gap(Theme.GapSmall);
     }
 

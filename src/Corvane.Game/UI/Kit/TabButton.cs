@@ -37,6 +37,14 @@ public sealed class TabButton : ToggleMenuButton
     /// <summary>Makes the selected and resting colours tint the tab's button rather than its text.</summary>
     public void TintsButton() => Graphics = [Node.Require<Box>()];
 
+    /// <summary>Tints the tab's button and its text with a screen's own colours, while it is selected and while it is not.</summary>
+    public void TintWith(Color selected, Color normal)
+    {
+        (SelectedButtonColor, NormalButtonColor) = (selected, normal);
+        Graphics = [Node.Require<Box>(), Label];
+        SetSelect(IsSelected);
+    }
+
     public bool IsSelected
     {
         get;

@@ -30,8 +30,7 @@ public sealed partial class EnemyBookUI
         foreach (var (tab, filter) in _filterTabs.Tabs.Zip(Filters))
         {
             tab.Element.RedDot($"{RedDotPaths.EnemyBook}.{filter}");
-            (tab.SelectedButtonColor, tab.NormalButtonColor) = (Color.White, DimmedColor);
-            tab.Graphics = [tab.Node.Require<Box>(), tab.Label];
+            tab.TintWith(Color.White, DimmedColor);
             tab.Clicked += OnFilterButtonClicked;
         }
 
