@@ -9,6 +9,8 @@ public sealed class CardChoiceLuckyUI : CardChoiceUI
 
     protected override bool LogsCombineIcons => false;
 
+    protected override string CombineIconPath(EUnitType unitType) => $"Sprites/UI/Icons/ComboCardFrame/{unitType}";
+
     // Where the cards turn by themselves, a face-down card says so rather than ask to be picked.
     protected override string HintKey =>
         Node.GetInParents<CardSelectionLuckyUI>()?.TurnsByTap == false ? "lucky_card_hint_auto" : "lucky_card_hint";

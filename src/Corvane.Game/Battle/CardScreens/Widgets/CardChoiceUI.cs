@@ -38,6 +38,9 @@ public partial class CardChoiceUI : Widget
     /// <summary>Whether each unit of a combination is noted in the log as its picture is shown.</summary>
     protected virtual bool LogsCombineIcons => true;
 
+    /// <summary>Where the combine panel finds a unit's picture.</summary>
+    protected virtual string CombineIconPath(EUnitType unitType) => $"V2/Tarnwick/Sprites/Units/{unitType}";
+
     /// <summary>Null while the card lies face down.</summary>
     public CardDataSO? GetCardData() => IsFlipped ? null : _cardData;
 
@@ -207,6 +210,7 @@ public partial class CardChoiceUI : Widget
     {
         var isSpawn = card.cardType == ECardType.Spawn;
         _face.Show(card, isSpawn ? 1 : card.cardRank);
+        _face.TintTexts(CardLook.TextColorOf(card.cardType));
         _spawnCardIcon.SetActive(isSpawn);
 
         _typeLabel.SetKey(CardLook.LabelKeyOf(card.cardType));
@@ -220,10 +224,11 @@ public partial class CardChoiceUI : Widget
         _stars.Show(CardLook.StarsOf(Cards.GetUnitSelectionCount(card.targetUnit)));
         if (conditionUnit is { } partner)
         {
+            _combineMainUnit.RankColor = _combineConditionUnit.RankColor = CardLook.NormalComboCardColor;
             LogCombineIcon(card.targetUnit);
-            _combineMainUnit.Show(card.targetUnit, card.cardRank);
+            _combineMainUnit.Show(card.targetUnit, card.cardRank, CombineIconPath(card.targetUnit));
             LogCombineIcon(partner);
-            _combineConditionUnit.Show(partner, conditionRank);
+            _combineConditionUnit.Show(partner, conditionRank, CombineIconPath(partner));
         }
     }
 

@@ -36,6 +36,9 @@ public sealed class CardFace : Widget
         _cardDescriptionText.Text = CardLook.DescriptionOf(card);
     }
 
+    /// <summary>Colours the name and the rank, as a choice card does by its kind.</summary>
+    public void TintTexts(Color color) => (_cardNameText.Color, _portrait.RankColor) = (color, color);
+
     /// <summary>Moves the frame's colours part of the way toward opaque black.</summary>
     public void ShadeFrame(float amount) =>
         _frame.Fill = new Gradient(Color.Lerp(_frame.Fill.Top, Color.Black, amount), Color.Lerp(_frame.Fill.Bottom, Color.Black, amount));

@@ -25,6 +25,19 @@ public static partial class CardLook
         _ => Theme.Blue,
     };
 
+    /// <summary>The colour of a choice card's name and rank by its kind; white for a kind of no such colour.</summary>
+    public static Color TextColorOf(ECardType cardType) => cardType switch
+    {
+        ECardType.Spawn or ECardType.Common or ECardType.Combo => NormalComboCardColor,
+        ECardType.Chain => ChainCardColor,
+        ECardType.Promotion => PromotionCardColor,
+        _ => Color.White,
+    };
+
+    public static readonly Color PromotionCardColor = new(0.882f, 0.718f, 1);
+    public static readonly Color NormalComboCardColor = new(0.624f, 0.98f, 1);
+    public static readonly Color ChainCardColor = new(0.686f, 0.882f, 1);
+
     public static string LabelKeyOf(ECardType cardType) => cardType switch
     {
         ECardType.Common => "label_normal",

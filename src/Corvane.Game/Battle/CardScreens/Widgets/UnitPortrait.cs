@@ -25,13 +25,26 @@ public sealed class UnitPortrait : Widget
         return element;
     }
 
+    /// <summary>The colour of the rank's figure.</summary>
+    public Color RankColor
+    {
+        get;
+        set
+        {
+            field = value;
+            _rankText.Color = value;
+        }
+    } = Color.White;
+
     /// <param name="rank">Null shows no rank.</param>
-    public void Show(EUnitType unitType, int? rank)
+    /// <param name="iconPath">Where the unit's picture lies, for a screen that names its own folder.</param>
+    public void Show(EUnitType unitType, int? rank, string? iconPath = null)
     {
         // A unit without a picture keeps the one shown before.
-        if (CardLook.IconOf(unitType) is { } icon)
+        if ((iconPath is null ? CardLook.IconOf(unitType) : Resources.Load<Sprite>(iconPath)) is { } icon)
             (_unitIcon.Sprite, _unitIcon.Color) = (icon, Color.White);
         _rankFrame.SetActive(rank is not null);
+        _rankText.Color = RankColor;
         _rankText.Text = $"{rank}";
     }
 
