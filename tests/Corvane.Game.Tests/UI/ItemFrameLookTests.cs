@@ -1,6 +1,6 @@
 namespace Corvane.Game.Tests.UI;
 
-/// <summary>The reward cell's frame and pattern, which are the sprites at its currency's rarity paths.</summary>
+/// <summary>The reward cell's frame and pattern, which are the sprites at its currency's rarity paths, and other shared pictures by path.</summary>
 public sealed class ItemFrameLookTests
 {
     [Theory]
@@ -23,5 +23,17 @@ public sealed class ItemFrameLookTests
         if (patterned)
             Assert.Equal(Resources.Load<Sprite>(ResourceUtility.GetChipRarityFramePatternPath(rarity)), Part("FramePattern").Sprite);
         cell.Node.Destroy();
+    }
+
+    [Fact]
+    public void Every_selection_box_kind_and_every_skin_rank_plate_has_a_picture_at_its_path()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        foreach (var kind in Enum.GetValues<ESelectionBoxType>())
+            Assert.NotNull(Resources.Load<Sprite>(ResourceUtility.GetSelectionBoxIconPath(kind)));
+        foreach (var rarity in Enum.GetValues<ESkinRarity>())
+            Assert.NotNull(Resources.Load<Sprite>(ResourceUtility.GetSkinRankFramePath(rarity)));
+        foreach (var rarity in Enum.GetValues<EChipRarityType>())
+            Assert.NotNull(Resources.Load<Sprite>(ResourceUtility.GetSkinRankFramePathForUnitSkin(rarity)));
     }
 }
