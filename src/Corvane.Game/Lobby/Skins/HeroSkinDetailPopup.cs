@@ -58,6 +58,9 @@ public sealed partial class HeroSkinDetailPopup : UIBase
 
         _card.Setup(Present(found, hasPiece ? param.At(1, 0) : 0), withPreview: false);
         _card.ShowPiece(_currency);
+        // The cell shows the piece itself, on the frame of the skin's rarity.
+        if (ResourceUtility.GetCurrencyIcon(_currency) is { } piece)
+            _card.ShowPicture(piece);
         _showSetWeaponPreview = false;
         BuildShipPreview();
     }

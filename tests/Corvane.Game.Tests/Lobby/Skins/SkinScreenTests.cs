@@ -21,8 +21,11 @@ public sealed class SkinScreenTests : AccountTest
         Game.Show<HeroSkinDetailPopup>(ECurrencyType.marine_legendary_b);
         Game.Frames(2);
         AssertShown(Loc.Text("skin_rank_level_caps", 1), SkinEffectText.FromFormat("critical_damage_format", first.criticalDamageBonus).Value);
-        // Its cell wears the pattern of its rarity.
-        var pattern = ((Element)Manager<UIManager>().IsOpened<HeroSkinDetailPopup>()!.Node.FindDescendant("FramePattern")!).Require<Image>();
+        // Its cell shows the piece on the frame of the skin's rarity, and wears the pattern of that rarity.
+        var shown = Manager<UIManager>().IsOpened<HeroSkinDetailPopup>()!.Node;
+        var piece = ResourceUtility.GetCurrencyIcon(ECurrencyType.marine_legendary_b);
+        Assert.Contains(shown.GetInChildren<SkinCell>()!.Node.GetAllInChildren<Image>(), image => image.Sprite == piece && piece is not null);
+        var pattern = ((Element)shown.FindDescendant("FramePattern")!).Require<Image>();
         Assert.True(pattern.Node.ActiveInHierarchy);
         Assert.Equal(Resources.Load<Sprite>(ResourceUtility.GetSkinRankFramePatternPath(first.skinRarity)), pattern.Sprite);
         Manager<UIManager>().Hide<HeroSkinDetailPopup>();
