@@ -53,9 +53,10 @@ public sealed partial class BunkerSkinDetailPopup : UIBase
 
         _card.Setup(EntryOf(_currentSkinData, _overrideRank));
         _card.ShowPiece(currency);
-        if (_openedCurrencyType is { } piece && Managers.GetManager<CurrencyManager>()?.GetCurrencyData(piece) is not null
+        // The piece stands on the frame of its own rarity when it was given now.
+        if (_openedCurrencyType is { } piece && Managers.GetManager<CurrencyManager>()?.GetCurrencyData(piece) is { } data
             && ResourceUtility.GetCurrencyIcon(piece) is { } icon)
-            _card.ShowPicture(icon);
+            _card.ShowPicture(icon, currency is null ? null : data.rarity.ToRarity());
     }
 
     /// <summary>

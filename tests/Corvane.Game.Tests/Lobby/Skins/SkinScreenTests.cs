@@ -229,6 +229,9 @@ public sealed class SkinScreenTests : AccountTest
         Game.Frames(2);
         var first = skins.GetAllSkinsData().Single(row => row.id == 1011);
         AssertShown(Loc.Text("level_format", 3), NumberText.Format("+{0:F0}", first.addMaxHp), BunkerSkinManager.GetEffectDescription(first));
+        // The piece stands on the frame of its own rarity.
+        var frame = popup.Node.GetInChildren<SkinCell>()!.Node.GetAllInChildren<Image>().First(image => image.Mode == ImageMode.Sliced);
+        Assert.Equal(Resources.Load<Sprite>(ResourceUtility.GetChipRarityFramePath(Wallet.GetCurrencyData(ECurrencyType.bunker_legendary_b)!.rarity)), frame.Sprite);
         popup.Close();
     }
 
