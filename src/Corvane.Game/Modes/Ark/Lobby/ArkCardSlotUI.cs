@@ -12,11 +12,11 @@ public sealed partial class ArkCardSlotUI : Widget
     private string _unavailableReason = "";
     private bool _forceUnavailable;
 
-    public Color PromotionTextColor { get; set; } = new(0.882f, 0.718f, 1f, 1f);
+    public Color PromotionTextColor { get; set; } = CardLook.PromotionCardColor;
 
-    public Color NormalAndComboTextColor { get; set; } = new(0.624f, 0.98f, 1f, 1f);
+    public Color NormalAndComboTextColor { get; set; } = CardLook.NormalComboCardColor;
 
-    public Color ChainTextColor { get; set; } = new(0.686f, 0.882f, 1f, 1f);
+    public Color ChainTextColor { get; set; } = CardLook.ChainCardColor;
 
     public CardDataSO? CardData { get; private set; }
 

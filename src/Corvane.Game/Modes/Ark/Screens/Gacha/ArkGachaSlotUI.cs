@@ -17,7 +17,7 @@ public sealed partial class ArkGachaSlotUI : Widget
 
     public float ScaleInDuration { get; set; } = 0.25f;
 
-    public Color ComboRankColor { get; set; } = new(0.624f, 0.98f, 1f, 1f);
+    public Color ComboRankColor { get; set; } = CardLook.NormalComboCardColor;
 
     public ArkManager.ArkGachaResult? Result { get; private set; }
 
