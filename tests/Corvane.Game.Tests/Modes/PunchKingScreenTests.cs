@@ -126,9 +126,9 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
     }
 
     [Fact]
-    public void The_lobbys_preview_texture_and_camera_are_sized_by_the_window_the_game_is_drawn_in()
+    public void The_lobbys_preview_texture_is_sized_by_the_window_the_game_is_drawn_in_and_its_camera_by_the_design_screen()
     {
-        // A frame drawn into a small window: 720 pixels across give the smallest texture, and the camera sees by their area.
+        // A frame drawn into a small window: 720 pixels across give the smallest texture.
         DrawFrameInto(720, 1520);
         try
         {
@@ -136,9 +136,10 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
             Game.Wait(0.5);
             var preview = lobby.Node.SelfAndDescendants().Select(node => node.Get<BossPreviewRenderer>()).First(found => found is not null)!;
             Assert.Equal(new Vector2(512), preview.Texture!.Size);
-            Assert.Equal(preview.CameraSize * MathF.Sqrt(720 * 1520) / 2092.65f, preview.RenderCamera.OrthographicSize, 4);
-            preview.SetCameraSize(9.4f);
-            Assert.Equal(9.4f * MathF.Sqrt(720 * 1520) / 2092.65f, preview.RenderCamera.OrthographicSize, 4);
+
+            // The camera frames the boss as on the design screen, so that a small window does not crop it.
+            float designSize = preview.CameraSize * MathF.Sqrt(Viewport.DesignWidth * Viewport.DesignHeight) / preview.ReferenceScreenSize;
+            Assert.Equal(designSize, preview.RenderCamera.OrthographicSize, 4);
         }
         finally
         {

@@ -115,7 +115,7 @@ public sealed class BossPreviewRenderer : Widget
     public void SetCameraSize(float size)
     {
         CameraSize = size;
-        _stage.Camera.OrthographicSize = ScreenOrthographicSize();
+        _stage.Camera.OrthographicSize = OrthographicSizeFor(Viewport.DesignWidth, Viewport.DesignHeight);
     }
 
     public void SetCameraDistance(float distance) => CameraDistance = distance;
@@ -134,20 +134,17 @@ public sealed class BossPreviewRenderer : Widget
         _stage.IsRendering = _currentPreview is { ActiveInHierarchy: true };
     }
 
-    /// <summary>The camera's half-height by the screen's area; its aspect that of the image's rectangle once that has a size.</summary>
+    /// <summary>
+    /// The camera's half-height by the screen's area; its aspect that of the image's rectangle once that has a size. The framing
+    /// follows the design screen, so the boss keeps its size in any window: by a window's own pixels, which lie far below a
+    /// phone's, a window of common size would show the boss magnified and cut off.
+    /// </summary>
     private void AdjustCameraToImageSize()
     {
         var camera = _stage.Camera;
-        camera.OrthographicSize = ScreenOrthographicSize();
+        camera.OrthographicSize = OrthographicSizeFor(Viewport.DesignWidth, Viewport.DesignHeight);
         if (_targetImage.Element.Size is { X: > 0, Y: > 0 } size)
             camera.Aspect = size.X / size.Y;
-    }
-
-    /// <summary>The half-height for the pixels that the game is drawn on, as the texture's side is.</summary>
-    private float ScreenOrthographicSize()
-    {
-        var presented = Viewport.Presented;
-        return OrthographicSizeFor(presented.Width, presented.Height);
     }
 
     // The camera stays off the screen's own drawing: a render is asked for here, no more often than the rate allows.
