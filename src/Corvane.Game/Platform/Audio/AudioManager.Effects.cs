@@ -210,7 +210,12 @@ public sealed partial class AudioManager
         if (source is null)
             RLog.LogError("사용 가능한 오디오 소스가 없습니다");
         else if (clock == TimeMode.Scaled)
+        {
+            // A stop of time in this very frame is taken in first, so that an effect started as time stops plays through as one
+            // started later would: the pause screen's click as it opens.
+            FollowTimeScale();
             _timeScaleAffectedSources.Add(source);
+        }
         return source;
     }
 

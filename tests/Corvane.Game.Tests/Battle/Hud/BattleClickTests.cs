@@ -23,6 +23,9 @@ public sealed class BattleClickTests : HudTest
         game.Tap("PauseButton");
         game.Until(nameof(PauseUI));
         Assert.Equal(["ButtonClick"], Clicks(sounds));
+        // Though it comes on the game's clock, the battle stopping with it does not hold it back.
+        game.Frames(3);
+        Assert.True(Managers.Get<AudioManager>().IsSFXPlaying("ButtonClick"));
     }
 
     [Fact]
