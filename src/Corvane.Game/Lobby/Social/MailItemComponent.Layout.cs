@@ -14,15 +14,20 @@ public sealed partial class MailItemComponent
     private Element _normalIcon = null!;
     private Element _rewardIcon = null!;
     private Element _receivedIndicator = null!;
-    private ItemDisplayComponent[] _itemSlotList = null!;
+    private readonly ItemDisplayComponent[] _itemSlotList = new ItemDisplayComponent[RewardCells];
+    private readonly Element[] _rewardSlots = new Element[RewardCells];
 
     protected override Element Build() =>
         Tile(Row(
                 Stack(Icon(Icons.Mail).As(out _normalIcon), Icon(Icons.Gift).As(out _rewardIcon).Hidden()),
                 Column(Paragraph(out _titleText).Left().Plain(), Caption(out _expiredText).Left()).Gap(0).Flex(),
-                Row(Nest(out _itemSlotList, RewardCells)).Gap(Theme.GapSmall).PassThrough()
-                    .Also(_ => Array.ForEach(_itemSlotList, cell => { cell.SetSize(CellSize); cell.SetShowDetailPopup(false); })),
+                Row([.. Enumerable.Range(0, RewardCells).Select(RewardSlot)]).Gap(Theme.GapSmall).PassThrough(),
                 Icon(Icons.Check).Tinted(Theme.Good).As(out _receivedIndicator).Hidden()))
             .Tappable(out _mailButton).ButtonClick()
             .Also(_ => _mailButton.Clicked = OnClicked);
+
+    // Each cell keeps its place while it is hidden, so a reward that names no currency leaves a gap where it stands.
+    private Element RewardSlot(int index) =>
+        Stack(Nest(out _itemSlotList[index]).Also(_ => { _itemSlotList[index].SetSize(CellSize); _itemSlotList[index].SetShowDetailPopup(false); }))
+            .Size(CellSize).As(out _rewardSlots[index]);
 }

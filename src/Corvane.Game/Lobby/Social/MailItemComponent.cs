@@ -32,7 +32,10 @@ public sealed partial class MailItemComponent : Widget
         _hasReward = rewards.Length > 0;
         foreach (var slot in _itemSlotList)
             slot.SetVisible(false);
-        // A reward that names no currency leaves its cell empty, so the others keep their places.
+        // A reward that names no currency leaves its cell empty, so the others keep their places; the row keeps no room for
+        // places beyond the mail's rewards.
+        for (var i = 0; i < _rewardSlots.Length; i++)
+            _rewardSlots[i].SetActive(i < rewards.Length);
         for (var i = 0; i < Math.Min(_itemSlotList.Length, rewards.Length); i++)
         {
             if (Enum.TryParse(rewards[i].item_id, out ECurrencyType type) && Enum.IsDefined(type) && type != ECurrencyType.None)

@@ -177,6 +177,27 @@ public sealed class MailJourneyTests
     }
 
     [Fact]
+    public void A_reward_that_names_no_currency_leaves_its_cell_empty_and_the_next_keeps_its_place()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var row = Widget.Create<MailItemComponent>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        RewardItem Reward(string id) => new() { item_id = id, item_count = 5 };
+        float[] CellsX() =>
+            [.. row.Node.GetAllInChildren<ItemDisplayComponent>(includeInactive: true).Select(cell => cell.Node.ActiveInHierarchy ? cell.Element.ScreenRect.X : float.NaN)];
+
+        row.SetupMailItem(new MailData { reward_items = [Reward("Gold"), Reward("Gem"), Reward("Gold")] }, (_, _) => { });
+        row.Element.EnsureLayout();
+        var places = CellsX();
+        row.SetupMailItem(new MailData { reward_items = [Reward("Gold"), Reward("Nothing"), Reward("Gem")] }, (_, _) => { });
+        row.Element.EnsureLayout();
+        var shown = CellsX();
+        Assert.Equal(places[0], shown[0]);
+        Assert.True(float.IsNaN(shown[1]), "the unknown reward's cell stays hidden");
+        Assert.Equal(places[2], shown[2]);
+        row.Node.Destroy();
+    }
+
+    [Fact]
     public void A_mail_and_a_notice_posted_without_a_text_say_so()
     {
         using var game = GameDriver.Boot(Place.Lobby);
