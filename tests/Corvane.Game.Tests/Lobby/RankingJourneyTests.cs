@@ -127,12 +127,16 @@ public sealed class RankingJourneyTests
         game.Until("FirstPlace/LikeToggle");
         game.Until(() => Likes(game) == 0, 5, "the first place's likes");
 
-        // A refusal whose code has no text of its own is told in the server's words, and is no fault of the game's.
-        game.Backend.Controls.Fault = new Fault("/ranking/likeRankingUser", FaultKind.Refusal);
-        game.Tap("FirstPlace/LikeToggle");
+        // A refusal whose code has no text of its own is told in the server's words, and is no fault of the game's. The heart
+        // lights at the tap, and goes out again with the refusal.
+        game.Backend.Controls.Fault = new Fault("/ranking/likeRankingUser", FaultKind.Refusal) { Delay = TimeSpan.FromSeconds(1) };
+        game.TapAndGo("FirstPlace/LikeToggle");
+        game.Frames(1);
+        Assert.Equal(Theme.Bad, Heart(game).Color);
         game.Until("\"The server cannot do this now.\"");
         game.Backend.Controls.Fault = null;
         Assert.Equal(0, Likes(game));
+        Assert.Equal(Theme.Muted, Heart(game).Color);
         game.Wait(2);
 
         game.Tap("FirstPlace/LikeToggle");
@@ -317,6 +321,12 @@ public sealed class RankingJourneyTests
     private static int Likes(GameDriver game) =>
         Managers.Get<UIManager>().IsOpened<RankingInfoPopup>()?.Node.GetAllInChildren<BaseTopRankSlot>()
             .FirstOrDefault(slot => slot.RankingItem?.rank == 1)?.LikeCount ?? -1;
+
+    private static Image Heart(GameDriver game) =>
+        Managers.Get<UIManager>().IsOpened<RankingInfoPopup>()!.Node.GetAllInChildren<BaseTopRankSlot>()
+            .Single(slot => slot.Node.Name == "FirstPlace" && slot.Node.ActiveInHierarchy).Node.FindDescendant("Heart") is Element heart
+            ? heart.Require<Image>()
+            : throw new InvalidOperationException("The first place shows no heart.");
 
     private static IEnumerable<RedDotComponent> DotsOf(GameDriver game) =>
         Managers.Get<UIManager>().IsOpened<RankingInfoPopup>()!.Node.GetAllInChildren<RedDotComponent>();

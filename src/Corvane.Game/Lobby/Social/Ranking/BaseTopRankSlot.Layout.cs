@@ -18,7 +18,7 @@ public partial class BaseTopRankSlot
                 Nest(out _ship).Also(_ => _ship.SetWidth(ShipWidth)),
                 Body(out _userNameText).Plain(),
                 Row(
-                        Button(out _likeToggle, Row(Icon(out _heart, Icons.Heart, 64), Body(out _likeCountText)).Gap(Theme.GapSmall), Tone.Quiet)
+                        Button(out _likeToggle, Row(Icon(out _heart, Icons.Heart, 64).Named("Heart"), Body(out _likeCountText)).Gap(Theme.GapSmall), Tone.Quiet)
                             .Small().OnClick(OnLikeToggleClicked).RedDot(out _likeRedDot),
                         IconButton(Icons.Search, OpenUserDetailPopup).Silent().Named("DetailButton"))
                     .Gap(Theme.GapSmall))

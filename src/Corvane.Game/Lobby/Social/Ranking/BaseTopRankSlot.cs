@@ -148,6 +148,8 @@ public partial class BaseTopRankSlot : Widget
             return;
         }
 
+        // The heart lights at the tap, as the player turned it on; a like that does not go through puts it out again.
+        ShowLiked(true);
         SetToggleInteractable(false);
         _isBusy = true;
         try
