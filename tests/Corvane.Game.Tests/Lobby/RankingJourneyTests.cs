@@ -39,6 +39,10 @@ public sealed class RankingJourneyTests
         game.Tap("EditButton");
         game.Until(nameof(UI_ProfileEditPopup));
         WearMiteAndShowFrame(game);
+        // The chooser closes by its close button alone: a tap beside it leaves it open.
+        game.Tap("UI_ProfileEditPopup/Dimmer");
+        game.Wait(0.5);
+        Assert.True(game.Sees(nameof(UI_ProfileEditPopup)));
         game.Tap("UI_ProfileEditPopup/CloseButton");
         game.Gone(nameof(UI_ProfileEditPopup));
 

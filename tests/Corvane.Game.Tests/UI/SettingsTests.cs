@@ -178,14 +178,19 @@ public sealed class SettingsTests
         game.Tap("VibrationButton");
         game.Tap("SettingsUI/CloseButton");
         game.Gone(nameof(SettingsUI));
+        // The settings close by their close button alone: a tap beside them leaves them open.
         game.Show<SettingsUI>();
         game.Wait(0.5);
         game.Tap("SettingsUI/Dimmer");
+        game.Wait(0.5);
+        Assert.True(game.Sees(nameof(SettingsUI)));
+        game.Tap("SettingsUI/CloseButton");
         game.Gone(nameof(SettingsUI));
 
-        // The language list shrinks away as its dimmer fades.
+        // The language list has no close button, and shrinks away as its dimmer fades.
         var languages = game.Show<LanguageSelectionPopupUI>();
         game.Wait(0.5);
+        Assert.Null(languages.Node.FindDescendant("CloseButton"));
         game.Tap("LanguageSelectionPopupUI/Dimmer");
         Assert.True(languages.Exists(), "still leaving");
         Assert.InRange(languages.Node.GetInChildren<DialogFrame>()!.Dimmer.Get<CanvasGroup>()!.Alpha, 0.01f, 0.9f);
@@ -237,7 +242,7 @@ public sealed class SettingsTests
         game.Wait(0.5);
         Assert.Empty(Heard("LanguageChangeConfirmPopupUI/Dimmer"));
         game.Gone(nameof(LanguageChangeConfirmPopupUI));
-        Assert.Empty(Heard("LanguageSelectionPopupUI/CloseButton"));
+        Assert.Empty(Heard("LanguageSelectionPopupUI/Dimmer"));
         game.Gone(nameof(LanguageSelectionPopupUI));
 
         game.Post("""{ "mail": [{ "to": "all", "title": "Hello", "content": "Welcome aboard.", "expiry": "2999-01-01T00:00:00Z" }] }""");

@@ -11,9 +11,12 @@ public sealed partial class MailDetailPopupUI
     private Button _receiveButton = null!;
     private Label _receiveButtonText = null!;
 
+    private Button _backgroundButton = null!;
+
+    // The mail has no close button: a tap beside it closes it, and so does the back key.
     protected override Element Build() =>
         Dialog(
-                Header(out _titleText, out Button closeButton).Also(_ => closeButton.Clicked += Close),
+                Header(out _titleText),
                 Scroll(Paragraph(out _contentText).Left().Plain().MinHeight(240)).MaxHeight(1000),
                 Column(
                         Caption("mail_rewards").Tinted(Theme.Muted),
@@ -21,5 +24,9 @@ public sealed partial class MailDetailPopupUI
                     .As(out _rewardSection),
                 Button(out _receiveButton, out _receiveButtonText).Wide().OnClick(OnReceiveClicked))
             .OnTapOutside(Close)
-            .Also(_ => _rewardCells.Created = cell => cell.SetSize(CellSize));
+            .Also(dialog =>
+            {
+                _backgroundButton = dialog.Require<DialogFrame>().Dimmer.Require<Button>();
+                _rewardCells.Created = cell => cell.SetSize(CellSize);
+            });
 }

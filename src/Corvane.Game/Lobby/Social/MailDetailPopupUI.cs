@@ -32,6 +32,13 @@ public sealed partial class MailDetailPopupUI : UIBase
     }
 
     /// <summary>The title as the popup shows it: cut to 20 characters in Korean or 30 in English, and for other languages by its script.</summary>
+    /// <summary>The back key does what a tap beside the mail does.</summary>
+    public override bool OnEscapePressed()
+    {
+        _backgroundButton.Click();
+        return true;
+    }
+
     internal static string TitleFor(string? title, string? locale)
     {
         title ??= Loc.Text("title_missing");

@@ -27,6 +27,13 @@ public sealed partial class LanguageSelectionPopupUI : UIBase
         }
     }
 
+    /// <summary>The back key does what a tap beside the list does.</summary>
+    public override bool OnEscapePressed()
+    {
+        _backgroundButton.Click();
+        return true;
+    }
+
     private static async Task ChangeLanguageAndRestartAsync(string code)
     {
         bool isChanged = await RLog.GuardAsync("[LanguageSelectionPopupUI] 언어 변경 실패: ", async () =>

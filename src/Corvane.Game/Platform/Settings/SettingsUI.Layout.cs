@@ -27,8 +27,7 @@ public sealed partial class SettingsUI
                         Button(out _receiveAllMailButton, "mail_receive_all").OnClick(() => ReceiveAllMailAsync().Detach()).ButtonClick())
                     .Flex().As(out _mailTabContent),
                 ScrollList(out _noticeRows, "notice_empty").Flex().As(out _noticeTabContent))
-            .Window(window => window.Height(2000))
-            .OnTapOutside(Close).Silent();
+            .Window(window => window.Height(2000));
 
     private static Element Setting(string icon, string key, Element control) => Tile(Row(Icon(icon), Body(key).Left().Flex(), control));
 

@@ -64,6 +64,17 @@ public sealed class MailJourneyTests
         game.Tap("ReceiveButton");
         game.Gone(nameof(MailDetailPopupUI));
 
+        // A mail shows no close button of its own: a tap beside it closes it, and so does the back key.
+        foreach (var close in new Action[] { () => game.Press(Key.Escape), () => game.Tap("MailDetailPopupUI/Dimmer") })
+        {
+            game.Tap("\"Hello\"");
+            game.Until(nameof(MailDetailPopupUI));
+            game.Wait(0.5);
+            Assert.Null(Managers.Get<UIManager>().IsOpened<MailDetailPopupUI>()!.Node.FindDescendant("CloseButton"));
+            close();
+            game.Gone(nameof(MailDetailPopupUI));
+        }
+
         game.Restart(Place.Lobby);
         Assert.Equal((gold + 750, gems + 9), (Player.Gold, Player.Gem));
         var mail = game.Await(Managers.Get<ServerManager>().GetMailListAsync())!.data!.userMailData!;

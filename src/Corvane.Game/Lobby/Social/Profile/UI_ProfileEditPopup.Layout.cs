@@ -23,6 +23,5 @@ public sealed partial class UI_ProfileEditPopup
                         ScrollGrid(out _frameItemList, 3).As(out _frameTabPanel).Hidden())
                     .Height(1400),
                 Row(Icon(Icons.Lock, 70).As(out _unlockMark).Hidden(), Body(out _statusText).Wrap().Flex()).Gap(Theme.GapSmall).MinHeight(130),
-                Button(out _equipButton, "ui_equip").OnClick(OnEquipButtonClicked).Named("EquipButton"))
-            .OnTapOutside(OnCloseClicked);
+                Button(out _equipButton, "ui_equip").OnClick(OnEquipButtonClicked).Named("EquipButton"));
 }
