@@ -6,6 +6,8 @@ namespace Corvane.Game.Lobby.Currency;
 /// </summary>
 public sealed class CostUIComponent : Widget
 {
+    private const float CostIconSize = 92;
+
     private Label _costText = null!;
     private Image _costIcon = null!;
     private Image _bgImage = null!;
@@ -104,8 +106,8 @@ public sealed class CostUIComponent : Widget
 
     protected override Element Build() =>
         Row(
-                Stack(Picture(out _bgImage, Icons.ItemFrame).Named("RarityFrame").Stretch().Hidden(), Icon(out _costIcon, 92))
-                    .Also(_ => _bgImage.Mode = ImageMode.Sliced),
+                Stack(Picture(out _bgImage, Icons.ItemFrame).Named("RarityFrame").Stretch().Hidden(), Icon(out _costIcon, CostIconSize))
+                    .Also(_ => (_bgImage.Mode, _bgImage.DetailScale) = (ImageMode.Sliced, CostIconSize / FrameArtSize)),
                 Body(out _costText).MinWidth(130),
                 Icon(Icons.Plus, 52).Hidden().As(out _plusIcon))
             .Gap(Theme.GapSmall).Pad(Theme.GapSmall, 0, Theme.Gap, 0).Height(104).Background(Theme.Pill).AlignSelf(Align.Center)

@@ -86,6 +86,7 @@ public static partial class Ui
             Glow(Color.White.WithAlpha(0.4f)).Stretch(size * 0.05f),
             Picture(out icon).Stretch(size * 0.14f));
         frame.Mode = ImageMode.Sliced;
+        frame.DetailScale = size / FrameArtSize;
         pattern.Mode = ImageMode.Stretch;
         return element;
     }
@@ -111,6 +112,9 @@ public static partial class Ui
     // How far an item frame's amount keeps from its sides, clear of the frame's outline.
     private const float AmountInset = 16;
 
+    /// <summary>The side of the frame pictures that a <c>SpriteFrame</c> shows: at that size their borders are as drawn.</summary>
+    public const float FrameArtSize = 200;
+
     /// <summary>The width of an item frame's amount, which keeps clear of both sides of a frame of <paramref name="size"/>.</summary>
     public static float AmountWidth(float size) => size - 2 * AmountInset;
 
@@ -118,6 +122,8 @@ public static partial class Ui
     public static void ResizeItemFrame(Element frame, Image icon, Label amount, float size)
     {
         frame.Size(size);
+        if (frame.Get<Image>() is { Mode: ImageMode.Sliced } picture)
+            picture.DetailScale = size / FrameArtSize;
         icon.Element.Stretch(size * 0.14f);
         amount.Element.Width(AmountWidth(size));
         FitAmount(amount, size);
