@@ -192,6 +192,46 @@ public sealed class EventWidgetTests : AccountTest
         Assert.False(again.NeedsSelection);
     }
 
+    [Fact]
+    public void The_events_reward_cells_stand_on_the_frame_sprite_of_their_prize_s_rarity()
+    {
+        Prepare();
+        var wallet = Manager<CurrencyManager>();
+        var epic = Enum.GetValues<ECurrencyType>().First(type => wallet.GetCurrencyData(type) is { iconPath.Length: > 0, rarity: EChipRarityType.Epic });
+        Sprite FrameOf(EChipRarityType rarity) => Resources.Load<Sprite>(ResourceUtility.GetChipRarityFramePath(rarity))!;
+        void StandsOn(Widget cell, EChipRarityType rarity)
+        {
+            var frame = cell.Node.GetAllInChildren<Image>(true).FirstOrDefault(image => image.Mode == ImageMode.Sliced);
+            Assert.NotNull(frame);
+            Assert.Equal(FrameOf(rarity), frame.Sprite);
+            Assert.Equal(Color.White, frame.Color);
+        }
+
+        var progress = Widget.Create<ProgressRewardCell>(Layer);
+        progress.Setup(LuckyRoll.RouletteService, 1, 10, epic, 3, false);
+        StandsOn(progress, EChipRarityType.Epic);
+
+        var rows = LuckyRoll.RouletteService.GetAllSlotData().OfType<BoxRouletteSlotRow>().ToList();
+        var plain = rows.First(row => !row.isSkinBox && wallet.GetCurrencyData(row.rewardType) is not null);
+        var slot = Widget.Create<SkinBoxSlot>(Layer);
+        slot.Setup(plain);
+        StandsOn(slot, wallet.GetCurrencyData(plain.rewardType)!.rarity);
+        var boxRow = rows.First(row => row.isSkinBox);
+        var boxSlot = Widget.Create<SkinBoxSlot>(Layer);
+        boxSlot.Setup(boxRow);
+        Assert.True(Manager<ShopManager>().TryGetSkinSelectionBox(boxRow.rewardBoxId, out var box));
+        StandsOn(boxSlot, box.boxRarity);
+
+        var board = Widget.Create<LuckyMinionBoardSlotUI>(Layer);
+        board.Setup(new LuckyMinionTableDataSO { slotIndex = 1, rewardType = epic, rewardAmount = 2 });
+        StandsOn(board, EChipRarityType.Epic);
+
+        var level = Widget.Create<LuckyRollPassItemUI>(Layer);
+        level.Setup(LuckyRoll, new LuckyRollPassDataSO { level = 1, firstRewardType = epic, firstRewardValue = 1, secondRewardType = epic, secondRewardValue = 1 });
+        StandsOn(level, EChipRarityType.Epic);
+        StandsOn(level.Node.GetInChildren<LuckyRollPassRewardItemUI>()!, EChipRarityType.Epic);
+    }
+
     private static LuckyRollRecordListItem Winner(string name, string item) =>
         new() { nick_name = name, rewardItem = new RewardItem { item_id = item, item_count = 1 }, createdAt = "2026-01-05T00:00:00Z" };
 
@@ -207,7 +247,7 @@ public sealed class EventWidgetTests : AccountTest
     [Fact]
     public void A_reward_frame_writes_its_amount_in_bare_digits_and_hides_a_picture_that_the_currency_lacks()
     {
-        Ui.ItemFrame(out Box frame, out Image icon, out Label amount);
+        Ui.SpriteFrame(out Image frame, out _, out Image icon, out Label amount);
         RewardFrame.Show(icon, frame, amount, ECurrencyType.Gem, 12_000);
         Assert.Equal("12000", amount.Text);
         Assert.True(icon.Element.Active);

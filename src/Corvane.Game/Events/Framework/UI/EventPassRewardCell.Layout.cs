@@ -7,14 +7,14 @@ public abstract partial class EventPassRewardCell
     private Image _rewardIcon = null!;
     private Label _rewardAmountText = null!;
     private Button _rewardButton = null!;
-    private Box _itemRarityBackground = null!;
+    private Image _itemRarityBackground = null!;
     private Element _claimableOverlay = null!;
     private ClaimedOverlay _claimedOverlay = null!;
     private Element _lockedOverlay = null!;
     private Element _unavailableOverlay = null!;
 
     protected override Element Build() =>
-        ItemFrame(out _itemRarityBackground, out _rewardIcon, out _rewardAmountText, CellSize)
+        SpriteFrame(out _itemRarityBackground, out _, out _rewardIcon, out _rewardAmountText, CellSize)
             .Tappable(out _rewardButton).OnClick(OnClickReward)
             .Over(
                 Highlight(out _claimableOverlay),

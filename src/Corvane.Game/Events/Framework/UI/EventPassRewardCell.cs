@@ -28,8 +28,8 @@ public abstract partial class EventPassRewardCell : Widget
         DrawReward(_rewardIcon, _itemRarityBackground, _rewardAmountText, type, value);
     }
 
-    /// <summary>Draws the prize in the frame; the kit's reward frame by default.</summary>
-    protected virtual void DrawReward(Image icon, Box frame, Label amount, ECurrencyType type, int value) =>
+    /// <summary>Draws the prize in the frame; on its rarity's frame by default.</summary>
+    protected virtual void DrawReward(Image icon, Image frame, Label amount, ECurrencyType type, int value) =>
         RewardFrame.Show(icon, frame, amount, type, value);
 
     /// <summary>Reads the reward's state from the pass again.</summary>

@@ -2,7 +2,7 @@ namespace Corvane.Game.Events.Framework;
 
 public partial class ProgressRewardCell
 {
-    private Box _rarityBackground = null!;
+    private Image _rarityBackground = null!;
     private Image _rewardIcon = null!;
     private Label _rewardAmountText = null!;
     private Label _requiredTicketsText = null!;
@@ -14,7 +14,7 @@ public partial class ProgressRewardCell
 
     protected override Element Build() =>
         Column(
-                ItemFrame(out _rarityBackground, out _rewardIcon, out _rewardAmountText, CellSize)
+                SpriteFrame(out _rarityBackground, out _, out _rewardIcon, out _rewardAmountText, CellSize)
                     .Over(Veil(out _claimedOverlay, Icons.Check), Highlight(out _availableOverlay), Shape(Theme.Well with { Radius = 32 })
                         .Stretch().Hidden().As(out _unavailableOverlay))
                     .Tappable(out _touchButton).ButtonClick().OnClick(OnTouchButtonClicked),

@@ -52,8 +52,7 @@ public partial class ProgressRewardCell : Widget
     {
         _rewardIcon.Element.SetActive(CurrencyIcons.Of(_rewardType) is not null);
         CurrencyIcons.Apply(_rewardIcon, _rewardType);
-        if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(_rewardType) is { } data)
-            _rarityBackground.SetRarity(data.rarity.ToRarity());
+        RewardFrame.ShowRarity(_rarityBackground, _rewardType);
         _rewardAmountText.Text = _rewardAmount.ToString(CultureInfo.InvariantCulture);
         _requiredTicketsText.Text = _requiredTickets.ToString(CultureInfo.InvariantCulture);
     }

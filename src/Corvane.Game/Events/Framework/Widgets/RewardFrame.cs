@@ -2,19 +2,36 @@ using System.Globalization;
 
 namespace Corvane.Game.Events.Framework;
 
-/// <summary>A reward in an item frame of the kit: its picture, the frame of its rarity and its amount.</summary>
+/// <summary>A reward on a frame picture: its icon, the frame sprite of its rarity and its amount.</summary>
 public static class RewardFrame
 {
     /// <summary>The amount in bare digits, alike in every language.</summary>
-    public static void Show(Image icon, Box frame, Label amount, ECurrencyType type, int value) =>
+    public static void Show(Image icon, Image frame, Label amount, ECurrencyType type, int value) =>
         Show(icon, frame, amount, type, value.ToString(CultureInfo.InvariantCulture));
 
-    private static void Show(Image icon, Box frame, Label amount, ECurrencyType type, string amountText)
+    /// <summary>
+    /// Lays the frame sprite of the currency's rarity on the frame, in white. Without the currency's row, or a sprite for its
+    /// rarity, the frame keeps the picture it showed.
+    /// </summary>
+    public static void ShowRarity(Image frame, ECurrencyType type)
+    {
+        if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(type) is { } data)
+            ShowRarity(frame, data.rarity);
+    }
+
+    /// <inheritdoc cref="ShowRarity(Image, ECurrencyType)"/>
+    public static void ShowRarity(Image frame, EChipRarityType rarity)
+    {
+        if (frame.SetSprite(ResourceUtility.GetChipRarityFramePath(rarity)))
+            frame.Color = Color.White;
+    }
+
+    private static void Show(Image icon, Image frame, Label amount, ECurrencyType type, string amountText)
     {
         amount.Text = amountText;
         icon.Element.SetActive(CurrencyIcons.Of(type) is not null);
-        CurrencyIcons.Apply(icon, type);
-        if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(type) is { } data)
-            frame.SetRarity(Enum.IsDefined(data.rarity) ? data.rarity.ToRarity() : Rarity.Common);
+        if (CurrencyIcons.Of(type) is { } sprite)
+            (icon.Sprite, icon.Color) = (sprite, Color.White);
+        ShowRarity(frame, type);
     }
 }

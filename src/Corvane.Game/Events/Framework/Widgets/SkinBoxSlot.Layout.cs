@@ -3,7 +3,7 @@ namespace Corvane.Game.Events.Framework;
 public partial class SkinBoxSlot
 {
     private Button _itemButton = null!;
-    private Box _rarityBackground = null!;
+    private Image _rarityBackground = null!;
     private Image _itemIcon = null!;
     private Label _amountText = null!;
     private Element _selectionBadge = null!;
@@ -12,7 +12,7 @@ public partial class SkinBoxSlot
     private Element _selectionRequiredVFX = null!;
 
     protected override Element Build() =>
-        ItemFrame(out _rarityBackground, out _itemIcon, out _amountText, SlotSize)
+        SpriteFrame(out _rarityBackground, out _, out _itemIcon, out _amountText, SlotSize)
             .Over(
                 Icon(out _selectionBoxIcon, SlotSize * 0.62f).Pin(Anchor.Center, 0, 0).Hidden(),
                 Shape(Theme.Selection with { OutlineColor = Theme.Cyan, OutlineWidth = 8 }).Stretch(-4).Hidden().As(out _selectionRequiredVFX),

@@ -102,7 +102,7 @@ public partial class SkinBoxSlot : Widget
             {
                 CurrencyIcons.Apply(_selectionBoxIcon, BoxPicture(box.boxType));
                 _selectionBoxIcon.Element.SetActive(true);
-                _rarityBackground.SetRarity(box.boxRarity.ToRarity());
+                RewardFrame.ShowRarity(_rarityBackground, box.boxRarity);
             }
 
             return;
@@ -116,8 +116,7 @@ public partial class SkinBoxSlot : Widget
             CurrencyIcons.Apply(_itemIcon, shown);
         }
 
-        if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(shown) is { } data)
-            _rarityBackground.SetRarity(data.rarity.ToRarity());
+        RewardFrame.ShowRarity(_rarityBackground, shown);
     }
 
     // A unit skin's currency has no picture of its own; its skin has.

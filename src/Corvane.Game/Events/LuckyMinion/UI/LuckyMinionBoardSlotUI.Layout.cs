@@ -5,7 +5,7 @@ public sealed partial class LuckyMinionBoardSlotUI
     public const float SlotSize = 250;
 
     private Image _iconImage = null!;
-    private Box _backgroundImage = null!;
+    private Image _backgroundImage = null!;
     private Label _amountText = null!;
     private Button _slotButton = null!;
     private Element _highlightEffect = null!;
@@ -13,7 +13,7 @@ public sealed partial class LuckyMinionBoardSlotUI
     private Element _jackpotMark = null!;
 
     protected override Element Build() =>
-        ItemFrame(out _backgroundImage, out _iconImage, out _amountText, SlotSize)
+        SpriteFrame(out _backgroundImage, out _, out _iconImage, out _amountText, SlotSize)
             .Over(
                 Glow(Theme.Accent).Stretch(-40).Hidden().As(out _rewardVFX),
                 Icon(Icons.Crown, 72).Pin(Anchor.TopLeft, -14, -14).Hidden().As(out _jackpotMark),

@@ -41,8 +41,7 @@ public sealed partial class LuckyMinionBoardSlotUI : Widget, ILightRunCell
         CurrencyIcons.Apply(_iconImage, data.rewardType);
         _amountText.Text = data.rewardAmount.ToString(CultureInfo.InvariantCulture);
         _amountText.Element.SetActive(true);
-        if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(data.rewardType) is { } currency)
-            _backgroundImage.SetRarity(currency.rarity.ToRarity());
+        RewardFrame.ShowRarity(_backgroundImage, data.rewardType);
     }
 
     /// <summary>Marks the board's grand prize, its rarest slot.</summary>
