@@ -326,6 +326,9 @@ public static class Modifiers
 
     public static void SetTone(this Button button, Tone tone) => button.Node.Require<Box>().SetTone(tone);
 
+    /// <summary>Tints a button's own face, its picture, by a screen's colour; its text and icons stay as they are.</summary>
+    public static void SetFaceColor(this Button button, Color color) => button.Node.Require<Box>().Color = color;
+
     public static void SetTone(this Slider bar, Tone tone) => bar.Fill?.Require<Box>().SetTone(tone);
 
     public static void SetRarity(this Box frame, Rarity rarity) => frame.Fill = Theme.ColorsOf(rarity);
