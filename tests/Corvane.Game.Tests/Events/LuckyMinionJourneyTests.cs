@@ -95,6 +95,9 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         double start = Time.RealNow;
         Game.Tap("SpinButton");
         Game.Until(() => panel.Board.IsSpinning, what: "the spin");
+        // While the light runs, both spin buttons' faces are dimmed, their texts left bright.
+        Color Face(string name) => ((Element)panel.Board.Node.FindDescendant(name)!).Require<Box>().Color;
+        Assert.Equal([LuckyMinionBoardPanel.DimColor, LuckyMinionBoardPanel.DimColor], [Face("SpinButton"), Face("MultiSpinButton")]);
         Game.Until(() => panel.Board.Slots[1].IsRewardShown, seconds: 6, what: "the light to stop");
         double run = Time.RealNow - start;
         Assert.InRange(run, 3, 4.2);

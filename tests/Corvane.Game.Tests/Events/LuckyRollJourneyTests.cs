@@ -133,6 +133,8 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
         Game.Tap("SpinButton");
         Game.Wait(0.5);
         Assert.True(Panel.Roulette.Wheel.IsSpinning);
+        Color Face(string name) => ((Element)Panel.Roulette.Node.FindDescendant(name)!).Require<Box>().Color;
+        Assert.Equal([LuckyRollRoulettePanel.DimColor, LuckyRollRoulettePanel.DimColor], [Face("SpinButton"), Face("MultiSpinButton")]);
         // The corner counts down with the tickets shown: both wait for the wheel to show what the spin paid.
         Assert.Equal(("10", "200"), Shown());
         // The slots' amounts stand upright however far the wheel has turned: a "60" never reads "09".
@@ -141,6 +143,7 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
         Game.Until(() => results.Count == 1, 30, "the wheel to rest");
         Assert.Equal(("9", "199"), Shown());
         Game.CloseRewards();
+        Assert.Equal(LuckyRollRoulettePanel.NormalColor, Face("SpinButton"));
         var wheel = Panel.Roulette.Wheel;
         Assert.InRange(Math.Abs(RouletteController.ShortestDelta(wheel.WheelAngle, results[0].SlotIndex * wheel.SlotAngleSize)), 0, wheel.SlotAngleSize / 2);
         Assert.Equal((9, 1), (Tickets, LuckyRoll.GetSeasonTotalSpins()));

@@ -131,8 +131,8 @@ public sealed partial class LuckyMinionBoardPanel : Widget
     {
         _spinButton.Interactable = !_isSpinning;
         _multiSpinButton.Interactable = !_isSpinning;
-        _spinButton.Element.Tint = _isSpinning ? DimColor : NormalColor;
-        _multiSpinButton.Element.Tint = _isSpinning ? DimColor : NormalColor;
+        _spinButton.SetFaceColor(_isSpinning ? DimColor : NormalColor);
+        _multiSpinButton.SetFaceColor(_isSpinning ? DimColor : NormalColor);
         _spinCostText.Text = SingleSpinCost.ToString(CultureInfo.InvariantCulture);
         _multiSpinCostText.Text = _multiSpinCount.ToString(CultureInfo.InvariantCulture);
     }

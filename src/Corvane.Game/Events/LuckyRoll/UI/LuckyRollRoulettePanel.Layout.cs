@@ -13,8 +13,8 @@ public sealed partial class LuckyRollRoulettePanel
     private NeedleWobble _needleWobble = null!;
     private Button _spinButton = null!;
     private Button _multiSpinButton = null!;
-    private Image _spinButtonImage = null!;
-    private Image _multiSpinButtonImage = null!;
+    private Image _spinCostIcon = null!;
+    private Image _multiSpinCostIcon = null!;
     private Label _totalSpinCountText = null!;
     private Label _multiSpinLabel = null!;
     private Element _skipSlot = null!;
@@ -37,10 +37,10 @@ public sealed partial class LuckyRollRoulettePanel
                         Row().As(out _skipSlot))
                     .Gap(Theme.Gap * 2),
                 Row(
-                        Button(out _spinButton, Row(Heading("luckyroll_spin_once"), Icon(out _spinButtonImage, LuckyRollArt.Ticket, 64),
+                        Button(out _spinButton, Row(Heading("luckyroll_spin_once"), Icon(out _spinCostIcon, LuckyRollArt.Ticket, 64),
                             Heading(out Label _).Literal("1")).Gap(8), Tone.Secondary).RedDot(out spinButtonRedDot),
                         Button(out _multiSpinButton, Row(Heading(out _multiSpinLabel, "luckyroll_spin_many"),
-                            Icon(out _multiSpinButtonImage, LuckyRollArt.Ticket, 64), Heading(out Label _).Literal("10")).Gap(8), Tone.Primary)
+                            Icon(out _multiSpinCostIcon, LuckyRollArt.Ticket, 64), Heading(out Label _).Literal("10")).Gap(8), Tone.Primary)
                             .RedDot(out multiSpinButtonRedDot))
                     .Gap(Theme.Gap))
             .Gap(Theme.Gap);

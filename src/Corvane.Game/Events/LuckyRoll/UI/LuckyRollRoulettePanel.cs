@@ -81,8 +81,8 @@ public sealed partial class LuckyRollRoulettePanel : Widget
             slot.KeyPrefix = prefix;
         // The second variant has a wheel of its own colours.
         _wheelImage.Sprite = Resources.Load<Sprite>(manager?.ActiveEventType == EEventType.LuckyRoll2 ? LuckyRollArt.Wheel2 : LuckyRollArt.Wheel);
-        CurrencyIcons.Apply(_spinButtonImage, SpinCostCurrency);
-        CurrencyIcons.Apply(_multiSpinButtonImage, SpinCostCurrency);
+        CurrencyIcons.Apply(_spinCostIcon, SpinCostCurrency);
+        CurrencyIcons.Apply(_multiSpinCostIcon, SpinCostCurrency);
         ApplyRedDot();
         RefreshUI();
     }
@@ -155,8 +155,8 @@ public sealed partial class LuckyRollRoulettePanel : Widget
     {
         _spinButton.Interactable = !_isSpinning;
         _multiSpinButton.Interactable = !_isSpinning;
-        _spinButtonImage.Color = _isSpinning ? DimColor : NormalColor;
-        _multiSpinButtonImage.Color = _isSpinning ? DimColor : NormalColor;
+        _spinButton.SetFaceColor(_isSpinning ? DimColor : NormalColor);
+        _multiSpinButton.SetFaceColor(_isSpinning ? DimColor : NormalColor);
     }
 
     public void SetSkipAnimation(bool skip) => _skipAnimation = skip;
