@@ -23,6 +23,19 @@ public static class Prefs
     /// <summary>A switch, stored as the integer 1 or 0.</summary>
     public static bool GetBool(string key, bool fallback = false) => GetInt(key, fallback ? 1 : 0) == 1;
 
+    /// <summary>
+    /// A stored member of an enumeration, written as its name (a number of one of its members reads too): false when the key is
+    /// absent or empty or names no member, whose value is then the default.
+    /// </summary>
+    public static bool TryGetEnum<TEnum>(string key, out TEnum value) where TEnum : struct, Enum
+    {
+        if (Enum.TryParse(GetString(key), out value) && Enum.IsDefined(value))
+            return true;
+
+        value = default;
+        return false;
+    }
+
     public static void SetString(string key, string value)
     {
         Store.IsChanged |= Store.Values.GetValueOrDefault(key) != value;
@@ -34,6 +47,9 @@ public static class Prefs
     public static void SetFloat(string key, float value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
     public static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
+
+    /// <summary>Stores an enumeration member by its name.</summary>
+    public static void SetEnum<TEnum>(string key, TEnum value) where TEnum : struct, Enum => SetString(key, value.ToString());
 
     public static void Delete(string key) => Store.IsChanged |= Store.Values.Remove(key);
 

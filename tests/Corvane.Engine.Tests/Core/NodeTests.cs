@@ -158,4 +158,21 @@ public sealed class NodeTests : LoopTest
         Assert.False(Prefs.Has("Volume"));
         Assert.Equal("{\"Volu", File.ReadAllText(path + ".damaged"));
     }
+
+    // A member by its name, as written, or by the number of one; nothing else, in any case of letters.
+    [Theory]
+    [InlineData("Wednesday", true, DayOfWeek.Wednesday)]
+    [InlineData(" Friday ", true, DayOfWeek.Friday)]
+    [InlineData("2", true, DayOfWeek.Tuesday)]
+    [InlineData("friday", false, DayOfWeek.Sunday)]
+    [InlineData("9", false, DayOfWeek.Sunday)]
+    [InlineData("", false, DayOfWeek.Sunday)]
+    public void A_stored_enumeration_member_reads_back_only_as_one_of_its_members(string stored, bool found, DayOfWeek expected)
+    {
+        Prefs.SetString("Day", stored);
+        Assert.Equal((found, expected), (Prefs.TryGetEnum("Day", out DayOfWeek day), day));
+
+        Prefs.SetEnum("Day", DayOfWeek.Saturday);
+        Assert.Equal("Saturday", Prefs.GetString("Day"));
+    }
 }

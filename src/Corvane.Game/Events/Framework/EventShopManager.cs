@@ -163,9 +163,7 @@ public sealed class EventShopManager : BaseManager
     /// <summary>The skin stored for a selection-box offer, if it is one that the box offers.</summary>
     public static bool TryGetStoredSelection(EventShopDataSO item, out ECurrencyType skin)
     {
-        skin = default;
-        return Prefs.GetString(SelectionPrefKey(item.itemID)) is { Length: > 0 } name && Enum.TryParse(name, out skin)
-            && Enum.IsDefined(skin) && IsOffered(item, skin);
+        return Prefs.TryGetEnum(SelectionPrefKey(item.itemID), out skin) && IsOffered(item, skin);
     }
 
     /// <summary>Whether the offer's box holds that skin; a box that is not known holds none.</summary>

@@ -128,7 +128,7 @@ public sealed class TimeLimitedShopManager : BaseService
         if (Prefs.Has(key))
         {
             // A box that is not known offers nothing: the stored pick could be any currency at all.
-            if (Enum.TryParse(Prefs.GetString(key), out ECurrencyType stored))
+            if (Prefs.TryGetEnum(key, out ECurrencyType stored))
             {
                 if (Managers.GetManager<ShopManager>() is { } shops && shops.TryGetSkinSelectionBox(item.rewardBoxId, out var box)
                     && shops.GetSkinSelectionEntries(box.groupId).Any(entry => entry.currencyType == stored))

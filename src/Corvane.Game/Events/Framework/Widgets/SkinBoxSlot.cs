@@ -70,8 +70,7 @@ public partial class SkinBoxSlot : Widget
 
     private void LoadSavedChoice()
     {
-        string saved = Prefs.GetString(PrefKey);
-        if (saved.Length == 0 || !Enum.TryParse<ECurrencyType>(saved, out var skin))
+        if (!Prefs.TryGetEnum(PrefKey, out ECurrencyType skin))
             return;
         if (BoxOffers(skin))
         {
@@ -164,7 +163,7 @@ public partial class SkinBoxSlot : Widget
     /// <summary>Keeps a skin as the slot's choice, as the selection popup does.</summary>
     public void Choose(ECurrencyType skin)
     {
-        Prefs.SetString(PrefKey, skin.ToString());
+        Prefs.SetEnum(PrefKey, skin);
         Prefs.Flush();
         (_selectedSkin, _hasSelection) = (skin, true);
         UpdateVisuals();

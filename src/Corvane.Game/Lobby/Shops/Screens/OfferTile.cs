@@ -41,14 +41,10 @@ public static class OfferTile
     /// <summary>A selection box's pick, kept on this device under the offer's own key.</summary>
     public static bool TryGetKeptPick(string key, out ECurrencyType pick, bool forgetBroken = false)
     {
-        pick = ECurrencyType.Gold;
-        if (Prefs.GetString(key) is not { Length: > 0 } text)
-            return false;
-        if (Enum.TryParse(text, out pick) && Enum.IsDefined(pick))
+        if (Prefs.TryGetEnum(key, out pick))
             return true;
 
-        pick = ECurrencyType.Gold;
-        if (forgetBroken)
+        if (forgetBroken && Prefs.GetString(key).Length > 0)
         {
             Prefs.Delete(key);
             Prefs.Flush();
@@ -59,7 +55,7 @@ public static class OfferTile
 
     public static void KeepPick(string key, ECurrencyType pick)
     {
-        Prefs.SetString(key, $"{pick}");
+        Prefs.SetEnum(key, pick);
         Prefs.Flush();
     }
 
