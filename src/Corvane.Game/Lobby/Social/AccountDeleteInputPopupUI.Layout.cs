@@ -7,12 +7,12 @@ public sealed partial class AccountDeleteInputPopupUI
 
     protected override Element Build() =>
         Dialog(
-                Header("account_delete_title", out Button closeButton).Also(_ => closeButton.Clicked += OnCancelClicked),
+                Header("account_delete_title", out Button closeButton).ButtonClick().Also(_ => closeButton.Clicked += OnCancelClicked),
                 Paragraph("account_delete_warning_long").Left(),
                 Note("account_delete_type_hint").Left(),
                 TextField(out _deleteInputField).Wide(),
                 Row(
-                    Button(out Button cancelButton, "cancel", Tone.Quiet).Flex().OnClick(OnCancelClicked),
-                    Button(out _confirmButton, "confirm", Tone.Danger).Flex().OnClick(OnConfirmClicked)))
-            .OnTapOutside(OnBackgroundClicked);
+                    Button(out Button cancelButton, "cancel", Tone.Quiet).Flex().OnClick(OnCancelClicked).ButtonClick(),
+                    Button(out _confirmButton, "confirm", Tone.Danger).Flex().OnClick(OnConfirmClicked).ButtonClick()))
+            .OnTapOutside(OnBackgroundClicked).ButtonClick();
 }

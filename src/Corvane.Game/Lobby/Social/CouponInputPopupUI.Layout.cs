@@ -8,11 +8,11 @@ public sealed partial class CouponInputPopupUI
 
     protected override Element Build() =>
         Dialog(
-                Header("coupon_title", out Button closeButton).Also(_ => closeButton.Clicked += OnCancelClicked),
+                Header("coupon_title", out Button closeButton).Silent().Also(_ => closeButton.Clicked += OnCancelClicked),
                 Note("coupon_guide").Left(),
                 TextField(out _couponInputField, "coupon_placeholder").Wide(),
                 Row(
-                    Button(out Button cancelButton, "cancel", Tone.Quiet).Flex().OnClick(OnCancelClicked),
-                    Button(out _confirmButton, out _confirmButtonText).Flex().OnClick(OnConfirmClicked)))
-            .OnTapOutside(OnBackgroundClicked);
+                    Button(out Button cancelButton, "cancel", Tone.Quiet).Flex().OnClick(OnCancelClicked).Silent(),
+                    Button(out _confirmButton, out _confirmButtonText).Flex().OnClick(OnConfirmClicked).ButtonClick()))
+            .OnTapOutside(OnBackgroundClicked).Silent();
 }

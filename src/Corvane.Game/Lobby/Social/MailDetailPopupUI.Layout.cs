@@ -13,7 +13,7 @@ public sealed partial class MailDetailPopupUI
 
     private Button _backgroundButton = null!;
 
-    // The mail has no close button: a tap beside it closes it, and so does the back key.
+    // The mail has no close button: a tap beside it closes it, and so does the back key; its buttons play the lobby's click.
     protected override Element Build() =>
         Dialog(
                 Header(out _titleText),
@@ -22,8 +22,8 @@ public sealed partial class MailDetailPopupUI
                         Caption("mail_rewards").Tinted(Theme.Muted),
                         Well(Grid(5).Items(out _rewardCells).Gap(Theme.Gap)).Pad(Theme.Gap))
                     .As(out _rewardSection),
-                Button(out _receiveButton, out _receiveButtonText).Wide().OnClick(OnReceiveClicked))
-            .OnTapOutside(Close)
+                Button(out _receiveButton, out _receiveButtonText).Wide().OnClick(OnReceiveClicked).ButtonClick())
+            .OnTapOutside(Close).ButtonClick()
             .Also(dialog =>
             {
                 _backgroundButton = dialog.Require<DialogFrame>().Dimmer.Require<Button>();

@@ -10,12 +10,12 @@ public sealed partial class NicknameChangePopupUI
 
     protected override Element Build() =>
         Dialog(
-                Header("nickname_change_title", out Button closeButton).Also(_ => closeButton.Clicked += OnCancelClicked),
+                Header("nickname_change_title", out Button closeButton).Silent().Also(_ => closeButton.Clicked += OnCancelClicked),
                 TextField(out _nicknameInputField, "nickname_placeholder").Wide(),
                 Note("nickname_guide").Left(),
                 Price(Icons.Gem, out _costText).As(out _costContainer),
                 Row(
-                    Button(out Button cancelButton, "cancel", Tone.Quiet).Flex().OnClick(OnCancelClicked),
-                    Button(out _confirmButton, out _confirmButtonText).Flex().OnClick(OnConfirmClicked)))
-            .OnTapOutside(OnBackgroundClicked);
+                    Button(out Button cancelButton, "cancel", Tone.Quiet).Flex().OnClick(OnCancelClicked).Silent(),
+                    Button(out _confirmButton, out _confirmButtonText).Flex().OnClick(OnConfirmClicked).ButtonClick()))
+            .OnTapOutside(OnBackgroundClicked).Silent();
 }

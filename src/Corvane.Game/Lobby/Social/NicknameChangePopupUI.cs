@@ -53,10 +53,14 @@ public sealed partial class NicknameChangePopupUI : UIBase
             ChangeAsync().Detach();
     }
 
+    // Ignored while the request runs, without a sound; otherwise the lobby's click, and the popup closes.
     public void OnBackgroundClicked()
     {
-        if (!_isProcessing)
-            Close();
+        if (_isProcessing)
+            return;
+
+        AudioUtils.PlayButtonClick(1);
+        Close();
     }
 
     public void OnCancelClicked() => OnBackgroundClicked();
