@@ -155,6 +155,29 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
 
     private static Node Row(ArkLobbyPanel panel, EUnitType unit) => panel.UnitListRows.First(row => row.UnitType == unit).Element;
 
+    // The panel's ways: some open in silence, the others with the lobby's pitched click, never the kit's.
+    [Theory]
+    [InlineData("ArkInfoButton")]
+    [InlineData("ShopButton", "ButtonClick")] // the shop's own, as it opens
+    [InlineData("ModuleListButton")]
+    [InlineData("SubRewardButton")]
+    [InlineData("RewardListButton", "ButtonClick")]
+    [InlineData("StageInfoButton", "ButtonClick")]
+    [InlineData("RankingButton", "ButtonClick")]
+    [InlineData("AttackPowerButton", "ButtonClick")]
+    [InlineData("PatrolButton", "ButtonClick")]
+    [InlineData("UnitButton", "ButtonClick")]
+    [InlineData("BTN_GoToLobby", "ButtonClick")]
+    public void Each_way_of_the_lobby_panel_sounds_as_its_screen_says(string button, params string[] clicks)
+    {
+        OpenLobby(() => { });
+        Game.Wait(0.5);
+        var sounds = ListenToSounds();
+        Game.Tap(button);
+        Game.Wait(0.3);
+        Assert.Equal(clicks, sounds.Where(sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void The_ranking_waits_for_thirty_stages_and_a_full_deck_launches_the_next_stage()
     {

@@ -372,4 +372,52 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
         Assert.Equal((stock - 1, 1, held + row.rewardAmount),
             (Ark.GetArkShopStock(row.index), Ark.GetArkShopPurchaseCount(row.index), Ark.GetCurrency(row.productType)));
     }
+
+    // The tabs' buttons that click do it with the lobby's pitched click, and the tabs of the shop and the ranking with their own.
+    [Theory]
+    [InlineData(nameof(ArkShopPopup), "ArkShopPopup/CloseButton", "ButtonClick")]
+    [InlineData(nameof(ArkShopPopup), "NormalRateButton", "ButtonClick")]
+    [InlineData(nameof(ArkShopPopup), "SpecialRateButton", "ButtonClick")]
+    [InlineData(nameof(ArkShopPopup), "ItemIconButton", "ButtonClick")]
+    [InlineData(nameof(ArkShopPopup), "ark_shop_tab_pass", "unscaled BottomTab")]
+    [InlineData(nameof(ArkShopPopup), "ark_shop_tab_shop", "unscaled BottomTab")]
+    [InlineData(nameof(ArkShopPopup), "ClaimAllRewardsButton", "ButtonClick")]
+    [InlineData(nameof(ArkRankingInfoPopup), "ArkRankingInfoPopup/CloseButton", "ButtonClick")]
+    [InlineData(nameof(ArkRankingInfoPopup), "outside", "ButtonClick")]
+    [InlineData(nameof(ArkRankingInfoPopup), "ark_ranking_tab_rewards", "unscaled BottomTab")]
+    [InlineData(nameof(ArkPatrolUI), "membership", "ButtonClick")]
+    public void A_tap_sounds_as_its_screen_says(string screen, string target, params string[] heard)
+    {
+        UIBase shown = screen switch
+        {
+            nameof(ArkShopPopup) => Game.Show<ArkShopPopup>(),
+            nameof(ArkRankingInfoPopup) => Game.Show<ArkRankingInfoPopup>(),
+            _ => Game.Show<ArkPatrolUI>(),
+        };
+        Game.Wait(0.5);
+        if (target == "ClaimAllRewardsButton")
+        {
+            Game.Tap("ark_shop_tab_pass");
+            Game.Wait(0.5);
+        }
+
+        var sounds = ListenToSounds();
+        switch (target)
+        {
+            case "outside":
+                var window = shown.Node.SelfAndDescendants().OfType<Element>().First(node => node.Name == "Window").ScreenRect;
+                Game.Tap(new Vector2(window.Center.X, window.Min.Y > Viewport.DesignHeight - window.Max.Y
+                    ? window.Min.Y / 2 : (Viewport.DesignHeight + window.Max.Y) / 2));
+                break;
+            case "membership":
+                Game.Tap($"\"{Loc.Text("ark_patrol_membership_banner")}\"");
+                break;
+            default:
+                Game.Tap(target);
+                break;
+        }
+
+        Game.Wait(0.3);
+        Assert.Equal(heard, sounds.Where(sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal) || sound.EndsWith("BottomTab", StringComparison.Ordinal)));
+    }
 }

@@ -71,15 +71,16 @@ public abstract partial class BattlePassPanelBase
                         TrackHeader(
                             Heading("paid_pass").Tinted(Theme.Good),
                             Button(out _unlockSecondTrackButton, PriceContent(out _secondTrackGem, out _secondTrackCostText), Tone.Confirm)
-                                .Small().OnClick(() => OnUnlockTrackClicked(1))),
+                                .Small().Silent().OnClick(() => OnUnlockTrackClicked(1))),
                         TrackHeader(
                                 Heading("premium_pass").Tinted(Theme.Violet.Top),
                                 Button(out _unlockThirdTrackButton, PriceContent(out _thirdTrackGem, out _thirdTrackCostText), Tone.Rare)
-                                    .Small().OnClick(() => OnUnlockTrackClicked(2)))
+                                    .Small().Silent().OnClick(() => OnUnlockTrackClicked(2)))
                             .As(out _thirdTrackHeader))
                     .Gap(Theme.Gap).AlignItems(Align.Start),
                 ScrollList(out _battlePassItems).Flex(),
-                Button(out _claimAllRewardsButton, "battlepass_claim_all").RedDot(out _claimAllRewardsRedDot, offset: new(20, 20)).OnClick(OnClaimAllRewardsClicked))
+                Button(out _claimAllRewardsButton, "battlepass_claim_all").Silent().RedDot(out _claimAllRewardsRedDot, offset: new(20, 20))
+                    .OnClick(OnClaimAllRewardsClicked))
             .Gap(Theme.Gap);
 
     private static Element TrackHeader(params ReadOnlySpan<Element> children) => Column(children).Gap(Theme.GapSmall).Width(BattlePassItemComponent.TrackWidth);

@@ -94,7 +94,7 @@ public sealed partial class ArkLobbyPanel
                 Row(
                         Space(150),
                         Nest(out _topCurrencyBox).Flex(),
-                        IconButton(out _BTN_GoToLobby, Icons.Home, Tone.Secondary).Size(Theme.TapSize))
+                        IconButton(out _BTN_GoToLobby, Icons.Home, Tone.Secondary).Size(Theme.TapSize).ButtonClick())
                     .Gap(Theme.GapSmall),
                 Pill(Icon(Icons.Clock, 56), Body(out _countdownText)).Named("SeasonCountdown"))
             .Gap(Theme.GapSmall).Pad(Theme.Margin, 40, Theme.Margin, 0)
@@ -104,7 +104,7 @@ public sealed partial class ArkLobbyPanel
     private Element StageName() =>
         Row(
                 Display(out _stageNameText).FontSize(120).Named("StageName"),
-                IconButton(out _stageInfoButton, Icons.Info, Tone.Secondary))
+                IconButton(out _stageInfoButton, Icons.Info, Tone.Secondary).ButtonClick())
             .Gap(Theme.GapSmall)
             .Width(1100).Height(170).Pin(Anchor.Top, 0, -330)
             .As(out _stageNameBox);
@@ -116,7 +116,7 @@ public sealed partial class ArkLobbyPanel
                         Shape(Theme.BarFill(Tone.Confirm)).Height(14).Width(0).As(out _mainStageGaugeImage).Pin(Anchor.BottomLeft, 0, -22))
                     .Width(600),
                 Stack(Shape(Theme.Well).Stretch(), Icon(out _subRewardImage, 110), Caption(out _subRewardCountText).Pin(Anchor.Bottom, 0, 4))
-                    .Size(150).Tappable(out _subRewardButton))
+                    .Size(150).Tappable(out _subRewardButton).Silent())
             .Gap(Theme.Gap)
             .Width(900).Height(170).Pin(Anchor.Top, -120, -500)
             .As(out _stageInfoBox);
@@ -129,7 +129,7 @@ public sealed partial class ArkLobbyPanel
 
     private Element ModuleStrip() =>
         Column(
-                MenuButton(out _moduleListButton, "ark/module", "ark_modules"),
+                MenuButton(out _moduleListButton, "ark/module", "ark_modules").Silent(),
                 Space(12),
                 Note(out _moduleEmptyText, "ark_module_none").FontSize(36).Width(230).Tinted(Theme.Muted),
                 Scroll(Column().Gap(Theme.GapSmall).Items(out _moduleIcons)).Flex())
@@ -138,10 +138,10 @@ public sealed partial class ArkLobbyPanel
 
     private Element RightButtons() =>
         Column(
-                MenuButton(out _rankingButton, Icons.Trophy, "ark_ranking"),
-                MenuButton(out _shopButton, Icons.Shop, "ark_shop").RedDot(out _shopButtonRedDot),
-                MenuButton(out _patrolButton, "ui/lobby/patrol", "ark_patrol").RedDot(out _patrolButtonRedDot),
-                MenuButton(out _rewardListButton, Icons.Gift, "ark_rewards")
+                MenuButton(out _rankingButton, Icons.Trophy, "ark_ranking").ButtonClick(),
+                MenuButton(out _shopButton, Icons.Shop, "ark_shop").Silent().RedDot(out _shopButtonRedDot),
+                MenuButton(out _patrolButton, "ui/lobby/patrol", "ark_patrol").ButtonClick().RedDot(out _patrolButtonRedDot),
+                MenuButton(out _rewardListButton, Icons.Gift, "ark_rewards").ButtonClick()
                     .With(out _rewardListButtonCanvasGroup).As(out _rewardListButtonRectTransform))
             .Gap(Theme.GapLarge)
             .Width(230).Height(1000).Pin(Anchor.TopRight, -Theme.Margin, -900)
@@ -151,13 +151,13 @@ public sealed partial class ArkLobbyPanel
         Row(
                 Column(
                         Button(out _unitButton, Row(Icon("ark/units", Theme.IconSmall), Body("ark_units")).Gap(8), Tone.Secondary)
-                            .RedDot(out _unitButtonRedDot))
+                            .ButtonClick().RedDot(out _unitButtonRedDot))
                     .With(out _buttonBoxCanvasGroup).As(out _buttonBox),
                 Pill(Icon(Icons.Sword, 72), Title(out _attackPowerText).Tinted(Theme.Accent), Icon(Icons.Upgrade, 64))
                     .Named("AttackPowerBox").MinHeight(Theme.TapSize)
-                    .Tappable(out _attackPowerButton).RedDot(out _attackPowerRedDot)
+                    .Tappable(out _attackPowerButton).ButtonClick().RedDot(out _attackPowerRedDot)
                     .With(out _attackBoxCanvasGroup).As(out _attackPowerBox),
-                IconButton(out _arkInfoButton, Icons.Help, Tone.Quiet))
+                IconButton(out _arkInfoButton, Icons.Help, Tone.Quiet).Silent())
             .Gap(Theme.Gap)
             .Width(1360).Height(150).Pin(Anchor.Bottom, 0, SlotRowY + 430);
 
@@ -166,8 +166,8 @@ public sealed partial class ArkLobbyPanel
                 Stack(
                     Row().Gap(14).Items(out _equippedSlots),
                     Row(
-                            Stack().Flex().TapArea(out _slotEditOverlayButton).Named("SlotEditOverlay"),
-                            Stack().Flex().TapArea(out _slotEditOverlayButton2).Named("SlotEditOverlay2"))
+                            Stack().Flex().TapArea(out _slotEditOverlayButton).ButtonClick().Named("SlotEditOverlay"),
+                            Stack().Flex().TapArea(out _slotEditOverlayButton2).ButtonClick().Named("SlotEditOverlay2"))
                         .Stretch()),
                 Row(Repeat(SlotCount, i => IconButton(out _slotEditButtons[i], Icons.Edit, Tone.Quiet, $"SlotEditButton{i}").Size(256, 96)))
                     .Gap(14))
@@ -179,16 +179,16 @@ public sealed partial class ArkLobbyPanel
         Panel(
                 Row(
                         Heading("ark_unit_list").Left().Flex(),
-                        IconButton(out _unitListScrollDownButton, Icons.Down, Tone.Secondary)),
+                        IconButton(out _unitListScrollDownButton, Icons.Down, Tone.Secondary).ButtonClick()),
                 ScrollGrid(out _unitList, 5).Flex(),
-                Button(out _unitListScrollDownButton2, "ark_unit_list_close", Tone.Quiet).Small())
+                Button(out _unitListScrollDownButton2, "ark_unit_list_close", Tone.Quiet).Small().ButtonClick())
             .Gap(Theme.GapSmall)
             .Width(1400).Height(1020).Pin(Anchor.Bottom, 0, 0)
             .With(out _unitListCanvasGroup).As(out _unitListBox).Hidden();
 
     private Element BottomBand() =>
         Column(
-                Button(out _startButton, Title("ark_start").FontSize(96)).Large().Named("StartButton"))
+                Button(out _startButton, Title("ark_start").FontSize(96)).Large().ButtonClick().Named("StartButton"))
             .Width(1440).Pin(Anchor.Bottom, 0, 300)
             .With(out _bottomCanvasGroup).As(out _bottomRectTransform);
 

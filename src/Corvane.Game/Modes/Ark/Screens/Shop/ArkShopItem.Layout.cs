@@ -18,7 +18,7 @@ public sealed partial class ArkShopItem
     protected override Element Build() =>
         Tile(Row(
                 Stack(Icon(out _iconImage, Icons.Gem, 140), Caption(out _amountText).Pin(Anchor.BottomRight, 0, 0))
-                    .Size(170).Tappable(out _itemIconButton),
+                    .Size(170).Tappable(out _itemIconButton).Silent(),
                 Column(Body(out _nameText).Left(), Caption(out _limitText).Left().Tinted(Theme.Muted)).Gap(4).Flex(),
                 IconButton(out _infoButton, Icons.Clock),
                 Stack(
