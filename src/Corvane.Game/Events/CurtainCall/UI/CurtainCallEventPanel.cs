@@ -25,6 +25,9 @@ public sealed partial class CurtainCallEventPanel : EventPanelBase<CurtainCallMa
     /// <summary>Game time: the countdown stands still while the game is paused.</summary>
     protected override TimeMode CountdownClock => TimeMode.Scaled;
 
+    // The shop, the quests, the ranking and the help each open with the lobby's pitched click.
+    protected override bool WaysPlayButtonClick => true;
+
     protected override void OnInitialize()
     {
         _miniGamePanel.Initialize(Manager);

@@ -97,8 +97,8 @@ public sealed partial class CurtainCallMiniGamePanel
                                 Column(
                                         Button(out _gameStartButton, Row(Body("curtaincall_start"), Icon(CurtainCallArt.Ticket, Theme.IconSmall - 16),
                                                 Body(out _startCostText)).Gap(8), Tone.Primary).Named("StartButton").Large()
-                                            .RedDot(out _playRedDot),
-                                        Button(out _multiplierToggleButton, out _multiplierText, Tone.Secondary).Named("MultiplierButton"))
+                                            .ButtonClick().RedDot(out _playRedDot),
+                                        Button(out _multiplierToggleButton, out _multiplierText, Tone.Secondary).Named("MultiplierButton").ButtonClick())
                                     .Gap(Theme.GapSmall))
                             .Pin(Anchor.Right).As(out _waitingModeRoot),
                         Row(

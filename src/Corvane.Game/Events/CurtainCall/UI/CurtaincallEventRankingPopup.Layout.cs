@@ -11,7 +11,7 @@ public sealed partial class CurtaincallEventRankingPopup
 
     protected override Element Build() =>
         Dialog(
-                Header("curtaincall_ranking_title", ClosePopup),
+                Header("curtaincall_ranking_title", ClosePopup).ButtonClick(),
                 Row(
                         Tab(out _rankingTabButton, "curtaincall_ranking_tab").OnClick(() => SwitchTab(true)),
                         Tab(out _rewardTabButton, "curtaincall_reward_tab").OnClick(() => SwitchTab(false)))
@@ -23,5 +23,5 @@ public sealed partial class CurtaincallEventRankingPopup
                         Nest(out _rewardPanel),
                         Well(Body("curtaincall_ranking_loading")).Pad(Theme.Gap).Stretch().As(out _loadingRankBackGround).Hidden())
                     .Height(1900))
-            .OnTapOutside(ClosePopup);
+            .OnTapOutside(ClosePopup).ButtonClick();
 }

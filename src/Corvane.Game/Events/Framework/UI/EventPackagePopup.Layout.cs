@@ -9,11 +9,13 @@ public abstract partial class EventPackagePopup<TRow, TSlot>
     private TopCurrencyBoxComponent _topCurrencyBox = null!;
 
     protected override Element Build() =>
-        Dialog(
-                Header(out _titleText, out _closeButton),
+        Closing(Dialog(
+                Closing(Header(out _titleText, out _closeButton)),
                 Nest(out _topCurrencyBox).AlignSelf(Align.End),
                 Column(Icon(EmptyIcon, Theme.IconLarge), Paragraph(EmptyKey).Tinted(Theme.Muted))
                     .Gap(Theme.Gap).Pad(0, Theme.GapLarge).As(out _emptyStateObject).Hidden(),
                 Scroll(Column().Gap(Theme.GapSmall).As(out _slotRoot)).MaxHeight(2000))
-            .OnTapOutside(Close);
+            .OnTapOutside(Close));
+
+    private Element Closing(Element control) => ClosesWithButtonClick ? control.ButtonClick() : control;
 }

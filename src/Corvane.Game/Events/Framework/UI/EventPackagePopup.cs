@@ -57,6 +57,9 @@ public abstract partial class EventPackagePopup<TRow, TSlot> : UIBase, IEventPac
     /// <summary>Whether the opening writes every slot's limit and button once more after the list is made.</summary>
     protected virtual bool RefreshesPricesOnOpen => false;
 
+    /// <summary>True for an event whose package popup closes with the lobby's pitched click, by its close and beside it.</summary>
+    protected virtual bool ClosesWithButtonClick => false;
+
     protected override void OnCreated() => _closeButton.Clicked = OnClickClose;
 
     protected virtual void OnClickClose() => Close();

@@ -10,10 +10,12 @@ public abstract partial class RewardInfoListPopup
     private RewardInfoRow[] _rewardInfoSlotList = null!;
 
     protected override Element Build() =>
-        Dialog(
-                Header("event_winners_title", out _closeButton),
+        Closing(Dialog(
+                Closing(Header("event_winners_title", out _closeButton)),
                 Column(Icon(Icons.Trophy, Theme.IconLarge), Paragraph("event_winners_empty").Tinted(Theme.Muted))
                     .Gap(Theme.Gap).Pad(0, Theme.GapLarge).As(out _emptyImage).Hidden(),
                 Scroll(Nest(out _rewardInfoSlotList, RowCount)).Gap(Theme.GapSmall).MaxHeight(2100))
-            .TapOutside(out _backgroundCloseButton);
+            .TapOutside(out _backgroundCloseButton));
+
+    private Element Closing(Element control) => ClosesWithButtonClick ? control.ButtonClick() : control;
 }

@@ -29,6 +29,9 @@ public abstract partial class RewardInfoListPopup : UIBase
     /// <summary>True for an event whose winners popup closes without the click.</summary>
     protected virtual bool ClosesSilently => false;
 
+    /// <summary>True for an event whose winners popup closes with the lobby's pitched click, by its close and beside it.</summary>
+    protected virtual bool ClosesWithButtonClick => false;
+
     /// <summary>Whether a prize may be named by the currency's number as well as by its name; as the event's list says by default.</summary>
     protected virtual bool AcceptsNumberedPrizes => Source?.PrizeIdsAreNumbers == true;
 

@@ -22,6 +22,8 @@ public class LuckyRollPackagePopup : EventPackagePopup<LuckyRollPackageDataSO, L
 
     protected override IReadOnlyList<LuckyRollPackageDataSO>? Packages => Manager?.ShopService.GetPackages();
 
+    protected override bool ClosesWithButtonClick => true;
+
     // The opening writes every row's button again, which uncovers a package bought out before.
     protected override bool RefreshesPricesOnOpen => true;
 

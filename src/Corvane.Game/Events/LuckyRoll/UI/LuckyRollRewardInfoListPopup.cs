@@ -4,6 +4,8 @@ namespace Corvane.Game.Events.LuckyRoll;
 public class LuckyRollRewardInfoListPopup : RewardInfoListPopup
 {
     protected override IWinnerList? Source => Managers.GetManager<LuckyRollManager>();
+
+    protected override bool ClosesWithButtonClick => true;
 }
 
 /// <summary>The second lucky roll's winners, a screen of its own.</summary>
