@@ -225,6 +225,9 @@ public sealed class EventWidgetTests : AccountTest
         var board = Widget.Create<LuckyMinionBoardSlotUI>(Layer);
         board.Setup(new LuckyMinionTableDataSO { slotIndex = 1, rewardType = epic, rewardAmount = 2 });
         StandsOn(board, EChipRarityType.Epic);
+        // A board slot names its reward beneath it.
+        board.Setup(new LuckyMinionTableDataSO { slotIndex = 2, rewardType = ECurrencyType.LuckyMinionReward, rewardAmount = 10 });
+        Assert.Equal(Loc.Text("item_LuckyMinionReward"), board.NameText);
 
         var level = Widget.Create<LuckyRollPassItemUI>(Layer);
         level.Setup(LuckyRoll, new LuckyRollPassDataSO { level = 1, firstRewardType = epic, firstRewardValue = 1, secondRewardType = epic, secondRewardValue = 1 });

@@ -18,6 +18,8 @@ public sealed partial class LuckyMinionBoardSlotUI : Widget, ILightRunCell
 
     public bool IsRewardShown => _rewardVFX.Active;
 
+    public string NameText => _nameText.Text;
+
     public void Setup(LuckyMinionTableDataSO? data)
     {
         if (data is null)
@@ -42,6 +44,9 @@ public sealed partial class LuckyMinionBoardSlotUI : Widget, ILightRunCell
         _amountText.Text = data.rewardAmount.ToString(CultureInfo.InvariantCulture);
         _amountText.Element.SetActive(true);
         RewardFrame.ShowRarity(_backgroundImage, data.rewardType);
+        // The reward's own name, as the currency's row words it.
+        _nameText.SetKey(Managers.GetManager<CurrencyManager>()?.GetCurrencyData(data.rewardType)?.currencyName is { Length: > 0 } name
+            ? name : data.rewardType.ToString());
     }
 
     /// <summary>Marks the board's grand prize, its rarest slot.</summary>
