@@ -76,7 +76,8 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
         Assert.True(screen.IsRocketLoopPlaying);
         Tap("SkipButton");
         Assert.False(screen.IsLaunchPlaying);
-        Assert.False(screen.IsRocketLoopPlaying);
+        // The rocket's loop, once started, runs its ten seconds whatever the screen does.
+        Assert.True(screen.IsRocketLoopPlaying);
         var panel = screen.LobbyPanel;
         Assert.True(panel.Element.Active);
         Assert.False(screen.IntroPanel.Element.Active);
@@ -95,9 +96,11 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
         Tap("EnterButton", "IntroBackButton");
         Game.Until(() => Screen is null, what: "the screen to close");
         Assert.False(screen.IsLaunchPlaying);
-        Assert.False(screen.IsRocketLoopPlaying);
+        Assert.True(screen.IsRocketLoopPlaying);
         Game.Wait(6);
         Assert.Null(Screen);
+        Game.Wait(4);
+        Assert.False(screen.IsRocketLoopPlaying);
     }
 
     [Fact]

@@ -361,13 +361,14 @@ public sealed partial class ArkLobbyUI : UIBase
         _introAnim.Advance(0);
     }
 
-    /// <summary>Freezes the launch, takes it off the screen and silences it.</summary>
+    /// <summary>
+    /// Freezes the launch and takes it off the screen. Its sounds, once started, run their course: the loop ends at its ten
+    /// seconds when the launch's own end does not stop it first.
+    /// </summary>
     private void StopIntroAnimation()
     {
         _introAnim.Enabled = false;
         _introLaunch.Active = false;
-        StopRocketLoopSound();
-        AudioUtils.StopSFX("RocketLaunch");
     }
 
     private void CancelIntroWait()
