@@ -98,9 +98,12 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
         if (row.purchaseLimit <= 0)
             return;
         int left = _lastKnownRemaining == int.MaxValue ? row.purchaseLimit : Math.Clamp(_lastKnownRemaining, 0, row.purchaseLimit);
-        _limitText.Text = string.Format(CultureInfo.InvariantCulture, "{0}: {1}/{2}", Loc.TextOr("shop_limited_purchase", "한정 구매"),
-            NumberText.Count(left), NumberText.Count(row.purchaseLimit));
+        _limitText.Text = LimitTextOf(left, row.purchaseLimit);
     }
+
+    /// <summary>"Limit: 1/3": the purchases left of the limit, in plain digits.</summary>
+    public static string LimitTextOf(int left, int limit) =>
+        $"{Loc.TextOr("shop_limited_purchase", "한정 구매")}: {NumberText.Plain(left)}/{NumberText.Plain(limit)}";
 
     private void UpdateButtons()
     {
