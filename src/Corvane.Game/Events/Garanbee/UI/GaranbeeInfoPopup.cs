@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Corvane.Game.Events.Garanbee;
 
 /// <summary>The chances of every slot of the player's field, rarest first, over the whole field whatever is claimed.</summary>
@@ -40,11 +38,6 @@ public sealed partial class GaranbeeInfoPopup : UIBase
             $"{Loc.Text(wallet.GetCurrencyData(row.currencyType)!.currencyName)} x{row.amount}", FormatProbability(row.weight, total)));
     }
 
-    public static string FormatProbability(int weight, int totalWeight)
-    {
-        if (totalWeight <= 0)
-            return "0%";
-        float p = weight / (float)totalWeight * 100f;
-        return p < 0.01f ? "<0.01%" : NumberText.Format("{0:F2}%", p);
-    }
+    /// <summary>The share of the field, as the events' reward chances write it.</summary>
+    public static string FormatProbability(int weight, int totalWeight) => EventRewardProbabilityPopup.FormatProbability(weight, totalWeight);
 }
