@@ -162,9 +162,21 @@ public sealed class EventWidgetTests : AccountTest
     {
         Assert.Equal(Loc.Text("event_elapsed_minutes", 0, 30), RewardInfoRow.FormatCountdown(TimeSpan.FromSeconds(30)));
         Assert.Equal(Loc.Text("event_elapsed_hours", 2, 5, 9), RewardInfoRow.FormatCountdown(new TimeSpan(2, 5, 9)));
+        // An hour or more reads in hours and minutes, as the remaining time's own wording does.
+        Assert.Equal("1h 0m", RewardInfoRow.FormatCountdown(new TimeSpan(1, 0, 5)));
         Assert.Equal(Loc.Text("event_elapsed_full", 3, 4, 0), RewardInfoRow.FormatCountdown(new TimeSpan(3, 4, 0, 0)));
         Assert.Equal(new DateTime(2026, 1, 5, 3, 0, 0, DateTimeKind.Utc), RewardInfoRow.ParseCreatedAt("2026-01-05T12:00:00+09:00"));
         Assert.Null(RewardInfoRow.ParseCreatedAt("yesterday"));
+    }
+
+    [Theory]
+    [InlineData("en", 1, 3, "Limit: 1/3")]
+    [InlineData("en", 1200, 1500, "Limit: 1200/1500")]
+    [InlineData("de-DE", 1200, 1500, "Limit: 1200/1500")]
+    public void A_packages_limit_writes_the_purchases_left_and_the_limit_in_plain_digits(string locale, int left, int limit, string text)
+    {
+        Locales.Select(locale);
+        Assert.Equal(text, EventPackageSlot<LuckyRollPackageDataSO>.LimitTextOf(left, limit));
     }
 
     [Fact]
