@@ -42,7 +42,26 @@ public sealed class TabButton : ToggleMenuButton
     {
         (SelectedButtonColor, NormalButtonColor) = (selected, normal);
         Graphics = [Node.Require<Box>(), Label];
-        SetSelect(IsSelected);
+        _textTint = null;
+        Paint(IsSelected);
+    }
+
+    /// <summary>Tints the tab's button with one pair of a screen's colours and its text with another.</summary>
+    public void TintWith(Color selected, Color normal, Color selectedText, Color normalText)
+    {
+        (SelectedButtonColor, NormalButtonColor) = (selected, normal);
+        Graphics = [Node.Require<Box>()];
+        _textTint = (selectedText, normalText);
+        Paint(IsSelected);
+    }
+
+    private (Color Selected, Color Normal)? _textTint;
+
+    private void Paint(bool selected)
+    {
+        SetSelect(selected);
+        if (_textTint is { } text)
+            Label.Color = selected ? text.Selected : text.Normal;
     }
 
     public bool IsSelected
@@ -55,7 +74,7 @@ public sealed class TabButton : ToggleMenuButton
 
             field = value;
             Node.Require<Box>().Style = value ? SelectedStyle : RestsBare ? BareStyle : RestingStyle;
-            SetSelect(value);
+            Paint(value);
         }
     }
 }
