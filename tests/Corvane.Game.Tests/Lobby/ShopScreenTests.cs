@@ -478,6 +478,14 @@ public sealed class ShopScreenTests : IDisposable
         _game.Frames(1);
         Assert.Single(Sight.Find("LimitedOffer303/RarityPattern"));
         Assert.Empty(Sight.Find("LimitedOffer302/RarityPattern"));
+
+        // Each reward lies on the frame picture of its currency's rarity.
+        var wallet = Managers.Get<CurrencyManager>();
+        foreach (var (offer, reward) in new[] { (303, ECurrencyType.RandomLegendary), (302, ECurrencyType.Gold) })
+        {
+            var frame = Sight.Find($"LimitedOffer{offer}/RewardIconButton").Single().Require<Image>();
+            Assert.Same(Resources.Load<Sprite>(ResourceUtility.GetChipRarityFramePath(wallet.GetCurrencyData(reward)!.rarity)), frame.Sprite);
+        }
     }
 
     [Fact]
@@ -641,6 +649,26 @@ public sealed class ShopScreenTests : IDisposable
         Managers.Get<UIManager>().Hide<GachaProbabilityPopup>();
         _game.Frames(2);
         Assert.Empty(popup.Node.GetAllInChildren<GachaProbabilityItemUI>(includeInactive: true));
+    }
+
+    [Fact]
+    public void The_probability_popups_tabs_take_its_own_greys_and_its_rows_and_chips_lie_on_their_raritys_frames()
+    {
+        var popup = _game.Show<GachaProbabilityPopup>(EGachaType.Rare);
+        _game.Frames(1);
+        var tabs = popup.Node.GetAllInChildren<TabButton>().ToList();
+        Assert.Equal((Color.White, Color.White), (tabs[0].Node.Require<Box>().Color, tabs[0].Label.Color));
+        Assert.Equal((new Color(0.6f, 0.6f, 0.6f), new Color(0.5f, 0.5f, 0.5f)), (tabs[1].Node.Require<Box>().Color, tabs[1].Label.Color));
+
+        var frames = Enum.GetValues<EChipRarityType>().Select(rarity => Resources.Load<Sprite>(ResourceUtility.GetChipRarityFramePath(rarity)));
+        foreach (var row in popup.Node.GetAllInChildren<GachaProbabilityItemUI>())
+            Assert.Contains(row.Node.GetAllInChildren<Image>().First(image => image.Node.Name == "ItemFrame").Sprite, frames);
+        Managers.Get<UIManager>().Hide<GachaProbabilityPopup>();
+
+        // A chip's own popup lays its rarity's colour on the icon's frame, lit as every frame is.
+        var chip = _game.Show<ChipDetailForGachaPopup>(new Chip { rarity = EChipRarityType.Epic, slotType = EquipmentType.Shield });
+        _game.Frames(1);
+        Assert.Equal(Theme.Lit(ChipDetailForGachaPopup.IconBackgroundOf(EChipRarityType.Epic)), chip.Node.GetAllInChildren<Box>().First(box => box.Node.Name == "ItemFrame").Style.Fill);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class EventShopItemUI : Widget
     private Label _nameText = null!;
     private Label _quantityText = null!;
     private Image _itemIcon = null!;
-    private Box _itemIconBackground = null!;
+    private Image _itemIconBackground = null!;
     private Image _plusBadgeImage = null!;
     private Image _itemRarityPattern = null!;
     private Image _costIcon = null!;
@@ -109,7 +109,7 @@ public sealed class EventShopItemUI : Widget
         if (data.productType == EProductType.SelectionBox
             && Managers.GetManager<ShopManager>()?.TryGetSkinSelectionBox(data.rewardBoxId, out var box) is true)
         {
-            _itemIconBackground.SetRarity(box.boxRarity.ToRarity());
+            OfferTile.ShowRarityFrame(_itemIconBackground, box.boxRarity);
             _selectionBoxRarity = box.boxRarity;
         }
         else if (data.productType == EProductType.Currency)
@@ -117,7 +117,7 @@ public sealed class EventShopItemUI : Widget
             _quantityText.Text = NumberText.Format("{0}", data.rewardAmount);
             CurrencyIcons.Apply(_itemIcon, data.rewardCurrencyType);
             if (Wallet?.GetCurrencyData(data.rewardCurrencyType) is { } currency)
-                _itemIconBackground.SetRarity(currency.rarity.ToRarity());
+                OfferTile.ShowRarityFrame(_itemIconBackground, currency.rarity);
             _plusBadgeImage.Element.SetActive(false);
         }
 
@@ -165,7 +165,7 @@ public sealed class EventShopItemUI : Widget
     {
         var rarity = GetDisplayRarity();
         if (rarity is { } known)
-            _itemIconBackground.SetRarity(known.ToRarity());
+            OfferTile.ShowRarityFrame(_itemIconBackground, known);
         OfferTile.ShowRarityPattern(_itemRarityPattern, rarity);
     }
 

@@ -66,7 +66,7 @@ public sealed partial class ChipDetailForGachaPopup : UIBase
         var sprite = Resources.Load<Sprite>(ResourceUtility.GetChipIconPath(chip.rarity));
         _chipIcon.Sprite = sprite ?? _chipIcon.Sprite;
         _chipIcon.Color = sprite is null ? new Color(0.5f, 0.5f, 0.5f) : Color.White;
-        _chipIconBackground.Fill = IconBackgroundOf(chip.rarity);
+        _chipIconBackground.SetColor(IconBackgroundOf(chip.rarity));
         _chipNameText.Text = NameOf(chip);
         string effect = chip.GetFormattedEffectText();
         _chipEffectText.Text = string.IsNullOrEmpty(effect) ? Loc.Text("gacha_chip_no_effect") : effect;

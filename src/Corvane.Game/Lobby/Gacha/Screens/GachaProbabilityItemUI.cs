@@ -6,7 +6,7 @@ public sealed class GachaProbabilityItemUI : Widget
     private Label _nameText = null!;
     private Label _probabilityText = null!;
     private Button _detailButton = null!;
-    private Box _IMG_ItemFrame = null!;
+    private Image _IMG_ItemFrame = null!;
     private Image _IMG_Gear = null!;
     private EChipRarityType _rarity;
 
@@ -17,7 +17,7 @@ public sealed class GachaProbabilityItemUI : Widget
         Paint(_nameText, rarityType);
         _probabilityText.Text = NumberText.Percent(probability, 2);
         Paint(_probabilityText, rarityType);
-        _IMG_ItemFrame.SetRarity(rarityType.ToRarity());
+        _IMG_ItemFrame.SetSprite(ResourceUtility.GetChipRarityFramePath(rarityType));
         _IMG_Gear.Sprite = Resources.Load<Sprite>(ResourceUtility.GetChipIconPath(rarityType)) ?? _IMG_Gear.Sprite;
         _detailButton.Node.Name = $"{rarityType}DetailButton";
     }
@@ -49,7 +49,7 @@ public sealed class GachaProbabilityItemUI : Widget
 
     protected override Element Build() =>
         Tile(Row(
-                ItemFrame(out _IMG_ItemFrame, out _IMG_Gear, 150),
+                SpriteFrame(out _IMG_ItemFrame, out _, out _IMG_Gear, 150),
                 Heading(out _nameText).Left().Flex(),
                 Heading(out _probabilityText).Right(),
                 IconButton(out _detailButton, Icons.Search)))

@@ -49,8 +49,17 @@ public sealed partial class GachaProbabilityPopup : UIBase
     /// <summary>How far below the tabs the rows begin: room for the guide on the guaranteed tab.</summary>
     public float RowsTop => _guideTextTransform.Padding.Top;
 
+    // The current tab's button and texts are white; the others' button 0.6 and texts 0.5 grey. The tabs hold no other picture.
+    private static readonly Color InactiveTabButtonColor = new(0.6f, 0.6f, 0.6f);
+    private static readonly Color InactiveTabTextColor = new(0.5f, 0.5f, 0.5f);
+
     // The tabs click for themselves, and not for the tab already shown.
-    protected override void OnCreated() => _tabs.Silence().Changed = OnTabButtonClicked;
+    protected override void OnCreated()
+    {
+        _tabs.Silence().Changed = OnTabButtonClicked;
+        foreach (var tab in _tabs.Tabs)
+            tab.TintWith(Color.White, InactiveTabButtonColor, Color.White, InactiveTabTextColor);
+    }
 
     private void OnTabButtonClicked(int index)
     {

@@ -11,15 +11,22 @@ public static class OfferTile
     private static readonly Color TranscendPlus = Color.Rgb(0x5FF2FF);
 
     /// <summary>
-    /// The reward's icon on its frame, with its amount, the plus of a box without a pick and the pattern of a rare reward (see
-    /// <see cref="ShowRarityPattern"/>); a tap on it calls <paramref name="onClick"/>.
+    /// The reward's icon on its frame picture (see <see cref="ShowRarityFrame"/>), with its amount, the plus of a box without a pick
+    /// and the pattern of a rare reward (see <see cref="ShowRarityPattern"/>); a tap on it calls <paramref name="onClick"/>.
     /// </summary>
     public static Element RewardFrame(
-        out Box frame, out Image icon, out Label amount, out Image plus, out Image pattern, Action onClick, string name = "") =>
-        ItemFrame(out frame, out icon, out amount, 190).Behind(Picture(out pattern).Named("RarityPattern").Stretch().Hidden())
+        out Image frame, out Image icon, out Label amount, out Image plus, out Image pattern, Action onClick, string name = "")
+    {
+        var element = SpriteFrame(out frame, out pattern, out icon, out amount, 190)
             .Tappable(out Button _, name)
             .OnClick(onClick)
             .Over(Icon(out plus, Icons.Plus, 90));
+        pattern.Node.Name = "RarityPattern";
+        return element;
+    }
+
+    /// <summary>The frame picture of a chip rarity under the reward; a missing picture leaves the frame as it was.</summary>
+    public static void ShowRarityFrame(Image frame, EChipRarityType rarity) => frame.SetSprite(ResourceUtility.GetChipRarityFramePath(rarity));
 
     /// <summary>The frame's pattern, which only a legendary, mythic or transcendent reward has; none for a reward of no known rarity.</summary>
     public static void ShowRarityPattern(Image pattern, EChipRarityType? rarity)

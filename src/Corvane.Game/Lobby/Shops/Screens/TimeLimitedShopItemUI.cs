@@ -13,7 +13,7 @@ public sealed class TimeLimitedShopItemUI : Widget
     private readonly OfferButtons _buttons = new();
     private Label _itemNameText = null!;
     private Image _rewardIcon = null!;
-    private Box _rewardBG = null!;
+    private Image _rewardBG = null!;
     private Label _rewardAmountText = null!;
     private Image _IMG_Plus = null!;
     private Image _itemRarityPattern = null!;
@@ -171,7 +171,7 @@ public sealed class TimeLimitedShopItemUI : Widget
         _rewardIcon.Element.SetActive(true);
         CurrencyIcons.Apply(_rewardIcon, type);
         if (Wallet?.GetCurrencyData(type) is { } data)
-            _rewardBG.SetRarity(data.rarity.ToRarity());
+            OfferTile.ShowRarityFrame(_rewardBG, data.rarity);
         _rewardAmountText.Element.SetActive(true);
         _rewardAmountText.Text = Digits(amount);
     }
@@ -197,7 +197,7 @@ public sealed class TimeLimitedShopItemUI : Widget
         if (Managers.GetManager<ShopManager>()?.TryGetSkinSelectionBox(item.rewardBoxId, out var box) is true)
         {
             rarity = box.boxRarity;
-            _rewardBG.SetRarity(box.boxRarity.ToRarity());
+            OfferTile.ShowRarityFrame(_rewardBG, box.boxRarity);
             if (ResourceUtility.GetSelectionBoxIcon(box.boxType) is { } typeIcon)
             {
                 _rewardIcon.Sprite = typeIcon;
