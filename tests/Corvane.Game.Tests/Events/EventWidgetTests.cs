@@ -176,7 +176,14 @@ public sealed class EventWidgetTests : AccountTest
     public void A_packages_limit_writes_the_purchases_left_and_the_limit_in_plain_digits(string locale, int left, int limit, string text)
     {
         Locales.Select(locale);
-        Assert.Equal(text, EventPackageSlot<LuckyRollPackageDataSO>.LimitTextOf(left, limit));
+        try
+        {
+            Assert.Equal(text, EventPackageSlot<LuckyRollPackageDataSO>.LimitTextOf(left, limit));
+        }
+        finally
+        {
+            Locales.Select("en");
+        }
     }
 
     [Fact]

@@ -104,6 +104,20 @@ public sealed class ArkTabsJourneyTests : IDisposable
         Assert.Contains("1020/h", _game.Texts);
         _game.Tap("ArkPatrolUI/CloseButton");
         _game.Wait(0.5);
+        // The rate is worded in the player's language.
+        Locales.Select("de-DE");
+        try
+        {
+            _game.Show<ArkPatrolUI>();
+            _game.Wait(0.5);
+            Assert.Contains("1020/Std", _game.Texts);
+            _game.Tap("ArkPatrolUI/CloseButton");
+            _game.Wait(0.5);
+        }
+        finally
+        {
+            Locales.Select("en");
+        }
 
         Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.ArkCurrency, 12345);
         _game.Show<ArkShopPopup>();

@@ -122,7 +122,7 @@ public sealed class RaceTowerTests : AccountTest
         Assert.InRange(gold, 1000, int.MaxValue);
 
         Game.Show<RaceTowerPatrolUI>(Human);
-        Assert.True(Game.Sees($"\"{Loc.Text("race_tower_per_hour").Replace("{0}", gold.ToString(CultureInfo.InvariantCulture))}\""));
+        Assert.True(Game.Sees($"\"{Loc.Text("patrol_per_hour").Replace("{0}", gold.ToString(CultureInfo.InvariantCulture))}\""));
     }
 
     [Fact]

@@ -81,7 +81,7 @@ public sealed partial class RaceTowerPatrolUI : UIBase
 
             if (ResourceUtility.GetCurrencyIcon(rates[i].Key) is { } sprite)
                 icon.Sprite = sprite;
-            label.SetKey("race_tower_per_hour", rates[i].Value);
+            label.SetKey("patrol_per_hour", rates[i].Value);
         }
     }
 

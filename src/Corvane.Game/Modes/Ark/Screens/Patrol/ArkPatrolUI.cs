@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Corvane.Game.Modes.Ark;
 
 /// <summary>
@@ -116,7 +114,7 @@ public sealed partial class ArkPatrolUI : UIBase
 
             if (ResourceUtility.GetCurrencyIcon(hourly[i].Key) is { } sprite)
                 icon.Sprite = sprite;
-            label.Text = string.Create(CultureInfo.InvariantCulture, $"{hourly[i].Value}/h");
+            label.SetKey("patrol_per_hour", hourly[i].Value);
         }
     }
 
