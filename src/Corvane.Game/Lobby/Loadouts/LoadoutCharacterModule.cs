@@ -12,9 +12,9 @@ public sealed class LoadoutCharacterModule : LoadoutModuleBase
     protected override Element Build() =>
         Module(
             "loadout_equipment",
-            IconButton(out Button shortcutButton, Icons.Right, Tone.Secondary).OnClick(OnShortcutButtonClicked),
+            IconButton(out Button shortcutButton, Icons.Right, Tone.Secondary).ButtonClick().OnClick(OnShortcutButtonClicked),
             Grid(3, Nest(out _equipmentSlots, Types.Length)),
-            Button(out Button unequipChipsButton, "loadout_unequip_chips", Tone.Danger).Small().OnClick(OnUnequipChipsClicked));
+            Button(out Button unequipChipsButton, "loadout_unequip_chips", Tone.Danger).Small().ButtonClick().OnClick(OnUnequipChipsClicked));
 
     protected override void OnCreated()
     {

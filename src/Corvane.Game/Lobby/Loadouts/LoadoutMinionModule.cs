@@ -13,7 +13,7 @@ public sealed class LoadoutMinionModule : LoadoutModuleBase
     protected override Element Build() =>
         Module(
             "loadout_minions",
-            IconButton(out Button shortcutButton, Icons.Right, Tone.Secondary).OnClick(OnShortcutButtonClicked),
+            IconButton(out Button shortcutButton, Icons.Right, Tone.Secondary).ButtonClick().OnClick(OnShortcutButtonClicked),
             Row(Nest(out _minionSlots, MaxMinionSlots)));
 
     protected override void Draw()

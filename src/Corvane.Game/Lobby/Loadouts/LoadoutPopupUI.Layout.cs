@@ -17,11 +17,11 @@ public sealed partial class LoadoutPopupUI
 
     protected override Element Build() =>
         Dialog(
-                Header("loadout_title", Close),
+                Header("loadout_title", Close).ButtonClick(),
                 Row(
                     Tag(out _slotNumberText).Height(88).MinWidth(88),
                     Heading(out _loadoutNameText).Plain().Left().Flex(),
-                    IconButton(out Button dropdownButton, Icons.Menu, Tone.Secondary).OnClick(OpenDropdownMenu)),
+                    IconButton(out Button dropdownButton, Icons.Menu, Tone.Secondary).ButtonClick().OnClick(OpenDropdownMenu)),
                 Modules().Flex(),
                 Row(Nest(out _slotButtons, PresetManager.SlotCount)).Gap(Theme.GapSmall))
             .Window(window => window.Height(WindowHeight))
@@ -56,5 +56,5 @@ public sealed partial class LoadoutPopupUI
 
     private static Element Face(string icon, string key) => Row(Icon(icon, Theme.IconSmall), Body(key).Left().Flex()).Flex();
 
-    private Element Entry(Element button, Action action) => button.Wide().OnClick(CloseDropdownMenu).OnClick(action);
+    private Element Entry(Element button, Action action) => button.Wide().ButtonClick().OnClick(CloseDropdownMenu).OnClick(action);
 }

@@ -13,7 +13,7 @@ public sealed partial class LoadoutRenamePopupUI
                 TextField(out _nameInputField, "loadout_name_placeholder"),
                 Row(Note(out _).Keyed("loadout_name_guide", MinNameLength, MaxNameLength).Left().Flex(), Caption(out _characterCountText)),
                 Row(
-                    Button(out Button cancelButton, "cancel", Tone.Quiet).Flex().OnClick(OnCancelClicked),
-                    Button(out _confirmButton, Heading(out _confirmButtonText, "confirm")).Flex().OnClick(OnConfirmClicked)))
-            .OnTapOutside(OnBackgroundClicked);
+                    Button(out Button cancelButton, "cancel", Tone.Quiet).Flex().ButtonClick().OnClick(OnCancelClicked),
+                    Button(out _confirmButton, Heading(out _confirmButtonText, "confirm")).Flex().ButtonClick().OnClick(OnConfirmClicked)))
+            .OnTapOutside(OnBackgroundClicked).ButtonClick();
 }

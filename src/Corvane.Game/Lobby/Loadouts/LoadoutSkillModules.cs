@@ -23,7 +23,7 @@ public abstract class LoadoutSkillModule<TSlot, TEditor>(string titleKey) : Load
     protected override Element Build() =>
         Module(
             titleKey,
-            IconButton(out Button editButton, Icons.Edit, Tone.Secondary).OnClick(() => Screens.Show<TEditor>()),
+            IconButton(out Button editButton, Icons.Edit, Tone.Secondary).ButtonClick().OnClick(() => Screens.Show<TEditor>()),
             Row(Nest(out _skillSlots, MaxSkillSlots)));
 
     protected override void OnCreated()

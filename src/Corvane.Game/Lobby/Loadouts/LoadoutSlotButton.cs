@@ -38,5 +38,5 @@ public sealed class LoadoutSlotButton : Widget
                     Column(Title(out _numberText), Caption(out _presetNameText).Plain()).Gap(0).As(out _unlockedOverlay),
                     Icon(Icons.Lock).As(out _lockedOverlay)).Flex(),
                 Tone.Quiet)
-            .MinWidth(0).Size(188, 200).Pad(Theme.GapSmall + 8, Theme.GapSmall);
+            .ButtonClick().MinWidth(0).Size(188, 200).Pad(Theme.GapSmall + 8, Theme.GapSmall);
 }

@@ -51,7 +51,7 @@ public sealed class MinionSlotButton : Widget
                     out _rarityBorder, out _iconImage,
                     Caption(out _levelText).Right().Pin(Anchor.BottomRight, -16, 8), Veil(out _emptyIndicator, Icons.Minus)),
                 Caption(out _nameText))
-            .Gap(Theme.GapSmall).Width(360).Tappable(out Button minionButton).SilentWhile(() => IsEmpty).OnClick(OnClicked);
+            .Gap(Theme.GapSmall).Width(360).Tappable(out Button minionButton).SilentWhile(() => IsEmpty).ButtonClick().OnClick(OnClicked);
 
     private void OnClicked()
     {

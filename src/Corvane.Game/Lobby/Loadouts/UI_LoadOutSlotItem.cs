@@ -51,7 +51,7 @@ public sealed class UI_LoadOutSlotItem : Widget
                 out _selectButton,
                 Row(Heading(out _slotNumberText), Body(out _slotNameText).Plain(), Icon(Icons.Lock, 64).As(out _lockImage)).Gap(20),
                 Tone.Quiet)
-            .Small().MinWidth(0).OnClick(() => (IsUnlocked ? _onSlotSelected : _onUnlockRequested)?.Invoke(SlotIndex));
+            .Small().MinWidth(0).ButtonClick().OnClick(() => (IsUnlocked ? _onSlotSelected : _onUnlockRequested)?.Invoke(SlotIndex));
 
     private void UpdateVisualState()
     {

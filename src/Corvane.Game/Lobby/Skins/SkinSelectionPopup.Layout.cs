@@ -9,8 +9,8 @@ public sealed partial class SkinSelectionPopup
 
     protected override Element Build() =>
         Dialog(
-                Header(out _titleText, out _closeButton).Also(_ => _closeButton.Clicked += Close),
+                Header(out _titleText, out _closeButton).ButtonClick().Also(_ => _closeButton.Clicked += Close),
                 ScrollList(out _rows).MaxHeight(1500).Also(_ => _rows.Created = row => row.Toggled += Toggle),
-                Button(out _confirmButton, "confirm").OnClick(Confirm))
-            .OnTapOutside(Close);
+                Button(out _confirmButton, "confirm").ButtonClick().OnClick(Confirm))
+            .OnTapOutside(Close).ButtonClick();
 }

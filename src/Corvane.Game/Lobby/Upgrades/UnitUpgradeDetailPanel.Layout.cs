@@ -28,7 +28,7 @@ public sealed partial class UnitUpgradeDetailPanel
                     Row(
                         Title(out _currentLevelText).Left().Tinted(Theme.Accent).Flex(),
                         Tag(out _unitTypeText, tone: Tone.Rare),
-                        IconButton(out Button cardInfoButton, "ui/icons/cards")
+                        IconButton(out Button cardInfoButton, "ui/icons/cards").ButtonClick()
                             .OnClick(() => Managers.Get<UIManager>().Show<UnitCardInfoUI>(_currentUnitType))),
                     Paper(Paragraph(out _unitDescriptionText).FontSize(44).Height(200))).Flex()),
             Column().Gap(Theme.GapSmall).Items(out _parameterItems).As(out _parameterList),

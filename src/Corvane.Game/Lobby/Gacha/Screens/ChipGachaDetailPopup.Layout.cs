@@ -7,7 +7,7 @@ public sealed partial class ChipGachaDetailPopup
 
     protected override Element Build() =>
         Dialog(
-                Header(out _chipTitleText, out Button closeButton).Also(_ => closeButton.Clicked += OnCloseButtonClicked),
+                Header(out _chipTitleText, out Button closeButton).Silent().Also(_ => closeButton.Clicked += OnCloseButtonClicked),
                 ScrollList(out _descSlots).MaxHeight(2000))
-            .OnTapOutside(OnCloseButtonClicked);
+            .OnTapOutside(OnCloseButtonClicked).Silent();
 }

@@ -21,7 +21,7 @@ public sealed partial class GachaPanel
 
     protected override Element Build() =>
         Panel(
-                Row(Title(out _gachaNameText).Left().Flex(), IconButton(out _probabilityButton, Icons.Info)),
+                Row(Title(out _gachaNameText).Left().Flex(), IconButton(out _probabilityButton, Icons.Info).Silent()),
                 Row(
                     Stack(Glow(Theme.Cyan).With(out _glow), Icon(out _capsule, GachaArt.Capsule(EGachaType.Rare), 300)).Size(330),
                     Column(
@@ -34,9 +34,9 @@ public sealed partial class GachaPanel
                         .Gap(Theme.Gap).Flex()),
                 Row(
                         Button(out _singleGachaButton, Column(Heading(out _singleButtonText), Price(out _singleCostIcon, out _singleCostText)).Gap(0),
-                            Tone.Secondary).Flex(),
+                            Tone.Secondary).Flex().Silent(),
                         Button(out _tenGachaButton, Column(Heading(out _tenButtonText), Price(out _tenCostIcon, out _tenCostText)).Gap(0),
-                            Tone.Rare).Flex())
+                            Tone.Rare).Flex().Silent())
                     .Gap(Theme.Gap))
             .Gap(Theme.Gap);
 }

@@ -10,11 +10,11 @@ public sealed partial class GachaProbabilityPopup
 
     protected override Element Build() =>
         Dialog(
-                Header(out _titleText, out Button closeButton).Also(_ => closeButton.Clicked += OnBackgroundClicked),
+                Header(out _titleText, out Button closeButton).Silent().Also(_ => closeButton.Clicked += OnBackgroundClicked),
                 Tabs(out _tabs, "gacha_tab_normal", "gacha_tab_guaranteed"),
                 // The guide sits in the room above the rows, which is as deep as the tab asks.
                 Stack(
                     Note(out _guideText, "gacha_guaranteed_guide").Hidden().Top().Lines(2, 28),
                     Column().Items(out _probabilityItems).Gap(Theme.GapSmall).Pad(0, NormalGuideTop, 0, 0).As(out _guideTextTransform)))
-            .OnTapOutside(OnBackgroundClicked);
+            .OnTapOutside(OnBackgroundClicked).Silent();
 }

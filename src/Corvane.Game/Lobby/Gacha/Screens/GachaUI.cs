@@ -66,8 +66,6 @@ public sealed partial class GachaUI : Widget
             panel.TenGachaButton.Clicked += () => OnGachaButtonClickedAsync(kind, 10).Detach();
             panel.AdGachaButton.Clicked += () => OnAdGachaButtonClickedAsync(kind).Detach();
             panel.ProbabilityButton.Clicked += () => OnProbabilityButtonClicked(kind);
-            foreach (var draw in new[] { panel.SingleGachaButton, panel.TenGachaButton })
-                ((BaseButton)draw).IsSilent = () => IsBusy;
         }
     }
 
