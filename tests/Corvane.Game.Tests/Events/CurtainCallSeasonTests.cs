@@ -158,6 +158,37 @@ public sealed class CurtainCallSeasonTests : AccountTest
     }
 
     [Fact]
+    public void Ranking_rows_keep_their_own_membership_tint_across_tabs_the_resting_tab_is_bare_and_a_rank_of_0_reads_0()
+    {
+        Game.Restart(Place.Lobby);
+        Enter();
+        var record = new CurtainCallRankData
+        {
+            rankingResult =
+            [
+                new CurtainCallRankEntry { nick_name = "Golden", rank = 1, minigame_point = 9, applied_pass_type = 3 },
+                new CurtainCallRankEntry { nick_name = "Plainly", rank = 2, minigame_point = 8, applied_pass_type = 1 },
+            ],
+            myRankInfo = new CurtainCallRankEntry { nick_name = "Unranked", rank = 0 },
+        };
+        var popup = Manager<UIManager>().Show<CurtaincallEventRankingPopup>(record)!;
+        Game.Await(popup.WhenLoaded);
+        popup.SwitchTab(false);
+        Game.Frames(1);
+        var tabs = popup.Node.GetAllInChildren<TabButton>().ToArray();
+        Assert.Equal([Color.Clear], tabs.Where(tab => !tab.IsSelected).Select(tab => tab.Node.Require<Box>().Style.Fill));
+
+        popup.SwitchTab(true);
+        Game.Wait(0.5);
+        Label Name(string nick) => popup.Element.GetAllInChildren<Label>().First(label => label.Element.ActiveInHierarchy && label.Text == nick);
+        Assert.NotNull(Name("Golden").Style.GradientBottom);
+        Assert.Null(Name("Plainly").Style.GradientBottom);
+        var own = popup.Node.GetAllInChildren<CurtaincallEventRankingDisplaySlot>()
+            .First(slot => slot.Element.GetAllInChildren<Label>().Any(label => label.Text == "Unranked"));
+        Assert.Contains("0", own.Element.GetAllInChildren<Label>().Where(label => label.Element.ActiveInHierarchy).Select(label => label.Text));
+    }
+
+    [Fact]
     public void A_ranking_asked_without_a_season_takes_the_live_one_first_and_the_record_only_with_an_owner()
     {
         Game.Until(() => CurtainCall.IsRecordLoaded);

@@ -11,6 +11,7 @@ public sealed class CurtaincallEventRankingDisplaySlot : Widget, ICurtaincallCel
     private Label _userName = null!;
     private Label _pointText = null!;
     private Label _lastConnect = null!;
+    private TextStyle? _plainNameStyle;
 
     public Element Rect => Element;
 
@@ -29,10 +30,11 @@ public sealed class CurtaincallEventRankingDisplaySlot : Widget, ICurtaincallCel
             return;
 
         _userName.Text = row.nick_name;
-        int passType = row.applied_pass_type is 2 or 3 ? row.applied_pass_type : 0;
-        _userName.Node.GetOrAdd<MembershipNameComponent>().Initialize(passType, startTween: passType != 0);
-        // Nobody is ranked 0: a player not ranked yet reads "-".
-        _rankingText.Text = row.rank > 0 ? row.rank.ToString(CultureInfo.InvariantCulture) : "-";
+        // The row's own membership, not the viewer's: a recycled cell starts plain again.
+        _plainNameStyle ??= _userName.Style;
+        _userName.Style = _plainNameStyle.Value;
+        TextUtility.ApplyMembershipColor(_userName, row.applied_pass_type);
+        _rankingText.Text = row.rank.ToString(CultureInfo.InvariantCulture);
         bool medal = row.rank is >= 1 and <= 3;
         _topRankingImage.SetVisible(medal);
         _rankingText.SetVisible(!medal);

@@ -16,7 +16,12 @@ public sealed partial class CurtaincallEventRankingPopup
                         Tab(out _rankingTabButton, "curtaincall_ranking_tab").OnClick(() => SwitchTab(true)),
                         Tab(out _rewardTabButton, "curtaincall_reward_tab").OnClick(() => SwitchTab(false)))
                     .Gap(Theme.GapSmall)
-                    .Also(_ => _rankingTabButton.Tints = _rewardTabButton.Tints = Theme.ControlTints with { Disabled = Color.White, GreyWhenDisabled = false }),
+                    .Also(_ =>
+                    {
+                        _rankingTabButton.Tints = _rewardTabButton.Tints = Theme.ControlTints with { Disabled = Color.White, GreyWhenDisabled = false };
+                        // The shown tab's background is opaque and the other's clear.
+                        _rankingTabButton.RestsBare = _rewardTabButton.RestsBare = true;
+                    }),
                 Pill(Icon(Icons.Clock, Theme.IconSmall), Body(out _remainingTime)).AlignSelf(Align.Center),
                 Stack(
                         Nest(out _rankingPanel),
