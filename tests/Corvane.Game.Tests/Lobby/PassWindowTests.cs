@@ -32,6 +32,26 @@ public sealed class PassWindowTests : AccountTest
     }
 
     [Fact]
+    public void A_track_the_store_cannot_price_shows_the_stores_own_text_for_it()
+    {
+        UnlockPasses();
+        var row = GameTable.Find<PassIDListData>()!.First(row => row.index == 1);
+        string sold = row.productId;
+        try
+        {
+            row.productId = "kx_not_in_the_store";
+            var window = Game.Show<AllBattlePassUI>(AllBattlePassUI.EBattlePassTab.Daily);
+            Game.Wait(0.5);
+            var panel = window.Node.GetAllInChildren<DailyBattlePassPanel>().Single();
+            Assert.Contains(IAPManager.NoPrice, panel.Element.GetAllInChildren<Label>().Where(label => label.Element.ActiveInHierarchy).Select(label => label.Text));
+        }
+        finally
+        {
+            row.productId = sold;
+        }
+    }
+
+    [Fact]
     public void A_selected_tab_chosen_again_jumps_on_from_where_its_icon_stands()
     {
         UnlockPasses();

@@ -53,6 +53,9 @@ public abstract partial class BattlePassPanelBase : Widget
 
     protected virtual string UnlockedToastKey => "toast_unlock";
 
+    /// <summary>Whether a track the store cannot price shows the store's own text for it; else it reads as to be bought.</summary>
+    protected virtual bool ShowsUnknownPrice => true;
+
     /// <summary>Whether a tap on a track sold for gems clicks, and says so when the gems are short; by default it is silent.</summary>
     protected virtual bool AnswersGemUnlock => false;
 
@@ -343,7 +346,7 @@ public abstract partial class BattlePassPanelBase : Widget
             cost.Text = NumberText.Format("{0}", gemCost);
         else if (Managers.GetManager<IAPManager>() is { } store && store.IsInitialized()
                  && GetBattlePassProductId(BattlePassTypeID, trackIndex) is { } productId
-                 && store.GetProductPrice(productId) is var price && price != IAPManager.NoPrice)
+                 && store.GetProductPrice(productId) is var price && (price != IAPManager.NoPrice || ShowsUnknownPrice))
             cost.Text = price;
         else
             cost.SetKey("ui_purchase");

@@ -19,6 +19,8 @@ public sealed class ArkBattlePassPanel() : BattlePassPanelBase(BattlePassManager
 
     protected override bool KnowsRemainingTime => Managers.GetManager<ArkManager>() is not null;
 
+    protected override bool ShowsUnknownPrice => false;
+
     // Looked for at every showing until the rows are there.
     protected override string? TableLog =>
         GameTable.Find<ArkPassDataSO>() is { Count: > 0 } ? null : "ArkPassDataSO not found in Resources/ScriptableObjects/ArkPassData";
