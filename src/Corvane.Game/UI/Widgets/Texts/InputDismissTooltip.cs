@@ -1,10 +1,14 @@
 namespace Corvane.Game.UI.Widgets;
 
-/// <summary>A text bubble that points at something and goes at the next press, anywhere. Make it the last child of its screen.</summary>
+/// <summary>
+/// A text bubble that points at something and goes at the next press anywhere else. A press on what it points at is left to that
+/// control, so a button that toggles the bubble puts it away at its second tap. Make it the last child of its screen.
+/// </summary>
 public sealed class InputDismissTooltip : Widget
 {
     private TooltipBubble _bubble = null!;
     private Label _text = null!;
+    private Element? _target;
     private int _shownInFrame;
 
     public bool IsVisible => _bubble.Node.Active;
@@ -13,8 +17,19 @@ public sealed class InputDismissTooltip : Widget
     public void Show(string message, Element target)
     {
         _shownInFrame = Time.Frame;
+        _target = target;
         _text.Text = message;
         _bubble.ShowAt(target);
+    }
+
+    /// <summary>Shows the bubble at the target, or hides it when it is shown. Returns whether it is shown now.</summary>
+    public bool Toggle(string message, Element target)
+    {
+        if (IsVisible)
+            Hide();
+        else
+            Show(message, target);
+        return IsVisible;
     }
 
     /// <summary>Changes nothing while the bubble is hidden.</summary>
@@ -23,6 +38,7 @@ public sealed class InputDismissTooltip : Widget
         if (!IsVisible)
             return;
 
+        _target = target;
         _text.Text = message;
         _bubble.ShowAt(target);
     }
@@ -38,10 +54,13 @@ public sealed class InputDismissTooltip : Widget
 
         foreach (var input in Input.Events)
         {
-            if (input.Kind is InputEventKind.PointerDown or InputEventKind.KeyDown)
+            if (input.Kind is InputEventKind.KeyDown
+                || (input.Kind is InputEventKind.PointerDown && !Presses(_target, input.Position)))
                 Hide();
         }
     }
+
+    private static bool Presses(Element? target, Vector2 point) => target is { Active: true } && target.ContainsScreenPoint(point);
 
     protected override void OnDisabled() => Hide();
 }
