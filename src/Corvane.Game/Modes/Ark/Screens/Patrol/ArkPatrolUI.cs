@@ -137,13 +137,7 @@ public sealed partial class ArkPatrolUI : UIBase
         ? Loc.Text("ARK_PATROL_CHARGE_FULL")
         : Loc.Text("ARK_PATROL_NEXT_CHARGE") + ":\n" + TextUtility.FormatClock(_arkManager?.GetTimeUntilNextCharge() ?? TimeSpan.Zero);
 
-    private void ToggleChargeTooltip()
-    {
-        if (_chargeTooltip.IsVisible)
-            _chargeTooltip.Hide();
-        else
-            _chargeTooltip.Show(ChargeTooltipMessage(), _nextChargeButton.Element);
-    }
+    private void ToggleChargeTooltip() => _chargeTooltip.Toggle(ChargeTooltipMessage(), _nextChargeButton.Element);
 
     private void OnClickClaim() => ClaimAsync().Detach();
 

@@ -178,18 +178,7 @@ public sealed partial class ArkShopItem : Widget
         }
     }
 
-    private void ToggleChargeTooltip()
-    {
-        if (_chargeTooltip.IsVisible)
-        {
-            _chargeTooltip.Hide();
-            _isChargeTooltipOpen = false;
-            return;
-        }
-
-        _chargeTooltip.Show(ChargeTooltipMessage(), _infoButton.Element);
-        _isChargeTooltipOpen = true;
-    }
+    private void ToggleChargeTooltip() => _isChargeTooltipOpen = _chargeTooltip.Toggle(ChargeTooltipMessage(), _infoButton.Element);
 
     public string ChargeTooltipMessage()
     {
