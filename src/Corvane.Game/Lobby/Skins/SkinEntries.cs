@@ -30,7 +30,8 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
         // A hero or weapon skin of the player's own follows its badge in the tree, and glows while it can be unlocked now.
         RedDotNode: shownRank == 0 ? RedDotNodeOf(skin) : null,
         Glows: shownRank == 0 && Skins.CanUnlockSkin(skin.skinID),
-        ShowsRankFrames: skin.IsHeroSkin());
+        ShowsRankFrames: skin.IsHeroSkin(),
+        DimsIconWhenLocked: skin.IsHeroSkin());
 
     /// <summary>The badge of a hero or weapon skin's cell in its tab.</summary>
     public static string RedDotNodeOf(SkinDataSO skin) =>
@@ -157,7 +158,7 @@ public sealed class UnitSkinEntry(UnitSkinDataSO row, int shownRank = 0) : ISkin
         // The player's own skin follows its badge in the tree, and glows while it can be unlocked now.
         RedDotNode: shownRank == 0 ? $"Lobby.Upgrade.Unit.{row.targetUnit}.Skin.{row.unitSkinId}" : null,
         Glows: shownRank == 0 && !IsOwned && Skins.CanUnlockSkin(row.unitSkinId),
-        RankRarity: Wallet.GetCurrencyData(row.costType1)?.rarity.ToRarity());
+        RankFrameRarity: Wallet.GetCurrencyData(row.costType1)?.rarity);
 
     public SkinRankUpCost UnlockCost => Skins.TryGetUnlockCost(row.unitSkinId, out var type, out int cost) ? new(type, cost) : default;
 

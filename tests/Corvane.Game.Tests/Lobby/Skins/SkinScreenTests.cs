@@ -323,6 +323,26 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void A_weapon_skin_not_owned_keeps_its_colours_under_the_lock_and_every_weapon_frame_wears_its_raritys_pattern()
+    {
+        var tab = RankUpInTab<WeaponSkinUI>("ui_weapon_skin");
+        var cells = tab.Node.GetAllInChildren<SkinCell>();
+        Assert.Contains(cells, cell => !cell.State!.IsOwned);
+        foreach (var cell in cells)
+        {
+            Image Named(string name) => cell.Node.SelfAndDescendants().Single(node => node.Name == name).Require<Image>();
+            var pattern = Resources.Load<Sprite>(ResourceUtility.GetChipRarityFramePatternPath((EChipRarityType)(cell.State!.Rarity + (int)EChipRarityType.Legendary)));
+            Assert.Equal((Color.White, true, pattern), (cell.Node.GetAllInChildren<Image>().Single(image => image.Sprite == Resources.Load<Sprite>(cell.State!.Icon)).Color, Named("FramePattern").Node.ActiveInHierarchy, Named("FramePattern").Sprite));
+        }
+
+        // The chosen gun lies on the frame picture of its rarity.
+        var chosen = ((HeroOrWeaponSkinEntry)tab.Node.GetInChildren<SkinTab>()!.Selected!).Skin;
+        var frames = tab.Node.SelfAndDescendants().Where(node => node.Name == "RarityFrame" && node.ActiveInHierarchy).ToList();
+        Assert.DoesNotContain(frames, node => node.Get<Box>() is not null);
+        Assert.Contains(frames, node => node.Get<Image>()?.Sprite == Resources.Load<Sprite>(ResourceUtility.GetSkinRarityFramePath(chosen.skinRarity)));
+    }
+
+    [Fact]
     public void Each_skin_tab_holds_its_rank_up_which_dims_the_whole_screen_and_goes_by_its_close_button_a_tap_beside_it_or_Escape()
     {
         var skins = Manager<SkinManager>();
@@ -550,9 +570,12 @@ public sealed class SkinScreenTests : AccountTest
         SkinCell Cell() => tab.Node.GetAllInChildren<SkinCell>().Single(cell => cell.State!.RedDotNode == "Lobby.Upgrade.Unit.Turret.Skin.turret_legendary_a");
         string[] Marks() => [.. tab.Node.SelfAndDescendants().Where(node => node.Name.StartsWith("RankMark", StringComparison.Ordinal) && node.ActiveInHierarchy).Select(node => node.Name)];
         Assert.True(Cell().State!.Glows);
-        // The rank stands on a plate of the rarity of the skin's first cost.
-        var plate = Cell().Node.SelfAndDescendants().Single(node => node.Name == "RankPlate").Get<Box>();
-        Assert.Equal((true, Theme.ColorsOf(Wallet.GetCurrencyData(first.costType1)!.rarity.ToRarity())), (plate?.Enabled, plate?.Fill));
+        // The rank stands on the rank frame of the rarity of the skin's first cost, and the frame wears the skin's rarity's pattern.
+        Image Named(string name) => Cell().Node.SelfAndDescendants().Single(node => node.Name == name).Require<Image>();
+        var rankFrame = ResourceUtility.GetSkinRankFramePathForUnitSkin(Wallet.GetCurrencyData(first.costType1)!.rarity);
+        Assert.Equal((true, Resources.Load<Sprite>(rankFrame)), (Named("RankFrame").Node.ActiveInHierarchy, Named("RankFrame").Sprite));
+        var pattern = Resources.Load<Sprite>(ResourceUtility.GetSkinRankFramePatternPath(first.skinRarity));
+        Assert.Equal((true, pattern), (Named("FramePattern").Node.ActiveInHierarchy, Named("FramePattern").Sprite));
 
         Game.Await(units.UnlockSkinAsync("turret_legendary_a"));
         Assert.Equal(("turret_legendary_a", true, false), (((UnitSkinEntry)tab.Selected!).Row.unitSkinId, Cell().State!.IsOwned, Cell().State!.Glows));

@@ -4,9 +4,10 @@ namespace Corvane.Game.Lobby.Skins;
 /// What a skin cell shows. <paramref name="RankKey"/> is how the skin words its level where a screen writes it ("Lv. 3" and its kin
 /// differ by kind); the cell itself shows the rank as stars. <paramref name="Name"/>, when given, stands beneath the stars. With <paramref name="RedDotNode"/> the badge follows that node of the badge tree, and
 /// <paramref name="HasRedDot"/> is not looked at. <paramref name="Glows"/> lights the cell, as a skin that can be unlocked now does.
-/// With <paramref name="RankRarity"/> the stars stand on a plate of that rarity, as a unit skin's do. With
-/// <paramref name="ShowsRankFrames"/> the stars stand on the rank frame of the skin's rarity and the frame wears that rarity's
-/// pattern, as a hero skin's do.
+/// With <paramref name="RankFrameRarity"/> the stars stand on the rank frame of that rarity, as a unit skin's stand on its cost's.
+/// With <paramref name="ShowsRankFrames"/> the stars stand on the rank frame of the skin's rarity, as a hero skin's do. Every frame
+/// wears its rarity's pattern. <paramref name="DimsIconWhenLocked"/> greys the picture of a skin not owned, as hero and unit skins
+/// do; a weapon skin not owned keeps its colours under the lock.
 /// </summary>
 public sealed record SkinCellState(
     string Icon,
@@ -20,8 +21,9 @@ public sealed record SkinCellState(
     string? Name = null,
     string? RedDotNode = null,
     bool Glows = false,
-    Rarity? RankRarity = null,
-    bool ShowsRankFrames = false);
+    EChipRarityType? RankFrameRarity = null,
+    bool ShowsRankFrames = false,
+    bool DimsIconWhenLocked = true);
 
 /// <summary>
 /// One skin in a tab's grid: its picture on the frame of its rarity (the sprite at its rarity's frame path), its rank as stars, and
@@ -44,7 +46,6 @@ public sealed class SkinCell : Widget
     private Image _rankFrame = null!;
     private Image _icon = null!;
     private StarRow _stars = null!;
-    private Box _rankPlate = null!;
     private Element _wornTag = null!;
     private Element _lockVeil = null!;
     private RedDotComponent _redDot = null!;
@@ -68,20 +69,20 @@ public sealed class SkinCell : Widget
     {
         State = state;
         _frame.SetSprite(ResourceUtility.GetSkinRarityFramePathForIconList(state.Rarity));
-        bool patterned = state.ShowsRankFrames && state.Rarity is >= ESkinRarity.Legendary and <= ESkinRarity.Transcend;
+        bool patterned = state.Rarity is >= ESkinRarity.Legendary and <= ESkinRarity.Transcend;
         _pattern.SetVisible(patterned);
         if (patterned)
             _pattern.SetSprite(ResourceUtility.GetSkinRankFramePatternPath(state.Rarity));
-        _rankFrame.SetVisible(state.ShowsRankFrames);
-        if (state.ShowsRankFrames)
-            _rankFrame.SetSprite(ResourceUtility.GetSkinRankFramePath(state.Rarity));
+        string? rankFrame = state.RankFrameRarity is { } cost ? ResourceUtility.GetSkinRankFramePathForUnitSkin(cost)
+            : state.ShowsRankFrames ? ResourceUtility.GetSkinRankFramePath(state.Rarity)
+            : null;
+        _rankFrame.SetVisible(rankFrame is not null);
+        if (rankFrame is not null)
+            _rankFrame.SetSprite(rankFrame);
         _icon.Sprite = Resources.Load<Sprite>(state.Icon);
-        _icon.Color = state.IsOwned ? Color.White : LockedColor;
+        _icon.Color = state.IsOwned || !state.DimsIconWhenLocked ? Color.White : LockedColor;
         _stars.Show(state.IsOwned ? state.Rank : 0, MaxStars);
         _stars.Tint(state.IsOwned ? Color.White : LockedColor);
-        _rankPlate.Enabled = state.RankRarity is not null;
-        if (state.RankRarity is { } plate)
-            _rankPlate.SetRarity(plate);
         _wornTag.Active = state.IsWorn;
         _lockVeil.Active = !state.IsOwned;
         _redDot.NodeID = state.RedDotNode ?? "";
@@ -103,8 +104,7 @@ public sealed class SkinCell : Widget
                     Tag(out _, "skin_worn", Tone.Confirm).As(out _wornTag).Pin(Anchor.Bottom, 0, 10).Hidden(),
                     Highlight(out _highlight)).RedDot(out _redDot)),
             // The stars keep a dark ground of their own, so that they read on a plate of any rarity.
-            Row(Row(Stars(out _stars, MaxStars, 36)).Background(Theme.Track).Pad(8, 2)).Named("RankPlate")
-                .Background(out _rankPlate, Theme.Tag(Tone.Primary)).Pad(5)
+            Row(Row(Stars(out _stars, MaxStars, 36)).Background(Theme.Track).Pad(8, 2)).Named("RankPlate").Pad(5)
                 .Behind(Picture(out _rankFrame).Named("RankFrame").Stretch().Hidden().Also(_ => _rankFrame.Mode = ImageMode.Sliced)),
             Caption(out _nameText).Width(NameWidth).Hidden()
                 .Also(_ => _nameText.Style = _nameText.Style with { Size = 34, MinSize = 26 })).Gap(4).OnClick(() => Clicked?.Invoke(this));

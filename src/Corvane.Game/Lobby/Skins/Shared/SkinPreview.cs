@@ -16,11 +16,11 @@ public static class SkinPreview
         entry.ShowPreview(host);
     }
 
-    /// <summary>Draws an icon on a frame of its rarity, in the middle of the room.</summary>
+    /// <summary>Draws an icon on the frame picture of its rarity, in the middle of the room.</summary>
     public static void OnRarityFrame(Element host, Sprite? icon, ESkinRarity rarity)
     {
-        Ui.ItemFrame(out var frame, out var image, Height - 2 * Theme.Gap).Named("RarityFrame").Pin(Anchor.Center).SetParent(host);
-        frame.SetRarity(rarity.ToRarity());
+        Ui.SpriteFrame(out var frame, out _, out var image, Height - 2 * Theme.Gap).Named("RarityFrame").Pin(Anchor.Center).SetParent(host);
+        frame.SetSprite(ResourceUtility.GetSkinRarityFramePath(rarity));
         image.Sprite = icon;
     }
 
