@@ -18,19 +18,24 @@ public sealed class ModeTooltipToggleTests : IDisposable
         Managers.Get<ArkManager>().RecordStageClear(6001);
     }
 
-    [Fact]
-    public void The_patrols_next_charge_button_toggles_its_bubble()
+    [Theory]
+    [InlineData(nameof(ArkPatrolUI), "ArkPatrolUI/NextChargeButton")]
+    [InlineData(nameof(ArkShopPopup), "ArkShopPopup/InfoButton")]
+    public void An_Ark_charge_button_toggles_its_bubble(string screen, string button)
     {
         EnterArkSeason();
-        _game.Show<ArkPatrolUI>();
+        if (screen == nameof(ArkPatrolUI))
+            _game.Show<ArkPatrolUI>();
+        else
+            _game.Show<ArkShopPopup>();
         _game.Wait(0.5);
         int before = _game.Texts.Count;
 
-        _game.Tap("ArkPatrolUI/NextChargeButton");
+        _game.Tap(button);
         _game.Wait(0.3);
         Assert.True(_game.Texts.Count > before, "the first tap shows the bubble");
 
-        _game.Tap("ArkPatrolUI/NextChargeButton");
+        _game.Tap(button);
         _game.Wait(0.3);
         Assert.Equal(before, _game.Texts.Count);
     }
