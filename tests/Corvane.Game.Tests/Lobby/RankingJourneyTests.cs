@@ -166,8 +166,13 @@ public sealed class RankingJourneyTests
         game.Until(Visible("equipment_base_attack"));
         game.Tap("RankingEquipmentDetailPopup/CloseButton");
         game.Gone(nameof(RankingEquipmentDetailPopup));
+        // The current tab's label is white, the other's grey (0.6).
+        Color[] Labels() => [.. detail.Node.GetAllInChildren<TabButton>().Select(tab => tab.Label.Color)];
+        var grey = new Color(0.6f, 0.6f, 0.6f);
+        Assert.Equal([Color.White, grey], Labels());
         game.Tap(Visible("ranking_tab_skins"));
         game.Until(nameof(RankingOwnedSkinIconUI));
+        Assert.Equal([grey, Color.White], Labels());
         Assert.True(game.Sees(Visible("ranking_skin_hero")) && game.Sees(Visible("ranking_skin_weapon")));
         game.Tap(FirstOf<RankingOwnedSkinIconUI>());
         game.ClosePopup(nameof(HeroSkinDetailPopup));

@@ -28,7 +28,13 @@ public sealed partial class RankingUserDetailPopup : UIBase
         base.OnCreated();
         _tabs.Silence();
         _tabs.Changed = index => SwitchTab((PopupTabType)index);
+        foreach (var tab in _tabs.Tabs)
+            (tab.SelectedButtonColor, tab.NormalButtonColor) = (ActiveTabTextColor, InactiveTabTextColor);
     }
+
+    // The current tab's label is white and the other's grey.
+    private static readonly Color ActiveTabTextColor = Color.White;
+    private static readonly Color InactiveTabTextColor = new(0.6f, 0.6f, 0.6f);
 
     public override void Opened(object[] param)
     {
