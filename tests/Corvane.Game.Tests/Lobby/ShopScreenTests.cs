@@ -336,6 +336,11 @@ public sealed class ShopScreenTests : IDisposable
         var shortOfGems = Sight.Find("DailyOffer4/PurchaseButton").Single().Get<Box>()!.Color;
         Assert.Equal(buyable.WithAlpha(0.5f), shortOfGems);
         Assert.Equal(1f, buyable.A);
+
+        // The offer after an ad shows the ad picture of the currency folder on its button.
+        var adIcon = Resources.Load<Sprite>("Sprites/Currency/Ad");
+        Assert.NotNull(adIcon);
+        Assert.Contains(Sight.Find("DailyOffer2/PurchaseButton").Single().GetAllInChildren<Image>(), image => image.Sprite == adIcon && image.Element.ActiveInHierarchy);
     }
 
     [Fact]

@@ -102,16 +102,23 @@ public sealed class DailyShopItemComponent : Widget
                 _costIconImage.Element.SetActive(false);
                 break;
             case DailyShopManager.Ad:
-                _costIconImage.Element.SetActive(true);
-                _costIconImage.Sprite = ResourceUtility.LoadSprite(Icons.Ad);
+                _costIconImage.Element.SetActive(_costIconImage.SetSprite(AdIconPath));
                 break;
             default:
                 _costIconImage.Element.SetActive(true);
-                if (Enum.TryParse<ECurrencyType>(item.costType, ignoreCase: true, out var currency))
-                    CurrencyIcons.Apply(_costIconImage, currency);
+                _costIconImage.SetSprite(CostIconPath(item.costType));
                 break;
         }
     }
+
+    private const string AdIconPath = "Sprites/Currency/Ad";
+
+    // A currency's own icon, else the picture named after the cost in the currency folder.
+    private static string CostIconPath(string costType) =>
+        Enum.TryParse<ECurrencyType>(costType, ignoreCase: true, out var currency)
+        && Managers.GetManager<CurrencyManager>()?.GetCurrencyData(currency) is { iconPath.Length: > 0 } data
+            ? data.iconPath
+            : "Sprites/Currency/" + costType;
 
     private void DrawButton(DailyShopDataSO item, DailyShopManager shop)
     {
