@@ -21,7 +21,44 @@ public sealed class GearAndGachaClickTests : LobbyScreenTest
     [InlineData(nameof(GachaProbabilityPopup), "outside")]
     [InlineData(nameof(ChipGachaDetailPopup), "ChipGachaDetailPopup/CloseButton")]
     [InlineData(nameof(ChipGachaDetailPopup), "outside")]
+    [InlineData(nameof(ChipOptionChangePreviewPopup), "ChipOptionChangePreviewPopup/CloseButton")]
+    [InlineData(nameof(ChipOptionChangePreviewPopup), "outside")]
+    [InlineData(nameof(EquipmentPopup), "LoadoutButton")]
+    [InlineData(nameof(EquipmentPackagePopup), "EquipmentPackagePopup/CloseButton")]
+    [InlineData(nameof(EquipmentPackagePopup), "outside")]
+    [InlineData(nameof(AllBattlePassUI), "AllBattlePassUI/CloseButton")]
     public void A_tap_plays_the_lobbys_button_click_alone(string screen, string target)
+    {
+        var sounds = TapOn(screen, target);
+        Assert.Equal(["ButtonClick"], sounds.Where(sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(nameof(CompositionCheckPopup), "CancelButton")]
+    [InlineData(nameof(CompositionCheckPopup), "CompositionCheckPopup/CloseButton")]
+    [InlineData(nameof(CompositionCheckPopup), "outside")]
+    [InlineData(nameof(EquipmentPopup), "ChipAllStatButton")]
+    [InlineData(nameof(EquipmentPopup), "FilterButton")]
+    [InlineData(nameof(EquipmentPopup), "ChipCompositionButton")]
+    [InlineData(nameof(EquipmentPopup), "BunkerUpgradeButton")]
+    [InlineData(nameof(ClearPackagePopup), "ClearPackagePopup/CloseButton")]
+    [InlineData(nameof(ClearPackagePopup), "outside")]
+    [InlineData(nameof(ShopMainUI), "ShopMainUI/CloseButton")]
+    [InlineData(nameof(GachaResultPopup), "SingleGachaButton")]
+    public void A_tap_that_its_screen_gives_without_a_sound_plays_no_click(string screen, string target)
+    {
+        if (target == "BunkerUpgradeButton")
+            Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_BunkerUpgrade);
+        var sounds = TapOn(screen, target);
+        Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_bunker_button_clicks_only_when_it_tells_that_the_upgrade_is_still_locked() =>
+        Assert.Equal(["unscaled ButtonClick"],
+            TapOn(nameof(EquipmentPopup), "BunkerUpgradeButton").Where(sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal)));
+
+    private List<string> TapOn(string screen, string target)
     {
         UIBase shown = screen switch
         {
@@ -30,7 +67,15 @@ public sealed class GearAndGachaClickTests : LobbyScreenTest
             nameof(LoadoutRenamePopupUI) => Game.Show<LoadoutRenamePopupUI>(0, "", (Action<string>)(_ => { })),
             nameof(SkinSelectionPopup) => Game.Show<SkinSelectionPopup>(),
             nameof(GachaProbabilityPopup) => Game.Show<GachaProbabilityPopup>(EGachaType.Rare),
-            _ => Game.Show<ChipGachaDetailPopup>(EChipRarityType.Rare, "Rare"),
+            nameof(ChipGachaDetailPopup) => Game.Show<ChipGachaDetailPopup>(EChipRarityType.Rare, "Rare"),
+            nameof(ChipOptionChangePreviewPopup) => Game.Show<ChipOptionChangePreviewPopup>(EChipRarityType.Rare, EquipmentType.Shield),
+            nameof(EquipmentPopup) => Game.Show<EquipmentPopup>(),
+            nameof(EquipmentPackagePopup) => ShowEquipmentPackage(),
+            nameof(AllBattlePassUI) => Game.Show<AllBattlePassUI>(),
+            nameof(CompositionCheckPopup) => Game.Show<CompositionCheckPopup>(new List<SynthesizeDtos>()),
+            nameof(ClearPackagePopup) => Game.Show<ClearPackagePopup>(),
+            nameof(ShopMainUI) => Game.Show<ShopMainUI>(),
+            _ => Game.Show<GachaResultPopup>(EGachaType.Rare, new List<Chip> { Managers.Get<ChipManager>().CreateChipByID(53001)! }),
         };
         Game.Wait(0.5);
         string[] taps = target.Split('>');
@@ -46,7 +91,15 @@ public sealed class GearAndGachaClickTests : LobbyScreenTest
         else
             Game.Tap(taps[^1]);
         Game.Wait(0.3);
-        Assert.Equal(["ButtonClick"], sounds.Where(sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal)));
+        return sounds;
+    }
+
+    private UIBase ShowEquipmentPackage()
+    {
+        Managers.Get<StageUnlockManager>().UnlockStage(2008);
+        Managers.Get<PlayerDataManager>().IncrementStageAttemptCount(2008);
+        Managers.Get<EquipmentPackageManager>().ActivateIfEligible();
+        return Game.Show<EquipmentPackagePopup>();
     }
 
     /// <summary>A point beside a popup's window, above or below it, whichever leaves more room.</summary>

@@ -6,9 +6,9 @@ public sealed partial class CompositionCheckPopup
 
     protected override Element Build() =>
         Dialog(
-            Header("ui_merge", Close),
+            Header("ui_merge", Close).Silent(),
             Paragraph(out _).Keyed("chip_merge_question", ChipManager.ChipsPerSynthesis),
             ScrollGrid(out _cells, Columns).MaxHeight(1500),
-            Row(Button(out Button cancelButton, "cancel", Tone.Quiet).OnClick(Close),
-                Button(out Button acceptButton, "ui_merge").OnClick(OnAcceptButtonClicked))).OnTapOutside(Close);
+            Row(Button(out Button cancelButton, "cancel", Tone.Quiet).Silent().OnClick(Close),
+                Button(out Button acceptButton, "ui_merge").Silent().OnClick(OnAcceptButtonClicked))).OnTapOutside(Close).Silent();
 }

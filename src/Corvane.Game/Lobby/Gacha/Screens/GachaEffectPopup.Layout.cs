@@ -16,7 +16,7 @@ public sealed partial class GachaEffectPopup
     protected override Element Build() =>
         FullScreen(
             Shape(new BoxStyle(Theme.Night.WithAlpha(0.9f))).Stretch(),
-            new Element("TapCatcher").Stretch().TapArea(out _tapCatcherButton).SilentWhile(() => !TakesTap),
+            new Element("TapCatcher").Stretch().TapArea(out _tapCatcherButton).Silent(),
             Column(
                     Spacer(),
                     Stack(
@@ -28,7 +28,7 @@ public sealed partial class GachaEffectPopup
                     Body(out _guideText, "gacha_epic_guide").Tinted(Theme.Muted),
                     Spacer(),
                     Row(Button(out _skipButton, "gacha_skip", Tone.Quiet).Hidden()).MinHeight(160),
-                    Row(Button(out _closeButton, "gacha_close", Tone.Quiet)).As(out _buttomTab).Hidden())
+                    Row(Button(out _closeButton, "gacha_close", Tone.Quiet).Silent()).As(out _buttomTab).Hidden())
                 .Gap(Theme.GapLarge).Pad(Theme.Margin, Theme.Margin, Theme.Margin, BottomTabHUD.Height + Theme.GapLarge).Stretch())
             .As(out _zoomTarget);
 }

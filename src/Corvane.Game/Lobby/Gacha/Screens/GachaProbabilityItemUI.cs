@@ -52,7 +52,7 @@ public sealed class GachaProbabilityItemUI : Widget
                 SpriteFrame(out _IMG_ItemFrame, out _, out _IMG_Gear, 150),
                 Heading(out _nameText).Left().Flex(),
                 Heading(out _probabilityText).Right(),
-                IconButton(out _detailButton, Icons.Search)))
+                IconButton(out _detailButton, Icons.Search).Silent()))
             .Pad(Theme.Gap, 12);
 
     protected override void OnCreated() => _detailButton.Clicked += () =>

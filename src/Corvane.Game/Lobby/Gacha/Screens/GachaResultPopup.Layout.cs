@@ -21,9 +21,9 @@ public sealed partial class GachaResultPopup
                 Well(Grid(5).Items(out _chipItems).Gap(Theme.Gap)).Pad(Theme.Gap).MinHeight(420),
                 Row(
                         Button(out _singleGachaButton, Column(Heading(out _singleGachaDescText), Price(out _singleGachaCostIcon, out _singleGachaCostText))
-                            .Gap(0), Tone.Secondary).Flex(),
+                            .Gap(0), Tone.Secondary).Flex().Silent(),
                         Button(out _tenGachaButton, Column(Heading(out _tenGachaDescText), Price(out _tenGachaCostIcon, out _tenGachaCostText))
-                            .Gap(0), Tone.Rare).Flex())
+                            .Gap(0), Tone.Rare).Flex().Silent())
                     .Gap(Theme.Gap))
             .OnTapOutside(OnCloseButtonClicked).Silent()
             .As(out _content);

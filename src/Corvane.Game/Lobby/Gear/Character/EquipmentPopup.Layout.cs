@@ -34,14 +34,14 @@ public sealed partial class EquipmentPopup
         return Column(
             Nest(out _shipView).Stretch(),
             Nest(out _topCurrencyBox),
-            Row(Nest(out _loadoutTabs), IconButton(out Button loadoutButton, Icons.Edit).OnClick(() => UIManager.Show<LoadoutPopupUI>())),
+            Row(Nest(out _loadoutTabs), IconButton(out Button loadoutButton, Icons.Edit).ButtonClick().OnClick(() => UIManager.Show<LoadoutPopupUI>())),
             Row(Column(slots[..3]).Gap(16), Column(Spacer(), Power()).AlignSelf(Align.Stretch).Flex(), Column(slots[3..]).Gap(16)),
             Row(Entrance(out _heroUpgradeButton, Icons.Upgrade, "character_hero_upgrade", Tone.Primary)
-                    .OnClick(OpenHeroUpgradePopup).RedDot("Lobby.Character.HeroUpgrade"),
+                    .Silent().OnClick(OpenHeroUpgradePopup).RedDot("Lobby.Character.HeroUpgrade"),
                 Entrance(out _enhancementTabButton, Icons.Gear, "character_workshop", Tone.Secondary)
-                    .OnClick(OpenEnhancementPopup).RedDot("Lobby.Character.Workshop"),
+                    .Silent().OnClick(OpenEnhancementPopup).RedDot("Lobby.Character.Workshop"),
                 Entrance(out Button bunkerUpgradeButton, Icons.Shield, "character_bunker", Tone.Secondary)
-                    .OnClick(OnShieldButtonClicked).RedDot(RedDotPaths.BunkerUpgrade)))
+                    .Silent().OnClick(OnShieldButtonClicked).RedDot(RedDotPaths.BunkerUpgrade)))
             .Pad(Theme.Gap).Gap(20);
     }
 
@@ -51,7 +51,7 @@ public sealed partial class EquipmentPopup
 
     private Element Power() =>
         Pill(Icon(Icons.Sword), Title(out _heroPowerText).Named(ToastUI.HeroPowerName), Icon(Icons.Info, 60)).Height(Theme.TapSize)
-            .Tappable(out Button atkOverviewButton).OnClick(() => UIManager.Show<AtkOverviewPopup>());
+            .Tappable(out Button atkOverviewButton).Silent().OnClick(() => UIManager.Show<AtkOverviewPopup>());
 
     private Element Inventory() =>
         Column(
@@ -73,21 +73,21 @@ public sealed partial class EquipmentPopup
     // The chip statistics stay at hand on every tab; the other tools belong to their tab.
     private Element Tools() =>
         Row(Button(out Button filterButton, Row(Icon(Icons.Filter, 60), Heading(out _filterText)).Gap(Theme.GapSmall), Tone.Quiet)
-                .Small().OnClick(OnFilterButtonClick).As(out _filterButton),
+                .Small().Silent().OnClick(OnFilterButtonClick).As(out _filterButton),
             Spacer(),
-            Button(out Button chipAllStatButton, "chip_all_stats", Tone.Quiet).Small().OnClick(() => UIManager.Show<ChipAllStatPopupUI>()),
-            Button(out Button chipCompositionButton, "ui_merge", Tone.Confirm).Small().OnClick(OnChipCompositionButtonClick)
+            Button(out Button chipAllStatButton, "chip_all_stats", Tone.Quiet).Small().Silent().OnClick(() => UIManager.Show<ChipAllStatPopupUI>()),
+            Button(out Button chipCompositionButton, "ui_merge", Tone.Confirm).Small().Silent().OnClick(OnChipCompositionButtonClick)
                 .RedDot("Lobby.Character.ChipSynthesis").As(out _chipTools),
             Row(Nest(out _eRefineCostUI),
-                Button(out Button equipmentDecompositionButton, "dismantle", Tone.Danger).Small().OnClick(OpenDismantlePopup))
+                Button(out Button equipmentDecompositionButton, "dismantle", Tone.Danger).Small().Silent().OnClick(OpenDismantlePopup))
                 .As(out _equipmentTools));
 
     private Element ComparisonPanel() =>
         Dialog(
-                Header("equipment_compare_title", HideComparisonPanel),
+                Header("equipment_compare_title", HideComparisonPanel).Silent(),
                 Section("equipment_equipped"),
                 Nest(out _equippedItemDisplay),
                 Section("ui_selected"),
                 Nest(out _selectedItemDisplay))
-            .OnTapOutside(HideComparisonPanel).Hidden().As(out _equipmentComparisonPanel);
+            .OnTapOutside(HideComparisonPanel).Silent().Hidden().As(out _equipmentComparisonPanel);
 }

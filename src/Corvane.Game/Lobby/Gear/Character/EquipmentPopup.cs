@@ -103,7 +103,10 @@ public sealed partial class EquipmentPopup : UIBase
         if (unlocks.IsContentUnlocked(Content))
             UIManager.Show<BunkerUpgradeUI>();
         else
+        {
             ToastManager.ShowToast(Loc.Text("unlock_level_format", unlocks.GetRequiredLevelForContent(Content)));
+            AudioUtils.PlayInterfaceClick();
+        }
     }
 
     private void OpenHeroUpgradePopup()

@@ -17,6 +17,7 @@ public sealed class SkinPassPanel() : BattlePassPanelBase(BattlePassManager.Skin
     {
         base.OnCreated();
         ExtraButtonText.SetKey("battlepass_exchange_shop");
+        ExtraButton.Silence();
         ExtraButton.Clicked = ShowExchangeShopPopup;
     }
 

@@ -13,7 +13,7 @@ public sealed partial class ShopMainUI
 
     protected override Element Build() =>
         Page(
-            Header("shop_title", Close),
+            Header("shop_title", Close).Silent(),
             Nest(out _topCurrencyBox),
             Row(
                     IconTab(out _generalShopTabButton, Icons.Shop, "shop_tab_general").OnClick(() => OnTabButtonClicked(EShopTabType.General))

@@ -5,5 +5,6 @@ public sealed partial class LimitedPackagePopup
     private LimitedPackageUI _limitedPackageUI = null!;
 
     protected override Element Build() =>
-        Dialog(Header("lkey_emergency_call_popup_title", OnCloseButtonClicked), Nest(out _limitedPackageUI)).OnTapOutside(OnCloseButtonClicked);
+        Dialog(Header("lkey_emergency_call_popup_title", OnCloseButtonClicked).Silent(), Nest(out _limitedPackageUI))
+            .OnTapOutside(OnCloseButtonClicked).Silent();
 }

@@ -8,9 +8,9 @@ public abstract partial class PackageOfferPopup<TManager, TRow, TItem>
 
     protected override Element Build() =>
         Dialog(
-                Header(TitleKey, OnCloseButtonClicked),
+                Header(TitleKey, OnCloseButtonClicked).Silent(),
                 Row(Pill(Icon(Icons.Clock, Theme.IconSmall), Body(out _timerText))),
                 Nest(out _item),
                 Note("iap_error_product_not_found").As(out _emptyRoot).Hidden())
-            .OnTapOutside(OnCloseButtonClicked);
+            .OnTapOutside(OnCloseButtonClicked).Silent();
 }
