@@ -44,7 +44,9 @@ public sealed partial class UnitUpgradeDetailPanel : Widget, ICardDetailDisplay
 
         _unitTypeText.SetKey("ui_" + current.typeName);
         _unitDescriptionText.SetKey(current.unitDescription);
-        _unitIcon.Sprite = SkinPaths.WornUnitLook(_currentUnitType) ?? Resources.Load<Sprite>(current.spritePath);
+        // The unit as it is, whatever skin it wears: the skins have a tab of their own.
+        if (current.spritePath != "" && Resources.Load<Sprite>(current.spritePath) is { } picture)
+            _unitIcon.Sprite = picture;
         _currentLevelText.SetKey("equipment_level_suffix", current.level);
         _parameterItems.Show(UpgradeUIParam.Between(current, _nextData), (item, row) => item.SetParameter(row));
 

@@ -818,6 +818,26 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void The_upgrade_panel_shows_the_units_own_picture_while_a_skin_is_worn()
+    {
+        var units = Manager<UnitSkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 3);
+        Game.Await(units.UnlockSkinAsync("turret_legendary_a"));
+        if (units.GetEquippedSkinId(EUnitType.Turret) is null)
+            Game.Await(units.EquipSkinAsync("turret_legendary_a"));
+        Game.Show<UnitUpgradeDetailPopupUI>(EUnitType.Turret);
+        Game.Frames(2);
+        var upgrades = Manager<UnitUpgradeManager>();
+        var own = Resources.Load<Sprite>(upgrades.GetUpgradeData(EUnitType.Turret, Math.Max(1, upgrades.GetUnitLevel(EUnitType.Turret)))!.spritePath);
+        var panel = Manager<UIManager>().IsOpened<UnitUpgradeDetailPopupUI>()!.Node.GetInChildren<UnitUpgradeDetailPanel>()!;
+        var pictures = panel.Node.GetAllInChildren<Image>().Select(image => image.Sprite).ToList();
+        Assert.NotNull(SkinPaths.WornUnitLook(EUnitType.Turret));
+        Assert.Equal((true, false), (own is not null && pictures.Contains(own), pictures.Contains(SkinPaths.WornUnitLook(EUnitType.Turret))));
+        Manager<UIManager>().Hide<UnitUpgradeDetailPopupUI>();
+        Game.Wait(1);
+    }
+
+    [Fact]
     public void A_skin_cell_shows_its_rank_as_stars_alone_and_a_detail_popup_does_not_say_the_skin_is_worn()
     {
         var units = Manager<UnitSkinManager>();
