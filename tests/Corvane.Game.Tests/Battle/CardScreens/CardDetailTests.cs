@@ -137,6 +137,15 @@ public sealed class CardDetailTests : CardRulesTest
     }
 
     [Fact]
+    public void AUnitsSpawnCardIsListedInTheFrameOfACommonCard()
+    {
+        using var game = Start(Card(90, ECardType.Spawn));
+        var screen = game.Show<UnitCardInfoUI>(EUnitType.Marine);
+        var fills = screen.Node.FindDescendant("CardItem90")!.GetAllInChildren<Box>().Select(box => box.Fill).ToList();
+        Assert.Equal((true, false), (fills.Contains(CardLook.ColorsOf(ECardType.Common)), fills.Contains(CardLook.ColorsOf(ECardType.Spawn))));
+    }
+
+    [Fact]
     public void ASlotLeadsToItsCombinationsOnePartnerAtATime()
     {
         CardDataSO Combo(int id, EUnitRankType condition) => Card(id, ECardType.Combo).With(card => card.combineCondition = condition);

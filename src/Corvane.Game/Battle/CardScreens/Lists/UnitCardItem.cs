@@ -14,7 +14,8 @@ public sealed class UnitCardItem : Widget
     {
         (CardData, _parentDisplay) = (cardData, parentDisplay);
         Element.Name = $"CardItem{cardData.CardData.cardID}";
-        _face.Show(cardData.CardData, cardData.Rank);
+        // In a list of a unit's cards, the card that brings the unit wears the frame of a common card.
+        _face.Show(cardData.CardData, cardData.Rank, cardData.CardType == ECardType.Spawn ? ECardType.Common : null);
         _lock.SetActive(!cardData.IsUnlocked);
         _lock.Require<Box>().Fill = Color.Lerp(CardVisualConfig.GetCardColor(cardData.CardType, isLocked: true), Theme.Ink, 0.6f);
         _unlockText.Text = cardData.GetUnlockStatusText();
