@@ -158,6 +158,9 @@ public sealed class CardDetailTests : CardRulesTest
         game.Tap("PartnerArchon");
         Assert.Equal(82, panel.GetInChildren<CardSummary>()!.CardData!.cardID);
         Assert.Contains("Rank 0/3", game.Texts);
+        // The tiles show the units by their pictures alone.
+        Assert.DoesNotContain(panel.GetAllInChildren<CombineUnitTile>().SelectMany(tile => tile.Node.GetAllInChildren<Label>()),
+            label => label.Node.ActiveInHierarchy && label.Text == TextUtility.GetUnitName(EUnitType.Archon));
     }
 
     [Fact]

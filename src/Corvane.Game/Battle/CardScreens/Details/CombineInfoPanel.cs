@@ -31,10 +31,10 @@ public sealed partial class CombineInfoPanel : CardDetailPanelBase
         foreach (var button in _conditionUnitButtons)
             button.SetSelected(button.UnitType == combineInfo.ConditionUnitType);
 
-        _mainUnit.Show(combineInfo.MainUnitType, combineInfo.MainRequiredRank, Cards?.GetInGameUnitRank(combineInfo.MainUnitType) ?? 0);
+        _mainUnit.Show(combineInfo.MainUnitType, combineInfo.MainRequiredRank, Cards?.GetInGameUnitRank(combineInfo.MainUnitType) ?? 0, showsName: false);
         _conditionUnitInfoContainer.SetActive(combineInfo.HasConditionUnit);
         if (combineInfo.ConditionUnitType is { } partner)
-            _conditionUnit.Show(partner, combineInfo.ConditionRequiredRank, Cards?.GetInGameUnitRank(partner) ?? 0);
+            _conditionUnit.Show(partner, combineInfo.ConditionRequiredRank, Cards?.GetInGameUnitRank(partner) ?? 0, showsName: false);
 
         _combineCard.SetupCardDisplay(combineInfo.CombineCard, combineInfo.CombineCard.cardRank);
         _combineCardAcquisitionStatus.Text = combineInfo.GetAcquisitionStatusText();

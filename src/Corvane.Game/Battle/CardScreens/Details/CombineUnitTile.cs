@@ -8,10 +8,12 @@ public sealed class CombineUnitTile : Widget
     private Label _rankText = null!;
 
     /// <param name="currentRank">The unit's rank in this battle, where that is to be shown.</param>
-    public void Show(EUnitType unitType, int requiredRank, int? currentRank = null)
+    /// <param name="showsName">False where the unit is known by its picture alone.</param>
+    public void Show(EUnitType unitType, int requiredRank, int? currentRank = null, bool showsName = true)
     {
         _portrait.Show(unitType, requiredRank);
         _unitName.Text = TextUtility.GetUnitName(unitType);
+        _unitName.SetVisible(showsName);
         _rankText.SetKey(currentRank is null ? "card_rank_format" : "card_rank_progress_format", requiredRank, currentRank);
         _rankText.Color = currentRank is null ? Theme.Accent : currentRank >= requiredRank ? Theme.Good : Theme.Bad;
     }
