@@ -37,6 +37,8 @@ public sealed class GaranbeeJourneyTests : EventAccountTest
         Game.Tap("Buy");
         Continue();
         Assert.Equal(1, Wallet.GetCurrency(GaranbeeManager.Ticket));
+        // The tab counts the tickets that pay its spin, which the gems' top bar does not.
+        Assert.Equal("1", tab.HeldTicketsText);
 
         // The first field spin cannot be the jackpot; the roll takes the first slot, which the light comes to rest on.
         Jackpot.RouletteService.Roll = _ => 0;
@@ -54,6 +56,7 @@ public sealed class GaranbeeJourneyTests : EventAccountTest
         Assert.True(tab.Roulette.Slots[0].IsWinShown);
         Assert.True(Jackpot.IsIndexClaimed(first));
         Assert.Equal(0, Wallet.GetCurrency(GaranbeeManager.Ticket));
+        Assert.Equal("0", tab.HeldTicketsText);
 
         Game.Tap("GaranbeeSpinButton");
         Game.Until(() => tab.Purchase.IsShown, what: "the next offer");
@@ -135,11 +138,19 @@ public sealed class GaranbeeJourneyTests : EventAccountTest
     public void A_tab_left_open_past_midnight_offers_the_new_days_gems()
     {
         var tab = OpenTab();
+        Assert.Equal("", tab.DailyGemNextText);
         Game.Tap("DailyGemButton");
         Continue();
         Assert.False(tab.IsDailyGemButtonShown);
 
+        // Taken, the gems tell when they come back: at the server's midnight, counting down.
         var now = ServerTimeManager.GetSafeServerTime();
+        Game.Wait(1.5);
+        string next = tab.DailyGemNextText;
+        Assert.Contains(TextUtility.FormatClock(now.Date.AddDays(1) - now)[..2], next);
+        Game.Wait(2);
+        Assert.NotEqual(next, tab.DailyGemNextText);
+
         Game.PassTime(now.Date.AddDays(1) - now + TimeSpan.FromSeconds(5));
         Game.Until(() => tab.IsDailyGemButtonShown, what: "the new day's gem button");
         Assert.True(Jackpot.CanClaimDailyGem());

@@ -16,6 +16,8 @@ internal sealed class GaranbeeGallery : IGallery
             manager.SkipAnimation = true;
             for (int i = 0; i < 3; i++)
                 manager.Spin();
+            // The day's gems taken: the tile tells when the next come.
+            manager.ClaimDailyGem();
             ShowTab(game);
         }),
         InLobby(nameof(GaranbeePurchasePanel), game =>

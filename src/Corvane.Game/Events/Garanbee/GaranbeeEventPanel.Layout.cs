@@ -11,6 +11,8 @@ public sealed partial class GaranbeeEventPanel
     private ItemDisplayComponent _dailyGemDisplay = null!;
     private Button _dailyGemButton = null!;
     private RedDotComponent _dailyGemRedDot = null!;
+    private Label _ticketCountText = null!;
+    private Label _dailyGemNextText = null!;
 
     protected override Element Build() =>
         Stack(
@@ -23,9 +25,13 @@ public sealed partial class GaranbeeEventPanel
                                 Tone.Primary).Named("GaranbeeSpinButton").Flex().Silent().RedDot(out _spinRedDot, offset: BadgeOffset),
                             IconButton(out _probabilityButton, Icons.Info))
                         .Gap(Theme.Gap),
+                    // The top bar holds the gems alone; the tickets that pay the spin are counted beside it.
+                    Pill(Icon(ItemIcon, 56), Caption("garanbee_tickets_held"), Heading(out _ticketCountText).Tinted(Theme.Accent))
+                        .Named("HeldTickets"),
                     Tile(Row(
                                 Nest(out _dailyGemDisplay),
-                                Column(Heading("garanbee_daily_gem"), Caption("garanbee_daily_gem_desc").Tinted(Theme.Muted)).Gap(4).Flex(),
+                                Column(Heading("garanbee_daily_gem"), Caption("garanbee_daily_gem_desc").Tinted(Theme.Muted),
+                                    Caption(out _dailyGemNextText).Tinted(Theme.Accent).Hidden()).Gap(4).Flex(),
                                 Button(out _dailyGemButton, "garanbee_daily_gem_claim", Tone.Confirm).RedDot(out _dailyGemRedDot, offset: BadgeOffset))
                             .Gap(Theme.Gap)))
                 .Gap(Theme.GapSmall),

@@ -26,6 +26,12 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
 
     public bool IsDailyGemButtonShown => _dailyGemButton.Element.Active;
 
+    /// <summary>The tickets held as the tab shows them.</summary>
+    public string HeldTicketsText => _ticketCountText.Text;
+
+    /// <summary>When the next day's gems come, while today's are taken; empty otherwise.</summary>
+    public string DailyGemNextText => _dailyGemNextText.Element.Active ? _dailyGemNextText.Text : "";
+
     protected override bool CanBind => Manager is not null;
 
     protected override void OnInitialize()
@@ -52,6 +58,13 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
         ShowWallet(ECurrencyType.Gem);
         // A tab left open over midnight offers the new day's gems.
         this.SubscribeWhileEnabled<DailyResetMessage>(_ => RefreshDailyGemDisplay());
+        // The tickets count as the wallet shows them: a spin's ticket once its light has shown what it won.
+        this.SubscribeWhileEnabled<CurrencyChangedEventData>(change =>
+        {
+            if (change.CurrencyType == GaranbeeManager.Ticket && !ShownCounters.AreHeld)
+                RefreshTicketCount();
+        });
+        this.SubscribeWhileEnabled<CountersRevealedMessage>(_ => RefreshTicketCount());
         return Task.CompletedTask;
     }
 
@@ -59,6 +72,7 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
     {
         _roulettePanel.SetContentVisible(false);
         _topCurrencyBox.Refresh();
+        RefreshTicketCount();
         _skipAnimationToggle.SetIsOnSilently(manager.SkipAnimation);
         RefreshDailyGemDisplay();
         _redDotManager?.CheckGaranbeeAvailability();
@@ -123,7 +137,20 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
             return;
         _dailyGemDisplay.SetupItem(ECurrencyType.Gem, manager.GetDailyGemAmount());
         _dailyGemButton.Element.SetActive(manager.CanClaimDailyGem());
+        RefreshDailyGemWait(manager);
     }
+
+    // Once today's gems are taken, the tile tells when the next come: at the server's midnight.
+    private void RefreshDailyGemWait(GaranbeeManager manager)
+    {
+        var left = manager.UntilNextDailyGem();
+        _dailyGemNextText.Element.SetActive(left is not null);
+        if (left is { } wait)
+            _dailyGemNextText.SetKey("garanbee_daily_gem_next", TextUtility.FormatClock(wait));
+    }
+
+    private void RefreshTicketCount() =>
+        _ticketCountText.Text = NumberText.Count(_currencyManager?.GetCurrency(GaranbeeManager.Ticket) ?? 0);
 
     private void OnSpinCompleted(GaranbeeSpinResult result)
     {
@@ -147,6 +174,8 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
     // By the server's clock, once it is in step: days, hours and minutes to the end, and "00:00:00" when it has come.
     protected override bool UpdateCountdown()
     {
+        if (Manager is { } manager)
+            RefreshDailyGemWait(manager);
         if (Schedule is not { } schedule)
             return false;
         if (Managers.GetManager<ServerTimeManager>() is not { IsServerTimeSynced: true } clock)

@@ -201,6 +201,10 @@ public sealed class GaranbeeManager : EventRecordManager<GaranbeeSaveData>
         return DateTime.UnixEpoch.AddSeconds(record.gbDailyGemClaimTimestamp).Date < now.Date;
     }
 
+    /// <summary>How long until the next day's gems, by the server's clock; null while today's wait to be claimed or without the clock.</summary>
+    public TimeSpan? UntilNextDailyGem() =>
+        !CanClaimDailyGem() && Now() is { } now ? now.Date.AddDays(1) - now : null;
+
     public Dictionary<ECurrencyType, int>? ClaimDailyGem()
     {
         if (!CanClaimDailyGem() || Record is not { } record || CurrencyManager is not { } wallet)
