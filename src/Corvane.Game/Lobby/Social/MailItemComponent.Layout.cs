@@ -3,7 +3,9 @@ namespace Corvane.Game.Lobby.Social;
 public sealed partial class MailItemComponent
 {
     private const int RewardCells = 3;
-    private const float CellSize = 150;
+
+    // Rewards stand on a line of their own at the usual frame size, so that an amount of seven digits reads at a caption's size.
+    private const float CellSize = Theme.ItemSize;
 
     private readonly Color _normalTextColor = Theme.Muted;
     private readonly Color _redTextColor = Theme.Bad;
@@ -16,13 +18,17 @@ public sealed partial class MailItemComponent
     private Element _receivedIndicator = null!;
     private readonly ItemDisplayComponent[] _itemSlotList = new ItemDisplayComponent[RewardCells];
     private readonly Element[] _rewardSlots = new Element[RewardCells];
+    private Element _rewardRow = null!;
 
     protected override Element Build() =>
-        Tile(Row(
-                Stack(Icon(Icons.Mail).As(out _normalIcon), Icon(Icons.Gift).As(out _rewardIcon).Hidden()),
-                Column(Paragraph(out _titleText).Left().Plain(), Caption(out _expiredText).Left()).Gap(0).Flex(),
-                Row([.. Enumerable.Range(0, RewardCells).Select(RewardSlot)]).Gap(Theme.GapSmall).PassThrough(),
-                Icon(Icons.Check).Tinted(Theme.Good).As(out _receivedIndicator).Hidden()))
+        Tile(Column(
+                Row(
+                    Stack(Icon(Icons.Mail).As(out _normalIcon), Icon(Icons.Gift).As(out _rewardIcon).Hidden()),
+                    Column(Paragraph(out _titleText).Left().Plain(), Caption(out _expiredText).Left()).Gap(0).Flex(),
+                    Icon(Icons.Check).Tinted(Theme.Good).As(out _receivedIndicator).Hidden()),
+                Row([.. Enumerable.Range(0, RewardCells).Select(RewardSlot)]).Gap(Theme.GapSmall).PassThrough().AlignSelf(Align.Start)
+                    .As(out _rewardRow))
+                .Gap(Theme.GapSmall))
             .Tappable(out _mailButton).ButtonClick()
             .Also(_ => _mailButton.Clicked = OnClicked);
 

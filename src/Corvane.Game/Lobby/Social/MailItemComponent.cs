@@ -44,6 +44,7 @@ public sealed partial class MailItemComponent : Widget
                 _itemSlotList[i].SetupItem(type, rewards[i].item_count);
             }
         }
+        _rewardRow.SetActive(_hasReward);
         _rewardIcon.SetActive(_hasReward);
         _normalIcon.SetActive(!_hasReward);
         _receivedIndicator.SetActive(_hasReward ? mail.received : mail.is_read);

@@ -177,6 +177,21 @@ public sealed class MailJourneyTests
     }
 
     [Fact]
+    public void An_amount_of_seven_digits_is_written_whole_and_reads_at_a_captions_size_beside_two_others()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Post($$"""
+            { "mail": [{ "to": "all", "title": "Jackpot pay", "expiry": "{{In(TimeSpan.FromDays(3))}}",
+                "rewards": [{ "item_id": "Gold", "item_count": 5000000 }, { "item_id": "Gem", "item_count": 300 }, { "item_id": "HelmetKit", "item_count": 5 }] }] }
+            """);
+        game.Tap("SettingsButton");
+        game.Until(nameof(SettingsUI));
+        game.Tap("\"Mail\"");
+        game.Until("\"5000000\"");
+        Assert.InRange(Label("5000000").FittedSize, Theme.Caption.MinSize, 1000);
+    }
+
+    [Fact]
     public void A_long_title_is_cut_by_its_language_and_script()
     {
         using var game = GameDriver.Boot(Place.Empty);
