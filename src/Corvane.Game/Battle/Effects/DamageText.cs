@@ -337,12 +337,13 @@ public sealed class DamageText : Component
             text[length++] = '+';
 
         // Thousands with one decimal and a K, hundreds whole, and less with one decimal, in the separators of the player's
-        // language. Not an interpolated string: that boxes the number until the runtime has optimised it.
+        // language; a decimal of 0 is left out ("2K", "12"). Not an interpolated string: that boxes the number until the
+        // runtime has optimised it.
         var (number, format, suffix) = _damage switch
         {
-            >= 1000 => (_damage / 1000, "F1", 'K'),
+            >= 1000 => (_damage / 1000, "0.#", 'K'),
             >= 100 => (_damage, "F0", '\0'),
-            _ => (_damage, "F1", '\0'),
+            _ => (_damage, "0.#", '\0'),
         };
         number.TryFormat(text[length..], out int digits, format, NumberText.Numbers);
         length += digits;
