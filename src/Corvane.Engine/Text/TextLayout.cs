@@ -94,7 +94,7 @@ internal sealed class TextLayout
             if (i > start && LineBreaks.IsAllowed(cells[i - 1], cells[i]))
             {
                 lastBreak = i;
-                if (!JoinsWord(cells[i - 1].CodePoint, cells[i].CodePoint))
+                if (!JoinsWord(cells[i - 1], cells[i]))
                     lastWordBreak = i;
             }
 
@@ -117,7 +117,12 @@ internal sealed class TextLayout
     }
 
     // Katakana keep together; so do hiragana with the kanji or hiragana before them, which they end or bend. Before a hiragana that
-    // follows katakana, as a particle after a loanword, a line may still end.
+    // follows katakana, as a particle after a loanword, a line may still end. A linked name is one word, as "煙霧彈" is in Chinese,
+    // and so is the hiragana after it, as the particle of "点火を付与".
+    private static bool JoinsWord(in TextCell before, in TextCell after) =>
+        before.Link is { } link && (after.Link == link || IsHiragana(after.CodePoint))
+        || JoinsWord(before.CodePoint, after.CodePoint);
+
     private static bool JoinsWord(int before, int after) =>
         IsKatakana(before) && IsKatakana(after) || IsHiragana(after) && (IsHiragana(before) || IsKanji(before));
 

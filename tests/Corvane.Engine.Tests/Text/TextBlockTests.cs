@@ -89,6 +89,23 @@ public sealed class TextBlockTests : LoopTest
         Assert.True(Block(word, Plain, Block(word, Plain).Measure().X * 0.6f).BreaksWord);
     }
 
+    [Theory]
+    [InlineData("每次斬擊引爆<link=smokebomb><color=#5FF2FF><b>煙霧彈</b></color></link>並造成傷害", "煙霧彈")]
+    [InlineData("敵に<link=ignite><b>点火</b></link>を付与する", "点火を")]
+    [InlineData("爆発が<link=ignite><color=#5FF2FF><b>点火</b></color></link>を付与", "点火を")]
+    [InlineData("命中時に<link=disruption><color=#5FF2FF><b>撹乱</b></color></link>を付与", "撹乱を")]
+    public void A_named_keyword_stays_whole_and_a_particle_after_it_keeps_to_it_where_there_is_room(string text, string whole)
+    {
+        var plain = Block(text, Plain);
+        int from = plain.PlainText.IndexOf(whole, StringComparison.Ordinal);
+        for (float width = Block(whole, Plain).Measure().X + 1; width < plain.Measure().X; width += 5)
+        {
+            var block = Block(text, Plain, width);
+            Assert.DoesNotContain(block.Layout.Lines, line => line.Start > from && line.Start < from + whole.Length);
+            Assert.DoesNotContain(block.Layout.Lines, line => block.PlainText[line.Start..line.End].TrimStart() is ['を' or 'に' or 'が', ..]);
+        }
+    }
+
     [Fact]
     public void AKatakanaWordShrinksRatherThanBreakAndIsToldWhenItMustBreak()
     {
