@@ -341,12 +341,16 @@ public sealed class DamageText : Component
         // runtime has optimised it.
         var (number, format, suffix) = _damage switch
         {
-            >= 1000 => (_damage / 1000, "0.#", 'K'),
+            >= 1000 => (_damage / 1000, "F1", 'K'),
             >= 100 => (_damage, "F0", '\0'),
-            _ => (_damage, "0.#", '\0'),
+            _ => (_damage, "F1", '\0'),
         };
         number.TryFormat(text[length..], out int digits, format, NumberText.Numbers);
         length += digits;
+        // "F1" and then the decimal dropped when it is 0: cheaper than a custom format.
+        string separator = NumberText.Numbers.NumberDecimalSeparator;
+        if (format == "F1" && text[length - 1] == '0' && text[..(length - 1)].EndsWith(separator))
+            length -= separator.Length + 1;
         if (suffix != '\0')
             text[length++] = suffix;
 
