@@ -109,8 +109,18 @@ public sealed class CurtainCallSaveData
     public List<bool> ccProgressRewardAccepted = [];
 }
 
+/// <summary>What a ticket event's record keeps of its missions: the season's counters, the claims and the last login's day.</summary>
+public interface ITicketQuestRecord
+{
+    List<ConditionProgressEntry> QuestCounters { get; }
+
+    List<int> ClaimedQuests { get; }
+
+    ref long LoginDay { get; }
+}
+
 /// <summary>A lucky roll event; each of the two has its own record. Its season reset is in Unix seconds.</summary>
-public sealed class LuckyRollSaveData
+public sealed class LuckyRollSaveData : ITicketQuestRecord
 {
     public int seasonNumber;
     public long lastSeasonResetTimestamp;
@@ -138,10 +148,16 @@ public sealed class LuckyRollSaveData
     public bool lrEventShopTabNew;
     public int lrTutorialSeenSeason;
     public int lrShowcaseSeenSeason;
+
+    List<ConditionProgressEntry> ITicketQuestRecord.QuestCounters => lrConditionProgressList ??= [];
+
+    List<int> ITicketQuestRecord.ClaimedQuests => lrClaimedQuestIds ??= [];
+
+    ref long ITicketQuestRecord.LoginDay => ref lrDailyLastResetDate;
 }
 
 /// <summary>The lucky minion event. Its season reset is in Unix seconds.</summary>
-public sealed class LuckyMinionSaveData
+public sealed class LuckyMinionSaveData : ITicketQuestRecord
 {
     public int seasonNumber;
     public long lastSeasonResetTimestamp;
@@ -169,6 +185,12 @@ public sealed class LuckyMinionSaveData
     public bool lmEventShopTabNew;
     public int lmTutorialSeenSeason;
     public int lmShowcaseSeenSeason;
+
+    List<ConditionProgressEntry> ITicketQuestRecord.QuestCounters => lmConditionProgressList ??= [];
+
+    List<int> ITicketQuestRecord.ClaimedQuests => lmClaimedQuestIds ??= [];
+
+    ref long ITicketQuestRecord.LoginDay => ref lmDailyLastResetDate;
 }
 
 /// <summary>The lucky capsule event. Its season reset is in Unix seconds.</summary>

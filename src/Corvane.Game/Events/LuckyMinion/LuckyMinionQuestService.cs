@@ -4,41 +4,19 @@ namespace Corvane.Game.Events.LuckyMinion;
 /// The lucky minion's missions. A claim pays tickets, gives the pass its experience directly and puts out the mission's own badge;
 /// a swarm stage's start counts for the horde's missions too.
 /// </summary>
-public sealed class LuckyMinionQuestService : EventQuestService<LuckyMinionQuestDataSO, LuckyMinionSaveData>
+public sealed class LuckyMinionQuestService : TicketEventQuestService<LuckyMinionQuestDataSO, LuckyMinionSaveData, LuckyMinionManager>
 {
     private const string Tag = "[LuckyMinionQuestService]";
     public const string MissionNodeParent = "Lobby.Event.LuckyMinion.Missions";
 
-    private LuckyMinionManager? _manager;
-
-    public override LuckyMinionSaveData? Save => _manager is { IsRecordLoaded: true } manager ? manager.GetSaveData() : null;
-
-    public void Initialize(LuckyMinionManager manager, Func<bool>? isEventActive)
-    {
-        _manager = manager;
-        Start(RLog.Guard($"{Tag} 퀘스트 데이터 로드 실패: ", LoadTable, fallback: []), isEventActive ?? (() => false));
-    }
+    public void Initialize(LuckyMinionManager manager, Func<bool>? isEventActive) =>
+        Start(manager, RLog.Guard($"{Tag} 퀘스트 데이터 로드 실패: ", LoadTable, fallback: []), isEventActive ?? (() => false));
 
     private static IReadOnlyList<LuckyMinionQuestDataSO> LoadTable() => GameTable.ServedRowsOrNone<LuckyMinionQuestDataSO>(Tag, brokenCopyThrows: true);
-
-    public void Dispose()
-    {
-        Stop();
-        _manager = null;
-    }
-
-    public override void ScheduleSave() => _manager?.RequestSave();
-
-    protected override List<ConditionProgressEntry> CountersOf(LuckyMinionSaveData record) => record.lmConditionProgressList ??= [];
-
-    protected override List<int> ClaimedOf(LuckyMinionSaveData record) => record.lmClaimedQuestIds ??= [];
-
-    protected override ref long LoginDayOf(LuckyMinionSaveData record) => ref record.lmDailyLastResetDate;
 
     protected override void BindConditions(QuestConditionBinder binder)
     {
         base.BindConditions(binder);
-        BindEpicDrawsAndSwarmStages(binder);
         binder.BindStageStarts(EDailyQuestCondition.ChallengeHorde, QuestStages.SwarmBase);
         binder.BindSpent(EDailyQuestCondition.LuckyMinionEventCount, ECurrencyType.LuckyMinionCurrency);
     }
@@ -48,7 +26,7 @@ public sealed class LuckyMinionQuestService : EventQuestService<LuckyMinionQuest
     /// <summary>Tickets first: a mission whose tickets cannot be added gives no experience either.</summary>
     protected override bool TryGrant(LuckyMinionQuestDataSO quest)
     {
-        if (_manager is not { } manager || !Pay((ECurrencyType.LuckyMinionCurrency, quest.rewardAmount)))
+        if (Manager is not { } manager || !Pay((ECurrencyType.LuckyMinionCurrency, quest.rewardAmount)))
             return false;
 
         if (quest.passExp > 0 && manager.AreServicesReady)

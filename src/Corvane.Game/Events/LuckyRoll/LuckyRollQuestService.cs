@@ -6,23 +6,16 @@ namespace Corvane.Game.Events.LuckyRoll;
 /// The missions of the running lucky roll. A claim pays the variant's tickets and pass experience, which the pass hears as its
 /// currency, and puts out that mission's own badge. Tickets of either variant spent count, whichever runs.
 /// </summary>
-public sealed class LuckyRollQuestService : EventQuestService<LuckyRollQuestDataSO, LuckyRollSaveData>
+public sealed class LuckyRollQuestService : TicketEventQuestService<LuckyRollQuestDataSO, LuckyRollSaveData, LuckyRollManager>
 {
     private const string Tag = "[LuckyRollQuestService]";
     public const string MissionNodeFormat = "Lobby.Event.LuckyRoll.Missions.{0}";
 
-    private LuckyRollManager? _manager;
-
-    public override LuckyRollSaveData? Save => _manager is { IsRecordLoaded: true } manager ? manager.GetSaveData() : null;
-
-    private ECurrencyType Ticket => (_manager?.Variant ?? LuckyRollVariant.First).Ticket;
+    private LuckyRollVariant Variant => Manager?.Variant ?? LuckyRollVariant.First;
 
     /// <summary>Takes the running variant's table and counts today's login.</summary>
-    public void Initialize(LuckyRollManager manager, Func<bool> isEventActive)
-    {
-        _manager = manager;
-        Start(LoadTable(manager.Variant.QuestTable), isEventActive);
-    }
+    public void Initialize(LuckyRollManager manager, Func<bool> isEventActive) =>
+        Start(manager, LoadTable(manager.Variant.QuestTable), isEventActive);
 
     /// <summary>A variant's missions: a table that is missing, or that holds no row, is logged and leaves none.</summary>
     private static IReadOnlyList<LuckyRollQuestDataSO> LoadTable(string table)
@@ -35,24 +28,9 @@ public sealed class LuckyRollQuestService : EventQuestService<LuckyRollQuestData
         return rows ?? [];
     }
 
-    public void Dispose()
-    {
-        Stop();
-        _manager = null;
-    }
-
-    public override void ScheduleSave() => _manager?.RequestSave();
-
-    protected override List<ConditionProgressEntry> CountersOf(LuckyRollSaveData record) => record.lrConditionProgressList ??= [];
-
-    protected override List<int> ClaimedOf(LuckyRollSaveData record) => record.lrClaimedQuestIds ??= [];
-
-    protected override ref long LoginDayOf(LuckyRollSaveData record) => ref record.lrDailyLastResetDate;
-
     protected override void BindConditions(QuestConditionBinder binder)
     {
         base.BindConditions(binder);
-        BindEpicDrawsAndSwarmStages(binder);
         binder.BindSpent(EDailyQuestCondition.LuckyRollEventCount, ECurrencyType.LuckyRollCurrency);
         binder.BindSpent(EDailyQuestCondition.LuckyRollEventCount, ECurrencyType.LuckyRoll2Currency);
     }
@@ -60,9 +38,9 @@ public sealed class LuckyRollQuestService : EventQuestService<LuckyRollQuestData
     protected override bool IsTicket(ECurrencyType currency) => currency is ECurrencyType.LuckyRollCurrency or ECurrencyType.LuckyRoll2Currency;
 
     protected override bool TryGrant(LuckyRollQuestDataSO quest) =>
-        Pay((ECurrencyType.LuckyRollXP, quest.passExp), (Ticket, quest.rewardAmount));
+        Pay((ECurrencyType.LuckyRollXP, quest.passExp), (Variant.Ticket, quest.rewardAmount));
 
     protected override string MissionNode(int questId) => string.Format(CultureInfo.InvariantCulture, MissionNodeFormat, questId);
 
-    protected override void RefreshRedDot() => (_manager?.Variant ?? LuckyRollVariant.First).RefreshRedDots();
+    protected override void RefreshRedDot() => Variant.RefreshRedDots();
 }

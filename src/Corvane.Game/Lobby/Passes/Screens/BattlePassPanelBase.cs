@@ -9,7 +9,7 @@ public abstract partial class BattlePassPanelBase : Widget
 {
     private const float ScrollDuration = 0.5f;
 
-    private CancellationTokenSource? _timeUpdateCancellation;
+    private readonly PassCountdown _countdown = new();
     private bool _isInitialized;
     private BattlePassWatch? _watch;
     private bool _rowsBuilt;
@@ -468,52 +468,25 @@ public abstract partial class BattlePassPanelBase : Widget
             _remainingTimeText.Text = TextUtility.FormatRemainingTime(TimeSpan.FromSeconds(seconds));
     }
 
-    private void StartTimeUpdateLoop()
-    {
-        StopTimeUpdateLoop();
-        _timeUpdateCancellation = new CancellationTokenSource();
-        TimeUpdateLoopAsync(_timeUpdateCancellation.Token).Detach();
-    }
+    private void StartTimeUpdateLoop() => _countdown.Start(TickAsync, GetType().Name);
 
-    private void StopTimeUpdateLoop()
-    {
-        _timeUpdateCancellation?.Cancel();
-        _timeUpdateCancellation?.Dispose();
-        _timeUpdateCancellation = null;
-    }
+    private void StopTimeUpdateLoop() => _countdown.Stop();
 
     // The season hands over as soon as the manager counts it as ended, and the countdown goes on with the next one.
-    private async Task TimeUpdateLoopAsync(CancellationToken cancellationToken)
+    private async Task<bool> TickAsync()
     {
-        try
+        UpdateRemainingTime();
+        if (Manager is not { } passes || Progress is not { } progress)
         {
-            while (!cancellationToken.IsCancellationRequested)
-            {
-                UpdateRemainingTime();
-                if (Manager is not { } passes || Progress is not { } progress)
-                {
-                    await HandleBattlePassExpired();
-                    return;
-                }
+            await HandleBattlePassExpired();
+            return false;
+        }
 
-                if (passes.IsBattlePassExpired(progress))
-                {
-                    await HandleBattlePassExpired();
-                    // The countdown goes on only with a season that the hand-over began; an ended one ticks no more.
-                    if (Progress is not { } next || passes.IsBattlePassExpired(next))
-                        return;
-                }
-
-                await Wait.Seconds(1, cancellationToken);
-            }
-        }
-        catch (OperationCanceledException)
-        {
-        }
-        catch (Exception exception)
-        {
-            RLog.LogError($"[{GetType().Name}] 시간 업데이트 루프 오류: {exception.Message}");
-        }
+        if (!passes.IsBattlePassExpired(progress))
+            return true;
+        await HandleBattlePassExpired();
+        // The countdown goes on only with a season that the hand-over began; an ended one ticks no more.
+        return Progress is { } next && !passes.IsBattlePassExpired(next);
     }
 
     private void CheckAvailableBattlePassItem()

@@ -12,7 +12,7 @@ public abstract partial class BattlePassUI : UIBase
     private string _currentBattlePassTypeID = "";
     private BattlePassWatch? _watch;
     private BattlePassManager? _battlePassManager;
-    private CancellationTokenSource? _timeUpdateCancellation;
+    private readonly PassCountdown _countdown = new();
     private List<PassLevel> _rows = [];
     private bool _hasLoggedNoRows;
 
@@ -331,45 +331,19 @@ public abstract partial class BattlePassUI : UIBase
         await Wait.NextFrame();
     }
 
-    private void StartTimeUpdateLoop()
-    {
-        StopTimeUpdateLoop();
-        _timeUpdateCancellation = new CancellationTokenSource();
-        TimeUpdateLoopAsync(_timeUpdateCancellation.Token).Detach();
-    }
+    private void StartTimeUpdateLoop() => _countdown.Start(TickAsync, "BattlePassUI");
 
-    private void StopTimeUpdateLoop()
-    {
-        _timeUpdateCancellation?.Cancel();
-        _timeUpdateCancellation?.Dispose();
-        _timeUpdateCancellation = null;
-    }
+    private void StopTimeUpdateLoop() => _countdown.Stop();
 
     // Without the manager or a pass it only ticks; once the season has run out it hands over and ends.
-    private async Task TimeUpdateLoopAsync(CancellationToken cancellationToken)
+    private async Task<bool> TickAsync()
     {
-        try
-        {
-            while (!cancellationToken.IsCancellationRequested)
-            {
-                UpdateRemainingTime();
-                if (_battlePassManager is { } passes && _currentBattlePassTypeID.Length > 0
-                    && passes.GetBattlePassRemainingTime(_currentBattlePassTypeID) < 1)
-                {
-                    await HandleBattlePassExpired();
-                    return;
-                }
-
-                await Wait.Seconds(1, cancellationToken);
-            }
-        }
-        catch (OperationCanceledException)
-        {
-        }
-        catch (Exception exception)
-        {
-            RLog.LogError($"[BattlePassUI] 시간 업데이트 루프 오류: {exception.Message}");
-        }
+        UpdateRemainingTime();
+        if (_battlePassManager is not { } passes || _currentBattlePassTypeID.Length == 0
+            || passes.GetBattlePassRemainingTime(_currentBattlePassTypeID) >= 1)
+            return true;
+        await HandleBattlePassExpired();
+        return false;
     }
 }
 
