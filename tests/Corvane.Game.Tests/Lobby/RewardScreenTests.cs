@@ -100,11 +100,14 @@ public sealed class RewardScreenTests : LobbyScreenTest
     [InlineData(ETreasureBoxState.Locked, true)]
     [InlineData(ETreasureBoxState.Available, true)]
     [InlineData(ETreasureBoxState.Claimed, false)]
-    public void A_box_keeps_its_lock_until_it_is_claimed(ETreasureBoxState state, bool locked)
+    public void A_box_keeps_its_seal_until_it_is_claimed_and_no_box_wears_a_padlock(ETreasureBoxState state, bool sealed_)
     {
         var box = Managers.Get<UIManager>().IsOpened<LobbyMainUI>()!.Node.GetInChildren<TreasureBoxDisplayComponent>()!;
         box.SetupTreasureBox(2001, new TreasureBoxData(ETreasureBoxType.HealthOver, state, []));
-        Assert.Equal(locked, box.Node.SelfAndDescendants().Single(node => node.Name == "LockOverlay").Active);
+        var overlay = box.Node.SelfAndDescendants().Single(node => node.Name == "LockOverlay");
+        Assert.Equal(sealed_, overlay.Active);
+        // A box that shines to be claimed must not read as locked.
+        Assert.DoesNotContain(box.Node.SelfAndDescendants(), node => node.Get<Image>()?.Sprite?.Name is { } name && name.EndsWith("lock", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -30,7 +30,8 @@ public sealed class TreasureBoxDisplayComponent : Widget
         _goalText.SetKey($"treasure_goal_{data.BoxType}");
         bool isClaimed = data.State == ETreasureBoxState.Claimed;
         _treasureBoxIcon.Sprite = Resources.Require<Sprite>($"rewards/box_{data.BoxType}{(isClaimed ? "_open" : "")}");
-        // The lock stays on a box that can be claimed; only a claim takes it off.
+        // The seal stays on a box that can be claimed; only a claim takes it off. It is a seal and no padlock: a box that shines
+        // to be claimed must not read as locked.
         _lockOverlay.Active = !isClaimed;
         _claimedOverlay.Active = isClaimed;
         _availableGlow.Active = _badge.Active = data.State == ETreasureBoxState.Available;
@@ -50,7 +51,7 @@ public sealed class TreasureBoxDisplayComponent : Widget
                         Picture("rewards/rays").Stretch(-56).As(out _availableGlow),
                         Icon(out _treasureBoxIcon, 168))
                     .Size(168).Over(
-                        Icon(Icons.Lock, 64).Pin(Anchor.BottomRight, 14, -4).PassThrough().Named("LockOverlay").As(out _lockOverlay),
+                        Icon(Icons.Seal, 64).Pin(Anchor.BottomRight, 14, -4).PassThrough().Named("LockOverlay").As(out _lockOverlay),
                         Icon(Icons.Check, 76).Pin(Anchor.BottomRight, 14, -4).As(out _claimedOverlay),
                         Badge(out _badge)),
                 Caption(out _goalText))

@@ -51,6 +51,8 @@ public static class Icons
     public const string Quest = Folder + "quest";
     public const string Refresh = Folder + "refresh";
     public const string Right = Folder + "right";
+    /// <summary>A wax seal: what is not opened yet, without saying that it cannot be.</summary>
+    public const string Seal = Folder + "seal";
     public const string Search = Folder + "search";
     public const string Shield = Folder + "shield";
     public const string Shop = Folder + "shop";
