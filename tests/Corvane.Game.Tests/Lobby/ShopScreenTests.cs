@@ -363,6 +363,10 @@ public sealed class ShopScreenTests : IDisposable
         _game.Tap(pieces[0].Node);
         _game.Until(nameof(EquipmentResultDetailPopup));
         Assert.Single(Sight.Find($"{nameof(EquipmentResultDetailPopup)}/Veil"));
+        // The piece lies on the frame picture at its rarity's frame path.
+        var shown = Managers.Get<UIManager>().IsOpened<EquipmentResultDetailPopup>()!.Node.GetInChildren<EquipmentInventoryItem>()!;
+        var frame = shown.Node.SelfAndDescendants().Select(node => node.Get<Image>()).First(image => image is { Mode: ImageMode.Sliced })!;
+        Assert.Same(Resources.Load<Sprite>(ResourceUtility.GetEquipmentRarityFramePath(popup.Item.Data!.equipmentRaritys[0])), frame.Sprite);
         Managers.Get<UIManager>().Hide<EquipmentResultDetailPopup>();
 
         // A package at best rare keeps the card as it was laid out; an epic one takes the epic colours.

@@ -79,7 +79,7 @@ public class EquipmentInventoryItem : ItemCell
         if (piece.IsPlaceholder)
             ShowVacancy(ResourceUtility.GetEmptyEquipmentSlotIconPath(piece.equipmentType), lit: true);
         else
-            ShowItem(piece.iconPath, piece.rarity.ToRarity(), Color.White);
+            ShowItem(piece.iconPath, piece.rarity.ToRarity(), Color.White, piece.rarityFramePath is { Length: > 0 } frame ? frame : ResourceUtility.GetEquipmentRarityFramePath(piece.rarity));
         _tierText.SetVisible(!piece.IsPlaceholder);
     }
 

@@ -141,5 +141,6 @@ public sealed class EquipmentEnhancementUIComponent : Widget
         var (gold, kits) = CostOf(_selectedEquipmentType);
         _goldCost.ShowCost(ECurrencyType.Gold, gold);
         _kitCost.ShowCost(CurrencyUtils.MapEquipmentToCurrency(_selectedEquipmentType), kits);
+        _kitCost.UpdateIcon(ResourceUtility.GetEnhancementkitIcon(_selectedEquipmentType));
     }
 }

@@ -4,7 +4,7 @@ namespace Corvane.Game.UI.Widgets;
 public abstract class ItemCell : Widget
 {
     private Button _itemButton = null!;
-    private Box _rarityBackground = null!;
+    private Image _rarityBackground = null!;
     private Image _framePattern = null!;
     private Image _itemIcon = null!;
     private Label _quantityText = null!;
@@ -43,8 +43,7 @@ public abstract class ItemCell : Widget
 
     /// <summary>The cell, with the marks of its own kind over the frame.</summary>
     protected Element Cell(string name, params ReadOnlySpan<Element> marks) =>
-        ItemFrame(out _rarityBackground, out _itemIcon, out _quantityText)
-            .Behind(Picture(out _framePattern).Stretch().Hidden())
+        SpriteFrame(out _rarityBackground, out _framePattern, out _itemIcon, out _quantityText)
             .Over(marks)
             .Over(
                 Icon(Icons.Lock, 64).Pin(Anchor.BottomLeft, 6, 8).Hidden().As(out _lockIcon),
@@ -53,11 +52,13 @@ public abstract class ItemCell : Widget
                 Tag(out _, tone: Tone.Danger).Literal("×2").Pad(16, 0).Pin(Anchor.TopRight, 12, 12).Hidden().As(out _doubleRewardOverlay))
             .Tappable(out _itemButton, name).SilentWhile(() => !TakesTap).OnClick(OnPointerClick);
 
-    protected void ShowItem(string iconPath, Rarity rarity, Color tint)
+    protected void ShowItem(string iconPath, Rarity rarity, Color tint, string? framePath = null)
     {
         _itemIcon.Sprite = Resources.Load<Sprite>(iconPath);
         _itemIcon.Color = tint;
-        _rarityBackground.SetRarity(rarity);
+        // The frame picture of the rarity; one that cannot be loaded keeps the frame as it was.
+        _rarityBackground.SetSprite(framePath ?? ResourceUtility.GetChipRarityFramePath((EChipRarityType)rarity));
+        _rarityBackground.Color = Color.White;
         _framePattern.SetVisible(rarity >= Rarity.Legendary);
         if (rarity >= Rarity.Legendary)
             _framePattern.Sprite = Resources.Load<Sprite>(ResourceUtility.GetChipRarityFramePatternPath((EChipRarityType)rarity));
@@ -68,7 +69,7 @@ public abstract class ItemCell : Widget
     protected void ShowVacancy(string iconPath, bool lit = false)
     {
         ShowItem(iconPath, Rarity.Common, lit ? Color.White : Theme.Slate.Top);
-        _rarityBackground.Fill = Theme.Navy;
+        _rarityBackground.Color = Theme.Navy.Top;
         _quantityText.Text = "";
         ShowLock(false);
         ShowRedDot(false);
