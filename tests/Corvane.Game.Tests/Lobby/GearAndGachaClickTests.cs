@@ -27,6 +27,8 @@ public sealed class GearAndGachaClickTests : LobbyScreenTest
     [InlineData(nameof(EquipmentPackagePopup), "EquipmentPackagePopup/CloseButton")]
     [InlineData(nameof(EquipmentPackagePopup), "outside")]
     [InlineData(nameof(AllBattlePassUI), "AllBattlePassUI/CloseButton")]
+    [InlineData(nameof(GachaUI), "RareSingleGachaButton")]
+    [InlineData(nameof(GachaUI), "RareProbabilityButton")]
     public void A_tap_plays_the_lobbys_button_click_alone(string screen, string target)
     {
         var sounds = TapOn(screen, target);
@@ -41,6 +43,10 @@ public sealed class GearAndGachaClickTests : LobbyScreenTest
     [InlineData(nameof(EquipmentPopup), "FilterButton")]
     [InlineData(nameof(EquipmentPopup), "ChipCompositionButton")]
     [InlineData(nameof(EquipmentPopup), "BunkerUpgradeButton")]
+    [InlineData(nameof(EquipmentPopup), "HeroUpgradeButton")]
+    [InlineData(nameof(EquipmentPopup), "EnhancementTabButton")]
+    [InlineData(nameof(ChipRefinementPopup), "ChipRefinementPopup/CloseButton")]
+    [InlineData(nameof(ChipRefinementPopup), "PreviewButton")]
     [InlineData(nameof(ClearPackagePopup), "ClearPackagePopup/CloseButton")]
     [InlineData(nameof(ClearPackagePopup), "outside")]
     [InlineData(nameof(ShopMainUI), "ShopMainUI/CloseButton")]
@@ -60,7 +66,7 @@ public sealed class GearAndGachaClickTests : LobbyScreenTest
 
     private List<string> TapOn(string screen, string target)
     {
-        UIBase shown = screen switch
+        UIBase? shown = screen switch
         {
             nameof(UnitUpgradeDetailPopupUI) => Game.Show<UnitUpgradeDetailPopupUI>(EUnitType.Marine),
             nameof(LoadoutPopupUI) => Game.Show<LoadoutPopupUI>(),
@@ -75,6 +81,8 @@ public sealed class GearAndGachaClickTests : LobbyScreenTest
             nameof(CompositionCheckPopup) => Game.Show<CompositionCheckPopup>(new List<SynthesizeDtos>()),
             nameof(ClearPackagePopup) => Game.Show<ClearPackagePopup>(),
             nameof(ShopMainUI) => Game.Show<ShopMainUI>(),
+            nameof(GachaUI) => ShowGacha(),
+            nameof(ChipRefinementPopup) => Game.Show<ChipRefinementPopup>(Managers.Get<ChipManager>().CreateChipByID(54108)!),
             _ => Game.Show<GachaResultPopup>(EGachaType.Rare, new List<Chip> { Managers.Get<ChipManager>().CreateChipByID(53001)! }),
         };
         Game.Wait(0.5);
@@ -87,11 +95,19 @@ public sealed class GearAndGachaClickTests : LobbyScreenTest
 
         var sounds = ListenToSounds();
         if (taps[^1] == "outside")
-            Game.Tap(Outside(shown));
+            Game.Tap(Outside(shown!));
         else
             Game.Tap(taps[^1]);
         Game.Wait(0.3);
         return sounds;
+    }
+
+    private UIBase? ShowGacha()
+    {
+        Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.Gem, 100_000);
+        Game.Tap("ShopTab");
+        Game.Until(nameof(GachaUI));
+        return null;
     }
 
     private UIBase ShowEquipmentPackage()

@@ -118,7 +118,7 @@ public sealed class SkinSelectionSimpleItemUI : Widget
         Tile(Row(
                 ItemFrame(out _frame, out _icon, 150),
                 Body(out _label).Left().Flex(),
-                IconButton(Icons.Info, ShowDetail).Size(104).Pad(22)
+                IconButton(Icons.Info, ShowDetail).Silent().Size(104).Pad(22)
                     .Named("DetailButton").As(out _detailButton),
                 Icon(Icons.Check, Theme.IconSmall).As(out _selectedMark).Hidden()).Gap(Theme.Gap))
             .OnClick(() =>
