@@ -31,8 +31,8 @@ public sealed partial class AccountDataComparisonPopupUI
                     .Gap(Theme.Gap),
                 Note(out _descriptionText2).Left(),
                 Row(
-                        Button(out _cancelButton, out _cancelButtonText, Tone.Secondary).Flex().OnClick(OnCancelClicked),
-                        Button(out _linkAndOverwriteButton, out _linkAndOverwriteButtonText).Flex().OnClick(OnLinkAndOverwriteClicked))
+                        Button(out _cancelButton, out _cancelButtonText, Tone.Secondary).Flex().OnClick(OnCancelClicked).ButtonClick(),
+                        Button(out _linkAndOverwriteButton, out _linkAndOverwriteButtonText).Flex().OnClick(OnLinkAndOverwriteClicked).ButtonClick())
                     .Gap(Theme.Gap))
             .OnTapOutside(Close);
 

@@ -15,7 +15,7 @@ public sealed partial class AccountManagementPopupUI
 
     protected override Element Build() =>
         Dialog(
-                Header("account_management_title", OnCloseClicked),
+                Header("account_management_title", OnCloseClicked).ButtonClick(),
                 Note("account_management_info").Left(),
                 ProviderRow("account_provider_apple", out _appleAccountButton, out _appleAccountEmailText, out _appleAccountUnlinkText,
                         out _appleAccountCheckBox, OnAppleAccountClicked)
@@ -24,8 +24,8 @@ public sealed partial class AccountManagementPopupUI
                 ProviderRow("account_provider_google", out _googleAccountButton, out _googleAccountEmailText, out _googleAccountUnlinkText,
                         out _googleAccountCheckBox, OnGoogleAccountClicked)
                     .Named("GoogleAccountButton"),
-                Button(out _deleteAccountButton, "account_delete_title", Tone.Danger).Small().OnClick(OnDeleteAccountClicked))
-            .OnTapOutside(OnCloseClicked);
+                Button(out _deleteAccountButton, "account_delete_title", Tone.Danger).Small().OnClick(OnDeleteAccountClicked).ButtonClick())
+            .OnTapOutside(OnCloseClicked).ButtonClick();
 
     // The check mark lies in its own provider's row, so it can never be shown for the other.
     private static Element ProviderRow(
@@ -36,5 +36,5 @@ public sealed partial class AccountManagementPopupUI
                     .Gap(0).Flex(),
                 Icon(Icons.Check).Tinted(Theme.Good).As(out checkBox),
                 Icon(Icons.Next, 60)))
-            .Tappable(out button).OnClick(onClick);
+            .Tappable(out button).OnClick(onClick).ButtonClick();
 }

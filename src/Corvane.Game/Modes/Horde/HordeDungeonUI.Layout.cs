@@ -50,7 +50,8 @@ public sealed partial class HordeDungeonUI
     protected override Element Build()
     {
         var look = Dialog(
-                Header(out _titleText, out _closeButton).Also(_ => _closeButton.Clicked += CloseScreen),
+                // Only the ranking button sounds, from its handler, when it opens the ranking.
+                Header(out _titleText, out _closeButton).Silent().Also(_ => _closeButton.Clicked += CloseScreen),
                 Stack(
                     Column(
                             Note(out _descriptionText, "horde_dungeon_description"),
@@ -59,21 +60,21 @@ public sealed partial class HordeDungeonUI
                             Grid(RewardColumns, Nest(out _rewardItems, HordeDungeonManager.ClearRewardIndex + 1)).Gap(Theme.GapSmall),
                             SeasonRow(),
                             Grid(5,
-                                    MenuButton(out _buffPopupButton, Icons.Star, "horde_buffs").OnClick(OnBuffButtonClicked),
+                                    MenuButton(out _buffPopupButton, Icons.Star, "horde_buffs").Silent().OnClick(OnBuffButtonClicked),
                                     MenuButton(out _rankingButton, Icons.Trophy, "horde_ranking").Silent().OnClick(OnRankingButtonClicked),
-                                    MenuButton(out _hordeBattlePassButton, Icons.Skull, "horde_pass").OnClick(OpenBattlePass)
+                                    MenuButton(out _hordeBattlePassButton, Icons.Skull, "horde_pass").Silent().OnClick(OpenBattlePass)
                                         .RedDot("Lobby.Dungeon.Horde.BattlePass"),
-                                    MenuButton(out _rulePanelButton, Icons.Help, "horde_rules").OnClick(OpenRules),
-                                    MenuButton(out _stageInfoButton, Icons.Info, "lobby_stage_info").OnClick(OpenStageInfo))
+                                    MenuButton(out _rulePanelButton, Icons.Help, "horde_rules").Silent().OnClick(OpenRules),
+                                    MenuButton(out _stageInfoButton, Icons.Info, "lobby_stage_info").Silent().OnClick(OpenStageInfo))
                                 .Gap(Theme.GapSmall),
                             Row(
-                                    IconButton(out _purchaseChallengeButton, Icons.Plus, Tone.Secondary).OnClick(ShowPurchaseChallengePopup),
-                                    Button(out _gameStartButton, out _gameStartButtonText).Wide().OnClick(OnGameStartClicked)
+                                    IconButton(out _purchaseChallengeButton, Icons.Plus, Tone.Secondary).Silent().OnClick(ShowPurchaseChallengePopup),
+                                    Button(out _gameStartButton, out _gameStartButtonText).Wide().Silent().OnClick(OnGameStartClicked)
                                         .RedDot(out _gameStartRedDot))
                                 .Gap(Theme.Gap))
                         .Gap(Theme.Gap),
                     PurchasePanel()))
-            .OnTapOutside(CloseScreen);
+            .OnTapOutside(CloseScreen).Silent();
         _titleText.SetKey("horde_dungeon_title");
         _leftThemeButton.Clicked += OnLeftTheme;
         _rightThemeButton.Clicked += OnRightTheme;
@@ -92,8 +93,8 @@ public sealed partial class HordeDungeonUI
                 ThemeBanner(out _theme4Object, Theme.Accent, 13201, 18001, 13001),
                 ThemeBanner(out _theme5Object, Color.Rgb(0xCB8BFF), 13301, 16301, 14301),
                 Column(Title(out _currentThemeText), Tag(out _currentStageText, tone: Tone.Rare)).Gap(Theme.GapSmall).Pin(Anchor.Bottom, 0, 28),
-                IconButton(out _leftThemeButton, Icons.Left).Pin(Anchor.Left, 24, 0),
-                IconButton(out _rightThemeButton, Icons.Right).Pin(Anchor.Right, -24, 0))
+                IconButton(out _leftThemeButton, Icons.Left).Silent().Pin(Anchor.Left, 24, 0),
+                IconButton(out _rightThemeButton, Icons.Right).Silent().Pin(Anchor.Right, -24, 0))
             .Height(560).Clip(32).Background(Theme.Well);
 
     /// <summary>A theme's backdrop: its boss and two of its swarm in the theme's light.</summary>
@@ -117,13 +118,13 @@ public sealed partial class HordeDungeonUI
         Well(Row(
                 Icon(Icons.Lock, Theme.IconSmall),
                 Body(out _openTimeText).Left().Flex(),
-                Button(out _goToTodayThemeButton, "horde_go_today", Tone.Secondary).Small()))
+                Button(out _goToTodayThemeButton, "horde_go_today", Tone.Secondary).Small().Silent()))
             .Pad(Theme.Gap).Gap(Theme.Gap).As(out _notTodayThemePanel).Hidden();
 
     private Element SeasonRow() =>
         Row(
             Tile(Row(Nest(out _myTierImage), Column(Caption("horde_tier").Tinted(Theme.Muted), Heading(out _tierNameText)).Flex()))
-                .Tappable(out _tierButton).As(out _tierDisplayPanel).Flex(),
+                .Tappable(out _tierButton).Silent().As(out _tierDisplayPanel).Flex(),
             Well(Row(Icon(Icons.Clock, Theme.IconSmall), Caption(out _weeklyResetCountdownText).Flex()).Gap(Theme.GapSmall))
                 .Pad(Theme.Gap).Flex())
         .Gap(Theme.Gap);
@@ -133,13 +134,13 @@ public sealed partial class HordeDungeonUI
                 Dimmer(),
                 Tile(
                         Row(Heading(out _purchaseTitleText, "dungeon_horde_price_title").Flex(),
-                            CloseButton(out _purchasePanelCloseButton).OnClick(HidePurchasePanel)),
+                            CloseButton(out _purchasePanelCloseButton).Silent().OnClick(HidePurchasePanel)),
                         Row(Caption("horde_price_gems").Tinted(Theme.Muted).Flex(), Price(Icons.Gem, out _purchaseDescriptionText)),
                         Row(Caption("horde_gems_now").Tinted(Theme.Muted).Flex(),
-                            Button(out _gemPopupButton, Price(Icons.Gem, out _currentGemText), Tone.Quiet).Small().OnClick(ShowGemShopPopup)),
+                            Button(out _gemPopupButton, Price(Icons.Gem, out _currentGemText), Tone.Quiet).Small().Silent().OnClick(ShowGemShopPopup)),
                         Row(Caption("horde_gems_after").Tinted(Theme.Muted).Flex(), Price(Icons.Gem, out _afterPurchaseGemText)),
-                        Row(Button(out _purchaseCancelButton, "cancel", Tone.Quiet).OnClick(HidePurchasePanel),
-                            Button(out _purchaseConfirmButton, "horde_buy", Tone.Confirm).OnClick(OnPurchaseChallengeConfirmed))
+                        Row(Button(out _purchaseCancelButton, "cancel", Tone.Quiet).Silent().OnClick(HidePurchasePanel),
+                            Button(out _purchaseConfirmButton, "horde_buy", Tone.Confirm).Silent().OnClick(OnPurchaseChallengeConfirmed))
                             .Gap(Theme.Gap))
                     .Pad(Theme.Margin).Gap(Theme.Gap).Width(1000).Pin(Anchor.Center))
             .Stretch().AsInlinePopup().Hidden().As(out _purchaseChallengePanel);

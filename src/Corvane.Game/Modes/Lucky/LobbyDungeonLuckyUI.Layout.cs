@@ -33,7 +33,8 @@ public sealed partial class LobbyDungeonLuckyUI
 
     protected override Element Build() =>
         Dialog(
-                Header("lucky_title", out _cancelButton).Also(_ => _cancelButton.Clicked += OnCancel),
+                // Only the stage arrows and the stage info click; the other buttons act without a sound.
+                Header("lucky_title", out _cancelButton).Silent().Also(_ => _cancelButton.Clicked += OnCancel),
                 Nest(out _topCurrencyBox),
                 Row(
                         IconButton(out _prevSubButton, Icons.Left).OnClick(OnPreviousStage).ButtonClick(),
@@ -47,31 +48,31 @@ public sealed partial class LobbyDungeonLuckyUI
                 Caption("lucky_stage_boss").Tinted(Theme.Muted),
                 Pill(
                     Icon(EntranceIcon, 64), Caption("lucky_tickets"), Body(out _remainText).Tinted(Theme.Accent),
-                    IconButton(out _buyEntranceButton, Icons.Plus, Tone.Secondary).Size(100).Pad(20).OnClick(OpenBuyPanel)),
+                    IconButton(out _buyEntranceButton, Icons.Plus, Tone.Secondary).Size(100).Pad(20).Silent().OnClick(OpenBuyPanel)),
                 Stack(
                     Button(out _gameStartButton, Row(Heading("lucky_start"), Price(Icons.Stamina, out var cost)).Gap(Theme.Gap))
-                        .Large().OnClick(() => StartGameAsync().Detach()).RedDot(out _gameStartRedDot)
+                        .Large().Silent().OnClick(() => StartGameAsync().Detach()).RedDot(out _gameStartRedDot)
                         .Also(_ => cost.Text = STAGE_STAMINA_COST.ToString(System.Globalization.CultureInfo.InvariantCulture)),
                     Tile(Row(Icon(Icons.Lock, 64), Body(out _guiedText).Wrap().Flex()).Gap(Theme.GapSmall)).As(out _guiedPanel).Hidden()),
-                Row(Button(out _ruleButton, "punchking_rules", Tone.Quiet).Small().OnClick(OpenRules)))
-            .OnTapOutside(OnCancel)
+                Row(Button(out _ruleButton, "punchking_rules", Tone.Quiet).Small().Silent().OnClick(OpenRules)))
+            .OnTapOutside(OnCancel).Silent()
             .Over(BuyPanel());
 
     private Element BuyPanel() =>
         Stack(
-                Dimmer().Stretch().OnClick(CloseBuyPanel),
+                Dimmer().Stretch().OnClick(CloseBuyPanel).Silent(),
                 Tile(
                         Heading("lucky_buy_title"),
                         Pill(Icon(Icons.Gem, 64), Body(out _gemAmountText)),
                         Paragraph(out _purchaseMessageText),
                         Caption(out _remainingPurchaseCountText).Tinted(Theme.Muted),
                         Row(
-                                Button(out _exitButton2, "cancel", Tone.Quiet).OnClick(CloseBuyPanel),
+                                Button(out _exitButton2, "cancel", Tone.Quiet).Silent().OnClick(CloseBuyPanel),
                                 Button(out _confirmButton, Row(Icon(Icons.Gem, 64), Heading(out _confirmButtonText)).Gap(8), Tone.Confirm)
-                                    .OnClick(OnConfirmClicked))
+                                    .Silent().OnClick(OnConfirmClicked))
                             .Gap(Theme.GapSmall),
-                        IconButton(out _gemPopupButton, Icons.Shop, Tone.Secondary).OnClick(OpenGemShop))
+                        IconButton(out _gemPopupButton, Icons.Shop, Tone.Secondary).Silent().OnClick(OpenGemShop))
                     .Gap(Theme.Gap).Pad(Theme.Margin).Width(1100).Pin(Anchor.Center, 0, 0)
-                    .Over(CloseButton(out _exitButton).OnClick(CloseBuyPanel).Pin(Anchor.TopRight, -10, -10)))
+                    .Over(CloseButton(out _exitButton).Silent().OnClick(CloseBuyPanel).Pin(Anchor.TopRight, -10, -10)))
             .Stretch().AsInlinePopup().As(out _buyPanel).Hidden();
 }

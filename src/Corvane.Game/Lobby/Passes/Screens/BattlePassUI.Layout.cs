@@ -22,7 +22,8 @@ public abstract partial class BattlePassUI
 
     protected override Element Build() =>
         Page(
-            Header(out _battlePassTitleText, out _closeButton),
+            // Its buttons click from their handlers, once these have something to do.
+            Header(out _battlePassTitleText, out _closeButton).Silent(),
             Column(
                     Panel(
                         Row(Icon(Icons.Clock, Theme.IconSmall - 16), Caption(out _remainingTimeText).Left().Tinted(Theme.Muted).Flex())
@@ -38,14 +39,14 @@ public abstract partial class BattlePassUI
                             TrackHeader(Heading("free_pass")),
                             TrackHeader(
                                 Heading("paid_pass").Tinted(Theme.Good),
-                                Button(out _unlockSecondTrackButton, Body(out _secondTrackCostText), Tone.Confirm).Small()),
+                                Button(out _unlockSecondTrackButton, Body(out _secondTrackCostText), Tone.Confirm).Small().Silent()),
                             TrackHeader(
                                     Heading("premium_pass").Tinted(Theme.Violet.Top),
-                                    Button(out _unlockThirdTrackButton, Body(out _thirdTrackCostText), Tone.Rare).Small())
+                                    Button(out _unlockThirdTrackButton, Body(out _thirdTrackCostText), Tone.Rare).Small().Silent())
                                 .As(out _thirdTrackHeader))
                         .Gap(Theme.Gap).AlignItems(Align.Start),
                     ScrollList(out _battlePassItems).Flex(),
-                    Button(out _claimAllRewardsButton, "battlepass_claim_all"))
+                    Button(out _claimAllRewardsButton, "battlepass_claim_all").Silent())
                 .Gap(Theme.Gap).Flex().As(out _popupContainer));
 
     private static Element TrackHeader(params ReadOnlySpan<Element> children) => Column(children).Gap(Theme.GapSmall).Width(BattlePassItemComponent.TrackWidth);

@@ -21,6 +21,6 @@ public sealed partial class ProfileIconFrameItemUI
                 Caption(out _iconNameText))
             .Over(Highlight(out _selectedIndicator))
             .RedDot(out _redDot)
-            .OnClick(OnClicked).Named("ProfileItem")
+            .OnClick(OnClicked).ButtonClick().Named("ProfileItem")
             .DipsOnClick(PressedScale, PressSeconds, PressSeconds, Ease.OutQuad);
 }

@@ -17,7 +17,7 @@ public sealed partial class RankingInfoPopup
     protected override Element Build()
     {
         var look = Dialog(
-                Header("ranking_title", ClosePopup),
+                Header("ranking_title", ClosePopup).ButtonClick(),
                 Row(
                         Nest(out _secondPanel).Named("SecondPlace").Flex(),
                         Nest(out _firstPanel).Named("FirstPlace").Flex(),
@@ -38,7 +38,7 @@ public sealed partial class RankingInfoPopup
                         Paragraph("ranking_rules_desc"),
                         Button("confirm", CloseRankingRulesPanel, Tone.Quiet).Small().Silent().Named("RankingRulesPanelCloseButton"))
                     .As(out _rankingRulesPanel))
-            .OnTapOutside(ClosePopup);
+            .OnTapOutside(ClosePopup).ButtonClick();
         topRankPanel = [_firstPanel, _secondPanel, _thirdPanel];
         return look;
     }

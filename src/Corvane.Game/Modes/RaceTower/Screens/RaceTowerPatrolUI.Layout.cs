@@ -14,7 +14,8 @@ public sealed partial class RaceTowerPatrolUI
     protected override Element Build()
     {
         var look = Dialog(
-                Header("race_tower_patrol_title", ClosePopup),
+                // The close and the claim act without a sound; the membership banner clicks.
+                Header("race_tower_patrol_title", ClosePopup).Silent(),
                 Stack(
                         Backdrop("rewards/patrol_scene"),
                         Pill(Caption("race_tower_best_floor"), Body(out _clearStageText).Tinted(Theme.Accent)).Pin(Anchor.TopLeft, 20, -20))
@@ -29,10 +30,10 @@ public sealed partial class RaceTowerPatrolUI
                         Grid(0).Items(out _previewItems),
                         Paragraph("race_tower_patrol_empty").Tinted(Theme.Muted).As(out _noRewardPanel))
                     .MinHeight(280).Justify(Align.Center),
-                Button(out _claimButton, "claim_button").Height(180).Wide().OnClick(OnClickClaim),
+                Button(out _claimButton, "claim_button").Height(180).Wide().Silent().OnClick(OnClickClaim),
                 Card(Tone.Rare, Row(Icon(Icons.Crown), Paragraph("race_tower_patrol_membership_banner").Flex())).As(out _membershipBanner)
-                    .Tappable(out Button _membershipButton).OnClick(OpenMembership))
-            .OnTapOutside(ClosePopup);
+                    .Tappable(out Button _membershipButton).ButtonClick().OnClick(OpenMembership))
+            .OnTapOutside(ClosePopup).Silent();
         _rateSlots = [(firstIcon, firstRate, firstSlot), (secondIcon, secondRate, secondSlot)];
         return look;
     }

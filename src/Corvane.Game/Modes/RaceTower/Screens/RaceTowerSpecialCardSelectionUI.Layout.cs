@@ -33,8 +33,10 @@ public sealed partial class RaceTowerSpecialCardSelectionUI
                         Row(
                                 Button(out _watchAdButton, Row(Icon(Icons.Ad, Theme.IconSmall), Body("race_tower_roulette_reroll"),
                                         Tag(out _adRemainingText, null, Tone.Secondary)).Gap(Theme.GapSmall), Tone.Rare)
-                                    .OnClick(OnWatchAdButtonClicked),
-                                Button(out _confirmButton, "confirm").OnClick(OnConfirmButtonClicked))
+                                    .OnClick(OnWatchAdButtonClicked)
+                                    .SilentWhile(() => _isAnimating || _isProcessingAd || _manager?.CardService.CanReroll() != true),
+                                Button(out _confirmButton, "confirm").OnClick(OnConfirmButtonClicked)
+                                    .SilentWhile(() => _isAnimating || _isProcessingAd || _isClosing))
                             .Gap(Theme.Gap))
                     .Gap(Theme.GapLarge).Pin(Anchor.Center, 0, 0),
                 Nest(out _cardDetailPanel));
