@@ -30,6 +30,19 @@ public sealed class CardChoiceTests : CardPopupTest
     }
 
     [Fact]
+    public void ACardTakenElsewhereWhileCardsAreOfferedCountsOnTheUnitsSlotAtOnce()
+    {
+        using var game = StartWithCommons();
+        var popup = game.OfferCards();
+        game.Wait(1);
+        var hero = popup.Node.GetAllInChildren<UnitSlotComponent>().Single(slot => slot.SlotIndex == 2);
+        int before = hero.State.SelectionCount;
+
+        _ = Cards.GrantCardAsync(Cards.GetCardByID(11));
+        Assert.Equal(before + 1, hero.State.SelectionCount);
+    }
+
+    [Fact]
     public void NoCardAndNoCardManagerLeadToNoSlot()
     {
         using var game = StartWithCommons();

@@ -153,7 +153,11 @@ public abstract partial class CardPopupBase : UIBase
     protected override void OnCreated()
     {
         this.SubscribeWhileEnabled<MembershipStatusChangedMessage>(_ => UpdateMembershipButtonVisibility());
-        this.SubscribeWhileEnabled<UnitEventData>(_ => Context.UnitSlotService.UpdateUnitSlots());
+        this.SubscribeWhileEnabled<UnitEventData>(_ =>
+        {
+            if (IsSelectionActive)
+                Context.UnitSlotService.UpdateUnitSlots();
+        });
     }
 
     protected override void OnDestroyed() => StopOffer();

@@ -28,6 +28,19 @@ public sealed partial class CardSelectionUI : CardPopupBase
 
     private static GameModeType GameMode => Managers.GetManager<SceneManager>()?.CurrentGameMode ?? GameModeType.Standard;
 
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+
+        // A card taken elsewhere meanwhile (a skin's skill, a chip's card) counts on its unit's slot at once.
+        // The reward flow brings its slots up to date once its cards have flown.
+        this.SubscribeWhileEnabled<CardSelectedEventData>(_ =>
+        {
+            if (IsSelectionActive && _currentModeService is { IsEliteMode: false })
+                Context.UnitSlotService.UpdateUnitSlots();
+        });
+    }
+
     public override void Closed(object[] param)
     {
         base.Closed(param);
