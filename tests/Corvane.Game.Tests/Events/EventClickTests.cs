@@ -18,6 +18,16 @@ public sealed class EventClickTests : LobbyScreenTest
     [InlineData(nameof(LuckyMinionRewardInfoListPopup), "LuckyMinionRewardInfoListPopup/CloseButton")]
     [InlineData(nameof(LuckyMinionRewardInfoListPopup), "outside")]
     [InlineData(nameof(LuckyRollPackagePopup), "LuckyRollPackagePopup/CloseButton")]
+    [InlineData(nameof(LuckyCapsuleRewardInfoListPopup), "LuckyCapsuleRewardInfoListPopup/CloseButton")]
+    [InlineData(nameof(LuckyCapsuleRewardInfoListPopup), "outside")]
+    [InlineData(nameof(LuckyCapsulePackagePopup), "LuckyCapsulePackagePopup/CloseButton")]
+    [InlineData(nameof(EventLuckyMinionTutorialPopup), "EventLuckyMinionTutorialPopup/CloseButton")]
+    [InlineData(nameof(EventLuckyMinionTutorialPopup), "EventLuckyMinionTutorialPopup/ProbabilityButton")]
+    [InlineData(nameof(EventLuckyCapsuleTutorialPopup), "EventLuckyCapsuleTutorialPopup/CloseButton")]
+    [InlineData(nameof(EventLuckyCapsuleTutorialPopup), "EventLuckyCapsuleTutorialPopup/ProbabilityButton")]
+    [InlineData(nameof(EventWastelanRevivalTutorialPopup), "EventWastelanRevivalTutorialPopup/CloseButton")]
+    [InlineData(nameof(EventZerglingTutorialPopup), "EventZerglingTutorialPopup/CloseButton")]
+    [InlineData(nameof(EventZerglingTutorialPopup), "EventZerglingTutorialPopup/ProbabilityButton")]
     public void A_tap_plays_the_lobbys_button_click_alone(string screen, string target)
     {
         UIBase shown = screen switch
@@ -28,6 +38,12 @@ public sealed class EventClickTests : LobbyScreenTest
             nameof(CurtainCallPrevSeasonRewardPopup) => Game.Show<CurtainCallPrevSeasonRewardPopup>(LastSeason),
             nameof(LuckyRollRewardInfoListPopup) => Game.Show<LuckyRollRewardInfoListPopup>(),
             nameof(LuckyMinionRewardInfoListPopup) => Game.Show<LuckyMinionRewardInfoListPopup>(),
+            nameof(LuckyCapsuleRewardInfoListPopup) => Game.Show<LuckyCapsuleRewardInfoListPopup>(),
+            nameof(LuckyCapsulePackagePopup) => Game.Show<LuckyCapsulePackagePopup>(),
+            nameof(EventLuckyMinionTutorialPopup) => Game.Show<EventLuckyMinionTutorialPopup>(),
+            nameof(EventLuckyCapsuleTutorialPopup) => Game.Show<EventLuckyCapsuleTutorialPopup>(),
+            nameof(EventWastelanRevivalTutorialPopup) => Game.Show<EventWastelanRevivalTutorialPopup>(),
+            nameof(EventZerglingTutorialPopup) => Game.Show<EventZerglingTutorialPopup>(),
             _ => Game.Show<LuckyRollPackagePopup>(),
         };
         Game.Wait(0.5);

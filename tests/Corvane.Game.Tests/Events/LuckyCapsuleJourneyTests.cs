@@ -263,4 +263,33 @@ public sealed class LuckyCapsuleJourneyTests : EventAccountTest
         Game.CloseRewards();
         Assert.Equal(8, Wallet.GetCurrency(ECurrencyType.LuckyCapsuleCurrency));
     }
+
+    [Theory]
+    [InlineData("ShopButton")]
+    [InlineData("ExchangeButton")]
+    [InlineData("TutorialButton")]
+    [InlineData("RewardInfoButton")]
+    public void The_capsule_machines_ways_play_the_lobbys_click_and_its_levers_never_the_kits(string target)
+    {
+        Game.OpenEventTab(EEventType.LuckyCapsule, nameof(LuckyCapsuleEventPanel));
+        Game.Wait(1);
+        foreach (string help in Game.OpenScreens.Where(name => name.EndsWith("TutorialPopup", StringComparison.Ordinal)).ToList())
+            Game.ClosePopup(help);
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add("unscaled " + sound.AudioPath));
+        Game.Tap(target);
+        Game.Wait(0.3);
+        Assert.Equal(["ButtonClick"], sounds.Where(sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal)));
+
+        // A lever clicks only once a pull is taken, or when it sends the player to the tickets as the shop does.
+        foreach (string open in Game.OpenScreens.Where(name => name.EndsWith("Popup", StringComparison.Ordinal)).ToList())
+            Game.ClosePopup(open);
+        sounds.Clear();
+        Game.Tap("SpinButton");
+        Game.Wait(0.3);
+        Assert.DoesNotContain("unscaled ButtonClick", sounds);
+        listener.DestroyNow();
+    }
 }

@@ -40,6 +40,42 @@ public sealed class ZerglingJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void The_board_clicks_with_the_lobbys_click_the_skip_with_its_own_sound_and_nothing_sounds_while_a_pick_is_shown()
+    {
+        OpenTab();
+        Game.ClosePopup(nameof(EventZerglingTutorialPopup));
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add("unscaled " + sound.AudioPath));
+        List<string> Heard()
+        {
+            Game.Wait(0.3);
+            var heard = sounds.ToList();
+            sounds.Clear();
+            return heard;
+        }
+
+        Game.Tap("TutorialButton");
+        Assert.Equal(["ButtonClick"], Heard());
+        Game.ClosePopup(nameof(EventZerglingTutorialPopup));
+        sounds.Clear();
+
+        Game.Tap("SkipButton");
+        Assert.Equal(["unscaled BottomTab"], Heard());
+        int covered = Hunt.GetBoardRewardIndexList().IndexOf(-1);
+        Game.Tap($"ZerglingSlot{covered}/CoverButton");
+        Assert.DoesNotContain(Heard(), sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
+
+        Hunt.SetSelectable(false);
+        foreach (string target in new[] { "TutorialButton", "FreeButton", "SkipButton", $"ZerglingSlot{covered}/CoverButton" })
+            Game.Tap(target);
+        Assert.Empty(Heard());
+        Hunt.SetSelectable(true);
+        listener.DestroyNow();
+    }
+
+    [Fact]
     public void The_hero_beside_the_ships_wears_the_preview_skins_in_turn_with_their_guns_and_no_skin_effects()
     {
         var board = OpenTab();

@@ -23,7 +23,7 @@ public sealed partial class GaranbeeEventPanel
                             Column(Caption("garanbee_skip_animation"), Switch(out _skipAnimationToggle, "GaranbeeSkipToggle")).Gap(4),
                             Button(out _spinButton, Column(Heading("garanbee_spin"), Price(ItemIcon, out var spinCost).Also(_ => spinCost.Text = "1")),
                                 Tone.Primary).Named("GaranbeeSpinButton").Flex().Silent().RedDot(out _spinRedDot, offset: BadgeOffset),
-                            IconButton(out _probabilityButton, Icons.Info))
+                            IconButton(out _probabilityButton, Icons.Info).Silent())
                         .Gap(Theme.Gap),
                     // The top bar holds the gems alone; the tickets that pay the spin are counted beside it.
                     Pill(Icon(ItemIcon, 56), Caption("garanbee_tickets_held"), Heading(out _ticketCountText).Tinted(Theme.Accent))
@@ -32,7 +32,7 @@ public sealed partial class GaranbeeEventPanel
                                 Nest(out _dailyGemDisplay),
                                 Column(Heading("garanbee_daily_gem"), Caption("garanbee_daily_gem_desc").Tinted(Theme.Muted),
                                     Caption(out _dailyGemNextText).Tinted(Theme.Accent).Hidden()).Gap(4).Flex(),
-                                Button(out _dailyGemButton, "garanbee_daily_gem_claim", Tone.Confirm).RedDot(out _dailyGemRedDot, offset: BadgeOffset))
+                                Button(out _dailyGemButton, "garanbee_daily_gem_claim", Tone.Confirm).Silent().RedDot(out _dailyGemRedDot, offset: BadgeOffset))
                             .Gap(Theme.Gap)))
                 .Gap(Theme.GapSmall),
             Nest(out _purchasePanel));

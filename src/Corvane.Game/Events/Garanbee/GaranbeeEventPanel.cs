@@ -51,7 +51,7 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
         _purchasePanel.Initialize(manager, _iapManager);
         _purchasePanel.OnPurchaseSuccess += OnPurchaseSuccess;
         _spinButton.Clicked = OnSpinButtonClicked;
-        _probabilityButton.Clicked = () => Open<GaranbeeInfoPopup>();
+        _probabilityButton.Clicked = () => Managers.GetManager<UIManager>()?.Show<GaranbeeInfoPopup>();
         _dailyGemButton.Clicked = OnDailyGemButtonClicked;
         _skipAnimationToggle.SetIsOnSilently(manager.SkipAnimation);
         _skipAnimationToggle.ValueChanged = OnSkipToggleChanged;

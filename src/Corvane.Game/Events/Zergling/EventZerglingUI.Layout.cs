@@ -43,7 +43,7 @@ public sealed partial class EventZerglingUI
 
     protected override Element Build() =>
         Dialog(
-            Header("goldenzergling_title", out _closeButton),
+            Header("goldenzergling_title", out _closeButton).Silent(),
             Column(
             Nest(out _topCurrencyBox),
             Row(Icon(Icons.Clock, Theme.IconSmall), Caption(out _countdownText).Tinted(Theme.Muted)).Gap(8).AlignSelf(Align.Center),
@@ -67,16 +67,16 @@ public sealed partial class EventZerglingUI
                         Column(Icon(ZerglingArt.Golden, 260), Display("goldenzergling_found").Tinted(Theme.Accent)).Gap(Theme.Gap).Pin(Anchor.Center))
                     .Stretch().Hidden().As(out _goldenZerglingPanel)),
             Row(
-                    Button(out _freeButton, Column(Heading("goldenzergling_free"), Caption("goldenzergling_free_once")), Tone.Confirm)
+                    Button(out _freeButton, Column(Heading("goldenzergling_free"), Caption("goldenzergling_free_once")), Tone.Confirm).Silent()
                         .RedDot(out _freeRedDot, offset: FreeBadgeOffset),
-                    Button(out _randomButton, Column(Heading(out _randomButtonText), Price(Icons.Gem, out _randomButtonPriceText)), Tone.Secondary),
+                    Button(out _randomButton, Column(Heading(out _randomButtonText), Price(Icons.Gem, out _randomButtonPriceText)), Tone.Secondary).Silent(),
                     Stack(
                             Glow(Theme.Accent).Stretch(-20).Hidden().As(out _autoSelectRotationEffect),
                             Button(out _autoButton,
                                 Column(
                                     Column(Heading(out _autoButtonText), Price(Icons.Gem, out _autoButtonPriceText)).As(out _autoTextBox),
                                     Heading(out _remainCountText).Hidden()),
-                                Tone.Primary)))
+                                Tone.Primary).Silent()))
                 .Gap(Theme.Gap).AlignSelf(Align.Center),
             Row(
                     Row(Caption("goldenzergling_free_next").Tinted(Theme.Muted), Caption(out _freeCountdownText)).Gap(8).Hidden().As(out _freeCountdown),
@@ -84,10 +84,10 @@ public sealed partial class EventZerglingUI
                     Row(Stack(Shape(Theme.Selection with { OutlineColor = Theme.Muted, OutlineWidth = 4 }).Size(56),
                                 Icon(Icons.Check, 48).Pin(Anchor.Center).Hidden().As(out _skipCheckIcon)),
                             Caption("goldenzergling_skip"))
-                        .Gap(8).Tappable(out _skipButton, "SkipButton"),
-                    IconButton(out _resetButton, Icons.Refresh).Hidden(),
-                    IconButton(out _rewardInfoListButton, Icons.Trophy),
-                    IconButton(out _tutorialButton, Icons.Help))
+                        .Gap(8).Tappable(out _skipButton, "SkipButton").Silent(),
+                    IconButton(out _resetButton, Icons.Refresh).Silent().Hidden(),
+                    IconButton(out _rewardInfoListButton, Icons.Trophy).Silent(),
+                    IconButton(out _tutorialButton, Icons.Help).Silent())
                 .Gap(Theme.Gap))
             .Gap(Theme.Gap).As(out _content));
 }

@@ -11,7 +11,5 @@ public sealed class EventCurtainCallTutorialPopup : EventTutorialPopup
         ("curtaincall_tutorial_rewards", Icons.Gem),
     ];
 
-    protected override Action? ButtonClickSound => ButtonSounds.PlayButtonClick;
-
     protected override EventRewardProbabilitySource? Chances => EventRewardProbabilitySource.CurtainCallRoulette;
 }

@@ -25,16 +25,13 @@ public abstract partial class EventTutorialPopup : UIBase
     /// <summary>Whether the pages scroll in a window of their own; a few short pages can stand in the dialog as they are.</summary>
     protected virtual bool PagesScroll => true;
 
-    /// <summary>The click of the two buttons, for a guide whose buttons give the lobby's pitched click in place of the kit's.</summary>
-    protected virtual Action? ButtonClickSound => null;
-
-    // The buttons click once, as every button of the kit does unless the guide gives its own click.
+    // Every event's guide gives its two buttons the lobby's pitched click in place of the kit's.
     protected override void OnCreated()
     {
         foreach (var button in (ReadOnlySpan<Button?>)[_closeButton, _probabilityButton])
         {
-            if (button is BaseButton kit && ButtonClickSound is { } click)
-                kit.ClickSound = click;
+            if (button is BaseButton kit)
+                kit.ClickSound = ButtonSounds.PlayButtonClick;
         }
 
         _closeButton.Clicked = Close;

@@ -25,6 +25,8 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
     // The tab has no click of its own: the kit's buttons click.
     protected override bool ClicksOnOpen => false;
 
+    protected override bool WaysPlayButtonClick => true;
+
     public LuckyCapsuleRoulettePanel Machine => _roulettePanel;
 
     public ProgressRewardStrip ProgressStrip => _progressStrip;

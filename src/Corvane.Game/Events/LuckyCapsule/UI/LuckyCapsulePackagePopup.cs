@@ -15,6 +15,8 @@ public sealed class LuckyCapsulePackagePopup : EventPackagePopup<LuckyCapsulePac
 
     protected override string AdPlacementFormat => "lkey_luckycapsule_package_name_{0}";
 
+    protected override bool ClosesWithButtonClick => true;
+
     protected override IEventPackageShop? Shop => _manager?.ShopService;
 
     protected override IReadOnlyList<LuckyCapsulePackageDataSO>? Packages => _manager?.ShopService.GetPackageRows();

@@ -4,4 +4,6 @@ namespace Corvane.Game.Events.LuckyCapsule;
 public sealed class LuckyCapsuleRewardInfoListPopup : RewardInfoListPopup
 {
     protected override IWinnerList? Source => Managers.GetManager<LuckyCapsuleManager>();
+
+    protected override bool ClosesWithButtonClick => true;
 }

@@ -37,9 +37,9 @@ public sealed partial class LuckyCapsuleRoulettePanel
                 Row(
                         Button(out _spinButton, Column(Heading("luckycapsule_pull_one"), Price(LuckyCapsuleArt.Ticket, out _spinPriceText)),
                                 Tone.Secondary)
-                            .RedDot(out _spinRedDot),
+                            .Silent().RedDot(out _spinRedDot),
                         Button(out _multiSpinButton, Column(Heading("luckycapsule_pull_ten"), Price(LuckyCapsuleArt.Ticket, out _multiSpinPriceText)))
-                            .RedDot(out _multiSpinRedDot))
+                            .Silent().RedDot(out _multiSpinRedDot))
                     .Gap(Theme.Gap),
                 Grid(4, Nest(out _slots, SlotCount)).Gap(Theme.GapSmall))
             .Gap(Theme.Gap);

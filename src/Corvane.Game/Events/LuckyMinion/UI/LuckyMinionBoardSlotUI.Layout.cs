@@ -25,5 +25,5 @@ public sealed partial class LuckyMinionBoardSlotUI
                         Shape(Theme.Selection with { OutlineColor = Theme.Accent, OutlineWidth = 12 }).Stretch(-8).Hidden().As(out _highlightEffect)),
                 Caption(out _nameText).FontSize(36).Lines(2, 26).Top().Width(SlotSize).Height(NameHeight))
             .Gap(4)
-            .Tappable(out _slotButton);
+            .Tappable(out _slotButton).Silent();
 }

@@ -16,8 +16,6 @@ public class EventLuckyRollTutorialPopup : EventTutorialPopup
     ];
 
     protected override EventRewardProbabilitySource? Chances => EventRewardProbabilitySource.LuckyRollRoulette;
-
-    protected override Action? ButtonClickSound => ButtonSounds.PlayButtonClick;
 }
 
 /// <summary>The second lucky roll's help, a screen of its own with its own wheel and ticket.</summary>

@@ -23,10 +23,10 @@ public sealed partial class ZerglingGameSlot
                     .As(out _itemRoot),
                 Stack(Picture(ZerglingArt.Cover).Stretch())
                     .Size(SlotSize).As(out _cover)
-                    .Tappable(out _coverButton),
+                    .Tappable(out _coverButton).Silent(),
                 Row(Icon(Icons.Gem, Theme.IconSmall), Heading(out _costText))
                     .Gap(4).Background(Theme.Button(Tone.Primary)).Pad(12, 6, 12, 8).Pin(Anchor.Bottom, 0, -12)
-                    .Pressable(out _selectButton, "SelectButton", Theme.ControlTints).Hidden(),
+                    .Pressable(out _selectButton, "SelectButton", Theme.ControlTints).Silent().Hidden(),
                 Glow(Theme.Cyan).Stretch(-30).Hidden().As(out _selectionEffect),
                 Glow(Theme.Accent).Stretch(-40).Hidden().As(out _finalSelectionEffect))
             .Size(SlotSize);
