@@ -17,6 +17,30 @@ public sealed class GaranbeeJourneyTests : EventAccountTest
     private void Continue() => Game.CloseRewards(seconds: 10);
 
     [Fact]
+    public void The_spin_clicks_with_the_lobbys_click_and_the_odds_and_the_days_gems_make_no_click()
+    {
+        OpenTab();
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add("unscaled " + sound.AudioPath));
+        List<string> Clicks(string target)
+        {
+            sounds.Clear();
+            Game.Tap(target);
+            Game.Wait(0.3);
+            return sounds.Where(sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal)).ToList();
+        }
+
+        Assert.Empty(Clicks("DailyGemButton"));
+        Continue();
+        Assert.Empty(Clicks("ProbabilityButton"));
+        Game.ClosePopup(nameof(GaranbeeInfoPopup));
+        Assert.Equal(["ButtonClick"], Clicks("GaranbeeSpinButton"));
+        listener.DestroyNow();
+    }
+
+    [Fact]
     public void The_days_gems_a_bought_spin_its_slot_dimmed_and_the_next_price_offered_all_kept_by_a_restart()
     {
         var tab = OpenTab();
