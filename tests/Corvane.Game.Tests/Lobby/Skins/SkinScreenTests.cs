@@ -714,10 +714,11 @@ public sealed class SkinScreenTests : AccountTest
         Game.Frames(2);
         var piece = ResourceUtility.GetCurrencyIcon(ECurrencyType.weapon_legendary_c);
         Assert.Contains(weapon.Node.GetAllInChildren<Image>(), image => image.Sprite == piece && image.Node.GetInParents<SkinCell>() is null);
-        // The piece stands on a frame of its own rarity.
-        var rarity = Wallet.GetCurrencyData(ECurrencyType.weapon_legendary_c)!.rarity.ToRarity();
+        // The piece stands on the frame picture of its own rarity.
+        var rarity = Wallet.GetCurrencyData(ECurrencyType.weapon_legendary_c)!.rarity;
         var pieceImage = weapon.Node.GetAllInChildren<Image>().First(image => image.Sprite == piece && image.Node.GetInParents<SkinCell>() is null);
-        Assert.Equal(Theme.ColorsOf(rarity), pieceImage.Node.GetInParents<Box>()?.Fill);
+        var frame = pieceImage.Node.Parent!.Get<Image>();
+        Assert.Same(Resources.Load<Sprite>(ResourceUtility.GetChipRarityFramePath(rarity)), frame?.Sprite);
     }
 
     [Fact]

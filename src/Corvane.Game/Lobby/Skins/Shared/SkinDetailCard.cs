@@ -13,7 +13,7 @@ public sealed class SkinDetailCard : Widget
     private RarityLabelComponent _rarityLabel = null!;
     private Label _descriptionText = null!;
     private Image _pieceIcon = null!;
-    private Box _pieceFrame = null!;
+    private Image _pieceFrame = null!;
     private Element _piece = null!;
 
     /// <param name="withPreview">Whether the card draws the skin's look above it; a popup with a preview of its own says no.</param>
@@ -65,11 +65,11 @@ public sealed class SkinDetailCard : Widget
         if (hasText)
             _descriptionText.SetKey(data!.description);
         var icon = withDescription && currency is { } shown && data is not null ? ResourceUtility.GetCurrencyIcon(shown) : null;
-        // The piece stands on a frame of its own rarity.
+        // The piece stands on the frame picture of its own rarity.
         _piece.SetActive(icon is not null);
         _pieceIcon.Sprite = icon;
         if (data is not null)
-            _pieceFrame.SetRarity(data.rarity.ToRarity());
+            _pieceFrame.SetSprite(ResourceUtility.GetChipRarityFramePath(data.rarity));
     }
 
     protected override Element Build() =>
@@ -80,6 +80,6 @@ public sealed class SkinDetailCard : Widget
                     .Gap(Theme.GapSmall).Flex()).Gap(Theme.Gap),
             Column().Gap(Theme.GapSmall).Items(out _effects),
             Nest(out _skillLine),
-            Row(ItemFrame(out _pieceFrame, out _pieceIcon, 120).As(out _piece).Hidden(), Nest(out _rarityLabel), Paragraph(out _descriptionText).Left().Flex())
+            Row(SpriteFrame(out _pieceFrame, out _, out _pieceIcon, 120).As(out _piece).Hidden(), Nest(out _rarityLabel), Paragraph(out _descriptionText).Left().Flex())
                 .Gap(Theme.Gap)).Gap(Theme.Gap);
 }
