@@ -17,6 +17,10 @@ public sealed class PassProfileAndModeClickTests : LobbyScreenTest
     [InlineData(nameof(AccountManagementPopupUI), "outside", true)]
     [InlineData(nameof(AccountManagementPopupUI), "DeleteAccountButton", true)]
     [InlineData(nameof(IconFrameChangePopupUI), "ProfileItem", true)]
+    [InlineData(nameof(DailyQuestUI), "DailyQuestUI/CloseButton", true)]
+    [InlineData(nameof(UI_ProfileEditPopup), "UI_ProfileEditPopup/CloseButton", false)]
+    [InlineData(nameof(UI_ProfileEditPopup), "EquipButton", false)]
+    [InlineData(nameof(IconFrameChangePopupUI), "IconFrameChangePopupUI/CloseButton", false)]
     [InlineData(nameof(RankingInfoPopup), "RankingInfoPopup/CloseButton", true)]
     [InlineData(nameof(RankingInfoPopup), "outside", true)]
     [InlineData(nameof(RaceTowerPatrolUI), "MembershipButton", true)]
@@ -38,6 +42,8 @@ public sealed class PassProfileAndModeClickTests : LobbyScreenTest
             nameof(AccountManagementPopupUI) => Game.Show<AccountManagementPopupUI>(),
             nameof(IconFrameChangePopupUI) => Game.Show<IconFrameChangePopupUI>(),
             nameof(RankingInfoPopup) => Game.Show<RankingInfoPopup>(),
+            nameof(DailyQuestUI) => Game.Show<DailyQuestUI>(),
+            nameof(UI_ProfileEditPopup) => Game.Show<UI_ProfileEditPopup>(),
             nameof(RaceTowerPatrolUI) => Game.Show<RaceTowerPatrolUI>(EUnitRaceType.Human),
             nameof(HordeDungeonUI) => Game.Show<HordeDungeonUI>(),
             _ => Game.Show<LobbyDungeonLuckyUI>(),

@@ -16,8 +16,9 @@ public sealed partial class DailyQuestItemUI
                 Column(Body(out _descriptionText).Left(), Bar(out _progressBar, out _progressText, Tone.Confirm))
                     .Gap(Theme.GapSmall).Flex(),
                 Stack(
-                    Button(out _BTN_Move, "daily_quest_go", Tone.Secondary).Named("MoveButton").Small().OnClick(OnClickMove),
-                    Button(out _BTN_Claim, "claim_button", Tone.Confirm).Named("ClaimButton").Small().OnClick(OnClaimButtonClicked))
+                    // The row acts without a sound; the screen clicks as it closes.
+                    Button(out _BTN_Move, "daily_quest_go", Tone.Secondary).Named("MoveButton").Small().Silent().OnClick(OnClickMove),
+                    Button(out _BTN_Claim, "claim_button", Tone.Confirm).Named("ClaimButton").Small().Silent().OnClick(OnClaimButtonClicked))
                     .Width(300))
             .Gap(Theme.Gap))
         .Over(Highlight(out _claimableFrame));

@@ -8,7 +8,7 @@ public sealed partial class DailyQuestUI
 
     protected override Element Build() =>
         Dialog(
-                Header(out _titleText, out _closeButton).Also(_ => _titleText.SetKey("daily_quest_title")),
+                Header(out _titleText, out _closeButton).Silent().Also(_ => _titleText.SetKey("daily_quest_title")),
                 ScrollList(out _questItems, "daily_quest_all_done").Named("QuestList").MaxHeight(2100))
             .OnTapOutside(CloseUI).Silent();
 }

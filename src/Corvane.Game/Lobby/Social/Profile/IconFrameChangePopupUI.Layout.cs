@@ -10,7 +10,8 @@ public sealed partial class IconFrameChangePopupUI
 
     protected override Element Build() =>
         Dialog(
-                Header("profile_icon_frame_change_title", OnCloseButtonClicked),
+                // Only a cell clicks, for itself; the modes, the equip and the close act without a sound.
+                Header("profile_icon_frame_change_title", OnCloseButtonClicked).Silent(),
                 Row(
                         Tab(out var iconTab, "profile_icon_tab", "IconTabButton").Flex(),
                         Icon(out _tabIndicatorImage, Icons.Left, 70).Tinted(Theme.Accent),
@@ -19,6 +20,6 @@ public sealed partial class IconFrameChangePopupUI
                     .Also(_ => _tabs = new TabBar([iconTab, frameTab]).Silence()),
                 ScrollGrid(out _itemList, 3).Height(1100),
                 Body(out _statusText).Wrap().MinHeight(100).Hidden(),
-                Button(out _equipButton, "ui_equip").OnClick(OnEquipButtonClicked))
-            .OnTapOutside(OnCloseButtonClicked);
+                Button(out _equipButton, "ui_equip").OnClick(OnEquipButtonClicked).Silent())
+            .OnTapOutside(OnCloseButtonClicked).Silent();
 }

@@ -13,7 +13,8 @@ public sealed partial class UI_ProfileEditPopup
 
     protected override Element Build() =>
         Dialog(
-                Header("profile_edit_title", OnCloseClicked),
+                // Only a change of tab sounds here, and a cell clicks for itself.
+                Header("profile_edit_title", OnCloseClicked).Silent(),
                 Row(
                     Tab(out var iconTab, "profile_icon_tab", "IconTabButton").RedDot("Lobby.Profile.IconTab").Flex(),
                     Tab(out var frameTab, "profile_frame_tab", "FrameTabButton").RedDot("Lobby.Profile.FrameTab").Flex()).Gap(Theme.GapSmall)
@@ -23,5 +24,5 @@ public sealed partial class UI_ProfileEditPopup
                         ScrollGrid(out _frameItemList, 3).As(out _frameTabPanel).Hidden())
                     .Height(1400),
                 Row(Icon(Icons.Lock, 70).As(out _unlockMark).Hidden(), Body(out _statusText).Wrap().Flex()).Gap(Theme.GapSmall).MinHeight(130),
-                Button(out _equipButton, "ui_equip").OnClick(OnEquipButtonClicked).Named("EquipButton"));
+                Button(out _equipButton, "ui_equip").OnClick(OnEquipButtonClicked).Silent().Named("EquipButton"));
 }
