@@ -85,6 +85,8 @@ public sealed class EventShopTests : AccountTest
         Assert.Contains(gift, Shown());
         EventShopItemUI.SaveSelection(box.itemID, ECurrencyType.Gem);
         Assert.Equal((false, true), (Shown().Contains(gift), Shown().Contains(gem)));
+        // The pick changes the pattern alone: the row still stands on the box's own frame.
+        Assert.Contains(ResourceUtility.LoadSprite(ResourceUtility.GetChipRarityFramePath(EChipRarityType.Mythic)), Shown());
         EventShopItemUI.ClearSelection(box.itemID);
     }
 

@@ -161,13 +161,8 @@ public sealed class EventShopItemUI : Widget
         UpdateItemRarityPattern();
     }
 
-    private void UpdateItemRarityPattern()
-    {
-        var rarity = GetDisplayRarity();
-        if (rarity is { } known)
-            OfferTile.ShowRarityFrame(_itemIconBackground, known);
-        OfferTile.ShowRarityPattern(_itemRarityPattern, rarity);
-    }
+    // The frame is the offer's own (set with the reward); only the pattern follows a box's pick.
+    private void UpdateItemRarityPattern() => OfferTile.ShowRarityPattern(_itemRarityPattern, GetDisplayRarity());
 
     private EChipRarityType? GetDisplayRarity() => _data switch
     {
