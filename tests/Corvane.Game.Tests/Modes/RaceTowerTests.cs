@@ -401,6 +401,9 @@ public sealed class RaceTowerTests : AccountTest
         lobby.RefreshTower();
         Assert.Equal([(6, EFloorState.Locked), (5, EFloorState.Current), (4, EFloorState.Cleared)],
             new[] { Cell("LockedCell"), Cell("CurrentCell"), Cell("ClearedCell") });
+        // Only the ground floor and a cleared floor have pictures of their own; the others keep the cell's own.
+        Assert.Equal(Look("LockedCell"), Look("CurrentCell"));
+        Assert.NotEqual(Look("CurrentCell"), Look("ClearedCell"));
 
         int last = Tower.StageService.GetLastStageID();
         Tower.SetMaxClearedStage(Alien, last);
@@ -415,6 +418,8 @@ public sealed class RaceTowerTests : AccountTest
             var cell = Sight.Find(name)[0].Require<RaceTowerFloorCell>();
             return (cell.StageNumber, cell.State);
         }
+
+        BoxStyle Look(string name) => Sight.Find(name)[0].Require<RaceTowerFloorCell>().FloorLook;
     }
 }
 

@@ -13,15 +13,13 @@ public sealed partial class RaceTowerFloorCell
     private Element _eliteLabel = null!;
     private Element _lockImage = null!;
 
+    internal BoxStyle FloorLook => _floorImage.Style;
+
+    /// <summary>The ground floor and a cleared floor have pictures of their own; the floor to play and a locked one keep the cell's.</summary>
     private static BoxStyle FloorStyle(int stageNumber, EFloorState state) => Theme.Tile with
     {
-        Fill = stageNumber == 0 ? Theme.Slate : state switch
-        {
-            EFloorState.Current => Theme.Blue,
-            EFloorState.Cleared => Theme.Teal,
-            _ => Theme.Navy,
-        },
-        Gloss = state == EFloorState.Current ? 0.2f : 0,
+        Fill = stageNumber == 0 ? Theme.Slate : state == EFloorState.Cleared ? Theme.Teal : Theme.Blue,
+        Gloss = stageNumber != 0 && state != EFloorState.Cleared ? 0.2f : 0,
     };
 
     private const float StateBadge = 56;
