@@ -34,6 +34,8 @@ public sealed class RankingRowTests : LobbyScreenTest
         slot.SetEquipmentData(new RankingEquipmentSlot.View(2, new RankingEquippedEquipmentPayload { equipmentType = 2, equipment = piece }, 0, null));
         Assert.Equal(Color.White, icon.Color);
         Assert.True(frame.Active);
+        Assert.Equal(ResourceUtility.LoadSprite(ResourceUtility.GetEquipmentRarityFramePath((EquipmentRarity)3)),
+            frame.Require<Image>().Sprite);
         slot.Node.Destroy();
     }
 

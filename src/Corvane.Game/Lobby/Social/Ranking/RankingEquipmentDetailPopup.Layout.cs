@@ -2,7 +2,7 @@ namespace Corvane.Game.Lobby.Social;
 
 public sealed partial class RankingEquipmentDetailPopup
 {
-    private Box _equipmentBackground = null!;
+    private Image _equipmentBackground = null!;
     private Image _equipmentIcon = null!;
     private RarityLabelComponent _rarityLabel = null!;
     private Label _equipmentNameText = null!;
@@ -32,7 +32,7 @@ public sealed partial class RankingEquipmentDetailPopup
                     closeButton.Silence();
                 }),
                 Row(
-                        ItemFrame(out _equipmentBackground, out _equipmentIcon, 220),
+                        SpriteFrame(out _equipmentBackground, out _, out _equipmentIcon, 220),
                         Column(
                                 Heading(out _equipmentNameText).Left(),
                                 Row(Nest(out _rarityLabel), Body(out _equipmentTierText), Heading(out _enhancementLevelText).Tinted(Theme.Accent))

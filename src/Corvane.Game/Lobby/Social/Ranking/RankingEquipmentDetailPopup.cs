@@ -112,7 +112,7 @@ public sealed partial class RankingEquipmentDetailPopup : UIBase
         _rarityLabel.Initialize(piece.rarity);
         if (ResourceUtility.LoadSprite(ResourceUtility.GetEquipmentIconPath(piece.equipmentType)) is { } icon)
             _equipmentIcon.Sprite = icon;
-        _equipmentBackground.SetRarity(piece.rarity.ToRarity());
+        _equipmentBackground.SetSprite(piece.rarityFramePath);
     }
 
     private void UpdateEquipmentStats(Equipment piece)

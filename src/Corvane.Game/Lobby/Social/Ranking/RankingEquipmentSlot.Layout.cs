@@ -6,7 +6,7 @@ public sealed partial class RankingEquipmentSlot
 
     private const float FrameSize = 180;
 
-    private Box _frame = null!;
+    private Image _frame = null!;
     private Element _rarityBackground = null!;
     private Image _icon = null!;
     private Label _typeText = null!;
@@ -17,10 +17,9 @@ public sealed partial class RankingEquipmentSlot
     protected override Element Build() =>
         Tile(
                 Caption(out _typeText),
-                // The rarity frame goes while the slot is empty; the icon stays over the place where it stood.
+                // The rarity frame picture goes while the slot is empty; the icon stays over the place where it stood.
                 Stack(
-                        Shape(out _frame, Theme.Frame(Rarity.Common)).Stretch()
-                            .Over(Glow(Color.White.WithAlpha(0.4f)).Stretch(FrameSize * 0.05f)).Named("RarityBackground").As(out _rarityBackground),
+                        SpriteFrame(out _frame, out _, out _, FrameSize).Stretch().Named("RarityBackground").As(out _rarityBackground),
                         Picture(out _icon).Stretch(FrameSize * 0.14f).Named("EquipmentIcon"))
                     .Size(FrameSize),
                 Caption(out _tierText),

@@ -87,7 +87,7 @@ public sealed partial class RankingEquipmentSlot : Widget
         if (_equipment is not { } piece)
             return;
 
-        _frame.SetRarity(piece.rarity.ToRarity());
+        _frame.SetSprite(piece.rarityFramePath);
         _tierText.SetKey("equipment_tier", (int)piece.tier);
         var attack = piece.attackPower + (_enhancementLevel >= 1
             ? Managers.GetManager<EquipmentManager>()?.GetEquipmentUpgradeData(_enhancementLevel)?.attackValue ?? 0

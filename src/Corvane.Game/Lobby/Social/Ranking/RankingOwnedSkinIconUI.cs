@@ -52,7 +52,8 @@ public sealed partial class RankingOwnedSkinIconUI : Widget
 
     private void Finish(ESkinRarity rarity, int rank)
     {
-        _skinRarityBG.SetRarity(rarity.ToRarity());
+        // A frame picture that cannot be found leaves the frame empty.
+        _skinRarityBG.Sprite = ResourceUtility.LoadSprite(ResourceUtility.GetSkinRarityFramePathForIconList(rarity));
         _rankStars.Show(Math.Clamp(rank, 0, MaxStars), MaxStars);
         _rank = rank;
     }
