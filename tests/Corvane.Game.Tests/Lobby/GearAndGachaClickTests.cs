@@ -55,6 +55,7 @@ public sealed class GearAndGachaClickTests : LobbyScreenTest
     [InlineData(nameof(ClearPackagePopup), "outside")]
     [InlineData(nameof(ShopMainUI), "ShopMainUI/CloseButton")]
     [InlineData(nameof(GachaResultPopup), "SingleGachaButton")]
+    [InlineData(nameof(ChipDetailForGachaPopup), "outside")]
     public void A_tap_that_its_screen_gives_without_a_sound_plays_no_click(string screen, string target)
     {
         if (target == "BunkerUpgradeButton")
@@ -86,6 +87,7 @@ public sealed class GearAndGachaClickTests : LobbyScreenTest
             nameof(ClearPackagePopup) => Game.Show<ClearPackagePopup>(),
             nameof(ShopMainUI) => Game.Show<ShopMainUI>(),
             nameof(GachaUI) => ShowGacha(),
+            nameof(ChipDetailForGachaPopup) => Game.Show<ChipDetailForGachaPopup>(Managers.Get<ChipManager>().CreateChipByID(53001)!),
             nameof(ChipRefinementPopup) => Game.Show<ChipRefinementPopup>(Managers.Get<ChipManager>().CreateChipByID(54108)!),
             _ => Game.Show<GachaResultPopup>(EGachaType.Rare, new List<Chip> { Managers.Get<ChipManager>().CreateChipByID(53001)! }),
         };
@@ -122,10 +124,12 @@ public sealed class GearAndGachaClickTests : LobbyScreenTest
         return Game.Show<EquipmentPackagePopup>();
     }
 
-    /// <summary>A point beside a popup's window, above or below it, whichever leaves more room.</summary>
+    /// <summary>A point beside a popup's window, above or below it, whichever leaves more room; near the top beside a bare panel.</summary>
     private static Vector2 Outside(UIBase popup)
     {
-        var window = popup.Node.SelfAndDescendants().OfType<Element>().First(node => node.Name == "Window").ScreenRect;
+        if (popup.Node.SelfAndDescendants().OfType<Element>().FirstOrDefault(node => node.Name == "Window") is not { } frame)
+            return new Vector2(720, 120);
+        var window = frame.ScreenRect;
         return new Vector2(window.Center.X, window.Min.Y > Viewport.DesignHeight - window.Max.Y
             ? window.Min.Y / 2 : (Viewport.DesignHeight + window.Max.Y) / 2);
     }

@@ -15,5 +15,5 @@ public sealed partial class ChipDetailForGachaPopup
                         Title(out _chipNameText),
                         Paragraph(out _chipEffectText).FontSize(48))
                     .Width(1000).Gap(Theme.Gap).As(out _popupPanel))
-            .OwnEntrance().OnTapOutside(OnBackgroundClicked);
+            .OwnEntrance().OnTapOutside(OnBackgroundClicked).Silent();
 }

@@ -33,7 +33,7 @@ public sealed class ChipGachaDescriptionUI : Widget
     protected override Element Build() =>
         Column(
                 Tile(Row(Icon(out _equipmentImage, Icons.Shield, 110), Heading(out _equipTypeText).Left().Flex(), Icon(Icons.Down, 64).As(out _arrow)))
-                    .Pad(Theme.Gap, 12).Tappable(out _dropDownButton),
+                    .Pad(Theme.Gap, 12).Tappable(out _dropDownButton).Silent(),
                 Column().Items(out _rows).Gap(Theme.GapSmall))
             .Gap(Theme.GapSmall);
 
