@@ -230,6 +230,22 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_tap_on_the_box_sounds_the_lobbys_pitched_click_alone()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var box = game.Show<TutorialTextUI>();
+        box.ShowText("tutorial_welcome");
+        game.Wait(0.5);
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add("unscaled " + sound.AudioPath));
+        game.Tap("ContinueButton");
+        game.Wait(0.3);
+        Assert.Equal(["ButtonClick"], sounds.Where(sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_line_still_waiting_for_its_tap_when_the_tutorial_is_cleaned_up_logs_its_failure_and_the_box_goes()
     {
         using var game = GameDriver.Boot(Place.Lobby);
