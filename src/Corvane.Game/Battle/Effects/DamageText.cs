@@ -201,7 +201,9 @@ public sealed class DamageText : Component
     /// Where its spot is taken by one of <paramref name="covers"/>, the text looks for one beside them, or below or above the whole way
     /// that they rise. A long word moves aside by no more than a few letters, so that it stays by what it tells of.
     /// </summary>
-    internal void Place(ReadOnlySpan<Rect> covers = default, NearbyTexts? nearby = null)
+    /// <param name="wordCovers">For a word, the paths of the words among <paramref name="covers"/>, which it keeps further off.</param>
+    internal void Place(
+        ReadOnlySpan<Rect> covers = default, NearbyTexts? nearby = null, ReadOnlySpan<Rect> wordCovers = default, NearbyTexts? nearbyWords = null)
     {
         Dress();
         var start = Within(_anchor + _scatter);
@@ -211,8 +213,10 @@ public sealed class DamageText : Component
             var (low, high) = (Within(_anchor + SlotBox.Low * _step), Within(_anchor + SlotBox.High * _step));
             var reachable = Rect.FromCorners(Vector2.Min(low, start) - _room / 2, Vector2.Max(high, start) + _room / 2);
             DamageTextManager.TextsNear(reachable, covers, nearby);
+            if (nearbyWords is not null)
+                DamageTextManager.TextsNear(reachable, wordCovers, nearbyWords);
             if (nearby.Count > 0)
-                start = Roomiest(start, nearby);
+                start = Roomiest(start, nearby, nearbyWords is { Count: > 0 } words ? words : null);
         }
 
         _originalPosition = start;
@@ -225,7 +229,11 @@ public sealed class DamageText : Component
     /// Where the texts nearby cover the least of it: the start, unless a slot is covered less; of slots covered alike, the first. The
     /// cover of every spot is worked out at once.
     /// </summary>
-    private Vector2 Roomiest(Vector2 start, NearbyTexts nearby)
+    /// <remarks>
+    /// A word counts the other words' paths many times over, so that it looks for room elsewhere before it takes a part of
+    /// one: two names on each other can be read as neither. Numbers, which are most texts, look at all alike.
+    /// </remarks>
+    private Vector2 Roomiest(Vector2 start, NearbyTexts nearby, NearbyTexts? words = null)
     {
         Span<Vector2> centres = stackalloc Vector2[Slots.Length + 1];
         Span<Rect> spots = stackalloc Rect[centres.Length];
@@ -236,6 +244,13 @@ public sealed class DamageText : Component
         for (int i = 0; i < centres.Length; i++)
             spots[i] = Footprint(centres[i]);
         nearby.Cover(spots, covered);
+        if (words is not null)
+        {
+            Span<float> byWords = stackalloc float[centres.Length];
+            words.Cover(spots, byWords);
+            for (int i = 0; i < covered.Length; i++)
+                covered[i] += (WordOnWordWeight - 1) * byWords[i];
+        }
 
         int best = 0;
         for (int i = 1; covered[best] > 0 && i < centres.Length; i++)
@@ -357,6 +372,8 @@ public sealed class DamageText : Component
         _textComponent.SetText(text[..length]);
         return length;
     }
+
+    private const float WordOnWordWeight = 30;
 
     private Vector2 Within(Vector2 point) => new(Math.Clamp(point.X, -_reach, _reach), Math.Min(point.Y, _ceiling));
 

@@ -25,6 +25,8 @@ public sealed class DamageTextManager : BaseManager
     private readonly List<DamageText> _activeDamageTexts = [];
     private readonly Stack<DamageText> _damageTextPool = [];
     private readonly NearbyTexts _nearby = new();
+    private readonly NearbyTexts _nearbyWords = new();
+    private readonly List<Rect> _wordCovers = [];
     private readonly List<Rect> _covers = [];
 
     /// <summary>The texts asked for since they last began, oldest first; each is newer than every text on the field.</summary>
@@ -121,12 +123,23 @@ public sealed class DamageTextManager : BaseManager
         int first = _activeDamageTexts.Count - _pending;
         _pending = 0;
         _covers.Clear();
+        _wordCovers.Clear();
         for (int i = 0; i < _activeDamageTexts.Count; i++)
         {
             var text = _activeDamageTexts[i];
+            bool isWord = text.Key is not null;
             if (i >= first)
-                text.Place(CollectionsMarshal.AsSpan(_covers), _nearby);
-            _covers.Add(text.Covered);
+            {
+                if (isWord)
+                    text.Place(CollectionsMarshal.AsSpan(_covers), _nearby, CollectionsMarshal.AsSpan(_wordCovers), _nearbyWords);
+                else
+                    text.Place(CollectionsMarshal.AsSpan(_covers), _nearby);
+            }
+
+            var covered = text.Covered;
+            _covers.Add(covered);
+            if (isWord)
+                _wordCovers.Add(covered);
         }
     }
 

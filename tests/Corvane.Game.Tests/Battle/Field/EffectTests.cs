@@ -494,15 +494,56 @@ public sealed class EffectTests : FieldTest
             for (int j = i + 1; j < shown.Count; j++)
                 Assert.False(shown[i].Area.Overlaps(shown[j].Area), $"{shown[i]} and {shown[j]} lie on each other.");
         }
+    }
 
-        // Where its letters are drawn: as wide as they are laid out and an em high, at the text's scale of the moment.
-        static (string Text, Rect Area) Drawn(DamageText text)
+    [Fact]
+    public void In_a_crowd_under_a_rain_of_numbers_debuff_names_keep_off_each_other()
+    {
+        using var game = OpenField();
+        var texts = Managers.Get<DamageTextManager>();
+        var crowd = Enumerable.Range(0, 24).Select(i =>
         {
-            var renderer = text.Node.Get<TextRenderer>()!;
-            var block = new TextBlock { Text = renderer.Text, Style = renderer.Style };
-            var size = new Vector2(block.Measure().X, renderer.Style.Size) * text.Node.LocalScale.Y / Camera.DesignUnitsPerWorldUnit;
-            return (text.Text, Rect.Around(text.Node.Position, size).Inflate(-0.01f));
+            var enemy = Spawn(5 + i / 6 * 0.45f);
+            enemy.Position += new Vector2((i % 6 - 2.5f) * 0.45f, 0);
+            return enemy;
+        }).ToList();
+        game.Frames(1);
+
+        var random = new Random(3);
+        var (names, nameOnName) = (0, 0);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            foreach (var enemy in crowd)
+            {
+                if (random.Next(6) == 0)
+                    enemy.ShowDamageText(random.Next(20, 3000));
+                if (frame % 30 == 0 && random.Next(3) == 0)
+                {
+                    enemy.Debuffs.ClearAllDebuffs();
+                    enemy.ApplyDebuff(random.Next(2) == 0 ? EDebuffType.Ignite : EDebuffType.Slow);
+                }
+            }
+
+            game.Frames(1);
+            // Once they have popped.
+            var shown = texts.ActiveTexts.Where(text => text is { IsPlaced: true, Key: not null } && text.Age > 0.12).Select(text => Drawn(text).Area).ToList();
+            names += shown.Count;
+            for (int i = 0; i < shown.Count; i++)
+            for (int j = i + 1; j < shown.Count; j++)
+                nameOnName += shown[i].Overlaps(shown[j]) ? 1 : 0;
         }
+
+        Assert.True(names > 200, $"The crowd showed names {names} times.");
+        Assert.Equal(0, nameOnName);
+    }
+
+    // Where its letters are drawn: as wide as they are laid out and an em high, at the text's scale of the moment.
+    private static (string Text, Rect Area) Drawn(DamageText text)
+    {
+        var renderer = text.Node.Get<TextRenderer>()!;
+        var block = new TextBlock { Text = renderer.Text, Style = renderer.Style };
+        var size = new Vector2(block.Measure().X, renderer.Style.Size) * text.Node.LocalScale.Y / Camera.DesignUnitsPerWorldUnit;
+        return (text.Text, Rect.Around(text.Node.Position, size).Inflate(-0.01f));
     }
 
     [Fact]
