@@ -678,6 +678,10 @@ public sealed class ShopScreenTests : IDisposable
         var chip = _game.Show<ChipDetailForGachaPopup>(new Chip { rarity = EChipRarityType.Epic, slotType = EquipmentType.Shield });
         _game.Frames(1);
         Assert.Equal(Theme.Lit(ChipDetailForGachaPopup.IconBackgroundOf(EChipRarityType.Epic)), chip.Node.GetAllInChildren<Box>().First(box => box.Node.Name == "ItemFrame").Style.Fill);
+        // Its icon is the picture of its slot and rarity, in its own colours.
+        var icon = Resources.Load<Sprite>("UI/ChipIcons/Shield_Epic");
+        Assert.NotNull(icon);
+        Assert.Contains(chip.Node.GetAllInChildren<Image>(), image => image.Sprite == icon && image.Color == Color.White);
     }
 
     [Fact]

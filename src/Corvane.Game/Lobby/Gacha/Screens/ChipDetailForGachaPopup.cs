@@ -60,10 +60,13 @@ public sealed partial class ChipDetailForGachaPopup : UIBase
         await _popupPanel.TweenScale(0, CloseAnimationDuration).Eased(Ease.InBack).OnRealTime();
     }
 
+    /// <summary>The drawn chip's own picture, by the slot it fits and its rarity: "UI/ChipIcons/Weapon_Epic".</summary>
+    public static string ChipIconPath(Chip chip) => $"UI/ChipIcons/{chip.slotType}_{chip.rarity}";
+
     private void DisplayChipDetail(Chip chip)
     {
         _displayedChip = chip;
-        var sprite = Resources.Load<Sprite>(ResourceUtility.GetChipIconPath(chip.rarity));
+        var sprite = Resources.Load<Sprite>(ChipIconPath(chip));
         _chipIcon.Sprite = sprite ?? _chipIcon.Sprite;
         _chipIcon.Color = sprite is null ? new Color(0.5f, 0.5f, 0.5f) : Color.White;
         _chipIconBackground.SetColor(IconBackgroundOf(chip.rarity));
