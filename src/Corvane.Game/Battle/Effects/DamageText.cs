@@ -352,8 +352,7 @@ public sealed class DamageText : Component
             text[length++] = '+';
 
         // Thousands with one decimal and a K, hundreds whole, and less with one decimal, in the separators of the player's
-        // language; a decimal of 0 is left out ("2K", "12"). Not an interpolated string: that boxes the number until the
-        // runtime has optimised it.
+        // language. Not an interpolated string: that boxes the number until the runtime has optimised it.
         var (number, format, suffix) = _damage switch
         {
             >= 1000 => (_damage / 1000, "F1", 'K'),
@@ -362,10 +361,6 @@ public sealed class DamageText : Component
         };
         number.TryFormat(text[length..], out int digits, format, NumberText.Numbers);
         length += digits;
-        // "F1" and then the decimal dropped when it is 0: cheaper than a custom format.
-        string separator = NumberText.Numbers.NumberDecimalSeparator;
-        if (format == "F1" && text[length - 1] == '0' && text[..(length - 1)].EndsWith(separator))
-            length -= separator.Length + 1;
         if (suffix != '\0')
             text[length++] = suffix;
 

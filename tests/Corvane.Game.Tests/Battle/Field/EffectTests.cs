@@ -317,20 +317,19 @@ public sealed class EffectTests : FieldTest
     {
         using var game = OpenField();
         var texts = Managers.Get<DamageTextManager>();
-        // A whole number drops its ".0".
-        foreach (float value in (float[])[2.4f, 99.5f, 1284, 12345, 1234567, 2000, 12])
+        foreach (float value in (float[])[2.4f, 99.5f, 1284, 12345, 1234567])
             texts.ShowDamageText(value, Vector2.Zero);
         texts.ShowDamageText(1284, Vector2.Zero, EDamageTextType.Critical);
         texts.ShowHealText(50, Vector2.Zero);
         texts.ShowDamageText(4.2f, Vector2.Zero, EDamageTextType.BaseDamage);
         texts.ShowDamageText(1, new(0, 7.5f));
-        Assert.Equal(["2.4", "99.5", "1.3K", "12.3K", "1234.6K", "2K", "12", "1.3K", "+50", "4.2"], texts.ActiveTexts.Select(text => text.Text));
+        Assert.Equal(["2.4", "99.5", "1.3K", "12.3K", "1234.6K", "1.3K", "+50.0", "4.2"], texts.ActiveTexts.Select(text => text.Text));
 
-        for (int i = 0; i < 70; i++)
+        for (int i = 0; i < 72; i++)
             texts.ShowDamageText(1, Vector2.Zero);
         Assert.Equal((80, "2.4"), (texts.ActiveTexts.Count, texts.ActiveTexts[0].Text));
         texts.ShowDamageText(1, Vector2.Zero); // the 81st ends the earliest at once, however young
-        Assert.Equal((80, "99.5", "1"), (texts.ActiveTexts.Count, texts.ActiveTexts[0].Text, texts.ActiveTexts[^1].Text));
+        Assert.Equal((80, "99.5", "1.0"), (texts.ActiveTexts.Count, texts.ActiveTexts[0].Text, texts.ActiveTexts[^1].Text));
         for (int i = 1; i <= 5; i++)
             texts.ShowDebuffText($"debuff_name_{i}", Vector2.Zero);
         Assert.Equal(82, texts.ActiveTexts.Count);
