@@ -20,7 +20,7 @@ public abstract class HudTest
         return game;
     }
 
-    protected static GameDriver StartSandbox(params EUnitType[] units)
+    protected internal static GameDriver StartSandbox(params EUnitType[] units)
     {
         var game = BootVeteran();
 
