@@ -72,6 +72,28 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void A_free_claim_fills_the_gauge_below_its_level_in_sight_and_leaves_it_full()
+    {
+        OpenFirstVariant();
+        LuckyRoll.PassService.AddXP(100, saveImmediately: true);
+        Assert.True(LuckyRoll.PassService.GetProgress().CurrentLevel >= 2);
+        Game.Tap("PassButton");
+        Game.Until(nameof(LuckyRollPassPopup));
+        var row = Managers.Get<UIManager>().IsOpened<LuckyRollPassPopup>()!.Node.GetInChildren<LuckyRollPassItemUI>()!;
+        Assert.Equal(1, row.Level);
+
+        Game.Tap("PassLevel1/FirstRewardButton");
+        Game.Wait(LuckyRollPassItemUI.BottomGaugeFillDuration / 2);
+        var fill = row.BottomGaugeFill;
+        Assert.True(fill.ActiveInHierarchy, "the gauge fills in sight");
+        float halfway = fill.FixedHeight ?? 0;
+        Game.Wait(LuckyRollPassItemUI.BottomGaugeFillDuration);
+        Assert.True(fill.ActiveInHierarchy);
+        Assert.True((fill.FixedHeight ?? 0) > halfway, "it grows to the full half");
+        Game.CloseRewards();
+    }
+
+    [Fact]
     public void A_spin_button_sounds_the_wheels_start_and_no_click_even_when_the_spin_is_refused()
     {
         OpenFirstVariant();

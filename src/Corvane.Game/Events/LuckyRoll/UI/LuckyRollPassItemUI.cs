@@ -13,11 +13,14 @@ public sealed partial class LuckyRollPassItemUI : Widget, IEventPassItem
     private LuckyRollManager? _manager;
     private LuckyRollPassDataSO? _data;
     private bool _playBottomGaugeFillAnimation;
+    private Tween? _fillTween;
 
     public int Level => _data?.level ?? 0;
 
     /// <summary>How far the gauge below the row is filled, 0 to 1.</summary>
     public float BottomFill { get; private set; }
+
+    internal Element BottomGaugeFill => _gauge.BottomFill;
 
     public void Setup(LuckyRollManager manager, LuckyRollPassDataSO data)
     {
@@ -76,14 +79,17 @@ public sealed partial class LuckyRollPassItemUI : Widget, IEventPassItem
 
         // The level's box is gold at every level.
         _gauge.Show(new PassGaugeState(topBackground, topFill, bottomBackground, bottomBackground, Unlocked: true));
-        SetBottomFill(Math.Clamp(fill, 0, 1));
         if (_playBottomGaugeFillAnimation)
         {
             _playBottomGaugeFillAnimation = false;
             SetBottomFill(0);
-            _gauge.BottomFill.KillTweens();
-            _gauge.BottomFill.TweenHeight(EventPassGauge.HalfHeight(RowHeight), BottomGaugeFillDuration).Eased(Ease.OutQuad).OnRealTime();
+            _fillTween = _gauge.BottomFill.TweenHeight(EventPassGauge.HalfHeight(RowHeight), BottomGaugeFillDuration).Eased(Ease.OutQuad).OnRealTime();
             BottomFill = 1;
+        }
+        else if (_fillTween is not { IsActive: true } || fill < 1)
+        {
+            // A redraw while the claimed level's gauge fills lets it fill to the end.
+            SetBottomFill(Math.Clamp(fill, 0, 1));
         }
     }
 
@@ -91,8 +97,8 @@ public sealed partial class LuckyRollPassItemUI : Widget, IEventPassItem
     {
         BottomFill = amount;
         _gauge.BottomFill.KillTweens();
+        _fillTween = null;
         _gauge.BottomFill.FixedHeight = Math.Max(0.01f, amount * EventPassGauge.HalfHeight(RowHeight));
-        _gauge.BottomFill.SetActive(_gauge.BottomBackground.Active && amount > 0);
     }
 
     /// <summary>How far the experience has come from this level's threshold towards the next one's.</summary>
