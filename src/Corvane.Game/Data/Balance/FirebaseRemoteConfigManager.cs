@@ -32,62 +32,46 @@ public sealed class FirebaseRemoteConfigManager : BaseManager
     private const string FallbackMaintenanceMessage = "maintenance_message";
 
     private bool _isFirebaseInitialized;
-    private bool _isRemoteConfigFetched;
     private string? _devServerUrl;
     private string? _liveServerUrl;
-    private bool _isMaintenance;
-    private string _maintenanceMessage = "";
-    private bool _sendWeblog;
-    private string _weblogUrl = "";
-    private bool _reviewPopup;
-    private bool _isFacebookEnabled;
-    private bool _isFirebaseEnabled;
-    private bool _equipmentPackageIos;
-    private bool _arkForceClose;
-    private bool _couponIosEnabled;
-    private bool _canRankingDetailPopupEnabled;
-    private bool _limitedPackageEnabled;
-    private bool _isRankingAggregating;
-    private bool _isHordeRankingAggregating;
-    private bool _isMinionShopEnabled;
     private IRemoteConfigService? _service;
 
-    public bool IsRemoteConfigFetched => _isRemoteConfigFetched;
+    public bool IsRemoteConfigFetched { get; private set; }
 
     public string DevServerUrl => _devServerUrl ?? BuiltInServerUrl;
 
     public string LiveServerUrl => _liveServerUrl ?? BuiltInServerUrl;
 
-    public bool IsMaintenance => _isMaintenance;
+    public bool IsMaintenance { get; private set; }
 
     /// <summary>A key of the string table, or else the text itself.</summary>
-    public string MaintenanceMessage => _maintenanceMessage;
+    public string MaintenanceMessage { get; private set; } = "";
 
-    public bool SendWeblog => _sendWeblog;
+    public bool SendWeblog { get; private set; }
 
-    public string WeblogUrl => _weblogUrl;
+    public string WeblogUrl { get; private set; } = "";
 
-    public bool ReviewPopup => _reviewPopup;
+    public bool ReviewPopup { get; private set; }
 
-    public bool IsFacebookEnabled => _isFacebookEnabled;
+    public bool IsFacebookEnabled { get; private set; }
 
-    public bool IsFirebaseEnabled => _isFirebaseEnabled;
+    public bool IsFirebaseEnabled { get; private set; }
 
-    public bool EquipmentPackageIos => _equipmentPackageIos;
+    public bool EquipmentPackageIos { get; private set; }
 
-    public bool ArkForceClose => _arkForceClose;
+    public bool ArkForceClose { get; private set; }
 
-    public bool CouponIosEnabled => _couponIosEnabled;
+    public bool CouponIosEnabled { get; private set; }
 
-    public bool UserRankDetailPopupEnable => _canRankingDetailPopupEnabled;
+    public bool UserRankDetailPopupEnable { get; private set; }
 
-    public bool LimitedPackageEnabled => _limitedPackageEnabled;
+    public bool LimitedPackageEnabled { get; private set; }
 
-    public bool IsRankingAggregating => _isRankingAggregating;
+    public bool IsRankingAggregating { get; private set; }
 
-    public bool IsHordeRankingAggregating => _isHordeRankingAggregating;
+    public bool IsHordeRankingAggregating { get; private set; }
 
-    public bool IsMinionShopEnabled => _isMinionShopEnabled;
+    public bool IsMinionShopEnabled { get; private set; }
 
     /// <summary>The server's base address, ending in "/v1", as the host was given it.</summary>
     private static string BuiltInServerUrl => AppSettings.Current.ServerUrl;
@@ -128,13 +112,13 @@ public sealed class FirebaseRemoteConfigManager : BaseManager
         if (!IsInitialized)
             return;
         _isFirebaseInitialized = false;
-        _isRemoteConfigFetched = false;
+        IsRemoteConfigFetched = false;
         base.Cleanup();
     }
 
     private T Read<T>(Func<IRemoteConfigService, T> read, T defaultValue)
     {
-        if (!_isFirebaseInitialized || !_isRemoteConfigFetched || _service is null)
+        if (!_isFirebaseInitialized || !IsRemoteConfigFetched || _service is null)
             return defaultValue;
         try
         {
@@ -205,7 +189,7 @@ public sealed class FirebaseRemoteConfigManager : BaseManager
             await _service!.FetchAsync(TimeSpan.Zero);
             await _service.ActivateAsync();
             LoadConfigValues();
-            _isRemoteConfigFetched = true;
+            IsRemoteConfigFetched = true;
             return true;
         }
         catch (Exception exception)
@@ -223,21 +207,21 @@ public sealed class FirebaseRemoteConfigManager : BaseManager
         {
             _devServerUrl = service.GetString(KEY_DEV_SERVER_URL);
             _liveServerUrl = service.GetString(KEY_LIVE_SERVER_URL);
-            _isMaintenance = service.GetBool(KEY_IS_MAINTENANCE);
-            _maintenanceMessage = service.GetString(KEY_MAINTENANCE_MESSAGE);
-            _sendWeblog = service.GetBool(KEY_SEND_WEBLOG);
-            _weblogUrl = service.GetString(KEY_WEBLOG_URL);
-            _reviewPopup = service.GetBool(KEY_REVIEW_POPUP);
-            _isFacebookEnabled = service.GetBool(KEY_IS_FACEBOOK_ENABLED);
-            _isFirebaseEnabled = service.GetBool(KEY_IS_FIREBASE_ENABLED);
-            _equipmentPackageIos = service.GetBool(KEY_EQUIPMENT_PACKAGE_IOS);
-            _arkForceClose = service.GetBool(KEY_ARK_FORCE_CLOSE);
-            _couponIosEnabled = service.GetBool(KEY_COUPON_IOS_ENABLED);
-            _canRankingDetailPopupEnabled = service.GetBool(KEY_IS_RANKING_USER_DETAIL_POPUP_ENABLED);
-            _limitedPackageEnabled = service.GetBool(KEY_LIMITED_PACKAGE_ENABLED);
-            _isRankingAggregating = service.GetBool(KEY_IS_RANKING_AGGREGATING);
-            _isHordeRankingAggregating = service.GetBool(KEY_IS_HORDE_RANKING_AGGREGATING);
-            _isMinionShopEnabled = service.GetBool(KEY_MINION_SHOP_ENABLED);
+            IsMaintenance = service.GetBool(KEY_IS_MAINTENANCE);
+            MaintenanceMessage = service.GetString(KEY_MAINTENANCE_MESSAGE);
+            SendWeblog = service.GetBool(KEY_SEND_WEBLOG);
+            WeblogUrl = service.GetString(KEY_WEBLOG_URL);
+            ReviewPopup = service.GetBool(KEY_REVIEW_POPUP);
+            IsFacebookEnabled = service.GetBool(KEY_IS_FACEBOOK_ENABLED);
+            IsFirebaseEnabled = service.GetBool(KEY_IS_FIREBASE_ENABLED);
+            EquipmentPackageIos = service.GetBool(KEY_EQUIPMENT_PACKAGE_IOS);
+            ArkForceClose = service.GetBool(KEY_ARK_FORCE_CLOSE);
+            CouponIosEnabled = service.GetBool(KEY_COUPON_IOS_ENABLED);
+            UserRankDetailPopupEnable = service.GetBool(KEY_IS_RANKING_USER_DETAIL_POPUP_ENABLED);
+            LimitedPackageEnabled = service.GetBool(KEY_LIMITED_PACKAGE_ENABLED);
+            IsRankingAggregating = service.GetBool(KEY_IS_RANKING_AGGREGATING);
+            IsHordeRankingAggregating = service.GetBool(KEY_IS_HORDE_RANKING_AGGREGATING);
+            IsMinionShopEnabled = service.GetBool(KEY_MINION_SHOP_ENABLED);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
@@ -251,16 +235,16 @@ public sealed class FirebaseRemoteConfigManager : BaseManager
     {
         _devServerUrl = BuiltInServerUrl;
         _liveServerUrl = BuiltInServerUrl;
-        _maintenanceMessage = FallbackMaintenanceMessage;
-        _isMaintenance = false;
-        _reviewPopup = false;
-        _equipmentPackageIos = false;
-        _arkForceClose = false;
-        _canRankingDetailPopupEnabled = false;
-        _isRankingAggregating = false;
-        _isHordeRankingAggregating = false;
-        _couponIosEnabled = true;
-        _limitedPackageEnabled = true;
-        _isMinionShopEnabled = true;
+        MaintenanceMessage = FallbackMaintenanceMessage;
+        IsMaintenance = false;
+        ReviewPopup = false;
+        EquipmentPackageIos = false;
+        ArkForceClose = false;
+        UserRankDetailPopupEnable = false;
+        IsRankingAggregating = false;
+        IsHordeRankingAggregating = false;
+        CouponIosEnabled = true;
+        LimitedPackageEnabled = true;
+        IsMinionShopEnabled = true;
     }
 }
