@@ -4,19 +4,8 @@ using SkiaSharp;
 
 namespace Corvane.Engine.Tests.UI;
 
-public class DrawingTests : UITest
+public class DrawingTests : PixelTest
 {
-    private const int Shrink = 4;
-
-    private readonly SKBitmap _pixels = new(1440 / Shrink, 3040 / Shrink);
-    private readonly SKCanvas _target;
-
-    public DrawingTests()
-    {
-        _target = new SKCanvas(_pixels);
-        _target.Scale(1f / Shrink);
-    }
-
     [Fact]
     public void CanvasesDrawInOrderAndMasksAndGroupsApplyToChildren()
     {
@@ -64,7 +53,7 @@ public class DrawingTests : UITest
             new Element("Text", row).Add<Label>().Text = $"Row {i}";
         }
         Loop.Input.PointerMove(Middle);
-        Action draw = () => UISystem.Draw(_target);
+        Action draw = () => UISystem.Draw(Target);
         for (var i = 0; i < 10; i++)
             Loop.RunFrame(draw: draw);
 
@@ -73,19 +62,5 @@ public class DrawingTests : UITest
             Loop.RunFrame(draw: draw);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
-    public override void Dispose()
-    {
-        _target.Dispose();
-        _pixels.Dispose();
-        base.Dispose();
-    }
-
-    private SKColor PixelAt(float right, float up)
-    {
-        _target.Clear(SKColors.Black);
-        UISystem.Draw(_target);
-        return _pixels.GetPixel((int)(Middle.X + right) / Shrink, (int)(Middle.Y - up) / Shrink);
     }
 }

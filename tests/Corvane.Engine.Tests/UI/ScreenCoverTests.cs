@@ -5,12 +5,8 @@ using SkiaSharp;
 namespace Corvane.Engine.Tests.UI;
 
 /// <summary>A popup that a small, masked, scrolled part of a screen shows over the whole screen.</summary>
-public class ScreenCoverTests : UITest
+public class ScreenCoverTests : PixelTest
 {
-    private const int Shrink = 4;
-
-    private readonly SKBitmap _pixels = new(1440 / Shrink, 3040 / Shrink);
-    private readonly SKCanvas _target;
     private readonly Element _host;
     private readonly ScrollView _scroll;
     private readonly Element _cover;
@@ -21,9 +17,6 @@ public class ScreenCoverTests : UITest
 
     public ScreenCoverTests()
     {
-        _target = new SKCanvas(_pixels);
-        _target.Scale(1f / Shrink);
-
         // A screen whose corner holds a scrolled list, and in the list the part that shows the popup.
         _host = new Element("Screen", Screen).Stretch();
         _host.Add<Box>().Color = Color.Red;
@@ -90,19 +83,5 @@ public class ScreenCoverTests : UITest
         RunFrames();
         Drag(new Vector2(320, 520), new Vector2(320, 800));
         Assert.NotEqual(0, _scroll.Offset);
-    }
-
-    public override void Dispose()
-    {
-        _target.Dispose();
-        _pixels.Dispose();
-        base.Dispose();
-    }
-
-    private SKColor PixelAt(float right, float up)
-    {
-        _target.Clear(SKColors.Black);
-        UISystem.Draw(_target);
-        return _pixels.GetPixel((int)(Middle.X + right) / Shrink, (int)(Middle.Y - up) / Shrink);
     }
 }

@@ -65,23 +65,12 @@ public sealed class EffectTests : FieldTest
     public void A_template_without_an_effect_says_what_it_holds_and_the_next_play_tries_again()
     {
         using var game = OpenField();
-        var record = GameTable.Rows<EffectDataSO>().Single(row => row.effectType == EEffectType.VFX_Thor_Hit);
-        string shipped = record.prefabPath;
-        record.prefabPath = "Effects/NoEffectHere";
-        Resources.Store.AddTemplate(record.prefabPath, root => root.Add(new SpriteRenderer()));
-        game.AllowError("Effects/NoEffectHere");
-        game.AllowError("프리팹에 포함된 컴포넌트들: SpriteRenderer");
-        game.AllowError($"프리팹 로드 실패로 풀 생성 중단: {record.effectName}");
-        List<string> lines = [];
-        void Note(LogEntry entry)
+        WithTemplateAt(EEffectType.VFX_Thor_Hit, "Effects/NoEffectHere", (record, lines) =>
         {
-            if (entry.Level == LogLevel.Error)
-                lines.Add(entry.Message);
-        }
-
-        Log.Written += Note;
-        try
-        {
+            Resources.Store.AddTemplate(record.prefabPath, root => root.Add(new SpriteRenderer()));
+            game.AllowError("Effects/NoEffectHere");
+            game.AllowError("프리팹에 포함된 컴포넌트들: SpriteRenderer");
+            game.AllowError($"프리팹 로드 실패로 풀 생성 중단: {record.effectName}");
             int nodes = Scenes.FindAll<SpriteRenderer>(includeInactive: true).Count;
             Assert.False(Vfx.Play(EEffectType.VFX_Thor_Hit, Vector2.Zero).IsPlaying);
             Assert.False(Vfx.Play(EEffectType.VFX_Thor_Hit, Vector2.Zero).IsPlaying);
@@ -93,36 +82,17 @@ public sealed class EffectTests : FieldTest
                 $"프리팹 로드 실패로 풀 생성 중단: {record.effectName}",
             ];
             Assert.Equal([.. each, .. each], lines);
-
-            record.prefabPath = shipped;
-            Assert.True(Vfx.Play(EEffectType.VFX_Thor_Hit, Vector2.Zero).IsPlaying);
-        }
-        finally
-        {
-            Log.Written -= Note;
-            record.prefabPath = shipped;
-        }
+        });
     }
 
     [Fact]
     public void A_template_that_cannot_be_loaded_costs_each_play_its_four_lines_and_the_next_play_tries_again()
     {
         using var game = OpenField();
-        var record = GameTable.Rows<EffectDataSO>().Single(row => row.effectType == EEffectType.VFX_Vessel_Hit);
-        string shipped = record.prefabPath;
-        record.prefabPath = "Effects/Nowhere";
-        game.AllowError("Effects/Nowhere");
-        game.AllowError($"프리팹 로드 실패로 풀 생성 중단: {record.effectName}");
-        List<string> lines = [];
-        void Note(LogEntry entry)
+        WithTemplateAt(EEffectType.VFX_Vessel_Hit, "Effects/Nowhere", (record, lines) =>
         {
-            if (entry.Level == LogLevel.Error)
-                lines.Add(entry.Message);
-        }
-
-        Log.Written += Note;
-        try
-        {
+            game.AllowError("Effects/Nowhere");
+            game.AllowError($"프리팹 로드 실패로 풀 생성 중단: {record.effectName}");
             for (int play = 0; play < 2; play++)
                 Assert.False(Vfx.Play(EEffectType.VFX_Vessel_Hit, Vector2.Zero).IsPlaying);
             string[] each =
@@ -131,9 +101,31 @@ public sealed class EffectTests : FieldTest
                 "리소스 매니저가 이 경로에서 오브젝트를 찾지 못했습니다: Effects/Nowhere", $"프리팹 로드 실패로 풀 생성 중단: {record.effectName}",
             ];
             Assert.Equal([.. each, .. each], lines);
+        });
+    }
 
+    /// <summary>
+    /// Runs the body with the effect's template at another path, handing it the error lines logged meanwhile; then puts the shipped
+    /// template back, and the next play of the effect plays.
+    /// </summary>
+    private static void WithTemplateAt(EEffectType effect, string path, Action<EffectDataSO, List<string>> body)
+    {
+        var record = GameTable.Rows<EffectDataSO>().Single(row => row.effectType == effect);
+        string shipped = record.prefabPath;
+        List<string> lines = [];
+        void Note(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                lines.Add(entry.Message);
+        }
+
+        record.prefabPath = path;
+        Log.Written += Note;
+        try
+        {
+            body(record, lines);
             record.prefabPath = shipped;
-            Assert.True(Vfx.Play(EEffectType.VFX_Vessel_Hit, Vector2.Zero).IsPlaying);
+            Assert.True(Vfx.Play(effect, Vector2.Zero).IsPlaying);
         }
         finally
         {
