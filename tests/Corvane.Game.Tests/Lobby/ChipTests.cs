@@ -295,10 +295,7 @@ public sealed class ChipTests : GearTest
         Game.Show<ChipClaimPopupUI>(
             new List<Chip> { Chips.CreateChipByID(AttackChip(Epic))! }, "ui_merge", "", (Action)(() => closed++));
         Game.Wait(1);
-        var sounds = new List<string>();
-        var listener = new Node();
-        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
-        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add("unscaled " + sound.AudioPath));
+        var sounds = SoundLog.Listen();
 
         if (how == "outside")
             Game.Tap(new Vector2(720, 120));

@@ -30,14 +30,7 @@ public abstract class LobbyScreenTest : IDisposable
     }
 
     /// <summary>Records from now on every sound asked for, the unscaled ones marked so.</summary>
-    protected static List<string> ListenToSounds()
-    {
-        var sounds = new List<string>();
-        var listener = new Node();
-        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
-        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add("unscaled " + sound.AudioPath));
-        return sounds;
-    }
+    protected static List<string> ListenToSounds() => SoundLog.Listen();
 
     /// <summary>Taps each target in turn, and lets the screens settle after each.</summary>
     protected void Tap(params string[] targets)

@@ -99,7 +99,7 @@ public sealed class LobbyTests
     public void Elite_stages_wait_for_their_level_then_dress_the_scene_and_stay_selected_and_each_announced_tab_sounds()
     {
         using var game = Enter();
-        var sounds = Listen();
+        var sounds = SoundLog.Listen();
         game.Tap("NormalButton");
         game.Tap("EliteButton");
         Assert.Equal(EStageType.Normal, Stages.CurrentStageType);
@@ -117,7 +117,7 @@ public sealed class LobbyTests
         Assert.True(Scenes.Find<LobbyScene>()!.EliteDress.Active);
 
         // A switch asked for by code sounds too.
-        sounds = Listen();
+        sounds = SoundLog.Listen();
         game.Frames(1);
         Screens.IsOpened<LobbyMainUI>()!.SwitchStageType(EStageType.Normal);
         Assert.Equal(EStageType.Normal, Stages.CurrentStageType);
@@ -301,7 +301,7 @@ public sealed class LobbyTests
         Service.RefreshLobbyData();
         if (screen == nameof(HeadquarterUI))
             game.Show<HeadquarterUI>();
-        var sounds = Listen();
+        var sounds = SoundLog.Listen();
 
         game.Tap($"{screen}/{button}");
         Assert.Equal(clicks, sounds.Count(sound => sound == "ButtonClick"));
@@ -362,7 +362,7 @@ public sealed class LobbyTests
     {
         using var game = Enter();
         var popup = game.Show<LevelUpAndUnlockPopupUI>();
-        var sounds = Listen();
+        var sounds = SoundLog.Listen();
         popup.ShowContinuousPopups(new LevelUpRecord(1, 2, 0, 0), [], [EUnitType.Turret], null);
         game.Tap("LevelUpAndUnlockPopupUI/ConfirmButton");
 
@@ -620,15 +620,6 @@ public sealed class LobbyTests
         {
             registry.Register(kept);
         }
-    }
-
-    private static List<string> Listen()
-    {
-        var sounds = new List<string>();
-        var listener = new Node();
-        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
-        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add("unscaled " + sound.AudioPath));
-        return sounds;
     }
 
     private static void Unlock(EContentType content) => Managers.Get<ContentUnlockManager>().UnlockContent(content);

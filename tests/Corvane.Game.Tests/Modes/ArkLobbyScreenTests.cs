@@ -42,7 +42,7 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
         Game.Wait(0.5);
         Assert.Equal(places, intro.Node.SelfAndDescendants().OfType<Element>().Select(element => element.AnchoredPosition));
 
-        var sounds = ListenToSounds();
+        var sounds = SoundLog.Listen();
         Game.Tap(button);
         Game.Until(popup);
         Assert.Empty(sounds);
@@ -175,7 +175,7 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
     {
         OpenLobby(() => { });
         Game.Wait(0.5);
-        var sounds = ListenToSounds();
+        var sounds = SoundLog.Listen();
         Game.Tap(button);
         Game.Wait(0.3);
         Assert.Equal(clicks, sounds.Where(sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal)));
@@ -244,7 +244,7 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
         slot.SetClickAction(_ => taps++);
         Game.Wait(0.1);
 
-        var sounds = ListenToSounds();
+        var sounds = SoundLog.Listen();
         Game.Tap(slot.Node);
         Assert.Equal(1, taps);
         Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
@@ -262,7 +262,7 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
         var toggle = slot.Node.GetInChildren<Toggle>()!;
         float before = ((Element)toggle.Node.Children[1]).AnchoredPosition.X;
 
-        var sounds = ListenToSounds();
+        var sounds = SoundLog.Listen();
         Game.Tap(toggle.Node);
         Assert.Equal(-before, ((Element)toggle.Node.Children[1]).AnchoredPosition.X);
 

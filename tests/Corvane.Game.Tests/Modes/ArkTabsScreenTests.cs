@@ -401,7 +401,7 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
             Game.Wait(0.5);
         }
 
-        var sounds = ListenToSounds();
+        var sounds = SoundLog.Listen();
         switch (target)
         {
             case "outside":

@@ -36,7 +36,7 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
         Game.Wait(0.5);
         var icon = lobby.Node.SelfAndDescendants().Select(node => node.Get<DebuffIconComponent>()).First(found => found is { Node.ActiveInHierarchy: true })!;
 
-        var sounds = ListenToSounds();
+        var sounds = SoundLog.Listen();
         Game.Tap(icon.Node);
         Game.Wait(0.5);
 

@@ -23,7 +23,7 @@ public sealed class ButtonClickTests : LobbyScreenTest
                      () => Game.Tap(ClickSoundTests.Beside(bookWindow)),
                  })
         {
-            var sounds = ListenToSounds();
+            var sounds = SoundLog.Listen();
             tap();
             Game.Wait(0.5);
             heard.Add([.. sounds.Where(sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal))]);
@@ -36,7 +36,7 @@ public sealed class ButtonClickTests : LobbyScreenTest
     [Fact]
     public void A_header_close_and_a_tap_outside_take_the_lobbys_click_from_one_word()
     {
-        var sounds = ListenToSounds();
+        var sounds = SoundLog.Listen();
         Game.Show<PitchedDialog>();
         Game.Wait(0.5);
 

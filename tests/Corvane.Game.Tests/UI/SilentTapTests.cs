@@ -20,7 +20,7 @@ public sealed class SilentTapTests : LobbyScreenTest
         button.Clicked += () => drawingAtTap ??= gacha.IsDrawing;
 
         var draw = gacha.DrawTenGachaAsync(EGachaType.Epic);
-        var sounds = ListenToSounds();
+        var sounds = SoundLog.Listen();
         Game.Tap(point);
         Assert.True(drawingAtTap, "the press came while the draw was under way");
         Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));

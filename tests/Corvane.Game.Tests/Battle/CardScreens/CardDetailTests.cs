@@ -201,10 +201,7 @@ public sealed class CardDetailTests : CardRulesTest
     public void TheCardListsCloseOnlyByTheirCloseButtonAndTheSelectedCardsWithoutASound()
     {
         using var game = Start();
-        var sounds = new List<string>();
-        var listener = new Node();
-        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
-        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add("unscaled " + sound.AudioPath));
+        var sounds = SoundLog.Listen();
         (Func<UIBase> Open, string Name, bool Clicks)[] lists =
         [
             (() => game.Show<SelectedCardsInfoPanel>(), nameof(SelectedCardsInfoPanel), false),

@@ -3,15 +3,6 @@ namespace Corvane.Game.Tests.Battle.CardScreens;
 /// <summary>What the card screens sound beside the kit's click: the lobby's pitched click where they give it, and the claim's fanfare.</summary>
 public sealed class CardScreenSoundTests : CardPopupTest
 {
-    private static List<string> ListenToSounds()
-    {
-        var sounds = new List<string>();
-        var listener = new Node();
-        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
-        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add("unscaled " + sound.AudioPath));
-        return sounds;
-    }
-
     private static string[] Clicks(List<string> sounds) => [.. sounds.Where(sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal))];
 
     [Fact]
@@ -23,7 +14,7 @@ public sealed class CardScreenSoundTests : CardPopupTest
         game.Until("MembershipButton");
         game.Wait(0.5);
 
-        var sounds = ListenToSounds();
+        var sounds = SoundLog.Listen();
         game.Tap("MembershipButton");
         game.Wait(0.2);
         Assert.Equal(["ButtonClick"], Clicks(sounds));
@@ -40,7 +31,7 @@ public sealed class CardScreenSoundTests : CardPopupTest
             game.Wait(0.5);
             Assert.Null(Screens.IsOpened<NormalCardDetailPanel>()!.Node.FindDescendant("CloseButton"));
 
-            var sounds = ListenToSounds();
+            var sounds = SoundLog.Listen();
             close();
             game.Gone(nameof(NormalCardDetailPanel));
             Assert.Equal(["ButtonClick"], Clicks(sounds));
@@ -55,7 +46,7 @@ public sealed class CardScreenSoundTests : CardPopupTest
         var popup = game.UntilCardsAreDealt<CardSelectionLuckyUI>();
         game.Until(() => popup.SelectedCards.Count == 3, seconds: 3);
 
-        var sounds = ListenToSounds();
+        var sounds = SoundLog.Listen();
         game.Tap("ClaimButton");
         AssertBattleGoesOn(game, nameof(CardSelectionLuckyUI));
         Assert.Equal(["lucky_selection"], sounds.Where(sound => sound.Contains("lucky_selection")));

@@ -236,10 +236,7 @@ public sealed class TutorialTests
         var box = game.Show<TutorialTextUI>();
         box.ShowText("tutorial_welcome");
         game.Wait(0.5);
-        var sounds = new List<string>();
-        var listener = new Node();
-        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
-        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add("unscaled " + sound.AudioPath));
+        var sounds = SoundLog.Listen();
         game.Tap("ContinueButton");
         game.Wait(0.3);
         Assert.Equal(["ButtonClick"], sounds.Where(sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal)));

@@ -1,0 +1,14 @@
+namespace Corvane.Game.Tests;
+
+public static class SoundLog
+{
+    /// <summary>Records from now on every sound asked for, the unscaled ones marked so ("unscaled ButtonClick").</summary>
+    public static List<string> Listen()
+    {
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add("unscaled " + sound.AudioPath));
+        return sounds;
+    }
+}
