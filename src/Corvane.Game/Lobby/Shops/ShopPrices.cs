@@ -38,5 +38,5 @@ public static class ShopPrices
 
     /// <summary>"3/5": the purchases left beside the limit, in the "shop_daily_limit" wording.</summary>
     public static string DailyLimit(int remaining, int limit) =>
-        Loc.Text("shop_daily_limit", NumberText.Count(remaining), NumberText.Count(limit));
+        Loc.Text("shop_daily_limit", remaining, limit);
 }

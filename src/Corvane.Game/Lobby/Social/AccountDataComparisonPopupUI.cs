@@ -71,6 +71,9 @@ public sealed partial class AccountDataComparisonPopupUI : UIBase
         : number >= 1_000 ? NumberText.Format("{0:F1}K", number / 1_000f)
         : NumberText.Format("{0}", number);
 
+    /// <summary>"Lv.12": an account's player level as the comparison shows it.</summary>
+    public static string LevelText(int level) => Loc.Text("account_data_level", level);
+
     public static string FormatDateTime(string? text)
     {
         if (string.IsNullOrEmpty(text))
@@ -103,7 +106,7 @@ public sealed partial class AccountDataComparisonPopupUI : UIBase
         if (data is not { hasData: true })
             return;
 
-        level.Text = string.Format(CultureInfo.InvariantCulture, "Lv.{0}", data.userLevel);
+        level.Text = LevelText(data.userLevel);
         gold.Text = FormatNumber(data.gold);
         gem.Text = FormatNumber(data.gem);
         stage.Text = data.lastStage.ToString(CultureInfo.InvariantCulture);

@@ -33,6 +33,9 @@ public sealed partial class HordeDungeonUI : UIBase
 
     public HordeThemeInfo? ViewedTheme => _currentViewingThemeIndex < _allThemeInfos.Count ? _allThemeInfos[_currentViewingThemeIndex] : null;
 
+    /// <summary>"2/3": the challenges left today out of the day's allowance.</summary>
+    public static string ChallengeText(int current, int max) => NumberText.PlainOutOf(current, max);
+
     public override void Opened(object[] param)
     {
         base.Opened(param);
@@ -281,7 +284,7 @@ public sealed partial class HordeDungeonUI : UIBase
             ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} >> {1}", number, number + 1)
             : Loc.Text("difficulty", number);
         _todaysScoreText.Text = today ? Loc.Text("horde_todays_score_format", horde.GetThemeBestScore(theme.themeNumber)) : "";
-        _challengeCountText.Text = today ? $"{NumberText.Count(horde.CurrentChallenges)}/{NumberText.Count(horde.MaxChallenges)}" : "";
+        _challengeCountText.Text = today ? ChallengeText(horde.CurrentChallenges, horde.MaxChallenges) : "";
         _openTimeText.Text = today ? "" : Loc.Text("open_time_format", (int)theme.timeUntilAvailable.TotalDays, theme.timeUntilAvailable.Hours);
 
         _goToTodayThemeButton.Element.SetActive(!today);

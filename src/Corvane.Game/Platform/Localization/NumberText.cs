@@ -68,6 +68,9 @@ public static class NumberText
     /// <summary>"3,252/200": an amount beside the one it is measured against.</summary>
     public static string OutOf(long amount, long of) => $"{Count(amount)}/{Count(of)}";
 
+    /// <summary>"3252/200": an amount beside the one it is measured against, in plain digits, as a bare "{0}/{1}" writes them.</summary>
+    public static string PlainOutOf(long amount, long of) => $"{Plain(amount)}/{Plain(of)}";
+
     internal static string Count(long value, string locale) => value.ToString("N0", FormatOf(locale));
 
     internal static string Decimal(double value, int decimals, string locale) =>

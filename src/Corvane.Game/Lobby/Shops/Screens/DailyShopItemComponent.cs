@@ -55,7 +55,7 @@ public sealed class DailyShopItemComponent : Widget
         _canPurchase = shop.CanPurchaseItem(item.itemID);
         DrawButton(item, shop);
         _purchaseLimitText.Text = item.dailyLimit == -1 ? ""
-            : Loc.Text("daily_shop_limit", NumberText.Count(shop.GetItemPurchaseCount(item.itemID)), NumberText.Count(item.dailyLimit));
+            : LimitTextOf(shop.GetItemPurchaseCount(item.itemID), item.dailyLimit);
         bool isFree = item.costType == DailyShopManager.Free;
         _soldOutOverlay.SetActive(IsSoldOut);
         _freeItemOverlay1.SetActive(!IsSoldOut && !isFree);
@@ -89,6 +89,9 @@ public sealed class DailyShopItemComponent : Widget
         _normalButtonColor = _purchaseButtonImage.Color;
         _disabledButtonColor = _normalButtonColor.WithAlpha(0.5f);
     }
+
+    /// <summary>"Daily: 1/2": today's purchases of an offer out of its limit.</summary>
+    public static string LimitTextOf(int count, int limit) => Loc.Text("daily_shop_limit", count, limit);
 
     private void DrawStaticParts(DailyShopDataSO item)
     {

@@ -77,8 +77,7 @@ public sealed class TimeLimitedShopItemUI : Widget
 
         // Without a limit there is nothing to count down.
         _limitText.Element.SetActive(item.dailyLimit >= 1);
-        _limitText.Text = $"{Loc.Text("shop_limited_purchase")}: "
-            + NumberText.OutOf(Math.Max(0, item.dailyLimit - shop.GetItemPurchaseCount(item.itemID, item.shopCycleType)), item.dailyLimit);
+        _limitText.Text = LimitTextOf(Math.Max(0, item.dailyLimit - shop.GetItemPurchaseCount(item.itemID, item.shopCycleType)), item.dailyLimit);
 
         bool soldOut = IsSoldOut, canBuy = !soldOut && shop.CanPurchaseItem(item.itemID);
         _disabledOverlay.SetActive(soldOut);
@@ -220,6 +219,9 @@ public sealed class TimeLimitedShopItemUI : Widget
     };
 
     // The offer's amounts and prices are written in bare digits.
+    /// <summary>"Limit: 2/3": the purchases left in the item's cycle out of its limit.</summary>
+    public static string LimitTextOf(int left, int limit) => $"{Loc.Text("shop_limited_purchase")}: " + NumberText.PlainOutOf(left, limit);
+
     private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static string SelectionKey(int itemId) => SelectionPrefKeyPrefix + itemId.ToString(CultureInfo.InvariantCulture);

@@ -70,7 +70,7 @@ public sealed partial class RankingUserDetailPopup : UIBase
         _nicknameText.Text = item.nick_name;
         var passType = item.applied_pass_type;
         _nicknameText.Node.GetOrAdd<MembershipNameComponent>().Initialize(passType is 2 or 3 ? passType : 0, startTween: passType is 2 or 3);
-        _gamerIdText.Text = "ID: " + item.gamerId;
+        _gamerIdText.Text = GamerIdText(item.gamerId);
         _combatPowerText.Text = NumberText.Count(item.atk);
         _profilePicture.Show(item.profile_icon, item.profile_border);
         _normalStageText.Text = GetNoStagesClearedText();
@@ -264,6 +264,9 @@ public sealed partial class RankingUserDetailPopup : UIBase
     }
 
     private void SetLoadingState(bool isLoading) => _loadingIndicator.SetActive(isLoading);
+
+    /// <summary>"ID: 1a2b": the viewed player's id under the name.</summary>
+    public static string GamerIdText(string? gamerId) => Loc.Text("ranking_user_id", gamerId ?? "");
 
     private static string GetNoStagesClearedText() => LocalizationManager.GetLocalizedText("profile_no_stage_cleared");
 
