@@ -285,6 +285,22 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void The_equipment_detail_writes_the_slots_level_in_the_players_language()
+    {
+        EnterLobby();
+        Assert.True(Locales.Select("de-DE"));
+        try
+        {
+            Game.Show<EquipmentDetailPopup>(EquipmentType.Helmet);
+            Assert.Contains(Loc.Text("equipment_level_suffix", Gear.GetEnhancementLevel(EquipmentType.Helmet)), Game.Texts);
+        }
+        finally
+        {
+            Locales.Select("en");
+        }
+    }
+
+    [Fact]
     public void A_chip_that_fails_to_come_out_of_its_slot_is_logged_and_the_detail_stays_open()
     {
         EnterLobby();

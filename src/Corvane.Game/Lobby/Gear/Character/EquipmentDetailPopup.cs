@@ -23,7 +23,7 @@ public sealed partial class EquipmentDetailPopup : UIBase
         _cell.Initialize(piece);
         _rarityLabel.Initialize(piece.rarity);
         _equipmentNameText.Text = $"{type.GetEquipmentTypeName()}({GearTexts.Tier(piece.tier)})";
-        _levelText.Text = $"Lv.{gear.GetEnhancementLevel(type)}";
+        _levelText.SetKey("equipment_level_suffix", gear.GetEnhancementLevel(type));
         _baseAttackPowerText.Text = GearTexts.Bonus(piece.attackPower);
         _enhancementAttackPowerText.Text = GearTexts.Bonus(gear.GetEnhancementAttackBonus(type));
         _additionalStatsPanel.ShowBothRows(piece);
