@@ -70,6 +70,7 @@ public static class UISystem
     private static Element? Hit(Node node, Vector2 point)
     {
         var (catches, masks) = (false, false);
+        IPointerPassage? passage = null;
         for (var i = 0; i < node.Components.Count; i++)
         {
             var component = node.Components[i];
@@ -79,12 +80,15 @@ public static class UISystem
                 return null;
             catches |= component is IPointerHandler { CatchesPointer: true } or Graphic { CatchesInput: true };
             masks |= component is Mask;
+            passage ??= component as IPointerPassage;
         }
 
         var element = node as Element;
         var isInside = (catches || masks) && element != null && Contains(element, point);
         if (masks && !isInside)
             return null;
+        if (isInside && passage != null && passage.LetsThrough(point))
+            catches = false;
         for (var i = node.Children.Count - 1; i >= 0; i--)
         {
             var child = node.Children[i];

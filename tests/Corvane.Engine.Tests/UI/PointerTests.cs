@@ -82,6 +82,20 @@ public class PointerTests : UITest
     }
 
     [Fact]
+    public void ACoverWithAPassageLetsTheButtonBeneathTakeItsTapsThereAndStopsTheRest()
+    {
+        var cover = new Element("Cover", Screen).Stretch();
+        var coverButton = cover.Add<Button>();
+        int coverClicks = 0;
+        coverButton.Clicked += () => coverClicks++;
+        cover.Add(new Passage(_button.Element));
+
+        Tap(Middle);
+        Tap(Middle + new Vector2(400, 0));
+        Assert.Equal((1, 1), (_clicks, coverClicks));
+    }
+
+    [Fact]
     public void TheHitTestFollowsMasksScaleAndRotation()
     {
         var window = Block(Screen, 100, 1000);
@@ -114,5 +128,10 @@ public class PointerTests : UITest
         Assert.Empty(UIInspector.OffScreenControls());
         _button.Element.AnchoredPosition = new Vector2(700, 0);
         Assert.Equal([_button], UIInspector.OffScreenControls());
+    }
+
+    private sealed class Passage(Element hole) : Component, IPointerPassage
+    {
+        public bool LetsThrough(Vector2 screenPoint) => hole.ContainsScreenPoint(screenPoint);
     }
 }

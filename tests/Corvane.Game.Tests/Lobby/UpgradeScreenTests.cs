@@ -246,6 +246,18 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void The_loadout_menu_button_opens_the_menu_and_puts_it_away_again()
+    {
+        Game.Show<LoadoutPopupUI>();
+        Tap("DropdownButton");
+        Assert.True(Game.Sees("CopyButton"));
+        Tap("DropdownButton");
+        Assert.False(Game.Sees("CopyButton"));
+        Tap("DropdownButton");
+        Assert.True(Game.Sees("CopyButton"));
+    }
+
+    [Fact]
     public void A_loadout_slot_that_the_gems_do_not_pay_for_leads_to_the_gem_shop()
     {
         Give(ECurrencyType.Gem, LoadoutActions.SlotUnlockCost - 1 - Player.Gem);

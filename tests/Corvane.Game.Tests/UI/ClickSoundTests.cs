@@ -86,6 +86,7 @@ public sealed partial class ClickSoundTests
         new(nameof(LoadoutPopupUI), "LoadoutPopupUI/CloseButton", LobbyClick),
         new(nameof(LoadoutPopupUI), "DropdownButton", LobbyClick),
         new(nameof(LoadoutPopupUI), "DropdownButton > CopyButton", LobbyClick),
+        new(nameof(LoadoutPopupUI), "DropdownButton > DropdownButton", LobbyClick),
         new(nameof(LoadoutPopupUI), "Slot1Button", LobbyClick),
         new(nameof(LoadoutPopupUI), "Slot2Button", LobbyClick),
         new(nameof(LoadoutPopupUI), "UnequipChipsButton", LobbyClick),

@@ -7,6 +7,15 @@ public interface IPointerHandler
     bool CatchesPointer => true;
 }
 
+/// <summary>
+/// Lets the pointer through its element at some points, to whatever lies beneath there, as if the element were not in the way.
+/// Its children are hit as ever.
+/// </summary>
+public interface IPointerPassage
+{
+    bool LetsThrough(Vector2 screenPoint);
+}
+
 /// <summary>Takes clicks. The nearest element at or above the one hit that has such a component gets them.</summary>
 public interface IClickHandler : IPointerHandler
 {

@@ -10,6 +10,7 @@ public sealed partial class LoadoutPopupUI
     private Label _loadoutNameText = null!;
     private LoadoutModuleBase[] _modules = [];
     private LoadoutSlotButton[] _slotButtons = [];
+    private Button _dropdownButton = null!;
     private Element _dropdownMenu = null!;
     private Element _dropdownContent = null!;
     private Button _pasteButton = null!;
@@ -21,7 +22,7 @@ public sealed partial class LoadoutPopupUI
                 Row(
                     Tag(out _slotNumberText).Height(88).MinWidth(88),
                     Heading(out _loadoutNameText).Plain().Left().Flex(),
-                    IconButton(out Button dropdownButton, Icons.Menu, Tone.Secondary).ButtonClick().OnClick(OpenDropdownMenu)),
+                    IconButton(out _dropdownButton, Icons.Menu, Tone.Secondary).ButtonClick().OnClick(OnDropdownButtonClicked)),
                 Modules().Flex(),
                 Row(Nest(out _slotButtons, PresetManager.SlotCount)).Gap(Theme.GapSmall))
             .Window(window => window.Height(WindowHeight))
@@ -43,7 +44,7 @@ public sealed partial class LoadoutPopupUI
     private Element Dropdown() =>
         new Element("DropdownMenu").Stretch().AsInlinePopup().Hidden().As(out _dropdownMenu).Over(
             Dimmer().Background(new BoxStyle(Color.Clear)).TapArea(out Button dropdownCloseBackground).OnClick(CloseDropdownMenu)
-                .Also(_ => dropdownCloseBackground.Silence()),
+                .Also(_ => dropdownCloseBackground.Silence()).LeavesTapsTo(_dropdownButton.Element),
             Panel(
                     Entry(Button(out Button renameButton, Face(Icons.Edit, "loadout_rename"), Tone.Quiet), OnRenameClicked),
                     Entry(Button(out Button unequipAllButton, Face(Icons.Trash, "loadout_unequip_all"), Tone.Quiet), OnUnequipAllClicked),

@@ -83,6 +83,15 @@ public sealed partial class LoadoutPopupUI : UIBase
         RefreshAllUI();
     }
 
+    // The menu's button opens the menu and, tapped again, puts it away.
+    private void OnDropdownButtonClicked()
+    {
+        if (_dropdownMenu.Active)
+            CloseDropdownMenu();
+        else
+            OpenDropdownMenu();
+    }
+
     private void OpenDropdownMenu()
     {
         _pasteButton.Interactable = Presets.HasCopiedPreset();

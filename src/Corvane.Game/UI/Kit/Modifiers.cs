@@ -121,6 +121,12 @@ public static class Modifiers
         /// <summary>Lets the pointer through the element and all in it.</summary>
         public Element PassThrough() => element.Also(e => e.GetOrAdd<CanvasGroup>().BlocksInput = false);
 
+        /// <summary>
+        /// Leaves a tap on <paramref name="target"/> to it, though the element lies over it: the button that opened a menu over a
+        /// dimmer that closes it takes its second tap itself, and puts the menu away as it toggles.
+        /// </summary>
+        public Element LeavesTapsTo(Element target) => element.Also(e => e.GetOrAdd<TapPassage>().Target = target);
+
         public Element Background(BoxStyle style) => element.Background(out _, style);
 
         public Element Background(out Box box, BoxStyle style)
