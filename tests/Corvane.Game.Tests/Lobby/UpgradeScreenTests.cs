@@ -18,7 +18,7 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         Wallet.SetCurrency(ECurrencyType.MarineKit, 0);
         Unlock(EContentType.UI_HeroUpgrade);
         Tap("HeroUpgradeTab", "HeroUpgradeButton");
-        Assert.DoesNotContain("x0", Game.Texts); // the first rank costs no kits, and no price of nothing is shown
+        Assert.Contains("x0", Game.Texts); // the first rank costs no kits, and shows its price of none as any other
         Tap("Option1Button", "Option1Button", "Option1Button");
         Assert.True(Game.Sees(Visible("toast_max_level")));
 

@@ -20,7 +20,6 @@ public sealed class HeroUpgradeOptionCell : Widget
     private Element _costRow = null!;
     private Label _goldCostText = null!;
     private Label _kitCostText = null!;
-    private Element _kitPrice = null!;
     private Element _affordableEffect = null!;
     private Element _affordableMark = null!;
     private CelebrationEffect _successEffect = null!;
@@ -45,7 +44,6 @@ public sealed class HeroUpgradeOptionCell : Widget
         _costRow.Active = !isFull;
         ShowCost(_goldCostText, ECurrencyType.Gold, rank.goldCost);
         ShowCost(_kitCostText, ECurrencyType.MarineKit, rank.marineKitCost);
-        _kitPrice.Active = rank.marineKitCost > 0;
         _affordableEffect.Active = _affordableMark.Active = hero.CanUpgradeOption(rank.rankID, index);
     }
 
@@ -58,7 +56,7 @@ public sealed class HeroUpgradeOptionCell : Widget
                 Stack(Picture("rewards/rays").Stretch(-40).As(out _affordableEffect), Icon(out _parameterIcon, 170)),
                 Paragraph(out _nameText).FontSize(44).Height(120),
                 Title(out _valueText),
-                Well(Price(Icons.Gold, out _goldCostText), Price("Sprites/Currency/MarineKit", out _kitCostText).As(out _kitPrice))
+                Well(Price(Icons.Gold, out _goldCostText), Price("Sprites/Currency/MarineKit", out _kitCostText))
                     .Pad(Theme.GapSmall).Gap(0).PassThrough().As(out _costRow))
             .Height(790).Flex()
             .Over(Icon(Icons.Upgrade, Theme.IconSmall).Pin(Anchor.TopRight, 10, 14).As(out _affordableMark), Nest(out _successEffect))
