@@ -26,7 +26,9 @@ public sealed partial class GameResultUI
         var verdict = new ResultVerdict(_backgroundFadeGroup, _resultData.IsCleared ? _successOverlay : _failureOverlay,
             [_resultData.IsCleared ? _resultTitleWon : _resultTitleLost, _stageNameText, _baseHealthText], _resultPanelFadeGroup);
         float time = ResultReveal.Open(_showSequence, verdict, AnimationDuration, PopLine, _resultData.IsCleared ? Celebrate : null);
-        time = ResultReveal.PopInTurn(_showSequence, _rewardDisplayOrder.Select(entry => entry.Element), time, PopDuration, ItemInterval);
+        // A reward opens its detail at a tap from the moment it shows.
+        time = ResultReveal.PopInTurn(
+            _showSequence, _rewardDisplayOrder.Select(entry => entry.Element), time, PopDuration, ItemInterval, holdsTaps: false);
         time = ResultReveal.PopInTurn(_showSequence, _damageReport.Rows, time, RowDuration, RowInterval);
 
         // The buttons grow in one after another and take taps once they are in; the retry button stays as its mode left it.

@@ -44,11 +44,12 @@ internal static class ResultReveal
 
     /// <summary>Pops the elements in turn, one every <paramref name="interval"/>; returns the time at which the last has arrived.</summary>
     public static float PopInTurn(
-        Sequence sequence, IEnumerable<Element> elements, float time, float seconds, float interval, Action? onEach = null, bool fades = true)
+        Sequence sequence, IEnumerable<Element> elements, float time, float seconds, float interval, Action? onEach = null, bool fades = true,
+        bool holdsTaps = true)
     {
         foreach (var element in elements)
         {
-            PopIn(sequence, element, time, seconds, fades);
+            PopIn(sequence, element, time, seconds, fades, holdsTaps);
             if (onEach is not null)
                 sequence.InsertCallback(time, onEach);
             time += interval;
@@ -59,12 +60,12 @@ internal static class ResultReveal
 
     /// <summary>
     /// The element grows from nothing, fading in as it grows unless <paramref name="fades"/> is false, and takes no taps until it
-    /// has arrived.
+    /// has arrived unless <paramref name="holdsTaps"/> is false, when a tap on it counts as soon as it shows.
     /// </summary>
-    public static void PopIn(Sequence sequence, Element element, float time, float seconds, bool fades = true)
+    public static void PopIn(Sequence sequence, Element element, float time, float seconds, bool fades = true, bool holdsTaps = true)
     {
         var group = element.GetOrAdd<CanvasGroup>();
-        (group.Alpha, group.Interactable) = (fades ? 0 : 1, false);
+        (group.Alpha, group.Interactable) = (fades ? 0 : 1, !holdsTaps);
         element.LocalScale = Vector2.Zero;
         sequence.Insert(time, element.TweenScale(1, seconds).Eased(Ease.OutBack))
             .InsertCallback(time + seconds, () => group.Interactable = true);

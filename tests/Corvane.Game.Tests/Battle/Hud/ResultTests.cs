@@ -234,6 +234,20 @@ public sealed class ResultTests : HudTest
     }
 
     [Fact]
+    public void A_reward_opens_its_detail_while_it_pops_in()
+    {
+        using var game = StartSandbox();
+        game.PretendMode(GameModeType.PunchKing);
+        var result = new GameResultData { IsCleared = true, StageID = StageIds.First };
+        result.AcquiredItems[ECurrencyType.Gold] = 10;
+        var screen = game.Show<GameResultUI>(result);
+        Element? entry = null;
+        game.Until(() => (entry = screen.Node.GetAllInChildren<ItemDisplayComponent>().FirstOrDefault()?.Element) is { LocalScale.X: > 0.3f and < 0.8f });
+        game.Tap(entry!.ScreenRect.Center);
+        game.Until(nameof(ItemDetailPopupUI), 1);
+    }
+
+    [Fact]
     public void A_failure_on_the_way_is_logged_with_where_it_happened()
     {
         using var game = StartSandbox();
