@@ -145,6 +145,22 @@ public sealed class CardDetailTests : CardRulesTest
         Assert.Equal((true, false), (fills.Contains(CardLook.ColorsOf(ECardType.Common)), fills.Contains(CardLook.ColorsOf(ECardType.Spawn))));
     }
 
+    // A combination wears its mark and blue rays, a promotion purple rays, every other kind neither.
+    [Fact]
+    public void AListedCardWearsTheMarksAndRaysOfItsKind()
+    {
+        using var game = Start(Card(91, ECardType.Common), Card(92, ECardType.Promotion), Card(93, ECardType.Combo));
+        var screen = game.Show<UnitCardInfoUI>(EUnitType.Marine);
+        (int Card, bool Mark, Color? Rays)[] kinds = [(91, false, null), (92, false, Theme.Violet.Top), (93, true, Theme.Blue.Top)];
+        Assert.All(kinds, kind =>
+        {
+            var row = screen.Node.FindDescendant($"CardItem{kind.Card}")!;
+            var rays = row.FindDescendant("Rays")!;
+            Assert.Equal(kind.Mark, row.FindDescendant("ComboMark")!.ActiveInHierarchy);
+            Assert.Equal(kind.Rays, rays.ActiveInHierarchy ? rays.Get<Graphic>()!.Color : null);
+        });
+    }
+
     [Fact]
     public void ASlotLeadsToItsCombinationsOnePartnerAtATime()
     {

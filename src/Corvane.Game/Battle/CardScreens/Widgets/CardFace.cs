@@ -36,6 +36,9 @@ public sealed class CardFace : Widget
         _cardDescriptionText.Text = CardLook.DescriptionOf(card);
     }
 
+    /// <summary>Colours the rays behind the unit of a promotion or combination card, white until a list says otherwise.</summary>
+    public void TintSunburst(Color color) => _sunburst.Require<Graphic>().Color = color;
+
     /// <summary>Colours the name and the rank, as a choice card does by its kind.</summary>
     public void TintTexts(Color color) => (_cardNameText.Color, _portrait.RankColor) = (color, color);
 
@@ -47,7 +50,7 @@ public sealed class CardFace : Widget
         Card(
                 out _frame,
                 Body(out _cardNameText).FontSize(48).Wrap().Height(116),
-                Stack(CardLook.Sunburst(400, Color.White).As(out _sunburst), UnitPortrait.Of(out _portrait, 270)),
+                Stack(CardLook.Sunburst(400, Color.White).Named("Rays").As(out _sunburst), UnitPortrait.Of(out _portrait, 270)),
                 Paper(Paragraph(out _cardDescriptionText).FontSize(44).With(out _links).Flex()).As(out _paper).Pad(14, 12).Gap(0).Flex())
             .Pad(18, 16, 18, 18).Gap(10).Stretch()
             .Also(_ => _cardDescriptionText.Style = _cardDescriptionText.Style with { MinSize = 30 });
