@@ -31,6 +31,9 @@ public sealed partial class LobbyMainUI : UIBase
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>A start has been asked for and its battle has neither begun nor ended.</summary>
+    internal bool IsGameStarting => _isGameStarting;
+
     public PlayerInfoHUD PlayerInfoHUD => _playerInfoHUD;
 
     private static LobbyUIManager LobbyService => Managers.Get<LobbyUIManager>();
@@ -135,6 +138,12 @@ public sealed partial class LobbyMainUI : UIBase
         this.SubscribeWhileEnabled<PlayerLevelChangedData>(_ => UpdateEntrances());
         this.SubscribeWhileEnabled<ContentUnlockEventData>(_ => UpdateEntrances());
         this.SubscribeWhileEnabled<FreeRewardEventData>(_ => UpdateEntrances());
+        this.SubscribeWhileEnabled<NewbieTrainingMilestoneEventData>(_ => UpdateEntrances());
+        this.SubscribeWhileEnabled<NewbieTrainingUIClosedMessage>(_ => UpdateEntrances());
+
+        // A start that went through leaves the button dead until its battle has begun or ended.
+        this.Subscribe<InGameStartRequestedMessage>(_ => _isGameStarting = false);
+        this.Subscribe<GameOverEventData>(_ => _isGameStarting = false);
     }
 
     protected override void OnEnabled()

@@ -29,6 +29,12 @@ public sealed class LobbyUIManager : BaseService
         _stageModule.Initialize();
         SubscribeOnUpdate(Tick);
         Subscribe<PlayerLevelChangedData>(_ => RefreshLobbyData());
+        Subscribe<PlayerExpChangedData>(_ => UpdatePlayerInfo());
+        Subscribe<CurrencyChangedEventData>(change =>
+        {
+            if (change.CurrencyType is ECurrencyType.Gold or ECurrencyType.Gem or ECurrencyType.Stamina)
+                UpdatePlayerInfo();
+        });
         Subscribe<StageCompletedMessage>(HandleStageCompleted);
         Scenes.Loaded += HideOutsideLobby;
         await base.InitializeAsync();
@@ -157,14 +163,21 @@ public sealed class LobbyUIManager : BaseService
             HideLobbyUIAsync().Detach();
     }
 
-    // The header follows the wallet by itself, but nothing announces a change of the stamina limit.
+    // Nothing announces a change of the stamina limit, so the header is also brought up to date once a second.
     private void Tick(float deltaTime)
     {
         if (!IsLobbyUIActive || (_sinceStaminaUpdate += deltaTime) < StaminaUpdateInterval)
             return;
 
         _sinceStaminaUpdate = 0;
-        MainUI?.PlayerInfoHUD.Refresh();
+        UpdatePlayerInfo();
+    }
+
+    // Pushed also while the header itself is not listening.
+    private void UpdatePlayerInfo()
+    {
+        if (Managers.GetManager<PlayerDataManager>() is not null)
+            MainUI?.PlayerInfoHUD.Refresh();
     }
 
     // The stage unlock manager subscribed earlier, so it has opened the next stage by now.

@@ -1,0 +1,60 @@
+namespace Corvane.Game.Tests.Lobby;
+
+/// <summary>What the lobby's screens hear from elsewhere, and how soon it shows.</summary>
+public sealed class LobbyListenerTests : LobbyScreenTest
+{
+    private static LobbyMainUI Main => Managers.Get<UIManager>().IsOpened<LobbyMainUI>()!;
+
+    [Fact]
+    public void The_header_follows_experience_and_the_three_currencies_at_once_also_while_it_is_not_listening()
+    {
+        var header = Main.PlayerInfoHUD;
+        header.Node.SetActive(false);
+        Game.Wait(1.2);
+
+        Player.AddExp(1);
+        Assert.Contains($"{Player.CurrentExp}/{Player.RequiredExpForNextLevel}", Texts(header));
+        Give(ECurrencyType.Gold, 12345);
+        Assert.Contains(CostUIComponent.Format(Player.Gold), Texts(header));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_newbie_training_button_goes_as_soon_as_its_last_reward_is_claimed_or_its_screen_closes(bool byClosing)
+    {
+        Unlock(EContentType.Feature_NewbieTraining);
+        Game.Wait(1.2);
+        Assert.True(Game.Sees("NewbieTrainingButton"));
+
+        var training = Managers.Get<NewbieTrainingManager>();
+        var record = training.GetSaveData();
+        record.isPremiumUnlocked = true;
+        foreach (var progress in record.questProgress)
+            (progress.isCompleted, progress.isRewardClaimed) = (true, true);
+        record.claimedMilestoneIndices.AddRange(training.AllMilestones.Select(row => row.index));
+        record.claimedPremiumMilestoneIndices.AddRange(training.AllMilestones.Select(row => row.index));
+        Assert.True(training.IsAllRewardsClaimed);
+
+        if (byClosing)
+            NewbieTrainingUIClosedMessage.Publish();
+        else
+            Bus.Publish(new NewbieTrainingMilestoneEventData(training.AllMilestones[^1].index));
+        Assert.False(Main.Node.FindDescendant("NewbieTrainingButton")!.Active);
+    }
+
+    [Fact]
+    public void A_start_that_went_through_keeps_the_button_dead_until_its_battle_begins()
+    {
+        var main = Main;
+        Game.Wait(LobbyMainUI.GAME_START_BUTTON_BLOCK_DURATION);
+        main.GetGameStartButtonTransform().Require<Button>().Click();
+        Game.Until(() => Managers.Get<SceneManager>().IsLoading);
+        Assert.True(main.IsGameStarting);
+
+        Bus.Publish(new InGameStartRequestedMessage());
+        Assert.False(main.IsGameStarting);
+    }
+
+    private static List<string> Texts(PlayerInfoHUD header) => [.. header.Node.GetAllInChildren<Label>().Select(label => label.Text)];
+}
