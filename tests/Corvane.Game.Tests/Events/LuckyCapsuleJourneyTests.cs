@@ -61,21 +61,21 @@ public sealed class LuckyCapsuleJourneyTests : EventAccountTest
         Choose(1, ECurrencyType.weapon_mythic_a);
         Assert.Equal(ECurrencyType.weapon_mythic_a, Capsule.GetGuaranteedSkinSelection());
 
-        // The pull is drawn before the crank turns; the capsules left to the skin count it only once the capsule has dropped.
+        // The pull is drawn before the crank turns: the capsules left to the skin count it while it turns, the machine's count
+        // once the capsule has dropped.
         var machine = Panel.Machine;
-        string remainingBefore = Panel.GuaranteedRemainingText;
-        Assert.Equal(Loc.Text("luckycapsule_guaranteed_remaining", NumberText.Count(200)), remainingBefore);
+        Assert.Equal(Loc.Text("luckycapsule_guaranteed_remaining", NumberText.Count(200)), Panel.GuaranteedRemainingText);
         Game.Tap("SpinButton");
         Game.Wait(0.25);
         Assert.True(machine.IsSpinning);
         Assert.NotEqual(0, machine.SingleLever.LocalRotation);
-        Assert.Equal((remainingBefore, "0"), (Panel.GuaranteedRemainingText, machine.TotalSpinCountText));
+        Assert.Equal((Loc.Text("luckycapsule_guaranteed_remaining", NumberText.Count(199)), "0"),
+            (Panel.GuaranteedRemainingText, machine.TotalSpinCountText));
         Game.Until(() => machine.Dispenser.Animator.CurrentState.Name.StartsWith("Dispense"), what: "a capsule to drop");
         Game.CloseRewards();
         Game.Until(() => !machine.IsSpinning, what: "the machine to rest");
         Assert.Equal("1", machine.TotalSpinCountText);
         Assert.Equal((0, 1), (Wallet.GetCurrency(ECurrencyType.LuckyCapsuleCurrency), Capsule.GetSeasonTotalSpins()));
-        // The capsules left to the chosen skin count the pull at once, without the tab being opened again.
         Assert.Equal(Loc.Text("luckycapsule_guaranteed_remaining", NumberText.Count(199)), Panel.GuaranteedRemainingText);
 
         // The next day the free package is back; the count and the choices stay.

@@ -121,14 +121,8 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
         _topCurrencyBox.Refresh();
     }
 
-    // During the machine's animation the count waits for the capsule to show its prize: the machine's own completion refreshes it.
-    private void OnServiceSpinCompleted(LuckyCapsuleSpinResult result)
-    {
-        if (_roulettePanel.IsSpinning)
-            return;
-        RefreshGuaranteedRemaining();
-        _topCurrencyBox.Refresh();
-    }
+    // Every capsule counts towards the skin as soon as it is paid, while the machine still turns; the rest waits for its prize.
+    private void OnServiceSpinCompleted(LuckyCapsuleSpinResult result) => RefreshGuaranteedRemaining();
 
     private void RestartTicker()
     {
