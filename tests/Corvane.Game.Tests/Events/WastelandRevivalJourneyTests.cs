@@ -135,6 +135,22 @@ public sealed class WastelandRevivalJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void Rewards_put_away_by_another_screen_still_end_the_evolution()
+    {
+        OpenTab();
+        Grow(count: 74, water: 3);
+        Game.Wait(0.5);
+
+        Game.Tap("WaterOnceButton");
+        Game.Until(nameof(RewardClaimPopupUI), 10);
+        Assert.True(Wasteland.IsPlayingEvolution);
+        Game.Await(Managers.Get<UIManager>().HideAllPopups(typeof(EventMainUI)));
+        Game.Wait(0.5);
+        Assert.False(Wasteland.IsPlayingEvolution);
+        Assert.True(Tree.AreWaterButtonsInteractable);
+    }
+
+    [Fact]
     public void A_battles_kills_raise_the_kill_mission_whose_claim_pays_water_and_a_new_season_resets_only_what_it_owns()
     {
         OpenTab();

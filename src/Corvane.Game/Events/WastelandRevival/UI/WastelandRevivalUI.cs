@@ -107,6 +107,7 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
     protected override void OnDisabled()
     {
         Unsubscribe();
+        Bus.Unsubscribe<RewardPopupClosedMessage>(this);
         CancelSequences();
         _manager?.EndEvolutionAndApplyResetIfNeeded();
     }
@@ -541,13 +542,17 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
 
         if (_uiManager is null)
             return;
-        RewardClaimPopupUI.Present(rewards, Loc.Text("congratulations"), () =>
+        // However the rewards go, by their own close or with every popup, the next popup to close ends the gate; the screen
+        // hears it even when it was left meanwhile, as the rewards of a sequence that outlived it still come up.
+        this.Subscribe<RewardPopupClosedMessage>(_ =>
         {
+            Bus.Unsubscribe<RewardPopupClosedMessage>(this);
             _manager?.EndEvolutionAndApplyResetIfNeeded();
             if (!_destroyed)
                 Refresh();
             HideEventPopupsIfOver();
         });
+        RewardClaimPopupUI.Present(rewards, Loc.Text("congratulations"));
     }
 
     // When the event ended during the sequence, its popups go with it.
