@@ -173,11 +173,11 @@ public sealed class LobbyUIManager : BaseService
         UpdatePlayerInfo();
     }
 
-    // Pushed also while the header itself is not listening.
+    // Pushed also while the header itself is not listening; in a battle there is no header, and nothing to do.
     private void UpdatePlayerInfo()
     {
-        if (Managers.GetManager<PlayerDataManager>() is not null)
-            MainUI?.PlayerInfoHUD.Refresh();
+        if (MainUI is { } main && Managers.GetManager<PlayerDataManager>() is not null)
+            main.PlayerInfoHUD.Refresh();
     }
 
     // The stage unlock manager subscribed earlier, so it has opened the next stage by now.
