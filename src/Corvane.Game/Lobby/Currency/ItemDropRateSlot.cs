@@ -3,7 +3,7 @@ namespace Corvane.Game.Lobby.Currency;
 /// <summary>The chance of one rarity in a random box.</summary>
 public sealed class ItemDropRateSlot : Widget
 {
-    private Box _rarityBackground = null!;
+    private Image _rarityBackground = null!;
     private Image _icon = null!;
     private Label _dropRateText = null!;
     private Element _tierBox = null!;
@@ -15,7 +15,7 @@ public sealed class ItemDropRateSlot : Widget
         if (Resources.Load<Sprite>(iconPath) is { } icon)
             _icon.Sprite = icon;
         _dropRateText.Text = NumberText.Percent(dropRate * 100, 2);
-        _rarityBackground.SetRarity(rarity.ToRarity());
+        _rarityBackground.SetSprite(ResourceUtility.GetChipRarityFramePath(rarity));
     }
 
     public void UseSlot(int tier, string iconPath, float dropRate, EChipRarityType rarity)
@@ -27,7 +27,7 @@ public sealed class ItemDropRateSlot : Widget
 
     protected override Element Build() =>
         Column(
-            ItemFrame(out _rarityBackground, out _icon)
+            SpriteFrame(out _rarityBackground, out _, out _icon)
                 .Over(Tag(out _tierText, tone: Tone.Quiet).Pad(16, 0).Pin(Anchor.Top, 0, 20).As(out _tierBox)),
             Body(out _dropRateText)).Gap(Theme.GapSmall);
 }

@@ -41,6 +41,8 @@ public sealed partial class ContentUnlockManager : BaseService
         EUnitType.Dragoon, EUnitType.Vessel, EUnitType.Carrier, EUnitType.Ninja, EUnitType.Thor, EUnitType.AirMan,
     ];
 
+    private const string LockIconPath = "Sprites/UI/Icons/lock_icon";
+
     private readonly SortedSet<EContentType> _unlockedContents = [];
 
     public Sprite? LockSprite { get; private set; }
@@ -54,7 +56,7 @@ public sealed partial class ContentUnlockManager : BaseService
     public override async Task InitializeAsync()
     {
         Subscribe<PlayerLevelChangedData>(OnPlayerLevelChanged);
-        LockSprite = Resources.Load<Sprite>(Icons.Lock);
+        LockSprite = Resources.Load<Sprite>(LockIconPath);
         if (LockSprite is null)
             Log.Warning("Lock sprite not found. Please add lock_icon.png to Resources/Sprites/UI/");
         InitializeProfiles();

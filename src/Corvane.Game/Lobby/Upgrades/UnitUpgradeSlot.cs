@@ -43,7 +43,9 @@ public sealed class UnitUpgradeSlot : Widget
         if (upgrades.GetUpgradeData(_unitType, level) is { } row)
         {
             _unitNameText.SetKey(row.unitName);
-            _unitIcon.Sprite = SkinPaths.WornUnitLook(_unitType) ?? Resources.Load<Sprite>(row.spritePath);
+            // The unit as it is, whatever skin it wears; one without a picture keeps the last.
+            if (row.spritePath != "")
+                _unitIcon.SetSprite(row.spritePath);
         }
 
         _levelText.SetKey("equipment_level_suffix", level);

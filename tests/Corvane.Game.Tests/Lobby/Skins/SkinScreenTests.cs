@@ -819,7 +819,7 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
-    public void The_upgrade_panel_shows_the_units_own_picture_while_a_skin_is_worn()
+    public void The_upgrade_list_and_panel_show_the_units_own_picture_while_a_skin_is_worn()
     {
         var units = Manager<UnitSkinManager>();
         Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 3);
@@ -836,6 +836,12 @@ public sealed class SkinScreenTests : AccountTest
         Assert.Equal((true, false), (own is not null && pictures.Contains(own), pictures.Contains(SkinPaths.WornUnitLook(EUnitType.Turret))));
         Manager<UIManager>().Hide<UnitUpgradeDetailPopupUI>();
         Game.Wait(1);
+
+        var list = Game.Show<UnitUpgradeUI>();
+        Game.Frames(2);
+        var slot = list.Node.GetAllInChildren<UnitUpgradeSlot>()[0];
+        pictures = [.. slot.Node.GetAllInChildren<Image>().Select(image => image.Sprite)];
+        Assert.Equal((true, false), (pictures.Contains(own), pictures.Contains(SkinPaths.WornUnitLook(EUnitType.Turret))));
     }
 
     [Fact]

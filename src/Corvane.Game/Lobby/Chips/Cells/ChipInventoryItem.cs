@@ -5,7 +5,7 @@ public sealed class ChipInventoryItem : ItemCell
 {
     private const float InactiveAlpha = 0.5f;
 
-    private Box _typeRarityBackground = null!;
+    private Image _typeRarityBackground = null!;
     private Image _slotTypeIcon = null!;
     private Element _newIcon = null!;
     private Element _blockImage = null!;
@@ -42,8 +42,8 @@ public sealed class ChipInventoryItem : ItemCell
         ShowItem(ResourceUtility.GetChipIconPath(_chip.rarity), _chip.rarity.ToRarity(), Color.White);
         ShowLock(_chip.isLocked);
         UpdateQuantityDisplay(_chip.quantity);
-        _typeRarityBackground.SetRarity(_chip.rarity.ToRarity());
-        _slotTypeIcon.Sprite = Resources.Load<Sprite>(ResourceUtility.GetEquipmentPictoIconPath(_chip.slotType));
+        _typeRarityBackground.SetSprite(ResourceUtility.GetChipRarityFramePathForChipTypeFrame(_chip.rarity));
+        _slotTypeIcon.SetSprite(ResourceUtility.GetEquipmentPictoIconPath(_chip.slotType));
     }
 
     /// <summary>Names the other loadouts that hold this chip.</summary>
@@ -87,7 +87,8 @@ public sealed class ChipInventoryItem : ItemCell
     protected override Element Build() =>
         Cell(
                 "ChipCell",
-                Shape(out _typeRarityBackground, Theme.Track).Size(76).Pin(Anchor.TopLeft, -4, 4)
+                Picture(out _typeRarityBackground, ResourceUtility.GetChipRarityFramePathForChipTypeFrame(EChipRarityType.Common))
+                    .Named("SlotTypeFrame").Size(76).Pin(Anchor.TopLeft, -4, 4)
                     .Over(Picture(out _slotTypeIcon).Stretch(12)),
                 Shape(Theme.Well with { Radius = 36 }).Stretch().Hidden().As(out _blockImage),
                 Tag(out _presetNumberText, tone: Tone.Secondary).Pad(16, 0).Height(56).Pin(Anchor.Right, 6, 0)

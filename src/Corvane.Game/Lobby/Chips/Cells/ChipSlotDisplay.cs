@@ -3,7 +3,7 @@ namespace Corvane.Game.Lobby.Chips;
 /// <summary>One chip slot as a row of a detail popup: its chip and effect, or that it is empty or for sale.</summary>
 public sealed class ChipSlotDisplay : Widget
 {
-    private Box _chiprarityBG = null!;
+    private Image _chiprarityBG = null!;
     private Image _chipIcon = null!;
     private Label _effectText = null!;
     private Button _unequipButton = null!;
@@ -39,12 +39,13 @@ public sealed class ChipSlotDisplay : Widget
         _unequipButton.SetVisible(state == EChipSlotState.Equipped && chip is not null);
         if (chip is not null && state is EChipSlotState.Equipped or EChipSlotState.CantUnequip)
         {
-            _chiprarityBG.SetRarity(chip.rarity.ToRarity());
+            ShowFrame(chip.rarity, Color.White);
             ShowContent(ResourceUtility.GetChipIconPath(chip.rarity), chip.GetFormattedEffectText(), Theme.Text);
             return;
         }
 
-        _chiprarityBG.Fill = Theme.Navy;
+        // An open or unbought slot lies on a dark frame.
+        ShowFrame(EChipRarityType.Common, Theme.Navy.Top);
         string picture = isForSale ? Icons.Lock : ResourceUtility.GetChipSocketIconPath(null);
         ShowContent(picture, Loc.Text(isForSale ? "chip_slot_unlock_desc" : "chip_slot_empty"), Theme.Muted);
     }
@@ -53,7 +54,7 @@ public sealed class ChipSlotDisplay : Widget
 
     protected override Element Build() =>
         Tile(Row(
-                ItemFrame(out _chiprarityBG, out _chipIcon, Theme.TapSize),
+                SpriteFrame(out _chiprarityBG, out _, out _chipIcon, Theme.TapSize),
                 Paragraph(out _effectText).FontSize(42).Left().Flex(),
                 Button(out _unequipButton, "ui_unequip", Tone.Quiet).Small().OnClick(() => OnUnequipClicked?.Invoke()),
                 Button(out _unlockButton, Price(Icons.Gem, out var price), Tone.Confirm).Small().OnClick(() => OnUnlockClicked?.Invoke())))
@@ -61,6 +62,12 @@ public sealed class ChipSlotDisplay : Widget
             .Over(Highlight(out _swapMark), Nest(out _unlockEffect))
             .TapArea(out Button rowButton).SilentWhile(() => !TakesTap).OnClick(OnRowClicked)
             .Also(_ => price.Text = NumberText.Count(ChipManager.SLOT_UNLOCK_COST));
+
+    private void ShowFrame(EChipRarityType rarity, Color tint)
+    {
+        _chiprarityBG.SetSprite(ResourceUtility.GetChipRarityFramePath(rarity));
+        _chiprarityBG.Color = tint;
+    }
 
     private void ShowContent(string? iconPath, string text, Color color)
     {
