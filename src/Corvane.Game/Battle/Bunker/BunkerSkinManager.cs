@@ -143,7 +143,7 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable, ISk
 
     /// <summary>Buys the skin's first rank: its pieces, the skin and its wearing go out in one grant, and the toast follows.</summary>
     public Task<bool> UnlockSkinAsync(string skinId) => SaveDataManager.PayHereAsync("BunkerSkinUnlock", () => UnlockAsync(skinId),
-        () => ToastManager.ShowToast(Loc.Text("skin_toast_unlocked", Loc.Text($"{skinId}_name")), 0.1f));
+        () => ToastManager.ShowToast(SkinToasts.Unlocked(Loc.Text($"{skinId}_name")), 0.1f));
 
     private async Task<bool> UnlockAsync(string skinId)
     {

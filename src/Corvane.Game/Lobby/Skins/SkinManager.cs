@@ -102,7 +102,7 @@ public sealed partial class SkinManager : BaseManager, IPresetCapable
     /// <summary>Buys the skin's first rank: its pieces, the skin and the skill that it wears go out in one grant, and the toast follows.</summary>
     public Task<bool> UnlockSkinAsync(int skinID) => GetSkinData(skinID) is { } skin
         ? SaveDataManager.PayHereAsync("SkinUnlock", () => UnlockAsync(skin),
-            () => ToastManager.ShowToast(Loc.Text("skin_toast_unlocked", skin.SkinName), 0.1f))
+            () => ToastManager.ShowToast(SkinToasts.Unlocked(skin.SkinName), 0.1f))
         : Task.FromResult(false);
 
     private async Task<bool> UnlockAsync(SkinDataSO skin)

@@ -161,7 +161,7 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable, ISkin
 
     /// <summary>Buys the skin's first rank: its pieces, the skin, its wearing and its skill go out in one grant, and the toast follows.</summary>
     public Task<bool> UnlockSkinAsync(string unitSkinId) => SaveDataManager.PayHereAsync("UnitSkinUnlock", () => UnlockAsync(unitSkinId),
-        () => ToastManager.ShowToast(Loc.Text("skin_toast_unlocked", Loc.Text(unitSkinId + "_name")), 0.1f));
+        () => ToastManager.ShowToast(SkinToasts.Unlocked(Loc.Text(unitSkinId + "_name")), 0.1f));
 
     private async Task<bool> UnlockAsync(string unitSkinId)
     {

@@ -120,11 +120,15 @@ public sealed class SkinManagerTests : AccountTest
     }
 
     [Fact]
-    public void A_unit_skins_unlock_is_told_by_its_own_toast_after_its_name()
+    public void A_unit_skins_unlock_is_told_by_its_name_the_unlock_word_and_a_bang()
     {
         Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 1);
         Assert.True(Game.Await(UnitSkins.UnlockSkinAsync("turret_legendary_a")));
-        Game.Until("\"Ironclad Turret unlocked!\"");
+        Game.Until("\"Ironclad Turret Unlocked!\"");
+
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(HeroSkin)));
+        Game.Until($"\"{Skins.GetSkinData(HeroSkin)!.SkinName} {Loc.Text("toast_unlock")}!\"");
     }
 
     [Fact]
