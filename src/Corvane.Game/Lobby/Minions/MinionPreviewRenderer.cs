@@ -255,14 +255,14 @@ public sealed class MinionPreviewRenderer : Widget
             _pendingMinionId = _currentMinionId;
         StopRendering();
         HideCurrentPreview(suppressLog: true);
-        ReleaseRenderTexture();
+        _stage.ReleaseTextureFrom(_targetImage);
         base.OnDisabled();
     }
 
     protected override void OnDestroyed()
     {
         ClearAllPreviews();
-        ReleaseRenderTexture();
+        _stage.ReleaseTextureFrom(_targetImage);
         _stage.Destroy();
         base.OnDestroyed();
     }
@@ -406,13 +406,6 @@ public sealed class MinionPreviewRenderer : Widget
 
         _currentMinionId = -1;
         StopRendering();
-    }
-
-    private void ReleaseRenderTexture()
-    {
-        if (_targetImage.Sprite == _stage.Texture)
-            _targetImage.Sprite = null;
-        _stage.ReleaseTexture();
     }
 
     private void LogMinionCheck(string message) => Log.Info($"{MinionCheckLogPrefix} [{Node.Name}] {message}");

@@ -154,14 +154,14 @@ public sealed class BossPreviewRenderer : Widget
     {
         _stage.IsRendering = false;
         HideCurrentPreview();
-        ReleaseRenderTexture();
+        _stage.ReleaseTextureFrom(_targetImage);
         base.OnDisabled();
     }
 
     protected override void OnDestroyed()
     {
         ClearAllPreviews();
-        ReleaseRenderTexture();
+        _stage.ReleaseTextureFrom(_targetImage);
         _stage.Destroy();
         base.OnDestroyed();
     }
@@ -190,13 +190,6 @@ public sealed class BossPreviewRenderer : Widget
     {
         if (figure?.Animator is { } animator)
             animator.Play(animator.HasState(IdleState) ? IdleState : BossClips.Stand);
-    }
-
-    private void ReleaseRenderTexture()
-    {
-        if (_targetImage.Sprite == _stage.Texture)
-            _targetImage.Sprite = null;
-        _stage.ReleaseTexture();
     }
 
     private async Task<Node?> CreatePreviewInstanceAsync(int bossId)

@@ -87,6 +87,14 @@ public sealed class PreviewStage
         Texture = null;
     }
 
+    /// <summary>Takes the texture off the image, where the image shows it, and lets it go.</summary>
+    public void ReleaseTextureFrom(Image image)
+    {
+        if (image.Sprite == Texture)
+            image.Sprite = null;
+        ReleaseTexture();
+    }
+
     /// <summary>Asks the camera for a render when something is shown, the camera is on and the interval has passed since the last.</summary>
     public bool RenderIfDue(bool isShowing)
     {
