@@ -3,18 +3,12 @@ namespace Corvane.Game.Lobby.Social;
 /// <summary>
 /// Takes a coupon code, asks the server what it pays, grants that with the use, which the server stores together, and then shows it.
 /// </summary>
-public sealed partial class CouponInputPopupUI : UIBase
+public sealed partial class CouponInputPopupUI : RequestPopupBase
 {
     public const int CouponCodeMaxLength = 20;
     private const int CloseAfterRewardMilliseconds = 1500;
 
-    private bool _isProcessing;
     private bool _isSanitizingCouponInput;
-
-    public override eUIPosition uiPosition => eUIPosition.Popup;
-
-    // Only the panel grows in; the dimmer behind it stands there from the start.
-    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f) with { DimmerDuration = 0 };
 
     public override void Opened(object[] param)
     {
@@ -22,7 +16,6 @@ public sealed partial class CouponInputPopupUI : UIBase
         _couponInputField.CharacterLimit = CouponCodeMaxLength;
         _couponInputField.TextChanged = OnCouponInputChanged;
         _couponInputField.SetTextSilently("");
-        _isProcessing = false;
         UpdateConfirmButton();
         AudioUtils.RequestPlaySFX("RewardPopup");
     }
@@ -47,31 +40,13 @@ public sealed partial class CouponInputPopupUI : UIBase
         UpdateConfirmButton();
     }
 
-    public void OnConfirmClicked()
+    protected override void UpdateConfirmButton()
     {
-        if (!_isProcessing)
-            RedeemAsync().Detach();
+        _confirmButton.Interactable = !string.IsNullOrWhiteSpace(_couponInputField.Text) && !IsProcessing;
+        _confirmButtonText.SetKey(IsProcessing ? "loading_in_progress" : "code_use");
     }
 
-    // Ignored while the request runs, without a sound; otherwise the lobby's click, and the popup closes.
-    public void OnBackgroundClicked()
-    {
-        if (_isProcessing)
-            return;
-
-        AudioUtils.PlayButtonClick(1);
-        Close();
-    }
-
-    public void OnCancelClicked() => OnBackgroundClicked();
-
-    private void UpdateConfirmButton()
-    {
-        _confirmButton.Interactable = !string.IsNullOrWhiteSpace(_couponInputField.Text) && !_isProcessing;
-        _confirmButtonText.SetKey(_isProcessing ? "loading_in_progress" : "code_use");
-    }
-
-    private async Task RedeemAsync()
+    protected override async Task SendAsync()
     {
         var code = _couponInputField.Text;
         if (Managers.GetManager<ServerManager>() is not { } server || string.IsNullOrWhiteSpace(code))
@@ -80,10 +55,7 @@ public sealed partial class CouponInputPopupUI : UIBase
             return;
         }
 
-        _isProcessing = true;
-        UpdateConfirmButton();
-        ServerLoadingPopupUI.Show(Loc.Text("loading_in_progress"));
-        try
+        await WhileProcessingAsync(Loc.Text("loading_in_progress"), async () =>
         {
             code = code.Trim();
             var response = await server.CheckCouponAsync(code);
@@ -120,13 +92,6 @@ public sealed partial class CouponInputPopupUI : UIBase
                     ToastManager.ShowToast(response.data!.success ? "coupon_use_failed" : "coupon_invalid");
                     break;
             }
-        }
-        finally
-        {
-            ServerLoadingPopupUI.Hide();
-            _isProcessing = false;
-            if (this.Exists())
-                UpdateConfirmButton();
-        }
+        });
     }
 }

@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 namespace Corvane.Game.Lobby.Social;
 
 /// <summary>Renames the player: the first change is free, every later one costs 200 gems.</summary>
-public sealed partial class NicknameChangePopupUI : UIBase
+public sealed partial class NicknameChangePopupUI : RequestPopupBase
 {
     public const int NICKNAME_CHANGE_COST = 200;
     public const int MIN_NICKNAME_LENGTH = 2;
@@ -13,13 +13,7 @@ public sealed partial class NicknameChangePopupUI : UIBase
     private static readonly Regex _nicknameValidationRegex = new("^[a-zA-Z0-9]+$", RegexOptions.Compiled);
 
     private readonly Color _dimmedColor = new(0.7f, 0.7f, 0.7f, 1f);
-    private bool _isProcessing;
     private bool _isFreeChange;
-
-    public override eUIPosition uiPosition => eUIPosition.Popup;
-
-    // Only the panel grows in; the dimmer behind it stands there from the start.
-    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f) with { DimmerDuration = 0 };
 
     private static PlayerDataManager? Player => Managers.GetManager<PlayerDataManager>();
 
@@ -32,7 +26,6 @@ public sealed partial class NicknameChangePopupUI : UIBase
         _nicknameInputField.TextChanged = OnNicknameInputChanged;
         _nicknameInputField.SetTextSilently(Player?.UserNickname ?? "");
         _isFreeChange = Player is { NicknameChangeCount: 0 };
-        _isProcessing = false;
         UpdateConfirmButton();
         UpdateCostDisplay();
         AudioUtils.RequestPlaySFX("RewardPopup");
@@ -47,30 +40,12 @@ public sealed partial class NicknameChangePopupUI : UIBase
 
     public void OnNicknameInputChanged(string value) => UpdateConfirmButton();
 
-    public void OnConfirmClicked()
-    {
-        if (!_isProcessing)
-            ChangeAsync().Detach();
-    }
-
-    // Ignored while the request runs, without a sound; otherwise the lobby's click, and the popup closes.
-    public void OnBackgroundClicked()
-    {
-        if (_isProcessing)
-            return;
-
-        AudioUtils.PlayButtonClick(1);
-        Close();
-    }
-
-    public void OnCancelClicked() => OnBackgroundClicked();
-
-    private void UpdateConfirmButton()
+    protected override void UpdateConfirmButton()
     {
         var text = _nicknameInputField.Text ?? "";
         var acceptable = !string.IsNullOrWhiteSpace(text) && text.Trim() != Player?.UserNickname && IsValidNickname(text);
-        _confirmButton.Interactable = acceptable && IsAffordable && !_isProcessing;
-        _confirmButtonText.SetKey(_isProcessing ? "processing" : _isFreeChange ? "nickname_change_free" : "nickname_change_confirm");
+        _confirmButton.Interactable = acceptable && IsAffordable && !IsProcessing;
+        _confirmButtonText.SetKey(IsProcessing ? "processing" : _isFreeChange ? "nickname_change_free" : "nickname_change_confirm");
         _confirmButtonText.Color = _confirmButton.Interactable ? Color.White : _dimmedColor;
     }
 
@@ -98,7 +73,7 @@ public sealed partial class NicknameChangePopupUI : UIBase
         return await grant.CommitOnAsync(records => server.UpdateNicknameAsync(nickname, records));
     }
 
-    private async Task ChangeAsync()
+    protected override async Task SendAsync()
     {
         var text = _nicknameInputField.Text;
         if (Managers.GetManager<ServerManager>() is not { } server || Player is not { } player || string.IsNullOrWhiteSpace(text))
@@ -125,10 +100,7 @@ public sealed partial class NicknameChangePopupUI : UIBase
         }
 
         var paid = !_isFreeChange;
-        _isProcessing = true;
-        UpdateConfirmButton();
-        ServerLoadingPopupUI.Show(Loc.Text("nickname_changing"));
-        try
+        await WhileProcessingAsync(Loc.Text("nickname_changing"), async () =>
         {
             var response = await SendChangeAsync(server, nickname, paid);
             if (response is null)
@@ -150,13 +122,6 @@ public sealed partial class NicknameChangePopupUI : UIBase
             await Wait.Milliseconds(CloseAfterChangeMilliseconds);
             if (this.Exists())
                 Close();
-        }
-        finally
-        {
-            ServerLoadingPopupUI.Hide();
-            _isProcessing = false;
-            if (this.Exists())
-                UpdateConfirmButton();
-        }
+        });
     }
 }
