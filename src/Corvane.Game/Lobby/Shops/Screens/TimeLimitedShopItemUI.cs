@@ -218,10 +218,10 @@ public sealed class TimeLimitedShopItemUI : Widget
         null => null,
     };
 
-    // The offer's amounts and prices are written in bare digits.
     /// <summary>"Limit: 2/3": the purchases left in the item's cycle out of its limit.</summary>
     public static string LimitTextOf(int left, int limit) => $"{Loc.Text("shop_limited_purchase")}: " + NumberText.PlainOutOf(left, limit);
 
+    // The offer's amounts and prices are written in bare digits.
     private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static string SelectionKey(int itemId) => SelectionPrefKeyPrefix + itemId.ToString(CultureInfo.InvariantCulture);
