@@ -261,7 +261,11 @@ public sealed class CharacterScreenTests : GearTest
         GivePiece(EquipmentRarity.Rare);
         OpenCharacter();
 
-        Tap("character_tab_equipment", "Cell0", "LockButton", "EquipmentDecompositionButton", "QuickSelectButton", "DismantleButton");
+        Tap("character_tab_equipment", "Cell0");
+        Assert.True(Game.Sees("LockStateImage")); // the open padlock of a piece that is not locked
+        Tap("LockButton");
+        Assert.False(Game.Sees("LockStateImage"));
+        Tap("EquipmentDecompositionButton", "QuickSelectButton", "DismantleButton");
 
         Assert.True(Assert.Single(Gear.Inventory) is { isLocked: true, quantity: 1 });
     }

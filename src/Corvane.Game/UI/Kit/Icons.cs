@@ -39,6 +39,7 @@ public static class Icons
     public const string Key = Folder + "key";
     public const string Left = Folder + "left";
     public const string Lock = Folder + "lock";
+    public const string Unlock = Folder + "unlock";
     public const string Mail = Folder + "mail";
     public const string Menu = Folder + "menu";
     public const string Minus = Folder + "minus";

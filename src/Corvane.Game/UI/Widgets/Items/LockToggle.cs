@@ -1,11 +1,10 @@
 namespace Corvane.Game.UI.Widgets;
 
-/// <summary>The padlock of a detail panel: bright while the item is locked, faint while it is not.</summary>
+/// <summary>The padlock of a detail panel: shut and bright while the item is locked, and open, the lock-state image, while it is not.</summary>
 public sealed class LockToggle : Widget
 {
-    private const float UnlockedAlpha = 0.35f;
-
-    private Image _lockStateImage = null!;
+    private Element _lockedImage = null!;
+    private Element _lockStateImage = null!;
     private Button _lockButton = null!;
     private bool _isLocked;
 
@@ -14,7 +13,8 @@ public sealed class LockToggle : Widget
     public void Show(bool isLocked)
     {
         _isLocked = isLocked;
-        _lockStateImage.Color = Color.White.WithAlpha(isLocked ? 1 : UnlockedAlpha);
+        _lockedImage.Active = isLocked;
+        _lockStateImage.Active = !isLocked;
         _lockButton.SetTone(isLocked ? Tone.Primary : Tone.Quiet);
     }
 
@@ -23,7 +23,8 @@ public sealed class LockToggle : Widget
     protected override Element Build() =>
         IconButton(out _lockButton, Icons.Lock).OnClick(Flip).Also(button =>
         {
-            _lockStateImage = button.GetInChildren<Image>()!;
+            _lockedImage = button.GetInChildren<Image>()!.Element;
+            _lockedImage.ParentElement!.AddChildren(Picture(Icons.Unlock).Named("LockStateImage").Hidden().As(out _lockStateImage));
             _lockButton.Tints = Theme.CellTints;
         });
 
