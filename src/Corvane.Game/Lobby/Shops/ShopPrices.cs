@@ -37,6 +37,9 @@ public static class ShopPrices
         Managers.GetManager<IAPManager>()?.GetProductPrice(productId) ?? IAPManager.NoPrice;
 
     /// <summary>"3/5": the purchases left beside the limit, in the "shop_daily_limit" wording.</summary>
+    /// <summary>A package's benefit label, "650% value!": the percent as the table gives it, in plain digits.</summary>
+    public static string Benefit(int percent) => Loc.Text("ui_benefit_2", percent);
+
     public static string DailyLimit(int remaining, int limit) =>
         Loc.Text("shop_daily_limit", remaining, limit);
 }

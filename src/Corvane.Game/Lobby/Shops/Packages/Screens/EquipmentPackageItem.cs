@@ -39,7 +39,7 @@ public sealed partial class EquipmentPackageItem
 
         _titleText.SetKey(data.productName);
         _descriptionText.SetKey(data.productDesc);
-        _labelText.SetKey("ui_benefit_2", NumberText.Count(data.labelValue));
+        _labelText.Text = ShopPrices.Benefit(data.labelValue);
         _priceText.Text = ShopPrices.StoreQuote(data.productId);
         var rarity = HighestRarity(data);
         _laidOutBackground ??= _rarityBackground.Fill;

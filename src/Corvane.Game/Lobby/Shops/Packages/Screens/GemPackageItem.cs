@@ -33,7 +33,7 @@ public sealed partial class GemPackageItem : Widget, IPackageOfferItem<GemPackag
         if (PopupTitles.TryGetValue(data.productName, out string? title))
             _titleText.SetKey(title);
         _descriptionText.SetKey(data.productDesc);
-        _labelText.SetKey("ui_benefit_2", NumberText.Count(Benefit));
+        _labelText.Text = ShopPrices.Benefit(Benefit);
         string price = Managers.GetManager<IAPManager>()?.GetProductPrice(data.productId) ?? "";
         _priceText.Text = price == "N/A" ? "" : price;
         _rewards.Show(new Dictionary<ECurrencyType, int> { [data.currencyType] = data.amount });
