@@ -78,6 +78,8 @@ public sealed class SeasonToolTests
     [Fact]
     public void ARankingRowWithoutANameShowsUnknown()
     {
+        // The stand-in name is a text, in the first language.
+        using var game = GameDriver.Boot(Place.Empty);
         var item = RankingRows.ToRankingItem(null, "", profileBorder: 2, profileIcon: 3, passType: 1, rank: 4, atk: RankingRows.CutToInt(5_000_000_000));
 
         Assert.Equal(("Unknown", "Unknown", 4, int.MaxValue), (item.gamerId, item.nick_name, item.rank, item.atk));

@@ -72,20 +72,21 @@ public sealed class NumberTextTests : IDisposable
     // Counts beside their limits are written in plain digits, as a bare "{0}/{1}" writes them; the few words around a number that a
     // screen gives of its own (a level's "Lv.", an id's label, a stand-in name) follow the language like every other text.
     [Theory]
-    [InlineData("en", "Today 1000/1200", "Daily: 1000/1200", "Limit: 1000/1200", "1000/1200", "Lv.12", "ID: a1", "Player", "1200% value!")]
-    [InlineData("de-DE", "Heute 1000/1200", "Täglich: 1000/1200", "Limit: 1000/1200", "1000/1200", "St.12", "ID: a1", "Spieler", "1200 % Wert!")]
-    [InlineData("ja", "本日 1000/1200", "毎日限定: 1000/1200", "購入制限: 1000/1200", "1000/1200", "Lv.12", "ID：a1", "プレイヤー", "1200%お得！")]
+    [InlineData("en", "Today 1000/1200", "Daily: 1000/1200", "Limit: 1000/1200", "1000/1200", "Lv.12", "ID: a1", "Player", "1200% value!", "Unknown")]
+    [InlineData("de-DE", "Heute 1000/1200", "Täglich: 1000/1200", "Limit: 1000/1200", "1000/1200", "St.12", "ID: a1", "Spieler", "1200 % Wert!", "Unbekannt")]
+    [InlineData("ja", "本日 1000/1200", "毎日限定: 1000/1200", "購入制限: 1000/1200", "1000/1200", "Lv.12", "ID：a1", "プレイヤー", "1200%お得！", "不明")]
     public void ScreenCountsAndTheirWordsAreWrittenAsGiven(
-        string locale, string dailyLimit, string dailyShop, string timeLimited, string challenges, string level, string id, string name, string benefit)
+        string locale, string dailyLimit, string dailyShop, string timeLimited, string challenges, string level, string id, string name, string benefit, string unnamed)
     {
         Locales.Select(locale);
         Assert.Equal(
-            [dailyLimit, dailyShop, timeLimited, challenges, level, id, name, benefit],
+            [dailyLimit, dailyShop, timeLimited, challenges, level, id, name, benefit, unnamed],
             new[]
             {
                 ShopPrices.DailyLimit(1000, 1200), DailyShopItemComponent.LimitTextOf(1000, 1200), TimeLimitedShopItemUI.LimitTextOf(1000, 1200),
                 HordeDungeonUI.ChallengeText(1000, 1200), AccountDataComparisonPopupUI.LevelText(12), RankingUserDetailPopup.GamerIdText("a1"),
                 HordeRankRewardPopupUI.NameOf(""), ShopPrices.Benefit(1200),
+                RankingRows.ToRankingItem(null, null, 0, 0, 0, 1).nick_name,
             });
     }
 

@@ -11,7 +11,7 @@ public static class RankingRows
         int equipWeapon = 0, int equipBody = 0, int atk = 0, int like = 0, int rankingGroup = 0) => new()
         {
             gamerId = string.IsNullOrEmpty(gamerId) ? UnknownName : gamerId,
-            nick_name = string.IsNullOrEmpty(nickName) ? UnknownName : nickName,
+            nick_name = string.IsNullOrEmpty(nickName) ? Loc.Text("common_unknown") : nickName,
             profile_border = profileBorder,
             profile_icon = profileIcon,
             applied_pass_type = passType,
