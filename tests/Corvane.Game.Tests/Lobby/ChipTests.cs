@@ -424,8 +424,7 @@ public sealed class ChipTests : GearTest
     public void A_cell_that_shows_a_chip_tells_of_its_lock_change_however_it_was_locked()
     {
         var chip = GiveChips(AttackChip(Rare), 2);
-        Game.Show<ChipDescriptionPopup>(chip);
-        Game.Wait(0.1);
+        Widget.Create<ChipInventoryItem>(Manager<UIManager>().Layer(eUIPosition.Popup)).Initialize(chip, true);
         int told = 0;
         new Node().Subscribe<ChipSynthesizeAvailableMessage>(_ => told++);
         chip.isLocked = true;

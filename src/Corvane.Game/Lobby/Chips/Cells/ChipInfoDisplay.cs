@@ -3,7 +3,8 @@ namespace Corvane.Game.Lobby.Chips;
 /// <summary>Everything about one chip: its name, effect and units, its lock and what can be done with it.</summary>
 public sealed class ChipInfoDisplay : Widget
 {
-    private ChipInventoryItem _cell = null!;
+    private Image _chipBackground = null!;
+    private Image _chipIcon = null!;
     private Label _nameText = null!;
     private Label _slotTypeText = null!;
     private Label _effectText = null!;
@@ -20,7 +21,9 @@ public sealed class ChipInfoDisplay : Widget
     public void SetChip(Chip chip, Action<bool>? onLockStateChanged = null, params (string Label, Action<ChipPayload> Callback)[] actions)
     {
         (_currentChip, _onLockStateChanged) = (chip, onLockStateChanged);
-        _cell.Initialize(chip, true);
+        _chipIcon.SetSprite(ResourceUtility.GetChipIconPath(chip.rarity));
+        _chipBackground.SetSprite(ResourceUtility.GetChipRarityFramePath(chip.rarity));
+        _chipIcon.Color = _chipBackground.Color = Color.White;
         _nameText.Text = chip.chipName;
         _slotTypeText.Text = chip.slotType.GetEquipmentTypeName();
         _rarityLabel.Initialize(chip);
@@ -48,7 +51,7 @@ public sealed class ChipInfoDisplay : Widget
 
     protected override Element Build() =>
         Column(
-            Row(Nest(out _cell),
+            Row(SpriteFrame(out _chipBackground, out _, out _chipIcon),
                 Column(
                     Heading(out _nameText).Left(),
                     Row(Nest(out _rarityLabel), Body(out _slotTypeText).Left().Tinted(Theme.Muted).Flex())).Gap(Theme.GapSmall).Flex(),

@@ -3,7 +3,10 @@ namespace Corvane.Game.Lobby.Gear;
 /// <summary>One side of the comparison: a piece with its stats, its lock and what can be done with it.</summary>
 public sealed class EquipmentInfoDisplay : Widget
 {
-    private EquipmentInventoryItem _cell = null!;
+    private static readonly Color EmptyIconColor = new(0.5f, 0.5f, 0.5f, 1);
+
+    private Image _equipmentBackground = null!;
+    private Image _equipmentIcon = null!;
     private Label _equipmentNameText = null!;
     private Label _equipmentTierText = null!;
     private Label _baseStatsText = null!;
@@ -27,7 +30,7 @@ public sealed class EquipmentInfoDisplay : Widget
 
     protected override Element Build() =>
         Column(
-            Row(Nest(out _cell),
+            Row(SpriteFrame(out _equipmentBackground, out _, out _equipmentIcon),
                 Column(
                     Heading(out _equipmentNameText).Left(),
                     Caption(out _equipmentTierText).Left().Tinted(Theme.Muted),
@@ -39,7 +42,7 @@ public sealed class EquipmentInfoDisplay : Widget
     private void Show(Equipment? piece)
     {
         _currentEquipment = piece;
-        _cell.Initialize(piece);
+        ShowPicture(piece);
         _bonusStatsPanel.Show(piece);
         _lockToggle.SetVisible(piece is { IsPlaceholder: false });
         if (piece is null || piece.IsPlaceholder)
@@ -55,6 +58,24 @@ public sealed class EquipmentInfoDisplay : Widget
         _baseStatsText.SetKey("attack_power_format", piece.attackPower);
         _lockToggle.Show(piece.isLocked);
         _actionButtons.Show(new EquipmentPayload(piece), _actions);
+    }
+
+    // A piece lies on its rarity's frame. A slot with nothing in it shows the outline of what belongs there, greyed, on the plainest
+    // frame, and with no piece at all the picture greys as it is.
+    private void ShowPicture(Equipment? piece)
+    {
+        if (piece is { IsPlaceholder: false })
+        {
+            _equipmentIcon.SetSprite(piece.iconPath);
+            _equipmentBackground.SetSprite(piece.rarityFramePath);
+        }
+        else if (piece is not null)
+        {
+            _equipmentIcon.SetSprite(ResourceUtility.GetEmptyEquipmentSlotIconPath(piece.equipmentType));
+            _equipmentBackground.SetSprite(ResourceUtility.GetEquipmentRarityFramePath(EquipmentRarity.Common));
+        }
+        _equipmentIcon.Color = piece is { IsPlaceholder: false } ? Color.White : EmptyIconColor;
+        _equipmentBackground.Color = Color.White;
     }
 
     private void OnLockToggleChanged(bool isOn)
