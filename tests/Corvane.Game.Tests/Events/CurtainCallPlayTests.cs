@@ -220,10 +220,7 @@ public sealed class CurtainCallPlayTests : AccountTest
         Game.Until($"\"{Loc.Text("toast_noreward")}\"");
 
         // The shop closes without a sound.
-        var sounds = new List<string>();
-        var listener = new Node();
-        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
-        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        var sounds = SoundLog.ListenToPaths();
         Game.Tap("CurtaincallShopUI/CloseButton");
         Game.Gone(nameof(CurtaincallShopUI));
         Assert.Empty(sounds);

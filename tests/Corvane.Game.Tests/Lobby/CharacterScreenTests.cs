@@ -200,10 +200,7 @@ public sealed class CharacterScreenTests : GearTest
         Tap("OtherActionButton");
 
         // The refine sounds as the new effect is stored, and the button itself does not click.
-        var sounds = new List<string>();
-        var listener = new Node();
-        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
-        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        var sounds = SoundLog.ListenToPaths();
         Tap("RefineButton");
         Assert.DoesNotContain("ButtonClick", sounds);
         Assert.Equal((2, 1, 7), (Stock(id), Stock(chip.chipEffectDataId), Wallet.GetCurrency(ECurrencyType.RefineCurrency)));

@@ -97,10 +97,7 @@ public sealed class MinionScreenTests
     {
         using var game = GameDriver.Boot(Place.Lobby);
         Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Minion);
-        var sounds = new List<string>();
-        var listener = new Node();
-        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
-        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        var sounds = SoundLog.ListenToPaths();
         game.Show<MinionMainUI>();
         game.Tap("ManagementTab");
         sounds.Clear();

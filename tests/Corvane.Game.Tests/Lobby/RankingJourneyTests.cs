@@ -54,10 +54,7 @@ public sealed class RankingJourneyTests
     public void A_tab_of_the_profile_choosers_sounds_only_on_a_change_of_tab_and_the_quick_chooser_not_at_all()
     {
         using var game = OpenProfile();
-        var sounds = new List<string>();
-        var listener = new Node();
-        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
-        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        var sounds = SoundLog.ListenToPaths();
 
         game.Tap("EditButton");
         game.Until(nameof(UI_ProfileEditPopup));
@@ -192,10 +189,7 @@ public sealed class RankingJourneyTests
     public void The_rules_a_podiums_details_a_rivals_piece_and_skin_open_and_close_without_a_sound_and_the_board_closes_with_the_click()
     {
         using var game = GameDriver.Boot(Place.Lobby);
-        var sounds = new List<string>();
-        var listener = new Node();
-        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
-        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        var sounds = SoundLog.ListenToPaths();
         game.Show<RankingInfoPopup>();
         game.Until("FirstPlace/DetailButton");
         sounds.Clear();

@@ -190,10 +190,7 @@ public sealed class HordeTests : AccountTest
     [Fact]
     public void The_ranking_button_clicks_only_when_it_opens_the_ranking()
     {
-        var sounds = new List<string>();
-        var listener = new Node();
-        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
-        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        var sounds = SoundLog.ListenToPaths();
         Game.Show<HordeDungeonUI>();
         Game.Wait(1);
         if (Screens.IsOpened<HordeBuffPopupUI>() is not null)

@@ -167,10 +167,7 @@ public sealed class SettingsTests
     public void The_settings_and_the_language_list_click_their_switches_and_close_without_a_sound()
     {
         using var game = GameDriver.Boot(Place.Lobby);
-        var sounds = new List<string>();
-        var listener = new Node();
-        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
-        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        var sounds = SoundLog.ListenToPaths();
         game.Frames(1);
 
         game.Show<SettingsUI>();

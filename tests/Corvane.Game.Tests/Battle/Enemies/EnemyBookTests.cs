@@ -97,10 +97,7 @@ public sealed class EnemyBookTests : EnemyTest
         int kills = met.killsPerLevel * 5 / 2;
         for (int kill = 0; kill < kills; kill++)
             Book.RecordEnemyKill(met.enemyID);
-        var sounds = new List<string>();
-        var listener = new Node();
-        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
-        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        var sounds = SoundLog.ListenToPaths();
 
         Game.Show<EnemyBookUI>();
         // The cell of the enemy whose reward waits wears its dot from the first opening.

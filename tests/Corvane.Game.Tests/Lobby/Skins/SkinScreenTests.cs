@@ -284,10 +284,7 @@ public sealed class SkinScreenTests : AccountTest
     [Fact]
     public void A_selection_row_sounds_as_a_tab_and_not_as_a_button()
     {
-        var sounds = new List<string>();
-        var listener = new Node();
-        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
-        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        var sounds = SoundLog.ListenToPaths();
         var popup = Game.Show<SkinSelectionPopup>();
         var answer = popup.ShowAndGetSelectionAsync(boxId: 1, itemId: 1);
         Game.Frames(2);
