@@ -176,6 +176,8 @@ public sealed partial class ClickSoundTests
     private static readonly Dictionary<string, Action<GameDriver>> NamedTaps = new()
     {
         ["outside"] = game => game.Tap(BesideFrontWindow()),
+        ["the word DELETE"] = game => game.Type("DELETE"),
+        ["a coupon code"] = game => game.Type("SPRING25"),
         ["an empty minion slot"] = game =>
             game.Tap(Managers.Get<UIManager>().IsOpened<LoadoutPopupUI>()!.Node.GetAllInChildren<MinionSlotButton>().First(slot => slot.IsEmpty).Node),
         ["the reward's icon"] = game => game.Tap(Sight.Find(nameof(HordeRankRewardSlot)).Single()

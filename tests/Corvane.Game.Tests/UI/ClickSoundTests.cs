@@ -153,6 +153,8 @@ public sealed partial class ClickSoundTests
         new(nameof(NicknameChangePopupUI), "NicknameChangePopupUI/CloseButton", LobbyClickAlone, Closes),
         new(nameof(AccountDeleteInputPopupUI), "AccountDeleteInputPopupUI/Dimmer", LobbyClickAlone, Closes),
         new(nameof(AccountDeleteInputPopupUI), "AccountDeleteInputPopupUI/CancelButton", LobbyClickAlone, Closes),
+        new(nameof(AccountDeleteInputPopupUI), "the word DELETE > AccountDeleteInputPopupUI/ConfirmButton", LobbyClick, Opens(nameof(ConfirmPopupUI))),
+        new(nameof(CouponInputPopupUI), "a coupon code > CouponInputPopupUI/ConfirmButton", LobbyClick),
 
         // Rankings and modes
         new(nameof(RankingInfoPopup), "RankingInfoPopup/CloseButton", LobbyClick),
