@@ -6,7 +6,7 @@ public sealed class LastingAttackTests : UnitTest
     [Fact]
     public void A_blizzard_slows_its_whole_row_and_no_other_and_the_next_waits_for_its_end()
     {
-        using var game = Sandbox(EUnitType.DrFrost);
+        using var game = Alone(EUnitType.DrFrost);
         var doctor = UnitController.FindDeployed<DrFrostController>()!;
         var (left, right, beyond) = (Dummy(game, new(-2.5f, 0)), Dummy(game, new(2.8f, 0.3f)), Dummy(game, new(0, 3)));
         doctor.BaseCooldown = 0.1f;
@@ -24,7 +24,7 @@ public sealed class LastingAttackTests : UnitTest
     [Fact]
     public void The_kill_boost_builds_on_the_duration_and_cooldown_cards()
     {
-        using var game = Sandbox(EUnitType.Dragoon);
+        using var game = Alone(EUnitType.Dragoon);
         var strider = UnitController.FindDeployed<DragoonController>()!;
         strider.EnableStatsBoostOnKill(10);
         strider.IncreaseLaserDuration(20);
@@ -45,7 +45,7 @@ public sealed class LastingAttackTests : UnitTest
     [Fact]
     public void A_vessel_splits_once_stays_within_the_walls_and_alone_comes_home()
     {
-        using var game = Sandbox(EUnitType.Vessel, new AppliedChipEffect(EChipEffectType.VesselSplitOnHalfDuration, 2, 0));
+        using var game = Alone(EUnitType.Vessel, new AppliedChipEffect(EChipEffectType.VesselSplitOnHalfDuration, 2, 0));
         Dummy(game, new(1, 1));
         game.Until(() => InFlight<MovingVesselController>().Count == 3);
 
@@ -55,14 +55,5 @@ public sealed class LastingAttackTests : UnitTest
             Assert.All(vessels, vessel => Assert.InRange(vessel.Position.X, -Battlefield.WallX, Battlefield.WallX));
             return vessels is [{ IsWaiting: true }];
         }, seconds: 5);
-    }
-
-    private static GameDriver Sandbox(EUnitType kind, params AppliedChipEffect[] chips)
-    {
-        var game = GameDriver.Boot();
-        WearChips(kind, chips);
-        game.StartBattle(BattleSetup.Sandbox with { Hero = false, Units = [kind] });
-        GameSpeed.Boost = 1;
-        return game;
     }
 }
