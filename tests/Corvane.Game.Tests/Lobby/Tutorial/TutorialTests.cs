@@ -229,6 +229,35 @@ public sealed class TutorialTests
         game.Await(box.WaitForHideAsync());
     }
 
+    // The guide's tap reaches the control only through its handler, and is heard as the player's own tap on it would be; a tab's
+    // handler then taps the tab once more itself, and so sounds it once more.
+    [Theory]
+    [InlineData(ETutorialTarget.PatrolButton, "PatrolButton", EContentType.Feature_Patrol, null)]
+    [InlineData(ETutorialTarget.GameStartButton, "GameStartButton", EContentType.Feature_Patrol, null)]
+    [InlineData(ETutorialTarget.HeroUpgradeTabButton, "HeroUpgradeTab", EContentType.UI_HeroUpgrade, "unscaled BottomTab")]
+    public void A_tap_on_the_target_sounds_as_a_tap_on_its_control(ETutorialTarget target, string control, EContentType content, string? again)
+    {
+        string[] direct = Heard(game => game.Tap(control));
+        Assert.NotEmpty(direct);
+        Assert.Equal([.. direct, .. again is null ? [] : new[] { again }], Heard(game =>
+        {
+            game.Show<TutorialNavigationUI>().ShowNavigation(target);
+            game.Wait(1);
+            game.Tap(((Element)Sight.Find("TutorialNavigationUI/TouchArea").Single()).ScreenRect.Center);
+        }));
+
+        string[] Heard(Action<GameDriver> tap)
+        {
+            using var game = GameDriver.Boot(Place.Lobby);
+            Managers.Get<ContentUnlockManager>().UnlockContent(content);
+            game.Wait(0.5);
+            var sounds = SoundLog.Listen();
+            tap(game);
+            game.Wait(0.3);
+            return [.. sounds];
+        }
+    }
+
     [Fact]
     public void A_tap_on_the_box_sounds_the_lobbys_pitched_click_alone()
     {
