@@ -85,7 +85,7 @@ public sealed class NumberTextTests : IDisposable
             {
                 ShopPrices.DailyLimit(1000, 1200), DailyShopItemComponent.LimitTextOf(1000, 1200), TimeLimitedShopItemUI.LimitTextOf(1000, 1200),
                 HordeDungeonUI.ChallengeText(1000, 1200), AccountDataComparisonPopupUI.LevelText(12), RankingUserDetailPopup.GamerIdText("a1"),
-                HordeRankRewardPopupUI.NameOf(""), ShopPrices.Benefit(1200),
+                RankingRows.NameOrStandIn(""), ShopPrices.Benefit(1200),
                 RankingRows.ToRankingItem(null, null, 0, 0, 0, 1).nick_name,
             });
     }

@@ -23,6 +23,9 @@ public static class RankingRows
             ranking_group = rankingGroup,
         };
 
+    /// <summary>The player's own name on a ranking or a season's result, a stand-in in the player's language for one who has none yet.</summary>
+    public static string NameOrStandIn(string? nickname) => nickname is { Length: > 0 } ? nickname : Loc.Text("profile_default_nickname");
+
     /// <summary>An attack power sent as 64 bits, held to what a 32-bit field can show.</summary>
     public static int CutToInt(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 

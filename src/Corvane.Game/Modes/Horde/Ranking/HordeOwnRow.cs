@@ -12,7 +12,7 @@ public static class HordeOwnRow
             rank = rank,
             score = score,
             gamerId = player is { UserID.Length: > 0 } ? player.UserID : "Unknown",
-            nick_name = player is { UserNickname.Length: > 0 } ? player.UserNickname : "Player",
+            nick_name = RankingRows.NameOrStandIn(player?.UserNickname),
             profile_icon = player?.EquippedIconIndex ?? 1,
             profile_border = player?.EquippedFrameIndex ?? 1,
             atk = damage is null ? 0 : (int)Math.Round(damage.BaseAttackPower, MidpointRounding.ToEven),

@@ -52,13 +52,10 @@ public sealed partial class HordeRankRewardPopupUI : UIBase
         UpdateUI(horde, settlement);
     }
 
-    /// <summary>The player's name on the result, a stand-in for one who has none yet.</summary>
-    public static string NameOf(string? nickname) => nickname is { Length: > 0 } ? nickname : Loc.Text("profile_default_nickname");
-
     private void UpdateUI(HordeDungeonManager horde, PrevTierInfo? settlement)
     {
         var player = Managers.GetManager<PlayerDataManager>();
-        _playerIdText.Text = NameOf(player?.UserNickname);
+        _playerIdText.Text = RankingRows.NameOrStandIn(player?.UserNickname);
         _rankingText.Text = settlement is null ? "-" : settlement.prevMyRank.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _totalScoreText.Text = settlement is null ? "-" : settlement.prev_season_score.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (player is not null)
