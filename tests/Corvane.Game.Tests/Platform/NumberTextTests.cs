@@ -80,13 +80,14 @@ public sealed class NumberTextTests : IDisposable
     {
         Locales.Select(locale);
         Assert.Equal(
-            [dailyLimit, dailyShop, timeLimited, challenges, level, id, name, benefit, unnamed],
+            [dailyLimit, dailyShop, timeLimited, challenges, level, id, name, benefit, unnamed, unnamed],
             new[]
             {
                 ShopPrices.DailyLimit(1000, 1200), DailyShopItemComponent.LimitTextOf(1000, 1200), TimeLimitedShopItemUI.LimitTextOf(1000, 1200),
                 HordeDungeonUI.ChallengeText(1000, 1200), AccountDataComparisonPopupUI.LevelText(12), RankingUserDetailPopup.GamerIdText("a1"),
                 RankingRows.NameOrStandIn(""), ShopPrices.Benefit(1200),
                 RankingRows.ToRankingItem(null, null, 0, 0, 0, 1).nick_name,
+                CurtainCallPrevSeasonRewardPopup.ConvertToRankingItem(new CurtainCallRankEntry { rank = 1 }).nick_name,
             });
     }
 

@@ -59,7 +59,7 @@ public sealed partial class PunchKingRankRewardPopupUI : UIBase
         _rankingText.Text = reply.prevMyRank.ToString(CultureInfo.InvariantCulture);
         if (_playerDataManager is { } player)
         {
-            _playerNicknameText.Text = string.IsNullOrEmpty(player.UserNickname) ? "Player" : player.UserNickname;
+            _playerNicknameText.Text = RankingRows.NameOrStandIn(player.UserNickname);
             _profilePicture.Show(player.EquippedIconIndex, player.EquippedFrameIndex, unknownAsDefault: false);
         }
 

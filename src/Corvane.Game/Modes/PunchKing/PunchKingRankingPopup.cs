@@ -192,7 +192,7 @@ public sealed partial class PunchKingRankingPopup : UIBase
                 rank = mine.rank,
                 max_damage = mine.damage,
                 gamerId = string.IsNullOrEmpty(player?.UserID) ? UnknownName : player.UserID,
-                nick_name = string.IsNullOrEmpty(player?.UserNickname) ? "Player" : player.UserNickname,
+                nick_name = RankingRows.NameOrStandIn(player?.UserNickname),
                 profile_border = player?.EquippedFrameIndex ?? 1,
                 profile_icon = player?.EquippedIconIndex ?? 1,
                 atk = attack is { } power ? (long)Math.Round(power, MidpointRounding.ToEven) : 0,

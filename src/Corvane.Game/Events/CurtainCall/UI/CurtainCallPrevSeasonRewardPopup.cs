@@ -91,10 +91,10 @@ public sealed partial class CurtainCallPrevSeasonRewardPopup : UIBase
         }
     }
 
-    private static RankingItem ConvertToRankingItem(CurtainCallRankEntry entry) => new()
+    internal static RankingItem ConvertToRankingItem(CurtainCallRankEntry entry) => new()
     {
         gamerId = entry.gamerId,
-        nick_name = entry.nick_name is { Length: > 0 } name ? name : entry.gamerId is { Length: > 0 } id ? id : "Unknown",
+        nick_name = entry.nick_name is { Length: > 0 } name ? name : entry.gamerId is { Length: > 0 } id ? id : Loc.Text("common_unknown"),
         profile_border = entry.profile_border,
         profile_icon = entry.profile_icon,
         rank = entry.rank,
