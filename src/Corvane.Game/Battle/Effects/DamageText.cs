@@ -22,9 +22,6 @@ public sealed class DamageText : Component
 
     private const float RepeatLifetime = 0.5f;
 
-    /// <summary>How much paler the letters are at their top, which lifts them off enemies of their own colour.</summary>
-    private const float TopLight = 0.6f;
-
     /// <summary>Of the font size, what a letter of these bold digits takes across, outline included.</summary>
     private const float LetterWidth = 0.6f;
 
@@ -313,9 +310,8 @@ public sealed class DamageText : Component
         _isDressed = true;
         float ems = Key is { } key ? Write(Loc.Text(key)) : WriteNumber() * LetterWidth;
         var look = Looks[(uint)_type < Looks.Length ? (int)_type : 0];
-        var top = Color.Lerp(look.Color, Color.White, TopLight);
-        _textComponent.Color = top.WithAlpha(0);
-        _textComponent.Style = Lettering with { Size = Size, Color = top, GradientBottom = look.Color };
+        _textComponent.Color = look.Color.WithAlpha(0);
+        _textComponent.Style = Lettering with { Size = Size, Color = look.Color };
         _textComponent.SortingOrder = _isCritical ? 202 : Key is not null && !_isRepeat ? 201 : 200;
         float scale = _isCritical ? CriticalScale : 1;
         _extent = new Vector2(Math.Max(ems, LetterWidth), 1) * (Size * scale / Camera.DesignUnitsPerWorldUnit);

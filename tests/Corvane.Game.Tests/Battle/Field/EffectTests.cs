@@ -347,6 +347,30 @@ public sealed class EffectTests : FieldTest
     }
 
     [Fact]
+    public void Each_kind_of_text_is_written_in_its_own_colour_from_top_to_bottom()
+    {
+        using var game = OpenField();
+        var texts = Managers.Get<DamageTextManager>();
+        (EDamageTextType Type, Color Color)[] cases =
+        [
+            (EDamageTextType.Normal, new(1f, 0.5f, 0.1f)), (EDamageTextType.Critical, new(1f, 0.3f, 0.2f)),
+            (EDamageTextType.Debuff, Color.White), (EDamageTextType.Magic, new(0.3f, 0.6f, 1f)),
+            (EDamageTextType.Fire, new(1f, 0.9f, 0.2f)), (EDamageTextType.Ice, new(0.5f, 0.9f, 1f)),
+            (EDamageTextType.Poison, new(0.4f, 0.8f, 0.3f)), (EDamageTextType.Heal, new(0.2f, 1f, 0.3f)),
+            (EDamageTextType.BaseDamage, Color.White), (EDamageTextType.Defense, new(0.7f, 0.7f, 1f)),
+            ((EDamageTextType)42, new(1f, 0.5f, 0.1f)),
+        ];
+        foreach (var (type, _) in cases)
+            texts.ShowDamageText(10, new(0, 2), type);
+        texts.ShowDefenseText("enemy_evasion", new(0, -2));
+        game.Wait(0.2);
+
+        var shown = texts.ActiveTexts.Select(text => text.Node.Get<TextRenderer>()!).ToList();
+        foreach (var (renderer, expected) in shown.Zip(cases.Select(entry => entry.Color).Append(new(0.7f, 0.7f, 1f))))
+            Assert.Equal((expected, (Color?)null), (renderer.Color.WithAlpha(1), renderer.Style.GradientBottom));
+    }
+
+    [Fact]
     public void A_crowd_of_numbers_rises_apart_with_repeats_smaller_and_every_name_shown()
     {
         using var game = OpenField();
