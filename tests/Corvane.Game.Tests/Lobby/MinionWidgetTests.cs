@@ -41,6 +41,43 @@ public sealed class MinionWidgetTests
     }
 
     [Fact]
+    public void Skills_minions_and_rates_stand_on_the_frame_pictures_of_their_rarity()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var minions = Managers.Get<MinionManager>();
+        static Image FrameOf(Widget widget) => widget.Node.GetAllInChildren<Image>(includeInactive: true).First(image => image.Node.Name == "ItemFrame");
+
+        var data = minions.GetMinionData(2201)!;
+        foreach (var skill in minions.GetUnlockedSkillData(data.skillType, EMinionRarity.Mythic))
+        {
+            var icon = Widget.Create<MinionSkillIcon>();
+            icon.Initialize(skill, isUnlocked: false);
+            Assert.Same(Resources.Load<Sprite>($"Sprites/UI/ItemFrame/UI_frame_item_{skill.skillRarity}"), FrameOf(icon).Sprite);
+            icon.Node.Destroy();
+        }
+
+        // A locked minion wears its definition's rarity, an unlocked one its own, and neither icon is dimmed.
+        minions.ForceUnlockMinion(2201);
+        minions.SetMinionRarity(2201, EMinionRarity.Mythic);
+        foreach (int id in (int[])[2201, 2102])
+        {
+            var cell = Widget.Create<MinionDisplayIcon>();
+            var save = minions.GetMinionSaveData(id);
+            cell.Initialize(minions.GetMinionData(id)!, save, (_, _) => { });
+            var rarity = save is { isUnlocked: true } ? save.currentRarity : minions.GetMinionData(id)!.minionRarity;
+            var icon = cell.Node.GetAllInChildren<Image>(includeInactive: true).First(image => image.Sprite == minions.GetMinionIcon(id));
+            Assert.Equal((ResourceUtility.GetMinionBGImage(rarity), Color.White, Color.White), (FrameOf(cell).Sprite, FrameOf(cell).Color, icon.Color));
+            cell.Node.Destroy();
+        }
+
+        var ticket = Managers.Get<CurrencyManager>().GetCurrencyData(ECurrencyType.MinionGachaCurrency)!;
+        var row = Widget.Create<MinionGachaProbabilityItem>();
+        row.Initialize(ECurrencyType.MinionGachaCurrency, 1, 10, 100);
+        Assert.Same(ResourceUtility.LoadSprite(ResourceUtility.GetChipRarityFramePath(ticket.rarity)), FrameOf(row).Sprite);
+        row.Node.Destroy();
+    }
+
+    [Fact]
     public void The_stat_popup_ignores_missing_parameters_and_titles_a_list_without_a_title_by_default()
     {
         using var game = GameDriver.Boot(Place.Lobby);

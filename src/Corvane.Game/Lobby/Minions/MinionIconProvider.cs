@@ -95,6 +95,7 @@ public static class MinionUtility
 
     public const string RaceFramePath = "Sprites/UI/Minion/MinionRaceFrame/UI_minion_tribe frame";
     private const string LevelFrameFolder = "Sprites/UI/Minion/MinionLevelFrame/UI_minion_level frame_";
+    private const string SkillFrameFolder = "Sprites/UI/ItemFrame/UI_frame_item_";
 
     public static string ColorCodeOf(EMinionRarity rarity) => rarity switch
     {
@@ -148,8 +149,10 @@ public static class MinionUtility
 
     public static Sprite? GetMinionLevelFrameSprtie(EMinionRarity rarity) => ResourceUtility.LoadSprite(LevelFramePath(rarity));
 
-    /// <summary>The item frame of the rarity, which the kit draws.</summary>
-    public static Rarity GetMinionSkillFrameByRarity(EMinionRarity rarity) => rarity.ToRarity();
+    /// <summary>The item frame of the rarity, under the rarity's own name ("UI_frame_item_Rare").</summary>
+    public static string SkillFramePath(EMinionRarity rarity) => $"{SkillFrameFolder}{rarity}";
+
+    public static Sprite? GetMinionSkillFrameByRarity(EMinionRarity rarity) => ResourceUtility.LoadSprite(SkillFramePath(rarity));
 
     public static Sprite? GetRaritySprite(EMinionRarity rarity) => ResourceUtility.GetMinionBGImage(rarity);
 

@@ -37,7 +37,7 @@ public sealed partial class MinionGachaProbabilityPopup : UIBase
 /// <summary>One row of the rates: the item, its amount and its chance.</summary>
 public sealed class MinionGachaProbabilityItem : Widget
 {
-    private Box _frame = null!;
+    private Image _frame = null!;
     private Image _icon = null!;
     private Label _name = null!;
     private Label _rate = null!;
@@ -55,7 +55,7 @@ public sealed class MinionGachaProbabilityItem : Widget
     {
         var data = Managers.Get<CurrencyManager>().GetCurrencyData(item);
         if (data is not null)
-            _frame.SetRarity(data.rarity.ToRarity());
+            _frame.SetSprite(ResourceUtility.GetChipRarityFramePath(data.rarity));
         CurrencyIcons.Apply(_icon, item);
         string name = data is null ? $"{item}" : Loc.Text(data.currencyName);
         _name.Text = amount >= 1 ? name + NumberText.Format(" x {0}", amount) : name;
@@ -63,5 +63,5 @@ public sealed class MinionGachaProbabilityItem : Widget
     }
 
     protected override Element Build() =>
-        Tile(Row(ItemFrame(out _frame, out _icon, 130), Body(out _name).Left().Flex(), Body(out _rate).Right().Tinted(Theme.Accent)).Gap(Theme.Gap));
+        Tile(Row(SpriteFrame(out _frame, out _, out _icon, 130), Body(out _name).Left().Flex(), Body(out _rate).Right().Tinted(Theme.Accent)).Gap(Theme.Gap));
 }

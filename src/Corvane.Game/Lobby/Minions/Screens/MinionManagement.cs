@@ -107,7 +107,7 @@ public sealed class MinionManagement : Widget
 /// <summary>One minion of the collection: its icon in its rarity's frame, level and stars, or a lock.</summary>
 public sealed class MinionDisplayIcon : Widget
 {
-    private Box _frame = null!;
+    private Image _frame = null!;
     private Image _icon = null!;
     private Label _level = null!;
     private Label _name = null!;
@@ -141,10 +141,10 @@ public sealed class MinionDisplayIcon : Widget
         var minions = Managers.Get<MinionManager>();
         bool unlocked = save is { isUnlocked: true };
         var rarity = unlocked ? save!.currentRarity : data.minionRarity;
-        _frame.SetRarity(rarity.ToRarity());
+        if (ResourceUtility.GetMinionBGImage(rarity) is { } background)
+            (_frame.Sprite, _frame.Color, _frame.Enabled) = (background, Color.White, true);
         if (minions.GetMinionIcon(data.id) is { } icon)
-            _icon.Sprite = icon;
-        _icon.Color = unlocked ? Color.White : Color.White.WithAlpha(0.45f);
+            (_icon.Sprite, _icon.Enabled) = (icon, true);
         _name.Text = Loc.TextOr(data.name, data.name);
         _level.SetKey("minion_level", save?.level ?? 1);
         _level.Node.Active = unlocked;
@@ -171,7 +171,7 @@ public sealed class MinionDisplayIcon : Widget
 
     protected override Element Build() =>
         Column(
-                ItemFrame(out _frame, out _icon, 260).Over(Veil(out _locked, Icons.Lock), Highlight(out _equipped)).RedDot(out _redDot),
+                SpriteFrame(out _frame, out _, out _icon, 260).Over(Veil(out _locked, Icons.Lock), Highlight(out _equipped)).RedDot(out _redDot),
                 Caption(out _name),
                 Stars(out _stars, 4),
                 Caption(out _level).Tinted(Theme.Accent),

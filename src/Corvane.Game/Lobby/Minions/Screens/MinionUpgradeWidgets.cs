@@ -224,7 +224,7 @@ public sealed class MinionSkillIcon : Widget
     private Button iconBtn = null!;
     private Element skillToolTipRoot = null!;
     private Image skillIcon = null!;
-    private Box BGImage = null!;
+    private Image BGImage = null!;
     private Image skillGradeImage = null!;
     private Label skillGradeText = null!;
     private Element lockOverlay = null!;
@@ -254,7 +254,8 @@ public sealed class MinionSkillIcon : Widget
         (_skillData, _isUnlocked) = (skillData, isUnlocked);
         if (skillData.iconPath.Length > 0 && MinionUtility.GetMinionSkillIcon(skillData) is { } icon)
             skillIcon.Sprite = icon;
-        BGImage.SetRarity(MinionUtility.GetMinionSkillFrameByRarity(skillData.skillRarity));
+        if (MinionUtility.GetMinionSkillFrameByRarity(skillData.skillRarity) is { } frame)
+            BGImage.Sprite = frame;
         if (MinionUtility.GetMinionLevelFrameSprtie(skillData.skillRarity) is { } plate)
             skillGradeImage.Sprite = plate;
         skillGradeText.Text = MinionUtility.GetLocalizedRarity(skillData.skillRarity);
@@ -300,7 +301,7 @@ public sealed class MinionSkillIcon : Widget
 
     protected override Element Build()
     {
-        var frame = ItemFrame(out BGImage, out skillIcon, 150);
+        var frame = SpriteFrame(out BGImage, out _, out skillIcon, 150);
         for (int i = 0; i < EffectCount; i++)
         {
             var color = Theme.ColorsOf(((EMinionRarity)i).ToRarity()).Top;
