@@ -51,15 +51,19 @@ public sealed class LobbyTests
     {
         using var game = Enter();
 
+        // Only the pictures of the back and start buttons grey; the back button's is the normal stages' own.
         var lobby = Screens.IsOpened<LobbyMainUI>()!;
         var grey = new Color(0.5f, 0.5f, 0.5f);
-        Assert.Equal(grey, lobby.Node.FindDescendant("PreviousStageButton")!.Require<Button>().Element.Tint);
+        var back = lobby.Node.FindDescendant("PreviousStageButton")!;
+        Assert.Equal((grey, Color.White, Resources.Load<Sprite>("ui/lobby/stage_prev_normal")), (back.Require<Image>().Color, back.Require<Button>().Element.Tint, back.Require<Image>().Sprite));
 
         // An elite stage further on does not hide the next normal one.
         Managers.Get<StageUnlockManager>().UnlockNextStage(3001);
         Service.RefreshLobbyData();
         game.Tap("NextStageButton");
-        Assert.Equal(grey, lobby.GetGameStartButtonTransform().Tint);
+        var start = lobby.GetGameStartButtonTransform();
+        Assert.Equal((grey, Color.White), (start.Require<Box>().Color, start.Tint));
+        Assert.Equal(Color.White, back.Require<Image>().Color);
 
         Assert.Equal(2002, Stages.SelectedStageID);
         Assert.False(game.Sees("NextStageButton"));
@@ -115,6 +119,9 @@ public sealed class LobbyTests
         game.Await(Managers.Get<SceneManager>().LoadLobbySceneAsync());
         Assert.Equal(3001, Stages.SelectedStageID);
         Assert.True(Scenes.Find<LobbyScene>()!.EliteDress.Active);
+        Assert.Same(
+            Resources.Load<Sprite>("ui/lobby/stage_prev_elite"),
+            Screens.IsOpened<LobbyMainUI>()!.Node.FindDescendant("PreviousStageButton")!.Require<Image>().Sprite);
 
         // A switch asked for by code sounds too.
         sounds = SoundLog.Listen();

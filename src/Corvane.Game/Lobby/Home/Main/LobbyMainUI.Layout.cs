@@ -18,6 +18,7 @@ public sealed partial class LobbyMainUI
     private Element _guideQuestPanel = null!;
     private Element _gameStartGuideObject = null!;
     private Button _previousStageButton = null!;
+    private Image _previousStageImage = null!;
     private Button _nextStageButton = null!;
     private Button _gameStartButton = null!;
     private Button _treasureBoxListButton = null!;
@@ -47,7 +48,8 @@ public sealed partial class LobbyMainUI
     private Element StagePanel() =>
         Column(
                 Row(
-                    IconButton(out _previousStageButton, Icons.Left).ButtonClick()
+                    Picture(out _previousStageImage, _nomalStageNaviButtonSpriteForPrev).Size(Theme.TapSize)
+                        .Pressable(out _previousStageButton, "PreviousStageButton", StageButtonTints).ButtonClick()
                         .OnClick(() => Navigate(Stages.MoveToPreviousStage, "이전 스테이지 버튼 클릭 중 오류: ")),
                     Row(Icon(Icons.Lock).As(out _stageLockIcon), Title(out _stageNameText).FontSize(96)).Gap(Theme.GapSmall).Flex(),
                     Stack(IconButton(out _nextStageButton, Icons.Right).ButtonClick()

@@ -15,9 +15,12 @@ public sealed partial class LobbyMainUI : UIBase
     private const string QuestMetColor = "#519181";
     private const string QuestProgressFormat = "<color={0}>{1}</color>/<color={2}>{3}</color>";
 
-    // The start and back buttons dim to plain grey when they cannot be used.
+    // The pictures of the start and back buttons dim to plain grey when they cannot be used; their words and arrows stay.
     private static readonly StateTints StageButtonTints =
         Theme.ControlTints with { Disabled = new Color(0.5f, 0.5f, 0.5f), GreyWhenDisabled = false };
+
+    private const string _nomalStageNaviButtonSpriteForPrev = "ui/lobby/stage_prev_normal";
+    private const string _eliteStageNaviButtonSpriteForPrev = "ui/lobby/stage_prev_elite";
 
     private LobbyRewardModule _rewardModule = null!;
     private int _shownStageID;
@@ -132,6 +135,8 @@ public sealed partial class LobbyMainUI : UIBase
     {
         _rewardModule = new LobbyRewardModule(_stageTreasureBoxSystem, _treasureBoxPreviewPopup);
         _gameStartButton.Tints = _previousStageButton.Tints = StageButtonTints;
+        _gameStartButton.TintTarget = _gameStartButton.Node.Get<Box>();
+        _previousStageButton.TintTarget = _previousStageImage;
         _stageTypeTapComponent.OnStageTypeChanged += OnStageTypeChanged;
         this.SubscribeWhileEnabled<TreasureBoxClickEventData>(_rewardModule.HandleTreasureBoxClicked);
         this.SubscribeWhileEnabled<GuideQuestProgressEventData>(_ => UpdateGuideQuestUI());
@@ -232,11 +237,9 @@ public sealed partial class LobbyMainUI : UIBase
         _staminaCostText.Text = $"{LobbyDataModule.GetGameStaminaCost()}";
 
         var (canGoBack, canGoForward) = Stages.GetNavigationAvailability();
-        var tone = type == EStageType.Elite ? Tone.Danger : Tone.Secondary;
         _previousStageButton.Interactable = canGoBack;
-        _previousStageButton.SetTone(tone);
+        _previousStageImage.SetSprite(type == EStageType.Elite ? _eliteStageNaviButtonSpriteForPrev : _nomalStageNaviButtonSpriteForPrev);
         _nextStageButton.SetVisible(canGoForward);
-        _nextStageButton.SetTone(tone);
         RefreshStageTypeMirror(type);
         _rewardModule.UpdateStageTreasureBoxInfo(stageID);
 
