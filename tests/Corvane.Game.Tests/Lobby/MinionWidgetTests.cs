@@ -36,6 +36,11 @@ public sealed class MinionWidgetTests
         var costs = box.Node.GetAllInChildren<CostUIComponent>(includeInactive: true).ToList();
         Assert.Equal(Shown(framed.Node), Shown(costs[0].Node));
         Assert.False(costs[1].IsActive);
+
+        // A rarity without a frame picture leaves the frame empty, not showing the one before.
+        game.ExpectError("frame_item_99");
+        framed.InitializeCost(new CurrencyDataSO { currencyType = ECurrencyType.Gold, rarity = (EChipRarityType)99 }, 100, 50, onBG: true);
+        Assert.Null(framed.Node.FindDescendant("RarityFrame")!.Require<Image>().Sprite);
         box.Node.Destroy();
         framed.Node.Destroy();
     }

@@ -120,9 +120,9 @@ public sealed class CostUIComponent : Widget
         if (!onBG)
             return;
 
-        // The currency's rarity frame; one that is missing leaves the frame as it was.
+        // The currency's rarity frame; a rarity without one leaves the frame empty.
         _bgImage.SetVisible(true);
-        _bgImage.SetSprite(ResourceUtility.GetChipRarityFramePath(data.rarity));
+        _bgImage.Sprite = ResourceUtility.LoadSprite(ResourceUtility.GetChipRarityFramePath(data.rarity));
     }
 
     private void OnClicked()
