@@ -11,6 +11,10 @@ public sealed class MinionJourneyTests
 
     private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
 
+    // A cell of the collection shows no name: it is found by the minion it shows.
+    private static Node Cell(int minionId) =>
+        Managers.Get<UIManager>().IsOpened<MinionMainUI>()!.Node.GetAllInChildren<MinionDisplayIcon>().First(cell => cell.MinionId == minionId).Node;
+
     [Fact]
     public void A_player_recruits_unlocks_levels_promotes_equips_and_finds_it_all_after_a_restart()
     {
@@ -39,7 +43,7 @@ public sealed class MinionJourneyTests
         Wallet.SetCurrency(ECurrencyType.Gold, 100_000);
         Wallet.SetCurrency(ECurrencyType.MinionUpgradeCurrency, 100);
         game.Tap("ManagementTab");
-        game.Tap(Visible("minion_2401"));
+        game.Tap(Cell(Turtle));
         game.Until(nameof(MinionUpgradeUI));
         var upgrade = Managers.Get<UIManager>().IsOpened<MinionUpgradeUI>()!;
         Assert.Equal((MinionUpgradeUI.UpgradeMode.Unlock, true), (upgrade.Mode, upgrade.UpgradeBadgeLit));
@@ -79,9 +83,9 @@ public sealed class MinionJourneyTests
         Minions.ForceUnlockMinion(Golem);
         screen.Refresh();
         game.Tap("EditButton");
-        game.Tap(Visible("minion_2401"));
-        game.Tap(Visible("minion_2501"));
-        game.Tap(Visible("minion_2301"));
+        game.Tap(Cell(Turtle));
+        game.Tap(Cell(Zealot));
+        game.Tap(Cell(Golem));
         Assert.Equal([Turtle, Zealot], Minions.GetEquippedMinions().Select(minion => minion.minionId).Order());
 
         game.Restart(Place.Lobby);

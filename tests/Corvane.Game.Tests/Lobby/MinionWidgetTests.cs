@@ -75,6 +75,17 @@ public sealed class MinionWidgetTests
             cell.Node.Destroy();
         }
 
+        // An equipped minion's card shows its live figure and coloured name, not its icon; an empty one says so.
+        var card = Widget.Create<MinionInfomation>();
+        card.ShowPreview(2201);
+        Assert.DoesNotContain(
+            card.Node.GetAllInChildren<Image>(includeInactive: true),
+            image => image.Node.ActiveInHierarchy && image.Sprite is { } sprite && sprite == minions.GetMinionIcon(2201));
+        Assert.StartsWith($"<color=#{MinionUtility.mythicColorTextCode}>", card.Node.GetAllInChildren<Label>().First().Text);
+        card.ShowPreview(0);
+        Assert.Equal((0, Loc.Text("minion_unEquipped")), (card.MinionId, card.Node.GetAllInChildren<Label>().First().Text));
+        card.Node.Destroy();
+
         var ticket = Managers.Get<CurrencyManager>().GetCurrencyData(ECurrencyType.MinionGachaCurrency)!;
         var row = Widget.Create<MinionGachaProbabilityItem>();
         row.Initialize(ECurrencyType.MinionGachaCurrency, 1, 10, 100);

@@ -110,7 +110,6 @@ public sealed class MinionDisplayIcon : Widget
     private Image _frame = null!;
     private Image _icon = null!;
     private Label _level = null!;
-    private Label _name = null!;
     private StarRow _stars = null!;
     private Element _locked = null!;
     private Element _equipped = null!;
@@ -145,7 +144,6 @@ public sealed class MinionDisplayIcon : Widget
             (_frame.Sprite, _frame.Color, _frame.Enabled) = (background, Color.White, true);
         if (minions.GetMinionIcon(data.id) is { } icon)
             (_icon.Sprite, _icon.Enabled) = (icon, true);
-        _name.Text = Loc.TextOr(data.name, data.name);
         _level.SetKey("minion_level", save?.level ?? 1);
         _level.Node.Active = unlocked;
         _stars.Node.Active = unlocked;
@@ -172,7 +170,6 @@ public sealed class MinionDisplayIcon : Widget
     protected override Element Build() =>
         Column(
                 SpriteFrame(out _frame, out _, out _icon, 260).Over(Veil(out _locked, Icons.Lock), Highlight(out _equipped)).RedDot(out _redDot),
-                Caption(out _name),
                 Stars(out _stars, 4),
                 Caption(out _level).Tinted(Theme.Accent),
                 Stack(Bar(out _fragmentSlider, Tone.Confirm).Width(250), Row(Icon(out _fragmentImage, 48), Caption(out _fragmentText)).Gap(4))
@@ -181,52 +178,51 @@ public sealed class MinionDisplayIcon : Widget
             .OnClick(() => _onClick?.Invoke(_data, _save));
 }
 
-/// <summary>An equipped minion's card, or the empty slot.</summary>
+/// <summary>An equipped minion's card: its live figure, its name and level in its rarity's colour and its stars; or the empty slot.</summary>
 public sealed class MinionInfomation : Widget
 {
-    private Box _frame = null!;
-    private Image _icon = null!;
+    private const string none = "minion_unEquipped";
+
     private Label _name = null!;
     private StarRow _stars = null!;
     private MinionPreviewRenderer _preview = null!;
-    private Element _plusObject = null!;
 
     public int MinionId { get; private set; }
 
+    public MinionPreviewRenderer MPRenderer => _preview;
+
     public void ShowPreview(int minionId)
     {
-        var minions = Managers.Get<MinionManager>();
-        if (minions.GetMinionData(minionId) is not { } data || minions.GetMinionSaveData(minionId) is not { } save)
+        ClearInfo();
+        if (minionId > 0)
+            SetInfo(minionId);
+    }
+
+    public void SetInfo(int minionId)
+    {
+        if (Managers.GetManager<MinionManager>() is not { } minions
+            || minions.GetMinionData(minionId) is not { } data || minions.GetMinionSaveData(minionId) is not { } save)
         {
             ClearInfo();
             return;
         }
 
         MinionId = minionId;
-        _frame.SetRarity(save.currentRarity.ToRarity());
-        _icon.Sprite = minions.GetMinionIcon(minionId) ?? _icon.Sprite;
-        _icon.Node.Active = true;
-        _name.Text = MinionUtility.GetColoredStringByRarity(Loc.Text("minion_name_level", Loc.TextOr(data.name, data.name), save.level), save.currentRarity);
-        _plusObject.SetActive(false);
-        _stars.Show(save.currentRank + 1, 4);
         _preview.ShowPreview(minionId);
+        _name.Text = MinionUtility.GetColoredStringByRarity(Loc.Text("minion_name_level", Loc.TextOr(data.name, data.name), save.level), save.currentRarity);
+        _stars.Show(save.currentRank + 1, 4);
     }
 
     public void ClearInfo()
     {
         MinionId = 0;
-        _frame.SetRarity(Rarity.Common);
-        _icon.Node.Active = false;
-        _name.SetKey("minion_unEquipped");
-        _stars.Show(0, 4);
-        _plusObject.SetActive(true);
         _preview.ClearPreview();
+        _name.SetKey(none);
+        _stars.Show(0, 4);
     }
 
+    public void ClearPreview() => ClearInfo();
+
     protected override Element Build() =>
-        Card(Tone.Secondary,
-                Stack(ItemFrame(out _frame, out _icon, 300), Icon(Icons.Plus, 120).Tinted(Color.White.WithAlpha(0.55f)).As(out _plusObject), Nest(out _preview)),
-                Body(out _name),
-                Stars(out _stars, 4))
-            .Flex();
+        Card(Tone.Secondary, Nest(out _preview), Body(out _name), Stars(out _stars, 4)).Flex();
 }
