@@ -87,6 +87,40 @@ public sealed class EquipmentTests : GearTest
         Assert.False(Gear.CheckAvailableEnhancementsType(Weapon));
     }
 
+    /// <summary>The quests count one enhancement for each completion, and the badges follow each slot's answer.</summary>
+    [Fact]
+    public void An_enhancement_is_told_once_bought_a_bulk_one_as_one_total_and_one_that_buys_nothing_not_at_all()
+    {
+        var enhanced = new List<(EquipmentType, int)>();
+        Gear.OnEquipmentEnhanced += (type, level) => enhanced.Add((type, level));
+        var completed = Listen((EquipmentEnhancementCompletedData done) => done.LevelsIncreased);
+        var answers = Listen((EquipmentEnhanceEventData check) => (check.Equipment.equipmentType, check.CanEnhance));
+
+        Assert.Equal(0, Game.Await(Gear.EnhanceEquipmentToMaxAsync(EquipmentType.Weapon)));
+        Assert.Equal((0, 0, 0), (enhanced.Count, completed.Count, answers.Count));
+
+        Wallet.SetCurrency(ECurrencyType.Gold, 9999);
+        Wallet.SetCurrency(ECurrencyType.WeaponKit, 2);
+        Assert.Equal(2, Game.Await(Gear.EnhanceEquipmentToMaxAsync(EquipmentType.Weapon)));
+        Assert.Equal([(EquipmentType.Weapon, 2)], enhanced);
+        Assert.Equal([2], completed);
+        // The wallet's changes have the badges asked on their way; the slot's own answer comes last.
+        Assert.Equal((EquipmentType.Weapon, false), answers[^1]);
+
+        // A check answers for every slot, one message each, and does not stop at the first that can.
+        Wallet.SetCurrency(ECurrencyType.ShieldKit, 1);
+        Wallet.SetCurrency(ECurrencyType.ShoesKit, 1);
+        answers.Clear();
+        Assert.True(Gear.CheckAvailableEnhancements());
+        Assert.Equal(
+            Enum.GetValues<EquipmentType>().Select(type => (type, type is EquipmentType.Shield or EquipmentType.Boots)),
+            answers.Order());
+
+        Assert.Equal(2, Game.Await(Gear.EnhanceAllToMaxAsync(Enum.GetValues<EquipmentType>())));
+        Assert.Equal([2, 2], completed);
+        Assert.Single(enhanced);
+    }
+
     [Fact]
     public void A_stored_stat_off_the_table_only_by_rounding_is_kept_and_any_other_is_replaced()
     {

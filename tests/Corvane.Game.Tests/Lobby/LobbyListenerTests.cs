@@ -56,5 +56,46 @@ public sealed class LobbyListenerTests : LobbyScreenTest
         Assert.False(main.IsGameStarting);
     }
 
+    [Fact]
+    public void The_tab_bar_tells_of_every_change_of_its_tab_and_of_each_opening_of_the_lobby_page()
+    {
+        var screens = Managers.Get<UIManager>();
+        var bar = screens.IsOpened<BottomTabHUD>()!;
+        Game.Wait(0.5);
+        var changes = new List<EBottomTabType>();
+        bar.OnTabChanged += changes.Add;
+        var listener = new Node("Listener");
+        int lobbyOpenings = 0;
+        listener.Subscribe<LobbyTabOpenedMessage>(_ => lobbyOpenings++);
+        var completions = new List<TutorialNavigationCompleteEvent>();
+        listener.Subscribe<TutorialNavigationCompleteEvent>(completions.Add);
+
+        // A page that opened itself moves the highlight: nothing opens, and the change is told all the same.
+        bar.SetBottomTab(EBottomTabType.Shop);
+        Assert.Equal([EBottomTabType.Shop], changes);
+        Assert.Null(screens.IsOpened<ShopMainUI>());
+
+        // The guide's tap on the lobby's tab is a tap: it opens the lobby page, which is told once, and then the guide hears of it.
+        Assert.True(bar.ClickTabForTutorial(EBottomTabType.Lobby));
+        Assert.Equal([EBottomTabType.Shop, EBottomTabType.Lobby], changes);
+        Assert.Equal(1, lobbyOpenings);
+        Assert.Equal(
+            new TutorialNavigationCompleteEvent(ETutorialTarget.LobbyTabButton, bar.Node, "탭 클릭 완료", true, "성공"), completions.Single());
+
+        // The highlighted tab is tapped in vain, and a reset to the lobby's tab tells nobody.
+        Game.Tap("LobbyTab");
+        bar.ResetToLobbyTab();
+        Game.Wait(0.5);
+        Assert.Equal(2, changes.Count);
+        Assert.Equal(1, lobbyOpenings);
+
+        // The guide's tap on the shop's tab opens the shop, and is no step of the guide's to hear.
+        Assert.True(bar.ClickTabForTutorial(EBottomTabType.Shop));
+        Assert.Equal(EBottomTabType.Shop, changes[^1]);
+        Assert.NotNull(screens.IsOpened<ShopMainUI>());
+        Assert.Single(completions);
+        listener.Destroy();
+    }
+
     private static List<string> Texts(PlayerInfoHUD header) => [.. header.Node.GetAllInChildren<Label>().Select(label => label.Text)];
 }

@@ -71,6 +71,24 @@ public sealed class UpgradeTests : GearTest
         Assert.Equal(bought ? 0.1f : 0, Manager<DamageCalculationManager>().GetUnitUpgradeMultiplierFromCache(EUnitType.Turret, "damage"));
     }
 
+    /// <summary>The quests count one upgrade for each message, so a reset is told unit by unit too.</summary>
+    [Fact]
+    public void A_unit_level_is_told_with_its_price_and_a_reset_tells_every_unit_of_its_first_level()
+    {
+        var told = Listen((UnitUpgradeCompletedEventData upgrade) =>
+            (upgrade.UnitType, upgrade.PreviousLevel, upgrade.NewLevel, upgrade.GoldSpent, upgrade.KitSpent, upgrade.KitType));
+        Wallet.SetCurrency(ECurrencyType.Gold, 200);
+        Wallet.SetCurrency(ECurrencyType.TurretKit, 3);
+
+        Assert.True(Units.UpgradeUnit(EUnitType.Turret));
+        Assert.Equal((EUnitType.Turret, 1, 2, 200, 3, ECurrencyType.TurretKit), told.Single());
+
+        told.Clear();
+        Units.ResetToDefaultLevels();
+        Assert.Equal(UnitCatalog.Companions.Select(unit => (unit, 2, 1, 0, 0, Units.GetKitTypeForUnit(unit))), told);
+        Assert.Equal(1, Units.GetUnitLevel(EUnitType.Turret));
+    }
+
     [Fact]
     public void A_locked_unit_reads_level_0_but_keeps_what_was_bought()
     {
