@@ -258,6 +258,15 @@ public sealed class PassJourneyTests
         game.Restart(Place.Lobby);
         Assert.Equal(2, Scenes.FindAll<MembershipNameComponent>().Single().MembershipIndex);
         Assert.NotNull(Scenes.FindAll<Label>().Single(label => label.Node.Get<MembershipNameComponent>() is not null).Style.GradientBottom);
+
+        // Another player's name keeps that player's colours when its row is shown again, whatever the viewer's own membership.
+        var row = Widget.Create<RankingDisplaySlot>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        row.Init(new RankingItem { nick_name = "Rival", applied_pass_type = 0, rank = 5 });
+        row.Node.SetActive(false);
+        row.Node.SetActive(true);
+        var name = row.Node.GetInChildren<MembershipNameComponent>()!;
+        Assert.Equal(0, name.MembershipIndex);
+        Assert.Null(name.Node.Get<Label>()!.Style.GradientBottom);
     }
 
     [Fact]

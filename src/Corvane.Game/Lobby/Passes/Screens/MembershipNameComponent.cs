@@ -2,7 +2,8 @@ namespace Corvane.Game.Lobby.Passes;
 
 /// <summary>
 /// Paints a member's name, on the label of its node, from top to bottom: silver over white for VVIP (pass type 2), gold over
-/// white for lifetime VVIP (3). Any other pass type gives the label back its plain colour.
+/// white for lifetime VVIP (3). Any other pass type gives the label back its plain colour. Until a screen tells it whose name it
+/// paints, it paints the player's own; once told, a name shown again keeps the pass type it was given.
 /// </summary>
 public sealed class MembershipNameComponent : Component
 {
@@ -12,6 +13,7 @@ public sealed class MembershipNameComponent : Component
     private Label? _text;
     private TextStyle? _plainStyle;
     private int _membershipIndex;
+    private bool _isGiven;
 
     public Color topColor = TextUtility.MembershipGoldTop;
     public Color bottomColor = TextUtility.MembershipBottom;
@@ -26,6 +28,12 @@ public sealed class MembershipNameComponent : Component
     public void Initialize(int membershipIndex, bool startTween) => SetMembership(membershipIndex);
 
     public void SetMembership(int membershipIndex)
+    {
+        _isGiven = true;
+        Paint(membershipIndex);
+    }
+
+    private void Paint(int membershipIndex)
     {
         _membershipIndex = membershipIndex;
         if (ApplyAtRuntime)
@@ -50,7 +58,7 @@ public sealed class MembershipNameComponent : Component
     }
 
     protected override void OnEnabled() =>
-        SetMembership(Managers.GetManager<MembershipManager>()?.GetAppliedPassType() ?? 0);
+        Paint(_isGiven ? _membershipIndex : Managers.GetManager<MembershipManager>()?.GetAppliedPassType() ?? 0);
 
     private Label? Text()
     {
