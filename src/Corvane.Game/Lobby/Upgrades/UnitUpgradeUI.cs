@@ -52,19 +52,9 @@ public sealed partial class UnitUpgradeUI : UIBase
         this.SubscribeWhileEnabled<UnitUpgradeCompletedEventData>(OnUnitUpgradeCompleted);
         var skins = Managers.Get<UnitSkinManager>();
         skins.OnSkinUnlocked += OnSkinUnlocked;
-        skins.OnSkinEquipped += OnSkinWorn;
-        skins.OnSkinUnequipped += OnSkinTakenOff;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Managers.GetManager<UnitSkinManager>() is not { } skins)
-            return;
-
-        skins.OnSkinUnlocked -= OnSkinUnlocked;
-        skins.OnSkinEquipped -= OnSkinWorn;
-        skins.OnSkinUnequipped -= OnSkinTakenOff;
-    }
+    protected override void OnDestroyed() => Managers.GetManager<UnitSkinManager>()?.OnSkinUnlocked -= OnSkinUnlocked;
 
     /// <summary>The slots grow in one after another.</summary>
     private void PlaySlotsAppearance()
@@ -76,17 +66,6 @@ public sealed partial class UnitUpgradeUI : UIBase
             slot.Element.LocalScale = Vector2.Zero;
             _slotsAnimationSequence.Insert(SlotAnimationDelay * index, slot.Element.TweenScale(1, SlotAnimationDuration).Eased(Ease.OutBack));
         }
-    }
-
-    private void OnSkinWorn(int skinId) => RefreshSlots();
-
-    private void OnSkinTakenOff(EUnitType unit) => RefreshSlots();
-
-    /// <summary>A slot shows its unit in the skin that it wears.</summary>
-    private void RefreshSlots()
-    {
-        foreach (var slot in _upgradeSlots)
-            slot.UpdateSlotDisplay();
     }
 
     private void OnUnitUpgradeCompleted(UnitUpgradeCompletedEventData message)
