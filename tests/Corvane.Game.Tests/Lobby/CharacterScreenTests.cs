@@ -69,6 +69,23 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void While_a_draw_waits_the_stats_show_their_kinds_without_their_values()
+    {
+        EnterLobby();
+        Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Legendary, EquipmentType.Shield, EquipmentTier.Tier2));
+        var shield = Gear.EquippedItems[EquipmentType.Shield];
+        Give((ECurrencyType.ReforgeCurrency, 5000));
+        Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement, EquipmentType.Shield);
+        string[] values = [GearTexts.Bonus(shield.GetTotalBonusValue()), GearTexts.Bonus(shield.secondaryBonusValue)];
+        Assert.All(values, value => Assert.Contains(value, Game.Texts));
+
+        Tap("RefinementButton");
+        Assert.All(values, value => Assert.DoesNotContain(value, Game.Texts));
+        Tap("DropDrawButton");
+        Assert.All(values, value => Assert.Contains(value, Game.Texts));
+    }
+
+    [Fact]
     public void The_workshop_refines_the_slot_of_the_piece_that_it_was_opened_with()
     {
         EnterLobby();

@@ -166,13 +166,14 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_clear_package_popup_offers_its_highest_open_package_alone_without_tabs_or_arrows()
+    public void The_clear_package_popup_offers_its_highest_open_package_alone_under_its_one_tab_without_arrows()
     {
         Managers.Get<PlayerDataManager>().AddClearedStage(2006);
         var popup = _game.Show<ClearPackagePopup>();
         Assert.Equal(["kx_clear_pack_2"], popup.Packages.DisplayProductIds);
-        // Tabs step through packages: one package alone has nothing to step to, and a lone tab "1" would only puzzle.
-        Assert.Empty(Sight.Find($"{nameof(ClearPackagePopup)}/{nameof(SimpleTabUiComponent)}"));
+        // Every package listed has its numbered tab, the one package alone too; only the arrows have nowhere to go.
+        var tab = Assert.Single(Sight.Find($"{nameof(ClearPackagePopup)}/{nameof(SimpleTabUiComponent)}"));
+        Assert.Equal("1", tab.GetInChildren<Label>()!.PlainText);
         Assert.Empty(Sight.Find("ClearPackagePopup/PrevButton"));
         Assert.Empty(Sight.Find("ClearPackagePopup/NextButton"));
     }

@@ -141,6 +141,32 @@ public sealed class SkinJourneyTests : LobbyScreenTest
     }
 
     [Fact]
+    public void The_skill_text_stays_up_while_the_tab_redraws_for_the_same_skin_and_goes_when_another_is_chosen()
+    {
+        Unlock(EContentType.UI_HeroUpgrade);
+        var skins = Managers.Get<SkinManager>();
+        var hero = skins.GetSkinData(20_001)!;
+        Give(hero.unlockCurrencyType, hero.unlockCost);
+        Game.Await(skins.UnlockSkinAsync(hero.skinID));
+
+        Tap("HeroUpgradeTab", "HeroUpgradeButton", "ui_hero_skin");
+        var tab = Managers.Get<UIManager>().IsOpened<HeroUpgradeUI>()!.Node.GetAllInChildren<SkinTab>().Single(widget => widget.Node.ActiveInHierarchy);
+        while (tab.Selected!.NameKey != hero.NameKey)
+            Tap("NextButton");
+        string text = $"\"{tab.Selected.SkillText}\"";
+        Tap("SkillTooltipButton");
+        Game.Until(text);
+
+        // Put on from anywhere, the skin's tab redraws around the text that the player asked to read.
+        Game.Await(skins.EquipSkinAsync(hero.skinID));
+        Game.Wait(0.5);
+        Assert.True(Game.Sees(text));
+        Tap("NextButton");
+        Game.Wait(0.5);
+        Assert.False(Game.Sees(text));
+    }
+
+    [Fact]
     public void The_skill_shows_its_unit_and_its_text_on_a_tap_and_the_weapon_switch_puts_the_pair_s_gun_on_the_ship()
     {
         Unlock(EContentType.UI_HeroUpgrade);

@@ -17,6 +17,8 @@ internal sealed class RefinementStatRow : Widget
         Node.Active = type != EquipmentBonusType.None;
         _currentStatText.Text = GearTexts.StatName(type);
         _valueText.Text = GearTexts.Bonus(value);
+        // While a draw waits, the row weighs kinds: the values stay as they are and are not shown.
+        _valueText.SetVisible(drawn is null);
         _newStatText.Text = GearTexts.StatName(drawn ?? type);
         _drawn.Active = drawn is not null && !isLocked;
         _lockToggle.Show(isLocked);

@@ -33,6 +33,7 @@ public sealed class SkinTab : Widget
     private Func<IReadOnlyList<ISkinEntry>> _source = () => [];
     private IReadOnlyList<ISkinEntry> _entries = [];
     private string? _selectedName;
+    private string? _tipSkinName;
     private bool _isBusy;
     private bool _goesRound = true;
 
@@ -200,7 +201,10 @@ public sealed class SkinTab : Widget
         _rankText.SetVisible(entry.IsOwned && !ShowsOneRankMark);
         _effects.Show(entry.EffectLines, (line, text) => line.Setup(text));
         _skillLine.Setup(entry, _toolTipUI);
-        _toolTipUI.Hide();
+        // A redraw for the same skin leaves its skill text up; another skin chosen puts away a text that is not its own.
+        if (entry.NameKey != _tipSkinName)
+            _toolTipUI.Hide();
+        _tipSkinName = entry.NameKey;
         _unlockButton.Element.SetActive(!entry.IsOwned);
         _unlockIcon.Sprite = ResourceUtility.GetCurrencyIcon(entry.UnlockCost.Currency);
         // What is held against the price, green when it is enough and red when it falls short.

@@ -42,8 +42,6 @@ public sealed partial class ClearPackageUI : Widget
             tab.Setup(NumberText.Count(index + 1), () => GoToIndex(index));
             tab.Silence();
         });
-        // Tabs and arrows step between packages: with one alone there is nowhere to step.
-        _tabs.Container.SetActive(_displayProductIds.Count > 1);
         ShowCurrent();
     }
 
