@@ -86,6 +86,37 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void The_dismantle_tab_says_there_is_nothing_to_dismantle_only_when_nothing_unlocked_is_held()
+    {
+        EnterLobby();
+        GivePiece(EquipmentRarity.Rare);
+        var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Dismantle);
+        string nothing = Loc.Text("dismantle_nothing");
+
+        // A filter that hides every piece leaves the pieces there to dismantle.
+        workshop.Node.GetInChildren<EquipmentDismantleUIComponent>()!.OnFilterConfirmed(
+            new EquipmentFilterOptions { EquipmentRarities = [EquipmentRarity.Epic] });
+        Assert.DoesNotContain(nothing, Game.Texts);
+        Gear.Inventory.Single().isLocked = true;
+        workshop.Node.GetInChildren<EquipmentDismantleUIComponent>()!.RefreshInventory();
+        Assert.Contains(nothing, Game.Texts);
+    }
+
+    [Fact]
+    public void A_locked_stat_wears_its_lock_over_the_stat_until_it_is_let_go()
+    {
+        EnterLobby();
+        Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Legendary, EquipmentType.Shield, EquipmentTier.Tier2));
+        Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement, EquipmentType.Shield);
+        Assert.False(Game.Sees("EquipmentWorkShopPopup/LockOverlay"));
+
+        Tap("LockButton");
+        Assert.Single(Sight.Find("EquipmentWorkShopPopup/LockOverlay"));
+        Tap("LockButton");
+        Assert.False(Game.Sees("EquipmentWorkShopPopup/LockOverlay"));
+    }
+
+    [Fact]
     public void The_workshop_refines_the_slot_of_the_piece_that_it_was_opened_with()
     {
         EnterLobby();

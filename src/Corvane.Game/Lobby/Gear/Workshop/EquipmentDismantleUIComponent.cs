@@ -102,7 +102,8 @@ public sealed class EquipmentDismantleUIComponent : Widget
             cell.Initialize(piece);
             cell.IsOn = _selectedEquipments.Contains(piece);
         });
-        _nonDismantleText.Active = _inventoryContent.Count == 0;
+        // The filter only hides pieces: the text tells of nothing unlocked held, not of nothing in view.
+        _nonDismantleText.Active = !_gear.Inventory.Any(piece => !piece.isLocked);
         _filterText.SetKey(GearTexts.FilterKey(_equipmentFilterOptions.IsEmpty));
         _selectionCount.UpdateDismantleItem(_selectedEquipments.Count, _gear.Inventory.Count);
         _yield.ShowAmount(ECurrencyType.ReforgeCurrency, _gear.GetDismantleResult(_selectedEquipments));

@@ -8,6 +8,7 @@ internal sealed class RefinementStatRow : Widget
     private Label _newStatText = null!;
     private Element _drawn = null!;
     private LockToggle _lockToggle = null!;
+    private Element _lockOverlay = null!;
 
     public LockToggle Lock => _lockToggle;
 
@@ -22,6 +23,7 @@ internal sealed class RefinementStatRow : Widget
         _newStatText.Text = GearTexts.StatName(drawn ?? type);
         _drawn.Active = drawn is not null && !isLocked;
         _lockToggle.Show(isLocked);
+        _lockOverlay.Active = isLocked;
 
         // A lock is paid for with the draw, so it cannot change once that is made.
         _lockToggle.SetInteractable(drawn is null);
@@ -34,5 +36,6 @@ internal sealed class RefinementStatRow : Widget
                 Row(Icon(Icons.Next, Theme.IconSmall), Body(out _newStatText).Left().Tinted(Theme.Good).Flex()).Flex(1.2f).As(out _drawn),
                 Body(out _valueText).Tinted(Theme.Accent),
                 Nest(out _lockToggle)).MinHeight(Theme.TapSize))
-            .Pad(Theme.Gap, Theme.GapSmall);
+            .Pad(Theme.Gap, Theme.GapSmall)
+            .Over(Highlight(out _lockOverlay).Named("LockOverlay"));
 }
