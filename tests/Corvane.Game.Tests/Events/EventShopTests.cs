@@ -117,6 +117,19 @@ public sealed class EventShopTests : AccountTest
     }
 
     [Fact]
+    public void The_popup_follows_its_events_updates_from_its_opening_to_its_closing()
+    {
+        var popup = Game.Show<EventShopPopup>(EEventType.CurtainCall);
+        int offers = popup.RowCount;
+        Assert.True(offers > 0);
+
+        Managers.Get<UIManager>().Hide<EventShopPopup>();
+        Assert.Equal(0, popup.RowCount);
+        Shop.OnEventActivationChanged(EEventType.CurtainCall, true);
+        Assert.Equal(0, popup.RowCount);
+    }
+
+    [Fact]
     public void The_tab_waits_for_the_events_unlock()
     {
         Player.StageClearRecords.Clear();

@@ -57,6 +57,18 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void A_list_of_winners_that_arrives_after_the_tab_was_left_starts_its_ticker_again()
+    {
+        OpenFirstVariant();
+        var panel = Panel;
+        panel.Hide();
+        Assert.False(panel.Ticker.IsRunning);
+
+        LuckyRoll.UpdateRewardInfoList([new() { nick_name = "Ike", rewardItem = new RewardItem { item_id = nameof(ECurrencyType.Gem), item_count = 1 } }]);
+        Assert.True(panel.Ticker.IsRunning, "the tab comes back to the new list running");
+    }
+
+    [Fact]
     public void A_claimed_mission_leaves_the_list_only_once_the_server_holds_the_claim()
     {
         OpenFirstVariant();

@@ -11,17 +11,21 @@ public sealed partial class EventShopPopup : UIBase
 
     private static EventShopManager? Shop => Managers.GetManager<EventShopManager>();
 
+    public int RowCount => _itemInstances.Count;
+
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        this.SubscribeWhileEnabled<EventShopUpdatedEventData>(OnEventShopUpdated);
+        this.Subscribe<EventShopUpdatedEventData>(OnEventShopUpdated);
         _currentEventType = ResolveRequestedEventType(param);
         BuildForCurrentEvent();
         SetTopCurrencyBox();
     }
 
+    // It hears its event's updates from its opening to its closing, not on its way out.
     public override void Closed(object[] param)
     {
+        Bus.Unsubscribe<EventShopUpdatedEventData>(this);
         base.Closed(param);
         _itemInstances.Clear();
     }

@@ -2,8 +2,8 @@ namespace Corvane.Game.Events.Framework;
 
 /// <summary>
 /// The tab of a wheel or board event, over what every tab does. It follows the event's draw service, which a new season or a
-/// variant switch may replace or reset, and binds the progress strip to it; it restarts the winners ticker with each new list
-/// while it is shown; it brings the strip, the corner of the 200th ticket and the wallet up to date after a spin; and leaving it
+/// variant switch may replace or reset, and binds the progress strip to it; it restarts the winners ticker with each new list,
+/// shown or not; it brings the strip, the corner of the 200th ticket and the wallet up to date after a spin; and leaving it
 /// puts the music back. The event lays out the strip, the ticker and the corner's parts, says where its running service is and
 /// which of the service's events the tab hears.
 /// </summary>
@@ -29,6 +29,8 @@ public abstract class SpinEventPanelBase<TManager, TService> : EventPanelBase<TM
     public bool IsGuaranteedClaimShown => _touchToClaimObject.Active;
 
     public string GuaranteedRemainingText => _guaranteedSpinsRemainingText.Text;
+
+    public WinnersTicker Ticker => _ticker;
 
     /// <summary>The draw service that the tab follows now.</summary>
     protected TService? RouletteService => _rouletteService;
@@ -93,12 +95,8 @@ public abstract class SpinEventPanelBase<TManager, TService> : EventPanelBase<TM
         _topCurrencyBox.Refresh();
     }
 
-    // A list that arrives while the tab is left waits for the next show, which fetches it again.
-    private void RestartTicker()
-    {
-        if (Element.ActiveInHierarchy)
-            _ticker.Start(Manager);
-    }
+    // Every new list starts the ticker again, also one that arrives after the tab was left: the tab comes back to it running.
+    private void RestartTicker() => _ticker.Start(Manager);
 
     protected override void OnHide() => AudioUtils.RestoreSavedBGM(true);
 
