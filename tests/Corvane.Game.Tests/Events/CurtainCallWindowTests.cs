@@ -57,6 +57,33 @@ public sealed class CurtainCallWindowTests
         game.Until(() => panel.CurrentMode == CurtainCallGameMode.Waiting, seconds: 20, what: "the next game");
     }
 
+    /// <summary>
+    /// A game under way holds the player on the tab: the block lies over the navigation without a look of its own, so the close
+    /// button stays as it was, and a tap on it neither closes the screen nor clicks.
+    /// </summary>
+    [Fact]
+    public void While_a_game_runs_the_close_button_looks_ready_but_the_block_takes_its_tap_in_silence()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.ClearEventStages(last: 2003);
+        game.OpenEventTab(EEventType.CurtainCall, nameof(CurtainCallEventPanel));
+        game.Until(() => CurtainCall.IsEventActive && CurtainCall.MiniGameService is not null, what: "the season");
+        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.CurtainCallCurrency, 5);
+        var screen = Managers.Get<UIManager>().IsOpened<EventMainUI>()!;
+        var close = screen.Node.SelfAndDescendants().First(node => node.Name == "CloseButton").Get<Button>()!;
+        var panel = screen.Element.GetInChildren<CurtainCallMiniGamePanel>()!;
+        game.Wait(0.5);
+        game.Tap("StartButton");
+        game.Until(() => panel.CurrentMode == CurtainCallGameMode.OnGame, what: "the game");
+
+        Assert.True(close.Interactable);
+        var sounds = SoundLog.Listen();
+        game.Tap("EventMainUI/CloseButton");
+        game.Wait(0.3);
+        Assert.NotNull(Managers.Get<UIManager>().IsOpened<EventMainUI>());
+        Assert.Empty(sounds);
+    }
+
     [Fact]
     public void The_tickets_a_game_wins_are_in_the_wallet_at_once_and_shown_when_the_wheel_stops_on_them()
     {

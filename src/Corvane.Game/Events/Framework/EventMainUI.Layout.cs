@@ -36,7 +36,11 @@ public sealed partial class EventMainUI
 
     protected override Element Build() =>
         Page(
-            Header("lobby_events", out _closeButton).ButtonClick().Also(_ => _closeButton.Clicked = OnCloseButtonClicked),
+            Header("lobby_events", out _closeButton).ButtonClick().Also(_ =>
+            {
+                _closeButton.Clicked = OnCloseButtonClicked;
+                _closeButton.Element.SilentWhile(() => IsNavigationBlocked);
+            }),
             Column(
                     Stack(
                         Row(Repeat(Slots.Length, Tab)).Gap(Theme.GapSmall).Pad(Theme.Margin, 0)

@@ -78,8 +78,14 @@ public sealed partial class EventMainUI : UIBase, IEventRelatedUI
         SwitchToPanelAsync(eventType).Detach();
     }
 
+    /// <summary>Whether the block lies over the navigation: a game of the curtain call is under way.</summary>
+    public bool IsNavigationBlocked => _navigationBlockOverlay.Active;
+
+    // The block covers the close button too, without a look of its own: while it lies there a tap is taken in silence.
     private void OnCloseButtonClicked()
     {
+        if (IsNavigationBlocked)
+            return;
         AudioUtils.PlayButtonClick();
         UIManager.Hide<EventMainUI>();
     }
@@ -247,11 +253,7 @@ public sealed partial class EventMainUI : UIBase, IEventRelatedUI
         SetNavigationBlockActive(false);
     }
 
-    private void SetNavigationBlockActive(bool active)
-    {
-        _navigationBlockOverlay.SetActive(active);
-        _closeButton.Interactable = !active;
-    }
+    private void SetNavigationBlockActive(bool active) => _navigationBlockOverlay.SetActive(active);
 
     private void UpdateTabButtonsVisibility()
     {
