@@ -226,6 +226,34 @@ public sealed class CurtainCallPlayTests : AccountTest
         Assert.Empty(sounds);
     }
 
+    /// <summary>A level that gives nothing on a track still stands its reward there, empty and without a tap.</summary>
+    [Fact]
+    public void A_pass_level_without_a_reward_on_a_track_still_shows_that_tracks_place_empty()
+    {
+        Start(tickets: 0);
+        Event.PassService!.LoadPassData([
+            new CurtainCallPassDataSO
+            {
+                level = 1, battlePassLevelXP = 10, firstRewardType = ECurrencyType.Gold, firstRewardValue = 100,
+                secondRewardType = ECurrencyType.Gem, secondRewardValue = 10, thirdRewardType = ECurrencyType.Gem, thirdRewardValue = 20,
+            },
+            new CurtainCallPassDataSO
+            {
+                level = 2, battlePassLevelXP = 20, firstRewardType = ECurrencyType.None, secondRewardType = ECurrencyType.Gem,
+                secondRewardValue = 10, thirdRewardType = ECurrencyType.None,
+            },
+        ]);
+        Game.Show<CurtaincallShopUI>(CurtaincallShopTab.Pass);
+        Game.Wait(0.5);
+
+        var shop = Managers.Get<UIManager>().IsOpened<CurtaincallShopUI>()!.Node;
+        var emptyIap = shop.GetAllInChildren<CurtaincallPassRewardItemUI>(includeInactive: true).Single(cell => cell.Node.Name == "PassIap2");
+        Assert.True(emptyIap.Element.ActiveInHierarchy);
+        Assert.False(emptyIap.IsTappable);
+        var level2 = shop.GetAllInChildren<CurtaincallPassItemUI>(includeInactive: true).Single(row => row.Level == 2);
+        Assert.True(level2.Node.SelfAndDescendants().Single(node => node.Name == "FirstRewardButton").ActiveInHierarchy);
+    }
+
     [Fact]
     public void The_shop_opens_on_its_exchange_tab_lit_white_beside_two_grey_tabs()
     {

@@ -224,6 +224,9 @@ public sealed class WastelandRevivalJourneyTests : EventAccountTest
         // A free reward is its own claim button, which takes a tap only while it waits; a premium one tells of its prize.
         var unreached = pass.GetAllInChildren<WastelandRevivalPassRewardItemUI>().Single(cell => cell.Node.Name == "FreeReward2");
         Assert.Equal((true, false, true), (free.IsTappable, unreached.IsTappable, premium.IsTappable));
+        // A level not reached is shaded once, across its row: the free reward carries no shade of its own, the premium cell does.
+        var unreachedPremium = pass.GetAllInChildren<WastelandRevivalPassRewardItemUI>().Single(cell => cell.Node.Name == "PremiumReward2");
+        Assert.Equal((false, true), (unreached.IsOutOfReach, unreachedPremium.IsOutOfReach));
         Game.Tap("FreeReward1");
         Game.CloseRewards();
         Wasteland.TryGetPassClaimState(1, out bool freeClaimed, out bool premiumClaimed);

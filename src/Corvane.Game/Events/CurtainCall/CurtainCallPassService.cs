@@ -149,9 +149,6 @@ public sealed class CurtainCallPassService : CurtainCallModuleBase, IEventPass
 
     public bool CanClaimReward(int level, ECurtainCallPassTrack track) => PassState is { } state && _pass.CanClaim(state, level, (int)track);
 
-    public static bool HasRewardValue(CurtainCallPassDataSO? data, ECurtainCallPassTrack track) =>
-        EventPassTable<CurtainCallPassDataSO>.HasReward(data, (int)track);
-
     public bool TryGetClaimState(int level, out bool freeClaimed, out bool premiumClaimed, out bool iapClaimed)
     {
         var entry = Save is { } save ? EventPassClaims.EntryOf(save.ccPassClaimedRewards ??= [], level, createIfMissing: false) : null;

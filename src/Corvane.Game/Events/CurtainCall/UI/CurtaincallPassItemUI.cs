@@ -16,7 +16,6 @@ public sealed partial class CurtaincallPassItemUI() : EventPassLevelItem(paidTra
         Node.Name = $"PassLevel{data.level}";
         _levelText.Text = data.level.ToString();
         FirstReward.Show(data.firstRewardType, data.firstRewardValue);
-        FirstRewardContainer.SetActive(CurtainCallPassService.HasRewardValue(data, ECurtainCallPassTrack.Free));
         PaidCell<CurtaincallPassRewardItemUI>(0).Setup(passService, data.level, data.secondRewardType, data.secondRewardValue, ECurtainCallPassTrack.Gem);
         PaidCell<CurtaincallPassRewardItemUI>(1).Setup(passService, data.level, data.thirdRewardType, data.thirdRewardValue, ECurtainCallPassTrack.Iap);
         RefreshState();

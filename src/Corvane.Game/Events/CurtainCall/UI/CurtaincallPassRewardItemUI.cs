@@ -1,6 +1,6 @@
 namespace Corvane.Game.Events.CurtainCall;
 
-/// <summary>The Gem or store reward of one pass level; a level without one shows no cell.</summary>
+/// <summary>The Gem or store reward of one pass level; a level without one shows its cell empty, without a tap.</summary>
 public sealed class CurtaincallPassRewardItemUI : EventPassRewardCell
 {
     private CurtainCallPassService? _passService;
@@ -31,7 +31,6 @@ public sealed class CurtaincallPassRewardItemUI : EventPassRewardCell
             outOfReach: pass.GetProgress().CurrentLevel < _level,
             claimable: pass.CanClaimReward(_level, _track),
             claimed: _track == ECurtainCallPassTrack.Gem ? premiumClaimed : _track == ECurtainCallPassTrack.Iap && iapClaimed);
-        Element.SetActive(RewardValue > 0 && RewardType != ECurrencyType.None);
     }
 
     protected override bool TryClaim(out Dictionary<ECurrencyType, int> rewards)

@@ -11,7 +11,6 @@ public abstract class EventPassLevelItem : Widget
 
     private readonly Element[] _paidContainers;
     private readonly EventPassRewardCell?[] _paidCells;
-    private Element _firstRewardContainer = null!;
     private Element _levelNotReachedOverlay = null!;
 
     /// <param name="paidTracks">How many paid tracks stand after the free one, each with its cell.</param>
@@ -27,8 +26,6 @@ public abstract class EventPassLevelItem : Widget
 
     protected EventPassRewardFrame FirstReward { get; } = new();
 
-    protected Element FirstRewardContainer => _firstRewardContainer;
-
     /// <summary>The cell of a paid track (0 for the first), made in its container the first time it is asked for.</summary>
     protected T PaidCell<T>(int track)
         where T : EventPassRewardCell, new() =>
@@ -42,7 +39,7 @@ public abstract class EventPassLevelItem : Widget
         var columns = new Element[_paidContainers.Length + 2];
         columns[0] = Gauge.Column(levelColumnWidth, EventPassLayout.RowHeight, levelBox);
         columns[1] = Row(FirstReward.Build(EventPassRewardCell.CellSize, "FirstRewardButton", onFirstReward))
-            .Width(TrackWidth).As(out _firstRewardContainer);
+            .Width(TrackWidth);
         for (int i = 0; i < _paidContainers.Length; i++)
             columns[i + 2] = Row().Width(TrackWidth).As(out _paidContainers[i]);
         return EventPassLayout.LevelRow(columns).Over(EventPassLayout.NotReachedShade(out _levelNotReachedOverlay));

@@ -15,7 +15,13 @@ public abstract partial class EventPassRewardCell : Widget
     /// <summary>Whether the reward takes a tap only while it waits to be claimed, and tells nothing of its prize otherwise.</summary>
     public bool TapsOnlyToClaim { get; set; }
 
+    /// <summary>Whether the reward shades itself while its level is out of reach; a free reward whose row carries the shade does not.</summary>
+    public bool ShadesOutOfReach { get; set; } = true;
+
     public bool IsTappable => _rewardButton.Interactable;
+
+    /// <summary>Whether the reward is shaded as lying beyond the pass's level.</summary>
+    public bool IsOutOfReach => _unavailableOverlay.Active;
 
     protected ECurrencyType RewardType { get; private set; }
 
@@ -41,7 +47,7 @@ public abstract partial class EventPassRewardCell : Widget
     {
         _canClaim = claimable;
         _lockedOverlay.SetActive(locked);
-        _unavailableOverlay.SetActive(outOfReach);
+        _unavailableOverlay.SetActive(outOfReach && ShadesOutOfReach);
         _claimableOverlay.SetActive(claimable);
         _claimedOverlay.SetClaimedState(claimed);
         _rewardButton.Interactable = TapsOnlyToClaim ? claimable : RewardValue > 0;

@@ -16,8 +16,9 @@ public sealed partial class WastelandRevivalPassItemUI : Widget, IEventPassItem
         Node.Name = $"PassLevel{data.level}";
         _levelText.Text = data.level.ToString(CultureInfo.InvariantCulture);
         _levelXpText.Text = NumberText.Count(data.battlePassLevelXP);
-        // The free reward is its own claim button: it takes a tap only while it waits.
+        // The free reward is its own claim button: it takes a tap only while it waits. Its row shades it while out of reach.
         _freeRewardItem.TapsOnlyToClaim = true;
+        _freeRewardItem.ShadesOutOfReach = false;
         _freeRewardItem.Setup(manager, data.level, data.firstRewardType, data.firstRewardValue, isPremium: false);
         _premiumRewardItem.Setup(manager, data.level, data.secondRewardType, data.secondRewardValue, isPremium: true);
         RefreshState();
