@@ -77,7 +77,7 @@ public sealed class SkinSelectionSimpleItemUI : Widget
     private Image _icon = null!;
     private Label _label = null!;
     private Element _selectedMark = null!;
-    private Element _detailButton = null!;
+    private Element _detailMark = null!;
 
     public event Action<ECurrencyType>? Toggled;
 
@@ -93,14 +93,14 @@ public sealed class SkinSelectionSimpleItemUI : Widget
         else
             _label.Text = $"{option.currencyType}";
         SetSelected(isSelected);
-        _detailButton.SetActive(DetailPopupOf(Currency) is not null);
+        _detailMark.SetActive(DetailPopupOf(Currency) is not null);
     }
 
     public void SetSelected(bool selected) => _selectedMark.Active = selected;
 
     /// <summary>
     /// The popup that presents the skin of a piece: a weapon skin's, for a piece that a weapon skin ranks up with and no hero skin
-    /// does; any other piece has none, and its row no info mark.
+    /// does; any other piece has none, and its icon no info mark.
     /// </summary>
     public static Type? DetailPopupOf(ECurrencyType currency)
     {
@@ -116,10 +116,11 @@ public sealed class SkinSelectionSimpleItemUI : Widget
 
     protected override Element Build() =>
         Tile(Row(
-                ItemFrame(out _frame, out _icon, 150),
+                // The icon is a button of its own: it presents a weapon skin's piece, and does nothing for any other; it never picks.
+                ItemFrame(out _frame, out _icon, 150)
+                    .Over(Icon(Icons.Info, 56).Pin(Anchor.TopRight, -4, -4).PassThrough().As(out _detailMark).Hidden())
+                    .Tappable(out Button detailButton, "DetailButton").Silent().OnClick(ShowDetail),
                 Body(out _label).Left().Flex(),
-                IconButton(Icons.Info, ShowDetail).Silent().Size(104).Pad(22)
-                    .Named("DetailButton").As(out _detailButton),
                 Icon(Icons.Check, Theme.IconSmall).As(out _selectedMark).Hidden()).Gap(Theme.Gap))
             .OnClick(() =>
             {

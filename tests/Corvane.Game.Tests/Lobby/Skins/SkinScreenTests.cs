@@ -882,6 +882,23 @@ public sealed class SkinScreenTests : AccountTest
     private void AssertShown(params string[] texts) => Assert.Equal([], texts.Except(Game.Texts));
 
     [Fact]
+    public void The_icon_of_an_option_that_a_hero_skin_uses_does_nothing_when_tapped()
+    {
+        var popup = Game.Show<SkinSelectionPopup>();
+        var answer = popup.ShowAndGetSelectionAsync(1, itemId: 1);
+        Game.Frames(2);
+        var icons = Sight.Find("SkinSelectionPopup/DetailButton");
+        Assert.Equal(4, icons.Count);
+        foreach (var icon in icons)
+            Game.Tap(icon);
+        Game.Wait(0.5);
+        Assert.Null(popup.Selected);
+        Assert.Same(popup, Sight.OpenScreens().Last());
+        popup.Close();
+        Game.Await(answer);
+    }
+
+    [Fact]
     public void Only_a_weapon_skin_option_opens_a_detail_without_being_picked_and_a_piece_that_a_hero_skin_uses_opens_none()
     {
         var popup = Game.Show<SkinSelectionPopup>();
