@@ -428,6 +428,30 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_gem_package_without_a_popup_title_of_its_own_shows_the_items_title_after_one_that_had_one_and_only_its_close_closes_it()
+    {
+        var manager = Managers.Get<GemPackageManager>();
+        var popup = _game.Show<GemPackagePopup>();
+        var first = manager.GetCurrentPackage()!;
+        _game.Frames(1);
+        Assert.Contains(Loc.Text("lkey_package_gem_1_popup_title"), _game.Texts);
+
+        popup.Item.Initialize(new GemPackageSO
+        {
+            index = 4, productId = "kx_gem_pack_4", productName = "package_gem_4_title", productDesc = first.productDesc,
+            currencyType = first.currencyType, amount = first.amount,
+        }, manager);
+        _game.Frames(1);
+        Assert.Contains(Loc.Text("package_gem_title"), _game.Texts);
+        Assert.DoesNotContain(Loc.Text("lkey_package_gem_1_popup_title"), _game.Texts);
+
+        // A tap beside the popup leaves it open; its close button is the way out.
+        _game.Tap(new Vector2(60, 60));
+        _game.Frames(2);
+        Assert.NotNull(Managers.Get<UIManager>().IsOpened<GemPackagePopup>());
+    }
+
+    [Fact]
     public void A_special_offer_whose_window_closes_leaves_within_a_second_and_the_last_to_go_closes_the_popup_with_its_toast()
     {
         var shop = Managers.Get<MinionSpecialPriceShopManager>();

@@ -101,7 +101,7 @@ public sealed partial class ClickSoundTests
         new(nameof(ChipRefinementPopup), "ChipRefinementPopup/CloseButton", NoClick),
         new(nameof(ChipRefinementPopup), "PreviewButton", NoClick),
         new(nameof(EquipmentPackagePopup), "EquipmentPackagePopup/CloseButton", LobbyClick),
-        new(nameof(EquipmentPackagePopup), "outside", LobbyClick),
+        new(nameof(EquipmentPackagePopup), "outside", NoClick),
 
         // Shops and the gacha
         new(nameof(ShopMainUI), "ShopMainUI/CloseButton", NoClick),

@@ -18,7 +18,7 @@ public sealed partial class GemPackageItem
                 Card(Tone.Rare,
                         Row(
                             Stack(Glow(Theme.Cyan.WithAlpha(0.5f)), Icon(out _packageImage, "ui/gacha/gem_pack_1", 280)).Size(300),
-                            Column(Title(out _titleText, "package_gem_title").Left(), Paragraph(out _descriptionText).Left().FontSize(44),
+                            Column(Title(out _titleText, ItemTitleKey).Left(), Paragraph(out _descriptionText).Left().FontSize(44),
                                 Tag(out _labelText, tone: Tone.Danger)).Gap(Theme.GapSmall).Flex()))
                     .Pad(Theme.Gap),
                 Well(Nest(out _rewards).Also(_ => _rewards.CellSize = ItemSize)).Pad(Theme.Gap),

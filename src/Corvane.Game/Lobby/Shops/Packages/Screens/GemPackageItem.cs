@@ -4,6 +4,7 @@ namespace Corvane.Game.Lobby.Shops;
 public sealed partial class GemPackageItem : Widget, IPackageOfferItem<GemPackageSO, GemPackageManager>
 {
     private const int Benefit = 650;
+    private const string ItemTitleKey = "package_gem_title";
 
     private static readonly Dictionary<string, string> PopupTitles = new()
     {
@@ -30,8 +31,8 @@ public sealed partial class GemPackageItem : Widget, IPackageOfferItem<GemPackag
 
         _packageImage.SetVisible(data.index is >= 1 and <= 3);
         _packageImage.Sprite = Resources.Load<Sprite>($"ui/gacha/gem_pack_{Math.Clamp(data.index, 1, 3)}") ?? _packageImage.Sprite;
-        if (PopupTitles.TryGetValue(data.productName, out string? title))
-            _titleText.SetKey(title);
+        // A package without a popup title of its own shows the item's own title, also after one that had one.
+        _titleText.SetKey(PopupTitles.GetValueOrDefault(data.productName, ItemTitleKey));
         _descriptionText.SetKey(data.productDesc);
         _labelText.Text = ShopPrices.Benefit(Benefit);
         string price = Managers.GetManager<IAPManager>()?.GetProductPrice(data.productId) ?? "";

@@ -11,6 +11,5 @@ public abstract partial class PackageOfferPopup<TManager, TRow, TItem>
                 Header(TitleKey, OnCloseButtonClicked).Silent(),
                 Row(Pill(Icon(Icons.Clock, Theme.IconSmall), Body(out _timerText))),
                 Nest(out _item),
-                Note("iap_error_product_not_found").As(out _emptyRoot).Hidden())
-            .OnTapOutside(OnCloseButtonClicked).Silent();
+                Note("iap_error_product_not_found").As(out _emptyRoot).Hidden());
 }
