@@ -81,11 +81,16 @@ internal static class LobbyTours
     }
 
     /// <summary>False when a step after the first tap failed: that is logged, and the guide is over without being finished.</summary>
+    /// <remarks>The first tap takes the blocker down: the pointer at the refining tab stands alone, and the player may go elsewhere.</remarks>
     public static async Task<bool> ShowRefinementFlowAsync(TutorialPresenter guide)
     {
-        await guide.PointAtAsync(EnhancementTabButton, LongPause);
-        return await RLog.GuardAsync(
-            "[TutorialManager] Epic 정련 튜토리얼 네비게이션 처리 실패: ", () => guide.PointAtAsync(WorkshopRefinementButton, LongPause));
+        await guide.PointAtAsync(EnhancementTabButton);
+        guide.HideTutorialBlocker();
+        return await RLog.GuardAsync("[TutorialManager] Epic 정련 튜토리얼 네비게이션 처리 실패: ", async () =>
+        {
+            await guide.PauseAsync(LongPause);
+            await guide.PointAtAsync(WorkshopRefinementButton, LongPause);
+        });
     }
 
     private static async Task ClaimFirstBoxAsync(TutorialPresenter guide)

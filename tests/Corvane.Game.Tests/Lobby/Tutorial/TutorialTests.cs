@@ -610,7 +610,13 @@ public sealed class TutorialTests
         var player = new Newcomer(game);
 
         Tutorial.TriggerEpicEquipmentRefinementTutorial(EquipmentType.Helmet);
-        player.PlayTo("5 WorkshopRefinementButton");
+        Assert.Equal("5 EnhancementTabButton", player.Look());
+        player.Act();
+
+        // The first tap takes the blocker down: the pointer at the refining tab stands over the workshop without it.
+        game.Until(() => Managers.Get<UIManager>().IsOpened<TutorialNavigationUI>() is { ShownTarget: ETutorialTarget.WorkshopRefinementButton },
+            what: "the pointer at the refining tab");
+        Assert.False(game.Sees(nameof(TutorialBlockerUI)));
         player.Act();
         game.Until(() => !Tutorial.IsGuiding);
 
