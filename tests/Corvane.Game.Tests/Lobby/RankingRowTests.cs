@@ -57,4 +57,20 @@ public sealed class RankingRowTests : LobbyScreenTest
         popup = Game.Show<RankingEquipmentDetailPopup>(piece, new Dictionary<int, Chip>(), 1);
         Assert.True(popup.Node.FindDescendant("EnhancementAttackRow")!.Active);
     }
+
+    [Fact]
+    public void The_piece_popup_shows_its_tab_whole_and_the_other_faint_in_one_look()
+    {
+        var piece = new Equipment(EquipmentRarity.Rare, EquipmentType.Weapon) { attackPower = 50 };
+        var popup = Game.Show<RankingEquipmentDetailPopup>(piece, new Dictionary<int, Chip>());
+        var tabs = popup.Node.GetAllInChildren<TabButton>().ToList();
+        float[] Alphas() => [.. tabs.Select(tab => tab.Node.Get<CanvasGroup>()?.Alpha ?? 1)];
+
+        Assert.Equal([1f, 0.5f], Alphas());
+        Assert.Equal(tabs[0].Node.Require<Box>().Style, tabs[1].Node.Require<Box>().Style);
+
+        popup.OnEquipmentTabClicked();
+        Assert.Equal([0.5f, 1f], Alphas());
+        Managers.Get<UIManager>().Hide<RankingEquipmentDetailPopup>();
+    }
 }

@@ -34,6 +34,14 @@ public sealed class TabBar
         return this;
     }
 
+    /// <summary>Shows the selection by opacity alone: the selected tab whole, every other one at <paramref name="alpha"/>.</summary>
+    public TabBar Fades(float alpha)
+    {
+        foreach (var tab in Tabs)
+            tab.FadedAlpha = Math.Clamp(alpha, 0, 1);
+        return this;
+    }
+
     public void SelectSilently(int index)
     {
         Selected = index;

@@ -31,6 +31,22 @@ public sealed class TabButton : ToggleMenuButton
     /// <summary>Whether the tab shows no button at all while another is selected, only its text.</summary>
     public bool RestsBare { get; set; }
 
+    /// <summary>
+    /// The opacity of the tab while another is selected, when the tab shows its selection by opacity alone: it then keeps one look
+    /// and colour, whole while selected and this faint while not. None for the kit's raised and resting looks.
+    /// </summary>
+    public float? FadedAlpha
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value is null)
+                Node.Get<CanvasGroup>()?.Alpha = 1;
+            IsSelected = IsSelected;
+        }
+    }
+
     /// <summary>Keeps the tab's icon still when the tab is selected.</summary>
     public void KeepIconStill() => Icon = null;
 
@@ -73,6 +89,14 @@ public sealed class TabButton : ToggleMenuButton
                 Icon?.AnimateTabIcon(value);
 
             field = value;
+            if (FadedAlpha is { } faded)
+            {
+                Node.Require<Box>().Style = SelectedStyle;
+                Paint(true);
+                Node.GetOrAdd<CanvasGroup>().Alpha = value ? 1 : faded;
+                return;
+            }
+
             Node.Require<Box>().Style = value ? SelectedStyle : RestsBare ? BareStyle : RestingStyle;
             Paint(value);
         }

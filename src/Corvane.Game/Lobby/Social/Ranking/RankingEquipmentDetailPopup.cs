@@ -14,6 +14,9 @@ public sealed partial class RankingEquipmentDetailPopup : UIBase
     private static readonly string[] TypeKeys =
         ["equipment_type_shield", "equipment_type_helmet", "equipment_type_armor", "equipment_type_weapon", "equipment_type_core", "equipment_type_boots"];
 
+    /// <summary>The tab not shown is this faint; the one shown is whole.</summary>
+    private const float FadedTabAlpha = 0.5f;
+
     private Equipment? _equipment;
     private Dictionary<int, Chip>? _chips;
     private int _enhancementLevel;
@@ -30,7 +33,7 @@ public sealed partial class RankingEquipmentDetailPopup : UIBase
     protected override void OnCreated()
     {
         base.OnCreated();
-        _tabs.Silence();
+        _tabs.Silence().Fades(FadedTabAlpha);
         _tabs.Changed = index =>
         {
             if (index == 0)
