@@ -269,4 +269,22 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
         // The switch sounds its tab sound, and that alone.
         Assert.Equal(["unscaled BottomTab"], sounds);
     }
+
+    [Fact]
+    public void Last_seasons_result_shows_the_players_icon_alone_without_the_frame_they_wear()
+    {
+        var player = Managers.Get<PlayerDataManager>();
+        var contents = Managers.Get<ContentUnlockManager>();
+        var worn = contents.GetProfileFrameData().GetFrameByIndex(player.EquippedFrameIndex)?.frameSprite;
+        var icon = contents.GetProfileIconData().GetIconByIndex(player.EquippedIconIndex)?.iconSprite;
+        Assert.NotNull(worn);
+        Assert.NotNull(icon);
+        var panel = Widget.Create<ArkResultPanel>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+
+        panel.OpenPanel(0, 0, null, null);
+        var shown = panel.Node.GetAllInChildren<Image>().Where(image => image.Node.ActiveInHierarchy).Select(image => image.Sprite).ToList();
+        Assert.Contains(icon, shown);
+        Assert.DoesNotContain(worn, shown);
+        panel.Node.Destroy();
+    }
 }

@@ -22,5 +22,16 @@ public sealed class ProfilePicture : Widget
         return true;
     }
 
+    /// <summary>The icon alone, without a frame around it; an icon that this version does not know shows none.</summary>
+    public bool ShowIcon(int iconIndex)
+    {
+        if (Managers.GetManager<ContentUnlockManager>() is not { } contents)
+            return false;
+
+        _iconImage.Sprite = contents.GetProfileIconData().GetIconByIndex(iconIndex)?.iconSprite;
+        _frameImage.Sprite = null;
+        return true;
+    }
+
     protected override Element Build() => Stack(Picture(out _iconImage).Stretch(), Picture(out _frameImage).Stretch());
 }

@@ -93,7 +93,8 @@ public sealed partial class ArkResultPanel : Widget
         if (string.IsNullOrEmpty(name))
             name = Managers.GetManager<ServerManager>()?.CurrentGamerId;
         _userNameText.Text = string.IsNullOrEmpty(name) ? "-" : name;
-        _profilePicture.Show(_playerDataManager?.EquippedIconIndex ?? 0, _playerDataManager?.EquippedFrameIndex ?? 0);
+        if (_playerDataManager is { } player)
+            _profilePicture.ShowIcon(player.EquippedIconIndex);
         _highestStageText.Text = prevMaxClearedStage < 1 ? "-" : prevMaxClearedStage.ToString(CultureInfo.InvariantCulture);
 
         if (_arkManager?.GetArkStageRewardList() is not { Count: > 0 } table)
