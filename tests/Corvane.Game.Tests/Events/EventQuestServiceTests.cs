@@ -63,7 +63,18 @@ public sealed class EventQuestServiceTests : AccountTest
         Assert.Equal(2, quests.GetConditionProgress(EDailyQuestCondition.LoginDaily));
 
         Bus.Publish(new CardSelectedEventData());
+        // A stage start begins the stage before it counts as a challenge.
+        var begunWhenCounted = new List<bool>();
+        void Counted(int id, EventQuestProgress _)
+        {
+            if (id == 3)
+                begunWhenCounted.Add(quests.InStage);
+        }
+
+        quests.OnQuestProgressChanged += Counted;
         Bus.Publish(StageStarted(5003));
+        quests.OnQuestProgressChanged -= Counted;
+        Assert.Equal([true], begunWhenCounted);
         for (int card = 0; card < 4; card++)
             Bus.Publish(new CardSelectedEventData());
         Assert.Equal((1, 0), (quests.GetConditionProgress(EDailyQuestCondition.ChallengeLuckyStage),

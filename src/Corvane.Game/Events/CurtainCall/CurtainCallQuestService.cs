@@ -51,10 +51,12 @@ public sealed class CurtainCallQuestService : EventQuestService<CurtainCallQuest
 
     protected override ref long LoginDayOf(CurtainCallSaveData record) => ref record.ccDailyLastResetDate;
 
+    protected override IReadOnlyList<(EDailyQuestCondition Condition, int RangeBase)> StageStarts => LuckyAndSwarmStageStarts;
+
     protected override void BindConditions(QuestConditionBinder binder)
     {
         base.BindConditions(binder);
-        BindEpicDrawsAndSwarmStages(binder);
+        BindEpicDraws(binder);
         binder.BindSpent(EDailyQuestCondition.CurtainCallEventCount, ECurrencyType.CurtainCallCurrency);
     }
 

@@ -14,9 +14,14 @@ public sealed class LuckyMinionQuestService : TicketEventQuestService<LuckyMinio
 
     private static IReadOnlyList<LuckyMinionQuestDataSO> LoadTable() => GameTable.ServedRowsOrNone<LuckyMinionQuestDataSO>(Tag, brokenCopyThrows: true);
 
+    // The binder counts this event's stage starts, ahead of the service's own beginning of the stage.
+    protected override IReadOnlyList<(EDailyQuestCondition Condition, int RangeBase)> StageStarts => [];
+
     protected override void BindConditions(QuestConditionBinder binder)
     {
         base.BindConditions(binder);
+        foreach (var (condition, rangeBase) in LuckyAndSwarmStageStarts)
+            binder.BindStageStarts(condition, rangeBase);
         binder.BindStageStarts(EDailyQuestCondition.ChallengeHorde, QuestStages.SwarmBase);
         binder.BindSpent(EDailyQuestCondition.LuckyMinionEventCount, ECurrencyType.LuckyMinionCurrency);
     }

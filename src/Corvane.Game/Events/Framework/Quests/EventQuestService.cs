@@ -44,8 +44,8 @@ public abstract class EventQuestService<TRow, TRecord> : IEventQuests, IEventQue
     protected abstract ref long LoginDayOf(TRecord record);
 
     /// <summary>
-    /// What every event's missions count from the bus, beside a stage's kills and cards: ads watched, stamina, gold and gems spent,
-    /// gacha draws and lucky stages started. An event adds what is its own.
+    /// What every event's missions count from the bus, beside a stage's kills and cards and the stages started
+    /// (<see cref="StageStarts"/>): ads watched, stamina, gold and gems spent and gacha draws. An event adds what is its own.
     /// </summary>
     protected virtual void BindConditions(QuestConditionBinder binder)
     {
@@ -54,15 +54,25 @@ public abstract class EventQuestService<TRow, TRecord> : IEventQuests, IEventQue
         binder.BindSpent(EDailyQuestCondition.SpendGold, ECurrencyType.Gold);
         binder.BindSpent(EDailyQuestCondition.SpendGem, ECurrencyType.Gem);
         binder.Bind<GachaDrawEventData>(EDailyQuestCondition.DrawGacha, draw => draw.DrawCount);
-        binder.BindStageStarts(EDailyQuestCondition.ChallengeLuckyStage, QuestStages.LuckyBase);
     }
 
-    /// <summary>Epic gacha draws and swarm stages started, which the ticket events count beside the common ones.</summary>
-    protected static void BindEpicDrawsAndSwarmStages(QuestConditionBinder binder)
-    {
+    /// <summary>Epic gacha draws, which the ticket events count beside the common ones.</summary>
+    protected static void BindEpicDraws(QuestConditionBinder binder) =>
         binder.Bind<GachaDrawEventData>(EDailyQuestCondition.DrawEpicGacha, draw => draw.GachaType == EGachaType.Epic ? draw.DrawCount : 0);
-        binder.BindStageStarts(EDailyQuestCondition.ChallengeSwarmStage, QuestStages.SwarmBase);
-    }
+
+    /// <summary>Lucky stages started, which every event's missions count.</summary>
+    protected static readonly (EDailyQuestCondition Condition, int RangeBase)[] LuckyStageStarts =
+        [(EDailyQuestCondition.ChallengeLuckyStage, QuestStages.LuckyBase)];
+
+    /// <summary>Lucky and swarm stages started, as the ticket events count them.</summary>
+    protected static readonly (EDailyQuestCondition Condition, int RangeBase)[] LuckyAndSwarmStageStarts =
+        [.. LuckyStageStarts, (EDailyQuestCondition.ChallengeSwarmStage, QuestStages.SwarmBase)];
+
+    /// <summary>
+    /// The stage starts that count, each a condition and its range of stages: counted in one step with the stage's beginning,
+    /// once it has begun. An event that counts its stage starts through the binder has none here.
+    /// </summary>
+    protected virtual IReadOnlyList<(EDailyQuestCondition Condition, int RangeBase)> StageStarts => LuckyStageStarts;
 
     /// <summary>Pays a quest; false when nothing was paid, and then the claim is not marked.</summary>
     protected abstract bool TryGrant(TRow quest);
@@ -114,7 +124,7 @@ public abstract class EventQuestService<TRow, TRecord> : IEventQuests, IEventQue
         bus.Subscribe<CurrencyChangedEventData>(this, OnCurrencyChanged);
         bus.Subscribe<EnemyDiedMessage>(this, OnEnemyDied);
         bus.Subscribe<CardSelectedEventData>(this, _ => WhileActive(_stage.CountCard));
-        bus.Subscribe<StageStartedMessage>(this, _ => WhileActive(_stage.BeginStage));
+        bus.Subscribe<StageStartedMessage>(this, stage => WhileActive(() => BeginStage(stage)));
         bus.Subscribe<StageStoppedMessage>(this, _ => WhileActive(FlushStageAggregatesImmediate));
         bus.Subscribe<StageCompletedMessage>(this, stage => WhileActive(() =>
         {
@@ -141,6 +151,19 @@ public abstract class EventQuestService<TRow, TRecord> : IEventQuests, IEventQue
     {
         if (change.ChangeAmount != 0 && IsTicket(change.CurrencyType) && IsEventActive())
             RefreshRedDot();
+    }
+
+    /// <summary>Begins the stage's tally, then counts the start where its stage lies in a counted range.</summary>
+    private void BeginStage(StageStartedMessage stage)
+    {
+        _stage.BeginStage();
+        if (stage.StageData is not { } data)
+            return;
+        foreach (var (condition, rangeBase) in StageStarts)
+        {
+            if (QuestStages.IsIn(data.stageID, rangeBase))
+                IncrementQuestProgressCapped(condition, 1);
+        }
     }
 
     private void OnEnemyDied(EnemyDiedMessage died)

@@ -35,9 +35,11 @@ public abstract class TicketEventQuestService<TRow, TRecord, TManager> : EventQu
 
     protected override ref long LoginDayOf(TRecord record) => ref record.LoginDay;
 
+    protected override IReadOnlyList<(EDailyQuestCondition Condition, int RangeBase)> StageStarts => LuckyAndSwarmStageStarts;
+
     protected override void BindConditions(QuestConditionBinder binder)
     {
         base.BindConditions(binder);
-        BindEpicDrawsAndSwarmStages(binder);
+        BindEpicDraws(binder);
     }
 }
