@@ -203,43 +203,62 @@ public sealed class TemplerTests : UnitTest
     }
 
     [Fact]
-    public void A_mini_storm_of_another_unit_keeps_its_one_look_from_strike_to_strike()
+    public void Only_phantom_and_mini_storms_of_the_templer_carry_a_trail_effect_and_every_storm_shows_a_ball_of_its_kind()
     {
         using var game = Field();
+        Templer.EnableStormPhantom();
+        var first = Dummy(game, new(0, 1));
+        Dummy(game, new(1.5f, 1));
+        game.Until(() => Storms.Count == 2, seconds: 5);
         HoldFire(Templer);
-        var first = Dummy(game, new(0, 0));
-        var second = Dummy(game, new(1.5f, 0));
-        var storm = StormProjectileController.Spawn(Resources.Require<Template>(TemplerResources.StormPath))!;
-        storm.InitializeAsMiniStorm(new(-0.2f, 0), speed: 10, bounceCount: 3, bounceRange: 5, templer: null, EUnitRaceType.Human);
-        var look = Assert.Single(InFlight<ProjectileEffectController>());
+        Templer.CreateMiniStormAtPosition(first.Position);
+        var others = StormProjectileController.Spawn(Resources.Require<Template>(TemplerResources.StormPath))!;
+        others.InitializeAsMiniStorm(new(-0.5f, 1), speed: 5, bounceCount: 3, bounceRange: 2.5f, templer: null, EUnitRaceType.Human);
 
-        game.Until(() => Lost(first) > 0 && Lost(second) > 0, seconds: 2);
-        Assert.Same(look, Assert.Single(InFlight<ProjectileEffectController>()));
-        Assert.True(look.IsFollowingProjectile);
+        var looks = Storms.Select(storm => (
+            storm.Kind,
+            storm == others,
+            Effect: storm.Node.GetAllInChildren<ProjectileEffectController>().Select(effect => (EProjectileEffectType?)effect.EffectType)
+                .SingleOrDefault(),
+            Ball: storm.Node.GetAllInChildren<SpriteRenderer>().Single(ball => ball.Node.ActiveInHierarchy).Sprite!.Name));
+        Assert.Equal(
+            [
+                (EProjectileEffectType.Normal, false, null, "storm"),
+                (EProjectileEffectType.Phantom, false, EProjectileEffectType.Phantom, "storm_phantom"),
+                (EProjectileEffectType.MiniStorm, false, EProjectileEffectType.MiniStorm, "storm_mini"),
+                (EProjectileEffectType.MiniStorm, true, null, "storm_mini"),
+            ],
+            looks.OrderBy(look => (look.Kind, look.Item2)));
     }
 
     [Fact]
-    public void A_struck_storms_look_stays_untouched_where_it_was_and_goes_back_after_its_fade()
+    public void A_struck_storms_trail_stays_untouched_where_it_was_and_goes_back_after_its_fade_as_does_the_last_when_it_ends()
     {
         using var game = Field();
-        var enemy = Dummy(game, new(0, 1));
-        var storm = FireOnce(game);
-        game.Until(() => Lost(enemy) > 0, seconds: 3);
+        HoldFire(Templer);
+        for (int i = 1; i <= 4; i++)
+            Dummy(game, new(0, i));
+        Templer.CreateMiniStormAtPosition(new(0, 0.2f));
+        var storm = Assert.Single(Storms);
+        game.Until(() => InFlight<ProjectileEffectController>().Exists(effect => effect.IsFadingOut), seconds: 2);
 
         var left = Assert.Single(InFlight<ProjectileEffectController>(), effect => effect.IsFadingOut);
-        var ball = left.Node.GetAllInChildren<SpriteRenderer>(includeInactive: true)[0].Node;
-        var (place, turn) = (left.Position, ball.LocalRotation);
-        Assert.Equal((EProjectileEffectType.Normal, false, (Node?)null), (left.EffectType, left.IsFollowingProjectile, left.Node.Parent));
+        var bolt = left.Node.GetAllInChildren<TrailRenderer>()[0].Node;
+        var (place, kink) = (left.Position, bolt.LocalPosition);
+        Assert.Equal((EProjectileEffectType.MiniStorm, false, (Node?)null), (left.EffectType, left.IsFollowingProjectile, left.Node.Parent));
         var fresh = Assert.Single(InFlight<ProjectileEffectController>(), effect => effect.IsFollowingProjectile);
         Assert.Equal((storm.Kind, storm.Node, Vector2.Zero), (fresh.EffectType, fresh.Node.Parent, fresh.Node.LocalPosition));
 
         game.Wait(0.2);
-        Assert.Equal(place, left.Position);
-        Assert.Equal((true, turn), (ball.ActiveInHierarchy, ball.LocalRotation));
-
+        Assert.Equal((place, kink), (left.Position, bolt.LocalPosition));
         game.Wait(0.15);
         Assert.Equal((false, false), (left.IsActive, left.IsFadingOut));
         Assert.False(left.Node.IsWithin(storm.Node));
+
+        game.Until(() => !storm.IsActive, seconds: 5);
+        Assert.Empty(storm.Node.GetAllInChildren<ProjectileEffectController>(includeInactive: true));
+        game.Wait(0.35);
+        Assert.Empty(InFlight<ProjectileEffectController>());
     }
 
     [Fact]

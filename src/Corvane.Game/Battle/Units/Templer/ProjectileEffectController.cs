@@ -1,19 +1,12 @@
 namespace Corvane.Game.Battle.Units;
 
 /// <summary>
-/// What is seen of a storm: a ball and the jagged bolt behind it, carried by the storm as its child. Once let go it stands where it was,
-/// untouched, while its trails die out, and goes back to its pool after the fade-out time.
+/// The bolt that a phantom or a mini storm of the Templer trails, carried by the storm as its child. Once let go it stands where it
+/// was, untouched, while its trails die out, and goes back to its pool after the fade-out time.
 /// </summary>
-/// <param name="ball">Shown while it follows its storm.</param>
-/// <param name="bolt">The node that carries the trails.</param>
-/// <param name="jitter">How far the bolt strays from the storm's path.</param>
-public sealed class ProjectileEffectController(Node ball, Node bolt, float jitter) : UnitProjectile<ProjectileEffectController>
+public sealed class ProjectileEffectController(StormBolt bolt) : UnitProjectile<ProjectileEffectController>
 {
-    private const float FadeOutSeconds = 0.3f;
-    private const float BallSpin = 900f;
-    private const float KinkSeconds = 0.03f;
-
-    private float _nextKinkTime;
+    public const float FadeOutSeconds = 0.3f;
 
     /// <summary>The kind of storm it belongs to.</summary>
     public EProjectileEffectType EffectType { get; private set; } = EProjectileEffectType.Normal;
@@ -29,11 +22,10 @@ public sealed class ProjectileEffectController(Node ball, Node bolt, float jitte
         EffectType = effectType;
         IsFadingOut = false;
         IsFollowingProjectile = true;
-        _nextKinkTime = 0f;
         Node.SetParent(storm);
         Node.LocalRotation = 0f;
         Node.LocalScale = Vector2.One;
-        bolt.LocalPosition = Vector2.Zero;
+        bolt.Restart();
         BeginFlight(storm.Position);
     }
 
@@ -55,17 +47,9 @@ public sealed class ProjectileEffectController(Node ball, Node bolt, float jitte
         base.OnExpired();
     }
 
-    /// <summary>The bolt keeps its offset from the storm between two kinks, so that it is drawn in strokes.</summary>
     protected override void Fly(float deltaTime)
     {
-        if (!IsFollowingProjectile)
-            return;
-
-        ball.LocalRotation += BallSpin * deltaTime;
-        if (Age < _nextKinkTime)
-            return;
-
-        _nextKinkTime = Age + KinkSeconds;
-        bolt.LocalPosition = new(LookRng.Within(jitter), LookRng.Within(jitter));
+        if (IsFollowingProjectile)
+            bolt.Update(Age);
     }
 }

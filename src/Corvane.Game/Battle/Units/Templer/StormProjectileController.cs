@@ -4,9 +4,10 @@ namespace Corvane.Game.Battle.Units;
 /// The Templer's ball of lightning. It flies straight, strikes the first enemy in its way and turns to the nearest that it has not struck,
 /// until its bounces are spent. Phantom and mini storms deal a quarter of the damage.
 /// </summary>
-/// <param name="effectPrefabs">Its look for each kind, in the order of <see cref="EProjectileEffectType"/>.</param>
+/// <param name="looks">Its look for each kind, in the order of <see cref="EProjectileEffectType"/>.</param>
+/// <param name="bolt">Its own bolt, drawn while no trail effect of the Templer rides along in its place.</param>
 /// <param name="radiationTrailVisualEffect">Shown while it leaves a trail that hurts; its motes live as long as a point of the trail.</param>
-public sealed class StormProjectileController(IReadOnlyList<Template> effectPrefabs, Node radiationTrailVisualEffect)
+public sealed class StormProjectileController(IReadOnlyList<StormLook> looks, StormBolt bolt, Node radiationTrailVisualEffect)
     : UnitProjectile<StormProjectileController>
 {
     public const float PARALYSIS_MAX_HEALTH_DAMAGE_PERCENT = 0.03f;
@@ -24,10 +25,12 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
     private const float LongestKnockback = 2f;
     private const float KnockbackTopY = 6.6f;
     private const int MostStrikesInAFrame = 16;
+    private const float BallSpin = 900f;
 
     private readonly List<ParticleSystem> _trailMotes = radiationTrailVisualEffect.GetAllInChildren<ParticleSystem>(includeInactive: true);
     private TemplerController? _templerController;
     private ProjectileEffectController? _currentEffect;
+    private Node _ball = looks[0].Ball;
     private StormOptions _options;
     private EUnitRaceType _unitRace;
     private Vector2 _direction;
@@ -41,27 +44,29 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
     /// <summary>The storm template's pool, which keeps at most <see cref="PoolMaxIdle"/> idle; null once the battle's pools are gone.</summary>
     public static IObjectPool<StormProjectileController>? StormPool(Template template) => PoolOf(template, PoolMaxIdle);
 
-    /// <summary>Starts a regular or a phantom storm.</summary>
+    /// <summary>Starts a regular or a phantom storm. A regular one carries no trail effect.</summary>
     public void Initialize(
         EProjectileEffectType kind, Vector2 position, BaseEnemyController target, float speed, TemplerController templer,
-        StormOptions options)
+        StormOptions options, ProjectileEffectController? effect = null)
     {
-        Begin(kind, position, speed, templer.BounceCount, templer.BounceRange, templer, templer.UnitRace, options);
+        Begin(kind, position, speed, templer.BounceCount, templer.BounceRange, templer, templer.UnitRace, options, effect);
         Aim(target);
     }
 
     /// <summary>
     /// Starts a mini storm, which makes for the nearest enemy. Another unit may start one without a Templer. A caller that has just
     /// found the nearest enemy to the position passes it as <paramref name="nearest"/>, which spares a search of the whole field.
+    /// Only the Templer's own mini storms carry a trail effect.
     /// </summary>
     public void InitializeAsMiniStorm(
         Vector2 position, float speed, int bounceCount, float bounceRange, TemplerController? templer, EUnitRaceType unitRace,
-        StormOptions options = default, BaseEnemyController? nearest = null)
+        StormOptions options = default, BaseEnemyController? nearest = null, ProjectileEffectController? effect = null)
     {
-        Begin(EProjectileEffectType.MiniStorm, position, speed, bounceCount, bounceRange, templer, unitRace, options);
+        Begin(EProjectileEffectType.MiniStorm, position, speed, bounceCount, bounceRange, templer, unitRace, options, effect);
         Aim(nearest ?? EnemySearch.Nearest(position, includeStealthed: true));
     }
 
+    /// <summary>A storm taken back, however it ended, lets its trail effect fade where it is rather than carry it into the pool.</summary>
     public override void OnDespawn()
     {
         base.OnDespawn();
@@ -75,6 +80,10 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
     /// </summary>
     protected override void Fly(float deltaTime)
     {
+        _ball.LocalRotation += BallSpin * deltaTime;
+        if (_currentEffect is null)
+            bolt.Update(Age);
+
         float distance = _currentMoveSpeed * deltaTime;
         using var volley = DamageCalculator.Volley();
         for (int strikes = 0; IsActive && strikes <= MostStrikesInAFrame; strikes++)
@@ -111,9 +120,10 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
 
     private void Begin(
         EProjectileEffectType kind, Vector2 position, float speed, int bounceCount, float bounceRange, TemplerController? templer,
-        EUnitRaceType unitRace, StormOptions options)
+        EUnitRaceType unitRace, StormOptions options, ProjectileEffectController? effect)
     {
         Kind = kind;
+        _currentEffect = effect;
         _currentMoveSpeed = speed;
         _remainingBounces = bounceCount;
         _bounceRange = bounceRange;
@@ -122,8 +132,19 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
         _options = options;
         _nextTrailTime = RadiationTrailInterval;
         ShowRadiationTrail(options.RadiationTrailDuration);
+        ShowLook();
         BeginFlight(position, MaxLifetime);
-        SwitchProjectileEffect();
+    }
+
+    private void ShowLook()
+    {
+        foreach (var (index, look) in looks.Index())
+            look.Ball.Active = index == (int)Kind;
+        var shown = looks[(int)Kind];
+        _ball = shown.Ball;
+        bolt.Node.Active = _currentEffect is null;
+        bolt.Paint(shown.Glow, shown.Core, shown.Size);
+        bolt.Restart();
     }
 
     private void Aim(BaseEnemyController? target)
@@ -199,9 +220,9 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
         if (next is not null)
             Aim(next);
 
-        // Only the Templer's own storms change their look at a strike; another unit's keeps the one it left with.
-        if (_templerController.OrNull() is not null)
-            SwitchProjectileEffect();
+        // The trail effect that it carried fades at the strike, and a fresh one follows it on.
+        if (_currentEffect is not null && _templerController.OrNull() is { } templer)
+            _currentEffect = templer.SwitchProjectileEffect(Node, _currentEffect, Kind);
     }
 
     private void ShowRadiationTrail(float seconds)
@@ -236,17 +257,9 @@ public sealed class StormProjectileController(IReadOnlyList<Template> effectPref
         enemy.TakeDamage(hit.finalDamage * factor, _unitRace, hit.isCritical, EUnitType.Templer);
     }
 
-    /// <summary>The old bolt fades where it is, and a fresh one rides along as the storm's child.</summary>
-    private void SwitchProjectileEffect()
-    {
-        ReleaseEffect();
-        _currentEffect = ProjectileEffectController.Spawn(effectPrefabs[(int)Kind]);
-        _currentEffect?.Initialize(Kind, Node);
-    }
-
     private void ReleaseEffect()
     {
-        _currentEffect.OrNull()?.StartFadeOut();
+        _currentEffect.OrNull()?.StartFadeOut(ProjectileEffectController.FadeOutSeconds);
         _currentEffect = null;
     }
 }

@@ -29,9 +29,31 @@ public sealed partial class TemplerController
             KnockbackForce = _options.KnockbackForce,
             SlowDuration = _options.SlowDuration,
         };
-        StormProjectileController.StormPool(StormProjectilePrefab)?.Spawn()
-            ?.InitializeAsMiniStorm(
-                position, Speed * MiniStormSpeedFactor, MiniStormBounces, MiniStormRange, this, UnitRace, options, nearest);
+        if (StormProjectileController.StormPool(StormProjectilePrefab)?.Spawn() is not { } storm)
+            return;
+
+        var effect = CreateProjectileEffect(storm.Node, EProjectileEffectType.MiniStorm);
+        storm.InitializeAsMiniStorm(
+            position, Speed * MiniStormSpeedFactor, MiniStormBounces, MiniStormRange, this, UnitRace, options, nearest, effect);
+    }
+
+    /// <summary>A trail effect of that kind of storm, riding along as the child of <paramref name="parent"/>; null once the pools are gone.</summary>
+    public ProjectileEffectController? CreateProjectileEffect(Node parent, EProjectileEffectType kind)
+    {
+        var effect = ProjectileEffectController.Spawn(EffectPrefabs[(int)kind]);
+        effect?.Initialize(kind, parent);
+        return effect;
+    }
+
+    /// <summary>Lets <paramref name="currentEffect"/> fade where it is and gives the storm a fresh one; none for a storm that carried none.</summary>
+    public ProjectileEffectController? SwitchProjectileEffect(
+        Node projectileTransform, ProjectileEffectController? currentEffect, EProjectileEffectType kind)
+    {
+        if (currentEffect is null)
+            return null;
+
+        currentEffect.StartFadeOut(ProjectileEffectController.FadeOutSeconds);
+        return CreateProjectileEffect(projectileTransform, kind);
     }
 
     public void CreateUltraEnergyMiniLightnings(Vector2 position)
@@ -88,7 +110,11 @@ public sealed partial class TemplerController
         if (IsStormPhantomEnabled)
         {
             var other = Detection?.GetDetectedEnemiesSnapshot(true).Find(enemy => enemy != target && enemy.IsLiving()) ?? target;
-            pool.Spawn()?.Initialize(EProjectileEffectType.Phantom, GetCurrentFirePoint().Position, other, Speed, this, options);
+            if (pool.Spawn() is { } phantom)
+            {
+                var effect = CreateProjectileEffect(phantom.Node, EProjectileEffectType.Phantom);
+                phantom.Initialize(EProjectileEffectType.Phantom, GetCurrentFirePoint().Position, other, Speed, this, options, effect);
+            }
         }
 
         // A skin skill's storm leaves the figure idling, even from the middle of a charge; a regular throw's sequence sees to it.

@@ -41,6 +41,9 @@ public sealed partial class TemplerController : UnitController<TemplerDataSO>
 
     public required Template ElectricOrbPrefab { get; init; }
 
+    /// <summary>The trail effects of the three kinds of storm, in the order of <see cref="EProjectileEffectType"/>.</summary>
+    public required IReadOnlyList<Template> EffectPrefabs { get; init; }
+
     /// <summary>The ball of lightning that gathers at the fire point.</summary>
     public required Node ChargingObject { get; init; }
 
