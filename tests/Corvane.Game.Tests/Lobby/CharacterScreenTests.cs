@@ -350,6 +350,24 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void The_equipment_detail_opens_again_on_its_chip_tab_shown_whole_and_the_stats_tab_faint()
+    {
+        EnterLobby();
+        List<TabButton> tabs = [];
+        float[] Alphas() => [.. tabs.Select(tab => tab.Node.Get<CanvasGroup>()?.Alpha ?? 1)];
+        void Open() => tabs = [.. Game.Show<EquipmentDetailPopup>(EquipmentType.Helmet).Node.GetAllInChildren<TabButton>()];
+        Open();
+        tabs[1].Click();
+        Assert.Equal([0.5f, 1f], Alphas());
+
+        Managers.Get<UIManager>().Hide<EquipmentDetailPopup>();
+        Game.Wait(0.5);
+        Open();
+        Assert.Equal([1f, 0.5f], Alphas());
+        Assert.True(tabs[0].IsSelected);
+    }
+
+    [Fact]
     public void A_chip_that_fails_to_come_out_of_its_slot_is_logged_and_the_detail_stays_open()
     {
         EnterLobby();

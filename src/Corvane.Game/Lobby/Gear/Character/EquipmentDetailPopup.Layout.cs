@@ -21,7 +21,7 @@ public sealed partial class EquipmentDetailPopup
                 Column(Heading(out _equipmentNameText).Left(),
                     Row(Nest(out _rarityLabel), Heading(out _levelText).Left().Tinted(Theme.Accent).Flex()))
                     .Gap(Theme.GapSmall).Flex()),
-            Tabs(out _tabs, "character_tab_chips", "equipment_tab_stats"),
+            Tabs(out _tabs, "character_tab_chips", "equipment_tab_stats").Also(_ => _tabs.Fades(FadedTabAlpha)),
             Scroll(
                 Nest(out _chipStatContent),
                 Column(

@@ -5,6 +5,9 @@ public sealed partial class EquipmentDetailPopup : UIBase
 {
     private const int ChipTab = 0;
 
+    /// <summary>The tab not shown is this faint; the one shown is whole.</summary>
+    private const float FadedTabAlpha = 0.5f;
+
     private Equipment _currentEquipment = null!;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
@@ -30,6 +33,7 @@ public sealed partial class EquipmentDetailPopup : UIBase
         _chipStatContent.Show(type, canUnequip: true);
         _enhanceDot.NodeID = RedDotPaths.EquipmentRedDotPaths[type];
         _tabs.Changed = SelectTab;
+        _tabs.SelectSilently(ChipTab);
         SelectTab(ChipTab);
     }
 
