@@ -99,10 +99,40 @@ public sealed partial class ServerManager
 
     public Task<ServerResponse<ConnectionInfoData>?> GetConnectionInfoAsync() => DirectAsync(_serverInfoService.GetConnectionInfoAsync);
 
-    public Task<ServerResponse<BalanceHashData[]>?> GetBalanceHashAsync() => DirectAsync(_balanceDataService.GetBalanceHashAsync);
+    public async Task<ServerResponse<BalanceHashData[]>?> GetBalanceHashAsync() =>
+        SanitizeBalanceHashResponse(await DirectAsync(_balanceDataService.GetBalanceHashAsync));
 
-    public Task<ServerResponse<BalanceData[]>?> GetBalanceDataAsync(string[]? balanceNames) =>
-        DirectAsync(() => _balanceDataService.GetBalanceDataAsync(balanceNames));
+    public async Task<ServerResponse<BalanceData[]>?> GetBalanceDataAsync(string[]? balanceNames) =>
+        SanitizeBalanceDataResponse(await DirectAsync(() => _balanceDataService.GetBalanceDataAsync(balanceNames)));
+
+    /// <summary>Drops the hashes that the balance manager could not use, whatever the answer says of itself.</summary>
+    internal static ServerResponse<BalanceHashData[]>? SanitizeBalanceHashResponse(ServerResponse<BalanceHashData[]>? response) =>
+        KeepUsable(response, table => table.HasValidHash(), table => table.tableName, "테이블명은 있으나 해시가 비어있는 BalanceHashData를 수신했습니다. tableName=");
+
+    internal static ServerResponse<BalanceData[]>? SanitizeBalanceDataResponse(ServerResponse<BalanceData[]>? response) =>
+        KeepUsable(response, table => table.HasValidPayload(), table => table.balance_name, "테이블명은 있으나 jsonData가 비어있는 BalanceData를 수신했습니다. tableName=");
+
+    private static ServerResponse<T[]>? KeepUsable<T>(ServerResponse<T[]>? response, Func<T, bool> isUsable, Func<T, string> nameOf, string logText)
+        where T : class
+    {
+        if (response?.data is not { Length: > 0 } entries)
+            return response;
+
+        var kept = new List<T>(entries.Length);
+        foreach (var entry in entries)
+        {
+            if (entry is null)
+                continue;
+            if (isUsable(entry))
+                kept.Add(entry);
+            else if (nameOf(entry).Length > 0)
+                RLog.LogError($"{Tag} {logText}{nameOf(entry)}");
+        }
+
+        if (kept.Count < entries.Length)
+            response.data = [.. kept];
+        return response;
+    }
 
     public Task<string[]> GetUpdateRequiredTablesAsync(BalanceHashData[] serverHashes) =>
         Task.FromResult(CheckInitialized() ? BalanceDataService.GetUpdateRequiredTables(serverHashes) : []);

@@ -36,6 +36,41 @@ public sealed class PipelineTests : ServerTest
     public void TheHordeDebugLogCutsItsBody(string? text, string logged) =>
         Assert.Equal(logged, ServerManager.TruncateForHordeDebugLog(text, 4));
 
+    [Fact]
+    public void TheBalanceRepliesKeepTheirUsableEntriesInOrderAndNameTheOnesWithoutAValue()
+    {
+        var hashes = new ServerResponse<BalanceHashData[]>
+        {
+            hasError = true,
+            data = [new() { tableName = "A", hash = "1" }, new() { tableName = "B" }, null!, new() { hash = "3" }, new() { tableName = "C", hash = "2" }],
+        };
+        var tables = new ServerResponse<BalanceData[]> { data = [new() { balance_name = "D", jsonData = "[]" }, new() { balance_name = "E" }] };
+        var whole = new ServerResponse<BalanceHashData[]> { data = [new() { tableName = "A", hash = "1" }] };
+        var wholeArray = whole.data;
+        var lines = new List<string>();
+        void Keep(LogEntry entry) => lines.Add(entry.Message);
+        Game.ExpectError("테이블명은 있으나");
+        Log.Written += Keep;
+        try
+        {
+            Assert.Same(hashes, ServerManager.SanitizeBalanceHashResponse(hashes));
+            Assert.Same(tables, ServerManager.SanitizeBalanceDataResponse(tables));
+            Assert.Same(wholeArray, ServerManager.SanitizeBalanceHashResponse(whole)!.data);
+            Assert.Null(ServerManager.SanitizeBalanceHashResponse(null));
+        }
+        finally
+        {
+            Log.Written -= Keep;
+        }
+
+        Assert.Equal(["A", "C"], hashes.data.Select(table => table.tableName));
+        Assert.Equal(["D"], tables.data.Select(table => table.balance_name));
+        Assert.Equal(
+            ["[ServerManager] 테이블명은 있으나 해시가 비어있는 BalanceHashData를 수신했습니다. tableName=B",
+             "[ServerManager] 테이블명은 있으나 jsonData가 비어있는 BalanceData를 수신했습니다. tableName=E"],
+            lines);
+    }
+
     /// <summary>The server takes a clear only for a stage of its table.</summary>
     private void WriteStage2001() => WriteTable("StageData", """{"datas":[{"stageID":2001}]}""");
 

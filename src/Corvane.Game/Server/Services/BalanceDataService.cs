@@ -54,7 +54,8 @@ public sealed class BalanceDataService : BaseServerService
     private ServerResponse<T[]>? KeepValid<T>(
         ServerResponse<T[]>? response, Func<T, bool> isValid, Func<T, string> nameOf, string logPrefix)
     {
-        if (response?.data is null)
+        // A failed answer goes back as it came; the server manager still drops its unusable entries.
+        if (!response.Succeeded() || response.data is null)
             return response;
 
         var entries = response.data.OfType<T>().ToLookup(isValid);
