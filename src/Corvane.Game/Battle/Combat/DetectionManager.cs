@@ -20,6 +20,7 @@ public sealed class DetectionManager : BaseService
     private readonly List<DistanceCacheData> _detectedEnemies = [];
     private readonly Dictionary<BaseEnemyController, DistanceCacheData> _enemyDistanceCache = [];
     private readonly Stack<DistanceCacheData> _spareEntries = [];
+    private readonly List<BaseEnemyController> _keysToRemove = [];
     private BaseSystemManager? _baseSystemManager;
     private double _lastDetectionUpdate;
     private double _elapsedTime;
@@ -55,20 +56,27 @@ public sealed class DetectionManager : BaseService
         _detectedEnemies.Clear();
         _enemyDistanceCache.Clear();
         _spareEntries.Clear();
+        _keysToRemove.Clear();
         _lastDetectionUpdate = _elapsedTime = 0;
         base.Cleanup();
     }
 
-    /// <summary>Makes the enemy a target. Queries that measure from the bunker see it a tenth of a second later.</summary>
+    /// <summary>
+    /// Makes the enemy a target. Queries that measure from the bunker see it a tenth of a second later, unless its distance to the
+    /// bunker was asked for while it was not registered: that distance stands until it is a tenth of a second old.
+    /// </summary>
     public void RegisterEnemy(BaseEnemyController? enemy)
     {
-        if (!IsPresent(enemy) || !enemy.IsInitialized || !enemy.IsTargetable || _enemyDistanceCache.ContainsKey(enemy))
+        if (!IsPresent(enemy) || !enemy.IsInitialized || !enemy.IsTargetable)
             return;
 
-        var entry = _spareEntries.TryPop(out var spare) ? spare : new DistanceCacheData();
-        (entry.Enemy, entry.distance, entry.lastUpdateTime) = (enemy, float.MaxValue, _elapsedTime);
+        if (!_enemyDistanceCache.TryGetValue(enemy, out var entry))
+            entry = NewEntry(enemy, float.MaxValue);
+        else if (entry.IsRegistered)
+            return;
+
+        entry.IsRegistered = true;
         _detectedEnemies.Add(entry);
-        _enemyDistanceCache.Add(enemy, entry);
     }
 
     public void UnregisterEnemy(BaseEnemyController? enemy)
@@ -76,7 +84,8 @@ public sealed class DetectionManager : BaseService
         if (enemy is null || !_enemyDistanceCache.Remove(enemy, out var entry))
             return;
 
-        _detectedEnemies.Remove(entry);
+        if (entry.IsRegistered)
+            _detectedEnemies.Remove(entry);
         _spareEntries.Push(entry);
     }
 
@@ -121,11 +130,16 @@ public sealed class DetectionManager : BaseService
         return false;
     }
 
-    /// <summary>The distance to the bunker; for a registered enemy it may be a tenth of a second old.</summary>
-    public float GetDistanceToBase(BaseEnemyController? enemy) =>
-        IsPresent(enemy) && _enemyDistanceCache.TryGetValue(enemy, out var entry)
+    /// <summary>The distance to the bunker, which may be a tenth of a second old.</summary>
+    public float GetDistanceToBase(BaseEnemyController? enemy)
+    {
+        if (!enemy.Exists() || enemy.IsInPool || enemy.IsBeingDestroyed)
+            return float.MaxValue;
+
+        return _enemyDistanceCache.TryGetValue(enemy, out var entry)
             ? DistanceToBase(entry)
-            : GetDistanceToOrigin(BasePosition, enemy);
+            : NewEntry(enemy, Vector2.Distance(BasePosition, enemy.Position)).distance;
+    }
 
     public BaseEnemyController? GetNearestEnemy(float maxRange, bool canDetectStealth = false) =>
         FindBest(new Query(maxRange, canDetectStealth), origin: null, byPriority: false);
@@ -174,6 +188,7 @@ public sealed class DetectionManager : BaseService
         _lastDetectionUpdate = _elapsedTime;
         UpdateBasePosition();
         CleanupInvalidEnemies();
+        CleanupDistanceCache();
     }
 
     private void UpdateBasePosition()
@@ -189,6 +204,32 @@ public sealed class DetectionManager : BaseService
             if (!IsPresent(_detectedEnemies[i].Enemy))
                 UnregisterEnemy(_detectedEnemies[i].Enemy);
         }
+    }
+
+    /// <summary>Forgets the distances kept for enemies that are not registered and have left the field.</summary>
+    private void CleanupDistanceCache()
+    {
+        if (_enemyDistanceCache.Count == _detectedEnemies.Count)
+            return;
+
+        _keysToRemove.Clear();
+        foreach (var (enemy, entry) in _enemyDistanceCache)
+        {
+            if (!entry.IsRegistered && !IsPresent(enemy))
+                _keysToRemove.Add(enemy);
+        }
+
+        foreach (var enemy in _keysToRemove)
+            UnregisterEnemy(enemy);
+        _keysToRemove.Clear();
+    }
+
+    private DistanceCacheData NewEntry(BaseEnemyController enemy, float distance)
+    {
+        var entry = _spareEntries.TryPop(out var spare) ? spare : new DistanceCacheData();
+        (entry.Enemy, entry.distance, entry.lastUpdateTime, entry.IsRegistered) = (enemy, distance, _elapsedTime, false);
+        _enemyDistanceCache.Add(enemy, entry);
+        return entry;
     }
 
     private float DistanceToBase(DistanceCacheData entry)
@@ -267,5 +308,8 @@ public sealed class DetectionManager : BaseService
         public BaseEnemyController Enemy = null!;
         public float distance;
         public double lastUpdateTime;
+
+        /// <summary>Whether the enemy is a target, or only its distance is kept for whoever asked for it.</summary>
+        public bool IsRegistered;
     }
 }

@@ -24,6 +24,22 @@ public sealed class DetectionTests : FieldTest
     }
 
     [Fact]
+    public void A_distance_asked_for_an_unregistered_enemy_is_kept_and_counts_when_it_registers_again()
+    {
+        using var game = OpenField();
+        var ambusher = Spawn(distance: 4);
+        game.Wait(0.15);
+        Detection.UnregisterEnemy(ambusher);
+
+        Assert.Equal(4, Detection.GetDistanceToBase(ambusher), 0.01f);
+        ambusher.Position += new Vector2(0, 100);
+        Assert.Equal(4, Detection.GetDistanceToBase(ambusher), 0.01f);
+        ambusher.Position -= new Vector2(0, 100);
+        Detection.RegisterEnemy(ambusher);
+        Assert.Equal([ambusher], Detection.GetEnemiesInRange(5));
+    }
+
+    [Fact]
     public void Priority_goes_to_bosses_then_elites_in_range_and_ties_to_the_first_registered()
     {
         using var game = OpenField();
