@@ -153,6 +153,32 @@ public sealed class TurretTests : UnitTest
     }
 
     [Fact]
+    public void A_fire_whose_tick_fails_says_so_and_goes_out()
+    {
+        using var game = Sandbox();
+        HoldFire(Turret);
+        var dummy = Dummy(game, new(0.5f, 0));
+        var resist = dummy.EnemyData.enemyResist;
+        dummy.EnemyData.enemyResist = null!;
+        game.ExpectError("연소 영역 실행 중 오류: ");
+        int lines = 0;
+        void Count(LogEntry entry) => lines += entry.Message.StartsWith("연소 영역 실행 중 오류: ") ? 1 : 0;
+        Log.Written += Count;
+        try
+        {
+            var fire = BurnAreaController.Spawn(Turret.BurnAreaPrefab)!;
+            fire.Initialize(Vector2.Zero, radius: 1, duration: 3, damagePerTick: 10, EUnitRaceType.Machine);
+            game.Wait(1.2);
+            Assert.Equal((1, false), (lines, fire.IsActive));
+        }
+        finally
+        {
+            Log.Written -= Count;
+            dummy.EnemyData.enemyResist = resist;
+        }
+    }
+
+    [Fact]
     public void A_fire_that_has_burned_out_is_no_longer_active_and_stands_as_it_was_for_half_a_second()
     {
         using var game = Sandbox();

@@ -45,11 +45,19 @@ public sealed class BurnAreaController(Node burnAreaEffect) : UnitProjectile<Bur
 
     protected override void Fly(float deltaTime)
     {
-        // Ticks are counted from the start, not from the last one, so that long frames lose none.
-        if (Age >= (_ticks + 1) * DAMAGE_TICK_INTERVAL)
+        try
         {
-            _ticks++;
-            ApplyBurnDamage();
+            // Ticks are counted from the start, not from the last one, so that long frames lose none.
+            if (Age >= (_ticks + 1) * DAMAGE_TICK_INTERVAL)
+            {
+                _ticks++;
+                ApplyBurnDamage();
+            }
+        }
+        catch (Exception exception)
+        {
+            RLog.LogError("연소 영역 실행 중 오류: " + exception.Message);
+            EndBurnArea();
         }
 
         if (Age >= _duration)
