@@ -342,6 +342,20 @@ public sealed class BunkerSkinTests : AccountTest
     }
 
     [Fact]
+    public void The_loadout_screen_redraws_the_bunker_skills_when_a_rollback_puts_them_back()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 3);
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(Ember)));
+        var popup = Game.Show<LoadoutPopupUI>();
+        Game.Wait(0.1);
+        var module = popup.Node.FindDescendant(nameof(LoadoutBunkerSkinModule))!;
+        Assert.Contains("0/3", module.GetAllInChildren<Label>().Select(label => label.Text));
+
+        Game.Await(Skins.RollbackAsync(new BunkerSkillPresetData { equippedSkills = [new() { skinId = 1001, slotIndex = 0 }] }));
+        Assert.Contains("1/3", module.GetAllInChildren<Label>().Select(label => label.Text));
+    }
+
+    [Fact]
     public void Saved_skins_that_this_build_does_not_know_are_kept_and_written_back()
     {
         Store(SaveDataTypes.GetFirebaseKey(ESaveDataType.BunkerSkin), """

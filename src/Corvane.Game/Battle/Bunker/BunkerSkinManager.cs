@@ -5,7 +5,7 @@ namespace Corvane.Game.Battle.Bunker;
 /// their skills. Every unlocked skin adds its rank's health to the bunker; from rank 5 on a skin's own pieces turn into its second
 /// currency.
 /// </summary>
-public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable, ISkinChanges
+public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable, ISkinChanges, ISkillSlotEvents
 {
     /// <summary>From this rank on, a skin's own pieces are converted into its second currency.</summary>
     public const int ConversionRank = 5;

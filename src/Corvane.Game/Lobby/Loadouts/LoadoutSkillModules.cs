@@ -8,6 +8,14 @@ public interface ISkillSlot
     void UpdateDisplay();
 }
 
+/// <summary>A manager of skill slots that announces each slot it fills or empties.</summary>
+public interface ISkillSlotEvents
+{
+    event Action<int, int>? OnSkillEquipped;
+
+    event Action<int>? OnSkillUnequipped;
+}
+
 /// <summary>Three skin skills, and a button to the screen that changes them.</summary>
 public abstract class LoadoutSkillModule<TSlot, TEditor>(string titleKey) : LoadoutModuleBase
     where TSlot : Widget, ISkillSlot, new()
@@ -16,6 +24,7 @@ public abstract class LoadoutSkillModule<TSlot, TEditor>(string titleKey) : Load
     protected const int MaxSkillSlots = 3;
 
     private TSlot[] _skillSlots = [];
+    private Action? _stopWatching;
 
     /// <summary>The manager whose changes redraw the module.</summary>
     protected abstract object? Source { get; }
@@ -31,10 +40,34 @@ public abstract class LoadoutSkillModule<TSlot, TEditor>(string titleKey) : Load
         foreach (var (index, slot) in _skillSlots.Index())
             slot.Initialize(index, onClick: null);
 
-        (Source as IPresetCapable)?.OnEquipmentStateChanged += UpdateDisplay;
+        _stopWatching = Watch(UpdateDisplay);
     }
 
-    protected override void OnDestroyed() => (Source as IPresetCapable)?.OnEquipmentStateChanged -= UpdateDisplay;
+    protected override void OnDestroyed() => _stopWatching?.Invoke();
+
+    /// <summary>Has the manager's changes redraw the module, and gives what ends that.</summary>
+    private Action? Watch(Action redraw)
+    {
+        switch (Source)
+        {
+            // Its slots' announcements also tell of a loadout put on or rolled back, which changes no equipment state.
+            case ISkillSlotEvents slots:
+                Action<int, int> equipped = (_, _) => redraw();
+                Action<int> unequipped = _ => redraw();
+                slots.OnSkillEquipped += equipped;
+                slots.OnSkillUnequipped += unequipped;
+                return () =>
+                {
+                    slots.OnSkillEquipped -= equipped;
+                    slots.OnSkillUnequipped -= unequipped;
+                };
+            case IPresetCapable part:
+                part.OnEquipmentStateChanged += redraw;
+                return () => part.OnEquipmentStateChanged -= redraw;
+            default:
+                return null;
+        }
+    }
 
     protected override void Draw() => Array.ForEach(_skillSlots, slot => slot.UpdateDisplay());
 }

@@ -14,7 +14,7 @@ public sealed class UnlockedUnitSkinData
 /// Unit skins: their rows, the groups the player owns and at what rank, the skin each unit wears, the skins' skills in three slots
 /// of two, their bonuses, and the "unitskin" record. The player owns a group; its rank decides which row counts.
 /// </summary>
-public sealed partial class UnitSkinManager : BaseManager, IPresetCapable, ISkinChanges
+public sealed partial class UnitSkinManager : BaseManager, IPresetCapable, ISkinChanges, ISkillSlotEvents
 {
     private const string Tag = "[UnitSkinManager]";
 
