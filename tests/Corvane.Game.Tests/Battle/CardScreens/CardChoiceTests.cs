@@ -202,6 +202,28 @@ public sealed class CardChoiceTests : CardPopupTest
     }
 
     [Fact]
+    public void AnEntranceThatFailsLeavesThePopupOpenAndTakingTaps()
+    {
+        using var game = StartWithCommons();
+        var registry = Managers.Get<IManagerRegistry>();
+        var tutorial = registry.Get(typeof(TutorialManager))!;
+        registry.Unregister(typeof(TutorialManager));
+        try
+        {
+            game.ExpectError("표시 애니메이션 중 오류: ");
+            var popup = game.OfferCards();
+            Assert.False(popup.IsAnimationInProgress);
+            game.Tap(popup.PickableCards[0].Node);
+            AssertBattleGoesOn(game);
+            Assert.Equal(1, HeroPicks);
+        }
+        finally
+        {
+            registry.Register(tutorial);
+        }
+    }
+
+    [Fact]
     public void APickThatTheRulesRefuseStillClosesThePopup()
     {
         using var game = StartWithCommons();

@@ -133,14 +133,15 @@ public abstract partial class CardPopupBase : UIBase
         UpdateMembershipButtonVisibility();
         SetupInitialAnimationState();
 
-        RunBlocked(errorLog, async token =>
+        // An entrance that fails leaves the cards where they are, to be taken.
+        RunBlockedAsync(errorLog, async token =>
         {
             await Task.WhenAll(Animations.PlayMainCanvasGroupFadeIn(), Animations.PlayTitleEntranceAnimation(token), cardEntrance(token));
             token.ThrowIfCancellationRequested();
             IsAnimationInProgress = false;
             if (onArrived is not null)
                 await onArrived(token);
-        });
+        }, OfferToken, onFailure: () => IsAnimationInProgress = false).Detach();
     }
 
     /// <summary>Runs a step of the offer and takes no taps meanwhile. A failure closes the popup, so the battle goes on.</summary>
@@ -162,7 +163,8 @@ public abstract partial class CardPopupBase : UIBase
 
     protected override void OnDestroyed() => StopOffer();
 
-    private async Task RunBlockedAsync(string errorLog, Func<CancellationToken, Task> step, CancellationToken token)
+    /// <param name="onFailure">In place of closing the popup when the step fails.</param>
+    private async Task RunBlockedAsync(string errorLog, Func<CancellationToken, Task> step, CancellationToken token, Action? onFailure = null)
     {
         if (token.IsCancellationRequested)
             return;
@@ -175,7 +177,11 @@ public abstract partial class CardPopupBase : UIBase
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
             RLog.LogError(errorLog + exception.Message);
-            if (!token.IsCancellationRequested)
+            if (token.IsCancellationRequested)
+                return;
+            if (onFailure is not null)
+                onFailure();
+            else
                 HideViaUIManager();
         }
         finally
