@@ -449,6 +449,31 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void A_rank_up_that_the_server_refuses_leaves_the_panel_as_it_was_with_its_tip_up()
+    {
+        var skins = Manager<SkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 3);
+        Game.Await(skins.UnlockSkinAsync(20_001));
+        var panel = RankUpInTab<HeroSkinUI>("ui_hero_skin").RankUpPopup;
+        panel.ShowPopup(skins.GetSkinData(20_001)!);
+        string now = skins.GetSkinData(20_001)!.skinSkill!.Describe();
+        Game.Tap("CurrentLevelTooltipButton");
+        Game.Until(() => Game.Texts.Contains(now), 3, "the skill now");
+
+        var refusals = Listen<SaveErrorMessage>();
+        Game.ExpectError("묶음 클라우드 저장 실패");
+        Game.ExpectError("보상 저장 거절");
+        FailSaves();
+        Game.Tap("PayButton");
+        Game.Until(() => refusals.Count > 0);
+        FailSaves(null);
+        Game.Wait(0.5);
+        Assert.Equal(1, skins.GetSkinRank(20_001));
+        Assert.True(panel.IsShown);
+        Assert.Contains(now, Game.Texts);
+    }
+
+    [Fact]
     public void A_rank_up_words_each_bonus_by_its_own_format_and_names_the_unit_that_it_raises()
     {
         var skins = Manager<SkinManager>();

@@ -72,7 +72,8 @@ public partial class SkinRankUpPanel : Widget
         }
         else if (!IsDestroyed)
         {
-            Show(skin.Refreshed());
+            // A rank-up refused leaves the panel as it stands, its tip too; only the button weighs the prices again.
+            _payButton.Interactable = ChoosePrice([.. skin.Costs.Where(cost => cost.Exists)], Managers.GetManager<CurrencyManager>()) is not null;
         }
     }
 }
