@@ -138,8 +138,8 @@ public sealed class StormProjectileController(IReadOnlyList<StormLook> looks, St
 
     private void ShowLook()
     {
-        foreach (var (index, look) in looks.Index())
-            look.Ball.Active = index == (int)Kind;
+        for (int index = 0; index < looks.Count; index++)
+            looks[index].Ball.Active = index == (int)Kind;
         var shown = looks[(int)Kind];
         _ball = shown.Ball;
         bolt.Node.Active = _currentEffect is null;
