@@ -88,6 +88,7 @@ public sealed partial class ClickSoundTests
         [nameof(ClearPackagePopup)] = Showing<ClearPackagePopup>(),
         [nameof(CurtaincallShopUI)] = Showing<CurtaincallShopUI>(CurtaincallShopTab.Pass),
         [nameof(ArkShopPopup)] = Showing<ArkShopPopup>(),
+        ["the Ark's lobby"] = InArkLobby,
         ["GachaUI with gems"] = InLobby(game =>
         {
             Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.Gem, 100_000);
@@ -204,6 +205,19 @@ public sealed partial class ClickSoundTests
             throw;
         }
     }
+
+    /// <summary>The Ark's lobby panel on a day of the season, the season entered and its lobby seen before, so that it opens at once.</summary>
+    private static GameDriver InArkLobby() => Booted(
+        () => GameDriver.Boot(Place.Lobby, new BootOptions { StartTime = new(2026, 6, 12, 14, 0, 0, DateTimeKind.Utc) }),
+        game =>
+        {
+            var ark = Managers.Get<ArkManager>();
+            game.Await(ark.EnterArkSeasonAsync());
+            ark.MarkLobbyEntered();
+            game.Show<ArkLobbyUI>();
+            game.Until(() => Managers.Get<UIManager>().IsOpened<ArkLobbyUI>() is { IsLoadingShown: false, LobbyPanel.Element.Active: true },
+                what: "the Ark's lobby panel");
+        });
 
     private static Func<GameDriver> Showing<T>(params object?[] parameters) where T : UIBase => InLobby(game => game.Show<T>(parameters));
 

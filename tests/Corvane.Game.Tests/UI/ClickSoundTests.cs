@@ -103,6 +103,9 @@ public sealed partial class ClickSoundTests
         new(nameof(EquipmentPackagePopup), "EquipmentPackagePopup/CloseButton", LobbyClick),
         new(nameof(EquipmentPackagePopup), "outside", NoClick),
 
+        // The Ark's lobby: a place's edit button opens the unit list as its own button does, with the lobby's click.
+        new("the Ark's lobby", "SlotEditButton2", LobbyClick),
+
         // Shops and the gacha
         new(nameof(ShopMainUI), "ShopMainUI/CloseButton", NoClick),
         new(nameof(ClearPackagePopup), "ClearPackagePopup/CloseButton", NoClick),

@@ -169,7 +169,8 @@ public sealed partial class ArkLobbyPanel
                             Stack().Flex().TapArea(out _slotEditOverlayButton).ButtonClick().Named("SlotEditOverlay"),
                             Stack().Flex().TapArea(out _slotEditOverlayButton2).ButtonClick().Named("SlotEditOverlay2"))
                         .Stretch()),
-                Row(Repeat(SlotCount, i => IconButton(out _slotEditButtons[i], Icons.Edit, Tone.Quiet, $"SlotEditButton{i}").Size(256, 96)))
+                // A place's edit button opens the list as the unit button does, with the lobby's click.
+                Row(Repeat(SlotCount, i => IconButton(out _slotEditButtons[i], Icons.Edit, Tone.Quiet, $"SlotEditButton{i}").Size(256, 96).ButtonClick()))
                     .Gap(14))
             .Gap(Theme.GapSmall)
             .Width(1400).Pin(Anchor.Bottom, 0, SlotRowY)
