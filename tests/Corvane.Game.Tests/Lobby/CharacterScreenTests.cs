@@ -157,6 +157,20 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void Only_the_open_workshop_tab_wears_its_background()
+    {
+        EnterLobby();
+        Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Dismantle);
+        bool[] Backgrounds() =>
+            [.. new[] { "EnhancementTab", "RefinementTab", "DismantleTab" }
+                .Select(tab => Sight.Find($"EquipmentWorkShopPopup/{tab}").Single().GetInChildren<Box>()!.Enabled)];
+        Assert.Equal([false, false, true], Backgrounds());
+
+        Tap("RefinementTab");
+        Assert.Equal([false, true, false], Backgrounds());
+    }
+
+    [Fact]
     public void Refining_tells_nothing_worn_as_a_common_piece_and_passes_over_a_tap_on_an_empty_slot()
     {
         EnterLobby();

@@ -1,6 +1,6 @@
 namespace Corvane.Game.Lobby.Gear;
 
-/// <summary>The look of one of the workshop's tabs, whose icon jumps up when it is chosen.</summary>
+/// <summary>The look of one of the workshop's tabs: while it is chosen its background shows and its icon jumps up.</summary>
 internal sealed class WorkshopTabFace : Widget
 {
     private Box _background = null!;
@@ -15,10 +15,10 @@ internal sealed class WorkshopTabFace : Widget
 
     public void SetSelected(bool selected)
     {
-        _background.Fill = selected ? Theme.Blue : Theme.Navy;
+        _background.Enabled = selected;
         _icon.Element.AnimateTabIcon(selected);
     }
 
     protected override Element Build() =>
-        Column(Icon(out _icon), Body(out _name)).Gap(0).Background(out _background, Theme.Tile).Pad(Theme.GapSmall, 20, Theme.GapSmall, 12);
+        Column(Icon(out _icon), Body(out _name)).Gap(0).Background(out _background, Theme.Tile with { Fill = Theme.Blue }).Pad(Theme.GapSmall, 20, Theme.GapSmall, 12);
 }
