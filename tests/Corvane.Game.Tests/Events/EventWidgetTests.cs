@@ -240,6 +240,9 @@ public sealed class EventWidgetTests : AccountTest
         boxSlot.Setup(boxRow);
         Assert.True(Manager<ShopManager>().TryGetSkinSelectionBox(boxRow.rewardBoxId, out var box));
         StandsOn(boxSlot, box.boxRarity);
+        // Until a skin is chosen, the box shows the pictogram of what it lets the player choose among.
+        var boxIcon = boxSlot.Node.GetAllInChildren<Image>(true).Single(image => image.Node.Active && image.Sprite == ResourceUtility.GetSelectionBoxIcon(box.boxType));
+        Assert.NotNull(boxIcon.Sprite);
 
         var board = Widget.Create<LuckyMinionBoardSlotUI>(Layer);
         board.Setup(new LuckyMinionTableDataSO { slotIndex = 1, rewardType = epic, rewardAmount = 2 });

@@ -99,7 +99,8 @@ public partial class SkinBoxSlot : Widget
         {
             if (Managers.GetManager<ShopManager>() is { } shops && shops.TryGetSkinSelectionBox(_rewardBoxId, out var box))
             {
-                CurrencyIcons.Apply(_selectionBoxIcon, BoxPicture(box.boxType));
+                if (ResourceUtility.GetSelectionBoxIcon(box.boxType) is { } pictogram)
+                    _selectionBoxIcon.Sprite = pictogram;
                 _selectionBoxIcon.Element.SetActive(true);
                 RewardFrame.ShowRarity(_rarityBackground, box.boxRarity);
             }
@@ -131,14 +132,6 @@ public partial class SkinBoxSlot : Widget
         _itemIcon.Element.SetActive(true);
         return true;
     }
-
-    private static ECurrencyType BoxPicture(ESelectionBoxType type) => type switch
-    {
-        ESelectionBoxType.WeaponSkin => ECurrencyType.skinbox_weapon_1,
-        ESelectionBoxType.UnitSkin => ECurrencyType.skinbox_unit_1,
-        ESelectionBoxType.BunkerSKin => ECurrencyType.skinbox_bunker_1,
-        _ => ECurrencyType.skinbox_marine_1,
-    };
 
     private void OnItemClicked()
     {
