@@ -86,6 +86,10 @@ public sealed partial class ClickSoundTests
 
         [nameof(ShopMainUI)] = Showing<ShopMainUI>(),
         [nameof(ClearPackagePopup)] = Showing<ClearPackagePopup>(),
+        [nameof(LimitedPackagePopup)] = Showing<LimitedPackagePopup>(),
+        [nameof(NewbiePackageUI)] = Showing<NewbiePackageUI>(),
+        [nameof(FirstPurchaseBenefitPopup)] = Showing<FirstPurchaseBenefitPopup>(),
+        [nameof(SingleFirstPurchaseBenefitPopup)] = Showing<SingleFirstPurchaseBenefitPopup>(),
         [nameof(CurtaincallShopUI)] = Showing<CurtaincallShopUI>(CurtaincallShopTab.Pass),
         [nameof(ArkShopPopup)] = Showing<ArkShopPopup>(),
         ["the Ark's lobby"] = InArkLobby,

@@ -91,6 +91,8 @@ public sealed partial class ClickSoundTests
         new(nameof(LoadoutPopupUI), "Slot2Button", LobbyClick),
         new(nameof(LoadoutPopupUI), "UnequipChipsButton", LobbyClick),
         new("LoadoutPopupUI with minions", "an empty minion slot", NoClick),
+        // The loadout popup closes by its close button alone.
+        new(nameof(LoadoutPopupUI), "outside", NoClick, OpensNothing),
         new(nameof(LoadoutRenamePopupUI), "CancelButton", LobbyClick),
         new(nameof(LoadoutRenamePopupUI), "outside", LobbyClick),
         new(nameof(ChipOptionChangePreviewPopup), "ChipOptionChangePreviewPopup/CloseButton", LobbyClick),
@@ -109,7 +111,12 @@ public sealed partial class ClickSoundTests
         // Shops and the gacha
         new(nameof(ShopMainUI), "ShopMainUI/CloseButton", NoClick),
         new(nameof(ClearPackagePopup), "ClearPackagePopup/CloseButton", NoClick),
-        new(nameof(ClearPackagePopup), "outside", NoClick),
+        // The package popups close by their close buttons alone; a tap beside them does nothing.
+        new(nameof(ClearPackagePopup), "outside", NoClick, OpensNothing),
+        new(nameof(LimitedPackagePopup), "outside", NoClick, OpensNothing),
+        new(nameof(NewbiePackageUI), "outside", NoClick, OpensNothing),
+        new(nameof(FirstPurchaseBenefitPopup), "outside", NoClick, OpensNothing),
+        new(nameof(SingleFirstPurchaseBenefitPopup), "outside", NoClick, OpensNothing),
         new(nameof(CurtaincallShopUI), "outside", NoClick),
         new(nameof(ArkShopPopup), "ark_shop_tab_pass", Sound("unscaled BottomTab")),
         new("GachaUI with gems", "RareSingleGachaButton", LobbyClick),

@@ -26,8 +26,7 @@ public sealed partial class LoadoutPopupUI
                 Modules().Flex(),
                 Row(Nest(out _slotButtons, PresetManager.SlotCount)).Gap(Theme.GapSmall))
             .Window(window => window.Height(WindowHeight))
-            .Over(Dropdown())
-            .OnTapOutside(Close);
+            .Over(Dropdown());
 
     private Element Modules()
     {

@@ -6,5 +6,5 @@ public sealed partial class FirstPurchaseBenefitPopup
     private NewbiePackageView _packages = null!;
 
     protected override Element Build() =>
-        Dialog(Header("first_purchase_title", OnCloseClicked), Nest(out _benefit), Nest(out _packages)).OnTapOutside(OnCloseClicked);
+        Dialog(Header("first_purchase_title", OnCloseClicked), Nest(out _benefit), Nest(out _packages));
 }

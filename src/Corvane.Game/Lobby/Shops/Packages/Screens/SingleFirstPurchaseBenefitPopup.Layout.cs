@@ -9,6 +9,5 @@ public sealed partial class SingleFirstPurchaseBenefitPopup
         Dialog(
                 Header("first_purchase_title", OnCloseClicked),
                 Nest(out _benefit),
-                Button(out _moveToShopButton, "first_purchase_go_shop", Tone.Secondary).OnClick(OnCloseClicked))
-            .OnTapOutside(OnCloseClicked);
+                Button(out _moveToShopButton, "first_purchase_go_shop", Tone.Secondary).OnClick(OnCloseClicked));
 }
