@@ -119,6 +119,37 @@ public sealed class CardChoiceTests : CardPopupTest
     }
 
     [Fact]
+    public void AChoiceCardsRankStandsOnTheFrameOfItsKindAndASpawnCardWearsTheCommonFace()
+    {
+        using var game = StartWithCommons();
+        var card = game.OfferCards().PickableCards[0];
+        Sprite? RankFrame(CardChoiceUI shown) => shown.Node.FindDescendant("RankFrame")!.Require<Image>().Sprite;
+        Gradient Face(CardChoiceUI shown) => shown.Node.GetInChildren<CardFace>()!.Node.GetInChildren<Box>()!.Fill;
+        (ECardType Type, string Frame)[] cases =
+        [
+            (ECardType.Spawn, "ui/cards/rank_normal"), (ECardType.Common, "ui/cards/rank_normal"), (ECardType.Chain, "ui/cards/rank_chain"),
+            (ECardType.Promotion, "ui/cards/rank_promotion"), (ECardType.Combo, "ui/cards/rank_combo"), ((ECardType)9, "ui/cards/rank_normal"),
+        ];
+        foreach (var (type, frame) in cases)
+        {
+            card.SetCardData(Card(90, type, EUnitType.Thor));
+            Assert.Same(Resources.Load<Sprite>(frame), RankFrame(card));
+        }
+
+        card.SetCardData(Card(91, ECardType.Common, EUnitType.Thor));
+        var common = Face(card);
+        card.SetCardData(Card(92, ECardType.Spawn, EUnitType.Thor));
+        Assert.Equal(common, Face(card));
+        game.Hide(Screens.IsOpened<CardSelectionUI>()!);
+
+        // A lucky card keeps the frame it was laid out with.
+        Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 3, IsBossKill = true });
+        var lucky = game.UntilCardsAreDealt<CardSelectionLuckyUI>().PickableCards[0];
+        lucky.SetCardData(Card(93, ECardType.Chain, EUnitType.Thor));
+        Assert.Same(Resources.Load<Sprite>(CardLook.RankFrame), RankFrame(lucky));
+    }
+
+    [Fact]
     public void AnEnemysIntroductionWaitsOutOfSightWhileCardsAreOfferedOrListed()
     {
         using var game = StartWithCommons();

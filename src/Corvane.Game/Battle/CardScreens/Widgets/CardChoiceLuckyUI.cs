@@ -11,6 +11,8 @@ public sealed class CardChoiceLuckyUI : CardChoiceUI
 
     protected override string CombineIconPath(EUnitType unitType) => $"Sprites/UI/Icons/ComboCardFrame/{unitType}";
 
+    protected override string? RankFramePath(ECardType cardType) => null;
+
     // Where the cards turn by themselves, a face-down card says so rather than ask to be picked.
     protected override string HintKey =>
         Node.GetInParents<CardSelectionLuckyUI>()?.TurnsByTap == false ? "lucky_card_hint_auto" : "lucky_card_hint";

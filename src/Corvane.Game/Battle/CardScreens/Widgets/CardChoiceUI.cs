@@ -41,6 +41,9 @@ public partial class CardChoiceUI : Widget
     /// <summary>Where the combine panel finds a unit's picture.</summary>
     protected virtual string CombineIconPath(EUnitType unitType) => $"V2/Tarnwick/Sprites/Units/{unitType}";
 
+    /// <summary>The frame that the rank takes by the card's kind; none keeps the frame as laid out, as a lucky card's does.</summary>
+    protected virtual string? RankFramePath(ECardType cardType) => CardLook.RankFrameOf(cardType);
+
     /// <summary>Null while the card lies face down.</summary>
     public CardDataSO? GetCardData() => IsFlipped ? null : _cardData;
 
@@ -209,8 +212,11 @@ public partial class CardChoiceUI : Widget
     private void Redraw(CardDataSO card)
     {
         var isSpawn = card.cardType == ECardType.Spawn;
-        _face.Show(card, isSpawn ? 1 : card.cardRank);
+        // A spawn card wears the common card's face; only its mark tells it apart.
+        _face.Show(card, isSpawn ? 1 : card.cardRank, isSpawn ? ECardType.Common : null);
         _face.TintTexts(CardLook.TextColorOf(card.cardType));
+        if (RankFramePath(card.cardType) is { } rankFrame)
+            _face.SetRankFrame(rankFrame);
         _spawnCardIcon.SetActive(isSpawn);
 
         _typeLabel.SetKey(CardLook.LabelKeyOf(card.cardType));

@@ -36,6 +36,9 @@ public sealed class CardFace : Widget
         _cardDescriptionText.Text = CardLook.DescriptionOf(card);
     }
 
+    /// <summary>Puts the rank on the frame at a sprite path.</summary>
+    public void SetRankFrame(string path) => _portrait.SetRankFrame(path);
+
     /// <summary>Colours the rays behind the unit of a promotion or combination card, white until a list says otherwise.</summary>
     public void TintSunburst(Color color) => _sunburst.Require<Graphic>().Color = color;
 

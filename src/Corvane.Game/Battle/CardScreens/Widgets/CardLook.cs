@@ -11,6 +11,9 @@ public static partial class CardLook
     public const string Rays = "ui/cards/rays";
     public const string CombineIcon = "ui/cards/combine";
 
+    /// <summary>The frame of a unit's rank on a card of no kind of its own.</summary>
+    public const string RankFrame = "ui/cards/rank";
+
     /// <summary>A unit is promoted with every fourth pick, so three stars show how near that is.</summary>
     public const int StarCount = 3;
 
@@ -37,6 +40,15 @@ public static partial class CardLook
     public static readonly Color PromotionCardColor = new(0.882f, 0.718f, 1);
     public static readonly Color NormalComboCardColor = new(0.624f, 0.98f, 1);
     public static readonly Color ChainCardColor = new(0.686f, 0.882f, 1);
+
+    /// <summary>The frame of a choice card's rank: one each for chain, promotion and combination cards, the normal one for the rest.</summary>
+    public static string RankFrameOf(ECardType cardType) => cardType switch
+    {
+        ECardType.Chain => "ui/cards/rank_chain",
+        ECardType.Promotion => "ui/cards/rank_promotion",
+        ECardType.Combo => "ui/cards/rank_combo",
+        _ => "ui/cards/rank_normal",
+    };
 
     public static string LabelKeyOf(ECardType cardType) => cardType switch
     {

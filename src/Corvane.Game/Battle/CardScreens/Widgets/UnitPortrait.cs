@@ -9,6 +9,7 @@ public sealed class UnitPortrait : Widget
     private Element _disc = null!;
     private Image _unitIcon = null!;
     private Element _rankFrame = null!;
+    private Image _rankFrameImage = null!;
     private Label _rankText = null!;
 
     /// <summary>A portrait of a given diameter, for a layout.</summary>
@@ -36,6 +37,9 @@ public sealed class UnitPortrait : Widget
         }
     } = Color.White;
 
+    /// <summary>Puts the rank on another frame, as a choice card's kind has its own; a missing picture keeps the frame as it was.</summary>
+    public void SetRankFrame(string path) => _rankFrameImage.SetSprite(path);
+
     /// <param name="rank">Null shows no rank.</param>
     /// <param name="iconPath">Where the unit's picture lies, for a screen that names its own folder.</param>
     public void Show(EUnitType unitType, int? rank, string? iconPath = null)
@@ -52,5 +56,5 @@ public sealed class UnitPortrait : Widget
         Shape(Theme.Pill with { Fill = Theme.Ink.WithAlpha(0.3f) }).As(out _disc).Over(
             Glow(Color.White.WithAlpha(0.35f)).Stretch(),
             Picture(out _unitIcon).Stretch(2),
-            Picture("ui/cards/rank").As(out _rankFrame).Over(Caption(out _rankText).Stretch(-12)));
+            Picture(out _rankFrameImage, CardLook.RankFrame).Named("RankFrame").As(out _rankFrame).Over(Caption(out _rankText).Stretch(-12)));
 }
