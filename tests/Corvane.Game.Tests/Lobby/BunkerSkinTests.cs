@@ -287,6 +287,17 @@ public sealed class BunkerSkinTests : AccountTest
         Assert.True(dot.IsActive);
         Assert.Contains(cell.Node.GetAllInChildren<Image>(), image => image.Color == new Color(0.5f, 0.5f, 0.5f));
         Assert.True(Game.Sees($"\"+{row.addMaxHp:F0}\""));
+
+        // A skin's frame wears no pattern.
+        bool Shows(Node node, string path) => node.GetAllInChildren<Image>().Any(image =>
+            image.Node.ActiveInHierarchy && image.Sprite is { } sprite && sprite == Resources.Load<Sprite>(path));
+        Assert.False(Shows(cell.Node, ResourceUtility.GetSkinRankFramePatternPath(row.rarity)));
+
+        // The Upgrade tab shows the worn skin's idle picture beside the level.
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 1);
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(Ember)));
+        screen.SwitchTab(EBunkerTab.Upgrade);
+        Assert.True(Shows(screen.Node, ResourceUtility.GetBunkerSkinIdlePath(Ember)));
     }
 
     [Fact]

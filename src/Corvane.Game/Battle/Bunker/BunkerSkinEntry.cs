@@ -2,7 +2,7 @@ namespace Corvane.Game.Battle.Bunker;
 
 /// <summary>
 /// A bunker skin as the shared skin tab and rank-up popup show it; ownership is by skin key, an unowned skin shows rank 1. Given a
-/// rank, as another player's profile gives it, it shows that rank as owned and never as worn.
+/// rank, as another player's profile gives it, it shows that rank as owned and never as worn. Its frame wears no pattern.
 /// </summary>
 public sealed class BunkerSkinEntry(BunkerSkinDataSO row, int shownRank = 0) : ISkinEntry
 {
@@ -26,7 +26,8 @@ public sealed class BunkerSkinEntry(BunkerSkinDataSO row, int shownRank = 0) : I
         Icon(row), row.rarity, Rank, IsOwned, IsWorn, "skin_rank_level",
         HasRedDot: IsOwned ? CanRankUp : Skins.CanUnlockSkin(row.skinId),
         // The player's own skins follow their nodes; another player's, shown at a rank, have no badge of ours.
-        RedDotNode: shownRank > 0 ? null : $"{RedDotPaths.BunkerUpgrade}.Skin.{row.skinId}");
+        RedDotNode: shownRank > 0 ? null : $"{RedDotPaths.BunkerUpgrade}.Skin.{row.skinId}",
+        WearsPattern: false);
 
     public SkinRankUpCost UnlockCost => Skins.TryGetUnlockCost(row.skinId, out var type, out int cost) ? new(type, cost) : default;
 

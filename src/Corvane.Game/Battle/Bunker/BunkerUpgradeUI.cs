@@ -380,19 +380,17 @@ public sealed partial class BunkerUpgradeUI : UIBase
             ToastManager.ShowToast("skill_not_unlocked");
     }
 
-    /// <summary>The worn skin's body beside the level; the plain bunker shows none.</summary>
+    /// <summary>The worn skin's idle picture beside the level; the plain bunker shows none.</summary>
     private void ShowEquippedSkin()
     {
         var skins = Managers.GetManager<BunkerSkinManager>();
-        if (skins?.GetEquippedSkinStringId() is not { Length: > 0 })
+        if (skins?.GetEquippedSkinStringId() is not { Length: > 0 } skinId)
         {
             _shieldIcon.SetVisible(false);
             return;
         }
 
-        int model = skins.GetEquippedBunkerId() - 1;
-        if (model < 0 || model >= FieldResources.Models.Count
-            || Resources.Load<Sprite>($"field/bunker/{FieldResources.Models[model]}") is not { } sprite)
+        if (ResourceUtility.GetBunkerSkinIdle(skinId) is not { } sprite)
             return;
 
         _shieldIcon.Sprite = sprite;

@@ -5,8 +5,8 @@ namespace Corvane.Game.Lobby.Skins;
 /// differ by kind); the cell itself shows the rank as stars. <paramref name="Name"/>, when given, stands beneath the stars. With <paramref name="RedDotNode"/> the badge follows that node of the badge tree, and
 /// <paramref name="HasRedDot"/> is not looked at. <paramref name="Glows"/> lights the cell, as a skin that can be unlocked now does.
 /// With <paramref name="RankFrameRarity"/> the stars stand on the rank frame of that rarity, as a unit skin's stand on its cost's.
-/// With <paramref name="ShowsRankFrames"/> the stars stand on the rank frame of the skin's rarity, as a hero skin's do. Every frame
-/// wears its rarity's pattern. <paramref name="DimsIconWhenLocked"/> greys the picture of a skin not owned, as hero and unit skins
+/// With <paramref name="ShowsRankFrames"/> the stars stand on the rank frame of the skin's rarity, as a hero skin's do. A frame of the top
+/// rarities wears its rarity's pattern unless <paramref name="WearsPattern"/> is off, as a bunker skin's frame has none. <paramref name="DimsIconWhenLocked"/> greys the picture of a skin not owned, as hero and unit skins
 /// do; a weapon skin not owned keeps its colours under the lock.
 /// </summary>
 public sealed record SkinCellState(
@@ -23,7 +23,8 @@ public sealed record SkinCellState(
     bool Glows = false,
     EChipRarityType? RankFrameRarity = null,
     bool ShowsRankFrames = false,
-    bool DimsIconWhenLocked = true);
+    bool DimsIconWhenLocked = true,
+    bool WearsPattern = true);
 
 /// <summary>
 /// One skin in a tab's grid: its picture on the frame of its rarity (the sprite at its rarity's frame path), its rank as stars, and
@@ -69,7 +70,7 @@ public sealed class SkinCell : Widget
     {
         State = state;
         _frame.SetSprite(ResourceUtility.GetSkinRarityFramePathForIconList(state.Rarity));
-        bool patterned = state.Rarity is >= ESkinRarity.Legendary and <= ESkinRarity.Transcend;
+        bool patterned = state.WearsPattern && state.Rarity is >= ESkinRarity.Legendary and <= ESkinRarity.Transcend;
         _pattern.SetVisible(patterned);
         if (patterned)
             _pattern.SetSprite(ResourceUtility.GetSkinRankFramePatternPath(state.Rarity));
