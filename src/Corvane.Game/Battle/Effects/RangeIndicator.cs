@@ -3,30 +3,21 @@ namespace Corvane.Game.Battle.Effects;
 /// <summary>The red circle around the bunker that shows how far a unit reaches.</summary>
 public sealed class RangeIndicator : Component
 {
-    private const int RimCorners = 96;
-    private const float RimWidth = 0.06f;
-    private const float RimDash = 0.3f;
-    private const float RimGap = 0.15f;
     private const int Order = 100;
 
     /// <summary>Red at 30 % opacity: the field stays readable beneath it.</summary>
     private static readonly Color RangeColor = new(1, 0, 0, 0.3f);
-    private static readonly Color RimColor = Color.Rgb(0xFFB4A8);
 
     private SpriteRenderer _spriteRenderer = null!;
-    private SpriteDashedOutline _rim = null!;
     private Tween? _fadeTween;
 
     public float Range { get; private set; }
 
+    /// <summary>How far the circle has faded in, from 0 to 1 of its own opacity.</summary>
     private float Opacity
     {
-        get => _rim.Line.Color.A;
-        set
-        {
-            _rim.Line.Color = RimColor.WithAlpha(value);
-            _spriteRenderer.Color = RangeColor.WithAlpha(RangeColor.A * value);
-        }
+        get => _spriteRenderer.Color.A / RangeColor.A;
+        set => _spriteRenderer.Color = RangeColor.WithAlpha(RangeColor.A * value);
     }
 
     public void ShowRange(float range)
@@ -48,15 +39,11 @@ public sealed class RangeIndicator : Component
     protected override void OnAttached()
     {
         var area = new Node("Area", Node);
-        _spriteRenderer = area.Add(new SpriteRenderer { Sprite = BuiltInSprites.Disc, SortingLayer = SortingLayer.Overlay, SortingOrder = Order });
-        // Around the disc, so that it grows with the range.
-        _rim = area.Add(new SpriteDashedOutline
+        _spriteRenderer = area.Add(new SpriteRenderer
         {
-            LineColor = RimColor, LineWidth = RimWidth, DashLength = RimDash, GapLength = RimGap, FallbackSegments = RimCorners,
+            Sprite = BuiltInSprites.Disc, Color = RangeColor, SortingLayer = SortingLayer.Overlay, SortingOrder = Order,
         });
     }
-
-    protected override void OnFrame() => _rim.Line.DashOffset += Time.RealDelta * 0.4f;
 
     /// <summary>On game time, as the two seconds it stays are: a pause holds the circle as it stands.</summary>
     private Tween FadeTo(float opacity, float seconds, Ease ease)

@@ -41,6 +41,8 @@ public sealed class RangeDisplayTests
         game.Frames(2);
         Assert.Equal(area.Color.A, shown);
         Assert.Equal(new Color(1, 0, 0, 0.3f), area.Color);
+        // The circle is the red disc alone, with no rim of another colour.
+        Assert.Empty(area.Node.Parent!.GetAllInChildren<LineRenderer>(includeInactive: true));
 
         // Two seconds of game time at double speed, then 0.15 s to fade out: a second and 0.075 s later.
         game.Until(() => !Display.IsRangeDisplayActive(), 5);
