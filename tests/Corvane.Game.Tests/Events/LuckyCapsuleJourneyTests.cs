@@ -69,11 +69,16 @@ public sealed class LuckyCapsuleJourneyTests : EventAccountTest
         Game.Wait(0.25);
         Assert.True(machine.IsSpinning);
         Assert.NotEqual(0, machine.SingleLever.LocalRotation);
+        // While it turns, both pull buttons are dimmed, and the cranks keep their own colour.
+        Color Face(string name) => ((Element)machine.Node.FindDescendant(name)!).Require<Box>().Color;
+        Assert.Equal([LuckyCapsuleRoulettePanel.DimColor, LuckyCapsuleRoulettePanel.DimColor], [Face("SpinButton"), Face("MultiSpinButton")]);
+        Assert.Equal(Color.White, machine.SingleLever.Require<Image>().Color);
         Assert.Equal((Loc.Text("luckycapsule_guaranteed_remaining", NumberText.Count(199)), "0"),
             (Panel.GuaranteedRemainingText, machine.TotalSpinCountText));
         Game.Until(() => machine.Dispenser.Animator.CurrentState.Name.StartsWith("Dispense"), what: "a capsule to drop");
         Game.CloseRewards();
         Game.Until(() => !machine.IsSpinning, what: "the machine to rest");
+        Assert.Equal(LuckyCapsuleRoulettePanel.NormalColor, Face("SpinButton"));
         Assert.Equal("1", machine.TotalSpinCountText);
         Assert.Equal((0, 1), (Wallet.GetCurrency(ECurrencyType.LuckyCapsuleCurrency), Capsule.GetSeasonTotalSpins()));
         Assert.Equal(Loc.Text("luckycapsule_guaranteed_remaining", NumberText.Count(199)), Panel.GuaranteedRemainingText);

@@ -9,8 +9,6 @@ public sealed partial class LuckyCapsuleRoulettePanel
 
     private Button _spinButton = null!;
     private Button _multiSpinButton = null!;
-    private Image _spinButtonImage = null!;
-    private Image _multiSpinButtonImage = null!;
     private Label _totalSpinCountText = null!;
     private Element _singleLeverTransform = null!;
     private Element _multiLeverTransform = null!;
@@ -25,9 +23,9 @@ public sealed partial class LuckyCapsuleRoulettePanel
         Column(
                 Stack(
                         Picture(LuckyCapsuleArt.Machine).Size(MachineWidth, MachineHeight).PassThrough(),
-                        Icon(out _spinButtonImage, CrankSize).Also(_ => _spinButtonImage.Sprite = ResourceUtility.LoadSprite(LuckyCapsuleArt.CrankOne))
+                        Crank(LuckyCapsuleArt.CrankOne)
                             .Pin(Anchor.Center, -0.285f * MachineWidth, -0.24f * MachineHeight).As(out _singleLeverTransform),
-                        Icon(out _multiSpinButtonImage, CrankSize).Also(_ => _multiSpinButtonImage.Sprite = ResourceUtility.LoadSprite(LuckyCapsuleArt.CrankTen))
+                        Crank(LuckyCapsuleArt.CrankTen)
                             .Pin(Anchor.Center, 0.285f * MachineWidth, -0.24f * MachineHeight).As(out _multiLeverTransform),
                         Nest(out _dispenser).Pin(Anchor.Bottom, 0, 150),
                         Column(Caption("luckycapsule_pulled").Tinted(Theme.Muted),
@@ -43,4 +41,6 @@ public sealed partial class LuckyCapsuleRoulettePanel
                     .Gap(Theme.Gap),
                 Grid(4, Nest(out _slots, SlotCount)).Gap(Theme.GapSmall))
             .Gap(Theme.Gap);
+
+    private static Element Crank(string sprite) => Icon(out Image crank, CrankSize).Also(_ => crank.Sprite = ResourceUtility.LoadSprite(sprite));
 }

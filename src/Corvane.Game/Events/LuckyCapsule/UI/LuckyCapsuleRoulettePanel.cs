@@ -102,7 +102,8 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
     public void RefreshSpinButtons()
     {
         _spinButton.Interactable = _multiSpinButton.Interactable = !_isSpinning;
-        _spinButtonImage.Color = _multiSpinButtonImage.Color = _isSpinning ? DimColor : NormalColor;
+        _spinButton.SetFaceColor(_isSpinning ? DimColor : NormalColor);
+        _multiSpinButton.SetFaceColor(_isSpinning ? DimColor : NormalColor);
     }
 
     public void RefreshTotalSpinCount()
