@@ -6,6 +6,25 @@ namespace Corvane.Game.Tests.Lobby.Skins;
 public sealed class SkinScreenTests : AccountTest
 {
     [Fact]
+    public void A_detail_popup_shows_the_skin_s_picture_plain_with_no_lock_and_no_stars_owned_or_not()
+    {
+        UIBase[] popups =
+        [
+            Game.Show<HeroSkinDetailPopup>(ECurrencyType.marine_legendary_c), Game.Show<WeaponSkinDetailPopup>(ECurrencyType.weapon_mythic_b),
+            Game.Show<UnitSkinDetailPopup>(ECurrencyType.archon_legendary_a), Game.Show<BunkerSkinDetailPopup>(ECurrencyType.bunker_legendary_b),
+        ];
+        Game.Frames(2);
+        foreach (var popup in popups)
+        {
+            var cell = popup.Node.GetAllInChildren<SkinCell>().Single();
+            bool Shown(string name) => ((Element)cell.Node.FindDescendant(name)!).ActiveInHierarchy;
+            // The frame, its pattern and the picture, each in its own colours.
+            var pictures = cell.Node.FindDescendant("ItemFrame")!.GetAllInChildren<Image>().Where(image => image.Sprite is not null && image.Node.ActiveInHierarchy && image.Node.Name != "glow");
+            Assert.Equal((false, false, true), (Shown("Veil"), Shown("RankPlate"), pictures.All(image => image.Color == Color.White)));
+        }
+    }
+
+    [Fact]
     public void A_skin_piece_alone_presents_the_first_row_it_stands_for_at_the_players_rank_of_that_row()
     {
         var skins = Manager<SkinManager>();

@@ -7,7 +7,8 @@ namespace Corvane.Game.Lobby.Skins;
 /// With <paramref name="RankFrameRarity"/> the stars stand on the rank frame of that rarity, as a unit skin's stand on its cost's.
 /// With <paramref name="ShowsRankFrames"/> the stars stand on the rank frame of the skin's rarity, as a hero skin's do. A frame of the top
 /// rarities wears its rarity's pattern unless <paramref name="WearsPattern"/> is off, as a bunker skin's frame has none. <paramref name="DimsIconWhenLocked"/> greys the picture of a skin not owned, as hero and unit skins
-/// do; a weapon skin not owned keeps its colours under the lock.
+/// do; a weapon skin not owned keeps its colours under the lock. <paramref name="IsPicture"/> shows the skin's picture alone, as the
+/// detail popups do: plain, on its frame, with neither stars nor a lock, owned or not.
 /// </summary>
 public sealed record SkinCellState(
     string Icon,
@@ -24,7 +25,8 @@ public sealed record SkinCellState(
     EChipRarityType? RankFrameRarity = null,
     bool ShowsRankFrames = false,
     bool DimsIconWhenLocked = true,
-    bool WearsPattern = true);
+    bool WearsPattern = true,
+    bool IsPicture = false);
 
 /// <summary>
 /// One skin in a tab's grid: its picture on the frame of its rarity (the sprite at its rarity's frame path), its rank as stars, and
@@ -47,6 +49,7 @@ public sealed class SkinCell : Widget
     private Image _rankFrame = null!;
     private Image _icon = null!;
     private StarRow _stars = null!;
+    private Element _rankPlate = null!;
     private Element _wornTag = null!;
     private Element _lockVeil = null!;
     private RedDotComponent _redDot = null!;
@@ -81,11 +84,13 @@ public sealed class SkinCell : Widget
         if (rankFrame is not null)
             _rankFrame.SetSprite(rankFrame);
         _icon.Sprite = Resources.Load<Sprite>(state.Icon);
-        _icon.Color = state.IsOwned || !state.DimsIconWhenLocked ? Color.White : LockedColor;
+        bool looksOwned = state.IsOwned || state.IsPicture;
+        _rankPlate.SetActive(!state.IsPicture);
+        _icon.Color = looksOwned || !state.DimsIconWhenLocked ? Color.White : LockedColor;
         _stars.Show(state.IsOwned ? state.Rank : 0, MaxStars);
         _stars.Tint(state.IsOwned ? Color.White : LockedColor);
         _wornTag.Active = state.IsWorn;
-        _lockVeil.Active = !state.IsOwned;
+        _lockVeil.Active = !looksOwned;
         _redDot.NodeID = state.RedDotNode ?? "";
         if (state.RedDotNode is null)
             _redDot.SetRedDotActive(state.HasRedDot);
@@ -106,7 +111,8 @@ public sealed class SkinCell : Widget
                     Highlight(out _highlight)).RedDot(out _redDot)),
             // The stars keep a dark ground of their own, so that they read on a plate of any rarity.
             Row(Row(Stars(out _stars, MaxStars, 36)).Background(Theme.Track).Pad(8, 2)).Named("RankPlate").Pad(5)
-                .Behind(Picture(out _rankFrame).Named("RankFrame").Stretch().Hidden().Also(_ => _rankFrame.Mode = ImageMode.Sliced)),
+                .Behind(Picture(out _rankFrame).Named("RankFrame").Stretch().Hidden().Also(_ => _rankFrame.Mode = ImageMode.Sliced))
+                .As(out _rankPlate),
             Caption(out _nameText).Width(NameWidth).Hidden()
                 .Also(_ => _nameText.Style = _nameText.Style with { Size = 34, MinSize = 26 })).Gap(4).OnClick(() => Clicked?.Invoke(this));
 }

@@ -24,8 +24,8 @@ public sealed class SkinDetailCard : Widget
         _previewBox.SetActive(withPreview);
         if (withPreview)
             SkinPreview.Show(_preview, entry);
-        // The card presents the skin, not what the player does with it: its cell is neither worn nor marked.
-        _cell.Setup(entry.Cell with { IsWorn = false, HasRedDot = false, RedDotNode = null, Glows = false, IsSelected = false, Name = null });
+        // The card presents the skin, not what the player does with it: its cell is its picture alone, neither worn nor marked.
+        _cell.Setup(entry.Cell with { IsWorn = false, HasRedDot = false, RedDotNode = null, Glows = false, IsSelected = false, Name = null, IsPicture = true });
         _nameText.SetKey(entry.NameKey);
         // A skin not owned comes at its first rank.
         _rankText.Element.SetActive(entry.DetailRankKey is not null);
