@@ -73,6 +73,7 @@ public sealed partial class ClickSoundTests
             game.Show<LoadoutPopupUI>();
         }),
         [nameof(LoadoutRenamePopupUI)] = Showing<LoadoutRenamePopupUI>(0, "", (Action<string>)(_ => { })),
+        [nameof(ChipDetailPopup)] = InLobby(game => game.Show<ChipDetailPopup>(Chip(53001))),
         [nameof(ChipOptionChangePreviewPopup)] = Showing<ChipOptionChangePreviewPopup>(EChipRarityType.Rare, EquipmentType.Shield),
         [nameof(CompositionCheckPopup)] = Showing<CompositionCheckPopup>(new List<SynthesizeDtos>()),
         [nameof(ChipRefinementPopup)] = InLobby(game => game.Show<ChipRefinementPopup>(Chip(54108))),

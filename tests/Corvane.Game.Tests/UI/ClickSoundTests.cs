@@ -95,6 +95,8 @@ public sealed partial class ClickSoundTests
         new(nameof(LoadoutPopupUI), "outside", NoClick, OpensNothing),
         new(nameof(LoadoutRenamePopupUI), "CancelButton", LobbyClick),
         new(nameof(LoadoutRenamePopupUI), "outside", LobbyClick),
+        // The chip popup closes by its close button; a tap beside it only leaves swap mode, and does nothing otherwise.
+        new(nameof(ChipDetailPopup), "outside", NoClick, OpensNothing),
         new(nameof(ChipOptionChangePreviewPopup), "ChipOptionChangePreviewPopup/CloseButton", LobbyClick),
         new(nameof(ChipOptionChangePreviewPopup), "outside", LobbyClick),
         new(nameof(CompositionCheckPopup), "CancelButton", NoClick),

@@ -114,7 +114,5 @@ public sealed partial class ChipDetailPopup : UIBase
     {
         if (_backPanel.Active)
             SetSwapMode(false);
-        else
-            Close();
     }
 }
