@@ -20,7 +20,7 @@ public sealed partial class RankingOwnedSkinIconUI : Widget
         if (skinData is null)
             return;
         (_heroWeaponSkinData, _unitSkinData, _bunkerSkinData) = (null, skinData, null);
-        _skinIconImage.Sprite = Resources.Load<Sprite>(SkinPaths.Icon(skinData.unitSkinId));
+        _skinIconImage.Sprite = ResourceUtility.GetUnitSkinIcon(skinData.unitSkinId);
         Finish(ParseRarityFromUnitSkinId(skinData.unitSkinId), rank);
     }
 
