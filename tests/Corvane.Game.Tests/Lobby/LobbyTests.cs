@@ -316,6 +316,26 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void A_rail_whose_entrances_run_on_below_its_foot_shows_an_arrow_there_until_it_is_scrolled_down()
+    {
+        using var game = Enter();
+        Assert.False(game.Sees("FeatureRailMoreBelow"));
+
+        // A player who has come this far has more entrances on the right than the rail can show at once.
+        foreach (var content in (EContentType[])[EContentType.Feature_Minion, EContentType.Feature_BattlePass, EContentType.Feature_RankingBoard])
+            Unlock(content);
+        game.Await(Managers.Get<SceneManager>().LoadLobbySceneAsync());
+        game.Wait(LobbyMainUI.GAME_START_BUTTON_BLOCK_DURATION);
+        Assert.True(game.Sees("FeatureRailMoreBelow"));
+        Assert.False(game.Sees("OfferRailMoreBelow"));
+
+        // Taking the last entrance scrolls the rail to its end.
+        game.Tap("QuickSettingsButton");
+        game.Until(nameof(GameBattleSettingsUI));
+        Assert.False(game.Sees("FeatureRailMoreBelow"));
+    }
+
+    [Fact]
     public void A_special_offer_button_stays_until_the_lobby_opens_again_and_then_says_the_sale_is_over()
     {
         using var game = Enter();

@@ -3,6 +3,7 @@ namespace Corvane.Game.Lobby.Home;
 public sealed partial class LobbyMainUI
 {
     private const float RailWidth = 256;
+    private const float MoreBelowSize = 64;
 
     private PlayerInfoHUD _playerInfoHUD = null!;
     private StageTypeTapComponent _stageTypeTapComponent = null!;
@@ -27,13 +28,19 @@ public sealed partial class LobbyMainUI
     private Button _dungeonButton = null!;
     private Button _eventButton = null!;
     private EventChecker _eventChecker = null!;
+    private ScrollView _offerRail = null!;
+    private ScrollView _featureRail = null!;
+    private Element _moreOffers = null!;
+    private Element _moreFeatures = null!;
 
     protected override Element Build() =>
         FullScreen(
                 Nest(out _playerInfoHUD),
                 Nest(out _stageTypeTapComponent).AlignSelf(Align.Center),
                 StagePanel(),
-                Row(Rail(Offers()), Spacer(), Rail(Features())).AlignItems(Align.Stretch).Flex(),
+                Row(
+                        Rail("OfferRail", out _offerRail, out _moreOffers, Offers()), Spacer(),
+                        Rail("FeatureRail", out _featureRail, out _moreFeatures, Features())).AlignItems(Align.Stretch).Flex(),
                 DebugButtons(),
                 GuideQuestStrip(),
                 BoxesRow(),
@@ -42,8 +49,16 @@ public sealed partial class LobbyMainUI
             .Pad(0, 0, 0, BottomTabHUD.Height + Theme.GapLarge + Theme.Gap)
             .With(out _eventChecker).Also(_ => _eventChecker.button = _eventButton);
 
-    private static Element Rail(Element[] buttons) =>
-        Scroll(Column(buttons).Gap(Theme.GapLarge).Pad(0, 0, 0, Theme.Gap)).Width(RailWidth);
+    /// <summary>
+    /// A column of entrances that scrolls once they outgrow it, with an arrow at its foot while more of them lie below: the
+    /// rail can end between two buttons, and nothing else would tell that it goes on.
+    /// </summary>
+    private static Element Rail(string name, out ScrollView view, out Element more, Element[] buttons) =>
+        Stack(
+                Scroll(out view, Column(buttons).Gap(Theme.GapLarge).Pad(0, 0, 0, Theme.Gap)).Named(name).Stretch(),
+                Icon(Icons.Down, MoreBelowSize).Named(name + "MoreBelow").Pin(Anchor.Bottom, 0, -MoreBelowSize / 2).PassThrough()
+                    .As(out more).Hidden())
+            .Width(RailWidth);
 
     private Element StagePanel() =>
         Column(
