@@ -171,6 +171,13 @@ public sealed partial class ClickSoundTests
 
         ["a battle"] = InBattle(_ => { }),
         [nameof(GameBattleSettingsUI)] = InBattle(_ => GameBattleSettingsUI.ShowBattleSettingsUI()),
+        [nameof(PauseUI)] = InBattle(game =>
+        {
+            PauseUI.ShowPauseUI();
+            game.Until(nameof(PauseUI));
+        }),
+        [nameof(CombineInfoPanel)] = InBattle(game => game.Show<CombineInfoPanel>(EUnitType.Marine)),
+        [nameof(SelectedCardsInfoPanel)] = InBattle(game => game.Show<SelectedCardsInfoPanel>()),
         [nameof(GameResultUI)] = InBattle(game =>
         {
             game.Show<GameResultUI>(new GameResultData { IsCleared = true, StageID = StageIds.First });

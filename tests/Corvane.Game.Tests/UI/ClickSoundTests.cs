@@ -223,5 +223,20 @@ public sealed partial class ClickSoundTests
         new(nameof(GameBattleSettingsUI), "GameBattleSettingsUI/CloseButton", NoClick, Closes),
         new(nameof(GameBattleSettingsUI), "outside", NoClick, Closes),
         new(nameof(GameResultUI), "ContinueButton", NoClick),
+        new(nameof(GameResultUI), "result_membership_banner", LobbyClick, Opens(nameof(MembershipUI))),
+        new(nameof(GameBattleSettingsUI), "Music", KitClick),
+        new(nameof(GameBattleSettingsUI), "Sounds", KitClick),
+        new(nameof(GameBattleSettingsUI), "DamageNumbers", KitClick),
+        new(nameof(GameBattleSettingsUI), "battle_quality_low", KitClick),
+        // A quality clicks also when it is the one already chosen.
+        new(nameof(GameBattleSettingsUI), "battle_quality_high", KitClick),
+        new(nameof(PauseUI), "lobby_stage_info", LobbyClick),
+        new(nameof(PauseUI), "pause_tab_progress", LobbyClick),
+        new(nameof(PauseUI), "battle_exit", LobbyClick, Opens(nameof(ConfirmPopupUI))),
+        new(nameof(PauseUI), "BattleSettingsButton", LobbyClick, Opens(nameof(GameBattleSettingsUI))),
+        new(nameof(PauseUI), "pause_resume", NoClick, Closes),
+        new(nameof(PauseUI), "PauseUI/CloseButton", NoClick, Closes),
+        new(nameof(CombineInfoPanel), "outside", LobbyClick, Closes),
+        new(nameof(SelectedCardsInfoPanel), "SelectedCardsInfoPanel/CloseButton", NoClick, Closes),
     ];
 }

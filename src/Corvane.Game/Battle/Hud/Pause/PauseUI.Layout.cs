@@ -25,7 +25,7 @@ public sealed partial class PauseUI
                 StageInfoTab().Height(TabHeight).As(out _stageInfoContent),
                 Row(
                     Button(out Button exitGameButton, "battle_exit", Tone.Danger).Silent().OnClick(OnExitGameClicked),
-                    IconButton(out Button battleSettingsButton, Icons.Gear).Size(148).Silent().OnClick(OnBattleSettingsClicked),
+                    IconButton(out Button battleSettingsButton, Icons.Gear).Named("BattleSettingsButton").Size(148).Silent().OnClick(OnBattleSettingsClicked),
                     Button(out Button resumeGameButton, "pause_resume").Flex().Silent().OnClick(Close)))
             .Over(Nest(out _currentTooltip));
 
