@@ -75,6 +75,9 @@ public sealed partial class ClickSoundTests
         /// <summary>The kit's click once, and not the lobby's.</summary>
         public static readonly Heard KitClick = new("the kit's click", sounds => Assert.Equal(["unscaled ButtonClick"], Clicks(sounds)));
 
+        /// <summary>Nothing at all.</summary>
+        public static readonly Heard Silence = new("silence", sounds => Assert.Empty(sounds.Select(sound => sound.ToString())));
+
         /// <summary>No click of either kind; other sounds may come.</summary>
         public static readonly Heard NoClick = new("no click", sounds => Assert.Empty(Clicks(sounds)));
 

@@ -28,6 +28,11 @@ public sealed partial class ClickSoundTests
 
         [nameof(MinionMainUI)] = Showing<MinionMainUI>(),
         [nameof(MinionUpgradeUI)] = InLobby(game => game.Show<MinionUpgradeUI>(Managers.Get<MinionManager>().GetMinionSaveData(2401)!)),
+        ["MinionUpgradeUI of an unlocked minion"] = InLobby(game =>
+        {
+            Managers.Get<MinionManager>().ForceUnlockMinion(2401);
+            game.Show<MinionUpgradeUI>(Managers.Get<MinionManager>().GetMinionSaveData(2401)!);
+        }),
 
         [nameof(UnitUpgradeUI)] = InLobby(game =>
         {
