@@ -329,6 +329,21 @@ public sealed class BattleScreenTests : HudTest
     }
 
     [Fact]
+    public void A_banner_shown_again_while_it_stands_sounds_its_alarm_once_on_the_battles_clock()
+    {
+        using var game = StartSandbox();
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add("unscaled " + sound.AudioPath));
+        Screens.Show<BossNotificationUI>();
+        game.Wait(0.5);
+        Screens.Show<BossNotificationUI>();
+        game.Wait(0.5);
+        Assert.Equal(["BossNoti"], sounds.Where(sound => sound.Contains("BossNoti")));
+    }
+
+    [Fact]
     public void A_banner_waits_out_a_pause_and_then_goes()
     {
         using var game = StartSandbox();
