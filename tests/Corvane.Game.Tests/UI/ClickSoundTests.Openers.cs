@@ -13,6 +13,8 @@ public sealed partial class ClickSoundTests
         [nameof(DungeonSelectUI)] = Showing<DungeonSelectUI>(),
         [nameof(StageInfoPopupUI)] = Showing<StageInfoPopupUI>(StageIds.First),
         [nameof(EnemyBookUI)] = Showing<EnemyBookUI>(),
+        [nameof(ConfirmPopupUI)] = Showing<ConfirmPopupUI>("a question", "yes", "no", null, null, null),
+        [nameof(UnitCardInfoUI)] = Showing<UnitCardInfoUI>(EUnitType.Turret),
         [nameof(HeadquarterUI)] = Showing<HeadquarterUI>(),
         [nameof(PatrolUI)] = InLobby(game =>
         {

@@ -119,6 +119,20 @@ public sealed class UIManagerTests : ScreenTest
     }
 
     [Fact]
+    public void AnAnimatedScreenSoundsWithEveryTriggerAlsoOneWithoutSteps()
+    {
+        var popup = Game.Show<KeptPopup>();
+        var sounds = SoundLog.Listen();
+        popup.Node.Add(new UIAnimation { Sound = "ui_whoosh" });
+        Game.Frames(2);
+        Assert.Equal(["unscaled ui_whoosh"], sounds);
+
+        popup.Close();
+        Game.Wait(0.5);
+        Assert.Equal(["unscaled ui_whoosh", "unscaled ui_whoosh"], sounds);
+    }
+
+    [Fact]
     public void APopupIsAnnouncedAsClosedOnceItsClosingStepsHavePlayed()
     {
         int closes = 0;

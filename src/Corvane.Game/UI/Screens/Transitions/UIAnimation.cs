@@ -13,6 +13,9 @@ public sealed class UIAnimation : UIComponent
     /// <summary>An effect that is spawned at the element whenever a list plays.</summary>
     public Template? SpawnVFX { get; init; }
 
+    /// <summary>A sound that plays with it, on real time as the interface's own sounds do.</summary>
+    public string? Sound { get; init; }
+
     public bool IgnoreEnterEvent { get; set; }
 
     public bool IgnoreExitEvent { get; set; }
@@ -33,7 +36,8 @@ public sealed class UIAnimation : UIComponent
     {
         // The effect and the sound come with every trigger, also one that has no steps.
         SpawnVFX?.Instantiate(Position);
-        Node.Get<AudioSource>()?.Play();
+        if (Sound is { Length: > 0 })
+            AudioUtils.RequestPlaySFXUnscaled(Sound);
         if (!_effects.TryGetValue(trigger, out var steps) || steps.Length == 0)
             return Task.CompletedTask;
 
@@ -70,10 +74,11 @@ public sealed class UIAnimation : UIComponent
         Play(UIAnimationTrigger.Start);
     }
 
-    // An element that listens catches the pointer, so it listens only when it has something to play.
+    // An element that listens catches the pointer, so it listens only when it has something to play: steps of its own for
+    // that event, or the effect and the sound that come with every one.
     private void Listen(UIEvent type, UIAnimationTrigger trigger)
     {
-        if (_effects.ContainsKey(trigger))
+        if (_effects.ContainsKey(trigger) || SpawnVFX is not null || Sound is { Length: > 0 })
             UIBase.BindEvent(Element, _ => Play(trigger), type);
     }
 
