@@ -16,4 +16,33 @@ public sealed class RankingWidgetLookTests
         Assert.Contains(Resources.Load<Sprite>(ResourceUtility.GetSkinRarityFramePathForIconList(ESkinRarity.Mythic)), sprites);
         icon.Node.Destroy();
     }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    [InlineData(0, false)]
+    public void A_tower_prizes_achiever_with_the_monthly_pass_wears_the_gold_of_a_name_without_colours_of_its_own(int pass, bool gold)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var slot = Widget.Create<RaceTowerServerPrizeSlot>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        var prize = new RaceTowerServerPriceDataSO { id = 1, stage = 10010, currencyType = ECurrencyType.Gold, amount = 10 };
+
+        // Shown again for another achiever, the name gives up the colours of the one before.
+        slot.Setup(prize, new RaceTowerServerPrizeItem { nick_name = "Ada", applied_pass_type = 3 - pass % 2 }, claimed: false, claimable: false);
+        slot.Setup(prize, new RaceTowerServerPrizeItem { nick_name = "Bo", applied_pass_type = pass }, claimed: false, claimable: false);
+
+        var name = slot.Node.GetAllInChildren<Label>().Single(label => label.Text == "Bo");
+        if (gold)
+        {
+            Assert.Equal(TextUtility.MembershipGoldTop.R, name.Style.Color.R, 2);
+            Assert.Equal(TextUtility.MembershipGoldTop.B, name.Style.Color.B, 2);
+            Assert.Equal(Color.White, name.Style.GradientBottom);
+        }
+        else
+        {
+            Assert.Null(name.Style.GradientBottom);
+        }
+
+        slot.Node.Destroy();
+    }
 }

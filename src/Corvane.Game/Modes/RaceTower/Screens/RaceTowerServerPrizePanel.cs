@@ -116,12 +116,14 @@ public sealed class RaceTowerServerPrizeSlot : Widget
     private Element _claimedMarker = null!;
     private Element _claimableMarker = null!;
     private int _prizeId;
+    private TextStyle _plainNameStyle;
 
     public Action<int>? ClaimClicked { get; set; }
 
     protected override void OnCreated()
     {
         base.OnCreated();
+        _plainNameStyle = _nameText.Style;
         _reward.SetShowDetailPopup(false);
         _reward.OnItemClicked -= OnRewardClicked;
         _reward.OnItemClicked += OnRewardClicked;
@@ -133,7 +135,10 @@ public sealed class RaceTowerServerPrizeSlot : Widget
         Node.Name = $"Prize{prize.id}";
         _stageText.Text = prize.stage.ToString(CultureInfo.InvariantCulture);
         _nameText.Text = achiever?.nick_name ?? " - ";
-        _nameText.Node.GetOrAdd<MembershipNameComponent>().Initialize(achiever?.applied_pass_type == 2 ? 2 : 0, startTween: achiever?.applied_pass_type == 2);
+        // A monthly member's name takes the two tones of its own colours, which a plain name lacks: gold over white.
+        _nameText.Style = _plainNameStyle;
+        if (achiever?.applied_pass_type == 2)
+            TextUtility.ApplyMembershipColor(_nameText);
         _profile.Element.SetActive(achiever is not null);
         if (achiever is not null)
         {
