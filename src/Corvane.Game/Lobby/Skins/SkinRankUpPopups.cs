@@ -6,8 +6,6 @@ public sealed class HeroSkinRankUpPopup : InlineSkinRankUpPanel
     protected override ESkinType Kind => ESkinType.Hero;
 
     protected override bool ShowsWorn => true;
-
-    protected override bool CostsOnRarityFrames => true;
 }
 
 /// <summary>The weapon skin tab's rank-up: an owned weapon skin below its top rank.</summary>
@@ -19,6 +17,8 @@ public sealed class WeaponSkinRankUpPopup : InlineSkinRankUpPanel
 /// <summary>Ranks an owned unit skin up, opened with its row; one at its last rank opens nothing.</summary>
 public sealed class UnitSkinRankUpPopupUI : SkinRankUpPopup
 {
+    protected override bool CostsOnRarityFrames => true;
+
     protected override ISkinRankUp? SkinOf(object[] param)
     {
         if (param.At<UnitSkinDataSO>(0) is not { } row || Managers.GetManager<UnitSkinManager>() is not { } skins)

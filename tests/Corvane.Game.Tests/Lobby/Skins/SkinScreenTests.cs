@@ -519,10 +519,33 @@ public sealed class SkinScreenTests : AccountTest
         heroPopup.HidePopup();
         Game.Wait(1);
 
-        // A weapon skin's bonus is written whole on either side.
-        RankUpInTab<WeaponSkinUI>("ui_weapon_skin").RankUpPopup.ShowPopup(skins.GetSkinData(21_001)!);
+        // A weapon skin's bonus is written whole on either side, and its prices stand on their rarity frames as well.
+        var weaponPopup = RankUpInTab<WeaponSkinUI>("ui_weapon_skin").RankUpPopup;
+        weaponPopup.ShowPopup(skins.GetSkinData(21_001)!);
         Game.Frames(2);
         AssertShown("Hero damage +2.0%", "Hero damage +4.0%");
+        Assert.All(PricesOnFrames(weaponPopup.Node), Assert.True);
+        Assert.NotEmpty(PricesOnFrames(weaponPopup.Node));
+    }
+
+    /// <summary>For each price shown, whether it stands on its currency's rarity frame.</summary>
+    private bool[] PricesOnFrames(Node popup) =>
+    [
+        .. popup.GetAllInChildren<SkinRankUpCostView>().Where(view => view.Node.ActiveInHierarchy)
+            .Select(view => view.Node.FindDescendant("RarityFrame") is Element frame && frame.ActiveInHierarchy
+                && frame.Require<Image>().Sprite == Resources.Load<Sprite>(ResourceUtility.GetChipRarityFramePath(Wallet.GetCurrencyData(view.Cost.Currency)!.rarity))),
+    ];
+
+    [Fact]
+    public void A_unit_skins_rank_up_stands_its_prices_on_their_rarity_frames()
+    {
+        var units = Manager<UnitSkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 3);
+        Game.Await(units.UnlockSkinAsync("turret_legendary_a"));
+        var unitPopup = Game.Show<UnitSkinRankUpPopupUI>(units.GetSkinData("turret_legendary_a")!);
+        Game.Frames(2);
+        Assert.All(PricesOnFrames(unitPopup.Node), Assert.True);
+        Assert.NotEmpty(PricesOnFrames(unitPopup.Node));
     }
 
     [Fact]

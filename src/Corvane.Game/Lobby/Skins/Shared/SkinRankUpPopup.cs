@@ -19,8 +19,8 @@ public partial class SkinRankUpPanel : Widget
     /// <summary>Whether the cell of the rank now shows the skin as worn, as the hero skin's does.</summary>
     protected virtual bool ShowsWorn => false;
 
-    /// <summary>Whether each price stands as a cost widget on its currency's rarity frame, as the hero skin's do.</summary>
-    protected virtual bool CostsOnRarityFrames => false;
+    /// <summary>Whether each price stands as a cost widget on its currency's rarity frame, as the hero, weapon and unit skins' do.</summary>
+    public bool CostsOnRarityFrames { get; set; }
 
     protected virtual void Close() => CloseRequested?.Invoke();
 
@@ -90,9 +90,13 @@ public partial class SkinRankUpPopup : UIBase
 
     public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f, exitSeconds: 0.2f);
 
+    /// <summary>Whether each price stands on its currency's rarity frame; a bunker skin's stand on none.</summary>
+    protected virtual bool CostsOnRarityFrames => false;
+
     public override void Opened(object[] param)
     {
         base.Opened(param);
+        _panel.CostsOnRarityFrames = CostsOnRarityFrames;
         if (SkinOf(param) is { } skin)
             _panel.Show(skin);
         else
@@ -111,6 +115,9 @@ public abstract class InlineSkinRankUpPanel : SkinRankUpPanel
 {
     private static readonly PopupMotion ShowMotion = PopupMotion.FromNothing(0.3f, exitSeconds: 0.2f);
     private bool _isHiding;
+
+    /// <summary>A hero or weapon skin's prices stand on their rarity frames.</summary>
+    protected InlineSkinRankUpPanel() => CostsOnRarityFrames = true;
 
     protected abstract ESkinType Kind { get; }
 
