@@ -24,6 +24,10 @@ public sealed partial class ClickSoundTests
         // The tab already shown sounds too, and opens nothing.
         new("the lobby", "BottomTabHUD/LobbyTab", Sound("unscaled BottomTab"), OpensNothing),
         new("the lobby", "LobbyMainUI/GameStartButton", Sound("unscaled GameStart")),
+        new("the lobby", "NextStageButton > PreviousStageButton", LobbyClick),
+        new("the lobby", "NextStageButton", LobbyClick),
+        new("the lobby", "StageInfoButton", LobbyClick, Opens(nameof(StageInfoPopupUI))),
+        new("the lobby", "TreasureBoxListButton", KitClick, Opens(nameof(TreasureBoxListUI))),
         new(nameof(DungeonSelectUI), "DungeonSelectUI/CloseButton", NoClick),
         new(nameof(StageInfoPopupUI), "StageInfoPopupUI/CloseButton", NoClick),
         new(nameof(StageInfoPopupUI), "outside", NoClick),
