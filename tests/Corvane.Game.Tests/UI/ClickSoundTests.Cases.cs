@@ -81,6 +81,9 @@ public sealed partial class ClickSoundTests
         /// <summary>No click of either kind; other sounds may come.</summary>
         public static readonly Heard NoClick = new("no click", sounds => Assert.Empty(Clicks(sounds)));
 
+        /// <summary>No sound of any kind.</summary>
+        public static readonly Heard Nothing = new("nothing", sounds => Assert.Empty(sounds));
+
         /// <summary>That sound ("unscaled " first if on real time), and no click beside it.</summary>
         public static Heard Sound(string name) => new(name + " without a click", sounds =>
         {

@@ -136,7 +136,15 @@ public sealed partial class ClickSoundTests
         [nameof(NicknameChangePopupUI)] = Risen<NicknameChangePopupUI>(),
         [nameof(AccountDeleteInputPopupUI)] = Risen<AccountDeleteInputPopupUI>(),
 
+        [nameof(SettingsUI)] = Settled<SettingsUI>(),
         [nameof(RankingInfoPopup)] = Settled<RankingInfoPopup>(),
+        [nameof(RankingUserDetailPopup)] = InLobby(game =>
+        {
+            var ranking = Managers.Get<RankingManager>();
+            game.Await(ranking.StartLoadRankingInfoAsync());
+            var popup = game.Show<RankingUserDetailPopup>(ranking.GetNormalStageRankingData()[0]);
+            game.Until(() => popup.ProfileData is not null, 5, "the player's snapshot");
+        }),
         [nameof(RaceTowerPatrolUI)] = Settled<RaceTowerPatrolUI>(EUnitRaceType.Human),
         [nameof(HordeDungeonUI)] = Settled<HordeDungeonUI>(),
         [nameof(LobbyDungeonLuckyUI)] = Settled<LobbyDungeonLuckyUI>(),

@@ -33,8 +33,7 @@ public sealed partial class AccountDataComparisonPopupUI
                 Row(
                         Button(out _cancelButton, out _cancelButtonText, Tone.Secondary).Flex().OnClick(OnCancelClicked).ButtonClick(),
                         Button(out _linkAndOverwriteButton, out _linkAndOverwriteButtonText).Flex().OnClick(OnLinkAndOverwriteClicked).ButtonClick())
-                    .Gap(Theme.Gap))
-            .OnTapOutside(Close);
+                    .Gap(Theme.Gap));
 
     private static Element Side(string titleKey, out Label level, out Label gold, out Label gem, out Label stage, out Label lastSave) =>
         Tile(

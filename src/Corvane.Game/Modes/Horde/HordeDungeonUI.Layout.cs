@@ -73,8 +73,7 @@ public sealed partial class HordeDungeonUI
                                         .RedDot(out _gameStartRedDot))
                                 .Gap(Theme.Gap))
                         .Gap(Theme.Gap),
-                    PurchasePanel()))
-            .OnTapOutside(CloseScreen).Silent();
+                    PurchasePanel()));
         _titleText.SetKey("horde_dungeon_title");
         _leftThemeButton.Clicked += OnLeftTheme;
         _rightThemeButton.Clicked += OnRightTheme;

@@ -55,7 +55,6 @@ public sealed partial class LobbyDungeonLuckyUI
                         .Also(_ => cost.Text = STAGE_STAMINA_COST.ToString(System.Globalization.CultureInfo.InvariantCulture)),
                     Tile(Row(Icon(Icons.Lock, 64), Body(out _guiedText).Wrap().Flex()).Gap(Theme.GapSmall)).As(out _guiedPanel).Hidden()),
                 Row(Button(out _ruleButton, "punchking_rules", Tone.Quiet).Small().Silent().OnClick(OpenRules)))
-            .OnTapOutside(OnCancel).Silent()
             .Over(BuyPanel());
 
     private Element BuyPanel() =>
