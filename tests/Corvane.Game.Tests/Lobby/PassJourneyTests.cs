@@ -311,6 +311,18 @@ public sealed class PassJourneyTests
     }
 
     [Fact]
+    public void A_pass_rewards_cell_stands_its_icon_on_the_rarity_frame_alone_with_no_pattern_over_it()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var cell = Widget.Create<RewardItemComponent>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        cell.SetupRewardItem(Daily, 1, 1, 0, ECurrencyType.LegendaryHeroSkin, 1);
+        game.Frames(2);
+        var frame = Resources.Load<Sprite>(ResourceUtility.GetChipRarityFramePath(EChipRarityType.Legendary));
+        Assert.Contains(cell.Node.GetAllInChildren<Image>(), image => image.Sprite == frame && frame is not null && image.Node.ActiveInHierarchy);
+        Assert.False(((Element)cell.Node.FindDescendant("FramePattern")!).ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_daily_member_reward_is_claimed_once_and_comes_back_at_midnight()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -18,6 +18,8 @@ public sealed partial class RewardItemComponent
         Nest(out _item).Also(_ =>
             {
                 _item.SetSize(CellSize);
+                // The reward stands on its rarity's frame alone.
+                _item.WearsPattern = false;
                 _item.OnItemClicked += (_, _) => OnRewardButtonClicked();
             })
             .Over(

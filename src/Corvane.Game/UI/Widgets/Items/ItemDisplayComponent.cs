@@ -67,6 +67,9 @@ public partial class ItemDisplayComponent : Widget
 
     public void SetShowDetailPopup(bool show) => _showDetailPopupOnClick = show;
 
+    /// <summary>Whether a currency of Legendary rarity or above lays its rarity's pattern over the frame; a pass's reward cell has none.</summary>
+    public bool WearsPattern { get; set; } = true;
+
     /// <summary>Writes the count in another form than the whole number, until the amount is next set.</summary>
     public void SetCountText(string text) => _itemCountText.Text = text;
 
@@ -93,7 +96,7 @@ public partial class ItemDisplayComponent : Widget
 
     private void UpdateIcon()
     {
-        _itemRarityPattern.SetVisible(_currencyData?.rarity >= EChipRarityType.Legendary);
+        _itemRarityPattern.SetVisible(WearsPattern && _currencyData?.rarity >= EChipRarityType.Legendary);
         if (_currencyData is not { } data)
             return;
 
