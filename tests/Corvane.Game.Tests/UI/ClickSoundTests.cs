@@ -28,6 +28,12 @@ public sealed partial class ClickSoundTests
         new("the lobby", "NextStageButton", LobbyClick),
         new("the lobby", "StageInfoButton", LobbyClick, Opens(nameof(StageInfoPopupUI))),
         new("the lobby", "TreasureBoxListButton", KitClick, Opens(nameof(TreasureBoxListUI))),
+        new("the lobby", "DailyQuestButton", LobbyClick, Opens(nameof(DailyQuestUI))),
+        new("the lobby", "MembershipButton", LobbyClick, Opens(nameof(MembershipUI))),
+        new("the lobby", "QuickSettingsButton", LobbyClick, Opens(nameof(GameBattleSettingsUI))),
+        // A locked feature clicks before its toast as an open one does before it opens.
+        new("the lobby", "MinionButton", LobbyClick),
+        new("the lobby", "DungeonButton", LobbyClick),
         new(nameof(DungeonSelectUI), "DungeonSelectUI/CloseButton", NoClick),
         new(nameof(StageInfoPopupUI), "StageInfoPopupUI/CloseButton", NoClick),
         new(nameof(StageInfoPopupUI), "outside", NoClick),
