@@ -60,6 +60,18 @@ public sealed partial class ClickSoundTests
         public override string ToString() => $"{Screen}, {Control}: {Heard}{(After is null ? "" : ", " + After)}";
     }
 
+    /// <summary>A tap of a row that shares its screen with the rows beside it, under <see cref="On"/>.</summary>
+    private sealed record Tap(string Control, Heard Heard, Then? After = null);
+
+    /// <summary>The rows of several taps on one screen, the screen written once.</summary>
+    private static ClickCase[] On(string screen, params ReadOnlySpan<Tap> taps)
+    {
+        var cases = new ClickCase[taps.Length];
+        for (int i = 0; i < taps.Length; i++)
+            cases[i] = new ClickCase(screen, taps[i].Control, taps[i].Heard, taps[i].After);
+        return cases;
+    }
+
     /// <summary>What a tap is heard to sound. Of the clicks, the lobby's is "ButtonClick" and the kit's "unscaled ButtonClick".</summary>
     public sealed record Heard(string Name, Action<IReadOnlyList<Played>> Check)
     {
