@@ -38,6 +38,46 @@ public sealed class SessionTests : BackendTest
     }
 
     [Fact]
+    public async Task AnEndedSessionStillGetsTheStoredAnswerOfAnExactRepeatOfItsOwnAndNothingElse()
+    {
+        var login = await LoginAsync("first-device");
+        var first = login.User("access_token");
+        var other = await TokenAsync("another-account");
+        var stored = await SaveAsync(first, "r1", """{"level":5}""");
+        Assert.False(stored.HasError);
+        Assert.False((await SaveAsync(other, "r2", """{"level":7}""")).HasError);
+
+        // The first device's answer was lost, and the account was signed in on another before the first repeated its request.
+        var second = Server.Controls.SignInElsewhere(login.User("gamerId"));
+        Assert.False((await SaveAllAsync(second, ("player", """{"level":60}"""))).HasError);
+        var held = await LoadAllAsync(second);
+
+        var repeat = await SaveAsync(first, "r1", """{"level":5}""");
+        Assert.Equal((false, stored.Data.GetRawText()), (repeat.HasError, repeat.Data.GetRawText()));
+        foreach (var refused in (Answer[])
+            [
+                await SaveAsync(first, "r1", """{"level":6}"""),
+                await SaveAsync(first, "r3", """{"level":5}"""),
+                await SaveAllAsync(first, ("player", """{"level":5}""")),
+                await SaveAsync(first, "r2", """{"level":7}"""),
+                await PostAsync("/request/settle", new { request_id = "r1" }, first),
+                await PostAsync("/request/settle", new { request_id = "r4" }, first),
+            ])
+        {
+            Assert.Equal((SignedInElsewhere, true), (refused.Code, refused.HasError));
+        }
+
+        Assert.Equal(held, await LoadAllAsync(second));
+        Assert.False((await SaveAsync(second, "r4", """{"level":61}""")).HasError);
+    }
+
+    private Task<Answer> SaveAsync(string token, string requestId, string player) => PostAsync("/gameData/saveAll", new
+    {
+        allData = new[] { new Dictionary<string, string> { ["player"] = player } },
+        request_id = requestId,
+    }, token);
+
+    [Fact]
     public async Task AnEndedTokenSignsItsDeviceInAgainInThePlaceOfTheOther()
     {
         var (gamerId, first, second) = await SwitchToOnASecondDeviceAsync();

@@ -31,19 +31,19 @@ internal static class Sessions
             row => new Session(row.GetString(0), row.GetBoolean(1), row.GetBoolean(2))).FirstOrDefault();
 
     /// <summary>
-    /// The gamer id behind a request's token; refuses the request unless that account may play, and plays on this device. It runs
-    /// in the request's transaction before its handler, so a refused request stores nothing.
+    /// The session behind a request's token; refuses the request unless that account may play. It runs in the request's
+    /// transaction before its handler, so a refused request stores nothing. A session that another device's login has ended is
+    /// answered, and the request then carries out nothing new (<see cref="SignedInElsewhere"/>).
     /// </summary>
-    public static string Authenticate(Sql sql, string token)
+    public static Session Authenticate(Sql sql, string token)
     {
         var session = Find(sql, token) ?? throw ApiException.Http(StatusCodes.Status401Unauthorized, "The token is missing or unknown.");
         RefuseIfBanned(sql, session.GamerId);
-        if (session.Expired)
-            throw new ApiException(ResultCodes.SessionExpired, "The session has expired.");
-        return session.Ended
-            ? throw new ApiException(ResultCodes.SignedInElsewhere, "The account was signed in on another device.")
-            : session.GamerId;
+        return session.Expired ? throw new ApiException(ResultCodes.SessionExpired, "The session has expired.") : session;
     }
+
+    /// <summary>The refusal of a request on a session that ended when the account was signed in on another device.</summary>
+    public static ApiException SignedInElsewhere() => new(ResultCodes.SignedInElsewhere, "The account was signed in on another device.");
 
     public static void RefuseIfBanned(Sql sql, string gamerId)
     {

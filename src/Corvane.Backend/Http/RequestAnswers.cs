@@ -76,6 +76,22 @@ internal sealed class RequestAnswers : Feature
         return answer;
     }
 
+    /// <summary>
+    /// The stored answer of a request that is an exact repeat of one that this account made and the server stored: the same id,
+    /// path and body. False for anything else, which this does not carry out.
+    /// </summary>
+    public static bool TryRepeat(Call call, Route route, out object? answer)
+    {
+        answer = null;
+        var requestId = IdOf(call.Body);
+        if (requestId.Length == 0 || route.Path == SettlePath
+            || Find(call, requestId) is not { IsSettledUnstored: false } stored || stored.Path != route.Path || stored.BodyHash != HashOf(call.Body))
+            return false;
+
+        answer = stored.Answer();
+        return true;
+    }
+
     private const string SettlePath = "/request/settle";
 
     /// <summary>

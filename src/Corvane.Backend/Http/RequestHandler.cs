@@ -104,8 +104,13 @@ internal sealed class RequestHandler(Routes routes, Database database, BackendOp
         {
             // A client that gave up may already have sent newer data, which this request must not overwrite.
             http.RequestAborted.ThrowIfCancellationRequested();
-            var gamerId = route.Anonymous ? null : Sessions.Authenticate(sql, BearerToken(http.Request));
-            return RequestAnswers.Answer(new Call(body, sql, gamerId, options, controls), route, route.Handler);
+            var session = route.Anonymous ? null : Sessions.Authenticate(sql, BearerToken(http.Request));
+            var call = new Call(body, sql, session?.GamerId, options, controls);
+            // Signed in elsewhere since, the device may still learn what became of a request that the server stored before: its
+            // exact repeat is answered as the first was, which changes nothing. Anything else is refused before its handler runs.
+            if (session is { Ended: true })
+                return RequestAnswers.TryRepeat(call, route, out var stored) ? stored : throw Sessions.SignedInElsewhere();
+            return RequestAnswers.Answer(call, route, route.Handler);
         });
     }
 

@@ -153,8 +153,10 @@ public sealed partial class ServerManager
         if (Managers.GetManager<SceneManager>() is not { } scenes)
             return;
 
-        // A scene that is loading would refuse the title. A title that shows already is loaded again, so that it says why.
-        await Wait.Until(() => !scenes.IsLoading);
+        // A scene that is loading would refuse the title. A title that shows already is loaded again, so that it says why. What
+        // the server stored before the other device signed in (a repeat is answered as the first was) is seen before the title
+        // says that play has stopped here: a reward popup is left open until the player closes it.
+        await Wait.Until(() => !scenes.IsLoading && Managers.GetManager<UIManager>()?.IsOpened<RewardClaimPopupUI>() is null);
         await scenes.LoadTitleSceneAsync();
     }
 

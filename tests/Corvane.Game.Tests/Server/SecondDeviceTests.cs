@@ -1,4 +1,6 @@
 using Corvane.Dev.Grants;
+using Corvane.Game.Server.Transport;
+using Corvane.Wire;
 
 namespace Corvane.Game.Tests.Server;
 
@@ -51,5 +53,86 @@ public sealed class SecondDeviceTests
         Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.Gold, 5);
         game.Await(Managers.Get<SaveDataManager>().SaveImmediateAsync());
         Assert.False(Managers.Get<ServerManager>().IsSignedInElsewhere);
+    }
+
+    /// <summary>
+    /// The server stored this device's grant, but its answer was held while the account was signed in on another device, and this
+    /// device gave up waiting: its repeat is answered as the first was, so the grant is shown as in a clean run, once, and the
+    /// next request then ends play here.
+    /// </summary>
+    [Theory]
+    [InlineData("enemy book: a met enemy's reward", true)]
+    [InlineData("nickname: a change for gems", false)]
+    public void A_grant_stored_before_another_device_signed_in_is_shown_here_before_the_title(string name, bool isPopup)
+    {
+        var path = GrantPaths.Named(name);
+        using var game = path.Boot();
+        path.Arrange(game);
+        GrantSweep.Settle(game);
+        var before = path.Measure(game);
+
+        game.AllowError("[");
+        var server = Managers.Get<ServerManager>();
+        string gamerId = server.CurrentGamerId!;
+        server.Transport = new AnswerHeldWhileSignedInElsewhere(server.Transport, () => game.Backend.Controls.SignInElsewhere(gamerId));
+        path.Act(game);
+        int showings = 0;
+        bool wasShown = false;
+        game.Until(() =>
+        {
+            bool isShown = path.IsShownDone(game) && !server.IsSignedInElsewhere;
+            showings += isShown && !wasShown ? 1 : 0;
+            wasShown = isShown;
+            return showings > 0 && (server.IsSignedInElsewhere || GrantSweep.IsFinished(game, path));
+        }, path.FinishSeconds, "the grant to be shown");
+        var shown = path.Measure(game);
+        Assert.NotEqual(before, shown);
+        game.Wait(1);
+
+        // Whatever this device sends next is refused, and it goes to the title to say why, once a reward popup has been closed.
+        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.Gold, 5);
+        Managers.Get<SaveDataManager>().SaveImmediateAsync().Detach();
+        game.Until(() => server.IsSignedInElsewhere);
+        game.Wait(2);
+        Assert.Equal(isPopup, game.Sees(nameof(RewardClaimPopupUI)));
+        if (isPopup)
+            game.Tap("RewardClaimPopupUI/ContinueButton");
+        game.Until(() => game.Texts.Contains(Loc.Text(TitleFlow.SIGNED_IN_ELSEWHERE_MESSAGE)));
+        Assert.Equal(1, showings);
+
+        game.Restart(path.Restart);
+        game.Wait(path.SettleSeconds);
+        Assert.Equal(shown, path.Measure(game));
+    }
+
+    /// <summary>
+    /// Carries the first commit of a grant (a request that names itself and carries records) to the server, which stores it; then,
+    /// while its answer is held, the account is signed in on another device, and the answer never comes.
+    /// </summary>
+    private sealed class AnswerHeldWhileSignedInElsewhere(IServerTransport inner, Action signInElsewhere) : IServerTransport
+    {
+        private bool _isHeld;
+
+        public async Task<HttpOutcome> SendAsync(HttpPost request)
+        {
+            var outcome = await inner.SendAsync(request);
+            if (_isHeld || !outcome.IsSuccess || !IsCommit(request))
+                return outcome;
+
+            _isHeld = true;
+            signInElsewhere();
+            return new HttpOutcome(HttpState.TimedOut, "The answer was held too long.");
+        }
+
+        // A body of the game's own paths is plain; the others are enciphered with the server's key.
+        private static bool IsCommit(HttpPost request)
+        {
+            string text = System.Text.Encoding.UTF8.GetString(request.Body);
+            if (!text.StartsWith('{'))
+                text = SVCrypt.AESDecrypt256(text, AppSettings.Current.ServerKey);
+            return text.Contains("\"allData\"", StringComparison.Ordinal) && text.Contains("\"request_id\"", StringComparison.Ordinal);
+        }
+
+        public void Dispose() => inner.Dispose();
     }
 }
