@@ -159,4 +159,27 @@ public sealed class GrantOutcomeTests
         game.Crash();
         Assert.Equal(settles ? gems + 5 : gems, Wallet.GetCurrency(ECurrencyType.Gem));
     }
+
+    /// <summary>
+    /// A commit refused for its token is stored by its repeat after the re-login, and the claim answers what it granted, for its
+    /// screen to show, as it does after the save's own retry or the player's Retry (the fault sweep's rows).
+    /// </summary>
+    [Fact]
+    public void A_claim_whose_commit_its_repeat_after_a_re_login_stored_answers_what_it_granted()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var book = Managers.Get<EnemyBookManager>();
+        var gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        book.RegisterEnemyOnSpawn(BookElite, EEnemyType.Elite);
+
+        game.AllowError("[");
+        game.Backend.Controls.InvalidateTokens();
+        var paid = game.Await(book.ClaimFirstKillRewardAsync(BookElite));
+
+        Assert.False(Saves.IsSavingBlocked);
+        Assert.NotNull(paid);
+        game.Crash();
+        Assert.Equal(gems + paid[ECurrencyType.Gem], Wallet.GetCurrency(ECurrencyType.Gem));
+        Assert.True(Managers.Get<EnemyBookManager>().GetEnemyBookEntry(BookElite)?.HasClaimedReward);
+    }
 }
