@@ -304,22 +304,25 @@ public sealed class RewardScreenTests : LobbyScreenTest
     }
 
     [Theory]
-    [InlineData(EquipmentRarity.Epic, EquipmentBonusType.MarineAttack, true)]
-    [InlineData(EquipmentRarity.Epic, EquipmentBonusType.None, false)]
-    [InlineData(EquipmentRarity.Rare, EquipmentBonusType.MarineAttack, false)]
-    public void Extra_stats_show_only_for_an_epic_piece_with_a_first_one(EquipmentRarity rarity, EquipmentBonusType first, bool shown)
+    [InlineData(EquipmentRarity.Epic, EquipmentBonusType.MarineAttack, true, true)]
+    [InlineData(EquipmentRarity.Epic, EquipmentBonusType.None, false, true)]
+    [InlineData(EquipmentRarity.Rare, EquipmentBonusType.MarineAttack, false, false)]
+    public void The_first_extra_stat_gates_the_panel_and_the_second_its_own_slot(
+        EquipmentRarity rarity, EquipmentBonusType first, bool panelShown, bool secondShown)
     {
         var piece = new Equipment(rarity, EquipmentType.Weapon, EquipmentTier.Tier3, first)
         {
             bonusValue = 4, secondaryBonusType = EquipmentBonusType.TurretAttack, secondaryBonusValue = 7,
         };
         Game.Show<EquipmentResultDetailPopup>(piece);
-        Assert.Equal(shown, Game.Sees(Visible("equipment_bonus_stats")));
+        Assert.Equal(panelShown, Game.Sees(Visible("equipment_bonus_stats")));
+        string secondName = Managers.Get<EquipmentManager>().GetEquipmentBonusTypeName(EquipmentBonusType.TurretAttack);
+        Assert.Equal(secondShown, Game.Sees($"\"{secondName}\""));
 
         // This popup writes the stats unsigned, where the other equipment screens write "+7".
         Assert.DoesNotContain("+7", Game.Texts);
-        if (shown)
-            Assert.Contains("7", Game.Texts);
+        if (secondShown)
+            Assert.True(Game.Sees("\"7\""));
     }
 
     [Fact]

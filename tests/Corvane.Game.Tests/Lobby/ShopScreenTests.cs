@@ -29,6 +29,23 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_skipped_reveal_shows_the_finish_burst_alone()
+    {
+        var epic = Managers.Get<ChipManager>().CreateChipByID(53001)!;
+        var reveal = _game.Show<GachaEffectPopup>(EGachaType.Epic, new List<Chip> { epic });
+        _game.Frames(2);
+        Assert.NotEmpty(Sight.Find($"{nameof(GachaEffectPopup)}/glow"));
+
+        reveal.Skip();
+        _game.Frames(2);
+        Assert.Single(Sight.Find($"{nameof(GachaEffectPopup)}/burst"));
+        Assert.Empty(Sight.Find($"{nameof(GachaEffectPopup)}/glow"));
+        Assert.DoesNotContain(Loc.Text(GachaArt.RarityNameKey(EChipRarityType.Epic)), reveal.Node.GetAllInChildren<Label>()
+            .Select(label => label.PlainText));
+        Managers.Get<UIManager>().Hide<GachaEffectPopup>();
+    }
+
+    [Fact]
     public void A_draws_price_reads_in_bare_digits()
     {
         Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.EpicGachaKey, 0);

@@ -352,7 +352,6 @@ public sealed partial class GachaEffectPopup : UIBase
     {
         DeactivateAllVFX();
         AudioUtils.RequestPlaySFX("gacha_finish");
-        DeactivateAllExcept(rarity);
         _finishBurst.Color = GachaArt.ColorOf(rarity);
         _finishBurst.SetVisible(true);
         _finishBurst.Node.LocalScale = new Vector2(0.4f);

@@ -5,15 +5,15 @@ public sealed class BonusStatsPanel : Widget
 {
     private WidgetList<SimpleStatItem> _rows = null!;
 
-    /// <summary>Each value as "+12", or as "12" where the screen writes it unsigned.</summary>
-    public void Show(Equipment? piece, bool signed = true)
+    /// <summary>Each value as "+12".</summary>
+    public void Show(Equipment? piece)
     {
         (EquipmentBonusType Type, float Value)[] stats = piece is { HasBonusStats: true } && piece.bonusType != EquipmentBonusType.None
             ? [(piece.bonusType, piece.GetTotalBonusValue()), (piece.secondaryBonusType, piece.secondaryBonusValue)]
             : [];
         _rows.Show(
             stats.Where(stat => stat.Type != EquipmentBonusType.None),
-            (row, stat) => row.Initialize(GearTexts.StatName(stat.Type), signed ? GearTexts.Bonus(stat.Value) : NumberText.Decimal(stat.Value, 0)));
+            (row, stat) => row.Initialize(GearTexts.StatName(stat.Type), GearTexts.Bonus(stat.Value)));
         Node.Active = _rows.Count > 0;
     }
 

@@ -7,7 +7,9 @@ public sealed partial class EquipmentResultDetailPopup
     private Label _tierText = null!;
     private RarityLabelComponent _rarityLabel = null!;
     private Label _baseStatText = null!;
-    private BonusStatsPanel _bonusStatsPanel = null!;
+    private Element _bonusStatsPanel = null!;
+    private SimpleStatItem _firstBonusSlot = null!;
+    private SimpleStatItem _secondBonusSlot = null!;
     private Element _packageOverlay = null!;
 
     protected override Element Build() =>
@@ -17,5 +19,7 @@ public sealed partial class EquipmentResultDetailPopup
                 Column(Heading(out _nameText).Left(), Row(Nest(out _rarityLabel), Body(out _tierText).Left().Tinted(Theme.Muted).Flex()))
                     .Gap(Theme.GapSmall).Flex()),
             Well(Stat("equipment_base_attack", out _baseStatText)),
-            Nest(out _bonusStatsPanel)).OnTapOutside(Close);
+            Column(Caption("equipment_bonus_stats").Left().Tinted(Theme.Muted), Nest(out _firstBonusSlot))
+                .Gap(Theme.GapSmall).As(out _bonusStatsPanel),
+            Nest(out _secondBonusSlot)).OnTapOutside(Close);
 }

@@ -26,7 +26,24 @@ public sealed partial class EquipmentResultDetailPopup : UIBase
         _tierText.Text = equipment.IsPlaceholder ? "" : GearTexts.Tier(equipment.tier);
         _rarityLabel.Initialize(equipment.rarity);
         _baseStatText.Text = NumberText.Decimal(equipment.attackPower, 0);
-        _bonusStatsPanel.Show(equipment, signed: false);
+        UpdateBonusStats(equipment);
         _packageOverlay.Active = isRandom;
+    }
+
+    /// <summary>
+    /// The first stat shows the panel with its slot; the second slot answers to its own stat alone, so that an Epic piece
+    /// without a first stat still shows its second one, below the hidden panel.
+    /// </summary>
+    private void UpdateBonusStats(Equipment equipment)
+    {
+        bool first = equipment.HasBonusStats && equipment.bonusType != EquipmentBonusType.None;
+        _bonusStatsPanel.Active = first;
+        if (first)
+            _firstBonusSlot.Initialize(GearTexts.StatName(equipment.bonusType), NumberText.Decimal(equipment.GetTotalBonusValue(), 0));
+
+        bool second = equipment.HasBonusStats && equipment.secondaryBonusType != EquipmentBonusType.None;
+        _secondBonusSlot.Node.Active = second;
+        if (second)
+            _secondBonusSlot.Initialize(GearTexts.StatName(equipment.secondaryBonusType), NumberText.Decimal(equipment.secondaryBonusValue, 0));
     }
 }
