@@ -63,6 +63,26 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         Continue();
     }
 
+    [Fact]
+    public void The_spin_buttons_and_the_skip_switch_stand_within_the_window_unscrolled_under_the_winners_ticker()
+    {
+        var panel = OpenBoard();
+        Game.Await(Manager<ServerManager>().LuckyMinionRecordAsync(new LuckyMinionRecordRequest
+        {
+            level = 14, select_count = 200, season_number = Minion.CurrentSeasonNumber,
+            rewardItem = new RewardItem { item_id = nameof(ECurrencyType.MinionPiece_2402), item_count = 30 },
+        }));
+        Game.Await(Minion.GetRewardInfoListAsync());
+        Game.Until(() => Minion.RewardInfoList.Count > 0, what: "the winners");
+        Game.Wait(0.5);
+        var window = new Rect(0, 0, Viewport.DesignWidth, Viewport.DesignHeight);
+        foreach (string name in new[] { "SpinButton", "MultiSpinButton", "SkipAnimationToggle" })
+        {
+            var rect = ((Element)panel.Node.SelfAndDescendants().First(node => node.Name == name)).ScreenRect;
+            Assert.True(window.Contains(rect.Min) && window.Contains(rect.Max), $"{name} at {rect}");
+        }
+    }
+
     [Theory]
     [InlineData("GuaranteedCenterButton")]
     [InlineData("BoardSlot1")]

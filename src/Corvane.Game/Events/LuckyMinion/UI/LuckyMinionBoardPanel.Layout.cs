@@ -3,7 +3,8 @@ namespace Corvane.Game.Events.LuckyMinion;
 public sealed partial class LuckyMinionBoardPanel
 {
     public const int SlotCount = 12;
-    private const int RingColumns = 4;
+    // Two rows of six with the prize between them, so that the spin buttons stand above the window's bottom edge.
+    private const int RingColumns = 6;
 
     private LuckyMinionBoardSlotUI[] _boardSlots = null!;
     private Button _spinButton = null!;
@@ -24,11 +25,16 @@ public sealed partial class LuckyMinionBoardPanel
         var slots = Enumerable.Range(0, SlotCount).Select(_ => Nest(out LuckyMinionBoardSlotUI slot).Also(_ => _slots.Add(slot))).ToList();
         _boardSlots = [.. _slots];
         var center = Well(
-                Nest(out _targetItemDisplay),
-                Column().Gap(4).As(out _centerSlot),
-                Row(Icon(Icons.Ticket, Theme.IconSmall - 16), Caption("luckyminion_total_spins"), Body(out _totalSpinCountText).Tinted(Theme.Accent))
-                    .Gap(8))
-            .Gap(Theme.GapSmall).Justify(Align.Center);
+                Row(
+                        Nest(out _targetItemDisplay),
+                        Column(
+                                Column().Gap(4).As(out _centerSlot),
+                                Row(Icon(Icons.Ticket, Theme.IconSmall - 16), Caption("luckyminion_total_spins"),
+                                        Body(out _totalSpinCountText).Tinted(Theme.Accent))
+                                    .Gap(8))
+                            .Gap(Theme.GapSmall).Flex())
+                    .Gap(Theme.Gap))
+            .Justify(Align.Center);
 
         return Column(
                 LightRun.Ring(slots, center, RingColumns, Theme.GapSmall),

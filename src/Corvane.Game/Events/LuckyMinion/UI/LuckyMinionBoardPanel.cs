@@ -97,10 +97,7 @@ public sealed partial class LuckyMinionBoardPanel : Widget
         if (_rouletteService?.GetAllSlotData() is not { Count: > 0 } rows)
             return;
         for (int i = 0; i < Math.Min(rows.Count, _boardSlots.Length); i++)
-        {
             _boardSlots[i].Setup(rows[i]);
-            _boardSlots[i].SetJackpot(_rouletteService.IsJackpotReward(rows[i]));
-        }
     }
 
     private void BindButtons()

@@ -2,7 +2,7 @@ namespace Corvane.Game.Events.LuckyMinion;
 
 public sealed partial class LuckyMinionBoardSlotUI
 {
-    public const float SlotSize = 216;
+    public const float SlotSize = 212;
 
     // Room for a name of two lines beneath every slot alike, so the frames of a row stand level.
     private const float NameHeight = 84;
@@ -14,14 +14,12 @@ public sealed partial class LuckyMinionBoardSlotUI
     private Button _slotButton = null!;
     private Element _highlightEffect = null!;
     private Element _rewardVFX = null!;
-    private Element _jackpotMark = null!;
 
     protected override Element Build() =>
         Column(
                 SpriteFrame(out _backgroundImage, out _, out _iconImage, out _amountText, SlotSize)
                     .Over(
                         Glow(Theme.Accent).Stretch(-40).Hidden().As(out _rewardVFX),
-                        Icon(Icons.Crown, 72).Pin(Anchor.TopLeft, -14, -14).Hidden().As(out _jackpotMark),
                         Shape(Theme.Selection with { OutlineColor = Theme.Accent, OutlineWidth = 12 }).Stretch(-8).Hidden().As(out _highlightEffect)),
                 Caption(out _nameText).FontSize(36).Lines(2, 26).Top().Width(SlotSize).Height(NameHeight))
             .Gap(4)

@@ -49,9 +49,6 @@ public sealed partial class LuckyMinionBoardSlotUI : Widget, ILightRunCell
             ? name : data.rewardType.ToString());
     }
 
-    /// <summary>Marks the board's grand prize, its rarest slot.</summary>
-    public void SetJackpot(bool isJackpot) => _jackpotMark.SetActive(isJackpot);
-
     public void ResetState()
     {
         SetHighlight(false);
