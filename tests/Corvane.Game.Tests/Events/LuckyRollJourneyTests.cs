@@ -167,6 +167,10 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
         Game.Tap("SpinButton");
         Game.Wait(0.5);
         Assert.True(Panel.Roulette.Wheel.IsSpinning);
+        // The pointer stays while the wheel turns; only the frame that marks the slot under it waits for the wheel to rest.
+        Element Pointer() => (Element)Sight.Find($"{nameof(LuckyRollRoulettePanel)}/pointer").Single();
+        Assert.Empty(Sight.Find($"{nameof(LuckyRollRoulettePanel)}/ResultMarker"));
+        Pointer();
         Color Face(string name) => ((Element)Panel.Roulette.Node.FindDescendant(name)!).Require<Box>().Color;
         Assert.Equal([LuckyRollRoulettePanel.DimColor, LuckyRollRoulettePanel.DimColor], [Face("SpinButton"), Face("MultiSpinButton")]);
         // The corner counts down with the tickets shown: both wait for the wheel to show what the spin paid.
@@ -176,6 +180,9 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
             Math.Abs(RouletteController.ShortestDelta(0, Panel.Roulette.Wheel.WheelAngle + slot.Element.LocalRotation)), 0, 0.01f));
         Game.Until(() => results.Count == 1, 30, "the wheel to rest");
         Assert.Equal(("9", "199"), Shown());
+        // At rest it points at the slot paid from above its picture, which it leaves in sight.
+        Assert.Single(Sight.Find($"{nameof(LuckyRollRoulettePanel)}/ResultMarker"));
+        Assert.False(Pointer().ScreenRect.Overlaps(Panel.Roulette.SlotItems[results[0].SlotIndex].Element.ScreenRect));
         Game.CloseRewards();
         Assert.Equal(LuckyRollRoulettePanel.NormalColor, Face("SpinButton"));
         var wheel = Panel.Roulette.Wheel;

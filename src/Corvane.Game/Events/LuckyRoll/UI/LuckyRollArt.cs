@@ -7,6 +7,8 @@ public static class LuckyRollArt
 
     public const string Wheel = Folder + "wheel";
     public const string Wheel2 = Folder + "wheel2";
+    // The wheels' highlight, which stays lit from above while the wheel turns beneath it.
+    public const string WheelShine = Folder + "wheel_shine";
     public const string Pointer = Folder + "pointer";
     public const string HeroCorner = Folder + "hero_corner";
     public const string Ticket = "Sprites/Currency/LuckyRollCurrency";

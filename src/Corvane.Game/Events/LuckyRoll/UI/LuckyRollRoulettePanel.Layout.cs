@@ -5,6 +5,15 @@ public sealed partial class LuckyRollRoulettePanel
     public const float WheelSize = 980;
     public const int SlotCapacity = 8;
 
+    // The pointer stands on the rim with its tip on the slots' ring, clear of the top slot: this much of it rises above the wheel.
+    private const float PointerSize = 130;
+    private const float PointerOverhang = 60;
+
+    // The frame that marks the slot under the pointer while the wheel rests: round the top slot, which sits a third of the
+    // wheel below its centre.
+    private const float ResultMarkerSize = SkinBoxSlot.SlotSize + 24;
+    private const float ResultMarkerTop = WheelSize * (0.5f - 0.33f) - ResultMarkerSize / 2;
+
     private RouletteController _rouletteController = null!;
     private Element _wheel = null!;
     private Image _wheelImage = null!;
@@ -26,10 +35,13 @@ public sealed partial class LuckyRollRoulettePanel
         Column(
                 Stack(
                         Stack([Picture(out _wheelImage, LuckyRollArt.Wheel).Stretch(), .. Nest(out _slots, SlotCapacity)]).Size(WheelSize).Named("Wheel")
-                            .As(out _wheel),
-                        Stack(Picture(LuckyRollArt.Pointer).Size(150).With(out _needleWobble).As(out _pointer)).Size(150).Pin(Anchor.Top, 0, -40)
+                            .Pin(Anchor.Bottom).As(out _wheel),
+                        Picture(LuckyRollArt.WheelShine).Size(WheelSize).Pin(Anchor.Bottom),
+                        Shape(Theme.Selection).Size(ResultMarkerSize).Pin(Anchor.Top, 0, -(PointerOverhang + ResultMarkerTop)).Named("ResultMarker")
+                            .As(out _pointer),
+                        Stack(Picture(LuckyRollArt.Pointer).Size(PointerSize).With(out _needleWobble)).Size(PointerSize).Pin(Anchor.Top)
                             .As(out _pointerRoot))
-                    .Size(WheelSize)
+                    .Size(WheelSize, WheelSize + PointerOverhang)
                     .With(out _rouletteController),
                 Row(
                         Row(Caption("luckyroll_total_spins").Tinted(Theme.Muted), Heading(out _totalSpinCountText).Tinted(Theme.Accent))
