@@ -132,12 +132,19 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         string levelToast = $"{TextUtility.GetUnitName(EUnitType.Turret)} {Loc.Text("equipment_level_suffix", 2)} {Loc.Text("toast_upgrade")}";
         var screens = Managers.Get<UIManager>();
         Game.Until(() => Game.Texts.Contains(Loc.Text("toast_upgrade")));
+        Game.Until(nameof(CardUnlockPopupUI));
+        var cards = screens.IsOpened<CardUnlockPopupUI>()!;
+        Rect Title() => cards.Node.SelfAndDescendants().OfType<Element>().Single(element => element.Name == "Ribbon").ScreenRect;
+        Rect Cards() => cards.Node.GetInChildren<CardItemInfoGroup>()!.Element.ScreenRect;
+        Rect Toast() => ((Element)screens.IsOpened<ToastUI>()!.Node.GetInChildren<Label>()!.Node.Parent!).ScreenRect;
+        // The plain word moves off the cards that come with it, and the level's word that follows rests clear of their title.
+        Game.Frames(3);
+        Assert.Contains(Loc.Text("toast_upgrade"), Game.Texts);
+        Assert.False(Toast().Overlaps(Cards()), $"The toast {Toast()} covers the new cards {Cards()}.");
+        Assert.False(Toast().Overlaps(Title()), $"The toast {Toast()} covers the cards' title {Title()}.");
         Game.Until(() => Game.Texts.Contains(levelToast), seconds: 2);
         Game.Wait(0.5);
-        var cards = screens.IsOpened<CardUnlockPopupUI>()!;
-        var title = cards.Node.SelfAndDescendants().OfType<Element>().Single(element => element.Name == "Ribbon").ScreenRect;
-        var toast = ((Element)screens.IsOpened<ToastUI>()!.Node.GetInChildren<Label>()!.Node.Parent!).ScreenRect;
-        Assert.True(toast.Min.Y >= title.Max.Y || toast.Max.Y <= title.Min.Y, $"The toast {toast} covers the cards' title {title}.");
+        Assert.False(Toast().Overlaps(Title()), $"The toast {Toast()} covers the cards' title {Title()}.");
         Game.Hide(cards);
 
         Game.Restart(Place.Lobby);

@@ -92,6 +92,7 @@ public sealed partial class UIManager : BaseManager, IUIService
             return null;
         }
 
+        IsOpened<ToastUI>()?.MakeRoomFor(ui);
         return ui;
     }
 

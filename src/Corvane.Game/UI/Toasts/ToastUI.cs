@@ -18,9 +18,15 @@ public sealed partial class ToastUI : UIBase
     // Keeps a toast that moves aside off the lobby's tab bar.
     private const float BottomMargin = 300;
 
+    // How long a toast takes to move aside for a popup that opens under it.
+    private const float MoveAsideDuration = 0.15f;
+
     private Sequence? _animationSequence;
     private bool _isForceClosing;
     private float _restingHeight = RestingHeight;
+    private ToastData? _shown;
+    private int _shownCount;
+    private double _restsUntil;
 
     public override eUIPosition uiPosition => eUIPosition.Tutorial;
 
@@ -39,12 +45,46 @@ public sealed partial class ToastUI : UIBase
         _isForceClosing = false;
         SetupToast(toast);
         bool isCombatPower = toast.animStyle == ToastAnimationStyle.CombatPower;
-        _restingHeight = RestingHeightClearOf(toast.clearOf ?? (isCombatPower ? ShownPower() : null), RestingHeightClearOfRibbons());
+        _restingHeight = RestingHeightFor(toast);
+        _shown = isCombatPower ? null : toast;
+        _shownCount++;
+        _restsUntil = Time.RealNow + FadeInDuration + toast.duration;
 
         _animationSequence = (isCombatPower ? CombatPowerSequence(toast) : Entrance(SlideUpDistance, FadeInDuration, Ease.OutQuart))
             .AppendInterval(toast.duration);
         AppendExit(_animationSequence, FadeOutDuration);
     }
+
+    /// <summary>
+    /// Another screen has opened under the toast: once it is laid out, a plain toast that now lies over its ribbon or what the ribbon
+    /// heads moves aside and stays for the rest of its time.
+    /// </summary>
+    internal void MakeRoomFor(UIBase opened)
+    {
+        if (opened != this && _shown is { } toast && !_isForceClosing)
+            MoveAsideAsync(toast, _shownCount).Detach();
+    }
+
+    private async Task MoveAsideAsync(ToastData toast, int shownCount)
+    {
+        await Wait.NextFrame();
+        if (!this.Exists() || shownCount != _shownCount || _isForceClosing || Time.RealNow >= _restsUntil)
+            return;
+        float height = RestingHeightFor(toast);
+        if (Math.Abs(height - _restingHeight) < 1)
+            return;
+
+        _restingHeight = height;
+        _animationSequence?.Kill();
+        _animationSequence = Tweens.Sequence()
+            .Append(_toast.TweenAnchoredMoveY(height, MoveAsideDuration).Eased(Ease.OutQuart))
+            .Join(_toast.TweenFade(1, MoveAsideDuration))
+            .AppendInterval((float)Math.Max(0, _restsUntil - Time.RealNow - MoveAsideDuration));
+        AppendExit(_animationSequence, FadeOutDuration);
+    }
+
+    private float RestingHeightFor(ToastData toast) => RestingHeightClearOf(
+        toast.clearOf ?? (toast.animStyle == ToastAnimationStyle.CombatPower ? ShownPower() : null), RestingHeightClearOfRibbons());
 
     /// <summary>Fades out quickly.</summary>
     public void ForceClose()
