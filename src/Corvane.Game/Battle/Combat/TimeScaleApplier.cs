@@ -27,9 +27,12 @@ public sealed class TimeScaleApplier(float target = 1, bool guardExternalChanges
         ApplyNow();
     }
 
+    /// <summary>Puts the scale back only when it is off by more than rounding, also while time stands still.</summary>
     protected override void OnFrame()
     {
-        if (guardExternalChanges)
+        float scale = Time.Scale;
+        float tolerance = Math.Max(1e-6f * Math.Max(Math.Abs(scale), Math.Abs(target)), 8 * float.Epsilon);
+        if (guardExternalChanges && Math.Abs(scale - target) >= tolerance)
             ApplyNow();
     }
 

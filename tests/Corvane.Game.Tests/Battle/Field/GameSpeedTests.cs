@@ -56,3 +56,24 @@ public sealed class GameSpeedTests
         Assert.Equal(speed, Time.Scale);
     }
 }
+
+public sealed class TimeScaleApplierTests
+{
+    [Theory]
+    [InlineData(1f, 0f, true, 1f)]
+    [InlineData(1f, 0f, false, 0f)]
+    [InlineData(2f, 2.0000002f, true, 2.0000002f)]
+    [InlineData(2f, 2.00001f, true, 2f)]
+    public void The_guard_puts_the_scale_back_only_when_it_is_off_by_more_than_rounding(
+        float target, float setByOthers, bool guard, float after)
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        var applier = new Node("Speed").Add(new TimeScaleApplier());
+        applier.Configure(target, guard);
+
+        Time.Scale = setByOthers;
+        game.Frames(1);
+        Assert.Equal(after, Time.Scale);
+        applier.RemoveAndRestore();
+    }
+}
