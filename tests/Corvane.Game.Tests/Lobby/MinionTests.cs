@@ -130,13 +130,23 @@ public sealed class MinionTests : AccountTest
     }
 
     [Fact]
-    public void The_attack_cooldown_is_the_basic_rows_first_value()
+    public void The_collections_attack_cooldown_is_the_basic_rows_third_value()
     {
         var basic = Minions.GetBaseAttackData(EMinionSkillType.TurtleProjectile, EMinionRarity.Uncommon)!;
         Assert.NotEqual(basic.arg1, basic.arg3);
-        Assert.Equal(basic.arg1, Minions.GetMinionAttackCooldown(Turtle));
+        Assert.Equal(basic.arg3, Minions.GetMinionAttackCooldown(Turtle));
         Assert.Equal(MinionManager.DEFAULT_ATTACK_COOLDOWN, Minions.GetMinionAttackCooldown(Battlecruiser));
         Assert.Equal(MinionManager.DEFAULT_ATTACK_COOLDOWN, Minions.GetMinionAttackCooldown(-1));
+    }
+
+    [Fact]
+    public void An_unlock_that_cannot_be_paid_still_makes_the_minions_entry_and_leaves_it_locked()
+    {
+        Minions.GetSaveData().minions.RemoveAll(minion => minion.minionId == Turtle);
+        Wallet.SetCurrency(Minions.GetFragmentCurrencyType(Turtle), 0);
+
+        Assert.False(Game.Await(Minions.UnlockAsync(Turtle)));
+        Assert.Equal((false, 1), Minions.GetMinionSaveData(Turtle) is { } turtle ? (turtle.isUnlocked, turtle.level) : default);
     }
 
     [Fact]

@@ -94,12 +94,15 @@ public sealed partial class MinionManager
         return best;
     }
 
-    /// <summary>The basic-attack row's first value, as the battle's minions read it.</summary>
+    /// <summary>
+    /// The basic-attack row's third value: the cooldown of a minion's own attack, which it makes when it has no skill. The skills time
+    /// their basic attacks by the row's first value.
+    /// </summary>
     public float GetMinionAttackCooldown(int minionId)
     {
         if (GetMinionData(minionId) is not { } data)
             return DEFAULT_ATTACK_COOLDOWN;
-        return GetBaseAttackData(data.skillType, GetMinionEffectiveRarity(minionId)) is { arg1: > 0 } row ? row.arg1 : DEFAULT_ATTACK_COOLDOWN;
+        return GetBaseAttackData(data.skillType, GetMinionEffectiveRarity(minionId)) is { arg3: > 0 } row ? row.arg3 : DEFAULT_ATTACK_COOLDOWN;
     }
 
     public float GetMinionAttackRange(int minionId) => GetMinionData(minionId) is { range: > 0 } data ? data.range : DEFAULT_ATTACK_RANGE;
@@ -162,7 +165,7 @@ public sealed partial class MinionManager
     /// </summary>
     public Task<bool> UnlockAsync(int minionId) => PayAsync("MinionUnlock", () =>
     {
-        if (_record is null || _record.GetMinionData(minionId) is { isUnlocked: true } || UnlockCost(minionId) is not ({ } currency, var cost))
+        if (_record is null || _record.GetOrCreateMinionData(minionId) is { isUnlocked: true } || UnlockCost(minionId) is not ({ } currency, var cost))
             return false;
         if (_wallet is null || !_wallet.CanAfford(currency, cost) || !_wallet.ModifyCurrency(currency, -cost))
             return false;
