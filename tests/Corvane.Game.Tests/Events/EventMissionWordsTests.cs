@@ -24,3 +24,23 @@ public sealed class EventMissionWordsTests : IDisposable
             Assert.True(table[key].Contains(word, StringComparison.OrdinalIgnoreCase), $"{key} in {locale}: \"{table[key]}\"");
     }
 }
+
+/// <summary>German names a level "Stufe", shortened "St.", on every screen, the battle's level bar too.</summary>
+public sealed class LevelWordTests : IDisposable
+{
+    private readonly GameDriver _game = GameDriver.Boot(Place.Empty);
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData("hud_level")]
+    [InlineData("unit_level_format")]
+    [InlineData("level_format")]
+    [InlineData("bunker_level")]
+    [InlineData("account_data_level")]
+    public void A_level_reads_stufe_in_german(string key)
+    {
+        string text = StringTables.For("de-DE")[key];
+        Assert.True(text.StartsWith("Stufe ") || text.StartsWith("St."), $"{key}: \"{text}\"");
+    }
+}
