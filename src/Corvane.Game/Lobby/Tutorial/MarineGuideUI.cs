@@ -2,7 +2,8 @@ namespace Corvane.Game.Lobby.Tutorial;
 
 /// <summary>
 /// Teaches the player to aim by dragging from the hero. It covers the screen and goes at the first tap on it, or the first drag that
-/// starts on it; that touch is its own. The guide comes back in later battles until the hero has been dragged once.
+/// starts on it; that touch is its own. It also goes when the battle ends, so that nothing of it stands over the result. The guide
+/// comes back in later battles until the hero has been dragged once.
 /// </summary>
 public sealed partial class MarineGuideUI : UIBase
 {
@@ -17,6 +18,14 @@ public sealed partial class MarineGuideUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        this.SubscribeWhileEnabled<GameOverEventData>(_ => Close());
+        this.SubscribeWhileEnabled<StageCompletedMessage>(_ => Close());
+        this.SubscribeWhileEnabled<StageStoppedMessage>(_ => Close());
+    }
+
     public override void Opened(object[] param)
     {
         base.Opened(param);
@@ -29,5 +38,5 @@ public sealed partial class MarineGuideUI : UIBase
             .Looped().OnRealTime().OwnedBy(this);
     }
 
-    private void OnTouched(PointerEvent pointer) => Managers.GetManager<UIManager>()?.Hide<MarineGuideUI>();
+    private void OnTouched(PointerEvent pointer) => Close();
 }

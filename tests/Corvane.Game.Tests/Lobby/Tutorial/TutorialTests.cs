@@ -347,6 +347,26 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_defeat_takes_the_drag_guide_away_and_it_comes_back_in_the_next_battle()
+    {
+        using var game = Newcomer.Boot();
+        Tutorial.LoadFromSaveData(
+            new TutorialSaveDataType { CurrentStepEnum = ETutorialStep.Completed, isCompleted = true, currentBlock = 5, completedBlocks = [1, 2, 3, 4, 5] });
+        game.StartBattle(new BattleSetup { Stage = 2003, Introductions = true });
+        game.Until(() => game.Sees(nameof(MarineGuideUI)));
+
+        Managers.Get<StageUnlockManager>().UnlockStage(2002);
+        Managers.Get<BaseSystemManager>().DamageBase(1_000_000);
+        game.Until(() => Managers.Get<UIManager>().IsOpened<GameResultUI>() is not null);
+        game.Wait(2);
+        Assert.Null(Managers.Get<UIManager>().IsOpened<MarineGuideUI>());
+        Assert.False(TutorialConstants.IsMarineFirstDragCompleted());
+
+        game.StartBattle(new BattleSetup { Stage = 2003, Introductions = true });
+        game.Until(() => game.Sees(nameof(MarineGuideUI)));
+    }
+
+    [Fact]
     public void In_the_first_block_only_its_opening_texts_bring_the_drag_guide()
     {
         using var game = Newcomer.Boot();
