@@ -17,7 +17,6 @@ public partial class BaseEnemyController
     private static readonly Vector2 DebuffTextOffset = new(0f, 0.7f);
 
     private double _nextBossFlashTime;
-    private DamageTextOwner? _textOwner;
 
     /// <summary>What the enemy book last said of this enemy's kind.</summary>
     private BookBonus _bookBonus = BookBonus.Unknown;
@@ -35,8 +34,6 @@ public partial class BaseEnemyController
 
     private static DamageTextManager? Texts => Managers.GetManager<DamageTextManager>();
 
-    /// <summary>What this enemy's texts tell of, in every life of its node.</summary>
-    private DamageTextOwner TextOwner => _textOwner ??= new DamageTextOwner(Node);
     private static GameStatisticsManager? Statistics => Managers.GetManager<GameStatisticsManager>();
 
     /// <summary>A unit's hit. Every overload but the minions' leads here, so this is the one to override.</summary>
@@ -87,7 +84,6 @@ public partial class BaseEnemyController
         Prefetch.Object(Skill, 1);
         Prefetch.Fields(Stealth, StealthBytes);
         Figure?.FetchFlash();
-        Prefetch.Fields(_textOwner, DamageTextOwner.Bytes);
     }
 
     public virtual void Heal(float healAmount)
@@ -132,16 +128,16 @@ public partial class BaseEnemyController
     }
 
     public virtual void ShowDamageText(float damage, bool isCritical = false) =>
-        Texts?.ShowDamageText(damage, Position + TextOffset, isCritical ? EDamageTextType.Critical : GetDamageTextType(damage), TextOwner);
+        Texts?.ShowDamageText(damage, Position + TextOffset, isCritical ? EDamageTextType.Critical : GetDamageTextType(damage));
 
     public virtual void ShowDebuffText(string debuffName) =>
-        Texts?.ShowDebuffText(debuffName, Position + DebuffTextOffset, EDamageTextType.Debuff, TextOwner);
+        Texts?.ShowDebuffText(debuffName, Position + DebuffTextOffset, EDamageTextType.Debuff);
 
     public virtual void ShowHealEffect(float healAmount) => ShowHealText(healAmount);
 
     public virtual void ShowHealText(float healAmount) => Texts?.ShowHealText(healAmount, Position + TextOffset);
 
-    public void ShowDefenseText() => Texts?.ShowDefenseText("enemy_defense", Position + TextOffset, TextOwner);
+    public void ShowDefenseText() => Texts?.ShowDefenseText("enemy_defense", Position + TextOffset);
 
     public void ShowEvasionText()
     {
@@ -151,7 +147,7 @@ public partial class BaseEnemyController
             ShowEvasionTextHere();
     }
 
-    internal void ShowEvasionTextHere() => Texts?.ShowDefenseText("enemy_evasion", Position + TextOffset, TextOwner);
+    internal void ShowEvasionTextHere() => Texts?.ShowDefenseText("enemy_evasion", Position + TextOffset);
 
     /// <summary>Whether a field that this enemy holds open makes another one dodge a hit.</summary>
     internal bool RollEvasionFieldFor(BaseEnemyController enemy) =>

@@ -371,60 +371,65 @@ public sealed class EffectTests : FieldTest
     }
 
     [Fact]
-    public void A_crowd_of_numbers_rises_apart_with_repeats_smaller_and_every_name_shown()
+    public void A_crowd_of_texts_keeps_the_full_size_and_life_each_starting_about_its_own_point_however_they_touch()
     {
         using var game = OpenField();
         var texts = Managers.Get<DamageTextManager>();
-        var (first, second) = (new DamageTextOwner(new Node("First")), new DamageTextOwner(new Node("Second")));
-        texts.ShowDebuffText("debuff_name_4", new(0, 2), owner: first);
-        texts.ShowDebuffText("debuff_name_4", new(0, 2), owner: second);
-        texts.ShowDebuffText("debuff_name_5", new(0, 2), owner: first);
-
-        var words = texts.ActiveTexts.Where(text => text.Key is not null).ToList();
-        Assert.Equal([("debuff_name_4", first), ("debuff_name_4", second), ("debuff_name_5", first)], words.Select(word => (word.Key!, word.Owner!)));
-        Assert.True(words[1].Size < words[0].Size && words[1].Lifespan < words[0].Lifespan, "A repeated name is smaller and goes sooner.");
-        Assert.True(words[2].Size == words[0].Size, "Another debuff is no repeat.");
-
+        texts.ShowDebuffText("debuff_name_4", new(0, 2));
+        texts.ShowDebuffText("debuff_name_4", new(0, 2));
+        texts.ShowDebuffText("debuff_name_5", new(0, 2));
         for (int hit = 0; hit < 6; hit++)
         {
-            texts.ShowDamageText(255, new(0, 2), hit == 3 ? EDamageTextType.Critical : EDamageTextType.Normal, hit < 4 ? first : second);
+            texts.ShowDamageText(255, new(0, 2), hit == 3 ? EDamageTextType.Critical : EDamageTextType.Normal);
             game.Frames(2);
         }
 
-        var numbers = texts.ActiveTexts.Where(text => text.Key is null).ToList();
-        Assert.Equal(
-            [false, true, true, false, false, true],
-            numbers.Select(number => number.Size < numbers[0].Size && number.Lifespan < numbers[0].Lifespan));
-        Assert.True(numbers[3].Size * numbers[3].Node.LocalScale.Y > 1.3f * numbers[0].Size, "A critical number is the largest.");
+        // A repeat is shown as the first was: a name at 45, a number at 36, a critical at 42, each for 0.8 s.
+        var shown = texts.ActiveTexts;
+        Assert.Equal(new[] { 45f, 45, 45, 36, 36, 36, 42, 36, 36 }.Select(size => size * 1.6f), shown.Select(text => text.Size));
+        Assert.All(shown, text => Assert.Equal(0.8f, text.Lifespan));
 
-        for (int frame = 0; frame < 10; frame++)
-        {
-            game.Frames(3);
-            var shown = texts.ActiveTexts.Where(text => text.Key is null).Select(text => text.Bounds.Inflate(-0.01f)).ToList();
-            for (int i = 0; i < shown.Count; i++)
-            for (int j = i + 1; j < shown.Count; j++)
-                Assert.False(shown[i].Overlaps(shown[j]), $"Numbers {i} and {j} lie on each other: {shown[i]} and {shown[j]}.");
-        }
+        // Each starts within the scatter of its point, 100 below it on the canvas, wherever the others are.
+        var point = Camera.Main!.WorldToScreenPoint(new(0, 2)) - Viewport.DesignSize / 2 + new Vector2(0, -100);
+        Assert.All(shown, text => Assert.InRange(Vector2.Distance(text.StartPosition, point), 0, 100.01f));
+        Assert.Contains(shown, text => Vector2.Distance(text.StartPosition, shown[0].StartPosition) < 60 && text != shown[0]);
 
-        // A debuff that starts again on the same enemy is named again, however crowded the spot.
-        texts.ShowDebuffText("debuff_name_4", new(0, 2), owner: first);
-        Assert.Equal(2, texts.ActiveTexts.Count(text => text is { Key: "debuff_name_4" } && text.Owner == first));
+        game.Wait(0.85);
+        Assert.Empty(texts.ActiveTexts);
     }
 
     [Fact]
-    public void Numbers_that_a_flood_retires_before_they_are_seen_push_none_aside_and_cost_nothing()
+    public void The_texts_live_on_their_own_overlay_canvas_and_stay_where_they_started_as_the_camera_shakes()
+    {
+        using var game = OpenField();
+        var texts = Managers.Get<DamageTextManager>();
+        var canvas = texts.DamageTextCanvas!;
+        Assert.Equal((DamageTextManager.CanvasName, 100), (canvas.Name, canvas.Require<Canvas>().Order));
+
+        texts.ShowDamageText(120, new(1, 1));
+        var text = texts.ActiveTexts.Single();
+        Assert.True(text.Node.IsWithin(canvas));
+        game.Frames(1);
+        var start = text.StartPosition;
+        Camera.Main!.Node.Position += new Vector2(0.8f, -0.5f);
+        game.Wait(0.05);
+        Assert.Equal(start.X, text.CanvasPosition.X, 0.01f);
+
+        Managers.Get<DamageTextManager>().Cleanup();
+        Assert.False(canvas.Exists());
+    }
+
+    [Fact]
+    public void Numbers_that_a_flood_retires_before_they_are_seen_cost_nothing_and_leave_the_rest_as_they_were()
     {
         // The same seed gives the same scatter: once with the first crowd retired by the flood in its own frame, once by hand.
         var ((flooded, bytes), (retired, _)) = (Survivors(byFlood: true), Survivors(byFlood: false));
         Assert.Equal(retired, flooded);
-        for (int i = 0; i < flooded.Count; i++)
-        for (int j = i + 1; j < flooded.Count; j++)
-            Assert.False(flooded[i].Overlaps(flooded[j]), $"Numbers {i} and {j} lie on each other.");
 
-        // Once the field is full and each kind of number has been written once, making room, writing and placing take nothing new.
+        // Once the canvas is full and each kind of number has been written once, making room and writing take nothing new.
         Assert.Equal([0L, 0L], bytes[1..]);
 
-        static (List<Rect> Survivors, long[] Bytes) Survivors(bool byFlood)
+        static (List<Vector2> Survivors, long[] Bytes) Survivors(bool byFlood)
         {
             using var game = OpenField();
             var texts = Managers.Get<DamageTextManager>();
@@ -443,7 +448,7 @@ public sealed class EffectTests : FieldTest
                 texts.ShowDamageText(100 + i, new((i % 8 - 4) * 0.7f, i / 8 * 0.8f - 4));
             game.Frames(1);
             Assert.Equal(Enumerable.Range(100, 80).Select(value => $"{value}"), texts.ActiveTexts.Select(text => text.Text));
-            List<Rect> survivors = [.. texts.ActiveTexts.Select(text => text.Bounds.Inflate(-0.01f))];
+            List<Vector2> survivors = [.. texts.ActiveTexts.Select(text => text.StartPosition)];
 
             return (survivors, [Flood(), Flood(), Flood()]);
 
@@ -464,7 +469,7 @@ public sealed class EffectTests : FieldTest
     [InlineData("ja")]
     [InlineData("zh-TW")]
     [InlineData("de-DE")]
-    public void Debuff_names_that_start_together_lie_apart_as_numbers_do_in_every_language(string language)
+    public void Every_debuff_name_is_shown_in_full_about_its_enemy_in_every_language(string language)
     {
         using var game = OpenField();
         Locales.Select(language);
@@ -479,86 +484,11 @@ public sealed class EffectTests : FieldTest
             enemy.ApplyDebuff(EDebuffType.Disruption);
         }
 
-        // Once they have popped, while they rise; a repeated name is gone after 0.4 s.
         game.Wait(0.25);
-        for (int frame = 0; frame < 6; frame++)
-        {
-            game.Frames(1);
-            var names = texts.ActiveTexts.Where(text => text.Key is not null).Select(Drawn).ToList();
-            Assert.Equal(4, names.Count);
-            AllApart(names);
-        }
-
-        // Numbers that follow, a critical among them, keep off the names and off each other, also as they pop.
-        foreach (var enemy in pair)
-        {
-            enemy.ShowDamageText(4321, isCritical: true);
-            game.Frames(2);
-            enemy.ShowDamageText(88.5f);
-        }
-
-        for (int frame = 0; frame < 12; frame++)
-        {
-            game.Frames(1);
-            AllApart([.. texts.ActiveTexts.Select(Drawn)]);
-        }
-
-        static void AllApart(List<(string Text, Rect Area)> shown)
-        {
-            for (int i = 0; i < shown.Count; i++)
-            for (int j = i + 1; j < shown.Count; j++)
-                Assert.False(shown[i].Area.Overlaps(shown[j].Area), $"{shown[i]} and {shown[j]} lie on each other.");
-        }
-    }
-
-    [Fact]
-    public void In_a_crowd_under_a_rain_of_numbers_debuff_names_keep_off_each_other()
-    {
-        using var game = OpenField();
-        var texts = Managers.Get<DamageTextManager>();
-        var crowd = Enumerable.Range(0, 24).Select(i =>
-        {
-            var enemy = Spawn(5 + i / 6 * 0.45f);
-            enemy.Position += new Vector2((i % 6 - 2.5f) * 0.45f, 0);
-            return enemy;
-        }).ToList();
-        game.Frames(1);
-
-        var random = new Random(3);
-        var (names, nameOnName) = (0, 0);
-        for (int frame = 0; frame < 120; frame++)
-        {
-            foreach (var enemy in crowd)
-            {
-                if (random.Next(6) == 0)
-                    enemy.ShowDamageText(random.Next(20, 3000));
-                if (frame % 30 == 0 && random.Next(3) == 0)
-                {
-                    enemy.Debuffs.ClearAllDebuffs();
-                    enemy.ApplyDebuff(random.Next(2) == 0 ? EDebuffType.Ignite : EDebuffType.Slow);
-                }
-            }
-
-            game.Frames(1);
-            // Once they have popped.
-            var shown = texts.ActiveTexts.Where(text => text is { IsPlaced: true, Key: not null } && text.Age > 0.12).Select(text => Drawn(text).Area).ToList();
-            names += shown.Count;
-            for (int i = 0; i < shown.Count; i++)
-            for (int j = i + 1; j < shown.Count; j++)
-                nameOnName += shown[i].Overlaps(shown[j]) ? 1 : 0;
-        }
-
-        Assert.True(names > 200, $"The crowd showed names {names} times.");
-        Assert.Equal(0, nameOnName);
-    }
-
-    // Where its letters are drawn: as wide as they are laid out and an em high, at the text's scale of the moment.
-    private static (string Text, Rect Area) Drawn(DamageText text)
-    {
-        var renderer = text.Node.Get<TextRenderer>()!;
-        var block = new TextBlock { Text = renderer.Text, Style = renderer.Style };
-        var size = new Vector2(block.Measure().X, renderer.Style.Size) * text.Node.LocalScale.Y / Camera.DesignUnitsPerWorldUnit;
-        return (text.Text, Rect.Around(text.Node.Position, size).Inflate(-0.01f));
+        var names = texts.ActiveTexts.Where(text => text.Key is not null).ToList();
+        Assert.Equal(4, names.Count);
+        Assert.All(names, name => Assert.Equal((45 * 1.6f, 0.8f), (name.Size, name.Lifespan)));
+        Assert.All(names, name => Assert.Equal(Loc.Text(name.Key!), name.Text));
     }
 
     [Fact]

@@ -45,7 +45,10 @@ public sealed class BattleScreenTests : HudTest
 
         var loss = Assert.Single(Managers.Get<DamageTextManager>().ActiveTexts);
         Assert.Equal("4.2", loss.Text);
-        Assert.False(loss.Bounds.Overlaps(hero), $"The number {loss.Bounds} lies on the hero {hero}.");
+        var camera = Camera.Main!;
+        var heroOnScreen = Rect.FromCorners(camera.WorldToScreenPoint(hero.Min), camera.WorldToScreenPoint(hero.Max));
+        var lossOnScreen = loss.StartPosition + Viewport.DesignSize / 2;
+        Assert.False(heroOnScreen.Contains(lossOnScreen), $"The number at {lossOnScreen} starts on the hero {heroOnScreen}.");
     }
 
     [Fact]
@@ -213,7 +216,7 @@ public sealed class BattleScreenTests : HudTest
     }
 
     [Fact]
-    public void Floating_numbers_stay_under_the_top_band_and_the_level_bar()
+    public void Floating_numbers_start_at_their_hit_also_under_the_level_bar_and_are_drawn_in_front_of_the_battle_screen()
     {
         using var game = StartSandbox();
         var camera = Camera.Main!;
@@ -223,18 +226,16 @@ public sealed class BattleScreenTests : HudTest
             texts.ShowDamageText(1284, camera.ViewportToWorldPoint(new Vector2(0.5f, height)), EDamageTextType.Critical);
 
         Assert.Equal(3, texts.ActiveTexts.Count);
-        for (int frame = 0; frame < 12; frame++)
+        game.Frames(1);
+        foreach (var (text, height) in texts.ActiveTexts.Zip((float[])[0.99f, 0.9f, 0.5f]))
         {
-            foreach (var text in texts.ActiveTexts)
-            {
-                var letters = text.Node.Require<TextRenderer>();
-                float top = camera.WorldToViewportPoint(text.Node.Position).Y * Viewport.DesignHeight
-                    + letters.Style.Size * text.Node.LocalScale.Y / 2;
-                Assert.True(top < barBottom, $"A number reaches {top}, over the level bar, which ends at {barBottom}.");
-            }
-
-            game.Wait(0.05);
+            var hit = new Vector2(0, (height - 0.5f) * Viewport.DesignHeight - 100);
+            Assert.InRange(Vector2.Distance(text.StartPosition, hit), 0, 100.01f);
         }
+
+        Assert.True(texts.ActiveTexts[0].StartPosition.Y + Viewport.DesignHeight / 2 > barBottom, "The highest number starts over the level bar.");
+        var battleScreen = Screens.IsOpened<GameUI>()!.Node.GetInParents<Canvas>()!;
+        Assert.True(texts.DamageTextCanvas!.Require<Canvas>().Order >= battleScreen.Order);
     }
 
     [Fact]
