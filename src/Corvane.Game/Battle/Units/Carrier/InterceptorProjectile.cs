@@ -49,9 +49,9 @@ public sealed class InterceptorProjectile : LinearShot<InterceptorProjectile>
     {
         if (Drone is { IsFlying: true } drone)
         {
-            if (drone.CurrentStage == 1 && Roll(EChipEffectType.CarrierInterceptorEvolution) is { } stage)
+            if (drone.CurrentStage == 1 && Roll(EChipEffectType.CarrierInterceptorEvolution, stage => stage is 2 or 3) is { } stage)
                 drone.TryChipEvolution(stage);
-            if (Roll(EChipEffectType.CarrierInterceptorPulseOnHit) is { } pulses)
+            if (Roll(EChipEffectType.CarrierInterceptorPulseOnHit, count => count > 0) is { } pulses)
                 drone.TriggerPulseWaveMultiple(Direction, pulses);
         }
 
@@ -59,7 +59,7 @@ public sealed class InterceptorProjectile : LinearShot<InterceptorProjectile>
             enemy.ApplyDebuff(EDebuffType.Wounded, fixedDuration: seconds);
     }
 
-    /// <summary>The chip's second value, if its chance comes up.</summary>
-    private int? Roll(EChipEffectType chip) =>
-        _carrier.ChipTotal(chip) is ( > 0f and var percent, var amount) && Rng.Chance(percent / 100f) ? (int)amount : null;
+    /// <summary>The chip's second value, if it is one that the chip can give and its chance comes up; no chance is drawn for another.</summary>
+    private int? Roll(EChipEffectType chip, Func<int, bool> gives) =>
+        _carrier.ChipTotal(chip) is ( > 0f and var percent, var amount) && gives((int)amount) && Rng.Chance(percent / 100f) ? (int)amount : null;
 }
