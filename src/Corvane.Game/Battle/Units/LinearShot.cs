@@ -1,8 +1,14 @@
 namespace Corvane.Game.Battle.Units;
 
-/// <summary>A projectile that flies straight and meets each enemy in its way once, in order, however long the frame.</summary>
+/// <summary>
+/// A projectile that flies straight and meets each enemy in its way once, in order, however long the frame. One sent without a
+/// direction stays where it starts, unturned, and meets those who touch it until its distance or its life is spent.
+/// </summary>
 public abstract class LinearShot<T> : UnitProjectile<T> where T : LinearShot<T>
 {
+    /// <summary>A direction this short or shorter is none.</summary>
+    private const float ZeroLength = 1e-5f;
+
     private readonly List<CastHit> _contacts = [];
     private float _radius;
     private float _distanceLeft;
@@ -16,11 +22,12 @@ public abstract class LinearShot<T> : UnitProjectile<T> where T : LinearShot<T>
     protected void BeginFlight(
         Vector2 start, Vector2 direction, float speed, float radius, float lifetime, float distance = float.PositiveInfinity)
     {
-        Direction = direction == Vector2.Zero ? Vector2.UnitY : direction.Normalized();
+        Direction = direction.LengthSquared() <= ZeroLength * ZeroLength ? Vector2.Zero : direction.Normalized();
         Speed = speed;
         _radius = radius;
         _distanceLeft = distance;
-        PointAlong(Direction);
+        if (Direction != Vector2.Zero)
+            PointAlong(Direction);
         BeginFlight(start, lifetime);
     }
 
@@ -35,8 +42,16 @@ public abstract class LinearShot<T> : UnitProjectile<T> where T : LinearShot<T>
             return;
         }
 
-        var start = Position;
         float step = Math.Min(Speed * deltaTime, _distanceLeft);
+        if (Direction == Vector2.Zero)
+        {
+            HitThoseTouching();
+            if (IsActive && Speed != 0f && (_distanceLeft -= step) <= 0f)
+                OnDistanceFlown();
+            return;
+        }
+
+        var start = Position;
         Physics.CircleCast(start, _radius, Direction, step, BattleLayers.Enemy, _contacts);
         foreach (var contact in _contacts)
         {

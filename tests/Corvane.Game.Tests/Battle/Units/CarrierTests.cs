@@ -28,6 +28,21 @@ public sealed class CarrierTests : UnitTest
     }
 
     [Fact]
+    public void A_pulse_sent_without_a_direction_stays_where_it_starts_and_hits_who_touches_it_until_its_distance_is_spent()
+    {
+        using var game = Alone(EUnitType.Carrier);
+        HoldFire(Carrier);
+        var dummy = Dummy(game, new(0, 1));
+        var pulse = PulseProjectile.Spawn(Carrier.PulseProjectileTemplate)!;
+        pulse.Initialize(new(0, 1), Vector2.Zero, 0.5f, new DamageResult { finalDamage = 7 }, false, EUnitRaceType.Machine);
+
+        game.Wait(0.2);
+        Assert.Equal((new Vector2(0, 1), 7f), (pulse.Position, Lost(dummy)));
+        game.Wait(0.4);
+        Assert.False(pulse.IsActive);
+    }
+
+    [Fact]
     public void A_drones_shot_sounds_without_a_flash()
     {
         using var game = Alone(EUnitType.Carrier);
