@@ -99,12 +99,12 @@ public sealed class ShopJourneyTests : IDisposable
     }
 
     [Fact]
-    public void An_arrival_offers_one_sale_whose_first_purchase_gift_leads_on_to_the_newbie_packages_and_the_next_may_offer_again()
+    public void An_arrival_queues_every_due_offer_and_the_first_purchase_gift_queues_the_newbie_packages_behind_them()
     {
         var screens = Managers.Get<UIManager>();
         Managers.Get<PlayerDataManager>().TotalGamePlayCount = 3;
         Assert.True(Managers.Get<LobbyUIManager>().ShowInitialPopups());
-        Assert.False(screens.ShowQueued<ClearPackagePopup>());
+        screens.ShowQueued<ClearPackagePopup>();
         _game.Until(nameof(SingleFirstPurchaseBenefitPopup));
 
         // It shows all that the claim pays, not the first grant alone.
@@ -112,54 +112,44 @@ public sealed class ShopJourneyTests : IDisposable
             .Select(icon => (icon.GetCurrencyType(), icon.GetAmount()));
         Assert.Equal([(ECurrencyType.Gem, 300), (ECurrencyType.Gold, 5000), (ECurrencyType.RandomEpic, 1)], shown);
 
-        // Its close button, as Escape presses it, queues the newbie packages, which belong to the one offer.
+        // Its close button, as Escape presses it, queues the newbie packages, which come after what was queued before.
         _game.Press(Key.Escape);
         _game.Gone(nameof(SingleFirstPurchaseBenefitPopup));
-        _game.Until(nameof(NewbiePackageUI));
-        _game.Press(Key.Escape);
-        _game.Gone(nameof(NewbiePackageUI));
-        _game.Wait(2);
+        _game.Until(nameof(ClearPackagePopup));
         Assert.False(_game.Sees(nameof(NewbiePackageUI)));
-        Assert.False(_game.Sees(nameof(ClearPackagePopup)));
-
-        // The lobby reached again, after a battle or a reload, offers its one sale.
-        screens.AllowNextSalesOffer();
-        Assert.True(screens.ShowQueued<NewbiePackageUI>());
+        _game.Press(Key.Escape);
+        _game.Gone(nameof(ClearPackagePopup));
         _game.Until(nameof(NewbiePackageUI));
     }
 
     [Fact]
-    public void A_lobby_built_anew_for_a_new_language_offers_no_sale_after_the_one_of_the_arrival()
+    public void A_lobby_built_anew_for_a_new_language_is_an_arrival_and_offers_what_is_due_after_an_offer_was_taken()
     {
-        var screens = Managers.Get<UIManager>();
-        Managers.Get<PlayerDataManager>().TotalGamePlayCount = 3;
-        Assert.True(screens.ShowQueued<NewbiePackageUI>());
+        Managers.Get<UIManager>().ShowQueued<NewbiePackageUI>();
         _game.Until(nameof(NewbiePackageUI));
         _game.Press(Key.Escape);
         _game.Gone(nameof(NewbiePackageUI));
 
+        Managers.Get<PlayerDataManager>().AddClearedStage(2003);
         _game.Await(Managers.Get<SceneManager>().LoadLobbySceneAsync());
         _game.Until(() => !Managers.Get<SceneManager>().IsLoading);
-        _game.Wait(6);
-
-        Assert.False(screens.CanOfferSale);
-        Assert.DoesNotContain(screens.OpenScreens, ui => ui is ISalesOffer);
+        _game.Until(nameof(ClearPackagePopup), 6);
     }
 
     [Fact]
-    public void A_seasons_special_offer_that_gives_way_to_another_sale_opens_at_the_next_arrival()
+    public void A_seasons_special_offer_queued_behind_another_sale_is_recorded_at_once_and_opens_when_that_one_closes()
     {
-        var screens = Managers.Get<UIManager>();
         var shop = Managers.Get<SpecialPriceShopManager>();
         Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_SpecialPriceShop);
-        Assert.True(screens.ShowQueued<NewbiePackageUI>());
+        Managers.Get<UIManager>().ShowQueued<NewbiePackageUI>();
 
-        _game.Await(LobbyOffers.ShowSpecialPriceShopUnlockPopupAsync(CancellationToken.None));
-        Assert.False(shop.HasShownUnlockPopup());
-
-        screens.AllowNextSalesOffer();
         _game.Await(LobbyOffers.ShowSpecialPriceShopUnlockPopupAsync(CancellationToken.None));
         Assert.True(shop.HasShownUnlockPopup());
+        _game.Until(nameof(NewbiePackageUI));
+        Assert.False(_game.Sees(nameof(SpecialPriceShopPopup)));
+        _game.Press(Key.Escape);
+        _game.Gone(nameof(NewbiePackageUI));
+        _game.Until(nameof(SpecialPriceShopPopup));
     }
 
     [Fact]
@@ -242,15 +232,15 @@ public sealed class ShopJourneyTests : IDisposable
         Managers.Get<PlayerDataManager>().IncrementStageAttemptCount(2008);
         Managers.Get<StageUnlockManager>().UnlockStage(2008);
 
-        // One offer an arrival: those earned beside it wait for the next ones.
-        var offers = new LobbyOffers(new FailureStreaks());
-        foreach (string popup in (string[])[nameof(LimitedPackagePopup), nameof(EquipmentPackagePopup), nameof(ClearPackagePopup)])
+        // One arrival offers them all: the equipment package at once, over the limited one queued before it, and the clear
+        // package queued behind both.
+        _game.Await(new LobbyOffers(new FailureStreaks()).ShowPackagesAsync(CancellationToken.None));
+        _game.Until(nameof(EquipmentPackagePopup));
+        _game.Wait(0.5);
+        Assert.Equal([nameof(EquipmentPackagePopup), nameof(LimitedPackagePopup)], _game.OpenScreens.Where(screen => screen.EndsWith("PackagePopup")).Order());
+        foreach (string popup in (string[])[nameof(EquipmentPackagePopup), nameof(LimitedPackagePopup), nameof(ClearPackagePopup)])
         {
-            Managers.Get<UIManager>().AllowNextSalesOffer();
-            _game.Await(offers.ShowPackagesAsync(CancellationToken.None));
             _game.Until(popup);
-            _game.Wait(0.5);
-            Assert.Equal(1, _game.OpenScreens.Count(screen => screen.EndsWith("PackagePopup")));
             BuyShown(popup);
         }
 

@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Corvane.Game.Core.SceneFlow;
 
-/// <summary>Decides which packages an arrival in the lobby offers, and which of them gives way to another.</summary>
+/// <summary>
+/// Decides which packages an arrival in the lobby offers. Each due offer is queued, and they appear one after another; the
+/// equipment package opens at once, over whatever is on show.
+/// </summary>
 internal sealed class LobbyOffers(FailureStreaks streaks)
 {
     private const string CLEAR_GUIDE_LAST_SHOWN_KEY = "ClearGuidePopup_LastShownDate";
@@ -18,10 +21,7 @@ internal sealed class LobbyOffers(FailureStreaks streaks)
         if (!isUnlocked || shop.HasShownUnlockPopup() || !shop.IsShopActive())
             return;
 
-        // A season's opening that gives way to another sale is offered at a later arrival.
-        if (!Managers.Get<UIManager>().ShowQueued<SpecialPriceShopPopup>())
-            return;
-
+        Managers.Get<UIManager>().ShowQueued<SpecialPriceShopPopup>();
         await shop.MarkUnlockPopupShownAsync();
         await Wait.NextFrame(token);
     }
@@ -66,8 +66,8 @@ internal sealed class LobbyOffers(FailureStreaks streaks)
         if (!package.IsIconActive() || !package.ShouldShowPopup(isAfterFailure))
             return;
 
-        if (Managers.Get<UIManager>().ShowQueued<EquipmentPackagePopup>())
-            package.MarkPopupShown();
+        Managers.GetManager<UIManager>()?.Show<EquipmentPackagePopup>();
+        package.MarkPopupShown();
         await Wait.NextFrame();
     }
 
@@ -79,10 +79,6 @@ internal sealed class LobbyOffers(FailureStreaks streaks)
 
     private static Task QueueLimitedPackageAsync(CancellationToken token)
     {
-        // A new package that waits for the lobby's next arrival keeps its flags.
-        if (!Managers.Get<UIManager>().CanOfferSale)
-            return Task.CompletedTask;
-
         Limited.SetDeferredPopup(false);
         return QueueAsync<LimitedPackagePopup>(token);
     }
@@ -90,7 +86,7 @@ internal sealed class LobbyOffers(FailureStreaks streaks)
     private static async Task<bool> ShowNewlyUnlockedClearPackagePopupAsync(CancellationToken token)
     {
         var packages = Managers.Get<ClearPackageManager>();
-        if (!packages.HasNewlyUnlockedPackage() || !Managers.Get<UIManager>().CanOfferSale)
+        if (!packages.HasNewlyUnlockedPackage())
             return false;
 
         Managers.Get<UIManager>().ShowQueued<ClearPackagePopup>();
@@ -142,7 +138,7 @@ internal sealed class LobbyOffers(FailureStreaks streaks)
 
     private async Task<bool> ShowForcedClearPackagePopupIfEligibleAsync(CancellationToken token)
     {
-        if (!Managers.Get<UIManager>().CanOfferSale || !streaks.TryPassClearPackagePopupGate())
+        if (!streaks.TryPassClearPackagePopupGate())
             return false;
 
         if (HasNewbiePackageToSell())

@@ -8,7 +8,6 @@ public sealed partial class SceneManager
     private const int LastLevelBeforeThirdTutorial = 2;
 
     private CancellationTokenSource? _lobbyPopups;
-    private bool _isLobbyReload;
     private bool _hasShownInitialPopupsOnce;
 
     public bool IsShowingLevelUpPopup => _levelUps.IsShowing;
@@ -145,18 +144,11 @@ public sealed partial class SceneManager
     }
 
     /// <summary>The next scene load ends the sequence, so that none of its popups opens over a battle.</summary>
-    /// <remarks>
-    /// A lobby built anew over itself (a change of language) is no new arrival: a sale offered since the player came is not
-    /// followed by another.
-    /// </remarks>
     private void StartLobbyPopups()
     {
         _lobbyPopups?.Dispose();
         _lobbyPopups = CancellationTokenSource.CreateLinkedTokenSource(CleanupToken);
         var token = _lobbyPopups.Token;
-        if (!_isLobbyReload)
-            Screens.AllowNextSalesOffer();
-        _isLobbyReload = false;
         RLog.GuardAsync("[SceneManager] 로비 팝업 표시 중 오류: ", () => ShowLobbyPopupsAsync(token)).Detach();
     }
 

@@ -78,7 +78,6 @@ public sealed partial class SceneManager : BaseService
             return;
 
         _alerts.ShouldShowOnNextLobbyEntry = CurrentSceneName == SceneNames.Title;
-        _isLobbyReload = CurrentSceneName == SceneNames.Lobby;
         if (CurrentSceneName == SceneNames.Lobby)
             RLog.Guard("[SceneManager] LobbyMainUI 강제 닫기 중 오류: ", () => Screens.Hide<LobbyMainUI>());
         RLog.Guard("카드 선택 UI 강제 닫기 중 오류: ", () => Screens.Hide<CardSelectionUI>());

@@ -4,44 +4,14 @@ public sealed partial class UIManager
 {
     private readonly Queue<(Type Type, object?[] Param)> _popupShowQueue = [];
     private bool _isProcessingPopupQueue;
-    private bool _hasOfferedSale;
 
-    /// <summary>
-    /// Shows a screen once no popup is open and every screen queued before it has closed. Of the offers that sell something,
-    /// only the first since the last lobby arrival is queued: a player is offered one sale at a time, not a row of them.
-    /// </summary>
-    /// <returns>False when the screen is a sale that gives way to one offered before it.</returns>
-    public bool ShowQueued<T>(params object?[] param) where T : UIBase
+    /// <summary>Shows a screen once no popup is open and every screen queued before it has closed.</summary>
+    public void ShowQueued<T>(params object?[] param) where T : UIBase
     {
-        if (typeof(ISalesOffer).IsAssignableFrom(typeof(T)))
-        {
-            if (_hasOfferedSale)
-                return false;
-            _hasOfferedSale = true;
-        }
-
-        Enqueue(typeof(T), param);
-        return true;
-    }
-
-    /// <summary>
-    /// Queues a screen that the offer on show leads on to as it closes, as the first-purchase benefit leads to the newbie packages.
-    /// It belongs to that offer, so the one sale of an arrival does not hold it back.
-    /// </summary>
-    public void ShowQueuedAfterOffer<T>(params object?[] param) where T : UIBase => Enqueue(typeof(T), param);
-
-    private void Enqueue(Type type, object?[] param)
-    {
-        _popupShowQueue.Enqueue((type, param));
+        _popupShowQueue.Enqueue((typeof(T), param));
         if (!_isProcessingPopupQueue)
             ProcessPopupQueueAsync().Detach();
     }
-
-    /// <summary>No sale has been offered since the lobby was reached.</summary>
-    public bool CanOfferSale => !_hasOfferedSale;
-
-    /// <summary>The lobby is reached again: it may offer one sale more.</summary>
-    public void AllowNextSalesOffer() => _hasOfferedSale = false;
 
     /// <summary>A queued screen is still to appear.</summary>
     public bool HasQueuedPopups => _popupShowQueue.Count > 0;

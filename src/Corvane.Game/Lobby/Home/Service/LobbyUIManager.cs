@@ -78,8 +78,12 @@ public sealed class LobbyUIManager : BaseService
             return false;
 
         if (!freeRewards.IsRewardClaimed(EFreeRewardId.FirstPurchaseBenefit))
-            return Offer<SingleFirstPurchaseBenefitPopup>();
-        return Managers.GetManager<NewbiePackageManager>() is { } newbie && !newbie.IsAllPackagesPurchased() && Offer<NewbiePackageUI>();
+            Screens.ShowQueued<SingleFirstPurchaseBenefitPopup>();
+        else if (Managers.GetManager<NewbiePackageManager>() is { } newbie && !newbie.IsAllPackagesPurchased())
+            Screens.ShowQueued<NewbiePackageUI>();
+        else
+            return false;
+        return true;
     }
 
     public Task ShowTreasureBoxListUIAsync(EStageType stageType) => Screens.ShowAsync<TreasureBoxListUI>(stageType);
@@ -154,8 +158,6 @@ public sealed class LobbyUIManager : BaseService
         _stageModule.Initialize();
         RefreshLobbyData();
     }
-
-    private static bool Offer<T>() where T : UIBase => Screens.ShowQueued<T>();
 
     private void HideOutsideLobby(string scene)
     {

@@ -166,7 +166,7 @@ public abstract partial class SpecialPricePopup<TItem> : UIBase
 }
 
 /// <summary>The seasonal special prices, opened from the lobby and once for each new season.</summary>
-public sealed class SpecialPriceShopPopup : SpecialPricePopup<SpecialPriceShopItemUI>, ISalesOffer
+public sealed class SpecialPriceShopPopup : SpecialPricePopup<SpecialPriceShopItemUI>
 {
     protected override string TitleKey => "special_shop_title";
 

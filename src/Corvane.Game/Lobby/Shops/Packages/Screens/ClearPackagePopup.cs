@@ -1,7 +1,7 @@
 namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>Offers the clear package that the player's stages have opened, the highest first. Opened with no parameters.</summary>
-public sealed partial class ClearPackagePopup : UIBase, ISalesOffer
+public sealed partial class ClearPackagePopup : UIBase
 {
     public override eUIPosition uiPosition => eUIPosition.Popup;
 

@@ -4,7 +4,7 @@ namespace Corvane.Game.Lobby.Shops;
 /// Offers the limited packages that repeated defeats have unlocked. Opening shows the first newly unlocked one and marks
 /// them all as presented; the popup closes itself when nothing is left on offer.
 /// </summary>
-public sealed partial class LimitedPackagePopup : UIBase, ISalesOffer
+public sealed partial class LimitedPackagePopup : UIBase
 {
     public override eUIPosition uiPosition => eUIPosition.Popup;
 

@@ -1,7 +1,7 @@
 namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>The newbie packages, a tab each: buy one, then claim its days as they come. Opens on the first one unfinished.</summary>
-public sealed partial class NewbiePackageUI : UIBase, ISalesOffer
+public sealed partial class NewbiePackageUI : UIBase
 {
     public override eUIPosition uiPosition => eUIPosition.Popup;
 

@@ -4,7 +4,7 @@ namespace Corvane.Game.Lobby.Shops;
 /// The first-purchase benefit as it greets the player in the lobby: claimable after any first store purchase, else a way to
 /// the shop. Closing it, either way, queues the newbie packages.
 /// </summary>
-public sealed partial class SingleFirstPurchaseBenefitPopup : UIBase, ISalesOffer
+public sealed partial class SingleFirstPurchaseBenefitPopup : UIBase
 {
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
@@ -27,7 +27,7 @@ public sealed partial class SingleFirstPurchaseBenefitPopup : UIBase, ISalesOffe
     {
         if (Managers.GetManager<UIManager>() is not { } screens)
             return;
-        screens.ShowQueuedAfterOffer<NewbiePackageUI>();
+        screens.ShowQueued<NewbiePackageUI>();
         Close();
     }
 
