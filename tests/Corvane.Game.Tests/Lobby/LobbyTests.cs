@@ -219,16 +219,19 @@ public sealed class LobbyTests
     }
 
     [Fact]
-    public void The_scene_keeps_one_ship_and_a_handful_of_enemies()
+    public void The_scene_keeps_one_ship_and_its_enemies_until_it_clears_them_but_no_more_than_it_keeps()
     {
         using var game = Enter();
         var scene = Scenes.Find<LobbyScene>()!;
         scene.SpawnMarine();
         scene.SpawnMarine();
-        game.Wait(90);
+        game.Wait(200);
 
+        // Those shot are hidden and those missed walk on out of sight; past the last kept, the oldest makes way.
         Assert.Single(Scenes.FindAll<LobbyMarineController>(includeInactive: true));
-        Assert.InRange(scene.LobbyEnemySpawnParent.Children.Count, 1, 6);
+        var enemies = scene.LobbyEnemySpawnParent.Children;
+        Assert.Equal(64, enemies.Count);
+        Assert.Contains(enemies, enemy => !enemy.Active);
         Assert.InRange(Scenes.FindAll<MarineProjectileController>(includeInactive: true).Count, 0, 4);
     }
 

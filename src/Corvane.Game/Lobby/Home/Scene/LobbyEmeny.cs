@@ -1,6 +1,6 @@
 namespace Corvane.Game.Lobby.Home;
 
-/// <summary>A decorative enemy that walks down towards the ship, and bursts after a few hits or at the end of its way.</summary>
+/// <summary>A decorative enemy that walks down past the ship until it is shot or cleared away, and is hidden after a few hits.</summary>
 public sealed class LobbyEmeny(Figure figure) : Component
 {
     public static readonly LayerMask Layer = LayerMask.Of("Ark");
@@ -8,16 +8,12 @@ public sealed class LobbyEmeny(Figure figure) : Component
     private const int MaxHits = 3;
     private const float HitCooldown = 0.2f;
     private const float EffectLifetime = 2f;
-    private const float EntranceSeconds = 0.4f;
 
     private int _currentHits;
     private double _lastHitTime = double.NegativeInfinity;
     private float _speedMultiplier = 1;
 
     public float MoveSpeedDown { get; set; } = 2f;
-
-    /// <summary>The height at which its way ends, so that those who are missed do not pile up.</summary>
-    public float EndY { get; set; } = -Camera.DefaultOrthographicSize;
 
     public bool IsDead { get; private set; }
 
@@ -30,40 +26,39 @@ public sealed class LobbyEmeny(Figure figure) : Component
             return;
 
         _lastHitTime = Time.Now;
-        figure.Flash();
         PlayEffect(EEffectType.MarineHitEffect, projectile.Position);
         projectile.DeactivateProjectile();
         if (++_currentHits >= MaxHits)
             Die();
     }
 
+    /// <summary>Bursts and is hidden; the scene's clearing takes it away.</summary>
     public void Die()
     {
         IsDead = true;
         PlayEffect(EEffectType.ZergMonsterDie, Position);
         Node.Active = false;
-        Node.Destroy();
     }
 
     protected override void OnEnabled()
     {
+        (_currentHits, _lastHitTime, IsDead, _speedMultiplier) = (0, double.NegativeInfinity, false, 1);
         figure.Animator.SetTrigger("Move");
-        figure.Node.TweenScale(figure.Node.LocalScale, EntranceSeconds).From(Vector2.Zero).Eased(Ease.OutBack);
     }
 
     protected override void OnFrame()
     {
         Position -= Vector2.UnitY * (MoveSpeedDown * _speedMultiplier * Time.Delta);
         figure.SortingOrder = (int)(-Position.Y * 100);
-        if (Position.Y <= EndY)
-            Die();
     }
 
-    // The battle's effect pools do not exist in the lobby.
+    // The battle's effect pools do not exist in the lobby. The Ark's staging has its effects on its own layer.
     private static void PlayEffect(EEffectType type, Vector2 position)
     {
         var effect = new Node("LobbyEffect") { Position = position };
         EffectLooks.Of(type).BuildOn(effect, playOnEnable: true);
+        if (LobbyScene.IsGroupArkActive())
+            LobbyScene.SetLayerRecursively(effect, Layer);
         effect.Destroy(EffectLifetime);
     }
 }

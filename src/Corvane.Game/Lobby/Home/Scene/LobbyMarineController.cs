@@ -17,6 +17,7 @@ public sealed class LobbyMarineController(Figure figure) : Component
     private Node? _muzzle;
     private double _lastAttackTime = double.NegativeInfinity;
     private float _currentTargetAngle;
+    private float _currentGunAngle;
     private bool _attackEnabled = true;
     private bool _projectileNullWarned;
 
@@ -25,10 +26,13 @@ public sealed class LobbyMarineController(Figure figure) : Component
 
     public float AttackInterval { get; init; } = 1.5f;
 
-    /// <summary>The cannons of the weapon skins that have one; any other skin shows its hand weapon.</summary>
+    /// <summary>The flash played at each shot, until a weapon skin's takes its place.</summary>
+    public Node? Muzzle { get => _muzzle; init => _muzzle = value; }
+
+    /// <summary>The cannons of the weapon skins. The first is the look of every skin that none names, and of none.</summary>
     public IReadOnlyList<HeroSkinData> UnitSkinDataList { get; init; } = [];
 
-    /// <summary>The flashes of the weapon skins. The first is everyone else's.</summary>
+    /// <summary>The flashes of the weapon skins. The first that has one is everyone else's.</summary>
     public IReadOnlyList<MuzzleEffectData> MuzzleEffectDataList { get; init; } = [];
 
     /// <summary>The gun's angle towards a direction: 0 is straight up, and left is positive.</summary>
@@ -42,15 +46,22 @@ public sealed class LobbyMarineController(Figure figure) : Component
             _lastAttackTime = Time.Now;
     }
 
+    /// <summary>Shows the cannon and the flash of the equipped weapon skin. A sprite that the chosen look lacks leaves the cannon as it was.</summary>
     public void RefreshWeaponSkin()
     {
-        var skin = IsArkMode ? null : Managers.GetManager<SkinManager>()?.GetEquippedWeaponSkinData();
-        var cannon = UnitSkinDataList.FirstOrDefault(look => look.WeaponSkinID == skin?.SkinRawName);
-        _cannonBodySpriteRenderer.Sprite = cannon?.CannonBodySprite;
-        _cannonSpriteRenderer.Sprite = cannon?.CannonSprite ?? skin?.WeaponSprite;
+        if (IsArkMode || Managers.GetManager<SkinManager>() is not { } skins)
+            return;
+
+        string? key = skins.GetEquippedWeaponSkinData()?.SkinRawName is { Length: > 0 } name ? name : null;
+        var cannon = UnitSkinDataList.FirstOrDefault(look => key is not null && look.WeaponSkinID == key) ?? UnitSkinDataList.FirstOrDefault();
+        if (cannon?.CannonBodySprite is { } body)
+            _cannonBodySpriteRenderer.Sprite = body;
+        if (cannon?.CannonSprite is { } barrel)
+            _cannonSpriteRenderer.Sprite = barrel;
         figure.Part("gun").Active = _cannonSpriteRenderer.Sprite is null;
-        _muzzle = (MuzzleEffectDataList.FirstOrDefault(flash => flash.WeaponSkinID == skin?.SkinRawName)
-            ?? MuzzleEffectDataList.ElementAtOrDefault(0))?.MuzzleEffect;
+        var flashes = MuzzleEffectDataList.Where(flash => flash.MuzzleEffect is not null);
+        if ((flashes.FirstOrDefault(flash => key is not null && flash.WeaponSkinID == key) ?? flashes.FirstOrDefault()) is { } chosen)
+            _muzzle = chosen.MuzzleEffect;
     }
 
     protected override void OnEnabled()
@@ -67,8 +78,10 @@ public sealed class LobbyMarineController(Figure figure) : Component
             return;
         }
 
-        // The gun swings towards where it last fired, and fires only while there is someone to fire at.
-        _gunPivot.LocalRotation = float.Lerp(_gunPivot.LocalRotation, _currentTargetAngle, MathF.Min(1, GunRotationSpeed * Time.Delta));
+        // The gun swings on from where it pointed before it rested, towards where it last fired, and fires only while there is
+        // someone to fire at.
+        _currentGunAngle = float.Lerp(_currentGunAngle, _currentTargetAngle, Math.Clamp(GunRotationSpeed * Time.Delta, 0, 1));
+        _gunPivot.LocalRotation = _currentGunAngle;
         if (Time.Now >= _lastAttackTime + AttackInterval && _scene.FindNearestEnemy(_muzzleTransform.Position) is { } target)
             FireOneShot(target.Position - _muzzleTransform.Position);
     }
@@ -92,7 +105,9 @@ public sealed class LobbyMarineController(Figure figure) : Component
         _muzzle?.SetActive(true);
 
         var start = _muzzleTransform.Position + direction * MuzzleGap;
-        projectilePrefab.Instantiate(start).Get<MarineProjectileController>()
-            ?.InitializeWithDamageResult(start, direction, default, ProjectileSpeed, new BulletOptions(), isLobby: true);
+        var shot = projectilePrefab.Instantiate(start);
+        if (IsArkMode || LobbyScene.IsGroupArkActive())
+            LobbyScene.SetLayerRecursively(shot, LobbyEmeny.Layer);
+        shot.Get<MarineProjectileController>()?.InitializeWithDamageResult(start, direction, default, ProjectileSpeed, new BulletOptions(), isLobby: true);
     }
 }

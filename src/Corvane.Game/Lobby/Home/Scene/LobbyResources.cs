@@ -7,7 +7,6 @@ public sealed class LobbyResources : IResourceModule, IResourceSource
     public const string ArkShipPath = "Prefabs/Units/ArkLobbyShip";
 
     private const float HorizonY = 2.45f;
-    private const float ShoreY = 0.75f;
     private const float ShipY = -1.7f;
     private const float ArkCameraY = 1.1f;
     private const float ArkCameraHalfHeight = 3.95f;
@@ -52,9 +51,20 @@ public sealed class LobbyResources : IResourceModule, IResourceSource
         {
             IsArkMode = isArk,
             AttackInterval = isArk ? AttackInterval / 2 : AttackInterval,
+            Muzzle = flash,
+            UnitSkinDataList = isArk ? [] : CannonLooks(),
             MuzzleEffectDataList = [new MuzzleEffectData("", flash, EMuzzleEffectType.Basic)],
         });
     }
+
+    /// <summary>The plain gun first, then the gun of each weapon skin that has one.</summary>
+    private static List<HeroSkinData> CannonLooks() =>
+    [
+        new("", "", null, Resources.Load<Sprite>(UI_Ship.DefaultGunPath)),
+        .. (Managers.GetManager<SkinManager>()?.GetAllSkinsData(ESkinType.Weapon) ?? [])
+            .Where(skin => skin.WeaponSprite is not null)
+            .Select(skin => new HeroSkinData($"{skin.skinID}", skin.SkinRawName, null, skin.WeaponSprite)),
+    ];
 
     private static void BuildEnemy(Node root, int enemyID)
     {
@@ -88,7 +98,6 @@ public sealed class LobbyResources : IResourceModule, IResourceSource
             EliteDress = elite,
             ShipParents = Anchor("Ship", root, ShipY),
             LobbyEnemySpawnParent = Anchor("Enemies", root, HorizonY),
-            ShoreY = ShoreY,
             GroupArk = ark,
             ArkMoon = AddPicture(ark, "ark_moon", 1, new Vector2(1.3f, 10)),
             ArkShipParents = Anchor("ArkShip", ark, ShipY),

@@ -12,6 +12,9 @@ public sealed partial class LobbyScene : Component
     private const float SpawnHalfWidth = 2f;
     private const float WalkSpeed = 0.21f;
 
+    /// <summary>Enemies are kept until the scene clears them; past this many the oldest, long out of sight, makes way.</summary>
+    private const int MaxKeptEnemies = 64;
+
     private readonly List<int> _lobbyEnemyMonsterIds = [];
     private LobbyMarineController? _spawnedMarine;
     private int? _monsterStageID;
@@ -28,9 +31,6 @@ public sealed partial class LobbyScene : Component
 
     /// <summary>Enemies appear at its height.</summary>
     public required Node LobbyEnemySpawnParent { get; init; }
-
-    /// <summary>The height of the shore, where their walk ends.</summary>
-    public required float ShoreY { get; init; }
 
     /// <summary>Nothing moves while another tab's page covers it.</summary>
     public bool IsInView => _wasArkMode || IsLobbyTabActive();
@@ -147,8 +147,19 @@ public sealed partial class LobbyScene : Component
 
     private static int Pick(List<int> ids) => ids[Math.Min((int)LookRng.Range(0f, ids.Count), ids.Count - 1)];
 
+    public static void SetLayerRecursively(Node? root, LayerMask layer)
+    {
+        if (root is null)
+            return;
+        root.Layer = layer;
+        foreach (var child in root.Children)
+            SetLayerRecursively(child, layer);
+    }
+
     private static LobbyEmeny? SpawnEnemy(int monsterID, string name, Node parent, float halfWidth)
     {
+        if (parent.Children.Count >= MaxKeptEnemies)
+            parent.Children[0].DestroyNow();
         var position = parent.Position + new Vector2(LookRng.Range(-halfWidth, halfWidth), 0);
         var enemy = Resources.Load<Template>(LobbyResources.EnemyPathPrefix + monsterID)?.Instantiate(position, parent: parent);
         enemy?.Name = name;
@@ -158,7 +169,7 @@ public sealed partial class LobbyScene : Component
     private void SpawnLobbyEnemy(int monsterID)
     {
         if (SpawnEnemy(monsterID, $"LobbyEnemy_{monsterID}", LobbyEnemySpawnParent, SpawnHalfWidth) is { } enemy)
-            (enemy.MoveSpeedDown, enemy.EndY) = (WalkSpeed, ShoreY);
+            enemy.MoveSpeedDown = WalkSpeed;
     }
 
     private void RefreshMonsterIds(int stageID)
