@@ -1,3 +1,5 @@
+using Corvane.Game.Tests.Data;
+
 namespace Corvane.Game.Tests.Events;
 
 /// <summary>The wasteland tree as a player meets it, by taps: the water packages, a pour that crosses milestones, the golden fruit, missions and a new season.</summary>
@@ -132,6 +134,23 @@ public sealed class WastelandRevivalJourneyTests : EventAccountTest
         Game.Wait(0.5);
         Assert.Equal((75, 3), (Wasteland.WateredCountInCycle, Tree.CurrentTreeStage));
         Assert.True(Tree.AreWaterButtonsInteractable);
+    }
+
+    [Fact]
+    public void Leaving_the_tree_once_its_event_has_ended_closes_its_missions_packages_pass_and_exchange_shop()
+    {
+        OpenTab();
+        var screens = Managers.Get<UIManager>();
+        screens.Show<WastelandRevivalQuestUI>();
+        screens.Show<WastelandRevivalPackagePopup>();
+        screens.Show<WastelandRevivalPassPopupUI>();
+        screens.Show<EventShopPopup>(EEventType.WastelandRevival);
+        var rows = (GameTable.Find<EventScheduleSO>() ?? []).Where(row => row.eventType != EEventType.WastelandRevival);
+        Managers.Get<EventScheduleManager>().LoadSchedule([.. rows]);
+
+        Tree.Node.Active = false;
+        foreach (string popup in (string[])[nameof(WastelandRevivalQuestUI), nameof(WastelandRevivalPackagePopup), nameof(WastelandRevivalPassPopupUI), nameof(EventShopPopup)])
+            Game.Gone(popup, 2);
     }
 
     [Fact]

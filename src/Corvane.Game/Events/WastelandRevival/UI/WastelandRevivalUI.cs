@@ -110,6 +110,7 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
         Bus.Unsubscribe<RewardPopupClosedMessage>(this);
         CancelSequences();
         _manager?.EndEvolutionAndApplyResetIfNeeded();
+        HideEventPopupsIfOver();
     }
 
     protected override void OnDestroyed()
@@ -536,7 +537,6 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
             if (endsGate)
                 _manager?.EndEvolutionAndApplyResetIfNeeded();
             Refresh();
-            HideEventPopupsIfOver();
             return;
         }
 
@@ -550,12 +550,11 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
             _manager?.EndEvolutionAndApplyResetIfNeeded();
             if (!_destroyed)
                 Refresh();
-            HideEventPopupsIfOver();
         });
         RewardClaimPopupUI.Present(rewards, Loc.Text("congratulations"));
     }
 
-    // When the event ended during the sequence, its popups go with it.
+    // The tree left once its event has ended takes the event's popups with it.
     private void HideEventPopupsIfOver()
     {
         if (Managers.GetManager<EventScheduleManager>()?.GetActiveEventByType(EEventType.WastelandRevival) is not null || _uiManager is not { } ui)
