@@ -82,8 +82,8 @@ public sealed class LobbyListenerTests : LobbyScreenTest
         Assert.Equal(
             new TutorialNavigationCompleteEvent(ETutorialTarget.LobbyTabButton, bar.Node, "탭 클릭 완료", true, "성공"), completions.Single());
 
-        // The highlighted tab is tapped in vain, and a reset to the lobby's tab tells nobody.
-        Game.Tap("LobbyTab");
+        // The highlighted tab catches no tap, and a reset to the lobby's tab tells nobody.
+        Game.Tap(bar.GetLobbyTabButtonTransform().ScreenRect.Center);
         bar.ResetToLobbyTab();
         Game.Wait(0.5);
         Assert.Equal(2, changes.Count);

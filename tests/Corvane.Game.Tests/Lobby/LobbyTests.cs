@@ -499,7 +499,7 @@ public sealed class LobbyTests
     {
         using var game = Enter();
         game.Show<HeadquarterUI>();
-        game.Tap("LobbyTab");
+        game.Tap(Tabs.GetLobbyTabButtonTransform().ScreenRect.Center);
         Assert.True(game.Sees(nameof(HeadquarterUI)));
 
         var registry = Managers.Get<IManagerRegistry>();
@@ -517,16 +517,43 @@ public sealed class LobbyTests
     }
 
     [Fact]
-    public void The_lobbys_tab_leads_back_from_a_page_opened_while_its_own_tab_is_locked()
+    public void A_page_opened_while_its_own_tab_is_locked_stays_under_the_lobbys_tab_which_catches_no_tap_and_another_tab_leads_away()
     {
         using var game = Enter();
         Assert.False(Tabs.IsTabUnlocked(EBottomTabType.HeroUpgrade));
         game.Show<EquipmentPopup>();
         Assert.Equal(EBottomTabType.Lobby, Tabs.GetCurrentTab());
 
+        var sounds = SoundLog.ListenToPaths();
+        game.Tap(Tabs.GetLobbyTabButtonTransform().ScreenRect.Center);
+        game.Wait(0.5);
+        Assert.True(game.Sees(nameof(EquipmentPopup)));
+        Assert.Empty(sounds);
+
+        game.Tap("ShopTab");
+        game.Until(nameof(ShopMainUI));
+        Assert.False(game.Sees(nameof(EquipmentPopup)));
+    }
+
+    [Fact]
+    public void While_the_level_up_popup_is_up_no_tab_catches_a_tap_and_after_it_every_tab_does_the_highlighted_one_only_sounding()
+    {
+        using var game = Enter();
+        var sounds = SoundLog.ListenToPaths();
+        Tabs.OnLevelUpPopupOpened();
+        game.Tap(((Element)Tabs.Node.FindDescendant("ShopTab")!).ScreenRect.Center);
+        game.Wait(0.5);
+        Assert.Equal((EBottomTabType.Lobby, false), (Tabs.GetCurrentTab(), game.Sees(nameof(ShopMainUI))));
+        Assert.Empty(sounds);
+
+        Tabs.OnLevelUpPopupClosed();
+        var before = game.OpenScreens;
         game.Tap("LobbyTab");
-        game.Until(() => !game.Sees(nameof(EquipmentPopup)));
-        Assert.Equal(EBottomTabType.Lobby, Tabs.GetCurrentTab());
+        Assert.Equal(["BottomTab"], sounds);
+        Assert.Equal(before, game.OpenScreens);
+        game.Tap("ShopTab");
+        game.Until(nameof(ShopMainUI));
+        Assert.Equal(EBottomTabType.Shop, Tabs.GetCurrentTab());
     }
 
     // A new player with the training open: no offer is due yet, and the training is.

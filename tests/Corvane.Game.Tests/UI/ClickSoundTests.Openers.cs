@@ -204,6 +204,7 @@ public sealed partial class ClickSoundTests
     private static readonly Dictionary<string, Action<GameDriver>> NamedTaps = new()
     {
         ["outside"] = game => game.Tap(BesideFrontWindow()),
+        ["the highlighted tab"] = game => game.Tap(Managers.Get<UIManager>().IsOpened<BottomTabHUD>()!.GetLobbyTabButtonTransform().ScreenRect.Center),
         ["the word DELETE"] = game => game.Type("DELETE"),
         ["a coupon code"] = game => game.Type("SPRING25"),
         ["an empty minion slot"] = game =>

@@ -22,8 +22,8 @@ public sealed partial class ClickSoundTests
             new("PlayerInfoHUD/GemPlusButton", NoClick),
             new("BottomTabHUD/ShopTab", Sound("unscaled BottomTab")),
             new("BottomTabHUD/HeadquarterTab", Sound("unscaled BottomTab")),
-            // The tab already shown sounds too, and opens nothing.
-            new("BottomTabHUD/LobbyTab", Sound("unscaled BottomTab"), OpensNothing),
+            // The tab already shown catches no tap: it neither sounds nor opens anything.
+            new("the highlighted tab", Nothing, OpensNothing),
             new("LobbyMainUI/GameStartButton", Sound("unscaled GameStart")),
             new("NextStageButton > PreviousStageButton", LobbyClick),
             new("NextStageButton", LobbyClick),

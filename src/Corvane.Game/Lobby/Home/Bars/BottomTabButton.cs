@@ -20,6 +20,7 @@ public sealed class BottomTabButton : Widget
     private Label _labelText = null!;
     private CanvasGroup _labelGroup = null!;
     private Action<bool> _setLocked = null!;
+    private Button _button = null!;
     private Tween? _animation;
 
     public EBottomTabType TabType { get; private set; }
@@ -30,15 +31,21 @@ public sealed class BottomTabButton : Widget
         Node.Name = $"{tabType}Tab";
         _iconImage.Sprite = Resources.Require<Sprite>(icon);
         _labelText.SetKey(key);
-        Element.Add(new Button { Clicked = onClick }).Tints = Theme.CellTints;
+        _button = Element.Add(new Button { Clicked = onClick });
+        _button.Tints = Theme.CellTints;
     }
+
+    /// <summary>Whether a tap on the tab reaches it; one that does not falls on the bar and does nothing.</summary>
+    public void SetCatchesTouches(bool catches) => _button.Enabled = catches;
 
     public void SetBadge(string nodeID) => _icon.RedDot(nodeID);
 
     public void SetLocked(bool isLocked) => _setLocked(isLocked);
 
+    /// <summary>Raises the tab or lowers it. The raised tab catches no tap, the others do.</summary>
     public void SetSelected(bool isSelected, bool withAnimation)
     {
+        SetCatchesTouches(!isSelected);
         bool changes = _plate.Active != isSelected;
         _plate.Active = isSelected;
         _animation?.Kill();

@@ -6,7 +6,9 @@ public sealed partial class BottomTabHUD
 
     protected override Element Build()
     {
-        _bar = Row(Nest(out _bottomTabs, TabTable.Count)).Gap(0).Behind(Shape(Theme.PageBand).Stretch(new Insets(-20, 0, -20, -20)));
+        // The band takes the taps that no tab catches, so that none falls through the bar.
+        _bar = Row(Nest(out _bottomTabs, TabTable.Count)).Gap(0)
+            .Behind(Shape(out var band, Theme.PageBand).Stretch(new Insets(-20, 0, -20, -20)).Also(_ => band.CatchesInput = true));
         foreach (var (button, tab) in _bottomTabs.Zip(TabTable))
         {
             button.Setup(tab.Type, tab.Icon, tab.Key, () => OnTabClicked(tab.Type));

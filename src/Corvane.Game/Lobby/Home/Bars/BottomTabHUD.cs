@@ -128,9 +128,18 @@ public sealed partial class BottomTabHUD : UIBase
 
     public Element GetHeadquarterTabButtonTransform() => ButtonOf(EBottomTabType.Headquarter);
 
-    public void OnLevelUpPopupOpened() => _isLevelUpPopupOpen = true;
+    /// <summary>While the level-up popup is up no tab catches a tap; once it closes every tab does, the highlighted one too.</summary>
+    public void OnLevelUpPopupOpened()
+    {
+        _isLevelUpPopupOpen = true;
+        SetButtonsInteractable(false);
+    }
 
-    public void OnLevelUpPopupClosed() => _isLevelUpPopupOpen = false;
+    public void OnLevelUpPopupClosed()
+    {
+        _isLevelUpPopupOpen = false;
+        SetButtonsInteractable(true);
+    }
 
     public void SetBarVisible(bool isVisible) => _bar.Active = isVisible;
 
@@ -138,7 +147,11 @@ public sealed partial class BottomTabHUD : UIBase
     {
         if (Managers.GetManager<ContentUnlockManager>() is null)
             RLog.LogError("[BottomTabHUD] ContentUnlockManager를 찾을 수 없습니다.");
-        this.SubscribeWhileEnabled<PlayerLevelChangedData>(_ => UpdateTabLockStates());
+        this.SubscribeWhileEnabled<PlayerLevelChangedData>(_ =>
+        {
+            UpdateTabLockStates();
+            ShowSelection(withAnimation: false);
+        });
         this.SubscribeWhileEnabled<ContentUnlockEventData>(_ => UpdateTabLockStates());
     }
 
@@ -163,9 +176,7 @@ public sealed partial class BottomTabHUD : UIBase
         _ => "toast_level5",
     });
 
-    // The highlighted tab is tapped in vain: its page is open, or it is the lobby's and the page above has its own way back.
-    // A tab's page has none, and one can be opened by another part of the game while its tab is locked and the lobby's stays
-    // highlighted: the lobby's tab then leads back, or nothing would.
+    // A tap on the highlighted tab, which reaches it only after the level-up popup, sounds and changes nothing.
     private void OnTabClicked(EBottomTabType tabType)
     {
         AudioUtils.RequestPlaySFXUnscaled("BottomTab");
@@ -176,15 +187,10 @@ public sealed partial class BottomTabHUD : UIBase
         {
             if (!IsTabUnlocked(tabType))
                 ShowLockedTabToast(tabType);
-            else if (tabType == EBottomTabType.Lobby && tabType == _currentSelectedTab && IsOtherTabPageOpen())
-                OpenTab(tabType);
             else
                 SetSelectedTab(tabType, isTap: true);
         });
     }
-
-    private bool IsOtherTabPageOpen() =>
-        TabTable.Any(tab => tab.Type != EBottomTabType.Lobby && UIManager.IsOpened(tab.Screen) is not null);
 
     private void SetSelectedTab(EBottomTabType tabType, bool isTap)
     {
@@ -232,6 +238,12 @@ public sealed partial class BottomTabHUD : UIBase
     {
         foreach (var tab in _bottomTabs)
             tab.SetSelected(tab.TabType == _currentSelectedTab, withAnimation);
+    }
+
+    private void SetButtonsInteractable(bool interactable)
+    {
+        foreach (var tab in _bottomTabs)
+            tab.SetCatchesTouches(interactable);
     }
 
     private void UpdateTabLockStates()
