@@ -319,10 +319,10 @@ public sealed class LobbyTests
     }
 
     [Fact]
-    public void A_rail_whose_entrances_run_on_below_its_foot_shows_an_arrow_there_until_it_is_scrolled_down()
+    public void A_rail_whose_entrances_run_on_past_its_foot_or_its_head_shows_an_arrow_at_that_end()
     {
         using var game = Enter();
-        Assert.False(game.Sees("FeatureRailMoreBelow"));
+        Assert.False(game.Sees("FeatureRailMoreBelow") || game.Sees("FeatureRailMoreAbove"));
 
         // A player who has come this far has more entrances on the right than the rail can show at once.
         foreach (var content in (EContentType[])[EContentType.Feature_Minion, EContentType.Feature_BattlePass, EContentType.Feature_RankingBoard])
@@ -330,12 +330,13 @@ public sealed class LobbyTests
         game.Await(Managers.Get<SceneManager>().LoadLobbySceneAsync());
         game.Wait(LobbyMainUI.GAME_START_BUTTON_BLOCK_DURATION);
         Assert.True(game.Sees("FeatureRailMoreBelow"));
-        Assert.False(game.Sees("OfferRailMoreBelow"));
+        Assert.False(game.Sees("FeatureRailMoreAbove") || game.Sees("OfferRailMoreBelow") || game.Sees("OfferRailMoreAbove"));
 
-        // Taking the last entrance scrolls the rail to its end.
+        // Taking the last entrance scrolls the rail to its end, where the arrow points up at those passed.
         game.Tap("QuickSettingsButton");
         game.Until(nameof(GameBattleSettingsUI));
         Assert.False(game.Sees("FeatureRailMoreBelow"));
+        Assert.True(game.Sees("FeatureRailMoreAbove"));
     }
 
     [Fact]

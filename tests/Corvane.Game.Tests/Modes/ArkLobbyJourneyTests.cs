@@ -127,6 +127,11 @@ public sealed class ArkLobbyJourneyTests : ArkLobbyTest
         Assert.True(panel.IsEnemyPreviewShown);
         Assert.Equal(ArkLobbyPanel.EnemyPreviewCount, panel.ShownEnemyIDs.Count);
         Assert.Equal("STAGE 1", panel.StageNameText);
+        // The stage's name stands clear of its information button, and the launch clear of the window's foot.
+        var name = (Element)panel.Node.FindDescendant("StageName")!;
+        var info = (Element)name.Parent!.Children[1];
+        Assert.InRange(((Element)panel.Node.FindDescendant("StartButton")!).ScreenRect.Max.Y, 0, Viewport.DesignHeight - Theme.Margin);
+        Assert.True(info.ScreenRect.X - name.ScreenRect.Max.X >= Theme.Gap, "the name touches its button");
         Assert.Equal("100", panel.AttackPowerText);
         Assert.Equal([(2, (int)EUnitType.Marine)], Ark.SaveData!.equippedUnits.Select(slot => (slot.slotIndex, slot.unitType)));
         Assert.Equal(EUnitType.Marine, panel.EquippedSlots[2].UnitType);
@@ -273,9 +278,12 @@ public sealed class ArkLobbyJourneyTests : ArkLobbyTest
     }
 
     /// <summary>Hours into a season the patrol's screen comes up over the lobby by itself.</summary>
+    /// <summary>The patrol, and the equipment package that the lobby's offers open at once over whatever is in front.</summary>
     private void ClosePatrol()
     {
         Game.Wait(1.5);
+        foreach (var package in Managers.Get<UIManager>().OpenScreens.OfType<EquipmentPackagePopup>().ToList())
+            Game.Hide(package);
         if (Managers.Get<UIManager>().IsOpened<ArkPatrolUI>() is not null)
             Tap("ArkPatrolUI/CloseButton");
     }

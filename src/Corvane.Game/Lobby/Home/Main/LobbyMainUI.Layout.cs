@@ -30,8 +30,8 @@ public sealed partial class LobbyMainUI
     private EventChecker _eventChecker = null!;
     private ScrollView _offerRail = null!;
     private ScrollView _featureRail = null!;
-    private Element _moreOffers = null!;
-    private Element _moreFeatures = null!;
+    private RailArrows _offerArrows = null!;
+    private RailArrows _featureArrows = null!;
 
     protected override Element Build() =>
         FullScreen(
@@ -39,8 +39,8 @@ public sealed partial class LobbyMainUI
                 Nest(out _stageTypeTapComponent).AlignSelf(Align.Center),
                 StagePanel(),
                 Row(
-                        Rail("OfferRail", out _offerRail, out _moreOffers, Offers()), Spacer(),
-                        Rail("FeatureRail", out _featureRail, out _moreFeatures, Features())).AlignItems(Align.Stretch).Flex(),
+                        Rail("OfferRail", out _offerRail, out _offerArrows, Offers()), Spacer(),
+                        Rail("FeatureRail", out _featureRail, out _featureArrows, Features())).AlignItems(Align.Stretch).Flex(),
                 DebugButtons(),
                 GuideQuestStrip(),
                 BoxesRow(),
@@ -50,15 +50,31 @@ public sealed partial class LobbyMainUI
             .With(out _eventChecker).Also(_ => _eventChecker.button = _eventButton);
 
     /// <summary>
-    /// A column of entrances that scrolls once they outgrow it, with an arrow at its foot while more of them lie below: the
-    /// rail can end between two buttons, and nothing else would tell that it goes on.
+    /// A column of entrances that scrolls once they outgrow it, with an arrow at its foot while more of them lie below and one at its
+    /// head while some lie above: the rail can end between two buttons, and nothing else would tell that it goes on.
     /// </summary>
-    private static Element Rail(string name, out ScrollView view, out Element more, Element[] buttons) =>
-        Stack(
+    private static Element Rail(string name, out ScrollView view, out RailArrows arrows, Element[] buttons)
+    {
+        var element = Stack(
                 Scroll(out view, Column(buttons).Gap(Theme.GapLarge).Pad(0, 0, 0, Theme.Gap)).Named(name).Stretch(),
+                Icon(Icons.Up, MoreBelowSize).Named(name + "MoreAbove").Pin(Anchor.Top, 0, MoreBelowSize / 2).PassThrough()
+                    .As(out var above).Hidden(),
                 Icon(Icons.Down, MoreBelowSize).Named(name + "MoreBelow").Pin(Anchor.Bottom, 0, -MoreBelowSize / 2).PassThrough()
-                    .As(out more).Hidden())
+                    .As(out var below).Hidden())
             .Width(RailWidth);
+        arrows = new RailArrows(view, above, below);
+        return element;
+    }
+
+    /// <summary>The arrows at the two ends of a rail, each shown while entrances lie beyond its end; half a unit is the rounding of the layout.</summary>
+    private sealed record RailArrows(ScrollView Rail, Element Above, Element Below)
+    {
+        public void Refresh()
+        {
+            Above.Active = Rail.Offset > 0.5f;
+            Below.Active = Rail.Offset < Rail.Range - 0.5f;
+        }
+    }
 
     private Element StagePanel() =>
         Column(

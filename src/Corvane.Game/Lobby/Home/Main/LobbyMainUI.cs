@@ -177,12 +177,9 @@ public sealed partial class LobbyMainUI : UIBase
 
         _gameStartGuideTimer = IsIdleNewcomer ? _gameStartGuideTimer + Time.RealDelta : 0;
         _gameStartGuideObject.Active = _gameStartGuideTimer >= GAME_START_GUIDE_DELAY;
-        _moreOffers.Active = HasMoreBelow(_offerRail);
-        _moreFeatures.Active = HasMoreBelow(_featureRail);
+        _offerArrows.Refresh();
+        _featureArrows.Refresh();
     }
-
-    /// <summary>Whether a rail holds entrances below what it shows; half a unit is the rounding of its layout.</summary>
-    private static bool HasMoreBelow(ScrollView rail) => rail.Offset < rail.Range - 0.5f;
 
     private static async Task<bool> CheckSessionAsync()
     {

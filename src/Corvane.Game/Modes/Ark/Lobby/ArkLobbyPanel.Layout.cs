@@ -105,7 +105,7 @@ public sealed partial class ArkLobbyPanel
         Row(
                 Display(out _stageNameText).FontSize(120).Named("StageName"),
                 IconButton(out _stageInfoButton, Icons.Info, Tone.Secondary).ButtonClick())
-            .Gap(Theme.GapSmall)
+            .Gap(Theme.Gap)
             .Width(1100).Height(170).Pin(Anchor.Top, 0, -330)
             .As(out _stageNameBox);
 
@@ -188,9 +188,11 @@ public sealed partial class ArkLobbyPanel
             .With(out _unitListCanvasGroup).As(out _unitListBox).Hidden();
 
     private Element BottomBand() =>
+        // The band rests on the bottom edge, where the opening slides it back to; the button stands clear of the edge within it.
         Column(
                 Button(out _startButton, Title("ark_start").FontSize(96)).Large().ButtonClick().Named("StartButton"))
-            .Width(1440).Pin(Anchor.Bottom, 0, 300)
+            .Pad(0, 0, 0, 300)
+            .Width(1440).Pin(Anchor.Bottom, 0, 0)
             .With(out _bottomCanvasGroup).As(out _bottomRectTransform);
 
     private Element SelectionBox() =>
