@@ -92,8 +92,8 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
     [Theory]
     [InlineData("en", 2f, "+2%")]
     [InlineData("en", 0.25f, "+0.25%")]
-    [InlineData("de-DE", 2.5f, "+2,5%")]
-    public void A_hero_options_rate_is_written_as_the_players_language_writes_it(string locale, float rate, string text)
+    [InlineData("de-DE", 2.5f, "+2.5%")]
+    public void A_hero_options_rate_reads_the_same_in_every_language(string locale, float rate, string text)
     {
         Locales.Select(locale);
         Assert.Equal(text, HeroUpgradeOptionCell.RateText(rate));
@@ -103,7 +103,7 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
     [InlineData("en", "damageRadius", "50.0", "50.0", "50.0")]
     [InlineData("en", "damage", "100.0", "110.5", "100.0 <color=#00FF00>+10.5</color>")]
     [InlineData("en", "splashDamage", "3", "2.5", "3 <color=#00FF00>-0.5</color>")]
-    [InlineData("de-DE", "damage", "12.5", "12.5", "12,5")]
+    [InlineData("de-DE", "damage", "12.5", "12.5", "12.5")]
     public void A_units_parameter_is_written_with_the_decimals_of_its_row(string locale, string key, string current, string next, string shown)
     {
         Locales.Select(locale);

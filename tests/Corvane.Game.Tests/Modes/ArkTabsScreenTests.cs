@@ -164,9 +164,9 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
 
     [Theory]
     [InlineData("en", 1234.5f, "1234.5")]
-    [InlineData("de-DE", 1234.5f, "1234,5")]
+    [InlineData("de-DE", 1234.5f, "1234.5")]
     [InlineData("de-DE", 300f, "300")]
-    public void The_own_entrys_attack_power_is_written_as_the_players_language_writes_it(string locale, float attack, string text)
+    public void The_own_entrys_attack_power_reads_the_same_in_every_language(string locale, float attack, string text)
     {
         Locales.Select(locale);
         Assert.Equal(text, ArkRankingDisplaySlot.AttackPowerText(attack));

@@ -12,8 +12,8 @@ public sealed class NumberTextTests : IDisposable
     [InlineData("ko", "3,252", "966.7", "+0.25%", "-35%", "18.5K", "2.5M", "2.5", "+0%")]
     [InlineData("ja", "3,252", "966.7", "+0.25%", "-35%", "18.5K", "2.5M", "2.5", "+0%")]
     [InlineData("zh-TW", "3,252", "966.7", "+0.25%", "-35%", "18.5K", "2.5M", "2.5", "+0%")]
-    [InlineData("de-DE", "3.252", "966,7", "+0,25%", "-35%", "18,5K", "2,5M", "2,5", "+0%")]
-    public void EveryNumberFollowsTheSelectedLanguage(
+    [InlineData("de-DE", "3,252", "966.7", "+0.25%", "-35%", "18.5K", "2.5M", "2.5", "+0%")]
+    public void EveryNumberReadsTheSameInEveryLanguage(
         string locale, string count, string @decimal, string signedPercent, string percent, string thousands, string millions, string trimmed, string zero)
     {
         Locales.Select(locale);
@@ -32,15 +32,15 @@ public sealed class NumberTextTests : IDisposable
     [Theory]
     [InlineData("x{0:F1}K", 18.49f, "en", "x18.5K")]
     [InlineData("{0:F0}", 1315.4f, "en", "1315")]
-    [InlineData("{0:N0}", 1315.4f, "de-DE", "1.315")]
-    [InlineData("{0:F2}%", 12.5f, "de-DE", "12,50%")]
+    [InlineData("{0:N0}", 1315.4f, "de-DE", "1,315")]
+    [InlineData("{0:F2}%", 12.5f, "de-DE", "12.50%")]
     [InlineData("{0}", 70.5f, "en", "70.5")]
-    [InlineData("{0}", 70.5f, "de-DE", "70,5")]
+    [InlineData("{0}", 70.5f, "de-DE", "70.5")]
     [InlineData("{0}", 0.1f, "en", "0.1")]
     [InlineData("{0:F0}", 2.5, "en", "2")]
     [InlineData("{0:F2}", 0.125, "en", "0.12")]
     [InlineData("{0:0.##}", 1.005f, "en", "1.01")]
-    [InlineData("{0:0.##}", 1234.5f, "de-DE", "1234,5")]
+    [InlineData("{0:0.##}", 1234.5f, "de-DE", "1234.5")]
     [InlineData("{0:F0}", -0.3f, "en", "0")]
     [InlineData("{0:F1}", float.NaN, "en", "0.0")]
     public void APartsFormatIsAppliedAsItStands(string format, object value, string locale, string expected)
@@ -54,7 +54,7 @@ public sealed class NumberTextTests : IDisposable
     // thousands with at most one decimal.
     [Theory]
     [InlineData("en", "12.50%", "<0.01%", "0%", "+2.5%", "2.5k", "999")]
-    [InlineData("de-DE", "12.50%", "<0.01%", "0%", "+2,5%", "2,5k", "999")]
+    [InlineData("de-DE", "12.50%", "<0.01%", "0%", "+2.5%", "2.5k", "999")]
     public void TheScreensOwnFormsAreWrittenAsGiven(
         string locale, string rate, string rare, string none, string option, string progress, string small)
     {
@@ -95,26 +95,31 @@ public sealed class NumberTextTests : IDisposable
     public void EdgesReadAsAPlayerExpects()
     {
         Locales.Select("de-DE");
-        Assert.Equal(["9999", "1234567,89", "3", "3.252/200", "0,0", "-0,5", "1190,0M", "1000,0K", "5000", "-1234567"],
+        Assert.Equal(["9999", "1234567.89", "3", "3,252/200", "0.0", "-0.5", "1190.0M", "1000.0K", "5000", "-1234567"],
             new[]
             {
                 NumberText.Short(9_999), NumberText.Decimal(1_234_567.891, 2), NumberText.Trimmed(3.004, 2), NumberText.OutOf(3252, 200),
                 NumberText.Decimal(double.NaN, 1), NumberText.Decimal(-0.5, 1), NumberText.Short(1.19e9), NumberText.Compact(999_999),
                 NumberText.Plain(5_000), NumberText.Plain(-1_234_567),
             });
-        Assert.Equal(["0.0", "1000.0K", "-1234", "999"],
-            new[] { NumberText.Decimal(-0.01, 1, "en"), NumberText.Short(999_999, "en"), NumberText.Compact(-1234, "en"), NumberText.Compact(999, "en") });
+        // Thousands are divided in single precision: 1,050 is 1.04999995 there, so it reads "1.0K".
+        Assert.Equal(["0.0", "1000.0K", "-1234", "999", "1.0K", "1.0K"],
+            new[]
+            {
+                NumberText.Decimal(-0.01, 1), NumberText.Short(999_999), NumberText.Compact(-1234), NumberText.Compact(999),
+                NumberText.Compact(1050), TextUtility.FormatCurrency(1050),
+            });
     }
 
     [Theory]
     [InlineData("en", "3052", "3.1K", "3,052 of 18.4")]
-    [InlineData("de-DE", "3052", "3,1K", "3.052 of 18,4")]
+    [InlineData("de-DE", "3052", "3.1K", "3,052 of 18.4")]
     public void TheLobbyThePopupsAndTheTextsWriteNumbersAlike(string locale, string wallet, string compact, string text)
     {
         Locales.Select(locale);
         LocalizationManager.LoadServerLocalizationData($$$"""{"{{{locale}}}": {"numbers_test": "{0:N0} of {1}"}}""");
 
-        // The cost widget shortens from 10,000 on, the currency form from 1,000 on; both in the language's separators.
+        // The cost widget shortens from 10,000 on, the currency form from 1,000 on; both alike in every language.
         Assert.Equal(
             [wallet, compact, text],
             new[] { CostUIComponent.Format(3052), TextUtility.FormatCurrency(3052), Loc.Text("numbers_test", 3052, 18.4) });

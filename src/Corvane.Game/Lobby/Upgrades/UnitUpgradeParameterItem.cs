@@ -21,7 +21,7 @@ public sealed class UnitUpgradeParameterItem : Widget
 
     private static string Gain(float gain) => (gain > 0 ? "+" : "") + NumberText.Decimal(gain, 1);
 
-    // The row's own figure, with as many decimals as the row wrote ("50.0" stays "50.0"), in the player's language.
+    // The row's own figure, with as many decimals as the row wrote ("50.0" stays "50.0").
     private static string AsWritten(string text, float value) =>
         NumberText.Decimal(value, text.IndexOf('.') is var dot and >= 0 ? text.Length - dot - 1 : 0);
 

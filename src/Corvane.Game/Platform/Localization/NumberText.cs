@@ -3,67 +3,75 @@ using System.Globalization;
 namespace Corvane.Game.Platform.Localization;
 
 /// <summary>
-/// Every number a player reads, written as C# writes it under the player's language, whatever the machine's own culture is:
-/// English, Korean, Japanese and Chinese group with "," and use "." for the decimal point, German the other way round. A format
-/// is applied as it stands: "{0:F1}" rounds to one decimal (half to even on the exact value) and groups nothing, "{0:N0}" groups,
-/// "{0:F2}%" puts the sign straight after the number, and a bare "{0}" of a fraction writes all the decimals it has.
+/// Every number a player reads. From the title on the game formats with the invariant culture, so a number reads the same in every
+/// language: "3,252" groups with "," and "966.7" has a point, in German too. A format is applied as it stands: "{0:F1}" rounds to
+/// one decimal (half to even on the exact value) and groups nothing, "{0:N0}" groups, "{0:F2}%" puts the sign straight after the
+/// number, and a bare "{0}" of a fraction writes all the decimals it has.
 /// </summary>
 public static class NumberText
 {
     /// <summary>From this amount on, <see cref="Short(double)"/> writes "1.2K" rather than the whole number.</summary>
     public const long ShortFrom = 10_000;
 
-    // Outside a running game, as in a tool, numbers are written as in the first language.
-    private static string Current => GameLoop.IsRunning ? Locales.Selected : Locales.Available[0];
-
     private static readonly string[] FFormats = [.. Enumerable.Range(0, 10).Select(n => "F" + n.ToString(CultureInfo.InvariantCulture))];
     private static readonly string[] UpTo = [.. Enumerable.Range(0, 10).Select(n => n == 0 ? "0" : "0." + new string('#', n))];
 
-    private static readonly NumberFormatInfo Points = Format(group: ",", decimalPoint: ".");
-    private static readonly NumberFormatInfo Commas = Format(group: ".", decimalPoint: ",");
-
-    /// <summary>The current language's separators, for a format of its own: <c>value.ToString("N2", NumberText.Numbers)</c>.</summary>
-    public static NumberFormatInfo Numbers => FormatOf(Current);
+    /// <summary>The separators every number is written with, for a format of its own: <c>value.ToString("N2", NumberText.Numbers)</c>.</summary>
+    public static NumberFormatInfo Numbers => NumberFormatInfo.InvariantInfo;
 
     /// <summary>
-    /// What a text's numbers are filled in with: each argument in its own format ("{0:N0}", "{0:F1}", "{0}") under the current
-    /// language, as <see cref="Format(string, object?[])"/> writes it.
+    /// What a text's numbers are filled in with: each argument in its own format ("{0:N0}", "{0:F1}", "{0}"), as
+    /// <see cref="Format(string, object?[])"/> writes it.
     /// </summary>
     public static IFormatProvider TextArguments { get; } = new ArgumentFormatter();
 
-    /// <summary>A composite format filled in under the current language: <c>Format("+{0:F2}%", 1.5f)</c> is "+1.50%", in German "+1,50%".</summary>
+    /// <summary>A composite format filled in: <c>Format("+{0:F2}%", 1.5f)</c> is "+1.50%".</summary>
     public static string Format(string format, params object?[] args) => string.Format(TextArguments, format, args);
 
-    /// <summary>A whole number, grouped ("{0:N0}"): "3,252", in German "3.252".</summary>
-    public static string Count(long value) => Count(value, Current);
+    /// <summary>A whole number, grouped ("{0:N0}"): "3,252".</summary>
+    public static string Count(long value) => value.ToString("N0", Numbers);
 
-    /// <summary>A whole number in plain decimal digits, as a bare "{0}" writes it: "5000", "-12", alike in every language.</summary>
-    public static string Plain(long value) => value.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A whole number in plain decimal digits, as a bare "{0}" writes it: "5000", "-12".</summary>
+    public static string Plain(long value) => value.ToString(Numbers);
 
-    /// <summary>A number with exactly this many decimals and no grouping ("{0:F1}"): "966.7", "1315", in German "966,7".</summary>
-    public static string Decimal(double value, int decimals) => Decimal(value, decimals, Current);
+    /// <summary>A number with exactly this many decimals and no grouping ("{0:F1}"): "966.7", "1315".</summary>
+    public static string Decimal(double value, int decimals) => Apply(value, FFormats[Math.Clamp(decimals, 0, 9)]);
 
     /// <summary>A number with at most this many decimals and no grouping ("{0:0.##}"): 2.50 is "2.5", 3.00 is "3".</summary>
-    public static string Trimmed(double value, int maxDecimals) => Trimmed(value, maxDecimals, Current);
+    public static string Trimmed(double value, int maxDecimals) => Apply(value, UpTo[Math.Clamp(maxDecimals, 0, 9)]);
 
     /// <summary>As <see cref="Trimmed(double, int)"/>, for a single-precision value, which C# rounds at its own precision.</summary>
-    public static string Trimmed(float value, int maxDecimals) => Apply(value, UpTo[Math.Clamp(maxDecimals, 0, 9)], FormatOf(Current));
+    public static string Trimmed(float value, int maxDecimals) => Apply(value, UpTo[Math.Clamp(maxDecimals, 0, 9)]);
 
     /// <summary>
     /// A percent given in percent (25 for a quarter) with this many decimals and the sign straight after it ("{0:F2}%"): "25%",
-    /// "12.50%", in German "12,50%". Signed, a value that is not negative gets a "+" before it ("+{0:F0}%").
+    /// "12.50%". Signed, a value that is not negative gets a "+" before it ("+{0:F0}%").
     /// </summary>
-    public static string Percent(double percent, int decimals = 0, bool signed = false) =>
-        Percent(percent, decimals, signed, Current);
+    public static string Percent(double percent, int decimals = 0, bool signed = false)
+    {
+        string number = Decimal(percent, decimals);
+        return (signed && !number.StartsWith('-') ? "+" : "") + number + "%";
+    }
 
     /// <summary>An amount shortened from <see cref="ShortFrom"/> on, with one rounded decimal: "9999", "18.5K", "2.5M", "1200.0M".</summary>
-    public static string Short(double value) => Short(value, Current);
+    public static string Short(double value) => Math.Abs(value) switch
+    {
+        >= 1e6 => Apply((float)value / 1e6f, "F1") + "M",
+        >= ShortFrom => Apply((float)value / 1e3f, "F1") + "K",
+        _ => Math.Round(value, MidpointRounding.ToEven).ToString("F0", Numbers),
+    };
 
     /// <summary>
     /// An amount in thousands from a thousand on and in millions from a million on, with one rounded decimal ("{0:F1}K",
-    /// "{0:F1}M" of the amount divided in single precision): "999", "1.2K", "18.5K", "2.3M"; a negative one is written whole.
+    /// "{0:F1}M" of the amount divided in single precision, so 1,050 is "1.0K"): "999", "1.2K", "18.5K", "2.3M"; a negative one
+    /// is written whole.
     /// </summary>
-    public static string Compact(long value) => Compact(value, Current);
+    public static string Compact(long value) => value switch
+    {
+        >= 1_000_000 => Apply(value / 1e6f, "F1") + "M",
+        >= 1_000 => Apply(value / 1e3f, "F1") + "K",
+        _ => Plain(value),
+    };
 
     /// <summary>"3,252/200": an amount beside the one it is measured against.</summary>
     public static string OutOf(long amount, long of) => $"{Count(amount)}/{Count(of)}";
@@ -71,56 +79,20 @@ public static class NumberText
     /// <summary>"3252/200": an amount beside the one it is measured against, in plain digits, as a bare "{0}/{1}" writes them.</summary>
     public static string PlainOutOf(long amount, long of) => $"{Plain(amount)}/{Plain(of)}";
 
-    internal static string Count(long value, string locale) => value.ToString("N0", FormatOf(locale));
-
-    internal static string Decimal(double value, int decimals, string locale) =>
-        Apply(value, FFormats[Math.Clamp(decimals, 0, 9)], FormatOf(locale));
-
-    internal static string Trimmed(double value, int maxDecimals, string locale) =>
-        Apply(value, UpTo[Math.Clamp(maxDecimals, 0, 9)], FormatOf(locale));
-
-    internal static string Percent(double percent, int decimals, bool signed, string locale)
-    {
-        string number = Decimal(percent, decimals, locale);
-        return (signed && !number.StartsWith('-') ? "+" : "") + number + "%";
-    }
-
-    internal static string Short(double value, string locale)
-    {
-        double size = Math.Abs(value);
-        return size switch
-        {
-            >= 1e6 => Apply((float)value / 1e6f, "F1", FormatOf(locale)) + "M",
-            >= ShortFrom => Apply((float)value / 1e3f, "F1", FormatOf(locale)) + "K",
-            _ => Math.Round(value, MidpointRounding.ToEven).ToString("F0", FormatOf(locale)),
-        };
-    }
-
-    internal static string Compact(long value, string locale) => value switch
-    {
-        >= 1_000_000 => Apply(value / 1e6f, "F1", FormatOf(locale)) + "M",
-        >= 1_000 => Apply(value / 1e3f, "F1", FormatOf(locale)) + "K",
-        _ => value.ToString(CultureInfo.InvariantCulture),
-    };
-
-    private static string Apply(IFormattable value, string? format, NumberFormatInfo numbers) =>
+    private static string Apply(IFormattable value, string? format) =>
         Signless(value switch
         {
             double d when !double.IsFinite(d) => 0d,
             float f when !float.IsFinite(f) => 0f,
             _ => value,
-        }, format, numbers);
+        }, format);
 
     // A value that is written as nothing but zeros reads "0", never "-0" (C# keeps the sign of -0.3 in "{0:F0}").
-    private static string Signless(IFormattable value, string? format, NumberFormatInfo numbers)
+    private static string Signless(IFormattable value, string? format)
     {
-        string text = value.ToString(format, numbers);
+        string text = value.ToString(format, Numbers);
         return text.StartsWith('-') && !text.AsSpan(1).ContainsAnyInRange('1', '9') ? text[1..] : text;
     }
-
-    private static bool IsGerman(string locale) => locale.StartsWith("de", StringComparison.OrdinalIgnoreCase);
-
-    private static NumberFormatInfo FormatOf(string locale) => IsGerman(locale) ? Commas : Points;
 
     private sealed class ArgumentFormatter : IFormatProvider, ICustomFormatter
     {
@@ -129,19 +101,9 @@ public static class NumberText
         public string Format(string? format, object? arg, IFormatProvider? formatProvider) => arg switch
         {
             null => "",
-            float or double => Apply((IFormattable)arg, format, FormatOf(Current)),
-            IFormattable formattable => formattable.ToString(format, FormatOf(Current)),
+            float or double => Apply((IFormattable)arg, format),
+            IFormattable formattable => formattable.ToString(format, Numbers),
             _ => arg.ToString() ?? "",
         };
-    }
-
-    private static NumberFormatInfo Format(string group, string decimalPoint)
-    {
-        var format = (NumberFormatInfo)CultureInfo.InvariantCulture.NumberFormat.Clone();
-        format.NumberGroupSeparator = group;
-        format.NumberDecimalSeparator = decimalPoint;
-        format.NegativeSign = "-";
-        format.NumberNegativePattern = 1;
-        return NumberFormatInfo.ReadOnly(format);
     }
 }

@@ -67,7 +67,7 @@ public sealed partial class ArkRankingDisplaySlot : RankingDisplaySlot
         _cardCountText.Text = (ark?.GetOwnedCardCount() ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The player's own attack power, in its shortest decimal form as the player's language writes it.</summary>
+    /// <summary>The player's own attack power, in its shortest decimal form.</summary>
     public static string AttackPowerText(float attackPower) => NumberText.Format("{0}", attackPower);
 
     /// <summary>Stage ids count from 6000; the row shows the stage's number.</summary>
