@@ -309,6 +309,29 @@ public sealed class RaceTowerTests : AccountTest
         Assert.Equal(ownFrame, face.OutlineColor != plain.OutlineColor);
     }
 
+    // The tower is named by its race alone: the enumerator's own name in English, the string table's in the other languages.
+    [Theory]
+    [InlineData("en", EUnitRaceType.Human, "Human")]
+    [InlineData("en", EUnitRaceType.Ancient, "Ancient")]
+    [InlineData("ja", EUnitRaceType.Alien, "異星")]
+    [InlineData("de-DE", EUnitRaceType.Machine, "Maschine")]
+    public void The_tower_is_named_by_its_race(string locale, EUnitRaceType race, string name)
+    {
+        Load();
+        Locales.Select(locale);
+        try
+        {
+            var lobby = Game.Show<RaceTowerLobbyUI>(race);
+            Game.Wait(0.5);
+            var header = (Label)typeof(RaceTowerLobbyUI).GetField("_curTowerName", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(lobby)!;
+            Assert.Equal(name, header.PlainText);
+        }
+        finally
+        {
+            Locales.Select("en");
+        }
+    }
+
     // The sweep badge is a place of the badge tree, lit while the shown tower has rewarded clears left today.
     [Fact]
     public void The_sweep_badge_follows_its_node_while_rewarded_clears_are_left()

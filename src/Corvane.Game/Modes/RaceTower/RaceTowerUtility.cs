@@ -39,6 +39,9 @@ public static class RaceTowerUtility
     /// <summary>The banner of a race's rank buff.</summary>
     public static Sprite? GetBuffIcon(EUnitRaceType raceType) => ResourceUtility.LoadSprite(GetBuffIconPath(raceType));
 
-    /// <summary>The text key of a tower's name.</summary>
+    /// <summary>A tower's name in words ("Human Tower"), as the achievements tell it.</summary>
     public static string GetRaceNameKey(EUnitRaceType raceType) => $"race_tower_name_{raceType}";
+
+    /// <summary>The race by its own name ("Human" in English), which names the tower on its lobby and the ranking's race.</summary>
+    public static string GetRaceLabelKey(EUnitRaceType raceType) => $"race_tower_race_{raceType}";
 }

@@ -119,6 +119,24 @@ public sealed class SkinManagerTests : AccountTest
         Assert.Equal("turret_legendary_a", UnitSkins.GetEquippedSkinId(EUnitType.Turret));
     }
 
+    // The unlock word follows the name in every language, so each language's word reads naturally there.
+    [Theory]
+    [InlineData("en", "Ironclad Turret Unlocked!")]
+    [InlineData("de-DE", "Geschütz „Stahl“ freigeschaltet!")]
+    [InlineData("ja", "鋼鉄タレット 解放!")]
+    public void The_unlock_toast_reads_as_a_sentence(string locale, string toast)
+    {
+        Locales.Select(locale);
+        try
+        {
+            Assert.Equal(toast, SkinToasts.Unlocked(Loc.Text("turret_legendary_a_name")));
+        }
+        finally
+        {
+            Locales.Select("en");
+        }
+    }
+
     [Fact]
     public void A_unit_skins_unlock_is_told_by_its_name_the_unlock_word_and_a_bang()
     {

@@ -158,7 +158,7 @@ public sealed partial class RaceTowerLobbyUI : UIBase
         if (_manager is null)
             return;
 
-        _curTowerName.SetKey(RaceTowerUtility.GetRaceNameKey(CurrentRaceType));
+        _curTowerName.SetKey(RaceTowerUtility.GetRaceLabelKey(CurrentRaceType));
         if (IsTowerFinished(out int last))
         {
             // A climbed tower shows its top floor cleared, with its sweep, under the summit.
