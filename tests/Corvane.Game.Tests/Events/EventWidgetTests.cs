@@ -160,11 +160,12 @@ public sealed class EventWidgetTests : AccountTest
     [Fact]
     public void A_win_reads_as_the_time_since_in_minutes_hours_or_days_from_a_date_that_carries_its_zone()
     {
-        Assert.Equal(Loc.Text("event_elapsed_minutes", 0, 30), RewardInfoRow.FormatCountdown(TimeSpan.FromSeconds(30)));
-        Assert.Equal(Loc.Text("event_elapsed_hours", 2, 5, 9), RewardInfoRow.FormatCountdown(new TimeSpan(2, 5, 9)));
-        // An hour or more reads in hours and minutes, as the remaining time's own wording does.
+        // The time since a win is worded as the time left is: the same three texts, which read right before "ago" too.
+        Assert.Equal(Loc.Text("remaining_time_format_minutes", 0, 30), RewardInfoRow.FormatCountdown(TimeSpan.FromSeconds(30)));
+        Assert.Equal(Loc.Text("remaining_time_format_hours", 2, 5, 9), RewardInfoRow.FormatCountdown(new TimeSpan(2, 5, 9)));
         Assert.Equal("1h 0m", RewardInfoRow.FormatCountdown(new TimeSpan(1, 0, 5)));
-        Assert.Equal(Loc.Text("event_elapsed_full", 3, 4, 0), RewardInfoRow.FormatCountdown(new TimeSpan(3, 4, 0, 0)));
+        Assert.Equal(Loc.Text("remaining_time_format_full", 3, 4, 0), RewardInfoRow.FormatCountdown(new TimeSpan(3, 4, 0, 0)));
+        Assert.Equal("3d 4h 0m ago", $"{RewardInfoRow.FormatCountdown(new TimeSpan(3, 4, 0, 0))} {Loc.Text("goldenzergling_announce_time")}");
         Assert.Equal(new DateTime(2026, 1, 5, 3, 0, 0, DateTimeKind.Utc), RewardInfoRow.ParseCreatedAt("2026-01-05T12:00:00+09:00"));
         Assert.Null(RewardInfoRow.ParseCreatedAt("yesterday"));
     }

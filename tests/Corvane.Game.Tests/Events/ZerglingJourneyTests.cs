@@ -16,11 +16,11 @@ public sealed class ZerglingJourneyTests : EventAccountTest
     private int Uncovered => Hunt.GetBoardRewardIndexList().Count(position => position >= 0);
 
     [Fact]
-    public void The_countdowns_read_as_time_left_and_the_winners_popup_shows_the_list_the_board_fetched()
+    public void The_countdowns_and_the_winners_times_share_their_words_and_the_winners_popup_shows_the_list_the_board_fetched()
     {
         Assert.Equal(Loc.Text("remaining_time_format_full", 1, 2, 3), EventZerglingUI.FormatCountdown(new TimeSpan(1, 2, 3, 59)));
         Assert.Equal(Loc.Text("remaining_time_format_minutes", 59, 30), EventZerglingUI.FormatCountdown(new TimeSpan(0, 59, 30)));
-        Assert.NotEqual(RewardInfoRow.FormatCountdown(new TimeSpan(0, 59, 30)), EventZerglingUI.FormatCountdown(new TimeSpan(0, 59, 30)));
+        Assert.Equal(RewardInfoRow.FormatCountdown(new TimeSpan(0, 59, 30)), EventZerglingUI.FormatCountdown(new TimeSpan(0, 59, 30)));
 
         OpenTab();
         Game.ClosePopup(nameof(EventZerglingTutorialPopup));

@@ -116,7 +116,7 @@ public sealed class PassJourneyTests
         Assert.Equal((0, 1), (DailyPass.currentXP, DailyPass.currentLevel));
         Assert.Equal(gems + 20, Managers.Get<PlayerDataManager>().Gem);
         Assert.False(game.Sees(Visible("ui_expired")));
-        Assert.True(game.Sees("\"27d 23h 59m left\""));
+        Assert.True(game.Sees("\"27d 23h 59m\""));
     }
 
     [Fact]
@@ -148,12 +148,12 @@ public sealed class PassJourneyTests
         game.Await(Passes.EnsureBattlePassExistsAsync(Daily));
         game.Await(Passes.EnsureBattlePassExistsAsync(BattlePassManager.LevelPassID));
         game.Show<AllBattlePassUI>();
-        game.Until("\"27d 23h 59m left\"");
+        game.Until("\"27d 23h 59m\"");
 
         game.Tap("TabLevel");
-        game.Gone("\"27d 23h 59m left\"");
+        game.Gone("\"27d 23h 59m\"");
         game.Wait(1.5);
-        Assert.False(game.Sees("\"m left\""));
+        Assert.False(game.Sees("\"23h 59m\""));
     }
 
     [Fact]

@@ -63,8 +63,8 @@ public sealed partial class RewardInfoRow : Widget
         _timeText.Text = $"{FormatCountdown(elapsed)} {Loc.Text("goldenzergling_announce_time")}";
     }
 
-    /// <summary>Days, hours and minutes from a day on; hours, minutes and seconds from an hour; else minutes and seconds.</summary>
-    public static string FormatCountdown(TimeSpan span) => TextUtility.FormatSpan(span, "event_elapsed_full", "event_elapsed_hours", "event_elapsed_minutes");
+    /// <summary>The time since the win, in the remaining time's own words, which "ago" follows.</summary>
+    public static string FormatCountdown(TimeSpan span) => TextUtility.FormatRemainingTime(span);
 
     private void Detach()
     {
