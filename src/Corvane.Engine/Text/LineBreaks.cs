@@ -3,7 +3,7 @@ namespace Corvane.Engine.Text;
 /// <summary>
 /// Where a line may end. Latin and Korean break at spaces, but never before a closing mark or a percent sign; Japanese and Chinese
 /// between any two characters, except before closing marks and small kana, after opening marks, and between a number and the
-/// counter that follows it.
+/// counter that follows it. A short numeral that closes a name ("Roll II", "ルーレットII", "Wave 3") never starts a line of its own.
 /// </summary>
 internal static class LineBreaks
 {
@@ -25,6 +25,19 @@ internal static class LineBreaks
             return after.CodePoint is not (>= '0' and <= '9');
         return IsUnspaced(before.CodePoint) || IsUnspaced(after.CodePoint);
     }
+
+    /// <summary>Whether the cells from <paramref name="at"/> to the end of the text or of its line are a numeral of a few marks.</summary>
+    public static bool StartsClosingNumeral(ReadOnlySpan<TextCell> cells, int at)
+    {
+        int end = at;
+        while (end < cells.Length && end - at <= ClosingNumeralLength && IsNumeral(cells[end].CodePoint))
+            end++;
+        return end > at && end - at <= ClosingNumeralLength && (end == cells.Length || cells[end].CodePoint == '\n');
+    }
+
+    private const int ClosingNumeralLength = 3;
+
+    private static bool IsNumeral(int codePoint) => IsDigit(codePoint) || codePoint is 'I' or 'V' or 'X' or (>= 0x2160 and <= 0x217F);
 
     private static bool IsDigit(int codePoint) => codePoint is (>= '0' and <= '9') or (>= '０' and <= '９');
 

@@ -65,10 +65,11 @@ internal sealed class TextLayout
         (FontSize, Size, _splitsWord, BreaksWord) = (fontSize, Vector2.Zero, false, false);
         Lines.Clear();
 
+        bool japanese = HasKana(cells);
         float top = 0;
         for (int start = 0; start < cells.Length;)
         {
-            int end = FindLineEnd(cells, start, maxEms);
+            int end = FindLineEnd(cells, start, maxEms, japanese);
             var line = MeasureLine(cells, start, end, top);
             Lines.Add(line);
             Size = new Vector2(Math.Max(Size.X, line.Width), top + line.Height);
@@ -81,20 +82,24 @@ internal sealed class TextLayout
         Overflows = Size.X > box.X * Tolerance || inkHeight > box.Y * Tolerance || style.MaxLines > 0 && Lines.Count > style.MaxLines;
     }
 
-    private int FindLineEnd(ReadOnlySpan<TextCell> cells, int start, float maxEms)
+    private int FindLineEnd(ReadOnlySpan<TextCell> cells, int start, float maxEms, bool japanese)
     {
         float width = 0;
         int lastBreak = start;
         // The last place where a line may end that lies between two words.
         int lastWordBreak = start;
+        // In Japanese, the last place between two kanji: inside a word such as "欠片", where a line ends only when no word ends.
+        int lastKanjiBreak = start;
         for (int i = start; i < cells.Length; i++)
         {
             if (cells[i].CodePoint == '\n')
                 return i + 1;
-            if (i > start && LineBreaks.IsAllowed(cells[i - 1], cells[i]))
+            if (i > start && LineBreaks.IsAllowed(cells[i - 1], cells[i]) && !LineBreaks.StartsClosingNumeral(cells, i))
             {
                 lastBreak = i;
-                if (!JoinsWord(cells[i - 1], cells[i]))
+                if (japanese && IsKanji(cells[i - 1].CodePoint) && IsKanji(cells[i].CodePoint))
+                    lastKanjiBreak = i;
+                else if (!JoinsWord(cells[i - 1], cells[i]))
                     lastWordBreak = i;
             }
 
@@ -103,6 +108,8 @@ internal sealed class TextLayout
                 continue;
             if (lastWordBreak > start)
                 return lastWordBreak;
+            if (lastKanjiBreak > start)
+                return lastKanjiBreak;
             if (lastBreak > start)
             {
                 BreaksWord = true;
@@ -125,6 +132,18 @@ internal sealed class TextLayout
 
     private static bool JoinsWord(int before, int after) =>
         IsKatakana(before) && IsKatakana(after) || IsHiragana(after) && (IsHiragana(before) || IsKanji(before));
+
+    // Only Japanese writes kana, and only Japanese keeps its words of kanji together: Chinese breaks between any two of them.
+    private static bool HasKana(ReadOnlySpan<TextCell> cells)
+    {
+        foreach (ref readonly var cell in cells)
+        {
+            if (IsHiragana(cell.CodePoint) || IsKatakana(cell.CodePoint) && cell.CodePoint != 0x30FC)
+                return true;
+        }
+
+        return false;
+    }
 
     private static bool IsHiragana(int codePoint) => codePoint is (>= 0x3041 and <= 0x3096) or (>= 0x309D and <= 0x309F);
 

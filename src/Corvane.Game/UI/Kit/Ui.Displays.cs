@@ -95,7 +95,7 @@ public static partial class Ui
     public static Element SpriteFrame(out Image frame, out Image pattern, out Image icon, out Label amount, float size = Theme.ItemSize)
     {
         var element = SpriteFrame(out frame, out pattern, out icon, size)
-            .Over(Caption(out amount).Right().Width(AmountWidth(size)).Pin(Anchor.BottomRight, -AmountInset, 8));
+            .Over(Caption(out amount).Right().Width(AmountWidth(size)).Pin(Anchor.BottomRight, -AmountInset(size), 8));
         FitAmount(amount, size);
         return element;
     }
@@ -104,19 +104,20 @@ public static partial class Ui
     public static Element ItemFrame(out Box frame, out Image icon, out Label amount, float size = Theme.ItemSize)
     {
         var element = ItemFrame(out frame, out icon, size)
-            .Over(Caption(out amount).Right().Width(AmountWidth(size)).Pin(Anchor.BottomRight, -AmountInset, 8));
+            .Over(Caption(out amount).Right().Width(AmountWidth(size)).Pin(Anchor.BottomRight, -AmountInset(size), 8));
         FitAmount(amount, size);
         return element;
     }
 
-    // How far an item frame's amount keeps from its sides, clear of the frame's outline.
-    private const float AmountInset = 16;
+    // How far an item frame's amount keeps from its sides: inside the rim, which takes a tenth of the frame pictures' side, with
+    // room for the letters' outline, so that "5000000" stands on the tile and not over its edges.
+    private static float AmountInset(float size) => MathF.Max(16, size * 0.12f);
 
     /// <summary>The side of the frame pictures that a <c>SpriteFrame</c> shows: at that size their borders are as drawn.</summary>
     public const float FrameArtSize = 200;
 
     /// <summary>The width of an item frame's amount, which keeps clear of both sides of a frame of <paramref name="size"/>.</summary>
-    public static float AmountWidth(float size) => size - 2 * AmountInset;
+    public static float AmountWidth(float size) => size - 2 * AmountInset(size);
 
     /// <summary>Makes an item frame built by <see cref="ItemFrame(out Box, out Image, out Label, float)"/> a frame of <paramref name="size"/>.</summary>
     public static void ResizeItemFrame(Element frame, Image icon, Label amount, float size)
@@ -125,7 +126,7 @@ public static partial class Ui
         if (frame.Get<Image>() is { Mode: ImageMode.Sliced } picture)
             picture.DetailScale = size / FrameArtSize;
         icon.Element.Stretch(size * 0.14f);
-        amount.Element.Width(AmountWidth(size));
+        amount.Element.Width(AmountWidth(size)).Pin(Anchor.BottomRight, -AmountInset(size), 8);
         FitAmount(amount, size);
     }
 

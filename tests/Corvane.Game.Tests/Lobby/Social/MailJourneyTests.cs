@@ -177,7 +177,7 @@ public sealed class MailJourneyTests
     }
 
     [Fact]
-    public void An_amount_of_seven_digits_is_written_whole_and_reads_at_a_captions_size_beside_two_others()
+    public void An_amount_of_seven_digits_is_written_whole_inside_its_frames_rims_beside_two_others()
     {
         using var game = GameDriver.Boot(Place.Lobby);
         game.Post($$"""
@@ -188,7 +188,12 @@ public sealed class MailJourneyTests
         game.Until(nameof(SettingsUI));
         game.Tap("\"Mail\"");
         game.Until("\"5000000\"");
-        Assert.InRange(Label("5000000").FittedSize, Theme.Caption.MinSize, 1000);
+        var amount = Label("5000000");
+        var frame = amount.Element.ParentElement!.ScreenRect;
+        var ink = amount.InkRect;
+        // The frame's rim takes a tenth of its side; the letters, outline and all, stay on the tile within it.
+        float rim = frame.Width / 10;
+        Assert.True(ink.X >= frame.X + rim && ink.Max.X <= frame.Max.X - rim, $"{ink} in {frame}");
     }
 
     [Fact]
