@@ -2,7 +2,10 @@ using System.Text.RegularExpressions;
 
 namespace Corvane.Dev.Checks;
 
-/// <summary>Every key has all five languages, with the same placeholders in each.</summary>
+/// <summary>
+/// Every key has all five languages, with the same placeholders in each, and a Chinese text punctuates as Chinese does: a comma or
+/// a semicolon beside a Chinese character is the full-width "，" or "；".
+/// </summary>
 internal sealed partial class TextCheck : IContentCheck
 {
     public void Run(CheckReport report)
@@ -17,6 +20,8 @@ internal sealed partial class TextCheck : IContentCheck
                 if (report.Require(!string.IsNullOrWhiteSpace(text), entry.Place, $"'{entry.Key}' has no text in {locale}"))
                     report.Require(
                         PlaceholdersOf(text) == expected, entry.Place, $"'{entry.Key}' in {locale} must have the placeholders [{expected}]");
+                if (locale.StartsWith("zh", StringComparison.Ordinal) && HalfWidthMark().Match(text) is { Success: true } mark)
+                    report.Error(entry.Place, $"'{entry.Key}' in {locale} has a half-width \"{mark.Value}\" beside a Chinese character");
             }
         }
     }
@@ -26,4 +31,7 @@ internal sealed partial class TextCheck : IContentCheck
 
     [GeneratedRegex(@"\{(\w+)(?:[,:][^{}]*)?\}")]
     private static partial Regex Placeholder();
+
+    [GeneratedRegex(@"(?<=\p{IsCJKUnifiedIdeographs})([,;])|([,;])(?=\p{IsCJKUnifiedIdeographs})")]
+    private static partial Regex HalfWidthMark();
 }
