@@ -91,6 +91,30 @@ public sealed class ShopScreenTests : IDisposable
         }
     }
 
+    // A name that takes two lines ("Handful of Gems" in the popup's narrow tiles) leaves the price buttons of its row in one line.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de-DE")]
+    [InlineData("ja")]
+    public void The_gem_offers_price_buttons_stand_in_a_line_whatever_their_names_take(string locale)
+    {
+        Locales.Select(locale);
+        try
+        {
+            var popup = _game.Show<GemShopPopup>();
+            _game.Wait(0.5);
+            var buttons = popup.Node.GetAllInChildren<GemShopItemUI>().Select(item => item.Node.GetAllInChildren<Button>().Last().Element.ScreenRect).ToList();
+            Assert.Equal(6, buttons.Count);
+            foreach (var row in buttons.Chunk(3))
+                Assert.True(row.Max(rect => rect.Y) - row.Min(rect => rect.Y) < 1, string.Join(", ", row.Select(rect => rect.Y)));
+        }
+        finally
+        {
+            Managers.Get<UIManager>().Hide<GemShopPopup>();
+            Locales.Select("en");
+        }
+    }
+
     [Fact]
     public void The_quantity_popup_grows_from_nothing_and_writes_its_total_in_bare_digits()
     {

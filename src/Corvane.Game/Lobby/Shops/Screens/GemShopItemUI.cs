@@ -56,7 +56,8 @@ public sealed class GemShopItemUI : Widget, IShopRow
     protected override Element Build() =>
         Tile(
                 Stack(Icon(out _rewardIcon, 200).Tappable(out _rewardIconButton).OnClick(OnRewardIconButtonClicked)).Size(LargeIconSize),
-                Caption(out _itemNameText).Wrap(),
+                // The name takes what room its row leaves, so the amounts and the price buttons of a row stand level.
+                Caption(out _itemNameText).Wrap().Flex(),
                 Row(Icon(Icons.Gem, 56), Heading(out _rewardAmountText1), Body(out _rewardAmountText2).Tinted(Theme.Good)).Gap(8),
                 Button(out _purchaseButton, out _purchaseButtonText, Tone.Secondary).Small().Wide().OnClick(OnPurchaseButtonClicked))
             .Gap(Theme.GapSmall).Pad(20, 24).Flex()
