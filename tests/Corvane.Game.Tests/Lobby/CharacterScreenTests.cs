@@ -171,6 +171,20 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void A_slot_with_nothing_worn_draws_the_placeholder_as_a_common_piece_of_tier_0()
+    {
+        EnterLobby();
+        OpenCharacter();
+        Assert.True(Gear.EquippedItems[EquipmentType.Boots].IsPlaceholder);
+        var slot = Managers.Get<UIManager>().IsOpened<EquipmentPopup>()!.Node.GetAllInChildren<EquipmentSlot>()
+            .Single(slot => slot.Node.FindDescendant("BootsSlot") is not null);
+        var pictures = slot.Node.GetAllInChildren<Image>().Select(image => image.Sprite).ToList();
+        Assert.Contains(Resources.Load<Sprite>(ResourceUtility.GetEquipmentIconPath(EquipmentType.Boots)), pictures);
+        Assert.Contains(Resources.Load<Sprite>(ResourceUtility.GetEquipmentRarityFramePath(EquipmentRarity.Common)), pictures);
+        Assert.Contains(Loc.Text("equipment_tier", 0), slot.Node.GetAllInChildren<Label>().Select(label => label.Text));
+    }
+
+    [Fact]
     public void Refining_tells_nothing_worn_as_a_common_piece_and_passes_over_a_tap_on_an_empty_slot()
     {
         EnterLobby();

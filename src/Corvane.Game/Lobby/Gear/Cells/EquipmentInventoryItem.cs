@@ -74,13 +74,11 @@ public class EquipmentInventoryItem : ItemCell
 
     protected override void OnDestroyed() => Follow(null);
 
+    // The tier-0 piece that stands in a slot with nothing worn is drawn as any other piece.
     private void ShowPiece(Equipment piece)
     {
-        if (piece.IsPlaceholder)
-            ShowVacancy(ResourceUtility.GetEmptyEquipmentSlotIconPath(piece.equipmentType), lit: true);
-        else
-            ShowItem(piece.iconPath, piece.rarity.ToRarity(), Color.White, piece.rarityFramePath is { Length: > 0 } frame ? frame : ResourceUtility.GetEquipmentRarityFramePath(piece.rarity));
-        _tierText.SetVisible(!piece.IsPlaceholder);
+        ShowItem(piece.iconPath, piece.rarity.ToRarity(), Color.White, piece.rarityFramePath is { Length: > 0 } frame ? frame : ResourceUtility.GetEquipmentRarityFramePath(piece.rarity));
+        _tierText.SetVisible(true);
     }
 
     private void Follow(Equipment? equipment)
