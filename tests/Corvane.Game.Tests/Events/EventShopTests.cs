@@ -90,6 +90,29 @@ public sealed class EventShopTests : AccountTest
         EventShopItemUI.ClearSelection(box.itemID);
     }
 
+    [Theory]
+    [InlineData(true, false, "FreeButton")]
+    [InlineData(false, true, "AdButton")]
+    [InlineData(false, false, "BuyButton")]
+    public void A_sold_out_row_covers_the_button_in_use_with_that_buttons_picture(bool free, bool ad, string inUse)
+    {
+        var offer = new EventShopDataSO
+        {
+            itemID = 9904, eventType = EEventType.CurtainCall, productType = EProductType.Currency, rewardCurrencyType = ECurrencyType.Gem,
+            rewardAmount = 10, costType = ECurrencyType.CurtainCallReward, costAmount = 30, isFree = free, isAd = ad, isActive = true,
+        };
+        var row = Widget.Create<EventShopItemUI>();
+        row.Setup(offer, 1, 1, null, null);
+        var cover = (Element)row.Node.FindDescendant("SoldOutCover")!;
+        var button = (Element)row.Node.FindDescendant(inUse)!;
+        Assert.True(cover.ActiveInHierarchy);
+        Assert.Equal(button.Require<Box>().Style.Fill, cover.Require<Box>().Style.Fill);
+
+        row.Setup(offer, 0, 1, null, null);
+        Assert.False(cover.ActiveInHierarchy);
+        row.Node.Destroy();
+    }
+
     [Fact]
     public void One_purchase_runs_at_a_time()
     {

@@ -23,6 +23,14 @@ internal sealed class EventGallery : IGallery
                 game.Tap($"{guide}/CloseButton");
         }),
         Joined("EventShopPopup", game => game.Show<EventShopPopup>(EEventType.CurtainCall)),
+        // The free offer taken: its row is sold out.
+        Joined("EventShopPopup.soldout", game =>
+        {
+            var shop = Managers.Get<EventShopManager>();
+            game.Await(shop.PurchaseAsync(shop.GetItemsForTab(EEventType.CurtainCall).First(offer => offer.isFree)));
+            game.CloseRewards();
+            game.Show<EventShopPopup>(EEventType.CurtainCall);
+        }),
         Joined("ShopMainUI.event", game =>
         {
             game.Show<ShopMainUI>();

@@ -18,7 +18,6 @@ public sealed class EventShopItemUI : Widget
     private Image _costIcon = null!;
     private Label _costText = null!;
     private Label _limitText = null!;
-    private Element _disabledOverlay = null!;
 
     private EventShopDataSO? _data;
     private int _purchasedCount;
@@ -96,8 +95,7 @@ public sealed class EventShopItemUI : Widget
                     _buttons.Build(
                         () => OnFreeButtonClicked().Detach(), () => OnAdButtonClicked().Detach(), () => OnPurchaseButtonClicked().Detach(),
                         purchaseName: "BuyButton")))
-            .Pad(20, 16)
-            .Over(Veil(out _disabledOverlay, Icons.Check));
+            .Pad(20, 16);
 
     private void SetupBaseUI()
     {
@@ -227,7 +225,7 @@ public sealed class EventShopItemUI : Widget
         _buttons.FreeText.Color = OfferButtons.TextColor(_buttons.Free.Interactable);
         _buttons.AdText.Color = OfferButtons.TextColor(_buttons.Ad.Interactable);
         _buttons.PurchaseText.Color = OfferButtons.TextColor(_buttons.Purchase.Interactable);
-        _disabledOverlay.SetActive(limitReached);
+        _buttons.ShowSoldOut(limitReached);
     }
 
     private static bool IsCurrencyInsufficient(EventShopDataSO data) =>

@@ -79,6 +79,7 @@ public static class OfferTile
 public sealed class OfferButtons
 {
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
+    private static readonly Color SoldOutTint = new(0.35f, 0.35f, 0.4f);
 
     public Button Free { get; private set; } = null!;
 
@@ -92,6 +93,9 @@ public sealed class OfferButtons
 
     public Label PurchaseText { get; private set; } = null!;
 
+    private Element _cover = null!;
+    private Box _coverFace = null!;
+
     /// <summary>The buttons one over the other; the paid one takes the name that the offer's callers know it by.</summary>
     public Element Build(Action onFree, Action onAd, Action onPurchase, string purchaseName)
     {
@@ -99,9 +103,21 @@ public sealed class OfferButtons
             Button(out Button free, out Label freeText, Tone.Confirm, "FreeButton").Small().OnClick(onFree),
             Button(out Button ad, Row(Icon(Icons.Ad, Theme.IconSmall), Heading(out Label adText)), Tone.Secondary, "AdButton").Small()
                 .OnClick(onAd),
-            Button(out Button purchase, out Label purchaseText, Tone.Primary, purchaseName).Small().OnClick(onPurchase));
+            Button(out Button purchase, out Label purchaseText, Tone.Primary, purchaseName).Small().OnClick(onPurchase),
+            Shape(out _coverFace, Theme.Well).Named("SoldOutCover").Stretch().Over(Icon(Icons.Check, Theme.IconSmall)).Hidden().As(out _cover));
+        _coverFace.Color = SoldOutTint;
         (Free, Ad, Purchase, FreeText, AdText, PurchaseText) = (free, ad, purchase, freeText, adText, purchaseText);
         return stack;
+    }
+
+    /// <summary>
+    /// A sold-out offer covers the button that it shows with that button's own picture, darkened and ticked.
+    /// </summary>
+    public void ShowSoldOut(bool soldOut)
+    {
+        _cover.SetActive(soldOut);
+        if (soldOut && new[] { Free, Ad, Purchase }.FirstOrDefault(button => button.Element.Active) is { } inUse)
+            _coverFace.Style = inUse.Element.Require<Box>().Style;
     }
 
     /// <summary>Free and after an ad both read as free.</summary>
