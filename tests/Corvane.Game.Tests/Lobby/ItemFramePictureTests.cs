@@ -26,6 +26,19 @@ public sealed class ItemFramePictureTests : GearTest
         Assert.Same(sprite, widget.Node.GetAllInChildren<Image>().First(image => image.Node.Name == name).Sprite);
     }
 
+    [Theory]
+    [InlineData(EChipRarityType.Common, "rarity_common")]
+    [InlineData(EChipRarityType.Transcend, "rarity_transcend")]
+    [InlineData((EChipRarityType)9, null)]
+    public void A_rarity_label_stands_on_its_raritys_capsule_picture_and_a_value_of_none_on_no_picture(EChipRarityType rarity, string? capsule)
+    {
+        var label = Widget.Create<RarityLabelComponent>(Manager<UIManager>().Layer(eUIPosition.Popup));
+        label.Initialize(rarity);
+        var plate = label.Node.GetAllInChildren<Image>().Single(image => image.Node.Name == "Plate");
+        Assert.Same(capsule is null ? null : Resources.Load<Sprite>($"Sprites/UI/Capsules/{capsule}"), plate.Sprite);
+        label.Node.Destroy();
+    }
+
     // An information panel shows the piece's picture on its frame, and none of the marks that an inventory cell adds.
     [Fact]
     public void An_information_panel_shows_its_chip_or_piece_on_its_frame_and_an_empty_one_greyed()

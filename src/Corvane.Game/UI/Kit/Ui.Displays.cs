@@ -4,6 +4,10 @@ namespace Corvane.Game.UI.Kit;
 public static partial class Ui
 {
     private const float BarHeight = 56;
+    private const float TagHeight = 68;
+
+    // The height of the capsule pictures that a tag can stand on (ui/capsules.svg).
+    private const float CapsuleArtHeight = 72;
 
     /// <summary>A square picture.</summary>
     public static Element Icon(string path, float size = Theme.IconSize) => Picture(path).Size(size);
@@ -158,7 +162,15 @@ public static partial class Ui
     {
         var element = Row(Caption(out text, key)).Named("Tag").Background(out var box, Theme.Tag(tone));
         box.CatchesInput = false;
-        return element.Pad(28, 0).Height(68).AlignSelf(Align.Center);
+        return element.Pad(28, 0).Height(TagHeight).AlignSelf(Align.Center);
+    }
+
+    /// <summary>A tag that stands on a picture of its own, stretched to its text by the picture's round ends.</summary>
+    public static Element PictureTag(out Image plate, out Label text, string? key = null)
+    {
+        var element = Row(Caption(out text, key)).Named("Tag").Behind(Picture(out plate).Named("Plate").Stretch());
+        (plate.Mode, plate.DetailScale) = (ImageMode.Sliced, TagHeight / CapsuleArtHeight);
+        return element.Pad(28, 0).Height(TagHeight).AlignSelf(Align.Center);
     }
 
     public static Element Stars(out StarRow stars, int count, float size = Theme.IconSmall) =>

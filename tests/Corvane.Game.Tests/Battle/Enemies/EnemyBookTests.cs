@@ -171,6 +171,27 @@ public sealed class EnemyBookTests : EnemyTest
         Assert.All(labels, label => Assert.False(label.Node.GetInChildren<Label>()!.Enabled));
     }
 
+    [Theory]
+    [InlineData(EEnemyType.Elite, null, "enemy_elite")]
+    [InlineData(EEnemyType.PunchingBag, null, "enemy_boss")]
+    [InlineData(null, EEnemyRaceType.AlienE, "enemy_alien")]
+    [InlineData(null, EEnemyRaceType.Rock, null)]
+    public void A_label_stands_on_the_badge_picture_of_its_type_or_race_and_hides_for_one_without(
+        EEnemyType? type, EEnemyRaceType? race, string? badge)
+    {
+        Game.Frames(1);
+        var label = Widget.Create<EnemyLabelComponent>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        if (type is { } kind)
+            label.SetTypeLabel(kind);
+        else
+            label.SetRaceLabel(race!.Value);
+        var plate = label.Node.GetAllInChildren<Image>().Single(image => image.Node.Name == "Plate");
+        Assert.Equal(badge is not null, plate.Enabled);
+        if (badge is not null)
+            Assert.Same(Resources.Load<Sprite>($"Sprites/UI/Capsules/{badge}"), plate.Sprite);
+        label.Node.Destroy();
+    }
+
     [Fact]
     public void The_introduction_slides_with_flat_ends_at_no_more_than_a_smooth_steps_pace()
     {
