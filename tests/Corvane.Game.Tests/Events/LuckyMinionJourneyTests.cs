@@ -238,8 +238,8 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         // One spin is drawn and stored a turn of the light, a ticket with each; the popup waits for the end.
         Assert.True(panel.Board.IsSpinning);
         Assert.Equal((1, 9), (Minion.GetSeasonTotalSpins(), Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency)));
-        // The corner counts down with the tickets shown, spin by spin, not at the run's end.
-        Assert.Equal(("10", "200"), Shown());
+        // The corner counts each spin as it is made, not at the run's end; the tickets shown wait for the light.
+        Assert.Equal(("10", "199"), Shown());
         Game.Until(() => Shown().Item1 == "9", seconds: 6, what: "the first spin's ticket shown");
         Assert.True(panel.Board.IsSpinning);
         Assert.Equal(("9", "199"), Shown());

@@ -47,16 +47,6 @@ public abstract class SpinEventPanelBase<TManager, TService> : EventPanelBase<TM
     /// <summary>The corner's count of the tickets still to go, as the record stands.</summary>
     protected abstract void RefreshRemainingSpinsText();
 
-    /// <summary>
-    /// A draw has been counted. The corner counts down with the wallet: while a draw's animation holds the counters, the
-    /// tickets still read what they read before it, and so does the corner, until the draw has shown what it won.
-    /// </summary>
-    protected void OnDrawCounted()
-    {
-        if (!ShownCounters.AreHeld)
-            RefreshRemainingSpinsText();
-    }
-
     /// <summary>Hears each new list of winners from now on; once, however often it is called.</summary>
     protected void ListenToWinners()
     {
@@ -99,12 +89,6 @@ public abstract class SpinEventPanelBase<TManager, TService> : EventPanelBase<TM
     private void RestartTicker() => _ticker.Start(Manager);
 
     protected override void OnHide() => AudioUtils.RestoreSavedBGM(true);
-
-    protected override void OnEnabled()
-    {
-        base.OnEnabled();
-        this.SubscribeWhileEnabled<CountersRevealedMessage>(_ => RefreshRemainingSpinsText());
-    }
 
     protected override void OnDisabled()
     {

@@ -94,8 +94,8 @@ public sealed partial class LuckyMinionEventPanel : SpinEventPanelBase<LuckyMini
 
     private void OnBoardSpinCompleted(LuckyMinionSpinResult result) => RefreshAfterSpin();
 
-    // The corner counts on as the wallet shows each draw, a run's spins one by one.
-    private void OnServiceSpinCompleted(LuckyMinionSpinResult result) => OnDrawCounted();
+    // The corner counts on as each spin is made, a run's one by one, whatever the board shows.
+    private void OnServiceSpinCompleted(LuckyMinionSpinResult result) => RefreshRemainingSpinsText();
 
     private void OnRequestShowPackagePopup() => Managers.GetManager<UIManager>()?.Show<LuckyMinionPackagePopup>();
 

@@ -138,8 +138,8 @@ public partial class LuckyRollEventPanel : SpinEventPanelBase<LuckyRollManager, 
 
     private void OnRouletteSpinCompleted(LuckyRollSpinResult result) => RefreshAfterSpin();
 
-    // Each draw counts the corner on as the wallet shows it, a run's turns one by one.
-    private void OnServiceSpinCompleted(LuckyRollSpinResult result) => OnDrawCounted();
+    // Each draw counts the corner on as it is made, a run's one by one, whatever the wheel shows.
+    private void OnServiceSpinCompleted(LuckyRollSpinResult result) => RefreshRemainingSpinsText();
 
     private void OnRequestShowPackagePopup() => ShowVariant<LuckyRollPackagePopup, LuckyRoll2PackagePopup>();
 
