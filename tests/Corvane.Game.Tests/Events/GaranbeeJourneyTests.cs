@@ -129,6 +129,18 @@ public sealed class GaranbeeJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void Hiding_the_tab_leaves_its_ticket_offer_as_it_stood_for_the_tabs_next_showing()
+    {
+        var tab = OpenTab();
+        Game.Tap("GaranbeeSpinButton");
+        Game.Until(() => tab.Purchase.IsShown, what: "the offer");
+        tab.Hide();
+        Assert.False(tab.Node.ActiveInHierarchy);
+        Game.Await(tab.ShowAsync());
+        Assert.True(tab.Purchase.IsShown);
+    }
+
+    [Fact]
     public void The_ticket_offer_goes_by_its_close_button_a_tap_beside_it_or_Escape_and_the_event_screen_stays()
     {
         var tab = OpenTab();

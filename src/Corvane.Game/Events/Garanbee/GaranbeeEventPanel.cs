@@ -91,11 +91,8 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
         }
     }
 
-    protected override void OnHide()
-    {
-        _roulettePanel.OnHide();
-        _purchasePanel.Hide();
-    }
+    // The ticket offer is left as it stands: it goes by its own buttons.
+    protected override void OnHide() => _roulettePanel.OnHide();
 
     // The spin clicks for itself, and not at all while it cannot start one.
     private void OnSpinButtonClicked()
