@@ -6,8 +6,8 @@ namespace Corvane.Game.Battle.Effects;
 /// </summary>
 public sealed class DamageText : Component
 {
-    /// <summary>What a text takes from its start, as it is laid out now.</summary>
-    internal const int Bytes = 128;
+    /// <summary>What a text takes from its start at most, as it is laid out now: asking for a little more costs nothing.</summary>
+    internal const int Bytes = 208;
 
     /// <summary>How far from its start its letters' renderer holds their colour.</summary>
     private const int TextRendererColorEnd = 140;
