@@ -90,6 +90,8 @@ public class SaveFormatTests
     [InlineData("""{"keys":["a","b"],"values":["1"]}""", """{"keys":["a"],"values":["1"],"nulls":[]}""")]
     [InlineData("""{"keys":["a",null,"a"],"values":["1","2","3"]}""", """{"keys":["a"],"values":["3"],"nulls":[]}""")]
     [InlineData("""{"keys":"a","values":["1"]}""", """{"keys":[],"values":[],"nulls":[]}""")]
+    [InlineData("""{"keys":["a"],"values":["1",5,{}]}""", """{"keys":["a"],"values":["1"],"nulls":[]}""")]
+    [InlineData("""{"keys":["a","b"],"values":[null,"2"]}""", """{"keys":["a","b"],"values":[null,"2"],"nulls":[]}""")]
     public void A_map_is_stored_as_parallel_lists(string stored, string written) =>
         Assert.Equal(written, RecordJson.Write(RecordJson.Read<SerializableDictionary>(stored)));
 
@@ -99,6 +101,8 @@ public class SaveFormatTests
     [InlineData(ESaveDataType.Player, """{"level":"5"}""")]
     [InlineData(ESaveDataType.Minion, """{"minions":[{"currentRarity":{}}]}""")]
     [InlineData(ESaveDataType.Preset, """{"presetSlots":[{"presetDataMap":[]}]}""")]
+    [InlineData(ESaveDataType.Preset, """{"presetSlots":[{"presetDataMap":null}]}""")]
+    [InlineData(ESaveDataType.Preset, """{"presetSlots":[{"presetDataMap":{"keys":["a",1],"values":["x","y"]}}]}""")]
     public void A_record_that_does_not_fit_is_logged_and_dropped(ESaveDataType key, string json)
     {
         using var game = GameDriver.Boot(Place.Empty);

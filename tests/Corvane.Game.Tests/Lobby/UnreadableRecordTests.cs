@@ -4,7 +4,7 @@ using Corvane.Game.Tests.Data;
 namespace Corvane.Game.Tests.Lobby;
 
 /// <summary>
-/// A bunker or skin record that cannot be read stops the start at the retry-or-quit question, and is left as it is stored: nothing
+/// A bunker, loadout or skin record that cannot be read stops the start at the retry-or-quit question, and is left as it is stored: nothing
 /// that the game does meanwhile saves a thinner copy over it.
 /// </summary>
 public sealed class UnreadableRecordTests : AccountTest
@@ -13,6 +13,7 @@ public sealed class UnreadableRecordTests : AccountTest
     {
         { ESaveDataType.BunkerSkill, """{"skillLevels":[{"skillType":0,"level":"two"}]}""" },
         { ESaveDataType.BunkerSkin, """{"unlockedSkins":[{"groupKey":"bunker_legendary_a","skinId":1001,"rank":2}],"equippedSkinId":"worn"}""" },
+        { ESaveDataType.Preset, """{"presetSlots":[{"slotIndex":0,"presetName":"A","presetDataMap":null}],"unlockedSlotIndices":[0,1,2]}""" },
         { ESaveDataType.UnitSkin, """{"unlockedSkins":[{"groupKey":"turret_legendary_a","skinId":30002,"rank":2,"unlockTime":"then"}]}""" },
     };
 
