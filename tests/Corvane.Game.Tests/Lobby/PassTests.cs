@@ -48,6 +48,19 @@ public sealed class PassTests : AccountTest
     }
 
     [Fact]
+    public void A_level_pass_row_leaves_out_a_text_that_names_no_currency_in_its_own_case_and_a_table_without_rows_is_empty()
+    {
+        var row = TableText.Parse<LevelBattlePassSO>("text", """
+            {"datas":[{"level":1,"secondRewardType":["Gem","Nothing","gold","Gold","7"],"secondRewardValue":[10,20,30,40,50]}]}
+            """).Single();
+        Assert.Equal([ECurrencyType.Gem, ECurrencyType.Gold, (ECurrencyType)7], row.secondRewardType);
+        Assert.Equal([10, 20, 30, 40, 50], row.secondRewardValue);
+
+        Assert.Empty(TableText.Parse<LevelBattlePassSO>("text", "{}"));
+        Assert.Empty(TableText.Parse<MinionPassDataSO>("text", "{}"));
+    }
+
+    [Fact]
     public void A_level_stands_at_its_last_rows_mark_and_what_remains_is_counted_to_the_next_levels_own()
     {
         static PassLevelTable Thresholds(params (int Level, int Xp)[] rows) =>

@@ -14,4 +14,7 @@ public sealed class TableAttribute(string name) : Attribute
     /// run, rather than giving way to the shipped file: for a table whose rows only the server may put on sale.
     /// </summary>
     public bool ServedOnly { get; init; }
+
+    /// <summary>Whether a text without a "datas" array, such as {}, reads as a table of no rows rather than a broken one.</summary>
+    public bool EmptyWithoutRows { get; init; }
 }

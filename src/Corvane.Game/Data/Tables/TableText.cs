@@ -40,6 +40,8 @@ public static class TableText
             throw new ContentException(source, $"line {exception.LineNumber + 1} ({exception.Path})", problem, exception);
         }
 
+        if (rows is null && rowType.GetCustomAttributes(typeof(TableAttribute), false).Any(table => ((TableAttribute)table).EmptyWithoutRows))
+            return (object[])Array.CreateInstance(rowType, 0);
         if (rows is null)
             throw new ContentException(source, "line 1", $"There is no \"{RowsMember}\" array.");
         if (Array.IndexOf(rows, null) is >= 0 and var index)

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Corvane.Game.Data.Tables;
 
 /// <summary>One level of a pass with a free and a paid track.</summary>
@@ -30,16 +32,16 @@ public abstract class ThreeTrackPassLevelRow : PassLevelRow
     public int thirdRewardValue;
 }
 
-[Table("DailyBattlePass")]
+[Table("DailyBattlePass", EmptyWithoutRows = true)]
 public sealed class DailyBattlePassSO : ThreeTrackPassLevelRow;
 
-[Table("HordeBattlePass")]
+[Table("HordeBattlePass", EmptyWithoutRows = true)]
 public sealed class HordeBattlePassSO : ThreeTrackPassLevelRow;
 
-[Table("SkinBattlePass")]
+[Table("SkinBattlePass", EmptyWithoutRows = true)]
 public sealed class SkinBattlePassSO : ThreeTrackPassLevelRow;
 
-[Table("MinionPassData", Served = true)]
+[Table("MinionPassData", Served = true, EmptyWithoutRows = true)]
 public sealed class MinionPassDataSO : ThreeTrackPassLevelRow;
 
 [Table("CurtainCallPassData")]
@@ -60,12 +62,13 @@ public sealed class MinionPassVersionDataSO : ThreeTrackPassLevelRow
 }
 
 /// <summary>One level of the level pass. Its second track holds parallel lists of items and amounts.</summary>
-[Table("LevelBattlePass")]
+[Table("LevelBattlePass", EmptyWithoutRows = true)]
 public sealed class LevelBattlePassSO
 {
     public int level;
     public ECurrencyType firstRewardType;
     public int firstRewardValue;
+    [JsonConverter(typeof(KnownCurrencyListConverter))]
     public List<ECurrencyType> secondRewardType = [];
     public List<int> secondRewardValue = [];
     public int battlePassLevelXP;

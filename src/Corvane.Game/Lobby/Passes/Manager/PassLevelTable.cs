@@ -97,7 +97,8 @@ public sealed class PassLevelTable(IReadOnlyList<PassLevel> levels, bool isRunni
         ],
         isRunningSum: false);
 
-    // A name that this build does not know drops with its amount, so the amounts after it keep their kinds.
+    // A kind that this build does not know, given as its number, drops with its amount. A name of no currency never reaches
+    // here: the row leaves it out as it is read, and the amounts after it pair with the kinds that follow.
     public static PassLevelTable FromLevelPass(IEnumerable<LevelBattlePassSO> rows) => new(
         [
             .. rows.OrderBy(row => row.level).Select(row => new PassLevel(
