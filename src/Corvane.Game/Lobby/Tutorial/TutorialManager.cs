@@ -54,7 +54,6 @@ public sealed partial class TutorialManager : BaseService
         Subscribe<InGameStartRequestedMessage>(HandleGameStarted);
         Subscribe<StageCompletedMessage>(HandleStageCompleted);
         Subscribe<StageRewardsSavedMessage>(HandleStageRewardsSaved);
-        Subscribe<TutorialNavigationCompleteEvent>(message => _presenter?.HandleNavigationCompleted(message));
         Subscribe<SceneUnloadMessage>(_ => EndSceneFlows());
         WarmUpNavigationUI();
         await base.InitializeAsync();

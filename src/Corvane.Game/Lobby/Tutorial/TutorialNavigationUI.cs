@@ -20,6 +20,7 @@ public sealed partial class TutorialNavigationUI : UIBase
     private Element? _targetElement;
     private CancellationTokenSource? _updateCancellation;
     private bool _isNavigationActive;
+    private TaskCompletionSource? _completionSource;
 
     /// <summary>The target's place on the screen when it was last laid out.</summary>
     private Rect _currentArea;
@@ -39,6 +40,16 @@ public sealed partial class TutorialNavigationUI : UIBase
         ShownTarget == ETutorialTarget.None
         || button is not null && _targetElement is { } target
         && (target.SelfAndDescendants().Contains(button.Element) || button.Element.SelfAndDescendants().Contains(target));
+
+    /// <summary>
+    /// Waits for the next completion, which comes after its <see cref="TutorialNavigationCompleteEvent"/> has been told. A completion
+    /// that came before the call does not count, so a guide asks for the wait before it shows its target.
+    /// </summary>
+    public Task WaitForCompleteAsync()
+    {
+        _completionSource = new TaskCompletionSource();
+        return _completionSource.Task;
+    }
 
     /// <summary>Takes over from any earlier target. A <see cref="TutorialNavigationCompleteEvent"/> tells of the end.</summary>
     public void ShowNavigation(ETutorialTarget target)
@@ -208,6 +219,9 @@ public sealed partial class TutorialNavigationUI : UIBase
             HideSpotlight();
     }
 
-    private static void Complete(ETutorialTarget target, Node? touched, string reason, string result) =>
+    private void Complete(ETutorialTarget target, Node? touched, string reason, string result)
+    {
         Bus.Publish(new TutorialNavigationCompleteEvent(target, touched, reason, true, result));
+        _completionSource?.TrySetResult();
+    }
 }

@@ -21,8 +21,6 @@ internal sealed class TutorialPresenter : IDisposable
 
     private readonly UIManager _screens = Managers.Get<UIManager>();
     private readonly CancellationToken _token;
-    private ETutorialTarget _target;
-    private TaskCompletionSource? _tap;
 
     public TutorialPresenter(CancellationToken token)
     {
@@ -64,9 +62,6 @@ internal sealed class TutorialPresenter : IDisposable
     /// <summary>Points at a target until it has been tapped or has proved missing, and then lets its effect show.</summary>
     public async Task PointAtAsync(ETutorialTarget target, int pauseMilliseconds = 0, int? funnelStep = null)
     {
-        // The wait stands before the pointer does, so that no completion can come too early for it.
-        (_target, _tap) = (target, new TaskCompletionSource());
-        using var cancellation = _token.Register(() => _tap.TrySetCanceled());
         if (_screens.Show<TutorialNavigationUI>() is not { } overlay)
         {
             RLog.LogError("[TutorialManager] 네비게이션 UI가 null");
@@ -80,19 +75,15 @@ internal sealed class TutorialPresenter : IDisposable
             await Wait.RealMilliseconds(OverlaySettleMilliseconds, _token);
         }
 
+        // The wait stands before the pointer does, so that no completion can come too early for it.
+        var completed = overlay.WaitForCompleteAsync();
         overlay.ShowNavigation(target);
         if (funnelStep is { } step)
             TutorialFunnel.Log(step);
 
-        await _tap.Task;
+        await completed.WaitAsync(_token);
         if (pauseMilliseconds > 0)
             await Wait.RealMilliseconds(pauseMilliseconds, _token);
-    }
-
-    public void HandleNavigationCompleted(TutorialNavigationCompleteEvent message)
-    {
-        if (message.Target == _target)
-            _tap?.TrySetResult();
     }
 
     /// <summary>Goes on without the screen if it does not come; its targets then complete by themselves.</summary>

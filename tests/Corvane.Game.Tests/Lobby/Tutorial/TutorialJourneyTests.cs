@@ -62,10 +62,13 @@ public sealed class TutorialJourneyTests
         game.Wait(1.5);
         Assert.Equal("2 LobbyTabButton", player.Look());
 
-        // A touched pointer tells of the control; Escape presses the close button, which tells the guide of its click once.
+        // A touched pointer tells of the control; Escape presses the close button, which tells of its click once, and the guide,
+        // whose target is gone with the screen, completes by itself and goes on.
         Assert.Equal(("터치 완료", true, "성공", true), (ends[0].CompletionReason, ends[0].LogicExecuted, ends[0].LogicResult, ends[0].ClickedObject is not null));
-        var back = Assert.Single(ends, end => end.Target == ETutorialTarget.HeroUpgradeBackButton);
-        Assert.Equal(("사용자 클릭", true, "성공", "CloseButton"), (back.CompletionReason, back.LogicExecuted, back.LogicResult, back.ClickedObject?.Name));
+        var back = ends.Where(end => end.Target == ETutorialTarget.HeroUpgradeBackButton).ToList();
+        Assert.Equal(
+            [("사용자 클릭", "CloseButton"), (TutorialNavigationCompleteEvent.TargetMissing, null)],
+            back.Select(end => (end.CompletionReason, end.ClickedObject?.Name)));
     }
 
     [Fact]

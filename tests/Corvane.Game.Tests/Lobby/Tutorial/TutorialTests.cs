@@ -183,6 +183,7 @@ public sealed class TutorialTests
         var completions = new List<TutorialNavigationCompleteEvent>();
         new Node().Subscribe<TutorialNavigationCompleteEvent>(completions.Add);
         var navigation = game.Show<TutorialNavigationUI>();
+        var completed = navigation.WaitForCompleteAsync();
         navigation.ShowNavigation(ETutorialTarget.GameStartButton);
         game.Wait(1);
         var touchArea = Sight.Find("TutorialNavigationUI/TouchArea").Single();
@@ -197,8 +198,15 @@ public sealed class TutorialTests
         Assert.False(game.Sees(nameof(DailyQuestUI)), "A tap on the dark goes nowhere.");
         Assert.Empty(completions);
 
+        // The wait ends at the guide's own completion, after its record has been told; another screen's record leaves it waiting.
+        Bus.Publish(new TutorialNavigationCompleteEvent(
+            ETutorialTarget.GameStartButton, null, TutorialNavigationCompleteEvent.ClickedByUser, true, TutorialNavigationCompleteEvent.Succeeded));
+        Assert.False(completed.IsCompleted);
+        completions.Clear();
+        completed.ContinueWith(_ => Assert.Single(completions), TaskContinuationOptions.ExecuteSynchronously);
         game.TapAndGo(touchArea);
         game.Frames(1);
+        Assert.True(completed.IsCompletedSuccessfully);
         Assert.True(touchArea.ActiveInHierarchy, "The guide stays a tenth of a second.");
         game.Tap(((Element)touchArea).ScreenRect.Center);
         game.Wait(0.2);
