@@ -15,19 +15,41 @@ public sealed class EventRecordTests : AccountTest
     }
 
     [Fact]
-    public void A_burst_of_saves_is_queued_at_once_and_goes_out_as_one_write_beside_what_the_same_step_changed()
+    public void A_burst_of_saves_is_handed_over_once_0_2_s_after_its_last_request_and_its_callers_go_on_together()
     {
         var store = LoadedStore();
         store.Record.ccCurrentPoint = 4321;
-        Saves.Update<LuckyCardPitySaveDataType>(ESaveDataType.LuckyCardPity, pity => pity.pityCount = 77);
-        for (int i = 0; i < 5; i++)
-            Assert.True(store.SaveAsync().IsCompletedSuccessfully);
+        List<Task> callers = [];
+        for (int i = 0; i < 10; i++)
+        {
+            callers.Add(store.SaveAsync());
+            Game.Frames(1);
+        }
 
-        Assert.Equal([false, false, false, false, false], _writes);
-        Requests.Clear();
+        double lastRequest = Time.RealNow - GameLoop.DefaultFrameSeconds;
+        Assert.Empty(_writes);
+        Assert.DoesNotContain(callers, caller => caller.IsCompleted);
+        Game.Until(() => callers[0].IsCompleted);
+        Assert.True(Time.RealNow - lastRequest >= EventRecordStore.SaveDebounceSeconds);
+        Assert.All(callers, caller => Assert.True(caller.IsCompletedSuccessfully));
+        Assert.Equal([false], _writes);
+
         Game.Wait(1.5);
-        var batch = Assert.Single(Requests, request => request.Body.Contains("4321"));
-        Assert.Contains("pityCount", batch.Body);
+        Assert.Single(Requests, request => request.Body.Contains("4321"));
+    }
+
+    [Fact]
+    public void Inside_a_grant_a_save_is_handed_over_at_once_and_goes_out_in_the_grants_commit()
+    {
+        var store = LoadedStore();
+        Requests.Clear();
+        Assert.True(Game.Await(Saves.GrantAsync("Test", () =>
+        {
+            store.Record.ccCurrentPoint = 2468;
+            return store.SaveAsync().IsCompletedSuccessfully;
+        })));
+        Assert.Equal([false], _writes);
+        Assert.Contains("2468", Assert.Single(Requests).Body);
     }
 
     [Fact]
@@ -68,9 +90,10 @@ public sealed class EventRecordTests : AccountTest
         curtainCall.GetSaveData().ccCurrentPoint = 1234;
         Requests.Clear();
         var waiting = curtainCall.SaveAsync();
+        Assert.False(waiting.IsCompleted);
         Bus.Publish(new ApplicationPauseChangedMessage { IsPaused = true });
-        Game.Until(() => Requests.Any(request => request.Body.Contains("1234")));
         Assert.True(waiting.IsCompletedSuccessfully);
+        Game.Until(() => Requests.Any(request => request.Body.Contains("1234")), seconds: 0.1);
     }
 
     [Theory]

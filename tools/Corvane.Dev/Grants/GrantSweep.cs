@@ -93,6 +93,8 @@ public static class GrantSweep
 
     internal static void Settle(GameDriver game)
     {
+        // An event record's save waits for its burst to end before it joins the queue.
+        game.Until(() => Saves.DeferredSaves == 0, FinishSeconds, "the event records' saves");
         game.Await(Saves.SaveImmediateAsync());
         game.Until(() => !Saves.HasPendingSaves && !Saves.IsGranting, FinishSeconds, "the saves to settle");
     }

@@ -38,6 +38,9 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataManager, ISa
     /// <summary>Whether a record still waits to be sent or to be acknowledged.</summary>
     public bool HasPendingSaves => _saveQueue.Count > 0 || !_lastTurn.IsCompleted;
 
+    /// <summary>How many records wait for their burst of saves to end before they join the queue (the event records).</summary>
+    public int DeferredSaves { get; internal set; }
+
     private bool CanSaveNow => _dataInitialized && !IsSavingBlocked;
 
     public override async Task InitializeAsync()

@@ -1,22 +1,37 @@
 namespace Corvane.Game.Events.Framework;
 
+/// <summary>What every event record's save shares.</summary>
+public static class EventRecordStore
+{
+    /// <summary>How long a save waits after the last request of its burst, in real seconds.</summary>
+    public const double SaveDebounceSeconds = 0.2;
+}
+
 /// <summary>
 /// An event's save record. It counts as loaded only once the player's records are, and until then it is never written, so a
-/// failed or unfinished load cannot put an empty record over the stored one. Each save is queued at once, beside whatever the same
-/// step changed (the wallet, a pass): the save manager's next batch sends them together, and a burst of saves costs one write.
-/// A pause, which closing the window is too, sends the queue at once.
+/// failed or unfinished load cannot put an empty record over the stored one. A save waits until 0.2 s of real time have passed
+/// since the last request of its burst, then hands the record to the save manager once, and every caller of the burst goes on
+/// together. Inside a grant the record is handed over at once, so that the grant's commit carries it. A pause, which closing the
+/// window is too, writes a waiting save and sends the queue at once.
 /// </summary>
 public sealed class EventRecordStore<T> where T : class, new()
 {
+    private const double SaveDebounceSeconds = EventRecordStore.SaveDebounceSeconds;
+    private const int SavePollMilliseconds = 50;
+
     private readonly ESaveDataType _key;
     private T? _record;
+    private TaskCompletionSource? _pendingSave;
+    private CancellationTokenSource? _saveDebounce;
+    private SaveDataManager? _deferredOn;
+    private double _lastSaveRequestTime;
 
     public EventRecordStore(ESaveDataType key) => _key = key;
 
     /// <summary>Raised once, when the record has been taken from the player's loaded records.</summary>
     public event Action<T>? Loaded;
 
-    /// <summary>Raised at each write: true for one that goes out at once, false for one queued for the next batch.</summary>
+    /// <summary>Raised at each hand-over: true for one that goes out at once, false for one queued for the next batch.</summary>
     internal event Action<bool>? Written;
 
     public bool IsLoaded => _record is not null;
@@ -58,35 +73,134 @@ public sealed class EventRecordStore<T> where T : class, new()
         Loaded?.Invoke(_record);
     }
 
-    /// <summary>Lets go of the record as its manager shuts down, after its last write was queued; a later load takes it anew.</summary>
-    public void Drop() => _record = null;
+    /// <summary>
+    /// Lets go of the record as its manager shuts down; a save that still waits is handed over first, so that nothing asked for
+    /// is lost. A later load takes the record anew.
+    /// </summary>
+    public void Drop()
+    {
+        if (_pendingSave is not null)
+            HandOverNow();
+        _record = null;
+    }
 
-    /// <summary>Queues the record for the next batch, which goes out within a second; at once when there is nothing to write to.</summary>
+    /// <summary>
+    /// Asks for a save: the record is handed to the save manager's next batch once 0.2 s of real time have passed without another
+    /// request, and the task completes then, for every caller of the burst together. Inside a grant it is handed over at once and
+    /// completes at once. Without a save manager or a loaded record it completes at once and writes nothing.
+    /// </summary>
     public Task SaveAsync()
+    {
+        if (Saves is not { } saves || _record is null)
+            return Task.CompletedTask;
+        if (saves.IsGranting)
+        {
+            HandOverNow();
+            return Task.CompletedTask;
+        }
+
+        _lastSaveRequestTime = Time.RealNow;
+        var pending = _pendingSave ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (_saveDebounce is null)
+        {
+            (_deferredOn = saves).DeferredSaves++;
+            _saveDebounce = new CancellationTokenSource();
+            RunDebouncedSaveAsync(_saveDebounce).Detach();
+        }
+
+        return pending.Task;
+    }
+
+    /// <summary>
+    /// Hands over a waiting save and sends what waits in the queue now, as a pause must (closing the window pauses). With nothing
+    /// waiting, or without a loaded record, it sends nothing.
+    /// </summary>
+    public Task FlushAsync()
+    {
+        if (_pendingSave is not null)
+            HandOverNow();
+        return Saves is { HasPendingSaves: true } saves && _record is not null ? saves.SaveImmediateAsync() : Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// Sends the record now, with everything queued beside it, and lets a waiting save's callers go on. Inside a grant it joins
+    /// the grant, whose commit sends it.
+    /// </summary>
+    public async Task SaveImmediateAsync()
+    {
+        if (Saves is not { } saves || _record is null)
+            return;
+
+        StopDebounce();
+        Written?.Invoke(true);
+        var sent = saves.SaveDataImmediateAsync(_key, _record);
+        CompletePendingSave(null);
+        await sent;
+    }
+
+    private async Task RunDebouncedSaveAsync(CancellationTokenSource debounce)
+    {
+        var token = debounce.Token;
+        try
+        {
+            await Wait.RealSeconds(SaveDebounceSeconds, token);
+            while (Time.RealNow - _lastSaveRequestTime < SaveDebounceSeconds)
+                await Wait.RealMilliseconds(SavePollMilliseconds, token);
+            if (_saveDebounce != debounce)
+                return;
+            StopDebounce();
+            Write();
+            CompletePendingSave(null);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (Exception exception)
+        {
+            CompletePendingSave(exception);
+        }
+        finally
+        {
+            if (_saveDebounce == debounce)
+                StopDebounce();
+            debounce.Dispose();
+        }
+    }
+
+    private void HandOverNow()
+    {
+        StopDebounce();
+        Write();
+        CompletePendingSave(null);
+    }
+
+    // A run that is stopped ends on its own; a request after this starts a run of its own.
+    private void StopDebounce()
+    {
+        if (_saveDebounce is not { } debounce)
+            return;
+        debounce.Cancel();
+        _saveDebounce = null;
+        _deferredOn!.DeferredSaves--;
+        _deferredOn = null;
+    }
+
+    private void Write()
     {
         if (Saves is { } saves && _record is not null)
         {
             saves.Save(_key, _record);
             Written?.Invoke(false);
         }
-
-        return Task.CompletedTask;
     }
 
-    /// <summary>
-    /// Sends what waits in the queue now, as a pause must (closing the window pauses). With nothing waiting, or without a loaded
-    /// record, it sends nothing.
-    /// </summary>
-    public Task FlushAsync() =>
-        Saves is { HasPendingSaves: true } saves && _record is not null ? saves.SaveImmediateAsync() : Task.CompletedTask;
-
-    /// <summary>Sends the record now, with everything queued beside it. Inside a grant it joins the grant, whose commit sends it.</summary>
-    public async Task SaveImmediateAsync()
+    private void CompletePendingSave(Exception? failure)
     {
-        if (Saves is { } saves && _record is not null)
-        {
-            Written?.Invoke(true);
-            await saves.SaveDataImmediateAsync(_key, _record);
-        }
+        var pending = _pendingSave;
+        _pendingSave = null;
+        if (failure is null)
+            pending?.TrySetResult();
+        else
+            pending?.TrySetException(failure);
     }
 }
