@@ -96,6 +96,21 @@ public sealed class RewardTests : AccountTest
     }
 
     [Fact]
+    public void Claiming_all_of_a_stage_whose_boxes_are_claimed_pays_nothing_and_still_saves_the_rewards_record()
+    {
+        Boxes.UpdateTreasureBoxStatesByGameResult(StageIds.First, 100, isCleared: true);
+        Assert.Equal(3, Game.Await(Saves.GrantAsync("TreasureBox", () => Boxes.ClaimAllAvailableTreasureBoxReward(StageIds.First) is { }))
+            ? Boxes.GetStageTreasureBoxInfo(StageIds.First)!.TreasureBoxes.Count(box => box.State == ETreasureBoxState.Claimed) : 0);
+        Game.Wait(1.5);
+
+        Requests.Clear();
+        var granted = Boxes.ClaimAllAvailableTreasureBoxReward(StageIds.First);
+        Assert.Empty(granted!.Currencies);
+        Game.Wait(1.5);
+        Assert.Contains(Requests, request => request.Body.Contains("{\"rewards\":", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Without_the_balance_data_no_stage_has_boxes()
     {
         Boxes.Cleanup();

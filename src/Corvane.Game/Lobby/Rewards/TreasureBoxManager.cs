@@ -151,7 +151,10 @@ public sealed class TreasureBoxManager : BaseManager
     {
         var granted = new GrantedRewards();
         (rewards, chips, equipments) = granted;
-        return Claim(stageID, boxType, granted);
+        if (!Claim(stageID, boxType, granted))
+            return false;
+        SaveRewardsRecord();
+        return true;
     }
 
     /// <summary>What the stage's available boxes gave, empty when none was available; null for a stage without boxes.</summary>
@@ -160,10 +163,18 @@ public sealed class TreasureBoxManager : BaseManager
         if (!_stageRewardDataCache.ContainsKey(stageID) || !Managers.HasManager<CurrencyManager>())
             return null;
 
+        // One save of the rewards record for the lot, also when no box was open.
         var granted = new GrantedRewards();
         foreach (var boxType in BoxTypes)
             Claim(stageID, boxType, granted);
+        SaveRewardsRecord();
         return granted;
+    }
+
+    private void SaveRewardsRecord()
+    {
+        if (Player is { } player && Managers.GetManager<SaveDataManager>() is { IsSavingBlocked: false } saves)
+            saves.Update<RewardsSaveDataType>(ESaveDataType.Rewards, player.WriteTo);
     }
 
     /// <summary>A currency that a box names twice has its later count.</summary>
@@ -211,8 +222,6 @@ public sealed class TreasureBoxManager : BaseManager
 
         player.SetTreasureBoxClaimed(stageID, boxType);
         wallet.GrantRewards(box.Rewards, granted);
-        if (Managers.GetManager<SaveDataManager>() is { IsSavingBlocked: false } saves)
-            saves.Update<RewardsSaveDataType>(ESaveDataType.Rewards, player.WriteTo);
 
         // The boxes are drawn as claimed only once the claim is stored; a refused one leaves them as they were.
         SaveGrant.WhenStored(() => Bus.Publish(new TreasureBoxStateChangedEventData
