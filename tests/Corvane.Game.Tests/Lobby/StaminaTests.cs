@@ -28,15 +28,19 @@ public sealed class StaminaTests : AccountTest
     }
 
     [Fact]
-    public void A_recovery_time_ahead_of_the_clock_waits_no_more_than_one_step()
+    public void A_recovery_time_ahead_of_the_clock_grants_nothing_and_counts_down_past_one_step_until_the_clock_passes_it()
     {
-        // As after the server's clock went back: the next point must not wait for the old time to come round again.
+        // As after the server's clock went back: the next point waits for the old time to come round, and one step after it.
         Player.ConsumeStamina(5);
         Manager<CurrencyManager>().UpdateLastStaminaRecoveryTime(ServerTimeManager.GetSafeServerTime().AddMinutes(20));
+        Player.ModifyGem(1);
         Game.Wait(2);
-        Assert.InRange(Stamina.GetTimeToNextStaminaRecovery(), 1, 300);
+        Assert.InRange(Stamina.GetTimeToNextStaminaRecovery(), 1490, 1500);
 
         StayAway(TimeSpan.FromSeconds(301));
+        Assert.Equal(15, Player.Stamina);
+        Assert.InRange(Stamina.GetTimeToNextStaminaRecovery(), 1180, 1200);
+        StayAway(TimeSpan.FromSeconds(1200));
         Assert.Equal(16, Player.Stamina);
     }
 
@@ -55,6 +59,13 @@ public sealed class StaminaTests : AccountTest
         Assert.Equal(15, Player.Stamina);
         StayAway(TimeSpan.FromSeconds(301));
         Assert.Equal(16, Player.Stamina);
+
+        // Full, the clock back an hour and a stage paid there: the next point still counts from where regeneration had come to.
+        Manager<CurrencyManager>().ModifyCurrency(ECurrencyType.Stamina, Manager<CurrencyManager>().MaxStamina - Player.Stamina);
+        StayAway(-TimeSpan.FromHours(1));
+        Player.ConsumeStamina(5);
+        StayAway(TimeSpan.FromHours(1));
+        Assert.Equal(15, Player.Stamina);
     }
 
     [Theory]

@@ -11,7 +11,7 @@ public sealed partial class CurrencyManager
         {
             additionalCurrencies = BuildAdditionalCurrenciesForSave(),
             maxStamina = BaseMaxStamina,
-            lastStaminaUpdate = (StaminaCountedUntil > LastStaminaUpdate ? StaminaCountedUntil : LastStaminaUpdate).ToBinary(),
+            lastStaminaUpdate = LastStaminaUpdate.ToBinary(),
             dailyDoubleRewardCount = _dailyDoubleRewardCount,
             lastDoubleRewardResetDate = _lastDoubleRewardResetDate.ToBinary(),
         };

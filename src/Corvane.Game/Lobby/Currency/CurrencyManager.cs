@@ -68,12 +68,6 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
     /// <summary>The server time from which the next step of regeneration is counted.</summary>
     public DateTime LastStaminaUpdate { get; private set; } = Time.UtcNow;
 
-    /// <summary>
-    /// Where regeneration had counted to before the server's clock went back behind it; the time before it was counted already.
-    /// The record keeps the later of the two, so that a start on a clock forward again counts from there.
-    /// </summary>
-    public DateTime StaminaCountedUntil { get; private set; }
-
     private static PlayerDataManager? Player => Managers.GetManager<PlayerDataManager>();
 
     public static bool IsUnitKitType(ECurrencyType type) =>
@@ -212,9 +206,6 @@ public sealed partial class CurrencyManager : BaseService, ICurrencyService
         (BaseMaxStamina, LastStaminaUpdate) = (baseMaxStamina, lastUpdate);
 
     public void UpdateLastStaminaRecoveryTime(DateTime time) => LastStaminaUpdate = time;
-
-    /// <summary>Keeps where regeneration had counted to; it never goes back.</summary>
-    public void MarkStaminaCountedUntil(DateTime time) => StaminaCountedUntil = time > StaminaCountedUntil ? time : StaminaCountedUntil;
 
     /// <summary>Back to a new account's amounts, without a message or a save.</summary>
     public void ResetToDefault()

@@ -95,8 +95,15 @@ public sealed partial class StaminaManager : BaseService
         _staminaRecoveryTimerCts = null;
     }
 
-    /// <summary>Stamina fell below the maximum: the first point is counted from now.</summary>
-    public void OnStaminaConsumed() => Wallet.UpdateLastStaminaRecoveryTime(SaveClock.Now);
+    /// <summary>
+    /// Stamina fell below the maximum: the first point is counted from now, or, on a clock turned back behind the base, from the
+    /// base, so that time that regeneration has counted already is never counted again.
+    /// </summary>
+    public void OnStaminaConsumed()
+    {
+        var now = SaveClock.Now;
+        Wallet.UpdateLastStaminaRecoveryTime(now > Wallet.LastStaminaUpdate ? now : Wallet.LastStaminaUpdate);
+    }
 
     public void ResetToDefaultValues()
     {
@@ -128,19 +135,9 @@ public sealed partial class StaminaManager : BaseService
         if (!RLog.Guard($"{Tag} 서버 시간 가져오기 실패, 1초 후 재시도: ", () => now = Now))
             return;
 
-        var last = Wallet.LastStaminaUpdate;
-        if (last.Year < FirstValidYear)
+        // A base ahead of a clock turned back grants nothing until the clock has passed it; the countdown runs longer meanwhile.
+        if (Wallet.LastStaminaUpdate.Year < FirstValidYear)
             Wallet.UpdateLastStaminaRecoveryTime(now);
-        else if (last > now)
-        {
-            // The clock went back: waiting for the old time to come round would hold regeneration, so it counts from now, and
-            // the time up to the old one, counted already, is never counted again.
-            Wallet.MarkStaminaCountedUntil(last);
-            Wallet.UpdateLastStaminaRecoveryTime(now);
-        }
-        else if (Wallet.StaminaCountedUntil > last && Wallet.StaminaCountedUntil <= now)
-            Wallet.UpdateLastStaminaRecoveryTime(Wallet.StaminaCountedUntil);
-
         if (!IsFull)
             GrantDueSteps();
 
