@@ -57,8 +57,9 @@ public sealed class RedDotTests : AccountTest
         Assert.Equal(label, Dots.GetAllNodes()[id].DisplayName);
 
     [Fact]
-    public void A_widget_follows_its_node_and_does_not_light_a_locked_feature()
+    public void A_widget_follows_its_node_and_one_that_its_check_has_set_keeps_that_state_when_a_widget_comes()
     {
+        // With the dungeons locked, their check has set their badge off.
         Dots.SetRedDotActive("Lobby.Dungeon.Lucky", true);
         var host = new Element().RedDot(out var dot, "Lobby.Dungeon");
         Assert.False(dot.IsActive);
@@ -442,6 +443,20 @@ public sealed class RedDotTests : AccountTest
         Assert.True(Dots.GetAllNodes().ContainsKey("Lobby"));
     }
 
+    [Theory]
+    [InlineData("Lobby.Dungeon")]
+    [InlineData("Lobby.Headquarter.Minion")]
+    public void A_set_goes_through_a_features_lock_and_a_widgets_registration_counts_the_children_without_it(string gated)
+    {
+        Dots.Cleanup();
+        Dots.CreateNodeHierarchy($"{gated}.Child");
+        Dots.SetRedDotActive($"{gated}.Child", true);
+        Assert.Equal((false, false), (Dots.IsRedDotActive(gated), Dots.IsRedDotActive("Lobby")));
+
+        new Element().RedDot(out var dot, gated);
+        Assert.Equal((true, true, true), (dot.IsActive, Dots.IsRedDotActive(gated), Dots.IsRedDotActive("Lobby")));
+    }
+
     [Fact]
     public void On_an_empty_tree_a_path_is_made_prefix_by_prefix_each_under_the_one_before()
     {
@@ -450,6 +465,7 @@ public sealed class RedDotTests : AccountTest
         Dots.CreateNodeHierarchy("Lobby.Character.Hero");
         Dots.CreateNodeHierarchy("Lobby.Character.ChipSynthesis");
         Dots.CreateNodeHierarchy("Lobby.Character.Workshop.Armor");
+        Dots.CreateNodeHierarchy("Lobby.NewbieTraining.Day3");
 
         var nodes = Dots.GetAllNodes();
         Assert.Equal(
@@ -458,6 +474,7 @@ public sealed class RedDotTests : AccountTest
                 ("Lobby.Character.ChipSynthesis", "Lobby.Character", "ChipSynthesis"),
                 ("Lobby.Character.Workshop", "Lobby.Character", "Workshop"),
                 ("Lobby.Character.Workshop.Armor", "Lobby.Character.Workshop", "Armor"),
+                ("Lobby.NewbieTraining", "Lobby", "NewbieTraining"), ("Lobby.NewbieTraining.Day3", "Lobby.NewbieTraining", "Day3"),
             ],
             nodes.Values.Select(node => (node.NodeID, node.Parent?.NodeID ?? "", node.Parent is null ? "" : node.DisplayName)));
     }

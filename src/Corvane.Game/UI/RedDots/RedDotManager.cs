@@ -106,7 +106,7 @@ public sealed partial class RedDotManager : BaseManager
 
     /// <summary>
     /// The node, created with every missing prefix of its path, each under the one before it (the hero's upgrade hangs straight
-    /// under the lobby); none for an empty id.
+    /// under the lobby) and named by its last segment; none for an empty id.
     /// </summary>
     public RedDotNode? CreateNodeHierarchy(string fullNodeID)
     {
@@ -120,7 +120,7 @@ public sealed partial class RedDotManager : BaseManager
         {
             string prefix = end < 0 ? fullNodeID : fullNodeID[..end];
             if (!_redDotNodes.ContainsKey(prefix))
-                AddNode(prefix, RedDotPaths.DisplayNameOf(prefix), prefix == HeroNodeId ? "Lobby" : parentID);
+                AddNode(prefix, prefix[(prefix.LastIndexOf('.') + 1)..], prefix == HeroNodeId ? "Lobby" : parentID);
             if (end < 0)
                 return _redDotNodes[fullNodeID];
             parentID = prefix;
@@ -225,10 +225,13 @@ public sealed partial class RedDotManager : BaseManager
             AddMinionNodes(minion.id);
     }
 
-    /// <summary>Brings an inner node in line with its children: the node hears of it first, then the ancestors that change.</summary>
+    /// <summary>
+    /// Brings an inner node in line with its children, with no feature gate: the node hears of it first, then the ancestors that
+    /// change.
+    /// </summary>
     private void RecalculateNodeStateFromChildren(RedDotNode node)
     {
-        if (node.Children.Count == 0 || node.IsActive == IsLitByChildren(node))
+        if (node.Children.Count == 0 || node.IsActive == node.HasActiveChild)
             return;
 
         node.IsActive = !node.IsActive;
