@@ -61,6 +61,11 @@ public sealed class BackendControls
     /// <summary>Everything that the server has stored, as it stands between two requests: what a crash at this moment would leave.</summary>
     public byte[] SnapshotDatabase() => _database.Snapshot();
 
+    /// <summary>An account's save records by key, each as the JSON text that the game stored.</summary>
+    public IReadOnlyDictionary<string, string> StoredRecords(string gamerId) => _database.Transact(sql =>
+        sql.Query($"SELECT key, json FROM records WHERE gamer_id = {gamerId}", row => (Key: row.GetString(0), Json: row.GetString(1)))
+            .ToDictionary(record => record.Key, record => record.Json, StringComparer.Ordinal));
+
     /// <summary>Puts back what <see cref="SnapshotDatabase"/> took, as if nothing had been stored since.</summary>
     public void RestoreDatabase(byte[] snapshot) => _database.Restore(snapshot);
 

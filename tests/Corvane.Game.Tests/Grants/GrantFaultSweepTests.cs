@@ -61,6 +61,23 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>
+    /// Grants that change records beside their own, which a clean run sends after the commit: the first battle's (a level's owed
+    /// rewards, its unlocked unit, the guide's step, the lucky dungeon's day) and an enhancement's (the guide quest's count).
+    /// </summary>
+    private static readonly string[] LeftAtQuestionSample = ["guide: the first battle's rewards", "gear: an enhancement"];
+
+    public static TheoryData<string> LeftAtQuestion
+    {
+        get
+        {
+            var rows = new TheoryData<string>();
+            foreach (var path in ClockSweep.Rows(LeftAtQuestionSample))
+                rows.Add(path.Name);
+            return rows;
+        }
+    }
+
     public static TheoryData<string, FaultKind> LostAnswers => Rows(LostAnswerSample, FaultKind.LostAnswer, FaultKind.Disconnect);
 
     public static TheoryData<string, FaultKind> Refusals => Rows(RefusalSample, FaultKind.Refusal);
@@ -77,6 +94,11 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
     [MemberData(nameof(SecondRecords))]
     public void A_grant_with_a_record_of_its_own_is_stored_and_shown_once_whole_after_lost_answers_and_a_kill(string path, string trial) =>
         Sweep(path, GrantFaultSweep.LostAnswerTrials.Single(row => row.ToString() == trial));
+
+    [Theory]
+    [MemberData(nameof(LeftAtQuestion))]
+    public void A_grant_left_at_the_question_after_lost_answers_starts_again_with_everything_a_clean_run_stores(string path) =>
+        Sweep(path, FaultTrial.LeaveAtQuestion);
 
     private void Sweep(string path, FaultTrial trial)
     {

@@ -64,6 +64,20 @@ public sealed class GrantOutcomeTests
     }
 
     [Fact]
+    public void A_commit_carries_what_a_feature_that_holds_its_state_apart_from_its_record_changed_in_the_grant()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var player = Managers.Get<PlayerDataManager>();
+        int level = player.CurrentLevel;
+
+        // A level-up's owed rewards stay in the player data, which writes them into the rewards record only when that is saved.
+        Assert.True(game.Await(Saves.GrantAsync("Test", () => Wallet.ModifyCurrency(ECurrencyType.EXP, player.RequiredExpForNextLevel))));
+
+        var stored = Corvane.Dev.Grants.StoredLeaves.Read(game);
+        Assert.Equal(($"{level + 1}", $"{level + 1}"), (stored["player.level"], stored["rewards.pendingLevelUpRewards[0].toLevel"]));
+    }
+
+    [Fact]
     public void A_refused_grant_that_names_its_own_refusal_is_told_with_that_alone()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -48,7 +48,7 @@ public sealed class BunkerUpgradeTests : AccountTest
     }
 
     [Fact]
-    public void A_rolled_back_batch_gives_back_its_prices_and_learns_nothing_while_a_committed_one_announces_each_level()
+    public void A_rolled_back_batch_gives_back_its_prices_and_learns_nothing_while_a_committed_one_counts_each_level_in_its_grant()
     {
         OpenFeature();
         var announced = Listen<BunkerUpgradeCompletedMessage>();
@@ -66,6 +66,9 @@ public sealed class BunkerUpgradeTests : AccountTest
         Assert.True(Game.Await(Upgrades.TryUpgradeAsync(suppressSave: true)));
         Assert.True(Game.Await(Upgrades.TryUpgradeAsync(suppressSave: true)));
         Assert.False(Skills.IsSkillUnlocked(EBunkerSkillType.BunkerTrap), "nothing is learned before the batch is saved");
+        // The quests count the levels in the grant that stores the batch, so that their counts go out with it.
+        Upgrades.CountBatchLevels();
+        Assert.Equal(2, announced.Count);
         Upgrades.CommitBatchUpgrade();
         Assert.Equal((2, 2), (Upgrades.CurrentLevel, announced.Count));
         Assert.True(Skills.IsSkillUnlocked(EBunkerSkillType.BarrierDamage));

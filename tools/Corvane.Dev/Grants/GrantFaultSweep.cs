@@ -21,9 +21,19 @@ public sealed record FaultTrial(FaultKind Kind, int Times = 1)
 
     public static FaultTrial KillAtRequest { get; } = new(FaultKind.DelayOnly) { KillsAtRequest = true };
 
+    /// <summary>
+    /// The player closes the game at the question that follows the attempts that failed, rather than answer it; the next start
+    /// decides what became of the grant.
+    /// </summary>
+    public bool LeavesAtQuestion { get; init; }
+
+    /// <summary>The answers lost after the server stored the grant, on every attempt, and the game closed at the question.</summary>
+    public static FaultTrial LeaveAtQuestion { get; } = new(FaultKind.LostAnswer, Times: 3) { LeavesAtQuestion = true };
+
     public static implicit operator FaultTrial(FaultKind kind) => new(kind);
 
-    public override string ToString() => KillsAtRequest ? "KillAtRequest" : Times == 1 ? Kind.ToString() : $"{Kind}x{Times}+Retry";
+    public override string ToString() =>
+        KillsAtRequest ? "KillAtRequest" : Times == 1 ? Kind.ToString() : $"{Kind}x{Times}+{(LeavesAtQuestion ? "Leave" : "Retry")}";
 }
 
 /// <summary>
@@ -78,7 +88,7 @@ public static class GrantFaultSweep
         Log.Written += OnWritten;
         try
         {
-            return trial.KillsAtRequest ? RunKilled(path) : Run(path, trial, stops);
+            return trial.KillsAtRequest ? RunKilled(path) : trial.LeavesAtQuestion ? RunLeft(path, trial) : Run(path, trial, stops);
         }
         finally
         {
@@ -217,6 +227,75 @@ public static class GrantFaultSweep
     }
 
     /// <summary>
+    /// Every answer of the call that carries the grant's records is lost after the server stored it, and the player closes the
+    /// game at the question that follows. The next start must find what a clean run stores: the grant whole, and every record that
+    /// the clean run changed besides it (a level's owed rewards, the guide's steps, a quest's count); and the grant must be shown
+    /// no more often than a clean run shows it, over the frames of the question and of the next start, and never before the quit.
+    /// </summary>
+    private static FaultReport RunLeft(GrantPath path, FaultTrial trial)
+    {
+        var clean = Clean(path, restarts: true);
+        var (before, stored, storedBefore, storedAfter, isAsked, shownBeforeQuit, showings) = Leave(path, trial);
+
+        var faults = new List<string>();
+        if (!isAsked)
+            faults.Add("the player was never asked to retry, though every attempt lost its answer");
+        if (path.Turns > 1)
+        {
+            // The player left at the first turn's question, so the next start holds the turns stored by then, the struck one whole,
+            // and none of the rest: a clean run's records, which hold all of them, are no measure of that.
+            if (!Ledger.Steps(before, clean.After, path.Turns).Skip(1).Contains(stored))
+                faults.Add($"the next start holds {stored}, neither the struck turn whole nor a whole number of turns ({clean.After} for all)");
+        }
+        else
+        {
+            if (!stored.Equals(clean.After))
+                faults.Add($"the next start holds {stored}, where a clean run holds {clean.After}");
+
+            // Only where something looks lost is it asked what changes of its own, which takes a game of its own.
+            var lost = StoredLeaves.Lost(clean.StoredBefore, clean.StoredAfter, storedBefore, storedAfter, ofTheirOwn: []);
+            if (lost.Count > 0)
+                lost = StoredLeaves.Lost(clean.StoredBefore, clean.StoredAfter, storedBefore, storedAfter, Idle(path, clean.Seconds));
+            faults.AddRange(lost.Select(place => $"lost at the question: {place}"));
+        }
+
+        if (shownBeforeQuit > 0)
+            faults.Add("the grant was shown as done before any answer came");
+        if (path.IsShownOnce && showings > clean.Showings)
+            faults.Add($"the grant was shown as done {showings} times, where a clean run shows it {clean.Showings} times");
+        return new FaultReport(path.Name, trial, before, clean.After, stored, faults);
+    }
+
+    /// <summary>What a run left at the question ends with: its ledgers and records before and after the next start, and what it showed.</summary>
+    private sealed record LeftRun(
+        Ledger Before, Ledger Stored, StoredLeaves StoredBefore, StoredLeaves StoredAfter, bool IsAsked, int ShownBeforeQuit, int Showings);
+
+    private static LeftRun Leave(GrantPath path, FaultTrial trial)
+    {
+        var (arranged, before) = Arrange(path, isFaulted: true);
+        using var game = arranged;
+        var storedBefore = StoredLeaves.Read(game);
+
+        var watch = new ShowWatch(game, path) { AnswersQuestion = false };
+        game.Backend.Controls.Fault = new Fault(path.GrantCall ?? "/", trial.Kind) { Times = trial.Times, CarryingRecords = path.GrantCall is null };
+        path.Act(game);
+        if (path.LeadSeconds > 0)
+            game.Wait(path.LeadSeconds);
+        bool isAsked = TryUntil(game, () => watch.Holds(IsAsking(game)), path.FinishSeconds + SaveSettleSeconds);
+        int shownBeforeQuit = watch.Showings;
+        game.Backend.Controls.Fault = null;
+
+        // The window closed with the question up, as a player leaves; the next start runs on the server's records.
+        game.Restart(path.Restart);
+        watch.Restart();
+        game.Wait(path.SettleSeconds);
+        game.Until(() => watch.Holds(GrantSweep.IsFinished(game, path)), path.FinishSeconds, $"{path.Name} to finish after a start");
+        game.Until(() => watch.Holds(GrantSweep.IsSettled), SaveSettleSeconds, "the saves to settle after a start");
+        watch.Settle(watch.Holds, awaitsShowing: false);
+        return new LeftRun(before, path.Measure(game), storedBefore, StoredLeaves.Read(game), isAsked, shownBeforeQuit, watch.Showings);
+    }
+
+    /// <summary>
     /// A new game brought to where the path's grant can be made, and its ledger then. A fault makes the game log every attempt
     /// that fails and every refusal; what the player ends with is what is judged.
     /// </summary>
@@ -241,17 +320,24 @@ public static class GrantFaultSweep
     }
 
     /// <summary>What a run of the path without a fault ends with, and how many times it shows the grant as done.</summary>
-    private sealed record CleanRun(Ledger After, int Showings);
+    private sealed record CleanRun(Ledger After, int Showings, StoredLeaves StoredBefore, StoredLeaves StoredAfter, double Seconds);
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, CleanRun> s_clean = new();
 
-    private static CleanRun Clean(GrantPath path) => s_clean.GetOrAdd(path.Name, _ => RunClean(path));
+    /// <param name="restarts">
+    /// Whether the records are read after a start that follows the clean run, as a run left at the question is judged after one:
+    /// a start changes records of its own (a season's offer that the server no longer makes).
+    /// </param>
+    private static CleanRun Clean(GrantPath path, bool restarts = false) =>
+        s_clean.GetOrAdd($"{path.Name}{(restarts ? " and a start" : "")}", _ => RunClean(path, restarts));
 
-    private static CleanRun RunClean(GrantPath path)
+    private static CleanRun RunClean(GrantPath path, bool restarts)
     {
         var (arranged, _) = Arrange(path, isFaulted: false);
         using var game = arranged;
+        var storedBefore = StoredLeaves.Read(game);
         var watch = new ShowWatch(game, path);
+        double start = Time.RealNow;
         path.Act(game);
         if (path.LeadSeconds > 0)
             game.Wait(path.LeadSeconds);
@@ -260,7 +346,36 @@ public static class GrantFaultSweep
         game.Until(() => watch.Holds(GrantSweep.IsSettled), SaveSettleSeconds, "the saves to settle");
         watch.Settle(watch.Holds, awaitsShowing: true);
         GrantSweep.Settle(game);
-        return new CleanRun(path.Measure(game), watch.Showings);
+        var after = path.Measure(game);
+        double seconds = Time.RealNow - start;
+        if (restarts)
+        {
+            game.Restart(path.Restart);
+            game.Wait(path.SettleSeconds);
+            game.Until(() => GrantSweep.IsFinished(game, path), path.FinishSeconds, $"{path.Name} to finish after a start");
+            game.Until(() => GrantSweep.IsSettled, SaveSettleSeconds, "the saves to settle after a start");
+        }
+
+        return new CleanRun(after, watch.Showings, storedBefore, StoredLeaves.Read(game), seconds);
+    }
+
+    private static IReadOnlyCollection<string> Idle(GrantPath path, double seconds)
+    {
+        var (arranged, _) = Arrange(path, isFaulted: false);
+        using var game = arranged;
+        return Idle(game, seconds);
+    }
+
+    /// <summary>
+    /// Where the records change of their own while the game stands where the path's grant can be made, as long as a clean run of
+    /// it takes: a day's draw that a new day brings, a time that a save stamps. They are no part of what the grant changed.
+    /// </summary>
+    private static IReadOnlyCollection<string> Idle(GameDriver game, double seconds)
+    {
+        var before = StoredLeaves.Read(game);
+        game.Wait(seconds);
+        GrantSweep.Settle(game);
+        return StoredLeaves.Changed(before, StoredLeaves.Read(game));
     }
 
     /// <summary>
@@ -275,12 +390,18 @@ public static class GrantFaultSweep
 
         public int Questions { get; private set; }
 
+        /// <summary>Whether the game's question is answered with Retry; otherwise it is left for the caller to see.</summary>
+        public bool AnswersQuestion { get; init; } = true;
+
+        /// <summary>The game started again: what the last run showed is no longer on screen.</summary>
+        public void Restart() => _isShownDone = false;
+
         public bool Holds(bool condition)
         {
             bool isShownDone = path.IsShownDone(game);
             Showings += isShownDone && !_isShownDone ? 1 : 0;
             _isShownDone = isShownDone;
-            if (IsAsking(game))
+            if (AnswersQuestion && IsAsking(game))
             {
                 Questions++;
                 game.Tap($"\"{Loc.Text(RetryKey)}\"");

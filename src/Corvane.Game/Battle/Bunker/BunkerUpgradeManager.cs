@@ -106,7 +106,13 @@ public sealed class BunkerUpgradeManager : BaseService
             return false;
 
         if (!suppressSave)
-            return await SaveDataManager.PayHereAsync("BunkerUpgrade", () => BuyLevelAsync(row), () => AnnounceLevels(1));
+            return await SaveDataManager.PayHereAsync("BunkerUpgrade", async () =>
+            {
+                if (!await BuyLevelAsync(row))
+                    return false;
+                CountLevels(1);
+                return true;
+            }, () => AnnounceLevels(1));
 
         if (!Consume(row))
             return false;
@@ -267,15 +273,23 @@ public sealed class BunkerUpgradeManager : BaseService
         }
     }
 
-    public void DispatchBunkerUpgradeEvent() => BunkerUpgradeCompletedMessage.Publish();
+    /// <summary>The open batch's levels, told to the quests in the grant that stores the batch (<see cref="CountLevels"/>).</summary>
+    public void CountBatchLevels() => CountLevels(_batchUnannouncedLevels);
+
+    /// <summary>
+    /// Tells the quests of the levels in the grant that buys them, so that their counts go out with it; they are announced once
+    /// it is stored.
+    /// </summary>
+    private static void CountLevels(int levels)
+    {
+        for (int i = 0; i < levels; i++)
+            BunkerUpgradeCompletedMessage.Publish();
+    }
 
     private void AnnounceLevels(int levels)
     {
         for (int i = 0; i < levels; i++)
-        {
-            DispatchBunkerUpgradeEvent();
             OnBunkerUpgradeCompleted?.Invoke();
-        }
 
         if (levels > 0)
             Managers.GetManager<BunkerSkillManager>()?.CheckAndUnlockSkills();

@@ -223,6 +223,7 @@ public sealed partial class BunkerUpgradeUI : UIBase
 
         if (_currencyManager is { } wallet)
             await wallet.SaveCurrencyDataAsync();
+        upgrades.CountBatchLevels();
         if (!await grant.CommitAsync())
         {
             // The save manager has put the bunker and the wallet back, or stopped saving and told the player to start again.

@@ -72,7 +72,7 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
         return isStored;
     }
 
-    /// <summary>Grants everything a second time and stores it with the day's count of doubled rewards; true once stored.</summary>
+    /// <summary>Grants everything a second time and stores it with the day's count of doubled rewards and the quests' counts; true once stored.</summary>
     public async Task<bool> GrantDoubleRewardAsync()
     {
         if (HasUsedDoubleReward)
@@ -90,11 +90,11 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
 
             HasUsedDoubleReward = true;
             ApplyDoubleReward();
+            // The quests count it in the grant, so that their counts go out with it.
+            DoubleRewardClaimedMessage.Publish();
             return await SaveInventoriesAsync();
         });
 
-        if (isStored)
-            DoubleRewardClaimedMessage.Publish();
         return isStored;
     }
 

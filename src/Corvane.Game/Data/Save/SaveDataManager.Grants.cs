@@ -134,6 +134,28 @@ public sealed partial class SaveDataManager
             SaveMultiple(CollectAllGameData(luckyDungeon: null));
     }
 
+    /// <summary>
+    /// Queues with the grant what the features that hold their state apart from their records (<see cref="TakesRecord{T}(ESaveDataType,
+    /// Action{T}, bool, Func{T})"/> with <c>current</c>) changed while it was open: a level's owed rewards and unlocked units, a
+    /// skin's rank, the enemy book's kills. They write their records only when something saves them, and a plain save after the
+    /// grant is one that a grant whose answer never came, and a player who left then, would never send.
+    /// </summary>
+    private void QueueBuiltSince(GrantSnapshot snapshot)
+    {
+        foreach (var (dataType, taker) in _takers)
+        {
+            if (taker.Current is not { } current || !IsRecordLoaded(dataType) || _refusedRecords.Contains(dataType))
+                continue;
+
+            var built = current();
+            string json = RecordJson.WriteSaved(built);
+            string? opened = snapshot.Records.GetValueOrDefault(dataType) ?? snapshot.Unstored.GetValueOrDefault(dataType);
+            bool isQueued = _saveQueue.TryGetValue(dataType, out var queued) && RecordJson.WriteSaved(queued) == json;
+            if (json != opened && !isQueued)
+                Save(dataType, built);
+        }
+    }
+
     internal void CloseGrant()
     {
         if (--_openGrants == 0)
@@ -165,6 +187,8 @@ public sealed partial class SaveDataManager
         if (_isStoppedUntilQuit)
             return FailGrant(grant, "저장이 중단됨");
         QueueHeldBack();
+        if (grant.Snapshot is { } snapshot)
+            QueueBuiltSince(snapshot);
 
         DispatchSaveStartedEvent(grant.Operation);
         var result = await InTurnAsync(() => SendGrantAsync(carrier));

@@ -51,8 +51,14 @@ public sealed partial class EquipmentManager
     public async Task<int> EnhanceEquipmentToMaxAsync(EquipmentType type, bool suppressEvent = false)
     {
         int levels = 0;
-        bool isStored = await SaveDataManager.PayHereAsync("EquipmentEnhance", async () => (levels = await BuyAffordableLevelsAsync(type)) > 0,
-            suppressEvent ? null : () => AnnounceEnhancement(type, levels));
+        bool isStored = await SaveDataManager.PayHereAsync("EquipmentEnhance", async () =>
+        {
+            if ((levels = await BuyAffordableLevelsAsync(type)) == 0)
+                return false;
+            if (!suppressEvent)
+                CountEnhancement(levels);
+            return true;
+        }, suppressEvent ? null : () => AnnounceEnhancement(type));
         return isStored ? levels : 0;
     }
 
@@ -67,8 +73,10 @@ public sealed partial class EquipmentManager
         {
             foreach (var type in types)
                 levels += await BuyAffordableLevelsAsync(type);
+            if (levels > 0)
+                CountEnhancement(levels);
             return levels > 0;
-        }, () => Bus.Publish(new EquipmentEnhancementCompletedData(levels)));
+        });
         return isStored ? levels : 0;
     }
 
@@ -92,11 +100,16 @@ public sealed partial class EquipmentManager
         return levels;
     }
 
-    private void AnnounceEnhancement(EquipmentType type, int levels)
+    /// <summary>
+    /// Tells the quests of the levels in the grant that buys them, so that their counts go out with it; the screens that hear it
+    /// redraw once it is stored.
+    /// </summary>
+    private static void CountEnhancement(int levels) => Bus.Publish(new EquipmentEnhancementCompletedData(levels));
+
+    private void AnnounceEnhancement(EquipmentType type)
     {
         OnEquipmentEnhanced?.Invoke(type, GetEnhancementLevel(type));
         CheckAvailableEnhancementsType(_equippedItems[type]);
-        Bus.Publish(new EquipmentEnhancementCompletedData(levels));
     }
 
     /// <summary>In refinement currency, for one draw.</summary>

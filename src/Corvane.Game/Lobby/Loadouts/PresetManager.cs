@@ -68,7 +68,9 @@ public sealed partial class PresetManager : BaseService
             if (!await saves.TakeRecordAsync<PresetSaveDataType>(
                     ESaveDataType.Preset, taken => _saveData = taken ?? new(), $"{Tag} 프리셋 데이터 로드 실패: "))
                 _saveData = new();
-            saves.TakesRecord<PresetSaveDataType>(ESaveDataType.Preset, taken => _saveData = taken!, takesNone: false);
+            // The active loadout follows what is worn a moment after it changes; a grant that changed it (a skin unlocked and worn)
+            // takes it now, so that it goes out with the grant.
+            saves.TakesRecord<PresetSaveDataType>(ESaveDataType.Preset, taken => _saveData = taken!, takesNone: false, current: CurrentRecord);
         }
         else
         {
@@ -300,6 +302,19 @@ public sealed partial class PresetManager : BaseService
 
         Store(CaptureCurrentPreset(ActivePresetIndex));
         return true;
+    }
+
+    /// <summary>The record with the active loadout as it is worn now; its slot is stamped anew only where what it holds changed.</summary>
+    private PresetSaveDataType CurrentRecord()
+    {
+        if (!_isApplyingPreset && IsValidSlotIndex(ActivePresetIndex) && IsSlotUnlocked(ActivePresetIndex))
+        {
+            var captured = CaptureCurrentPreset(ActivePresetIndex);
+            if (GetPresetSlot(ActivePresetIndex) is not { } stored || RecordJson.Write(stored.presetDataMap) != RecordJson.Write(captured.presetDataMap))
+                Store(captured);
+        }
+
+        return _saveData;
     }
 
     private void OnManagerStateChanged()

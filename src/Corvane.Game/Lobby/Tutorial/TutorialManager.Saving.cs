@@ -33,13 +33,13 @@ public sealed partial class TutorialManager
     private void SaveTutorialProgress()
     {
         if (Saves.IsDataLoaded)
-            Saves.Save(ESaveDataType.Tutorial, _progressData);
+            Saves.Save(ESaveDataType.Tutorial, ToSaveRecord());
     }
 
     /// <summary>None once the server has stored every record; else what failed.</summary>
     private async Task<string?> SaveAllGameDataAsync()
     {
-        if (!Saves.Save(ESaveDataType.Tutorial, _progressData))
+        if (!Saves.Save(ESaveDataType.Tutorial, ToSaveRecord()))
             return TutorialNotSaved;
         return await Saves.SaveAllDataAsync() && await Saves.SaveImmediateAsync() ? null : AllDataNotSaved;
     }

@@ -135,6 +135,16 @@ public sealed partial class TutorialManager : BaseService
 
     public int GetCurrentStageForTutorial() => _progressData.currentStageForTutorial;
 
+    /// <summary>
+    /// The record as it is saved: the very one that the save manager caches, its finished steps written from its finished blocks,
+    /// so that every save of it, a grant's among them, says which blocks are done.
+    /// </summary>
+    public TutorialSaveDataType ToSaveRecord()
+    {
+        _progressData.completedSteps = GetCompletedStepsForSave();
+        return _progressData;
+    }
+
     /// <summary>The completion codes of the finished blocks. The last block has none.</summary>
     public List<int> GetCompletedStepsForSave() =>
         [.. _progressData.completedBlocks.Where(CompletionCodes.ContainsKey).Select(block => (int)CompletionCodes[block])];

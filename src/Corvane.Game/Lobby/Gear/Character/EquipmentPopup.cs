@@ -157,11 +157,11 @@ public sealed partial class EquipmentPopup : UIBase
         this.SubscribeWhileEnabled<HeroUpgradeEventData>(_ => ShowHeroPower());
         this.SubscribeWhileEnabled<HeroRankPromotionEventData>(_ => ShowHeroPower());
         this.SubscribeWhileEnabled<CurrencyChangedEventData>(OnCurrencyChanged);
-        this.SubscribeWhileEnabled<EquipmentEnhancementCompletedData>(_ =>
+        this.SubscribeWhileEnabled<EquipmentEnhancementCompletedData>(_ => SaveGrant.WhenStored(() =>
         {
             RefreshAll();
             _shipView.PlayUpgradeEffect();
-        });
+        }));
     }
 
     private void UnsubscribeEvents()
