@@ -95,12 +95,11 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
         screen = Open();
         Tap("EnterButton", "IntroBackButton");
         Game.Until(() => Screen is null, what: "the screen to close");
+        // The close stops the rocket's loop, and the launch's wait opens nothing after it.
         Assert.False(screen.IsLaunchPlaying);
-        Assert.True(screen.IsRocketLoopPlaying);
+        Assert.False(screen.IsRocketLoopPlaying);
         Game.Wait(6);
         Assert.Null(Screen);
-        Game.Wait(4);
-        Assert.False(screen.IsRocketLoopPlaying);
     }
 
     [Fact]

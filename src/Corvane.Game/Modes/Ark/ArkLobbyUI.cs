@@ -116,6 +116,8 @@ public sealed partial class ArkLobbyUI : UIBase
     {
         base.Closed(param);
         _arkManager?.OnSkipPackageApplied -= RefreshAfterSkipPackage;
+        // Closing is the one thing that stops the rocket's loop before its time; its launch sound runs its course.
+        StopRocketLoopSound();
         CancelIntroWait();
         StopIntroAnimation();
         _arkIntroPanel.HidePanel();
