@@ -127,6 +127,17 @@ public sealed partial class TutorialManager : BaseService
 
     public bool IsBlock1InProgress() => GetCurrentBlock() == BattleBlock && !IsBlockCompleted(BattleBlock);
 
+    /// <summary>
+    /// Tells the tutorial that the player did a step of the unit upgrade screens by their own tap, while it leads through them
+    /// (its third block).
+    /// </summary>
+    public static void TellUnitUpgradeStep(ETutorialTarget target, Node? clicked)
+    {
+        if (Managers.GetManager<TutorialManager>() is { } tutorial && tutorial.IsTutorialActive() && tutorial.GetCurrentBlock() == TurretBlock)
+            Bus.Publish(new TutorialNavigationCompleteEvent(
+                target, clicked, TutorialNavigationCompleteEvent.ClickedByUser, true, TutorialNavigationCompleteEvent.Succeeded));
+    }
+
     public int GetCurrentBlock() => _progressData.currentBlock;
 
     public ETutorialStep GetCurrentStep() => _progressData.CurrentStepEnum;

@@ -86,6 +86,8 @@ public sealed partial class UnitUpgradeDetailPanel : Widget, ICardDetailDisplay
         try
         {
             await _parentUI.OnUpgradeRequestedAsync(_currentUnitType, () => ShowUpgraded(next.level));
+            if (_currentUnitType == EUnitType.Turret && this.Exists())
+                TutorialManager.TellUnitUpgradeStep(ETutorialTarget.TurretUpgradeButton, _upgradeButton.Node);
         }
         finally
         {

@@ -13,7 +13,7 @@ public sealed partial class UnitUpgradeDetailPopupUI
 
     protected override Element Build() =>
         Dialog(
-                Header(out _titleText, out _closeButton).ButtonClick().Also(_ => _closeButton.Clicked += Close),
+                Header(out _titleText, out _closeButton).ButtonClick().Also(_ => _closeButton.Clicked += OnCloseButtonClicked),
                 Nest(out _upgradePanel).Flex(),
                 Nest(out _skinPanel).Flex(),
                 Row(

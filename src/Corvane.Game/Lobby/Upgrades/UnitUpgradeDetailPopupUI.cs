@@ -34,6 +34,12 @@ public sealed partial class UnitUpgradeDetailPopupUI : UIBase, IUnitDetailParent
 
     public void HideUnitDetail() => Close();
 
+    private void OnCloseButtonClicked()
+    {
+        TutorialManager.TellUnitUpgradeStep(ETutorialTarget.UnitUpgradeCloseButton, _closeButton.Node);
+        Close();
+    }
+
     public Task<bool> OnUpgradeRequestedAsync(EUnitType unitType, Action? show = null) =>
         Managers.Get<UnitUpgradeManager>().UpgradeUnitAsync(unitType, show);
 

@@ -115,6 +115,10 @@ public sealed class UnitUpgradeSlot : Widget
         if (_lockOverlay.Active)
             ToastManager.ShowToast(Loc.Text("unlock_level_format", RequiredLevel), 0.2f);
         else
+        {
+            if (_unitType == EUnitType.Turret)
+                TutorialManager.TellUnitUpgradeStep(ETutorialTarget.TurretUnitSlot, _detailButton.Node);
             _parentUI.ShowUnitDetail(_unitType);
+        }
     }
 }

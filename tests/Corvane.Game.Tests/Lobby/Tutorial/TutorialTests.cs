@@ -442,6 +442,30 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void In_block_3_the_unit_screens_tell_the_turret_slot_its_upgrade_and_the_close_by_their_own_taps()
+    {
+        using var game = Newcomer.Boot();
+        RaiseLevelTo(3);
+        Newcomer.EnterLobbyAt(game, 3, ETutorialStep.Block3_InProgress);
+        var player = new Newcomer(game);
+        player.PlayTo("3 TurretUnitSlot");
+        var told = new List<(ETutorialTarget Target, string Reason)>();
+        Managers.Instance!.Subscribe<TutorialNavigationCompleteEvent>(message => told.Add((message.Target, message.CompletionReason)));
+
+        var units = Managers.Get<UIManager>().IsOpened<UnitUpgradeUI>()!;
+        ((Element)units.Node.FindDescendant("TurretSlot")!).Require<Button>().Click();
+        game.Until(nameof(UnitUpgradeDetailPopupUI));
+        var detail = Managers.Get<UIManager>().IsOpened<UnitUpgradeDetailPopupUI>()!;
+        detail.GetUpgradeButtonTransform().Require<Button>().Click();
+        game.Until(() => told.Exists(step => step.Target == ETutorialTarget.TurretUpgradeButton), what: "the upgrade told");
+        detail.GetCloseButtonTransform().Require<Button>().Click();
+
+        Assert.Equal(
+            [ETutorialTarget.TurretUnitSlot, ETutorialTarget.TurretUpgradeButton, ETutorialTarget.UnitUpgradeCloseButton],
+            told.Where(step => step.Reason == TutorialNavigationCompleteEvent.ClickedByUser).Select(step => step.Target));
+    }
+
+    [Fact]
     public void Block_3_ends_on_the_game_start_with_saving_allowed_the_block_completed_and_logged_before_the_blocker_goes()
     {
         using var game = Newcomer.Boot();
