@@ -399,6 +399,27 @@ public sealed class RewardScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void A_stage_row_and_its_boxes_hold_still_under_a_finger_as_they_play_their_own_feedback_only_once_tapped()
+    {
+        Clear(2001, 100);
+        Tap("TreasureBoxListButton");
+        var list = Managers.Get<UIManager>().IsOpened<TreasureBoxListUI>()!;
+        Game.Wait(1);
+        var item = list.Node.GetInChildren<TreasureBoxStageItem>()!;
+        static Element ButtonOf(Widget widget) => widget.Element.SelfAndDescendants().OfType<Element>().First(node => node.Get<Button>() is not null);
+        var (row, box) = (ButtonOf(item), ButtonOf(item.Element.GetInChildren<TreasureBoxDisplayComponent>()!));
+        var (rowScale, boxScale) = (row.LocalScale, box.LocalScale);
+
+        foreach (var held in (Element[])[row, box])
+        {
+            foreach (var press in held.Components.OfType<IPressHandler>().Where(handler => handler is Component { Enabled: true }))
+                press.OnPointerDown(default);
+            Game.Wait(0.3);
+        }
+        Assert.Equal((rowScale, boxScale), (row.LocalScale, box.LocalScale));
+    }
+
+    [Fact]
     public void Rewards_given_at_opening_stand_in_place_until_each_ones_turn_to_pop_in()
     {
         // With the default timings the first row starts at 0.3 s and the second at 0.4 s.

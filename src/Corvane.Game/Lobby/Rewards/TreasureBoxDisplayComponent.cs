@@ -55,7 +55,7 @@ public sealed class TreasureBoxDisplayComponent : Widget
                         Icon(Icons.Check, 76).Pin(Anchor.BottomRight, 14, -4).As(out _claimedOverlay),
                         Badge(out _badge)),
                 Caption(out _goalText))
-            .Gap(0).Width(Width).Tappable(out _treasureBoxButton).OnClick(OnClicked);
+            .Gap(0).Width(Width).Tappable(out _treasureBoxButton).OwnPress().OnClick(OnClicked);
 
     protected override void OnFrame()
     {

@@ -73,7 +73,7 @@ public sealed class TreasureBoxStageItem : Widget
                     IconButton(out Button stageGoToButton, Icons.Play, Tone.Confirm).OnClick(GoToStage)),
                 Nest(out _treasureBoxSystem))
             .Over(Highlight(out _selectionIndicator))
-            .Tappable(out Button stageSelectButton).OnClick(Select);
+            .Tappable(out Button stageSelectButton).OwnPress().OnClick(Select);
 
     // The row dips as it is pressed and comes back up to its selected size.
     private void Select()

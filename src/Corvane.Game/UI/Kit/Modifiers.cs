@@ -200,6 +200,12 @@ public static class Modifiers
             return element;
         }
 
+        /// <summary>
+        /// Leaves a button's press feedback to its screen, which plays its own once it is tapped: the button keeps its state colours
+        /// but does not give way while it is held.
+        /// </summary>
+        public Element OwnPress() => element.Also(e => e.Require<TouchButtonScale>().Enabled = false);
+
         /// <summary>Has a button shrink to <paramref name="scale"/> in <paramref name="seconds"/> while it is held, and spring back as <paramref name="release"/> says.</summary>
         public Element Pressed(float scale, float seconds, Ease release = Ease.OutBounce)
         {
