@@ -125,8 +125,16 @@ public sealed partial class TutorialManager
     {
         MarkBlock1Done();
 
-        // What changed during the battle was never queued.
-        await Saves.SaveAllDataAsync();
+        // What changed during the battle was never queued. The player waits while it is.
+        ServerLoadingPopupUI.Show(Loc.TextOr("server_loading_default", "Saving Tutorial Data..."));
+        try
+        {
+            await Saves.SaveAllDataAsync();
+        }
+        finally
+        {
+            ServerLoadingPopupUI.Hide();
+        }
         OnBlockCompleted?.Invoke(BattleBlock);
     }
 }

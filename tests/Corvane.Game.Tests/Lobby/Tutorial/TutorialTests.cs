@@ -426,6 +426,27 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void The_first_battles_end_is_stored_behind_the_waiting_popup_which_goes_once_it_is_stored()
+    {
+        using var game = Newcomer.Boot();
+        Tutorial.LoadFromSaveData(new TutorialSaveDataType { currentBlock = 1, CurrentStepEnum = ETutorialStep.Block1_InProgress });
+        Managers.Get<SaveDataManager>().BlockSaving();
+        // Told of a clear from the lobby, the result screen finds no battle.
+        game.ExpectError("[GameResultUI] StageManager 또는 CurrentStageData가 null");
+        Bus.Publish(new StageCompletedMessage { StageData = new StageDataSO { stageID = StageIds.First } });
+        var completed = new List<int>();
+        Tutorial.OnBlockCompleted += completed.Add;
+
+        StageRewardsSavedMessage.Publish();
+        var waiting = Managers.Get<UIManager>().IsOpened<ServerLoadingPopupUI>();
+        Assert.Contains(Loc.Text("server_loading_default"), waiting?.Node.GetAllInChildren<Label>().Select(label => label.PlainText) ?? []);
+
+        game.Until(() => completed.Count > 0, 10, "the first block to be stored");
+        Assert.Equal([1], completed);
+        game.Gone(nameof(ServerLoadingPopupUI));
+    }
+
+    [Fact]
     public void Screens_that_never_open_leave_neither_input_nor_saving_blocked()
     {
         using var game = Newcomer.Boot();
