@@ -314,6 +314,33 @@ public sealed class LuckyRollShopTests : AccountTest
     }
 
     [Fact]
+    public void A_package_day_stamped_other_than_today_is_reset_to_today_and_keeps_the_purchases_of_today_and_later()
+    {
+        Game.Await(LuckyRoll.PrepareForSeasonAsync(3, EEventType.LuckyRoll));
+        var shop = LuckyRoll.ShopService;
+        var free = Package(1, EPurchaseType.Free, 3, 1, EShopCycleType.Daily);
+        var other = Package(2, EPurchaseType.Free, 3, 1, EShopCycleType.Daily);
+        shop.LoadPackageData([free, other]);
+        var record = LuckyRoll.GetSaveData();
+        long yesterday = EventDays.DayStamp(EventDays.Today.AddDays(-1)), tomorrow = EventDays.DayStamp(EventDays.Today.AddDays(1));
+
+        // The clock was turned back after a day's reset: that day is not today, so today is reset, as any other day would be.
+        record.lrPackageLastDailyResetDate = tomorrow;
+        record.lrPackageDailyPurchases =
+        [
+            new ShopPurchaseEntry { itemId = free.id, count = 1, stamp = EventDays.TodayStamp },
+            new ShopPurchaseEntry { itemId = other.id, count = 1, stamp = tomorrow },
+            new ShopPurchaseEntry { itemId = 9, count = 1, stamp = yesterday },
+        ];
+        shop.EnsureDailyResetIfNeeded();
+
+        // What was bought today, or on the day the clock comes back to, is still counted there: a reset never hands it out twice.
+        Assert.Equal(EventDays.TodayStamp, record.lrPackageLastDailyResetDate);
+        Assert.Equal([free.id, other.id], record.lrPackageDailyPurchases.Select(entry => entry.itemId));
+        Assert.True(shop.IsSoldOut(free));
+    }
+
+    [Fact]
     public void A_daily_entry_stamped_today_counts_as_today_whichever_clock_stamped_it()
     {
         Game.Await(LuckyRoll.PrepareForSeasonAsync(3, EEventType.LuckyRoll));

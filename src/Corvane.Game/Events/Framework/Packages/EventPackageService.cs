@@ -184,12 +184,16 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
 
     public bool HasFreePackageAvailable() => _book.HasFreeAvailable(GetPurchasedCount);
 
+    /// <summary>
+    /// The package day's reset, once the server's clock is known: a last reset of any other day than today, a later one left by a
+    /// clock turned back included, becomes today, and the purchases of the days before today go.
+    /// </summary>
     public void EnsureDailyResetIfNeeded()
     {
         if (Counters is not { } counters || Managers.GetManager<ServerTimeManager>() is { IsServerTimeSynced: false })
             return;
         var today = Today;
-        if (!EventDays.IsDayDue(counters.LastDailyReset(), today))
+        if (EventDays.IsSameDay(counters.LastDailyReset(), today))
             return;
 
         counters.SetLastDailyReset(EventDays.DayStamp(today));
@@ -200,7 +204,7 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
 
     /// <summary>
     /// Clears the daily counts of the days before today. A purchase of today stays counted, since the day's first check may come
-    /// after it; a count of another day reads 0 anyway.
+    /// after it, and so does one of a later day, which counts again once the clock turned back has come round to that day.
     /// </summary>
     protected static int DropEarlierDays(PackageCounters counters, DateTime today) =>
         counters.Daily.RemoveAll(entry => EventDays.IsDayDue(entry.stamp, today));
