@@ -144,6 +144,18 @@ public sealed class UtilityTests
     }
 
     [Fact]
+    public void A_group_that_fails_as_it_stops_is_passed_over_in_silence_and_the_next_group_still_stops()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        var container = CTSContainer.Get(new Node());
+        container.GetCT(CancelFlags.Destroyed, "failing").Register(() => throw new InvalidOperationException("a listener that fails"));
+        var next = container.GetCT(CancelFlags.Destroyed, "next");
+
+        container.Node.DestroyNow();
+        Assert.True(next.IsCancellationRequested);
+    }
+
+    [Fact]
     public void A_group_stops_what_it_was_asked_to_and_lets_go_of_the_rest()
     {
         using var game = GameDriver.Boot(Place.Empty);

@@ -37,11 +37,19 @@ public sealed class CTSContainer : Component
 
     protected override void OnDestroyed() => StopAll(CancelFlags.Destroyed);
 
-    // A group that fails, by a callback of one of its tokens, is logged rather than passed over in silence, and the next goes on.
+    // A group that fails, by a listener of one of its tokens, is passed over in silence, and the next goes on.
     private void StopAll(CancelFlags flags, bool keepOthers)
     {
         foreach (string group in _tokenMap.Keys.ToArray())
-            RLog.Guard("[CTSContainer] ", () => Stop(flags, group, keepOthers));
+        {
+            try
+            {
+                Stop(flags, group, keepOthers);
+            }
+            catch (AggregateException)
+            {
+            }
+        }
     }
 
     private bool Stop(CancelFlags flags, string group, bool keepOthers)
