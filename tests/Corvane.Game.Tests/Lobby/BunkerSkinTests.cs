@@ -127,13 +127,13 @@ public sealed class BunkerSkinTests : AccountTest
         panel.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
         int Clicks() => sounds.Count(sound => sound == "ButtonClick");
 
-        // The tap is ignored, so it makes no sound; the slot's tap, which acts, clicks once.
+        // The tap is ignored; neither it nor the slot's tap, which acts, makes a sound.
         Game.Tap("SkinSkill_bunker_legendary_b/EquipButton");
         Assert.Equal([(1031, 0), (1001, 1), (1021, 2)], Skins.GetEquippedSkills().Select(skill => (skill.skinId, skill.slotIndex)));
         Assert.Equal(0, Clicks());
 
         Game.Tap("SkinSkillSlot2");
-        Assert.Equal(1, Clicks());
+        Assert.Equal(0, Clicks());
         Assert.Equal(
             [false, false, true, true],
             panel.UnlockedSkillSkins.Select(row => panel.Element.GetAllInChildren<BunkerSkinSkillItemUI>().Single(item => item.GetSkinId() == row.id).IsEquippedShown));

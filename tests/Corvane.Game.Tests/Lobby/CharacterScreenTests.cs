@@ -524,9 +524,10 @@ public sealed class CharacterScreenTests : GearTest
         Game.Wait(0.2);
         Assert.Equal((EquipmentWorkShopPopup.EWorkshopTab.Enhancement, 0), (workshop.CurrentTab, sounds.Count));
 
+        // Another tab switches, also without a sound.
         Game.Tap("DismantleTab");
         Game.Wait(0.2);
-        Assert.Equal((EquipmentWorkShopPopup.EWorkshopTab.Dismantle, 1), (workshop.CurrentTab, sounds.Count));
+        Assert.Equal((EquipmentWorkShopPopup.EWorkshopTab.Dismantle, 0), (workshop.CurrentTab, sounds.Count));
     }
 
     private void EnterLobby()

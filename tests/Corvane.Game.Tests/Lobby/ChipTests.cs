@@ -322,14 +322,15 @@ public sealed class ChipTests : GearTest
         Game.Wait(0.5);
         Assert.Equal((false, 0), (Game.OpenScreens.Contains(nameof(ChipDetailPopup)), sounds.Count));
 
+        // Active, the cell opens the chip, still without a sound of its own.
         cell.SetActive();
         Game.Tap(cell.Node);
         Game.Until(nameof(ChipDetailPopup));
-        Assert.Equal(["ButtonClick"], sounds);
+        Assert.Empty(sounds);
     }
 
     [Fact]
-    public void A_chip_slot_row_sounds_only_when_a_tap_on_it_picks_it_in_swap_mode()
+    public void A_chip_slot_row_makes_no_click_also_when_a_tap_on_it_picks_it_in_swap_mode()
     {
         var worn = GiveChips(CriticalChip(Rare));
         Assert.Equal(ChipEquipResult.Success, Chips.EquipChip(worn, 0));
@@ -349,9 +350,10 @@ public sealed class ChipTests : GearTest
         Game.Tap("ChipSlot5");
         Game.Wait(0.5);
         Assert.Empty(sounds);
+        // The pick sounds as the chip popup says ("ChipEquipment", on the game's clock), and the row adds no click of its own.
         Game.Tap("ChipSlot1");
         Game.Wait(0.5);
-        Assert.Equal(["ButtonClick"], sounds);
+        Assert.Empty(sounds);
     }
 
     [Fact]

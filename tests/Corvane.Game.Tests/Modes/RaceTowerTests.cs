@@ -360,7 +360,8 @@ public sealed class RaceTowerTests : AccountTest
         Game.Tap("NextButton");
         Game.Tap("NextButton");
         Game.Wait(1.5);
-        Assert.Single(sounds, sound => sound == "ButtonClick");
+        // The arrows switch towers without a sound, the first press as the ignored second.
+        Assert.DoesNotContain("ButtonClick", sounds);
         Assert.NotEqual(before, Tower.SelectedRaceType);
     }
 

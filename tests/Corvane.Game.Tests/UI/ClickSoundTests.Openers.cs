@@ -93,6 +93,8 @@ public sealed partial class ClickSoundTests
         }),
 
         [nameof(ShopMainUI)] = Showing<ShopMainUI>(),
+        [nameof(GemShopPopup)] = Showing<GemShopPopup>(),
+        [nameof(DailyShopUI)] = Showing<DailyShopUI>(),
         [nameof(ClearPackagePopup)] = Showing<ClearPackagePopup>(),
         [nameof(LimitedPackagePopup)] = Showing<LimitedPackagePopup>(),
         [nameof(NewbiePackageUI)] = Showing<NewbiePackageUI>(),
@@ -161,6 +163,8 @@ public sealed partial class ClickSoundTests
         }),
 
         [nameof(EventMainUI)] = Showing<EventMainUI>(),
+        [nameof(RaceTowerLobbyUI)] = Showing<RaceTowerLobbyUI>(),
+        [nameof(RulePanelPopup2)] = Showing<RulePanelPopup2>(),
         [nameof(EventShopPopup)] = Showing<EventShopPopup>(),
         [nameof(CurtainCallEventPanel)] = InLobby(game =>
         {

@@ -51,6 +51,8 @@ public sealed partial class ClickSoundTests
             new("ConfirmPopupUI/ConfirmButton", LobbyClick, Closes),
             new("ConfirmPopupUI/CancelButton", LobbyClick, Closes)),
         new(nameof(UnitCardInfoUI), "UnitCardInfoUI/CloseButton", LobbyClick, Closes),
+        // The card screens' buttons click on every tap, a card's row too.
+        new(nameof(UnitCardInfoUI), "CardButton", KitClick),
         new(nameof(HeadquarterUI), "HeadquarterUI/CloseButton", LobbyClick),
         .. On(nameof(PatrolUI),
             new("PatrolPlusButton", LobbyClick),
@@ -162,6 +164,12 @@ public sealed partial class ClickSoundTests
 
         // Shops and the gacha
         new(nameof(ShopMainUI), "ShopMainUI/CloseButton", NoClick),
+        // The gem shop and the daily shop close by their close buttons alone: a tap beside them leaves them open.
+        new(nameof(GemShopPopup), "outside", Nothing, OpensNothing),
+        new(nameof(GemShopPopup), "GemShopPopup/CloseButton", NoClick, Closes),
+        new(nameof(GemShopPopup), "RewardIconButton", NoClick),
+        new(nameof(DailyShopUI), "DetailButton", NoClick),
+        new(nameof(DailyShopUI), "outside", Nothing, OpensNothing),
         .. On(nameof(ClearPackagePopup),
             new("ClearPackagePopup/CloseButton", NoClick),
             // The package popups close by their close buttons alone; a tap beside them does nothing.
@@ -244,7 +252,9 @@ public sealed partial class ClickSoundTests
         .. On(nameof(AnnouncementPopupUI),
             new("AnnouncementPopupUI/Dimmer", LobbyClickAlone, Closes),
             new("AnnouncementPopupUI/CloseButton", LobbyClickAlone, Closes),
-            new("AnnouncementPopupUI/ConfirmButton", LobbyClickAlone, Closes)),
+            new("AnnouncementPopupUI/ConfirmButton", LobbyClickAlone, Closes),
+            // "Don't show today" makes no sound.
+            new("Toggle_StopToToday", Nothing)),
         .. On(nameof(CouponInputPopupUI),
             new("CouponInputPopupUI/Dimmer", LobbyClickAlone, Closes),
             new("CouponInputPopupUI/CloseButton", LobbyClickAlone, Closes),
@@ -274,6 +284,17 @@ public sealed partial class ClickSoundTests
             // These screens close by their own close buttons alone: a tap beside them leaves them open.
             new("outside", NoClick, OpensNothing)),
         new(nameof(HordeDungeonUI), "outside", NoClick, OpensNothing),
+        new(nameof(RaceTowerLobbyUI), "outside", Nothing, OpensNothing),
+        new(nameof(RaceTowerLobbyUI), "RaceTowerLobbyUI/CloseButton", NoClick, Closes),
+        // The tower's buttons and its switch make no sound of their own.
+        .. On(nameof(RaceTowerLobbyUI),
+            new("InfoButton", NoClick),
+            new("AchieveButton", NoClick),
+            new("AutoModeToggle", Nothing)),
+        // The rule popup closes by either of its two close buttons, and not by a tap beside it.
+        .. On(nameof(RulePanelPopup2),
+            new("outside", Nothing, OpensNothing),
+            new("CloseButton2", Nothing, Closes)),
         new(nameof(LobbyDungeonLuckyUI), "outside", NoClick, OpensNothing),
         .. On(nameof(HordeDungeonUI),
             new("RulePanelButton", NoClick),
@@ -316,6 +337,8 @@ public sealed partial class ClickSoundTests
             new("LuckyCapsuleRewardInfoListPopup/CloseButton", LobbyClick),
             new("outside", LobbyClick)),
         new(nameof(LuckyCapsulePackagePopup), "LuckyCapsulePackagePopup/CloseButton", LobbyClick),
+        // The capsule's packages buy without a click; the shared row takes its sound from the call.
+        new(nameof(LuckyCapsulePackagePopup), "ItemButton", NoClick),
         .. On(nameof(EventLuckyRollTutorialPopup),
             new("EventLuckyRollTutorialPopup/CloseButton", LobbyClick),
             new("EventLuckyRollTutorialPopup/ProbabilityButton", LobbyClick)),
@@ -354,6 +377,7 @@ public sealed partial class ClickSoundTests
             new("pause_resume", NoClick, Closes),
             new("PauseUI/CloseButton", NoClick, Closes)),
         new(nameof(CombineInfoPanel), "outside", LobbyClick, Closes),
+        new(nameof(CombineInfoPanel), "PartnerTempler/Button", KitClick),
         new(nameof(SelectedCardsInfoPanel), "SelectedCardsInfoPanel/CloseButton", NoClick, Closes),
     ];
 }

@@ -8,14 +8,17 @@ public sealed class UIManagerTests : ScreenTest
         var clicks = new List<string>();
         Screens.Subscribe<PlaySFXMessage>(sound => clicks.Add(sound.AudioPath));
         Screens.Subscribe<PlaySFXUnscaledMessage>(sound => clicks.Add("unscaled " + sound.AudioPath));
-        OnScreen(Row(Button("ui_attack", () => AudioUtils.PlayButtonClick()),
-            Button("ui_purchase", () => AudioUtils.PlayInterfaceClick()),
-            Button("confirm", () => AudioUtils.PlayButtonClick()).Silent()));
+        // A button clicks only where its call says so; one that says nothing is heard as its handler plays, or not at all.
+        OnScreen(Row(Button("ui_attack", () => AudioUtils.PlayButtonClick()).Clicks(),
+            Button("ui_purchase", () => AudioUtils.PlayInterfaceClick()).Clicks(),
+            Button("confirm", () => AudioUtils.PlayButtonClick()),
+            Button("cancel", () => { })));
 
         Game.Tap("ui_attack");
         Game.Tap("ui_attack");
         Game.Tap("ui_purchase");
         Game.Tap("confirm");
+        Game.Tap("cancel");
 
         Assert.Equal(["unscaled ButtonClick", "unscaled ButtonClick", "unscaled ButtonClick", "ButtonClick"], clicks);
     }

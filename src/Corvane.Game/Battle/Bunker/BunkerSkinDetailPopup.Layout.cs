@@ -7,6 +7,5 @@ public sealed partial class BunkerSkinDetailPopup
     protected override Element Build() =>
         Dialog(
                 Header("skin_detail_title", Close),
-                Nest(out _card))
-            .OnTapOutside(Close);
+                Nest(out _card));
 }

@@ -16,6 +16,5 @@ public sealed partial class HeroSkinDetailPopup
                         Stack().As(out _shipParents),
                         Button(out _toggleWeaponPreviewButton, "skin_preview_weapon", Tone.Quiet).Small().OnClick(ToggleWeaponPreview)))
                     .Pad(Theme.GapSmall),
-                Nest(out _card))
-            .OnTapOutside(Close);
+                Nest(out _card));
 }

@@ -12,8 +12,7 @@ public sealed partial class SignInProviderSheet
                 Note("signin_sheet_info").Left(),
                 ScrollList(out _rows).MaxHeight(1400),
                 Caption(out _emptyText, "signin_sheet_empty").Tinted(Theme.Muted),
-                Button(out Button newIdentityButton, "signin_new_identity", Tone.Primary).OnClick(OnNewIdentityClicked))
-            .OnTapOutside(Close);
+                Button(out Button newIdentityButton, "signin_new_identity", Tone.Primary).OnClick(OnNewIdentityClicked));
 }
 
 public sealed partial class SignInIdentityRow

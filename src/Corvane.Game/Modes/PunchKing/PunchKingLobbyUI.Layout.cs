@@ -58,7 +58,6 @@ public sealed partial class PunchKingLobbyUI
                             .RedDot(out _gameStartRedDot),
                         IconButton(out _purchaseChallengeButton, Icons.Plus, Tone.Secondary).OnClick(OnPurchaseChallengeButtonClicked))
                     .Gap(Theme.GapSmall))
-            .OnTapOutside(CloseUI)
             .Over(PurchasePanel());
 
     private Element BossStage() =>

@@ -34,7 +34,8 @@ public sealed partial class InduceReviewPopup : UIBase
             star.InitStar(index, this);
         // The prompt's buttons click as the lobby's do; its stars sound as tabs.
         foreach (var button in (Button[])[_closeButton, _inquiryButton, _goToReviewButton])
-            ((BaseButton)button).ClickSound = ButtonSounds.PlayButtonClick;
+            if (button is BaseButton kit)
+                (kit.PlaysClickSound, kit.ClickSound) = (true, ButtonSounds.PlayButtonClick);
         _closeButton.Clicked += Close;
         _inquiryButton.Clicked += () => Answer(Reviews.OpenInquiryEmail);
         _goToReviewButton.Clicked += () => Answer(Reviews.OpenReview);

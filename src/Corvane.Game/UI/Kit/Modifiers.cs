@@ -238,8 +238,20 @@ public static class Modifiers
         /// </summary>
         public Element ButtonClick()
         {
-            (element.SoundingButton() as BaseButton ?? throw new InvalidOperationException($"\"{element.Name}\" has no kit button."))
-                .ClickSound = ButtonSounds.PlayButtonClick;
+            var button = element.SoundingButton() as BaseButton
+                ?? throw new InvalidOperationException($"\"{element.Name}\" has no kit button.");
+            (button.PlaysClickSound, button.ClickSound) = (true, ButtonSounds.PlayButtonClick);
+            return element;
+        }
+
+        /// <summary>
+        /// Makes the element's button play the kit's click (<see cref="AudioUtils.PlayInterfaceClick"/>, "ButtonClick" at pitch 1 on
+        /// real time) on every tap, where its screen says so; as with <see cref="Silent"/>, a header's close button and a dialog's
+        /// tap outside count as its button.
+        /// </summary>
+        public Element Clicks()
+        {
+            (element.SoundingButton() ?? throw new InvalidOperationException($"\"{element.Name}\" has no button to sound.")).UseKitClick();
             return element;
         }
 

@@ -11,7 +11,7 @@ public sealed class TabButton : ToggleMenuButton
     {
         SelectedButtonColor = Theme.Text;
         NormalButtonColor = Theme.Muted;
-        PlaysClickSound = true;
+        PlaysClickSound = ButtonSounds.ClickByDefault;
     }
 
     /// <summary>Takes the selected or the resting colour with the tab, as do the further graphics a screen adds.</summary>

@@ -143,7 +143,8 @@ public static partial class Ui
     private static Element Toggling(this Element element, out Toggle toggle, string name)
     {
         element.Pressable(out toggle, name, Theme.ControlTints);
-        toggle.Clicked += ButtonSounds.PlayClickSound;
+        if (ButtonSounds.ClickByDefault)
+            toggle.Clicked += ButtonSounds.PlayClickSound;
         return element;
     }
 }

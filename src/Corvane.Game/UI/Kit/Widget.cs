@@ -25,7 +25,7 @@ public abstract class Widget : UIComponent
     {
         using (Node.Assemble())
         {
-            var look = Build();
+            var look = ButtonSounds.Building(GetType(), Build);
             Element.Layout = new StackLayout();
             Element.Flex = look.Flex;
             if (look.IgnoreLayout)

@@ -14,6 +14,6 @@ public sealed partial class RulePanelPopup
                     Section(out _dungeonTitleText, "rule_panel_goal_title"),
                     Paper(Paragraph(out _dungeonDescriptionText, "rule_panel_goal").Left()),
                     Section(out _ruleTitleText, "rule_panel_battle_title"),
-                    Paper(Paragraph(out _ruleDescriptionText, "rule_panel_battle").Left())))
-            .OnTapOutside(Close);
+                    Paper(Paragraph(out _ruleDescriptionText, "rule_panel_battle").Left())),
+                Button(out Button closeButton2, "close", Tone.Quiet).Small().OnClick(Close));
 }

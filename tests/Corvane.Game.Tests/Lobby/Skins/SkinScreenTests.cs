@@ -359,7 +359,7 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
-    public void Each_skin_tab_holds_its_rank_up_which_dims_the_whole_screen_and_goes_by_its_close_button_a_tap_beside_it_or_Escape()
+    public void Each_skin_tab_holds_its_rank_up_which_dims_the_whole_screen_and_goes_by_its_close_button_or_Escape_but_not_a_tap_beside_it()
     {
         var skins = Manager<SkinManager>();
         Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);
@@ -381,13 +381,15 @@ public sealed class SkinScreenTests : AccountTest
             foreach (var (way, putAway) in new (string, Action)[]
             {
                 ("close button", () => Game.Tap($"{popup.GetType().Name}/CloseButton")),
-                ("tap beside", () => Game.Tap(new Vector2(720, 120))),
                 ("Escape", () => Game.Press(Key.Escape)),
             })
             {
                 Game.Tap("skin_rankup_button");
                 Game.Until(() => popup.IsShown, 3, "the rank-up");
                 Assert.Equal(new Rect(0, 0, 1440, 3040), ((Element)popup.Node.Children[0]).ScreenRect);
+                // The panel closes by its close button alone: a tap beside it leaves it (put away, it would be hiding at once).
+                Game.Tap(new Vector2(40, 1520));
+                Assert.True(popup.IsShown, $"the rank-up stays after a tap beside it on {tabKey}");
                 putAway();
                 Game.Until(() => !popup.Element.ActiveInHierarchy, 3, "the rank-up to go");
                 Assert.True(Manager<UIManager>().IsOpened<HeroUpgradeUI>() is not null, $"the hero's screen stays after the {way} on {tabKey}");

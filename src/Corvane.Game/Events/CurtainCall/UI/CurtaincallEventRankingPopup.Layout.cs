@@ -27,6 +27,5 @@ public sealed partial class CurtaincallEventRankingPopup
                         Nest(out _rankingPanel),
                         Nest(out _rewardPanel),
                         Well(Body("curtaincall_ranking_loading")).Pad(Theme.Gap).Stretch().As(out _loadingRankBackGround).Hidden())
-                    .Height(1900))
-            .OnTapOutside(ClosePopup).ButtonClick();
+                    .Height(1900));
 }

@@ -9,13 +9,12 @@ public abstract partial class EventPackagePopup<TRow, TSlot>
     private TopCurrencyBoxComponent _topCurrencyBox = null!;
 
     protected override Element Build() =>
-        Closing(Dialog(
+        Dialog(
                 Closing(Header(out _titleText, out _closeButton)),
                 Nest(out _topCurrencyBox).AlignSelf(Align.End),
                 Column(Icon(EmptyIcon, Theme.IconLarge), Paragraph(EmptyKey).Tinted(Theme.Muted))
                     .Gap(Theme.Gap).Pad(0, Theme.GapLarge).As(out _emptyStateObject).Hidden(),
-                Scroll(Column().Gap(Theme.GapSmall).As(out _slotRoot)).MaxHeight(2000))
-            .OnTapOutside(Close));
+                Scroll(Column().Gap(Theme.GapSmall).As(out _slotRoot)).MaxHeight(2000));
 
     private Element Closing(Element control) => ClosesWithButtonClick ? control.ButtonClick() : control;
 }

@@ -31,7 +31,7 @@ public abstract partial class EventTutorialPopup : UIBase
         foreach (var button in (ReadOnlySpan<Button?>)[_closeButton, _probabilityButton])
         {
             if (button is BaseButton kit)
-                kit.ClickSound = ButtonSounds.PlayButtonClick;
+                (kit.PlaysClickSound, kit.ClickSound) = (true, ButtonSounds.PlayButtonClick);
         }
 
         _closeButton.Clicked = Close;

@@ -20,14 +20,7 @@ public abstract partial class RewardInfoListPopup : UIBase
     {
         _closeButton.Clicked = Close;
         _backgroundCloseButton.Clicked = Close;
-        if (!ClosesSilently)
-            return;
-        _closeButton.Silence();
-        _backgroundCloseButton.Silence();
     }
-
-    /// <summary>True for an event whose winners popup closes without the click.</summary>
-    protected virtual bool ClosesSilently => false;
 
     /// <summary>True for an event whose winners popup closes with the lobby's pitched click, by its close and beside it.</summary>
     protected virtual bool ClosesWithButtonClick => false;

@@ -25,6 +25,4 @@ public sealed class EventZerglingRewardInfoListPopup : RewardInfoListPopup
 
     /// <summary>The board fetched the list when it opened; the popup shows it as it stands and does not refresh while open.</summary>
     protected override bool FetchesOnOpen => false;
-
-    protected override bool ClosesSilently => true;
 }

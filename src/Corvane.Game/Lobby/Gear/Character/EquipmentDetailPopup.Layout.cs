@@ -31,5 +31,5 @@ public sealed partial class EquipmentDetailPopup
             Row(Button(out Button refineButton, "equipment_refine", Tone.Secondary)
                     .OnClick(() => OpenWorkshop(EWorkShopMode.Refinement, _currentEquipment.equipmentType)),
                 Button(out Button enhanceButton, "ui_enhance").RedDot(out _enhanceDot)
-                    .OnClick(() => OpenWorkshop(EWorkShopMode.Enhancement, _currentEquipment)))).OnTapOutside(Close);
+                    .OnClick(() => OpenWorkshop(EWorkShopMode.Enhancement, _currentEquipment))));
 }

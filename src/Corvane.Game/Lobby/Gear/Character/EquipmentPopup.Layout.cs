@@ -89,5 +89,5 @@ public sealed partial class EquipmentPopup
                 Nest(out _equippedItemDisplay),
                 Section("ui_selected"),
                 Nest(out _selectedItemDisplay))
-            .OnTapOutside(HideComparisonPanel).Silent().Hidden().As(out _equipmentComparisonPanel);
+            .Hidden().As(out _equipmentComparisonPanel);
 }

@@ -21,5 +21,5 @@ public sealed partial class EquipmentResultDetailPopup
             Well(Stat("equipment_base_attack", out _baseStatText)),
             Column(Caption("equipment_bonus_stats").Left().Tinted(Theme.Muted), Nest(out _firstBonusSlot))
                 .Gap(Theme.GapSmall).As(out _bonusStatsPanel),
-            Nest(out _secondBonusSlot)).OnTapOutside(Close);
+            Nest(out _secondBonusSlot));
 }

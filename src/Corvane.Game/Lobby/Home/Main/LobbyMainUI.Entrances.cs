@@ -108,8 +108,8 @@ public sealed partial class LobbyMainUI
     private static Element MenuEntry(out Button button, string icon, string key, string name, Click click = Click.Unscaled) =>
         MenuButton(out button, icon, key, name).AlignSelf(Align.Center).Also(entry =>
         {
-            if (click != Click.Unscaled)
-                entry.Silent();
+            if (click == Click.Unscaled)
+                entry.Clicks();
         });
 
     private static Action Sounding(Action act, Click click) => click switch

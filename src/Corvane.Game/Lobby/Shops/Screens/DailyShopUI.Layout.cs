@@ -11,6 +11,5 @@ public sealed partial class DailyShopUI
         Dialog(
                 Header(out _shopTitleText, out _closeButton).Also(_ => _shopTitleText.SetKey("daily_shop")),
                 Pill(Icon(Icons.Clock, Theme.IconSmall), Body(out _refreshTimerText)).AlignSelf(Align.Center),
-                Grid(3).Items(out _shopItemComponents).Gap(Theme.GapSmall))
-            .OnTapOutside(Close);
+                Grid(3).Items(out _shopItemComponents).Gap(Theme.GapSmall));
 }

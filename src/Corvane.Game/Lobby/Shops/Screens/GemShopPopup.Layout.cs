@@ -9,6 +9,5 @@ public sealed partial class GemShopPopup
         Dialog(
                 Header("gem_shop_title", OnCloseButtonClicked),
                 Scroll(Nest(out _gemShop)).MaxHeight(1900),
-                Button(out _BTN_GoToStore, "gem_shop_go_to_store", Tone.Secondary).OnClick(() => OnGoToStoreClicked().Detach()))
-            .OnTapOutside(OnCloseButtonClicked);
+                Button(out _BTN_GoToStore, "gem_shop_go_to_store", Tone.Secondary).OnClick(() => OnGoToStoreClicked().Detach()));
 }

@@ -27,8 +27,11 @@ public partial class SkinRankUpPanel
             Row().Gap(Theme.Gap).Items(out _costs),
             Button(out _payButton, "skin_rankup_button", Tone.Primary).Wide().Named("PayButton").OnClick(() => RankUpAsync().Detach()),
             Nest(out _toolTipUI).Pin(Anchor.Center))
-        .OnTapOutside(Close)
+        .Also(dialog => { if (ClosesOnTapBeside) dialog.OnTapOutside(Close); })
         .Also(_ => _changes.Created = row => row.TipAsked += ToggleTip));
+
+    /// <summary>Whether a tap beside the window closes it, as the unit and bunker skins' popups do.</summary>
+    protected virtual bool ClosesOnTapBeside => true;
 
     /// <summary>Where the window stands: as it is, on a popup of its own.</summary>
     protected virtual Element Frame(Element dialog) => dialog;

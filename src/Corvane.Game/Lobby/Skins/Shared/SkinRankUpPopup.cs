@@ -119,6 +119,9 @@ public abstract class InlineSkinRankUpPanel : SkinRankUpPanel
     /// <summary>A hero or weapon skin's prices stand on their rarity frames.</summary>
     protected InlineSkinRankUpPanel() => CostsOnRarityFrames = true;
 
+    /// <summary>The hero and weapon skins' panel closes by its close button alone.</summary>
+    protected override bool ClosesOnTapBeside => false;
+
     protected abstract ESkinType Kind { get; }
 
     public bool IsShown => Element.ActiveInHierarchy && !_isHiding;

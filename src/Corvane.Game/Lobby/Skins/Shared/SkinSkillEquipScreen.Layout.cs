@@ -17,6 +17,6 @@ public abstract partial class SkinSkillEquipScreen<TSlot, TRow>
                 Row(Button(out _allFilterButton, "ui_all", Tone.Secondary).Small(),
                         Grid(6).Gap(Theme.GapSmall).Items(out _unitFilters).Flex())
                     .Gap(Theme.Gap).As(out _filterRow),
-                ScrollList(out _choices).MaxHeight(1500))
-            .OnTapOutside(Close);
+                ScrollList(out _choices).MaxHeight(1500),
+                Button(out Button closeButton2, "close", Tone.Quiet).Small().OnClick(Close));
 }

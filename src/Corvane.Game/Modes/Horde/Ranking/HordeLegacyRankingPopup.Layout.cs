@@ -20,7 +20,6 @@ public sealed partial class HordeLegacyRankingPopup
                             OwnRow())
                         .Gap(Theme.Gap).As(out _rankingTabContent),
                     ScrollList(out _rewardSlots).Height(1600).As(out _rewardTabContent)))
-            .OnTapOutside(ClosePopup)
             .Over(Stack(
                     Dimmer().Stretch().OnClick(CloseRules).Named("RulesPanelBackground"),
                     Tile(

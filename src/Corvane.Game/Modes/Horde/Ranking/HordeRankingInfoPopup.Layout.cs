@@ -26,8 +26,7 @@ public sealed partial class HordeRankingInfoPopup
                         _rankingTabLabel.SetKey("horde_ranking_tab");
                         _rewardTabLabel.SetKey("horde_reward_tab");
                     }),
-                Stack(RankingTab(), RewardTab()))
-            .OnTapOutside(ClosePopup);
+                Stack(RankingTab(), RewardTab()));
 
     private Element RankingTab() =>
         Column(

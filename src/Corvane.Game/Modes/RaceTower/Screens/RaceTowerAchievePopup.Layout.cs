@@ -10,8 +10,7 @@ public sealed partial class RaceTowerAchievePopup
         Dialog(
                 Header(out _title, out Button _closeButton).Also(_ => _closeButton.Clicked += ClosePopup),
                 ScrollList(out _rows).Height(1700),
-                Button(out _claimAllButton, "race_tower_claim_all", Tone.Confirm).Wide().OnClick(OnClaimAll))
-            .OnTapOutside(ClosePopup);
+                Button(out _claimAllButton, "race_tower_claim_all", Tone.Confirm).Wide().OnClick(OnClaimAll));
 }
 
 public sealed partial class RaceTowerAchieveItemUI

@@ -7,8 +7,7 @@ public sealed partial class RaceTowerExchangePopup
     protected override Element Build() =>
         Dialog(
                 Header("race_tower_exchange_title", ClosePopup),
-                ScrollList(out _rows).Height(1800))
-            .OnTapOutside(ClosePopup);
+                ScrollList(out _rows).Height(1800));
 }
 
 public sealed partial class RaceTowerExchangeItemUI

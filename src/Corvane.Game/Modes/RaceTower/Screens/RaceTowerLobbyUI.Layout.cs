@@ -21,7 +21,7 @@ public sealed partial class RaceTowerLobbyUI
         Dialog(
                 Header(out _curTowerName, out Button _closeButton).Also(_ => _closeButton.Clicked += CloseScreen),
                 Row(
-                    IconButton(out Button _prevButton, Icons.Left).SilentWhile(IsSwitching).OnClick(OnClickPrev),
+                    IconButton(out Button _prevButton, Icons.Left).OnClick(OnClickPrev),
                     Row(
                             Column(
                                     Tag("race_tower_summit", Tone.Confirm).As(out _summit).Hidden(),
@@ -31,7 +31,7 @@ public sealed partial class RaceTowerLobbyUI
                                 .Background(Theme.Well).Pad(Theme.GapSmall).Gap(Theme.GapSmall).Flex(),
                             Stack(Glow(Theme.Cyan).Size(300), Picture(out _unitRepresent).Size(240)).Width(250))
                         .As(out _towerContainer).Gap(Theme.GapSmall).Width(920),
-                    IconButton(out Button _nextButton, Icons.Right).SilentWhile(IsSwitching).OnClick(OnClickNext)).Gap(Theme.GapSmall),
+                    IconButton(out Button _nextButton, Icons.Right).OnClick(OnClickNext)).Gap(Theme.GapSmall),
                 Row(Row().Items(out _unitIcons).Gap(Theme.GapSmall).Flex(),
                     Stack(Nest(out _bufficon)).As(out _buffBox).Hidden()),
                 Well(
@@ -46,6 +46,5 @@ public sealed partial class RaceTowerLobbyUI
                         MenuButton(out Button _rankingButton, Icons.Trophy, "race_tower_ranking").OnClick(OpenRanking),
                         MenuButton(out Button _achieveButton, Icons.Quest, "race_tower_achieve").OnClick(OpenAchievements),
                         MenuButton(out Button _infoButton, Icons.Info, "race_tower_info").OnClick(OpenRules))
-                    .Gap(Theme.Gap))
-            .OnTapOutside(CloseScreen);
+                    .Gap(Theme.Gap));
 }

@@ -28,8 +28,7 @@ public sealed partial class RaceTowerRankingPopup
                         Column(Repeat(RaceTowerUtility.AllRaceTypes.Count, i => RaceOption(i, out dims[i])))
                             .Background(Theme.Panel).Pad(Theme.GapSmall).Gap(Theme.GapSmall).Width(700).Pin(Anchor.Top, 0, 0)
                             .As(out _dropdownContent).Hidden())
-                    .Height(2000))
-            .OnTapOutside(ClosePopup);
+                    .Height(2000));
         _optionDims = dims;
         return look;
     }

@@ -16,7 +16,8 @@ public sealed class DimButton : BaseButton
     private (Graphic Graphic, float Alpha)[] _tinted = [];
     private bool _forceSelectedVisual;
 
-    public DimButton() => Tints = Colors;
+    /// <summary>A switch clicks the kit's click on every tap, wherever it stands.</summary>
+    public DimButton() => (Tints, PlaysClickSound) = (Colors, true);
 
     public bool IsOn { get; set; }
 

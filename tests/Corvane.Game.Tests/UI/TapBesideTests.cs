@@ -1,0 +1,267 @@
+using Corvane.Dev.Driver;
+
+namespace Corvane.Game.Tests.UI;
+
+/// <summary>
+/// What a tap beside a dialog's window does, one row a screen or widget that lays a dialog in its own look: whether the tap is
+/// taken (the screen closes, or does what it says a tap beside does) or falls on nothing. A tap beside is taken only where the
+/// screen says so at its call (<c>.OnTapOutside</c>, <c>.TapOutside</c>); the kit's own dialog leaves it open. A screen with
+/// several dialogs has a row for each, in the order of its look.
+/// </summary>
+public sealed class TapBesideTests : IDisposable
+{
+    private const bool Taken = true;
+    private const bool Nothing = false;
+
+    private static readonly Dictionary<string, bool[]> Table = new()
+    {
+        // Gear, chips and the gacha
+        ["EquipmentRefineResultPopup"] = [Taken],
+        ["EquipmentResultDetailPopup"] = [Nothing],
+        ["EquipmentDetailPopup"] = [Nothing],
+        // The comparison panel closes by its close button alone.
+        ["EquipmentPopup"] = [Nothing],
+        ["AtkOverviewPopup"] = [Taken],
+        ["EquipmentFilterPopupUI"] = [Taken],
+        ["ChipFilterPopupUI"] = [Taken],
+        ["ChipGachaDetailPopup"] = [Taken],
+        ["GachaResultPopup"] = [Taken],
+        ["GachaProbabilityPopup"] = [Taken],
+        ["ChipDetailForGachaPopup"] = [Taken],
+        ["ChipDescriptionPopup"] = [Taken],
+        ["ChipClaimPopupUI"] = [Taken],
+        ["ChipRefinementPopup"] = [Nothing],
+        // A tap beside the chip popup leaves swap mode; it never closes it.
+        ["ChipDetailPopup"] = [Taken],
+        ["ChipAllStatPopupUI"] = [Taken],
+        ["ChipOptionChangePreviewPopup"] = [Taken],
+        ["CompositionCheckPopup"] = [Taken],
+
+        // Minions, units, the hero, loadouts and skins
+        ["MinionGachaProbabilityPopup"] = [Taken],
+        ["MinionUpgradeUI"] = [Nothing],
+        ["AllStatPopup"] = [Taken],
+        ["MinionResultPopup"] = [Nothing],
+        ["MinionGachaEffectPanel"] = [Nothing],
+        ["LoadoutPopupUI"] = [Nothing],
+        ["LoadoutRenamePopupUI"] = [Taken],
+        ["UnitUpgradeDetailPopupUI"] = [Nothing],
+        ["HeroStatInfoPanel"] = [Taken],
+        ["WeaponSkinDetailPopup"] = [Nothing],
+        ["HeroSkinDetailPopup"] = [Nothing],
+        ["UnitSkinDetailPopup"] = [Taken],
+        ["SkinEffectOverviewPopup"] = [Taken],
+        ["SkinSelectionPopup"] = [Taken],
+        ["SkinBoxDetailPopupUI"] = [Taken],
+        // The unit and bunker skins' rank-up popups hold this panel, and a tap beside it closes them.
+        ["SkinRankUpPanel"] = [Taken],
+        // The hero and weapon skin tabs' own rank-up closes by its close button alone.
+        ["HeroSkinRankUpPopup"] = [Nothing],
+        ["WeaponSkinRankUpPopup"] = [Nothing],
+        // The skill choosers close by their two close buttons.
+        ["SkillEquipPanel"] = [Nothing],
+        ["SkillEquipPopup"] = [Nothing],
+        ["UnitSkinSkillEquipPanelUI"] = [Nothing],
+        ["BunkerSkinSkillEquipPanelUI"] = [Nothing],
+        ["BunkerSkinDetailPopup"] = [Nothing],
+        ["BunkerStatsPopupUI"] = [Taken],
+        ["BunkerSkillUpgradePopup"] = [Taken],
+
+        // The lobby, currencies, rewards and quests
+        ["StaminaPurchasePopupUI"] = [Taken],
+        ["ItemDetailPopupUI"] = [Taken],
+        ["StageInfoPopupUI"] = [Taken],
+        ["LevelUpAndUnlockPopupUI"] = [Taken],
+        ["RewardClaimPopupUI"] = [Taken],
+        ["TreasureBoxListUI"] = [Nothing],
+        ["PatrolUI"] = [Taken],
+        ["DailyQuestUI"] = [Taken],
+        ["GuideQuestDetailPopupUI"] = [Taken],
+        ["NewbieTrainingUI"] = [Nothing],
+        ["ClearGuidePopup"] = [Nothing],
+        ["MembershipUI"] = [Nothing],
+
+        // Shops and packages
+        ["MaterialShopPurchasePopupUI"] = [Taken],
+        ["DailyShopUI"] = [Nothing],
+        ["SpecialPriceShopPopup"] = [Taken],
+        ["MinionSpecialPriceShopPopup"] = [Taken],
+        ["GemShopPopup"] = [Nothing],
+        ["NewbiePackageUI"] = [Nothing],
+        ["EquipmentPackagePopup"] = [Nothing],
+        ["GemPackagePopup"] = [Nothing],
+        ["ClearPackagePopup"] = [Nothing],
+        ["SingleFirstPurchaseBenefitPopup"] = [Nothing],
+        ["LimitedPackagePopup"] = [Nothing],
+        ["AdditionalPurchasePopup"] = [Taken],
+        ["FirstPurchaseBenefitPopup"] = [Nothing],
+
+        // The account, the profile, mail, notices and rankings
+        ["AccountDeleteInputPopupUI"] = [Taken],
+        ["ProfilePopupUI"] = [Taken],
+        ["UI_ProfileEditPopup"] = [Nothing],
+        ["IconFrameChangePopupUI"] = [Taken],
+        ["MailDetailPopupUI"] = [Taken],
+        ["SignInProviderSheet"] = [Nothing],
+        ["AccountDataComparisonPopupUI"] = [Nothing],
+        ["AccountManagementPopupUI"] = [Taken],
+        ["NoticeDetailPopupUI"] = [Taken],
+        ["NoticeImageDetailPopupUI"] = [Taken],
+        ["AnnouncementPopupUI"] = [Taken],
+        ["CouponInputPopupUI"] = [Taken],
+        ["NicknameChangePopupUI"] = [Taken],
+        ["RankingEquipmentDetailPopup"] = [Taken],
+        ["RankingInfoPopup"] = [Taken],
+        ["RankingUserDetailPopup"] = [Taken],
+        ["LanguageSelectionPopupUI"] = [Taken],
+        ["LanguageChangeConfirmPopupUI"] = [Taken],
+        ["SettingsUI"] = [Nothing],
+        ["InduceReviewPopup"] = [Nothing],
+        ["ServerLoadingPopupUI"] = [Nothing],
+        ["ConfirmPopupUI"] = [Nothing],
+        // The rule popups close by their two close buttons.
+        ["RulePanelPopup"] = [Nothing],
+        ["RulePanelPopup2"] = [Nothing],
+
+        // The battle
+        ["CardUnlockPopupUI"] = [Taken],
+        ["UnitCardInfoUI"] = [Nothing],
+        ["SelectedCardsInfoPanel"] = [Nothing],
+        ["NormalCardDetailPanel"] = [Taken],
+        ["CombineCardDetailPanel"] = [Taken],
+        ["CombineInfoPanel"] = [Taken],
+        ["SingleChainCardDetailPanel"] = [Taken],
+        ["DoubleChainCardDetailPanel"] = [Taken],
+        ["LinearThreeChainCardDetailPanel"] = [Taken],
+        ["BranchMergeChainCardDetailPanel"] = [Taken],
+        ["PauseUI"] = [Nothing],
+        ["GameBattleSettingsUI"] = [Taken],
+        ["EnemyBookUI"] = [Taken],
+        ["EnemyBookDetailPanel"] = [Taken],
+
+        // Modes
+        ["LobbyDungeonLuckyUI"] = [Nothing],
+        ["HordeDungeonUI"] = [Nothing],
+        ["HordeBuffPopupUI"] = [Taken],
+        ["HordeRankingInfoPopup"] = [Nothing],
+        ["HordeRankRewardPopupUI"] = [Nothing],
+        ["HordeLegacyRankingPopup"] = [Nothing],
+        ["DailyScoreTooltip"] = [Taken],
+        ["PunchKingStageInfoPopupUI"] = [Taken],
+        ["PunchKingLobbyUI"] = [Nothing],
+        ["PunchKingRankRewardPopupUI"] = [Nothing],
+        ["PunchKingRankingPopup"] = [Taken],
+        ["ArkUpgradePopup"] = [Taken],
+        ["ArkModuleListPopup"] = [Taken],
+        ["ArkModuleDetailPopup"] = [Taken],
+        ["ArkRulePanelPopup"] = [Taken],
+        ["ArkRewardListPopup"] = [Taken],
+        ["ArkGachaRatePopup"] = [Taken],
+        ["ArkResultPanel"] = [Nothing],
+        ["ArkStageInfoPopup"] = [Taken],
+        ["ArkPatrolUI"] = [Taken],
+        ["ArkRankingInfoPopup"] = [Taken],
+        ["RaceTowerLobbyUI"] = [Nothing],
+        ["RaceTowerExchangePopup"] = [Nothing],
+        ["RaceTowerAchievePopup"] = [Nothing],
+        ["RaceTowerPatrolUI"] = [Nothing],
+        ["RaceTowerNoRewardWarningPopup"] = [Nothing],
+        ["RaceTowerSpecialCardSelectionUI"] = [Nothing],
+        ["RaceTowerRankingPopup"] = [Nothing],
+        ["RaceTowerBuffPopup"] = [Taken],
+        ["RaceTowerSweepPopup"] = [Taken],
+
+        // Events
+        ["CurtaincallRewardListPopup"] = [Taken],
+        ["CurtainCallPrevSeasonRewardPopup"] = [Nothing],
+        ["CurtaincallShopUI"] = [Taken],
+        ["CurtaincallEventRankingPopup"] = [Nothing],
+        ["CurtaincallQuestUI"] = [Taken],
+        ["LuckyRollQuestPopup"] = [Taken],
+        ["LuckyMinionQuestPopup"] = [Taken],
+        ["WastelandRevivalQuestUI"] = [Taken],
+        ["LuckyRollPassPopup"] = [Taken],
+        ["LuckyMinionPassPopup"] = [Taken],
+        ["WastelandRevivalPassPopupUI"] = [Taken],
+        ["LuckyRollPackagePopup"] = [Nothing],
+        ["LuckyMinionPackagePopup"] = [Nothing],
+        ["LuckyCapsulePackagePopup"] = [Nothing],
+        ["LuckyRollRewardInfoListPopup"] = [Taken],
+        ["LuckyMinionRewardInfoListPopup"] = [Taken],
+        ["LuckyCapsuleRewardInfoListPopup"] = [Taken],
+        ["EventZerglingRewardInfoListPopup"] = [Taken],
+        ["EventShowcasePopup"] = [Taken],
+        ["EventRewardProbabilityPopup"] = [Taken],
+        ["EventShopPopup"] = [Taken],
+        ["GaranbeePurchasePanel"] = [Taken],
+        ["GaranbeeInfoPopup"] = [Taken],
+        ["EventZerglingUI"] = [Nothing],
+        ["LuckyRoll2QuestPopup"] = [Taken],
+        ["LuckyRoll2PassPopup"] = [Taken],
+        ["LuckyRoll2PackagePopup"] = [Nothing],
+        ["WastelandRevivalPackagePopup"] = [Nothing],
+        ["LuckyRoll2RewardInfoListPopup"] = [Taken],
+        // The events' guides close by their close buttons alone.
+        ["EventCurtainCallTutorialPopup"] = [Nothing],
+        ["EventLuckyRollTutorialPopup"] = [Nothing],
+        ["EventLuckyRoll2TutorialPopup"] = [Nothing],
+        ["EventLuckyMinionTutorialPopup"] = [Nothing],
+        ["EventLuckyCapsuleTutorialPopup"] = [Nothing],
+        ["EventWastelanRevivalTutorialPopup"] = [Nothing],
+        ["EventZerglingTutorialPopup"] = [Nothing],
+    };
+
+    private readonly GameDriver _game = GameDriver.Boot(Place.Empty);
+
+    public void Dispose() => _game.Dispose();
+
+    public static TheoryData<string> Rows => [.. Table.Keys];
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void A_tap_beside_a_dialog_is_taken_only_where_its_screen_says(string widget)
+    {
+        var type = Widgets().SingleOrDefault(type => type.Name == widget) ?? throw new KeyNotFoundException(widget);
+        Assert.Equal(string.Join(", ", Table[widget]), string.Join(", ", TapsBeside(type)));
+    }
+
+    /// <summary>Every widget that lays a dialog in its own look is decided in the table; a new one says there what a tap beside does.</summary>
+    [Fact]
+    public void Every_dialog_says_what_a_tap_beside_it_does()
+    {
+        // Of all the widgets, those of the battle's field look for its camera as they are built.
+        _game.AllowError("메인 카메라를 찾을 수 없습니다");
+        var undecided = Widgets().Where(type => !Table.ContainsKey(type.Name) && TapsBeside(type).Length > 0)
+            .Select(type => type.Name).ToList();
+        Assert.True(undecided.Count == 0, "Not in the table: " + string.Join(", ", undecided));
+    }
+
+    private static IEnumerable<Type> Widgets() => typeof(Widget).Assembly.GetTypes().Where(type =>
+        type.IsSubclassOf(typeof(Widget)) && !type.IsAbstract && !type.ContainsGenericParameters
+        && type.GetConstructor(Type.EmptyTypes) is not null);
+
+    // Whether a tap beside each dialog of the widget's own look is taken, in the order of its look; a dialog of a nested widget is that one's.
+    private static bool[] TapsBeside(Type type)
+    {
+        using (Node.Assemble())
+        {
+            // Built while inactive, so that its hooks, which look for the game's managers, wait.
+            var widget = (Widget)Activator.CreateInstance(type)!;
+            new Element(type.Name) { Active = false }.Add(widget);
+            return [.. widget.Element.GetAllInChildren<DialogFrame>(includeInactive: true)
+                .Where(frame => OwnerOf(frame.Element) == widget)
+                .Select(frame => frame.Dimmer.Get<Button>() is not null)];
+        }
+    }
+
+    private static Widget? OwnerOf(Element element)
+    {
+        for (Node? node = element; node is not null; node = node.Parent)
+        {
+            if (node.Components.OfType<Widget>().FirstOrDefault() is { } owner)
+                return owner;
+        }
+
+        return null;
+    }
+}
