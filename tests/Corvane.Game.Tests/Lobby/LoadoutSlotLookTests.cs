@@ -17,6 +17,7 @@ public sealed class LoadoutSlotLookTests
     {
         using var game = GameDriver.Boot(Place.Lobby);
         var slot = Widget.Create<MinionSlotButton>();
+        Assert.True(slot.IsEmpty);
         var color = new Color(r, g, b);
         Assert.Equal(color, slot.GetRarityColor(rarity));
 
@@ -39,6 +40,7 @@ public sealed class LoadoutSlotLookTests
     {
         using var game = GameDriver.Boot(Place.Lobby);
         var slot = Widget.Create<SkillNotiSlot>();
+        Assert.True(slot.IsEmpty);
         var border = Border(slot.Node);
         slot.SetRarityColor(new Color(0.6f, 0.3f, 0.9f));
         Assert.True(border.Enabled);
@@ -54,6 +56,21 @@ public sealed class LoadoutSlotLookTests
         slot.SetSkillData(3, null, "Aegis", "Shields the bunker.");
         Assert.Equal(Color.White, Icon(slot.Node).Color);
         slot.Node.Destroy();
+    }
+
+    [Fact]
+    public void A_loadout_tab_frames_itself_only_while_open_and_worn()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var tab = Widget.Create<UI_LoadOutSlotItem>();
+        var frame = (Element)tab.Node.FindDescendant("SelectedFrame")!;
+        tab.Initialize(0, isUnlocked: true, null, null);
+        Assert.False(frame.Active);
+        tab.SetSelected(true);
+        Assert.True(frame.Active);
+        tab.SetUnlocked(false);
+        Assert.False(frame.Active);
+        tab.Node.Destroy();
     }
 
     private static Box Border(Node node) => ((Element)node.FindDescendant("RarityBorder")!).Require<Box>();

@@ -43,6 +43,8 @@ public sealed class MinionSlotButton : Widget
         _emptyIndicator.Active = true;
     }
 
+    protected override void OnCreated() => SetEmpty();
+
     public void SetOnClickCallback(Action<int>? callback) => _onClickCallback = callback;
 
     protected override Element Build() =>

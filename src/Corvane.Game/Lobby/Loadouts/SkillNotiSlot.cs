@@ -26,6 +26,8 @@ public sealed class SkillNotiSlot : Widget
         _emptyIndicator.Active = true;
     }
 
+    protected override void OnCreated() => SetEmpty();
+
     public void SetRarityColor(Color color)
     {
         _rarityBorder.SetColor(color);

@@ -13,6 +13,7 @@ public sealed class UI_LoadOutSlotItem : Widget
     private Label _slotNumberText = null!;
     private Label _slotNameText = null!;
     private Element _lockImage = null!;
+    private Element _selectedFrame = null!;
     private Action<int>? _onSlotSelected;
     private Action<int>? _onUnlockRequested;
     private bool _isSelected;
@@ -51,11 +52,12 @@ public sealed class UI_LoadOutSlotItem : Widget
                 out _selectButton,
                 Row(Heading(out _slotNumberText), Body(out _slotNameText).Plain(), Icon(Icons.Lock, 64).As(out _lockImage)).Gap(20),
                 Tone.Quiet)
-            .Small().MinWidth(0).ButtonClick().OnClick(() => (IsUnlocked ? _onSlotSelected : _onUnlockRequested)?.Invoke(SlotIndex));
+            .Small().MinWidth(0).Over(Highlight(out _selectedFrame).Named("SelectedFrame")).ButtonClick().OnClick(() => (IsUnlocked ? _onSlotSelected : _onUnlockRequested)?.Invoke(SlotIndex));
 
     private void UpdateVisualState()
     {
         bool isWorn = IsUnlocked && _isSelected;
+        _selectedFrame.Active = isWorn;
         _lockImage.Active = !IsUnlocked;
         _slotNumberText.SetVisible(IsUnlocked);
         _slotNameText.SetVisible(isWorn);
