@@ -17,6 +17,7 @@ public sealed class ArkShopTests
     private DateTime _device = SeasonStart;
     private readonly List<Dictionary<ECurrencyType, int>> _shown = [];
     private int _charged;
+    private Action<Dictionary<ECurrencyType, int>>? _showRewards;
 
     private static readonly ArkShopDataSO AdGold = new()
     {
@@ -42,13 +43,38 @@ public sealed class ArkShopTests
                     watched();
                     return true;
                 },
-                ShowRewards = (rewards, _, _) => _shown.Add(rewards),
+                ShowRewards = (rewards, _, _) => (_showRewards ?? _shown.Add)(rewards),
             });
         shop.OnShopItemCharged += () => _charged++;
         return shop;
     }
 
     private ArkShopPurchaseSaveData Entry(int index) => _record.shopPurchaseData.Single(entry => entry.itemIndex == index);
+
+    [Fact]
+    public void A_reward_popup_that_fails_to_open_is_passed_over_in_silence_and_the_purchase_stands()
+    {
+        var errors = new List<string>();
+        void Listen(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                errors.Add(entry.Message);
+        }
+
+        _showRewards = _ => throw new InvalidOperationException("no popup");
+        Log.Written += Listen;
+        try
+        {
+            Assert.True(Shop().GrantPurchaseByProductId("gems"));
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+
+        Assert.Equal(1, Entry(2).purchaseCount);
+        Assert.Empty(errors);
+    }
 
     [Theory]
     [InlineData(50, 2, 72)]

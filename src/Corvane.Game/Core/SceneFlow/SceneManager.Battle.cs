@@ -101,18 +101,6 @@ public sealed partial class SceneManager
         Managers.ForceCleanupGameplayManagers();
     }
 
-    /// <summary>For a step whose failure changes nothing that follows: the counters report their own.</summary>
-    private static void Quietly(Action step)
-    {
-        try
-        {
-            step();
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-        }
-    }
-
     private static void ForceStopStageManager()
     {
         if (Managers.GetManager<StageManager>() is { IsStageActive: true } stage)
@@ -132,7 +120,7 @@ public sealed partial class SceneManager
     private static void PreloadGameResultUI()
     {
         if (Managers.GetManager<UIManager>() is { } screens)
-            Quietly(IsArkMode ? screens.PreloadUI<ArkGameResultUI> : screens.PreloadUI<GameResultUI>);
+            RLog.Quietly(IsArkMode ? screens.PreloadUI<ArkGameResultUI> : screens.PreloadUI<GameResultUI>);
     }
 
     private async Task InitializeGameSceneAsync()
@@ -221,7 +209,8 @@ public sealed partial class SceneManager
         }
 
         _streaks.ResetFailureStreakOnSuccess(stageID);
-        Quietly(() =>
+        // A step whose failure changes nothing that follows: the counters report their own.
+        RLog.Quietly(() =>
         {
             Player?.ResetStageFailureCount(stageID);
             LogStageEvent(stageID, "clear");

@@ -41,15 +41,7 @@ public sealed class CTSContainer : Component
     private void StopAll(CancelFlags flags, bool keepOthers)
     {
         foreach (string group in _tokenMap.Keys.ToArray())
-        {
-            try
-            {
-                Stop(flags, group, keepOthers);
-            }
-            catch (AggregateException)
-            {
-            }
-        }
+            RLog.Quietly(() => Stop(flags, group, keepOthers));
     }
 
     private bool Stop(CancelFlags flags, string group, bool keepOthers)

@@ -27,6 +27,18 @@ public static class RLog
         }
     }
 
+    /// <summary>Runs a step whose failure is passed over in silence: nothing is logged, and the caller goes on. Cancellation passes through.</summary>
+    public static void Quietly(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+        }
+    }
+
     /// <summary>The step's result, or <paramref name="fallback"/> after logging its failure. Cancellation passes through.</summary>
     public static T Guard<T>(string errorPrefix, Func<T> step, T fallback)
     {

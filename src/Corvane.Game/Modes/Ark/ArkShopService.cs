@@ -224,7 +224,7 @@ public sealed class ArkShopService(
             if (counted)
                 OnShopItemCharged?.Invoke();
             if (rewards.Count > 0)
-                RLog.Guard("[ArkShopService] ", () => with.ShowRewards?.Invoke(rewards, "ARK_SHOP_PURCHASE_SUCCESS_TITLE", exchanged ? "ark_reward_exchanged" : null));
+                RLog.Quietly(() => with.ShowRewards?.Invoke(rewards, "ARK_SHOP_PURCHASE_SUCCESS_TITLE", exchanged ? "ark_reward_exchanged" : null));
         });
         return true;
     }

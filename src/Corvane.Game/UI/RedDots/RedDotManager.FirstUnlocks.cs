@@ -1,41 +1,31 @@
 namespace Corvane.Game.UI.RedDots;
 
-// What is new until it has been looked at. An argument of null means all of its kind.
+// What is new until it has been looked at. An argument of null means all of its kind. A first-unlock badge is a hint: a check that
+// fails (a preference that cannot be read, a list that is not there) ends without a word, and the badges it has written by then keep
+// their new state.
 public sealed partial class RedDotManager
 {
     public void CheckHeroSkinSkillEquipAvailability() =>
-        Quietly(() => Show("Lobby.Character.HeroUpgrade.HeroSkin.SkillEquip", FirstUnlock.HeroSkin.IsNew));
+        RLog.Quietly(() => Show("Lobby.Character.HeroUpgrade.HeroSkin.SkillEquip", FirstUnlock.HeroSkin.IsNew));
 
     public void CheckBunkerSkinSkillEquipAvailability() =>
-        Quietly(() => Show("Lobby.Headquarter.BunkerSkin.SkillEquip", FirstUnlock.BunkerSkin.IsNew));
+        RLog.Quietly(() => Show("Lobby.Headquarter.BunkerSkin.SkillEquip", FirstUnlock.BunkerSkin.IsNew));
 
-    public void CheckUnitSkinSkillEquipAvailability(EUnitType? unitType) => Quietly(() => ShowEach(
+    public void CheckUnitSkinSkillEquipAvailability(EUnitType? unitType) => RLog.Quietly(() => ShowEach(
         unitType is { } one ? [one] : Enum.GetValues<EUnitType>(),
         unit => $"Lobby.Upgrade.Unit.{unit}.Skin.SkillEquip",
         unit => FirstUnlock.UnitSkin(unit).IsNew));
 
     public void CheckProfileIconFirstUnlock(int? iconIndex) =>
-        Quietly(() => CheckProfile("Icon", iconIndex, IconIndices, FirstUnlock.ProfileIcon));
+        RLog.Quietly(() => CheckProfile("Icon", iconIndex, IconIndices, FirstUnlock.ProfileIcon));
 
     public void CheckProfileFrameFirstUnlock(int? frameIndex) =>
-        Quietly(() => CheckProfile("Frame", frameIndex, FrameIndices, FirstUnlock.ProfileFrame));
+        RLog.Quietly(() => CheckProfile("Frame", frameIndex, FrameIndices, FirstUnlock.ProfileFrame));
 
-    public void CheckProfileIconTabFirstUnlock() => Quietly(() => CheckProfileTab("Icon", IconIndices, FirstUnlock.ProfileIcon));
+    public void CheckProfileIconTabFirstUnlock() => RLog.Quietly(() => CheckProfileTab("Icon", IconIndices, FirstUnlock.ProfileIcon));
 
-    public void CheckProfileFrameTabFirstUnlock() => Quietly(() => CheckProfileTab("Frame", FrameIndices, FirstUnlock.ProfileFrame));
+    public void CheckProfileFrameTabFirstUnlock() => RLog.Quietly(() => CheckProfileTab("Frame", FrameIndices, FirstUnlock.ProfileFrame));
 
-    // A first-unlock badge is a hint: a check that fails (a preference that cannot be read, a list that is not there) ends without
-    // a word, and the badges it has written by then keep their new state.
-    private static void Quietly(Action check)
-    {
-        try
-        {
-            check();
-        }
-        catch (Exception)
-        {
-        }
-    }
 
     // The icons and frames that the unlock rules hold; none without the rules or when their table was not found.
     private static IReadOnlyList<int>? IconIndices => Indices(Unlocks?.GetProfileIconData().GetAllIcons(), icon => icon.iconIndex);

@@ -205,7 +205,7 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
         if (index < 0 || index >= _treeStages.Length)
             return;
         var stage = _treeStages[index];
-        RLog.Guard("[WastelandRevivalUI] stage switch failed: ", () =>
+        RLog.Quietly(() =>
         {
             stage.root.SetActive(visible);
             if (visible)
@@ -518,7 +518,7 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
             SetGlow(false);
     }
 
-    private void SetGlow(bool on) => RLog.Guard("[WastelandRevivalUI] glow failed: ", () => _growUPEffect.SetActive(on));
+    private void SetGlow(bool on) => RLog.Quietly(() => _growUPEffect.SetActive(on));
 
     // Only the watering that set the manager's gate may end it: a plain one poured just before a milestone must not end
     // the evolution that the milestone started, nor reset a cycle completed meanwhile.
