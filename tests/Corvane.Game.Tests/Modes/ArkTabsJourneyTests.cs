@@ -225,7 +225,7 @@ public sealed class ArkTabsLobbyJourneyTests : ArkLobbyTest
         game.Until(nameof(RewardClaimPopupUI));
         Assert.All(pay, pair => Assert.Equal(before[pair.Key] + pair.Value, Ark.GetCurrency(pair.Key)));
         game.Wait(1);
-        Tap("RewardClaimPopupUI/ContinueButton");
+        Tap("60,60");
         Tap("ArkPatrolUI/CloseButton");
 
         Ark.AddCurrency(ECurrencyType.ArkRareGachaKey, 1);
