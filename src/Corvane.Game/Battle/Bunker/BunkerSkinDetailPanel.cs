@@ -26,7 +26,7 @@ public sealed class BunkerSkinDetailPanel : Widget
     {
         if (Managers.GetManager<BunkerSkinManager>() is { } skins)
             _watch.Follow(skins);
-        RLog.Guard("[BunkerSkinDetailPanel] ", () => Managers.GetManager<RedDotManager>()?.CheckBunkerSkinSkillEquipAvailability());
+        RLog.Quietly(() => Managers.GetManager<RedDotManager>()?.CheckBunkerSkinSkillEquipAvailability());
         _skinTab.ShowFrom(BunkerSkinEntry.All, entry => entry.IsWorn);
     }
 
@@ -51,14 +51,14 @@ public sealed class BunkerSkinDetailPanel : Widget
     private void Close()
     {
         _shipView.CleanupShipCamera();
-        RLog.Guard("[BunkerSkinDetailPanel] ", () => Managers.GetManager<UIManager>()?.IsOpened<EquipmentPopup>()?.RestoreShipCameraFromChild());
+        RLog.Quietly(() => Managers.GetManager<UIManager>()?.IsOpened<EquipmentPopup>()?.RestoreShipCameraFromChild());
         _onCloseCallback?.Invoke();
     }
 
     /// <summary>Opening the skill slots from here is what puts out the first unlock's skill badge.</summary>
     private static void OpenSkillEquipPanel()
     {
-        RLog.Guard("[BunkerSkinDetailPanel] ", () =>
+        RLog.Quietly(() =>
         {
             if (FirstUnlock.BunkerSkin.MarkSeen())
                 Managers.GetManager<RedDotManager>()?.CheckBunkerSkinSkillEquipAvailability();
