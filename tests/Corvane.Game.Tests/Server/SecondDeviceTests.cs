@@ -63,6 +63,7 @@ public sealed class SecondDeviceTests
     [Theory]
     [InlineData("enemy book: a met enemy's reward", true)]
     [InlineData("nickname: a change for gems", false)]
+    [InlineData("race tower: a floor's clear", false)]
     public void A_grant_stored_before_another_device_signed_in_is_shown_here_before_the_title(string name, bool isPopup)
     {
         var path = GrantPaths.Named(name);

@@ -46,6 +46,15 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
     /// </summary>
     public async Task<bool> GrantStageRewardsAsync()
     {
+        // A tower floor's clear stored its rewards before its result opened, and no clear's grant is open for it: the result has
+        // nothing of its own to store, and shows them as they are, also once the account has been signed in elsewhere since.
+        if (mode == GameModeType.RaceTower && result.IsCleared)
+        {
+            ApplyStageRewards();
+            StageRewardsSavedMessage.Publish();
+            return true;
+        }
+
         // Waiting for the network may wait for the player, which a grant must not.
         if (!ServerManager.HasConnectedNetwork())
             await Managers.Get<ServerManager>().InfinityWaitNetworkConnectFlow();
