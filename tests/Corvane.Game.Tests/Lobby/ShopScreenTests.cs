@@ -238,13 +238,14 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_cancelled_purchase_shows_the_stores_own_message()
+    public void A_clear_package_whose_purchase_fails_says_it_was_cancelled()
     {
         Managers.Get<PlayerDataManager>().AddClearedStage(2003);
         _game.Show<ClearPackagePopup>();
         _game.Tap("ClearPackagePopup/PurchaseButton");
         _game.Tap("CancelOrder");
-        _game.Until(Visible("iap_purchase_failed"));
+        _game.Until(Visible("iap_error_user_cancelled"));
+        Assert.False(_game.Sees(Visible("iap_purchase_failed")));
         Assert.False(Managers.Get<ClearPackageManager>().IsPurchased("kx_clear_pack_1"));
     }
 

@@ -6,7 +6,7 @@ public static class PackageStore
     public const int Benefit = 700;
 
     /// <summary>
-    /// Starts the purchase; a failure is told with the store's own message. The grant itself arrives through the product's route,
+    /// Starts the purchase; a failure is told with the store's own message, as the equipment packages tell it. The grant itself arrives through the product's route,
     /// whose events refresh the screens.
     /// </summary>
     public static void Buy(string productId, Action<bool, string>? answered = null) => Buy(productId, message =>
@@ -16,14 +16,13 @@ public static class PackageStore
     }, answered);
 
     /// <summary>
-    /// Starts the purchase, and keeps the store's message of a failure in the log as well (a warning: a cancel is the player's
-    /// choice). The player is told in the store's words, which say what happened, where "cancelled" would be wrong for a refusal.
+    /// Starts the purchase, keeps the store's message of a failure in the log (a warning: a cancel is the player's choice), and
+    /// tells the player of it with the screen's own text.
     /// </summary>
-    public static void Buy(string productId, string logPrefix) => Buy(productId, message =>
+    public static void Buy(string productId, string failureLog, string refusedKey) => Buy(productId, message =>
     {
-        Log.Warning(logPrefix + message);
-        if (!string.IsNullOrEmpty(message))
-            ToastManager.ShowToast(message, 2, ToastType.Error);
+        Log.Warning(failureLog + message);
+        ToastManager.ShowToast(refusedKey, 2, ToastType.Error);
     });
 
     /// <summary>Starts the purchase and plays the button's click; <paramref name="failed"/> tells the player of a refusal.</summary>

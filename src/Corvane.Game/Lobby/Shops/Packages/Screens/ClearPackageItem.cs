@@ -87,6 +87,6 @@ public sealed partial class ClearPackageItem : Widget
         if (!_isStageConditionMet)
             ToastManager.ShowToast(StageRequirement(_productData.requiredStageId));
         else
-            PackageStore.Buy(_productId, Tag);
+            PackageStore.Buy(_productId, Tag, "iap_error_user_cancelled");
     }
 }

@@ -111,11 +111,7 @@ public sealed partial class LimitedPackageItem : Widget
         if (Manager?.CanPurchase(_productId) != true)
             ToastManager.ShowToast("limited_package_expired", 2, ToastType.Error);
         else
-            PackageStore.Buy(_productId, message =>
-            {
-                Log.Warning(Tag + "Purchase failed: " + message);
-                ToastManager.ShowToast("iap_error_user_cancelled", 2, ToastType.Error);
-            });
+            PackageStore.Buy(_productId, Tag + "Purchase failed: ", "iap_error_user_cancelled");
     }
 
     private void WriteCountdown(LimitedPackageManager manager) =>
