@@ -171,7 +171,13 @@ public sealed class QuestTests : AccountTest
             milestone.rewardAmount = amount;
         }
 
+        var heard = new List<NewbieTrainingMilestoneEventData>();
+        MainInstaller.Resolve<IMessageBrokerService>().Subscribe<NewbieTrainingMilestoneEventData>(heard, heard.Add);
+        var grant = Managers.Get<SaveDataManager>().BeginGrant("NewbieTrainingMilestone");
         Assert.True(Training.ClaimMilestoneReward(milestone.index, 0));
+        Assert.Empty(heard);
+        Assert.True(Game.Await(grant.CommitAsync()));
+        Assert.Equal([milestone.index], heard.Select(message => message.MilestoneIndex));
         Assert.False(Training.ClaimMilestoneReward(milestone.index, 0), "a second claim");
         Assert.False(Training.ClaimMilestoneReward(milestone.index + 1, 1), "the premium track is locked");
         Assert.True(Training.UnlockPremium());

@@ -103,8 +103,8 @@ public sealed class NewbieTrainingManager : BaseManager
 
         (trackIndex == 0 ? _saveData.claimedMilestoneIndices : _saveData.claimedPremiumMilestoneIndices).Add(milestoneIndex);
         _hasPendingChanges = true;
-        Bus.Publish(new NewbieTrainingMilestoneEventData(milestoneIndex));
         SaveDataAsync().Detach();
+        SaveGrant.WhenStored(() => Bus.Publish(new NewbieTrainingMilestoneEventData(milestoneIndex)));
         return true;
     }
 
