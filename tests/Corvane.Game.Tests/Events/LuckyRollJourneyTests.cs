@@ -220,11 +220,12 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
         Assert.Equal((11, Skin), (LuckyRoll.GetSeasonTotalSpins(), LuckyRoll.GetGuaranteedSkinSelection()));
         Assert.True(Panel.Roulette.SlotItems[0].HasSelection);
 
-        // Another skin of the box chosen for the 200th ticket stays the choice when the tab is shown again.
+        // Showing the tab takes the skin picked in the wheel's box as the choice again, over one stored beside it.
         Panel.OnGuaranteedSkinSelectionChanged((int)ECurrencyType.marine_mythic_a);
-        Game.Await(Panel.ShowAsync());
-        Assert.Equal(ECurrencyType.marine_mythic_a, LuckyRoll.GetGuaranteedSkinSelection());
         Assert.Equal(Loc.Text(Wallet.GetCurrencyData(ECurrencyType.marine_mythic_a)!.currencyName), Panel.SkinNameText);
+        Game.Await(Panel.ShowAsync());
+        Assert.Equal(Skin, LuckyRoll.GetGuaranteedSkinSelection());
+        Assert.Equal(Loc.Text(Wallet.GetCurrencyData(Skin)!.currencyName), Panel.SkinNameText);
 
         // The chosen hero skin's ship breathes in the corner; with no choice the ships take turns at their own size.
         Game.Wait(0.9);

@@ -258,22 +258,31 @@ public partial class LuckyRollEventPanel : SpinEventPanelBase<LuckyRollManager, 
 
     private UI_Ship[] Ships => [_normalUIShip_0, _normalUIShip_1, _normalUIShip_2];
 
-    // The stored choice stays while a box of the wheel offers it, a unit skin too; only without one does a slot's pick stand in.
+    // The first skin picked in the wheel's skin boxes is the choice, else the stored one. A unit skin stays the choice, shown
+    // over the ships' turns: dropping it at every show would leave the 200th ticket's claim without the skin that was picked.
     private void RefreshSkinPreviewFromSavedSelection()
     {
         if (Manager is not { } manager || Managers.GetManager<SkinManager>() is not { } skins)
             return;
         RebuildGuaranteedPreviewCurrencyOrder();
-        var stored = manager.GetGuaranteedSkinSelection();
         var chosen = _roulettePanel.GetSelectedSkinBoxSkins();
-        var skin = (int)stored != -1 && manager.IsGuaranteedSelectionInAnyBox(stored) ? stored
-            : chosen.Count > 0 ? chosen[0]
-            : (ECurrencyType)(-1);
-        manager.SetGuaranteedSkinSelection(skin);
-        if ((int)skin != -1 && skins.GetSkinGroupByCurrencyType(skin) is [var first, ..])
-            ShowSkin(skin, first);
-        else
+        var skin = chosen.Count > 0 ? chosen[0] : manager.GetGuaranteedSkinSelection();
+        if ((int)skin == -1)
+        {
             ShowNoSkin();
+            return;
+        }
+
+        if (skins.GetSkinGroupByCurrencyType(skin) is [var first, ..])
+        {
+            manager.SetGuaranteedSkinSelection(skin);
+            ShowSkin(skin, first);
+            return;
+        }
+
+        bool isUnitSkin = Managers.GetManager<UnitSkinManager>()?.GetSkinGroupByCurrencyType(skin) is [_, ..];
+        manager.SetGuaranteedSkinSelection(isUnitSkin ? skin : (ECurrencyType)(-1));
+        ShowNoSkin();
     }
 
     /// <summary>Takes a skin as the choice of the 200th ticket and shows it, or the turns of the ships for -1.</summary>
