@@ -28,6 +28,28 @@ public sealed class EquipmentTests : GearTest
         Assert.Equal([EquipmentType.Weapon], tapped);
     }
 
+    [Fact]
+    public void An_enhancement_item_cell_shows_its_pieces_icon_reports_its_taps_and_hides_without_a_piece()
+    {
+        var cell = Widget.Create<EquipmentEnhancementItem>(Manager<UIManager>().Layer(eUIPosition.Popup));
+        var tapped = new List<Equipment?>();
+        cell.OnItemClicked += tapped.Add;
+        cell.Initialize(Weapon);
+        Assert.Same(Weapon, cell.GetEquipment());
+        var icon = cell.Node.GetAllInChildren<Image>().Single(image => image.Sprite is not null);
+        Assert.Same(Resources.Load<Sprite>(Weapon.iconPath), icon.Sprite);
+        Assert.Equal(Color.White, icon.Color);
+
+        Game.Tap("EnhancementItem");
+        cell.OnButtonClicked();
+        Assert.Equal([Weapon, Weapon], tapped);
+
+        cell.Initialize(null);
+        Assert.False(Game.Sees("EnhancementItem"));
+        Assert.Null(cell.GetEquipment());
+        cell.Node.Destroy();
+    }
+
     // The mark on a better piece is its own badge node below its kind's, lit by the badge manager at the inventory's size.
     [Fact]
     public void A_better_piece_in_the_inventory_lights_its_own_badge_node()
