@@ -246,11 +246,16 @@ public sealed class EventWidgetTests : AccountTest
         Assert.NotNull(boxIcon.Sprite);
 
         var board = Widget.Create<LuckyMinionBoardSlotUI>(Layer);
-        board.Setup(new LuckyMinionTableDataSO { slotIndex = 1, rewardType = epic, rewardAmount = 2 });
-        StandsOn(board, EChipRarityType.Epic);
-        // A board slot names its reward beneath it.
-        board.Setup(new LuckyMinionTableDataSO { slotIndex = 2, rewardType = ECurrencyType.LuckyMinionReward, rewardAmount = 10 });
-        Assert.Equal(Loc.Text("item_LuckyMinionReward"), board.NameText);
+        // A board names its prizes by their kinds, so it takes one that its table gives.
+        board.Setup(new LuckyMinionTableDataSO { slotIndex = 1, rewardType = ECurrencyType.RandomMinionEpicPiece, rewardAmount = 2 });
+        StandsOn(board, wallet.GetCurrencyData(ECurrencyType.RandomMinionEpicPiece)!.rarity);
+        // A board slot names its reward beneath it, by the text whose key is the reward's enum name.
+        foreach (var type in (ECurrencyType[])[ECurrencyType.LuckyMinionReward, ECurrencyType.MinionPiece_2402])
+        {
+            board.Setup(new LuckyMinionTableDataSO { slotIndex = 2, rewardType = type, rewardAmount = 10 });
+            var name = board.Node.GetAllInChildren<Label>().Single(label => label.Text == board.NameText);
+            Assert.Equal(($"{type}", Loc.Text($"{type}")), (name.Key, board.NameText));
+        }
 
         var level = Widget.Create<LuckyRollPassItemUI>(Layer);
         level.Setup(LuckyRoll, new LuckyRollPassDataSO { level = 1, firstRewardType = epic, firstRewardValue = 1, secondRewardType = epic, secondRewardValue = 1 });

@@ -44,9 +44,8 @@ public sealed partial class LuckyMinionBoardSlotUI : Widget, ILightRunCell
         _amountText.Text = data.rewardAmount.ToString(CultureInfo.InvariantCulture);
         _amountText.Element.SetActive(true);
         RewardFrame.ShowRarity(_backgroundImage, data.rewardType);
-        // The reward's own name, as the currency's row words it.
-        _nameText.SetKey(Managers.GetManager<CurrencyManager>()?.GetCurrencyData(data.rewardType)?.currencyName is { Length: > 0 } name
-            ? name : data.rewardType.ToString());
+        // The reward's kind names it: its enum name is the key of its text.
+        _nameText.SetKey(data.rewardType.ToString());
     }
 
     public void ResetState()
