@@ -58,18 +58,12 @@ public sealed class LuckyRollQuestTests : AccountTest
         Assert.Equal(1, Quests.GetConditionProgress(EDailyQuestCondition.LoginDaily));
         Quests.PerformDailyResetIfNeeded();
         Assert.Equal(1, Quests.GetConditionProgress(EDailyQuestCondition.LoginDaily));
-        // A login day stored after today, as after the clock went back, is another day: the check counts again.
-        LuckyRoll.GetSaveData().lrDailyLastResetDate = EventDays.DayStamp(EventDays.Today.AddDays(1));
-        Quests.PerformDailyResetIfNeeded();
-        Assert.Equal(2, Quests.GetConditionProgress(EDailyQuestCondition.LoginDaily));
-        Quests.PerformDailyResetIfNeeded();
-        Assert.Equal(2, Quests.GetConditionProgress(EDailyQuestCondition.LoginDaily));
         Assert.True(Quests.ClaimQuest(1));
 
         Game.Await(LuckyRoll.SaveImmediateAsync());
         Game.Restart(after: TimeSpan.FromDays(1));
         Prepare();
-        Assert.Equal(3, Quests.GetConditionProgress(EDailyQuestCondition.LoginDaily));
+        Assert.Equal(2, Quests.GetConditionProgress(EDailyQuestCondition.LoginDaily));
         Assert.True(Quests.GetQuestProgressById(1)!.claimed);
 
         Prepare(season: 4);

@@ -35,9 +35,6 @@ public sealed class LuckyRollQuestService : TicketEventQuestService<LuckyRollQue
         binder.BindSpent(EDailyQuestCondition.LuckyRollEventCount, ECurrencyType.LuckyRoll2Currency);
     }
 
-    // Any server day other than the one stored counts a login, also one before it after the clock went back.
-    protected override bool IsLoginDayDue(long stamp) => !EventDays.IsSameDay(stamp, EventDays.Today);
-
     protected override bool IsTicket(ECurrencyType currency) => currency is ECurrencyType.LuckyRollCurrency or ECurrencyType.LuckyRoll2Currency;
 
     protected override bool TryGrant(LuckyRollQuestDataSO quest) =>

@@ -187,7 +187,7 @@ public abstract class EventQuestService<TRow, TRecord> : IEventQuests, IEventQue
     /// <summary>Counts one login on the first check of a new server day; it counts while the event rests too.</summary>
     public void PerformDailyResetIfNeeded()
     {
-        if (Save is not { } save || !IsLoginDayDue(LoginDayOf(save)))
+        if (Save is not { } save || !EventDays.IsDayDue(LoginDayOf(save), EventDays.Today))
             return;
 
         IncrementQuestProgressCapped(EDailyQuestCondition.LoginDaily, 1);
@@ -195,9 +195,6 @@ public abstract class EventQuestService<TRow, TRecord> : IEventQuests, IEventQue
         OnLoginDayCounted();
         ScheduleSave();
     }
-
-    /// <summary>Whether the login day stored is one before today's, so that today's login is still to count.</summary>
-    protected virtual bool IsLoginDayDue(long stamp) => EventDays.IsDayDue(stamp, EventDays.Today);
 
     /// <summary>The season is over: every mission starts again.</summary>
     public void HandleSeasonReset()
