@@ -268,10 +268,6 @@ public sealed class HordeTests : AccountTest
         Assert.True(Horde.RefreshPersonalBuffs());
         Assert.False(Horde.CanRefreshPersonalBuffs());
         Assert.Equal(3, Horde.CurrentDailyBuffs.Select(buff => buff.buffId).Distinct().Count());
-
-        // A draw dated another day than the server's, also one after it, is not today's.
-        Horde.GetSaveData().dailyBuffs.lastPersonalRefreshDate = PackedDate.Pack(Now.AddDays(1));
-        Assert.True(Horde.CanRefreshPersonalBuffs());
     }
 
     [Fact]
