@@ -190,11 +190,16 @@ public sealed class WastelandRevivalJourneyTests : EventAccountTest
         Game.Until(nameof(GameResultUI));
         Game.Tap("ContinueButton");
         Game.Until("GameStartButton");
-        // The offers that follow a battle come one after another.
+        // The offers that follow a battle come one after another. The level-up is seen to its end, or the next start shows it again.
         for (int offer = 0; offer < 6; offer++)
         {
             Game.Wait(1);
-            if (Scenes.FindAll<UIBase>().FirstOrDefault(screen => screen.uiPosition == eUIPosition.Popup && screen.Node.ActiveInHierarchy) is { } popup)
+            if (Scenes.FindAll<UIBase>().FirstOrDefault(screen => screen.uiPosition == eUIPosition.Popup && screen.Node.ActiveInHierarchy) is not { } popup)
+                continue;
+            if (popup is LevelUpAndUnlockPopupUI)
+                while (Managers.Get<UIManager>().IsOpened<LevelUpAndUnlockPopupUI>() is not null)
+                    Game.Tap("LevelUpAndUnlockPopupUI/ConfirmButton");
+            else
                 Game.Hide(popup);
         }
 

@@ -87,6 +87,8 @@ internal sealed class LevelUpDisplay
         {
             player.PendingLevelUpRewards.RemoveAll(levelUps.Contains);
             player.PendingUnlockedUnits.RemoveAll(units.Contains);
+            // Seen is stored too, so that the next start does not show them again.
+            player.SaveRewards();
             _popup = null;
         }
     }

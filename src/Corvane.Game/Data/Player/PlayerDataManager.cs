@@ -130,4 +130,11 @@ public sealed partial class PlayerDataManager : BaseService
         record.pendingLevelUpRewards = [.. PendingLevelUpRewards.Select(levelUp => new LevelUpRecordSaveData(levelUp))];
         record.pendingUnlockedUnits = [.. PendingUnlockedUnits.Select(unit => (int)unit)];
     }
+
+    /// <summary>Queues the rewards record with this manager's share as it stands: the boxes claimed and what is still to be seen.</summary>
+    public void SaveRewards()
+    {
+        if (Managers.GetManager<SaveDataManager>() is { IsSavingBlocked: false } saves)
+            saves.Update<RewardsSaveDataType>(ESaveDataType.Rewards, WriteTo);
+    }
 }

@@ -171,11 +171,7 @@ public sealed class TreasureBoxManager : BaseManager
         return granted;
     }
 
-    private void SaveRewardsRecord()
-    {
-        if (Player is { } player && Managers.GetManager<SaveDataManager>() is { IsSavingBlocked: false } saves)
-            saves.Update<RewardsSaveDataType>(ESaveDataType.Rewards, player.WriteTo);
-    }
+    private void SaveRewardsRecord() => Player?.SaveRewards();
 
     /// <summary>A currency that a box names twice has its later count.</summary>
     private static Dictionary<ECurrencyType, int> RewardsOf(StageRewardDataSO row, ETreasureBoxType boxType)
