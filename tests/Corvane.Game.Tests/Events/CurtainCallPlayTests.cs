@@ -211,8 +211,7 @@ public sealed class CurtainCallPlayTests : AccountTest
         Game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal((150, 25, 1), (Wallet.GetCurrency(ECurrencyType.Gem), Tickets, shop.GetPurchasedCount(shop.GetPackageGroups()[1].PurchaseData)));
         Assert.False(shop.CanPurchase(shop.GetPackageGroups()[1].PurchaseData));
-        Game.Tap("ContinueButton");
-        Game.Gone(nameof(RewardClaimPopupUI));
+        Game.CloseRewards();
         // Sold out, the package still shows its price, on a button that takes no tap.
         Assert.Equal((true, false), (Game.Sees("Package3/BuyButton"), Game.SeesEnabled("Package3/BuyButton")));
 

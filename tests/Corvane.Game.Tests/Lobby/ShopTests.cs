@@ -165,10 +165,10 @@ public sealed class ShopTests : AccountTest
         int gems = Wallet.GetCurrency(ECurrencyType.Gem);
         Game.Tap("SpecialPriceShopButton");
         Game.Tap("SpecialOffer1/FreeButton");
-        Game.Tap("ContinueButton");
+        Game.CloseRewards();
         Game.Tap("SpecialOffer2/PurchaseButton");
         Game.Tap("Buy");
-        Game.Tap("ContinueButton");
+        Game.CloseRewards();
         Assert.Equal(gems + 500, Wallet.GetCurrency(ECurrencyType.Gem));
 
         Game.Restart(Place.Lobby);
@@ -208,12 +208,12 @@ public sealed class ShopTests : AccountTest
         Game.Tap("ShopTab");
         Game.Tap("GoldOffer2/AdButton");
         Game.Until(nameof(RewardClaimPopupUI), AdPlaceholder.Seconds + 5);
-        Game.Tap("ContinueButton");
+        Game.CloseRewards();
         Game.Wait(1.5);
         Game.Tap("DailyShopButton");
         Game.Tap("DailyOffer2/PurchaseButton");
         Game.Until(nameof(RewardClaimPopupUI), AdPlaceholder.Seconds + 5);
-        Game.Tap("ContinueButton");
+        Game.CloseRewards();
         Game.Tap("DailyShopUI/CloseButton");
         Game.Wait(1.5);
         Game.Tap("TimeLimitedShopTabButton");
@@ -256,7 +256,7 @@ public sealed class ShopTests : AccountTest
 
         Game.Tap("WeeklyTabButton");
         Game.Tap("LimitedOffer203/PurchaseButton");
-        Game.Tap("ContinueButton");
+        Game.CloseRewards();
         Assert.Contains("Limit: 0/1", TextsOf("LimitedOffer203"));
 
         // Out of gems and sold out: the paid button still takes the tap and leads to the gems, and nothing more is bought.
@@ -496,7 +496,7 @@ public sealed class ShopTests : AccountTest
     {
         Game.Restart(Place.Lobby);
         Assert.True(Game.Await(Manager<SpecialPriceShopManager>().PurchaseFreeItem(1)));
-        Game.Tap("ContinueButton");
+        Game.CloseRewards();
         var rows = Game.Show<SpecialPriceShopPopup>().Node.GetAllInChildren<SpecialPriceShopItemUI>();
         Assert.Equal([2, 3, 1], rows.Select(row => row.ItemID));
         Assert.Contains(Loc.Text("purchase_completed"), rows[^1].Node.GetAllInChildren<Label>().Select(label => label.Text));
@@ -545,7 +545,7 @@ public sealed class ShopTests : AccountTest
 
         Assert.True(CanClaim());
         Assert.True(Game.Await(shop.PurchaseFreeItem(1)));
-        Game.Tap("ContinueButton");
+        Game.CloseRewards();
         Assert.False(CanClaim());
     }
 
