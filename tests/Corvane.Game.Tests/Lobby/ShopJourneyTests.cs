@@ -166,7 +166,7 @@ public sealed class ShopJourneyTests : IDisposable
         _game.Tap("NewbiePackagePanel/ActionButton");
         _game.Until(nameof(RewardClaimPopupUI));
         Assert.True(newbie.IsDayClaimed("kx_newbie_pack_1", 1));
-        _game.Tap("60,60");
+        _game.Tap("RewardClaimPopupUI/ContinueButton");
         _game.Gone(nameof(RewardClaimPopupUI));
 
         // Once every package is bought and claimed, the page has no panel.
@@ -205,7 +205,7 @@ public sealed class ShopJourneyTests : IDisposable
         _game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal(gems + 200, Wallet.GetCurrency(ECurrencyType.Gem));
 
-        _game.Tap("60,60");
+        _game.Tap("RewardClaimPopupUI/ContinueButton");
         _game.Tap("NewbiePackageUI/CloseButton");
         _game.AdvanceClock(TimeSpan.FromDays(1));
         _game.Restart(Place.Lobby);
@@ -277,7 +277,7 @@ public sealed class ShopJourneyTests : IDisposable
         _game.Tap($"{popup}/PurchaseButton");
         _game.Tap("Buy");
         _game.Until(nameof(RewardClaimPopupUI), 10);
-        _game.Tap("60,60");
+        _game.Tap("RewardClaimPopupUI/ContinueButton");
         _game.Gone(nameof(RewardClaimPopupUI));
 
         // The equipment package offers the next of its chain; the others close once bought.

@@ -254,7 +254,7 @@ public sealed class ArkTabsLobbyJourneyTests : ArkLobbyTest
         game.Until(nameof(RewardClaimPopupUI));
         Assert.All(pay, pair => Assert.Equal(before[pair.Key] + pair.Value, Ark.GetCurrency(pair.Key)));
         game.Wait(1);
-        Tap("60,60");
+        Tap("RewardClaimPopupUI/ContinueButton");
         Tap("ArkPatrolUI/CloseButton");
 
         Ark.AddCurrency(ECurrencyType.ArkRareGachaKey, 1);

@@ -101,7 +101,7 @@ public sealed class RaceTowerJourneyTests : LobbyScreenTest
         int medals = Wallet.GetCurrency(ECurrencyType.RaceCurrency);
         Tap("ClearedCell/SweepButton", "SweepOnceButton");
         Game.Until(nameof(RewardClaimPopupUI));
-        Tap("60,60", "RaceTowerSweepPopup/CloseButton");
+        Tap("RewardClaimPopupUI/ContinueButton", "RaceTowerSweepPopup/CloseButton");
         Assert.Equal(rewardsLeft - 1, Tower.GetRemainingRewardCount(Human));
         Assert.True(Wallet.GetCurrency(ECurrencyType.RaceCurrency) > medals);
 
@@ -110,7 +110,7 @@ public sealed class RaceTowerJourneyTests : LobbyScreenTest
         int gold = Wallet.GetCurrency(ECurrencyType.Gold);
         Tap("RaceTowerPatrolUI/ClaimButton");
         Game.Until(nameof(RewardClaimPopupUI));
-        Tap("60,60", "RaceTowerPatrolUI/CloseButton");
+        Tap("RewardClaimPopupUI/ContinueButton", "RaceTowerPatrolUI/CloseButton");
         Assert.True(Wallet.GetCurrency(ECurrencyType.Gold) >= gold + 8 * 300);
         Assert.True(Tower.GetPatrolElapsedTime() < TimeSpan.FromMinutes(1));
 
@@ -119,7 +119,7 @@ public sealed class RaceTowerJourneyTests : LobbyScreenTest
         Game.Until("Prize1");
         Tap("Prize1/ItemButton");
         Game.Until(nameof(RewardClaimPopupUI));
-        Tap("60,60", "Prize1/ItemButton");
+        Tap("RewardClaimPopupUI/ContinueButton", "Prize1/ItemButton");
         Assert.Equal(gems + 30, Wallet.GetCurrency(ECurrencyType.Gem));
 
         // The Machine tower's prize waits for somebody to reach its first floor, then pays once more.
@@ -136,7 +136,7 @@ public sealed class RaceTowerJourneyTests : LobbyScreenTest
         Game.Until("Prize1");
         Tap("Prize1/ItemButton");
         Game.Until(nameof(RewardClaimPopupUI));
-        Tap("60,60", "Prize1/ItemButton");
+        Tap("RewardClaimPopupUI/ContinueButton", "Prize1/ItemButton");
         Assert.Equal(gems + 60, Wallet.GetCurrency(ECurrencyType.Gem));
         Assert.True(Tower.HasClaimedServerPrize(Human, 1) && Tower.HasClaimedServerPrize(Machine, 1));
     }
