@@ -9,6 +9,7 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
 {
     private const string PercentageDataPath = "ScriptableObjects/CurtainCallPercentageData";
 
+    private int _currentPoint;
     private int _pendingSyncPoint;
     private int _pendingSyncSeasonId;
     private ServerManager? _serverManager;
@@ -27,7 +28,9 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
     {
         _serverManager = Managers.GetManager<ServerManager>();
         _currencyManager = Managers.GetManager<CurrencyManager>();
-        (_pendingSyncPoint, _pendingSyncSeasonId) = Save is { } save ? (save.ccPendingSyncPoint, save.ccPendingSyncSeasonId) : (0, 0);
+        (_currentPoint, _pendingSyncPoint, _pendingSyncSeasonId) = Save is { } save
+            ? (save.ccCurrentPoint, save.ccPendingSyncPoint, save.ccPendingSyncSeasonId)
+            : (0, 0, 0);
         LoadPercentageData();
 
         if (_pendingSyncPoint < 1)
@@ -49,6 +52,7 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
     {
         _serverManager = null;
         _currencyManager = null;
+        _currentPoint = 0;
         _percentageData.Clear();
         _rouletteTable.Clear();
     }
@@ -72,10 +76,9 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
         }
     }
 
-    /// <summary>The season's points, read from the record, so that a refused grant handed back leaves none of its points.</summary>
-    public int GetCurrentPoint() => Save?.ccCurrentPoint ?? 0;
+    public int GetCurrentPoint() => _currentPoint;
 
-    public void NotifyPointChanged() => OnPointChanged?.Invoke(GetCurrentPoint());
+    public void NotifyPointChanged() => OnPointChanged?.Invoke(_currentPoint);
 
     public IReadOnlyList<CurtainCallPercentageDataSO> GetRouletteEntries(ECurtainCallRouletteType rouletteType) =>
         _rouletteTable.TryGetValue(rouletteType, out var table) ? [.. table.OrderBy(row => row.slotIndex).ThenBy(row => row.index)] : [];
@@ -183,8 +186,9 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
             if (result.PointReward >= 1)
             {
                 addedPoint = result.PointReward;
+                _currentPoint += result.PointReward;
                 if (Save is { } save)
-                    save.ccCurrentPoint += result.PointReward;
+                    save.ccCurrentPoint = _currentPoint;
             }
 
             var saves = new List<Task>(2);
@@ -235,10 +239,11 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
     /// <summary>Sets the season's points, as after a season reset; negative counts as 0.</summary>
     public void SyncPointFromServer(int serverPoint)
     {
+        _currentPoint = Math.Max(0, serverPoint);
         if (Save is { } save)
-            save.ccCurrentPoint = Math.Max(0, serverPoint);
+            save.ccCurrentPoint = _currentPoint;
         _owner?.SaveAsync(false).Detach();
-        OnPointChanged?.Invoke(GetCurrentPoint());
+        OnPointChanged?.Invoke(_currentPoint);
     }
 
     public async Task SyncPointToServerAsync(int addPoint)
