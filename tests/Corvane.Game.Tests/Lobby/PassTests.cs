@@ -27,7 +27,7 @@ public sealed class PassTests : AccountTest
     }
 
     [Fact]
-    public void A_level_pass_sums_its_rows_and_drops_a_reward_it_cannot_name_with_its_amount()
+    public void A_level_pass_sums_its_rows_and_keeps_a_kind_without_a_name_by_its_number()
     {
         var table = PassLevelTable.FromLevelPass(
         [
@@ -36,15 +36,41 @@ public sealed class PassTests : AccountTest
             new()
             {
                 level = 4, internalLevel = 3, battlePassLevelXP = 5,
-                secondRewardType = [ECurrencyType.Gem, (ECurrencyType)987_654, ECurrencyType.Gold], secondRewardValue = [10, 20, 30],
+                secondRewardType = [ECurrencyType.Gem, (ECurrencyType)987_654, ECurrencyType.Gold, ECurrencyType.Stamina], secondRewardValue = [10, 20, 30, 0],
             },
         ]);
 
         Assert.Equal([1, 1, 2, 2, 3, 3], new[] { 0, 4, 5, 9, 10, 99 }.Select(table.CalculateLevel));
         Assert.Equal((0, 5, 10, 10), (table.GetCumulativeXP(1), table.GetCumulativeXP(2), table.GetCumulativeXP(3), table.GetCumulativeXP(7)));
         Assert.Equal(
-            [("Gem", 10L), ("Gold", 30L)],
+            [("Gem", 10L), ("987654", 20L), ("Gold", 30L)],
             table[3]!.Tracks[1].Select(reward => (reward.Id, reward.Amount)));
+        Assert.Equal((ECurrencyType)987_654, table[3]!.Tracks[1][1].GetCurrencyType());
+    }
+
+    [Theory]
+    [InlineData(BattlePassManager.ERewardType.Currency, "Gem", (int)ECurrencyType.Gem)]
+    [InlineData(BattlePassManager.ERewardType.Currency, "987654", 987_654)]
+    [InlineData(BattlePassManager.ERewardType.Currency, "1", (int)ECurrencyType.Gem)]
+    [InlineData(BattlePassManager.ERewardType.Currency, "gem", -1)]
+    [InlineData(BattlePassManager.ERewardType.Currency, "Nothing", -1)]
+    [InlineData(BattlePassManager.ERewardType.Currency, "", -1)]
+    [InlineData(BattlePassManager.ERewardType.Module, "12", -1)]
+    public void A_rewards_kind_is_read_back_by_its_exact_name_or_its_number(BattlePassManager.ERewardType type, string id, int kind) =>
+        Assert.Equal((ECurrencyType)kind, new BattlePassManager.BattlePassRewardDef(type, id, 5).GetCurrencyType());
+
+    [Fact]
+    public void A_pass_row_pays_each_reward_of_a_value_from_1_whatever_its_kind()
+    {
+        var table = PassLevelTable.From([new DailyBattlePassSO
+        {
+            level = 1, firstRewardType = (ECurrencyType)987_654, firstRewardValue = 3,
+            secondRewardType = ECurrencyType.None, secondRewardValue = 4, thirdRewardType = ECurrencyType.Gem, thirdRewardValue = 0,
+        }]);
+
+        Assert.Equal([("987654", 3L)], table[1]!.Tracks[0].Select(reward => (reward.Id, reward.Amount)));
+        Assert.Equal([("None", 4L)], table[1]!.Tracks[1].Select(reward => (reward.Id, reward.Amount)));
+        Assert.Empty(table[1]!.Tracks[2]);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Lobby.Passes;
 
 // Rewards of each level and track, their claims, and the unlocking of the paid tracks.
@@ -9,11 +11,17 @@ public sealed partial class BattlePassManager
         Module = 1,
     }
 
-    /// <summary>One reward of a level: an amount of a currency, by its name, or copies of an Ark module, by its id.</summary>
+    /// <summary>
+    /// One reward of a level: an amount of a currency, by its name (its number when it has none), or copies of an Ark module, by its id.
+    /// </summary>
     public readonly record struct BattlePassRewardDef(ERewardType Type, string Id, long Amount)
     {
+        /// <summary>The currency, read back by its exact name or its number; None for a module or an id that is neither.</summary>
         public ECurrencyType GetCurrencyType() =>
-            Type == ERewardType.Currency && Enum.TryParse(Id, out ECurrencyType type) && Enum.IsDefined(type) ? type : ECurrencyType.None;
+            Type != ERewardType.Currency ? ECurrencyType.None
+            : int.TryParse(Id, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number) ? (ECurrencyType)number
+            : Enum.IsDefined(typeof(ECurrencyType), Id) ? Enum.Parse<ECurrencyType>(Id)
+            : ECurrencyType.None;
     }
 
     public static bool IsArkCurrency(ECurrencyType type) => CurrencyManager.IsArkCurrency(type);

@@ -97,8 +97,8 @@ public sealed class PassLevelTable(IReadOnlyList<PassLevel> levels, bool isRunni
         ],
         isRunningSum: false);
 
-    // A kind that this build does not know, given as its number, drops with its amount. A name of no currency never reaches
-    // here: the row leaves it out as it is read, and the amounts after it pair with the kinds that follow.
+    // A kind that this build has no name for keeps its number, and is paid as the wallet takes it. A name of no currency never
+    // reaches here: the row leaves it out as it is read, and the amounts after it pair with the kinds that follow.
     public static PassLevelTable FromLevelPass(IEnumerable<LevelBattlePassSO> rows) => new(
         [
             .. rows.OrderBy(row => row.level).Select(row => new PassLevel(
@@ -111,10 +111,9 @@ public sealed class PassLevelTable(IReadOnlyList<PassLevel> levels, bool isRunni
         ],
         isRunningSum: true);
 
+    // Every kind with a value from 1 is a reward; one that cannot be paid (None) is passed over when it is claimed.
     private static BattlePassManager.BattlePassRewardDef[] Currency(ECurrencyType type, int amount) =>
-        amount >= 1 && type != ECurrencyType.None && Enum.IsDefined(type)
-            ? [new(BattlePassManager.ERewardType.Currency, type.ToString(), amount)]
-            : [];
+        amount >= 1 ? [new(BattlePassManager.ERewardType.Currency, type.ToString(), amount)] : [];
 
     private static BattlePassManager.BattlePassRewardDef[] Module(int moduleId, int amount) =>
         [new(BattlePassManager.ERewardType.Module, moduleId.ToString(CultureInfo.InvariantCulture), Math.Max(1, amount))];
