@@ -179,7 +179,13 @@ public sealed class EventShopTests : AccountTest
 
         FailSaves(null);
         Game.Until(() => !Saves.HasPendingSaves);
+        // The shop hears of the purchase before it is reported.
+        var reportedWhenHeard = new List<int>();
+        var listener = new Node();
+        listener.Subscribe<EventShopUpdatedEventData>(_ => reportedWhenHeard.Add(analytics.Events.Count));
         Assert.True(Game.Await(Shop.PurchaseAsync(pouch)));
+        listener.Destroy();
+        Assert.Equal([0], reportedWhenHeard);
         Assert.Equal(["event_shop_purchase"], analytics.Events);
         Assert.Equal(1, analytics.PurchaseCount);
     }

@@ -207,6 +207,9 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         Assert.Equal((false, true), (first.IsNotReachedShown, second.IsNotReachedShown));
         Assert.Equal(Minion.PassService.GetRequiredXPForLevel(2).ToString(CultureInfo.InvariantCulture), second.ExperienceText);
         Game.Tap("PassLevel1/FirstRewardButton");
+        // The pass's claim shows its reward without a fanfare of its own.
+        Game.Until(nameof(RewardClaimPopupUI));
+        Assert.False(Manager<AudioManager>().IsSFXPlaying("VictoryResult"));
         Continue();
         Assert.True(Minion.PassService.TryGetClaimState(1, out bool free, out _) && free);
         Assert.False(Sight.Find("PassLevel1/FirstRewardButton").Single().Get<Button>()!.Interactable);

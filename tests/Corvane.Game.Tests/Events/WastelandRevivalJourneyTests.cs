@@ -98,6 +98,35 @@ public sealed class WastelandRevivalJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void A_refused_pour_that_would_end_the_cycle_leaves_the_tree_where_it_stood_and_open_to_water_again()
+    {
+        OpenTab();
+        Grow(count: 95, water: 10);
+        Wasteland.GetSaveData().milestoneClaimed = [true, true, true];
+        int fruit = Wallet.GetCurrency(WastelandRevivalManager.GoldFruitCurrencyType);
+        Game.Wait(0.5);
+        Game.Await(Saves.SaveImmediateAsync());
+
+        Game.ExpectError("묶음 클라우드 저장 실패");
+        Game.ExpectError("보상 저장 거절");
+        FailSaves();
+        Game.Tap("WaterMaxButton");
+        Game.Until(() => !Wasteland.IsPlayingEvolution && Tree.AreWaterButtonsInteractable, 10, what: "the gate to open again");
+        FailSaves(null);
+        Assert.Null(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>());
+        Assert.Equal((95, false, 10), (Wasteland.WateredCountInCycle, Wasteland.GetSaveData().pendingCycleReset, Wasteland.WaterAmount));
+        Assert.Equal(fruit, Wallet.GetCurrency(WastelandRevivalManager.GoldFruitCurrencyType));
+        Assert.Equal(3, Tree.CurrentTreeStage);
+
+        // Leaving the tab ends nothing more: the cycle that was never stored is not started over.
+        Game.Tap("TabCurtainCall");
+        Game.Tap("TabWastelandRevival");
+        Game.Wait(0.5);
+        Assert.Equal(95, Wasteland.WateredCountInCycle);
+        Assert.Equal([true, true, true], Wasteland.GetSaveData().milestoneClaimed);
+    }
+
+    [Fact]
     public void A_plain_pour_before_the_last_one_does_not_end_the_evolution_and_leaving_midway_keeps_the_rewards_and_the_grown_tree()
     {
         OpenTab();

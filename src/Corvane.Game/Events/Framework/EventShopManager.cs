@@ -112,9 +112,9 @@ public sealed class EventShopManager : BaseManager
             if (!stored)
                 return false;
 
-            // Reported only once stored: a purchase the server refused was never made.
-            LogEventShopPurchase(item, rewards);
+            // Told and reported only once stored: a purchase the server refused was never made.
             Bus.Publish(new EventShopUpdatedEventData { EventType = item.eventType });
+            LogEventShopPurchase(item, rewards);
             if (rewards.Count > 0)
                 Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, Loc.Text("reward_obtained"));
             return true;

@@ -23,7 +23,6 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
     private readonly EventRecordStore<WastelandRevivalSaveData> _store = new(ESaveDataType.WastelandRevival);
     private bool _isInitialized;
     private bool _isPlayingEvolution;
-    private bool _pendingCycleReset;
     private int _currentSeasonNumber;
     private CurrencyManager? _currencyManager;
     private WastelandRevivalQuestController? _questController;
@@ -293,7 +292,7 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
         {
             if (_currencyManager?.ModifyCurrency(GoldFruitCurrencyType, CycleCompletionReward, isNaturalRecovery: false, autoSave: true) == true)
                 result.aggregatedRewards.AddRewardAmount(GoldFruitCurrencyType, CycleCompletionReward);
-            _pendingCycleReset = record.pendingCycleReset = true;
+            record.pendingCycleReset = true;
         }
 
         RequestSave();
@@ -331,7 +330,8 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
     /// <summary>Called by the tree screen when its sequence is over: the gate opens and a completed cycle starts again.</summary>
     public void EndEvolutionAndApplyResetIfNeeded()
     {
-        if (_pendingCycleReset)
+        // The record says whether a completed cycle waits: a refused watering hands back the record as it stood, with none.
+        if (Record is { pendingCycleReset: true })
         {
             ResetCycle();
             RequestSave();
@@ -343,7 +343,6 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
 
     private void ResetCycle()
     {
-        _pendingCycleReset = false;
         if (Record is not { } record)
             return;
         record.wateredCountInCycle = 0;

@@ -125,8 +125,7 @@ public sealed partial class CurtaincallPackageItemUI : Widget
         return true;
     }, () =>
     {
-        RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [ECurrencyType.CurtainCallCurrency] = row.rewardAmount },
-            Loc.Text("congratulations"));
+        CurtainCallShopService.ShowRewardPopup(row.rewardAmount);
         if (this.Exists())
             UpdateUI();
     });

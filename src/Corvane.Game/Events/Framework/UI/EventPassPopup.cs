@@ -68,11 +68,6 @@ public abstract partial class EventPassPopup<TRow, TItem> : UIBase
             Refresh();
         });
 
-    /// <summary>After the claim-all has paid, before its rewards are shown.</summary>
-    protected virtual void OnClaimedAll()
-    {
-    }
-
     /// <summary>The claim-all button as the pass stands, after the gauge: it stays as it is by default.</summary>
     protected virtual void RefreshClaimAll()
     {
@@ -186,11 +181,7 @@ public abstract partial class EventPassPopup<TRow, TItem> : UIBase
         }
 
         EventPassClaim.ClaimAsync($"{GetType().Name}.ClaimAll", pass.TryClaimAllRewards,
-            stored: () =>
-            {
-                Refresh();
-                OnClaimedAll();
-            },
+            stored: Refresh,
             nothing: () => ToastManager.ShowToast(Loc.Text(NothingToClaimKey))).Detach();
     }
 

@@ -51,10 +51,6 @@ public sealed partial class LuckyMinionPassItemUI() : EventPassLevelItem(paidTra
         }
 
         EventPassClaim.ClaimAsync("LuckyMinionPass", (out Dictionary<ECurrencyType, int> rewards) => pass.TryClaimReward(data.level, false, out rewards),
-            stored: () =>
-            {
-                RefreshState();
-                AudioUtils.PlaySFXUnscaled("VictoryResult").Detach();
-            }).Detach();
+            stored: RefreshState).Detach();
     }
 }

@@ -34,8 +34,6 @@ public sealed partial class LuckyMinionPassPopup : EventPassPopup<LuckyMinionPas
     protected override void RefreshClaimAll() =>
         Managers.GetManager<RedDotManager>()?.SetRedDotActive(ClaimAllRedDotNode, Pass?.HasClaimableReward() == true);
 
-    protected override void OnClaimedAll() => AudioUtils.PlaySFXUnscaled("VictoryResult").Detach();
-
     protected override string RemainingTime()
     {
         var live = Managers.GetManager<EventScheduleManager>()?.GetActiveEventByType(EEventType.LuckyMinion);

@@ -525,11 +525,21 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
     private static bool SetsGate(WastelandRevivalManager.WREventWateringResult result) =>
         result.completedCycle || result.reachedMilestones.Count > 0;
 
-    // What a watering paid is shown once the server holds it; a failed commit shows nothing more, the player has been told.
+    // What a watering paid is shown once the server holds it. A refused one shows nothing more, the player has been told: the
+    // tree goes back to the count that the record was handed back with, and its gate opens for the next pour.
     private async Task ShowAggregatedRewardsAsync(WastelandRevivalManager.WREventWateringResult result, bool endsGate)
     {
-        if (!await result.stored || _destroyed)
+        bool stored = await result.stored;
+        if (_destroyed)
             return;
+        if (!stored)
+        {
+            if (endsGate)
+                _manager?.EndEvolutionAndApplyResetIfNeeded();
+            ApplyTreeStageImmediate(GetStageForCount(_manager?.WateredCountInCycle ?? 0));
+            Refresh();
+            return;
+        }
 
         var rewards = result.aggregatedRewards;
         if (rewards is not { Count: > 0 })
