@@ -1,3 +1,4 @@
+using Corvane.Backend;
 using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Lobby;
@@ -749,6 +750,29 @@ public sealed class ShopScreenTests : IDisposable
         var icon = Resources.Load<Sprite>("UI/ChipIcons/Shield_Epic");
         Assert.NotNull(icon);
         Assert.Contains(chip.Node.GetAllInChildren<Image>(), image => image.Sprite == icon && image.Color == Color.White);
+    }
+
+    [Fact]
+    public void A_gold_offer_the_shop_refuses_leads_to_the_gem_shop_and_one_the_server_refuses_is_told_where_it_was_bought()
+    {
+        var screens = Managers.Get<UIManager>();
+        var section = Widget.Create<GoldShopUI>(screens.Layer(eUIPosition.Popup));
+        section.Initialize();
+        Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.Gem, 1_000);
+        _game.ExpectError("[SaveDataManager]");
+        _game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal) { Once = true };
+        section.OnItemPurchaseRequested(4, EPurchaseType.Purchase);
+        _game.Until($"\"{Loc.Text("save_grant_refused")}\"");
+        _game.Wait(1);
+        Assert.Equal(1_000, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gem));
+        Assert.Null(screens.IsOpened<GemShopPopup>());
+        Assert.Null(screens.IsOpened<RewardClaimPopupUI>());
+
+        Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.Gem, 0);
+        section.OnItemPurchaseRequested(4, EPurchaseType.Purchase);
+        _game.Until(nameof(GemShopPopup));
+        screens.Hide<GemShopPopup>();
+        section.Node.Destroy();
     }
 
     [Fact]

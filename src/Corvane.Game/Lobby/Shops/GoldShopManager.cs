@@ -65,10 +65,22 @@ public sealed class GoldShopManager : DailyLimitShop
 
     /// <summary>For <see cref="EPurchaseType.Ad"/> the caller has shown the ad already.</summary>
     /// <remarks>The cost, the gold and the day's count are stored in one grant, and the purchase is shown once they are.</remarks>
-    public async Task<bool> PurchaseItemAsync(int itemID, EPurchaseType purchaseType)
+    public async Task<bool> PurchaseItemAsync(int itemID, EPurchaseType purchaseType) =>
+        await PurchaseOrRefuseAsync(itemID, purchaseType) == true;
+
+    /// <summary>
+    /// As <see cref="PurchaseItemAsync"/>, and tells the two failures apart: false when the shop refused the purchase (nothing
+    /// changed), null when the server did not store it (nothing of it is kept, and the player has been told so).
+    /// </summary>
+    public async Task<bool?> PurchaseOrRefuseAsync(int itemID, EPurchaseType purchaseType)
     {
-        if (!await SaveDataManager.GrantHereAsync("GoldShop", () => Purchase(itemID, purchaseType)) || GetItem(itemID) is not { } item)
+        bool isMade = false;
+        bool isStored = await SaveDataManager.GrantHereAsync("GoldShop", () => isMade = Purchase(itemID, purchaseType));
+        if (!isMade)
             return false;
+        if (!isStored || GetItem(itemID) is not { } item)
+            return null;
+
         RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [item.rewardType] = item.rewardAmount }, Loc.Text("purchase_completed"));
         return true;
     }

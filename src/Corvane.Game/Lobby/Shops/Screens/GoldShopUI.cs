@@ -1,6 +1,9 @@
 namespace Corvane.Game.Lobby.Shops;
 
-/// <summary>The gold offers. A purchase that the shop refuses leads to the gems.</summary>
+/// <summary>
+/// The gold offers. A purchase that the shop refuses leads to the gems; one that the server did not store has been told of
+/// already, and the player stays where it was made.
+/// </summary>
 public sealed partial class GoldShopUI : ShopSection<GoldShopItemUI>
 {
     private GoldShopManager? _goldShopManager;
@@ -19,7 +22,7 @@ public sealed partial class GoldShopUI : ShopSection<GoldShopItemUI>
 
     private async Task PurchaseAsync(int itemID, EPurchaseType purchaseType)
     {
-        if (_goldShopManager is { } shop && !await shop.PurchaseItemAsync(itemID, purchaseType))
+        if (_goldShopManager is { } shop && await shop.PurchaseOrRefuseAsync(itemID, purchaseType) == false)
             Managers.Get<UIManager>().Show<GemShopPopup>();
     }
 }
