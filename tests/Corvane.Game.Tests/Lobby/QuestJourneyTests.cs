@@ -285,6 +285,28 @@ public sealed class QuestJourneyTests
     }
 
     [Fact]
+    public void A_training_milestone_of_random_kits_shows_the_kits_it_drew()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Managers.Get<PlayerDataManager>().AddExp(800);
+        Training.GetSaveData().totalPassExp = 120;
+        game.Tap("NewbieTrainingButton");
+        game.Until(nameof(NewbieTrainingUI));
+        var wallet = Managers.Get<CurrencyManager>();
+        var kits = UnitKits.Unlocked();
+        int held = kits.Sum(wallet.GetCurrency);
+
+        game.Tap("Milestone120/Reward5_0_0");
+        game.Until(nameof(RewardClaimPopupUI));
+        var shown = Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!.Node.GetAllInChildren<ItemDisplayComponent>()
+            .Select(item => (item.GetCurrencyType(), item.GetAmount())).ToList();
+        Assert.DoesNotContain(shown, reward => reward.Item1 == ECurrencyType.RandomKit);
+        Assert.All(shown, reward => Assert.Contains(reward.Item1, kits));
+        Assert.Equal((10, held + 10), (shown.Sum(reward => reward.Item2), kits.Sum(wallet.GetCurrency)));
+        game.CloseRewards();
+    }
+
+    [Fact]
     public void A_crash_right_after_buying_the_premium_track_grants_it_once_at_the_next_start()
     {
         using var game = GameDriver.Boot(Place.Lobby);

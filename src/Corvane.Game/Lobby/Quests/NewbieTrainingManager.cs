@@ -93,12 +93,17 @@ public sealed class NewbieTrainingManager : BaseManager
     public bool ClaimQuestReward(int questId) => QuestService?.ClaimQuestReward(questId) ?? false;
 
     /// <summary>Grants a reached milestone of an open track; the claim is noted only once the reward has been given.</summary>
-    public bool ClaimMilestoneReward(int milestoneIndex, int trackIndex)
+    public bool ClaimMilestoneReward(int milestoneIndex, int trackIndex) => ClaimMilestoneReward(milestoneIndex, trackIndex, out _);
+
+    /// <inheritdoc cref="ClaimMilestoneReward(int, int)"/>
+    /// <param name="granted">What the reward came to: the kits drawn from a box of random kits, never the box.</param>
+    public bool ClaimMilestoneReward(int milestoneIndex, int trackIndex, out GrantedRewards granted)
     {
+        granted = new GrantedRewards();
         if (FindMilestone(milestoneIndex) is not { } row || _saveData.totalPassExp < row.requiredPoints
             || IsMilestoneClaimed(milestoneIndex, trackIndex) || (trackIndex == 1 && !_saveData.isPremiumUnlocked)
             || Managers.GetManager<CurrencyManager>() is not { } wallet
-            || !wallet.ModifyCurrency(row.rewardType, row.rewardAmount))
+            || (granted = wallet.GrantRewards(new Dictionary<ECurrencyType, int> { [row.rewardType] = row.rewardAmount })).IsEmpty)
             return false;
 
         (trackIndex == 0 ? _saveData.claimedMilestoneIndices : _saveData.claimedPremiumMilestoneIndices).Add(milestoneIndex);

@@ -151,12 +151,13 @@ public sealed class NewbieTrainingRewardComponent : Widget
 
     private async Task ClaimAsync(NewbieTrainingManager manager, NewbieTrainingRewardDataSO row, int trackIndex)
     {
-        if (!await Managers.Get<SaveDataManager>().GrantAsync("NewbieTrainingMilestone", () => manager.ClaimMilestoneReward(row.index, trackIndex)))
+        var granted = new GrantedRewards();
+        if (!await Managers.Get<SaveDataManager>().GrantAsync("NewbieTrainingMilestone", () => manager.ClaimMilestoneReward(row.index, trackIndex, out granted)))
             return;
 
         if (!IsDestroyed)
             RefreshStatus();
-        ShowRewardPopup(row);
+        ShowRewardPopup(granted);
     }
 
     private static void ShowItemDetail(NewbieTrainingRewardDataSO row)
@@ -167,6 +168,6 @@ public sealed class NewbieTrainingRewardComponent : Widget
         ItemDisplayComponent.OpenDetailPopup(row.rewardType, row.rewardAmount);
     }
 
-    private static void ShowRewardPopup(NewbieTrainingRewardDataSO row) =>
-        RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [row.rewardType] = row.rewardAmount }, Loc.Text("congratulations"));
+    // What the reward came to: a box of random kits is shown as the kits that it gave.
+    private static void ShowRewardPopup(GrantedRewards granted) => RewardClaimPopupUI.Present(granted, Loc.Text("congratulations"));
 }
