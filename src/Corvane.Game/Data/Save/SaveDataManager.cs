@@ -30,6 +30,12 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataManager, ISa
     /// <summary>While set, records keep queuing but nothing is sent unasked, and immediate and full saves refuse.</summary>
     public bool IsSavingBlocked => _isBlocked || _isStoppedUntilQuit || _holds > 0 || _hasUnsavedGrant || _isPlayOverHere;
 
+    /// <summary>
+    /// Whether saving has stopped, not for a while (a tutorial block, a hold) but for the run: a grant's outcome is unknown, another
+    /// device plays the account, or the account is being replaced. An attempt to store now cannot succeed.
+    /// </summary>
+    public bool HasStoppedSaving => _isStoppedUntilQuit || _hasUnsavedGrant || _isPlayOverHere;
+
     private bool _isBlocked;
     private bool _isPlayOverHere;
     private bool _isStoppedUntilQuit;

@@ -123,18 +123,24 @@ public sealed partial class TutorialManager
 
     private async Task CompleteBlock1Async()
     {
-        MarkBlock1Done();
+        if (_isCompletingBlock)
+            return;
 
-        // What changed during the battle was never queued. The player waits while it is.
-        ServerLoadingPopupUI.Show(Loc.TextOr("server_loading_default", "Saving Tutorial Data..."));
+        _isCompletingBlock = true;
         try
         {
-            await Saves.SaveAllDataAsync();
+            MarkCompleted(BattleBlock);
+            MoveTo(HeroBlock, ETutorialStep.Block2_Start);
+            Saves.UnblockSaving();
+
+            // What the battle changed went out with its rewards in the clear's grant, which held the block back: the guide's own
+            // record is all there is left to queue.
+            await SaveTutorialDataOnlyAsync();
+            OnBlockCompleted?.Invoke(BattleBlock);
         }
         finally
         {
-            ServerLoadingPopupUI.Hide();
+            _isCompletingBlock = false;
         }
-        OnBlockCompleted?.Invoke(BattleBlock);
     }
 }

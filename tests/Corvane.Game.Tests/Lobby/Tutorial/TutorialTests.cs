@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
 using Corvane.Backend;
 using Corvane.Dev.Autoplay;
 
@@ -426,25 +428,42 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void The_first_battles_end_is_stored_behind_the_waiting_popup_which_goes_once_it_is_stored()
+    public void The_first_battles_end_queues_the_guides_record_alone_behind_the_waiting_popup_and_the_next_batch_sends_it()
     {
         using var game = Newcomer.Boot();
+        var saves = Managers.Get<SaveDataManager>();
         Tutorial.LoadFromSaveData(new TutorialSaveDataType { currentBlock = 1, CurrentStepEnum = ETutorialStep.Block1_InProgress });
-        Managers.Get<SaveDataManager>().BlockSaving();
+        saves.BlockSaving();
         // Told of a clear from the lobby, the result screen finds no battle.
         game.ExpectError("[GameResultUI] StageManager 또는 CurrentStageData가 null");
         Bus.Publish(new StageCompletedMessage { StageData = new StageDataSO { stageID = StageIds.First } });
+        game.Until(() => !saves.HasPendingSaves && !saves.IsGrantUnderWay, 10, "the clear to be stored");
+        var batches = new ConcurrentQueue<string[]>();
+        game.Backend.Controls.RequestReceived += (path, body) =>
+        {
+            if (path.StartsWith("/gameData/save", StringComparison.Ordinal))
+                batches.Enqueue(RecordKeys(body));
+        };
         var completed = new List<int>();
         Tutorial.OnBlockCompleted += completed.Add;
+        var popup = Managers.Get<UIManager>().Show<ServerLoadingPopupUI>()!;
+        Managers.Get<UIManager>().Hide<ServerLoadingPopupUI>();
 
         StageRewardsSavedMessage.Publish();
-        var waiting = Managers.Get<UIManager>().IsOpened<ServerLoadingPopupUI>();
-        Assert.Contains(Loc.Text("server_loading_default"), waiting?.Node.GetAllInChildren<Label>().Select(label => label.PlainText) ?? []);
-
-        game.Until(() => completed.Count > 0, 10, "the first block to be stored");
         Assert.Equal([1], completed);
-        game.Gone(nameof(ServerLoadingPopupUI));
+        Assert.Null(Managers.Get<UIManager>().IsOpened<ServerLoadingPopupUI>());
+        Assert.Contains(Loc.Text("server_loading_default"), popup.Node.GetAllInChildren<Label>().Select(label => label.PlainText));
+
+        game.Until(() => !batches.IsEmpty, 10, "the next batch");
+        Assert.Equal(["tutorial"], batches.Single());
     }
+
+    private static string[] RecordKeys(JsonElement body) =>
+    [
+        .. body.EnumerateObject().Where(member => member.Value.ValueKind == JsonValueKind.Array)
+            .SelectMany(member => member.Value.EnumerateArray()).Where(item => item.ValueKind == JsonValueKind.Object)
+            .SelectMany(item => item.EnumerateObject().Select(record => record.Name)),
+    ];
 
     [Fact]
     public void Screens_that_never_open_leave_neither_input_nor_saving_blocked()
@@ -502,6 +521,55 @@ public sealed class TutorialTests
         game.Until(() => atLog is not null);
         Assert.Equal((true, false, true), atLog);
         game.Until(() => !game.Sees(nameof(TutorialBlockerUI)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_block_3_whose_end_cannot_be_saved_is_saved_in_the_background_until_stored_or_saving_stops_for_the_run(bool stops)
+    {
+        using var game = Newcomer.Boot();
+        var saves = Managers.Get<SaveDataManager>();
+        RaiseLevelTo(3);
+        Newcomer.EnterLobbyAt(game, 3, ETutorialStep.Block3_InProgress);
+        var player = new Newcomer(game);
+        player.PlayTo("3 GameStartButton");
+        game.Until(() => !saves.HasPendingSaves);
+        game.AllowError("[SaveDataManager]");
+        game.AllowError("[TutorialManager] 블록 3 완료 데이터 저장");
+        const string Retried = "[TutorialManager] 블록 3 저장 백그라운드 재시도 실패: All game data save failed";
+        game.ExpectError(Retried);
+        int retries = 0;
+        Action<LogEntry> count = entry => retries += entry.ToString().Contains(Retried, StringComparison.Ordinal) ? 1 : 0;
+        Log.Written += count;
+        try
+        {
+            game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal);
+
+            player.Act();
+            game.Until(nameof(ConfirmPopupUI));
+            Assert.Equal((true, ETutorialStep.PatrolGuide), (Tutorial.IsBlockCompleted(3), Tutorial.GetCurrentStep()));
+            game.Until(() => retries > 0, 10, "a retry in the background");
+            if (stops)
+            {
+                // Nothing can be stored any more in this run: the retry ends rather than go round for good.
+                saves.EndPlayHere();
+                game.Wait(1);
+                int counted = retries;
+                game.Wait(4);
+                Assert.Equal(counted, retries);
+                return;
+            }
+
+            game.Backend.Controls.Fault = null;
+            string gamerId = Prefs.GetString("GameID");
+            game.Until(() => game.Backend.Controls.StoredRecords(gamerId).GetValueOrDefault("tutorial") is { } stored
+                && RecordJson.Read<TutorialSaveDataType>(stored) is { currentStep: 400, completedBlocks: [1, 2, 3] }, 10, "block 3 to be stored");
+        }
+        finally
+        {
+            Log.Written -= count;
+        }
     }
 
     private sealed class Funnel(string step, Action logged) : IAnalyticsService
