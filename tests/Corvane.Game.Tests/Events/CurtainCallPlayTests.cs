@@ -115,6 +115,40 @@ public sealed class CurtainCallPlayTests : AccountTest
     }
 
     [Fact]
+    public void A_lost_game_whose_reward_is_refused_goes_on_as_it_stood_with_its_streak_and_the_next_loss_pays_it()
+    {
+        Start(tickets: 3);
+        var canvas = Canvas.Create("Machine", UIManager.CanvasOrderOf(eUIPosition.Popup) - 1);
+        var panel = Widget.Create<CurtainCallMiniGamePanel>(canvas);
+        panel.Initialize(Event);
+        panel.SkipShows = true;
+        Event.MiniGameService!.Roll = _ => 0;
+        var hands = new Queue<CurtainCallRpsChoice>([CurtainCallRpsChoice.Scissors, CurtainCallRpsChoice.Paper, CurtainCallRpsChoice.Paper]);
+        panel.AiChoice = hands.Dequeue;
+        panel.LoadStateFromSave();
+        Game.Wait(0.2);
+        Game.Tap("StartButton");
+        Game.Until(() => panel.CurrentMode == CurtainCallGameMode.OnGame);
+        Game.Tap("RockButton");
+        Game.Until(() => panel.WinStreak == 1 && panel.CurrentMode == CurtainCallGameMode.OnGame, what: "the first win");
+        Game.Wait(0.1);
+        int points = Event.MiniGameService.GetCurrentPoint();
+
+        Game.ExpectError("[SaveDataManager]");
+        FailSaves();
+        Game.Tap("RockButton");
+        Game.Until(() => panel.CurrentMode == CurtainCallGameMode.OnGame && panel.WinStreak == 1, seconds: 20, what: "the game handed back");
+        Game.Wait(1);
+        Assert.Equal((1, true, points), (Record.ccMiniGameWinStreak, Record.ccMiniGameInProgress, Event.MiniGameService.GetCurrentPoint()));
+
+        FailSaves(null);
+        Game.Tap("RockButton");
+        Game.Until(() => panel.CurrentMode == CurtainCallGameMode.Waiting, seconds: 20, what: "the paid game");
+        Assert.Equal((0, false), (Record.ccMiniGameWinStreak, Record.ccMiniGameInProgress));
+        Assert.True(Event.MiniGameService.GetCurrentPoint() > points);
+    }
+
+    [Fact]
     public void The_board_turns_to_the_bonus_or_special_wheel_by_its_own_state_for_twice_its_length()
     {
         Start(tickets: 0);

@@ -34,6 +34,8 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
         "ranking: the day's first like", "daily battle pass: a season that ends on screen pays what is left",
         // Grants whose win is recorded on a call of its own, which carries them.
         "lucky roll guarantee: the chosen skin for 200 tickets", "lucky minion guarantee: the rarest slot's pieces for 200 tickets",
+        // A mark cleared by the grant, and a pick whose screen answers its refusal in place.
+        "curtain call game: a lost game's reward", "ark draw: the pick of a parked draw",
     ];
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Corvane.Backend;
 
 namespace Corvane.Game.Tests.Modes;
 
@@ -65,6 +66,34 @@ public sealed class ArkTabsJourneyTests : IDisposable
 
         Assert.False(Ark.TryGetPendingGacha(out _, out _));
         Assert.Equal(owned + 1, Ark.GetOwnedCardCount() + Ark.GetAllModuleData().Count(module => Ark.IsModuleOwned(module.moduleId)));
+    }
+
+    [Fact]
+    public void A_refused_pick_leaves_the_draw_on_screen_and_parked_and_the_next_pick_ends_it()
+    {
+        EnterSeason();
+        Clear(6001);
+        var drawn = Ark.ArkGacha(1, ECurrencyType.ArkGold, true)!.OfType<ArkManager.ArkGachaResult>().ToList();
+        var popup = _game.Show<ArkGachaResultPopup>(drawn, false, 1, ECurrencyType.ArkGold);
+        _game.Wait(2);
+        int Owned() => Ark.GetOwnedCardCount() + Ark.GetAllModuleData().Count(module => Ark.IsModuleOwned(module.moduleId));
+        var owned = Owned();
+
+        _game.ExpectError("[SaveDataManager]");
+        _game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal) { Once = true };
+        _game.Tap(popup.Cards[0].Element);
+        _game.Until(() => popup.Picking is { IsCompleted: true }, what: "the refused pick");
+        _game.Wait(0.5);
+
+        Assert.False(popup.Node.IsDestroyed);
+        Assert.Equal(owned, Owned());
+        Assert.True(Ark.TryGetPendingGacha(out var parked, out _));
+        Assert.Equal(Ids(drawn), Ids(parked));
+
+        _game.Tap(popup.Cards[0].Element);
+        _game.Until(() => popup.Node.IsDestroyed, what: "the pick");
+        Assert.False(Ark.TryGetPendingGacha(out _, out _));
+        Assert.Equal(owned + 1, Owned());
     }
 
     [Fact]

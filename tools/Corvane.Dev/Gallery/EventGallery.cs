@@ -53,13 +53,12 @@ internal sealed class EventGallery : IGallery
 
     private const int Points = 24_000;
 
-    // The player has cleared the event's stage, entered its season and played to 24 000 points; a second set-up changes nothing.
+    // The player has cleared the event's stage, entered its season and played to 24 000 points, which paid every milestone on the
+    // way, as the progress bar pays each one it reaches; a second set-up changes nothing.
     private static GalleryEntry Joined(string name, Action<GameDriver> open) => GalleryEntry.Driven(name, game =>
     {
         if (Managers.Get<PlayerDataManager>().GetStageClearRecord(2003) is null)
             Managers.Get<PlayerDataManager>().AddStageClearRecord(2003, 100, true);
-        var wallet = Managers.Get<CurrencyManager>();
-        wallet.SetCurrency(ECurrencyType.CurtainCallReward, 260);
         var curtainCall = Managers.Get<CurtainCallManager>();
         game.Until(() => curtainCall.IsRecordLoaded);
         if (Managers.Get<EventScheduleManager>().GetActiveEventByType(EEventType.CurtainCall) is { } live && !curtainCall.IsSeasonReady)
@@ -67,8 +66,12 @@ internal sealed class EventGallery : IGallery
             game.Await(curtainCall.TryEnterFromScheduleAsync(live));
             game.Await(Managers.Get<ServerManager>().AddCurtainCallPointAsync(live.seasonNumber, Points));
             curtainCall.GetSaveData().ccCurrentPoint = Points;
+            var milestones = curtainCall.ProgressService!;
+            game.Until(() => milestones.GetRewardDataForIndex(1) is not null, what: "the milestones' table");
+            game.Await(Managers.Get<SaveDataManager>().GrantAsync("CurtainCallMilestones", () => milestones.ProcessAutoRewardClaim(out _, out _, out _)));
         }
 
+        Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.CurtainCallReward, 260);
         Managers.Get<EventShopManager>().OnEventActivationChanged(EEventType.CurtainCall, true);
         open(game);
     }) with { Place = Place.Lobby };

@@ -9,7 +9,6 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
 {
     private const string PercentageDataPath = "ScriptableObjects/CurtainCallPercentageData";
 
-    private int _currentPoint;
     private int _pendingSyncPoint;
     private int _pendingSyncSeasonId;
     private ServerManager? _serverManager;
@@ -28,9 +27,7 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
     {
         _serverManager = Managers.GetManager<ServerManager>();
         _currencyManager = Managers.GetManager<CurrencyManager>();
-        (_currentPoint, _pendingSyncPoint, _pendingSyncSeasonId) = Save is { } save
-            ? (save.ccCurrentPoint, save.ccPendingSyncPoint, save.ccPendingSyncSeasonId)
-            : (0, 0, 0);
+        (_pendingSyncPoint, _pendingSyncSeasonId) = Save is { } save ? (save.ccPendingSyncPoint, save.ccPendingSyncSeasonId) : (0, 0);
         LoadPercentageData();
 
         if (_pendingSyncPoint < 1)
@@ -52,7 +49,6 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
     {
         _serverManager = null;
         _currencyManager = null;
-        _currentPoint = 0;
         _percentageData.Clear();
         _rouletteTable.Clear();
     }
@@ -76,9 +72,10 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
         }
     }
 
-    public int GetCurrentPoint() => _currentPoint;
+    /// <summary>The season's points, read from the record, so that a refused grant handed back leaves none of its points.</summary>
+    public int GetCurrentPoint() => Save?.ccCurrentPoint ?? 0;
 
-    public void NotifyPointChanged() => OnPointChanged?.Invoke(_currentPoint);
+    public void NotifyPointChanged() => OnPointChanged?.Invoke(GetCurrentPoint());
 
     public IReadOnlyList<CurtainCallPercentageDataSO> GetRouletteEntries(ECurtainCallRouletteType rouletteType) =>
         _rouletteTable.TryGetValue(rouletteType, out var table) ? [.. table.OrderBy(row => row.slotIndex).ThenBy(row => row.index)] : [];
@@ -186,9 +183,8 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
             if (result.PointReward >= 1)
             {
                 addedPoint = result.PointReward;
-                _currentPoint += result.PointReward;
                 if (Save is { } save)
-                    save.ccCurrentPoint = _currentPoint;
+                    save.ccCurrentPoint += result.PointReward;
             }
 
             var saves = new List<Task>(2);
@@ -239,11 +235,10 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
     /// <summary>Sets the season's points, as after a season reset; negative counts as 0.</summary>
     public void SyncPointFromServer(int serverPoint)
     {
-        _currentPoint = Math.Max(0, serverPoint);
         if (Save is { } save)
-            save.ccCurrentPoint = _currentPoint;
+            save.ccCurrentPoint = Math.Max(0, serverPoint);
         _owner?.SaveAsync(false).Detach();
-        OnPointChanged?.Invoke(_currentPoint);
+        OnPointChanged?.Invoke(GetCurrentPoint());
     }
 
     public async Task SyncPointToServerAsync(int addPoint)

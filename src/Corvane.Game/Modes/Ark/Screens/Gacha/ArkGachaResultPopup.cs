@@ -140,14 +140,15 @@ public sealed partial class ArkGachaResultPopup : UIBase
         _isSelecting = true;
         DisableInputs();
         _selectionOverlay.SetActive(true);
+        bool answered = false;
         try
         {
             // The pick, a normal draw's free extra card and the end of the parked draw go in one grant: quitting at any later
-            // moment never offers the draw again nor loses the extra card. The cards fly while it is stored.
+            // moment never offers the draw again nor loses the extra card. The cards fly once it is stored.
             // The chance is told even when the draw holds no other card to give.
             bool extraChance = false;
             ArkManager.ArkGachaResult? extra = null;
-            var stored = SaveDataManager.GrantHereAsync("ArkPick", () =>
+            bool stored = await SaveDataManager.GrantHereAsync("ArkPick", () =>
             {
                 _arkManager?.AcquireGachaResult(result);
                 extraChance = _gachaIndex == 1 && result.IsCard && (_arkManager?.CheckNormalGachaExtraCardChance() ?? false);
@@ -156,13 +157,23 @@ public sealed partial class ArkGachaResultPopup : UIBase
                 _arkManager?.ClearPendingGacha();
                 return true;
             });
+            if (!stored)
+            {
+                // A refused pick has handed the parked draw back: it stays on screen to be picked again. A pick of unknown outcome
+                // has stopped saving and leaves the draw as it is until the game starts again.
+                answered = true;
+                if (!Node.IsDestroyed && _arkManager?.SaveData is { hasPendingGacha: true })
+                    EnableInputs();
+                return;
+            }
+
             await FlyIntoUnitsAsync(result);
-            if (await stored && extraChance)
+            if (extraChance)
                 await ShowExtraCardAsync(extra);
         }
         finally
         {
-            if (!Node.IsDestroyed)
+            if (!answered && !Node.IsDestroyed)
             {
                 Close();
                 if (_shouldReturnToLobby)
@@ -199,6 +210,17 @@ public sealed partial class ArkGachaResultPopup : UIBase
         _unitsButton.Interactable = false;
         _closeUnitsButton.Interactable = false;
         _refreshButton.Interactable = false;
+    }
+
+    private void EnableInputs()
+    {
+        _isSelecting = false;
+        _selectionOverlay.SetActive(false);
+        foreach (var card in _cards)
+            card.SetInteractable(card.Element.Active);
+        _unitsButton.Interactable = true;
+        _closeUnitsButton.Interactable = true;
+        UpdateRefreshButton();
     }
 
     private void BuildDeckHeader()
