@@ -36,6 +36,8 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
         "lucky roll guarantee: the chosen skin for 200 tickets", "lucky minion guarantee: the rarest slot's pieces for 200 tickets",
         // A mark cleared by the grant, and a pick whose screen answers its refusal in place.
         "curtain call game: a lost game's reward", "ark draw: the pick of a parked draw",
+        // A payment whose screen tells its refusal in its own words, once.
+        "curtain call game: a game paid for",
     ];
 
     /// <summary>

@@ -106,11 +106,14 @@ public static class GrantFaultSweep
 
         // The screen's answer to a refusal may be a toast, which is seen only while it lasts.
         string? refusal = kind == FaultKind.Refusal && path.Refusal is { } key ? Loc.Text(key) : null;
-        bool isRefusalTold = false;
+        // A screen that tells the refusal in its own words tells it alone: the batch's own words would tell it a second time.
+        string? batchRefusal = refusal is not null && path.Refusal != "save_grant_refused" ? Loc.Text("save_grant_refused") : null;
+        bool isRefusalTold = false, isRefusalToldTwice = false;
         var watch = new ShowWatch(game, path);
         bool Watching(bool condition)
         {
             isRefusalTold |= refusal is not null && game.Texts.Contains(refusal);
+            isRefusalToldTwice |= batchRefusal is not null && game.Texts.Contains(batchRefusal);
             return watch.Holds(condition);
         }
 
@@ -155,6 +158,8 @@ public static class GrantFaultSweep
                 faults.Add("a refused grant is shown as done");
             if (refusal is not null && !isRefusalTold)
                 faults.Add($"the refusal was not told in place with \"{refusal}\"");
+            if (isRefusalToldTwice)
+                faults.Add($"the refusal was told twice, in place and with \"{batchRefusal}\"");
         }
         else
         {

@@ -285,6 +285,7 @@ public static partial class GrantPaths
                 .With("game under way", record.ccMiniGameInProgress);
         },
         IsShownDone = game => lose ? game.Sees(nameof(RewardClaimPopupUI)) : CurtainCallMachine?.CurrentMode == CurtainCallGameMode.OnGame,
+        Refusal = "save_failed",
     };
 
     private static CurtainCallManager CurtainCallEvent => Managers.Get<CurtainCallManager>();

@@ -146,7 +146,8 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
         pass?.PrepareManualXpFromTicketSpend(cost);
         try
         {
-            if (await GrantAsync("CurtainCallGameStart", async () =>
+            // A refusal is told below, once, in the words of any payment that was not stored ("save_failed").
+            if (await GrantAsync("CurtainCallGameStart", SaveGrant.ToldInPlace, async () =>
                 {
                     wallet.ModifyCurrency(ECurrencyType.CurtainCallCurrency, -cost, isNaturalRecovery: false, autoSave: false);
                     if (Save is { } save)
@@ -175,7 +176,7 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
     {
         var result = ResolveReward(winStreak, multiplier);
         int addedPoint = 0;
-        bool stored = await GrantAsync("CurtainCallGameEnd", async () =>
+        bool stored = await GrantAsync("CurtainCallGameEnd", refusal: null, async () =>
         {
             if (result.CurrencyRewards.Count > 0 && _currencyManager is { } wallet)
                 GrantCurrencies(wallet, result);
@@ -205,8 +206,8 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
     }
 
     // Without the save manager (rules tried on their own) the step alone answers.
-    private static Task<bool> GrantAsync(string operation, Func<Task<bool>> step) =>
-        Managers.GetManager<SaveDataManager>() is { } saves ? saves.GrantAsync(operation, step) : step();
+    private static Task<bool> GrantAsync(string operation, string? refusal, Func<Task<bool>> step) =>
+        Managers.GetManager<SaveDataManager>() is { } saves ? saves.GrantAsync(operation, step, refusal) : step();
 
     // What a grant really gave replaces what was rolled: a kit or box becomes what came out of it.
     private static void GrantCurrencies(CurrencyManager wallet, CurtainCallRewardResult result)

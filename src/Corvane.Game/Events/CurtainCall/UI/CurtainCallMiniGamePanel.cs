@@ -486,7 +486,10 @@ public sealed partial class CurtainCallMiniGamePanel : Widget
 
         try
         {
-            bool stored = Managers.GetManager<SaveDataManager>() is { } saves ? await saves.GrantAsync("CurtainCallGameEnd", Step) : await Step();
+            // The machine tells a reward that was not stored itself ("save_failed"), so a refusal is told once.
+            bool stored = Managers.GetManager<SaveDataManager>() is { } saves
+                ? await saves.GrantAsync("CurtainCallGameEnd", Step, SaveGrant.ToldInPlace)
+                : await Step();
             return stored ? result : null;
         }
         catch (Exception exception)
