@@ -117,6 +117,20 @@ public sealed class HordeTests : AccountTest
     }
 
     [Fact]
+    public void The_days_buffs_open_over_a_last_seasons_reward_that_waits_to_be_claimed()
+    {
+        // Today's reply, as if last season had been settled with the player third.
+        var reply = Game.Await(Manager<ServerManager>().HordeEnterAsync())!;
+        reply.data!.prevMyRank = 3;
+        reply.data.prevTotalRanking = [new HordeRankingItem { rank = 1, gamerId = "rival", nick_name = "Rival" }];
+        reply.data.prevSeasonSettlement = new PrevTierInfo { prevMyRank = 3 };
+        Game.Show<HordeDungeonUI>(reply);
+        Game.Until(nameof(HordeRankRewardPopupUI));
+        Game.Until(nameof(HordeBuffPopupUI), 3);
+        Assert.NotNull(Screens.IsOpened<HordeRankRewardPopupUI>());
+    }
+
+    [Fact]
     public void Closing_the_lobby_is_not_taken_for_a_closed_reward_popup()
     {
         int closes = 0;

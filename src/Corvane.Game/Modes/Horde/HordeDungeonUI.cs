@@ -220,10 +220,6 @@ public sealed partial class HordeDungeonUI : UIBase
         while (!horde.IsBuffSystemInitialized)
             await Wait.NextFrame(destroyed);
         await Wait.RealSeconds(0.1, destroyed);
-        // The last season's reward comes first; the day's buffs follow once it is claimed and shown.
-        while (Managers.GetManager<UIManager>() is { } screens
-               && (screens.IsOpened<HordeRankRewardPopupUI>() is not null || screens.IsOpened<RewardClaimPopupUI>() is not null))
-            await Wait.NextFrame(destroyed);
         if (!Node.IsDestroyed && horde.CanShowBuffPopupToday())
             ShowBuffPopup();
     }

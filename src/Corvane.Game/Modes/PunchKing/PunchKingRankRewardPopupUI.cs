@@ -99,7 +99,7 @@ public sealed partial class PunchKingRankRewardPopupUI : UIBase
         }
     }
 
-    // The reward goes to the server with its claim; once that is stored it is shown, whether or not this popup is still open.
+    // The reward goes to the server with its claim, and is shown once that is stored while this popup is still open.
     private Task ClaimRewardAsync() => new SeasonRewardClaim
     {
         LogTag = nameof(PunchKingRankRewardPopupUI),

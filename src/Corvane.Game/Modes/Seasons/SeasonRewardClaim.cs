@@ -6,8 +6,8 @@ namespace Corvane.Game.Modes.Seasons;
 /// <summary>
 /// The claim of a last season's reward, as the weekly modes' reward popups make it. The server keeps the mark that the season is
 /// claimed, so the reward and what else the claim records are made in memory inside a grant, and the server's claim carries them:
-/// it stores them with its mark in one transaction, or refuses both. Nothing is shown before it has answered; once it has, the
-/// reward is shown whether or not the popup is still open, since the server will not offer it again.
+/// it stores them with its mark in one transaction, or refuses both. Nothing is shown before it has answered. A popup closed
+/// meanwhile shows nothing more: the reward that the server stored is kept, and the opener hears of the claim at once.
 /// </summary>
 public sealed class SeasonRewardClaim
 {
