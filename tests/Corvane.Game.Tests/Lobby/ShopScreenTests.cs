@@ -776,6 +776,27 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_daily_offer_that_the_server_refuses_frees_its_button_to_be_pressed_again()
+    {
+        Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.Gold, 10_000);
+        _game.Show<DailyShopUI>();
+        _game.Wait(0.5);
+        _game.ExpectError("[SaveDataManager]");
+        _game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal) { Once = true };
+        _game.Tap("DailyOffer3/PurchaseButton");
+        _game.Until($"\"{Loc.Text("save_grant_refused")}\"");
+        _game.Wait(1);
+        var shop = Managers.Get<DailyShopManager>();
+        Assert.Equal((0, 10_000), (shop.GetItemPurchaseCount(3), Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold)));
+        Assert.False(_game.Sees(Visible("daily_shop_processing")));
+
+        _game.Tap("DailyOffer3/PurchaseButton");
+        _game.CloseRewards();
+        Assert.Equal((1, 9_400), (shop.GetItemPurchaseCount(3), Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold)));
+        Managers.Get<UIManager>().Hide<DailyShopUI>();
+    }
+
+    [Fact]
     public void The_probability_popup_lists_chances_from_the_weights()
     {
         var config = new GachaConfigDataSO

@@ -88,16 +88,19 @@ public sealed class DailyShopManager : BaseService
             && !int.TryParse(item.costType, out _) && Wallet?.CanAfford(currency, item.costAmount) is true;
     }
 
-    /// <summary>Buys a free or paid offer; <paramref name="onRewardClaimed"/> runs once its reward popup has closed.</summary>
+    /// <summary>
+    /// Buys a free or paid offer; <paramref name="onRewardClaimed"/> runs once its reward popup has closed, or once the server has
+    /// refused the purchase.
+    /// </summary>
     /// <remarks>The cost, the reward and the day's count are stored in one grant; its popup shows once they are.</remarks>
     public bool PurchaseItem(int itemID, Action? onRewardClaimed = null)
     {
         var granted = new GrantedRewards();
         DailyShopDataSO? bought = null;
-        return SaveDataManager.GrantThenShow("DailyShop",
+        return PackageRewards.GrantThenShow("DailyShop",
             () => CanPurchaseItem(itemID) && GetShopItemData(itemID) is { } item && ProcessItemCost(item)
                 && Complete(bought = item, granted),
-            () => PackageRewards.Show(granted, bought!.itemName, onRewardClaimed));
+            granted, () => bought!.itemName, onRewardClaimed);
     }
 
     /// <summary>Grants an ad offer after its ad. The caller checks the limit, which is why this does not.</summary>
@@ -105,7 +108,7 @@ public sealed class DailyShopManager : BaseService
     {
         var granted = new GrantedRewards();
         if (_hasRecord && GetShopItemData(itemID) is { costType: Ad } item)
-            SaveDataManager.GrantThenShow("DailyShopAd", () => Complete(item, granted), () => PackageRewards.Show(granted, item.itemName, onRewardClaimed));
+            PackageRewards.GrantThenShow("DailyShopAd", () => Complete(item, granted), granted, () => item.itemName, onRewardClaimed);
     }
 
     public DateTime GetNextResetTime() => _period.NextResetTime(Now);

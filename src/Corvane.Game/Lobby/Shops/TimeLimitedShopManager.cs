@@ -239,7 +239,7 @@ public sealed class TimeLimitedShopManager : BaseService
         string operation, TimeLimitedShopDataSO item, Func<bool> pay, EPurchaseType purchaseType, ECurrencyType? chosen, Action? onRewardClaimed)
     {
         var granted = new GrantedRewards();
-        return SaveDataManager.GrantThenShow(operation, () =>
+        return PackageRewards.GrantThenShow(operation, () =>
         {
             if (!_hasRecord || !pay())
                 return false;
@@ -250,7 +250,7 @@ public sealed class TimeLimitedShopManager : BaseService
             GrantReward(item, chosen, granted);
             UpdateRedDotStates();
             return true;
-        }, () => PackageRewards.Show(granted, item.itemName, onRewardClaimed));
+        }, granted, () => item.itemName, onRewardClaimed);
     }
 
     private void SavePurchaseData()

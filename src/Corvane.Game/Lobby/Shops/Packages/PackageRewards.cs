@@ -51,4 +51,22 @@ public static class PackageRewards
         else
             RewardClaimPopupUI.Present(granted, Loc.Text(titleKey), closed);
     }
+
+    /// <summary>
+    /// Makes a shop's purchase as one grant (<see cref="SaveDataManager.GrantThenShow(string, Func{bool}, Action, Action)"/>),
+    /// and <see cref="Show"/>s what <paramref name="granted"/> holds once the server has stored it. <paramref name="closed"/> runs as
+    /// <see cref="Show"/> has it, and also once the server has refused the purchase or left it unknown, so that the screen that
+    /// waits for it goes on; never when the step refused, which the caller answers from the result.
+    /// </summary>
+    /// <param name="titleKey">Asked once the step has run, which may choose the offer.</param>
+    public static bool GrantThenShow(string operation, Func<bool> step, GrantedRewards granted, Func<string> titleKey, Action? closed)
+    {
+        bool isMade = false;
+        return SaveDataManager.GrantThenShow(
+            operation, () => isMade = step(), () => Show(granted, titleKey(), closed), () =>
+            {
+                if (isMade)
+                    closed?.Invoke();
+            });
+    }
 }
