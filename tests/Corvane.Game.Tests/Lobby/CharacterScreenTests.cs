@@ -103,6 +103,29 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void A_dismantle_that_the_server_refuses_shows_the_pieces_again_with_no_reward()
+    {
+        EnterLobby();
+        GivePiece(EquipmentRarity.Rare);
+        GivePiece(EquipmentRarity.Epic);
+        int yield = Wallet.GetCurrency(ECurrencyType.ReforgeCurrency);
+        var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Dismantle);
+        var tab = workshop.Node.GetInChildren<EquipmentDismantleUIComponent>()!;
+        int cells = tab.Node.GetAllInChildren<EquipmentDismantleItem>().Count;
+        Assert.Equal(2, cells);
+
+        Game.ExpectError("[SaveDataManager]");
+        Game.Backend.Controls.Fault = new Corvane.Backend.Fault("/gameData/saveAll", Corvane.Backend.FaultKind.Refusal) { Once = true };
+        tab.QuickSelection();
+        tab.DismantleAll();
+        Game.Until($"\"{Loc.Text("save_grant_refused")}\"");
+        Game.Wait(1);
+        Assert.Equal((2, yield), (Gear.Inventory.Count, Wallet.GetCurrency(ECurrencyType.ReforgeCurrency)));
+        Assert.Equal(cells, tab.Node.GetAllInChildren<EquipmentDismantleItem>().Count);
+        Assert.Null(Manager<UIManager>().IsOpened<RewardClaimPopupUI>());
+    }
+
+    [Fact]
     public void A_locked_stat_wears_its_lock_over_the_stat_until_it_is_let_go()
     {
         EnterLobby();

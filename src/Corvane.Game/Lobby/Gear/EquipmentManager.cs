@@ -156,6 +156,9 @@ public sealed partial class EquipmentManager : BaseService, IPresetCapable
             FitToTables();
         if (GetManager<RedDotManager>() is { IsInitialized: true } redDots)
             redDots.CheckEquipmentUpgradeAvailability();
+
+        // A record handed back after a grant that the server refused is shown again by whatever shows the inventory.
+        OnInventoryChanged?.Invoke();
     }
 
     public EquipmentSaveDataType CreateEquipmentSaveData() => SaveConversions.ToRecord(this);
