@@ -47,9 +47,7 @@ public abstract partial class EventPanelBase<TManager>
             if (outcome != GrantOutcome.Stored)
                 return false;
 
-            AudioUtils.PlaySFXUnscaled("VictoryResult").Detach();
-            Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()
-                ?.ShowAlreadyClaimedRewards(claim.Reward, Loc.Text("congratulations"), claim.DescriptionKey);
+            EventWinPopup.Show(claim.Reward, descriptionKey: claim.DescriptionKey);
             return true;
         }
         finally

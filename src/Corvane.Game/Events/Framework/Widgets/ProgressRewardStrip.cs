@@ -160,9 +160,7 @@ public sealed partial class ProgressRewardStrip : Widget
 
     private void ShowPaid(Dictionary<ECurrencyType, int> rewards)
     {
-        AudioUtils.RequestPlaySFXUnscaled("VictoryResult");
-        if (rewards.Count > 0)
-            Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, Loc.Text("congratulations"), PaidDescriptionKey);
+        EventWinPopup.Show(rewards, descriptionKey: PaidDescriptionKey);
         Refresh();
         Claimed?.Invoke();
     }

@@ -21,7 +21,6 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
     private readonly ECurrencyType _costCurrency = LuckyCapsuleManager.Ticket;
     private LuckyCapsuleManager? _manager;
     private LuckyCapsuleRouletteService? _service;
-    private UIManager? _uiManager;
     private CurrencyManager? _currencyManager;
     private RedDotManager? _redDotManager;
     private bool _isSpinning;
@@ -67,7 +66,6 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
     {
         _manager = manager;
         _service = manager.RouletteService;
-        _uiManager = Managers.GetManager<UIManager>();
         _currencyManager = Managers.GetManager<CurrencyManager>();
         _redDotManager = Managers.GetManager<RedDotManager>();
         _spinButton.Clicked = OnSpinButtonClicked;
@@ -330,15 +328,6 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
     public void ShowMultiSpinResults(IReadOnlyList<LuckyCapsuleSpinResult> results)
     {
         if (EventSpinResult.Total(results) is { IsEmpty: false } total)
-            ShowRewards(total);
-    }
-
-    private void ShowRewards(GrantedRewards granted)
-    {
-        var (rewards, chips, equipments) = granted;
-        if (_uiManager?.Show<RewardClaimPopupUI>() is { } popup)
-            popup.ShowAlreadyClaimedRewards(rewards, chips.Count > 0 ? chips : null, equipments.Count > 0 ? equipments : null,
-                Loc.Text("congratulations"), "reward_received");
-        AudioUtils.PlaySFXUnscaled("VictoryResult").Detach();
+            EventWinPopup.Show(total, "reward_received");
     }
 }

@@ -11,7 +11,7 @@ public sealed partial class LuckyMinionBoardPanel : Widget
 {
     public const int SingleSpinCost = 1;
     public const string StartSound = "3_RouletteStart";
-    public const string WinSound = "VictoryResult";
+    public const string WinSound = EventWinPopup.Fanfare;
     private const int WinPauseMs = 500;
     private const int BetweenSpinsMs = 300;
 
@@ -354,10 +354,8 @@ public sealed partial class LuckyMinionBoardPanel : Widget
     /// <summary>Every successful spin's rewards in one popup, amounts of one currency summed.</summary>
     public static void ShowMultiSpinResults(IReadOnlyList<LuckyMinionSpinResult>? results)
     {
-        if (results is null || EventSpinResult.Total(results) is not { IsEmpty: false } granted)
-            return;
-        RewardClaimPopupUI.Present(granted, Loc.Text("congratulations"));
-        AudioUtils.PlaySFXUnscaled(WinSound).Detach();
+        if (results is not null && EventSpinResult.Total(results) is { IsEmpty: false } granted)
+            EventWinPopup.Show(granted);
     }
 
     private void OnBoardSlotClicked(LuckyMinionBoardSlotUI slot)

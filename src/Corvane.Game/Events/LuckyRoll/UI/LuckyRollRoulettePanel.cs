@@ -366,18 +366,8 @@ public sealed partial class LuckyRollRoulettePanel : Widget
     /// <summary>Everything the successful spins paid, in one popup.</summary>
     private static void ShowRewardPopup(IEnumerable<LuckyRollSpinResult> results)
     {
-        var (rewards, chips, equipments) = EventSpinResult.Total(results, dropsEmpty: true);
-        if (rewards.Count == 0 && chips.Count == 0 && equipments.Count == 0)
-            return;
-        if (Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>() is { } popup)
-        {
-            if (chips.Count > 0 || equipments.Count > 0)
-                popup.ShowAlreadyClaimedRewards(rewards, chips, equipments, Loc.Text("congratulations"));
-            else
-                popup.ShowAlreadyClaimedRewards(rewards, Loc.Text("congratulations"));
-        }
-
-        AudioUtils.RequestPlaySFXUnscaled("VictoryResult");
+        if (EventSpinResult.Total(results, dropsEmpty: true) is { IsEmpty: false } won)
+            EventWinPopup.Show(won);
     }
 
     /// <summary>Why a spin was refused, in the player's language; an unforeseen failure reads "Spin failed".</summary>
