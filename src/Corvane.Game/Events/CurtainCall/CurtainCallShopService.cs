@@ -60,11 +60,8 @@ public sealed class CurtainCallShopService : CurtainCallModuleBase, IEventPackag
     /// <summary>Grants a store purchase's tickets; the store has been paid, so the row's limit is not asked.</summary>
     public bool GrantPackageReward(CurtainCallPackageDataSO? package, string source = "") => _packages.GrantPackageReward(package);
 
-    public static void ShowRewardPopup(int amount)
-    {
-        if (amount >= 1)
-            RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [ECurrencyType.CurtainCallCurrency] = amount }, Loc.Text("congratulations"));
-    }
+    public static void ShowRewardPopup(int amount) =>
+        EventPackageService<CurtainCallPackageDataSO>.ShowPackageReward(ECurrencyType.CurtainCallCurrency, amount);
 
     private CurtainCallSaveData? GetSave() => _manager?.GetSaveData();
 

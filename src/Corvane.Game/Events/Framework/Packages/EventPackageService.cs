@@ -285,13 +285,14 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
         return true;
     }
 
-    private void ShowPackageReward(TRow row)
+    private void ShowPackageReward(TRow row) => ShowPackageReward(Ticket, row.rewardAmount, RewardDescriptionKey);
+
+    /// <summary>Shows the tickets that a package paid under "congratulations"; nothing for an amount below 1.</summary>
+    public static void ShowPackageReward(ECurrencyType ticket, int amount, string? descriptionKey = null)
     {
-        var granted = new Dictionary<ECurrencyType, int> { [Ticket] = row.rewardAmount };
-        if (RewardDescriptionKey is { } description)
-            Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(granted, Loc.Text("congratulations"), description);
-        else
-            RewardClaimPopupUI.Present(granted, Loc.Text("congratulations"));
+        if (amount >= 1)
+            Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()
+                ?.ShowAlreadyClaimedRewards(new Dictionary<ECurrencyType, int> { [ticket] = amount }, Loc.Text("congratulations"), descriptionKey);
     }
 
     /// <summary>
