@@ -120,6 +120,7 @@ internal sealed class TutorialPresenter : IDisposable
     /// The popup that tells of what a tap granted opens once the grant is stored, which takes as long as the server does; then the
     /// player closes it. A grant that the server refused opens none, and the walk goes on. From the grant's end the popup has a
     /// moment to open and the player a while to close it; a popup still open then is left open, and the walk goes on at once.
+    /// The blocker is the popup's own to lift and bring back, so that one left open stays free to be closed.
     /// </summary>
     public async Task WaitForRewardPopupClosedAsync()
     {
@@ -128,7 +129,7 @@ internal sealed class TutorialPresenter : IDisposable
         double since = Time.RealNow;
         await Wait.Until(Every(ListCheckSeconds, IsOpen<RewardClaimPopupUI>), RewardPopupLimitSeconds, TimeMode.Real, _token);
         double left = RewardPopupCloseLimitSeconds - (Time.RealNow - since);
-        if (await WaitForPlayerAsync(Every(ListCheckSeconds, () => !IsOpen<RewardClaimPopupUI>()), left))
+        if (await Wait.Until(Every(ListCheckSeconds, () => !IsOpen<RewardClaimPopupUI>()), Math.Max(0, left), TimeMode.Real, _token))
             await Wait.RealMilliseconds(RewardSettleMilliseconds, _token);
     }
 

@@ -643,7 +643,7 @@ public sealed class TutorialTests
         Assert.False(rewardWait.IsCompleted);
         game.Wait(0.3);
         Assert.True(rewardWait.IsCompleted);
-        Assert.True(game.Sees(nameof(RewardClaimPopupUI)) && game.Sees(nameof(TutorialBlockerUI)));
+        Assert.True(game.Sees(nameof(RewardClaimPopupUI)) && !game.Sees(nameof(TutorialBlockerUI)), "the popup left open stays free to be closed");
 
         // The walk looks for popups in front every half second.
         var popupsWait = guide.WaitForAllPopupsClosedAsync();
