@@ -22,7 +22,9 @@ public sealed class EventFrameworkTests
         ];
 
         Assert.Equal([(ECurrencyType.Gold, 150), (ECurrencyType.Gem, 0)], EventSpinResult.Total(results).Currencies.Select(pair => (pair.Key, pair.Value)));
-        Assert.Equal([(ECurrencyType.Gold, 150)], EventSpinResult.Total(results, dropsEmpty: true).Currencies.Select(pair => (pair.Key, pair.Value)));
+        // The roll's wheel shows a paid entry of 0 as the board and the capsule do.
+        LuckyRollSpinResult[] roll = [new() { Success = true, RewardType = ECurrencyType.Gem, RewardAmount = 9, ObtainedRewards = { [ECurrencyType.Gold] = 50, [ECurrencyType.Gem] = 0 } }];
+        Assert.Equal([(ECurrencyType.Gold, 50), (ECurrencyType.Gem, 0)], EventSpinResult.Total(roll).Currencies.Select(pair => (pair.Key, pair.Value)));
         Assert.True(EventSpinResult.Total(results[2..]).IsEmpty);
     }
 

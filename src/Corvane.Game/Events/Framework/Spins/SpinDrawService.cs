@@ -20,21 +20,16 @@ public abstract class EventSpinResult
         ObtainedRewards.Count > 0 ? new(ObtainedRewards) : new() { [RewardType] = RewardAmount };
 
     /// <summary>
-    /// Everything the successful draws paid, for one popup: the amounts of a currency summed (with <paramref name="dropsEmpty"/>,
-    /// those of 0 or less left out), and every chip and piece of equipment that they made.
+    /// Everything the successful draws paid, for one popup: the amounts of a currency summed, and every chip and piece of equipment
+    /// that they made.
     /// </summary>
-    public static GrantedRewards Total(IEnumerable<EventSpinResult> results, bool dropsEmpty = false)
+    public static GrantedRewards Total(IEnumerable<EventSpinResult> results)
     {
         var total = new GrantedRewards();
         foreach (var result in results.Where(result => result.Success))
         {
             foreach (var (type, amount) in result.PaidRewards())
-            {
-                if (dropsEmpty)
-                    total.Currencies.AddRewardAmount(type, amount);
-                else
-                    total.Currencies[type] = total.Currencies.GetValueOrDefault(type) + amount;
-            }
+                total.Currencies[type] = total.Currencies.GetValueOrDefault(type) + amount;
 
             total.Chips.AddRange(result.GeneratedChips);
             total.Equipments.AddRange(result.GeneratedEquipments);

@@ -366,7 +366,7 @@ public sealed partial class LuckyRollRoulettePanel : Widget
     /// <summary>Everything the successful spins paid, in one popup.</summary>
     private static void ShowRewardPopup(IEnumerable<LuckyRollSpinResult> results)
     {
-        if (EventSpinResult.Total(results, dropsEmpty: true) is { IsEmpty: false } won)
+        if (EventSpinResult.Total(results) is { IsEmpty: false } won)
             EventWinPopup.Show(won);
     }
 
