@@ -85,6 +85,44 @@ public sealed class CardDetailTests : CardRulesTest
     }
 
     [Fact]
+    public void AChainsTitleStandsOnTheBarsOwnLookAndTheThreeStepChainsOnNoBar()
+    {
+        using var game = Start(Chains);
+        foreach (var (asked, title, bar) in new[] { (41, "chain_title_single", true), (51, "chain_title_double", true),
+                     (62, "chain_title_linear", false), (74, "chain_title_merge", true) })
+        {
+            CardDetails.Open(Cards.GetCardData(asked)!);
+            var panel = Screens.OpenScreens.OfType<ChainCardDetailPanel>().Single();
+            var header = panel.Node.SelfAndDescendants().OfType<Element>().First(node => node.Name == "Header");
+            var background = header.Require<Box>();
+            Assert.Equal((title, bar), (header.GetInChildren<Label>()!.Key, background.Enabled));
+            Assert.Equal((Theme.DialogHeader.Fill, Color.White), (background.Fill, background.Color));
+            game.Hide(panel);
+        }
+    }
+
+    [Fact]
+    public void TheLongChainsWindowAndDimmerFadeAsOne()
+    {
+        using var game = Start(Chains);
+        CardDetails.Open(Cards.GetCardData(74)!);
+        var panel = Screens.IsOpened<BranchMergeChainCardDetailPanel>()!;
+        var frame = panel.Node.GetInChildren<DialogFrame>()!;
+        var (window, dimmer) = (frame.Window.ParentElement!.Require<CanvasGroup>(), frame.Dimmer.Require<CanvasGroup>());
+        game.Wait(0.15);
+        Assert.Equal(window.Alpha, dimmer.Alpha, 0.02f);
+        Assert.Equal(Ease.OutQuad.Evaluate(0.5f), dimmer.Alpha, 0.05f);
+
+        game.Wait(1);
+        Screens.HideAsync(panel).Detach();
+        game.Wait(0.15);
+        Assert.Equal(1, dimmer.Alpha, 0.001f);
+        game.Wait(0.15);
+        Assert.Equal(window.Alpha, dimmer.Alpha, 0.02f);
+        Assert.InRange(dimmer.Alpha, 0.05f, 0.6f);
+    }
+
+    [Fact]
     public void TheLargeCardsFrameIsItsKindsColourDarkenedTowardBlack()
     {
         using var game = Start(Card(82, ECardType.Promotion));

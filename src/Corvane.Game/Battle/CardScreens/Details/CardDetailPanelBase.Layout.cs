@@ -11,6 +11,9 @@ public abstract partial class CardDetailPanelBase
     {
         var dialog = Dialog(Header(out _panelTitleText).With(out _titleBackground), BuildContent()).OnTapOutside(Close).ButtonClick();
         _backgroundButton = dialog.Require<DialogFrame>().Dimmer.Require<Button>();
+        _titleBackground.Enabled = HasTitleBackground;
+        if (LaidOutTitleKey is { } title)
+            _panelTitleText.SetKey(title);
         return dialog;
     }
 }

@@ -32,11 +32,17 @@ public abstract partial class CardDetailPanelBase : UIBase
     {
     }
 
-    /// <summary>Writes the title, on a bar in the colours of the kind.</summary>
+    /// <summary>Whether the title stands on a bar of its own; without one it is written on the window.</summary>
+    protected virtual bool HasTitleBackground => true;
+
+    /// <summary>The title that the layout writes, for a panel whose opening leaves its title as it is.</summary>
+    protected virtual string? LaidOutTitleKey => null;
+
+    /// <summary>Writes the title, and tints its bar with the kind's card colour, which leaves the bar its own look.</summary>
     protected virtual void SetPanelTitle(string titleKey, ECardType cardType)
     {
         WritePanelTitle(titleKey);
-        _titleBackground.Fill = CardLook.ColorsOf(cardType);
+        _titleBackground.Color = CardLook.CardColorOf(cardType);
     }
 
     protected void WritePanelTitle(string titleKey) => _panelTitleText.SetKey(titleKey);

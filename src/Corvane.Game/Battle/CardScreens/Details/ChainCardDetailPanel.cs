@@ -1,14 +1,19 @@
 namespace Corvane.Game.Battle.CardScreens;
 
 /// <summary>A chain of cards from its root down. The parameters are the card asked about, which is marked, and the chain's cards.</summary>
+/// <param name="titleKey">The title that an opening writes; none leaves the layout's.</param>
 /// <param name="tiers">How many cards stand side by side at each step.</param>
-public abstract partial class ChainCardDetailPanel(string titleKey, params int[] tiers) : CardDetailPanelBase
+public abstract partial class ChainCardDetailPanel(string? titleKey, params int[] tiers) : CardDetailPanelBase
 {
     private readonly List<CardSummary> _slots = [];
     private readonly List<Element> _tiers = [];
 
-    /// <summary>How the panels of the longer chains come in and go.</summary>
-    protected static readonly PopupMotion ThreeStepMotion = PopupMotion.FadeThenGrow(0.3f, 0.2f);
+    /// <summary>
+    /// How the panels of the longer chains come in and go: the window fades in with its dimmer as one, on the tween's own ease, and
+    /// grows; it shrinks, and then fades out with its dimmer.
+    /// </summary>
+    protected static readonly PopupMotion ThreeStepMotion =
+        PopupMotion.FadeThenGrow(0.3f, 0.2f) with { DimmerEase = Ease.OutQuad, ExitDimmerFades = true };
 
     /// <summary>The places of the chain, from the top and from the left.</summary>
     public IReadOnlyList<CardSummary> Slots => _slots;
@@ -29,7 +34,8 @@ public abstract partial class ChainCardDetailPanel(string titleKey, params int[]
 
     protected override void UpdateCardDisplay(CardDataSO card, object[] param)
     {
-        SetPanelTitle(titleKey, ECardType.Chain);
+        if (titleKey is not null)
+            SetPanelTitle(titleKey, ECardType.Chain);
         var cards = DisplayChainCards(card, param.At<CardDataSO[]>(1) ?? []);
         foreach (var (index, slot) in _slots.Index())
         {
@@ -41,9 +47,11 @@ public abstract partial class ChainCardDetailPanel(string titleKey, params int[]
     }
 }
 
-/// <summary>A card and the one that follows it.</summary>
-public sealed class SingleChainCardDetailPanel() : ChainCardDetailPanel("chain_title_single", 1, 1)
+/// <summary>A card and the one that follows it, under the layout's title on its bar as it stands.</summary>
+public sealed class SingleChainCardDetailPanel() : ChainCardDetailPanel(null, 1, 1)
 {
+    protected override string? LaidOutTitleKey => "chain_title_single";
+
     protected override CardDataSO?[] DisplayChainCards(CardDataSO mainCard, CardDataSO[] chain)
     {
         var related = chain.FirstOrDefault(card => card.cardID != mainCard.cardID) ?? chain.FirstOrDefault();
@@ -69,10 +77,14 @@ public sealed class DoubleChainCardDetailPanel() : ChainCardDetailPanel("chain_t
     }
 }
 
-/// <summary>Three cards in a line.</summary>
+/// <summary>Three cards in a line, under a title that has no bar.</summary>
 public sealed class LinearThreeChainCardDetailPanel() : ChainCardDetailPanel("chain_title_linear", 1, 1, 1)
 {
     public override PopupMotion Motion => ThreeStepMotion;
+
+    protected override bool HasTitleBackground => false;
+
+    protected override void SetPanelTitle(string titleKey, ECardType cardType) => WritePanelTitle(titleKey);
 
     protected override CardDataSO?[] DisplayChainCards(CardDataSO mainCard, CardDataSO[] chain) =>
         InOrder(chain, EChainCardPattern.LinearThree);

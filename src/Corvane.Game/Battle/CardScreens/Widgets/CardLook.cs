@@ -19,6 +19,9 @@ public static partial class CardLook
 
     private const string ValueSize = "<size=124%>";
 
+    /// <summary>The tint that a kind gives the bar behind a panel's title: opaque white for every kind, so the bar keeps its own look.</summary>
+    public static Color CardColorOf(ECardType _) => Color.White;
+
     public static Gradient ColorsOf(ECardType cardType) => cardType switch
     {
         ECardType.Spawn => Theme.Green,

@@ -84,8 +84,9 @@ public sealed class PopupAnimationComponent(Element content, Element? background
             exit.Append(content.GetOrAdd<CanvasGroup>().TweenFade(0, motion.ExitDuration));
         else if (motion.ExitFades)
             exit.Join(content.GetOrAdd<CanvasGroup>().TweenFade(0, motion.ExitDuration));
+        // Stepwise, the dimmer fades out with the content, once that has shrunk.
         if (motion.ExitDimmerFades && _background?.GetOrAdd<CanvasGroup>() is { } group)
-            exit.Insert(0, group.TweenFade(0, motion.ExitDuration));
+            exit.Insert(motion.Stepwise && motion.ExitFades ? motion.ExitDuration : 0, group.TweenFade(0, motion.ExitDuration));
         return exit.AsTask();
     }
 
