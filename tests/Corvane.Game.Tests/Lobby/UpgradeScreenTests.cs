@@ -202,20 +202,24 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
     }
 
     [Fact]
-    public void A_tap_on_a_locked_unit_tells_its_level_without_a_click()
+    public void A_locked_units_detail_button_is_disabled_and_its_lock_info_button_tells_its_level_without_a_click()
     {
         Unlock(EContentType.UI_UnitUpgrade);
         Tap("UnitUpgradeTab");
-        var slot = Managers.Get<UIManager>().IsOpened<UnitUpgradeUI>()!.Node.GetAllInChildren<UnitUpgradeSlot>()[3];
-        var sounds = new List<string>();
-        var listener = new Node();
-        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
-        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
-        slot.Node.GetInChildren<Button>()!.Click();
-        Game.Frames(2);
-        listener.Destroy();
+        var screen = Managers.Get<UIManager>().IsOpened<UnitUpgradeUI>()!;
+        var (locked, open) = (screen.Node.GetAllInChildren<UnitUpgradeSlot>()[3], screen.Node.GetAllInChildren<UnitUpgradeSlot>()[0]);
+        Button ButtonOf(UnitUpgradeSlot slot, string name) =>
+            slot.Node.SelfAndDescendants().OfType<Element>().Single(node => node.Name == name).Require<Button>();
+        Assert.Equal((false, true), (ButtonOf(locked, "MarauderSlot").Interactable, ButtonOf(open, "TurretSlot").Interactable));
+        Assert.True(ButtonOf(locked, "LockInfoButton").Node.ActiveInHierarchy);
+        Assert.False(ButtonOf(open, "LockInfoButton").Node.ActiveInHierarchy);
 
+        var sounds = SoundLog.Listen();
+        ButtonOf(locked, "LockInfoButton").Click();
+        Game.Frames(2);
         Assert.Empty(sounds);
+        Assert.Contains(Loc.Text("unlock_level_format", Managers.Get<ContentUnlockManager>().GetRequiredLevelForContent(
+            Managers.Get<ContentUnlockManager>().GetContentTypeFromUnit(EUnitType.Marauder))), Game.Texts);
         Assert.Null(Managers.Get<UIManager>().IsOpened<UnitUpgradeDetailPopupUI>());
     }
 

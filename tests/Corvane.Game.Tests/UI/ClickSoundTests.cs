@@ -93,7 +93,7 @@ public sealed partial class ClickSoundTests
         // Units, the hero and their skills
         .. On(nameof(UnitUpgradeUI),
             new("TurretSlot", LobbyClick),
-            new("MarauderSlot", NoClick)),
+            new("MarauderSlot/LockInfoButton", NoClick)),
         .. On(nameof(UnitUpgradeDetailPopupUI),
             new("UnitUpgradeDetailPopupUI/CloseButton", LobbyClick),
             new("CardInfoButton", LobbyClick),

@@ -4,6 +4,7 @@ namespace Corvane.Game.Lobby.Upgrades;
 public sealed class UnitUpgradeSlot : Widget
 {
     private Button _detailButton = null!;
+    private Button _lockInfoButton = null!;
     private Box _face = null!;
     private Label _unitNameText = null!;
     private Label _levelText = null!;
@@ -52,10 +53,8 @@ public sealed class UnitUpgradeSlot : Widget
         UpdateKitInfo(upgrades.GetKitTypeForUnit(_unitType), upgrades.GetUpgradeData(_unitType, level + 1),
             isAtMaximum: !isLocked && upgrades.IsMaxLevel(_unitType));
         _lockOverlay.Active = isLocked;
+        _detailButton.Interactable = !isLocked;
         ShowBadges(!isLocked);
-        // A locked unit only tells when it opens, quietly.
-        if (_detailButton is BaseButton button)
-            button.PlaysClickSound = !isLocked;
         _face.SetTone(_lockOverlay.Active ? Tone.Quiet : Tone.Secondary);
         _unlockLevelText.SetKey("unit_upgrade_unlock_level", RequiredLevel);
     }
@@ -70,8 +69,9 @@ public sealed class UnitUpgradeSlot : Widget
             .Gap(Theme.GapSmall).Pad(24, 24, 24, 32)
             .Over(Shape(Theme.Well with { Fill = Theme.Ink.WithAlpha(0.62f), Radius = Theme.Radius }).Stretch().As(out _lockOverlay)
                 .Over(Column(Icon(Icons.Lock, 120), Caption(out _unlockLevelText))
-                    .Justify(Align.Center).Gap(0).Pad(20, 0, 20, 50).Stretch()))
-            .RedDot(out _upGradeRedDotComponent).Tappable(out _detailButton).ButtonClick().OnClick(OnClicked);
+                    .Justify(Align.Center).Gap(0).Pad(20, 0, 20, 50).Stretch())
+                .TapArea(out _lockInfoButton).OnClick(OnLockInfoButtonClicked))
+            .RedDot(out _upGradeRedDotComponent).Tappable(out _detailButton).ButtonClick().OnClick(OnDetailButtonClicked);
 
     /// <summary>A locked unit whose next level has no cost in the tables shows "???" over an empty bar.</summary>
     private void UpdateKitInfo(ECurrencyType kit, BaseUpgradeDataSO? next, bool isAtMaximum)
@@ -110,15 +110,13 @@ public sealed class UnitUpgradeSlot : Widget
 
     private void SetFill(Color color) => _kitSlider.Fill?.Require<Box>().Fill = color;
 
-    private void OnClicked()
+    private void OnDetailButtonClicked()
     {
-        if (_lockOverlay.Active)
-            ToastManager.ShowToast(Loc.Text("unlock_level_format", RequiredLevel), 0.2f);
-        else
-        {
-            if (_unitType == EUnitType.Turret)
-                TutorialManager.TellUnitUpgradeStep(ETutorialTarget.TurretUnitSlot, _detailButton.Node);
-            _parentUI.ShowUnitDetail(_unitType);
-        }
+        if (_unitType == EUnitType.Turret)
+            TutorialManager.TellUnitUpgradeStep(ETutorialTarget.TurretUnitSlot, _detailButton.Node);
+        _parentUI.ShowUnitDetail(_unitType);
     }
+
+    /// <summary>A locked unit's detail button takes no tap; the lock over it tells, quietly, when the unit opens.</summary>
+    private void OnLockInfoButtonClicked() => ToastManager.ShowToast(Loc.Text("unlock_level_format", RequiredLevel), 0.2f);
 }
