@@ -47,6 +47,24 @@ public sealed class PopupMotionTests
     [Theory]
     [InlineData(typeof(ChipFilterPopupUI))]
     [InlineData(typeof(EquipmentFilterPopupUI))]
+    public void A_filter_popups_dimmer_fades_in_over_its_fifteen_hundredths_on_the_tweens_own_ease(Type popup)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var frame = Managers.Get<UIManager>().Show(popup)!.Node.GetInChildren<DialogFrame>()!;
+        var (dimmer, panel) = (frame.Dimmer.Require<CanvasGroup>(), frame.Window.ParentElement!.Require<CanvasGroup>());
+        game.Wait(0.06);
+
+        // The panel fades over 0.3 s on the tween's own ease, which tells how far into the dimmer's 0.15 s the entrance stands.
+        float dimmerProgress = 2 * (1 - MathF.Sqrt(1 - panel.Alpha));
+        Assert.InRange(dimmerProgress, 0.2f, 0.9f);
+        Assert.Equal(Ease.OutQuad.Evaluate(dimmerProgress), dimmer.Alpha, 0.02f);
+        game.Wait(0.1);
+        Assert.Equal(1, dimmer.Alpha);
+    }
+
+    [Theory]
+    [InlineData(typeof(ChipFilterPopupUI))]
+    [InlineData(typeof(EquipmentFilterPopupUI))]
     public void A_filter_popup_comes_in_on_the_games_clock_and_takes_taps_once_it_is_in(Type popup)
     {
         using var game = GameDriver.Boot(Place.Lobby);

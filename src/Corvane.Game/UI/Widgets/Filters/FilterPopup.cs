@@ -22,12 +22,12 @@ public abstract class FilterPopup<TOptions> : UIBase
 
     /// <summary>
     /// The panel grows from nothing as it fades in over a quicker dimmer, on the game's clock, and takes taps once it is in; it shrinks
-    /// away fading as the dimmer fades.
+    /// away fading as the dimmer fades. The fades, the dimmer's too, take the tween's own ease.
     /// </summary>
     public override PopupMotion Motion { get; } = new()
     {
-        FromScale = 0, Duration = 0.3f, FadeDuration = 0.3f, DimmerDuration = 0.15f, InputAfterEntrance = true, Clock = TimeMode.Scaled,
-        ExitDuration = 0.2f, ExitFades = true, ExitDimmerFades = true,
+        FromScale = 0, Duration = 0.3f, FadeDuration = 0.3f, DimmerDuration = 0.15f, DimmerEase = Ease.OutQuad, InputAfterEntrance = true,
+        Clock = TimeMode.Scaled, ExitDuration = 0.2f, ExitFades = true, ExitDimmerFades = true,
     };
 
     protected abstract TOptions Copy(TOptions options);
