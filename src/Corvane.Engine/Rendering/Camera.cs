@@ -14,6 +14,8 @@ public sealed class Camera : Component
     private readonly RenderScene _scene = GameLoop.Get<RenderScene>();
     private readonly Backdrop _backdrop = new();
     private float? _aspect;
+    private Matrix3x2? _worldToScreen;
+    private ScreenMatrixKey _worldToScreenKey;
 
     /// <summary>The first camera that draws to the screen.</summary>
     public static Camera? Main => GameLoop.Get<RenderScene>().Cameras.Find(static camera => camera.TargetTexture is null);
@@ -68,13 +70,29 @@ public sealed class Camera : Component
 
     private Vector2 ViewSize => TargetTexture?.Size ?? Viewport.DesignSize;
 
-    private Matrix3x2 WorldToScreen =>
-        Matrix3x2.CreateTranslation(-Position)
-        * Matrix3x2.CreateRotation(-Node.Rotation * MathEx.DegToRad)
-        * (_aspect is { } aspect
-            ? Matrix3x2.CreateScale(ViewSize.X / (2 * OrthographicSize * aspect), ViewSize.Y / (2 * OrthographicSize))
-            : Matrix3x2.CreateScale(ViewSize.Y / (2 * OrthographicSize)))
-        * Matrix3x2.CreateTranslation(ViewSize / 2);
+    /// <summary>
+    /// From the world to the view's design units. It is made again only when what it is made of has changed: a battle asks where
+    /// hundreds of points lie on the screen in a frame, while the camera stands still.
+    /// </summary>
+    private Matrix3x2 WorldToScreen
+    {
+        get
+        {
+            var made = new ScreenMatrixKey(Position, Node.Rotation, OrthographicSize, _aspect, ViewSize);
+            if (!_worldToScreen.HasValue || made != _worldToScreenKey)
+            {
+                _worldToScreen = Matrix3x2.CreateTranslation(-made.Position)
+                    * Matrix3x2.CreateRotation(-made.Rotation * MathEx.DegToRad)
+                    * (made.Aspect is { } aspect
+                        ? Matrix3x2.CreateScale(made.View.X / (2 * made.Size * aspect), made.View.Y / (2 * made.Size))
+                        : Matrix3x2.CreateScale(made.View.Y / (2 * made.Size)))
+                    * Matrix3x2.CreateTranslation(made.View / 2);
+                _worldToScreenKey = made;
+            }
+
+            return _worldToScreen.GetValueOrDefault();
+        }
+    }
 
     public Vector2 WorldToScreenPoint(Vector2 world) => Vector2.Transform(world, WorldToScreen);
 
@@ -148,4 +166,7 @@ public sealed class Camera : Component
 
     private bool Shows(Renderer renderer, bool? keepingColor) =>
         CullingMask.Contains(renderer.Node.Layer) && renderer.KeepsColor == (keepingColor ?? renderer.KeepsColor);
+
+    /// <summary>What <see cref="WorldToScreen"/> is made of.</summary>
+    private readonly record struct ScreenMatrixKey(Vector2 Position, float Rotation, float Size, float? Aspect, Vector2 View);
 }

@@ -145,6 +145,33 @@ public sealed class WorldDrawingTests : DrawingTest
     }
 
     [Fact]
+    public void AScreenPointFollowsEveryChangeOfTheCameraMadeSinceTheLastOneAskedFor()
+    {
+        var holder = new Node("Rig");
+        var camera = new Node("Camera", holder).Add(new Camera { TargetTexture = new RenderTexture("View", 100, 200) });
+        var point = new Vector2(1, -1.5f);
+        void AssertFollows() => AssertNear(point, camera.ScreenToWorldPoint(camera.WorldToScreenPoint(point)));
+
+        AssertNear(new Vector2(50, 100), camera.WorldToScreenPoint(Vector2.Zero));
+        Action[] changes =
+        [
+            () => camera.Position = new Vector2(3, -2),
+            () => holder.Position = new Vector2(-1, 4),
+            () => camera.Node.Rotation = 30,
+            () => holder.Rotation = 45,
+            () => camera.OrthographicSize = 3,
+            () => camera.Aspect = 2,
+            () => camera.ResetAspect(),
+            () => camera.TargetTexture = new RenderTexture("Wider", 300, 100),
+        ];
+        foreach (var change in changes)
+        {
+            change();
+            AssertFollows();
+        }
+    }
+
+    [Fact]
     public void AFrameCountsWhatItDrawsAndHowOftenItCoversEachPixel()
     {
         Square(Color.Red).Node.LocalScale = new Vector2(2);
