@@ -12,7 +12,11 @@ public readonly record struct RibbonEdge(Vector2 Left, Vector2 Right, Color Colo
 /// </summary>
 public sealed class SpriteBatch : IDisposable
 {
-    private const int MostQuads = 4096;
+    /// <summary>
+    /// As many as the indices' sixteen bits can number: the heaviest battle draws about 8,000 a frame, and a list that fills up is
+    /// only a call more for the driver, never a different picture.
+    /// </summary>
+    private const int MostQuads = 16384;
 
     /// <summary>
     /// The pixels that cutting a picture's corners must save to be worth the eight more triangles, whose setting up costs a software
