@@ -59,7 +59,7 @@ public sealed partial class PunchKingLobbyUI : UIBase
         if (!_isInitialized || _punchKingManager is null)
             return;
 
-        RLog.GuardAsync($"{Tag} 보스 정보 갱신 오류: ", UpdateBossInfoAsync).Detach();
+        UpdateBossInfoAsync().Detach();
         UpdateChallengeCount();
         UpdateBestDamage();
         UpdateCurrentRanking();

@@ -16,7 +16,7 @@ public sealed partial class PunchKingStageInfoPopupUI : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        RLog.GuardAsync("[PunchKingStageInfoPopupUI] 정보 표시 오류: ", LoadDataAndDisplay).Detach();
+        LoadDataAndDisplay().Detach();
     }
 
     public override void Closed(object[] param)
