@@ -36,8 +36,7 @@ public sealed class QuestJourneyTests
         game.Tap("DailyQuest1/ClaimButton");
         game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal(xp + 1, DailyPassXP);
-        game.Tap("ContinueButton");
-        game.Gone(nameof(RewardClaimPopupUI));
+        game.CloseRewards();
 
         // The claimed row leaves the list; the others keep their order, the claimable ones first.
         game.Gone("DailyQuest1");
@@ -45,7 +44,7 @@ public sealed class QuestJourneyTests
         game.Tap("DailyQuest2/ClaimButton");
         game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal(xp + 2, DailyPassXP);
-        game.Tap("ContinueButton");
+        game.CloseRewards();
         game.Gone("DailyQuest2");
         Assert.True(ScreenRect("DailyQuest3").Y > ScreenRect("DailyQuest5").Y, "the rows left keep their order");
 
@@ -209,7 +208,7 @@ public sealed class QuestJourneyTests
         game.Tap("GuideQuestClaimButton");
         game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal(gems + 30, Gems);
-        game.Tap("ContinueButton");
+        game.CloseRewards();
         game.Until(Visible("guide_quest_level_3"));
 
         game.Restart(Place.Lobby);

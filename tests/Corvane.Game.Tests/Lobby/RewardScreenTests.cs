@@ -61,19 +61,16 @@ public sealed class RewardScreenTests : LobbyScreenTest
         Assert.Contains(patrol.Node.GetAllInChildren<Label>(), label => label.Text == Loc.Text("claim_button") && label.Color == new Color(0.5f, 0.5f, 0.5f));
     }
 
-    [Theory]
-    [InlineData(40, true)]
-    [InlineData(3, false)]
-    public void A_haul_longer_than_its_panel_shows_an_arrow_until_it_is_scrolled_to_its_end(int equipment, bool isLong)
+    [Fact]
+    public void A_long_haul_scrolls_without_an_arrow_or_a_continue_row_and_a_tap_beside_closes_it()
     {
-        var haul = new Dictionary<ECurrencyType, int> { [ECurrencyType.Gold] = 100, [ECurrencyType.RandomEquipment1_3] = equipment };
+        var haul = new Dictionary<ECurrencyType, int> { [ECurrencyType.Gold] = 100, [ECurrencyType.RandomEquipment1_3] = 40 };
         RewardClaimPopupUI.Present(Managers.Get<CurrencyManager>().GrantRewards(haul), "");
         Game.Wait(1);
-        Assert.Equal(isLong, Game.Sees("MoreBelowHint"));
-
-        Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!.Node.GetInChildren<ScrollView>()!.NormalizedPosition = 1;
-        Game.Wait(0.2);
-        Assert.False(Game.Sees("MoreBelowHint"));
+        var popup = Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!;
+        Assert.DoesNotContain(popup.Node.SelfAndDescendants(), node => node.Name is "MoreBelowHint" or "ContinueButton");
+        Assert.DoesNotContain(popup.Node.GetAllInChildren<Label>(), label => label.Text == "Tap to continue");
+        Game.CloseRewards();
     }
 
     [Fact]
@@ -97,15 +94,22 @@ public sealed class RewardScreenTests : LobbyScreenTest
     }
 
     [Theory]
-    [InlineData(ETreasureBoxState.Locked, true)]
-    [InlineData(ETreasureBoxState.Available, true)]
-    [InlineData(ETreasureBoxState.Claimed, false)]
-    public void A_box_keeps_its_seal_until_it_is_claimed_and_no_box_wears_a_padlock(ETreasureBoxState state, bool sealed_)
+    [InlineData(ETreasureBoxState.Locked, true, false, false, false)]
+    [InlineData(ETreasureBoxState.Available, true, false, true, true)]
+    [InlineData(ETreasureBoxState.Claimed, false, true, false, true)]
+    public void A_box_shows_its_state_by_its_overlays_alone(ETreasureBoxState state, bool sealed_, bool claimed, bool glow, bool glow2)
     {
         var box = Managers.Get<UIManager>().IsOpened<LobbyMainUI>()!.Node.GetInChildren<TreasureBoxDisplayComponent>()!;
         box.SetupTreasureBox(2001, new TreasureBoxData(ETreasureBoxType.HealthOver, state, []));
-        var overlay = box.Node.SelfAndDescendants().Single(node => node.Name == "LockOverlay");
-        Assert.Equal(sealed_, overlay.Active);
+        bool Shown(string name) => box.Node.SelfAndDescendants().Single(node => node.Name == name).Active;
+        Assert.Equal([sealed_, claimed, glow, glow2], new[] { "LockOverlay", "ClaimedOverlay", "AvailableGlow", "AvailableGlow2" }.Select(Shown));
+        // The box keeps the picture of its kind in every state and says nothing more: no badge and no caption.
+        Assert.Contains(box.Node.SelfAndDescendants(), node => node.Get<Image>()?.Sprite?.Name.EndsWith("box_HealthOver", StringComparison.Ordinal) == true);
+        Assert.Empty(box.Node.GetAllInChildren<Label>());
+        Assert.DoesNotContain(box.Node.SelfAndDescendants(), node => node.Name == "Badge");
+        // Nothing of it turns.
+        Game.Wait(0.3);
+        Assert.All(box.Node.SelfAndDescendants().OfType<Element>(), element => Assert.Equal(0, element.LocalRotation));
         // A box that shines to be claimed must not read as locked.
         Assert.DoesNotContain(box.Node.SelfAndDescendants(), node => node.Get<Image>()?.Sprite?.Name is { } name && name.EndsWith("lock", StringComparison.Ordinal));
     }

@@ -166,8 +166,7 @@ public sealed class ShopJourneyTests : IDisposable
         _game.Tap("NewbiePackagePanel/ActionButton");
         _game.Until(nameof(RewardClaimPopupUI));
         Assert.True(newbie.IsDayClaimed("kx_newbie_pack_1", 1));
-        _game.Tap("RewardClaimPopupUI/ContinueButton");
-        _game.Gone(nameof(RewardClaimPopupUI));
+        _game.CloseRewards();
 
         // Once every package is bought and claimed, the page has no panel.
         foreach (string id in NewbiePackageView.ShownProductIds())
@@ -205,7 +204,7 @@ public sealed class ShopJourneyTests : IDisposable
         _game.Until(nameof(RewardClaimPopupUI));
         Assert.Equal(gems + 200, Wallet.GetCurrency(ECurrencyType.Gem));
 
-        _game.Tap("RewardClaimPopupUI/ContinueButton");
+        _game.CloseRewards();
         _game.Tap("NewbiePackageUI/CloseButton");
         _game.AdvanceClock(TimeSpan.FromDays(1));
         _game.Restart(Place.Lobby);
@@ -276,9 +275,7 @@ public sealed class ShopJourneyTests : IDisposable
     {
         _game.Tap($"{popup}/PurchaseButton");
         _game.Tap("Buy");
-        _game.Until(nameof(RewardClaimPopupUI), 10);
-        _game.Tap("RewardClaimPopupUI/ContinueButton");
-        _game.Gone(nameof(RewardClaimPopupUI));
+        _game.CloseRewards(10);
 
         // The equipment package offers the next of its chain; the others close once bought.
         if (_game.Sees(popup))

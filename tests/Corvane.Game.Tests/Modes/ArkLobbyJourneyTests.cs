@@ -302,7 +302,7 @@ public sealed class ArkLobbyJourneyTests : ArkLobbyTest
         for (int i = 0; i < 5 && Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>() is not null; i++)
         {
             Game.Wait(1);
-            Tap("RewardClaimPopupUI/ContinueButton");
+            Game.CloseRewards();
         }
     }
 }

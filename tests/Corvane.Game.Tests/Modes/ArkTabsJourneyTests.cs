@@ -253,8 +253,7 @@ public sealed class ArkTabsLobbyJourneyTests : ArkLobbyTest
         Tap("ArkPatrolUI/ClaimButton");
         game.Until(nameof(RewardClaimPopupUI));
         Assert.All(pay, pair => Assert.Equal(before[pair.Key] + pair.Value, Ark.GetCurrency(pair.Key)));
-        game.Wait(1);
-        Tap("RewardClaimPopupUI/ContinueButton");
+        game.CloseRewards();
         Tap("ArkPatrolUI/CloseButton");
 
         Ark.AddCurrency(ECurrencyType.ArkRareGachaKey, 1);

@@ -100,8 +100,8 @@ public sealed class RaceTowerJourneyTests : LobbyScreenTest
         int rewardsLeft = Tower.GetRemainingRewardCount(Human);
         int medals = Wallet.GetCurrency(ECurrencyType.RaceCurrency);
         Tap("ClearedCell/SweepButton", "SweepOnceButton");
-        Game.Until(nameof(RewardClaimPopupUI));
-        Tap("RewardClaimPopupUI/ContinueButton", "RaceTowerSweepPopup/CloseButton");
+        Game.CloseRewards();
+        Tap("RaceTowerSweepPopup/CloseButton");
         Assert.Equal(rewardsLeft - 1, Tower.GetRemainingRewardCount(Human));
         Assert.True(Wallet.GetCurrency(ECurrencyType.RaceCurrency) > medals);
 
@@ -109,8 +109,8 @@ public sealed class RaceTowerJourneyTests : LobbyScreenTest
         Assert.Equal(TimeSpan.FromHours(8), Tower.GetPatrolElapsedTime());
         int gold = Wallet.GetCurrency(ECurrencyType.Gold);
         Tap("RaceTowerPatrolUI/ClaimButton");
-        Game.Until(nameof(RewardClaimPopupUI));
-        Tap("RewardClaimPopupUI/ContinueButton", "RaceTowerPatrolUI/CloseButton");
+        Game.CloseRewards();
+        Tap("RaceTowerPatrolUI/CloseButton");
         Assert.True(Wallet.GetCurrency(ECurrencyType.Gold) >= gold + 8 * 300);
         Assert.True(Tower.GetPatrolElapsedTime() < TimeSpan.FromMinutes(1));
 
@@ -118,8 +118,8 @@ public sealed class RaceTowerJourneyTests : LobbyScreenTest
         Tap("RankingButton", "race_tower_tab_server_prize");
         Game.Until("Prize1");
         Tap("Prize1/ItemButton");
-        Game.Until(nameof(RewardClaimPopupUI));
-        Tap("RewardClaimPopupUI/ContinueButton", "Prize1/ItemButton");
+        Game.CloseRewards();
+        Tap("Prize1/ItemButton");
         Assert.Equal(gems + 30, Wallet.GetCurrency(ECurrencyType.Gem));
 
         // The Machine tower's prize waits for somebody to reach its first floor, then pays once more.
@@ -135,8 +135,8 @@ public sealed class RaceTowerJourneyTests : LobbyScreenTest
         Tap("NextButton", "RankingButton", "race_tower_tab_server_prize");
         Game.Until("Prize1");
         Tap("Prize1/ItemButton");
-        Game.Until(nameof(RewardClaimPopupUI));
-        Tap("RewardClaimPopupUI/ContinueButton", "Prize1/ItemButton");
+        Game.CloseRewards();
+        Tap("Prize1/ItemButton");
         Assert.Equal(gems + 60, Wallet.GetCurrency(ECurrencyType.Gem));
         Assert.True(Tower.HasClaimedServerPrize(Human, 1) && Tower.HasClaimedServerPrize(Machine, 1));
     }

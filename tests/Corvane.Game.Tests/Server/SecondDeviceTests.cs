@@ -97,7 +97,7 @@ public sealed class SecondDeviceTests
         game.Wait(2);
         Assert.Equal(isPopup, game.Sees(nameof(RewardClaimPopupUI)));
         if (isPopup)
-            game.Tap("RewardClaimPopupUI/ContinueButton");
+            game.CloseRewards();
         game.Until(() => game.Texts.Contains(Loc.Text(TitleFlow.SIGNED_IN_ELSEWHERE_MESSAGE)));
         Assert.Equal(1, showings);
 

@@ -3,11 +3,11 @@ namespace Corvane.Dev.Driver;
 /// <summary>How a player closes the popups that the journeys meet again and again.</summary>
 public static class PopupSteps
 {
-    /// <summary>Waits for the reward popup and taps it away.</summary>
+    /// <summary>Waits for the reward popup and taps it away in the corner beside its panel.</summary>
     public static void CloseRewards(this GameDriver game, double seconds = GameDriver.DefaultLimitSeconds)
     {
         game.Until(nameof(RewardClaimPopupUI), seconds);
-        game.Tap("RewardClaimPopupUI/ContinueButton");
+        game.Tap("60,60");
         game.Gone(nameof(RewardClaimPopupUI));
     }
 

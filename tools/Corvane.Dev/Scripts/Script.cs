@@ -51,6 +51,7 @@ public static partial class Script
         ["dump"] => game => Console.WriteLine(game.Dump()),
         ["post", var file] => game => game.Post(File.ReadAllText(Path.Combine(scriptFolder, file))),
         ["restart"] => game => game.Restart(Place.Launch),
+        ["close-rewards"] => game => game.CloseRewards(),
         _ => null,
     };
 

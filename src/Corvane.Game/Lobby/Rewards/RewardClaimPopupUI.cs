@@ -51,12 +51,6 @@ public sealed partial class RewardClaimPopupUI : UIBase
     public static void Present(RewardMap rewards, string title, Action? onClose = null) =>
         UIManager.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, title, onClose: onClose);
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        _rewardScrollRect.Scrolled += _ => ShowWhetherMoreLiesBelow();
-    }
-
     public override void Opened(object[] param)
     {
         base.Opened(param);
@@ -163,12 +157,7 @@ public sealed partial class RewardClaimPopupUI : UIBase
         _rewardGrid.Show(currencies, chips, equipments);
         _rewardScrollRect.NormalizedPosition = 0;
         _rewardScrollRect.Element.EnsureLayout();
-        ShowWhetherMoreLiesBelow();
     }
-
-    // An arrow under the grid while rewards lie below what it shows, so that a long list is seen to scroll.
-    private void ShowWhetherMoreLiesBelow() =>
-        _moreBelowHint.SetActive(_rewardScrollRect.Offset < _rewardScrollRect.Range - 1);
 
     // Each row stands where it was laid out until its turn, then drops out of sight below its place and rises back in.
     private void AnimateItemsSequentially()

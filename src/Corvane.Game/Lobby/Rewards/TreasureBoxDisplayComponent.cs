@@ -10,12 +10,10 @@ public sealed class TreasureBoxDisplayComponent : Widget
 
     private Button _treasureBoxButton = null!;
     private Image _treasureBoxIcon = null!;
-    private Label _goalText = null!;
     private Element _lockOverlay = null!;
     private Element _claimedOverlay = null!;
     private Element _availableGlow = null!;
-    private Element _reachedGlow = null!;
-    private Element _badge = null!;
+    private Element _availableGlow2 = null!;
     private int _stageID;
     private TreasureBoxData? _treasureBoxData;
 
@@ -27,15 +25,17 @@ public sealed class TreasureBoxDisplayComponent : Widget
     {
         (_stageID, _treasureBoxData) = (stageID, data);
         _treasureBoxButton.Node.Name = $"{data.BoxType}Box";
-        _goalText.SetKey($"treasure_goal_{data.BoxType}");
+        _treasureBoxIcon.Sprite = Resources.Require<Sprite>($"rewards/box_{data.BoxType}");
+        if (!Enum.IsDefined(data.State))
+            return;
+
+        // The seal stays on a box that can be claimed; only a claim takes it off, and the second glow stays on after it. It is a
+        // seal and no padlock: a box that shines to be claimed must not read as locked.
         bool isClaimed = data.State == ETreasureBoxState.Claimed;
-        _treasureBoxIcon.Sprite = Resources.Require<Sprite>($"rewards/box_{data.BoxType}{(isClaimed ? "_open" : "")}");
-        // The seal stays on a box that can be claimed; only a claim takes it off. It is a seal and no padlock: a box that shines
-        // to be claimed must not read as locked.
         _lockOverlay.Active = !isClaimed;
         _claimedOverlay.Active = isClaimed;
-        _availableGlow.Active = _badge.Active = data.State == ETreasureBoxState.Available;
-        _reachedGlow.Active = data.State != ETreasureBoxState.Locked;
+        _availableGlow.Active = data.State == ETreasureBoxState.Available;
+        _availableGlow2.Active = data.State != ETreasureBoxState.Locked;
     }
 
     public void UpdateState(ETreasureBoxState state)
@@ -47,22 +47,13 @@ public sealed class TreasureBoxDisplayComponent : Widget
     protected override Element Build() =>
         Column(
                 Stack(
-                        Glow(Theme.Accent.WithAlpha(0.3f)).Stretch(-20).As(out _reachedGlow),
-                        Picture("rewards/rays").Stretch(-56).As(out _availableGlow),
+                        Glow(Theme.Accent.WithAlpha(0.3f)).Stretch(-20).Named("AvailableGlow2").As(out _availableGlow2),
+                        Picture("rewards/rays").Stretch(-56).Named("AvailableGlow").As(out _availableGlow),
                         Icon(out _treasureBoxIcon, 168))
                     .Size(168).Over(
                         Icon(Icons.Seal, 64).Pin(Anchor.BottomRight, 14, -4).PassThrough().Named("LockOverlay").As(out _lockOverlay),
-                        Icon(Icons.Check, 76).Pin(Anchor.BottomRight, 14, -4).As(out _claimedOverlay),
-                        Badge(out _badge)),
-                Caption(out _goalText))
-            .Gap(0).Width(Width).Tappable(out _treasureBoxButton).OwnPress().OnClick(OnClicked);
-
-    protected override void OnFrame()
-    {
-        const float DegreesPerSecond = 40;
-        if (_availableGlow.Active)
-            _availableGlow.LocalRotation = (float)(-Time.RealNow * DegreesPerSecond % 360);
-    }
+                        Icon(Icons.Check, 76).Pin(Anchor.BottomRight, 14, -4).Named("ClaimedOverlay").As(out _claimedOverlay)))
+            .Width(Width).Tappable(out _treasureBoxButton).OwnPress().OnClick(OnClicked);
 
     private void OnClicked()
     {

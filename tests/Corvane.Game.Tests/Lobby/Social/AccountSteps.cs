@@ -41,7 +41,6 @@ public static class AccountSteps
         game.SignInAnew(providerButton);
         game.Until("\"Reward for linking\"");
         game.Gone(nameof(AccountManagementPopupUI));
-        game.Tap("ContinueButton");
-        game.Gone(nameof(RewardClaimPopupUI));
+        game.CloseRewards();
     }
 }
