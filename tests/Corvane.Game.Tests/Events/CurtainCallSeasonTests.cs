@@ -44,8 +44,9 @@ public sealed class CurtainCallSeasonTests : AccountTest
         Assert.NotEmpty(CurtainCall.RankingUnlockAt);
         // A new record entering a later season clears the one before it on the server, as any record without a rank does.
         Assert.Equal(season > 1 ? 1 : 0, Resets);
-        // Today's login counts in the season it starts, not from tomorrow on.
-        Assert.Equal(1, CurtainCall.QuestService!.GetConditionProgress(EDailyQuestCondition.LoginDaily));
+        // The login was counted as the missions started, in the record's old season, and went with it: the new season counts
+        // today's at the missions' next start.
+        Assert.Equal(season > 1 ? 0 : 1, CurtainCall.QuestService!.GetConditionProgress(EDailyQuestCondition.LoginDaily));
 
         Game.Await(CurtainCall.TryEnterFromScheduleAsync(Live()));
         Assert.Equal(1, Enters);
@@ -56,6 +57,7 @@ public sealed class CurtainCallSeasonTests : AccountTest
         Game.Restart();
         Enter();
         Assert.Equal(2, Enters);
+        Assert.Equal(1, CurtainCall.QuestService!.GetConditionProgress(EDailyQuestCondition.LoginDaily));
         Assert.True(CurtainCall.IsSeasonReady);
         Assert.Equal(season, CurtainCall.GetSaveData().seasonNumber);
     }

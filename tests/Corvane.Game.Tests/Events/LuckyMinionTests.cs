@@ -97,6 +97,25 @@ public sealed class LuckyMinionManagerTests : AccountTest
     }
 
     [Fact]
+    public void The_day_turn_drops_the_package_purchases_of_earlier_days_whatever_the_package_day_and_keeps_later_ones()
+    {
+        Prepare(3);
+        var record = Minion.GetSaveData();
+        var today = EventDays.Today;
+        long packageDay = record.lmPackageLastDailyResetDate = EventDays.DayStamp(today);
+        record.lmPackageDailyPurchases =
+        [
+            new() { itemId = 1, count = 1, stamp = EventDays.DayStamp(today.AddDays(-1)) },
+            new() { itemId = 2, count = 1, stamp = EventDays.DayStamp(today) },
+            new() { itemId = 3, count = 1, stamp = EventDays.DayStamp(today.AddDays(1)) },
+        ];
+
+        Bus.Publish(new DailyResetMessage());
+        Assert.Equal([2, 3], record.lmPackageDailyPurchases.Select(entry => entry.itemId));
+        Assert.Equal(packageDay, record.lmPackageLastDailyResetDate);
+    }
+
+    [Fact]
     public void A_disposed_pass_forgets_whoever_listened_to_it()
     {
         Prepare(3);

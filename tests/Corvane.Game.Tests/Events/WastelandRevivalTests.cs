@@ -118,13 +118,16 @@ public sealed class WastelandRevivalManagerTests : AccountTest
         Prepare();
         long today = EventDays.TodayStamp;
         Record.wrPackageLastDailyResetDate = Record.wrShopLastDailyResetDate = today;
-        Record.wrPackageDailyPurchases = [new ShopPurchaseEntry { itemId = 1001, count = 1, stamp = today }];
+        long yesterday = EventDays.DayStamp(EventDays.Today.AddDays(-1));
+        Record.wrPackageDailyPurchases =
+            [new ShopPurchaseEntry { itemId = 1001, count = 1, stamp = today }, new ShopPurchaseEntry { itemId = 1002, count = 1, stamp = yesterday }];
         Wasteland.EnsureDailyResetConsistency();
-        Assert.Single(Record.wrPackageDailyPurchases);
+        Assert.Equal(2, Record.wrPackageDailyPurchases.Count);
 
+        // A purchase of today that came before the day's check (a store order handed over at start, say) stays counted.
         Record.wrPackageLastDailyResetDate = 0;
         Wasteland.EnsureDailyResetConsistency();
-        Assert.Empty(Record.wrPackageDailyPurchases);
+        Assert.Equal([1001], Record.wrPackageDailyPurchases.Select(entry => entry.itemId));
         Assert.Equal(today, Record.wrPackageLastDailyResetDate);
 
         // Counts kept with the exchange's by an older record: package ids are copied once, never over what is there.

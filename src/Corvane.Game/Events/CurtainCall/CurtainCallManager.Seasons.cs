@@ -205,8 +205,6 @@ public sealed partial class CurtainCallManager
 
         _passService?.ResetForNewSeason();
         _questService?.HandleSeasonReset();
-        // The login day was cleared with the season, so that today's login counts in the new one at once, not tomorrow.
-        _questService?.PerformDailyResetIfNeeded();
         _miniGameService?.SyncPointFromServer(0);
         GetManager<EventShopManager>()?.OnSeasonChanged(EEventType.CurtainCall, _currentSeasonId);
     }

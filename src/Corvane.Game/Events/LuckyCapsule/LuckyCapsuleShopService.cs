@@ -51,11 +51,4 @@ public sealed class LuckyCapsuleShopService : EventPackageService<LuckyCapsulePa
     protected override bool ZeroLimitIsSoldOut => true;
 
     public LuckyCapsuleSaveData? GetSave() => Save;
-
-    /// <summary>The manager's day turn: the earlier days' purchases go, without a save of this service's own unless asked.</summary>
-    public void OnDailyReset(bool saveAfter)
-    {
-        if (Counters is { } counters && DropEarlierDays(counters, Today) > 0 && saveAfter)
-            RequestSave();
-    }
 }

@@ -177,8 +177,7 @@ public sealed partial class LuckyMinionManager : SpinEventManager<LuckyMinionSav
         if (!_servicesReady)
             return;
         QuestService.PerformDailyResetIfNeeded();
-        // The packages keep a day of their own: a purchase counts until it has passed.
-        ShopService.EnsureDailyResetIfNeeded();
+        ShopService.OnDailyReset(saveAfter: false);
     }
 
     public bool HasSeenTutorialForCurrentSeason() => IsThisSeason(record => record.lmTutorialSeenSeason, withoutRecord: false);

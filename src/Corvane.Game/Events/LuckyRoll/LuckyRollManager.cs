@@ -232,7 +232,7 @@ public sealed partial class LuckyRollManager : SpinEventManager<LuckyRollSaveDat
     private void PerformDailyReset()
     {
         QuestService.PerformDailyResetIfNeeded();
-        ShopService.EnsureDailyResetIfNeeded();
+        ShopService.OnDailyReset(saveAfter: false);
     }
 
     private static void StampDay(LuckyRollSaveData record, long day) => record.lrDailyLastResetDate = day;

@@ -33,18 +33,6 @@ public sealed class WastelandRevivalPackageController : EventPackageService<Wast
 
     public WastelandRevivalSaveData? GetSave() => _manager?.GetSaveDataIfLoaded();
 
-    /// <summary>A new server day: the daily counts go; the manager has written the day's stamp and saves after.</summary>
-    public void OnDailyReset(bool saveAfter)
-    {
-        if (GetSave() is not { } save)
-            return;
-        save.wrPackageDailyPurchases ??= [];
-        bool had = save.wrPackageDailyPurchases.Count > 0;
-        save.wrPackageDailyPurchases.Clear();
-        if (had && saveAfter)
-            RequestSave();
-    }
-
     /// <summary>
     /// Older records counted the water packages among the exchange tab's purchases. What they counted there for a package id,
     /// and the package lists lack, is copied over, so that a package bought out earlier stays bought out.

@@ -203,6 +203,16 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
     }
 
     /// <summary>
+    /// The owner's day turn, after it has stamped the day: the purchases of the days before today go, and the service saves only
+    /// when asked and something went.
+    /// </summary>
+    public void OnDailyReset(bool saveAfter)
+    {
+        if (Counters is { } counters && DropEarlierDays(counters, Today) > 0 && saveAfter)
+            RequestSave();
+    }
+
+    /// <summary>
     /// Clears the daily counts of the days before today. A purchase of today stays counted, since the day's first check may come
     /// after it, and so does one of a later day, which counts again once the clock turned back has come round to that day.
     /// </summary>
