@@ -113,6 +113,23 @@ public sealed class WastelandRevivalManagerTests : AccountTest
     }
 
     [Fact]
+    public void A_day_turn_at_start_up_hands_the_exchanges_day_to_its_shop_which_reads_the_old_counts_as_none()
+    {
+        Prepare();
+        long yesterday = EventDays.DayStamp(EventDays.Today.AddDays(-1));
+        Record.wrPackageLastDailyResetDate = Record.wrShopLastDailyResetDate = yesterday;
+        Record.wrShopDailyPurchases = [new ShopPurchaseEntry { itemId = 1101, count = 1, stamp = yesterday }];
+        Wasteland.RequestSave();
+        Game.Await(Saves.SaveImmediateAsync());
+
+        // The exchange starts after the wasteland: its day, stamped here, is its own to clear, and its old count reads 0.
+        Game.Restart();
+        Prepare();
+        Assert.Equal([1101], Record.wrShopDailyPurchases.Select(entry => entry.itemId));
+        Assert.True(EventDays.IsSameDay(Record.wrShopLastDailyResetDate, EventDays.Today));
+    }
+
+    [Fact]
     public void The_day_turn_clears_only_the_stale_counts_and_old_exchange_counts_of_a_package_carry_over()
     {
         Prepare();

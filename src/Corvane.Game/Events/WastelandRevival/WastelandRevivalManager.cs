@@ -415,7 +415,10 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
         if (!shopToday)
         {
             record.wrShopLastDailyResetDate = stamp;
-            if (GetManager<EventShopManager>() is { IsInitialized: true } shop)
+
+            // The exchange's tab keeps its day by this stamp: at start-up, before the exchange has started, its old counts stay
+            // where they are and read 0 by their own days.
+            if (GetManager<EventShopManager>() is { } shop)
             {
                 shop.OnDailyReset();
                 shopSaved = true;
