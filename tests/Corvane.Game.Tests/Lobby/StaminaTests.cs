@@ -156,6 +156,26 @@ public sealed class StaminaTests : AccountTest
     }
 
     [Fact]
+    public void Stamina_settings_that_cannot_be_read_are_logged_and_the_service_starts_on_its_defaults()
+    {
+        Resources.Store.Add<StaminaSettingDataSO>("ScriptableObjects/StaminaSettingData/Damaged", () => throw new InvalidDataException("damaged"));
+        Game.ExpectError("[StaminaManager] 스태미나 회복 설정 로드 실패: damaged");
+        Player.ConsumeStamina(5);
+        var stamina = new StaminaManager();
+        try
+        {
+            Game.Await(stamina.InitializeAsync());
+            Game.Wait(1.5);
+            Assert.True(stamina.IsInitialized);
+            Assert.InRange(stamina.GetTimeToNextStaminaRecovery(), 1, 300);
+        }
+        finally
+        {
+            stamina.Cleanup();
+        }
+    }
+
+    [Fact]
     public void Supply_bundles_begin_with_one_gather_up_to_the_limit_and_pay_once()
     {
         Game.Wait(1.5);

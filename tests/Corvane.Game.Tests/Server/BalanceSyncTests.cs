@@ -183,6 +183,16 @@ public sealed class BalanceSyncTests : ServerTest
         Assert.Equal("", BalanceDataManager.GetBalanceHash(table));
     }
 
+    [Fact]
+    public void AStaminaPurchaseTableThatCannotBeReadIsLoggedByTheStaminaServiceAndOffersNoPurchase()
+    {
+        WriteTable("StaminaPurchaseData", """{"datas": [{"purchaseID": "STAMINA_GEM_25", "gemCost": "free"}]}""");
+        Game.ExpectError("[StaminaManager] 스태미나 구매 데이터 로드 실패: ");
+        Launch();
+        Assert.Empty(StaminaManager.LoadPurchaseOptions());
+        Assert.Equal("", BalanceDataManager.GetBalanceHash("StaminaPurchaseData"));
+    }
+
     private static int Loaded<T>(T service, Action<T> initialize, Func<T, int> count)
     {
         initialize(service);

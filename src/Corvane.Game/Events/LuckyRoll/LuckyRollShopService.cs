@@ -28,10 +28,24 @@ public sealed class LuckyRollShopService : EventPackageService<LuckyRollPackageD
         _manager = manager;
         Bind(isEventActive);
         var variant = manager.Variant;
-        var rows = GameTable.Find<LuckyRollPackageDataSO>(variant.PackageTable);
+        var rows = ReadTable(variant.PackageTable);
         if (rows is { Count: 0 })
             RLog.LogError($"[LRShopService] JSON 파싱 실패 또는 데이터 없음: {variant.PackageTable}");
         LoadPackageData(rows is { Count: > 0 } ? rows : Resources.LoadAll<LuckyRollPackageDataSO>(variant.PackageAssets));
+    }
+
+    // A table that cannot be read is told in the shop's words and gives way to the assets, not to another copy of the table.
+    private static IReadOnlyList<LuckyRollPackageDataSO>? ReadTable(string table)
+    {
+        try
+        {
+            return GameTable.Find<LuckyRollPackageDataSO>(table, brokenCopyThrows: true);
+        }
+        catch (ContentException exception)
+        {
+            RLog.LogError($"[LRShopService] JSON 파싱 중 오류: {exception.Message}");
+            return null;
+        }
     }
 
     public void Dispose()

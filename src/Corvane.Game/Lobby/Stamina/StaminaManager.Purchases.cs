@@ -117,7 +117,7 @@ public sealed partial class StaminaManager
 
     private void InitializePurchases()
     {
-        _staminaPurchaseData = GameTable.Rows<StaminaPurchaseDataSO>();
+        _staminaPurchaseData = LoadPurchaseOptions();
         LoadFromSaveData(Saves.Get<StaminaPurchaseSaveDataType>(ESaveDataType.StaminaPurchase) ?? new());
 
         // A day that began while the game was closed: the stack has been refilled and the old days dropped, which is stored now.
@@ -127,6 +127,23 @@ public sealed partial class StaminaManager
             if (_lastStackResetDate.Date < Now.Date)
                 Saves.Save(ESaveDataType.StaminaPurchase, ToSaveRecord());
         });
+    }
+
+    /// <summary>
+    /// The ways of buying stamina: the server's table, else the shipped one. A table that cannot be read offers none, rather than
+    /// selling at the shipped prices in place of the server's.
+    /// </summary>
+    public static IReadOnlyList<StaminaPurchaseDataSO> LoadPurchaseOptions()
+    {
+        IReadOnlyList<StaminaPurchaseDataSO> options = [];
+        RLog.Guard($"{Tag} 스태미나 구매 데이터 로드 실패: ", () => options = GameTable.Find<StaminaPurchaseDataSO>(brokenCopyThrows: true) ?? NoTable());
+        return options;
+
+        static IReadOnlyList<StaminaPurchaseDataSO> NoTable()
+        {
+            RLog.LogError($"{Tag} Resources에서도 StaminaPurchaseData를 찾을 수 없습니다.");
+            return [];
+        }
     }
 
     private void CheckAndUpdateGemPurchaseStack()

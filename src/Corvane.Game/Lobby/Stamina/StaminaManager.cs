@@ -43,8 +43,9 @@ public sealed partial class StaminaManager : BaseService
             throw new OperationCanceledException($"{Tag} 서버 시간 동기화 대기가 취소되었습니다.", exception, exception.CancellationToken);
         }
 
-        // Regeneration follows the shipped rows, whatever the server's table says.
-        _settings = new StaminaSettings(Resources.LoadAll<StaminaSettingDataSO>("ScriptableObjects/StaminaSettingData"));
+        // Regeneration follows the shipped rows, whatever the server's table says; rows that cannot be read leave the defaults.
+        RLog.Guard($"{Tag} 스태미나 회복 설정 로드 실패: ",
+            () => _settings = new StaminaSettings(Resources.LoadAll<StaminaSettingDataSO>("ScriptableObjects/StaminaSettingData")));
         InitializePurchases();
         InitializeSupplyStaminaSystem();
         StartStaminaRecoveryTimer();
