@@ -155,11 +155,17 @@ public sealed class StaminaTests : AccountTest
         Assert.Equal(15, Player.Stamina);
     }
 
-    [Fact]
-    public void Stamina_settings_that_cannot_be_read_are_logged_and_the_service_starts_on_its_defaults()
+    [Theory]
+    [InlineData("StaminaSettingData", "[StaminaManager] 스태미나 회복 설정 로드 실패: damaged")]
+    [InlineData("SupplyStaminaSettingData", "[StaminaManager] 보급 스태미나 설정 로드 실패: damaged")]
+    public void Stamina_settings_that_cannot_be_read_are_logged_and_the_service_starts_without_them(string table, string error)
     {
-        Resources.Store.Add<StaminaSettingDataSO>("ScriptableObjects/StaminaSettingData/Damaged", () => throw new InvalidDataException("damaged"));
-        Game.ExpectError("[StaminaManager] 스태미나 회복 설정 로드 실패: damaged");
+        string path = $"ScriptableObjects/{table}/Damaged";
+        if (table == "StaminaSettingData")
+            Resources.Store.Add<StaminaSettingDataSO>(path, () => throw new InvalidDataException("damaged"));
+        else
+            Resources.Store.Add<SupplyStaminaSettingDataSO>(path, () => throw new InvalidDataException("damaged"));
+        Game.ExpectError(error);
         Player.ConsumeStamina(5);
         var stamina = new StaminaManager();
         try

@@ -89,7 +89,9 @@ public sealed partial class StaminaManager
 
     private void InitializeSupplyStaminaSystem()
     {
-        _supplyStaminaSettings = GameTable.Find<SupplyStaminaSettingDataSO>() is [var settings, ..] ? settings : null;
+        // Settings that cannot be read leave supply stamina off, and the rest of stamina goes on.
+        RLog.Guard($"{Tag} 보급 스태미나 설정 로드 실패: ", () => _supplyStaminaSettings =
+            Resources.LoadAll<SupplyStaminaSettingDataSO>("ScriptableObjects/SupplyStaminaSettingData") is [var settings, ..] ? settings : null);
         var record = Saves.Get<SupplyStaminaSaveDataType>(ESaveDataType.SupplyStamina);
         LoadSupplyStaminaFromSaveData(record);
         Saves.TakesRecord<SupplyStaminaSaveDataType>(ESaveDataType.SupplyStamina, LoadSupplyStaminaFromSaveData);
