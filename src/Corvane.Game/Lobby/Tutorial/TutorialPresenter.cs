@@ -136,8 +136,9 @@ internal sealed class TutorialPresenter : IDisposable
     private Task WaitForPlayerToCloseAsync<T>() where T : UIBase => WaitForPlayerAsync(Every(ScreenCheckSeconds, () => !IsOpen<T>()));
 
     // Within a walk it waits for the popups alone, so that level-up rewards earned by a step cannot hold the walk up for as long as
-    // nothing shows them. The walk's start waits for both.
-    public Task WaitForAllPopupsClosedAsync() => WaitForPlayerAsync(Every(PopupCheckSeconds, () => !_screens.HasPopupOpen()));
+    // nothing shows them. The walk's start waits for both. The blocker stays as it stands: a popup that the player must use while
+    // a walk holds the screen lifts it itself, as the reward and card unlock popups do.
+    public async Task WaitForAllPopupsClosedAsync() => await Wait.Until(Every(PopupCheckSeconds, () => !_screens.HasPopupOpen()), _token);
 
     /// <summary>Looks at the condition now and then once each interval.</summary>
     private static Func<bool> Every(double seconds, Func<bool> condition)

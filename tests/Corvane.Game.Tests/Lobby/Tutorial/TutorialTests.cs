@@ -653,6 +653,18 @@ public sealed class TutorialTests
         Assert.False(popupsWait.IsCompleted);
         game.Wait(0.3);
         Assert.True(popupsWait.IsCompleted);
+        Assert.False(game.Sees(nameof(TutorialBlockerUI)), "the wait for the popups leaves the blocker as the popup left it");
+
+        // Nor does it lift a blocker that stands.
+        guide.ShowTutorialBlocker();
+        RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [ECurrencyType.Gold] = 300 }, "");
+        game.Until(nameof(RewardClaimPopupUI));
+        guide.ShowTutorialBlocker();
+        popupsWait = guide.WaitForAllPopupsClosedAsync();
+        game.Wait(0.6);
+        Assert.True(game.Sees(nameof(TutorialBlockerUI)) && !popupsWait.IsCompleted);
+        game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
+        game.Until(() => popupsWait.IsCompleted, 1, "the popups' wait to end");
     }
 
     [Fact]
