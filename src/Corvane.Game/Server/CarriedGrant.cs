@@ -38,6 +38,16 @@ public static class CarriedGrant
             ToastManager.ShowToast(answer.code == ServerManager.NotStoredCode ? "request_not_stored" : refusal ?? "save_grant_refused", type: ToastType.Warning);
     }
 
+    /// <summary>
+    /// Tells the player, in the feature's own words, that a commit on its call was not stored; nothing when the save manager has
+    /// told them already to start again (what became of it could not be learnt), so that the failure is told once.
+    /// </summary>
+    public static void TellNotStored(string text)
+    {
+        if (Managers.GetManager<SaveDataManager>() is not { HasUnsavedGrant: true })
+            ToastManager.ShowToast(text);
+    }
+
     /// <summary>What an answer says of a commit: stored, refused (nothing was stored), or not known (no answer came).</summary>
     public static GrantOutcome Outcome<T>(this ServerResponse<T>? response) =>
         response is null ? GrantOutcome.Unknown : response.hasError ? GrantOutcome.Refused : GrantOutcome.Stored;

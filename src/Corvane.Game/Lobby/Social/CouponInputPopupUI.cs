@@ -77,7 +77,7 @@ public sealed partial class CouponInputPopupUI : RequestPopupBase
                     {
                         // Refused, nothing was kept and play goes on; the server words its refusals in the player's language.
                         bool isWorded = receipt.Answer is { hasError: true, message.Length: > 0 } refusal && refusal.code != ServerManager.NotStoredCode;
-                        ToastManager.ShowToast(isWorded ? receipt.Answer!.message! : Loc.Text("coupon_use_failed"));
+                        CarriedGrant.TellNotStored(isWorded ? receipt.Answer!.message! : Loc.Text("coupon_use_failed"));
                         break;
                     }
 

@@ -124,7 +124,7 @@ public sealed partial class MailDetailPopupUI : UIBase
             if (await SettingsUI.GrantCarriedAsync("MailReceive", mail.reward_items, records => Server.ReceiveMailAsync(mail.mail_uuid, records), ignoreCase: true)
                 is not { Granted: { } granted, Answer: { } response })
             {
-                ToastManager.ShowToast("mail_receive_failed");
+                CarriedGrant.TellNotStored("mail_receive_failed");
                 return;
             }
 

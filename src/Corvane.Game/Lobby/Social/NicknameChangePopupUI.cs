@@ -105,7 +105,7 @@ public sealed partial class NicknameChangePopupUI : RequestPopupBase
             var response = await SendChangeAsync(server, nickname, paid);
             if (response is null)
             {
-                ToastManager.ShowToast("nickname_change_failed");
+                CarriedGrant.TellNotStored("nickname_change_failed");
                 return;
             }
             if (response.hasError)

@@ -172,7 +172,7 @@ public sealed partial class SettingsUI
         if (await GrantCarriedAsync("MailReceiveAll", items, records => server.ReceiveAllMailAsync(ids, records))
             is not { Granted: { } granted, Answer: { } response })
         {
-            ToastManager.ShowToast("mail_receive_failed");
+            CarriedGrant.TellNotStored("mail_receive_failed");
             return;
         }
 

@@ -107,6 +107,55 @@ public sealed class MailJourneyTests
         Assert.Equal(gold + 700, Player.Gold);
     }
 
+    /// <summary>
+    /// A receive that the server refused says so in the mail's words and keeps nothing; one whose outcome could not be learnt has
+    /// the player told to start again, and nothing more: each failure is told once.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_receive_that_was_not_stored_is_told_once(bool isAll, bool isUnknown)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Post($$"""{ "mail": [{ "to": "all", "title": "Storm pay", "rewards": [{ "item_id": "Gold", "item_count": 700 }], "expiry": "{{In(TimeSpan.FromDays(5))}}" }] }""");
+        var gold = Player.Gold;
+        game.Tap("SettingsButton");
+        game.Until(nameof(SettingsUI));
+        game.Tap("\"Mail\"");
+        game.Until("\"Storm pay\"");
+        if (!isAll)
+        {
+            game.Tap("\"Storm pay\"");
+            game.Until(nameof(MailDetailPopupUI));
+        }
+
+        game.ExpectError("[");
+        if (isUnknown)
+        {
+            // The token is refused, and so is the login that would renew it: the receive ends without an answer.
+            game.Backend.Controls.InvalidateTokens();
+            game.Backend.Controls.Fault = new Fault("/account/", FaultKind.Refusal);
+        }
+        else
+            game.Backend.Controls.Fault = new Fault("/post/", FaultKind.Refusal) { Once = true, CarryingRecords = true };
+        game.Tap(isAll ? "ReceiveAllMailButton" : "ReceiveButton");
+
+        string failed = Loc.Text("mail_receive_failed"), startAgain = Loc.Text("save_grant_failed");
+        bool isFailedTold = false, isStartAgainTold = false;
+        for (double end = Time.RealNow + 60; Time.RealNow < end && !(isUnknown ? isStartAgainTold : isFailedTold); game.Frames(1))
+            (isFailedTold, isStartAgainTold) = (isFailedTold || game.Texts.Contains(failed), isStartAgainTold || game.Texts.Any(text => text.StartsWith(startAgain)));
+        for (double end = Time.RealNow + 2; Time.RealNow < end; game.Frames(1))
+            isFailedTold |= game.Texts.Contains(failed);
+
+        Assert.Equal((!isUnknown, isUnknown), (isFailedTold, isStartAgainTold));
+        Assert.False(game.Sees(nameof(RewardClaimPopupUI)));
+        Assert.Equal(!isAll, game.Sees(nameof(MailDetailPopupUI)));
+        if (!isUnknown)
+            Assert.Equal(gold, Player.Gold);
+    }
+
     [Fact]
     public void Receive_all_pays_what_the_wallet_can_hold_and_leaves_the_rest_to_receive()
     {
