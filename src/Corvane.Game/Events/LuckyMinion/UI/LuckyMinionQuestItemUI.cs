@@ -32,7 +32,7 @@ public sealed partial class LuckyMinionQuestItemUI : EventQuestItem
         bool ready = !claimed && progress is not null && current >= required;
         _claimButton.Interactable = ready;
         _claimButton.SetTone(ready ? Tone.Confirm : Tone.Quiet);
-        _claimButtonText.SetKey(claimed ? "LuckyMinion_nothave" : ready ? "claim_button" : "luckyminion_in_progress");
+        _claimButtonText.SetKey(claimed ? "LuckyMinion_nothave" : ready ? "card_select_claim" : "nothave");
 
         ShowBadge(_claimRedDot, $"{RedDotParent}.{QuestId}", "LuckyMinionQuestAcceptButton", RedDotParent, ready);
     }

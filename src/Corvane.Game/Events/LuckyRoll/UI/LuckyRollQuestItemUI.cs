@@ -34,7 +34,7 @@ public sealed partial class LuckyRollQuestItemUI : EventQuestItem
         bool claimable = !claimed && current >= required;
         _claimButton.Interactable = claimable;
         _claimedBadge.SetActive(claimed);
-        _buttonText.SetKey(claimable ? "claim_button" : claimed ? "LuckyRoll_nothave" : "luckyroll_mission_in_progress");
+        _buttonText.SetKey(claimable ? "card_select_claim" : claimed ? "LuckyRoll_nothave" : "nothave");
         _buttonText.Color = claimable ? TextActive : TextInactive;
         ShowBadge(_redDot, string.Format(CultureInfo.InvariantCulture, LuckyRollQuestService.MissionNodeFormat, QuestId),
             "LuckyRollQuestAccpetButton", "Lobby.Event.LuckyRoll.Missions", claimable);
