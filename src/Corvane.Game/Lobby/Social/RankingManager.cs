@@ -83,7 +83,7 @@ public sealed class RankingManager : BaseManager
             var response = await request(server);
             if (!response.Succeeded() || response.data is not { } data)
             {
-                Log.Warning($"[RankingManager] {what} 데이터 요청 실패: " + response.ErrorText());
+                RLog.LogError($"[RankingManager] {what} 데이터 요청 실패: " + response.ErrorText());
                 return;
             }
 
