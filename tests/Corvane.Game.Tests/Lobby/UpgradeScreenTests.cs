@@ -319,6 +319,11 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         bool Named(MinionSlotButton slot) => slot.Node.GetAllInChildren<Label>().Any(label => label.Enabled && label.Text == "Bladewarden");
         Assert.True(Named(filled));
         Assert.False(Named(empty));
+        // The loadout's own empty place shows no icon at all, only its empty mark.
+        var filledImages = filled.Node.GetAllInChildren<Image>();
+        int icon = filledImages.FindIndex(image => image.Sprite == minions.GetMinionIcon(2501));
+        Assert.True(icon >= 0 && filledImages[icon].Enabled);
+        Assert.False(empty.Node.GetAllInChildren<Image>()[icon].Enabled);
     }
 
     [Fact]

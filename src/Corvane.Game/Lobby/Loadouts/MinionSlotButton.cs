@@ -44,6 +44,13 @@ public sealed class MinionSlotButton : Widget
         _emptyIndicator.Active = true;
     }
 
+    /// <summary>The loadout's empty place: as <see cref="SetEmpty"/>, with no icon at all.</summary>
+    public void SetEmptyWithoutIcon()
+    {
+        SetEmpty();
+        (_iconImage.Sprite, _iconImage.Enabled) = (null, false);
+    }
+
     protected override void OnCreated() => SetEmpty();
 
     public void SetOnClickCallback(Action<int>? callback) => _onClickCallback = callback;
