@@ -241,6 +241,30 @@ public sealed class RankingJourneyTests
     }
 
     [Fact]
+    public void A_best_stage_the_table_lacks_reads_as_none_with_the_tables_log_and_an_icon_this_version_does_not_know_keeps_the_picture()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var ranking = Managers.Get<RankingManager>();
+        game.Await(ranking.StartLoadRankingInfoAsync());
+        var row = ranking.GetNormalStageRankingData()[0];
+        var reply = game.Await(ranking.RequestRankingProfileSnapshotAsync(row.gamerId, silentMode: true))!;
+        (reply.data!.highest_normal_stage_id, reply.data.highest_elite_stage_id) = (2999, 3007);
+
+        var popup = game.Show<RankingUserDetailPopup>(row);
+        var picture = popup.Node.GetAllInChildren<ProfilePicture>().Single().Node.GetAllInChildren<Image>().First();
+        var before = picture.Sprite;
+        row.profile_icon = 9999;
+        popup.Opened([row]);
+        Assert.Same(before, picture.Sprite);
+
+        game.ExpectError("[StageManager] 스테이지 데이터를 찾을 수 없습니다: stageID=2999");
+        popup.ShowSnapshot(row.gamerId, reply);
+        var elite = Loc.Text(Managers.Get<StageManager>().GetStageData(3007)!.stageName);
+        game.Until(() => game.Sees($"\"{elite}\""), 5, "the elite stage's name");
+        Assert.True(game.Sees($"\"{Loc.Text("profile_no_stage_cleared")}\""));
+    }
+
+    [Fact]
     public void The_players_own_profile_reaches_the_server_for_others_to_read_and_follows_what_is_worn()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -60,7 +60,7 @@ public sealed partial class PunchKingRankRewardPopupUI : UIBase
         if (_playerDataManager is { } player)
         {
             _playerNicknameText.Text = RankingRows.NameOrStandIn(player.UserNickname);
-            _profilePicture.Show(player.EquippedIconIndex, player.EquippedFrameIndex, unknownAsDefault: false);
+            _profilePicture.Show(player.EquippedIconIndex, player.EquippedFrameIndex, UnknownPicture.None);
         }
 
         _totalDamageText.Text = NumberText.Count(reply.prevMyDamage);

@@ -35,7 +35,7 @@ public sealed partial class PunchKingRankingSlot : Widget
             return;
         }
 
-        if (!_profilePicture.Show(row.profile_icon, row.profile_border, unknownAsDefault: false))
+        if (!_profilePicture.Show(row.profile_icon, row.profile_border, UnknownPicture.None))
         {
             RLog.LogError("[PunchKingRankingSlot] ProfileIconData 로드 실패");
             RLog.LogError("[PunchKingRankingSlot] ProfileFrameData 로드 실패");

@@ -7,18 +7,23 @@ public sealed class ProfilePicture : Widget
     private Image _frameImage = null!;
 
     /// <summary>
-    /// An icon or a frame that this version does not know shows as the default one, or, with <paramref name="unknownAsDefault"/>
-    /// false, as none at all. Without the content unlock manager, which holds the tables, the pictures stay as they are and the
-    /// answer is false.
+    /// An icon or a frame that this version does not know shows as the default one, as none at all, or leaves the picture as it
+    /// was, as <paramref name="unknown"/> says. Without the content unlock manager, which holds the tables, the pictures stay as
+    /// they are and the answer is false.
     /// </summary>
-    public bool Show(int iconIndex, int frameIndex, bool unknownAsDefault = true)
+    public bool Show(int iconIndex, int frameIndex, UnknownPicture unknown = UnknownPicture.Default)
     {
         if (Managers.GetManager<ContentUnlockManager>() is not { } contents)
             return false;
 
         var (icons, frames) = (contents.GetProfileIconData(), contents.GetProfileFrameData());
-        _iconImage.Sprite = (icons.GetIconByIndex(iconIndex) ?? (unknownAsDefault ? icons.GetIconByIndex(0) : null))?.iconSprite;
-        _frameImage.Sprite = (frames.GetFrameByIndex(frameIndex) ?? (unknownAsDefault ? frames.GetFrameByIndex(0) : null))?.frameSprite;
+        var (icon, frame) = (icons.GetIconByIndex(iconIndex), frames.GetFrameByIndex(frameIndex));
+        if (unknown == UnknownPicture.Default)
+            (icon, frame) = (icon ?? icons.GetIconByIndex(0), frame ?? frames.GetFrameByIndex(0));
+        if (icon is not null || unknown != UnknownPicture.Keep)
+            _iconImage.Sprite = icon?.iconSprite;
+        if (frame is not null || unknown != UnknownPicture.Keep)
+            _frameImage.Sprite = frame?.frameSprite;
         return true;
     }
 
@@ -34,4 +39,17 @@ public sealed class ProfilePicture : Widget
     }
 
     protected override Element Build() => Stack(Picture(out _iconImage).Stretch(), Picture(out _frameImage).Stretch());
+}
+
+/// <summary>What a <see cref="ProfilePicture"/> shows for an icon or a frame that this version does not know.</summary>
+public enum UnknownPicture
+{
+    /// <summary>The default icon or frame.</summary>
+    Default,
+
+    /// <summary>None at all.</summary>
+    None,
+
+    /// <summary>What it showed before.</summary>
+    Keep,
 }

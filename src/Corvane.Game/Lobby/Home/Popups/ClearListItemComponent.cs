@@ -17,7 +17,7 @@ public sealed class ClearListItemComponent : Widget
         _nicknameText.Text = clearData.nick_name;
         _attackPowerText.Text = NumberText.Format("{0}", clearData.atk);
         // Another player's icon or frame that this version does not have is left out, not mistaken for the default.
-        if (!_profilePicture.Show(clearData.profile_icon, clearData.profile_border, unknownAsDefault: false))
+        if (!_profilePicture.Show(clearData.profile_icon, clearData.profile_border, UnknownPicture.None))
         {
             RLog.LogError("[ClearListItemComponent] ProfileIconData 로드 실패");
             RLog.LogError("[ClearListItemComponent] ProfileFrameData 로드 실패");

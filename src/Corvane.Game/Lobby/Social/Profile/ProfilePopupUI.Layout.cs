@@ -15,7 +15,7 @@ public sealed partial class ProfilePopupUI
 
     protected override Element Build() =>
         Dialog(
-                Header("profile_title", OnBackgroundClicked),
+                Header("profile_title"),
                 Row(
                     Nest(out _profilePicture).Size(280).OnClick(OnProfilePictureClicked).Named("ProfilePictureButton")
                         .Over(IconButton(Icons.Edit, OnEditClicked).Named("EditButton").Pin(Anchor.BottomRight, -10, -10).RedDot("Lobby.Profile")),

@@ -28,7 +28,7 @@ public sealed partial class ProfilePopupUI : UIBase
         if (Managers.GetManager<PlayerDataManager>() is not { } player)
             return;
 
-        _profilePicture.Show(player.EquippedIconIndex, player.EquippedFrameIndex);
+        _profilePicture.Show(player.EquippedIconIndex, player.EquippedFrameIndex, UnknownPicture.Keep);
         DisplayNickname();
         _userIDText.Text = string.IsNullOrEmpty(player.UserID) ? "--------" : player.UserID;
         _attackPowerText.Text = NumberText.Format("{0}", player.GetCurrentAttackPower());
@@ -38,11 +38,9 @@ public sealed partial class ProfilePopupUI : UIBase
 
         _playerLevelText.Text = NumberText.Format("LV.{0}", player.CurrentLevel);
 
-        // At the last level there is no next one to measure against, and the experience stands alone.
+        // At the last level the table asks for the most there is (2147483647).
         var required = player.RequiredExpForNextLevel;
-        _expText.Text = required == int.MaxValue
-            ? NumberText.Format("{0}", player.CurrentExp)
-            : NumberText.Format("{0} / {1}", player.CurrentExp, required);
+        _expText.Text = NumberText.Format("{0} / {1}", player.CurrentExp, required);
         _expSlider.Value = required < 1 ? 0 : Math.Clamp(player.CurrentExp / (float)required, 0, 1);
     }
 

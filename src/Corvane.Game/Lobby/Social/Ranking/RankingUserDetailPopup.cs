@@ -72,7 +72,7 @@ public sealed partial class RankingUserDetailPopup : UIBase
         _nicknameText.Node.GetOrAdd<MembershipNameComponent>().Initialize(passType is 2 or 3 ? passType : 0, startTween: passType is 2 or 3);
         _gamerIdText.Text = GamerIdText(item.gamerId);
         _combatPowerText.Text = NumberText.Count(item.atk);
-        _profilePicture.Show(item.profile_icon, item.profile_border);
+        _profilePicture.Show(item.profile_icon, item.profile_border, UnknownPicture.Keep);
         _normalStageText.Text = GetNoStagesClearedText();
         _eliteStageText.Text = GetNoStagesClearedText();
         _levelText.Text = "";
@@ -142,7 +142,7 @@ public sealed partial class RankingUserDetailPopup : UIBase
             return;
 
         _combatPowerText.Text = NumberText.Count(data.atk);
-        UpdateStageInfo(data);
+        UpdateStageInfoAsync(data).Detach();
         UpdateLevelExpInfo(data);
         UpdateHeroSkin();
         UpdateEquipmentSlots(data);
@@ -162,7 +162,8 @@ public sealed partial class RankingUserDetailPopup : UIBase
             _heroShip.SetCannon(gun, null);
     }
 
-    private void UpdateStageInfo(RankingProfileSnapshotData data)
+    /// <summary>The best normal stage's name, then the best elite one's, each from the stage table, which is loaded first if it is not yet.</summary>
+    private async Task UpdateStageInfoAsync(RankingProfileSnapshotData data)
     {
         if (Managers.GetManager<StageManager>() is not { } stages)
         {
@@ -171,12 +172,29 @@ public sealed partial class RankingUserDetailPopup : UIBase
             return;
         }
 
-        _normalStageText.Text = StageName(stages, data.highest_normal_stage_id);
-        _eliteStageText.Text = StageName(stages, data.highest_elite_stage_id);
+        await UpdateStageDisplayAsync(_normalStageText, data.highest_normal_stage_id, stages);
+        await UpdateStageDisplayAsync(_eliteStageText, data.highest_elite_stage_id, stages);
     }
 
-    private static string StageName(StageManager stages, int stageID) =>
-        stageID >= 1 && stages.GetStageData(stageID) is { } row ? Loc.Text(row.stageName) : GetNoStagesClearedText();
+    private async Task UpdateStageDisplayAsync(Label text, int stageID, StageManager stages)
+    {
+        string shown = GetNoStagesClearedText();
+        if (stageID >= 1)
+        {
+            try
+            {
+                if (await stages.LoadStageDataAsync(stageID) is { } row)
+                    shown = Loc.Text(row.stageName);
+            }
+            catch (Exception exception)
+            {
+                RLog.LogError("[RankingUserDetailPopup] 스테이지 데이터 로드 실패: " + exception.Message);
+            }
+        }
+
+        if (!Node.IsDestroyed)
+            text.Text = shown;
+    }
 
     private void UpdateLevelExpInfo(RankingProfileSnapshotData data)
     {
