@@ -126,6 +126,28 @@ public sealed class EnemyBookTests : EnemyTest
     }
 
     [Fact]
+    public void A_cell_and_its_page_give_the_level_as_a_bare_number()
+    {
+        Game.Frames(1);
+        var met = Book.GetAllEnemyBookData().Where(row => row.enemyType == EEnemyType.Normal).MinBy(row => row.enemyID)!;
+        Book.RegisterEnemyOnSpawn(met.enemyID, met.enemyType);
+        for (int kill = 0; kill < met.killsPerLevel * 2; kill++)
+            Book.RecordEnemyKill(met.enemyID);
+        Assert.Equal(2, Book.GetEnemyLevel(met.enemyID));
+
+        var book = Game.Show<EnemyBookUI>()!;
+        Game.Wait(0.6);
+        var cell = book.Node.GetAllInChildren<EnemyBookItemUI>().Single(item => item.Node.Name == $"Enemy_{met.enemyID}");
+        Game.Tap($"Enemy_{met.enemyID}");
+        var page = book.Node.GetInChildren<EnemyBookDetailPanel>()!;
+        foreach (var texts in new[] { cell.Node, page.Node }.Select(node => node.GetAllInChildren<Label>().Select(label => label.Text).ToList()))
+        {
+            Assert.Contains("2", texts);
+            Assert.DoesNotContain(texts, text => text.Contains("Lv"));
+        }
+    }
+
+    [Fact]
     public void The_introduction_goes_by_itself_after_several_in_one_frame()
     {
         Game.Frames(1);

@@ -71,7 +71,7 @@ public sealed class EnemyBookDetailPanel : Widget
     private void ShowProgress(EnemyBookDataSO enemy, EnemyBookEntry entry)
     {
         _recommendedUnits.Show(enemy.unitType, (icon, unit) => icon.Initialize(unit));
-        _levelText.SetKey("level_format", entry.CurrentLevel);
+        _levelText.Text = NumberText.Plain(Book?.GetEnemyLevel(enemy.enemyID) ?? 0);
         _totalKillText.Text = EnemyBookManager.ProgressText(entry.KillCount, enemy.killsPerLevel);
         _expGauge.Value = EnemyBookManager.CalculateProgress(entry.KillCount, enemy.killsPerLevel);
         _detailDamageBonusText.Text = NumberText.Format("{0}+{1:F1}%", Loc.Text("enemy_damage_bonus"), Book?.GetDamageBonus(enemy.enemyID) ?? 0);

@@ -27,7 +27,7 @@ public sealed class EnemyBookItemUI : Widget
         _onClick = () => onClick(enemy);
         _redDot.NodeID = RedDotPaths.EnemyOf(enemy.enemyType, enemy.enemyID);
         _enemyNameText.Text = isUnlocked ? Loc.Text(enemy.enemyName) : "???";
-        _levelText.SetKey("level_format", Book?.GetEnemyLevel(enemy.enemyID) ?? 0);
+        _levelText.Text = NumberText.Plain(Book?.GetEnemyLevel(enemy.enemyID) ?? 0);
         // An enemy never met has no kills to count.
         _totalKillText.Text = entry is null ? "" : EnemyBookManager.ProgressText(entry.KillCount, enemy.killsPerLevel);
         _expGauge.Value = entry is null ? 0 : EnemyBookManager.CalculateProgress(entry.KillCount, enemy.killsPerLevel);
