@@ -20,6 +20,18 @@ public sealed class CurrencyChangedEventData : TimedEventData, IMessage
     public ECurrencyType CurrencyType { get; set; }
     public int NewAmount { get; set; }
     public int ChangeAmount { get; set; }
+
+    /// <summary>
+    /// The wallet was handed back as it stood before a grant that the server refused: the amount moved, but the player earned or
+    /// spent nothing, and no count of earnings or spending takes it.
+    /// </summary>
+    public bool IsHandedBack { get; set; }
+
+    /// <summary>What the player earned by this change, for whatever counts earnings.</summary>
+    public int Earned => IsHandedBack ? 0 : Math.Max(0, ChangeAmount);
+
+    /// <summary>What the player spent by this change, for whatever counts spending.</summary>
+    public int Spent => IsHandedBack ? 0 : Math.Max(0, -ChangeAmount);
 }
 
 /// <summary>The player's icon, frame or nickname changed.</summary>

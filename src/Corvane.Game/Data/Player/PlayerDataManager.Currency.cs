@@ -73,6 +73,7 @@ public sealed partial class PlayerDataManager
         _currencyChanged.CurrencyType = currencyType;
         _currencyChanged.NewAmount = amount;
         _currencyChanged.ChangeAmount = changeAmount;
+        _currencyChanged.IsHandedBack = _isHandingBackWallet;
         Bus.Publish(_currencyChanged);
     }
 
@@ -140,7 +141,23 @@ public sealed partial class PlayerDataManager
     /// Puts the wallet back as the record holds it, after a grant that the server refused: every amount, also those that the record
     /// does not list, which it then has none of. The record is the one that this run saved, so it is believed as it stands.
     /// </summary>
+    // Set while a refused grant hands the wallet back, so that what it tells of is counted as neither earned nor spent.
+    private bool _isHandingBackWallet;
+
     private void RetakeCurrency(CurrencySaveDataType? record)
+    {
+        _isHandingBackWallet = true;
+        try
+        {
+            HandBackCurrency(record);
+        }
+        finally
+        {
+            _isHandingBackWallet = false;
+        }
+    }
+
+    private void HandBackCurrency(CurrencySaveDataType? record)
     {
         if (record is null || Wallet is not { } wallet)
             return;

@@ -95,10 +95,10 @@ public sealed class CurtainCallPassService : CurtainCallModuleBase, IEventPass
     /// <summary>Ticket spends become experience, except those that the mini-game already counted.</summary>
     public void OnCurrencyChanged(CurrencyChangedEventData evt)
     {
-        if (_owner is null || !IsEventActive() || evt.CurrencyType != ECurrencyType.CurtainCallCurrency || evt.ChangeAmount >= 0)
+        if (_owner is null || !IsEventActive() || evt.CurrencyType != ECurrencyType.CurtainCallCurrency || evt.Spent == 0)
             return;
 
-        int spent = -evt.ChangeAmount;
+        int spent = evt.Spent;
         if (_suppressCurrencyXpAmount > 0)
         {
             int counted = Math.Min(_suppressCurrencyXpAmount, spent);

@@ -58,8 +58,8 @@ public sealed class LuckyRollPassService : TwoTrackPassService<LuckyRollPassData
 
     private void OnCurrencyChanged(CurrencyChangedEventData evt)
     {
-        if (IsEventActive() && evt.CurrencyType == ECurrencyType.LuckyRollXP && evt.ChangeAmount > 0)
-            AddXP(evt.ChangeAmount, saveImmediately: true);
+        if (IsEventActive() && evt.CurrencyType == ECurrencyType.LuckyRollXP && evt.Earned > 0)
+            AddXP(evt.Earned, saveImmediately: true);
     }
 
     public LuckyRollPassProgress GetProgress() =>

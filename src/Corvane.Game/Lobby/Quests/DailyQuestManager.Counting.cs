@@ -75,18 +75,18 @@ public sealed partial class DailyQuestManager
 
     private void OnCurrencyChanged(CurrencyChangedEventData change)
     {
-        var condition = (change.CurrencyType, change.ChangeAmount) switch
+        var (condition, amount) = (change.CurrencyType, change.Earned, change.Spent) switch
         {
-            (ECurrencyType.Stamina, < 0) => EDailyQuestCondition.ConsumeStamina,
-            (ECurrencyType.Gold, > 0) => EDailyQuestCondition.EarnGold,
-            (ECurrencyType.Gold, < 0) => EDailyQuestCondition.SpendGold,
-            (ECurrencyType.Gem, > 0) => EDailyQuestCondition.EarnGem,
-            (ECurrencyType.Gem, < 0) => EDailyQuestCondition.SpendGem,
-            (ECurrencyType.EXP, > 0) => EDailyQuestCondition.EarnExp,
-            _ => EDailyQuestCondition.None,
+            (ECurrencyType.Stamina, _, > 0) => (EDailyQuestCondition.ConsumeStamina, change.Spent),
+            (ECurrencyType.Gold, > 0, _) => (EDailyQuestCondition.EarnGold, change.Earned),
+            (ECurrencyType.Gold, _, > 0) => (EDailyQuestCondition.SpendGold, change.Spent),
+            (ECurrencyType.Gem, > 0, _) => (EDailyQuestCondition.EarnGem, change.Earned),
+            (ECurrencyType.Gem, _, > 0) => (EDailyQuestCondition.SpendGem, change.Spent),
+            (ECurrencyType.EXP, > 0, _) => (EDailyQuestCondition.EarnExp, change.Earned),
+            _ => (EDailyQuestCondition.None, 0),
         };
         if (condition != EDailyQuestCondition.None)
-            UpdateQuestProgress(condition, Math.Abs(change.ChangeAmount));
+            UpdateQuestProgress(condition, amount);
     }
 
     private void OnEnemyDied(EnemyDiedMessage death)

@@ -175,7 +175,7 @@ public sealed class NewbieTrainingQuestService : IDisposable
     private static void Bind(QuestConditionBinder binder)
     {
         binder.Bind<CurrencyChangedEventData>(
-            EDailyQuestCondition.SpendGem, change => change is { CurrencyType: ECurrencyType.Gem, ChangeAmount: < 0 } ? -change.ChangeAmount : 0);
+            EDailyQuestCondition.SpendGem, change => change.CurrencyType == ECurrencyType.Gem ? change.Spent : 0);
         binder.Bind<StageCompletedMessage>(EDailyQuestCondition.CompleteStages, stage => stage.StageData is null ? 0 : 1);
         binder.Bind<StageStartedMessage>(EDailyQuestCondition.ChallengeEliteStage, stage => In(stage, QuestStages.EliteBase));
         binder.Bind<StageStartedMessage>(EDailyQuestCondition.ChallengeLuckyStage, stage => In(stage, QuestStages.LuckyBase));

@@ -36,7 +36,7 @@ public sealed class QuestConditionBinder : IDisposable
 
     /// <summary>Every change of <paramref name="currency"/> that spends counts <paramref name="condition"/> by what it spent.</summary>
     public void BindSpent(EDailyQuestCondition condition, ECurrencyType currency) =>
-        Bind<CurrencyChangedEventData>(condition, change => change.CurrencyType == currency && change.ChangeAmount < 0 ? -change.ChangeAmount : 0);
+        Bind<CurrencyChangedEventData>(condition, change => change.CurrencyType == currency ? change.Spent : 0);
 
     /// <summary>Every start of a stage of the range (a <see cref="QuestStages"/> base) counts 1.</summary>
     public void BindStageStarts(EDailyQuestCondition condition, int rangeBase) =>

@@ -230,8 +230,8 @@ public sealed class GameStatisticsManager : BaseService
 
     private void HandleCurrencyChanged(CurrencyChangedEventData change)
     {
-        if (change.ChangeAmount > 0)
-            _acquiredItems[change.CurrencyType] = _acquiredItems.GetValueOrDefault(change.CurrencyType) + change.ChangeAmount;
+        if (change.Earned > 0)
+            _acquiredItems[change.CurrencyType] = _acquiredItems.GetValueOrDefault(change.CurrencyType) + change.Earned;
     }
 
     private void HandleBunkerCreated(BaseEventData message)
