@@ -66,6 +66,18 @@ public sealed class SaveGrant : IDisposable
     /// </summary>
     public static void WhenStored(Action redraw, Action? otherwise = null)
     {
+        AddWhenStored(redraw, otherwise);
+    }
+
+    /// <summary>
+    /// Redraws a screen once the grant that the running code is part of has its answer, whatever it is: stored, the screen shows
+    /// the change; refused, it shows what the refusal handed back, so that nothing stays drawn as done, spent or claimed that the
+    /// server never took. At once outside a grant.
+    /// </summary>
+    public static void Redraw(Action redraw) => AddWhenStored(redraw, redraw);
+
+    private static void AddWhenStored(Action redraw, Action? otherwise)
+    {
         if (Current is not { } grant)
         {
             redraw();

@@ -88,8 +88,16 @@ public sealed partial class HeroUpgradeUI : UIBase
         foreach (var (index, option) in _options.Index())
             option.Button.Clicked += () => Purchase(index);
 
-        this.SubscribeWhileEnabled<HeroUpgradeEventData>(_ => RefreshAll());
-        this.SubscribeWhileEnabled<HeroRankPromotionEventData>(_ => PlayPromotion());
+        this.SubscribeWhileEnabled<HeroUpgradeEventData>(_ => SaveGrant.Redraw(() =>
+        {
+            if (this.Exists())
+                RefreshAll();
+        }));
+        this.SubscribeWhileEnabled<HeroRankPromotionEventData>(_ => SaveGrant.WhenStored(() =>
+        {
+            if (this.Exists())
+                PlayPromotion();
+        }));
         this.SubscribeWhileEnabled<CurrencyChangedEventData>(change =>
         {
             if (change.CurrencyType is ECurrencyType.Gold or ECurrencyType.MarineKit)

@@ -57,7 +57,12 @@ public sealed partial class UnitUpgradeDetailPanel : Widget, ICardDetailDisplay
         _cardUnlockSection.Active = _cardUnlockItems.Count > 0;
     }
 
-    protected override void OnCreated() => this.SubscribeWhileEnabled<UnitUpgradeCompletedEventData>(_ => RefreshUpgradeData());
+    protected override void OnCreated() =>
+        this.SubscribeWhileEnabled<UnitUpgradeCompletedEventData>(_ => SaveGrant.Redraw(() =>
+        {
+            if (this.Exists())
+                RefreshUpgradeData();
+        }));
 
     private static string CostText(int owned, int? cost) => cost is null
         ? $"<color=#FFFF00>{NumberText.Count(owned)}</color>/{Loc.Text("upgrade_max")}"

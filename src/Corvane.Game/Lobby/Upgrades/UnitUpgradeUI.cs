@@ -70,8 +70,14 @@ public sealed partial class UnitUpgradeUI : UIBase
 
     private void OnUnitUpgradeCompleted(UnitUpgradeCompletedEventData message)
     {
-        _upgradeSlots.ElementAtOrDefault(Array.IndexOf(UnitTypes, message.UnitType))?.UpdateSlotDisplay();
-        UpdateCriticalBonus();
+        var slot = _upgradeSlots.ElementAtOrDefault(Array.IndexOf(UnitTypes, message.UnitType));
+        SaveGrant.Redraw(() =>
+        {
+            if (!this.Exists())
+                return;
+            slot?.UpdateSlotDisplay();
+            UpdateCriticalBonus();
+        });
     }
 
     private void OnSkinUnlocked(int skinID) => UpdateSkinSkillButton();

@@ -154,8 +154,8 @@ public sealed partial class EquipmentPopup : UIBase
         Chips.OnChipEquipped += OnChipEquipped;
         Chips.OnChipInventoryChanged += RefreshInventory;
         Chips.OnSlotUnlocked += OnChipSlotUnlocked;
-        this.SubscribeWhileEnabled<HeroUpgradeEventData>(_ => ShowHeroPower());
-        this.SubscribeWhileEnabled<HeroRankPromotionEventData>(_ => ShowHeroPower());
+        this.SubscribeWhileEnabled<HeroUpgradeEventData>(_ => SaveGrant.Redraw(ShowHeroPowerIfShown));
+        this.SubscribeWhileEnabled<HeroRankPromotionEventData>(_ => SaveGrant.Redraw(ShowHeroPowerIfShown));
         this.SubscribeWhileEnabled<CurrencyChangedEventData>(OnCurrencyChanged);
         this.SubscribeWhileEnabled<EquipmentEnhancementCompletedData>(_ => SaveGrant.WhenStored(() =>
         {
@@ -193,6 +193,12 @@ public sealed partial class EquipmentPopup : UIBase
     }
 
     // The power at rest keeps its decimals ("70.5"); a change counts in whole numbers and ends on the rounded value.
+    private void ShowHeroPowerIfShown()
+    {
+        if (this.Exists())
+            ShowHeroPower();
+    }
+
     private void ShowHeroPower()
     {
         _baseAttackDamage = CombatPower.Exact;

@@ -31,7 +31,9 @@ public sealed partial class DailyQuestItemUI : Widget
         if (_questData is null)
             return;
 
-        _questProgress ??= _dailyQuestManager?.GetQuestProgress(_questData.questID);
+        // Read anew each time: a claim that the server refused hands the quests back as new progress, and the row must not go on
+        // showing the claim that was undone.
+        _questProgress = _dailyQuestManager?.GetQuestProgress(_questData.questID) ?? _questProgress;
         if (_questProgress is null)
             return;
 

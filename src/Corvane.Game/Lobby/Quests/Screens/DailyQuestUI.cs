@@ -34,8 +34,8 @@ public sealed partial class DailyQuestUI : UIBase
 
         this.SubscribeWhileEnabled<DailyQuestProgressEventData>(_ => RefreshAllQuestItems());
         this.SubscribeWhileEnabled<DailyQuestCompletedEventData>(_ => RefreshAllQuestItems());
-        // A claimed row reads as claimed once the server holds the claim.
-        this.SubscribeWhileEnabled<DailyQuestRewardClaimedEventData>(_ => SaveGrant.WhenStored(RefreshAllQuestItems));
+        // A claimed row reads as claimed once the server holds the claim, and as claimable again once it refused it.
+        this.SubscribeWhileEnabled<DailyQuestRewardClaimedEventData>(_ => SaveGrant.Redraw(RefreshAllQuestItems));
         _shownQuests = SortedUnclaimedQuests(_dailyQuestManager);
         var manager = _dailyQuestManager;
         _questItems.Show(_shownQuests, (row, quest) => row.Initialize(quest, manager));
