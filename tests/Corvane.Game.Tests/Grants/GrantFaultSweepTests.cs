@@ -38,6 +38,8 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
         "curtain call game: a lost game's reward", "ark draw: the pick of a parked draw",
         // A payment whose screen tells its refusal in its own words, once.
         "curtain call game: a game paid for",
+        // Screens that drew the grant as it was made, and counts that took the wallet handed back for a spend.
+        "guide: the Turret's first upgrade", "curtain call mission: the day's login",
     ];
 
     /// <summary>

@@ -67,6 +67,10 @@ public static class GrantFaultSweep
 
     private const double ShowSettleSeconds = 2;
 
+    // How long a text is watched for changing of its own before a grant, and how long a toast may take to pass after its refusal.
+    private const double ScreenMovingSeconds = 1.2;
+    private const double ScreenSettleSeconds = 6;
+
     // The save manager's log line for a grant that stopped saving.
     private const string GrantFailureLog = "보상 저장 실패";
 
@@ -117,6 +121,16 @@ public static class GrantFaultSweep
             return watch.Holds(condition);
         }
 
+        // The screen as it stands before the grant is asked for, and a moment later, which tells what changes of its own.
+        bool isScreenJudged = kind == FaultKind.Refusal && path.KeepsScreen && !path.IsPaid;
+        ScreenPicture? screenBefore = null, screenMoving = null;
+        if (isScreenJudged)
+        {
+            screenBefore = ScreenPicture.Of();
+            game.Wait(ScreenMovingSeconds);
+            screenMoving = ScreenPicture.Of();
+        }
+
         game.Backend.Controls.Fault = new Fault(path.GrantCall ?? "/", kind) { Times = trial.Times, CarryingRecords = path.GrantCall is null };
         path.Act(game);
         if (path.LeadSeconds > 0)
@@ -129,6 +143,17 @@ public static class GrantFaultSweep
         game.Until(() => Watching(isOrderLeftOpen ? IsSettled(game) : GrantSweep.IsFinished(game, path)), path.FinishSeconds, $"{path.Name} to finish");
         game.Until(() => Watching(Saves.HasUnsavedGrant || GrantSweep.IsSettled), SaveSettleSeconds, "the saves to settle");
         watch.Settle(Watching, awaitsShowing: kind != FaultKind.Refusal && !isOrderLeftOpen);
+
+        // Once what tells of the refusal has passed, the screen stands as it did.
+        IReadOnlyList<string> screenChanges = [];
+        if (isScreenJudged)
+        {
+            // A refusal told by a notice is answered, as the player answers it.
+            if (IsTelling(game))
+                game.Tap($"{nameof(ConfirmPopupUI)}/ConfirmButton");
+            TryUntil(game, () => Watching(screenBefore!.Differences(ScreenPicture.Of(), screenMoving!).Count == 0), ScreenSettleSeconds);
+            screenChanges = screenBefore!.Differences(ScreenPicture.Of(), screenMoving!);
+        }
 
         var shown = path.Measure(game);
         bool isShownDone = watch.Showings > 0;
@@ -160,6 +185,8 @@ public static class GrantFaultSweep
                 faults.Add($"the refusal was not told in place with \"{refusal}\"");
             if (isRefusalToldTwice)
                 faults.Add($"the refusal was told twice, in place and with \"{batchRefusal}\"");
+            if (screenChanges.Count > 0)
+                faults.Add($"the screen is not as it stood before the refused grant: {string.Join("; ", screenChanges)}");
         }
         else
         {
@@ -426,6 +453,8 @@ public static class GrantFaultSweep
             TryUntil(game, () => watching(false), ShowSettleSeconds);
         }
     }
+
+    private static bool IsTelling(GameDriver game) => game.Sees(nameof(ConfirmPopupUI)) && !IsAsking(game);
 
     private static bool IsAsking(GameDriver game) =>
         game.Sees(nameof(ConfirmPopupUI)) && game.Texts.Any(text => Questions.Any(key => text.StartsWith(Loc.Text(key), StringComparison.Ordinal)));

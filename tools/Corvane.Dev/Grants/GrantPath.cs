@@ -84,6 +84,12 @@ public sealed record GrantPath(string Name)
     /// </summary>
     public string? Refusal { get; init; }
 
+    /// <summary>
+    /// Whether a refusal leaves the screen as it stood before the grant was asked for; not where the refusal leads on (a battle's
+    /// result with nothing won), nor where the grant opens on a screen that the refusal has no reason to close.
+    /// </summary>
+    public bool KeepsScreen { get; init; } = true;
+
     /// <summary>Errors that this path logs on purpose, such as a refused order during the start after a crash.</summary>
     public IReadOnlyList<string> ExpectedErrors { get; init; } = [];
 

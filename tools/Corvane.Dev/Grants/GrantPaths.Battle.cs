@@ -55,6 +55,8 @@ public static partial class GrantPaths
         },
         new("patrol: a quick patrol by ad")
         {
+            // The grant starts as its arrangement's ad ends, before the screen could be pictured.
+            KeepsScreen = false,
             Arrange = game =>
             {
                 ArrangePatrol(game);
@@ -72,6 +74,8 @@ public static partial class GrantPaths
         },
         new("stage result: a campaign win")
         {
+            // The battle's end leads on to its result, refused or not.
+            KeepsScreen = false,
             Arrange = game => FightToTheLastWave(game, FirstStage),
             Act = _ => KillTheField(),
             Measure = _ => StageLedger(FirstStage),
@@ -82,6 +86,8 @@ public static partial class GrantPaths
         },
         new("stage result: the Ark's clear")
         {
+            // The battle's end leads on to its result, refused or not.
+            KeepsScreen = false,
             Arrange = game =>
             {
                 new TypicalAccount(game).AdvanceToLevel(ArkAutoplay.Mode.Level);
@@ -106,6 +112,8 @@ public static partial class GrantPaths
         },
         new("stage result: the doubled reward by ad")
         {
+            // The grant starts as its arrangement's ad ends, before the screen could be pictured.
+            KeepsScreen = false,
             Arrange = game =>
             {
                 FightToTheLastWave(game, FirstStage);
@@ -123,6 +131,8 @@ public static partial class GrantPaths
         },
         new("race tower: a floor's clear")
         {
+            // The battle's end leads on to its result, refused or not.
+            KeepsScreen = false,
             Arrange = game =>
             {
                 new TypicalAccount(game).AdvanceToLevel(RaceTowerAutoplay.Mode.Level);
@@ -226,6 +236,8 @@ public static partial class GrantPaths
         },
         new("horde: the buffs of the day drawn again by ad")
         {
+            // The grant starts as its arrangement's ad ends, before the screen could be pictured.
+            KeepsScreen = false,
             Arrange = game =>
             {
                 game.Show<HordeDungeonUI>();
@@ -254,6 +266,8 @@ public static partial class GrantPaths
         },
         new("ark: a fast patrol by ad")
         {
+            // The grant starts as its arrangement's ad ends, before the screen could be pictured.
+            KeepsScreen = false,
             Arrange = game =>
             {
                 OpenArkPatrol(game);
@@ -267,6 +281,8 @@ public static partial class GrantPaths
         },
         new("ark shop: an ad item")
         {
+            // The grant starts as its arrangement's ad ends, before the screen could be pictured.
+            KeepsScreen = false,
             Arrange = game =>
             {
                 OpenArkPatrol(game);
@@ -286,6 +302,8 @@ public static partial class GrantPaths
         },
         new("lucky dungeon: the day's tickets")
         {
+            // The day's tickets come as the dungeon's screen opens, which a refusal has no reason to close.
+            KeepsScreen = false,
             Act = _ => Managers.Get<UIManager>().Show<LobbyDungeonLuckyUI>(),
             Measure = _ => Holdings().With("the day's tickets due", Managers.Get<LuckyDungeonManager>().IsDailyGrantAvailable()),
             IsShownDone = game => game.Texts.Any(text => text.StartsWith(Loc.Text("dungeon_ticket_granted"), StringComparison.Ordinal)),

@@ -44,12 +44,10 @@ public static partial class GrantPaths
             roll => LuckyMinion.RouletteService.Roll = roll, skip => LuckyMinion.SetSkipAnimationEnabled(skip), () => LuckyMinion.RouletteService.SpinCostCurrency) { SpinsEachTurn = true },
             "luckyminion_spin_failed", "luckyminion_multispin_failed"),
         Hunt("golden hunt: the free daily dig", digsBefore: 0, game => game.TapAndGo("FreeButton")),
-        Hunt("golden hunt: a paid dig of a chosen slot", digsBefore: 0, game =>
-        {
-            int covered = GoldenHunt.GetBoardRewardIndexList().FindIndex(position => position < 0);
-            game.Tap($"ZerglingSlot{covered}/CoverButton");
-            game.TapAndGo($"ZerglingSlot{covered}/SelectButton");
-        }),
+        // The slot is chosen before the dig, which is the grant: a refused dig leaves it chosen.
+        Hunt("golden hunt: a paid dig of a chosen slot", digsBefore: 0,
+            game => game.TapAndGo($"ZerglingSlot{FirstCoveredSlot}/SelectButton"),
+            choose: game => game.Tap($"ZerglingSlot{FirstCoveredSlot}/CoverButton")),
         // Every draw takes the first reward left, so the golden mite, the board's last normal reward, comes on its eighth dig.
         Hunt("golden hunt: the golden mite, with the board covered again", digsBefore: 7, game => game.TapAndGo("RandomButton")),
         Hunt("golden hunt: the golden mite on the day's free dig", digsBefore: 7, game => game.TapAndGo("FreeButton"), freeDigLast: true),
@@ -140,7 +138,10 @@ public static partial class GrantPaths
         .Where(kind => kind is not (ECurrencyType.Gem or ECurrencyType.Stamina or SecondDeviceSweep.Kind)).Sum(kind => (long)Wallet.GetCurrency(kind));
 
     /// <summary>A dig of the golden hunt after <paramref name="digsBefore"/> others, each taking the first reward left.</summary>
-    private static GrantPath Hunt(string name, int digsBefore, Action<GameDriver> act, bool freeDigLast = false) => new(name)
+    private static int FirstCoveredSlot => GoldenHunt.GetBoardRewardIndexList().FindIndex(position => position < 0);
+
+    private static GrantPath Hunt(
+        string name, int digsBefore, Action<GameDriver> act, bool freeDigLast = false, Action<GameDriver>? choose = null) => new(name)
     {
         Arrange = game =>
         {
@@ -163,6 +164,8 @@ public static partial class GrantPaths
                 GoldenHunt.RandomSelectZergling(paid);
                 game.CloseRewards(seconds: 30);
             }
+
+            choose?.Invoke(game);
         },
         Act = act,
         Measure = game =>

@@ -17,6 +17,8 @@ public static partial class GrantPaths
         },
         new("guide: the first battle's rewards")
         {
+            // The battle's end leads on to its result, refused or not.
+            KeepsScreen = false,
             IsInGuide = true,
             Arrange = game =>
             {

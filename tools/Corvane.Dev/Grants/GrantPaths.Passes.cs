@@ -44,6 +44,8 @@ public static partial class GrantPaths
         },
         new("membership: the day's reward")
         {
+            // The header shows a new membership's stamina limit only at its next redraw, which the refusal's wallet brings.
+            KeepsScreen = false,
             Arrange = game =>
             {
                 game.Show<MembershipUI>();

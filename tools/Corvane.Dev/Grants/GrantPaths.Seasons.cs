@@ -106,6 +106,8 @@ public static partial class GrantPaths
         },
         new("race towers: the week's rank buff")
         {
+            // The week is settled by the towers' first call, as their screen opens, which a refusal has no reason to close.
+            KeepsScreen = false,
             Arrange = game =>
             {
                 game.Await(Season.Towers.EnsureDataLoadedAsync());

@@ -138,6 +138,8 @@ public static partial class GrantPaths
         },
         new("stamina: a refill by ad")
         {
+            // The grant starts as its arrangement's ad ends, before the screen could be pictured.
+            KeepsScreen = false,
             Arrange = game =>
             {
                 game.Show<StaminaPurchasePopupUI>();

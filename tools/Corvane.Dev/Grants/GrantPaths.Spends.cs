@@ -69,6 +69,8 @@ public static partial class GrantPaths
         },
         new("gear: a dismantle")
         {
+            // The tab builds its cells anew whatever the answer, and a new build clears the choice.
+            KeepsScreen = false,
             Arrange = game =>
             {
                 Gear.AddToInventory(Gear.CreateEquipment(EquipmentRarity.Rare, EquipmentType.Armor, EquipmentTier.Tier3), autoSave: true);
@@ -163,6 +165,8 @@ public static partial class GrantPaths
         },
         new("chips: a synthesis")
         {
+            // The confirmation closes as its synthesis is accepted, whatever the answer.
+            KeepsScreen = false,
             Arrange = game =>
             {
                 var chips = Managers.Get<ChipManager>();
