@@ -22,10 +22,10 @@ public sealed class ArkLobbyJourneyTests : ArkLobbyTest
 
     /// <summary>The dungeons open from the lobby's button over the Battle tab and as the Headquarter tab's page at once.</summary>
     [Theory]
-    [InlineData("DungeonButton", EBottomTabType.Lobby)]
-    [InlineData("HeadquarterTab", EBottomTabType.Headquarter)]
-    [InlineData("ArkLobbyButton", EBottomTabType.Lobby)]
-    public void Back_from_the_Ark_leads_where_the_player_came_from(string way, EBottomTabType tab)
+    [InlineData("DungeonButton")]
+    [InlineData("HeadquarterTab")]
+    [InlineData("ArkLobbyButton")]
+    public void Back_from_the_Ark_closes_every_screen_and_selects_the_lobbys_Battle_tab(string way)
     {
         new TypicalAccount(Game).AdvanceToLevel(35);
         var screens = Managers.Get<UIManager>();
@@ -46,18 +46,13 @@ public sealed class ArkLobbyJourneyTests : ArkLobbyTest
         Game.Until(() => Screen is null, what: "the Ark to close");
         Game.Wait(1);
 
-        Assert.Equal(fromDungeons, screens.IsOpened<DungeonSelectUI>() is not null);
-        Assert.Equal(tab, tabs.GetCurrentTab());
-        if (fromDungeons)
-        {
-            Game.Tap("DungeonSelectUI/CloseButton");
-            Game.Gone(nameof(DungeonSelectUI));
-        }
+        Assert.Null(screens.IsOpened<DungeonSelectUI>());
+        Assert.Equal(EBottomTabType.Lobby, tabs.GetCurrentTab());
         Assert.True(Game.Sees(nameof(LobbyMainUI)));
     }
 
     [Fact]
-    public void After_a_battle_the_Ark_still_leads_back_to_the_dungeons_that_it_was_opened_from()
+    public void After_a_battle_back_from_the_Ark_still_closes_the_dungeons_it_was_opened_from_and_selects_the_Battle_tab()
     {
         new TypicalAccount(Game).AdvanceToLevel(35);
         var screens = Managers.Get<UIManager>();
@@ -72,6 +67,8 @@ public sealed class ArkLobbyJourneyTests : ArkLobbyTest
         ClosePatrol();
         Tap("LobbyBackButton");
         Game.Until(() => Screen is null, what: "the Ark to close");
+        Tap("HeadquarterTab");
+        Game.Until(nameof(DungeonSelectUI));
         Tap("DungeonSelectUI/ArkSlot");
         Game.Until(() => Screen is { IsLoadingShown: false } screen && screen.LobbyPanel.Element.Active, what: "the Ark's lobby");
         CloseWhatComesOverTheArk();
@@ -90,8 +87,8 @@ public sealed class ArkLobbyJourneyTests : ArkLobbyTest
         Game.Press(Key.Escape);
         Game.Until(() => Screen is null, what: "the Ark to close");
         Game.Wait(1);
-        Assert.NotNull(screens.IsOpened<DungeonSelectUI>());
-        Assert.Equal(EBottomTabType.Headquarter, screens.IsOpened<BottomTabHUD>()!.GetCurrentTab());
+        Assert.Null(screens.IsOpened<DungeonSelectUI>());
+        Assert.Equal(EBottomTabType.Lobby, screens.IsOpened<BottomTabHUD>()!.GetCurrentTab());
     }
 
     [Fact]

@@ -108,7 +108,7 @@ public sealed partial class SceneManager
         else if (LastPlayedArkStageID != 0)
         {
             LastPlayedArkStageID = 0;
-            Screens.Show<ArkLobbyUI>(ArkOpenedFrom.Page, ArkOpenedFrom.Tab);
+            Screens.Show<ArkLobbyUI>();
             return;
         }
         else if (!TryReopenDungeon())

@@ -41,9 +41,6 @@ public sealed partial class SceneManager : BaseService
     public int LastPlayedArkStageID { get; set; }
     public EUnitRaceType LastPlayedRaceTowerRaceType { get; set; }
 
-    /// <summary>The page that the Ark was last opened from and its tab, which the Ark reopened after its battle still leads back to.</summary>
-    public (Type? Page, EBottomTabType Tab) ArkOpenedFrom { get; set; }
-
     private static UIManager Screens => Managers.Get<UIManager>();
 
     private bool IsSpecialModeReturnPending =>

@@ -56,10 +56,6 @@ public sealed partial class ArkLobbyUI : UIBase
     private bool _shouldPlayShipEnterOnClose;
     private bool _introLeadsBack;
 
-    // The page that the Ark was opened from, such as the dungeons, where every way back leads; none from the lobby itself.
-    private Type? _openedOver;
-    private EBottomTabType _openedOnTab;
-
     // The intro's wait before the lobby opens; a skip or a close ends it, so the lobby never opens twice or after the screen is gone.
     private CancellationTokenSource? _introCts;
 
@@ -97,12 +93,6 @@ public sealed partial class ArkLobbyUI : UIBase
     public override async Task OpenedAsync(object[] param)
     {
         _uiManager ??= Managers.GetManager<UIManager>();
-        // A page that makes way for the Ark's scene names itself; one left open beneath it is found.
-        _openedOver = param.OfType<Type>().FirstOrDefault(type => type.IsAssignableTo(typeof(UIBase)))
-            ?? _uiManager?.OpenScreens.Where(screen => screen.uiPosition == eUIPosition.SubUI).MaxBy(screen => screen.Node.SiblingIndex)?.GetType();
-        _openedOnTab = param.OfType<EBottomTabType>().DefaultIfEmpty(_uiManager?.IsOpened<BottomTabHUD>()?.GetCurrentTab() ?? EBottomTabType.Lobby).First();
-        // Kept across the Ark's battles, after which the lobby opens the Ark again with it.
-        Managers.GetManager<SceneManager>()?.ArkOpenedFrom = (_openedOver, _openedOnTab);
         await base.OpenedAsync(param);
         (_isExitingToLobby, _hasTriggeredShipEnter, _shouldPlayShipEnterOnClose) = (false, false, false);
         _arkManager ??= Managers.GetManager<ArkManager>();
@@ -151,8 +141,7 @@ public sealed partial class ArkLobbyUI : UIBase
 
     public void OnIntroBackButtonClicked()
     {
-        if (_uiManager is { } screens)
-            ReturnToOrigin(screens);
+        _uiManager?.IsOpened<BottomTabHUD>()?.SetBottomTab(EBottomTabType.Lobby);
         CloseUI();
     }
 
@@ -422,31 +411,14 @@ public sealed partial class ArkLobbyUI : UIBase
         }
     }
 
-    /// <summary>
-    /// Closes the Ark with what it opened, back to where the player came from: the page that it was opened from, such as the
-    /// dungeons, else the lobby's Battle tab.
-    /// </summary>
+    /// <summary>Closes the Ark and every screen over the lobby, and selects the lobby's Battle tab.</summary>
     internal async Task GoBackAsync()
     {
         if (_uiManager is not { } screens)
             return;
 
-        await HideEverythingAsync(_openedOver);
-        ReturnToOrigin(screens);
-    }
-
-    /// <summary>Opens again the page that the Ark was opened from, on its own tab, or else selects the Battle tab.</summary>
-    private void ReturnToOrigin(UIManager screens)
-    {
-        var tabs = screens.IsOpened<BottomTabHUD>();
-        if (_openedOver is not { } origin)
-        {
-            tabs?.SetBottomTab(EBottomTabType.Lobby);
-            return;
-        }
-
-        if ((screens.IsOpened(origin) ?? screens.Show(origin)) is { } page && _openedOnTab != EBottomTabType.Lobby)
-            tabs?.OnPopupOpened(page, _openedOnTab);
+        await HideEverythingAsync();
+        screens.IsOpened<BottomTabHUD>()?.SetBottomTab(EBottomTabType.Lobby);
     }
 
     private async Task HideEverythingAsync(Type? except = null)

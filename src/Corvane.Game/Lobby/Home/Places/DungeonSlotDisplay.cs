@@ -43,12 +43,8 @@ public sealed class DungeonSlotDisplay : PlaceBanner
 
         if (GameMode == GameModeType.Ark)
         {
-            // The page makes way for the Ark's scene, and comes back on its tab when the player leaves the Ark.
-            var tab = screens.IsOpened<BottomTabHUD>()?.GetCurrentTab() ?? EBottomTabType.Lobby;
             Scenes.Find<LobbyScene>()?.SpawnArkShip();
             screens.Hide<DungeonSelectUI>();
-            screens.Show(_dungeon.Screen, typeof(DungeonSelectUI), tab);
-            return;
         }
 
         screens.Show(_dungeon.Screen);
