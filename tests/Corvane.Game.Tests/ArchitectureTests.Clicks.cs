@@ -5,11 +5,11 @@ namespace Corvane.Game.Tests;
 public sealed partial class ArchitectureTests
 {
     /// <summary>
-    /// One tap, one click: the kit's buttons and the handlers that click for themselves all reach the click through
-    /// <see cref="AudioUtils"/>, which plays one to a tap. A click named anywhere else would sound beside it.
+    /// The kit's buttons and the handlers that click for themselves all reach the click through <see cref="AudioUtils"/>, where
+    /// the lobby's click cuts off the clicks before it. A click named anywhere else would not be cut.
     /// </summary>
     [Fact]
-    public void Every_click_goes_through_the_one_that_plays_once_a_tap()
+    public void Every_click_goes_through_the_audio_facade()
     {
         const BindingFlags declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic |
                                       BindingFlags.DeclaredOnly;

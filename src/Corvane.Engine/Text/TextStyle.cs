@@ -54,6 +54,9 @@ public readonly record struct TextStyle()
 
     /// <summary>Whether tags are obeyed. Turn it off for anything that a player typed.</summary>
     public bool RichText { get; init; } = true;
+
+    /// <summary>How high one line of this size stands, as a box that keeps a line's room while its text is empty needs.</summary>
+    public float OneLineHeight => Size * TextLayout.LineHeight;
 }
 
 /// <summary>The colours at the four corners of each letter of a text.</summary>

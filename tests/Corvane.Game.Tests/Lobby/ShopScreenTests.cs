@@ -256,6 +256,7 @@ public sealed class ShopScreenTests : IDisposable
     {
         _game.Show<NewbiePackageUI>();
         _game.Tap("NewbiePackageUI/ActionButton");
+        _game.ExpectError("[NewbiePackageUI] 구매 실패: kx_newbie_pack_1, ");
         _game.Tap("CancelOrder");
         _game.Until(Visible("iap_purchase_failed"));
         Assert.False(Managers.Get<NewbiePackageManager>().IsPurchased("kx_newbie_pack_1"));

@@ -301,6 +301,32 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void A_loadouts_empty_minion_place_stands_level_with_a_filled_one_and_shows_no_name()
+    {
+        Game.Frames(1); // so that what the unlock starts resumes in the game's loop
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Minion);
+        var minions = Managers.Get<MinionManager>();
+        minions.ForceUnlockMinion(2501);
+        minions.EquipMinion(2501, 0);
+        var popup = Game.Show<LoadoutPopupUI>();
+        Game.Wait(0.5);
+        var (filled, empty) = popup.Node.GetAllInChildren<MinionSlotButton>() switch { [var first, var second] => (first, second), var all => throw new InvalidOperationException($"{all.Count} places") };
+        Rect Frame(MinionSlotButton slot) => ((Element)slot.Node.FindDescendant("RarityBorder")!).ScreenRect;
+        Assert.False(filled.IsEmpty);
+        Assert.True(empty.IsEmpty);
+        Assert.Equal(Frame(filled).Y, Frame(empty).Y, 0.5);
+        Assert.Equal(filled.Element.ScreenRect.Height, empty.Element.ScreenRect.Height, 0.5);
+        bool Named(MinionSlotButton slot) => slot.Node.GetAllInChildren<Label>().Any(label => label.Enabled && label.Text == "Bladewarden");
+        Assert.True(Named(filled));
+        Assert.False(Named(empty));
+        // The loadout's own empty place shows no icon at all, only its empty mark.
+        var filledImages = filled.Node.GetAllInChildren<Image>();
+        int icon = filledImages.FindIndex(image => image.Sprite == minions.GetMinionIcon(2501));
+        Assert.True(icon >= 0 && filledImages[icon].Enabled);
+        Assert.False(empty.Node.GetAllInChildren<Image>()[icon].Enabled);
+    }
+
+    [Fact]
     public void A_unit_skin_panel_without_the_unit_skins_says_so_and_shows_nothing()
     {
         var panel = Widget.Create<UnitSkinDetailPanel>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));

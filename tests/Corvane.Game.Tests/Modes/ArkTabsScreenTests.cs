@@ -237,6 +237,34 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void The_exchange_tab_keeps_the_place_of_a_currency_icon_that_does_not_load()
+    {
+        var currency = Managers.Get<CurrencyManager>().GetCurrencyData(ECurrencyType.ArkCurrency)!;
+        var icon = currency.iconPath;
+        float NameAt()
+        {
+            var shop = Game.Show<ArkShopPopup>();
+            Game.Tap("ark_shop_tab_exchange");
+            Game.Wait(0.5);
+            var x = shop.ExchangeShopPanel.Node.GetAllInChildren<Label>().Single(label => label.Text == Loc.Text(currency.currencyName)).Element.ScreenRect.X;
+            Game.Hide(shop);
+            return x;
+        }
+
+        var shown = NameAt();
+        try
+        {
+            currency.iconPath = "Sprites/Currency/NoSuchPicture";
+            Game.ExpectError("리소스 로드 실패");
+            Assert.Equal(shown, NameAt(), 0.5);
+        }
+        finally
+        {
+            currency.iconPath = icon;
+        }
+    }
+
+    [Fact]
     public void Rows_of_one_order_go_by_item_id() =>
         Assert.Equal([7, 9, 3], ArkExchangeShopPanel.SortedRows([
             new EventShopDataSO { itemID = 9, order = 1 }, null, new EventShopDataSO { itemID = 3, order = 2 }, new EventShopDataSO { itemID = 7, order = 1 },

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Corvane.Game.Tests.Platform;
 
 public sealed class AudioManagerTests : IDisposable
@@ -60,6 +62,37 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void EveryButtonClickCutsTheClicksBeforeItAndSoundsAtItsOwnVolumeAndPitchAlsoInOneFrame()
+    {
+        var audio = StartAudio();
+        var asked = new List<(float Volume, float Pitch)>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(click => asked.Add((click.Volume, click.Pitch)));
+        AudioUtils.PlayButtonClick(0.4f);
+        AudioUtils.PlayButtonClick(0.9f);
+        listener.Destroy();
+
+        Assert.Equal([0.4f, 0.9f], asked.Select(click => click.Volume));
+        Assert.All(asked, click => Assert.InRange(click.Pitch, 0.95f, 1.05f));
+        var heard = Assert.Single(Clicks(audio));
+        Assert.Equal((0.9f, asked[1].Pitch, false), (heard.Volume, heard.Pitch, heard.IgnoreGlobalPause));
+    }
+
+    [Fact]
+    public void TheKitsClicksCutNothingSoTwoInOneFrameSoundTogetherUntilTheLobbysClickCutsThem()
+    {
+        var audio = StartAudio();
+        AudioUtils.PlayInterfaceClick();
+        AudioUtils.PlayInterfaceClick();
+        Assert.Equal([(1f, true), (1f, true)], Clicks(audio).Select(click => (click.Pitch, click.IgnoreGlobalPause)));
+
+        AudioUtils.PlayButtonClick(1);
+        Assert.False(Assert.Single(Clicks(audio)).IgnoreGlobalPause);
+        AudioUtils.PlayInterfaceClick();
+        Assert.Equal(2, Clicks(audio).Count);
+    }
+
+    [Fact]
     public void ThePoolStartsWithEightSourcesAndGrowsToFifteenOverTheNextFrames()
     {
         var audio = StartAudio();
@@ -118,6 +151,11 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     private AudioManager StartAudio() => _game.StartManagers<AudioManager>(typeof(ResourceManager));
+
+    /// <summary>The effects' sources that sound the button click now.</summary>
+    private static List<AudioSource> Clicks(AudioManager audio) =>
+        [.. ((List<AudioSource>)typeof(AudioManager).GetField("_sfxPool", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(audio)!)
+            .Where(source => source.IsPlaying && source.Clip?.Name == "ButtonClick")];
 
     private AudioSource? Play(string name) => _game.Await(AudioUtils.PlaySFX(name));
 }

@@ -38,18 +38,26 @@ public sealed partial class ClickSoundTests
             game.Tap(control);
     }
 
-    /// <summary>Records from now on every sound asked for.</summary>
+    /// <summary>
+    /// Records from now on every sound asked for, as it is heard: the lobby's click cuts off every click asked for before it in its
+    /// frame, so that of two in one tap only the second is heard.
+    /// </summary>
     private static List<Played> Listen()
     {
         var sounds = new List<Played>();
         var listener = new Node();
-        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(new Played(sound.AudioPath, Unscaled: false, sound.Pitch)));
-        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(new Played(sound.AudioPath, Unscaled: true, sound.Pitch)));
+        listener.Subscribe<PlaySFXMessage>(sound =>
+        {
+            if (sound.AudioPath == "ButtonClick")
+                sounds.RemoveAll(earlier => earlier.Path == "ButtonClick" && earlier.Frame == Time.Frame);
+            sounds.Add(new Played(sound.AudioPath, Unscaled: false, sound.Pitch, Time.Frame));
+        });
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(new Played(sound.AudioPath, Unscaled: true, sound.Pitch, Time.Frame)));
         return sounds;
     }
 
-    /// <summary>A sound asked for: its path, whether it plays on real time, and its pitch.</summary>
-    public sealed record Played(string Path, bool Unscaled, float Pitch)
+    /// <summary>A sound asked for: its path, whether it plays on real time, its pitch, and the frame that asked for it.</summary>
+    public sealed record Played(string Path, bool Unscaled, float Pitch, int Frame)
     {
         public override string ToString() => Unscaled ? "unscaled " + Path : Path;
     }

@@ -28,6 +28,11 @@ public sealed partial class ClickSoundTests
         [nameof(SkillNotiSlot)] = InLobby(_ => Widget.Create<SkillNotiSlot>(PopupLayer)),
         ["SkillNotiSlot with a skill"] = InLobby(_ => Widget.Create<SkillNotiSlot>(PopupLayer).SetSkillData(1, null, "Aegis", "Shields the bunker.")),
 
+        ["NewbieTrainingUI on its fourth day"] = InLobby(game =>
+        {
+            game.Restart(after: TimeSpan.FromDays(3));
+            game.Show<NewbieTrainingUI>();
+        }),
         [nameof(MinionMainUI)] = Showing<MinionMainUI>(),
         [nameof(MinionUpgradeUI)] = InLobby(game => game.Show<MinionUpgradeUI>(Managers.Get<MinionManager>().GetMinionSaveData(2401)!)),
         ["MinionUpgradeUI of an unlocked minion"] = InLobby(game =>

@@ -204,6 +204,10 @@ public sealed partial class ClickSoundTests
             new("NextButton", LobbyClick),
             new("PrevButton", LobbyClick),
             new("VipTab", LobbyClick)),
+        // A day's tab plays its own click, and only when it changes the day shown.
+        .. On("NewbieTrainingUI on its fourth day",
+            new("DayTab1", KitClick),
+            new("DayTab4", Nothing)),
         .. On(nameof(DailyQuestUI),
             new("DailyQuestUI/CloseButton", LobbyClick),
             new("outside", LobbyClick, Closes),

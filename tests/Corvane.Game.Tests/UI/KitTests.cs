@@ -41,6 +41,22 @@ public sealed class KitTests : IDisposable
     }
 
     [Fact]
+    public void What_hides_closes_its_gap_and_what_goes_transparent_or_is_switched_off_keeps_its_place()
+    {
+        Row(Icon(out Image hidden, Icons.Gem, 100), Icon(out Image switchedOff, Icons.Gem, 100), Icon(Icons.Gem, 100).Transparent().As(out var faded),
+                Caption(out Label emptied, "ui_free").Width(200).MinHeight(Theme.Caption.OneLineHeight), Icon(Icons.Gem, 100).As(out var last))
+            .Gap(10).Justify(Align.Start).Width(1000).SetParent(_screen);
+        float At() => last.ScreenRect.X;
+        float full = At();
+
+        (switchedOff.Enabled, emptied.Text) = (false, "");
+        Assert.Equal((full, Theme.Caption.OneLineHeight), (At(), emptied.Element.ScreenRect.Height));
+        Assert.Equal(0, faded.Require<CanvasGroup>().Alpha);
+        hidden.SetVisible(false);
+        Assert.Equal(full - 110, At(), 0.5);
+    }
+
+    [Fact]
     public void AListReusesItsRowsAndShowsItsNoticeWhenEmpty()
     {
         Page(ScrollList(out WidgetList<NumberRow> rows, "common_unknown").Flex()).SetParent(_screen);

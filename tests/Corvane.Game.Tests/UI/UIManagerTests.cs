@@ -3,12 +3,13 @@ namespace Corvane.Game.Tests.UI;
 public sealed class UIManagerTests : ScreenTest
 {
     [Fact]
-    public void A_tap_clicks_once_whatever_its_handler_plays_and_the_next_tap_clicks_again()
+    public void A_tap_asks_for_every_click_that_its_button_and_its_handler_play()
     {
         var clicks = new List<string>();
         Screens.Subscribe<PlaySFXMessage>(sound => clicks.Add(sound.AudioPath));
         Screens.Subscribe<PlaySFXUnscaledMessage>(sound => clicks.Add("unscaled " + sound.AudioPath));
-        // A button clicks only where its call says so; one that says nothing is heard as its handler plays, or not at all.
+        // A button clicks only where its call says so; one that says nothing is heard as its handler plays, or not at all. The kit's
+        // click comes before the handler's, and a lobby's click after it cuts it off.
         OnScreen(Row(Button("ui_attack", () => AudioUtils.PlayButtonClick()).Clicks(),
             Button("ui_purchase", () => AudioUtils.PlayInterfaceClick()).Clicks(),
             Button("confirm", () => AudioUtils.PlayButtonClick()),
@@ -20,7 +21,9 @@ public sealed class UIManagerTests : ScreenTest
         Game.Tap("confirm");
         Game.Tap("cancel");
 
-        Assert.Equal(["unscaled ButtonClick", "unscaled ButtonClick", "unscaled ButtonClick", "ButtonClick"], clicks);
+        Assert.Equal(
+            ["unscaled ButtonClick", "ButtonClick", "unscaled ButtonClick", "ButtonClick", "unscaled ButtonClick", "unscaled ButtonClick", "ButtonClick"],
+            clicks);
     }
 
     [Fact]

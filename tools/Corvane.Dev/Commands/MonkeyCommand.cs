@@ -27,6 +27,9 @@ internal sealed class MonkeyCommand : DevCommand
         // A monkey closes ads early, and an ad closed early is left open for a late reward until the ad watchdog settles it,
         // which it logs as an error of its own.
         game.AllowError("[AppLovinManager] Watchdog: ");
+        // A monkey may set the effects to low in the battle settings, where no effect plays at all, and the Archon's burst says so
+        // each time it finds no effect to play.
+        game.AllowError("파열 이펙트 생성 실패");
         var monkey = new Monkey(game, run.Options.Seed);
         run.Attempt(Name, () =>
         {

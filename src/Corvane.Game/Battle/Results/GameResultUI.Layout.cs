@@ -32,7 +32,7 @@ public sealed partial class GameResultUI
 
     protected override Element Build() =>
         FullScreen(
-            Dimmer().With(out _backgroundFadeGroup).Also(_ => _backgroundFadeGroup.Alpha = 0),
+            Dimmer().With(out _backgroundFadeGroup).Transparent(),
             Column(Verdict(), Lists().With(out _resultPanelFadeGroup), Buttons(), MembershipBanner().As(out _vipBanner))
                 .Gap(36).Pad(Theme.Margin).Justify(Align.Center).Stretch().Hidden().As(out _resultPanel),
             new Element("Confetti").Size(Theme.IconSize).Pin(Anchor.Center, 0, 800).With(out _confetti).PassThrough());

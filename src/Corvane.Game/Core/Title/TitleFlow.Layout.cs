@@ -17,17 +17,11 @@ public sealed partial class TitleFlow
                 TitleArt.Layer("logo", 40).Also(DropIn),
                 Caption(out var version).Pin(Anchor.BottomRight, -Theme.Margin, Theme.Gap).Also(_ => ShowVersion(version))),
             Ui.Title(out _tapToContinueText).Named("TapToContinue").Width(Theme.DialogWidth).Pin(Anchor.Bottom, 0, 170).Hidden(),
-            Body(out _loadingStatusText).Width(Theme.DialogWidth).Pin(Anchor.Bottom, 0, 230).Also(FadeInWithTheLanguage),
+            // The status line comes in only once the login has settled the language, so that no text shows in the wrong one.
+            Body(out _loadingStatusText).Width(Theme.DialogWidth).Pin(Anchor.Bottom, 0, 230).Transparent().With<SplashLocalizationComponent>(),
             Bar(out _loadingProgressBar).Named("LoadingBar").Width(BarWidth).Pin(Anchor.Bottom, 0, 150));
 
     private static void DropIn(Element logo) => logo.TweenScale(Vector2.One, 0.7f).From(new Vector2(0.6f)).Eased(Ease.OutBack);
-
-    // The status line comes in only once the login has settled the language, so that no text shows in the wrong one.
-    private static void FadeInWithTheLanguage(Element status)
-    {
-        status.GetOrAdd<CanvasGroup>().Alpha = 0;
-        status.Add(new SplashLocalizationComponent());
-    }
 
     private static void ShowVersion(Label label)
     {

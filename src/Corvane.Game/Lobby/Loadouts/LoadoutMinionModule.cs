@@ -20,7 +20,7 @@ public sealed class LoadoutMinionModule : LoadoutModuleBase
     {
         if (Managers.GetManager<MinionManager>() is not { } minions)
             return;
-        Array.ForEach(_minionSlots, slot => slot.SetEmpty());
+        Array.ForEach(_minionSlots, slot => slot.SetEmptyWithoutIcon());
         foreach (var minion in minions.GetEquippedMinions())
         {
             if (_minionSlots.ElementAtOrDefault(minion.equipSlot) is { } slot && minions.GetMinionData(minion.minionId) is { } data)

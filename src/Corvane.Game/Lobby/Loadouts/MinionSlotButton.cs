@@ -25,7 +25,7 @@ public sealed class MinionSlotButton : Widget
         MinionId = minionId;
         SlotLook.ShowIcon(_iconImage, icon);
         _nameText.Text = name;
-        _nameText.SetVisible(true);
+        _nameText.Enabled = true;
         _levelText.Text = level is null ? "" : Loc.Text("equipment_level_suffix", level.Value);
         _levelText.SetVisible(level is not null);
         _rarityBorder.SetColor(rarity is { } shown ? GetRarityColor(shown) : Color.White);
@@ -33,14 +33,22 @@ public sealed class MinionSlotButton : Widget
         _emptyIndicator.Active = false;
     }
 
+    /// <summary>The name goes but keeps its place, so that an empty frame stands level with a filled one beside it.</summary>
     public void SetEmpty(Sprite? emptySprite = null)
     {
         MinionId = 0;
         SlotLook.ShowEmptyIcon(_iconImage, emptySprite);
-        _nameText.SetVisible(false);
+        (_nameText.Text, _nameText.Enabled) = ("", false);
         _levelText.SetVisible(false);
         _rarityBorder.Enabled = false;
         _emptyIndicator.Active = true;
+    }
+
+    /// <summary>The loadout's empty place: as <see cref="SetEmpty"/>, with no icon at all.</summary>
+    public void SetEmptyWithoutIcon()
+    {
+        SetEmpty();
+        (_iconImage.Sprite, _iconImage.Enabled) = (null, false);
     }
 
     protected override void OnCreated() => SetEmpty();
@@ -52,7 +60,7 @@ public sealed class MinionSlotButton : Widget
                 SlotLook.Frame(
                     out _rarityBorder, out _iconImage,
                     Caption(out _levelText).Right().Pin(Anchor.BottomRight, -16, 8), Veil(out _emptyIndicator, Icons.Minus)),
-                Caption(out _nameText))
+                Caption(out _nameText).MinHeight(Theme.Caption.OneLineHeight))
             .Gap(Theme.GapSmall).Width(360).Tappable(out Button minionButton).SilentWhile(() => IsEmpty).ButtonClick().OnClick(OnClicked);
 
     private void OnClicked()

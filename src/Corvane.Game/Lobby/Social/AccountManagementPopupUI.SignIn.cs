@@ -23,7 +23,7 @@ public sealed partial class AccountManagementPopupUI
         {
             if (AuthTokenHelper.GetGamerID() is not { Length: > 0 })
             {
-                Log.Warning("[AccountManagementPopupUI] GamerID를 찾을 수 없습니다.");
+                RLog.LogError("[AccountManagementPopupUI] GamerID를 찾을 수 없습니다.");
                 return "";
             }
 
@@ -51,7 +51,7 @@ public sealed partial class AccountManagementPopupUI
             }
 
             _isWaitingForDeepLink = false;
-            Log.Warning(string.Format(CultureInfo.InvariantCulture,
+            RLog.LogError(string.Format(CultureInfo.InvariantCulture,
                 "[AccountManagementPopupUI] Apple 로그인 타임아웃 (포그라운드 복귀 후 {0}초). DeepLink를 받지 못했습니다.", ReturnTimeoutSeconds));
             return "";
         }
@@ -67,18 +67,18 @@ public sealed partial class AccountManagementPopupUI
     {
         if (eventData is null)
         {
-            Log.Warning("[AccountManagementPopupUI] AppleLoginEventData가 null입니다.");
+            RLog.LogError("[AccountManagementPopupUI] AppleLoginEventData가 null입니다.");
             return;
         }
 
         if (!eventData.IsSuccess)
         {
-            Log.Warning("[AccountManagementPopupUI] Apple 로그인 실패: " + eventData.ErrorMessage);
+            RLog.LogError("[AccountManagementPopupUI] Apple 로그인 실패: " + eventData.ErrorMessage);
             _androidAppleUserId = "";
         }
         else if (string.IsNullOrEmpty(eventData.AppleUserId))
         {
-            Log.Warning("[AccountManagementPopupUI] Apple User ID가 비어있습니다.");
+            RLog.LogError("[AccountManagementPopupUI] Apple User ID가 비어있습니다.");
             _androidAppleUserId = "";
         }
         else
@@ -96,7 +96,7 @@ public sealed partial class AccountManagementPopupUI
             await Wait.Milliseconds(PollMilliseconds);
             if (await SignInProviderSheet.PickAsync(GooglePlatform) is not { } identity)
             {
-                Log.Warning("[AccountManagementPopupUI] Google Sign-In Failed: Status=Canceled Code=16 Message=The sign-in was cancelled.");
+                RLog.LogError("[AccountManagementPopupUI] Google Sign-In Failed: Status=Canceled Code=16 Message=The sign-in was cancelled.");
                 return ("", "");
             }
 
@@ -104,7 +104,7 @@ public sealed partial class AccountManagementPopupUI
         }
         catch (Exception exception)
         {
-            Log.Warning("[AccountManagementPopupUI] Google Sign-In Failed: " + exception.Message);
+            RLog.LogError("[AccountManagementPopupUI] Google Sign-In Failed: " + exception.Message);
             return ("", "");
         }
     }

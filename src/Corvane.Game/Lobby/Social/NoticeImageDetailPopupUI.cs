@@ -29,7 +29,7 @@ public sealed partial class NoticeImageDetailPopupUI : NoticePopupBase
     public override void Closed(object[] param)
     {
         _image.Sprite = null;
-        _image.SetVisible(false);
+        _image.Enabled = false;
         base.Closed(param);
     }
 
@@ -58,9 +58,10 @@ public sealed partial class NoticeImageDetailPopupUI : NoticePopupBase
         return null;
     }
 
+    // Until a picture comes, and when none does, its place stays empty and the text keeps below it.
     private async Task LoadImageAsync(string? address)
     {
-        _image.SetVisible(false);
+        _image.Enabled = false;
         if (string.IsNullOrEmpty(address))
             return;
         if (_spriteCache.TryGetValue(address, out var cached))
@@ -89,6 +90,6 @@ public sealed partial class NoticeImageDetailPopupUI : NoticePopupBase
     private void Show(Sprite sprite)
     {
         _image.Sprite = sprite;
-        _image.SetVisible(true);
+        _image.Enabled = true;
     }
 }

@@ -15,7 +15,7 @@ public sealed partial class TutorialTextUI
     protected override Element Build() =>
         new Element().Stretch().Background(new BoxStyle(Theme.Dim.WithAlpha(0.3f)))
             .TapArea(out Button continueButton).ButtonClick().Also(_ => continueButton.Clicked += ProcessTouchInput)
-            .With(out _canvasGroup).Also(_ => _canvasGroup.Alpha = 0)
+            .With(out _canvasGroup).Transparent()
             .Over(
                 Paper(Paragraph(out _tutorialText).FontSize(54).Left().Flex())
                     .Background(Theme.Paper with { Radius = 56, OutlineWidth = Theme.Outline, Depth = 14, Shadow = 40 })

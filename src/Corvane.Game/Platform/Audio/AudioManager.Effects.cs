@@ -41,9 +41,8 @@ public sealed partial class AudioManager
 
     public Task<AudioSource?> PlayUISoundAsync(string path, float volume = 1) => Task.FromResult(PlayUIImmediate(LoadClip(path), volume));
 
-    /// <summary>A click of the interface's own group; as every click, one to a tap.</summary>
-    public Task<AudioSource?> PlayUIClickAsync(string fileName = "ui_click", float volume = 1) =>
-        AudioUtils.TakeClick() ? PlayUISoundAsync(UIFolder + fileName, volume) : Task.FromResult<AudioSource?>(null);
+    /// <summary>A click of the interface's own group, neither limited nor tracked as effects are.</summary>
+    public Task<AudioSource?> PlayUIClickAsync(string fileName = "ui_click", float volume = 1) => PlayUISoundAsync(UIFolder + fileName, volume);
 
     public Task<AudioSource?> PlayVoiceAsync(string path, float volume = 1) => Task.FromResult(PlayVoiceImmediate(LoadClip(path), volume));
 

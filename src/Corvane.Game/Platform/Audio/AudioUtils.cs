@@ -13,41 +13,26 @@ public static class AudioUtils
     private static readonly PlaySFXUnscaledMessage _playSFXUnscaledMessage = new("");
     private static readonly Task<AudioSource?> NoSource = Task.FromResult<AudioSource?>(null);
     private static string? _savedBGMFileName;
-    private static int _clickFrame = -1;
 
     public static AudioManager? GetAudioManager() => Managers.GetManager<AudioManager>();
 
     public static bool IsAudioManagerReady() => GetAudioManager() is { IsInitialized: true };
 
-    /// <summary>Cuts off the previous click, so that quick taps do not pile up.</summary>
+    /// <summary>
+    /// The lobby's click: each call cuts off every click still sounding, so that quick taps do not pile up, and sounds at its own
+    /// volume and at a pitch a little off 1. Of two in one frame, the second is heard.
+    /// </summary>
     public static void PlayButtonClick(float volume = 1)
     {
-        if (!TakeClick())
-            return;
-
         StopSFX(ButtonClick);
         RequestPlaySFX(ButtonClick, volume, Rng.Range(1 - ClickPitchSpread, 1 + ClickPitchSpread));
     }
 
-    /// <summary>The kit's click: at pitch 1 on real time, so that a paused or sped-up battle clicks as the lobby does.</summary>
-    public static void PlayInterfaceClick()
-    {
-        if (TakeClick())
-            RequestPlaySFXUnscaled(ButtonClick, 1, 1);
-    }
-
     /// <summary>
-    /// One tap, one click: the first click of a frame plays, and a handler that clicks beside the button that called it stays
-    /// silent. Every click of the game comes through here, so that none can sound twice.
+    /// The kit's click: at pitch 1 on real time, so that a paused or sped-up battle clicks as the lobby does. It cuts nothing off, so
+    /// two in one frame sound together; a lobby's click after it cuts it.
     /// </summary>
-    internal static bool TakeClick()
-    {
-        if (_clickFrame == Time.Frame)
-            return false;
-
-        _clickFrame = Time.Frame;
-        return true;
-    }
+    public static void PlayInterfaceClick() => RequestPlaySFXUnscaled(ButtonClick, 1, 1);
 
     public static void RequestPlaySFX(string fileName, float volume = 1, float pitch = 1)
     {

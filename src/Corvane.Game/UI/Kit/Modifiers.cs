@@ -33,7 +33,15 @@ public static class Modifiers
 
         public Element Named(string name) => element.Also(e => e.Name = name);
 
+        /// <summary>Out of sight and out of the layout: the gap that it leaves closes.</summary>
         public Element Hidden() => element.Also(e => e.Active = false);
+
+        /// <summary>
+        /// Out of sight but in its place: drawn at alpha 0 by its <see cref="CanvasGroup"/>, so that what stands beside it stays
+        /// where it is until it fades in. It still takes taps, as a group at alpha 0 does. A picture or a text that goes and keeps its
+        /// place is switched off instead: <c>image.Enabled = false</c>.
+        /// </summary>
+        public Element Transparent() => element.Also(e => e.GetOrAdd<CanvasGroup>().Alpha = 0);
 
         /// <summary>Adds children in front: badges, veils and whatever else is pinned or stretched.</summary>
         public Element Over(params ReadOnlySpan<Element> children) => element.AddChildren([.. children]);

@@ -74,6 +74,7 @@ public sealed class AccountLinkJourneyTests
 
         game.OpenAccount();
         game.OpenSignInSheet("GoogleAccountButton");
+        game.ExpectError("[AccountManagementPopupUI] Google Sign-In Failed: Status=Canceled");
         game.Tap("SignInProviderSheet/CloseButton");
         game.Until("\"Google sign-in failed.\"");
         Assert.DoesNotContain("/account/searchPlatformLoginData", requests);
@@ -175,6 +176,7 @@ public sealed class AccountLinkJourneyTests
         using var game = GameDriver.Boot(Place.Lobby);
         game.OpenAccount();
         game.OpenSignInSheet("GoogleAccountButton");
+        game.ExpectError("[AccountManagementPopupUI] Google Sign-In Failed: Status=Canceled");
         game.Press(Key.Escape);
         game.Until("\"Google sign-in failed.\"");
         game.Gone(nameof(SignInProviderSheet));

@@ -104,6 +104,24 @@ public sealed class NoticeJourneyTests
         Assert.Equal(["https://example.org/news"], game.Shell.OpenedUrls.Select(url => url.AbsoluteUri));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("file:///etc/hostname")]
+    public void A_picture_that_does_not_load_leaves_its_place_empty_and_the_text_below_it(string address)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        if (address != "")
+            game.ExpectError("이미지 로드 실패");
+        var popup = game.Show<NoticeImageDetailPopupUI>(new NoticeData { title = "Storm week", content = "Double gold.", image_url = address });
+        game.Wait(0.5);
+        var picture = popup.Node.GetAllInChildren<Image>(includeInactive: true).Single(image => image.Element.Name == "Picture");
+        var text = popup.Node.GetAllInChildren<Label>().Single(label => label.Text == "Double gold.").Element;
+        Assert.True(picture.Element.ActiveInHierarchy);
+        Assert.Equal(650, picture.Element.ScreenRect.Height, 0.5);
+        Assert.True(text.ScreenRect.Max.Y <= picture.Element.ScreenRect.Y + 1, $"{text.ScreenRect} against {picture.Element.ScreenRect}");
+        Assert.False(picture.Enabled);
+    }
+
     [Fact]
     public void Pictures_come_over_http_only()
     {

@@ -186,13 +186,12 @@ public sealed partial class NewbiePackageView : Widget
         AudioUtils.PlayButtonClick();
     };
 
-    // A cancelled or refused payment is the player's choice or the store's answer, told in a toast: a warning, not a fault.
     private static void OnPurchaseResult(string productId, bool success, string message)
     {
         if (success)
             NewbiePackageRewardAvailableMessage.Publish();
         else
-            Log.Warning($"[NewbiePackageUI] 구매 실패: {productId}, {message}");
+            RLog.LogError($"[NewbiePackageUI] 구매 실패: {productId}, {message}");
     }
 
     private void OnPackagePurchased(string productId) => RefreshIfShown(productId);

@@ -55,7 +55,7 @@ public sealed partial class ArkExchangeShopPanel : Widget
     {
         var sprite = ResourceUtility.GetCurrencyIcon(ECurrencyType.ArkCurrency);
         _currencyIcon.Sprite = sprite;
-        _currencyIcon.SetVisible(sprite is not null);
+        _currencyIcon.Enabled = sprite is not null;
         _currencyNameText.Text = _currencyManager?.GetCurrencyData(ECurrencyType.ArkCurrency) is { } data
             ? Loc.Text(data.currencyName) is { Length: > 0 } name ? name : data.currencyName
             : "";
