@@ -103,6 +103,53 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void A_synthesis_or_refinement_that_the_server_refuses_shows_the_chips_as_they_were_and_refines_the_chip_itself_after()
+    {
+        EnterLobby();
+        GiveChips(CriticalChip(EChipRarityType.Common), 5);
+        var legend = GiveChips(AttackChip(EChipRarityType.Legendary));
+        Give((ECurrencyType.RefineCurrency, 12));
+        OpenCharacter();
+        Tap("character_tab_chips");
+        var screen = Manager<UIManager>().IsOpened<EquipmentPopup>()!;
+        string[] Cells() => [.. screen.Node.GetAllInChildren<ChipInventoryItem>().Where(cell => cell.Node.ActiveInHierarchy)
+            .Select(cell => string.Join(",", cell.Node.GetAllInChildren<Image>().Where(image => image.Node.ActiveInHierarchy).Select(image => image.Sprite?.Name))
+                + string.Join(",", cell.Node.GetAllInChildren<Label>().Where(label => label.Node.ActiveInHierarchy).Select(label => label.PlainText)))];
+        var cells = Cells();
+        Assert.Equal(2, cells.Length);
+
+        Game.ExpectError("[SaveDataManager]");
+        Game.Backend.Controls.Fault = new Corvane.Backend.Fault("/gameData/saveAll", Corvane.Backend.FaultKind.Refusal) { Once = true };
+        Game.Tap("ChipCompositionButton");
+        Game.Until(nameof(CompositionCheckPopup));
+        Game.Wait(0.5);
+        Game.Tap("CompositionCheckPopup/AcceptButton");
+        Game.Wait(2);
+        Assert.Null(Game.Backend.Controls.Fault);
+        Assert.Equal(5, Stock(CriticalChip(EChipRarityType.Common)));
+        Assert.Equal(cells, Cells());
+
+        // A refused refinement hands the chips back as new ones: the next refinement changes the chip that the player holds.
+        int effect = legend.chipEffectDataId;
+        var refine = Manager<UIManager>().Show<ChipRefinementPopup>(Chips.ChipInventory.Single(chip => chip.rarity == EChipRarityType.Legendary))!;
+        Game.Wait(0.5);
+        Game.Backend.Controls.Fault = new Corvane.Backend.Fault("/gameData/saveAll", Corvane.Backend.FaultKind.Refusal) { Once = true };
+        Game.Tap("ChipRefinementPopup/RefineButton");
+        Game.Wait(2);
+        Assert.Null(Game.Backend.Controls.Fault);
+        var held = Chips.ChipInventory.Single(chip => chip.rarity == EChipRarityType.Legendary);
+        Assert.Equal((effect, 12), (held.chipEffectDataId, Wallet.GetCurrency(ECurrencyType.RefineCurrency)));
+        Assert.Contains(held.GetFormattedEffectText(), Game.Texts);
+
+        Tap("ChipRefinementPopup/RefineButton");
+        Game.Wait(1);
+        held = Chips.ChipInventory.Single(chip => chip.rarity == EChipRarityType.Legendary);
+        Assert.Equal(6, Wallet.GetCurrency(ECurrencyType.RefineCurrency));
+        Assert.NotEqual(effect, held.chipEffectDataId);
+        Assert.True(refine.Exists());
+    }
+
+    [Fact]
     public void A_dismantle_that_the_server_refuses_shows_the_pieces_again_with_no_reward()
     {
         EnterLobby();

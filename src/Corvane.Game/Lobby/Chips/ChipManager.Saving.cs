@@ -113,7 +113,17 @@ public sealed partial class ChipManager
 
         _unlockedSlots.UnionWith((record.unlockedSlots ?? []).Where(slot => slot is { isUnlocked: true })
             .Select(slot => ((EquipmentType)slot.equipmentType, slot.slotIndex)));
+
+        // A record handed back after a grant that the server refused is shown again by whatever shows the chips.
+        OnChipInventoryChanged?.Invoke();
     }
+
+    /// <summary>
+    /// The chip held now that has the same id: a record handed back after a refused grant holds its chips anew, and a screen that
+    /// kept one must act on the one held. Null when none is.
+    /// </summary>
+    public Chip? Held(Chip chip) =>
+        _chipInventory.Find(held => held.chipId == chip.chipId) ?? _equippedChips.Values.FirstOrDefault(held => held.chipId == chip.chipId);
 
     private static ChipItemSaveData ToSaveData(Chip chip) => new()
     {

@@ -36,8 +36,10 @@ public sealed partial class ChipDetailPopup : UIBase
         base.Closed(param);
     }
 
+    /// <summary>Draws the chip as it is held now: a refused grant may have handed it back as a new one.</summary>
     public void UpdateChipInfoDisplay()
     {
+        _selectedChip = Chips.Held(_selectedChip) ?? _selectedChip;
         (string, Action<ChipPayload>) equip = (Loc.Text("ui_equip"), OnEquipButtonClicked);
         (string, Action<ChipPayload>) refine = (Loc.Text("chip_refine"), OnRefineButtonClicked);
         _chipInfoDisplay.SetChip(_selectedChip, null, ChipRefinementPopup.CanRefine(_selectedChip) ? [equip, refine] : [equip]);

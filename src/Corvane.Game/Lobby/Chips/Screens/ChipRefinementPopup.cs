@@ -65,6 +65,7 @@ public sealed partial class ChipRefinementPopup : UIBase
 
     private void OnRefineButtonClicked()
     {
+        _chip = Chips.Held(_chip) ?? _chip;
         // The draw comes first, so that nothing is paid when there is nothing to draw.
         if (GenerateRandomNewChipEffect() is not { } effect)
         {
@@ -72,7 +73,8 @@ public sealed partial class ChipRefinementPopup : UIBase
             return;
         }
 
-        // The price and the chip's new effect go out in one grant, and the chip is shown refined once it is stored.
+        // The price and the chip's new effect go out in one grant, and the chip is shown refined once it is stored; refused, the
+        // chip handed back is shown as it was.
         int price = CalculateRefinementCost(_chip.rarity);
         int previousEffectId = _chip.chipEffectDataId;
         SaveDataManager.GrantThenShow("ChipRefine", () =>
@@ -87,6 +89,13 @@ public sealed partial class ChipRefinementPopup : UIBase
             _refineEffect.Play(Theme.Cyan);
             UIManager.IsOpened<ChipDetailPopup>()?.UpdateChipInfoDisplay();
             AudioUtils.PlaySFX("option_change").Detach();
+            RefreshDisplay();
+        }, () =>
+        {
+            if (!this.Exists())
+                return;
+            _chip = Chips.Held(_chip) ?? _chip;
+            UIManager.IsOpened<ChipDetailPopup>()?.UpdateChipInfoDisplay();
             RefreshDisplay();
         });
     }
