@@ -214,6 +214,21 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
         Assert.Equal(Loc.Text("ARK_SKIP_PACKAGE_DESC_1", target), shop.ShopPanel.SkipDescription);
     }
 
+    // A run fails on any error log, so the expected line is also the check that it is written as one.
+    [Fact]
+    public void A_cancelled_skip_package_is_logged_as_an_error_and_told_and_stays_on_offer()
+    {
+        Ark.SaveData!.prevSeasonHighestClearedStage = 300;
+        var shop = Game.Show<ArkShopPopup>();
+        Game.Wait(0.5);
+        Game.Tap(shop.ShopPanel.SkipBuyButton.Element);
+        Game.ExpectError("[ArkShopPanel] 스킵 패키지 구매 실패: ");
+        Game.Tap("CancelOrder");
+        Game.Until(JourneySteps.Visible("iap_error_user_cancelled"));
+        Assert.False(Ark.SaveData.hasPurchasedArkSkipPackage);
+        Assert.True(shop.ShopPanel.SkipBuyShown);
+    }
+
     [Fact]
     public void Every_opening_starts_on_the_shop_tab_and_the_free_draw_spends_nothing_and_returns_to_the_lobby()
     {

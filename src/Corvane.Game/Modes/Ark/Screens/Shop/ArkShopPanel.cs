@@ -22,6 +22,8 @@ public sealed partial class ArkShopPanel : Widget
 
     public bool SkipBuyShown => _skipBuyButton.Element.Active;
 
+    internal Button SkipBuyButton => _skipBuyButton;
+
     public bool SkipDescriptionShown => _skipDescriptionOverlay.Active;
 
     public string SkipDescription => _skipDescriptionText.Text;
@@ -189,7 +191,7 @@ public sealed partial class ArkShopPanel : Widget
             if (success)
                 return;
 
-            Log.Warning("[ArkShopPanel] 스킵 패키지 구매 실패: " + message);
+            RLog.LogError("[ArkShopPanel] 스킵 패키지 구매 실패: " + message);
             ToastManager.ShowToast(Loc.Text("iap_error_user_cancelled"), 2, ToastType.Error);
             ServerLoadingPopupUI.Hide();
         });
