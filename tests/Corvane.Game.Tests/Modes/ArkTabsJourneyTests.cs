@@ -227,6 +227,27 @@ public sealed class ArkTabsJourneyTests : IDisposable
 
         Assert.False(_game.Await(Ark.EnterArkSeasonAsync()).HasPreviousSeasonReward);
     }
+
+    [Fact]
+    public void A_season_end_that_does_not_read_as_a_time_lends_no_frame_and_is_logged_as_an_error()
+    {
+        EnterSeason();
+        Clear(6120);
+        EnterSeason(TimeSpan.FromHours(1));
+        var result = _game.Await(Ark.EnterArkSeasonAsync());
+        Ark.LastEnterResponse!.prevSeasonEndTime = "next Sunday";
+        var panel = Widget.Create<ArkResultPanel>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        bool claimed = false;
+        panel.OpenPanel(result.PreviousSeasonRank ?? 0, result.PreviousSeasonMaxStage ?? 0, () => claimed = true, result.PreviousRankingInfo);
+        _game.Wait(1);
+        var frame = Assert.IsType<ArkRankingDataSO>(panel.RankingRow).rewardFrameId;
+        Assert.True(frame >= 1);
+
+        _game.ExpectError("[ArkResultPanel] 이전 시즌 종료 시간 파싱 실패: next Sunday");
+        _game.Tap("ClaimButton");
+        _game.Until(() => claimed, what: "the claim");
+        Assert.DoesNotContain(Managers.Get<ContentUnlockManager>().GetAllTimedProfileFrames(), lent => lent.frameIndex == frame);
+    }
 }
 
 /// <summary>The same tabs reached by taps from the Ark's lobby, at level 35 fourteen hours into a Friday's season.</summary>

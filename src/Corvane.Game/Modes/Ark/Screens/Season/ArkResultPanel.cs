@@ -250,7 +250,7 @@ public sealed partial class ArkResultPanel : Widget
 
         if (!DateTime.TryParse(endTime, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var end))
         {
-            Log.Warning("[ArkResultPanel] 이전 시즌 종료 시간 파싱 실패: " + endTime);
+            RLog.LogError("[ArkResultPanel] 이전 시즌 종료 시간 파싱 실패: " + endTime);
             return Task.FromResult(false);
         }
 
