@@ -172,6 +172,19 @@ public sealed class ArkLobbyJourneyTests : ArkLobbyTest
         Game.Wait(0.5);
         var upgrade = Managers.Get<UIManager>().IsOpened<ArkUpgradePopup>()!;
         Assert.Equal((("1", "100", "1000"), ("2", "120", "1020")), (upgrade.ShownNow, upgrade.ShownNext));
+
+        // One that the server refuses leaves the popup and the lobby as they stood, its gold shown as held.
+        var before = Corvane.Dev.Grants.ScreenPicture.Of();
+        Game.Wait(1.2);
+        var moving = Corvane.Dev.Grants.ScreenPicture.Of();
+        Game.ExpectError("[SaveDataManager]");
+        Game.Backend.Controls.Fault = new Corvane.Backend.Fault("/gameData/saveAll", Corvane.Backend.FaultKind.Refusal) { Once = true };
+        Tap("ArkUpgradePopup/NormalPurchaseButton");
+        Game.Until(() => Game.Backend.Controls.Fault is null, what: "the refusal");
+        Game.Wait(4);
+        Assert.Empty(before.Differences(Corvane.Dev.Grants.ScreenPicture.Of(), moving));
+        Assert.Equal(500 + Ark.GetUpgradeCost(true, false), Ark.GetCurrency(ECurrencyType.ArkGold));
+
         Tap("ArkUpgradePopup/NormalPurchaseButton");
         Assert.Equal((("2", "120", "1020"), ("3", "140", "1040")), (upgrade.ShownNow, upgrade.ShownNext));
         Assert.Equal(0, Ark.GetCurrency(ECurrencyType.ArkGold) - 500);

@@ -17,6 +17,10 @@ public sealed partial class ArkManager
 
     public static bool IsArkCurrencyType(ECurrencyType type) => CurrencyManager.IsArkCurrency(type);
 
+    /// <summary>The currencies that the Ark keeps in its own record.</summary>
+    private static readonly ECurrencyType[] OwnCurrencies =
+        [.. Enum.GetValues<ECurrencyType>().Where(type => IsArkCurrencyType(type) && type != ECurrencyType.ArkCurrency)];
+
     private static bool IsKey(ECurrencyType type) => type is ECurrencyType.ArkRareGachaKey or ECurrencyType.ArkEpicGachaKey;
 
     private static bool Refuses(ECurrencyType type, string operation)

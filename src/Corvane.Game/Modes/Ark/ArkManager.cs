@@ -108,7 +108,23 @@ public sealed partial class ArkManager : BaseService
         _saveData = stored ?? new ArkSaveDataType();
         if (CheckAndSetupDefaultData(_saveData))
             Save();
-        _saveDataManager.TakesRecord<ArkSaveDataType>(ESaveDataType.Ark, taken => _saveData = taken ?? NewRecord());
+        _saveDataManager.TakesRecord<ArkSaveDataType>(ESaveDataType.Ark, taken => HandBack(taken ?? NewRecord()));
+    }
+
+    /// <summary>
+    /// Takes the record that a refused grant hands back, and tells whatever shows the Ark's currencies of each that it moved, as
+    /// handed back: nothing of it was earned or spent.
+    /// </summary>
+    private void HandBack(ArkSaveDataType record)
+    {
+        var held = OwnCurrencies.ToDictionary(type => type, GetCurrency);
+        _saveData = record;
+        foreach (var (type, amount) in held)
+        {
+            int now = GetCurrency(type);
+            if (now != amount)
+                Bus.Publish(new CurrencyChangedEventData { CurrencyType = type, NewAmount = now, ChangeAmount = now - amount, IsHandedBack = true });
+        }
     }
 
     public override void Cleanup()
