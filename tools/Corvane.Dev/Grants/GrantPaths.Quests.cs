@@ -161,6 +161,9 @@ public static partial class GrantPaths
                 wasteland.GetSaveData().wateredCountInCycle = 24;
                 Wallet.ModifyCurrency(WastelandRevivalManager.WaterCurrencyType, 3);
                 wasteland.RequestSave();
+                // The count was set behind the open tree, which is drawn again to show it.
+                foreach (var tree in Managers.Get<UIManager>().IsOpened<EventMainUI>()?.Node.GetAllInChildren<WastelandRevivalUI>() ?? [])
+                    tree.Refresh();
                 game.Wait(0.5);
             },
             Act = game => game.TapAndGo("WaterOnceButton"),
