@@ -3,7 +3,8 @@ namespace Corvane.Engine.Text;
 /// <summary>
 /// Where a line may end. Latin and Korean break at spaces, but never before a closing mark or a percent sign; Japanese and Chinese
 /// between any two characters, except before closing marks and small kana, after opening marks, and between a number and the
-/// counter that follows it. A short numeral that closes a name ("Roll II", "ルーレットII", "Wave 3") never starts a line of its own.
+/// counter that follows it. A short numeral that closes a name ("Roll II", "ルーレットII", "Wave 3") starts a line of its own only
+/// where the word before it would otherwise be split.
 /// </summary>
 internal static class LineBreaks
 {

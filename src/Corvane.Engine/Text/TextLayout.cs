@@ -23,6 +23,9 @@ internal sealed class TextLayout
 
     private bool _splitsWord;
 
+    // A closing numeral put on a line of its own, which a smaller size may still avoid.
+    private bool _strandsNumeral;
+
     public List<TextLine> Lines { get; } = [];
 
     public float FontSize { get; private set; }
@@ -38,7 +41,7 @@ internal sealed class TextLayout
     /// </summary>
     public bool BreaksWord { get; private set; }
 
-    private bool FitsWell => !Overflows && !_splitsWord && !BreaksWord;
+    private bool FitsWell => !Overflows && !_splitsWord && !BreaksWord && !_strandsNumeral;
 
     public void Fit(List<TextCell> cells, in TextStyle style, Vector2 box)
     {
@@ -62,7 +65,7 @@ internal sealed class TextLayout
     {
         var cells = CollectionsMarshal.AsSpan(cellList);
         float maxEms = style.Wrap ? box.X * Tolerance / fontSize : float.PositiveInfinity;
-        (FontSize, Size, _splitsWord, BreaksWord) = (fontSize, Vector2.Zero, false, false);
+        (FontSize, Size, _splitsWord, BreaksWord, _strandsNumeral) = (fontSize, Vector2.Zero, false, false, false);
         Lines.Clear();
 
         bool japanese = HasKana(cells);
@@ -90,11 +93,15 @@ internal sealed class TextLayout
         int lastWordBreak = start;
         // In Japanese, the last place between two kanji: inside a word such as "欠片", where a line ends only when no word ends.
         int lastKanjiBreak = start;
+        // Before a closing numeral, where a line ends only rather than inside the word before it.
+        int lastNumeralBreak = start;
         for (int i = start; i < cells.Length; i++)
         {
             if (cells[i].CodePoint == '\n')
                 return i + 1;
-            if (i > start && LineBreaks.IsAllowed(cells[i - 1], cells[i]) && !LineBreaks.StartsClosingNumeral(cells, i))
+            if (i > start && LineBreaks.IsAllowed(cells[i - 1], cells[i]) && LineBreaks.StartsClosingNumeral(cells, i))
+                lastNumeralBreak = i;
+            else if (i > start && LineBreaks.IsAllowed(cells[i - 1], cells[i]))
             {
                 lastBreak = i;
                 if (japanese && IsKanji(cells[i - 1].CodePoint) && IsKanji(cells[i].CodePoint))
@@ -110,6 +117,11 @@ internal sealed class TextLayout
                 return lastWordBreak;
             if (lastKanjiBreak > start)
                 return lastKanjiBreak;
+            if (lastNumeralBreak > start)
+            {
+                _strandsNumeral = true;
+                return lastNumeralBreak;
+            }
             if (lastBreak > start)
             {
                 BreaksWord = true;

@@ -124,6 +124,22 @@ public sealed class TextBlockTests : LoopTest
         Assert.Equal(expected, string.Join('|', lines));
     }
 
+    // Where even the smallest size cannot keep a name with its closing numeral on one line, the numeral goes to the next line
+    // whole: splitting the word before it ("ルーレッ|トII") reads worse than a numeral on its own line.
+    [Theory]
+    [InlineData("ルーレットII", "ルーレット", "ルーレット|II")]
+    [InlineData("Roll II", "Roll", "Roll|II")]
+    public void A_closing_numeral_goes_whole_to_the_next_line_rather_than_split_the_word_before_it(string text, string fits, string expected)
+    {
+        var style = Plain with { MinSize = Plain.Size * 0.9f };
+        var block = Block(text, style, Block(fits, Plain).Measure().X + 1, 200);
+
+        var lines = block.Layout.Lines.Select(line => block.PlainText[line.Start..line.End].Trim());
+
+        Assert.Equal(expected, string.Join('|', lines));
+        Assert.False(block.BreaksWord);
+    }
+
     [Fact]
     public void AKatakanaWordShrinksRatherThanBreakAndIsToldWhenItMustBreak()
     {
