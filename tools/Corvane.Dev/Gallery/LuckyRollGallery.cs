@@ -31,6 +31,8 @@ internal sealed class LuckyRollGallery : IGallery
             game.Wait(1);
         }),
         InLobby(nameof(LuckyRoll2EventPanel), game => ShowTab(game, EEventType.LuckyRoll2, spent: 12)),
+        // As a new player first meets it: no skin chosen yet, so the corner names the box's grand prize.
+        InLobby("LuckyRoll2EventPanel.unchosen", game => ShowTab(game, EEventType.LuckyRoll2, spent: 0, chooseSkin: false)),
         InLobby(nameof(LuckyRollQuestPopup), game =>
         {
             Start(game, EEventType.LuckyRoll, tickets: 0, spent: 0);
@@ -142,14 +144,17 @@ internal sealed class LuckyRollGallery : IGallery
         game.Await(manager.GetRewardInfoListAsync());
     }
 
-    /// <summary>The event screen on the variant's tab, its help already seen, with a skin chosen and tickets spent.</summary>
-    internal static LuckyRollManager ShowTab(GameDriver game, EEventType variant, int spent)
+    /// <summary>The event screen on the variant's tab, its help already seen, with tickets spent and a skin chosen unless told not to.</summary>
+    internal static LuckyRollManager ShowTab(GameDriver game, EEventType variant, int spent, bool chooseSkin = true)
     {
         var manager = Start(game, variant, tickets: 27, spent: spent);
         manager.MarkTutorialSeen();
         var box = manager.RouletteService.GetAllSlotData().OfType<BoxRouletteSlotRow>().First(slot => slot.isSkinBox);
         string prefix = variant == EEventType.LuckyRoll2 ? "luckyroll2" : "luckyroll";
-        Prefs.SetString($"{prefix}_slot_{box.slotIndex}", nameof(ECurrencyType.marine_mythic_b));
+        if (chooseSkin)
+            Prefs.SetString($"{prefix}_slot_{box.slotIndex}", nameof(ECurrencyType.marine_mythic_b));
+        else
+            Prefs.Delete($"{prefix}_slot_{box.slotIndex}");
         SeedWinners(game);
         var screen = game.Show<EventMainUI>(variant);
         game.Await(screen.WhenOpened);
