@@ -431,6 +431,8 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
     [InlineData(nameof(ArkPatrolUI), "membership", "ButtonClick")]
     public void A_tap_sounds_as_its_screen_says(string screen, string target, params string[] heard)
     {
+        if (screen == nameof(ArkRankingInfoPopup))
+            Game.ExpectError("내 랭킹 슬롯 설정 중 오류 발생: "); // this player has no entry of their own on the board
         UIBase shown = screen switch
         {
             nameof(ArkShopPopup) => Game.Show<ArkShopPopup>(),

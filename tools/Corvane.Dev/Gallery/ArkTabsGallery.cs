@@ -35,11 +35,13 @@ internal sealed class ArkTabsGallery : IGallery
         }),
         InSeason("ArkRankingInfoPopup", game =>
         {
+            ExpectNoEntryOfTheirOwn(game);
             game.Show<ArkRankingInfoPopup>();
             game.Wait(1.5);
         }),
         InSeason("ArkRankingInfoPopup.rewards", game =>
         {
+            ExpectNoEntryOfTheirOwn(game);
             game.Show<ArkRankingInfoPopup>();
             game.Tap("ark_ranking_tab_rewards");
         }),
@@ -130,6 +132,9 @@ internal sealed class ArkTabsGallery : IGallery
         game.Await(Ark.EnterArkSeasonAsync());
         Ark.SaveData!.maxClearedStage = clearedStages;
     }
+
+    /// <summary>The gallery's player has no entry of their own on the season's board, which the board logs as it fills its own row.</summary>
+    private static void ExpectNoEntryOfTheirOwn(GameDriver game) => game.ExpectError("내 랭킹 슬롯 설정 중 오류 발생: ");
 
     private static GalleryEntry InSeason(string name, Action<GameDriver> setUp) =>
         GalleryEntry.Driven(name, game =>

@@ -114,7 +114,7 @@ public sealed partial class ArkRankingBoardPanel : Widget
         }
         catch (Exception exception)
         {
-            Log.Warning("내 랭킹 슬롯 설정 중 오류 발생: " + exception.Message);
+            RLog.LogError("내 랭킹 슬롯 설정 중 오류 발생: " + exception.Message);
             _myRankingStatusTransform.SetActive(false);
             _myRankingStatusText.SetVisible(true);
             _myRankingStatusText.SetKey("my_ranking_load_failed");
