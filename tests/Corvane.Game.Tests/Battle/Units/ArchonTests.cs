@@ -68,6 +68,38 @@ public sealed class ArchonTests : UnitTest
         Assert.Equal([EDebuffType.Vulnerable], inSweep.Debuffs.ActiveDebuffs.Keys);
     }
 
+    [Fact]
+    public void A_tick_hits_along_every_segment_before_the_sweeping_lasers()
+    {
+        using var game = Field();
+        DrawZeros();
+        var start = Archon.GetLaserStartPosition();
+        var line = new Vector2(0, 4.5f);
+        Dummy(game, start + line * 0.5f);
+        var onSide = Dummy(game, start + line.Rotated(ArchonController.GetAuxiliaryLaserAngle(0)) * 1.5f);
+        Archon.AddAuxiliaryLaser(1);
+        Archon.AddSweepingLaser(2);
+        Archon.EnableVulnerabilityDebuff();
+
+        game.Until(() => Archon.IsLaserActive, seconds: 5);
+        var lost = new List<float> { Lost(onSide) };
+        while (Archon.IsLaserActive)
+        {
+            game.Frames(1);
+            if (Lost(onSide) != lost[^1])
+                lost.Add(Lost(onSide));
+        }
+
+        // The side laser alone, until the tick that the sweeping laser reaches too: there the side laser strikes first, before the
+        // sweeping one leaves the enemy vulnerable, and both strike as they did alone.
+        var steps = lost.Zip(lost.Skip(1), (before, after) => after - before).ToList();
+        float side = steps[0];
+        int met = steps.FindIndex(step => MathF.Abs(step - side) > 1e-3f * side);
+        Assert.InRange(met, 1, steps.Count - 1);
+        float sweep = Archon.CalculateCurrentDamage(Archon.DamageMultiplier, 0f, onSide.Position).finalDamage * 0.5f;
+        Assert.Equal(side + sweep, steps[met], 0.01f * side);
+    }
+
     [Theory]
     [InlineData(EEffectQuality.High)]
     [InlineData(EEffectQuality.Low)]

@@ -130,13 +130,22 @@ public sealed partial class ArchonController
             CheckAndDamageEnemiesInLaser();
     }
 
+    /// <summary>Every segment strikes first, in the order they were drawn, and then the sweeping lasers.</summary>
     private void CheckAndDamageEnemiesInLaser()
     {
         int hitBefore = _mainLaserHitEnemiesThisAttack.Count;
+        DamageAlong(sweeping: false);
+        DamageAlong(sweeping: true);
+        OnMainLaserHit(_mainLaserHitEnemiesThisAttack.Count - hitBefore);
+    }
+
+    private void DamageAlong(bool sweeping)
+    {
         for (int i = 0; i < _activeLasers.Count; i++)
         {
             var laser = _activeLasers[i];
-            if (!laser.IsActive || laser.CreatedTime + _damageInterval > _nextTickTime + TickTolerance)
+            if ((laser.Type == LaserType.Sweeping) != sweeping || !laser.IsActive
+                || laser.CreatedTime + _damageInterval > _nextTickTime + TickTolerance)
                 continue;
 
             var enemies = FindEnemiesOn(laser);
@@ -147,8 +156,6 @@ public sealed partial class ArchonController
                     HitEnemy(enemies[j], laser);
             }
         }
-
-        OnMainLaserHit(_mainLaserHitEnemiesThisAttack.Count - hitBefore);
     }
 
     private List<BaseEnemyController> FindEnemiesOn(ActiveLaser laser)
