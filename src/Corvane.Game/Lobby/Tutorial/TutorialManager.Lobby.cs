@@ -134,14 +134,17 @@ public sealed partial class TutorialManager
         for (int attempt = 0; attempt < BlockAttempts && !token.IsCancellationRequested; attempt++)
         {
             Saves.BlockSaving();
+            TutorialPresenter? walk = null;
             try
             {
-                await GuideAsync(tour);
+                await GuideAsync(guide => tour(walk = guide));
                 return true;
             }
             catch (Exception exception) when (exception is not OperationCanceledException)
             {
-                RLog.LogError($"[TutorialManager] 블록 {block} 플로우 실패: {exception.Message}");
+                // Past its first target the block has left its opening for its steps, which fail in their own words.
+                string stage = walk is { HasLedOn: true } ? "네비게이션 처리" : "플로우";
+                RLog.LogError($"[TutorialManager] 블록 {block} {stage} 실패: {exception.Message}");
             }
             catch (OperationCanceledException) when (IsInitialized)
             {

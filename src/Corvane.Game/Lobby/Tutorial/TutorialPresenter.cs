@@ -59,6 +59,9 @@ internal sealed class TutorialPresenter : IDisposable
         _token.ThrowIfCancellationRequested();
     }
 
+    /// <summary>Whether a target it pointed at has been tapped or has proved missing: the walk is past its opening.</summary>
+    public bool HasLedOn { get; private set; }
+
     /// <summary>Points at a target until it has been tapped or has proved missing, and then lets its effect show.</summary>
     public async Task PointAtAsync(ETutorialTarget target, int pauseMilliseconds = 0, int? funnelStep = null)
     {
@@ -82,6 +85,7 @@ internal sealed class TutorialPresenter : IDisposable
             TutorialFunnel.Log(step);
 
         await completed.WaitAsync(_token);
+        HasLedOn = true;
         if (pauseMilliseconds > 0)
             await Wait.RealMilliseconds(pauseMilliseconds, _token);
     }

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Text.Json;
 using Corvane.Backend;
 using Corvane.Dev.Autoplay;
+using Corvane.Game.Tests.Data;
 
 namespace Corvane.Game.Tests.Lobby.Tutorial;
 
@@ -600,6 +601,24 @@ public sealed class TutorialTests
             completions.Where(completion => completion.CompletionReason == TutorialNavigationCompleteEvent.ClickedByUser)
                 .Select(completion => (completion.Target, completion.ClickedObject?.Name, completion.LogicExecuted, completion.LogicResult)));
         Assert.Equal("2 FirstClearTreasureBox", player.Look());
+    }
+
+    [Fact]
+    public void A_step_that_fails_after_the_blocks_opening_is_logged_as_its_navigation_and_the_block_is_walked_again()
+    {
+        using var game = Newcomer.Boot();
+        RaiseLevelTo(2);
+        Newcomer.EnterLobbyAt(game, 2, ETutorialStep.Block2_Start);
+        var player = new Newcomer(game);
+        player.PlayTo("2 HeroUpgradeTabButton");
+        game.ExpectError("[TutorialManager] 블록 2 네비게이션 처리 실패: ");
+
+        player.Act();
+        game.Until(nameof(EquipmentPopup));
+        AbsentManagers.Run(() => game.Until(() => !Tutorial.IsGuiding, seconds: 3), typeof(ChipManager));
+
+        game.Until(() => Tutorial.IsGuiding);
+        Assert.Equal(ETutorialStep.Block2_InProgress, Tutorial.GetCurrentStep());
     }
 
     [Fact]
