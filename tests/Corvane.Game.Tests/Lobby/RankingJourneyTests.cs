@@ -64,7 +64,7 @@ public sealed class RankingJourneyTests
         Assert.Equal(["BottomTab"], sounds);
         game.ClosePopup(nameof(UI_ProfileEditPopup));
 
-        game.Tap("ProfilePictureButton");
+        game.Show<IconFrameChangePopupUI>();
         game.Until(nameof(IconFrameChangePopupUI));
         sounds.Clear();
         game.Tap("FrameTabButton");
@@ -73,10 +73,25 @@ public sealed class RankingJourneyTests
     }
 
     [Fact]
-    public void The_quick_chooser_from_the_profile_picture_equips_an_icon_and_a_frame_and_brings_the_profile_back()
+    public void The_profile_picture_takes_no_tap()
     {
         using var game = OpenProfile();
-        game.Tap("ProfilePictureButton");
+        var sounds = SoundLog.ListenToPaths();
+        // The picture's middle, away from the edit button on its corner.
+        var picture = (Element)Assert.Single(Sight.Find("ProfilePopupUI/ProfilePicture"));
+        game.Tap(picture.ScreenRect.Center);
+        game.Wait(0.5);
+        Assert.False(game.Sees(nameof(IconFrameChangePopupUI)));
+        Assert.False(game.Sees(nameof(UI_ProfileEditPopup)));
+        Assert.True(game.Sees(nameof(ProfilePopupUI)));
+        Assert.Empty(sounds);
+    }
+
+    [Fact]
+    public void The_quick_chooser_equips_an_icon_and_a_frame_and_brings_the_open_profile_back()
+    {
+        using var game = OpenProfile();
+        game.Show<IconFrameChangePopupUI>();
         game.Until(nameof(IconFrameChangePopupUI));
         game.Until(Visible("profile_equipped"));
         Assert.False(game.Sees("EquipButton"));

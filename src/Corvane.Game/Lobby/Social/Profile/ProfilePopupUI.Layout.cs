@@ -17,7 +17,7 @@ public sealed partial class ProfilePopupUI
         Dialog(
                 Header("profile_title"),
                 Row(
-                    Nest(out _profilePicture).Size(280).OnClick(OnProfilePictureClicked).Named("ProfilePictureButton")
+                    Nest(out _profilePicture).Size(280).Named("ProfilePicture")
                         .Over(IconButton(Icons.Edit, OnEditClicked).Named("EditButton").Pin(Anchor.BottomRight, -10, -10).RedDot("Lobby.Profile")),
                     Column(
                             Row(

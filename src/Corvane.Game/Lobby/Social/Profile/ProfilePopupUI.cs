@@ -113,7 +113,5 @@ public sealed partial class ProfilePopupUI : UIBase
 
     private void OnEditClicked() => UIManager.Show<UI_ProfileEditPopup>();
 
-    private void OnProfilePictureClicked() => UIManager.Show<IconFrameChangePopupUI>();
-
     private void OnBackgroundClicked() => UIManager.Hide<ProfilePopupUI>();
 }
