@@ -334,6 +334,32 @@ public sealed class CharacterScreenTests : GearTest
         Assert.Equal(501, grid.Count);
     }
 
+    [Theory]
+    [InlineData("character_tab_chips")]
+    [InlineData("character_tab_equipment")]
+    public void A_tap_beside_a_shrinking_filter_popup_plays_its_hide_again_and_never_reaches_the_character_screen(string tab)
+    {
+        EnterLobby();
+        Game.Show<EquipmentPopup>();
+        Tap(tab);
+        var screens = Game.OpenScreens;
+        // The loadout button lies beside the filter's window, under its dimmer.
+        var beside = ((Element)Sight.Find("LoadoutButton").First()).ScreenRect.Center;
+        Tap("FilterButton");
+        var popup = Manager<UIManager>().OpenScreens.Single(open => open.GetType().Name.EndsWith("FilterPopupUI"));
+        Assert.False(popup.Node.GetInChildren<DialogFrame>()!.Window.ScreenRect.Contains(beside));
+
+        Game.TapAndGo("ConfirmButton");
+        Game.Wait(0.1);
+        Game.Tap(beside);
+        // Without the second hide the popup would have gone 0.2 s after the first tap.
+        Game.Wait(0.12);
+        Assert.True(popup.Exists(), "the tap beside played the hide again");
+        Game.Wait(0.2);
+        Assert.False(popup.Exists());
+        Assert.Equal(screens, Game.OpenScreens);
+    }
+
     [Fact]
     public void Refining_changes_one_chip_of_a_stack_and_charges_nothing_when_nothing_can_be_drawn()
     {

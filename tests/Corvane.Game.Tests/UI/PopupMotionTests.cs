@@ -30,6 +30,24 @@ public sealed class PopupMotionTests
     }
 
     [Fact]
+    public void A_second_tap_on_the_card_unlock_popups_background_plays_its_hide_again_and_only_the_last_one_closes_it()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var popup = game.Show<CardUnlockPopupUI>();
+        game.Wait(0.4);
+        var corner = new Vector2(100, 100);
+
+        game.Tap(corner);
+        game.Wait(0.1);
+        Assert.True(popup.Exists(), "shrinking");
+        game.Tap(corner);
+        game.Wait(0.12);
+        Assert.True(popup.Exists(), "the second tap played the hide again");
+        game.Wait(0.2);
+        Assert.False(popup.Exists());
+    }
+
+    [Fact]
     public void The_stage_information_popup_dims_the_lobby_to_four_fifths_and_writes_the_tab_not_shown_in_grey()
     {
         using var game = GameDriver.Boot(Place.Lobby);

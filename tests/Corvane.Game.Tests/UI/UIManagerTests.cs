@@ -225,6 +225,29 @@ public sealed class UIManagerTests : ScreenTest
         Assert.False(grown.Exists());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shrinking_dialog_keeps_every_tap_from_the_screen_beneath_and_plays_its_exit_again_only_where_its_look_says(bool restarts)
+    {
+        int beneath = 0;
+        var button = OnScreen(Button("ui_attack", () => beneath++).Size(200).Pin(Anchor.TopLeft, 20, 20));
+        Game.Frames(1);
+        var point = button.ScreenRect.Center;
+        UIBase popup = restarts ? Game.Show<RestartingPopup>() : Game.Show<GrowingPopup>();
+        Game.Wait(0.35);
+
+        Screens.Hide(popup);
+        Game.Wait(0.1);
+        Game.Tap(point);
+        Game.Wait(0.12);
+        Assert.Equal((restarts, 0), (popup.Exists(), beneath));
+        Game.Wait(0.2);
+        Assert.False(popup.Exists());
+        Game.Tap(point);
+        Assert.Equal(1, beneath);
+    }
+
     [Fact]
     public void A_popup_may_stand_at_once_and_fade_with_its_dimmer_as_it_shrinks_to_a_scale_of_its_own()
     {
@@ -303,6 +326,13 @@ public sealed class UIManagerTests : ScreenTest
     private sealed class GrowingPopup : Popup
     {
         public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f, exitSeconds: 0.2f);
+    }
+
+    private sealed class RestartingPopup : Popup
+    {
+        public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f, exitSeconds: 0.2f);
+
+        protected override Element Build() => Dialog(Button("close", Close)).OnTapOutside(Close).TapOutsideRestartsExit();
     }
 
     private sealed class FadingPopup : Popup

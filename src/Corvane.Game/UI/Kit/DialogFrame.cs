@@ -34,8 +34,24 @@ public sealed class DialogFrame : UIComponent
             _entrance.ShowWithAnimation();
     }
 
+    /// <summary>
+    /// Whether a tap beside the window while it leaves plays its exit again from where it stands, so that only the last exit's end
+    /// puts the screen away (<c>.TapOutsideRestartsExit()</c>); the window itself takes no taps once it leaves, and they fall on
+    /// the dimmer. Otherwise the leaving dialog takes no tap at all.
+    /// </summary>
+    public bool TapOutsideRestartsExit { get; private set; }
+
     /// <summary>Plays the motion's exit, if it has one and the entrance is on.</summary>
-    public Task PlayExit() => EasesIn ? _entrance.HideWithAnimation() : Task.CompletedTask;
+    public Task PlayExit() => EasesIn ? _entrance.HideWithAnimation(contentOutOfReach: TapOutsideRestartsExit) : Task.CompletedTask;
+
+    internal void RestartExitOnTapOutside()
+    {
+        if (TapOutsideRestartsExit)
+            return;
+
+        TapOutsideRestartsExit = true;
+        Dimmer.Require<Button>().Clicked += () => _entrance.RestartExit();
+    }
 
     protected override void OnAttached() => Node.Add(_entrance);
 }

@@ -307,6 +307,12 @@ public static class Modifiers
 
         public Element OnTapOutside(Action onTap) => element.TapOutside(out Button dimmer).Also(_ => dimmer.Clicked += onTap);
 
+        /// <summary>
+        /// A tap beside this dialog's window while it leaves plays the exit again, which only then puts the screen away: after
+        /// <see cref="OnTapOutside"/> or <see cref="TapOutside{T}"/>, for a popup whose tap beside restarts its close.
+        /// </summary>
+        public Element TapOutsideRestartsExit() => element.Also(e => e.Require<DialogFrame>().RestartExitOnTapOutside());
+
         /// <summary>Makes this element a popup within its screen, which Escape closes before the screen (<see cref="InlinePopup"/>).</summary>
         public Element AsInlinePopup() => element.With<InlinePopup>();
 

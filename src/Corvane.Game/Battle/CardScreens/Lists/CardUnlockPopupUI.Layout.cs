@@ -14,6 +14,6 @@ public sealed partial class CardUnlockPopupUI
             Nest(out _cards).Behind(CardLook.Sunburst(1700, Theme.Violet.Top))
                 .Over(CardLook.Sparkles(out _sparkles, count: 40, reach: 3.5f)),
             Body("card_unlock_tap").Tinted(Theme.Muted));
-        return overlay.Window(window => window.PassThrough()).OnTapOutside(Close);
+        return overlay.Window(window => window.PassThrough()).OnTapOutside(Close).TapOutsideRestartsExit();
     }
 }

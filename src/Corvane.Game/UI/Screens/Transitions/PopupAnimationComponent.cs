@@ -7,6 +7,9 @@ namespace Corvane.Game.UI.Screens;
 public sealed class PopupAnimationComponent(Element content, Element? background = null) : Component
 {
     private Element? _background = background;
+    private Sequence? _exit;
+    private TaskCompletionSource? _exitEnded;
+    private bool _contentOutOfReach;
 
     public float BgTargetAlpha { get; init; } = 1;
 
@@ -36,6 +39,11 @@ public sealed class PopupAnimationComponent(Element content, Element? background
             (fade.Interactable, fade.BlocksInput) = (false, false);
             entrance.OnComplete(() => (fade.Interactable, fade.BlocksInput) = (true, true));
         }
+        else if (_contentOutOfReach)
+        {
+            (fade.Interactable, fade.BlocksInput) = (true, true);
+        }
+        _contentOutOfReach = false;
 
         if (motion.AfterDimmer && _background is not null)
         {
@@ -69,15 +77,45 @@ public sealed class PopupAnimationComponent(Element content, Element? background
 
     /// <summary>
     /// The content shrinks away as the motion says, and the dimmer fades with it when the motion says so; a motion that leaves at
-    /// once is done at once.
+    /// once is done at once. The task ends with the last exit, when <see cref="RestartExit"/> has played it again. With
+    /// <paramref name="contentOutOfReach"/> the content takes no taps from now on, and they fall on the dimmer.
     /// </summary>
-    public Task HideWithAnimation()
+    public Task HideWithAnimation(bool contentOutOfReach = false)
     {
-        var motion = Motion;
         this.KillTweens(complete: true);
-        if (motion.ExitDuration <= 0)
+        if (contentOutOfReach)
+        {
+            // The content stops taking taps and lets them through to the dimmer beneath it.
+            var group = content.GetOrAdd<CanvasGroup>();
+            (group.Interactable, group.BlocksInput, _contentOutOfReach) = (false, false, true);
+        }
+
+        if (Motion.ExitDuration <= 0)
             return Task.CompletedTask;
 
+        _exitEnded = new TaskCompletionSource();
+        PlayExit();
+        return _exitEnded.Task;
+    }
+
+    /// <summary>
+    /// Plays the exit again from where it stands, over its whole time, and leaves the ending to the new one; false when no exit is
+    /// playing.
+    /// </summary>
+    public bool RestartExit()
+    {
+        if (_exit is not { IsActive: true } running)
+            return false;
+
+        _exit = null;
+        running.Kill();
+        PlayExit();
+        return true;
+    }
+
+    private void PlayExit()
+    {
+        var motion = Motion;
         var exit = Tweens.Sequence().On(motion.Clock).OwnedBy(this)
             .Append(content.TweenScale(motion.ExitScale, motion.ExitDuration).Eased(motion.ExitEase));
         if (motion.ExitFades && motion.Stepwise)
@@ -87,7 +125,13 @@ public sealed class PopupAnimationComponent(Element content, Element? background
         // Stepwise, the dimmer fades out with the content, once that has shrunk.
         if (motion.ExitDimmerFades && _background?.GetOrAdd<CanvasGroup>() is { } group)
             exit.Insert(motion.Stepwise && motion.ExitFades ? motion.ExitDuration : 0, group.TweenFade(0, motion.ExitDuration));
-        return exit.AsTask();
+        _exit = exit;
+        // An exit cut short by its restart hands the ending on; one killed otherwise ends the popup's exit there.
+        exit.OnEnd(() =>
+        {
+            if (ReferenceEquals(_exit, exit))
+                _exitEnded?.TrySetResult();
+        });
     }
 
     protected override void OnEnabled() => ShowWithAnimation();

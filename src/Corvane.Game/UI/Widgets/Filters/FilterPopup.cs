@@ -42,7 +42,7 @@ public abstract class FilterPopup<TOptions> : UIBase
             Header(titleKey, Close),
             Scroll(groups),
             Row(Button(out Button resetButton, "filter_reset", Tone.Quiet).OnClick(OnResetButtonClicked),
-                Button(out Button confirmButton, "confirm").OnClick(OnConfirmButtonClicked))).OnTapOutside(Close);
+                Button(out Button confirmButton, "confirm").OnClick(OnConfirmButtonClicked))).OnTapOutside(Close).TapOutsideRestartsExit();
 
     // The switches show the emptied choice at once, so that what is on screen is what a confirm hands back.
     private void OnResetButtonClicked() => UpdateToggleVisual(_options = new TOptions());
