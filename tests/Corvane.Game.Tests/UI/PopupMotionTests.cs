@@ -29,11 +29,13 @@ public sealed class PopupMotionTests
         Assert.Equal((Vector2.One, 1f), (holder.LocalScale, holder.Require<CanvasGroup>().Alpha));
     }
 
-    [Fact]
-    public void A_second_tap_on_the_card_unlock_popups_background_plays_its_hide_again_and_only_the_last_one_closes_it()
+    [Theory]
+    [InlineData(typeof(CardUnlockPopupUI))]
+    [InlineData(typeof(LanguageSelectionPopupUI))]
+    public void A_second_tap_on_the_background_plays_the_hide_again_and_only_the_last_one_closes_the_popup(Type type)
     {
         using var game = GameDriver.Boot(Place.Lobby);
-        var popup = game.Show<CardUnlockPopupUI>();
+        var popup = Managers.Get<UIManager>().Show(type)!;
         game.Wait(0.4);
         var corner = new Vector2(100, 100);
 

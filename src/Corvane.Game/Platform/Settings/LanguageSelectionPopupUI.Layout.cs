@@ -8,7 +8,7 @@ public sealed partial class LanguageSelectionPopupUI
 
     // The list has no close button: a tap beside it closes it without a sound, and so does the back key.
     protected override Element Build() =>
-        Dialog([Header("select_language"), .. Languages.All.Select(LanguageButton)]).OnTapOutside(Close).Silent()
+        Dialog([Header("select_language"), .. Languages.All.Select(LanguageButton)]).OnTapOutside(Close).TapOutsideRestartsExit().Silent()
             .Also(dialog => _backgroundButton = dialog.Require<DialogFrame>().Dimmer.Require<Button>());
 
     private Element LanguageButton((string Code, string Name) language)
