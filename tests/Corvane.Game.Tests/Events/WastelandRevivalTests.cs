@@ -68,6 +68,18 @@ public sealed class WastelandRevivalManagerTests : AccountTest
     }
 
     [Fact]
+    public void A_water_package_confirmed_after_the_event_was_cleaned_up_grants_nothing_and_logs_it_as_an_error()
+    {
+        Game.Until(() => Wasteland.IsInitialized, what: "the wasteland record to load");
+        Wasteland.Cleanup();
+        int water = Wallet.GetCurrency(Water);
+
+        Game.ExpectError("[WastelandRevivalManager] PackageController가 null - 보상 지급 실패: kx_wasteland_water_120");
+        Assert.False(Wasteland.OnWaterPackageIAPPurchased("kx_wasteland_water_120"));
+        Assert.Equal(water, Wallet.GetCurrency(Water));
+    }
+
+    [Fact]
     public void A_cycle_completed_before_the_window_shut_starts_over_at_the_next_start_without_paying_twice()
     {
         Prepare();

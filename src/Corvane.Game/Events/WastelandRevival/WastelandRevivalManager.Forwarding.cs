@@ -50,7 +50,7 @@ public sealed partial class WastelandRevivalManager
     {
         if (_packageController is not { } packages)
         {
-            Log.Warning($"{Tag} PackageController가 null - 보상 지급 실패: {productId}");
+            RLog.LogError($"{Tag} PackageController가 null - 보상 지급 실패: {productId}");
             return false;
         }
 
@@ -108,7 +108,7 @@ public sealed partial class WastelandRevivalManager
     {
         if (_passService is not { } pass)
         {
-            Log.Warning($"{Tag} PassService가 null - 프리미엄 해금 실패");
+            RLog.LogError($"{Tag} PassService가 null - 프리미엄 해금 실패");
             return false;
         }
 
