@@ -7,6 +7,8 @@ public static class PopupSteps
     public static void CloseRewards(this GameDriver game, double seconds = GameDriver.DefaultLimitSeconds)
     {
         game.Until(nameof(RewardClaimPopupUI), seconds);
+        // The loading popup over it keeps every tap while it fades away.
+        game.Gone(nameof(ServerLoadingPopupUI), seconds);
         game.Tap("60,60");
         game.Gone(nameof(RewardClaimPopupUI));
     }
