@@ -162,12 +162,9 @@ public sealed partial class HordeDungeonUI : UIBase
             return;
         }
 
+        // The tier shows with the lobby's next refresh: a change of the day's buffs, the season reward's close, a theme or a claim.
         if (data.tierInfo is { } tier)
-        {
             _hordeDungeonManager!.SetCurrentTier((ETierType)tier.tier);
-            // The tier shows as soon as it is known, not only at the next refresh.
-            UpdateUI();
-        }
 
         UpdateDailyBuffsFromResponse(data);
         if (data.HasPreviousSeasonReward)
