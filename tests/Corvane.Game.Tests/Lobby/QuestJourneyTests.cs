@@ -134,6 +134,25 @@ public sealed class QuestJourneyTests
     }
 
     [Fact]
+    public void The_daily_quest_rows_wait_unseen_in_their_places_for_two_frames_then_slide_in_from_the_right_one_after_another()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var screen = Managers.Get<UIManager>().Show<DailyQuestUI>()!;
+        var rows = screen.Node.GetAllInChildren<DailyQuestItemUI>().Select(row => row.Element).ToList();
+        Assert.True(rows.Count > 2, $"{rows.Count} rows");
+        (float X, float Alpha) State(Element row) => (row.AnchoredPosition.X, row.GetOrAdd<CanvasGroup>().Alpha);
+
+        game.Frames(1);
+        Assert.All(rows, row => Assert.Equal((0f, 0f), State(row)));
+        game.Frames(2);
+        Assert.All(rows, row => Assert.True(State(row) is ( > 0, 1), $"{State(row)}"));
+        Assert.Equal((800f, 1f), State(rows[^1]));
+
+        game.Wait(1);
+        Assert.All(rows, row => Assert.Equal((0f, 1f), State(row)));
+    }
+
+    [Fact]
     public void The_daily_quest_list_clicks_once_as_it_goes_however_it_is_closed()
     {
         using var game = GameDriver.Boot(Place.Lobby);

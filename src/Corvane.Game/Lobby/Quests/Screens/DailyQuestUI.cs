@@ -91,9 +91,26 @@ public sealed partial class DailyQuestUI : UIBase
     private void PlayEntryAnimation()
     {
         foreach (var (index, row) in _questItems.Index())
-        {
-            row.Element.TweenAnchoredMoveX(0, 0.4f).From(EntryOffset).Eased(Ease.OutCubic).Delayed(index * EntryStagger)
-                .OnRealTime().OwnedBy(this);
-        }
+            PlayItemEntryAnimationAsync(row.Element, index).Detach();
+    }
+
+    /// <summary>
+    /// The row waits unseen in its place for two frames, so that the list has laid it out, then stands 800 to the right and slides
+    /// back, 50 ms after the row above it.
+    /// </summary>
+    private static async Task PlayItemEntryAnimationAsync(Element row, int index)
+    {
+        var group = row.GetOrAdd<CanvasGroup>();
+        group.Alpha = 0;
+        await Wait.NextFrame(row.DestroyToken);
+        await Wait.NextFrame(row.DestroyToken);
+
+        float rest = row.AnchoredPosition.X;
+        row.AnchoredPosition = row.AnchoredPosition.WithX(rest + EntryOffset);
+        group.Alpha = 1;
+        if (index * EntryStagger > 0)
+            await Wait.Seconds(index * EntryStagger, row.DestroyToken);
+        if (row.Exists())
+            await row.TweenAnchoredMoveX(rest, 0.4f).Eased(Ease.OutCubic);
     }
 }
