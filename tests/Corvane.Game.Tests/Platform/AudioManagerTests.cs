@@ -134,6 +134,22 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void ASoundPlayedWhileTheGameStandsStillLeavesThePausedEffectsToResume()
+    {
+        StartAudio();
+        var world = Play("DragoonAttack")!;
+        Time.Scale = 0;
+        _game.Frames(2);
+        Assert.True(world.IsPaused);
+
+        var click = _game.Await(AudioUtils.PlaySFXUnscaled("ButtonClick"))!;
+        Assert.NotSame(world, click);
+        Time.Scale = 1;
+        _game.Frames(2);
+        Assert.Equal(("DragoonAttack", true), (world.Clip?.Name, world.IsPlaying));
+    }
+
+    [Fact]
     public void ARequestAllocatesNothing()
     {
         StartAudio();
