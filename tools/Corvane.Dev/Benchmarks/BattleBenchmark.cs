@@ -13,7 +13,16 @@ internal sealed class BattleBenchmark : IBenchmark
     public const int Width = 450;
     public const int Height = 950;
     public const int Crowd = 500;
-    private const int WarmUpFrames = 1200;
+
+    /// <summary>
+    /// Frames played before a battle is timed. For seconds after the battle's code first runs, the runtime compiles it again,
+    /// optimised by what those first calls did; timed sooner, the battle measured that compiler as much as itself (1.0 to 1.6 ms a
+    /// frame from one run of the same battle to the next, where it settles at 0.6).
+    /// </summary>
+    private const int WarmUpFrames = 4800;
+
+    /// <summary>Enough for counts of garbage and draw calls, which the compiler leaves as they are.</summary>
+    public const int CountsWarmUpFrames = 1200;
     private const int Frames = 600;
     private const float ExitY = -2.6f;
 
@@ -262,7 +271,7 @@ internal sealed class BattleBenchmark : IBenchmark
     }
 
     /// <summary>The battle set up, with <paramref name="count"/> enemies who have walked for a while.</summary>
-    public GameDriver Begin(DevRun run, int count)
+    public GameDriver Begin(DevRun run, int count, int warmUpFrames = WarmUpFrames)
     {
         var game = run.Boot(Place.Title);
         UnitTrial.UnlockUltraModes();
@@ -277,7 +286,7 @@ internal sealed class BattleBenchmark : IBenchmark
         for (int i = 0; i < count; i++)
             _crowd.Add(
                 game.SpawnEnemy(Walkers[i % Walkers.Length], new Vector2(Rng.Range(-2.7f, 2.7f), Rng.Range(ExitY, 7f)), health: 1e12f));
-        for (int frame = 0; frame < WarmUpFrames; frame++)
+        for (int frame = 0; frame < warmUpFrames; frame++)
         {
             KeepCrowdWalking();
             game.Frames(1);

@@ -22,7 +22,7 @@ internal sealed class BattleCountsBenchmark : IBenchmark
     public void Run(DevRun run)
     {
         var battle = new BattleBenchmark();
-        using var game = battle.Begin(run, BattleBenchmark.Crowd);
+        using var game = battle.Begin(run, BattleBenchmark.Crowd, BattleBenchmark.CountsWarmUpFrames);
         int collections = GC.CollectionCount(GC.MaxGeneration);
         long bytes = 0;
         for (int frame = 0; frame < UpdatedFrames; frame++)
