@@ -64,4 +64,20 @@ public sealed class BenchComparisonTests
     [InlineData("battle=0")]
     public void ARatioLimitWithoutANameOrAPositiveMostIsRefused(string limit) =>
         Assert.Contains("NAME=MAX", Assert.Throws<DriverException>(() => BenchComparison.ParseRatioLimit(limit)).Message);
+
+    /// <summary>The other side's battle is timed after the working tree's warm-up, as the working tree's own source declares it.</summary>
+    [Fact]
+    public void TheEarlierCommitsBattleTakesTheWorkingTreesWarmUp()
+    {
+        string ours = File.ReadAllText(Path.Combine(RevisionBuild.WorkingTree, "tools/Corvane.Dev/Benchmarks/BattleBenchmark.cs"));
+        string? frames = RevisionBuild.WarmUpOf(ours);
+        Assert.NotNull(frames);
+
+        const string Theirs = "    private const int WarmUpFrames = 1200;\n    private const int Frames = 600;\n";
+        string given = RevisionBuild.WithWarmUp(Theirs, frames);
+
+        Assert.Equal(frames, RevisionBuild.WarmUpOf(given));
+        Assert.Contains("Frames = 600;", given);
+        Assert.Equal("no warm-up here", RevisionBuild.WithWarmUp("no warm-up here", frames));
+    }
 }

@@ -1,16 +1,18 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
+using System.Text.RegularExpressions;
 
 namespace Corvane.Dev.Benchmarks;
 
 /// <summary>
 /// The developer tool of an earlier commit, exported beside the working tree and built in Release with the working tree's clock of the
-/// time on a core. A commit is built once: later runs, from any working tree of the repository, find it built.
+/// time on a core and its battle's warm-up. A commit is built once: later runs, from any working tree of the repository, find it built.
 /// </summary>
 internal sealed class RevisionBuild
 {
     private const string Stamp = "artifacts/against.built";
     private const string ClockSource = "tools/Corvane.Dev/Benchmarks/ThreadClock.cs";
+    private const string BattleSource = "tools/Corvane.Dev/Benchmarks/BattleBenchmark.cs";
 
     private RevisionBuild(string commit, string folder) => (Commit, Folder) = (commit, folder);
 
@@ -39,10 +41,11 @@ internal sealed class RevisionBuild
         var build = new RevisionBuild(commit, Path.Combine(parent, commit));
 
         // Two runs against the same commit at once wait for each other, and build it once.
-        // A build is kept for as long as the clock it was given is the working tree's.
+        // A build is kept for as long as the clock and the warm-up it was given are the working tree's.
         using var turn = WaitForTurn(Path.Combine(parent, commit + ".lock"));
         byte[] clock = File.ReadAllBytes(Path.Combine(WorkingTree, ClockSource));
-        string stamp = $"{commit}\n{Convert.ToHexStringLower(SHA256.HashData(clock))}\n";
+        string warmUp = WarmUpOf(File.ReadAllText(Path.Combine(WorkingTree, BattleSource))) ?? "";
+        string stamp = $"{commit}\n{Convert.ToHexStringLower(SHA256.HashData(clock))}\n{warmUp}\n";
         string stampPath = Path.Combine(build.Folder, Stamp);
         if (File.Exists(stampPath) && File.ReadAllText(stampPath) == stamp && File.Exists(build.Tool))
             return build;
@@ -57,6 +60,7 @@ internal sealed class RevisionBuild
             throw new DriverException($"{commit[..8]} could not be exported: {why.Trim()}");
 
         UseOurClock(build.Folder);
+        UseOurWarmUp(build.Folder);
         var (built, log) = Run("dotnet", build.Folder, "build", "tools/Corvane.Dev", "-c", "Release", "-v", "quiet");
         if (!built || !File.Exists(build.Tool))
         {
@@ -91,6 +95,28 @@ internal sealed class RevisionBuild
 
         File.WriteAllText(theirs, ours);
     }
+
+    /// <summary>
+    /// Gives the commit's battle the working tree's warm-up, so that both sides are timed once the runtime has recompiled their code:
+    /// timed in those first seconds, the side with more code to recompile looked dearer than it is.
+    /// </summary>
+    private static void UseOurWarmUp(string folder)
+    {
+        string theirs = Path.Combine(folder, BattleSource);
+        string? ours = WarmUpOf(File.ReadAllText(Path.Combine(WorkingTree, BattleSource)));
+        if (File.Exists(theirs) && ours is not null)
+            File.WriteAllText(theirs, WithWarmUp(File.ReadAllText(theirs), ours));
+    }
+
+    private static readonly Regex WarmUpDeclaration = new(@"(private const int WarmUpFrames = )(\d+);");
+
+    /// <summary>The frames a battle is played before it is timed, as the benchmark's source declares them.</summary>
+    public static string? WarmUpOf(string source) =>
+        WarmUpDeclaration.Match(source) is { Success: true } found ? found.Groups[2].Value : null;
+
+    /// <summary>The benchmark's source with its battle's warm-up set to so many frames; a source that declares none stays as it is.</summary>
+    public static string WithWarmUp(string source, string frames) =>
+        WarmUpDeclaration.Replace(source, match => match.Groups[1].Value + frames + ";", count: 1);
 
     private static FileStream WaitForTurn(string path)
     {
