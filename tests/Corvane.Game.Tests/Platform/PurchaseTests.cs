@@ -263,6 +263,25 @@ public sealed class PurchaseTests : IDisposable
         Assert.False(_game.Await(catalog.ProcessPurchaseByType("kx_pass_curtaincall_2", "order", IAPProductType.CurtainCallPassGemTrack)));
     }
 
+    [Theory]
+    [InlineData(IAPProductType.LuckyRollPass, "LuckyRoll PassService가 null - 패스 해금 실패: ")]
+    [InlineData(IAPProductType.LuckyRollPackage, "LuckyRoll ShopService가 null - LuckyRoll 패키지 보상 지급 실패: ")]
+    [InlineData(IAPProductType.LuckyRoll2Package, "LuckyRoll ShopService가 null - LuckyRoll 패키지 보상 지급 실패: ")]
+    [InlineData(IAPProductType.LuckyMinionPass, "LuckyMinion PassService가 null - 패스 해금 실패: ")]
+    [InlineData(IAPProductType.LuckyMinionPackage, "LuckyMinion ShopService가 null - 패키지 보상 지급 실패: ")]
+    public void AnEventWhoseServicesAreNotUpRefusesItsProductsAndSaysWhichServiceIsMissing(IAPProductType route, string told)
+    {
+        var catalog = new ProductCatalog();
+        string product = catalog.CreateProductDefinitions().First(id => catalog.RouteOf(id) == route);
+        IEventServices host = route is IAPProductType.LuckyMinionPass or IAPProductType.LuckyMinionPackage
+            ? Managers.Get<LuckyMinionManager>()
+            : Managers.Get<LuckyRollManager>();
+        Assert.Null(route is IAPProductType.LuckyRollPass or IAPProductType.LuckyMinionPass ? host.PassService : host.ShopService);
+
+        _game.ExpectError("[IAPManager] " + told + product);
+        Assert.False(_game.Await(catalog.ProcessPurchaseByType(product, "order", route)));
+    }
+
     private void StartStore(IStoreService? store = null)
     {
         _game.Frames(1);

@@ -37,15 +37,15 @@ public sealed partial class ProductCatalog
             IAPProductType.WastelandRevivalPass => order.To<WastelandRevivalManager>(
                 host => host.UnlockPassPremium(true), PassUnlock, "Wasteland Revival 패스 프리미엄 해금"),
             IAPProductType.CurtainCallPassGemTrack => order.To<CurtainCallManager>(
-                host => CurtainCall(host.PassService, "PassService", PassUnlock, "CurtainCall 패스 젬 트랙 해금",
+                host => Service(host.PassService, "CurtainCall PassService", PassUnlock, "CurtainCall 패스 젬 트랙 해금",
                     pass => host.IsRecordLoaded && pass.UnlockPremium(true)),
                 PassUnlock),
             IAPProductType.CurtainCallPassIapTrack => order.To<CurtainCallManager>(
-                host => CurtainCall(host.PassService, "PassService", "IAP 트랙 해금", "CurtainCall 패스 IAP 트랙 해금",
+                host => Service(host.PassService, "CurtainCall PassService", "IAP 트랙 해금", "CurtainCall 패스 IAP 트랙 해금",
                     pass => host.IsRecordLoaded && pass.UnlockIap(true)),
                 "IAP 트랙 해금"),
             IAPProductType.CurtainCallPackage => order.To<CurtainCallManager>(
-                host => CurtainCall(host.ShopService, "ShopService", PackageReward, "CurtainCall 패키지 보상 지급",
+                host => Service(host.ShopService, "CurtainCall ShopService", PackageReward, "CurtainCall 패키지 보상 지급",
                     shop => host.IsRecordLoaded && shop.OnIapProductPurchased(productId)),
                 PackageReward),
             IAPProductType.ArkShopItem => _arkShopProducts.Contains(productId)
@@ -59,12 +59,14 @@ public sealed partial class ProductCatalog
             IAPProductType.MinionSpecialPriceShop => order.To<MinionSpecialPriceShopManager>(
                 shop => shop.OnPurchaseCompleted(productId, transactionID), caught: "미니언 특가 상점 처리"),
             IAPProductType.LuckyRollPass => order.To<LuckyRollManager>(
-                host => host.UnlockPassPremium(productId), PassUnlock, "LuckyRoll 패스 해금", "LuckyRoll 패스 해금"),
+                host => Service(((IEventServices)host).PassService, "LuckyRoll PassService", PassUnlock, "LuckyRoll 패스 해금",
+                    _ => host.UnlockPassPremium(productId)),
+                PassUnlock, caught: "LuckyRoll 패스 해금"),
             IAPProductType.LuckyRollPackage or IAPProductType.LuckyRoll2Package => order.To<LuckyRollManager>(
-                host => host.GrantPackage(productId, route == IAPProductType.LuckyRoll2Package),
-                "LuckyRoll 패키지 보상 지급",
-                route == IAPProductType.LuckyRoll2Package ? "LuckyRoll2 패키지 보상 지급" : "LuckyRoll 패키지 보상 지급",
-                "LuckyRoll 패키지 처리"),
+                host => Service(((IEventServices)host).ShopService, "LuckyRoll ShopService", "LuckyRoll 패키지 보상 지급",
+                    route == IAPProductType.LuckyRoll2Package ? "LuckyRoll2 패키지 보상 지급" : "LuckyRoll 패키지 보상 지급",
+                    _ => host.GrantPackage(productId, route == IAPProductType.LuckyRoll2Package)),
+                "LuckyRoll 패키지 보상 지급", caught: "LuckyRoll 패키지 처리"),
             IAPProductType.LimitedPackage => order.To<LimitedPackageManager>(
                 shop => shop.PurchasePackage(productId, true), caught: "한정 패키지 처리"),
             IAPProductType.NewbieTrainingPass => order.To<NewbieTrainingManager>(
@@ -72,21 +74,25 @@ public sealed partial class ProductCatalog
             IAPProductType.GemPackage => order.To<GemPackageManager>(
                 shop => shop.HandlePurchaseComplete(productId), caught: "다이아 패키지 처리"),
             IAPProductType.LuckyMinionPass => order.To<LuckyMinionManager>(
-                host => host.UnlockPassPremium(), PassUnlock, "LuckyMinion 패스 해금"),
+                host => Service(((IEventServices)host).PassService, "LuckyMinion PassService", PassUnlock, "LuckyMinion 패스 해금",
+                    _ => host.UnlockPassPremium()),
+                PassUnlock),
             IAPProductType.LuckyMinionPackage => order.To<LuckyMinionManager>(
-                host => host.GrantPackage(productId), PackageReward, "LuckyMinion 패키지 보상 지급"),
+                host => Service(((IEventServices)host).ShopService, "LuckyMinion ShopService", PackageReward,
+                    "LuckyMinion 패키지 보상 지급", _ => host.GrantPackage(productId)),
+                PackageReward),
             IAPProductType.LuckyCapsulePackage => order.To<LuckyCapsuleManager>(
                 host => host.GrantPackage(productId), PackageReward, "LuckyCapsule 패키지 보상 지급", "LuckyCapsule 패키지 처리"),
             IAPProductType.Garanbee => order.To<GaranbeeManager>(host => host.OnIapPurchased(), caught: "가랑비 IAP 처리"),
             _ => Refuse($"지원하지 않는 상품 타입: {route}"),
         };
 
-        // A CurtainCall service is there only while its season runs; without it, that is what is logged.
-        bool CurtainCall<TService>(TService? service, string name, string what, string refused, Func<TService, bool> grant)
+        // An event's service is there only while its season runs; without it, that is what is logged.
+        bool Service<TService>(TService? service, string name, string what, string refused, Func<TService, bool> grant)
             where TService : class
         {
             if (service is null)
-                Refuse($"CurtainCall {name}가 null - {what} 실패: {productId}");
+                Refuse($"{name}가 null - {what} 실패: {productId}");
             else if (grant(service))
                 return true;
             else
