@@ -32,6 +32,8 @@ public sealed class PopupMotionTests
     [Theory]
     [InlineData(typeof(CardUnlockPopupUI))]
     [InlineData(typeof(LanguageSelectionPopupUI))]
+    [InlineData(typeof(ChipDescriptionPopup))]
+    [InlineData(typeof(ChipDetailForGachaPopup))]
     public void A_second_tap_on_the_background_plays_the_hide_again_and_only_the_last_one_closes_the_popup(Type type)
     {
         using var game = GameDriver.Boot(Place.Lobby);

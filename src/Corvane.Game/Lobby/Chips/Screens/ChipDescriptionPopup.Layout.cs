@@ -5,5 +5,5 @@ public sealed partial class ChipDescriptionPopup
     private ChipInfoDisplay _chipInfoDisplayComponent = null!;
 
     protected override Element Build() =>
-        Dialog(Header("chip_detail_title", Close), Nest(out _chipInfoDisplayComponent)).OnTapOutside(Close);
+        Dialog(Header("chip_detail_title"), Nest(out _chipInfoDisplayComponent)).OnTapOutside(Close).TapOutsideRestartsExit();
 }

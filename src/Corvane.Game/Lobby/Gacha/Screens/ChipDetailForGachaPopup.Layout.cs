@@ -2,7 +2,6 @@ namespace Corvane.Game.Lobby.Gacha;
 
 public sealed partial class ChipDetailForGachaPopup
 {
-    private Element _popupPanel = null!;
     private Image _chipIcon = null!;
     private Box _chipIconBackground = null!;
     private Label _chipNameText = null!;
@@ -14,6 +13,6 @@ public sealed partial class ChipDetailForGachaPopup
                         ItemFrame(out _chipIconBackground, out _chipIcon, 300),
                         Title(out _chipNameText),
                         Paragraph(out _chipEffectText).FontSize(48))
-                    .Width(1000).Gap(Theme.Gap).As(out _popupPanel))
-            .OwnEntrance().OnTapOutside(OnBackgroundClicked).Silent();
+                    .Width(1000).Gap(Theme.Gap))
+            .OnTapOutside(OnBackgroundClicked).TapOutsideRestartsExit().Silent();
 }

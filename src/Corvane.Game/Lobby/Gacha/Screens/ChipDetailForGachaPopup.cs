@@ -48,17 +48,10 @@ public sealed partial class ChipDetailForGachaPopup : UIBase
         base.Opened(param);
         if (param.At<Chip>(0) is { } chip)
             DisplayChipDetail(chip);
-
-        _popupPanel.KillTweens();
-        _popupPanel.LocalScale = Vector2.Zero;
-        _popupPanel.TweenScale(1, OpenAnimationDuration).Eased(Ease.OutBack).OnRealTime();
     }
 
-    public override async Task ClosedAsync(object[] param)
-    {
-        _popupPanel.KillTweens();
-        await _popupPanel.TweenScale(0, CloseAnimationDuration).Eased(Ease.InBack).OnRealTime();
-    }
+    /// <summary>The panel grows from nothing and shrinks away on real time, over a dimmer that stands at once.</summary>
+    public override PopupMotion Motion => PopupMotion.FromNothing(OpenAnimationDuration, CloseAnimationDuration) with { DimmerDuration = 0 };
 
     /// <summary>The drawn chip's own picture, by the slot it fits and its rarity: "UI/ChipIcons/Weapon_Epic".</summary>
     public static string ChipIconPath(Chip chip) => $"UI/ChipIcons/{chip.slotType}_{chip.rarity}";
