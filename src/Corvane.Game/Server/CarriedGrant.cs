@@ -42,10 +42,10 @@ public static class CarriedGrant
     /// Tells the player, in the feature's own words, that a commit on its call was not stored; nothing when the save manager has
     /// told them already to start again (what became of it could not be learnt), so that the failure is told once.
     /// </summary>
-    public static void TellNotStored(string text)
+    public static void TellNotStored(string text, float duration = ToastManager.DefaultDuration)
     {
         if (Managers.GetManager<SaveDataManager>() is not { HasUnsavedGrant: true })
-            ToastManager.ShowToast(text);
+            ToastManager.ShowToast(text, duration);
     }
 
     /// <summary>What an answer says of a commit: stored, refused (nothing was stored), or not known (no answer came).</summary>

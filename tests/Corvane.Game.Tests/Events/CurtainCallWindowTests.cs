@@ -1,3 +1,4 @@
+using Corvane.Backend;
 using SkiaSharp;
 using static Corvane.Game.Tests.JourneySteps;
 
@@ -115,6 +116,51 @@ public sealed class CurtainCallWindowTests
         Assert.NotEqual(CurtainCallGameMode.Waiting, panel.CurrentMode);
         game.Until(() => panel.CurrentMode == CurtainCallGameMode.Waiting, seconds: 20, what: "the next game");
         Assert.Equal(("5", false), (panel.ShownTickets, ShownCounters.AreHeld));
+    }
+
+    /// <summary>
+    /// A lost game whose reward the server refused says "save_failed" once, and the game goes on as it stood; one whose
+    /// outcome could not be learnt has the player told to start again, and nothing more: each failure is told once.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_games_reward_that_was_not_stored_is_told_once(bool isUnknown)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.ClearEventStages(last: 2003);
+        game.OpenEventTab(EEventType.CurtainCall, nameof(CurtainCallEventPanel));
+        game.Until(() => CurtainCall.IsEventActive && CurtainCall.MiniGameService is not null, what: "the season");
+        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.CurtainCallCurrency, 5);
+        var panel = Managers.Get<UIManager>().IsOpened<EventMainUI>()!.Element.GetInChildren<CurtainCallMiniGamePanel>()!;
+        panel.AiChoice = () => CurtainCallRpsChoice.Paper;
+        game.Wait(0.5);
+        game.Tap("StartButton");
+        game.Until(() => panel.CurrentMode == CurtainCallGameMode.OnGame, what: "the game");
+        game.Wait(1);
+
+        game.ExpectError("[");
+        if (isUnknown)
+        {
+            // The token is refused, and so is the login that would renew it: the reward's commit ends without an answer.
+            game.Backend.Controls.InvalidateTokens();
+            game.Backend.Controls.Fault = new Fault("/account/", FaultKind.Refusal);
+        }
+        else
+            game.Backend.Controls.Fault = new Fault("/gameData/", FaultKind.Refusal) { Once = true, CarryingRecords = true };
+        game.Tap("RockButton");
+
+        string failed = Loc.Text("save_failed"), startAgain = Loc.Text("save_grant_failed");
+        bool isFailedTold = false, isStartAgainTold = false;
+        for (double end = Time.RealNow + 60; Time.RealNow < end && !(isUnknown ? isStartAgainTold : isFailedTold); game.Frames(1))
+            (isFailedTold, isStartAgainTold) = (isFailedTold || game.Texts.Contains(failed), isStartAgainTold || game.Texts.Any(text => text.StartsWith(startAgain)));
+        for (double end = Time.RealNow + 4; Time.RealNow < end; game.Frames(1))
+            isFailedTold |= game.Texts.Contains(failed);
+
+        Assert.Equal((!isUnknown, isUnknown), (isFailedTold, isStartAgainTold));
+        Assert.False(game.Sees(nameof(RewardClaimPopupUI)));
+        // A refusal hands the record back as it stood when the game ended, and the game goes on from there.
+        Assert.Equal(isUnknown ? CurtainCallGameMode.Waiting : CurtainCallGameMode.OnGame, panel.CurrentMode);
     }
 
     /// <summary>

@@ -163,8 +163,9 @@ public sealed class CurtainCallMiniGameService : CurtainCallModuleBase
             RLog.LogException(exception);
         }
 
-        // A start that the server refused has been handed back whole, the ticket with it; one that was not stored has stopped saving.
-        ToastManager.ShowToast(Loc.Text("save_failed"), 1f);
+        // A start that the server refused has been handed back whole, the ticket with it; one that was not stored has stopped saving,
+        // and the player has been told to start again.
+        CarriedGrant.TellNotStored(Loc.Text("save_failed"), 1f);
         return false;
     }
 

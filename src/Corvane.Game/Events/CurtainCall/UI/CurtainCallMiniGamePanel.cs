@@ -454,8 +454,9 @@ public sealed partial class CurtainCallMiniGamePanel : Widget
 
         if (result is null)
         {
-            // A refused grant has handed the record back as it stood when the game ended: the game goes on from there.
-            ToastManager.ShowToast(Loc.Text("save_failed"), 1f);
+            // A refused grant has handed the record back as it stood when the game ended: the game goes on from there. One that
+            // was not stored has had the player told to start again, which is all that is told.
+            CarriedGrant.TellNotStored(Loc.Text("save_failed"), 1f);
             LoadStateFromSave();
             return;
         }
