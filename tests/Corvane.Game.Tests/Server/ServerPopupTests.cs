@@ -126,7 +126,18 @@ public sealed class ServerPopupTests : ServerTest
         var network = new Network();
         App.Provide<INetworkStatus>(network);
 
-        Assert.Null(Game.Await(Client.SendLogAsync("event"), seconds: 0));
+        List<LogEntry> lines = [];
+        void Collect(LogEntry entry) => lines.Add(entry);
+        Log.Written += Collect;
+        try
+        {
+            Assert.Null(Game.Await(Client.SendLogAsync("event"), seconds: 0));
+        }
+        finally
+        {
+            Log.Written -= Collect;
+        }
+        Assert.Equal([new LogEntry(LogLevel.Info, "네트워크 연결이 없습니다. Silent mode로 실패 처리.")], lines);
         var save = Client.SaveGameDataAsync("player", "{}");
         AwaitPrompt("network_error_message");
         Answer("network_retry");

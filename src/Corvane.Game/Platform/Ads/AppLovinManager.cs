@@ -211,8 +211,11 @@ public sealed partial class AppLovinManager : BaseManager, IRewardedAdListener
     private async Task WatchdogAsync(CancellationToken token)
     {
         await Wait.RealSeconds(AD_CALLBACK_WATCHDOG_SEC, token);
-        RLog.LogError($"[AppLovinManager] Watchdog: {AD_CALLBACK_WATCHDOG_SEC}s 내 콜백 미발화 → 강제 복구");
-        RecoverFromStuckAdLock("watchdog_timeout");
+        RLog.Guard("[AppLovinManager] Watchdog 처리 중 오류: ", () =>
+        {
+            RLog.LogError($"[AppLovinManager] Watchdog: {AD_CALLBACK_WATCHDOG_SEC}s 내 콜백 미발화 → 강제 복구");
+            RecoverFromStuckAdLock("watchdog_timeout");
+        });
     }
 
     private void SaveAndPauseGame()

@@ -61,10 +61,18 @@ public abstract class BaseServerService
         if (!IsInitialized)
             return await RefuseUninitialized<T>();
 
+        // A silent call never waits for the network: offline it fails at once, before anything is queued.
+        options ??= RequestOptions.Default;
+        if (options.SilentMode && !ServerManager.HasConnectedNetwork())
+        {
+            Log.Info("네트워크 연결이 없습니다. Silent mode로 실패 처리.");
+            return null;
+        }
+
         try
         {
             string url = BASE_URL + endpoint;
-            var response = await Owner!.RequestApiWithAutoReloginAsync<T>(url, requestData?.Invoke(), options ?? RequestOptions.Default);
+            var response = await Owner!.RequestApiWithAutoReloginAsync<T>(url, requestData?.Invoke(), options);
             if (response.Succeeded())
                 onSuccess?.Invoke(response.data);
             else if (failurePrefix is not null)

@@ -13,6 +13,8 @@ public sealed partial class HordeLegacyRankingPopup : HordeRankingPopupBase
     private readonly List<HordeRankRewardDataSO> _rewardDataList = [];
     private HordeRankingInfoPopup.TabType _currentTab = HordeRankingInfoPopup.TabType.Ranking;
 
+    protected override string TopRankerFailureLog => "[HordeLegacyRankingPopup] SetTopRankerPanel에서 오류 발생 (Rank: {0}): {1}";
+
     protected override void OnCreated()
     {
         base.OnCreated();

@@ -29,6 +29,8 @@ public sealed partial class HordeRankingInfoPopup : HordeRankingPopupBase
 
     public HordeRankRewardSlot[] GradeSlots => _gradeSlots;
 
+    protected override string TopRankerFailureLog => "SetTopRankerPanel에서 오류 발생 (Rank: {0}): {1}";
+
     protected override void OnCreated()
     {
         base.OnCreated();

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Modes.Horde;
 
 /// <summary>
@@ -48,12 +50,22 @@ public abstract partial class HordeRankingPopupBase : UIBase
 
     protected void ResetOverride() => (_useOverrideRankingData, _overrideRankingResult, _overrideMyRankInfo) = (false, null, null);
 
-    /// <summary>A leader's podium: the first in the middle, and any rank below one there too.</summary>
+    /// <summary>What the log says when a podium cannot be filled: {0} is the rank, {1} the failure.</summary>
+    protected abstract string TopRankerFailureLog { get; }
+
+    /// <summary>A leader's podium: the first in the middle, and any rank below one there too. A failure leaves the others be.</summary>
     protected void ShowTopRanker(int rank, RankingItem item)
     {
-        int index = rank <= 1 ? 0 : rank - 1;
-        topRankPanel[index].Element.SetActive(true);
-        topRankPanel[index].Init(item);
+        try
+        {
+            int index = rank <= 1 ? 0 : rank - 1;
+            topRankPanel[index].Element.SetActive(true);
+            topRankPanel[index].Init(item);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError(string.Format(CultureInfo.InvariantCulture, TopRankerFailureLog, rank, exception.Message));
+        }
     }
 
     protected void ShowMyRow(HordeRankingItem row)
