@@ -65,7 +65,7 @@ public sealed class RaceTowerJourneyTests : LobbyScreenTest
         bool Spin(RaceTowerSpecialCardSelectionUI roulette)
         {
             var introduction = Managers.Get<UIManager>().IsOpened<GameUI>()!.Node.GetInChildren<EnemyInfoUI>(includeInactive: true)!;
-            Assert.False(introduction.Node.ActiveInHierarchy, "the roulette covers an enemy's introduction");
+            Assert.True(introduction.Node.ActiveInHierarchy, "the roulette leaves an enemy's introduction as the battle has it, beneath its dimmer");
             if (roulette.IsAnimating)
                 return true;
             if (spins < 3)

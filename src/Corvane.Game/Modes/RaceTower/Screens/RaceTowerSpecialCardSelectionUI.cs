@@ -38,7 +38,6 @@ public sealed partial class RaceTowerSpecialCardSelectionUI : UIBase
     {
         base.Opened(param);
         GameSpeed.Hold(this);
-        UIManager.IsOpened<GameUI>()?.CoverEnemyInfo(this, true);
         _manager = Managers.GetManager<RaceTowerManager>();
         _cards = Managers.GetManager<CardManager>();
         _ads = Managers.GetManager<AppLovinManager>();
@@ -50,13 +49,6 @@ public sealed partial class RaceTowerSpecialCardSelectionUI : UIBase
         ResetSlotSpinStates();
         UpdateUnitSlots();
         RefreshSlots();
-    }
-
-    // The roulette covers the battle as the card screens do, so an enemy's introduction waits beneath it.
-    public override void Closed(object[] param)
-    {
-        UIManager.IsOpened<GameUI>()?.CoverEnemyInfo(this, false);
-        base.Closed(param);
     }
 
     protected override void OnDestroyed()
