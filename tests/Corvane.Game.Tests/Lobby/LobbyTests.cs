@@ -201,7 +201,7 @@ public sealed class LobbyTests
     }
 
     [Fact]
-    public void A_route_clears_the_way_unless_it_is_locked_or_a_popup()
+    public void A_route_clears_the_way_unless_it_is_locked_or_a_popup_and_moves_the_tab_either_way()
     {
         using var game = Enter();
         var routes = Managers.Get<AcquisitionRouteManager>();
@@ -209,8 +209,11 @@ public sealed class LobbyTests
 
         game.Await(routes.ExecuteAcquisitionRoute(EAcquisitionRouteType.Patrol));
         game.Until(Visible("ui_locked"));
+        Tabs.SetBottomTab(EBottomTabType.Shop);
         game.Await(routes.ExecuteAcquisitionRoute(EAcquisitionRouteType.Stamina));
         Assert.True(game.Sees(nameof(HeadquarterUI)) && game.Sees(nameof(StaminaPurchasePopupUI)));
+        // A popup's route moves the highlight too: the stamina popup belongs to the lobby's tab.
+        Assert.Equal(EBottomTabType.Lobby, Tabs.GetCurrentTab());
 
         ReachLevel(5);
         game.Await(routes.ExecuteAcquisitionRoute(EAcquisitionRouteType.Elite));

@@ -99,9 +99,8 @@ public sealed class AcquisitionRouteManager : BaseService
                 () => Screens.Show(type, arguments)?.FinishOpeningAsync(arguments) ?? Task.CompletedTask);
         }
 
-        // A popup leaves the page beneath it in view, and with it that page's tab.
-        if (!target.JustPopup)
-            UpdateBottomTabForUI(chain.Peek());
+        // The tab follows the outermost screen, also where a popup opens over the page in view.
+        UpdateBottomTabForUI(chain.Peek());
     }
 
     private static async Task NavigateToSpecialRoute(Route routeType)
