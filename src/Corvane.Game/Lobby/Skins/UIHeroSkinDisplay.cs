@@ -10,6 +10,7 @@ public sealed class UIHeroSkinDisplay : Widget
     public const float MIN_CYCLE_INTERVAL = 0.5f;
 
     private const string PlainHeroFigure = "figures/hero";
+    private const string IdleState = "Idle";
 
     private WorldView _view = null!;
     private CancellationTokenSource? _cycleCts;
@@ -54,7 +55,10 @@ public sealed class UIHeroSkinDisplay : Widget
     public void ApplyHeroSkin(SkinDataSO? skin)
     {
         var model = (skin is null ? null : Resources.Load<FigureModel>(skin.HeroFigurePath)) ?? Resources.Require<FigureModel>(PlainHeroFigure);
-        if (_view.Figure?.Model != model)
+        // The look plays from its start, also where it is the one already shown.
+        if (_view.Figure is { } shown && shown.Model == model)
+            shown.Animator.Play(IdleState);
+        else
             _view.ShowFigure(model);
         ResetSkinVfx();
     }

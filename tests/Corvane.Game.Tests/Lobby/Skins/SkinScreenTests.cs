@@ -1108,6 +1108,12 @@ public sealed class HeroSkinDisplayTests : AccountTest
 
         Game.Wait(UIHeroSkinDisplay.MIN_CYCLE_INTERVAL + 0.1);
         Assert.True(display.Element.LocalScale.X < 1, "shrinking again for the next turn");
+
+        // Each change plays the skin from its start, also when it is the skin already shown.
+        Game.Wait(UIHeroSkinDisplay.SKIN_TRANSITION_DURATION / 2);
+        var state = display.Figure!.Animator.CurrentState;
+        Assert.InRange(state.NormalizedTime * state.Length, 0, 0.15);
+        Assert.NotEqual(Vector2.One, display.Element.LocalScale);
         display.Element.SetActive(false);
         Assert.Equal(Vector2.One, display.Element.LocalScale);
     }
