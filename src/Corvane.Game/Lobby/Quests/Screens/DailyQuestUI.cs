@@ -95,14 +95,15 @@ public sealed partial class DailyQuestUI : UIBase
     }
 
     /// <summary>
-    /// The row waits unseen in its place for two frames, so that the list has laid it out, then stands 800 to the right and slides
-    /// back, 50 ms after the row above it.
+    /// The row waits unseen in its place for a frame, the list is laid out at once, and after one more frame the row stands 800 to
+    /// the right and slides back, 50 ms after the row above it.
     /// </summary>
-    private static async Task PlayItemEntryAnimationAsync(Element row, int index)
+    private async Task PlayItemEntryAnimationAsync(Element row, int index)
     {
         var group = row.GetOrAdd<CanvasGroup>();
         group.Alpha = 0;
         await Wait.NextFrame(row.DestroyToken);
+        _questItems.Container.EnsureLayout();
         await Wait.NextFrame(row.DestroyToken);
 
         float rest = row.AnchoredPosition.X;
