@@ -391,6 +391,33 @@ public sealed class LobbyTests
         }
     }
 
+    /// <summary>
+    /// A tap beside the card while it shrinks away clicks and plays its hide again, like the confirm it stands for; the popup
+    /// goes once, at the end of the last hide, and its caller hears of it once.
+    /// </summary>
+    [Fact]
+    public void A_tap_beside_the_shrinking_level_up_card_clicks_and_plays_its_hide_again_and_the_popup_ends_once()
+    {
+        using var game = Enter();
+        int seen = 0;
+        var popup = game.Show<LevelUpAndUnlockPopupUI>();
+        popup.ShowLevelUp(new LevelUpRecord(1, 2, 0, 0), [], () => seen++);
+        game.Wait(0.4);
+        var corner = new Vector2(100, 100);
+
+        game.TapAndGo("LevelUpAndUnlockPopupUI/ConfirmButton");
+        game.Wait(0.1);
+        var sounds = SoundLog.Listen();
+        game.Tap(corner);
+        game.Wait(0.12);
+        Assert.True(popup.Exists(), "the tap beside played the hide again");
+        Assert.Equal(["ButtonClick"], sounds);
+        game.Wait(0.3);
+        Assert.False(popup.Exists());
+        game.Wait(1);
+        Assert.Equal(1, seen);
+    }
+
     [Fact]
     public void Only_the_level_up_card_sounds_its_reward()
     {

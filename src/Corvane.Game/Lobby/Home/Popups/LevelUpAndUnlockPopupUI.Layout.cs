@@ -29,5 +29,5 @@ public sealed partial class LevelUpAndUnlockPopupUI
                 Column(Section("lobby_rewards"), Row().Items(out _itemDisplayComponents)).Pad(140, 0).As(out _rewardsContainer).Hidden(),
                 Paragraph("lobby_unit_joins").As(out _unitNote).Hidden(),
                 Button("confirm", ProcessNextPopup).Named("ConfirmButton").ButtonClick())
-            .OnTapOutside(ProcessNextPopup).ButtonClick();
+            .OnTapOutside(ProcessNextPopup).TapOutsideRestartsExit().ButtonClick();
 }

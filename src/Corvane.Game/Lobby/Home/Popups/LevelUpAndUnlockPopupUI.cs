@@ -9,6 +9,7 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
     private readonly Queue<Action> _popupQueue = [];
     private Action? _onCloseCallback;
     private bool _hasEntered;
+    private bool _isEnding;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
@@ -18,7 +19,7 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
 
     public override void Opened(object[] param)
     {
-        _hasEntered = false;
+        (_hasEntered, _isEnding) = (false, false);
         base.Opened(param);
         UIManager.IsOpened<BottomTabHUD>()?.OnLevelUpPopupOpened();
     }
@@ -67,8 +68,13 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
             (Card.Interactable, Card.BlocksInput) = (false, false);
     }
 
+    // A tap beside the card while it shrinks away only plays the hide again: the popup ends once, and one that something else
+    // closes ends as that says.
     private void ProcessNextPopup()
     {
+        if (_isEnding || UIManager.IsOpened<LevelUpAndUnlockPopupUI>() != this)
+            return;
+
         if (!_popupQueue.TryDequeue(out var showCard))
         {
             EndAsync().Detach();
@@ -82,7 +88,7 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
     private async Task EndAsync()
     {
         var onClose = _onCloseCallback;
-        _onCloseCallback = null;
+        (_onCloseCallback, _isEnding) = (null, true);
         await UIManager.HideAsync(this);
         OfferPatrolGuideAsync().Detach();
         onClose?.Invoke();
