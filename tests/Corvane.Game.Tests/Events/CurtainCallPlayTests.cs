@@ -301,6 +301,24 @@ public sealed class CurtainCallPlayTests : AccountTest
     }
 
     [Fact]
+    public void The_exchange_header_shows_its_balance_in_plain_digits_and_follows_it()
+    {
+        Start(tickets: 0);
+        var currency = Manager<EventShopManager>().TryGetTabPresentation(EEventType.CurtainCall, out var presentation)
+            ? presentation.ExclusiveCurrencyType ?? ECurrencyType.CurtainCallReward
+            : ECurrencyType.CurtainCallReward;
+        Wallet.ModifyCurrency(currency, 3252 - Wallet.GetCurrency(currency));
+        Game.Show<CurtaincallShopUI>();
+        Game.Wait(0.5);
+        var panel = Managers.Get<UIManager>().IsOpened<CurtaincallShopUI>()!.Node.GetInChildren<CurtaincallExchangeShopPanel>()!;
+        string[] Texts() => [.. panel.Node.GetAllInChildren<Label>().Select(label => label.Text)];
+        Assert.Contains("3252", Texts());
+
+        Wallet.ModifyCurrency(currency, 1000);
+        Assert.Contains("4252", Texts());
+    }
+
+    [Fact]
     public void The_guide_closes_and_opens_the_chances_with_the_lobbys_pitched_click()
     {
         Start(tickets: 0);

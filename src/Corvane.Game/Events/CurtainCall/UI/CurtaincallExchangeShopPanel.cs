@@ -53,7 +53,7 @@ public sealed partial class CurtaincallExchangeShopPanel : Widget
         _currencyIconImage.Sprite = icon;
         _currencyIconImage.Enabled = icon is not null;
         _currencyNameText.Text = presentation.ExclusiveCurrencyDescription;
-        _currencyAmountText.Text = NumberText.Count(_currencyManager?.GetCurrency(currency) ?? 0);
+        _currencyAmountText.Text = NumberText.Plain(_currencyManager?.GetCurrency(currency) ?? 0);
         _resetDescriptionText.Text = presentation.ResetDescription;
     }
 
