@@ -54,43 +54,10 @@ public sealed partial class ProfilePopupUI : UIBase
 
     private static string DefaultNickname() => Loc.TextOr("profile_default_nickname", "") is { Length: > 0 } text ? text : "Player";
 
-    /// <summary>The best normal stage, then the best elite one, each from the stage table, which is loaded first if it is not yet.</summary>
-    private async Task DisplayHighestStageAsync(PlayerDataManager player)
-    {
-        if (Managers.GetManager<StageManager>() is not { } stages)
-        {
-            RLog.LogError("[ProfilePopupUI] StageManager를 찾을 수 없습니다.");
-            _highestNormalStageText.Text = NoStage;
-            _highestEliteStageText.Text = NoStage;
-            return;
-        }
-
-        int normal = player.GetHighestClearedNormalStageID(), elite = player.GetHighestClearedEliteStageID();
-        var normalText = await StageTextAsync(stages, normal);
-        if (!this.Exists())
-            return;
-
-        _highestNormalStageText.Text = normalText;
-        var eliteText = await StageTextAsync(stages, elite);
-        if (this.Exists())
-            _highestEliteStageText.Text = eliteText;
-    }
-
-    private static async Task<string> StageTextAsync(StageManager stages, int stageID)
-    {
-        if (stageID < 1)
-            return NoStage;
-
-        try
-        {
-            return await stages.LoadStageDataAsync(stageID) is null ? NoStage : StageNumber(stageID);
-        }
-        catch (Exception exception)
-        {
-            RLog.LogError("[ProfilePopupUI] 스테이지 데이터 로드 실패: " + exception.Message);
-            return NoStage;
-        }
-    }
+    /// <summary>The best normal stage, then the best elite one, each as its number on the map.</summary>
+    private Task DisplayHighestStageAsync(PlayerDataManager player) => BestStageTexts.ShowAsync(
+        nameof(ProfilePopupUI), _highestNormalStageText, _highestEliteStageText, player.GetHighestClearedNormalStageID(),
+        player.GetHighestClearedEliteStageID(), NoStage, row => StageNumber(row.stageID), this.Exists);
 
     /// <summary>A stage's number on its map: 2015 shows 15, elite 3007 shows 7.</summary>
     public static string StageNumber(int stageID) => stageID switch

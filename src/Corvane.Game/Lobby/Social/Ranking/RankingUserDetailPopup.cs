@@ -162,39 +162,10 @@ public sealed partial class RankingUserDetailPopup : UIBase
             _heroShip.SetCannon(gun, null);
     }
 
-    /// <summary>The best normal stage's name, then the best elite one's, each from the stage table, which is loaded first if it is not yet.</summary>
-    private async Task UpdateStageInfoAsync(RankingProfileSnapshotData data)
-    {
-        if (Managers.GetManager<StageManager>() is not { } stages)
-        {
-            RLog.LogError("[RankingUserDetailPopup] StageManager를 찾을 수 없습니다.");
-            _normalStageText.Text = _eliteStageText.Text = GetNoStagesClearedText();
-            return;
-        }
-
-        await UpdateStageDisplayAsync(_normalStageText, data.highest_normal_stage_id, stages);
-        await UpdateStageDisplayAsync(_eliteStageText, data.highest_elite_stage_id, stages);
-    }
-
-    private async Task UpdateStageDisplayAsync(Label text, int stageID, StageManager stages)
-    {
-        string shown = GetNoStagesClearedText();
-        if (stageID >= 1)
-        {
-            try
-            {
-                if (await stages.LoadStageDataAsync(stageID) is { } row)
-                    shown = Loc.Text(row.stageName);
-            }
-            catch (Exception exception)
-            {
-                RLog.LogError("[RankingUserDetailPopup] 스테이지 데이터 로드 실패: " + exception.Message);
-            }
-        }
-
-        if (!Node.IsDestroyed)
-            text.Text = shown;
-    }
+    /// <summary>The best normal stage's name, then the best elite one's.</summary>
+    private Task UpdateStageInfoAsync(RankingProfileSnapshotData data) => BestStageTexts.ShowAsync(
+        nameof(RankingUserDetailPopup), _normalStageText, _eliteStageText, data.highest_normal_stage_id, data.highest_elite_stage_id,
+        GetNoStagesClearedText(), row => Loc.Text(row.stageName), () => !Node.IsDestroyed);
 
     private void UpdateLevelExpInfo(RankingProfileSnapshotData data)
     {
