@@ -5,13 +5,9 @@ namespace Corvane.Game.Events.LuckyCapsule;
 /// day and all others per season, in the event's record. A sold-out package says so, and a gem price the player lacks opens the
 /// shortage screen.
 /// </summary>
-public sealed class LuckyCapsuleShopService : EventPackageService<LuckyCapsulePackageDataSO>
+public sealed class LuckyCapsuleShopService : RecordedEventPackageService<LuckyCapsulePackageDataSO, LuckyCapsuleManager, LuckyCapsuleSaveData>
 {
     public const string PackageTable = "ScriptableObjects/LuckyCapsulePackageData";
-
-    private LuckyCapsuleManager? _manager;
-
-    private LuckyCapsuleSaveData? Save => _manager is { IsRecordLoaded: true } manager ? manager.GetSaveData() : null;
 
     protected override ECurrencyType Ticket => LuckyCapsuleManager.Ticket;
 
@@ -20,28 +16,15 @@ public sealed class LuckyCapsuleShopService : EventPackageService<LuckyCapsulePa
             stamp => save.lcPackageLastDailyResetDate = stamp)
         : null;
 
-    protected override long SeasonStamp => _manager?.CurrentSeasonNumber ?? 0;
-
     protected override string? RewardDescriptionKey => "next_reward_claimed";
 
     protected override bool ListsById => true;
 
     public void Initialize(LuckyCapsuleManager manager, Func<bool>? isEventActive)
     {
-        _manager = manager;
-        Bind(isEventActive);
+        Attach(manager, isEventActive);
         LoadPackageData(Resources.LoadAll<LuckyCapsulePackageDataSO>(PackageTable));
     }
-
-    public void Dispose()
-    {
-        ClearPackages();
-        _manager = null;
-    }
-
-    protected override void RequestSave() => _manager?.RequestSave();
-
-    protected override void SaveImmediately() => _manager?.SaveImmediateAsync().Detach();
 
     protected override void RefreshRedDot() => Managers.GetManager<RedDotManager>()?.CheckLuckyCapsuleAvailability();
 

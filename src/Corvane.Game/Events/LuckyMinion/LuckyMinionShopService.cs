@@ -4,13 +4,9 @@ namespace Corvane.Game.Events.LuckyMinion;
 /// The lucky minion's ticket packages, from the table assets. Rows of one id share one purchase count, daily rows per server day
 /// and all others per season; every package pays the event's own ticket.
 /// </summary>
-public sealed class LuckyMinionShopService : EventPackageService<LuckyMinionPackageDataSO>
+public sealed class LuckyMinionShopService : RecordedEventPackageService<LuckyMinionPackageDataSO, LuckyMinionManager, LuckyMinionSaveData>
 {
     public const string PackageResourcePath = "ScriptableObjects/LuckyMinionPackageData";
-
-    private LuckyMinionManager? _manager;
-
-    private LuckyMinionSaveData? Save => _manager is { IsRecordLoaded: true } manager ? manager.GetSaveData() : null;
 
     protected override ECurrencyType Ticket => ECurrencyType.LuckyMinionCurrency;
 
@@ -19,24 +15,11 @@ public sealed class LuckyMinionShopService : EventPackageService<LuckyMinionPack
             stamp => save.lmPackageLastDailyResetDate = stamp)
         : null;
 
-    protected override long SeasonStamp => _manager?.CurrentSeasonNumber ?? 0;
-
     public void Initialize(LuckyMinionManager manager, Func<bool>? isEventActive)
     {
-        _manager = manager;
-        Bind(isEventActive);
+        Attach(manager, isEventActive);
         LoadPackageData(Resources.LoadAll<LuckyMinionPackageDataSO>(PackageResourcePath));
     }
-
-    public void Dispose()
-    {
-        ClearPackages();
-        _manager = null;
-    }
-
-    protected override void RequestSave() => _manager?.RequestSave();
-
-    protected override void SaveImmediately() => _manager?.SaveImmediateAsync().Detach();
 
     protected override bool ListsById => true;
 

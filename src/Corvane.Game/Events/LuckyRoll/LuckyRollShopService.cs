@@ -4,29 +4,22 @@ namespace Corvane.Game.Events.LuckyRoll;
 /// The running lucky roll's ticket packages: the server's balance table when it has one, else the copy shipped with the game,
 /// else the table assets. Rows of one id share one purchase count, daily rows per server day and all others per season.
 /// </summary>
-public sealed class LuckyRollShopService : EventPackageService<LuckyRollPackageDataSO>
+public sealed class LuckyRollShopService : RecordedEventPackageService<LuckyRollPackageDataSO, LuckyRollManager, LuckyRollSaveData>
 {
     /// <summary>Where each variant's table assets lie, read when its balance table has no package.</summary>
     public const string PackageResourcePath = "ScriptableObjects/LuckyRollPackageData";
     public const string PackageResourcePath2 = "ScriptableObjects/LuckyRoll2PackageData";
 
-    private LuckyRollManager? _manager;
-
-    private LuckyRollSaveData? Save => _manager is { IsRecordLoaded: true } manager ? manager.GetSaveData() : null;
-
-    protected override ECurrencyType Ticket => (_manager?.Variant ?? LuckyRollVariant.First).Ticket;
+    protected override ECurrencyType Ticket => (Manager?.Variant ?? LuckyRollVariant.First).Ticket;
 
     protected override PackageCounters? Counters => Save is { } save
         ? new(save.lrPackageDailyPurchases, save.lrPackageSeasonPurchases, () => save.lrPackageLastDailyResetDate,
             stamp => save.lrPackageLastDailyResetDate = stamp)
         : null;
 
-    protected override long SeasonStamp => _manager?.CurrentSeasonNumber ?? 0;
-
     public void Initialize(LuckyRollManager manager, Func<bool>? isEventActive)
     {
-        _manager = manager;
-        Bind(isEventActive);
+        Attach(manager, isEventActive);
         var variant = manager.Variant;
         var rows = ReadTable(variant.PackageTable);
         if (rows is { Count: 0 })
@@ -48,16 +41,6 @@ public sealed class LuckyRollShopService : EventPackageService<LuckyRollPackageD
         }
     }
 
-    public void Dispose()
-    {
-        ClearPackages();
-        _manager = null;
-    }
-
-    protected override void RequestSave() => _manager?.RequestSave();
-
-    protected override void SaveImmediately() => _manager?.SaveImmediateAsync().Detach();
-
     protected override bool ListsById => true;
 
     protected override void ShowRefusal(LuckyRollPackageDataSO row, PackageRefusal reason) => ShowEachRefusal(row, reason);
@@ -65,5 +48,5 @@ public sealed class LuckyRollShopService : EventPackageService<LuckyRollPackageD
     // A package with a limit of 0 still lights the free badge, but every purchase of it is refused as sold out.
     protected override bool ZeroLimitIsSoldOut => true;
 
-    protected override void RefreshRedDot() => (_manager?.Variant ?? LuckyRollVariant.First).RefreshRedDots();
+    protected override void RefreshRedDot() => (Manager?.Variant ?? LuckyRollVariant.First).RefreshRedDots();
 }
