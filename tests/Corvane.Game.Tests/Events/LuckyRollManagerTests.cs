@@ -298,6 +298,30 @@ public sealed class LuckyRollShopTests : AccountTest
     }
 
     [Fact]
+    public void A_package_row_leaves_the_ad_buttons_label_as_drawn_and_keeps_the_price_icon_on_a_sold_out_row()
+    {
+        Game.Await(LuckyRoll.PrepareForSeasonAsync(3, EEventType.LuckyRoll));
+        var popup = Manager<UIManager>().Show<LuckyRollPackagePopup>()!;
+        Game.Wait(0.5);
+        var packages = LuckyRoll.ShopService.GetPackages();
+
+        var ad = popup.FindSlot(packages.First(row => row.purchaseType == EPurchaseType.Ad).id)!;
+        var adLabel = ad.ActiveButton.Element.GetInChildren<Label>()!;
+        Assert.Equal(Loc.Text("watch_ad"), adLabel.Text);
+        adLabel.Text = "drawn";
+        ad.RefreshPriceLabel();
+        ad.SetSoldOut(false, 1);
+        Assert.Equal("drawn", adLabel.Text);
+
+        var price = packages.First(row => row.purchaseType == EPurchaseType.Purchase);
+        var priced = popup.FindSlot(price.id)!;
+        priced.SetSoldOut(true, 0);
+        Assert.Contains(Loc.Text("shop_limited"), priced.ActiveButton.Element.GetAllInChildren<Label>().Select(label => label.Text));
+        Assert.Contains(priced.ActiveButton.Element.GetAllInChildren<Image>(includeInactive: true),
+            image => image.Sprite is not null && image.Sprite == CurrencyIcons.Of(price.costType) && image.Element.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_store_package_of_an_event_that_has_ended_is_refused_before_the_store_opens()
     {
         Game.Await(LuckyRoll.PrepareForSeasonAsync(3, EEventType.LuckyRoll));

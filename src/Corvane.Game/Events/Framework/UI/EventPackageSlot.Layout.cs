@@ -27,7 +27,7 @@ public abstract partial class EventPackageSlot<TRow>
                         Stack(
                             Button(out _purchaseButton, Row(Icon(out _costIcon, Theme.IconSmall), Heading(out _purchaseButtonText)).Gap(8)).Small(),
                             Button(out _freeButton, out _freeButtonText, Tone.Confirm).Small().RedDot(out _freeButtonRedDot),
-                            Button(out _adButton, Row(Icon(Icons.Ad, Theme.IconSmall), Heading(out _adButtonText)).Gap(8), Tone.Secondary).Small()
+                            Button(out _adButton, Row(Icon(Icons.Ad, Theme.IconSmall), Heading(out _adButtonText).Also(_ => _adButtonText.SetKey("watch_ad"))).Gap(8), Tone.Secondary).Small()
                                 .Over(Veil(out _adOverlay, Icons.Check)),
                             Button(out _iapButton, out _iapButtonText).Small()))
                     .Gap(Theme.Gap))

@@ -75,6 +75,8 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
         _lastKnownRemaining = row.purchaseLimit > 0 ? Math.Clamp(remaining, 0, row.purchaseLimit) : row.purchaseLimit < 0 ? int.MaxValue : 0;
         if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(row.costType) is not null)
             CurrencyIcons.Apply(_costIcon, row.costType);
+        // Without a picture of its currency the price stands alone.
+        _costIcon.Element.SetActive(_costIcon.Sprite is not null);
 
         _purchaseButton.Clicked = () => OnClickPurchase(EPurchaseType.Purchase);
         _freeButton.Clicked = () => OnClickPurchase(EPurchaseType.Free);
@@ -124,14 +126,11 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
         };
         if (label is not null)
             label.Text = _isSoldOut ? Loc.TextOr("shop_limited", "구매 완료") : PriceText();
+        // The ad button keeps the label it is drawn with.
         if (type == EPurchaseType.Ad)
-        {
             _adOverlay.SetActive(_isSoldOut);
-            _adButtonText.Text = PriceText();
-        }
 
         ActiveButton.Interactable = !_isSoldOut;
-        _costIcon.Element.SetActive(type == EPurchaseType.Purchase && !_isSoldOut && _packageData is { costAmount: >= 1 });
         if (_isSoldOut)
             SetProcessing(false);
     }
@@ -143,9 +142,6 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
             ? NumberText.Count(row.costAmount)
             : "-",
         { purchaseType: EPurchaseType.Free } => Loc.TextOr("ui_free", "무료"),
-        { purchaseType: EPurchaseType.Ad } => Managers.GetManager<MembershipManager>()?.HasAdRemoval() == true
-            ? Loc.TextOr("ui_free", "무료")
-            : Loc.TextOr("watch_ad", "광고 시청"),
         { purchaseType: EPurchaseType.IAP } row => StorePriceText(row.iapProductId),
         _ => "-",
     };
