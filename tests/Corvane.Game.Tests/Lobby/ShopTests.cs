@@ -537,6 +537,42 @@ public sealed class ShopTests : AccountTest
         Assert.True(Manager<SpecialPriceShopManager>().HasShownUnlockPopup());
     }
 
+    /// <summary>
+    /// A special offer whose grant breaks off after its rewards were paid, before it was counted, gives the grant up: neither the
+    /// rewards nor the count are stored, and a paid order stays open for the next start.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_special_offer_whose_grant_breaks_off_half_way_stores_none_of_it(bool isPaid)
+    {
+        Game.Restart(Place.Lobby);
+        var shop = Manager<SpecialPriceShopManager>();
+        Game.Await(shop.MarkUnlockPopupShownAsync());
+        var offer = shop.GetItem(isPaid ? 2 : 1)!;
+        int[] Held() => [.. offer.rewardTypes.Select(Wallet.GetCurrency), Manager<SpecialPriceShopManager>().GetPurchaseCount(offer.itemID, offer.season)];
+        int[] before = Held();
+        // Once the rewards are paid the record loses its list, so the count that follows them throws.
+        var record = Saves.Get<SpecialPriceShopSaveDataType>(ESaveDataType.SpecialPriceShop)!;
+        Listen((CurrencyChangedEventData _) => record.purchases = null!);
+        Game.ExpectError(isPaid ? "[SpecialPriceShopManager] 구매 완료 처리 중 오류: " : "[SpecialPriceShopManager] 무료 상품 수령 중 오류: ");
+        Game.ExpectError("보상 저장 실패");
+
+        if (isPaid)
+        {
+            using var order = Saves.BeginGrant("IAP_kx_special_1");
+            Assert.False(Game.Await(shop.OnPurchaseCompleted("kx_special_1", "order")));
+            Assert.False(order.IsOpen);
+        }
+        else
+            Assert.False(Game.Await(shop.PurchaseFreeItem(1)));
+
+        Assert.True(Saves.HasUnsavedGrant);
+        Game.Wait(2);
+        Game.Crash();
+        Assert.Equal(before, Held());
+    }
+
     /// <summary>Claims the free offer 1 from the shop itself, as the store's grant does, while its popup is open: its row shows it.</summary>
     private void ClaimWithPopupOpen(UIBase popup, ISpecialPriceShop shop)
     {

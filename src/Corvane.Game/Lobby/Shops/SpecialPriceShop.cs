@@ -150,18 +150,7 @@ public abstract class SpecialPriceShop<TRow, TSave> : BaseManager, ISpecialPrice
         if (GetItem(itemID) is not { isFree: true } item || !CanPurchaseItem(itemID))
             return Task.FromResult(false);
 
-        return SaveDataManager.GrantHereAsync("SpecialPriceFree", () =>
-        {
-            try
-            {
-                return Grant(item);
-            }
-            catch (Exception exception) when (exception is not OperationCanceledException)
-            {
-                RLog.LogError($"{Tag} 무료 상품 수령 중 오류: {exception.Message}");
-                return false;
-            }
-        });
+        return SaveDataManager.GrantHereAsync("SpecialPriceFree", () => GrantWhole(item, "무료 상품 수령 중 오류: "));
     }
 
     /// <summary>
@@ -176,15 +165,7 @@ public abstract class SpecialPriceShop<TRow, TSave> : BaseManager, ISpecialPrice
             return Task.FromResult(false);
         }
 
-        try
-        {
-            return Task.FromResult(Grant(item));
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"{Tag} 구매 완료 처리 중 오류: {exception.Message}");
-            return Task.FromResult(false);
-        }
+        return Task.FromResult(GrantWhole(item, "구매 완료 처리 중 오류: "));
     }
 
     /// <summary>
@@ -196,6 +177,24 @@ public abstract class SpecialPriceShop<TRow, TSave> : BaseManager, ISpecialPrice
         : 0;
 
     private bool IsOnSale(TRow item, long now) => item.startTimestamp <= now && now < item.endTimestamp && item.season >= ReachedSeason;
+
+    /// <summary>
+    /// Grants in the grant that is open, the store order's or the free claim's. One that breaks off may have paid the rewards
+    /// without counting them: it is logged and the grant is given up, so that none of its half is ever stored.
+    /// </summary>
+    private bool GrantWhole(TRow item, string failure)
+    {
+        try
+        {
+            return Grant(item);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"{Tag} {failure}{exception.Message}");
+            SaveGrant.Current?.Abandon(exception.Message);
+            return false;
+        }
+    }
 
     private bool Grant(TRow item)
     {
