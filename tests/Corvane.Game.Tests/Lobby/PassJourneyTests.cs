@@ -77,8 +77,11 @@ public sealed class PassJourneyTests
         game.Tap("ClaimAllRewardsButton");
         game.Until(Visible("no_claimable_rewards"));
 
-        // The swarm pass's second track has no product of this screen's: it reads as to be bought, and a tap says so.
+        // The swarm pass's second track has no product of this screen's: it reads as to be bought, and a tap says so, and logs
+        // the combination that sells nothing and the missing product as errors.
         Assert.True(game.Sees(Visible("ui_purchase")));
+        game.ExpectError("[BattlePassUI] 잘못된 배틀패스 트랙 조합: HordeBattlePass Track2");
+        game.ExpectError("[BattlePassUI] 배틀패스 상품 ID를 찾을 수 없습니다: HordeBattlePass Track2");
         game.Tap("UnlockSecondTrackButton");
         game.Until(Visible("iap_error_product_not_found"));
         Assert.False(game.Sees(nameof(StoreDialog)));

@@ -42,7 +42,7 @@ public abstract partial class BattlePassUI : UIBase
 
     /// <summary>
     /// Whether the store has a product for the track (1 or 2). A track without one reads "to be bought" without asking the store
-    /// at every redraw, and a tap on it says that there is no product.
+    /// at every redraw; a tap on it looks the product up, and says that there is none.
     /// </summary>
     protected virtual bool HasProduct(int trackIndex) => true;
 
@@ -239,14 +239,7 @@ public abstract partial class BattlePassUI : UIBase
             return;
         }
 
-        // A track that these screens do not sell is the player's tap, not a fault: it is told, and only noted in the log.
-        if (!HasProduct(trackIndex))
-        {
-            ToastManager.ShowToast(Loc.Text("iap_error_product_not_found"), 0.1f);
-            Log.Warning($"[BattlePassUI] 배틀패스 상품 ID를 찾을 수 없습니다: {_currentBattlePassTypeID} Track{trackIndex + 1}");
-            return;
-        }
-
+        // A track that these screens do not sell logs its combination as well, on the way to the missing product.
         if (GetBattlePassProductId(_currentBattlePassTypeID, trackIndex) is not { } productId)
         {
             ToastManager.ShowToast(Loc.Text("iap_error_product_not_found"), 0.1f);
