@@ -17,7 +17,11 @@ public sealed class MinionBattleTests : UnitTest
 
     private static Node Hero => _standIn ?? UnitController.FindDeployed<MarineController>()!.Node;
 
-    private static T Spawn<T>(int id, EMinionSkillType skill, float range, params MinionSkillDataSO[] rows) where T : BaseMinionController
+    private static T Spawn<T>(int id, EMinionSkillType skill, float range, params MinionSkillDataSO[] rows) where T : BaseMinionController =>
+        Spawn<T>(id, skill, range, EMinionRarity.Uncommon, rows);
+
+    private static T Spawn<T>(int id, EMinionSkillType skill, float range, EMinionRarity rarity, params MinionSkillDataSO[] rows)
+        where T : BaseMinionController
     {
         var data = new MinionDataSO { id = id, skillType = skill, range = range, moveType = EMinionMoveType.Middle };
         var node = Resources.Require<Template>(MinionResources.PrefabFolder + id).Instantiate(Hero.Position);
@@ -25,7 +29,7 @@ public sealed class MinionBattleTests : UnitTest
         var minion = node.Require<T>();
         minion.Initialize(data, new MinionSaveData { minionId = id, isUnlocked = true, equipSlot = 0 }, Hero, new Vector2(0, 0.15f));
         if (rows.Length > 0)
-            minion.ApplySkillTierData(EMinionRarity.Uncommon, [.. rows]);
+            minion.ApplySkillTierData(rarity, [.. rows]);
         return minion;
     }
 
@@ -77,6 +81,26 @@ public sealed class MinionBattleTests : UnitTest
         game.Until(() => !cruiser.Skill!.IsExecuting, seconds: 1);
         game.Wait(5);
         Assert.Equal(0.5f, cruiser.SpecialSkillCooldownProgress, 0.02f);
+    }
+
+    // The enemy hides again by itself at full health: only a reveal for good keeps it in sight.
+    [Fact]
+    public void A_battlecruiser_blast_reveals_a_hidden_enemy_for_the_rest_of_its_life()
+    {
+        using var game = Field(hero: false);
+        var target = Dummy(game, Hero.Position + new Vector2(0, 6));
+        var hidden = game.SpawnEnemy(13007, Hero.Position + new Vector2(0.3f, 6), still: true);
+        Assert.True(hidden.IsStealthed);
+        Spawn<Minion_Battlecruiser_Controller>(2201, EMinionSkillType.BattlecruiserMissile, 11, EMinionRarity.Epic,
+            Row(22010, false, arg1: 10, arg2: 9, arg3: 400), Row(22012, false, arg1: 0.0001f, arg2: 1.5f, rarity: EMinionRarity.Epic));
+
+        game.Until(() => Lost(target) > 0, seconds: 15);
+        game.Frames(10);
+
+        Assert.True(hidden.IsAlive);
+        Assert.True(hidden.CurrentHealth < hidden.FinalMaxHealth);
+        Assert.False(hidden.IsStealthed);
+        Assert.False(hidden.Stealth!.CanUseStealthAgain);
     }
 
     [Fact]

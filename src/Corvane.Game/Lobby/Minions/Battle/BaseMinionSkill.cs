@@ -244,7 +244,7 @@ public abstract class BaseMinionSkill : IMinionSkill
                 continue;
             enemy.TakeDamage(damage, context.RaceType, context.MinionId, self.Position);
             if (revealStealth && enemy.IsStealthed)
-                enemy.Stealth?.ForceDeactivateStealth();
+                enemy.Stealth?.DeactivateStealth();
             hit++;
         }
 

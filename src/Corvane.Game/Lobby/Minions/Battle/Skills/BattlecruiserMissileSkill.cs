@@ -181,7 +181,7 @@ public sealed class BattlecruiserMissileSkill : BaseMinionSkill
                 continue;
             enemy.TakeDamage(parameters.aoeDamage, context.RaceType, context.MinionId, source);
             if (enemy.IsStealthed)
-                enemy.Stealth?.ForceDeactivateStealth();
+                enemy.Stealth?.DeactivateStealth();
             ApplyWoundedDebuff(enemy, parameters.woundedDuration);
         }
     }
