@@ -23,8 +23,9 @@ public sealed class LobbyListenerTests : LobbyScreenTest
     [InlineData(true)]
     public void The_newbie_training_button_goes_as_soon_as_its_last_reward_is_claimed_or_its_screen_closes(bool byClosing)
     {
+        // Its unlock shows it at the screen's next set-up.
         Unlock(EContentType.Feature_NewbieTraining);
-        Game.Wait(1.2);
+        Main.Refresh();
         Assert.True(Game.Sees("NewbieTrainingButton"));
 
         var training = Managers.Get<NewbieTrainingManager>();
@@ -40,6 +41,29 @@ public sealed class LobbyListenerTests : LobbyScreenTest
             NewbieTrainingUIClosedMessage.Publish();
         else
             Bus.Publish(new NewbieTrainingMilestoneEventData(training.AllMilestones[^1].index));
+        Assert.False(Main.Node.FindDescendant("NewbieTrainingButton")!.Active);
+    }
+
+    // The offers' clock redraws the package icons alone: the other buttons wait for the message that concerns them.
+    [Fact]
+    public void The_buttons_beside_the_stage_change_with_their_own_messages_and_not_with_the_offers_clock()
+    {
+        Unlock(EContentType.Feature_NewbieTraining);
+        Game.Wait(1.2);
+        Assert.False(Game.Sees("NewbieTrainingButton"));
+        Main.Refresh();
+        Assert.True(Game.Sees("NewbieTrainingButton"));
+        var training = Managers.Get<NewbieTrainingManager>().GetSaveData();
+        foreach (var progress in training.questProgress)
+            (progress.isCompleted, progress.isRewardClaimed) = (true, true);
+        training.isPremiumUnlocked = true;
+        training.claimedMilestoneIndices.AddRange(Managers.Get<NewbieTrainingManager>().AllMilestones.Select(row => row.index));
+        training.claimedPremiumMilestoneIndices.AddRange(Managers.Get<NewbieTrainingManager>().AllMilestones.Select(row => row.index));
+
+        Game.Wait(1.2);
+        Assert.True(Main.Node.FindDescendant("NewbieTrainingButton")!.Active);
+
+        Bus.Publish(new FreeRewardEventData(EFreeRewardId.None));
         Assert.False(Main.Node.FindDescendant("NewbieTrainingButton")!.Active);
     }
 

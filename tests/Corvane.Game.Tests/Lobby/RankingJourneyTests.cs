@@ -108,7 +108,7 @@ public sealed class RankingJourneyTests
     {
         using var game = GameDriver.Boot(Place.Lobby);
         Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_RankingBoard);
-        game.Wait(1.5);
+        Managers.Get<UIManager>().IsOpened<LobbyMainUI>()!.Refresh();
         var wallet = Managers.Get<CurrencyManager>();
         var gold = wallet.GetCurrency(ECurrencyType.Gold);
         game.Tap("RankingBoardButton");
@@ -135,7 +135,7 @@ public sealed class RankingJourneyTests
     {
         using var game = GameDriver.Boot(Place.Lobby);
         Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_RankingBoard);
-        game.Wait(1.5);
+        Managers.Get<UIManager>().IsOpened<LobbyMainUI>()!.Refresh();
         var gold = Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold);
         Assert.False(Managers.Get<RankingManager>().GetClaimedDailyLikeReward());
 

@@ -209,6 +209,7 @@ public sealed class ShopJourneyTests : IDisposable
         _game.AdvanceClock(TimeSpan.FromDays(1));
         _game.Restart(Place.Lobby);
         Managers.Get<PlayerDataManager>().TotalGamePlayCount = 3;
+        Managers.Get<UIManager>().IsOpened<LobbyMainUI>()!.Refresh();
         Assert.True(FirstPurchaseBenefit.CanClaimNow());
         _game.Tap("NewbieButton");
         _game.Until(nameof(NewbiePackageUI));

@@ -59,6 +59,7 @@ public static partial class GrantPaths
             Arrange = game =>
             {
                 Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_RankingBoard);
+                Managers.Get<UIManager>().IsOpened<LobbyMainUI>()?.Refresh();
                 game.Tap("RankingBoardButton");
                 game.Until("FirstPlace/LikeToggle");
                 game.Wait(1);

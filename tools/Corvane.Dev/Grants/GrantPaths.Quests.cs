@@ -299,8 +299,9 @@ public static partial class GrantPaths
 
     private static void OpenTraining(GameDriver game)
     {
+        // The lobby shows the unlocked training at its next set-up.
         Managers.Get<PlayerDataManager>().AddExp(800);
-        game.Wait(1);
+        Managers.Get<UIManager>().IsOpened<LobbyMainUI>()?.Refresh();
         game.Tap("NewbieTrainingButton");
         game.Until(nameof(NewbieTrainingUI));
         game.Tap("DayTab1");

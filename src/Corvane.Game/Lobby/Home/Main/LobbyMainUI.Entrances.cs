@@ -9,10 +9,7 @@ public sealed partial class LobbyMainUI
     private const float WarningSeconds = 1.5f;
     private const float LockedSeconds = 0.2f;
 
-    private readonly List<Action> _entranceUpdates = [];
-
-    // Drawn once as the screen opens: a shop that has run out meanwhile stays, and its tap says so.
-    private readonly List<Action> _openingUpdates = [];
+    private readonly Dictionary<Redraw, List<Action>> _redraws = [];
 
     // Each may be missing: its icon is then hidden, and its tap says the offer is gone.
     private static GemPackageManager? GemPackages => Managers.GetManager<GemPackageManager>();
@@ -21,7 +18,7 @@ public sealed partial class LobbyMainUI
 
     private static LimitedPackageManager? LimitedPackages => Managers.GetManager<LimitedPackageManager>();
 
-    public void UpdateArkLobbyButtonVisibility() => UpdateEntrances();
+    public void UpdateArkLobbyButtonVisibility() => UpdateEntrances(Redraw.Ark);
 
     /// <summary>Without the unlocks nothing counts as unlocked.</summary>
     private static bool IsUnlocked(EContentType content) =>
@@ -127,36 +124,36 @@ public sealed partial class LobbyMainUI
         _ => act,
     };
 
-    /// <summary>A button that is there only while it has something to lead to.</summary>
+    /// <summary>A button that is there only while it has something to lead to; <paramref name="redraw"/> says when that is asked.</summary>
     private Element Entrance<T>(
         string name, string icon, string key, Func<bool>? isShown = null, Action? onClick = null, Click click = Click.First,
-        List<Action>? updates = null)
+        Redraw redraw = Redraw.Always)
         where T : UIBase
     {
         var element = MenuEntry(out _, icon, key, name, click).OnClick(Sounding(onClick ?? (() => UIManager.Show<T>()), click));
-        (updates ?? _entranceUpdates).Add(() => element.Active = isShown?.Invoke() ?? true);
+        OnRedraw(redraw, () => element.Active = isShown?.Invoke() ?? true);
         return element;
     }
 
     /// <summary>An entrance to an offer, which may run out between two refreshes.</summary>
     private Element Offer<T>(
-        string name, string icon, string key, Func<bool> isOnOffer, string expiredKey, Click click = Click.First) where T : UIBase =>
-        Entrance<T>(name, icon, key, isOnOffer, () => OpenOr<T>(isOnOffer(), expiredKey, ToastType.Warning), click);
+        string name, string icon, string key, Func<bool> isOnOffer, string expiredKey, Redraw redraw, Click click = Click.First)
+        where T : UIBase =>
+        Entrance<T>(name, icon, key, isOnOffer, () => OpenOr<T>(isOnOffer(), expiredKey, ToastType.Warning), click, redraw);
 
     /// <summary>An offer that is looked at only when the screen opens.</summary>
     private Element OfferAtOpening<T>(string name, string icon, string key, Func<bool> isOnOffer, string expiredKey) where T : UIBase =>
-        Entrance<T>(
-            name, icon, key, isOnOffer, () => OpenOr<T>(isOnOffer(), expiredKey, ToastType.Warning), updates: _openingUpdates);
+        Offer<T>(name, icon, key, isOnOffer, expiredKey, Redraw.Opening);
 
     /// <summary>A button that is always there, and wears a lock until its content opens.</summary>
     private Element Feature<T>(
         out Button button, string icon, string key, EContentType? content, Action? onClick = null, Click click = Click.First,
-        [CallerArgumentExpression(nameof(button))] string name = "") where T : UIBase
+        Redraw redraw = Redraw.Locks, [CallerArgumentExpression(nameof(button))] string name = "") where T : UIBase
     {
         var element = MenuEntry(out button, icon, key, name, click).OnClick(Sounding(onClick ?? Enter, click))
             .Lockable(out var setLocked);
         // Without the unlocks the lock is left as it is, and a tap goes in.
-        _entranceUpdates.Add(() =>
+        OnRedraw(redraw, () =>
         {
             if (Managers.GetManager<ContentUnlockManager>() is not null)
                 setLocked(!LobbyPopupModule.IsContentOpen(content));
@@ -170,33 +167,81 @@ public sealed partial class LobbyMainUI
         }
     }
 
-    private void UpdateEntrances() => _entranceUpdates.ForEach(update => update());
+    private void OnRedraw(Redraw redraw, Action update)
+    {
+        if (!_redraws.TryGetValue(redraw, out var updates))
+            _redraws[redraw] = updates = [];
+        updates.Add(update);
+    }
+
+    private void UpdateEntrances(params Redraw[] redraws)
+    {
+        foreach (var redraw in redraws)
+            _redraws.GetValueOrDefault(redraw)?.ForEach(update => update());
+    }
+
+    /// <summary>Everything but what is drawn once as the screen opens.</summary>
+    private void UpdateAllEntrances() => UpdateEntrances([.. Enum.GetValues<Redraw>().Where(redraw => redraw != Redraw.Opening)]);
+
+    private void OnContentUnlocked(ContentUnlockEventData unlock)
+    {
+        UpdateEntrances(Redraw.NewbiePackage);
+        if (unlock.ContentType is EContentType.Feature_BattlePass or EContentType.Feature_RankingBoard)
+            UpdateEntrances(Redraw.PassAndRanking);
+        else if (unlock.ContentType == EContentType.Feature_Minion)
+            UpdateEntrances(Redraw.MinionLock);
+        else if (unlock.ContentType == EContentType.Dungeon_Ark)
+            UpdateEntrances(Redraw.Ark);
+    }
 
     private enum Click { First, After, None, Unscaled }
 
-    private void UpdateEntrances(GemPackageSO? _) => UpdateEntrances();
+    /// <summary>
+    /// When a button is asked again whether it is shown or locked. All are asked as the screen is set up; after that each waits for
+    /// the message that concerns it, and the offers' clock asks the three package icons alone.
+    /// </summary>
+    private enum Redraw
+    {
+        /// <summary>Drawn once as the screen opens: a shop that has run out meanwhile stays, and its tap says so.</summary>
+        Opening,
+        Always,
+        Locks,
+        MinionLock,
+        PassAndRanking,
+        FirstPurchase,
+        NewbiePackage,
+        NewbieTraining,
+        Ark,
+        GemPackage,
+        EquipmentPackage,
+        LimitedPackage,
+    }
 
-    private void UpdateEntrances(EquipmentPackageData? _) => UpdateEntrances();
+    private void UpdateGemPackage(GemPackageSO? _) => UpdateEntrances(Redraw.GemPackage);
+
+    private void UpdateEquipmentPackage(EquipmentPackageData? _) => UpdateEntrances(Redraw.EquipmentPackage);
+
+    private void UpdateLimitedPackage() => UpdateEntrances(Redraw.LimitedPackage);
 
     private void FollowOffers()
     {
-        GemPackages?.OnPackageChanged += UpdateEntrances;
-        EquipmentPackages?.OnPackageChanged += UpdateEntrances;
-        LimitedPackages?.OnPackageStateChanged += UpdateEntrances;
+        GemPackages?.OnPackageChanged += UpdateGemPackage;
+        EquipmentPackages?.OnPackageChanged += UpdateEquipmentPackage;
+        LimitedPackages?.OnPackageStateChanged += UpdateLimitedPackage;
         RefreshOffersAsync(ActiveToken).Detach();
     }
 
     // At the game's end the managers go before the screens.
     private void StopFollowingOffers()
     {
-        Managers.GetManager<GemPackageManager>()?.OnPackageChanged -= UpdateEntrances;
-        Managers.GetManager<EquipmentPackageManager>()?.OnPackageChanged -= UpdateEntrances;
-        Managers.GetManager<LimitedPackageManager>()?.OnPackageStateChanged -= UpdateEntrances;
+        Managers.GetManager<GemPackageManager>()?.OnPackageChanged -= UpdateGemPackage;
+        Managers.GetManager<EquipmentPackageManager>()?.OnPackageChanged -= UpdateEquipmentPackage;
+        Managers.GetManager<LimitedPackageManager>()?.OnPackageStateChanged -= UpdateLimitedPackage;
     }
 
     private async Task RefreshOffersAsync(CancellationToken token)
     {
         while (await Wait.RealSeconds(OfferRefreshInterval, token).Completes())
-            UpdateEntrances();
+            UpdateEntrances(Redraw.GemPackage, Redraw.EquipmentPackage, Redraw.LimitedPackage);
     }
 }

@@ -97,12 +97,14 @@ public sealed partial class LobbyMainUI
     [
         Feature<HeadquarterUI>(out _, "ui/lobby/headquarter", "lobby_headquarter", null, name: "HeadquarterButton")
             .RedDot("Lobby.Headquarter"),
-        Entrance<NewbieTrainingUI>("NewbieTrainingButton", Icons.Calendar, "lobby_training", IsNewbieTrainingOn)
+        Entrance<NewbieTrainingUI>("NewbieTrainingButton", Icons.Calendar, "lobby_training", IsNewbieTrainingOn, redraw: Redraw.NewbieTraining)
             .RedDot("Lobby.NewbieTraining"),
         Entrance<FirstPurchaseBenefitPopup>(
-                "FirstPurchaseButton", Icons.Gift, "lobby_first_purchase", IsFirstPurchaseOnOffer, click: Click.None)
+                "FirstPurchaseButton", Icons.Gift, "lobby_first_purchase", IsFirstPurchaseOnOffer, click: Click.None,
+                redraw: Redraw.FirstPurchase)
             .RedDot("Lobby.FirstBenefit"),
-        Entrance<NewbiePackageUI>("NewbieButton", Icons.Star, "lobby_starter", IsNewbiePackageOnOffer, click: Click.None)
+        Entrance<NewbiePackageUI>(
+                "NewbieButton", Icons.Star, "lobby_starter", IsNewbiePackageOnOffer, click: Click.None, redraw: Redraw.NewbiePackage)
             .RedDot("Lobby.NewbiePackage"),
         OfferAtOpening<SpecialPriceShopPopup>(
                 "SpecialPriceShopButton", Icons.Shop, "lobby_deals", IsSpecialPriceShopOpen, "special_shop_expired")
@@ -110,25 +112,31 @@ public sealed partial class LobbyMainUI
         OfferAtOpening<MinionSpecialPriceShopPopup>(
             "MinionSpecialPriceShopButton", "ui/lobby/minion", "lobby_minion_deals", IsMinionSpecialPriceShopOpen, "special_shop_expired"),
         Offer<GemPackagePopup>(
-            "GemPackageButton", Icons.Gem, "lobby_gem_pack", IsGemPackageOnOffer, "iap_error_product_not_found", Click.After),
+            "GemPackageButton", Icons.Gem, "lobby_gem_pack", IsGemPackageOnOffer, "iap_error_product_not_found", Redraw.GemPackage,
+            Click.After),
         Entrance<EquipmentPackagePopup>(
-            "EquipmentPackageButton", Icons.Shield, "lobby_gear_pack", IsEquipmentPackageOnOffer, OnEquipmentPackageClicked, Click.After),
+            "EquipmentPackageButton", Icons.Shield, "lobby_gear_pack", IsEquipmentPackageOnOffer, OnEquipmentPackageClicked, Click.After,
+            Redraw.EquipmentPackage),
         Offer<LimitedPackagePopup>(
-            "LimitedPackageButton", Icons.Clock, "lobby_limited", IsLimitedPackageOnOffer, "iap_error_product_not_found", Click.After),
+            "LimitedPackageButton", Icons.Clock, "lobby_limited", IsLimitedPackageOnOffer, "iap_error_product_not_found",
+            Redraw.LimitedPackage, Click.After),
     ];
 
     private Element[] Features() =>
     [
-        Feature<MinionMainUI>(out _minionButton, "ui/lobby/minion", "lobby_minions", EContentType.Feature_Minion)
+        Feature<MinionMainUI>(out _minionButton, "ui/lobby/minion", "lobby_minions", EContentType.Feature_Minion, redraw: Redraw.MinionLock)
             .RedDot(RedDotPaths.Minion),
         Entrance<DailyQuestUI>("DailyQuestButton", Icons.Quest, "lobby_quests").RedDot("Lobby.Quest.Daily"),
-        Entrance<AllBattlePassUI>("BattlePassButton", Icons.Ticket, "lobby_pass", () => IsUnlocked(EContentType.Feature_BattlePass))
+        Entrance<AllBattlePassUI>(
+                "BattlePassButton", Icons.Ticket, "lobby_pass", () => IsUnlocked(EContentType.Feature_BattlePass),
+                redraw: Redraw.PassAndRanking)
             .RedDot("Lobby.BattlePass"),
         MenuEntry(out _eventButton, "ui/lobby/event", "lobby_events", "EventButton", Click.None).Hidden().RedDot("Lobby.Event"),
-        Entrance<ArkLobbyUI>("ArkLobbyButton", "ui/lobby/ark", "lobby_mode_ark", IsArkInPort, OnArkClicked, Click.None).RedDot("Lobby.Ark"),
+        Entrance<ArkLobbyUI>("ArkLobbyButton", "ui/lobby/ark", "lobby_mode_ark", IsArkInPort, OnArkClicked, Click.None, Redraw.Ark)
+            .RedDot("Lobby.Ark"),
         Entrance<RankingInfoPopup>(
                 "RankingBoardButton", Icons.Trophy, "lobby_ranking", () => IsUnlocked(EContentType.Feature_RankingBoard),
-                OnRankingBoardClicked)
+                OnRankingBoardClicked, redraw: Redraw.PassAndRanking)
             .RedDot("Lobby.Ranking"),
         Entrance<MembershipUI>("MembershipButton", Icons.Crown, "lobby_membership").RedDot("Lobby.Membership"),
         Entrance<GameBattleSettingsUI>("QuickSettingsButton", Icons.Sound, "lobby_quick_settings"),

@@ -60,7 +60,7 @@ public sealed partial class LobbyMainUI : UIBase
         base.Opened(param);
         _gameStartBlockedUntil = Time.RealNow + GAME_START_BUTTON_BLOCK_DURATION;
         UIManager.IsOpened<BottomTabHUD>()?.SetBottomTab(EBottomTabType.Lobby);
-        _openingUpdates.ForEach(update => update());
+        UpdateEntrances(Redraw.Opening);
         Refresh();
         _stageTypeTapComponent.SelectTab(_currentStageType);
         IsInitialized = true;
@@ -70,7 +70,7 @@ public sealed partial class LobbyMainUI : UIBase
     {
         _playerInfoHUD.Refresh();
         UpdateStageDisplay();
-        UpdateEntrances();
+        UpdateAllEntrances();
         UpdateGuideQuestUI();
     }
 
@@ -140,11 +140,12 @@ public sealed partial class LobbyMainUI : UIBase
         _stageTypeTapComponent.OnStageTypeChanged += OnStageTypeChanged;
         this.SubscribeWhileEnabled<TreasureBoxClickEventData>(_rewardModule.HandleTreasureBoxClicked);
         this.SubscribeWhileEnabled<GuideQuestProgressEventData>(_ => UpdateGuideQuestUI());
-        this.SubscribeWhileEnabled<PlayerLevelChangedData>(_ => UpdateEntrances());
-        this.SubscribeWhileEnabled<ContentUnlockEventData>(_ => UpdateEntrances());
-        this.SubscribeWhileEnabled<FreeRewardEventData>(_ => UpdateEntrances());
-        this.SubscribeWhileEnabled<NewbieTrainingMilestoneEventData>(_ => UpdateEntrances());
-        this.SubscribeWhileEnabled<NewbieTrainingUIClosedMessage>(_ => UpdateEntrances());
+        this.SubscribeWhileEnabled<PlayerLevelChangedData>(_ => UpdateEntrances(Redraw.Locks, Redraw.MinionLock, Redraw.PassAndRanking));
+        this.SubscribeWhileEnabled<ContentUnlockEventData>(OnContentUnlocked);
+        this.SubscribeWhileEnabled<FreeRewardEventData>(
+            _ => UpdateEntrances(Redraw.FirstPurchase, Redraw.NewbiePackage, Redraw.NewbieTraining));
+        this.SubscribeWhileEnabled<NewbieTrainingMilestoneEventData>(_ => UpdateEntrances(Redraw.NewbieTraining));
+        this.SubscribeWhileEnabled<NewbieTrainingUIClosedMessage>(_ => UpdateEntrances(Redraw.NewbieTraining));
 
         // A start that went through leaves the button dead until its battle has begun or ended.
         this.Subscribe<InGameStartRequestedMessage>(_ => _isGameStarting = false);
