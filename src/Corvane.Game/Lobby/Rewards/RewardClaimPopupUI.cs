@@ -6,7 +6,7 @@ namespace Corvane.Game.Lobby.Rewards;
 /// Shows what the player has just received; callers grant first. Titles are given translated, descriptions as keys.
 /// Opened bare and filled by a show form, or with the rewards, optionally a stage and a box, a title, a description and a callback.
 /// </summary>
-public sealed partial class RewardClaimPopupUI : UIBase
+public sealed partial class RewardClaimPopupUI : UIBase, ILiftsTutorialBlocker
 {
     private const float AnimationDuration = 0.3f;
     private const float ItemAnimationDelay = 0.1f;
@@ -16,7 +16,7 @@ public sealed partial class RewardClaimPopupUI : UIBase
 
     private RewardMap _rewards = new Dictionary<ECurrencyType, int>();
     private Action? _onCloseCallback;
-    private bool _shouldRestoreTutorialBlocker;
+    bool ILiftsTutorialBlocker.RestoresTutorialBlocker { get; set; }
     private int _stageID;
     private ETreasureBoxType _boxType;
 
@@ -54,7 +54,7 @@ public sealed partial class RewardClaimPopupUI : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        _shouldRestoreTutorialBlocker = TutorialBlockerUI.LiftForPopup();
+        TutorialBlockerUI.LiftForPopup(this);
 
         if (param is [RewardMap boxRewards, int stageID, ETreasureBoxType boxType, ..])
             ShowTreasureBoxRewards(boxRewards, stageID, boxType, param.At<string>(3), param.At<string>(4), param.At<Action>(5));
@@ -70,8 +70,7 @@ public sealed partial class RewardClaimPopupUI : UIBase
         // Nothing of one showing reaches the next.
         this.KillTweens();
         _rewardGrid.Show([]);
-        TutorialBlockerUI.RestoreAfterPopup(_shouldRestoreTutorialBlocker);
-        _shouldRestoreTutorialBlocker = false;
+        TutorialBlockerUI.RestoreAfterPopup(this);
 
         base.Closed(param);
     }

@@ -47,7 +47,7 @@ internal static class LobbyTours
     public static async Task ShowBlock3FlowAsync(TutorialPresenter guide, Func<Task> endBlock)
     {
         await guide.ResetToLobbyStateAsync();
-        await guide.PointAtAsync(UnitUpgradeTabButton);
+        await guide.PointThenLiftAsync(UnitUpgradeTabButton);
         TutorialFunnel.Log(58);
         await guide.WaitForUnitUpgradeUIOpenAsync();
         await guide.PointAtAsync(TurretUnitSlot, funnelStep: 59);
@@ -69,23 +69,22 @@ internal static class LobbyTours
     public static async Task ShowPatrolFlowAsync(TutorialPresenter guide)
     {
         await guide.ResetToLobbyStateAsync();
-        await guide.PointAtAsync(PatrolButton, LongPause);
-        await guide.PointAtAsync(PatrolReceiveButton);
+        await guide.PointThenLiftAsync(PatrolButton, LongPause);
+        await guide.PointThenLiftAsync(PatrolReceiveButton);
     }
 
     public static async Task ShowDungeonFlowAsync(TutorialPresenter guide)
     {
         await guide.ResetToLobbyStateAsync();
-        await guide.PointAtAsync(DungeonButton, LongPause);
-        await guide.PointAtAsync(LuckyDungeonButton);
+        await guide.PointThenLiftAsync(DungeonButton, LongPause);
+        await guide.PointThenLiftAsync(LuckyDungeonButton);
     }
 
     /// <summary>False when a step after the first tap failed: that is logged, and the guide is over without being finished.</summary>
     /// <remarks>The first tap takes the blocker down: the pointer at the refining tab stands alone, and the player may go elsewhere.</remarks>
     public static async Task<bool> ShowRefinementFlowAsync(TutorialPresenter guide)
     {
-        await guide.PointAtAsync(EnhancementTabButton);
-        guide.HideTutorialBlocker();
+        await guide.PointThenLiftAsync(EnhancementTabButton);
         return await RLog.GuardAsync("[TutorialManager] Epic 정련 튜토리얼 네비게이션 처리 실패: ", async () =>
         {
             await guide.PauseAsync(LongPause);
@@ -96,20 +95,22 @@ internal static class LobbyTours
     private static async Task ClaimFirstBoxAsync(TutorialPresenter guide)
     {
         await guide.ShowTutorialTextAsync(TutorialTexts.FirstRewards);
-        await guide.PointAtAsync(TreasureBoxListButton, LongPause);
+        await guide.PointThenLiftAsync(TreasureBoxListButton, LongPause);
 
-        // A claim that the server refused leaves the box to claim, and the guide points at it again.
+        // A claim that the server refused leaves the box to claim, and the guide points at it again while its list is open; a
+        // player who closed the list meanwhile is led on, and claims the box when they like.
         do
         {
             await guide.PointAtAsync(FirstClearTreasureBox, funnelStep: 24);
             await guide.WaitForRewardPopupClosedAsync();
         }
-        while (IsFirstBoxWaiting);
+        while (IsFirstBoxWaiting && Managers.Get<UIManager>().IsOpened<TreasureBoxListUI>() is not null);
         TutorialFunnel.Log(25);
         await guide.PointAtAsync(TreasureBoxListCloseButton);
         await guide.WaitForTreasureBoxListClosedAsync();
         await guide.PauseAsync(LongPause);
         TutorialFunnel.Log(26);
+        guide.ShowTutorialBlocker();
     }
 
     private static async Task EquipHeroAsync(TutorialPresenter guide)

@@ -1,8 +1,9 @@
 namespace Corvane.Game.Lobby.Tutorial;
 
 /// <summary>
-/// The screen's owner during one guided walk. From its making to its disposal the blocker is up, so that only the pointer's target
-/// and the texts take taps, except while it waits for the player to close a popup.
+/// The screen's owner during one guided walk. The blocker is up from its making, so that only the pointer's target and the texts
+/// take taps; a walk's first pointer takes it down once tapped (<see cref="PointThenLiftAsync"/>), and a walk that wants it again
+/// brings it back. Its disposal takes it down.
 /// </summary>
 internal sealed class TutorialPresenter : IDisposable
 {
@@ -25,7 +26,8 @@ internal sealed class TutorialPresenter : IDisposable
     public TutorialPresenter(CancellationToken token)
     {
         _token = token;
-        ShowTutorialBlocker();
+        // The walk begins once no popup stands in front of it.
+        _screens.Show<TutorialBlockerUI>();
     }
 
     /// <summary>Takes a pointer's screen made ahead of the first guide, so that the guide's first pointer needs no moment for it.</summary>
@@ -86,6 +88,18 @@ internal sealed class TutorialPresenter : IDisposable
 
         await completed.WaitAsync(_token);
         HasLedOn = true;
+        if (pauseMilliseconds > 0)
+            await Wait.RealMilliseconds(pauseMilliseconds, _token);
+    }
+
+    /// <summary>
+    /// Points at a target as <see cref="PointAtAsync"/> does, and takes the blocker down once it has been tapped, before the pause:
+    /// what follows stands free until the walk brings the blocker back.
+    /// </summary>
+    public async Task PointThenLiftAsync(ETutorialTarget target, int pauseMilliseconds = 0, int? funnelStep = null)
+    {
+        await PointAtAsync(target, funnelStep: funnelStep);
+        HideTutorialBlocker();
         if (pauseMilliseconds > 0)
             await Wait.RealMilliseconds(pauseMilliseconds, _token);
     }
@@ -171,7 +185,7 @@ internal sealed class TutorialPresenter : IDisposable
 
     private bool IsOpen<T>() where T : UIBase => _screens.IsOpened<T>() is not null;
 
-    public void ShowTutorialBlocker() => _screens.Show<TutorialBlockerUI>();
+    public void ShowTutorialBlocker() => TutorialBlockerUI.Raise();
 
     public void HideTutorialBlocker() => _screens.Hide<TutorialBlockerUI>();
 }

@@ -507,7 +507,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void Block_3_ends_on_the_game_start_with_saving_allowed_the_block_completed_and_logged_before_the_blocker_goes()
+    public void Block_3_ends_on_the_game_start_with_saving_allowed_and_the_block_completed_when_logged_and_no_blocker_since_its_first_pointer()
     {
         using var game = Newcomer.Boot();
         RaiseLevelTo(3);
@@ -520,8 +520,9 @@ public sealed class TutorialTests
 
         player.Act();
         game.Until(() => atLog is not null);
-        Assert.Equal((true, false, true), atLog);
-        game.Until(() => !game.Sees(nameof(TutorialBlockerUI)));
+        // The blocker went with the walk's first pointer, and no card unlock popup brought it back.
+        Assert.Equal((false, false, true), atLog);
+        Assert.False(game.Sees(nameof(TutorialBlockerUI)));
     }
 
     [Theory]
@@ -603,6 +604,65 @@ public sealed class TutorialTests
         Assert.Equal("2 FirstClearTreasureBox", player.Look());
     }
 
+    /// <summary>
+    /// The blocker goes as the first pointer of a walk is tapped, so the first box's list, the unit upgrade and the patrol and
+    /// dungeon guides' second pointers stand with nothing over the lobby; block 2 brings it back once the box's list is closed,
+    /// until the walk's end. Each step is named as it is asked for, with whether the blocker stands then.
+    /// </summary>
+    [Theory]
+    [InlineData(2, "2 TreasureBoxListButton:up 2 FirstClearTreasureBox:down 2 TreasureBoxListCloseButton:down 2 HeroUpgradeTabButton:up 2 GameStartButton:up")]
+    [InlineData(3, "3 UnitUpgradeTabButton:up 3 TurretUnitSlot:down 3 GameStartButton:down")]
+    [InlineData(4, "4 PatrolButton:up 4 PatrolReceiveButton:down")]
+    [InlineData(5, "5 DungeonButton:up 5 LuckyDungeonButton:down")]
+    public void The_blocker_goes_with_each_walks_first_pointer_and_block_2_brings_it_back_after_the_first_box(int block, string steps)
+    {
+        using var game = Newcomer.Boot();
+        // Block 2 is met as a new player meets it, after the first battle, with the first box to claim.
+        if (block > 2)
+        {
+            RaiseLevelTo(block == 3 ? 3 : 15);
+            Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Patrol);
+            Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_Dungeon);
+            Newcomer.EnterLobbyAt(game, block, block switch
+            {
+                3 => ETutorialStep.Block3_InProgress, 4 => ETutorialStep.PatrolGuide, _ => ETutorialStep.DungeonGuide,
+            });
+        }
+        var player = new Newcomer(game);
+        List<string> seen = [];
+        foreach (string step in steps.Split(' ').Chunk(2).Select(pair => $"{pair[0]} {pair[1][..pair[1].IndexOf(':')]}"))
+        {
+            player.PlayTo(step);
+            seen.Add($"{step}:{(game.Sees(nameof(TutorialBlockerUI)) ? "up" : "down")}");
+        }
+
+        Assert.Equal(steps, string.Join(' ', seen));
+    }
+
+    /// <summary>
+    /// A first box's reward popup left open past the walk's wait stays free to be closed when block 2 brings its blocker back at
+    /// the list's close; the blocker comes as the popup goes.
+    /// </summary>
+    [Fact]
+    public void A_reward_popup_left_open_is_never_under_the_blocker_that_block_2_brings_back()
+    {
+        using var game = Newcomer.Boot();
+        var player = new Newcomer(game);
+        player.PlayTo("2 FirstClearTreasureBox");
+        player.Act();
+        game.Until(nameof(RewardClaimPopupUI));
+        game.Until(() => Managers.Get<UIManager>().IsOpened<TutorialNavigationUI>() is { ShownTarget: ETutorialTarget.TreasureBoxListCloseButton }, 12,
+            "the walk to go on past the open popup");
+        new Usher(game).FollowTutorial();
+        game.Until(() => Managers.Get<UIManager>().IsOpened<TreasureBoxListUI>() is null, what: "the list to close");
+        game.Wait(1);
+
+        Assert.Equal((true, false), (game.Sees(nameof(RewardClaimPopupUI)), game.Sees(nameof(TutorialBlockerUI))));
+        game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
+        game.Wait(0.5);
+        Assert.True(game.Sees(nameof(TutorialBlockerUI)));
+    }
+
     [Fact]
     public void A_step_that_fails_after_the_blocks_opening_is_logged_as_its_navigation_and_the_block_is_walked_again()
     {
@@ -675,10 +735,9 @@ public sealed class TutorialTests
         Assert.False(game.Sees(nameof(TutorialBlockerUI)), "the wait for the popups leaves the blocker as the popup left it");
 
         // Nor does it lift a blocker that stands.
-        guide.ShowTutorialBlocker();
         RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [ECurrencyType.Gold] = 300 }, "");
         game.Until(nameof(RewardClaimPopupUI));
-        guide.ShowTutorialBlocker();
+        game.Show<TutorialBlockerUI>();
         popupsWait = guide.WaitForAllPopupsClosedAsync();
         game.Wait(0.6);
         Assert.True(game.Sees(nameof(TutorialBlockerUI)) && !popupsWait.IsCompleted);

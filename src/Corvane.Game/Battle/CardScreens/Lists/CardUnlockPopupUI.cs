@@ -4,10 +4,10 @@ namespace Corvane.Game.Battle.CardScreens;
 /// Shows the cards that an upgrade has unlocked, until it is tapped. The parameters are a card or a list of cards, the unit's name
 /// and what to do afterwards; without them the opener calls <see cref="ShowCardsUnlock"/>.
 /// </summary>
-public sealed partial class CardUnlockPopupUI : UIBase
+public sealed partial class CardUnlockPopupUI : UIBase, ILiftsTutorialBlocker
 {
     private Action? _onCloseCallback;
-    private bool _shouldRestoreTutorialBlocker;
+    bool ILiftsTutorialBlocker.RestoresTutorialBlocker { get; set; }
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
@@ -17,7 +17,7 @@ public sealed partial class CardUnlockPopupUI : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        _shouldRestoreTutorialBlocker = TutorialBlockerUI.LiftForPopup();
+        TutorialBlockerUI.LiftForPopup(this);
 
         if (param.At<CardDataSO>(0) is { } card)
             ShowCardUnlock(card, param.At<string>(1), param.At<Action>(2));
@@ -31,8 +31,7 @@ public sealed partial class CardUnlockPopupUI : UIBase
     {
         base.Closed(param);
         _cards.SetCards([], parentDisplay: null);
-        TutorialBlockerUI.RestoreAfterPopup(_shouldRestoreTutorialBlocker);
-        _shouldRestoreTutorialBlocker = false;
+        TutorialBlockerUI.RestoreAfterPopup(this);
         _onCloseCallback?.Invoke();
     }
 
