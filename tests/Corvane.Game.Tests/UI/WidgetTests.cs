@@ -297,6 +297,22 @@ public sealed class WidgetTests : ScreenTest
     }
 
     [Fact]
+    public void APulsePlayedAgainMidwayTakesTheScaleItReachedAsItsRest()
+    {
+        var node = new Node();
+        var pulse = node.Add(new PulseAnimationComponent { ScaleUpMultiplier = 2, UpDuration = 1, DownDuration = 1, PlayOnEnable = false });
+        pulse.Play();
+        Game.Wait(0.5);
+        var reached = node.LocalScale;
+        Assert.True(reached.X > 1.1f);
+
+        pulse.Play();
+        Game.Wait(0.3);
+        pulse.StopAndReset();
+        Assert.Equal(reached, node.LocalScale);
+    }
+
+    [Fact]
     public void RatiosAndTheSafeAreaDivideTheScreen()
     {
         var (top, bottom) = (new Element(), new Element());

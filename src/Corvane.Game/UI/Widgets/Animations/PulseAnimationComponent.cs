@@ -29,9 +29,8 @@ public sealed class PulseAnimationComponent : Component
 
     public void Play()
     {
-        // Starting over in mid-swell would otherwise leave the target a little larger each time.
-        if (_sequence is { IsActive: true })
-            StopAndReset();
+        // A pulse started again stops where it stands: the scale it had reached is its rest from now on.
+        _sequence?.Kill();
 
         var rest = Target.LocalScale;
         _originalScale = rest;
