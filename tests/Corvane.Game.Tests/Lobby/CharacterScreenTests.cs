@@ -22,7 +22,11 @@ public sealed class CharacterScreenTests : GearTest
         OpenCharacter();
 
         ExpectMorePower("Cell0", "MainActionButton");
-        Tap("ChipCompositionButton", "AcceptButton", "ContinueButton");
+        Tap("ChipCompositionButton", "AcceptButton");
+        Game.Until(nameof(ChipClaimPopupUI));
+        Game.Wait(1);
+        Game.Tap(new Vector2(720, 120));
+        Game.Gone(nameof(ChipClaimPopupUI));
         ExpectMorePower("character_tab_equipment", "Cell0", "MainActionButton");
         ExpectMorePower("WeaponSlot", "EnhanceButton", "EquipmentWorkShopPopup/EnhanceButton");
         Tap("RefinementTab", "RefineWeapon", "RefinementButton", "KeepDrawButton");

@@ -286,21 +286,17 @@ public sealed class ChipTests : GearTest
         Assert.DoesNotContain(Loc.Text("chip_merge_result"), Game.Texts);
     }
 
-    [Theory]
-    [InlineData("outside")]
-    [InlineData("confirm")]
-    public void The_claim_popup_closes_with_the_lobby_button_click_and_its_callback_once(string how)
+    [Fact]
+    public void The_claim_popup_closes_only_beside_it_with_the_lobby_button_click_and_its_callback_once()
     {
         int closed = 0;
         Game.Show<ChipClaimPopupUI>(
             new List<Chip> { Chips.CreateChipByID(AttackChip(Epic))! }, "ui_merge", "", (Action)(() => closed++));
         Game.Wait(1);
+        Assert.DoesNotContain(Loc.Text("confirm"), Game.Texts);
         var sounds = SoundLog.Listen();
 
-        if (how == "outside")
-            Game.Tap(new Vector2(720, 120));
-        else
-            Game.Tap("ContinueButton");
+        Game.Tap(new Vector2(720, 120));
         Game.Gone(nameof(ChipClaimPopupUI));
         Assert.Equal(1, closed);
         Assert.Equal(["ButtonClick"], sounds);

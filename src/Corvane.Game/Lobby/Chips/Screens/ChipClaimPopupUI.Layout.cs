@@ -10,6 +10,5 @@ public sealed partial class ChipClaimPopupUI
         Overlay(
             Ribbon(out _titleText),
             Paragraph(out _descriptionText),
-            ScrollGrid(out _itemDisplayComponents, 0).MaxHeight(1500),
-            Button(out Button continueButton, "confirm").Silent().OnClick(OnBackgroundClicked)).OnTapOutside(OnBackgroundClicked).Silent();
+            ScrollGrid(out _itemDisplayComponents, 0).MaxHeight(1500)).OnTapOutside(OnBackgroundClicked).Silent();
 }
