@@ -345,4 +345,24 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         packages.HandlePurchaseRequest(row);
         Assert.Equal(1, Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency));
     }
+
+    [Fact]
+    public void The_stores_late_prices_write_only_the_limits_and_leave_the_buttons_as_the_opening_drew_them()
+    {
+        OpenBoard();
+        Game.Tap("ShopButton");
+        Game.Until(nameof(LuckyMinionPackagePopup));
+        var packages = Manager<UIManager>().IsOpened<LuckyMinionPackagePopup>()!;
+        Assert.Contains(Loc.Text("watch_ad"), Game.Texts);
+
+        var catalog = new ProductCatalog();
+        catalog.CreateProductDefinitions();
+        Assert.True(Game.Await(catalog.ProcessPurchaseByType(MembershipManager.VVIP_MEMBERSHIP, "order", IAPProductType.Membership)));
+        Assert.True(Manager<MembershipManager>().HasAdRemoval());
+        IAPInitializedMessage.Publish();
+        Game.Frames(2);
+
+        Assert.Contains(Loc.Text("watch_ad"), Game.Texts);
+        Assert.Equal($"{Loc.Text("shop_limited_purchase")}: 3/3", packages.FindSlot(12)!.LimitText);
+    }
 }

@@ -43,6 +43,9 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
     /// <summary>Whether a package bought out stays covered when its button is written again; it does by default.</summary>
     protected virtual bool VeilsSoldOut => true;
 
+    /// <summary>Whether a refresh of the prices writes the button again, or only the limit; it writes both by default.</summary>
+    protected virtual bool RefreshesButtonWithPrice => true;
+
     public int PackageId => _packageData?.id ?? -1;
 
     public bool IsSoldOut => _isSoldOut;
@@ -168,12 +171,13 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
         _processingOverlay.SetActive(soldOut);
     }
 
-    /// <summary>Writes the limit and the button again, as when the store's prices arrive.</summary>
+    /// <summary>Writes the limit, and the button unless the event keeps it as drawn, again: as when the store's prices arrive.</summary>
     public void RefreshPriceLabel()
     {
         if (_packageData is null)
             return;
-        UpdateButtons();
+        if (RefreshesButtonWithPrice)
+            UpdateButtons();
         UpdateLimitText();
     }
 

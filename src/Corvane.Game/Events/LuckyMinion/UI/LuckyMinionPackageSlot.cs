@@ -11,6 +11,9 @@ public sealed class LuckyMinionPackageSlot : EventPackageSlot<LuckyMinionPackage
 
     protected override string RedDotParent => "Lobby.Event.LuckyMinion.Shop";
 
+    // A price that the store gives later shows once the row is drawn again.
+    protected override bool RefreshesButtonWithPrice => false;
+
     // The package's name and the last digit of its id.
     protected override string Title(LuckyMinionPackageDataSO row) =>
         $"{Loc.TextOr("lm_package_name", "티켓 패키지")} {(row.id % 10).ToString(CultureInfo.InvariantCulture)}";
