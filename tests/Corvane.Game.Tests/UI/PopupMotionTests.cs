@@ -51,6 +51,27 @@ public sealed class PopupMotionTests
         Assert.False(popup.Exists());
     }
 
+    /// <summary>
+    /// A card panel keeps its tap beside while it shrinks and fades away: each tap clicks, and the close that it asks for again is
+    /// the one under way, which ends as it would have.
+    /// </summary>
+    [Fact]
+    public void A_tap_beside_a_leaving_card_panel_clicks_and_leaves_its_exit_as_it_was()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var panel = game.Show<CombineInfoPanel>(EUnitType.Turret);
+        game.Wait(0.8);
+        var corner = new Vector2(100, 100);
+
+        game.Tap(corner);
+        game.Wait(0.25);
+        var sounds = SoundLog.Listen();
+        game.Tap(corner);
+        Assert.Equal(["ButtonClick"], sounds);
+        game.Wait(0.2);
+        Assert.False(panel.Exists(), "the exit was not played again");
+    }
+
     [Fact]
     public void The_stage_information_popup_dims_the_lobby_to_four_fifths_and_writes_the_tab_not_shown_in_grey()
     {

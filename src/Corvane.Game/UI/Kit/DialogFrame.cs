@@ -41,6 +41,15 @@ public sealed class DialogFrame : UIComponent
     /// </summary>
     public bool TapOutsideRestartsExit { get; private set; }
 
+    /// <summary>
+    /// Whether the dialog takes its taps as ever while it leaves (<c>.LiveWhileLeaving()</c>): a tap beside does what it always does,
+    /// its click included, and a close asked for again does nothing; the exit plays on. Otherwise see <see cref="TapOutsideRestartsExit"/>.
+    /// </summary>
+    public bool IsLiveWhileLeaving { get; internal set; }
+
+    /// <summary>Whether the leaving dialog still takes taps: on its dimmer, or everywhere while it is live.</summary>
+    public bool TakesTapsWhileLeaving => TapOutsideRestartsExit || IsLiveWhileLeaving;
+
     /// <summary>Plays the motion's exit, if it has one and the entrance is on.</summary>
     public Task PlayExit() => EasesIn ? _entrance.HideWithAnimation(contentOutOfReach: TapOutsideRestartsExit) : Task.CompletedTask;
 

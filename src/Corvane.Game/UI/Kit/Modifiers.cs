@@ -313,6 +313,12 @@ public static class Modifiers
         /// </summary>
         public Element TapOutsideRestartsExit() => element.Also(e => e.Require<DialogFrame>().RestartExitOnTapOutside());
 
+        /// <summary>
+        /// This dialog takes its taps as ever while it leaves: a tap beside clicks and asks again for a close that is already under
+        /// way, which does nothing, for a popup whose controls stay bound until it is gone.
+        /// </summary>
+        public Element LiveWhileLeaving() => element.Also(e => e.Require<DialogFrame>().IsLiveWhileLeaving = true);
+
         /// <summary>Makes this element a popup within its screen, which Escape closes before the screen (<see cref="InlinePopup"/>).</summary>
         public Element AsInlinePopup() => element.With<InlinePopup>();
 

@@ -119,12 +119,12 @@ public abstract class UIBase : Widget
     {
         // A second click while the screen is on its way out must not buy or claim again. A dialog keeps its taps until it is gone,
         // so that none falls through to a screen beneath that cannot be seen yet; one whose tap beside restarts its exit takes
-        // that tap alone. Any other screen lets a tap on what it uncovers act at once.
+        // that tap alone, and one that stays live takes them all as ever. Any other screen lets a tap on what it uncovers act at once.
         var group = Node.GetOrAdd<CanvasGroup>();
         // A screen that closes before it was ever shown, as one refusing its parameters does, leaves without its exit.
         bool wasShown = !IsOpening && Node.Active;
         var frame = Frame;
-        (group.Interactable, group.BlocksInput, IsOpening) = (frame is { TapOutsideRestartsExit: true }, frame is not null, false);
+        (group.Interactable, group.BlocksInput, IsOpening) = (frame is { TakesTapsWhileLeaving: true }, frame is not null, false);
         _closeEffects = PlayEffects(UIAnimationTrigger.Close);
         Closed(param);
         var exit = wasShown && Motion is { ExitDuration: > 0 } && frame is not null ? frame.PlayExit() : Task.CompletedTask;
