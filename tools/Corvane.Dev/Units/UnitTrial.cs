@@ -19,6 +19,7 @@ public sealed class UnitTrial
 
     private readonly GameDriver _game;
     private readonly Random _placement = new(1);
+    private readonly Dictionary<BaseEnemyController, double> _sentAt = [];
     private int _wavesSent;
     private double _nextWaveAt;
 
@@ -43,6 +44,12 @@ public sealed class UnitTrial
     public float EnemyHealth { get; init; } = 1e6f;
 
     public float Speed { get; init; } = 1f;
+
+    /// <summary>
+    /// Game seconds after which an enemy is taken away wherever it stands. Without it, a unit that holds enemies in place gathers more of
+    /// them the longer it fights, and its damage depends on how many it has gathered so far.
+    /// </summary>
+    public double? LongestStay { get; init; }
 
     public static UnitController Unit(EUnitType kind) => Managers.Get<UnitSpawnManager>().GetSpawnedUnit(kind)!;
 
@@ -88,7 +95,7 @@ public sealed class UnitTrial
             GameSpeed.Boost = Speed;
             if (Time.Now >= _nextWaveAt)
                 SendWave();
-            foreach (var enemy in Managers.Get<EnemyManager>().AliveEnemies.Where(enemy => enemy.IsAlive && enemy.Position.Y < ExitY))
+            foreach (var enemy in Managers.Get<EnemyManager>().AliveEnemies.Where(enemy => enemy.IsAlive && (enemy.Position.Y < ExitY || HasStayed(enemy))))
                 enemy.Die();
         }
     }
@@ -102,13 +109,16 @@ public sealed class UnitTrial
         return (DamageBy(kind) - before) / (float)seconds / Managers.Get<DamageCalculationManager>().BaseAttackPower;
     }
 
+    private bool HasStayed(BaseEnemyController enemy) =>
+        LongestStay is { } longest && _sentAt.TryGetValue(enemy, out double sent) && Time.Now - sent > longest;
+
     private void SendWave()
     {
         _nextWaveAt += WaveSeconds;
         var (enemyID, count, width) = Waves[_wavesSent++ % Waves.Count];
         float centre = Spread(5.4f - width);
         for (int i = 0; i < count; i++)
-            _game.SpawnEnemy(enemyID, new(centre + Spread(width), EntryY + Spread(1.4f)), EnemyHealth);
+            _sentAt[_game.SpawnEnemy(enemyID, new(centre + Spread(width), EntryY + Spread(1.4f)), EnemyHealth)] = Time.Now;
     }
 
     private float Spread(float width) => (_placement.NextSingle() - 0.5f) * width;

@@ -49,7 +49,8 @@ public sealed class EveryUnitTests
 
         float Measure(float speed)
         {
-            var trial = new UnitTrial(game, kind) { Speed = speed };
+            // Enemies that a unit holds in place would otherwise gather without end, and with them its damage.
+            var trial = new UnitTrial(game, kind) { Speed = speed, LongestStay = 25 };
             trial.GiveAllCards(kind);
             Assert.True(UnitTrial.Unit(kind).IsUltraEnergyMode);
             return trial.MeasureDamage(kind, seconds);

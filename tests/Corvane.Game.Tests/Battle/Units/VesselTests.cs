@@ -51,6 +51,28 @@ public sealed class VesselTests : UnitTest
     }
 
     [Fact]
+    public void An_enemy_hit_before_the_vessel_came_home_is_hit_again_at_once_when_its_interval_has_passed_in_the_wait()
+    {
+        using var game = Alone(EUnitType.Vessel);
+        var orbiter = UnitController.FindDeployed<VesselController>()!;
+        HoldFire(orbiter);
+        var vessel = Assert.Single(InFlight<MovingVesselController>());
+        var dummy = Dummy(game, vessel.Position);
+        var stats = new VesselStats(Damage: 1, DamageRadius: 0.6f, MoveSpeed: 3, Duration: 0.3f, DamageInterval: 1);
+
+        vessel.LaunchVessel(Vector2.UnitY, stats, new VesselOptions());
+        game.Until(() => vessel.IsWaiting, seconds: 2);
+        float lost = Lost(dummy);
+        Assert.True(lost > 0);
+
+        // The interval runs on game time, also while the vessel waits at home.
+        game.Wait(1.5);
+        vessel.LaunchVessel(Vector2.UnitY, stats, new VesselOptions());
+        game.Wait(0.1);
+        Assert.True(Lost(dummy) > lost);
+    }
+
+    [Fact]
     public void A_vessel_comes_home_at_its_size_without_a_puff_and_a_moonlet_flies_in_a_small_cloud()
     {
         using var game = Alone(EUnitType.Vessel);

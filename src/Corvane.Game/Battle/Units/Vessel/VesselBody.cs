@@ -32,7 +32,10 @@ public abstract class VesselBody<T> : UnitProjectile<T> where T : VesselBody<T>
     /// <summary>Game seconds since the latest launch.</summary>
     protected float FlightTime { get; private set; }
 
-    /// <summary>Game seconds of flight since it was taken from its pool, by which it times its hits: a new launch does not restart it.</summary>
+    /// <summary>
+    /// Game seconds since it was taken from its pool, by which it times its hits: a new launch does not restart it, and it runs on
+    /// while the vessel waits at home.
+    /// </summary>
     protected float Clock { get; private set; }
 
     /// <summary>Of the shell that bounces, which is smaller than the reach of its damage.</summary>
@@ -61,12 +64,15 @@ public abstract class VesselBody<T> : UnitProjectile<T> where T : VesselBody<T>
     protected override void Fly(float deltaTime)
     {
         int steps = MathEx.CeilToInt(deltaTime / LongestStep);
+        float end = Clock + deltaTime;
         for (int i = 0; i < steps && IsFlying; i++)
         {
             FlightTime += deltaTime / steps;
             Clock += deltaTime / steps;
             Step(deltaTime / steps);
         }
+
+        Clock = end;
     }
 
     protected abstract void Step(float seconds);
