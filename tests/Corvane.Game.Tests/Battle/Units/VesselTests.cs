@@ -1,3 +1,5 @@
+using Corvane.Dev.Units;
+
 namespace Corvane.Game.Tests.Battle;
 
 public sealed class VesselTests : UnitTest
@@ -91,7 +93,7 @@ public sealed class VesselTests : UnitTest
     }
 
     [Fact]
-    public void A_refreshing_card_reaches_the_waiting_vessel_at_once_and_one_that_is_out_when_it_is_back()
+    public void A_refreshing_card_or_the_ultra_mode_reaches_the_waiting_vessel_at_once_and_one_that_is_out_when_it_is_back()
     {
         using var game = Alone(EUnitType.Vessel);
         var orbiter = UnitController.FindDeployed<VesselController>()!;
@@ -107,6 +109,14 @@ public sealed class VesselTests : UnitTest
         Assert.Equal(new Vector2(1.3f), vessel.Node.LocalScale);
         game.Until(() => vessel.IsWaiting, seconds: 2);
         Assert.Equal(new Vector2(1.5f), vessel.Node.LocalScale);
+
+        // So does the ultra mode.
+        var unlocks = Managers.Get<ContentUnlockManager>();
+        unlocks.UnlockContent(unlocks.GetContentTypeFromUnit(EUnitType.Vessel));
+        UnitTrial.UnlockUltraModes();
+        orbiter.ActivateUltraEnergyMode();
+        Assert.True(orbiter.IsUltraEnergyMode);
+        Assert.Equal(new Vector2(1.5f * 1.5f), vessel.Node.LocalScale);
     }
 
     [Fact]

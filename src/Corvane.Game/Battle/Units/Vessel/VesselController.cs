@@ -158,6 +158,7 @@ public sealed partial class VesselController : UnitController<VesselDataSO>
     {
         _options.SizeMultiplier *= UltraFactor;
         _vesselSpeed *= UltraFactor;
+        UpdateMainVesselStats();
     }
 
     protected override void Cleanup()
