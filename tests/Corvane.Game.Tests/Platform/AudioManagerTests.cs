@@ -47,6 +47,21 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void APausesDuckGoesOnThroughAChangeOfMusic()
+    {
+        var audio = StartAudio();
+        _game.Await(AudioUtils.PlayBGM("game_bgm"));
+        var music = (AudioSource)typeof(AudioManager).GetField("_musicSource", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(audio)!;
+        float full = music.Volume;
+
+        GamePauseMessage.Publish();
+        _game.Wait(0.1);
+        _game.Await(audio.PlayBGMAsync("boss_bgm", fade: false));
+        _game.Wait(0.6);
+        Assert.Equal(("boss_bgm", 0.3f * full), (audio.CurrentBGMFileName, music.Volume));
+    }
+
+    [Fact]
     public void AFifthPlayIsRefusedAtOnceAndLaterReplacesTheOldest()
     {
         StartAudio();

@@ -89,14 +89,13 @@ public sealed partial class AudioManager
     }
 
     /// <summary>
-    /// Takes the music over from whatever request is still fading it, and from a pause's duck, so that no two fades pull at the
-    /// volume: the latest request is the one heard.
+    /// Takes the music over from whatever request is still fading it, so that the latest request is the one heard. A pause's duck
+    /// goes on: a change of music while the game stands still stays quiet.
     /// </summary>
     private int BeginMusicRequest(string? identifier)
     {
         _requestedMusicPath = identifier;
         int request = ++_musicRequest;
-        _musicDuckTween?.Kill();
         _musicFadeTween?.Kill();
         return request;
     }
