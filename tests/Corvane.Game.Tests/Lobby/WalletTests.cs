@@ -106,7 +106,7 @@ public sealed class WalletTests : AccountTest
     }
 
     [Fact]
-    public void Like_pieces_in_one_grant_are_listed_one_by_one_like_chips_as_one_stack_and_both_stack_in_the_inventory()
+    public void Like_pieces_and_chips_in_one_grant_are_listed_one_by_one_and_both_stack_in_the_inventory()
     {
         var equipments = Manager<EquipmentManager>();
         var chips = Manager<ChipManager>();
@@ -114,13 +114,10 @@ public sealed class WalletTests : AccountTest
 
         var granted = Wallet.GrantRewards(new Dictionary<ECurrencyType, int> { [RandomEquipment0_1] = 20, [RandomCommon] = 30 });
 
-        // Twenty pieces over six slots and thirty chips over fewer kinds must stack. Each piece is a line of the record; like chips
-        // are one line, so that a grant of very many chips is one change and one cell for each kind.
+        // Twenty pieces over six slots and thirty chips over fewer kinds must stack. Each piece and each chip is a line of the record.
         Assert.True(equipments.Inventory.Any(piece => piece.quantity > 1) && chips.ChipInventory.Any(chip => chip.quantity > 1));
         Assert.Equal((20, 20), (granted.Equipments.Count, granted.Equipments.Sum(piece => piece.quantity)));
-        Assert.Equal(30, granted.Chips.Sum(chip => chip.quantity));
-        Assert.InRange(granted.Chips.Count, 1, 29);
-        Assert.DoesNotContain(granted.Chips, chip => granted.Chips.Exists(other => other != chip && other.CanStackWith(chip)));
+        Assert.Equal((30, 30), (granted.Chips.Count, granted.Chips.Sum(chip => chip.quantity)));
         Assert.Equal(piecesBefore + 20, equipments.Inventory.Sum(piece => piece.quantity));
         Assert.Equal(chipsBefore + 30, chips.ChipInventory.Sum(chip => chip.quantity));
     }

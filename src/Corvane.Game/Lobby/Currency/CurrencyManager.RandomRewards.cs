@@ -115,8 +115,8 @@ public sealed partial class CurrencyManager
             .Where(skin => $"{skin}".StartsWith("marine", StringComparison.OrdinalIgnoreCase)),
     ];
 
-    // Like chips are counted into one stack as they are drawn, so that a grant of many is one change of the inventory, and one
-    // cell of the reward popup for each kind drawn.
+    // Like chips are counted into one stack as they are drawn, so that a grant of many is one change of the inventory. What was
+    // granted lists every chip drawn, one cell of the reward popup each.
     private static bool GrantChips(ECurrencyType type, int amount, GrantedRewards granted, bool save)
     {
         if (Managers.GetManager<ChipManager>() is not { } chips)
@@ -135,6 +135,7 @@ public sealed partial class CurrencyManager
         }
 
         var drawn = new List<Chip>();
+        var eachDrawn = new List<Chip>();
         for (int i = 0; i < (isTutorial ? 1 : amount); i++)
         {
             var chip = isTutorial
@@ -143,6 +144,7 @@ public sealed partial class CurrencyManager
             if (chip is null)
                 continue;
 
+            eachDrawn.Add(chip.Clone());
             if (drawn.Find(chip.CanStackWith) is { } like)
                 like.quantity += chip.quantity;
             else
@@ -150,7 +152,7 @@ public sealed partial class CurrencyManager
         }
 
         // The record keeps copies: a stack itself may join one of the inventory that later grants add to.
-        granted.Chips.AddRange(drawn.Select(chip => chip.Clone()));
+        granted.Chips.AddRange(eachDrawn);
         chips.AddToInventoryRange(drawn, autoSave: false);
         if (save)
             chips.SaveChipDataAsync().Detach();

@@ -52,7 +52,7 @@ public sealed class CouponJourneyTests
     }
 
     [Fact]
-    public void A_coupon_of_many_random_chips_grants_them_as_stacks_in_one_summary()
+    public void A_coupon_of_many_random_chips_shows_each_chip_drawn_and_stacks_them_in_the_inventory()
     {
         using var game = GameDriver.Boot(Place.Lobby);
         game.Post("""
@@ -65,7 +65,7 @@ public sealed class CouponJourneyTests
         Redeem(game, "CHIPS1000");
         game.Until(nameof(RewardClaimPopupUI));
         var cells = Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!.Node.GetAllInChildren<ChipInventoryItem>().ToList();
-        Assert.InRange(cells.Count, 1, 200);
+        Assert.Equal(1000, cells.Count);
         Assert.Equal(units + 1000, chips.ChipInventory.Sum(chip => chip.quantity));
     }
 
