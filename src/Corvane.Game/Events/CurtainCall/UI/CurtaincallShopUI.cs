@@ -24,16 +24,20 @@ public sealed partial class CurtaincallShopUI : UIBase
         // The shop closes in silence.
         _closeButton.Silence();
         _closeButton.Clicked = Close;
+        // The shown tab's button is lit, the others' are greyed; their names keep their colour.
         foreach (var tab in Tabs)
+        {
             (tab.SelectedButtonColor, tab.NormalButtonColor) = (_activeTabColor, _inactiveTabColor);
+            tab.TintsButton();
+        }
         _passTabRedDot.NodeID = "Lobby.Event.CurtainCall.Shop.Pass";
         _packageTabRedDot.NodeID = "Lobby.Event.CurtainCall.Shop.Package";
     }
 
     private TabButton[] Tabs => [_passTabButton, _packageTabButton, _exchangeTabButton];
 
-    /// <summary>The colour each tab shows now, in tab order.</summary>
-    public IReadOnlyList<Color> TabColors => [.. Tabs.Select(tab => tab.Label.Color)];
+    /// <summary>The colour of each tab's button now, in tab order.</summary>
+    public IReadOnlyList<Color> TabColors => [.. Tabs.Select(tab => tab.Node.Require<Box>().Color)];
 
     public override void Opened(object[] param)
     {
