@@ -730,6 +730,19 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_probability_popup_and_the_synthesis_check_close_beside_them_or_by_cancel_and_carry_no_close_button()
+    {
+        var probability = _game.Show<GachaProbabilityPopup>(EGachaType.Rare);
+        _game.Frames(1);
+        Assert.DoesNotContain(probability.Node.GetAllInChildren<Button>(), button => button.Node.Name == "CloseButton");
+        Managers.Get<UIManager>().Hide<GachaProbabilityPopup>();
+
+        var check = _game.Show<CompositionCheckPopup>(new List<SynthesizeDtos>());
+        _game.Frames(1);
+        Assert.DoesNotContain(check.Node.GetAllInChildren<Button>(), button => button.Node.Name == "CloseButton");
+    }
+
+    [Fact]
     public void The_probability_popups_tabs_take_its_own_greys_and_its_rows_and_chips_lie_on_their_raritys_frames()
     {
         var popup = _game.Show<GachaProbabilityPopup>(EGachaType.Rare);

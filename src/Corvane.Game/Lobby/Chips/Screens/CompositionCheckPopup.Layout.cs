@@ -6,7 +6,7 @@ public sealed partial class CompositionCheckPopup
 
     protected override Element Build() =>
         Dialog(
-            Header("ui_merge", Close).Silent(),
+            Header("ui_merge"),
             Paragraph(out _).Keyed("chip_merge_question", ChipManager.ChipsPerSynthesis),
             ScrollGrid(out _cells, Columns).MaxHeight(1500),
             Row(Button(out Button cancelButton, "cancel", Tone.Quiet).Silent().OnClick(Close),

@@ -10,7 +10,7 @@ public sealed partial class GachaProbabilityPopup
 
     protected override Element Build() =>
         Dialog(
-                Header(out _titleText, out Button closeButton).Silent().Also(_ => closeButton.Clicked += OnBackgroundClicked),
+                Header(out _titleText),
                 Tabs(out _tabs, "gacha_tab_normal", "gacha_tab_guaranteed"),
                 // The guide sits in the room above the rows, which is as deep as the tab asks.
                 Stack(
