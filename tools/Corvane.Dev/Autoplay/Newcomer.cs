@@ -87,7 +87,7 @@ public sealed class Newcomer(GameDriver game)
         // Between a walk's pointers the player waits for the next, whether or not the blocker stands; only the popups that the
         // walk leaves to them are closed.
         if (Tutorial.IsGuiding)
-            return Screens.OpenScreens.LastOrDefault(screen => screen is RewardClaimPopupUI or CardUnlockPopupUI)?.GetType().Name;
+            return Screens.OpenScreens.LastOrDefault(Usher.IsLeftToThePlayer)?.GetType().Name;
         var popup = Screens.OpenScreens.LastOrDefault(screen => screen is GameResultUI || screen.uiPosition == eUIPosition.Popup);
         return popup?.GetType().Name;
     }

@@ -32,7 +32,9 @@ public sealed class Usher(GameDriver game)
         {
             if (Time.RealNow - start > LimitSeconds)
                 throw new DriverException($"the way to the lobby is blocked\n{game.Dump()}");
-            if (LeaveTitle() || FollowTutorial() || DismissPopup() || SceneFlow.IsLoading || SceneFlow.CurrentSceneName != SceneNames.Lobby)
+            // A walk between two pointers is no quiet lobby, whether or not its blocker stands.
+            if (LeaveTitle() || FollowTutorial() || DismissPopup() || SceneFlow.IsLoading || SceneFlow.CurrentSceneName != SceneNames.Lobby
+                || Managers.Get<TutorialManager>().IsGuiding)
                 lastBusy = Time.RealNow;
         }
     }
@@ -71,11 +73,13 @@ public sealed class Usher(GameDriver game)
             return true;
         }
 
+        // Between a walk's pointers the guide's blocker may be down: of what covers the lobby, only the popups that the walk leaves
+        // to the player are closed, for the next pointer may be in any other.
         var covers = Sight.OpenScreens().Where(IsCover).ToList();
+        if (Managers.Get<TutorialManager>().IsGuiding)
+            covers.RemoveAll(cover => !IsLeftToThePlayer(cover));
         if (covers.Count == 0)
             return false;
-        if (Managers.Get<TutorialManager>().IsGuiding)
-            covers.RemoveAll(cover => cover.uiPosition != eUIPosition.Popup);
 
         // A tooltip has nothing to tap: it covers the screen and the next press anywhere closes it.
         if (covers.Exists(cover => cover is TapTooltipUI))
@@ -93,6 +97,9 @@ public sealed class Usher(GameDriver game)
         covers.TrueForAll(cover => cover.uiPosition == eUIPosition.SubUI)
             ? UIInspector.Tappable().FirstOrDefault(element => element.Name == LobbyTab)
             : null;
+
+    /// <summary>The popups that a guided walk leaves the player to close.</summary>
+    public static bool IsLeftToThePlayer(UIBase screen) => screen is RewardClaimPopupUI or CardUnlockPopupUI;
 
     private static bool IsBuilt(UIBase screen) => Sight.ScreenClasses.Contains(screen.GetType().Name);
 
