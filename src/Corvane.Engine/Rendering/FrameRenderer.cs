@@ -12,6 +12,7 @@ public static class FrameRenderer
 
     private static readonly SKColor Backdrop = new(0xFF0A0C20);
     private static readonly SKPaint Rim = new() { Color = new SKColor(0xFF39467E), IsStroke = true };
+    private static readonly SKPaint MarginPaint = new();
 
     /// <summary>Drawn over the world. The canvas is in design units, y down, and clipped to the viewport.</summary>
     public static event Action<SKCanvas>? Overlay
@@ -31,14 +32,17 @@ public static class FrameRenderer
         var viewport = Viewport.Fit(pixelWidth, pixelHeight);
         canvas.Clear(Backdrop);
         DrawCounts.Current.FullPasses++;
-        if (viewport.Width < pixelWidth - 1 || viewport.Height < pixelHeight - 1)
-            DrawMargins(canvas, viewport, new SKRect(0, 0, pixelWidth, pixelHeight));
+        var window = new SKRect(0, 0, pixelWidth, pixelHeight);
+        bool hasMargins = viewport.Width < pixelWidth - 1 || viewport.Height < pixelHeight - 1;
+        if (hasMargins)
+            DrawMargins(canvas, viewport, window);
 
+        var scene = GameLoop.Get<RenderScene>();
+        scene.ClearMarginShade();
         int saved = canvas.Save();
         try
         {
             canvas.ClipRect(viewport.Area);
-            var scene = GameLoop.Get<RenderScene>();
             scene.Trail.NextFrame();
             scene.Presented = viewport;
             scene.Frame = surface;
@@ -62,6 +66,8 @@ public static class FrameRenderer
         finally
         {
             canvas.RestoreToCount(saved);
+            if (hasMargins && scene.MarginShade.A > 0)
+                ShadeMargins(canvas, viewport, window, scene.MarginShade);
             DrawCounts.EndFrame();
         }
     }
@@ -74,14 +80,33 @@ public static class FrameRenderer
         Svg.Skia.SKSvg.CreateFromSvg(SvgExpander.Document(picture.Expand(), picture.ViewBox)).Dispose();
     }
 
+    /// <summary>The window's two parts beside the viewport: left and right of it in a wide window, above and below in a tall one.</summary>
+    private static (SKRect Before, SKRect After) Margins(Viewport viewport, SKRect window)
+    {
+        var area = viewport.Area;
+        bool isWide = area.Height >= window.Height - 1;
+        return isWide
+            ? (window with { Right = area.Left }, window with { Left = area.Right })
+            : (window with { Bottom = area.Top }, window with { Top = area.Bottom });
+    }
+
+    // The shade is premultiplied, and the margins hold nothing that a blend would need to see through.
+    private static void ShadeMargins(SKCanvas canvas, Viewport viewport, SKRect window, Color shade)
+    {
+        var (before, after) = Margins(viewport, window);
+        float alpha = MathF.Min(shade.A, 1);
+        MarginPaint.Color = new Color(shade.R / alpha, shade.G / alpha, shade.B / alpha, alpha).ToArgb();
+        canvas.DrawRect(before, MarginPaint);
+        canvas.DrawRect(after, MarginPaint);
+        DrawCounts.Current.Shapes += 2;
+    }
+
     private static void DrawMargins(SKCanvas canvas, Viewport viewport, SKRect window)
     {
         var area = viewport.Area;
         if (Resources.Load<Sprite>(MarginPath) is { } pattern)
         {
-            bool isWide = area.Height >= window.Height - 1;
-            var before = isWide ? window with { Right = area.Left } : window with { Bottom = area.Top };
-            var after = isWide ? window with { Left = area.Right } : window with { Top = area.Bottom };
+            var (before, after) = Margins(viewport, window);
 
             // Tiles of whole pixels leave no seams.
             float scale = MathF.Ceiling(pattern.Size.X * viewport.Scale) / pattern.Size.X;

@@ -196,6 +196,38 @@ public sealed class WorldDrawingTests : DrawingTest
     }
 
     [Fact]
+    public void ABoxThatShadesTheMarginsDarkensThemOnlyWhereItCoversTheWholeScreen()
+    {
+        var screen = Corvane.Engine.UI.Canvas.Create("Screen");
+        static Box Half(Element element)
+        {
+            var box = element.Add<Box>();
+            box.Style = new BoxStyle(Color.White.WithAlpha(0.5f));
+            return box;
+        }
+        var first = new Element("Dimmer", screen).Stretch();
+        var dimmer = Half(first);
+        var margin = () =>
+        {
+            FrameRenderer.Draw(Canvas, Width, Height / 2);
+            return Bitmap.GetPixel(20, 90).Red;
+        };
+        var bare = margin();
+
+        dimmer.ShadesMargins = true;
+        Assert.InRange(margin(), 125, 140);
+
+        // Two halves laid one over the other darken as one box of three quarters.
+        var second = new Element("Second", screen).Stretch();
+        Half(second).ShadesMargins = true;
+        Assert.InRange(margin(), 188, 198);
+
+        (first.Active, second.Active) = (false, false);
+        Half(new Element("Panel", screen) { Size = new Vector2(600, 600) }).ShadesMargins = true;
+        Assert.Equal(bare, margin());
+    }
+
+    [Fact]
     public void ATextureCameraShowsItsOwnLayerInTheUI()
     {
         var preview = LayerMask.Of("Preview");

@@ -18,6 +18,12 @@ public sealed class Box : FillableGraphic
 
     public BoxStyle Style { get; set; } = new(Color.White);
 
+    /// <summary>
+    /// Whether the box, wherever it covers the whole viewport, darkens the window's margins beside it by as much as it darkens the
+    /// screen: a dimmer, which then covers a wide window from edge to edge. Its top colour is the one laid on the margins.
+    /// </summary>
+    public bool ShadesMargins { get; set; }
+
     /// <summary>Changes the colours and keeps the shape.</summary>
     public Gradient Fill
     {
@@ -33,6 +39,8 @@ public sealed class Box : FillableGraphic
     {
         var style = Style;
         shading = shading with { Tint = shading.Tint * Color };
+        if (ShadesMargins)
+            ShadeMarginsIfCovering(canvas, area, shading.Apply(style.Fill.Top));
         var alpha = shading.Tint.A;
         var box = SKRect.Create(area.Size);
         var halfSide = MathF.Min(box.Width, box.Height) / 2;
@@ -56,6 +64,16 @@ public sealed class Box : FillableGraphic
         if (outline > 0)
             DrawShape(canvas, box, radius, outline / 2, outlineColor, outline);
         canvas.Restore();
+    }
+
+    private static void ShadeMarginsIfCovering(SKCanvas canvas, SKRect area, Color color)
+    {
+        var scene = GameLoop.Get<RenderScene>();
+        var covered = canvas.TotalMatrix.MapRect(area);
+        var screen = scene.Presented.Area;
+        if (color.A > 0 && covered.Left <= screen.Left + 1 && covered.Top <= screen.Top + 1
+            && covered.Right >= screen.Right - 1 && covered.Bottom >= screen.Bottom - 1)
+            scene.ShadeMargins(color);
     }
 
     private static SKRect Lowered(SKRect box, float distance) => SKRect.Create(box.Left, box.Top + distance, box.Width, box.Height);

@@ -13,7 +13,7 @@ public sealed partial class TutorialTextUI
     private Element _continueMark = null!;
 
     protected override Element Build() =>
-        new Element().Stretch().Background(new BoxStyle(Theme.Dim.WithAlpha(0.3f)))
+        new Element().Stretch().Background(new BoxStyle(Theme.Dim.WithAlpha(0.3f))).ShadesMargins()
             .TapArea(out Button continueButton).ButtonClick().Also(_ => continueButton.Clicked += ProcessTouchInput)
             .With(out _canvasGroup).Transparent()
             .Over(

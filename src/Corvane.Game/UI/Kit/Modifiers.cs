@@ -144,6 +144,9 @@ public static class Modifiers
             return element;
         }
 
+        /// <summary>Lets the element's box, where it covers the whole screen, darken the window beside the screen too: a dimmer.</summary>
+        public Element ShadesMargins() => element.Also(e => e.Require<Box>().ShadesMargins = true);
+
         /// <summary>Colours a text, or tints a picture or a box.</summary>
         public Element Tinted(Color color) => element.Also(e => e.Require<Graphic>().Color = color);
 
