@@ -408,9 +408,14 @@ public sealed class ShopTests : AccountTest
     }
 
     [Fact]
-    public void A_free_daily_offer_is_badged_from_the_start_and_keeps_its_badge_until_its_claim_is_stored()
+    public void A_free_daily_offer_is_badged_once_its_shop_refreshes_and_keeps_its_badge_until_its_claim_is_stored()
     {
+        // The lobby's full pass leaves the daily shop to its own manager, which lights its offers when it next refreshes.
         var dots = Manager<RedDotManager>();
+        Assert.False(dots.IsRedDotActive("Lobby.Shop.Daily"));
+        dots.CheckInitialStates();
+        Assert.False(dots.IsRedDotActive("Lobby.Shop.Daily"));
+        Manager<DailyShopManager>().RefreshShopData();
         Assert.True(dots.IsRedDotActive("Lobby.Shop.Daily"));
         Assert.True(dots.IsRedDotActive("Lobby.Shop.TimeLimited"));
         Game.ExpectError("[SaveDataManager]");

@@ -11,7 +11,7 @@ public sealed partial class RedDotManager
         CheckChipSynthesizeAvailability, CheckChipEquipAvailability, CheckMembershipRewardAvailability, CheckTreasureBoxAvailability,
         CheckDungeonChallengeAvailability, CheckSupplyStaminaAvailable, CheckEquipmentEnhancementAvailability,
         CheckEquipmentUpgradeAvailability, CheckFreeRewardAvailability, CheckNewbiePackageRewardAvailability,
-        CheckRankingLikeAvailability, CheckShopFreeItemAvailability, CheckDailyShopFreeItemAvailability, CheckEnemyBookRewardAvailability, CheckBattlePassIndividualRewards,
+        CheckRankingLikeAvailability, CheckShopFreeItemAvailability, CheckEnemyBookRewardAvailability, CheckBattlePassIndividualRewards,
         CheckSkinAvailability, CheckHeroSkinSkillEquipAvailability, () => CheckProfileIconFirstUnlock(null),
         () => CheckProfileFrameFirstUnlock(null), CheckProfileIconTabFirstUnlock, CheckProfileFrameTabFirstUnlock,
         CheckUnitSkinAvailability, () => CheckUnitSkinSkillEquipAvailability(null), CheckBunkerSkinSkillEquipAvailability,
