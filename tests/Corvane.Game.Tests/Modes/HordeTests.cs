@@ -411,6 +411,25 @@ public sealed class HordeTests : AccountTest
         Assert.True(popup.GradeSlots[3].IsMine);
     }
     [Fact]
+    public void The_live_ranking_shows_the_days_button_again_after_the_last_seasons_board_hid_it()
+    {
+        Play(6);
+        var previous = new HordePrevRankingInfo { myRankInfo = new HordeMyRankInfo { rank = 3, score = 900, tier = 0, grade = 1 } };
+        foreach (var screen in (Type[])[typeof(HordeRankingInfoPopup), typeof(HordeLegacyRankingPopup)])
+        {
+            // A popup kept between openings goes through its close and its opening again on the same object.
+            var popup = Screens.Show(screen, previous)!;
+            Game.Wait(1);
+            Assert.False(Game.Sees("DailyScoreButton"), screen.Name);
+            popup.Closed([]);
+            popup.Opened([]);
+            Game.Wait(1);
+            Assert.True(Game.Sees("DailyScoreButton"), screen.Name);
+            Screens.HideImmediately(popup);
+        }
+    }
+
+    [Fact]
     public void The_ranking_makes_cells_only_for_the_rows_in_sight_and_fills_them_as_it_scrolls()
     {
         Play(6);

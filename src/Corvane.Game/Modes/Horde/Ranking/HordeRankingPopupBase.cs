@@ -40,12 +40,17 @@ public abstract partial class HordeRankingPopupBase : UIBase
         ShowStatus(_myRankingStatusText, "loading_my_ranking");
     }
 
-    /// <summary>Forgets the last season's board, and takes it up again when the popup is opened with one.</summary>
+    /// <summary>
+    /// Forgets the last season's board, and takes it up again when the popup is opened with one. The running week's board has
+    /// the days' button, which a last season's board hid on a popup kept between openings.
+    /// </summary>
     protected void TakeOverride(object[] param)
     {
         ResetOverride();
         if (param.At<HordePrevRankingInfo>(0) is { } previous)
             (_useOverrideRankingData, _overrideRankingResult, _overrideMyRankInfo) = (true, previous.rankingResult, previous.myRankInfo);
+        else
+            _dailyScoreButton.Element.SetActive(true);
     }
 
     protected void ResetOverride() => (_useOverrideRankingData, _overrideRankingResult, _overrideMyRankInfo) = (false, null, null);
