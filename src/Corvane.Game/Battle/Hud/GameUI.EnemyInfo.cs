@@ -5,7 +5,6 @@ public sealed partial class GameUI
 {
     private int? _pendingFirstEncounterEnemyID;
     private int? _introducedEnemyID;
-    private readonly HashSet<object> _enemyInfoCovers = [];
 
     private const int Block1StageAttempts = 25;
     private const int Block1StageRetryMilliseconds = 150;
@@ -63,19 +62,6 @@ public sealed partial class GameUI
     {
         PendingShowBlock1EnemyInfo = false;
         ShowFirstEnemyInfoForBlock1TutorialAsync();
-    }
-
-    /// <summary>
-    /// Keeps an enemy's introduction out of sight while a card screen covers the battle; it comes back as it was when the last of
-    /// them is gone.
-    /// </summary>
-    public void CoverEnemyInfo(object cover, bool covered)
-    {
-        if (covered)
-            _enemyInfoCovers.Add(cover);
-        else
-            _enemyInfoCovers.Remove(cover);
-        _enemyInfoUI.Node.SetActive(_enemyInfoCovers.Count == 0);
     }
 
     private void HandleFirstEnemyEncounter(EnemyEncounterEventData encounter)

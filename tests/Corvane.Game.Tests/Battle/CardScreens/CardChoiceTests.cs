@@ -150,7 +150,7 @@ public sealed class CardChoiceTests : CardPopupTest
     }
 
     [Fact]
-    public void AnEnemysIntroductionWaitsOutOfSightWhileCardsAreOfferedOrListed()
+    public void AnEnemysIntroductionStaysAsTheBattleHasItBeneathCardsOfferedOrListed()
     {
         using var game = StartWithCommons();
         var panel = Screens.IsOpened<GameUI>()!.Node.GetInChildren<EnemyInfoUI>(includeInactive: true)!;
@@ -158,21 +158,19 @@ public sealed class CardChoiceTests : CardPopupTest
         game.Wait(1);
 
         var popup = game.OfferCards();
-        Assert.False(panel.Node.ActiveInHierarchy);
+        Assert.Equal((true, true), (panel.Node.ActiveInHierarchy, panel.IsVisible));
         game.Tap("UnitSlot2");
+        Assert.True(panel.Node.ActiveInHierarchy, "the selected cards leave it beneath them");
         game.Hide(Screens.IsOpened<SelectedCardsInfoPanel>()!);
-        Assert.False(panel.Node.ActiveInHierarchy, "the cards still cover the battle");
         game.Tap(popup.PickableCards[0].Node);
         AssertBattleGoesOn(game);
-        Assert.Equal((true, true), (panel.Node.ActiveInHierarchy, panel.IsVisible));
 
         var cards = game.Show<SelectedCardsInfoPanel>();
-        Assert.False(panel.Node.ActiveInHierarchy);
+        Assert.True(panel.Node.ActiveInHierarchy, "the selected cards leave it beneath them");
         var slots = cards.Node.GetAllInChildren<UnitSlotComponent>();
         Assert.Contains(slots, slot => slot.State.HasUnit);
         Assert.DoesNotContain(slots, slot => slot.IsCombineInfoShown);
         game.Hide(cards);
-        Assert.Equal((true, true), (panel.Node.ActiveInHierarchy, panel.IsVisible));
     }
 
     [Fact]

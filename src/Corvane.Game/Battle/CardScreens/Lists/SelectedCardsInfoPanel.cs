@@ -11,7 +11,6 @@ public sealed partial class SelectedCardsInfoPanel : UIBase, ICardDetailDisplay
     {
         base.Opened(param);
         PauseGame();
-        UIManager.IsOpened<GameUI>()?.CoverEnemyInfo(this, true);
         foreach (var (index, slot) in _unitButtons.Index())
         {
             slot.HasCombineInfo = false;
@@ -39,7 +38,6 @@ public sealed partial class SelectedCardsInfoPanel : UIBase, ICardDetailDisplay
     public override void Closed(object[] param)
     {
         ResumeGame();
-        UIManager.IsOpened<GameUI>()?.CoverEnemyInfo(this, false);
         base.Closed(param);
     }
 

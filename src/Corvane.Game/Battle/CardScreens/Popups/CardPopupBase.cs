@@ -59,7 +59,6 @@ public abstract partial class CardPopupBase : UIBase
         base.Opened(param);
         _root.KillTweens();
         _root.GetOrAdd<CanvasGroup>().Alpha = 0;
-        UIManager.IsOpened<GameUI>()?.CoverEnemyInfo(this, true);
         OnShowWhileOpen(param);
     }
 
@@ -78,7 +77,6 @@ public abstract partial class CardPopupBase : UIBase
     {
         StopOffer();
         GameSpeed.Release(this);
-        Managers.GetManager<UIManager>()?.IsOpened<GameUI>()?.CoverEnemyInfo(this, false);
         base.Closed(param);
     }
 
