@@ -303,7 +303,7 @@ public sealed class CurtainCallPlayTests : AccountTest
     [Fact]
     public void The_exchange_header_shows_its_balance_in_plain_digits_and_follows_it()
     {
-        Start(tickets: 0);
+        Start(tickets: 3252);
         var currency = Manager<EventShopManager>().TryGetTabPresentation(EEventType.CurtainCall, out var presentation)
             ? presentation.ExclusiveCurrencyType ?? ECurrencyType.CurtainCallReward
             : ECurrencyType.CurtainCallReward;
@@ -316,6 +316,17 @@ public sealed class CurtainCallPlayTests : AccountTest
 
         Wallet.ModifyCurrency(currency, 1000);
         Assert.Contains("4252", Texts());
+
+        // The main shop's event tab and the machine write what is held as it stands too.
+        var canvas = Canvas.Create("Shop", UIManager.CanvasOrderOf(eUIPosition.Popup) + 1);
+        var eventShop = Widget.Create<EventShopPanel>(canvas);
+        eventShop.OnClickTab(EEventType.CurtainCall);
+        Assert.Contains("4252", eventShop.Node.GetAllInChildren<Label>().Select(label => label.Text));
+        var machine = Widget.Create<CurtainCallMiniGamePanel>(canvas);
+        machine.Initialize(Event);
+        machine.LoadStateFromSave();
+        Game.Wait(0.2);
+        Assert.Equal("3252", machine.ShownTickets);
     }
 
     [Fact]

@@ -75,6 +75,18 @@ public sealed class WastelandRevivalJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void The_water_held_is_written_in_plain_digits_and_follows_each_change()
+    {
+        OpenTab();
+        string[] Texts() => [.. Tree.Node.GetAllInChildren<Label>().Select(label => label.Text)];
+        var water = WastelandRevivalManager.WaterCurrencyType;
+        Wallet.ModifyCurrency(water, 3252 - Wallet.GetCurrency(water));
+        Assert.Contains("3252", Texts());
+        Wallet.ModifyCurrency(water, 8748);
+        Assert.Contains("12000", Texts());
+    }
+
+    [Fact]
     public void From_90_ten_are_spent_five_fruit_are_paid_and_the_tree_starts_again_once_the_rewards_close()
     {
         OpenTab();

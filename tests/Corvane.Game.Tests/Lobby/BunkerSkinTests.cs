@@ -174,6 +174,13 @@ public sealed class BunkerSkinTests : AccountTest
         Assert.Contains(BunkerSkinManager.GetEffectDescription(Skins.GetNextSkinData(Ember)), texts);
         Game.Hide(popup);
 
+        // What is held reads as the cost widgets write it: shortened, over the plain price.
+        Wallet.ModifyCurrency(ECurrencyType.rankup_bunker_legendary, 1500);
+        popup = Open();
+        Assert.Contains("<color=#00FF00>1.5K</color> / 1", popup.Element.GetAllInChildren<Label>().Select(label => label.Text));
+        Game.Hide(popup);
+        Wallet.ModifyCurrency(ECurrencyType.rankup_bunker_legendary, -1500);
+
         Wallet.ModifyCurrency(ECurrencyType.rankup_bunker_legendary, 1);
         Assert.True(Pressable(Open()));
         Game.Tap("BunkerSkinRankUpPopupUI/PayButton");

@@ -276,8 +276,8 @@ public sealed partial class CurtainCallMiniGamePanel : Widget
     public void RefreshTicketInfo()
     {
         if (!ShownCounters.AreHeld)
-            _ownedTicketText.Text = NumberText.Count(Tickets);
-        _startCostText.Text = GetStartCost().ToString();
+            _ownedTicketText.Text = NumberText.Plain(Tickets);
+        _startCostText.Text = NumberText.Plain(GetStartCost());
         if (!_isAdjustingMultiplier)
             EnsureMultiplierAffordable();
     }

@@ -181,7 +181,7 @@ public sealed class EventShopPanel : Widget
         int balance = tab == EEventType.Ark && currency != ECurrencyType.ArkCurrency
             ? Managers.GetManager<ArkManager>()?.GetCurrency(currency) ?? 0
             : Managers.GetManager<CurrencyManager>()?.GetCurrency(currency) ?? 0;
-        _currencyAmountText.Text = NumberText.Count(balance);
+        _currencyAmountText.Text = NumberText.Plain(balance);
     }
 
     private void RestartCountdown(EEventType tab)

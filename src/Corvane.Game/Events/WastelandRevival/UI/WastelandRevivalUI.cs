@@ -181,7 +181,7 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
 
     private void UpdateWaterDisplay()
     {
-        _waterAmountText.Text = _manager is { IsInitialized: true } manager ? NumberText.Count(manager.WaterAmount) : "-";
+        _waterAmountText.Text = _manager is { IsInitialized: true } manager ? NumberText.Plain(manager.WaterAmount) : "-";
         _waterIconImage.Element.SetActive(ResourceUtility.GetWastelandWaterIcon() is not null);
         if (ResourceUtility.GetWastelandWaterIcon() is { } icon)
             _waterIconImage.Sprite = icon;

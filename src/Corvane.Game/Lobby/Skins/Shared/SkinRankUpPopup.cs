@@ -263,7 +263,7 @@ public sealed class SkinRankUpCostView : Widget
         }
 
         _icon.Sprite = ResourceUtility.GetCurrencyIcon(cost.Currency);
-        _amount.Text = $"{CostUIComponent.Colored(NumberText.Count(held), held >= cost.Amount)} / {NumberText.Count(cost.Amount)}";
+        _amount.Text = CostUIComponent.HeldOverPrice(cost.Amount, held);
     }
 
     protected override Element Build() =>
