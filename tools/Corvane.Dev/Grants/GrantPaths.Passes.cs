@@ -41,6 +41,9 @@ public static partial class GrantPaths
                     .With("gems", Wallet.GetCurrency(ECurrencyType.Gem));
             },
             SettleSeconds = 4,
+            // The clock ends the season on screen: refused or not, what was claimable there is not once it is over (its badges go
+            // out), and the next start pays what the records still owe.
+            KeepsScreen = false,
         },
         new("membership: the day's reward")
         {

@@ -13,6 +13,8 @@ public static partial class GrantPaths
                 Season.ToNextFriday(game, TimeSpan.FromMinutes(10));
                 var enter = game.Await(Season.Server.HordeEnterAsync())!.data!;
                 game.Show<HordeRankRewardPopupUI>().ShowRankRewardPopup(enter, null);
+                // The new tier's rise plays over the reward and goes of its own before the player claims.
+                game.Wait(3);
             },
             Act = game => game.TapAndGo("ClaimRewardButton"),
             Measure = game => Season.Read(

@@ -55,6 +55,15 @@ public sealed class SaveCompletedMessage : SaveOperationData, IMessage;
 /// <summary>A save or a batch of saves failed.</summary>
 public sealed class SaveErrorMessage : SaveOperationData, IMessage;
 
+/// <summary>A grant opened with none open before it: the records are written out as they stand, for an undo.</summary>
+public sealed class GrantOpenedMessage : FlagMessage<GrantOpenedMessage>;
+
+/// <summary>
+/// The server refused a grant, and every record that it changed is back with its feature as it stood when the grant opened: what
+/// stands beside those records (the badges) goes back there too.
+/// </summary>
+public sealed class GrantHandedBackMessage : FlagMessage<GrantHandedBackMessage>;
+
 // Start-up and the lobby.
 public sealed class ManagersInitializedMessage : FlagMessage<ManagersInitializedMessage>;
 public sealed class AllManagersInitializedMessage : FlagMessage<AllManagersInitializedMessage>;

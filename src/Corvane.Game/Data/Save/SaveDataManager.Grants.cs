@@ -121,7 +121,9 @@ public sealed partial class SaveDataManager
                 (records.ContainsKey(dataType) ? records : unstored)[dataType] = RecordJson.WriteSaved(current());
         }
 
-        return _snapshot = new GrantSnapshot(records, unstored);
+        _snapshot = new GrantSnapshot(records, unstored);
+        GrantOpenedMessage.Publish();
+        return _snapshot;
     }
 
     /// <summary>
@@ -203,6 +205,7 @@ public sealed partial class SaveDataManager
 
                 RLog.LogError($"{Tag} 보상 저장 거절 - 기록을 되돌림 - {grant.Operation}: {result.ErrorMessage}");
                 DispatchSaveErrorEvent(grant.Operation, result.ErrorMessage);
+                GrantHandedBackMessage.Publish();
                 // A call that makes the server's mark answers its refusal itself; a batch has none of its own to tell.
                 if (carrier is null && grant.Refusal != SaveGrant.ToldInPlace)
                     ToastManager.ShowToast(result.IsNeverReceived ? "request_not_stored" : grant.Refusal ?? "save_grant_refused", type: ToastType.Warning);

@@ -52,12 +52,12 @@ public sealed partial class EventZerglingUI
                     Stack(
                             Nest(out _heroDisplay).Also(_ => _heroDisplay.SetSize(HeroSize)),
                             Icon(out _weaponSkinImage, 110).Pin(Anchor.BottomRight, 0, 10).Hidden())
-                        .Size(HeroSize).As(out _heroPreview),
+                        .Size(HeroSize).Named("HeroPreview").As(out _heroPreview),
                     Stack(
                             Nest(out _normalUIShip_0).Also(_ => _normalUIShip_0.SetWidth(ShipWidth)),
                             Nest(out _normalUIShip_1).Also(_ => _normalUIShip_1.SetWidth(ShipWidth)),
                             Nest(out _normalUIShip_2).Also(_ => _normalUIShip_2.SetWidth(ShipWidth)))
-                        .Size(ShipWidth, ShipWidth * 0.74f).As(out _shipStage))
+                        .Size(ShipWidth, ShipWidth * 0.74f).Named("ShipStage").As(out _shipStage))
                 .Gap(Theme.GapLarge).AlignSelf(Align.Center),
             Section("goldenzergling_rare_title"),
             Row().Gap(Theme.GapSmall).AlignSelf(Align.Center).Items(out _rareRewardSlots),

@@ -35,6 +35,9 @@ public sealed partial class RedDotManager
         WireCharacter();
         WireHeadquarter();
         On<DailyResetMessage>(CheckDungeonChallengeAvailability, CheckEventZerglingFreeDrawAvailability);
+        // A refused grant hands its records back as they stood when it opened, and its badges with them.
+        Subscribe<GrantOpenedMessage>(_ => KeepStatesAtGrant());
+        Subscribe<GrantHandedBackMessage>(_ => Run(PutBackStatesAtGrant));
         On<CurrencyChangedEventData>(
             CheckUnitUpgradeAvailability, CheckSkinAvailability, CheckUnitSkinAvailability, CheckEquipmentEnhancementAvailability,
             CheckShopFreeItemAvailability, CheckBunkerUpgradeAvailability, CheckBunkerSkinAvailability, CheckBunkerSkillUpgradeAvailability,

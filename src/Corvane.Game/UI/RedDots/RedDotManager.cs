@@ -78,6 +78,28 @@ public sealed partial class RedDotManager : BaseManager
         LogDebugSnapshotIfNeeded(nodeID, reason);
     }
 
+    // The badges as they stood when the grant now open opened, the deepest first, so that an inner one is put back after its children.
+    private (string NodeID, bool IsActive)[]? _statesAtGrant;
+
+    private void KeepStatesAtGrant() =>
+        _statesAtGrant = [.. _redDotNodes.Values.OrderByDescending(node => node.Depth).Select(node => (node.NodeID, node.IsActive))];
+
+    /// <summary>
+    /// A refused grant put a claim's badge out, or lit one that its spend made due, before the server answered: each badge goes
+    /// back to what it showed when the grant opened, as the records that it follows have.
+    /// </summary>
+    private void PutBackStatesAtGrant()
+    {
+        if (_statesAtGrant is not { } states)
+            return;
+        _statesAtGrant = null;
+        foreach (var (nodeID, isActive) in states)
+        {
+            if (_redDotNodes.GetValueOrDefault(nodeID) is { } node && node.IsActive != isActive)
+                Set(nodeID, isActive, size: null, "grant handed back");
+        }
+    }
+
     public void SetRedDotActiveIfExists(string nodeID, bool isActive)
     {
         if (_redDotNodes.ContainsKey(nodeID))
