@@ -15,6 +15,9 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
     [
         "coupon", "ranking: the day's first like", "mail: one mail's rewards", "nickname: a change for gems", "horde: last season's settlement",
         "daily quest: a claim", "guide: the first box, claimed where the guide points",
+        // The bunker's screens: its upgrade, a skill level in its popup, a skin unlocked on its tab and ranked up in its popup.
+        "bunker: an upgrade", "bunker: a skill level in its popup", "bunker skins: a skin unlocked on the bunker's Skin tab",
+        "bunker skins: a rank-up in its popup",
     ];
 
     private static readonly string[] RefusalSample =
@@ -25,6 +28,8 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
         // Features that keep a part of a record, or read it through another: the rewards record, the towers, the bunker, the patrol.
         "stage boxes: the lobby's rewards list claims a stage's three", "gem shop: a gem bundle with its first-purchase bonus",
         "race towers: a medal exchange", "bunker: an upgrade", "bunker: a skill level", "patrol: a quick patrol by ad",
+        // The bunker's screens, each of which answers a refusal in place, once.
+        "bunker: a skill level in its popup", "bunker skins: a skin unlocked on the bunker's Skin tab", "bunker skins: a rank-up in its popup",
         // Screens that answer a refusal in place: a wheel, and a spend made in one grant.
         "LuckyCapsule wheel: one spin, the animation skipped", "minions: a level", "stage result: a campaign win",
         "race tower: a floor's clear",

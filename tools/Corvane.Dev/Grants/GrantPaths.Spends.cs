@@ -132,6 +132,54 @@ public static partial class GrantPaths
             Act = game => Managers.Get<UIManager>().IsOpened<BunkerUpgradeUI>()!.OnUpgradeButtonClicked(),
             Measure = game => BunkerLedger(),
             IsShownDone = game => game.Texts.Contains("The bunker is stronger!"),
+            Refusal = "network_error",
+        },
+        new("bunker skins: a skin unlocked on the bunker's Skin tab")
+        {
+            Arrange = game =>
+            {
+                Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_BunkerUpgrade);
+                Wallet.ModifyCurrency(BunkerSkinPieces, 3);
+                game.Show<BunkerUpgradeUI>().SwitchTab(EBunkerTab.Skin);
+                game.Until("UnlockButton");
+            },
+            Act = game => game.TapAndGo("UnlockButton"),
+            Measure = game => BunkerSkinLedger(),
+            IsShownDone = game => game.Texts.Any(text => text.EndsWith(" unlocked!", StringComparison.Ordinal)),
+            Refusal = "error_insufficient_currency",
+        },
+        new("bunker skins: a rank-up in its popup")
+        {
+            Arrange = game =>
+            {
+                Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_BunkerUpgrade);
+                Wallet.ModifyCurrency(BunkerSkinPieces, 4);
+                game.Await(BunkerSkins.UnlockSkinAsync(UnlockedBunkerSkin));
+                game.Show<BunkerUpgradeUI>().SwitchTab(EBunkerTab.Skin);
+                game.Tap("RankUpButton");
+                game.Until("BunkerSkinRankUpPopupUI/PayButton");
+            },
+            Act = game => game.TapAndGo("BunkerSkinRankUpPopupUI/PayButton"),
+            Measure = game => BunkerSkinLedger(),
+            IsShownDone = game => game.Texts.Contains(Loc.Text("rank_up")),
+        },
+        new("bunker: a skill level in its popup")
+        {
+            Arrange = game =>
+            {
+                OpenBunker();
+                game.Await(Managers.Get<BunkerUpgradeManager>().TryUpgradeAsync(suppressSave: false));
+                Wallet.ModifyCurrency(ECurrencyType.BunkerRare, 10);
+                game.Show<BunkerUpgradeUI>();
+                game.Show<BunkerSkillUpgradePopup>(EBunkerSkillType.BunkerTrap);
+                game.Until("BunkerSkillUpgradePopup/UpgradeButton");
+            },
+            Act = game => game.TapAndGo("BunkerSkillUpgradePopup/UpgradeButton"),
+            Measure = game => new Ledger()
+                .With("rare", Wallet.GetCurrency(ECurrencyType.BunkerRare))
+                .With("skill", Managers.Get<BunkerSkillManager>().GetSkillLevel(EBunkerSkillType.BunkerTrap)),
+            IsShownDone = game => game.Texts.Contains(Loc.Text("skill_upgrade_complete")),
+            Refusal = "skill_upgrade_failed",
         },
         new("bunker: a skill level")
         {
@@ -242,6 +290,10 @@ public static partial class GrantPaths
         BunkerSkins.TryGetUnlockCost(UnlockedBunkerSkin, out var pieces, out _) ? pieces : ECurrencyType.None;
 
     private static bool _isSkillShown;
+
+    private static Ledger BunkerSkinLedger() => new Ledger()
+        .With("pieces", Wallet.GetCurrency(BunkerSkinPieces))
+        .With("rank", BunkerSkins.GetUnlockedSkinRank(UnlockedBunkerSkin));
 
     private static bool _isHeroOptionShown;
 

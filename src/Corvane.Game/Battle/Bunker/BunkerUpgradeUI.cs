@@ -187,8 +187,9 @@ public sealed partial class BunkerUpgradeUI : UIBase
     {
         int successes = 0;
         upgrades.BeginBatchUpgrade();
-        // The batch's levels and their price go out in one grant, and are announced once it is stored.
-        using var grant = Managers.Get<SaveDataManager>().BeginGrant("BunkerUpgrade");
+        // The batch's levels and their price go out in one grant, and are announced once it is stored; a refusal is told in the
+        // screen's own words.
+        using var grant = Managers.Get<SaveDataManager>().BeginGrant("BunkerUpgrade", refusal: "network_error");
         try
         {
             while (_pendingUpgradeRequests > 0)
