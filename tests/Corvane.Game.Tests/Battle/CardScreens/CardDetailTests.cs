@@ -126,9 +126,20 @@ public sealed class CardDetailTests : CardRulesTest
     public void TheLargeCardsFrameIsItsKindsColourDarkenedTowardBlack()
     {
         using var game = Start(Card(82, ECardType.Promotion));
-        Screens.Show<NormalCardDetailPanel>(Cards.GetCardData(82)!, ECardType.Chain);
-        var frame = Screens.IsOpened<NormalCardDetailPanel>()!.Node.GetInChildren<CardFace>()!.Node.GetInChildren<Box>()!.Fill;
-        Assert.Equal(new Gradient(Color.Lerp(Theme.Teal.Top, Color.Black, 0.3f), Color.Lerp(Theme.Teal.Bottom, Color.Black, 0.3f)), frame);
+        // A kind of no frame of its own, a spawn card's included, wears the common frame.
+        (ECardType Kind, Gradient Frame)[] cases =
+        [
+            (ECardType.Chain, Theme.Teal), (ECardType.Promotion, Theme.Violet), (ECardType.Combo, Theme.Gold),
+            (ECardType.Common, Theme.Blue), (ECardType.Spawn, Theme.Blue), ((ECardType)9, Theme.Blue),
+        ];
+        Assert.All(cases, kind =>
+        {
+            Screens.Show<NormalCardDetailPanel>(Cards.GetCardData(82)!, kind.Kind);
+            var panel = Screens.IsOpened<NormalCardDetailPanel>()!;
+            var frame = panel.Node.GetInChildren<CardFace>()!.Node.GetInChildren<Box>()!.Fill;
+            game.Hide(panel);
+            Assert.Equal(new Gradient(Color.Lerp(kind.Frame.Top, Color.Black, 0.3f), Color.Lerp(kind.Frame.Bottom, Color.Black, 0.3f)), frame);
+        });
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed partial class NormalCardDetailPanel : CardDetailPanelBase
     {
         var cardType = param.At(1, fallback: card.cardType);
         SetPanelTitle(CardLook.LabelKeyOf(cardType), cardType);
-        _face.Show(card, card.cardRank, cardType);
+        _face.Show(card, card.cardRank, CardLook.FrameKindOf(cardType));
         _face.ShadeFrame(FrameShade);
     }
 

@@ -20,7 +20,7 @@ public sealed class UnitCardItem : Widget
         (CardData, _parentDisplay) = (cardData, parentDisplay);
         Element.Name = $"CardItem{cardData.CardData.cardID}";
         // In a list of a unit's cards, the card that brings the unit wears the frame of a common card.
-        _face.Show(cardData.CardData, cardData.Rank, cardData.CardType == ECardType.Spawn ? ECardType.Common : null);
+        _face.Show(cardData.CardData, cardData.Rank, CardLook.FrameKindOf(cardData.CardType));
         _face.TintSunburst(cardData.CardType == ECardType.Combo ? ComboGlow : PromotionGlow);
         _comboMark.SetActive(cardData.CardType == ECardType.Combo);
         _lock.SetActive(!cardData.IsUnlocked);

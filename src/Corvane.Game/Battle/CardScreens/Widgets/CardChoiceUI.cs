@@ -213,7 +213,7 @@ public partial class CardChoiceUI : Widget
     {
         var isSpawn = card.cardType == ECardType.Spawn;
         // A spawn card wears the common card's face; only its mark tells it apart.
-        _face.Show(card, isSpawn ? 1 : card.cardRank, isSpawn ? ECardType.Common : null);
+        _face.Show(card, isSpawn ? 1 : card.cardRank, CardLook.FrameKindOf(card.cardType));
         _face.TintTexts(CardLook.TextColorOf(card.cardType));
         if (RankFramePath(card.cardType) is { } rankFrame)
             _face.SetRankFrame(rankFrame);

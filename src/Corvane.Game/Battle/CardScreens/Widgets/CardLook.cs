@@ -31,6 +31,9 @@ public static partial class CardLook
         _ => Theme.Blue,
     };
 
+    /// <summary>The kind whose frame a card wears: a spawn card has no frame of its own and wears the common one.</summary>
+    public static ECardType FrameKindOf(ECardType cardType) => cardType == ECardType.Spawn ? ECardType.Common : cardType;
+
     /// <summary>The colour of a choice card's name and rank by its kind; white for a kind of no such colour.</summary>
     public static Color TextColorOf(ECardType cardType) => cardType switch
     {
