@@ -38,7 +38,7 @@ public static class FrameRenderer
             DrawMargins(canvas, viewport, window);
 
         var scene = GameLoop.Get<RenderScene>();
-        scene.ClearMarginShade();
+        scene.MarginShades.Clear();
         int saved = canvas.Save();
         try
         {
@@ -66,8 +66,8 @@ public static class FrameRenderer
         finally
         {
             canvas.RestoreToCount(saved);
-            if (hasMargins && scene.MarginShade.A > 0)
-                ShadeMargins(canvas, viewport, window, scene.MarginShade);
+            if (hasMargins && scene.MarginShades.Count > 0)
+                ShadeMargins(canvas, viewport, window, scene.MarginShades);
             DrawCounts.EndFrame();
         }
     }
@@ -90,16 +90,30 @@ public static class FrameRenderer
             : (window with { Bottom = area.Top }, window with { Top = area.Bottom });
     }
 
-    // The shade is premultiplied, and the margins hold nothing that a blend would need to see through.
-    private static void ShadeMargins(SKCanvas canvas, Viewport viewport, SKRect window, Color shade)
+    // The margins hold nothing else, so each shade is simply painted over them in turn.
+    private static void ShadeMargins(SKCanvas canvas, Viewport viewport, SKRect window, List<(SKRect Area, Color Color)> shades)
     {
         var (before, after) = Margins(viewport, window);
-        float alpha = MathF.Min(shade.A, 1);
-        MarginPaint.Color = new Color(shade.R / alpha, shade.G / alpha, shade.B / alpha, alpha).ToArgb();
-        canvas.DrawRect(before, MarginPaint);
-        canvas.DrawRect(after, MarginPaint);
-        DrawCounts.Current.Shapes += 2;
+        foreach (var (area, color) in shades)
+        {
+            MarginPaint.Color = color.ToArgb();
+            foreach (var margin in (ReadOnlySpan<SKRect>)[before, after])
+            {
+                var shaded = SKRect.Intersect(margin, Reaching(area, viewport.Area, window));
+                if (shaded.IsEmpty)
+                    continue;
+                canvas.DrawRect(shaded, MarginPaint);
+                DrawCounts.Current.Shapes++;
+            }
+        }
     }
+
+    // A side that reaches the viewport's edge is carried on to the window's edge: a dimmer laid over the screen covers the window.
+    private static SKRect Reaching(SKRect area, SKRect screen, SKRect window) => new(
+        area.Left <= screen.Left + 1 ? MathF.Min(area.Left, window.Left) : area.Left,
+        area.Top <= screen.Top + 1 ? MathF.Min(area.Top, window.Top) : area.Top,
+        area.Right >= screen.Right - 1 ? MathF.Max(area.Right, window.Right) : area.Right,
+        area.Bottom >= screen.Bottom - 1 ? MathF.Max(area.Bottom, window.Bottom) : area.Bottom);
 
     private static void DrawMargins(SKCanvas canvas, Viewport viewport, SKRect window)
     {

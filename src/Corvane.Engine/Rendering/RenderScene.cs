@@ -34,21 +34,10 @@ internal sealed class RenderScene : LoopSystem
     public Action<SkiaSharp.SKCanvas>? Overlay { get; set; }
 
     /// <summary>
-    /// What the boxes that shade the margins laid over the whole viewport while this frame was drawn, one over another, with its
-    /// colour multiplied by its alpha: the margins beside the viewport are darkened as much, so that a dimmer covers the window.
+    /// What the boxes that shade the margins laid over the window while this frame was drawn, in the order drawn: each rectangle,
+    /// in window pixels, is painted in its colour over the margins beside the viewport where it reaches them.
     /// </summary>
-    public Color MarginShade { get; private set; }
-
-    /// <summary>Lays a colour over what <see cref="MarginShade"/> holds.</summary>
-    public void ShadeMargins(Color color)
-    {
-        var below = MarginShade;
-        float keep = 1 - color.A;
-        MarginShade = new Color(
-            color.R * color.A + below.R * keep, color.G * color.A + below.G * keep, color.B * color.A + below.B * keep, color.A + below.A * keep);
-    }
-
-    public void ClearMarginShade() => MarginShade = default;
+    public List<(SkiaSharp.SKRect Area, Color Color)> MarginShades { get; } = [];
 
     /// <summary>While the cameras draw onto the frame, the surface that it is drawn on, if the host said.</summary>
     public SkiaSharp.SKSurface? Frame { get; set; }

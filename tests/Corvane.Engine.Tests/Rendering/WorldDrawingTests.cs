@@ -223,8 +223,16 @@ public sealed class WorldDrawingTests : DrawingTest
         Assert.InRange(margin(), 188, 198);
 
         (first.Active, second.Active) = (false, false);
-        Half(new Element("Panel", screen) { Size = new Vector2(600, 600) }).ShadesMargins = true;
+        var panel = new Element("Panel", screen) { Size = new Vector2(600, 600) };
+        Half(panel).ShadesMargins = true;
         Assert.Equal(bare, margin());
+
+        // A frame around a hole, reaching past the screen, darkens the margins in its outline's colour.
+        panel.Active = false;
+        var frame = new Element("Frame", screen) { Size = new Vector2(8000, 8000) }.Add<Box>();
+        frame.Style = new BoxStyle(Color.Clear) { OutlineColor = Color.White.WithAlpha(0.5f), OutlineWidth = 3900 };
+        frame.ShadesMargins = true;
+        Assert.InRange(margin(), 125, 140);
     }
 
     [Fact]

@@ -19,8 +19,9 @@ public sealed class Box : FillableGraphic
     public BoxStyle Style { get; set; } = new(Color.White);
 
     /// <summary>
-    /// Whether the box, wherever it covers the whole viewport, darkens the window's margins beside it by as much as it darkens the
-    /// screen: a dimmer, which then covers a wide window from edge to edge. Its top colour is the one laid on the margins.
+    /// Whether the box also darkens the window's margins beside the viewport where it reaches them, as a dimmer does: a side that
+    /// reaches the viewport's edge reaches the window's. They take its face's top colour, or, where the face is clear, its
+    /// outline's (a frame that darkens around a hole).
     /// </summary>
     public bool ShadesMargins { get; set; }
 
@@ -40,7 +41,7 @@ public sealed class Box : FillableGraphic
         var style = Style;
         shading = shading with { Tint = shading.Tint * Color };
         if (ShadesMargins)
-            ShadeMarginsIfCovering(canvas, area, shading.Apply(style.Fill.Top));
+            ShadeMargins(canvas, area, shading.Apply(style.Fill.Top.A > 0 ? style.Fill.Top : style.OutlineColor));
         var alpha = shading.Tint.A;
         var box = SKRect.Create(area.Size);
         var halfSide = MathF.Min(box.Width, box.Height) / 2;
@@ -66,14 +67,10 @@ public sealed class Box : FillableGraphic
         canvas.Restore();
     }
 
-    private static void ShadeMarginsIfCovering(SKCanvas canvas, SKRect area, Color color)
+    private static void ShadeMargins(SKCanvas canvas, SKRect area, Color color)
     {
-        var scene = GameLoop.Get<RenderScene>();
-        var covered = canvas.TotalMatrix.MapRect(area);
-        var screen = scene.Presented.Area;
-        if (color.A > 0 && covered.Left <= screen.Left + 1 && covered.Top <= screen.Top + 1
-            && covered.Right >= screen.Right - 1 && covered.Bottom >= screen.Bottom - 1)
-            scene.ShadeMargins(color);
+        if (color.A > 0)
+            GameLoop.Get<RenderScene>().MarginShades.Add((canvas.TotalMatrix.MapRect(area), color));
     }
 
     private static SKRect Lowered(SKRect box, float distance) => SKRect.Create(box.Left, box.Top + distance, box.Width, box.Height);

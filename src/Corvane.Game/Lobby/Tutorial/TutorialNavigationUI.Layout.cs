@@ -35,7 +35,7 @@ public sealed partial class TutorialNavigationUI
     protected override Element Build() =>
         new Element("Spotlight").Stretch().Over(
                 new Element("Hole").Size(0).Pin(Anchor.Center).As(out _hole).Over(
-                    Shape(out _dim, DimFrame).Stretch(-DimReach).Also(_ => _dim.CatchesInput = true)),
+                    Shape(out _dim, DimFrame).ShadesMargins().Stretch(-DimReach).Also(_ => _dim.CatchesInput = true)),
                 new Element("Finger").Size(0).Pin(Anchor.Center).As(out _fingerIcon).Over(
                     Icon("tutorial/hand", FingerSize).Pin(Anchor.Top).As(out _hand)),
                 new Element("TouchArea").Size(0).Pin(Anchor.Center).As(out _touchArea).With(out Button touchButton)

@@ -144,7 +144,7 @@ public static class Modifiers
             return element;
         }
 
-        /// <summary>Lets the element's box, where it covers the whole screen, darken the window beside the screen too: a dimmer.</summary>
+        /// <summary>Lets the element's box darken the window beside the screen too where it reaches it: a dimmer.</summary>
         public Element ShadesMargins() => element.Also(e => e.Require<Box>().ShadesMargins = true);
 
         /// <summary>Colours a text, or tints a picture or a box.</summary>

@@ -33,7 +33,7 @@ public static partial class Ui
     public static Element FullScreen(params ReadOnlySpan<Element> children) =>
         Column(children).Named("FullScreen").Stretch().With<SafeAreaPadding>();
 
-    /// <summary>Darkens its parent, and the window beside the screen where it covers the screen, and keeps the pointer from what lies behind.</summary>
+    /// <summary>Darkens its parent, and the window beside the screen where it reaches it, and keeps the pointer from what lies behind.</summary>
     public static Element Dimmer() => new Element("Dimmer").Background(new BoxStyle(Theme.Dim)).ShadesMargins().Stretch();
 
     /// <summary>The title bar: the first child of a dialog or a page.</summary>
