@@ -180,6 +180,13 @@ public sealed class ChipTests : GearTest
         Assert.Equal([total, damage.GetFormattedEffectText()], rows);
     }
 
+    [Fact]
+    public void The_summary_closes_by_a_tap_beside_it_alone()
+    {
+        var summary = Game.Show<ChipAllStatPopupUI>();
+        Assert.Null(summary.Node.FindDescendant("CloseButton"));
+    }
+
     [Theory]
     [InlineData(10f, 10.1f, false)]
     [InlineData(1e-4f, 1.005e-4f, false)]

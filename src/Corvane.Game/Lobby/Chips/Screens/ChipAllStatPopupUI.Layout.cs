@@ -7,5 +7,5 @@ public sealed partial class ChipAllStatPopupUI
     private WidgetList<ChipEffectDescSlot> _rows = null!;
 
     protected override Element Build() =>
-        Dialog(Header("chip_all_stats", Close), ScrollList(out _rows, "chip_none_equipped")).OnTapOutside(Close);
+        Dialog(Header("chip_all_stats"), ScrollList(out _rows, "chip_none_equipped")).OnTapOutside(Close);
 }
