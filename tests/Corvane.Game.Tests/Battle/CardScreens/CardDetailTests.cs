@@ -222,7 +222,8 @@ public sealed class CardDetailTests : CardRulesTest
 
         game.Tap("PartnerArchon");
         Assert.Equal(82, panel.GetInChildren<CardSummary>()!.CardData!.cardID);
-        Assert.Contains("Rank 0/3", game.Texts);
+        // A rank not yet reached is told in the same colour as one that is.
+        Assert.Equal(Theme.Accent, panel.GetAllInChildren<Label>().First(label => label.Text == "Rank 0/3").Color);
         // The tiles show the units by their pictures alone.
         Assert.DoesNotContain(panel.GetAllInChildren<CombineUnitTile>().SelectMany(tile => tile.Node.GetAllInChildren<Label>()),
             label => label.Node.ActiveInHierarchy && label.Text == TextUtility.GetUnitName(EUnitType.Archon));

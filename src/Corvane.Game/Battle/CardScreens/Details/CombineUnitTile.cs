@@ -15,9 +15,8 @@ public sealed class CombineUnitTile : Widget
         _unitName.Text = TextUtility.GetUnitName(unitType);
         _unitName.SetVisible(showsName);
         _rankText.SetKey(currentRank is null ? "card_rank_format" : "card_rank_progress_format", requiredRank, currentRank);
-        _rankText.Color = currentRank is null ? Theme.Accent : currentRank >= requiredRank ? Theme.Good : Theme.Bad;
     }
 
     protected override Element Build() =>
-        Tile(UnitPortrait.Of(out _portrait, 230), Body(out _unitName), Body(out _rankText)).Gap(8).Width(440);
+        Tile(UnitPortrait.Of(out _portrait, 230), Body(out _unitName), Body(out _rankText).Tinted(Theme.Accent)).Gap(8).Width(440);
 }
