@@ -21,6 +21,9 @@ public static class SkinPaths
     /// <summary>A unit under a unit skin, in battle and in the lobby; a skin without a figure of its own keeps the unit's.</summary>
     public static string UnitFigure(string unitSkinId) => $"figures/skins/{unitSkinId}";
 
+    /// <summary>The Orbiter's vessel under a unit skin: the large one, or the small one.</summary>
+    public static string VesselLook(string unitSkinId, bool small) => $"projectiles/{unitSkinId}{(small ? "_small" : "")}";
+
     /// <summary>The list picture of a unit skin: the unit in it, else its piece.</summary>
     public static string UnitIcon(string unitSkinId) =>
         Resources.Load<Sprite>(UnitFigure(unitSkinId)) is null ? Icon(unitSkinId) : UnitFigure(unitSkinId);

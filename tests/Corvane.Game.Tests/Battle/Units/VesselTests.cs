@@ -150,18 +150,57 @@ public sealed class VesselTests : UnitTest
     }
 
     [Fact]
-    public void A_vessel_shows_the_last_look_of_its_skin_and_keeps_the_plain_one_for_a_skin_without_a_look()
+    public void Under_its_skin_the_orbiter_sends_out_vessels_and_moonlets_in_the_skin_s_look_and_not_the_plain_one()
+    {
+        using var game = GameDriver.Boot();
+        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.vessel_mythic_a, 1);
+        Assert.True(game.Await(Managers.Get<UnitSkinManager>().UnlockSkinAsync("vessel_mythic_a")));
+        game.StartBattle(BattleSetup.Sandbox with { Units = [EUnitType.Vessel] });
+        GameSpeed.Boost = 1;
+        var orbiter = UnitController.FindDeployed<VesselController>()!;
+        HoldFire(orbiter);
+        orbiter.SpawnSmallVesselAt(new(0, 3));
+        var vessel = Assert.Single(InFlight<MovingVesselController>());
+        var moonlet = Assert.Single(InFlight<SmallVesselController>());
+
+        // Every skin of the Orbiter that the game ships has a look of its own on both kinds.
+        string[] skins = [.. GameTable.Shipped<UnitSkinDataSO>()!.Where(row => row.targetUnit == EUnitType.Vessel).Select(row => row.unitSkinId).Distinct()];
+        Assert.Equal(["vessel_mythic_a"], skins);
+        Assert.Equal(skins, vessel.SkinVisuals.Select(visual => visual.SkinId));
+        Assert.Equal(skins, moonlet.SkinVisuals.Select(visual => visual.SkinId));
+
+        Assert.Equal(["vessel_mythic_a"], Shown(vessel.DefaultVisual, vessel.SkinVisuals));
+        Assert.Equal(["vessel_mythic_a_small"], Shown(moonlet.DefaultVisual, moonlet.SkinVisuals));
+        Assert.Equal("vessel_mythic_a", vessel.CurrentSkinId);
+
+        // The skin's figure holds no orb of its own in the cradle beside the vessel that waits there.
+        Assert.False(orbiter.Figure.Part("orb").ActiveInHierarchy);
+
+        static IEnumerable<string?> Shown(Node plain, List<VesselSkinVisual> looks) =>
+            looks.Select(look => look.VisualObject).Prepend(plain).Where(node => node.Active).Select(node => node.Get<SpriteRenderer>()?.Sprite?.Name);
+    }
+
+    [Fact]
+    public void A_vessel_shows_every_look_of_its_skin_the_plain_one_without_a_skin_and_none_for_a_skin_without_a_look()
     {
         using var game = Alone(EUnitType.Vessel);
         var vessel = Assert.Single(InFlight<MovingVesselController>());
         Node older = new(), newer = new(), other = new();
         vessel.SkinVisuals.AddRange([new("frost", older), new("ember", other), new("frost", newer)]);
 
-        foreach (var (skinId, shown) in new[] { ("frost", newer), ("ember", other), ("unknown", vessel.DefaultVisual), (null, vessel.DefaultVisual) })
+        foreach (var (skinId, result, shown) in new (string?, Node?, Node[])[]
         {
-            vessel.ApplySkin(skinId);
+            ("frost", newer, [older, newer]),
+            ("ember", other, [other]),
+            ("Frost", null, []),
+            ("unknown", null, []),
+            ("", vessel.DefaultVisual, [vessel.DefaultVisual]),
+            (null, vessel.DefaultVisual, [vessel.DefaultVisual]),
+        })
+        {
+            Assert.Same(result, vessel.ApplySkin(skinId));
             Assert.Equal(
-                [vessel.DefaultVisual == shown, older == shown, other == shown, newer == shown],
+                [shown.Contains(vessel.DefaultVisual), shown.Contains(older), shown.Contains(other), shown.Contains(newer)],
                 new[] { vessel.DefaultVisual.Active, older.Active, other.Active, newer.Active });
         }
     }

@@ -21,6 +21,9 @@ public abstract class VesselBody<T> : UnitProjectile<T> where T : VesselBody<T>
 
     public List<VesselSkinVisual> SkinVisuals { get; } = [];
 
+    /// <summary>The skin last put on since it was taken from its pool.</summary>
+    public string? CurrentSkinId { get; private set; }
+
     public Vector2 MoveDirection { get; protected set; }
 
     public bool IsInsideBase { get; private set; }
@@ -43,13 +46,18 @@ public abstract class VesselBody<T> : UnitProjectile<T> where T : VesselBody<T>
 
     protected virtual bool IsFlying => IsActive;
 
-    /// <summary>A skin that has no look of its own here keeps the plain one.</summary>
-    public void ApplySkin(string? skinId)
+    /// <summary>The look of the skin, or the plain one without a skin; a skin that has no look here shows none.</summary>
+    /// <returns>The look now shown, if any.</returns>
+    public Node? ApplySkin(string? skinId)
     {
-        var shown = SkinVisuals.FindLast(visual => visual.SkinId == skinId)?.VisualObject ?? DefaultVisual;
-        DefaultVisual.Active = shown == DefaultVisual;
-        foreach (var visual in SkinVisuals)
-            visual.VisualObject.Active = visual.VisualObject == shown;
+        CurrentSkinId = skinId;
+        return VesselSkinHelper.ApplySkinVisual(DefaultVisual, SkinVisuals, skinId);
+    }
+
+    public override void OnSpawn()
+    {
+        base.OnSpawn();
+        CurrentSkinId = null;
     }
 
     protected void TakeOff(Vector2 direction)

@@ -94,7 +94,7 @@ public sealed partial class VesselController : UnitController<VesselDataSO>
             LaunchSpareVessel(position, direction, stats);
     }
 
-    protected override void SetupComponents() => Figure.Part("orb").Active = false;
+    protected override void SetupComponents() => HideCradledOrb();
 
     protected override Task InitializeUnitSpecific(VesselDataSO row)
     {
@@ -117,6 +117,7 @@ public sealed partial class VesselController : UnitController<VesselDataSO>
     protected override void ApplySkinSprites(string equippedSkinId)
     {
         base.ApplySkinSprites(equippedSkinId);
+        HideCradledOrb();
         _equippedSkinId = equippedSkinId;
         _mainVessel?.ApplySkin(equippedSkinId);
     }
@@ -167,6 +168,9 @@ public sealed partial class VesselController : UnitController<VesselDataSO>
         foreach (var vessel in _activeSmallVessels)
             vessel.OrNull()?.Finish();
     }
+
+    /// <summary>The figure's orb is the vessel itself, which waits there: a skin's figure brings it back.</summary>
+    private void HideCradledOrb() => Figure.Part("orb").Active = false;
 
     /// <summary>A state that plays already is not started again, as when the vessel is sent out anew while the cradle still flings.</summary>
     private void SetAnimationState(string state)

@@ -38,3 +38,39 @@ public record struct VesselOptions()
 
 /// <summary>The node that shows a vessel under one skin.</summary>
 public sealed record VesselSkinVisual(string SkinId, Node VisualObject);
+
+/// <summary>How both kinds of vessel put on a skin.</summary>
+public static class VesselSkinHelper
+{
+    /// <summary>
+    /// Shows the plain look when there is no skin, else every look listed for the skin (the id matched exactly) and nothing else, so a
+    /// skin that has no look here shows none.
+    /// </summary>
+    /// <returns>The look now shown, the last listed of the skin's; null when none is.</returns>
+    public static Node? ApplySkinVisual(Node? defaultVisual, IReadOnlyList<VesselSkinVisual>? skinVisuals, string? skinId)
+    {
+        bool useDefault = string.IsNullOrEmpty(skinId);
+        Node? shown = null;
+        if (defaultVisual.Exists())
+        {
+            defaultVisual.Active = useDefault;
+            shown = useDefault ? defaultVisual : null;
+        }
+
+        if (skinVisuals is null)
+            return shown;
+
+        foreach (var visual in skinVisuals)
+        {
+            if (visual?.VisualObject.OrNull() is not { } look)
+                continue;
+
+            bool matches = !useDefault && string.Equals(visual.SkinId, skinId, StringComparison.Ordinal);
+            look.Active = matches;
+            if (matches)
+                shown = look;
+        }
+
+        return shown;
+    }
+}

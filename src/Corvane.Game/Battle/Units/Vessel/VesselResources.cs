@@ -49,15 +49,32 @@ public sealed class VesselResources : IResourceModule
             DefaultVisual = AddShell(root, "projectiles/vessel"),
             ExpandGasEffect = gasEffect,
             TrailEffects = (AddRadiationTrail(root, Hue.Acid), AddRadiationTrail(root, Hue.Teal)),
-        });
+        }).SkinVisuals.AddRange(SkinLooks(root, small: false));
     }
 
     private static void BuildSmallVessel(Node root)
     {
         var gasEffect = new Node("ExpandGasEffect", root);
         UnitResources.AddTrail(gasEffect, Hue.Acid.Deep, width: 0.36f, seconds: 0.22f);
-        root.Add(new SmallVesselController { DefaultVisual = AddShell(root, "projectiles/vessel_small"), ExpandGasEffect = gasEffect });
+        root.Add(new SmallVesselController { DefaultVisual = AddShell(root, "projectiles/vessel_small"), ExpandGasEffect = gasEffect })
+            .SkinVisuals.AddRange(SkinLooks(root, small: true));
     }
+
+    /// <summary>A look, hidden until it is put on, for each of the Orbiter's skins that the game ships.</summary>
+    private static List<VesselSkinVisual> SkinLooks(Node root, bool small) =>
+    [
+        .. (GameTable.Shipped<UnitSkinDataSO>() ?? [])
+            .Where(row => row.targetUnit == EUnitType.Vessel && row.unitSkinId.Length > 0)
+            .Select(row => row.unitSkinId)
+            .Distinct()
+            .Select(skinId =>
+            {
+                var look = AddShell(root, SkinPaths.VesselLook(skinId, small));
+                look.Name = skinId;
+                look.Active = false;
+                return new VesselSkinVisual(skinId, look);
+            }),
+    ];
 
     private static Node AddShell(Node root, string path)
     {
