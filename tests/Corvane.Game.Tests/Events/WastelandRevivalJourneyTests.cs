@@ -87,6 +87,17 @@ public sealed class WastelandRevivalJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void The_pass_writes_its_experience_in_plain_digits()
+    {
+        OpenTab();
+        Wasteland.GetSaveData().wrPassCurrentXP = 3252;
+        Managers.Get<UIManager>().Show<WastelandRevivalPassPopupUI>();
+        Game.Until(nameof(WastelandRevivalPassPopupUI));
+        var pass = Managers.Get<UIManager>().IsOpened<WastelandRevivalPassPopupUI>()!.Node;
+        Assert.Contains(pass.GetAllInChildren<Label>(), label => label.Text.StartsWith("3252/", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void From_90_ten_are_spent_five_fruit_are_paid_and_the_tree_starts_again_once_the_rewards_close()
     {
         OpenTab();

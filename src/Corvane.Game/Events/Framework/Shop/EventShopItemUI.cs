@@ -186,7 +186,7 @@ public sealed class EventShopItemUI : Widget
 
         _limitText.Element.SetActive(true);
         _limitText.Text = $"{Loc.Text("shop_limited_purchase")}: "
-            + NumberText.OutOf(Math.Max(0, _purchaseLimit - _purchasedCount), _purchaseLimit);
+            + NumberText.PlainOutOf(Math.Max(0, _purchaseLimit - _purchasedCount), _purchaseLimit);
     }
 
     private void UpdateCostDisplay()

@@ -51,9 +51,8 @@ public abstract partial class EventPassPopup<TRow, TItem> : UIBase
     /// <summary>The text of the season's time left.</summary>
     protected abstract string RemainingTime();
 
-    /// <summary>The experience beside the gauge, of a pass with levels: by default the experience shown and its goal, counted.</summary>
-    protected virtual string FormatProgress(ITwoTrackPass pass, int shown, int goal) =>
-        $"{NumberText.Count(shown)}/{NumberText.Count(goal)}";
+    /// <summary>The experience beside the gauge, of a pass with levels: the experience held over the next level's, in plain digits.</summary>
+    private static string FormatProgress(ITwoTrackPass pass, int goal) => NumberText.PlainOutOf(pass.GetCurrentXP(), goal);
 
     /// <summary>The premium purchase as the pass stands: a price to pay, or the track already open.</summary>
     protected virtual void ShowPremium(ITwoTrackPass? pass) =>
@@ -157,9 +156,9 @@ public abstract partial class EventPassPopup<TRow, TItem> : UIBase
 
     private void RefreshProgress()
     {
-        var (fill, shown, goal) = _pass?.GetGauge() ?? (0, 0, 0);
+        var (fill, _, goal) = _pass?.GetGauge() ?? (0, 0, 0);
         (_progressSlider.MinValue, _progressSlider.MaxValue, _progressSlider.Value) = (0, 1, fill);
-        _progressText.Text = _pass is { } pass && pass.GetMaxLevel() >= 1 ? FormatProgress(pass, shown, goal) : "0/0";
+        _progressText.Text = _pass is { } pass && pass.GetMaxLevel() >= 1 ? FormatProgress(pass, goal) : "0/0";
         _currentLevelText.Text = NumberText.Count(_pass?.GetCurrentLevel() ?? 0);
         RefreshClaimAll();
     }

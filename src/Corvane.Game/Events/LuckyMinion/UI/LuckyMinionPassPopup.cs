@@ -28,9 +28,6 @@ public sealed partial class LuckyMinionPassPopup : EventPassPopup<LuckyMinionPas
         _topCurrencyBox.Refresh();
     }
 
-    // The experience as it stands, written plainly.
-    protected override string FormatProgress(ITwoTrackPass pass, int shown, int goal) => $"{pass.GetCurrentXP()}/{goal}";
-
     protected override void RefreshClaimAll() =>
         Managers.GetManager<RedDotManager>()?.SetRedDotActive(ClaimAllRedDotNode, Pass?.HasClaimableReward() == true);
 

@@ -25,9 +25,6 @@ public class LuckyRollPassPopup : EventPassPopup<LuckyRollPassDataSO, LuckyRollP
 
     protected override void SetupItem(LuckyRollPassItemUI item, LuckyRollPassDataSO row) => item.Setup(_manager!, row);
 
-    // The experience as it stands, written plainly.
-    protected override string FormatProgress(ITwoTrackPass pass, int shown, int goal) => $"{pass.GetCurrentXP()}/{goal}";
-
     protected override void RefreshClaimAll() =>
         Managers.GetManager<RedDotManager>()?.SetRedDotActive(PassNode, Pass?.HasClaimableReward() == true);
 

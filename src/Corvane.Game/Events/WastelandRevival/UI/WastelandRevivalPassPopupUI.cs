@@ -27,10 +27,6 @@ public sealed class WastelandRevivalPassPopupUI : EventPassPopup<WastelandReviva
 
     protected override void SetupItem(WastelandRevivalPassItemUI item, WastelandRevivalPassDataSO row) => item.Setup(_manager!, row);
 
-    // The experience as it stands, counted.
-    protected override string FormatProgress(ITwoTrackPass pass, int shown, int goal) =>
-        $"{NumberText.Count(pass.GetCurrentXP())}/{NumberText.Count(goal)}";
-
     // The wasteland's own live row, whatever other event runs beside it.
     protected override string RemainingTime()
     {

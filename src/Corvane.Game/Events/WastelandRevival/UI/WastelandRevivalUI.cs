@@ -249,7 +249,7 @@ public sealed partial class WastelandRevivalUI : Widget, IEventRelatedUI
     {
         _progressSlider.Value = value;
         int shown = (int)Math.Clamp(Math.Round(value, MidpointRounding.ToEven), 0, maximum);
-        _progressText.Text = $"{NumberText.Count(shown)}/{NumberText.Count(maximum)}";
+        _progressText.Text = NumberText.PlainOutOf(shown, maximum);
     }
 
     private void UpdateMilestoneBoxes(int current, int maximum)

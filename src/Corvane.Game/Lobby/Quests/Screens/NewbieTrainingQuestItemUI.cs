@@ -51,7 +51,7 @@ public sealed class NewbieTrainingQuestItemUI : Widget
         _questProgress = manager.GetQuestProgress(quest.index);
         Node.Name = $"TrainingQuest{quest.index}";
         _descriptionText.SetKey(quest.missionName, quest.requiredValue);
-        _expText.Text = "+" + NumberText.Count(quest.passExp);
+        _expText.Text = "+" + NumberText.Plain(quest.passExp);
         _progressBar.MinValue = 0;
         _progressBar.MaxValue = quest.requiredValue;
         _progressBar.WholeNumbers = true;
@@ -66,7 +66,7 @@ public sealed class NewbieTrainingQuestItemUI : Widget
 
         _questProgress = progress;
         _progressBar.Value = Math.Clamp(progress.current, 0, quest.requiredValue);
-        _progressText.Text = NumberText.OutOf(progress.current, quest.requiredValue);
+        _progressText.Text = NumberText.PlainOutOf(progress.current, quest.requiredValue);
         bool claimable = progress is { isCompleted: true, isRewardClaimed: false };
         _alreadyClaimedOverlay.SetActive(progress.isRewardClaimed);
         _claimOverlay.SetActive(claimable);

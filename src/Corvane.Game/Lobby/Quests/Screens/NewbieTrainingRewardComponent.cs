@@ -48,7 +48,7 @@ public sealed class NewbieTrainingRewardComponent : Widget
             return;
 
         Node.Name = $"Milestone{reference.requiredPoints}";
-        _targetPointText.Text = NumberText.Count(reference.requiredPoints);
+        _targetPointText.Text = NumberText.Plain(reference.requiredPoints);
         CreateRewardItems(0, _firstRewardContainer, _firstReward, _normalRewardData);
         CreateRewardItems(1, _secondRewardContainer, _secondReward, _premiumRewardData);
         RefreshStatus();

@@ -97,16 +97,16 @@ public sealed partial class MaterialShopPurchasePopupUI : UIBase
         int quantity = _currentQuantity, max = _maxPurchasableQuantity;
         if (_isGenericMode && _genericData is { } data)
         {
-            _limitText.Text = Loc.Text("daily_limited_purchase", NumberText.Count(data.CurrentPurchaseCount), NumberText.Count(data.DailyPurchaseLimit));
+            _limitText.Text = Loc.Text("daily_limited_purchase", NumberText.Plain(data.CurrentPurchaseCount), NumberText.Plain(data.DailyPurchaseLimit));
             _costAmountText.Text = Digits((long)data.CostAmount * quantity);
         }
         else if (_itemData is { } item)
         {
-            _limitText.Text = Loc.Text("remaining_count", NumberText.Count(Remaining));
+            _limitText.Text = Loc.Text("remaining_count", NumberText.Plain(Remaining));
             _costAmountText.Text = Digits((long)item.costAmount * quantity);
         }
 
-        _quantityText.Text = NumberText.Count(quantity);
+        _quantityText.Text = NumberText.Plain(quantity);
         _minButton.Interactable = _decreaseButton.Interactable = quantity > 1;
         _maxButton.Interactable = _increaseButton.Interactable = quantity < max && max > 0;
         _minText.Color = _minButton.Interactable ? Color.White : Greyed;

@@ -48,7 +48,7 @@ public class SpecialPriceShopItemUI : Widget
 
         int remaining = shop.GetRemainingPurchaseCount(offer.itemID);
         bool canBuy = shop.CanPurchaseItem(offer.itemID), soldOut = remaining < 1;
-        _limitText.Text = Loc.Text("special_shop_remaining", NumberText.Count(remaining), NumberText.Count(offer.dailyLimit));
+        _limitText.Text = Loc.Text("special_shop_remaining", NumberText.Plain(remaining), NumberText.Plain(offer.dailyLimit));
         var (button, label) = offer.isFree ? (_freeButton, _freeButtonText) : (_purchaseButton, _purchaseButtonText);
         button.Interactable = canBuy;
         label.Text = soldOut ? Loc.Text("purchase_completed") : offer.isFree ? Loc.Text("shop_free") : ShopPrices.StorePrice(offer.productID);
@@ -84,5 +84,5 @@ public sealed class MinionSpecialPriceShopItemUI : SpecialPriceShopItemUI
     public const string LKEY_SPECIAL_SHOP_PRODUCT_NAME = "lkey_package_may_name";
 
     protected override string NameOf(SpecialPriceRow offer, int displayOrder) =>
-        $"{Loc.Text(LKEY_SPECIAL_SHOP_PRODUCT_NAME)} {NumberText.Count(displayOrder)}";
+        $"{Loc.Text(LKEY_SPECIAL_SHOP_PRODUCT_NAME)} {NumberText.Plain(displayOrder)}";
 }

@@ -110,7 +110,7 @@ public sealed partial class ArkUnitSlotUI : Widget
         _unlockableOverlay.Active = _isUnlockable;
         _lockedOverlay.Active = !_isUnlockable;
         if (_isUnlockable)
-            _unlockCostText.Text = NumberText.Count(_unlockCost);
+            _unlockCostText.Text = NumberText.Plain(_unlockCost);
         RefreshUnlockRedDotState();
         SetComboUnavailableOverlay(false, "");
         _button.Interactable = _isUnlockable;

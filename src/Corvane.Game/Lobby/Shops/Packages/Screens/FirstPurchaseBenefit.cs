@@ -34,7 +34,7 @@ public sealed partial class FirstPurchaseBenefit : Widget
         _onClaimed = onClaimed;
         var reward = ShownReward();
         _rewardIcon.SetupItem(reward.currencyType, reward.amount);
-        _rewardCountText.Text = NumberText.Count(reward.amount);
+        _rewardCountText.Text = NumberText.Plain(reward.amount);
         _moreRewards.Show(ShownRewards().Skip(1), (icon, grant) => icon.SetupItem(grant.currencyType, grant.amount));
         RefreshUI();
     }
