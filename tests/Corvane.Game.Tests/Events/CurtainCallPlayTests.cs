@@ -298,6 +298,7 @@ public sealed class CurtainCallPlayTests : AccountTest
         Assert.Equal([Color.Grey, Color.Grey, Color.White], shop.TabColors);
         shop.ShowTab(CurtaincallShopTab.Pass);
         Assert.Equal([Color.White, Color.Grey, Color.Grey], shop.TabColors);
+        Assert.Single(shop.Node.GetAllInChildren<TabButton>(includeInactive: true).Select(tab => tab.Node.Require<Box>().Style).Distinct());
     }
 
     [Fact]

@@ -177,6 +177,7 @@ public sealed class MinionScreenTests
         Assert.Equal([(bright, bright), (darker, grey)], tabs.Select(Tint));
         upgrade.OnTabButtonClicked(1);
         Assert.Equal([(darker, grey), (bright, bright)], tabs.Select(Tint));
+        Assert.Single(tabs.Select(tab => tab.Node.Require<Box>().Style).Distinct());
     }
 
     [Fact]

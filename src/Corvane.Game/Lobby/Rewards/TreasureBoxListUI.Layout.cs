@@ -24,7 +24,13 @@ public sealed partial class TreasureBoxListUI
                     .Tappable(out Button hintButton).OnClick(() => SelectStage(_nonPerfectClearStageID)).As(out _hintPanel))
             .Window(window => window.Height(2400))
             // A tab sounds only when it switches the list: not when it is the one shown, nor while the elite stages are locked.
-            .Also(_ => { _normalTab.Silence(); _eliteTab.Silence(); })
+            .Also(_ =>
+            {
+                _normalTab.Silence();
+                _eliteTab.Silence();
+                _normalTab.KeepsColours();
+                _eliteTab.KeepsColours();
+            })
             .Over(Nest(out _treasureBoxPreviewPopup));
 
     private Element StageTab(Element tab, EStageType stageType) =>

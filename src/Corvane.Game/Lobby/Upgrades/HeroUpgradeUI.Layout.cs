@@ -52,7 +52,7 @@ public sealed partial class HeroUpgradeUI
             IconTab(out var upgradeTab, Icons.Upgrade, "ui_upgrade"),
             IconTab(out var heroSkinTab, Icons.Profile, "ui_hero_skin").RedDot("Lobby.Character.HeroUpgrade.HeroSkin"),
             IconTab(out var weaponSkinTab, Icons.Sword, "ui_weapon_skin").RedDot("Lobby.Character.HeroUpgrade.WeaponSkin"));
-        _tabs = new TabBar([upgradeTab, heroSkinTab, weaponSkinTab]);
+        _tabs = new TabBar([upgradeTab, heroSkinTab, weaponSkinTab]).KeepsColours();
         return row.Gap(Theme.GapSmall);
     }
 }

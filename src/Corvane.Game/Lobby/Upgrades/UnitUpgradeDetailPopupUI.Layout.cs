@@ -19,6 +19,6 @@ public sealed partial class UnitUpgradeDetailPopupUI
                 Row(
                     IconTab(out _upgradeTab, Icons.Upgrade, "ui_upgrade").RedDot(out _upgradeTabRedDot).Silent().OnClick(ShowUpgradePanel),
                     IconTab(out _skinTab, Icons.Star, "ui_hero_skin").RedDot(out _skinTabRedDot).Silent().OnClick(ShowSkinPanel))
-                    .Gap(Theme.GapSmall))
+                    .Gap(Theme.GapSmall).Also(_ => { _upgradeTab.KeepsColours(); _skinTab.KeepsColours(); }))
             .Window(window => window.Height(2500));
 }

@@ -26,7 +26,7 @@ public sealed partial class PunchKingRankingPopup
                 Row(
                         Tab(out _rankingTabButton, "punchking_ranking_tab").OnClick(() => SwitchTab(TabType.Ranking)),
                         Tab(out _rewardTabButton, "punchking_reward_tab").OnClick(() => SwitchTab(TabType.Reward)))
-                    .Gap(Theme.GapSmall),
+                    .Gap(Theme.GapSmall).Also(_ => { _rankingTabButton.KeepsColours(); _rewardTabButton.KeepsColours(); }),
                 Column(
                         Row(
                                 Nest(out _secondPanel).Named("SecondPlace").Flex(),

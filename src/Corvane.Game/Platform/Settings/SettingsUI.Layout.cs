@@ -20,7 +20,7 @@ public sealed partial class SettingsUI
     protected override Element Build() =>
         Dialog(
                 Header("settings_title", Close).Silent(),
-                Tabs(out _tabs, "settings_title", "settings_tab_mail", "settings_tab_notice"),
+                Tabs(out _tabs, "settings_title", "settings_tab_mail", "settings_tab_notice").Also(_ => _tabs.KeepsColours()),
                 Scroll(SettingsPage()).Flex().As(out _settingsTabContent),
                 Column(
                         ScrollList(out _mailRows, "mail_empty").Flex(),

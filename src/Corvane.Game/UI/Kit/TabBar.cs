@@ -42,6 +42,14 @@ public sealed class TabBar
         return this;
     }
 
+    /// <summary>Shows the selection by the tabs' raised and resting looks alone, their names keeping one colour.</summary>
+    public TabBar KeepsColours()
+    {
+        foreach (var tab in Tabs)
+            tab.KeepsColours();
+        return this;
+    }
+
     public void SelectSilently(int index)
     {
         Selected = index;

@@ -50,6 +50,25 @@ public sealed class TabButton : ToggleMenuButton
     /// <summary>Keeps the tab's icon still when the tab is selected.</summary>
     public void KeepIconStill() => Icon = null;
 
+    /// <summary>Whether the tab keeps its raised look while another is selected, when it shows its selection by colour alone.</summary>
+    public bool KeepsLook
+    {
+        get;
+        set
+        {
+            field = value;
+            IsSelected = IsSelected;
+        }
+    }
+
+    /// <summary>Leaves the tab's colours as they are whichever tab is selected, when it shows its selection by its look alone.</summary>
+    public void KeepsColours()
+    {
+        Graphics = [];
+        _textTint = null;
+        Label.Color = SelectedButtonColor;
+    }
+
     /// <summary>Makes the selected and resting colours tint the tab's button rather than its text.</summary>
     public void TintsButton() => Graphics = [Node.Require<Box>()];
 
@@ -97,7 +116,7 @@ public sealed class TabButton : ToggleMenuButton
                 return;
             }
 
-            Node.Require<Box>().Style = value ? SelectedStyle : RestsBare ? BareStyle : RestingStyle;
+            Node.Require<Box>().Style = value || KeepsLook ? SelectedStyle : RestsBare ? BareStyle : RestingStyle;
             Paint(value);
         }
     }

@@ -24,11 +24,12 @@ public sealed partial class CurtaincallShopUI : UIBase
         // The shop closes in silence.
         _closeButton.Silence();
         _closeButton.Clicked = Close;
-        // The shown tab's button is lit, the others' are greyed; their names keep their colour.
+        // The shown tab's button is lit, the others' are greyed, all keeping one look; their names keep their colour.
         foreach (var tab in Tabs)
         {
             (tab.SelectedButtonColor, tab.NormalButtonColor) = (_activeTabColor, _inactiveTabColor);
             tab.TintsButton();
+            tab.KeepsLook = true;
         }
         _passTabRedDot.NodeID = "Lobby.Event.CurtainCall.Shop.Pass";
         _packageTabRedDot.NodeID = "Lobby.Event.CurtainCall.Shop.Package";

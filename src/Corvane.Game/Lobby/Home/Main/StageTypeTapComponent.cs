@@ -38,7 +38,8 @@ public sealed class StageTypeTapComponent : Widget
                     .RedDot("Lobby.TreasureBox.Normal"),
                 Tab(out _eliteButton, "lobby_elite").Silent().OnClick(InvokeEliteButton)
                     .Over(Icon(Icons.Lock, 60).Pin(Anchor.Left, 22).As(out _eliteLockImage)).RedDot("Lobby.TreasureBox.Elite"))
-            .Gap(Theme.GapSmall).Width(820);
+            .Gap(Theme.GapSmall).Width(820)
+            .Also(_ => { _normalButton.KeepsColours(); _eliteButton.KeepsColours(); });
 
     protected override void OnCreated()
     {

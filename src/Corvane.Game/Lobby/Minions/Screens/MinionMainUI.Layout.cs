@@ -22,5 +22,10 @@ public sealed partial class MinionMainUI
                 Nest(out _minionManagement).Flex())
             .Gap(Theme.Gap)
             .AboveTabBar()
-            .Also(_ => _gachaTab.PlaysClickSound = _managementTab.PlaysClickSound = false);
+            .Also(_ =>
+            {
+                _gachaTab.PlaysClickSound = _managementTab.PlaysClickSound = false;
+                _gachaTab.KeepsColours();
+                _managementTab.KeepsColours();
+            });
 }

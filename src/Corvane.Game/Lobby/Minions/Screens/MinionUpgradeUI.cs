@@ -314,9 +314,9 @@ public sealed partial class MinionUpgradeUI : UIBase
         {
             var tab = tabs[i];
             bool active = i == _currentTabIndex;
-            (tab.SelectedButtonColor, tab.NormalButtonColor) = (_activeTextColor, _inactiveTextColor);
+            tab.KeepsLook = true;
+            tab.TintWith(_activeBgColor, _inactiveBgColor, _activeTextColor, _inactiveTextColor);
             tab.IsSelected = active;
-            tab.Node.Require<Box>().Color = active ? _activeBgColor : _inactiveBgColor;
             if (tab.Icon?.Get<Image>() is { } icon)
                 icon.Color = active ? _activeIconColor : _inactiveIconColor;
         }

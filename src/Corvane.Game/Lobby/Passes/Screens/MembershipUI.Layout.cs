@@ -23,7 +23,8 @@ public sealed partial class MembershipUI
                         TierHeaderOf(out _vipHeader)).Gap(4).Flex(),
                     IconButton(out _nextButton, Icons.Right).OnClick(OnNextButtonClicked).ButtonClick())
                     .Gap(Theme.GapSmall).AlignItems(Align.Start),
-                Pages(out _pages, Nest(out _vvipPage), Nest(out _vipPage)));
+                Pages(out _pages, Nest(out _vvipPage), Nest(out _vipPage)))
+            .Also(_ => { _vvipTab.KeepsColours(); _vipTab.KeepsColours(); });
 
     /// <summary>Under a tier's tab: the days its timed membership has left, and that its lifetime membership runs.</summary>
     private readonly record struct TierHeader(Label RemainingTime, Label AlwaysActive);

@@ -17,7 +17,7 @@ public sealed partial class IconFrameChangePopupUI
                         Icon(out _tabIndicatorImage, Icons.Left, 70).Tinted(Theme.Accent),
                         Tab(out var frameTab, "profile_frame_tab", "FrameTabButton").Flex())
                     .Gap(Theme.GapSmall)
-                    .Also(_ => _tabs = new TabBar([iconTab, frameTab]).Silence()),
+                    .Also(_ => _tabs = new TabBar([iconTab, frameTab]).Silence().KeepsColours()),
                 ScrollGrid(out _itemList, 3).Height(1100),
                 Body(out _statusText).Wrap().MinHeight(100).Hidden(),
                 Button(out _equipButton, "ui_equip").OnClick(OnEquipButtonClicked).Silent())

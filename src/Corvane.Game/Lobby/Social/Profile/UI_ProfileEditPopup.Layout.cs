@@ -18,7 +18,7 @@ public sealed partial class UI_ProfileEditPopup
                 Row(
                     Tab(out var iconTab, "profile_icon_tab", "IconTabButton").RedDot("Lobby.Profile.IconTab").Flex(),
                     Tab(out var frameTab, "profile_frame_tab", "FrameTabButton").RedDot("Lobby.Profile.FrameTab").Flex()).Gap(Theme.GapSmall)
-                    .Also(_ => _tabs = new TabBar([iconTab, frameTab]).Silence()),
+                    .Also(_ => _tabs = new TabBar([iconTab, frameTab]).Silence().KeepsColours()),
                 Stack(
                         ScrollGrid(out _iconItemList, 3).As(out _iconTabPanel),
                         ScrollGrid(out _frameItemList, 3).As(out _frameTabPanel).Hidden())
