@@ -19,6 +19,7 @@ internal sealed class HudGallery : IGallery
             foreach (float x in new[] { 0.2f, 0.5f, 0.8f })
             foreach (float y in new[] { 0.97f, 0.6f })
                 Managers.Get<DamageTextManager>().ShowDamageText(1284, camera.ViewportToWorldPoint(new Vector2(x, y)), EDamageTextType.Critical);
+            BattleContext.Bunker!.TakeDamage(42);
         }) with { SettleSeconds = 0.3 },
         InBattle("GameUI.ark", game => ReopenAs(game, GameModeType.Ark).SetCountdownMode(90)),
         InBattle("GameUI.punchking", game =>

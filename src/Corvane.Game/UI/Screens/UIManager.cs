@@ -29,8 +29,11 @@ public sealed partial class UIManager : BaseManager, IUIService
     /// <summary>The screens that are open and active.</summary>
     public IEnumerable<UIBase> OpenScreens => _openUI.Values.Where(IsShowing);
 
-    /// <summary>The order of a layer's canvas, for whatever must be drawn between two layers.</summary>
-    public static int CanvasOrderOf(eUIPosition position) => (Array.IndexOf(BackToFront, position) + 1) * CanvasOrderStep;
+    /// <summary>
+    /// The order of a layer's canvas, for whatever must be drawn between two layers. The first layer stands one step in front of the
+    /// battle's floating numbers (order 100), which are drawn over the field and behind every screen.
+    /// </summary>
+    public static int CanvasOrderOf(eUIPosition position) => (Array.IndexOf(BackToFront, position) + 2) * CanvasOrderStep;
 
     /// <summary>In front of every layer: what is drawn over all screens, such as a toast.</summary>
     public static int FrontCanvasOrder => CanvasOrderOf(BackToFront[^1]) + CanvasOrderStep;

@@ -216,7 +216,7 @@ public sealed class BattleScreenTests : HudTest
     }
 
     [Fact]
-    public void Floating_numbers_start_at_their_hit_also_under_the_level_bar_and_are_drawn_in_front_of_the_battle_screen()
+    public void Floating_numbers_start_at_their_hit_also_under_the_level_bar_and_are_drawn_behind_the_battle_screen_and_its_panels()
     {
         using var game = StartSandbox();
         var camera = Camera.Main!;
@@ -234,8 +234,13 @@ public sealed class BattleScreenTests : HudTest
         }
 
         Assert.True(texts.ActiveTexts[0].StartPosition.Y + Viewport.DesignHeight / 2 > barBottom, "The highest number starts over the level bar.");
-        var battleScreen = Screens.IsOpened<GameUI>()!.Node.GetInParents<Canvas>()!;
-        Assert.True(texts.DamageTextCanvas!.Require<Canvas>().Order >= battleScreen.Order);
+        // The numbers' own canvas keeps its order; every screen of the battle, the enemy's introduction among them, is drawn over it.
+        var canvases = UISystem.Canvases.ToList();
+        int numbers = canvases.IndexOf(texts.DamageTextCanvas!.Require<Canvas>());
+        Assert.Equal(DamageTextManager.CanvasOrder, canvases[numbers].Order);
+        foreach (var screen in new UIBase[] { Screens.IsOpened<GameUI>()!, Screens.IsOpened<LevelUI>()!, Screens.Show<PauseUI>()! })
+            Assert.True(canvases.IndexOf(screen.Node.GetInParents<Canvas>()!) > numbers, $"{screen.GetType().Name} is drawn under the numbers");
+        Assert.True(canvases.IndexOf(Screens.IsOpened<GameUI>()!.Node.GetInChildren<EnemyInfoUI>(includeInactive: true)!.Node.GetInParents<Canvas>()!) > numbers);
     }
 
     [Fact]
