@@ -8,22 +8,38 @@ namespace Corvane.Dev.Checks;
 /// </summary>
 internal sealed partial class TermCheck : IContentCheck
 {
-    private sealed record Term(string Name, Regex English, IReadOnlyDictionary<string, string> Words, IReadOnlyDictionary<string, string[]> Retired);
+    /// <summary>
+    /// A term, the words that say it in each language (any one of them does), and the words retired for it. A text whose key or English
+    /// (with its tags, so a link's name counts) matches <paramref name="Besides"/> uses the English word for something else.
+    /// </summary>
+    private sealed record Term(
+        string Name, Regex English, IReadOnlyDictionary<string, string[]> Words, IReadOnlyDictionary<string, string[]> Retired, Regex? Besides = null);
 
     private static readonly Term[] Glossary =
     [
         new("minion", new Regex(@"\bminions?\b", RegexOptions.IgnoreCase),
-            new Dictionary<string, string> { ["ko"] = "미니언", ["ja"] = "ミニオン", ["zh-TW"] = "夥伴", ["de-DE"] = "Begleiter" },
+            new Dictionary<string, string[]> { ["ko"] = ["미니언"], ["ja"] = ["ミニオン"], ["zh-TW"] = ["夥伴"], ["de-DE"] = ["Begleiter"] },
             new Dictionary<string, string[]> { ["zh-TW"] = ["小兵", "隨從", "小夥伴"], ["de-DE"] = ["Helfer", "Diener", "Minion", "Schergen"] }),
         new("Curtain Call", new Regex(@"\bCurtain Call\b"),
-            new Dictionary<string, string> { ["ko"] = "커튼콜", ["ja"] = "カーテンコール", ["zh-TW"] = "謝幕秀", ["de-DE"] = "Vorhang" },
+            new Dictionary<string, string[]> { ["ko"] = ["커튼콜"], ["ja"] = ["カーテンコール"], ["zh-TW"] = ["謝幕秀"], ["de-DE"] = ["Vorhang"] },
             new Dictionary<string, string[]> { ["en"] = ["Encore Token"], ["ja"] = ["アンコールトークン"], ["zh-TW"] = ["安可代幣"], ["de-DE"] = ["Zugabe-Marke"] }),
         new("stamina", new Regex(@"\bstamina\b", RegexOptions.IgnoreCase),
-            new Dictionary<string, string> { ["ko"] = "스태미나", ["ja"] = "スタミナ", ["zh-TW"] = "體力", ["de-DE"] = "Ausdauer" },
+            new Dictionary<string, string[]> { ["ko"] = ["스태미나"], ["ja"] = ["スタミナ"], ["zh-TW"] = ["體力"], ["de-DE"] = ["Ausdauer"] },
             new Dictionary<string, string[]> { ["en"] = ["energy"] }),
         new("gem", new Regex(@"\bgems?\b", RegexOptions.IgnoreCase),
-            new Dictionary<string, string> { ["ko"] = "보석", ["ja"] = "ジェム", ["zh-TW"] = "寶石", ["de-DE"] = "Juwel" },
+            new Dictionary<string, string[]> { ["ko"] = ["보석"], ["ja"] = ["ジェム"], ["zh-TW"] = ["寶石"], ["de-DE"] = ["Juwel"] },
             new Dictionary<string, string[]> { ["ko"] = ["젬"], ["ja"] = ["宝石"], ["de-DE"] = ["Edelstein"] }),
+
+        // A level of a unit, the player, a pass or the battle; a level-up is a rise ("Aufstieg") and needs no word of its own.
+        new("level", new Regex(@"\blevel(?![ -]?ups?\b)|\bLv\b", RegexOptions.IgnoreCase),
+            new Dictionary<string, string[]> { ["de-DE"] = ["Stufe", "St."] },
+            new Dictionary<string, string[]> { ["de-DE"] = ["Level", "LEVEL"] }),
+
+        // A stage of the campaign or a mode; a carrier drone's stage and the Curtain Call's stage wheel are other things.
+        new("stage", new Regex(@"\bstages?\b", RegexOptions.IgnoreCase),
+            new Dictionary<string, string[]> { ["de-DE"] = ["Etappe"] },
+            new Dictionary<string, string[]>(),
+            new Regex(@"dronestage|\bdrones?\b|\bStage Wheel\b", RegexOptions.IgnoreCase)),
     ];
 
     // Each event's tab and the title that its screen shows.
@@ -64,21 +80,21 @@ internal sealed partial class TermCheck : IContentCheck
         foreach (var entry in entries)
         {
             // A picture in the text (the gem's own icon, say) names nothing.
-            string english = Tags().Replace(entry.Texts.GetValueOrDefault(Locales.Available[0], ""), "");
+            string raw = entry.Texts.GetValueOrDefault(Locales.Available[0], ""), english = Tags().Replace(raw, "");
             foreach (var term in Glossary)
             {
-                bool named = term.English.IsMatch(english);
+                bool named = term.English.IsMatch(english) && term.Besides?.IsMatch($"{entry.Key} {raw}") != true;
                 foreach (var (locale, marked) in entry.Texts)
                 {
                     string text = Unmarked(marked);
-                    if (named && term.Words.TryGetValue(locale, out string? word))
+                    if (named && term.Words.TryGetValue(locale, out string[]? words))
                         report.Require(
-                            text.Contains(word, StringComparison.OrdinalIgnoreCase), entry.Place,
-                            $"'{entry.Key}' names the {term.Name} in English, so its {locale} text says \"{word}\"");
+                            words.Any(word => text.Contains(word, StringComparison.OrdinalIgnoreCase)), entry.Place,
+                            $"'{entry.Key}' names the {term.Name} in English, so its {locale} text says \"{string.Join("\" or \"", words)}\"");
                     foreach (string retired in term.Retired.GetValueOrDefault(locale, []))
                         report.Require(
                             !text.Contains(retired, StringComparison.Ordinal), entry.Place,
-                            $"'{entry.Key}' in {locale} says \"{retired}\", where the {term.Name} is \"{term.Words.GetValueOrDefault(locale, term.Name)}\"");
+                            $"'{entry.Key}' in {locale} says \"{retired}\", where the {term.Name} is \"{term.Words.GetValueOrDefault(locale, [term.Name])[0]}\"");
                 }
             }
         }
