@@ -24,10 +24,19 @@ public sealed partial class ClickSoundTests
 
         var before = game.OpenScreens;
         var sounds = Listen();
+        var lobbyClicks = new List<int>();
+        new Node().Subscribe<PlaySFXMessage>(sound =>
+        {
+            if (sound.AudioPath == "ButtonClick")
+                lobbyClicks.Add(Time.Frame);
+        });
         Press(game, taps[^1]);
         game.Wait(0.5);
         row.After?.Check(game, before);
         row.Heard.Check(sounds);
+
+        // The second of two lobby clicks in one frame cuts the first: one tap asks for it once.
+        Assert.DoesNotContain(lobbyClicks.CountBy(frame => frame), frame => frame.Value > 1);
     }
 
     private static void Press(GameDriver game, string control)

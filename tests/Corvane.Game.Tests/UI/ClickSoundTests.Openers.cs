@@ -171,14 +171,9 @@ public sealed partial class ClickSoundTests
         [nameof(RaceTowerLobbyUI)] = Showing<RaceTowerLobbyUI>(),
         [nameof(RulePanelPopup2)] = Showing<RulePanelPopup2>(),
         [nameof(EventShopPopup)] = Showing<EventShopPopup>(),
-        [nameof(CurtainCallEventPanel)] = InLobby(game =>
-        {
-            game.ClearEventStages(last: 2003);
-            game.OpenEventTab(EEventType.CurtainCall, nameof(CurtainCallEventPanel));
-            game.Wait(1.5);
-            foreach (string help in game.OpenScreens.Where(name => name.EndsWith("TutorialPopup", StringComparison.Ordinal)).ToList())
-                game.ClosePopup(help);
-        }),
+        [nameof(CurtainCallEventPanel)] = InEventTab(EEventType.CurtainCall, nameof(CurtainCallEventPanel), last: 2003),
+        [nameof(LuckyMinionEventPanel)] = InEventTab(EEventType.LuckyMinion, nameof(LuckyMinionEventPanel),
+            ready: () => Managers.Get<LuckyMinionManager>().AreServicesReady),
         [nameof(CurtaincallEventRankingPopup)] = Showing<CurtaincallEventRankingPopup>(LastSeason),
         [nameof(CurtainCallPrevSeasonRewardPopup)] = Showing<CurtainCallPrevSeasonRewardPopup>(LastSeason),
         [nameof(LuckyRollRewardInfoListPopup)] = Showing<LuckyRollRewardInfoListPopup>(),
@@ -223,6 +218,22 @@ public sealed partial class ClickSoundTests
     };
 
     private static Element PopupLayer => Managers.Get<UIManager>().Layer(eUIPosition.Popup);
+
+    /// <summary>
+    /// An event's tab in front, its guide put away, the stages through <paramref name="last"/> cleared, once the event says it is
+    /// <paramref name="ready"/>.
+    /// </summary>
+    private static Func<GameDriver> InEventTab(
+        EEventType type, string panel, int last = EventJourney.LastUnlockStage, Func<bool>? ready = null) => InLobby(game =>
+    {
+        game.ClearEventStages(last);
+        if (ready is not null)
+            game.Until(ready, what: $"the {type} season");
+        game.OpenEventTab(type, panel);
+        game.Wait(1.5);
+        foreach (string help in game.OpenScreens.Where(name => name.EndsWith("TutorialPopup", StringComparison.Ordinal)).ToList())
+            game.ClosePopup(help);
+    });
 
     private static Func<GameDriver> InLobby(Action<GameDriver> open) => () => Booted(() => GameDriver.Boot(Place.Lobby), open);
 

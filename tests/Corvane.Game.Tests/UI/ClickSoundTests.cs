@@ -157,7 +157,10 @@ public sealed partial class ClickSoundTests
             new("outside", NoClick)),
 
         // The Ark's lobby: a place's edit button opens the unit list as its own button does, with the lobby's click.
-        new("the Ark's lobby", "SlotEditButton2", LobbyClick),
+        .. On("the Ark's lobby",
+            new("SlotEditButton2", LobbyClick),
+            new("UnitButton", LobbyClick),
+            new("StageInfoButton", LobbyClick, Opens(nameof(ArkStageInfoPopup)))),
 
         // Shops and the gacha
         new(nameof(ShopMainUI), "ShopMainUI/CloseButton", NoClick),
@@ -176,7 +179,10 @@ public sealed partial class ClickSoundTests
         new(nameof(FirstPurchaseBenefitPopup), "outside", NoClick, OpensNothing),
         new(nameof(SingleFirstPurchaseBenefitPopup), "outside", NoClick, OpensNothing),
         new(nameof(CurtaincallShopUI), "outside", NoClick),
-        new(nameof(ArkShopPopup), "ark_shop_tab_pass", Sound("unscaled BottomTab")),
+        .. On(nameof(ArkShopPopup),
+            new("ark_shop_tab_pass", Sound("unscaled BottomTab")),
+            new("NormalRateButton", LobbyClick, Opens(nameof(ArkGachaRatePopup))),
+            new("ArkShopPopup/CloseButton", LobbyClick, Closes)),
         .. On("GachaUI with gems",
             new("RareSingleGachaButton", LobbyClick),
             new("RareProbabilityButton", LobbyClick)),
@@ -324,6 +330,9 @@ public sealed partial class ClickSoundTests
             new("MultiplierButton", LobbyClick),
             new("StartButton", LobbyClick)),
         new(nameof(CurtaincallEventRankingPopup), "CurtaincallEventRankingPopup/CloseButton", LobbyClick),
+        .. On(nameof(LuckyMinionEventPanel),
+            new("ShopButton", LobbyClick, Opens(nameof(LuckyMinionPackagePopup))),
+            new("TutorialButton", LobbyClick, Opens(nameof(EventLuckyMinionTutorialPopup)))),
         new(nameof(CurtainCallPrevSeasonRewardPopup), "RankingButton", LobbyClick),
         .. On(nameof(LuckyRollRewardInfoListPopup),
             new("LuckyRollRewardInfoListPopup/CloseButton", LobbyClick),

@@ -36,11 +36,7 @@ public sealed partial class EventMainUI
 
     protected override Element Build() =>
         Page(
-            Header("lobby_events", out _closeButton).ButtonClick().Also(_ =>
-            {
-                _closeButton.Clicked = OnCloseButtonClicked;
-                _closeButton.Element.SilentWhile(() => IsNavigationBlocked);
-            }),
+            Header("lobby_events", out _closeButton).Also(_ => _closeButton.Clicked = OnCloseButtonClicked),
             Column(
                     Stack(
                         Row(Repeat(Slots.Length, Tab)).Gap(Theme.GapSmall).Pad(Theme.Margin, 0)

@@ -10,8 +10,8 @@ public sealed partial class EventShopPopup
 
     protected override Element Build() =>
         Dialog(
-                Header(out _titleText, out _closeButton).ButtonClick().Also(_ => _closeButton.Clicked = OnClickClose),
+                Header(out _titleText, out _closeButton).Also(_ => _closeButton.Clicked = OnClickClose),
                 Nest(out _topCurrencyBox),
                 Scroll(out _scroll, Column().Items(out _itemInstances).Gap(Theme.GapSmall)).Flex())
-            .OnTapOutside(OnClickClose).ButtonClick();
+            .OnTapOutside(OnClickClose);
 }

@@ -56,7 +56,6 @@ public sealed partial class CurtainCallEventPanel : EventPanelBase<CurtainCallMa
 
     private void OnRankingButtonClicked()
     {
-        AudioUtils.PlayButtonClick(1);
         if (Manager?.MiniGameService is not { } game || game.GetCurrentPoint() < RankingPointGate)
         {
             ToastManager.ShowToast(Loc.Text("curtaincall_ranking_lowPoint"), 0.1f);

@@ -11,7 +11,7 @@ public sealed partial class CurtaincallEventRankingPopup
 
     protected override Element Build() =>
         Dialog(
-                Header("curtaincall_ranking_title", ClosePopup).ButtonClick(),
+                Header("curtaincall_ranking_title", ClosePopup),
                 Row(
                         Tab(out _rankingTabButton, "curtaincall_ranking_tab").OnClick(() => SwitchTab(true)),
                         Tab(out _rewardTabButton, "curtaincall_reward_tab").OnClick(() => SwitchTab(false)))

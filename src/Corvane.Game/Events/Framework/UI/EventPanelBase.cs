@@ -25,9 +25,6 @@ public abstract partial class EventPanelBase<TManager> : Widget, IEventPanel
     /// <summary>The node of the event's badge tree that the badges of its ways hang from.</summary>
     protected virtual string BadgeRoot => "";
 
-    /// <summary>Whether a tap on a way to a popup clicks.</summary>
-    protected virtual bool ClicksOnOpen => true;
-
     /// <summary>The clock that the countdown ticks by, once a second.</summary>
     protected virtual TimeMode CountdownClock => TimeMode.Real;
 
@@ -95,14 +92,9 @@ public abstract partial class EventPanelBase<TManager> : Widget, IEventPanel
             _topCurrencyBox.Initialize(kinds, wallet);
     }
 
-    /// <summary>Opens one of the event's popups, with the click when the tab has one.</summary>
+    /// <summary>Opens one of the event's popups. It makes no sound: a way's button clicks as the tab says (<see cref="WaysPlayButtonClick"/>).</summary>
     protected void Open<T>(params object[] parameters)
-        where T : UIBase
-    {
-        if (ClicksOnOpen)
-            AudioUtils.PlayButtonClick();
-        Managers.GetManager<UIManager>()?.Show<T>(parameters);
-    }
+        where T : UIBase => Managers.GetManager<UIManager>()?.Show<T>(parameters);
 
     /// <summary>A count in the event's words, or the bare count where its text is missing.</summary>
     protected static string CountText(string key, int count)

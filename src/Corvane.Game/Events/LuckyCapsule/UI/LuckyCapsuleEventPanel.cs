@@ -22,9 +22,6 @@ public sealed partial class LuckyCapsuleEventPanel : EventPanelBase<LuckyCapsule
 
     protected override string BadgeRoot => Badges;
 
-    // The tab has no click of its own: the kit's buttons click.
-    protected override bool ClicksOnOpen => false;
-
     protected override bool WaysPlayButtonClick => true;
 
     public LuckyCapsuleRoulettePanel Machine => _roulettePanel;

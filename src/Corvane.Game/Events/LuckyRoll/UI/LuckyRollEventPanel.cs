@@ -47,9 +47,6 @@ public partial class LuckyRollEventPanel : SpinEventPanelBase<LuckyRollManager, 
         _heroDisplayOriginalScale = _guaranteedHeroSkinDisplay.LocalScale;
     }
 
-    // The tab has no click of its own: the kit's buttons click.
-    protected override bool ClicksOnOpen => false;
-
     protected override void OnDisabled()
     {
         base.OnDisabled();

@@ -30,11 +30,11 @@ public sealed partial class MinionUpgradeUI
 
     protected override Element Build() =>
         Dialog(
-                Header(out minionNameText, out closeButton).ButtonClick(),
+                Header(out minionNameText, out closeButton),
                 Row(
-                        IconButton(out prevMinionButton, Icons.Left).ButtonClick(),
+                        IconButton(out prevMinionButton, Icons.Left),
                         Stack(ItemFrame(out _frame, out _icon, 300), Nest(out minionDisplay)).Flex(),
-                        IconButton(out nextMinionButton, Icons.Right).ButtonClick())
+                        IconButton(out nextMinionButton, Icons.Right))
                     .Gap(Theme.Gap),
                 Row(
                         Nest(out _minionRarityLabel),

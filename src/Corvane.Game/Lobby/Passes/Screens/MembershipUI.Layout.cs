@@ -16,12 +16,12 @@ public sealed partial class MembershipUI
         Dialog(
                 Header("membership_title", Close).ButtonClick(),
                 Row(
-                    IconButton(out _prevButton, Icons.Left).OnClick(OnPrevButtonClicked).ButtonClick(),
-                    Column(Tab(out _vvipTab, "vvip").OnClick(() => OnTabClicked(EMembershipTab.VVIP)).ButtonClick().RedDot("Lobby.Membership.VVIPClaimed"),
+                    IconButton(out _prevButton, Icons.Left).OnClick(OnPrevButtonClicked),
+                    Column(Tab(out _vvipTab, "vvip").OnClick(() => OnTabClicked(EMembershipTab.VVIP)).RedDot("Lobby.Membership.VVIPClaimed"),
                         TierHeaderOf(out _vvipHeader)).Gap(4).Flex(),
-                    Column(Tab(out _vipTab, "vip").OnClick(() => OnTabClicked(EMembershipTab.VIP)).ButtonClick().RedDot("Lobby.Membership.VIPClaimed"),
+                    Column(Tab(out _vipTab, "vip").OnClick(() => OnTabClicked(EMembershipTab.VIP)).RedDot("Lobby.Membership.VIPClaimed"),
                         TierHeaderOf(out _vipHeader)).Gap(4).Flex(),
-                    IconButton(out _nextButton, Icons.Right).OnClick(OnNextButtonClicked).ButtonClick())
+                    IconButton(out _nextButton, Icons.Right).OnClick(OnNextButtonClicked))
                     .Gap(Theme.GapSmall).AlignItems(Align.Start),
                 Pages(out _pages, Nest(out _vvipPage), Nest(out _vipPage)))
             .Also(_ => { _vvipTab.KeepsColours(); _vipTab.KeepsColours(); });

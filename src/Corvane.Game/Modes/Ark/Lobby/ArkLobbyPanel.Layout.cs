@@ -94,7 +94,7 @@ public sealed partial class ArkLobbyPanel
                 Row(
                         Space(150),
                         Nest(out _topCurrencyBox).Flex(),
-                        IconButton(out _BTN_GoToLobby, Icons.Home, Tone.Secondary).Size(Theme.TapSize).ButtonClick())
+                        IconButton(out _BTN_GoToLobby, Icons.Home, Tone.Secondary).Size(Theme.TapSize))
                     .Gap(Theme.GapSmall),
                 Pill(Icon(Icons.Clock, 56), Body(out _countdownText)).Named("SeasonCountdown"))
             .Gap(Theme.GapSmall).Pad(Theme.Margin, 40, Theme.Margin, 0)
@@ -104,7 +104,7 @@ public sealed partial class ArkLobbyPanel
     private Element StageName() =>
         Row(
                 Display(out _stageNameText).FontSize(120).Named("StageName"),
-                IconButton(out _stageInfoButton, Icons.Info, Tone.Secondary).ButtonClick())
+                IconButton(out _stageInfoButton, Icons.Info, Tone.Secondary))
             .Gap(Theme.Gap)
             .Width(1100).Height(170).Pin(Anchor.Top, 0, -330)
             .As(out _stageNameBox);
@@ -138,10 +138,10 @@ public sealed partial class ArkLobbyPanel
 
     private Element RightButtons() =>
         Column(
-                MenuButton(out _rankingButton, Icons.Trophy, "ark_ranking").ButtonClick(),
+                MenuButton(out _rankingButton, Icons.Trophy, "ark_ranking"),
                 MenuButton(out _shopButton, Icons.Shop, "ark_shop").Silent().RedDot(out _shopButtonRedDot),
-                MenuButton(out _patrolButton, "ui/lobby/patrol", "ark_patrol").ButtonClick().RedDot(out _patrolButtonRedDot),
-                MenuButton(out _rewardListButton, Icons.Gift, "ark_rewards").ButtonClick()
+                MenuButton(out _patrolButton, "ui/lobby/patrol", "ark_patrol").RedDot(out _patrolButtonRedDot),
+                MenuButton(out _rewardListButton, Icons.Gift, "ark_rewards")
                     .With(out _rewardListButtonCanvasGroup).As(out _rewardListButtonRectTransform))
             .Gap(Theme.GapLarge)
             .Width(230).Height(1000).Pin(Anchor.TopRight, -Theme.Margin, -900)
@@ -151,11 +151,11 @@ public sealed partial class ArkLobbyPanel
         Row(
                 Column(
                         Button(out _unitButton, Row(Icon("ark/units", Theme.IconSmall), Body("ark_units")).Gap(8), Tone.Secondary)
-                            .ButtonClick().RedDot(out _unitButtonRedDot))
+                            .RedDot(out _unitButtonRedDot))
                     .With(out _buttonBoxCanvasGroup).As(out _buttonBox),
                 Pill(Icon(Icons.Sword, 72), Title(out _attackPowerText).Tinted(Theme.Accent), Icon(Icons.Upgrade, 64))
                     .Named("AttackPowerBox").MinHeight(Theme.TapSize)
-                    .Tappable(out _attackPowerButton).ButtonClick().RedDot(out _attackPowerRedDot)
+                    .Tappable(out _attackPowerButton).RedDot(out _attackPowerRedDot)
                     .With(out _attackBoxCanvasGroup).As(out _attackPowerBox),
                 IconButton(out _arkInfoButton, Icons.Help, Tone.Quiet).Silent())
             .Gap(Theme.Gap)
@@ -166,11 +166,11 @@ public sealed partial class ArkLobbyPanel
                 Stack(
                     Row().Gap(14).Items(out _equippedSlots),
                     Row(
-                            Stack().Flex().TapArea(out _slotEditOverlayButton).ButtonClick().Named("SlotEditOverlay"),
-                            Stack().Flex().TapArea(out _slotEditOverlayButton2).ButtonClick().Named("SlotEditOverlay2"))
+                            Stack().Flex().TapArea(out _slotEditOverlayButton).Named("SlotEditOverlay"),
+                            Stack().Flex().TapArea(out _slotEditOverlayButton2).Named("SlotEditOverlay2"))
                         .Stretch()),
                 // A place's edit button opens the list as the unit button does, with the lobby's click.
-                Row(Repeat(SlotCount, i => IconButton(out _slotEditButtons[i], Icons.Edit, Tone.Quiet, $"SlotEditButton{i}").Size(256, 96).ButtonClick()))
+                Row(Repeat(SlotCount, i => IconButton(out _slotEditButtons[i], Icons.Edit, Tone.Quiet, $"SlotEditButton{i}").Size(256, 96)))
                     .Gap(14))
             .Gap(Theme.GapSmall)
             .Width(1400).Pin(Anchor.Bottom, 0, SlotRowY)
@@ -180,9 +180,9 @@ public sealed partial class ArkLobbyPanel
         Panel(
                 Row(
                         Heading("ark_unit_list").Left().Flex(),
-                        IconButton(out _unitListScrollDownButton, Icons.Down, Tone.Secondary).ButtonClick()),
+                        IconButton(out _unitListScrollDownButton, Icons.Down, Tone.Secondary)),
                 ScrollGrid(out _unitList, 5).Flex(),
-                Button(out _unitListScrollDownButton2, "ark_unit_list_close", Tone.Quiet).Small().ButtonClick())
+                Button(out _unitListScrollDownButton2, "ark_unit_list_close", Tone.Quiet).Small())
             .Gap(Theme.GapSmall)
             .Width(1400).Height(1020).Pin(Anchor.Bottom, 0, 0)
             .With(out _unitListCanvasGroup).As(out _unitListBox).Hidden();
@@ -190,7 +190,7 @@ public sealed partial class ArkLobbyPanel
     private Element BottomBand() =>
         // The band rests on the bottom edge, where the opening slides it back to; the button stands clear of the edge within it.
         Column(
-                Button(out _startButton, Title("ark_start").FontSize(96)).Large().ButtonClick().Named("StartButton"))
+                Button(out _startButton, Title("ark_start").FontSize(96)).Large().Named("StartButton"))
             .Pad(0, 0, 0, 300)
             .Width(1440).Pin(Anchor.Bottom, 0, 0)
             .With(out _bottomCanvasGroup).As(out _bottomRectTransform);

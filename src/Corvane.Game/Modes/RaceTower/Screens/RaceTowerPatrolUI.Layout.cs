@@ -32,7 +32,7 @@ public sealed partial class RaceTowerPatrolUI
                     .MinHeight(280).Justify(Align.Center),
                 Button(out _claimButton, "claim_button").Height(180).Wide().Silent().OnClick(OnClickClaim),
                 Card(Tone.Rare, Row(Icon(Icons.Crown), Paragraph("race_tower_patrol_membership_banner").Flex())).As(out _membershipBanner)
-                    .Tappable(out Button _membershipButton).ButtonClick().OnClick(OpenMembership));
+                    .Tappable(out Button _membershipButton).OnClick(OpenMembership));
         _rateSlots = [(firstIcon, firstRate, firstSlot), (secondIcon, secondRate, secondSlot)];
         return look;
     }

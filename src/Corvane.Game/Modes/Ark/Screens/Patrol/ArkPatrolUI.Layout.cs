@@ -50,7 +50,7 @@ public sealed partial class ArkPatrolUI
                     .Over(Column(Icon(Icons.Lock, 200))
                         .Justify(Align.Center).Background(Theme.Well with { Fill = Theme.Ink.WithAlpha(0.75f) }).Stretch().As(out _lockPanel).Hidden()),
                 Card(Tone.Rare, Row(Icon(Icons.Crown), Paragraph("ark_patrol_membership_banner").Flex())).As(out _membershipBanner)
-                    .Tappable(out Button _).ButtonClick().OnClick(OpenMembership),
+                    .Tappable(out Button _).OnClick(OpenMembership),
                 Nest(out _chargeTooltip))
             .OnTapOutside(ClosePopup);
         _hourlyRates = [(firstIcon, firstRate, firstSlot), (secondIcon, secondRate, secondSlot)];

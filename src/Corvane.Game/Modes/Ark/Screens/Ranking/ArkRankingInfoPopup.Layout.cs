@@ -12,12 +12,12 @@ public sealed partial class ArkRankingInfoPopup
 
     protected override Element Build() =>
         Dialog(
-                Header("ark_ranking_title", out _closeButton).ButtonClick(),
+                Header("ark_ranking_title", out _closeButton),
                 Row(TabButton(out _rankingTabButton, out _rankingTabIndicator, "ark_ranking_tab_board"),
                         TabButton(out _rewardListTabButton, out _rewardListTabIndicator, "ark_ranking_tab_rewards"))
                     .Gap(Theme.GapSmall),
                 Stack(Nest(out _arkRankingBoardPanel), Nest(out _arkRankingRewardPanel)).Flex())
-            .Window(window => window.Height(2500)).OnTapOutside(ClosePopup).ButtonClick();
+            .Window(window => window.Height(2500)).OnTapOutside(ClosePopup);
 
     private static Element TabButton(out ToggleMenuButton button, out Element indicator, string key)
     {

@@ -58,7 +58,7 @@ public sealed partial class ArkShopPanel
     private static Element GachaCard(
         string titleKey, Tone tone, out Button rateButton, Element first, Element second, [CallerArgumentExpression(nameof(rateButton))] string name = "") =>
         Card(tone,
-            Row(Heading(titleKey).Left().Flex(), IconButton(out rateButton, Icons.Info, Tone.Quiet, name).ButtonClick()),
+            Row(Heading(titleKey).Left().Flex(), IconButton(out rateButton, Icons.Info, Tone.Quiet, name)),
             Row(first, second).Gap(Theme.Gap));
 
     private Element DrawButton(

@@ -19,7 +19,7 @@ public sealed partial class ArkShopPopup
 
     protected override Element Build() =>
         Page(
-            Header("ark_shop_title", out _closeButton).ButtonClick().Also(_ => _closeButton.Clicked += OnClickClose),
+            Header("ark_shop_title", out _closeButton).Also(_ => _closeButton.Clicked += OnClickClose),
             Nest(out _topCurrencyBox),
             Stack(Nest(out _arkShopPanel), Nest(out _arkBattlePassPanel), Nest(out _arkExchangeShopPanel)).Flex(),
             Footer(
