@@ -15,7 +15,7 @@ public sealed partial class GachaEffectPopup
 
     protected override Element Build() =>
         FullScreen(
-            Shape(new BoxStyle(Theme.Night.WithAlpha(0.9f))).Stretch(),
+            Dimmer().Background(new BoxStyle(Theme.Night.WithAlpha(0.9f))),
             new Element("TapCatcher").Stretch().TapArea(out _tapCatcherButton).Silent(),
             Column(
                     Spacer(),

@@ -17,7 +17,7 @@ public sealed partial class ArkGachaResultPopup
 
     protected override Element Build() =>
         Stack(
-                Shape(new BoxStyle(Theme.Ink.WithAlpha(0.86f))).Stretch(),
+                Dimmer().Background(new BoxStyle(Theme.Ink.WithAlpha(0.86f))),
                 FullScreen(
                         Display("ark_gacha_result_title"),
                         Caption("ark_gacha_pick_one").Tinted(Theme.Muted),
