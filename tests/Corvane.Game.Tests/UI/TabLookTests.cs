@@ -6,7 +6,7 @@ namespace Corvane.Game.Tests.UI;
 public sealed class TabLookTests
 {
     public static TheoryData<string> ScreensShowingTheSelectionByLookAlone =>
-        ["settings", "membership", "profile edit", "icon and frame", "hero upgrade", "unit detail", "minions", "treasure boxes", "stage types", "punch king ranking"];
+        ["settings", "membership", "profile edit", "icon and frame", "hero upgrade", "unit detail", "minions", "treasure boxes", "stage types", "punch king ranking", "curtain call ranking"];
 
     private static UIBase Open(GameDriver game, string screen) => screen switch
     {
@@ -20,8 +20,15 @@ public sealed class TabLookTests
         "treasure boxes" => game.Show<TreasureBoxListUI>(),
         "stage types" => game.Show<LobbyMainUI>(),
         "punch king ranking" => game.Show<PunchKingRankingPopup>(new PunchKingPrevRankingInfo()),
+        "curtain call ranking" => ShowWithoutItsService<CurtaincallEventRankingPopup>(game, "커튼콜 랭킹 서비스를 찾을 수 없습니다"),
         _ => throw new ArgumentOutOfRangeException(nameof(screen)),
     };
+
+    private static T ShowWithoutItsService<T>(GameDriver game, string error) where T : UIBase
+    {
+        game.ExpectError(error);
+        return game.Show<T>();
+    }
 
     [Theory]
     [MemberData(nameof(ScreensShowingTheSelectionByLookAlone))]

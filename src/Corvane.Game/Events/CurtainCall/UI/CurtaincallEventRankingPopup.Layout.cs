@@ -19,8 +19,10 @@ public sealed partial class CurtaincallEventRankingPopup
                     .Also(_ =>
                     {
                         _rankingTabButton.Tints = _rewardTabButton.Tints = Theme.ControlTints with { Disabled = Color.White, GreyWhenDisabled = false };
-                        // The shown tab's background is opaque and the other's clear.
+                        // The shown tab's background is opaque and the other's clear; their names keep their colour.
                         _rankingTabButton.RestsBare = _rewardTabButton.RestsBare = true;
+                        _rankingTabButton.KeepsColours();
+                        _rewardTabButton.KeepsColours();
                     }),
                 Pill(Icon(Icons.Clock, Theme.IconSmall), Body(out _remainingTime)).AlignSelf(Align.Center),
                 Stack(
