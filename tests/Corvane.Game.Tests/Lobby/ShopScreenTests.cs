@@ -142,11 +142,12 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void An_additional_purchases_price_reads_in_bare_digits()
+    public void An_additional_purchases_price_and_purchases_left_read_in_bare_digits()
     {
         _game.Show<AdditionalPurchasePopup>().Initialize(
-            "", ECurrencyType.Stamina, ECurrencyType.Gem, () => 1500, () => 3, () => true, () => false, 10);
+            "", ECurrencyType.Stamina, ECurrencyType.Gem, () => 1500, () => 1200, () => true, () => false, 10);
         Assert.Contains("1500", _game.Texts);
+        Assert.Contains(_game.Texts, text => text.Contains("1200", StringComparison.Ordinal));
 
         // Gems short: the failed purchase leads to the gem shop, and the button can be pressed again.
         _game.Tap("ConfirmButton");

@@ -61,7 +61,7 @@ public sealed partial class MailItemComponent : Widget
             return (Loc.Text("ui_expired"), true);
 
         var days = Math.Max(1, (int)Math.Ceiling(remaining.TotalDays));
-        return (Loc.Text("expires_in_days", NumberText.Count(days)), days <= UrgentDays);
+        return (Loc.Text("expires_in_days", NumberText.Plain(days)), days <= UrgentDays);
     }
 
     private void OnClicked()

@@ -33,7 +33,7 @@ public sealed partial class NoticeItemComponent : Widget
         {
             < 1 => Loc.Text("notice_today"),
             < 2 => Loc.Text("notice_yesterday"),
-            < NewForDays => Loc.Text("notice_dayago", NumberText.Count((int)Math.Floor(age.TotalDays))),
+            < NewForDays => Loc.Text("notice_dayago", NumberText.Plain((int)Math.Floor(age.TotalDays))),
             _ => created.ToLocalTime().ToString("yyyy.MM.dd", CultureInfo.InvariantCulture),
         };
         return (text, age.TotalDays <= NewForDays);

@@ -99,8 +99,8 @@ public abstract partial class EventPanelBase<TManager> : Widget, IEventPanel
     /// <summary>A count in the event's words, or the bare count where its text is missing.</summary>
     protected static string CountText(string key, int count)
     {
-        string text = Loc.Text(key, NumberText.Count(count));
-        return string.IsNullOrEmpty(text) || text == key ? NumberText.Count(count) : text;
+        string text = Loc.Text(key, NumberText.Plain(count));
+        return string.IsNullOrEmpty(text) || text == key ? NumberText.Plain(count) : text;
     }
 
     /// <summary>The skip switch turned on during a spin skips that spin only: it goes off again and the setting stays as it was.</summary>

@@ -18,7 +18,7 @@ public sealed partial class LuckyMinionQuestItemUI : EventQuestItem
     {
         _manager = manager;
         ShowQuest(data);
-        _titleText.SetKey(data.questName, NumberText.Count(data.requiredValue));
+        _titleText.SetKey(data.questName, NumberText.Plain(data.requiredValue));
         _rewardAmount = Math.Max(0, data.rewardAmount);
         _passExp = Math.Max(0, data.passExp);
         ShowPay(_rewardItemDisplay, _rewardCurrency, _rewardAmount);

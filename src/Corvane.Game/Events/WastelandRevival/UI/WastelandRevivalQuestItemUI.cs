@@ -15,7 +15,7 @@ public sealed partial class WastelandRevivalQuestItemUI : EventQuestItem
         _manager = manager;
         ShowQuest(data);
         int required = Math.Max(1, progress?.required ?? data.requiredValue);
-        _titleText.SetKey(data.questName, NumberText.Count(required));
+        _titleText.SetKey(data.questName, NumberText.Plain(required));
         _descText.Text = "";
         _rewardAmount = Math.Max(0, data.rewardAmount);
         _rewardAmountText.Text = _rewardAmount.ToString(CultureInfo.InvariantCulture);

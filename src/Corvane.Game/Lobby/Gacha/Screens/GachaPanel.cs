@@ -34,12 +34,12 @@ public sealed partial class GachaPanel : Widget
             return;
 
         _gachaNameText.SetKey(config.gachaTypeName);
-        _singleButtonText.SetKey("gacha_draw_count_format", NumberText.Count(1));
-        _tenButtonText.SetKey("gacha_draw_count_format", NumberText.Count(10));
+        _singleButtonText.SetKey("gacha_draw_count_format", NumberText.Plain(1));
+        _tenButtonText.SetKey("gacha_draw_count_format", NumberText.Plain(10));
         ShowPrice(gacha, 1, _singleCostIcon, _singleCostText);
         ShowPrice(gacha, 10, _tenCostIcon, _tenCostText);
         _guaranteedText.SetKey(
-            "gacha_guaranteed_text", NumberText.Count(gacha.GetRemainingCountForGuaranteed(Kind)), Loc.Text(gacha.GetGuaranteedRarityName(Kind)));
+            "gacha_guaranteed_text", NumberText.Plain(gacha.GetRemainingCountForGuaranteed(Kind)), Loc.Text(gacha.GetGuaranteedRarityName(Kind)));
         RefreshAd(gacha);
     }
 

@@ -81,8 +81,8 @@ public sealed partial class GachaResultPopup : UIBase
         if (_gachaManager is null || Managers.GetManager<CurrencyManager>() is null)
             return;
 
-        _singleGachaDescText.SetKey("gacha_draw_count_format", NumberText.Count(1));
-        _tenGachaDescText.SetKey("gacha_draw_count_format", NumberText.Count(10));
+        _singleGachaDescText.SetKey("gacha_draw_count_format", NumberText.Plain(1));
+        _tenGachaDescText.SetKey("gacha_draw_count_format", NumberText.Plain(10));
         GachaArt.ShowPrice(_gachaManager.CalculateGachaCost(_currentGachaType, 1), _singleGachaCostIcon, _singleGachaCostText, gemWithoutIcon: false);
         GachaArt.ShowPrice(_gachaManager.CalculateGachaCost(_currentGachaType, 10), _tenGachaCostIcon, _tenGachaCostText, gemWithoutIcon: false);
     }

@@ -51,7 +51,7 @@ public sealed partial class AdditionalPurchasePopup : UIBase
         if (Managers.GetManager<CurrencyManager>() is null)
             return;
         _costPriceText.Text = (_getCurrentPriceFunc?.Invoke() ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _lastPurchaseChanceText.SetKey(remainingPurchaseCountFormatKey, NumberText.Count(_getRemainingCountFunc?.Invoke() ?? 0));
+        _lastPurchaseChanceText.SetKey(remainingPurchaseCountFormatKey, NumberText.Plain(_getRemainingCountFunc?.Invoke() ?? 0));
         _confirmButton.Interactable = _canPurchaseFunc?.Invoke() ?? false;
     }
 

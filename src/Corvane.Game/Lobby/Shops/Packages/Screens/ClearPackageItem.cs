@@ -29,7 +29,7 @@ public sealed partial class ClearPackageItem : Widget
         _isStageConditionMet = manager.IsStageConditionMet(_productId);
         _titleText.SetKey("clear_package_name", PackageProducts.TrailingDigits(_productId));
         _rebateText.Text = _productData.label;
-        _benefitText.SetKey("ui_benefit", NumberText.Count(PackageStore.Benefit));
+        _benefitText.SetKey("ui_benefit", NumberText.Plain(PackageStore.Benefit));
         _lockedOverlay.Active = !_isStageConditionMet && !_isPurchased;
         _purchasedOverlay.Active = _isPurchased;
         _purchaseButton.Interactable = !_isPurchased;
@@ -39,7 +39,7 @@ public sealed partial class ClearPackageItem : Widget
         _purchaseButton.SetTone(_isPurchased ? Tone.Quiet : _isStageConditionMet ? Tone.Primary : Tone.Danger);
     }
 
-    private static string StageRequirement(int stageId) => Loc.Text("stage_clear_required", NumberText.Count(stageId - StageIds.First + 1));
+    private static string StageRequirement(int stageId) => Loc.Text("stage_clear_required", NumberText.Plain(stageId - StageIds.First + 1));
 
     // The button sounds only for a purchase: a locked package says why in silence.
     protected override void OnCreated()

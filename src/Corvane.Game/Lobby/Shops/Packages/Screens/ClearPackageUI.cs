@@ -39,7 +39,7 @@ public sealed partial class ClearPackageUI : Widget
         _currentIndex = 0;
         _tabs.Show(_displayProductIds, (tab, _, index) =>
         {
-            tab.Setup(NumberText.Count(index + 1), () => GoToIndex(index));
+            tab.Setup(NumberText.Plain(index + 1), () => GoToIndex(index));
             tab.Silence();
         });
         ShowCurrent();

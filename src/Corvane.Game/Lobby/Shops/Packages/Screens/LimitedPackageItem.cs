@@ -56,7 +56,7 @@ public sealed partial class LimitedPackageItem : Widget
         }
 
         bool purchasable = manager.CanPurchase(_productId);
-        _benefitText.SetKey("ui_benefit", NumberText.Count(PackageStore.Benefit));
+        _benefitText.SetKey("ui_benefit", NumberText.Plain(PackageStore.Benefit));
         _purchaseButton.Interactable = purchasable;
         _purchaseButtonText.Text = purchasable ? ShopPrices.PackagePrice(_productId) : Loc.Text("expired");
         WriteCountdown(manager);

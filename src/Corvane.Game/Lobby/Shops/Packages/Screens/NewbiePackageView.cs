@@ -110,7 +110,7 @@ public sealed partial class NewbiePackageView : Widget
         if (claimable.Count > 0)
         {
             string claim = Loc.Text("claim_button");
-            SetAction(true, Tone.Confirm, claimable.Count > 1 ? $"{claim} ({NumberText.Count(claimable.Count)})" : claim);
+            SetAction(true, Tone.Confirm, claimable.Count > 1 ? $"{claim} ({NumberText.Plain(claimable.Count)})" : claim);
             return;
         }
 
