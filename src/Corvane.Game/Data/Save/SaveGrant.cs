@@ -114,6 +114,45 @@ public sealed class SaveGrant : IDisposable
         _saves.FailGrant(this, reason);
     }
 
+    /// <summary>
+    /// Runs a grant's step for a feature that catches its own breaks and logs them in its own words: a step that throws is logged
+    /// by <paramref name="log"/>, gives the open grant up (<see cref="Abandon"/>) once it may have changed part of what it grants
+    /// (<paramref name="hasChanged"/>; from the start when not given), so that none of its half is ever stored, and answers false.
+    /// </summary>
+    public static bool RunWhole(Func<bool> step, Action<Exception> log, Func<bool>? hasChanged = null)
+    {
+        try
+        {
+            return step();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            GiveUpBroken(exception, log, hasChanged);
+            return false;
+        }
+    }
+
+    /// <inheritdoc cref="RunWhole(Func{bool}, Action{Exception}, Func{bool})"/>
+    public static async Task<bool> RunWholeAsync(Func<Task<bool>> step, Action<Exception> log)
+    {
+        try
+        {
+            return await step();
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            GiveUpBroken(exception, log, hasChanged: null);
+            return false;
+        }
+    }
+
+    private static void GiveUpBroken(Exception exception, Action<Exception> log, Func<bool>? hasChanged)
+    {
+        log(exception);
+        if (hasChanged?.Invoke() ?? true)
+            Current?.Abandon(exception.Message);
+    }
+
     /// <summary>Closes it without sending, if it is still open: what it queued goes with the next batch.</summary>
     public void Dispose()
     {

@@ -64,16 +64,6 @@ public abstract class DailyLimitShop : BaseManager
     protected static bool PaidStep(Func<bool> pay, Func<bool> deliver, Action<Exception> log)
     {
         bool isPaid = false;
-        try
-        {
-            return (isPaid = pay()) && deliver();
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            log(exception);
-            if (isPaid)
-                SaveGrant.Current?.Abandon(exception.Message);
-            return false;
-        }
+        return SaveGrant.RunWhole(() => (isPaid = pay()) && deliver(), log, hasChanged: () => isPaid);
     }
 }

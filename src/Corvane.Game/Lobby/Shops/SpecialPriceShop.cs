@@ -182,19 +182,8 @@ public abstract class SpecialPriceShop<TRow, TSave> : BaseManager, ISpecialPrice
     /// Grants in the grant that is open, the store order's or the free claim's. One that breaks off may have paid the rewards
     /// without counting them: it is logged and the grant is given up, so that none of its half is ever stored.
     /// </summary>
-    private bool GrantWhole(TRow item, string failure)
-    {
-        try
-        {
-            return Grant(item);
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError($"{Tag} {failure}{exception.Message}");
-            SaveGrant.Current?.Abandon(exception.Message);
-            return false;
-        }
-    }
+    private bool GrantWhole(TRow item, string failure) =>
+        SaveGrant.RunWhole(() => Grant(item), exception => RLog.LogError($"{Tag} {failure}{exception.Message}"));
 
     private bool Grant(TRow item)
     {

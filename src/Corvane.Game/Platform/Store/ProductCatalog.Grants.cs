@@ -145,19 +145,13 @@ public sealed partial class ProductCatalog
             if (Managers.GetManager<T>() is not { } manager)
                 return await Refuse($"{typeof(T).Name} 없음 - {missing} 실패: {productId}");
 
-            bool granted;
-            try
-            {
-                granted = await grant(manager);
-            }
-            catch (Exception exception) when (caught is not null && exception is not OperationCanceledException)
-            {
-                // A grant that broke off may have changed part of its records: none of it may be stored, so the order's grant is
-                // given up, and the order stays open.
-                RLog.LogError($"{Tag} {caught} 중 예외: {productId} - {exception.Message}");
-                SaveGrant.Current?.Abandon(exception.Message);
-                return false;
-            }
+            // A grant that broke off may have changed part of its records: none of it may be stored, so the order's grant is given
+            // up, and the order stays open.
+            string product = productId;
+            bool granted = caught is null
+                ? await grant(manager)
+                : await SaveGrant.RunWholeAsync(() => grant(manager),
+                    exception => RLog.LogError($"{Tag} {caught} 중 예외: {product} - {exception.Message}"));
 
             if (!granted && refused is not null)
                 await Refuse($"{refused} 실패: {productId}");
