@@ -42,9 +42,14 @@ public sealed class TypicalAccount(GameDriver game)
             game.Frames(1);
 
         // A player taps away the news of the cards that the upgrades unlocked; from the title it would follow him into battle.
-        game.Frames(1);
-        Managers.Get<UIManager>().Hide<CardUnlockPopupUI>();
-        game.Frames(1);
+        // Several may wait their turn, one behind the other.
+        var screens = Managers.Get<UIManager>();
+        for (int shown = 0; shown < 20 && (shown == 0 || screens.IsOpened<CardUnlockPopupUI>() is not null); shown++)
+        {
+            game.Frames(1);
+            screens.Hide<CardUnlockPopupUI>();
+            game.Frames(1);
+        }
     }
 
     /// <summary>The server ranks a player by the clears that battles report to it; the best one stands for all.</summary>
