@@ -290,7 +290,7 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
         Game.CloseRewards();
         Assert.False(dots.IsRedDotActive("Lobby.Event.LuckyRoll.Missions.1"));
         Assert.Equal(50, LuckyRoll.PassService.GetProgress().CurrentXP);
-        Game.Tap("LuckyRollQuestPopup/BackgroundCloseButton");
+        Game.Tap("LuckyRollQuestPopup/Dimmer");
         Game.Gone(nameof(LuckyRollQuestPopup));
 
         LuckyRoll.PassService.AddXP(350, saveImmediately: true);

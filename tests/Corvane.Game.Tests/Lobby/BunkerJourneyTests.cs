@@ -24,7 +24,7 @@ public sealed class BunkerJourneyTests
         {
             game.Tap("UpgradeButton");
             if (game.Sees("ItemDetailPopupUI"))
-                game.Tap("ItemDetailPopupUI/CloseButton");
+                game.Tap("ItemDetailPopupUI/Dimmer");
         }
         game.Until("\"Lv. 3\"");
         game.Wait(1.5);

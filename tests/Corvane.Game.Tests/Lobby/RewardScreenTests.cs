@@ -302,7 +302,7 @@ public sealed class RewardScreenTests : LobbyScreenTest
 
         Tap("RewardClaimPopupUI/ItemDisplayComponent");
         Assert.Contains("Quantity: 100", Game.Texts);
-        Tap("ItemDetailPopupUI/CloseButton", "RewardClaimPopupUI/EquipmentInventoryItem", "EquipmentResultDetailPopup/CloseButton");
+        Tap("ItemDetailPopupUI/Dimmer", "RewardClaimPopupUI/EquipmentInventoryItem", "EquipmentResultDetailPopup/CloseButton");
         Game.CloseRewards();
         Assert.Equal(1, closings);
     }

@@ -289,7 +289,8 @@ public sealed class ShopTests : AccountTest
         Game.Until(nameof(ItemDetailPopupUI));
         Assert.Contains(Loc.Text(Wallet.GetCurrencyData(ECurrencyType.RandomKit)!.currencyName), Game.Texts);
         Assert.DoesNotContain(Loc.Text(Wallet.GetCurrencyData(ECurrencyType.Gold)!.currencyName), TextsOf(nameof(ItemDetailPopupUI)));
-        Game.ClosePopup(nameof(ItemDetailPopupUI));
+        Game.Tap("ItemDetailPopupUI/Dimmer");
+        Game.Gone(nameof(ItemDetailPopupUI));
 
         Game.Tap("DailyShopButton");
         Assert.Contains("2000", TextsOf("DailyOffer1"));

@@ -30,9 +30,9 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
 
         Tap("Option1Button");
         Assert.Contains("Required: 0/1", Game.Texts);
-        Tap("ItemDetailPopupUI/CloseButton", "StatInfoButton");
+        Tap("ItemDetailPopupUI/Dimmer", "StatInfoButton");
         Assert.Contains("+4.00%", Game.Texts);
-        Tap("HeroStatInfoPanel/CloseButton", "HeroUpgradeUI/CloseButton");
+        Tap("HeroStatInfoPanel/Dimmer", "HeroUpgradeUI/CloseButton");
 
         Game.Restart();
         Assert.Equal((2, 6), (Hero.CurrentRankID, Hero.TotalUpgradeCount));
@@ -125,7 +125,7 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         Assert.DoesNotContain(Game.Texts, text => text.Contains(Loc.Text("toast_upgrade")));
 
         Give(ECurrencyType.TurretKit, 3);
-        Tap("ItemDetailPopupUI/CloseButton");
+        Tap("ItemDetailPopupUI/Dimmer");
         Game.TapAndGo("UpgradeButton");
 
         // The upgrade is told at once, then its level, over the cards of level 2 and clear of their title.

@@ -109,7 +109,6 @@ public sealed partial class ClickSoundTests
         new("UnitSkinSkillSlotUI with an action", nameof(UnitSkinSkillSlotUI), NoClick),
         new("BunkerSkinSkillSlotUI with an action", nameof(BunkerSkinSkillSlotUI), NoClick),
         .. On(nameof(SkinSelectionPopup),
-            new("SkinSelectionPopup/CloseButton", LobbyClick),
             new("ConfirmButton", LobbyClick),
             new("outside", LobbyClick)),
 
@@ -262,11 +261,10 @@ public sealed partial class ClickSoundTests
             new("Toggle_StopToToday", Nothing)),
         .. On(nameof(CouponInputPopupUI),
             new("CouponInputPopupUI/Dimmer", LobbyClickAlone, Closes),
-            new("CouponInputPopupUI/CloseButton", LobbyClickAlone, Closes),
             new("CouponInputPopupUI/CancelButton", LobbyClickAlone, Closes)),
         .. On(nameof(NicknameChangePopupUI),
             new("NicknameChangePopupUI/Dimmer", LobbyClickAlone, Closes),
-            new("NicknameChangePopupUI/CloseButton", LobbyClickAlone, Closes)),
+            new("NicknameChangePopupUI/CancelButton", LobbyClickAlone, Closes)),
         .. On(nameof(AccountDeleteInputPopupUI),
             new("AccountDeleteInputPopupUI/Dimmer", LobbyClickAlone, Closes),
             new("AccountDeleteInputPopupUI/CancelButton", LobbyClickAlone, Closes),
@@ -364,9 +362,7 @@ public sealed partial class ClickSoundTests
 
         // The battle
         new("a battle", "PauseButton", LobbyClick, Opens(nameof(PauseUI))),
-        .. On(nameof(GameBattleSettingsUI),
-            new("GameBattleSettingsUI/CloseButton", NoClick, Closes),
-            new("outside", NoClick, Closes)),
+        new(nameof(GameBattleSettingsUI), "outside", NoClick, Closes),
         .. On(nameof(GameResultUI),
             new("ContinueButton", NoClick),
             new("result_membership_banner", LobbyClick, Opens(nameof(MembershipUI)))),

@@ -16,7 +16,7 @@ public partial class ItemDetailPopupUI
 
     protected override Element Build() =>
         Dialog(
-                Header(out _itemNameText, out Button closeButton).Also(_ => closeButton.Clicked += ClosePopup),
+                Header(out _itemNameText),
                 Row(
                     Stack(Icon(out _itemRarityIcon, 280), Icon(out _itemRarityPattern, 280), Icon(out _itemIcon, 204)),
                     Column(Nest(out _itemRarityLabel), Heading(out _itemQuantityText)).AlignItems(Align.Start).Flex()).Gap(Theme.GapLarge),

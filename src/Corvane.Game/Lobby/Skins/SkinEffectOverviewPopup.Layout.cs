@@ -6,7 +6,7 @@ public sealed partial class SkinEffectOverviewPopup
 
     protected override Element Build() =>
         Dialog(
-                Header("skin_effect_overview_title", Close),
+                Header("skin_effect_overview_title"),
                 Column().Gap(Theme.GapSmall).Items(out _statItems))
             .OnTapOutside(Close);
 }

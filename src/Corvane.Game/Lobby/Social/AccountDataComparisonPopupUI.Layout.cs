@@ -21,7 +21,7 @@ public sealed partial class AccountDataComparisonPopupUI
 
     protected override Element Build() =>
         Dialog(
-                Header("account_data_comparision_title", Close),
+                Header("account_data_comparision_title"),
                 Paragraph(out _descriptionText).Left(),
                 Row(
                         Side("account_side_device", out _guestLevelText, out _guestGoldText, out _guestGemText, out _guestStageText,

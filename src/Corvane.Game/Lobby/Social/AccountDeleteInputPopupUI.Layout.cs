@@ -7,7 +7,7 @@ public sealed partial class AccountDeleteInputPopupUI
 
     protected override Element Build() =>
         Dialog(
-                Header("account_delete_title", out Button closeButton).ButtonClick().Also(_ => closeButton.Clicked += OnCancelClicked),
+                Header("account_delete_title"),
                 Paragraph("account_delete_warning_long").Left(),
                 Note("account_delete_type_hint").Left(),
                 TextField(out _deleteInputField).Wide(),

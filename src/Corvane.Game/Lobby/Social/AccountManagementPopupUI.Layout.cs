@@ -15,7 +15,7 @@ public sealed partial class AccountManagementPopupUI
 
     protected override Element Build() =>
         Dialog(
-                Header("account_management_title", OnCloseClicked).ButtonClick(),
+                Header("account_management_title"),
                 Note("account_management_info").Left(),
                 ProviderRow("account_provider_apple", out _appleAccountButton, out _appleAccountEmailText, out _appleAccountUnlinkText,
                         out _appleAccountCheckBox, OnAppleAccountClicked)

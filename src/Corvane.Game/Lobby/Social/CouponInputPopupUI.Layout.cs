@@ -8,7 +8,7 @@ public sealed partial class CouponInputPopupUI
 
     protected override Element Build() =>
         Dialog(
-                Header("coupon_title", out Button closeButton).Silent().Also(_ => closeButton.Clicked += OnCancelClicked),
+                Header("coupon_title"),
                 Note("coupon_guide").Left(),
                 TextField(out _couponInputField, "coupon_placeholder").Wide(),
                 Row(

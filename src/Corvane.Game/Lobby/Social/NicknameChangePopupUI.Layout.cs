@@ -10,7 +10,7 @@ public sealed partial class NicknameChangePopupUI
 
     protected override Element Build() =>
         Dialog(
-                Header("nickname_change_title", out Button closeButton).Silent().Also(_ => closeButton.Clicked += OnCancelClicked),
+                Header("nickname_change_title"),
                 TextField(out _nicknameInputField, "nickname_placeholder").Wide(),
                 Note("nickname_guide").Left(),
                 Price(Icons.Gem, out _costText).As(out _costContainer),

@@ -8,7 +8,7 @@ public sealed partial class HeroStatInfoPanel
 
     protected override Element Build() =>
         Dialog(
-                Header("hero_stats_title", Close),
+                Header("hero_stats_title"),
                 Scroll(
                     Column().Gap(Theme.GapSmall).Items(out _statItems),
                     Column(Section("hero_stats_cards"), Column().Gap(Theme.GapSmall).Items(out _cardItems)).As(out _cardSection)))

@@ -10,7 +10,7 @@ public sealed partial class GameBattleSettingsUI
     protected override Element Build() =>
         // Only the settings click: putting them away makes no sound.
         Dialog(
-                Header("battle_settings_title", Close).Silent(),
+                Header("battle_settings_title"),
                 SwitchRow(Icons.Music, "battle_settings_music", Nest(out _bgmButton).Named("Music")),
                 SwitchRow(Icons.Sound, "battle_settings_sounds", Nest(out _sfxButton).Named("Sounds")),
                 SwitchRow(Icons.Sword, "battle_settings_damage_text", Nest(out _damageTextToggleButton).Named("DamageNumbers")),

@@ -19,8 +19,8 @@ public abstract partial class EventQuestPopup<TRow, TItem> : UIBase
     /// <summary>The text of a list with nothing left to do.</summary>
     protected abstract string EmptyKey { get; }
 
-    /// <summary>The close button's node name.</summary>
-    protected virtual string CloseButtonName => nameof(_closeButton);
+    /// <summary>Whether the title bar has a close button; without one, a tap beside closes the popup.</summary>
+    protected virtual bool HasCloseButton => true;
 
     /// <summary>The running event's quests, or null while it has none to show.</summary>
     protected abstract IEventQuestSource<TRow>? FindQuests();
@@ -32,7 +32,11 @@ public abstract partial class EventQuestPopup<TRow, TItem> : UIBase
     /// <summary>Whether a quest is offered here; every quest by default.</summary>
     protected virtual bool IsListed(TRow quest) => true;
 
-    protected override void OnCreated() => _closeButton.Clicked = Close;
+    protected override void OnCreated()
+    {
+        if (_closeButton is not null)
+            _closeButton.Clicked = Close;
+    }
 
     public override void Opened(object[] param)
     {

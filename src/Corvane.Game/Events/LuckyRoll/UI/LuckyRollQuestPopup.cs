@@ -7,7 +7,7 @@ public class LuckyRollQuestPopup : EventQuestPopup<LuckyRollQuestDataSO, LuckyRo
 
     protected override string EmptyKey => "luckyroll_missions_done";
 
-    protected override string CloseButtonName => "BackgroundCloseButton";
+    protected override bool HasCloseButton => false;
 
     protected override IEventQuestSource<LuckyRollQuestDataSO>? FindQuests() =>
         _questService = Managers.GetManager<LuckyRollManager>() is { IsRecordLoaded: true } manager ? manager.QuestService : null;

@@ -11,7 +11,7 @@ public sealed partial class ArkGachaRatePopup
 
     protected override Element Build() =>
         Dialog(
-                Header(out _titleText, out Button closeButton).Also(_ => closeButton.Clicked += ClosePopup),
+                Header(out _titleText),
                 Paper(
                     RateRow("label_normal", ECardType.Common, out _normalRateText),
                     RateRow("label_chain", ECardType.Chain, out _chainRateText),

@@ -15,7 +15,7 @@ public sealed partial class ArkStageInfoPopup
 
     protected override Element Build() =>
         Dialog(
-                Header(out _stageNameText, out Button closeButton).Also(_ => closeButton.Clicked += ClosePopup),
+                Header(out _stageNameText),
                 Paragraph(out _stageDescriptionText).Tinted(Theme.Muted),
                 Section("lobby_elites_and_boss"),
                 Well(Stack(
