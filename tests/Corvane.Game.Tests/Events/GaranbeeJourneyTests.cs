@@ -141,7 +141,7 @@ public sealed class GaranbeeJourneyTests : EventAccountTest
     }
 
     [Fact]
-    public void The_ticket_offer_goes_by_its_close_button_a_tap_beside_it_or_Escape_and_the_event_screen_stays()
+    public void The_ticket_offer_goes_by_a_tap_beside_it_or_Escape_and_the_event_screen_stays()
     {
         var tab = OpenTab();
         // The offer is the tab's own, and its dim lies over the whole screen, the event screen's back arrow too.
@@ -150,7 +150,6 @@ public sealed class GaranbeeJourneyTests : EventAccountTest
         var backArrow = ((Element)screen.Node.SelfAndDescendants().First(node => node.Name == "CloseButton")).ScreenRect.Center;
         foreach (var putAway in new Action[]
         {
-            () => Game.Tap($"{nameof(GaranbeePurchasePanel)}/CloseButton"),
             () => Game.Tap(new Vector2(720, 120)),
             () => Game.Tap(backArrow),
             () => Game.Press(Key.Escape),

@@ -142,9 +142,7 @@ public sealed partial class ClickSoundTests
             new("outside", LobbyClick)),
         // The chip popup closes by its close button; a tap beside it only leaves swap mode, and does nothing otherwise.
         new(nameof(ChipDetailPopup), "outside", NoClick, OpensNothing),
-        .. On(nameof(ChipOptionChangePreviewPopup),
-            new("ChipOptionChangePreviewPopup/CloseButton", LobbyClick),
-            new("outside", LobbyClick)),
+        new(nameof(ChipOptionChangePreviewPopup), "outside", LobbyClick),
         .. On(nameof(CompositionCheckPopup),
             new("CancelButton", NoClick),
             new("outside", NoClick)),

@@ -56,7 +56,7 @@ public sealed class HeaderCloseTests : IDisposable
 
         // Events.Garanbee
         ["GaranbeeInfoPopup"] = [Closes],
-        ["GaranbeePurchasePanel"] = [Closes],
+        ["GaranbeePurchasePanel"] = [Bare],
 
         // Events.LuckyCapsule
         ["EventLuckyCapsuleTutorialPopup"] = [Closes],
@@ -98,7 +98,7 @@ public sealed class HeaderCloseTests : IDisposable
         ["ChipDescriptionPopup"] = [Bare],
         ["ChipDetailPopup"] = [Closes],
         ["ChipFilterPopupUI"] = [Closes],
-        ["ChipOptionChangePreviewPopup"] = [Closes],
+        ["ChipOptionChangePreviewPopup"] = [Bare],
         ["ChipRefinementPopup"] = [Closes],
         ["CompositionCheckPopup"] = [Bare],
 

@@ -2,7 +2,6 @@ namespace Corvane.Game.Events.Garanbee;
 
 public sealed partial class GaranbeePurchasePanel
 {
-    private Button _closeButton = null!;
     private ItemDisplayComponent _itemDisplay = null!;
     private Button _buyButton = null!;
     private Label _buyPriceText = null!;
@@ -10,7 +9,7 @@ public sealed partial class GaranbeePurchasePanel
 
     protected override Element Build() =>
         Dialog(
-                Header("garanbee_buy_title", out _closeButton),
+                Header("garanbee_buy_title"),
                 Column(
                         Nest(out _itemDisplay),
                         Paragraph("garanbee_buy_desc"),

@@ -21,7 +21,6 @@ public sealed partial class GaranbeePurchasePanel : Widget
     {
         (_manager, _iapManager) = (manager, iapManager);
         _buyButton.Clicked = () => PurchaseAsync().Detach();
-        _closeButton.Clicked = Hide;
         _bgCloseButton.Clicked = Hide;
         Hide();
     }
@@ -63,7 +62,6 @@ public sealed partial class GaranbeePurchasePanel : Widget
     protected override void OnDestroyed()
     {
         _buyButton.Clicked = null;
-        _closeButton.Clicked = null;
         _bgCloseButton.Clicked = null;
     }
 }

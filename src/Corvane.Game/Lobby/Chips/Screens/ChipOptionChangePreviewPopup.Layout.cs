@@ -4,5 +4,5 @@ public sealed partial class ChipOptionChangePreviewPopup
 {
     private WidgetList<ChipEffectDescSlot> _rows = null!;
 
-    protected override Element Build() => Dialog(Header("refine_popup_title", Close).ButtonClick(), ScrollList(out _rows)).OnTapOutside(Close).ButtonClick();
+    protected override Element Build() => Dialog(Header("refine_popup_title"), ScrollList(out _rows)).OnTapOutside(Close).ButtonClick();
 }
