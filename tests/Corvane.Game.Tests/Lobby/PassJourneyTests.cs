@@ -69,22 +69,31 @@ public sealed class PassJourneyTests
         using var game = GameDriver.Boot(Place.Lobby);
         const string Horde = BattlePassManager.HordePassID;
         game.Await(Passes.EnsureBattlePassExistsAsync(Horde));
+        // The swarm pass's second track has no product of this screen's: every redraw looks it up, and logs the combination that
+        // sells nothing as an error.
+        const string NoCombination = "[BattlePassUI] 잘못된 배틀패스 트랙 조합: HordeBattlePass Track2";
+        int combinations = 0;
+        void Count(LogEntry entry) => combinations += entry is { Level: LogLevel.Error, Message: NoCombination } ? 1 : 0;
+        Log.Written += Count;
+        game.ExpectError(NoCombination);
         game.Show<HordeBattlePassUI>();
         game.Until("ClaimAllRewardsButton");
+        Assert.Equal(1, combinations);
         game.Tap("ClaimAllRewardsButton");
         game.Until(nameof(RewardClaimPopupUI));
         game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
         game.Tap("ClaimAllRewardsButton");
         game.Until(Visible("no_claimable_rewards"));
 
-        // The swarm pass's second track has no product of this screen's: it reads as to be bought, and a tap says so, and logs
-        // the combination that sells nothing and the missing product as errors.
+        // It reads as to be bought, and a tap says so, and logs the combination and the missing product as errors.
         Assert.True(game.Sees(Visible("ui_purchase")));
-        game.ExpectError("[BattlePassUI] 잘못된 배틀패스 트랙 조합: HordeBattlePass Track2");
+        int redrawn = combinations;
         game.ExpectError("[BattlePassUI] 배틀패스 상품 ID를 찾을 수 없습니다: HordeBattlePass Track2");
         game.Tap("UnlockSecondTrackButton");
         game.Until(Visible("iap_error_product_not_found"));
         Assert.False(game.Sees(nameof(StoreDialog)));
+        Assert.Equal(redrawn + 1, combinations);
+        Log.Written -= Count;
 
         Passes.AddBattlePassXP(Horde, 9);
         game.Until(Visible("level_format", 5));

@@ -37,6 +37,8 @@ internal sealed class PassGallery : IGallery
         {
             game.Await(Managers.Get<BattlePassManager>().EnsureBattlePassExistsAsync(BattlePassManager.HordePassID));
             Managers.Get<BattlePassManager>().AddBattlePassXP(BattlePassManager.HordePassID, 9);
+            // The second track, which this screen does not sell, logs its combination at every redraw.
+            game.ExpectError("[BattlePassUI] 잘못된 배틀패스 트랙 조합: HordeBattlePass Track2");
             game.Show<HordeBattlePassUI>();
         }),
         InLobby(nameof(LevelBattlePassUI), game =>

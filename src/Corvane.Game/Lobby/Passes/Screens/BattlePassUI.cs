@@ -40,12 +40,6 @@ public abstract partial class BattlePassUI : UIBase
     /// <summary>The tracks whose rewards the end of a season still takes.</summary>
     protected virtual int ExpiryTrackCount => PassLevelTable.TrackCount;
 
-    /// <summary>
-    /// Whether the store has a product for the track (1 or 2). A track without one reads "to be bought" without asking the store
-    /// at every redraw; a tap on it looks the product up, and says that there is none.
-    /// </summary>
-    protected virtual bool HasProduct(int trackIndex) => true;
-
     protected BattlePassManager? Manager => _battlePassManager;
 
     private BattlePassProgressSaveData? Progress =>
@@ -199,7 +193,8 @@ public abstract partial class BattlePassUI : UIBase
         button.Interactable = !isUnlocked;
         if (isUnlocked)
             cost.SetKey("ui_unlocked");
-        else if (store is not null && store.IsInitialized() && HasProduct(trackIndex)
+        // A locked track looks its product up at every redraw, so a track that these screens do not sell logs its combination.
+        else if (store is not null && store.IsInitialized()
                  && GetBattlePassProductId(_currentBattlePassTypeID, trackIndex) is { } productId)
             cost.Text = store.GetProductPrice(productId);
         else
