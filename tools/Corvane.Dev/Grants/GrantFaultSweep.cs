@@ -113,10 +113,15 @@ public static class GrantFaultSweep
         // A screen that tells the refusal in its own words tells it alone: the batch's own words would tell it a second time.
         string? batchRefusal = refusal is not null && path.Refusal != "save_grant_refused" ? Loc.Text("save_grant_refused") : null;
         bool isRefusalTold = false, isRefusalToldTwice = false;
+        ToastType? refusalType = null;
         var watch = new ShowWatch(game, path);
         bool Watching(bool condition)
         {
-            isRefusalTold |= refusal is not null && game.Texts.Contains(refusal);
+            if (!isRefusalTold && refusal is not null && game.Texts.Contains(refusal))
+            {
+                isRefusalTold = true;
+                refusalType = Managers.GetManager<UIManager>()?.IsOpened<ToastUI>()?.ShownType;
+            }
             isRefusalToldTwice |= batchRefusal is not null && game.Texts.Contains(batchRefusal);
             return watch.Holds(condition);
         }
@@ -183,6 +188,8 @@ public static class GrantFaultSweep
                 faults.Add("a refused grant is shown as done");
             if (refusal is not null && !isRefusalTold)
                 faults.Add($"the refusal was not told in place with \"{refusal}\"");
+            else if (path.RefusalType is { } type && refusalType != type)
+                faults.Add($"the refusal \"{refusal}\" was told as a toast of kind {refusalType?.ToString() ?? "none"}, not {type}");
             if (isRefusalToldTwice)
                 faults.Add($"the refusal was told twice, in place and with \"{batchRefusal}\"");
             if (screenChanges.Count > 0)

@@ -84,6 +84,9 @@ public sealed record GrantPath(string Name)
     /// </summary>
     public string? Refusal { get; init; }
 
+    /// <summary>The kind of the toast that tells the <see cref="Refusal"/>, where the path's screen gives one; null where it is not asked.</summary>
+    public ToastType? RefusalType { get; init; }
+
     /// <summary>
     /// Whether a refusal leaves the screen as it stood before the grant was asked for; not where the refusal leads on (a battle's
     /// result with nothing won), nor where the grant opens on a screen that the refusal has no reason to close.

@@ -133,6 +133,7 @@ public static partial class GrantPaths
             Measure = game => BunkerLedger(),
             IsShownDone = game => game.Texts.Contains("The bunker is stronger!"),
             Refusal = "network_error",
+            RefusalType = ToastType.Default,
         },
         new("bunker skins: a skin unlocked on the bunker's Skin tab")
         {

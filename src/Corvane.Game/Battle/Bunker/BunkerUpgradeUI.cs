@@ -188,8 +188,8 @@ public sealed partial class BunkerUpgradeUI : UIBase
         int successes = 0;
         upgrades.BeginBatchUpgrade();
         // The batch's levels and their price go out in one grant, and are announced once it is stored; a refusal is told in the
-        // screen's own words.
-        using var grant = Managers.Get<SaveDataManager>().BeginGrant("BunkerUpgrade", refusal: "network_error");
+        // screen's own words, as a plain toast like its other failures.
+        using var grant = Managers.Get<SaveDataManager>().BeginGrant("BunkerUpgrade", refusal: "network_error", refusalType: ToastType.Default);
         try
         {
             while (_pendingUpgradeRequests > 0)

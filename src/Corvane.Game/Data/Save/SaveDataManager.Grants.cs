@@ -27,7 +27,9 @@ public sealed partial class SaveDataManager
 
     /// <summary>Opens a grant; see <see cref="SaveGrant"/>. Use it with <c>using</c>, and commit it.</summary>
     /// <param name="refusal">What the player is told should the server refuse it (<see cref="SaveGrant.Refusal"/>).</param>
-    public SaveGrant BeginGrant(string operation, string? refusal = null) => new(this, operation) { Refusal = refusal };
+    /// <param name="refusalType">The kind of the toast that tells <paramref name="refusal"/> (<see cref="SaveGrant.RefusalType"/>).</param>
+    public SaveGrant BeginGrant(string operation, string? refusal = null, ToastType refusalType = ToastType.Warning) =>
+        new(this, operation) { Refusal = refusal, RefusalType = refusalType };
 
     /// <summary>
     /// Makes a grant whose step changes the reward and its marks, and answers once the server holds them: false when the step
@@ -208,11 +210,20 @@ public sealed partial class SaveDataManager
                 GrantHandedBackMessage.Publish();
                 // A call that makes the server's mark answers its refusal itself; a batch has none of its own to tell.
                 if (carrier is null && grant.Refusal != SaveGrant.ToldInPlace)
-                    ToastManager.ShowToast(result.IsNeverReceived ? "request_not_stored" : grant.Refusal ?? "save_grant_refused", type: ToastType.Warning);
+                    TellRefusal(grant, result.IsNeverReceived);
                 return false;
             default:
                 return FailGrant(grant, result.ErrorMessage);
         }
+    }
+
+    // A feature's own words for a refusal take the kind its screen gives them; the grant's own words are a warning.
+    private static void TellRefusal(SaveGrant grant, bool isNeverReceived)
+    {
+        if (isNeverReceived || grant.Refusal is null)
+            ToastManager.ShowToast(isNeverReceived ? "request_not_stored" : "save_grant_refused", type: ToastType.Warning);
+        else
+            ToastManager.ShowToast(grant.Refusal, type: grant.RefusalType);
     }
 
     /// <summary>

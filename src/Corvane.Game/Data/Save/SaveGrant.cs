@@ -47,6 +47,9 @@ public sealed class SaveGrant : IDisposable
     /// </summary>
     public string? Refusal { get; init; }
 
+    /// <summary>The kind of the toast that tells the feature's own <see cref="Refusal"/>; the grant's own words are a warning.</summary>
+    public ToastType RefusalType { get; init; } = ToastType.Warning;
+
     /// <summary>The <see cref="Refusal"/> of a grant whose feature tells a refusal on its own screen: the grant tells nothing.</summary>
     public const string ToldInPlace = "";
 

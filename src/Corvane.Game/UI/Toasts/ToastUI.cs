@@ -30,6 +30,9 @@ public sealed partial class ToastUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Tutorial;
 
+    /// <summary>The kind of the plain toast on screen, which it carries whatever it looks like; null while a counter or none shows.</summary>
+    public ToastType? ShownType => _shown?.type;
+
     public override void Opened(object[] param)
     {
         base.Opened(param);
