@@ -10,8 +10,8 @@ public sealed partial class UIManager
     }
 
     /// <summary>
-    /// Escape, or a device's back key, does what the close button of the popup in front does, a sheet over the loading layer
-    /// included, and closes that one alone: a popup that the screen in front shows within itself goes first, and its screen
+    /// Escape, or a device's back key, does what the close button of the popup in front does (or, where it has none, a tap beside
+    /// its window), a sheet over the loading layer included, and closes that one alone: a popup that the screen in front shows within itself goes first, and its screen
     /// stays. A popup without a close button, such as a question that must be answered or a loading cover, stays, and so does
     /// whatever lies beneath it, unless it has a way back of its own (<see cref="UIBase.OnEscapePressed"/>).
     /// </summary>
@@ -45,8 +45,10 @@ public sealed partial class UIManager
         ?? OpenScreens.Where(screen => screen.uiPosition == eUIPosition.SubUI && CloseButtonOf(screen) is not null)
             .MaxBy(screen => screen.Node.SiblingIndex);
 
+    // A dialog that closes only by a tap beside its window has that tap for its close button.
     private static Button? CloseButtonOf(UIBase screen) =>
         screen.BackButton is { Element.ActiveInHierarchy: true } back ? back
         : screen.Node.GetAllInChildren<Band>().Select(band => band.CloseButton?.Get<Button>()).FirstOrDefault(button => button is not null)
-        ?? screen.Node.SelfAndDescendants().FirstOrDefault(node => node is { Name: "CloseButton", ActiveInHierarchy: true })?.Get<Button>();
+        ?? screen.Node.SelfAndDescendants().FirstOrDefault(node => node is { Name: "CloseButton", ActiveInHierarchy: true })?.Get<Button>()
+        ?? screen.Node.GetAllInChildren<DialogFrame>().Select(frame => frame.Dimmer.Get<Button>()).FirstOrDefault(button => button is not null);
 }
