@@ -270,7 +270,7 @@ public sealed class HeaderCloseTests : IDisposable
     [MemberData(nameof(Rows))]
     public void A_title_bar_has_a_close_button_only_where_its_screen_gives_one(string widget)
     {
-        var type = Widgets().SingleOrDefault(type => type.Name == widget) ?? throw new KeyNotFoundException(widget);
+        var type = WidgetLooks.Named(widget);
         Assert.Equal(string.Join(", ", Table[widget]), string.Join(", ", CloseButtons(type)));
     }
 
@@ -280,37 +280,12 @@ public sealed class HeaderCloseTests : IDisposable
     {
         // Of all the widgets, those of the battle's field look for its camera as they are built.
         _game.AllowError("메인 카메라를 찾을 수 없습니다");
-        var undecided = Widgets().Where(type => !Table.ContainsKey(type.Name) && CloseButtons(type).Length > 0)
+        var undecided = WidgetLooks.Widgets().Where(type => !Table.ContainsKey(type.Name) && CloseButtons(type).Length > 0)
             .Select(type => type.Name).ToList();
         Assert.True(undecided.Count == 0, "Not in the table: " + string.Join(", ", undecided));
     }
 
-    private static IEnumerable<Type> Widgets() => typeof(Widget).Assembly.GetTypes().Where(type =>
-        type.IsSubclassOf(typeof(Widget)) && !type.IsAbstract && !type.ContainsGenericParameters
-        && type.GetConstructor(Type.EmptyTypes) is not null);
-
-    // Whether each title bar of the widget's own look has a close button; a title bar of a nested widget is that one's.
-    private static bool[] CloseButtons(Type type)
-    {
-        using (Node.Assemble())
-        {
-            // Built while inactive, so that its hooks, which look for the game's managers, wait.
-            var widget = (Widget)Activator.CreateInstance(type)!;
-            new Element(type.Name) { Active = false }.Add(widget);
-            return [.. widget.Element.GetAllInChildren<Band>(includeInactive: true)
-                .Where(band => band.Element.Name == "Header" && OwnerOf(band.Element) == widget)
-                .Select(band => band.CloseButton is not null)];
-        }
-    }
-
-    private static Widget? OwnerOf(Element element)
-    {
-        for (Node? node = element; node is not null; node = node.Parent)
-        {
-            if (node.Components.OfType<Widget>().FirstOrDefault() is { } owner)
-                return owner;
-        }
-
-        return null;
-    }
+    // Whether each title bar of the widget's own look has a close button.
+    private static bool[] CloseButtons(Type type) =>
+        WidgetLooks.Read<Band>(type, band => band.Element.Name == "Header", band => band.CloseButton is not null);
 }

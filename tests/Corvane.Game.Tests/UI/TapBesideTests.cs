@@ -221,7 +221,7 @@ public sealed class TapBesideTests : IDisposable
     [MemberData(nameof(Rows))]
     public void A_tap_beside_a_dialog_is_taken_only_where_its_screen_says(string widget)
     {
-        var type = Widgets().SingleOrDefault(type => type.Name == widget) ?? throw new KeyNotFoundException(widget);
+        var type = WidgetLooks.Named(widget);
         Assert.Equal(string.Join(", ", Table[widget]), string.Join(", ", TapsBeside(type)));
     }
 
@@ -231,37 +231,12 @@ public sealed class TapBesideTests : IDisposable
     {
         // Of all the widgets, those of the battle's field look for its camera as they are built.
         _game.AllowError("메인 카메라를 찾을 수 없습니다");
-        var undecided = Widgets().Where(type => !Table.ContainsKey(type.Name) && TapsBeside(type).Length > 0)
+        var undecided = WidgetLooks.Widgets().Where(type => !Table.ContainsKey(type.Name) && TapsBeside(type).Length > 0)
             .Select(type => type.Name).ToList();
         Assert.True(undecided.Count == 0, "Not in the table: " + string.Join(", ", undecided));
     }
 
-    private static IEnumerable<Type> Widgets() => typeof(Widget).Assembly.GetTypes().Where(type =>
-        type.IsSubclassOf(typeof(Widget)) && !type.IsAbstract && !type.ContainsGenericParameters
-        && type.GetConstructor(Type.EmptyTypes) is not null);
-
-    // Whether a tap beside each dialog of the widget's own look is taken, in the order of its look; a dialog of a nested widget is that one's.
-    private static bool[] TapsBeside(Type type)
-    {
-        using (Node.Assemble())
-        {
-            // Built while inactive, so that its hooks, which look for the game's managers, wait.
-            var widget = (Widget)Activator.CreateInstance(type)!;
-            new Element(type.Name) { Active = false }.Add(widget);
-            return [.. widget.Element.GetAllInChildren<DialogFrame>(includeInactive: true)
-                .Where(frame => OwnerOf(frame.Element) == widget)
-                .Select(frame => frame.Dimmer.Get<Button>() is not null)];
-        }
-    }
-
-    private static Widget? OwnerOf(Element element)
-    {
-        for (Node? node = element; node is not null; node = node.Parent)
-        {
-            if (node.Components.OfType<Widget>().FirstOrDefault() is { } owner)
-                return owner;
-        }
-
-        return null;
-    }
+    // Whether a tap beside each dialog of the widget's own look is taken, in the order of its look.
+    private static bool[] TapsBeside(Type type) =>
+        WidgetLooks.Read<DialogFrame>(type, _ => true, frame => frame.Dimmer.Get<Button>() is not null);
 }
