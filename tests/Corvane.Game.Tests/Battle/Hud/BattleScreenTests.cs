@@ -206,6 +206,26 @@ public sealed class BattleScreenTests : HudTest
         Assert.False(AudioPreferences.IsEnabled("Music"));
     }
 
+    [Theory]
+    [InlineData("ko")]
+    [InlineData("de-DE")]
+    public void The_settings_say_On_and_Off_in_every_language(string language)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Assert.True(Locales.Select(language));
+        try
+        {
+            game.Tap("QuickSettingsButton");
+            Assert.Equal(3, game.Texts.Count(text => text == "On"));
+            game.Tap("Music/Switch");
+            Assert.Equal((2, 1), (game.Texts.Count(text => text == "On"), game.Texts.Count(text => text == "Off")));
+        }
+        finally
+        {
+            Locales.Select("en");
+        }
+    }
+
     [Fact]
     public void The_top_band_names_the_stage_and_counts_no_waves()
     {

@@ -76,7 +76,8 @@ public sealed partial class GameBattleSettingsUI : UIBase
 
             void Apply(bool isOn)
             {
-                _stateText.SetKey(isOn ? "battle_settings_on" : "battle_settings_off");
+                // The same two words in every language.
+                _stateText.Text = isOn ? "On" : "Off";
                 apply(isOn);
             }
         }
