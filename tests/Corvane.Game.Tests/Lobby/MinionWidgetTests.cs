@@ -18,6 +18,11 @@ public sealed class MinionWidgetTests
         Assert.Contains("2.5M", texts);
         Assert.Contains("2.5K", texts);
         Assert.DoesNotContain(texts, text => text.Contains("/s", StringComparison.Ordinal));
+
+        // It stands on the minion background of its rarity, drawn in white: a locked minion's from its definition.
+        var frame = row.Node.GetAllInChildren<Image>(includeInactive: true).First(image => image.Node.Name == "ItemFrame");
+        var rarity = Managers.Get<MinionManager>().GetMinionData(2401)!.minionRarity;
+        Assert.Equal((ResourceUtility.GetMinionBGImage(rarity), Color.White, true), (frame.Sprite, frame.Color, frame.Enabled));
         row.Node.Destroy();
     }
 

@@ -79,6 +79,15 @@ internal sealed class HudGallery : IGallery
             stats.CalculateDPS(gameTime: 200);
         }
 
+        // A minion beside them, on the background of its rarity.
+        foreach (int minion in new[] { 2201 }.Where(_ => isCleared))
+        {
+            var stats = result.MinionStats[minion] = new MinionDamageStats(minion);
+            stats.SetSpawnTime(0);
+            stats.AddDamage(154_321f);
+            stats.CalculateDPS(gameTime: 200);
+        }
+
         (result.PunchKingTotalDamage, result.IsPunchKingWeeklyBest) = (123_456_789, true);
         game.PretendMode(mode);
         Screens.Show<GameResultUI>(result);

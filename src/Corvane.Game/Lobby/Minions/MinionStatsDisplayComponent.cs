@@ -3,7 +3,7 @@ namespace Corvane.Game.Lobby.Minions;
 /// <summary>What one minion did in a battle, beside the units' cells in a <see cref="DamageReport"/>: its stars and its damage.</summary>
 public sealed class MinionStatsDisplayComponent : Widget
 {
-    private Box _frame = null!;
+    private Image _frame = null!;
     private Image _icon = null!;
     private StarRow _stars = null!;
     private Label _totalDamageText = null!;
@@ -16,8 +16,8 @@ public sealed class MinionStatsDisplayComponent : Widget
 
         var save = minions.GetMinionSaveData(minionId);
         var rarity = save is { isUnlocked: true } ? save.currentRarity : minions.GetMinionData(minionId)?.minionRarity;
-        if (rarity is { } shown)
-            _frame.SetRarity(shown.ToRarity());
+        if (rarity is { } shown && ResourceUtility.GetMinionBGImage(shown) is { } background)
+            (_frame.Sprite, _frame.Color, _frame.Enabled) = (background, Color.White, true);
         if (minions.GetMinionIcon(minionId) is { } icon)
             _icon.Sprite = icon;
         _stars.Show((save?.currentRank ?? 0) + 1, 4);
@@ -28,7 +28,7 @@ public sealed class MinionStatsDisplayComponent : Widget
     protected override Element Build() =>
         Tile(
                 Column(
-                        ItemFrame(out _frame, out _icon, Theme.IconLarge),
+                        SpriteFrame(out _frame, out _, out _icon, Theme.IconLarge),
                         Stars(out _stars, 4, 40),
                         Body(out _totalDamageText).Tinted(Theme.Accent),
                         Caption(out _dpsText).Tinted(Theme.Muted))
