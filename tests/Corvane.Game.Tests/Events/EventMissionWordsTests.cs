@@ -25,7 +25,7 @@ public sealed class EventMissionWordsTests : IDisposable
     }
 }
 
-/// <summary>German names a level "Stufe", shortened "St.", on every screen, the battle's level bar too.</summary>
+/// <summary>German names a level "Stufe", shortened "St.", on every screen.</summary>
 public sealed class LevelWordTests : IDisposable
 {
     private readonly GameDriver _game = GameDriver.Boot(Place.Empty);
@@ -33,7 +33,6 @@ public sealed class LevelWordTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Theory]
-    [InlineData("hud_level")]
     [InlineData("unit_level_format")]
     [InlineData("level_format")]
     [InlineData("bunker_level")]

@@ -9,7 +9,7 @@ public sealed partial class LevelUI
     protected override Element Build() =>
         FullScreen(
             Row(
-                    Tag(out _levelText, tone: Tone.Secondary).Keyed("hud_level", LevelManager.MIN_LEVEL)
+                    Tag(out _levelText, tone: Tone.Secondary).Literal(LevelText(LevelManager.MIN_LEVEL))
                         .FontSize(46).Height(92).MinWidth(240),
                     Bar(out _experienceSlider).Height(64).Flex())
                 .Gap(Theme.GapSmall).Width(Viewport.DesignWidth - 2 * Theme.Margin)

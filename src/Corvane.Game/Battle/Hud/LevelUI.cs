@@ -24,10 +24,13 @@ public sealed partial class LevelUI : UIBase
         RLog.Guard("레벨 UI 업데이트 중 예외: ", () =>
         {
             var info = levels.GetLevelInfo();
-            _levelText.SetKey("hud_level", info.Level);
+            _levelText.Text = LevelText(info.Level);
             AnimateExperienceBar(info.KillProgress);
         });
     }
+
+    // The same word in every language.
+    private static string LevelText(int level) => FormattableString.Invariant($"Level {level}");
 
     /// <summary>Moves the bar on from where it stands; a bar already at its target is left still.</summary>
     private void AnimateExperienceBar(float target)

@@ -227,6 +227,23 @@ public sealed class BattleScreenTests : HudTest
     }
 
     [Fact]
+    public void The_level_bar_says_Level_in_every_language()
+    {
+        using var game = StartSandbox();
+        Assert.True(Locales.Select("ko"));
+        try
+        {
+            Screens.IsOpened<LevelUI>()!.ForceUpdateUI();
+            game.Frames(2);
+            Assert.Contains("Level 1", game.Texts);
+        }
+        finally
+        {
+            Locales.Select("en");
+        }
+    }
+
+    [Fact]
     public void The_top_band_names_the_stage_and_counts_no_waves()
     {
         using var game = GameDriver.Boot();
