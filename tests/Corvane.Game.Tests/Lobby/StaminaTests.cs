@@ -134,6 +134,29 @@ public sealed class StaminaTests : AccountTest
     }
 
     [Fact]
+    public void Every_day_of_the_purchase_record_is_kept_at_load_and_is_carried_on_by_the_next_save()
+    {
+        // With the stack's option the refill at start-up moves its date to today, so the daily upkeep finds nothing to drop.
+        string old = ServerTimeManager.GetSafeServerTime().AddDays(-10).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        Stamina.LoadFromSaveData(new StaminaPurchaseSaveDataType
+        {
+            dailyRecords =
+            [
+                new() { date = old, purchases = [new() { purchaseID = AdOption, count = 3 }] },
+                new() { date = "someday", purchases = [new() { purchaseID = AdOption, count = 1 }] },
+                new() { date = old[..4] + "-01-01", purchases = [] },
+            ],
+        });
+        Assert.Equal(EStaminaPurchaseResult.Success, Stamina.TryPurchaseStamina(AdOption));
+        StayAway(TimeSpan.FromDays(1));
+
+        var days = Stamina.ToSaveRecord().dailyRecords;
+        Assert.Equal([old, "someday", old[..4] + "-01-01"], days.Take(3).Select(day => day.date));
+        Assert.Equal([3, 1], days.Take(2).Select(day => day.purchases.Single().count));
+        Assert.Equal((4, 3), (days.Count, Stamina.GetAvailableStaminaPurchaseCount(AdOption)));
+    }
+
+    [Fact]
     public void Without_the_server_clock_the_stamina_service_does_not_start_and_regeneration_waits_for_it()
     {
         const string NoClock = "[StaminaManager] ServerTimeManager를 찾을 수 없습니다.";

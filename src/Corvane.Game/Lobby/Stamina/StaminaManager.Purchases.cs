@@ -13,7 +13,8 @@ public sealed partial class StaminaManager
     private const int DefaultGemStack = 5;
     private const int HistoryDays = 7;
 
-    private readonly Dictionary<(DateTime Date, string PurchaseID), int> _staminaPurchaseHistory = [];
+    /// <summary>Ad purchases by server date ("yyyy-MM-dd") and option, as the record holds them.</summary>
+    private Dictionary<string, Dictionary<string, int>> _staminaPurchaseHistory = [];
     private IReadOnlyList<StaminaPurchaseDataSO> _staminaPurchaseData = [];
     private int _stackedGemPurchaseCount = DefaultGemStack;
     private DateTime _lastStackResetDate;
@@ -36,13 +37,15 @@ public sealed partial class StaminaManager
 
     public bool CanPurchaseStamina(string purchaseID) => GetAvailableStaminaPurchaseCount(purchaseID) > 0;
 
-    public int GetTodayStaminaPurchaseCount(string purchaseID) => _staminaPurchaseHistory.GetValueOrDefault((CountedDay, purchaseID));
+    public int GetTodayStaminaPurchaseCount(string purchaseID) =>
+        _staminaPurchaseHistory.GetValueOrDefault(CountedDay)?.GetValueOrDefault(purchaseID) ?? 0;
 
     /// <summary>
     /// The server day whose ad purchases count: today, or a later day that holds purchases already, as when the clock has been
     /// turned back. A day comes once, so its limit is not given again on an earlier date.
     /// </summary>
-    private DateTime CountedDay => _staminaPurchaseHistory.Keys.Select(key => key.Date).Append(Now.Date).Max();
+    private string CountedDay =>
+        FormatDate(_staminaPurchaseHistory.Keys.Select(ParseDate).OfType<DateTime>().Append(Now.Date).Max());
 
     /// <summary>For an ad option, the caller has already played the ad.</summary>
     public EStaminaPurchaseResult TryPurchaseStamina(string purchaseID)
@@ -65,7 +68,7 @@ public sealed partial class StaminaManager
                 if (wallet is null)
                     return EStaminaPurchaseResult.InvalidPurchaseType;
                 wallet.ModifyCurrency(ECurrencyType.Stamina, option.staminaAmount);
-                _staminaPurchaseHistory[(CountedDay, purchaseID)] = GetTodayStaminaPurchaseCount(purchaseID) + 1;
+                RecordAdPurchase(purchaseID);
                 break;
             default:
                 return EStaminaPurchaseResult.InvalidPurchaseType;
@@ -75,34 +78,39 @@ public sealed partial class StaminaManager
         return EStaminaPurchaseResult.Success;
     }
 
+    private void RecordAdPurchase(string purchaseID)
+    {
+        string day = CountedDay;
+        if (!_staminaPurchaseHistory.TryGetValue(day, out var purchases))
+            _staminaPurchaseHistory[day] = purchases = [];
+        purchases[purchaseID] = purchases.GetValueOrDefault(purchaseID) + 1;
+    }
+
     public StaminaPurchaseSaveDataType ToSaveRecord() => new()
     {
         stackedGemPurchaseCount = _stackedGemPurchaseCount,
         lastStackResetDate = FormatDate(_lastStackResetDate),
         dailyRecords =
         [
-            .. _staminaPurchaseHistory.GroupBy(entry => entry.Key.Date).Select(day => new StaminaDailyPurchaseRecord
+            .. _staminaPurchaseHistory.Select(day => new StaminaDailyPurchaseRecord
             {
-                date = FormatDate(day.Key),
-                purchases = [.. day.Select(entry => new StaminaPurchaseItem { purchaseID = entry.Key.PurchaseID, count = entry.Value })],
+                date = day.Key,
+                purchases = [.. day.Value.Select(entry => new StaminaPurchaseItem { purchaseID = entry.Key, count = entry.Value })],
             }),
         ],
     };
 
-    /// <summary>Days that are a week old, or cannot be read, are dropped.</summary>
+    /// <summary>Every day of the record is kept; only the daily upkeep drops the old ones.</summary>
     public void LoadFromSaveData(StaminaPurchaseSaveDataType record)
     {
-        _staminaPurchaseHistory.Clear();
+        // A day written twice counts as its later entry, and so does an option written twice in a day.
+        _staminaPurchaseHistory = [];
         foreach (var day in record.dailyRecords)
         {
-            if (ParseDate(day.date) is not { } date || (Now.Date - date).Days >= HistoryDays)
-                continue;
-
-            // A day written twice counts as its later entry.
-            foreach (var key in _staminaPurchaseHistory.Keys.Where(key => key.Date == date).ToList())
-                _staminaPurchaseHistory.Remove(key);
-            foreach (var item in day.purchases)
-                _staminaPurchaseHistory[(date, item.purchaseID)] = item.count;
+            Dictionary<string, int> purchases = [];
+            foreach (var item in day.purchases ?? [])
+                purchases[item.purchaseID] = item.count;
+            _staminaPurchaseHistory[day.date] = purchases;
         }
 
         _stackedGemPurchaseCount = record.stackedGemPurchaseCount;
@@ -120,14 +128,27 @@ public sealed partial class StaminaManager
         _staminaPurchaseData = LoadPurchaseOptions();
         LoadFromSaveData(Saves.Get<StaminaPurchaseSaveDataType>(ESaveDataType.StaminaPurchase) ?? new());
 
-        // A day that began while the game was closed: the stack has been refilled and the old days dropped, which is stored now.
-        // With the stack's option the refill has already moved the date to today, and there is nothing to store.
+        // A day that began while the game was closed: the stack is refilled and the old days dropped, which is stored now. With
+        // the stack's option the refill has already moved the date to today, and there is nothing to do.
         RLog.Guard($"{Tag} 오프라인 일일 리셋 체크 실패: ", () =>
         {
-            if (_lastStackResetDate.Date < Now.Date)
-                Saves.Save(ESaveDataType.StaminaPurchase, ToSaveRecord());
+            if (_lastStackResetDate.Date >= Now.Date)
+                return;
+            CheckAndUpdateGemPurchaseStack();
+            CleanupOldPurchaseHistory();
+            Saves.Save(ESaveDataType.StaminaPurchase, ToSaveRecord());
         });
     }
+
+    /// <summary>Days that are a week old, or whose date cannot be read, are dropped.</summary>
+    private void CleanupOldPurchaseHistory() => RLog.Guard($"{Tag} 구매 기록 정리 실패: ", () =>
+    {
+        foreach (string day in _staminaPurchaseHistory.Keys.ToList())
+        {
+            if (ParseDate(day) is not { } date || (Now.Date - date).Days >= HistoryDays)
+                _staminaPurchaseHistory.Remove(day);
+        }
+    });
 
     /// <summary>
     /// The ways of buying stamina: the server's table, else the shipped one. A table that cannot be read offers none, rather than
