@@ -68,6 +68,39 @@ public sealed class StaminaTests : AccountTest
         Assert.Equal(15, Player.Stamina);
     }
 
+    [Fact]
+    public void The_pass_that_fills_stamina_still_counts_down_to_the_next_step_and_the_next_shows_it_full()
+    {
+        Player.ConsumeStamina(5);
+        Game.Wait(1.5);
+        List<int> countdowns = [];
+        Stamina.OnStaminaRecoveryCountdownChanged += countdowns.Add;
+        Wallet.UpdateLastStaminaRecoveryTime(ServerTimeManager.GetSafeServerTime().AddSeconds(-((5 * 300) + 100)));
+        Game.Wait(2.5);
+
+        Assert.Equal(20, Player.Stamina);
+        Assert.Contains(countdowns, countdown => countdown is > 180 and <= 200);
+        Assert.Equal(0, countdowns[^1]);
+    }
+
+    [Fact]
+    public void A_pass_that_fails_ends_regeneration_until_the_timer_is_started_again()
+    {
+        Game.ExpectError("[StaminaManager] 스태미나 회복 타이머 오류: listener failed");
+        Player.ConsumeStamina(5);
+        Game.Wait(1.5);
+        Stamina.OnStaminaRecovered += () => throw new InvalidOperationException("listener failed");
+        Wallet.UpdateLastStaminaRecoveryTime(ServerTimeManager.GetSafeServerTime().AddSeconds(-301));
+        Game.Wait(1.5);
+        Wallet.UpdateLastStaminaRecoveryTime(ServerTimeManager.GetSafeServerTime().AddSeconds(-301));
+        Game.Wait(1.5);
+        Assert.Equal(16, Player.Stamina);
+
+        Stamina.StartStaminaRecoveryTimer();
+        Game.Wait(1.5);
+        Assert.Equal(17, Player.Stamina);
+    }
+
     [Theory]
     [InlineData(300, 1, 1050, 3)]
     [InlineData(300, 1, -600, 0)]

@@ -119,11 +119,11 @@ public sealed partial class StaminaManager : BaseService
     {
         // The first pass pays for the time away, so it must see the player's own amount and not the start amount.
         await Wait.Until(() => Wallet.IsServerDataApplied, token);
-        do
-        {
-            RLog.Guard($"{Tag} 스태미나 회복 타이머 오류: ", RunPass);
-        }
-        while (await Wait.Seconds(PassSeconds, token).Completes());
+
+        // A pass that fails ends regeneration; only a new start of the timer takes it up again.
+        bool running = RLog.Guard($"{Tag} 스태미나 회복 타이머 오류: ", RunPass);
+        while (running && await Wait.Seconds(PassSeconds, token).Completes())
+            running = RLog.Guard($"{Tag} 스태미나 회복 타이머 오류: ", RunPass);
     }
 
     private void RunPass()
@@ -139,10 +139,16 @@ public sealed partial class StaminaManager : BaseService
         // A base ahead of a clock turned back grants nothing until the clock has passed it; the countdown runs longer meanwhile.
         if (Wallet.LastStaminaUpdate.Year < FirstValidYear)
             Wallet.UpdateLastStaminaRecoveryTime(now);
-        if (!IsFull)
-            GrantDueSteps();
 
-        _currentStaminaRecoveryCountdown = IsFull ? 0 : int.CreateSaturating(Math.Max(0, _settings.RecoveryTime - ElapsedSeconds()));
+        // The pass that fills stamina still counts down to the next step; the next pass shows it full.
+        if (IsFull)
+            _currentStaminaRecoveryCountdown = 0;
+        else
+        {
+            GrantDueSteps();
+            _currentStaminaRecoveryCountdown = int.CreateSaturating(Math.Max(0, _settings.RecoveryTime - ElapsedSeconds()));
+        }
+
         OnStaminaRecoveryCountdownChanged?.Invoke(_currentStaminaRecoveryCountdown);
     }
 
