@@ -471,6 +471,8 @@ public sealed class RaceTowerBattleTests
         game.StartBattle(new BattleSetup { Stage = 10001, Mode = GameModeType.RaceTower });
         var outcome = new BattleBot(game).Play();
         Assert.True(outcome.Result.IsCleared, $"floor 1 lost after {outcome.GameSeconds:0} s");
+        // Unlike a stage, a floor that is over is no longer asked about: the question answers false.
+        Assert.False(Managers.Get<StageManager>().TryProcessClearCondition());
         Assert.All(Managers.Get<CardManager>().GetUnitsInfoBySlot().OfType<(int SlotIndex, EUnitType UnitType, int Rank, int Picks)>(),
             unit => Assert.Contains(unit.UnitType, RaceTowerUtility.GetUnitsForRace(EUnitRaceType.Human)));
         game.Until(nameof(GameResultUI));

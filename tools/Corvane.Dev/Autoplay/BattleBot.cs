@@ -29,7 +29,7 @@ public sealed class BattleBot(GameDriver game)
         var stages = Managers.Get<StageManager>();
         var statistics = Managers.Get<GameStatisticsManager>();
         var (clock, enemySeconds, lowestHealth) = Fight(stop: null);
-        var result = statistics.CreateGameResultData(stages.TryProcessClearCondition());
+        var result = statistics.CreateGameResultData(stages.CurrentService is { IsStageCompleted: true });
         return new BattleOutcome(result, statistics.GameElapsedTime, Managers.Get<CardManager>().AcquiredCardCount)
             { Crowd = enemySeconds / clock, LowestHealth = lowestHealth };
     }

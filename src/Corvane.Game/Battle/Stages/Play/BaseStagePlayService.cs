@@ -72,7 +72,7 @@ public abstract class BaseStagePlayService(IStageServiceContext context) : IStag
         context.DispatchStageStoppedEvent();
     }
 
-    public bool TryProcessClearCondition()
+    public virtual bool TryProcessClearCondition()
     {
         if (IsActive && CurrentStageData is { } stage && CheckClearCondition(stage))
         {

@@ -46,6 +46,9 @@ public sealed class RaceTowerStagePlayService(IStageServiceContext context) : Ba
         StartStageAsync(ToStage(floor, Tower.SelectedRaceType), token).Detach();
     }
 
+    /// <summary>Whether the floor is cleared now. One completed already is no longer being played, and answers false.</summary>
+    public override bool TryProcessClearCondition() => IsActive && base.TryProcessClearCondition();
+
     // A floor is recorded by its tower, not among the player's stage clears.
     protected override void OnStageCompleted(StageDataSO stageData)
     {
