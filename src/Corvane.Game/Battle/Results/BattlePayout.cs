@@ -92,6 +92,7 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
             return false;
         }
 
+        bool isMade = false;
         bool isStored = await Saves.GrantAsync("DoubleReward", async () =>
         {
             if (!Wallet.IncrementDailyDoubleRewardCount())
@@ -101,9 +102,12 @@ public sealed class BattlePayout(GameResultData result, GameModeType mode)
             ApplyDoubleReward();
             // The quests count it in the grant, so that their counts go out with it.
             DoubleRewardClaimedMessage.Publish();
-            return await SaveInventoriesAsync();
+            return isMade = await SaveInventoriesAsync();
         });
 
+        // A refusal handed back the second share and the day's count: the double is still to be had.
+        if (isMade && !isStored && !Saves.HasUnsavedGrant)
+            HasUsedDoubleReward = false;
         return isStored;
     }
 

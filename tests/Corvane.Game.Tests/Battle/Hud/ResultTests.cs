@@ -108,6 +108,23 @@ public sealed class ResultTests : HudTest
     }
 
     [Fact]
+    public void A_double_reward_that_the_server_refuses_is_offered_again()
+    {
+        using var game = StartSandbox();
+        var button = DoubleRewardButton(ShowResult(game));
+        int gold = Gold;
+        game.ExpectError("[SaveDataManager]");
+        game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal) { Once = true };
+        game.Tap("DoubleRewardButton");
+        game.Until($"\"{Loc.Text("save_grant_refused")}\"", 60);
+        game.Wait(1);
+
+        Assert.Equal((gold, 0), (Gold, Wallet.GetDailyDoubleRewardCount()));
+        Assert.True(button.Node.Active && button.Interactable, "The refused double is not offered again.");
+        Assert.Contains(Loc.Text("double_reward_count", CurrencyManager.DailyDoubleRewardLimit, CurrencyManager.DailyDoubleRewardLimit), game.Texts);
+    }
+
+    [Fact]
     public void The_double_reward_is_off_once_the_days_three_are_used()
     {
         using var game = StartSandbox();
