@@ -99,6 +99,29 @@ public sealed class MinionWidgetTests
     }
 
     [Fact]
+    public void An_equip_slot_shows_its_placeholder_while_it_is_empty_and_hides_it_under_its_minion()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var minions = Managers.Get<MinionManager>();
+        var panel = Widget.Create<MinionManagement>();
+        panel.Initialize();
+        static bool[] Shown(Widget panel) =>
+            [.. panel.Node.SelfAndDescendants().Where(node => node.Name == "EmptySlot").Select(node => node.Active)];
+        Assert.Equal([true, true], Shown(panel));
+
+        minions.ForceUnlockMinion(2401);
+        minions.EquipMinion(2401, 1);
+        panel.Refresh();
+        Assert.Equal([true, false], Shown(panel));
+
+        // A minion in no slot that the cards know leaves every placeholder up.
+        minions.GetMinionSaveData(2401)!.equipSlot = -1;
+        panel.Refresh();
+        Assert.Equal([true, true], Shown(panel));
+        panel.Node.Destroy();
+    }
+
+    [Fact]
     public void The_stat_popup_ignores_missing_parameters_and_titles_a_list_without_a_title_by_default()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -15,6 +15,12 @@ internal sealed class MinionGallery : IGallery
             Stock(game);
             game.Show<MinionMainUI>()!.SwitchToTab(MinionMainUI.TabManagement);
         }),
+        InLobby("MinionMainUI.oneEquipped", game =>
+        {
+            Stock(game);
+            Minions.UnequipMinion(2201);
+            game.Show<MinionMainUI>()!.SwitchToTab(MinionMainUI.TabManagement);
+        }),
         InLobby("MinionGachaEffectPanel.idle", game => PlayDraw(game, idle: 60, seconds: 0.8)),
         InLobby("MinionGachaEffectPanel.burst", game => PlayDraw(game, idle: 0.5f, seconds: 1)),
         InLobby(nameof(MinionUpgradeUI), game =>

@@ -8,6 +8,9 @@ public sealed class MinionManagement : Widget
     private const string statPopupTitleKey = "minion_profile_attack_power";
 
     private MinionInfomation[] minionInfos = [];
+
+    // One placeholder an equip slot, over its card's figure while the slot is empty.
+    private readonly Element[] _plusObjects = new Element[MinionManager.MAX_EQUIPPED];
     private WidgetList<MinionDisplayIcon> _cells = null!;
     private Button _editButton = null!;
     private Label _editButtonText = null!;
@@ -29,6 +32,8 @@ public sealed class MinionManagement : Widget
 
     public void Refresh()
     {
+        foreach (var placeholder in _plusObjects)
+            placeholder.SetActive(true);
         foreach (var card in minionInfos)
             card.ClearInfo();
         if (Minions is not { } minions)
@@ -37,8 +42,12 @@ public sealed class MinionManagement : Widget
             return;
         }
 
-        foreach (var minion in minions.GetEquippedMinions().Where(minion => minion.equipSlot >= 0 && minion.equipSlot < minionInfos.Length))
-            minionInfos[minion.equipSlot].ShowPreview(minion.minionId);
+        foreach (var minion in minions.GetEquippedMinions().Where(minion => minion.equipSlot >= 0 && minion.equipSlot < _plusObjects.Length))
+        {
+            _plusObjects[minion.equipSlot].SetActive(false);
+            if (minion.equipSlot < minionInfos.Length)
+                minionInfos[minion.equipSlot].ShowPreview(minion.minionId);
+        }
 
         var shown = minions.GetSortedMinionData()
             .Select(data => (data, save: minions.GetMinionSaveData(data.id)))
@@ -85,9 +94,14 @@ public sealed class MinionManagement : Widget
         Screens.Show<AllStatPopup>(stats, Loc.Text(statPopupTitleKey));
     }
 
-    protected override Element Build() =>
-        Column(
-                Row(Nest(out minionInfos, MinionManager.MAX_EQUIPPED)).Gap(Theme.Gap),
+    protected override Element Build()
+    {
+        var cards = Nest(out minionInfos, MinionManager.MAX_EQUIPPED);
+        return Column(
+                Row(Repeat(cards.Length, slot => Stack(
+                        cards[slot],
+                        Well(Icon(Icons.Plus, Theme.IconLarge)).Named("EmptySlot").Size(200).Pin(Anchor.Top, 0, -40).As(out _plusObjects[slot]))
+                    .Flex())).Gap(Theme.Gap),
                 Row(
                         Button(out _editButton, Body(out _editButtonText, _normalTextKey), Tone.Secondary).Small().Silent().OnClick(OnEditButtonClicked),
                         Spacer(),
@@ -96,6 +110,7 @@ public sealed class MinionManagement : Widget
                 ScrollGrid(out _cells, 4).Flex())
             .Gap(Theme.Gap)
             .Pad(Theme.Margin, 0);
+    }
 
     private void UpdateEditButtonVisuals()
     {
