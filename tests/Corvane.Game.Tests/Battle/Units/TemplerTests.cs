@@ -110,6 +110,73 @@ public sealed class TemplerTests : UnitTest
         Assert.Equal(0, Lost(next));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_listed_enemy_releases_its_next_mini_storm_once_the_interval_has_passed_since_its_last(bool paralysed)
+    {
+        using var game = Field();
+        HoldFire(Templer);
+        var enemy = Dummy(game, new(0, 3));
+        if (paralysed)
+        {
+            enemy.ApplyDebuff(EDebuffType.Paralysis, fixedDuration: 30);
+            Templer.AddParalyzedEnemyForMiniStorm(enemy, duration: 30);
+        }
+        else
+        {
+            Templer.AddDamagedEnemyForMiniLightning(enemy, duration: 30);
+        }
+
+        // Long frames of 0.07 s: the next one comes in the first frame at least the interval after the last, every 1.05 s or 0.56 s.
+        game.Frames(130, secondsEach: 0.07);
+
+        Assert.Equal(paralysed ? 9 : 17, Storms.Count);
+    }
+
+    [Fact]
+    public void A_storm_lays_its_next_trail_point_once_a_fifth_of_a_second_has_passed_since_its_last()
+    {
+        using var game = Field();
+        HoldFire(Templer);
+        var beside = Dummy(game, new(0, 0));
+        var far = Dummy(game, new(0, 3));
+        var storm = StormProjectileController.Spawn(Resources.Require<Template>(TemplerResources.StormPath))!;
+        storm.Initialize(EProjectileEffectType.Normal, Vector2.Zero, far, speed: 0.01f, Templer, new() { RadiationTrailDuration = 1 });
+        game.Frames(1, secondsEach: 0.09);
+
+        // It crawls on beside the enemy that it struck first, and each point of its trail hurts that one again.
+        int points = 0;
+        for (int frame = 0; frame < 33; frame++)
+        {
+            float health = beside.CurrentHealth;
+            game.Frames(1, secondsEach: 0.09);
+            points += beside.CurrentHealth < health ? 1 : 0;
+        }
+
+        Assert.Equal(11, points);
+    }
+
+    [Fact]
+    public void Storms_fly_at_the_rows_speed_and_mini_storms_at_half_of_it_whatever_the_storm_speed_cards()
+    {
+        using var game = Field();
+        Templer.ModifyStormSpeed(1f);
+        Dummy(game, new(0, 2));
+        var storm = FireOnce(game);
+        float speed = Templer.TemplerData!.projectileSpeed;
+
+        var from = storm.Position;
+        game.Frames(1);
+        Assert.Equal(speed / 60f, Vector2.Distance(from, storm.Position), 3);
+
+        Templer.CreateMiniStormAtPosition(new(0, 0));
+        var mini = Assert.Single(Storms, other => other.Kind == EProjectileEffectType.MiniStorm);
+        from = mini.Position;
+        game.Frames(1);
+        Assert.Equal(speed / 2f / 60f, Vector2.Distance(from, mini.Position), 3);
+    }
+
     [Fact]
     public void An_orb_whose_target_fell_keeps_its_line_when_the_nearest_enemy_stands_where_it_draws_back_to()
     {

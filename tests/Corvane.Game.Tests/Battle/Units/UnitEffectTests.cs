@@ -62,11 +62,13 @@ public sealed class UnitEffectTests
     /// <summary>
     /// Effects that the trial cannot show: the AirMan's disruption weakens only the blows of enemies at the bunker, which none reaches,
     /// and his gusts, sent up the field, meet no side wall to bounce off; Thor's bolts while charging reach three short bolts' length
-    /// from him, and no enemy of the trial comes that close while he charges (his own tests show both sides of that reach).
+    /// from him, and no enemy of the trial comes that close while he charges (his own tests show both sides of that reach). The
+    /// Templer's storm speed is kept, but no storm flies faster for it.
     /// </summary>
     private static readonly ECardEffectType[] Unseen =
     [
         ECardEffectType.AirManAddDisruptDebuff, ECardEffectType.AirManAddWallReflection, ECardEffectType.ThorCreateWrathLightningWhileCharging,
+        ECardEffectType.TemplerIncreaseStormSpeed,
     ];
 
     /// <summary>Chips that work on what another unit does to the enemies, with that unit and its card.</summary>

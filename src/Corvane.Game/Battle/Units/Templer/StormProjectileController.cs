@@ -37,7 +37,7 @@ public sealed class StormProjectileController(IReadOnlyList<StormLook> looks, St
     private float _currentMoveSpeed;
     private float _bounceRange;
     private int _remainingBounces;
-    private float _nextTrailTime;
+    private float _lastTrailTime;
 
     public EProjectileEffectType Kind { get; private set; }
 
@@ -97,7 +97,7 @@ public sealed class StormProjectileController(IReadOnlyList<StormLook> looks, St
                 distance -= Vector2.Distance(previous, Position);
             }
 
-            if (_options.RadiationTrailDuration > 0f && Age >= _nextTrailTime)
+            if (_options.RadiationTrailDuration > 0f && Age - _lastTrailTime >= RadiationTrailInterval)
                 CreateRadiationTrail();
             if (struck is not { IsAlive: true })
                 return;
@@ -130,7 +130,7 @@ public sealed class StormProjectileController(IReadOnlyList<StormLook> looks, St
         _templerController = templer;
         _unitRace = unitRace;
         _options = options;
-        _nextTrailTime = RadiationTrailInterval;
+        _lastTrailTime = 0f;
         ShowRadiationTrail(options.RadiationTrailDuration);
         ShowLook();
         BeginFlight(position, MaxLifetime);
@@ -238,10 +238,13 @@ public sealed class StormProjectileController(IReadOnlyList<StormLook> looks, St
         }
     }
 
-    /// <summary>A point of the trail hurts once, when it is laid, and shows until it expires.</summary>
+    /// <summary>
+    /// A point of the trail hurts once, when it is laid, and shows until it expires. The next comes a fifth of a second after it, so a
+    /// long frame lays one point and no more.
+    /// </summary>
     private void CreateRadiationTrail()
     {
-        _nextTrailTime += RadiationTrailInterval;
+        _lastTrailTime = Age;
         foreach (var enemy in EnemySearch.AlongPath(Position, Position, HitRadius, Found, includeStealthed: true))
         {
             if (enemy.IsAlive)

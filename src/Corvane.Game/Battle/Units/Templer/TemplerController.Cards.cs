@@ -14,7 +14,7 @@ public sealed partial class TemplerController
     /// <summary>Added to <see cref="DamageMultiplier"/> for mini storms.</summary>
     public float MiniLightningDamageMultiplier { get; private set; }
 
-    /// <summary>A factor on the row's projectile speed.</summary>
+    /// <summary>What the storm speed cards add up to. It is kept, but no storm flies faster for it.</summary>
     public float StormSpeed { get; private set; } = 1f;
 
     public int BounceCount { get; private set; }

@@ -12,9 +12,9 @@ public sealed partial class TemplerController
 
     private readonly MiniStormTracker _paralyzedEnemies = new(interval: 1f, requiredDebuff: EDebuffType.Paralysis);
     private readonly MiniStormTracker _damagedEnemiesForMiniLightning = new(interval: 0.5f);
-    private float _currentProjectileSpeed;
 
-    private float Speed => _currentProjectileSpeed * StormSpeed;
+    /// <summary>The row's speed, at which every storm flies whatever the storm speed cards say; mini storms fly at half of it.</summary>
+    private float _currentProjectileSpeed;
 
     /// <summary>Does nothing unless an enemy is near.</summary>
     public void CreateMiniStormAtPosition(Vector2 position)
@@ -33,8 +33,8 @@ public sealed partial class TemplerController
             return;
 
         var effect = CreateProjectileEffect(storm.Node, EProjectileEffectType.MiniStorm);
-        storm.InitializeAsMiniStorm(
-            position, Speed * MiniStormSpeedFactor, MiniStormBounces, MiniStormRange, this, UnitRace, options, nearest, effect);
+        float speed = _currentProjectileSpeed * MiniStormSpeedFactor;
+        storm.InitializeAsMiniStorm(position, speed, MiniStormBounces, MiniStormRange, this, UnitRace, options, nearest, effect);
     }
 
     /// <summary>A trail effect of that kind of storm, riding along as the child of <paramref name="parent"/>; null once the pools are gone.</summary>
@@ -106,14 +106,15 @@ public sealed partial class TemplerController
 
         AudioUtils.RequestPlaySFX("TemplerAttack");
         var options = _options with { HasUltraEnergyBurst = IsUltraEnergyMode };
-        storm.Initialize(EProjectileEffectType.Normal, GetCurrentFirePoint().Position, target, Speed, this, options);
+        var from = GetCurrentFirePoint().Position;
+        storm.Initialize(EProjectileEffectType.Normal, from, target, _currentProjectileSpeed, this, options);
         if (IsStormPhantomEnabled)
         {
             var other = Detection?.GetDetectedEnemiesSnapshot(true).Find(enemy => enemy != target && enemy.IsLiving()) ?? target;
             if (pool.Spawn() is { } phantom)
             {
                 var effect = CreateProjectileEffect(phantom.Node, EProjectileEffectType.Phantom);
-                phantom.Initialize(EProjectileEffectType.Phantom, GetCurrentFirePoint().Position, other, Speed, this, options, effect);
+                phantom.Initialize(EProjectileEffectType.Phantom, from, other, _currentProjectileSpeed, this, options, effect);
             }
         }
 
