@@ -43,6 +43,27 @@ public sealed class EnemyManagerTests
     }
 
     [Fact]
+    public void A_wave_reports_as_missing_what_its_registrations_fall_short_of_whoever_made_them()
+    {
+        using var game = GameDriver.Boot();
+        game.StartBattle(BattleSetup.Sandbox with { Hero = false });
+        game.ExpectError($"[EnemyManager] ★ 적 스폰 최종 실패 (재시도 3회 후): EnemyID={Missing}");
+        game.ExpectError($"[EnemyManager] ★ 웨이브 스폰 누락 발생! WaveID: 8, 예상: 4, 실제: 3, 누락: 1, 실패: 2");
+        game.ExpectError($"{Missing}");
+        var run = Enemies.StartWaveSpawnAsync(new WaveDataData
+        {
+            waveID = 8, enemyIDs = [Missing, Basic], enemyCounts = [2, 2], spawnIntervals = [0, 1],
+        });
+
+        // An enemy that enters while the wave runs counts among its registrations, as a split part or a summoned one does.
+        game.Frames(10);
+        game.Await(Enemies.SpawnSingleEnemyAsync(Basic));
+        game.Await(run);
+
+        Assert.Equal(1, Level.CurrentExperience);
+    }
+
+    [Fact]
     public void Granted_experience_is_announced_as_the_total_granted_and_a_kill_without_an_enemy_is_ignored()
     {
         using var game = GameDriver.Boot();

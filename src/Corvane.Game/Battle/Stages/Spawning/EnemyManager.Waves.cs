@@ -8,6 +8,9 @@ public sealed partial class EnemyManager
 
     private CancellationTokenSource? _waveRun;
 
+    // Every registration counts while a wave runs, whatever made it: a split part or a summoned enemy makes up for a miss.
+    private int _lastWaveActualSpawnCount;
+
     /// <summary>A wave's groups are entering, or waiting for its start delay.</summary>
     public bool IsSpawning => _waveRun is not null;
 
@@ -15,6 +18,7 @@ public sealed partial class EnemyManager
     public async Task StartWaveSpawnAsync(WaveDataData waveData)
     {
         StopWaveSpawn();
+        _lastWaveActualSpawnCount = 0;
         if (waveData.enemyIDs.Count == 0)
         {
             RLog.LogError($"[EnemyManager] 웨이브 데이터가 비어있거나 유효하지 않습니다. WaveID: {waveData.waveID}");
@@ -48,11 +52,11 @@ public sealed partial class EnemyManager
         run?.Cancel();
     }
 
-    private static void ReportMissingSpawns(int waveID, int expected, int missing)
+    private static void ReportMissingSpawns(int waveID, int expected, int actual, int failed)
     {
         var stages = Managers.GetManager<StageManager>();
-        int actual = expected - missing;
-        RLog.LogError($"[EnemyManager] ★ 웨이브 스폰 누락 발생! WaveID: {waveID}, 예상: {expected}, 실제: {actual}, 누락: {missing}, 실패: {missing}");
+        int missing = expected - actual;
+        RLog.LogError($"[EnemyManager] ★ 웨이브 스폰 누락 발생! WaveID: {waveID}, 예상: {expected}, 실제: {actual}, 누락: {missing}, 실패: {failed}");
         new AnalyticsEventParams("spawn_missing")
             .WithParameter("wave_id", waveID)
             .WithParameter("stage_id", stages?.CurrentStageData?.stageID ?? 0)
@@ -60,7 +64,7 @@ public sealed partial class EnemyManager
             .WithParameter("expected_count", expected)
             .WithParameter("actual_count", actual)
             .WithParameter("missing_count", missing)
-            .WithParameter("failed_count", missing)
+            .WithParameter("failed_count", failed)
             .FirebaseOnly()
             .Log();
         if (stages is not { IsStageActive: true })
@@ -85,8 +89,9 @@ public sealed partial class EnemyManager
         int[] failures = await Task.WhenAll(
             groups.Select(group => SpawnEnemyGroupAsync(group.EnemyID, group.Count, group.Interval, token)));
         token.ThrowIfCancellationRequested();
-        if (failures.Sum() is > 0 and var missing)
-            ReportMissingSpawns(wave.waveID, groups.Sum(group => group.Count), missing);
+        int expected = groups.Sum(group => group.Count);
+        if (expected > _lastWaveActualSpawnCount)
+            ReportMissingSpawns(wave.waveID, expected, _lastWaveActualSpawnCount, failures.Sum());
     }
 
     /// <returns>How many of the group failed to appear.</returns>

@@ -81,6 +81,7 @@ public sealed partial class EnemyManager : BaseManager
 
         _aliveEnemies.Add(enemy);
         CurrentWaveEnemyCount++;
+        _lastWaveActualSpawnCount++;
         enemy.Node.Get<SortingGroup>()?.SortingOrder = SORTING_ORDER_MIN + _spawnOrderCounter++ % SORTING_ORDER_CYCLE;
         Managers.GetManager<DetectionManager>()?.RegisterEnemy(enemy);
         if (!enemy.IsSplitEnemy)
