@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Battle.Hud;
 
 /// <summary>The battle's level, and a bar that fills with the kills that the next one takes.</summary>
@@ -24,13 +26,21 @@ public sealed partial class LevelUI : UIBase
         RLog.Guard("레벨 UI 업데이트 중 예외: ", () =>
         {
             var info = levels.GetLevelInfo();
-            _levelText.Text = LevelText(info.Level);
+            ShowLevel(info.Level);
             AnimateExperienceBar(info.KillProgress);
         });
     }
 
     // The same word in every language.
     private static string LevelText(int level) => FormattableString.Invariant($"Level {level}");
+
+    // Each kill refreshes the bar, so the text is written without making a string.
+    private void ShowLevel(int level)
+    {
+        Span<char> text = stackalloc char[32];
+        if (text.TryWrite(CultureInfo.InvariantCulture, $"Level {level}", out int length))
+            _levelText.SetText(text[..length]);
+    }
 
     /// <summary>Moves the bar on from where it stands; a bar already at its target is left still.</summary>
     private void AnimateExperienceBar(float target)
