@@ -93,15 +93,36 @@ public sealed class UIManagerTests : ScreenTest
     }
 
     [Fact]
-    public void ClearingTheQueueDropsTheEntryThatIsWaiting()
+    public void A_queued_screen_whose_opening_throws_ends_the_queue_and_those_behind_it_wait_for_the_next_request()
+    {
+        Game.ExpectError("opening");
+        Screens.ShowQueued<FailingOpenPopup>();
+        Screens.ShowQueued<Popup>("behind");
+        Game.Wait(0.5);
+        Game.Hide(Screens.IsOpened<FailingOpenPopup>()!);
+        Game.Wait(0.5);
+        Assert.Empty(Game.OpenScreens);
+
+        Screens.ShowQueued<KeptPopup>();
+        Game.Wait(0.5);
+        Assert.Equal(["opened behind"], ((Popup)Assert.Single(Screens.OpenScreens)).Calls.Take(1));
+    }
+
+    [Fact]
+    public void Clearing_the_queue_keeps_the_entry_that_waits_for_the_open_popup_and_drops_those_behind_it()
     {
         Game.Show<KeptPopup>();
-        Screens.ShowQueued<Popup>();
+        Screens.ShowQueued<Popup>("waiting");
+        Screens.ShowQueued<FailingOpenPopup>();
         Game.Frames(5);
 
         Screens.HideAndCleanQueue<KeptPopup>();
         Game.Wait(0.5);
+        var waiting = (Popup)Assert.Single(Screens.OpenScreens);
+        Assert.Equal("opened waiting", waiting.Calls[0]);
 
+        waiting.Close();
+        Game.Wait(0.5);
         Assert.Empty(Game.OpenScreens);
     }
 
@@ -311,6 +332,15 @@ public sealed class UIManagerTests : ScreenTest
     private sealed class BrokenPopup : Popup
     {
         public BrokenPopup() => throw new InvalidOperationException("making");
+    }
+
+    private sealed class FailingOpenPopup : Popup
+    {
+        public override async Task OpenedAsync(object[] param)
+        {
+            await Wait.NextFrame();
+            throw new InvalidOperationException("opening");
+        }
     }
 
     private sealed class FailingClosePopup : Popup

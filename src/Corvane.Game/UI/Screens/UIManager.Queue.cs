@@ -2,21 +2,27 @@ namespace Corvane.Game.UI.Screens;
 
 public sealed partial class UIManager
 {
-    private readonly Queue<(Type Type, object?[] Param)> _popupShowQueue = [];
+    // Each entry, once taken, waits until no popup is open, shows its screen and waits for that to close.
+    private readonly Queue<Func<Task>> _popupShowQueue = [];
     private bool _isProcessingPopupQueue;
 
     /// <summary>Shows a screen once no popup is open and every screen queued before it has closed.</summary>
     public void ShowQueued<T>(params object?[] param) where T : UIBase
     {
-        _popupShowQueue.Enqueue((typeof(T), param));
+        _popupShowQueue.Enqueue(async () =>
+        {
+            await Wait.Until(() => !HasPopupOpen(), DestroyToken);
+            if (await ShowAsync<T>(param) is { } ui)
+                await WaitUntilUICloseAsync(ui);
+        });
         if (!_isProcessingPopupQueue)
             ProcessPopupQueueAsync().Detach();
     }
 
-    /// <summary>A queued screen is still to appear.</summary>
-    public bool HasQueuedPopups => _popupShowQueue.Count > 0;
+    /// <summary>The queue is at work: a queued screen waits for its turn or is on show.</summary>
+    public bool HasQueuedPopups => _isProcessingPopupQueue;
 
-    /// <summary>Drops every queued screen that has not appeared yet.</summary>
+    /// <summary>Drops every queued screen that has not started; the one that has goes on, shows its screen and waits for it.</summary>
     public void ClearPopupQueue() => _popupShowQueue.Clear();
 
     public void HideAndCleanQueue<T>(params object?[] param) where T : UIBase
@@ -25,33 +31,26 @@ public sealed partial class UIManager
         Hide<T>(param);
     }
 
+    /// <summary>
+    /// Runs the entries one at a time, a frame apart. One that throws ends the run: its error is reported, and those behind it wait
+    /// for the next <see cref="ShowQueued{T}"/>.
+    /// </summary>
     private async Task ProcessPopupQueueAsync()
     {
         _isProcessingPopupQueue = true;
         try
         {
-            while (_popupShowQueue.Count > 0)
+            while (_popupShowQueue.TryDequeue(out var entry))
             {
+                await entry();
                 await Wait.NextFrame(DestroyToken);
-
-                // An entry stays in the queue while it waits, so that clearing the queue reaches it.
-                if (HasPopupOpen() || !_popupShowQueue.TryDequeue(out var entry))
-                    continue;
-
-                OpenQueuedAsync(entry.Type, entry.Param).Detach();
-                if (IsOpened(entry.Type) is { } ui)
-                    await WaitUntilUICloseAsync(ui);
             }
         }
         finally
         {
-            // However the runner stops, the next queued screen starts it again.
             _isProcessingPopupQueue = false;
         }
     }
-
-    // A task of its own, so that a screen that fails does not take the queue down with it.
-    private async Task OpenQueuedAsync(Type type, object?[] param) => await WhenOpened(Show(type, param), param!);
 
     private async Task WaitUntilUICloseAsync(UIBase ui)
     {
