@@ -170,6 +170,33 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void Hide_requests_put_the_tab_bar_itself_away_until_the_last_is_released_and_a_battle_brings_it_back_for_none()
+    {
+        using var game = Enter();
+        var bar = Tabs;
+        Screens.RequestHideBottomTabHUD();
+        Screens.RequestHideBottomTabHUD();
+        game.Frames(2);
+        Assert.False(bar.Node.Active);
+
+        Screens.RequestShowBottomTabHUD();
+        game.Frames(2);
+        Assert.False(bar.Node.Active);
+        Screens.RequestShowBottomTabHUD();
+        Screens.RequestShowBottomTabHUD();
+        game.Frames(2);
+        Assert.True(bar.Node.Active);
+        Assert.Same(bar, Tabs);
+
+        Screens.RequestHideBottomTabHUD();
+        game.Tap("GameStartButton");
+        game.Until(() => Usher.IsInBattle);
+        Screens.RequestShowBottomTabHUD();
+        game.Frames(2);
+        Assert.False(game.Sees(nameof(BottomTabHUD)));
+    }
+
+    [Fact]
     public void The_stamina_popup_grows_in_from_the_start_button_and_the_stamina_counter_and_stands_at_once_from_a_route()
     {
         using var game = Enter();

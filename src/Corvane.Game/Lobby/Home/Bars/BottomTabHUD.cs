@@ -38,7 +38,6 @@ public sealed partial class BottomTabHUD : UIBase
     {
         base.Opened(param);
         _isLevelUpPopupOpen = false;
-        SetBarVisible(true);
         UpdateTabLockStates();
         ShowSelection(withAnimation: false);
     }
@@ -140,8 +139,6 @@ public sealed partial class BottomTabHUD : UIBase
         _isLevelUpPopupOpen = false;
         SetButtonsInteractable(true);
     }
-
-    public void SetBarVisible(bool isVisible) => _bar.Active = isVisible;
 
     protected override void OnCreated()
     {
