@@ -162,15 +162,48 @@ public sealed class SaveDataManagerTests : AccountTest
     }
 
     [Fact]
-    public void Overlapping_flushes_drop_nothing()
+    public void A_flush_met_while_another_sends_returns_when_that_one_ends_without_a_request_of_its_own_and_drops_nothing()
     {
+        // The loop holds while saving is blocked; a flush asked for still sends.
+        Saves.BlockSaving();
+        var server = Manager<ServerManager>();
+        var held = new HeldFirst(server.Transport, "/gameData/saveAll");
+        server.Transport = held;
         Saves.Save(Key, Record(5));
         var first = Saves.SaveImmediateAsync();
+        Game.Until(() => held.Sent == 1);
         Saves.Save(ESaveDataType.LuckyRoll, new LuckyRollSaveData { seasonNumber = 6 });
-        Assert.Equal([true, true], Game.Await(Task.WhenAll(first, Saves.SaveImmediateAsync())));
+        var second = Saves.SaveImmediateAsync();
+        Game.Wait(0.5);
+        held.Release();
 
+        Assert.False(Game.Await(second));
+        Assert.True(first.IsCompleted && Game.Await(first));
+        Assert.Equal(1, held.Sent);
+        Assert.True(Saves.HasPendingSaves);
+
+        Saves.UnblockSaving();
+        Game.Until(() => !Saves.HasPendingSaves);
+        Assert.Equal(2, held.Sent);
         Game.Crash();
         Assert.Equal((5, 6), (Pity, Saves.Get<LuckyRollSaveData>(ESaveDataType.LuckyRoll)!.seasonNumber));
+    }
+
+    [Fact]
+    public void A_cycle_of_the_loop_that_throws_pauses_without_a_word_and_the_loop_goes_on()
+    {
+        Game.ExpectError("묶음 클라우드 저장 실패");
+        int thrown = 0;
+        Listen((SaveErrorMessage _) => thrown++ == 0 ? throw new InvalidOperationException("a listener that breaks") : thrown);
+        FailSaves();
+        Saves.Save(Key, Record(1));
+        Game.Until(() => thrown > 0);
+        FailSaves(null);
+
+        Game.Until(() => !Saves.HasPendingSaves, seconds: 10);
+        Assert.DoesNotContain(Game.Errors, error => error.Contains("자동 저장"));
+        Game.Crash();
+        Assert.Equal(1, Pity);
     }
 
     [Fact]
@@ -213,7 +246,7 @@ public sealed class SaveDataManagerTests : AccountTest
     public void Each_attempt_of_the_load_sends_a_request_of_its_own_while_a_reader_keeps_the_one_it_joined()
     {
         var server = Manager<ServerManager>();
-        var held = new HeldLoads(server.Transport);
+        var held = new HeldFirst(server.Transport);
         server.Transport = held;
         Saves.InvalidateLoadedDataForRetry();
 
@@ -224,7 +257,7 @@ public sealed class SaveDataManagerTests : AccountTest
 
         Assert.True(Game.Await(load));
         Assert.Null(Game.Await(reader));
-        Assert.Equal(2, held.Loads);
+        Assert.Equal(2, held.Sent);
     }
 
     [Theory]
@@ -458,18 +491,18 @@ public sealed class SaveDataManagerTests : AccountTest
 
     private static LuckyCardPitySaveDataType Record(int pity) => new() { pityCount = pity };
 
-    /// <summary>Keeps the first full load from leaving until it is released.</summary>
-    private sealed class HeldLoads(IServerTransport inner) : IServerTransport
+    /// <summary>Keeps the first request to the path from leaving until it is released.</summary>
+    private sealed class HeldFirst(IServerTransport inner, string path = "/gameData/loadAll") : IServerTransport
     {
         private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        public int Loads { get; private set; }
+        public int Sent { get; private set; }
 
         public void Release() => _released.TrySetResult();
 
         public async Task<HttpOutcome> SendAsync(HttpPost request)
         {
-            if (request.Url.AbsolutePath.EndsWith("/gameData/loadAll", StringComparison.Ordinal) && Loads++ == 0)
+            if (request.Url.AbsolutePath.EndsWith(path, StringComparison.Ordinal) && Sent++ == 0)
                 await _released.Task;
             return await inner.SendAsync(request);
         }

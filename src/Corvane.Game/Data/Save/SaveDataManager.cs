@@ -10,6 +10,7 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataManager, ISa
     private const string NoServerLog = $"{Tag} ServerManager를 찾을 수 없습니다.";
     private const double AutoSaveSeconds = 1;
     private const double AutoSaveRetrySeconds = 2;
+    private const double FlushWaitSeconds = 30;
     private const double LoginPollSeconds = 1;
     private const int DeleteMilliseconds = 50;
 
@@ -37,6 +38,7 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataManager, ISa
     public bool HasStoppedSaving => _isStoppedUntilQuit || _hasUnsavedGrant || _isPlayOverHere;
 
     private bool _isBlocked;
+    private Task<bool>? _flush;
     private bool _isPlayOverHere;
     private bool _isStoppedUntilQuit;
     private int _holds;
@@ -88,7 +90,7 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataManager, ISa
     /// </summary>
     public async Task<bool> StopSavingUntilQuitAsync()
     {
-        var flushed = !IsDataLoaded || IsSavingBlocked || await SaveImmediateAsync();
+        var flushed = !IsDataLoaded || IsSavingBlocked || await SendWholeQueueAsync();
         _isStoppedUntilQuit = true;
         await _lastTurn;
         return flushed;
@@ -193,20 +195,39 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataManager, ISa
     public async Task<bool> SaveAllDataAsync() => CanSaveNow && IsDataLoaded && SaveMultiple(await CollectAllGameDataAsync());
 
     /// <summary>
-    /// Flushes the queue, after any batch under way. True when everything queued so far is stored. Inside a grant it only joins
-    /// it: the grant's commit sends the queue.
+    /// Flushes the queue. A flush met while another one sends waits for that one to end (at most 30 seconds of game time) and sends
+    /// nothing itself: what was queued meanwhile goes with the next flush. True when the queue is stored and nothing waits in it.
+    /// Inside a grant it only joins it: the grant's commit sends the queue.
     /// </summary>
     public async Task<bool> SaveImmediateAsync()
     {
         if (SaveGrant.Current is not null)
             return true;
 
-        var result = await InTurnAsync(SendQueueAsync);
-        if (result.IsSuccess)
-            return true;
+        if (_flush is { IsCompleted: false } running && await HasEndedInTimeAsync(running))
+            return running.IsCompletedSuccessfully && await running && _saveQueue.Count == 0;
+        return await (_flush = SendWholeQueueAsync());
+    }
 
-        DispatchSaveBatchErrorEvent(result);
-        return false;
+    private async Task<bool> HasEndedInTimeAsync(Task flush)
+    {
+        try
+        {
+            return await Wait.Until(() => flush.IsCompleted, FlushWaitSeconds, TimeMode.Scaled, CleanupToken);
+        }
+        catch (OperationCanceledException)
+        {
+            return flush.IsCompleted;
+        }
+    }
+
+    /// <summary>Sends everything queued, after any exchange under way, and tells a failure on the bus.</summary>
+    private async Task<bool> SendWholeQueueAsync()
+    {
+        var result = await InTurnAsync(SendQueueAsync);
+        if (!result.IsSuccess)
+            DispatchSaveBatchErrorEvent(result);
+        return result.IsSuccess;
     }
 
     /// <summary>Forgets a record. The server keeps its copy, and a queued one is still sent.</summary>
@@ -259,8 +280,7 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataManager, ISa
             }
             catch (Exception exception) when (exception is not OperationCanceledException)
             {
-                // Whatever broke this turn, the loop must go on: without it nothing would be saved for the rest of the run.
-                RLog.LogError($"{Tag} 자동 저장 오류: {exception.Message}");
+                // Whatever broke this turn, the loop pauses and goes on: without it nothing would be saved for the rest of the run.
                 await Wait.RealSeconds(AutoSaveRetrySeconds, token);
             }
         }
@@ -276,7 +296,7 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataManager, ISa
         // Other features queue their last changes while the game quits.
         await Wait.NextFrame();
         if (IsDataLoaded && !IsSavingBlocked)
-            await SaveImmediateAsync();
+            await SendWholeQueueAsync();
         else
             await _lastTurn;
     }
