@@ -141,6 +141,20 @@ public sealed class BalanceSyncTests : ServerTest
         Assert.Equal([Settings], Fetched);
     }
 
+    [Fact]
+    public void A_new_accounts_starting_amounts_after_a_copy_that_cannot_be_read_are_told_by_the_save_manager_and_stand_built_in()
+    {
+        // The wallet's table fails first, so the stamina table is not read either.
+        WriteTable("CurrencySettingsData", """{"datas": [{"settingID": ["GOLD_START"], "defaultValue": 5}]}""");
+        WriteTable("StaminaSettingData", """{"datas": [{"settingID": 1, "value": 7}, {"settingID": 0, "value": 9}]}""");
+        Game.ExpectError("[SaveDataManager] 재화 설정 데이터 로드 실패: ");
+        Launch();
+
+        var wallet = DefaultRecords.GenerateDefaultCurrencyData();
+        Assert.Equal((1000, 10, 75, 10, 20, 20), (wallet[ECurrencyType.Gold], wallet[ECurrencyType.Gem], wallet[ECurrencyType.TurretKit],
+            wallet[ECurrencyType.MarineKit], wallet[ECurrencyType.Stamina], wallet.maxStamina));
+    }
+
     [Theory]
     [InlineData("""{"datas": []}""", null)]
     [InlineData("""{"datas": [{"index": "first"}]}""", "[EventScheduleManager]System.Text.Json 파싱 실패 (밸런스(EventSchedule)): ")]

@@ -50,10 +50,12 @@ public static class DefaultRecords
     {
         IReadOnlyList<CurrencySettingsDataSO> currency = [];
         IReadOnlyList<StaminaSettingDataSO> stamina = [];
+        // Only the server's copies count here, read in this order: without one, or after one that cannot be read, the amounts
+        // below stand.
         RLog.Guard("[SaveDataManager] 재화 설정 데이터 로드 실패: ", () =>
         {
-            currency = GameTable.Find<CurrencySettingsDataSO>() ?? [];
-            stamina = GameTable.Find<StaminaSettingDataSO>() ?? [];
+            currency = GameTable.Served<CurrencySettingsDataSO>(brokenCopyThrows: true) ?? [];
+            stamina = GameTable.Served<StaminaSettingDataSO>(brokenCopyThrows: true) ?? [];
         });
 
         return new CurrencySaveDataType

@@ -46,6 +46,11 @@ public static class GameTable
         return (T[]?)(ServedRows(table, typeof(T), brokenCopyThrows) ?? TableStore.Current.ShippedRows(table, typeof(T)));
     }
 
+    /// <summary>The rows of the server's copy of a served table alone; null when there is none, and the shipped file never stands in.</summary>
+    /// <param name="brokenCopyThrows">As for <see cref="ServedRowsOrNone{T}"/>: for a reader that tells the failure itself.</param>
+    public static IReadOnlyList<T>? Served<T>(bool brokenCopyThrows = false) where T : class =>
+        (T[]?)ServedRows(TableInfo.NameOf(typeof(T)), typeof(T), brokenCopyThrows);
+
     /// <summary>The rows of the file shipped with the game, whatever the server serves; null when there is no such file.</summary>
     public static IReadOnlyList<T>? Shipped<T>(string? table = null) where T : class =>
         (T[]?)TableStore.Current.ShippedRows(table ?? TableInfo.NameOf(typeof(T)), typeof(T));
