@@ -190,6 +190,29 @@ public sealed class SaveDataManagerTests : AccountTest
     }
 
     [Fact]
+    public void A_save_of_everything_queued_that_meets_a_flush_under_way_sends_what_was_queued_meanwhile_after_it()
+    {
+        Saves.BlockSaving();
+        var server = Manager<ServerManager>();
+        var held = new HeldFirst(server.Transport, "/gameData/saveAll");
+        server.Transport = held;
+        Saves.Save(Key, Record(5));
+        var flush = Saves.SaveImmediateAsync();
+        Game.Until(() => held.Sent == 1);
+        Saves.Save(ESaveDataType.LuckyRoll, new LuckyRollSaveData { seasonNumber = 6 });
+        var all = Saves.SaveAllQueuedAsync();
+        Game.Wait(0.5);
+        held.Release();
+
+        Assert.True(Game.Await(all));
+        Assert.True(flush.IsCompleted && Game.Await(flush));
+        Assert.Equal(2, held.Sent);
+        Assert.False(Saves.HasPendingSaves);
+        Game.Crash();
+        Assert.Equal((5, 6), (Pity, Saves.Get<LuckyRollSaveData>(ESaveDataType.LuckyRoll)!.seasonNumber));
+    }
+
+    [Fact]
     public void A_cycle_of_the_loop_that_throws_pauses_without_a_word_and_the_loop_goes_on()
     {
         Game.ExpectError("묶음 클라우드 저장 실패");

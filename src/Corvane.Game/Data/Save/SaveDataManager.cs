@@ -90,7 +90,7 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataManager, ISa
     /// </summary>
     public async Task<bool> StopSavingUntilQuitAsync()
     {
-        var flushed = !IsDataLoaded || IsSavingBlocked || await SendWholeQueueAsync();
+        var flushed = !IsDataLoaded || IsSavingBlocked || await SendAllQueuedAsync();
         _isStoppedUntilQuit = true;
         await _lastTurn;
         return flushed;
@@ -206,8 +206,17 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataManager, ISa
 
         if (_flush is { IsCompleted: false } running && await HasEndedInTimeAsync(running))
             return running.IsCompletedSuccessfully && await running && _saveQueue.Count == 0;
-        return await (_flush = SendWholeQueueAsync());
+        return await SendAllQueuedAsync();
     }
+
+    /// <summary>
+    /// Sends everything queued, in one batch after any exchange under way. Unlike <see cref="SaveImmediateAsync"/> it never leaves
+    /// what was queued meanwhile to a later flush: for a step after which saving is held back or stops, where that flush would not
+    /// come in time. True once all of it is stored. Inside a grant it only joins it.
+    /// </summary>
+    public Task<bool> SaveAllQueuedAsync() => SaveGrant.Current is not null ? Task.FromResult(true) : SendAllQueuedAsync();
+
+    private Task<bool> SendAllQueuedAsync() => _flush = SendWholeQueueAsync();
 
     private async Task<bool> HasEndedInTimeAsync(Task flush)
     {
@@ -296,7 +305,7 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataManager, ISa
         // Other features queue their last changes while the game quits.
         await Wait.NextFrame();
         if (IsDataLoaded && !IsSavingBlocked)
-            await SendWholeQueueAsync();
+            await SendAllQueuedAsync();
         else
             await _lastTurn;
     }

@@ -110,7 +110,7 @@ public sealed partial class AccountManagementPopupUI
             return null;
 
         var hold = saves.HoldSaving();
-        await saves.SaveImmediateAsync();
+        await saves.SaveAllQueuedAsync();
         return hold;
     }
 

@@ -130,7 +130,7 @@ public sealed partial class TutorialManager
 
         // What came before the block (the level-up that the lobby showed, say) is kept should the player quit in it.
         await Saves.SaveAllDataAsync();
-        await Saves.SaveImmediateAsync();
+        await Saves.SaveAllQueuedAsync();
         for (int attempt = 0; attempt < BlockAttempts && !token.IsCancellationRequested; attempt++)
         {
             Saves.BlockSaving();

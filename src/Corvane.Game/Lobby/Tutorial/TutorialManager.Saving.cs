@@ -105,7 +105,7 @@ public sealed partial class TutorialManager
     {
         if (!Saves.Save(ESaveDataType.Tutorial, ToSaveRecord()))
             return TutorialNotSaved;
-        return await Saves.SaveAllDataAsync() && await Saves.SaveImmediateAsync() ? null : AllDataNotSaved;
+        return await Saves.SaveAllDataAsync() && await Saves.SaveAllQueuedAsync() ? null : AllDataNotSaved;
     }
 
     /// <summary>None once the block's end is stored; else what failed the last attempt.</summary>
