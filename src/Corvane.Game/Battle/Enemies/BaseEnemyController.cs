@@ -33,6 +33,9 @@ public partial class BaseEnemyController : PooledObject<BaseEnemyController>, ID
     /// <summary>The last <see cref="EnemySearch.NewSearch"/> that found this enemy.</summary>
     internal int LastSearch;
 
+    /// <summary>Grows with each registration on the field, so that of two enemies the one that came first has the lower.</summary>
+    internal long RegisteredOrder;
+
     public int EnemyID { get; private set; }
 
     /// <summary>The enemy's row, from <see cref="InitializeAsync"/> on.</summary>

@@ -25,12 +25,6 @@ public static class EnemySearch
     private static (Vector2 From, Vector2 To, float Radius) _path;
 
     private static readonly Func<Collider, bool> IsOnPath = PassesPath;
-    private static readonly Func<Vector2, float> DistanceAlongPath = PathStartDistance;
-    private static readonly Func<Collider, bool> IsNewOnPath = CountsAndNotPassedOver;
-
-    /// <summary>What the present search along a path leaves out, for <see cref="IsNewOnPath"/>.</summary>
-    private static ICollection<BaseEnemyController>? _passedOver;
-    private static bool _includeStealthed;
 
     /// <summary>Counts the searches, so that an enemy can tell whether the present one has found it already.</summary>
     private static int _searches;
@@ -163,18 +157,23 @@ public static class EnemySearch
     }
 
     /// <summary>
-    /// Of the living enemies whose centres lie within the radius of a frame's path, the one nearest to its start that
-    /// <paramref name="passedOver"/> does not hold: the first of <see cref="AlongPath"/> that is not in it, found without sorting them all.
+    /// Of the living enemies whose centres lie within the radius of a frame's path and that <paramref name="passedOver"/> does not hold,
+    /// the one that came onto the field first.
     /// </summary>
-    public static BaseEnemyController? FirstAlongPath(
+    public static BaseEnemyController? FirstRegisteredAlongPath(
         Vector2 from, Vector2 to, float radius, ICollection<BaseEnemyController> passedOver, bool includeStealthed = false)
     {
-        _path = (from, to, radius);
-        (_passedOver, _includeStealthed) = (passedOver, includeStealthed);
-        var (center, size, degrees) = BoxAround(from, to, radius);
-        var first = Physics.LeastInBox(center, size, degrees, BattleLayers.Enemy, DistanceAlongPath, IsNewOnPath);
-        _passedOver = null;
-        return first?.LivingEnemy();
+        FindInBox(from, to, radius);
+        BaseEnemyController? first = null;
+        foreach (var collider in Touched)
+        {
+            if (collider.LivingEnemy() is { } enemy && (first is null || enemy.RegisteredOrder < first.RegisteredOrder)
+                && Counts(enemy, includeStealthed) && !passedOver.Contains(enemy))
+                first = enemy;
+        }
+
+        Touched.Clear();
+        return first;
     }
 
     /// <summary>
@@ -224,15 +223,6 @@ public static class EnemySearch
     // An enemy's collider lies on the enemy's own node, whose position is the enemy's.
     private static bool PassesPath(Collider collider) =>
         ProjectileCollisionHelper.DidPassThrough(_path.From, _path.To, collider.Node.Position, _path.Radius);
-
-    /// <summary>The squared distance from the path's start of an enemy whose centre passes within its radius; infinity for others.</summary>
-    private static float PathStartDistance(Vector2 position) =>
-        ProjectileCollisionHelper.DidPassThrough(_path.From, _path.To, position, _path.Radius)
-            ? Vector2.DistanceSquared(_path.From, position)
-            : float.PositiveInfinity;
-
-    private static bool CountsAndNotPassedOver(Collider collider) =>
-        collider.LivingEnemy() is { } enemy && Counts(enemy, _includeStealthed) && _passedOver?.Contains(enemy) != true;
 
     /// <summary>The enemies of what a query touched, each once.</summary>
     private static List<BaseEnemyController> Collect(List<BaseEnemyController> found, bool includeStealthed)

@@ -36,19 +36,42 @@ public sealed class TemplerTests : UnitTest
     }
 
     [Fact]
-    public void A_long_frame_carries_a_storm_on_past_each_enemy_that_it_strikes()
+    public void A_storm_strikes_at_most_one_enemy_a_frame_the_first_registered_of_those_it_passes()
+    {
+        using var game = Field();
+        HoldFire(Templer);
+        var first = Dummy(game, new(0, 0.8f));
+        var nearer = Dummy(game, new(0, 0.4f));
+        var storm = StormProjectileController.Spawn(Resources.Require<Template>(TemplerResources.StormPath))!;
+        storm.Initialize(EProjectileEffectType.Normal, Vector2.Zero, first, speed: 60, Templer, default);
+
+        // One frame takes it a whole unit on, past both.
+        game.Frames(1);
+        Assert.Equal((true, false), (Lost(first) > 0, Lost(nearer) > 0));
+
+        game.Frames(1);
+        Assert.True(Lost(nearer) > 0);
+    }
+
+    [Fact]
+    public void A_long_frame_carries_a_storm_on_by_one_enemy_however_many_it_passes()
     {
         using var game = Field();
         var row = Enumerable.Range(0, Templer.BounceCount + 1).Select(i => Dummy(game, new(0, 1 + i * 0.3f))).ToList();
         var storm = FireOnce(game);
         game.Until(() => Lost(row[0]) > 0, seconds: 3);
 
-        // A frame at four times the speed carries it 0.6 on, past two of them.
+        // A frame at four times the speed carries it 0.6 on, past two of them, but it strikes one.
         int frames = 0;
-        for (; row.Exists(enemy => Lost(enemy) == 0) && frames < 10; frames++)
+        for (int struck = 1; struck < row.Count && frames < 10; frames++)
+        {
             game.Frames(1, secondsEach: 4 / 60.0);
+            int now = row.Count(enemy => Lost(enemy) > 0);
+            Assert.InRange(now - struck, 0, 1);
+            struck = now;
+        }
 
-        Assert.InRange(frames, 1, 2);
+        Assert.InRange(frames, row.Count - 1, row.Count + 1);
         Assert.False(storm.IsActive);
     }
 
@@ -69,8 +92,8 @@ public sealed class TemplerTests : UnitTest
     [Theory]
     [InlineData(0f, 1.5f, 2f)]
     [InlineData(6f, 6.6f, 6.6f)]
-    [InlineData(7.4f, 7.4f, 7.4f)]
-    public void Knockback_never_pulls_an_enemy_towards_the_bunker(float y, float least, float most)
+    [InlineData(7.4f, 6.6f, 6.6f)]
+    public void Knockback_lifts_an_enemy_by_one_and_a_half_to_two_but_never_above_the_top_line(float y, float least, float most)
     {
         using var game = Field();
         HoldFire(Templer);
@@ -85,6 +108,61 @@ public sealed class TemplerTests : UnitTest
 
         Assert.True(Lost(enemy) > 0);
         Assert.InRange(enemy.Position.Y, least, most);
+    }
+
+    [Fact]
+    public void Knockback_still_moves_an_enemy_that_the_strike_killed()
+    {
+        using var game = Field();
+        HoldFire(Templer);
+        DrawZeros();
+        Templer.EnableKnockbackToAllLightning(1);
+        var enemy = game.SpawnEnemy(at: new(0, 2), health: 1, still: true);
+
+        Templer.CreateMiniStormAtPosition(enemy.Position);
+        game.Frames(2);
+
+        Assert.True(enemy.IsInPool);
+        Assert.Equal(3.5f, enemy.Position.Y, 3);
+    }
+
+    [Fact]
+    public void Mini_storms_deal_a_quarter_whatever_the_mini_storm_damage_cards_and_bounce_to_the_nearest_however_far()
+    {
+        using var game = Field();
+        HoldFire(Templer);
+        DrawZeros();
+        var near = Dummy(game, new(0, 2));
+        var far = Dummy(game, new(0, 6));
+
+        Templer.CreateMiniStormAtPosition(near.Position);
+        game.Wait(2);
+        float plain = Lost(near);
+        Assert.True(Lost(far) > 0);
+
+        Templer.ModifyMiniLightningDamage(120);
+        Templer.CreateMiniStormAtPosition(near.Position);
+        game.Frames(1);
+        Assert.Equal(plain, Lost(near) - plain, 1);
+    }
+
+    [Fact]
+    public void A_trail_effect_is_switched_at_every_strike_so_the_last_leaves_two_fading_where_the_storm_ended()
+    {
+        using var game = Field();
+        HoldFire(Templer);
+        for (int i = 1; i <= 4; i++)
+            Dummy(game, new(0, i));
+        Templer.CreateMiniStormAtPosition(new(0, 0.2f));
+        var storm = Assert.Single(Storms);
+        var end = Vector2.Zero;
+        game.Until(() =>
+        {
+            end = storm.Position;
+            return !storm.IsActive;
+        }, seconds: 5);
+
+        Assert.Equal(2, InFlight<ProjectileEffectController>().Count(effect => effect.IsFadingOut && Vector2.Distance(effect.Position, end) < 0.6f));
     }
 
     [Fact]

@@ -32,7 +32,6 @@ public sealed class UnitEffectTests
         [ECardEffectType.TemplerIncreaseParalysisDuration] = [(ECardEffectType.TemplerAddParalysisEffect, 1)],
         [ECardEffectType.TemplerTriggerMiniStorm] = [(ECardEffectType.TemplerAddParalysisEffect, 1)],
         [ECardEffectType.TemplerAddMaxHealthDamageOnParalysis] = [(ECardEffectType.TemplerAddParalysisEffect, 1)],
-        [ECardEffectType.TemplerModifyMiniLightningDamage] = [(ECardEffectType.TemplerTriggerMiniLightningOnHit, 3)],
         [ECardEffectType.TemplerAddParalysisToMiniLightning] = [(ECardEffectType.TemplerTriggerMiniLightningOnHit, 3)],
         [ECardEffectType.TurretSmallMissileExplosion] = [(ECardEffectType.TurretAddSmallMissile, 2)],
         [ECardEffectType.TurretSmallMissileChain] = [(ECardEffectType.TurretAddSmallMissile, 2), (ECardEffectType.TurretSmallMissileExplosion, 100)],
@@ -63,12 +62,12 @@ public sealed class UnitEffectTests
     /// Effects that the trial cannot show: the AirMan's disruption weakens only the blows of enemies at the bunker, which none reaches,
     /// and his gusts, sent up the field, meet no side wall to bounce off; Thor's bolts while charging reach three short bolts' length
     /// from him, and no enemy of the trial comes that close while he charges (his own tests show both sides of that reach). The
-    /// Templer's storm speed is kept, but no storm flies faster for it.
+    /// Templer's storm speed and mini storm damage are kept, but no storm flies faster or strikes harder for them.
     /// </summary>
     private static readonly ECardEffectType[] Unseen =
     [
         ECardEffectType.AirManAddDisruptDebuff, ECardEffectType.AirManAddWallReflection, ECardEffectType.ThorCreateWrathLightningWhileCharging,
-        ECardEffectType.TemplerIncreaseStormSpeed,
+        ECardEffectType.TemplerIncreaseStormSpeed, ECardEffectType.TemplerModifyMiniLightningDamage,
     ];
 
     /// <summary>Chips that work on what another unit does to the enemies, with that unit and its card.</summary>
@@ -84,9 +83,9 @@ public sealed class UnitEffectTests
     private static readonly EChipEffectType[] ChipsOnKill = [EChipEffectType.TurretSmallMissileOnKill, EChipEffectType.TurretIgniteDuration];
 
     /// <summary>
-    /// Chips that the trial cannot show: its enemies come in clumps within the Templer's bounce range; the AirMan's gusts seldom meet
-    /// an enemy that another unit has paralysed (his own tests show what happens when they do); and at the trial's level a chain of
-    /// the Ninja's outlasts his cooldown, so that a faster cooldown gives him nothing, as his attack is written.
+    /// Chips that the trial cannot show: the Templer's bounce range is kept, but a bounce goes to the nearest enemy however far; the
+    /// AirMan's gusts seldom meet an enemy that another unit has paralysed (his own tests show what happens when they do); and at the
+    /// trial's level a chain of the Ninja's outlasts his cooldown, so that a faster cooldown gives him nothing, as his attack is written.
     /// </summary>
     private static readonly (EUnitType, EChipEffectType)[] UnseenChips =
     [

@@ -12,6 +12,7 @@ public sealed partial class EnemyManager : BaseManager
     private Dictionary<int, EnemyDataSO> _enemyDataCache = [];
     private int _aliveBossCount;
     private int _spawnOrderCounter;
+    private long _registrations;
 
     public int AliveEnemyCount => _aliveEnemies.Count;
 
@@ -80,6 +81,7 @@ public sealed partial class EnemyManager : BaseManager
             return false;
 
         _aliveEnemies.Add(enemy);
+        enemy.RegisteredOrder = ++_registrations;
         CurrentWaveEnemyCount++;
         _lastWaveActualSpawnCount++;
         enemy.Node.Get<SortingGroup>()?.SortingOrder = SORTING_ORDER_MIN + _spawnOrderCounter++ % SORTING_ORDER_CYCLE;

@@ -24,7 +24,6 @@ public sealed class StormProjectileController(IReadOnlyList<StormLook> looks, St
     private const float ShortestKnockback = 1.5f;
     private const float LongestKnockback = 2f;
     private const float KnockbackTopY = 6.6f;
-    private const int MostStrikesInAFrame = 16;
     private const float BallSpin = 900f;
 
     private readonly List<ParticleSystem> _trailMotes = radiationTrailVisualEffect.GetAllInChildren<ParticleSystem>(includeInactive: true);
@@ -35,11 +34,13 @@ public sealed class StormProjectileController(IReadOnlyList<StormLook> looks, St
     private EUnitRaceType _unitRace;
     private Vector2 _direction;
     private float _currentMoveSpeed;
-    private float _bounceRange;
     private int _remainingBounces;
     private float _lastTrailTime;
 
     public EProjectileEffectType Kind { get; private set; }
+
+    /// <summary>What its thrower gave it. A bounce looks for the nearest enemy wherever it stands, so nothing reads it.</summary>
+    public float BounceRange { get; private set; }
 
     /// <summary>The storm template's pool, which keeps at most <see cref="PoolMaxIdle"/> idle; null once the battle's pools are gone.</summary>
     public static IObjectPool<StormProjectileController>? StormPool(Template template) => PoolOf(template, PoolMaxIdle);
@@ -75,8 +76,8 @@ public sealed class StormProjectileController(IReadOnlyList<StormLook> looks, St
     }
 
     /// <summary>
-    /// It strikes an enemy where it first touches it and flies on from there with the rest of the frame's way, so that it strikes as
-    /// many, from the same places, at any game speed.
+    /// It strikes at most one enemy a frame: of those that its way in the frame passes, the one that came onto the field first. It
+    /// flies on from where the frame leaves it.
     /// </summary>
     protected override void Fly(float deltaTime)
     {
@@ -84,33 +85,24 @@ public sealed class StormProjectileController(IReadOnlyList<StormLook> looks, St
         if (_currentEffect is null)
             bolt.Update(Age);
 
-        float distance = _currentMoveSpeed * deltaTime;
+        var previous = Position;
+        Position += _direction * (_currentMoveSpeed * deltaTime);
+        if (_options.RadiationTrailDuration > 0f && Age - _lastTrailTime >= RadiationTrailInterval)
+            CreateRadiationTrail();
+
+        var struck = EnemySearch.FirstRegisteredAlongPath(previous, Position, HitRadius, HitEnemies, includeStealthed: true);
+        if (struck is not { IsAlive: true })
+            return;
+
         using var volley = DamageCalculator.Volley();
-        for (int strikes = 0; IsActive && strikes <= MostStrikesInAFrame; strikes++)
-        {
-            var previous = Position;
-            Position += _direction * distance;
-            var struck = FindFirstEnemyOnPath(previous);
-            if (struck is not null)
-            {
-                Position = ProjectileCollisionHelper.EntryPoint(previous, Position, struck.Position, HitRadius);
-                distance -= Vector2.Distance(previous, Position);
-            }
-
-            if (_options.RadiationTrailDuration > 0f && Age - _lastTrailTime >= RadiationTrailInterval)
-                CreateRadiationTrail();
-            if (struck is not { IsAlive: true })
-                return;
-
-            HitEnemy(struck);
-        }
+        HitEnemy(struck);
     }
 
-    /// <summary>An enemy that is already beyond the limit stays where it is.</summary>
+    /// <summary>Up the field, but never above its top line: an enemy that stands above it is put on it.</summary>
     private static void ApplyLightningTeleport(BaseEnemyController enemy)
     {
         var from = enemy.Position;
-        if (enemy.IsBoss || enemy is IBossController || enemy.IsImmuneToTeleport || from.Y >= KnockbackTopY)
+        if (enemy.IsBoss || enemy is IBossController || enemy.IsImmuneToTeleport)
             return;
 
         Vfx.Play(EEffectType.FrostTeleportStart, from);
@@ -126,7 +118,7 @@ public sealed class StormProjectileController(IReadOnlyList<StormLook> looks, St
         _currentEffect = effect;
         _currentMoveSpeed = speed;
         _remainingBounces = bounceCount;
-        _bounceRange = bounceRange;
+        BounceRange = bounceRange;
         _templerController = templer;
         _unitRace = unitRace;
         _options = options;
@@ -154,9 +146,6 @@ public sealed class StormProjectileController(IReadOnlyList<StormLook> looks, St
         Node.Rotation = _direction.Angle() + 90f;
     }
 
-    private BaseEnemyController? FindFirstEnemyOnPath(Vector2 previous) =>
-        EnemySearch.FirstAlongPath(previous, Position, HitRadius, HitEnemies, includeStealthed: true);
-
     private void HitEnemy(BaseEnemyController enemy)
     {
         bool isRegular = Kind == EProjectileEffectType.Normal;
@@ -172,9 +161,12 @@ public sealed class StormProjectileController(IReadOnlyList<StormLook> looks, St
             enemy.ApplyDebuff(EDebuffType.Slow, sourceUnit: _templerController, fixedDuration: _options.SlowDuration);
         if (_templerController.OrNull() is { } templer)
             TriggerFollowUps(templer, enemy, position);
-        if (enemy.IsAlive && _options.KnockbackForce > 0f && Rng.Chance(KnockbackChance))
+        if (_options.KnockbackForce > 0f && Rng.Chance(KnockbackChance))
             ApplyLightningTeleport(enemy);
 
+        // The trail effect that it carried fades at the strike, and a fresh one follows it on, also from the last.
+        if (_currentEffect is not null && _templerController.OrNull() is { } owner)
+            _currentEffect = owner.SwitchProjectileEffect(Node, _currentEffect, Kind);
         BounceToNearbyEnemies(position);
     }
 
@@ -207,22 +199,23 @@ public sealed class StormProjectileController(IReadOnlyList<StormLook> looks, St
             _templerController.OrNull()?.AddParalyzedEnemyForMiniStorm(enemy, enemy.Debuffs.GetRemainingTime(EDebuffType.Paralysis));
     }
 
-    /// <summary>With nobody in reach it spends the bounce and flies straight on.</summary>
+    /// <summary>
+    /// To the enemy nearest to the one struck that it has not struck yet, wherever that stands: the bounce range that it was given
+    /// bounds nothing. With nobody left it spends the bounce and flies straight on.
+    /// </summary>
     private void BounceToNearbyEnemies(Vector2 hitPosition)
     {
-        var next = EnemySearch.Nearest(hitPosition, includeStealthed: true, _bounceRange, except: HitEnemies);
-        if (_remainingBounces-- < 1 || (next is not null && Vector2.Distance(next.Position, Position) < LeastAimDistance))
+        if (_remainingBounces-- < 1)
         {
             Finish();
             return;
         }
 
-        if (next is not null)
+        var next = EnemySearch.Nearest(hitPosition, includeStealthed: true, except: HitEnemies);
+        if (next is not null && Vector2.Distance(next.Position, Position) < LeastAimDistance)
+            Finish();
+        else if (next is not null)
             Aim(next);
-
-        // The trail effect that it carried fades at the strike, and a fresh one follows it on.
-        if (_currentEffect is not null && _templerController.OrNull() is { } templer)
-            _currentEffect = templer.SwitchProjectileEffect(Node, _currentEffect, Kind);
     }
 
     private void ShowRadiationTrail(float seconds)
@@ -254,8 +247,8 @@ public sealed class StormProjectileController(IReadOnlyList<StormLook> looks, St
 
     private void Hurt(BaseEnemyController enemy, float factor)
     {
-        float modifier = _templerController is not { } templer ? 1f
-            : templer.DamageMultiplier + (Kind == EProjectileEffectType.MiniStorm ? templer.MiniLightningDamageMultiplier : 0f);
+        // The mini storm damage cards are kept by the Templer, but every mini storm deals the same quarter.
+        float modifier = _templerController is { } templer ? templer.DamageMultiplier : 1f;
         var hit = DamageCalculator.CalculateUnitDamage(EUnitType.Templer, modifier, 0f, enemy.Position);
         enemy.TakeDamage(hit.finalDamage * factor, _unitRace, hit.isCritical, EUnitType.Templer);
     }

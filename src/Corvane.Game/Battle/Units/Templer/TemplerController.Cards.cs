@@ -11,7 +11,7 @@ public sealed partial class TemplerController
 
     public float DamageMultiplier { get; private set; } = 1f;
 
-    /// <summary>Added to <see cref="DamageMultiplier"/> for mini storms.</summary>
+    /// <summary>What the mini storm damage cards add up to. It is kept, but every mini storm deals the same quarter.</summary>
     public float MiniLightningDamageMultiplier { get; private set; }
 
     /// <summary>What the storm speed cards add up to. It is kept, but no storm flies faster for it.</summary>
