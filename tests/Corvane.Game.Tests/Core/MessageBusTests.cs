@@ -60,22 +60,23 @@ public sealed class MessageBusTests
     }
 
     [Fact]
-    public void A_message_published_as_an_interface_or_a_base_class_reaches_the_subscribers_of_its_own_class()
+    public void A_message_reaches_the_subscribers_of_the_type_it_is_published_as()
     {
         _bus.Subscribe<EventShopUpdatedEventData>("A", _ => _calls += "A");
         _bus.Subscribe<BaseEventData>("B", _ => _calls += "B");
+        _bus.Subscribe<IMessage>("I", _ => _calls += "I");
+        _bus.Subscribe<FlagMessage<GamePauseMessage>>("F", _ => _calls += "F");
         Listen("C");
         IMessage pause = GamePauseMessage.Instance;
         BaseEventData update = new EventShopUpdatedEventData();
 
         _bus.PublishSafe(pause);
         _bus.PublishSafe(update);
-        _bus.PublishSafe<IMessage>(update);
-        _bus.PublishSafe(new BaseEventData());
+        _bus.PublishSafe((EventShopUpdatedEventData)update);
+        _bus.PublishSafe<FlagMessage<GamePauseMessage>>(GamePauseMessage.Instance);
+        _bus.PublishSafe(GamePauseMessage.Instance);
 
-        Assert.Equal("CAAB", _calls);
-        Assert.Throws<ArgumentException>(() => _bus.Subscribe<IMessage>("D", _ => { }));
-        Assert.Throws<ArgumentException>(() => _bus.Subscribe<FlagMessage<GamePauseMessage>>("D", _ => { }));
+        Assert.Equal("IBAFC", _calls);
     }
 
     [Fact]

@@ -7,14 +7,14 @@ public static class Bus
 
     private static IMessageBrokerService? Broker => MainInstaller.TryResolve(out IMessageBrokerService? broker) ? broker : null;
 
-    /// <summary>Stamps the message if it carries a time, and delivers it to the subscribers of exactly its own class.</summary>
+    /// <summary>Stamps the message if it carries a time, and delivers it to the subscribers of exactly <typeparamref name="T"/>.</summary>
     public static void Publish<T>(T message) where T : IMessage
     {
         (message as TimedEventData)?.UpdateTimestamp();
         Broker?.PublishSafe(message);
     }
 
-    /// <summary>Delivers the message as it stands, its time included, to the subscribers of exactly its own class.</summary>
+    /// <summary>Delivers the message as it stands, its time included, to the subscribers of exactly <typeparamref name="T"/>.</summary>
     public static void PublishAsIs<T>(T message) where T : IMessage => Broker?.PublishSafe(message);
 
     /// <summary>Handles messages of this type until the component or node is destroyed.</summary>

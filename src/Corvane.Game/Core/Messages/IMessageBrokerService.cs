@@ -1,9 +1,8 @@
 namespace Corvane.Game.Core.Messages;
 
 /// <summary>
-/// The message bus. Delivery is synchronous and by the message's own class, whatever type it is published as: a message published
-/// through <see cref="IMessage"/> or a base class reaches the subscribers of its class, and only those. An owner has at most one
-/// handler for each type.
+/// The message bus. Delivery is synchronous and by the type named at the call: a message published as a base class or an interface
+/// reaches the subscribers of that type, and only those, whatever its own class. An owner has at most one handler for each type.
 /// </summary>
 public interface IMessageBrokerService
 {

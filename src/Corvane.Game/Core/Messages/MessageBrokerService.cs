@@ -11,10 +11,8 @@ public sealed class MessageBrokerService : IMessageBrokerService
 
     public void PublishSafe<T>(T message) where T : IMessage
     {
-        // The message's own class, also when it is published as an interface or a base class. Reading it costs no more than the
-        // static type did; only a message published as another type than its own is handed on through its table's relay.
-        var type = typeof(T).IsValueType ? typeof(T) : message.GetType();
-        if (!_subscriptions.TryGetValue(type, out var table))
+        // The type named at the call, never the record's own class: a record published as its base type reaches the base's subscribers.
+        if (!_subscriptions.TryGetValue(typeof(T), out var table))
             return;
 
         // Handlers may subscribe, unsubscribe and publish while they run, so they are called from a snapshot.
@@ -23,16 +21,8 @@ public sealed class MessageBrokerService : IMessageBrokerService
         table.Values.CopyTo(snapshot, 0);
         try
         {
-            if (type == typeof(T))
-            {
-                for (int i = 0; i < count; i++)
-                    ((Action<T>)snapshot[i])(message);
-            }
-            else
-            {
-                for (int i = 0; i < count; i++)
-                    table.Relay(snapshot[i], message);
-            }
+            for (int i = 0; i < count; i++)
+                ((Action<T>)snapshot[i])(message);
         }
         finally
         {
@@ -46,12 +36,7 @@ public sealed class MessageBrokerService : IMessageBrokerService
     public void Subscribe<T>(object subscriber, Action<T> handler) where T : IMessage
     {
         if (!_subscriptions.TryGetValue(typeof(T), out var table))
-        {
-            // A message always is of a class that can be made, so a handler of an interface or an abstract class would never run.
-            if (typeof(T).IsInterface || typeof(T).IsAbstract)
-                throw new ArgumentException($"{typeof(T).Name} is no message of its own: subscribe to the class that is published.");
-            _subscriptions[typeof(T)] = table = new Subscribers(static (handler, message) => ((Action<T>)handler)((T)message));
-        }
+            _subscriptions[typeof(T)] = table = new Subscribers();
 
         table[subscriber] = handler;
     }
@@ -84,9 +69,6 @@ public sealed class MessageBrokerService : IMessageBrokerService
             ? target
             : null;
 
-    /// <summary>The handlers of one message class by owner, and how to call one of them with a message published as another type.</summary>
-    private sealed class Subscribers(Action<Delegate, object> relay) : Dictionary<object, Delegate>(ReferenceEqualityComparer.Instance)
-    {
-        public Action<Delegate, object> Relay { get; } = relay;
-    }
+    /// <summary>The handlers of one message type by owner.</summary>
+    private sealed class Subscribers() : Dictionary<object, Delegate>(ReferenceEqualityComparer.Instance);
 }

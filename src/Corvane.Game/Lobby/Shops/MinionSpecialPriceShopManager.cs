@@ -5,7 +5,7 @@ public sealed class MinionSpecialPriceShopManager : SpecialPriceShop<MinionSpeci
 {
     private static readonly SpecialPriceShopDescriptor Shop = new(
         "[MinionSpecialPriceShopManager]", ESaveDataType.MinionSpecialPriceShop, IAPProductType.MinionSpecialPriceShop,
-        item => new MinionSpecialPriceShopPurchaseEventData(item.itemID, item.itemName, item.season));
+        item => Bus.Publish(new MinionSpecialPriceShopPurchaseEventData(item.itemID, item.itemName, item.season)));
 
     protected override SpecialPriceShopDescriptor Descriptor => Shop;
 }

@@ -1,8 +1,9 @@
 namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>What tells one special-price shop from the other: its log tag, record, store route and purchase message.</summary>
+/// <param name="PublishPurchase">Publishes the shop's own purchase message, under its own type.</param>
 public sealed record SpecialPriceShopDescriptor(
-    string Tag, ESaveDataType SaveKey, IAPProductType Route, Func<SpecialPriceRow, IMessage> PurchaseMessage);
+    string Tag, ESaveDataType SaveKey, IAPProductType Route, Action<SpecialPriceRow> PublishPurchase);
 
 /// <summary>What the special-price popups ask of either shop.</summary>
 public interface ISpecialPriceShop
@@ -205,7 +206,7 @@ public abstract class SpecialPriceShop<TRow, TSave> : BaseManager, ISpecialPrice
         IncrementPurchaseCount(item.itemID, item.season);
         SaveGrant.WhenStored(() =>
         {
-            RLog.Guard($"{Tag} 구매 이벤트 발생 실패: ", () => Bus.Publish(Descriptor.PurchaseMessage(item)));
+            RLog.Guard($"{Tag} 구매 이벤트 발생 실패: ", () => Descriptor.PublishPurchase(item));
             RLog.Guard($"{Tag} 보상 팝업 표시 실패: ", () => RewardClaimPopupUI.Present(granted, Loc.Text("purchase_completed")));
         });
         return true;

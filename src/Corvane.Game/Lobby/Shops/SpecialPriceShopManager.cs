@@ -5,7 +5,7 @@ public sealed class SpecialPriceShopManager : SpecialPriceShop<SpecialPriceShopD
 {
     private static readonly SpecialPriceShopDescriptor Shop = new(
         "[SpecialPriceShopManager]", ESaveDataType.SpecialPriceShop, IAPProductType.SpecialPriceShop,
-        item => new SpecialPriceShopPurchaseEventData(item.itemID, item.itemName, item.season));
+        item => Bus.Publish(new SpecialPriceShopPurchaseEventData(item.itemID, item.itemName, item.season)));
 
     protected override SpecialPriceShopDescriptor Descriptor => Shop;
 }
