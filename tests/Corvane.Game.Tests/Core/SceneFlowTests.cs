@@ -74,8 +74,7 @@ public sealed class SceneFlowTests
     [Theory]
     [InlineData(4010, nameof(HordeDungeonUI), "HordeDungeonUI/CloseButton")]
     [InlineData(7001, nameof(PunchKingLobbyUI), "PunchKingLobbyUI/CloseButton")]
-    public void A_dungeon_battle_returns_to_its_mode_on_the_dungeons_tab_and_its_way_back_leads_to_the_dungeons(
-        int stageId, string modeScreen, string back)
+    public void A_dungeon_battle_returns_to_its_mode_screen_alone_over_the_lobby(int stageId, string modeScreen, string back)
     {
         using var game = GameDriver.Boot(Place.Lobby);
         Player.CurrentLevel = 45;
@@ -87,16 +86,37 @@ public sealed class SceneFlowTests
         game.Gone(nameof(LoadingUI));
         game.Until(modeScreen);
         game.Wait(0.5);
-        Assert.Equal(EBottomTabType.Headquarter, Tab());
+        Assert.Equal(EBottomTabType.Lobby, Tab());
+        Assert.DoesNotContain(nameof(DungeonSelectUI), game.OpenScreens);
 
         if (game.Sees(nameof(HordeBuffPopupUI)))
             game.Press(Key.Escape);
         game.Gone(nameof(HordeBuffPopupUI));
         game.Tap(back);
         game.Gone(modeScreen);
-        game.Until(nameof(DungeonSelectUI));
         game.Wait(0.5);
-        Assert.Equal(EBottomTabType.Headquarter, Tab());
+        Assert.DoesNotContain(nameof(DungeonSelectUI), game.OpenScreens);
+        Assert.Equal(EBottomTabType.Lobby, Tab());
+    }
+
+    [Fact]
+    public void A_lobby_reload_lets_the_running_popup_sequence_go_on_but_a_battle_ends_it()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var watch = new ShowcaseWatch();
+        Managers.Get<IManagerRegistry>().Register(watch);
+
+        game.Await(Flow.LoadLobbySceneAsync());
+        game.Await(Flow.LoadLobbySceneAsync());
+        game.Wait(2);
+        Assert.Equal(2, watch.Asked);
+
+        game.Await(Flow.LoadLobbySceneAsync());
+        var battle = Flow.LoadGameSceneAsync(GameModeType.Standard, StageIds.First);
+        game.Until(() => Flow.CurrentSceneName == SceneNames.Game);
+        game.Wait(2);
+        game.Await(battle);
+        Assert.Equal(2, watch.Asked);
     }
 
     [Fact]
@@ -250,4 +270,27 @@ public sealed class SceneFlowTests
             // Each start of the battle that the game is booted into.
             .Where(entry => (string?)entry["stage_id"] != $"{StageIds.First}"),
     ];
+
+    /// <summary>An event that is never on, which counts how often the lobby's popups ask about it.</summary>
+    private sealed class ShowcaseWatch : BaseService, IEventShowcaseProvider
+    {
+        public int Asked { get; private set; }
+
+        public bool IsEventActive
+        {
+            get
+            {
+                Asked++;
+                return false;
+            }
+        }
+
+        public EAcquisitionRouteType ShowcaseRouteType => default;
+
+        public bool HasSeenShowcaseForCurrentSeason() => true;
+
+        public void MarkShowcaseSeen()
+        {
+        }
+    }
 }

@@ -120,20 +120,10 @@ public sealed partial class SceneManager
         HideLoadingUI();
     }
 
-    /// <remarks>
-    /// A mode is opened from the dungeons' page, so the player comes back to it there: the page beneath the mode and its tab
-    /// highlighted, and the mode's way back leads to the other dungeons rather than to the campaign.
-    /// </remarks>
     private bool TryReopenDungeon()
     {
         int stageId = LastPlayedDungeonStageID;
         LastPlayedDungeonStageID = 0;
-        if (StageIds.IsDungeonStage(stageId))
-        {
-            Screens.Show<DungeonSelectUI>();
-            Screens.IsOpened<BottomTabHUD>()?.SetBottomTab(EBottomTabType.Headquarter);
-        }
-
         if (StageIds.IsHorde(stageId))
             Screens.Show<HordeDungeonUI>();
         else if (StageIds.IsLuckyDungeon(stageId))
@@ -143,13 +133,27 @@ public sealed partial class SceneManager
         return StageIds.IsDungeonStage(stageId);
     }
 
-    /// <summary>The next scene load ends the sequence, so that none of its popups opens over a battle.</summary>
+    /// <summary>
+    /// Starts this arrival's popups. A sequence still running from an earlier arrival goes on beside it; leaving the lobby for another
+    /// scene ends them all, so that none of their popups opens over a battle or the title.
+    /// </summary>
     private void StartLobbyPopups()
     {
-        _lobbyPopups?.Dispose();
-        _lobbyPopups = CancellationTokenSource.CreateLinkedTokenSource(CleanupToken);
+        if (_lobbyPopups is not { IsCancellationRequested: false })
+        {
+            _lobbyPopups?.Dispose();
+            _lobbyPopups = CancellationTokenSource.CreateLinkedTokenSource(CleanupToken);
+        }
+
         var token = _lobbyPopups.Token;
         RLog.GuardAsync("[SceneManager] 로비 팝업 표시 중 오류: ", () => ShowLobbyPopupsAsync(token)).Detach();
+    }
+
+    /// <summary>Ends the lobby's popup sequences when the lobby is left for another scene.</summary>
+    private void EndLobbyPopups(string sceneName)
+    {
+        if (sceneName != SceneNames.Lobby)
+            _lobbyPopups?.Cancel();
     }
 
     private async Task ShowLobbyPopupsAsync(CancellationToken token)

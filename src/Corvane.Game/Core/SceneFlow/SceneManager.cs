@@ -130,7 +130,7 @@ public sealed partial class SceneManager : BaseService
         bool isSetUp = false;
         try
         {
-            _lobbyPopups?.Cancel();
+            EndLobbyPopups(sceneName);
             OnSceneLoadStarted?.Invoke(sceneName);
             await ReplaceSceneAsync(sceneName, skipLoadingUI);
             bool isInitialized = await RLog.GuardAsync("InitializeLobbySceneAsync 오류: ", () => InitializeSceneAsync(sceneName));
@@ -183,7 +183,7 @@ public sealed partial class SceneManager : BaseService
 
     private async Task LeaveForBattleAsync()
     {
-        _lobbyPopups?.Cancel();
+        EndLobbyPopups(SceneNames.Game);
         if (CurrentSceneName == SceneNames.Game)
         {
             GameSpeed.Reset();
