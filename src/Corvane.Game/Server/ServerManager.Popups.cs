@@ -92,7 +92,7 @@ public sealed partial class ServerManager
                 ServerLoadingPopupUI.ShowWithDelayedVisibility(loadingMessage, delaySeconds);
                 if (call is null || (call.IsCompleted && await call is null))
                     call = apiCall();
-                if (await FinishesInTimeAsync(call, limit, loadingMessage, delaySeconds))
+                if (await FinishesInTimeAsync(call, limit))
                     return await call;
             }
             while (await ShowNetworkTimeoutPopupAsync());
@@ -208,23 +208,11 @@ public sealed partial class ServerManager
     }
 
     /// <summary>
-    /// Whether the call ends within the limit of game time from now. The limit runs on while a prompt shows; the prompt puts the
-    /// loading popup away, so it is put up again once the prompt is gone.
+    /// Whether the call ends within the limit of game time from now. The limit runs on while a prompt shows. A prompt puts the
+    /// loading popup away, and it stays away for the rest of the call, as after a wait for the network.
     /// </summary>
-    private async Task<bool> FinishesInTimeAsync(Task call, double limit, string loadingMessage, float delaySeconds)
-    {
-        double deadline = Time.Now + limit;
-        while (await Wait.Until(() => call.IsCompleted || _prompts.IsPrompting, deadline - Time.Now, TimeMode.Scaled))
-        {
-            if (!await Wait.Until(() => call.IsCompleted || !_prompts.IsPrompting, deadline - Time.Now, TimeMode.Scaled))
-                return false;
-            if (call.IsCompleted)
-                return true;
-            ServerLoadingPopupUI.ShowWithDelayedVisibility(loadingMessage, delaySeconds);
-        }
-
-        return false;
-    }
+    private static async Task<bool> FinishesInTimeAsync(Task call, double limit) =>
+        await Wait.Until(() => call.IsCompleted, limit, TimeMode.Scaled);
 
     private void RaiseOnce(ref bool isShown, string popupName, Action show, bool endsGame = true)
     {

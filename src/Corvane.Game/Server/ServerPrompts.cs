@@ -11,9 +11,6 @@ internal sealed class ServerPrompts(Func<bool> isPlayEnded)
     private readonly Dictionary<string, Task<bool>> _questions = [];
     private bool _isEnding;
 
-    /// <summary>A prompt is waiting for the player, or for its turn.</summary>
-    public bool IsPrompting => _isEnding || _questions.Values.Any(question => !question.IsCompleted);
-
     /// <summary>Asks whether to retry or to exit. Gives false, and quits, on exit; gives false alone once play has ended here.</summary>
     public Task<bool> AskRetryAsync(string messageKey)
     {

@@ -167,4 +167,22 @@ public sealed class ServerPopupTests : ServerTest
         Assert.True(Game.Await(save).Succeeded());
         Assert.Single(Bodies("/gameData/save"));
     }
+    [Fact]
+    public void AWaitForTheNetworkPutsTheLoadingPopupAwayForTheRestOfItsCall()
+    {
+        Launch();
+        var network = new Network();
+        App.Provide<INetworkStatus>(network);
+        Transport.LatencySeconds = 3;
+
+        var save = Client.SaveGameDataAsync("player", "{}");
+        AwaitPrompt("network_error_message");
+        network.IsReachable = true;
+        Answer("network_retry");
+
+        Game.Wait(1);
+        Assert.False(save.IsCompleted);
+        Assert.Null(Managers.Get<UIManager>().IsOpened<ServerLoadingPopupUI>());
+        Assert.True(Game.Await(save).Succeeded());
+    }
 }
