@@ -87,20 +87,24 @@ public sealed partial class BaseController
         _reflectShieldCharges = Chips.Where(chip => chip.effectType == EChipEffectType.BunkerReflectShield)
             .Sum(chip => (int)chip.effectValue);
 
-    /// <summary>The defences that stop a hit outright, in the order in which they are spent.</summary>
+    /// <summary>The defences that stop a hit outright, in the order in which they are spent. Each shows the bunker's word.</summary>
     private bool IsHitBlocked(BaseEnemyController? attacker)
     {
         if (CheckAndApplyReflectShield(attacker))
             return true;
-        if (attacker is not (null or IBossController) && CheckAndApplyDodgeChance())
-            return true;
 
-        CheckAndTriggerImmunity();
-        if (_moduleImmunityCharges < 1)
-            return Time.Now < _immunityEndTime;
+        bool isBlocked = attacker is not (null or IBossController) && CheckAndApplyDodgeChance();
+        if (!isBlocked)
+        {
+            CheckAndTriggerImmunity();
+            isBlocked = _moduleImmunityCharges > 0 || Time.Now < _immunityEndTime;
+            if (_moduleImmunityCharges > 0)
+                _moduleImmunityCharges--;
+        }
 
-        _moduleImmunityCharges--;
-        return true;
+        if (isBlocked)
+            ShowImmuneText();
+        return isBlocked;
     }
 
     private bool CheckAndApplyReflectShield(BaseEnemyController? attacker)
@@ -110,6 +114,7 @@ public sealed partial class BaseController
             return false;
 
         _reflectShieldCharges--;
+        ShowImmuneText();
         float percent = SumOfSubValues(EChipEffectType.BunkerReflectShield);
         if (attacker is { IsAlive: true } && percent > 0 && HeroAttackPower is { } attackPower)
             attacker.TakeDamage(attackPower * percent / 100, EUnitRaceType.None, Position);

@@ -11,6 +11,9 @@ public sealed partial class BaseController
     /// <summary>The health after the last hit. Healing does not move it.</summary>
     private float _lastHealthPercentageCheckpoint = 100;
 
+    /// <summary>A wait of battle time in whole milliseconds, the part of one left over dropped.</summary>
+    private static Waiting WaitMilliseconds(float seconds, CancellationToken token = default) => Wait.Milliseconds((int)(seconds * 1000), token);
+
     private static void ApplyWaveKillCooldownAcceleration()
     {
         float percent = Chips.SumOf(EChipEffectType.BunkerWaveKillCooldownAcceleration);
@@ -56,7 +59,7 @@ public sealed partial class BaseController
     private async Task TriggerSingleBunkerWaveAsync(float delay)
     {
         if (delay > 0)
-            await Wait.Seconds(delay);
+            await WaitMilliseconds(delay);
         if (!IsInitialized || !IsAlive)
             return;
 
@@ -72,7 +75,8 @@ public sealed partial class BaseController
     {
         // The token keeps the hit from landing on the pooled enemy's next life.
         var source = Position;
-        if (!await Wait.Seconds(delay, enemy.ActiveToken).Completes() || !enemy.IsAlive || HeroAttackPower is not { } attackPower)
+        if (delay > 0 && !await WaitMilliseconds(delay, enemy.ActiveToken).Completes()
+            || !enemy.IsAlive || HeroAttackPower is not { } attackPower)
             return;
 
         float bonus = Math.Max(0, Chips.SumOf(EChipEffectType.BunkerWaveDamagePercent));

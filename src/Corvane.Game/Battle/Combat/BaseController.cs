@@ -100,7 +100,6 @@ public sealed partial class BaseController : Component, ITriggerEnter
 
         if (IsHitBlocked(attacker))
         {
-            ShowImmuneText();
             PublishDamage(0);
             return;
         }
@@ -116,10 +115,10 @@ public sealed partial class BaseController : Component, ITriggerEnter
         LoseHealth(Math.Min(damage, CurrentHealth));
     }
 
-    /// <summary>Up to the maximum. A fallen bunker stays down: a late heal would raise it for a second fall and a second end.</summary>
+    /// <summary>Up to the maximum, also after the fall; that does not undo the game over, and a second fall ends nothing more.</summary>
     public void Heal(float amount)
     {
-        if (!IsInitialized || _hasFallen || Managers.GetManager<SceneManager>()?.CurrentGameMode == GameModeType.PunchKing)
+        if (!IsInitialized || Managers.GetManager<SceneManager>()?.CurrentGameMode == GameModeType.PunchKing)
             return;
 
         float before = CurrentHealth;
@@ -141,7 +140,10 @@ public sealed partial class BaseController : Component, ITriggerEnter
         Bus.Publish(message);
     }
 
-    /// <summary>The fall, which happens once; or a new player's rescue.</summary>
+    /// <summary>
+    /// The fall, which happens once: a second one would end the battle a second time, and count it twice as lost; or a new player's
+    /// rescue.
+    /// </summary>
     public void DestroyBase()
     {
         if (!IsInitialized || _hasFallen)

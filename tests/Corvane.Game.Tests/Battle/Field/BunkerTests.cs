@@ -63,7 +63,7 @@ public sealed class BunkerTests : FieldTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_bunker_falls_once_stays_fallen_and_ends_the_battle_a_real_second_later(bool givesUp)
+    public void The_bunker_falls_once_and_ends_the_battle_a_real_second_later(bool givesUp)
     {
         using var game = OpenField(() => Managers.Get<StageUnlockManager>().UnlockStage(2002));
         game.ExpectError("[GameResultUI] StageManager 또는 CurrentStageData가 null");
@@ -75,7 +75,6 @@ public sealed class BunkerTests : FieldTest
             bunkers.DamageBase(9000);
         bunkers.ForceGameOver();
         bunkers.ForceGameOver();
-        Bunker.Heal(500);
         game.Wait(0.05);
         Assert.Equal(0, Picture.Color.A); // gone at once, under the dissolve effect: nothing of it stays in sight
         Assert.DoesNotContain(
@@ -87,6 +86,25 @@ public sealed class BunkerTests : FieldTest
         game.Wait(2);
         Assert.Equal([givesUp], endings);
         Assert.Equal([0f], lateness);
+    }
+
+    [Fact]
+    public void A_fallen_bunker_still_takes_a_heal_and_a_second_fall_ends_nothing_more()
+    {
+        using var game = OpenField(() => Managers.Get<StageUnlockManager>().UnlockStage(2002));
+        game.ExpectError("[GameResultUI] StageManager 또는 CurrentStageData가 null");
+        var heals = Record((BaseHealEventData heal) => heal.HealAmount);
+        var endings = Record((GameOverEventData over) => over.IsVoluntaryExit);
+
+        Bunker.TakeDamage(9000);
+        Bunker.Heal(500);
+        Assert.Equal(500, Bunker.CurrentHealth);
+        Assert.Equal([500], heals);
+        Bunker.TakeDamage(9000);
+        game.Wait(2);
+
+        Assert.Equal(0, Bunker.CurrentHealth);
+        Assert.Equal([false], endings);
     }
 
     [Fact]
@@ -124,6 +142,7 @@ public sealed class BunkerTests : FieldTest
 
         Bunker.TakeDamage(100, normal);
         Assert.Equal(1000 - Managers.Get<DamageCalculationManager>().BaseAttackPower / 2, normal.CurrentHealth, 0.01f);
+        Assert.Equal(["bunker_immune", null], Managers.Get<DamageTextManager>().ActiveTexts.Select(text => text.Key));
         Bunker.TakeDamage(1000);
         normal.TakeDamage(5000, EUnitRaceType.None, Vector2.Zero);
         elite.TakeDamage(5000, EUnitRaceType.None, Vector2.Zero);
@@ -160,6 +179,20 @@ public sealed class BunkerTests : FieldTest
             Bunker.TakeDamage(hit);
             Assert.Equal(waves, effects.ActiveCount);
         }
+    }
+
+    [Fact]
+    public void A_waves_ring_reaches_an_enemy_after_its_distance_in_whole_milliseconds()
+    {
+        using var game = OpenField(() => WearChips(new AppliedChipEffect(EChipEffectType.BunkerWaveOnHealthLoss, 25, 1)));
+        var enemy = Spawn(5.9952f); // 0.4996 s out, which is 499 whole milliseconds
+        game.Wait(0.1);
+
+        Bunker.TakeDamage(600);
+        game.Frames(4, 0.09985);
+        Assert.Equal(1000, enemy.CurrentHealth);
+        game.Frames(1, 0.09985); // 499.25 ms
+        Assert.True(enemy.CurrentHealth < 1000);
     }
 
     [Fact]
