@@ -8,8 +8,31 @@ public sealed partial class DamageCalculationManager
 
     public float PureBaseAttackPower => 70f;
 
-    /// <summary>The whole army's attack power. Each unit kind multiplies it by a factor of its own. A volley works it out once.</summary>
-    public float BaseAttackPower => _volleys == 0 ? WorkOutBaseAttackPower() : _volleyAttackPower ??= WorkOutBaseAttackPower();
+    /// <summary>
+    /// The whole army's attack power. Each unit kind multiplies it by a factor of its own. A volley works it out once, and again when
+    /// the bunker's health has moved under a Horde buff that follows it, as when a kill of the volley heals the bunker.
+    /// </summary>
+    public float BaseAttackPower
+    {
+        get
+        {
+            if (_volleys == 0)
+                return WorkOutBaseAttackPower();
+            if (_volleyAttackPower is { } kept && !HasVolleysBunkerHealthMoved())
+                return kept;
+
+            _volleyBunkerHealth = BattleContext.HordeBuff(HordeBuffEffectType.BunkerHealthLossPowerBonus) is not null
+                ? BattleContext.Bunker?.CurrentHealth ?? float.NaN
+                : float.NaN;
+            float power = WorkOutBaseAttackPower();
+            _volleyAttackPower = power;
+            return power;
+        }
+    }
+
+    /// <summary>Whether the volley's attack power follows the bunker's health, and that health is no longer what it was.</summary>
+    private bool HasVolleysBunkerHealthMoved() =>
+        !float.IsNaN(_volleyBunkerHealth) && BattleContext.Bunker?.CurrentHealth != _volleyBunkerHealth;
 
     private float WorkOutBaseAttackPower()
     {

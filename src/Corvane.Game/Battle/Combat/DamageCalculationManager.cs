@@ -18,6 +18,9 @@ public sealed partial class DamageCalculationManager : BaseManager
     private readonly VolleyShelf<(float Factor, float CriticalFactor)> _volleySkins = new(VolleyShelf.Kinds);
     private readonly VolleyShelf<float> _volleyChipPercents = new(VolleyShelf.Kinds);
     private float? _volleyAttackPower;
+
+    /// <summary>The bunker's health that the volley's attack power was worked out at, when a Horde buff makes it count; else NaN.</summary>
+    private float _volleyBunkerHealth = float.NaN;
     private int _volleys;
 
     /// <summary>Counts the volleys of every battle, so that no two that ran apart share a number.</summary>
@@ -167,7 +170,11 @@ public sealed partial class DamageCalculationManager : BaseManager
     {
         int slot = 2 * VolleyShelf.KindSlot(unitType) + (isSteampackActive ? 1 : 0);
         if (_volleyInputs.TryGet(OpenVolley, slot, out var shared))
+        {
+            if (!float.IsNaN(_volleyBunkerHealth))
+                shared.baseAttackPower = AttackPowerOf(unitType);
             return shared;
+        }
 
         var data = Assemble(unitType, GetUnitUpgradeMultiplierFromCache(unitType), 0f, default, isSteampackActive);
         (data.criticalChance, data.criticalMultiplier) = GetUnitCriticalInfo(unitType, isSteampackActive);
@@ -182,6 +189,7 @@ public sealed partial class DamageCalculationManager : BaseManager
             if (owner is null || --owner._volleys > 0)
                 return;
             owner._volleyAttackPower = null;
+            owner._volleyBunkerHealth = float.NaN;
         }
     }
 

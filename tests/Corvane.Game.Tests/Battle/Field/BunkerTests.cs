@@ -196,6 +196,28 @@ public sealed class BunkerTests : FieldTest
     }
 
     [Fact]
+    public void In_the_horde_a_bunker_healed_by_a_kill_within_a_volley_lowers_the_attack_of_the_hits_after_it()
+    {
+        using var game = OpenField(() => WearChips(new AppliedChipEffect(EChipEffectType.BunkerHealOnKill, 600, 0)));
+        (Managers.Get<SceneManager>().CurrentGameMode, Managers.Get<SceneManager>().SelectedStageID) = (GameModeType.Horde, 4001);
+        var horde = Managers.Get<HordeDungeonManager>();
+        horde.EnableCheatBuffMode();
+        horde.AddCheatBuff(100038, HordeBuffLevel.Level1); // 10 % of attack for every quarter of health lost
+        var damage = Managers.Get<DamageCalculationManager>();
+        var enemy = Spawn(3);
+        Bunker.TakeDamage(1100); // 55 % lost: two quarters
+
+        using (damage.Volley())
+        {
+            float twoQuarters = damage.BaseAttackPower;
+            float hit = damage.CalculateBaseDamageOnly(EUnitType.Turret);
+            enemy.TakeDamage(5000, EUnitRaceType.None, Vector2.Zero); // heals 600: 30 % lost, one quarter
+            Assert.Equal(twoQuarters / 1.2f * 1.1f, damage.BaseAttackPower, 0.01f);
+            Assert.Equal(hit / 1.2f * 1.1f, damage.CalculateUnitDamage(EUnitType.Turret).baseDamage, 0.01f);
+        }
+    }
+
+    [Fact]
     public void The_dodge_skill_ignores_a_normal_enemys_hit_with_a_chance_of_its_value_in_percent()
     {
         // The draw is any number from 0 up to 100, so 0.5 dodges one hit in two hundred, not one in a hundred.
