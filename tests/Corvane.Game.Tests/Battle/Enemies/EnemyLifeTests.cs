@@ -109,6 +109,20 @@ public sealed class EnemyLifeTests : EnemyTest
     }
 
     [Fact]
+    public void A_drifter_whose_last_step_down_crosses_the_middle_drifts_on_from_where_it_arrived()
+    {
+        Game.Frames(1);
+        float height = Enemies.GetEnemyData(17005)!.enemyArg4;
+        var drifter = Spawn(17005, y: height + 0.005f, x: 0.002f);
+        Game.Until(() => drifter.Position.Y == height);
+        float arrival = drifter.Position.X;
+        Game.Frames(5);
+
+        Assert.True(arrival < 0);
+        Assert.True(drifter.Position.X > arrival, $"{drifter.Position.X} after arriving at {arrival}");
+    }
+
+    [Fact]
     public void A_death_whose_return_to_the_pool_fails_is_logged_and_the_body_goes()
     {
         var enemy = Spawn(Basic);

@@ -159,9 +159,10 @@ public sealed class EnemyMovementComponent : EnemyComponent
         var next = Position + _diagonalDirection * distance;
         if (!_driftingReachedTarget && next.Y <= DriftingTargetY)
         {
+            // It drifts on from where it arrived, which its last step may have carried over the middle.
             _driftingReachedTarget = true;
-            _sideways = IsOnRightHalf ? -Vector2.UnitX : Vector2.UnitX;
             MoveTo(next.WithY(DriftingTargetY));
+            _sideways = IsOnRightHalf ? -Vector2.UnitX : Vector2.UnitX;
             return;
         }
 
