@@ -241,6 +241,24 @@ public sealed class EnemyLifeTests : EnemyTest
     }
 
     [Fact]
+    public void A_web_is_reeled_in_against_the_way_of_its_walkers_first_life_in_every_later_life()
+    {
+        var walker = Spawn(EnemyMoveEffectEventReceiver.WEB_SCALE_ENEMY_ID);
+        var web = walker.Node.FindDescendant(EnemyMoveEffectEventReceiver.DEFAULT_EFFECT_NAME)!;
+        walker.Node.Get<EnemyMoveEffectEventReceiver>()!.OnMoveEffectOn();
+        Game.Frames(1);
+        Kill(walker);
+
+        // Rope walkers come in from beside the top of the field; this one is put half way.
+        Assert.Same(walker, Spawn(EnemyMoveEffectEventReceiver.WEB_SCALE_ENEMY_ID));
+        walker.Warp(new Vector2(0, 0));
+        walker.Node.Get<EnemyMoveEffectEventReceiver>()!.OnMoveEffectOn();
+        Game.Frames(1);
+
+        Assert.InRange(web.LocalScale.Y, 0.01f, 0.7f);
+    }
+
+    [Fact]
     public void Shared_buffs_are_not_replaced_and_end_with_the_battle()
     {
         Game.Frames(1);

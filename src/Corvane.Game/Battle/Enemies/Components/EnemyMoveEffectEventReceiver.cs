@@ -44,11 +44,8 @@ public sealed class EnemyMoveEffectEventReceiver(Node web) : Component
             .On(nameof(OnMoveEffectOff), OnMoveEffectOff);
     }
 
-    protected override void OnEnabled()
-    {
-        _totalTravelDistance = 0f;
-        OnMoveEffectOff();
-    }
+    // The way is measured once, in the walker's first life; later lives are reeled in against it.
+    protected override void OnEnabled() => OnMoveEffectOff();
 
     protected override void OnFrame()
     {
