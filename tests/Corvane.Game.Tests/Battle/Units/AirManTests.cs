@@ -73,7 +73,7 @@ public sealed class AirManTests : UnitTest
     }
 
     [Fact]
-    public void The_mini_storms_that_it_calls_come_from_a_pool_that_keeps_at_most_fifty()
+    public void The_mini_storms_that_it_calls_come_from_the_templers_storm_pool()
     {
         using var game = Alone(EUnitType.AirMan, new AppliedChipEffect(EChipEffectType.AirManMiniLightningOnParalysis, 2, 0));
         HoldFire(AirMan);
@@ -81,8 +81,9 @@ public sealed class AirManTests : UnitTest
 
         AirMan.CreateMiniLightningAtPosition(new(0, 1));
 
-        Assert.Single(InFlight<StormProjectileController>());
-        Assert.Equal(50, StormProjectileController.PoolOf(Resources.Require<Template>(TemplerResources.StormPath))!.MaxIdle);
+        var storm = Assert.Single(InFlight<StormProjectileController>());
+        var pool = (ObjectPoolBase<StormProjectileController>)StormProjectileController.PoolOf(Resources.Require<Template>(TemplerResources.StormPath))!;
+        Assert.Contains(storm, pool.SpawnedEntities);
     }
 
     [Theory]

@@ -25,14 +25,17 @@ public sealed class TemplerTests : UnitTest
     }
 
     [Fact]
-    public void Its_storms_come_from_a_pool_that_keeps_at_most_fifty()
+    public void Its_storm_pool_keeps_every_storm_that_comes_back()
     {
         using var game = Field();
         Dummy(game, new(0, 2));
-
         FireOnce(game);
 
-        Assert.Equal(50, StormProjectileController.PoolOf(Templer.StormProjectilePrefab)!.MaxIdle);
+        var pool = (ObjectPoolBase<StormProjectileController>)StormProjectileController.PoolOf(Templer.StormProjectilePrefab)!;
+        var storms = Enumerable.Range(0, 60).Select(_ => pool.Spawn()!).ToList();
+        storms.ForEach(storm => pool.Despawn(storm));
+
+        Assert.True(pool.IdleCount >= 60, $"{pool.IdleCount} idle");
     }
 
     [Fact]

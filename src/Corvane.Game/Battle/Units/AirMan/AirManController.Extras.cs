@@ -77,7 +77,7 @@ public sealed partial class AirManController
     {
         if (_miniLightningOnParalysisEnabled && EnemySearch.Nearest(position, includeStealthed: true, MiniStormReach) is { } nearest)
         {
-            StormProjectileController.StormPool(Resources.Require<Template>(TemplerResources.StormPath))?.Spawn()
+            StormProjectileController.PoolOf(Resources.Require<Template>(TemplerResources.StormPath))?.Spawn()
                 ?.InitializeAsMiniStorm(
                     position, MiniStormSpeed, MiniStormBounces, MiniStormReach, templer: null, UnitRace, nearest: nearest);
         }

@@ -12,9 +12,6 @@ public sealed class StormProjectileController(IReadOnlyList<StormLook> looks, St
 {
     public const float PARALYSIS_MAX_HEALTH_DAMAGE_PERCENT = 0.03f;
 
-    /// <summary>Whoever throws storms, their pool keeps at most this many idle ones.</summary>
-    public const int PoolMaxIdle = 50;
-
     private const float MaxLifetime = 10f;
     private const float HitRadius = 0.5f;
     private const float LeastAimDistance = 0.1f;
@@ -41,9 +38,6 @@ public sealed class StormProjectileController(IReadOnlyList<StormLook> looks, St
 
     /// <summary>What its thrower gave it. A bounce looks for the nearest enemy wherever it stands, so nothing reads it.</summary>
     public float BounceRange { get; private set; }
-
-    /// <summary>The storm template's pool, which keeps at most <see cref="PoolMaxIdle"/> idle; null once the battle's pools are gone.</summary>
-    public static IObjectPool<StormProjectileController>? StormPool(Template template) => PoolOf(template, PoolMaxIdle);
 
     /// <summary>Starts a regular or a phantom storm. A regular one carries no trail effect.</summary>
     public void Initialize(

@@ -29,7 +29,7 @@ public sealed partial class TemplerController
             KnockbackForce = _options.KnockbackForce,
             SlowDuration = _options.SlowDuration,
         };
-        if (StormProjectileController.StormPool(StormProjectilePrefab)?.Spawn() is not { } storm)
+        if (StormProjectileController.PoolOf(StormProjectilePrefab)?.Spawn() is not { } storm)
             return;
 
         var effect = CreateProjectileEffect(storm.Node, EProjectileEffectType.MiniStorm);
@@ -90,7 +90,7 @@ public sealed partial class TemplerController
     /// <param name="isRegular">A regular attack's, which tells when it could not be launched; a skin skill's extra storm does not.</param>
     private void LaunchStorm(BaseEnemyController target, bool isRegular = false)
     {
-        if (StormProjectileController.StormPool(StormProjectilePrefab) is not { } pool)
+        if (StormProjectileController.PoolOf(StormProjectilePrefab) is not { } pool)
         {
             if (isRegular)
                 RLog.LogError("스톰 투사체 풀이 초기화되지 않았습니다!");
