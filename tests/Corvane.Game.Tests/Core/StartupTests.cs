@@ -29,9 +29,10 @@ public sealed class StartupTests
         game.Tap(Anywhere);
         double tapped = Time.Now;
 
-        // The prompt, the status line, the bar, the splash and the frame fade in turn, half a second each, before the title is left.
+        // The prompt, the status line, the bar, the server error line, the splash and the frame fade in turn, half a second each,
+        // before the title is left.
         game.Until(() => Managers.Get<SceneManager>().IsLoading);
-        Assert.InRange(Time.Now - tapped, 5 * 0.5, 5 * 0.5 + 0.5);
+        Assert.InRange(Time.Now - tapped, 6 * 0.5, 6 * 0.5 + 0.5);
         game.Until(() => Scenes.Current != SceneNames.Title);
         game.Gone(nameof(LoadingUI));
     }

@@ -50,7 +50,8 @@ public sealed partial class TitleFlow
     /// <summary>Each part of the title fades in turn, the hidden ones too, so that the title always takes as long to leave.</summary>
     private async Task PlayFadeOutAnimation()
     {
-        foreach (var node in (Node[])[_tapToContinueText.Node, _loadingStatusText.Node, _loadingProgressBar.Node, _splashImage, _titleFrame])
+        foreach (var node in (Node[])[
+            _tapToContinueText.Node, _loadingStatusText.Node, _loadingProgressBar.Node, _serverErrorGuideText.Node, _splashImage, _titleFrame])
             await Fade(node, 0, FadeSeconds);
     }
 }
