@@ -1,6 +1,9 @@
 namespace Corvane.Game.Tests.Modes;
 
-/// <summary>The modes' info buttons that toggle a bubble: the first tap shows it, the second puts it away.</summary>
+/// <summary>
+/// The modes' info buttons that toggle a bubble. The bubble goes at any press, also on its button, so the button's click finds it
+/// gone and shows it again: it is put away by any other press (a tap beside it also closes the patrol, so a key stands for it here).
+/// </summary>
 public sealed class ModeTooltipToggleTests : IDisposable
 {
     private readonly GameDriver _game = GameDriver.Boot(Place.Lobby);
@@ -21,7 +24,7 @@ public sealed class ModeTooltipToggleTests : IDisposable
     [Theory]
     [InlineData(nameof(ArkPatrolUI), "ArkPatrolUI/NextChargeButton")]
     [InlineData(nameof(ArkShopPopup), "ArkShopPopup/InfoButton")]
-    public void An_Ark_charge_button_toggles_its_bubble(string screen, string button)
+    public void An_Ark_charge_bubble_stays_at_its_buttons_second_tap_and_goes_at_another_press(string screen, string button)
     {
         EnterArkSeason();
         if (screen == nameof(ArkPatrolUI))
@@ -35,7 +38,12 @@ public sealed class ModeTooltipToggleTests : IDisposable
         _game.Wait(0.3);
         Assert.True(_game.Texts.Count > before, "the first tap shows the bubble");
 
+        int shown = _game.Texts.Count;
         _game.Tap(button);
+        _game.Wait(0.3);
+        Assert.Equal(shown, _game.Texts.Count);
+
+        _game.Press(Key.Space);
         _game.Wait(0.3);
         Assert.Equal(before, _game.Texts.Count);
     }

@@ -379,6 +379,30 @@ public sealed class WidgetTests : ScreenTest
         Assert.Equal((false, true), (frame.Enabled, icon.Element.ActiveInHierarchy));
     }
 
+    [Theory]
+    [InlineData("target")]
+    [InlineData("bubble")]
+    [InlineData("elsewhere")]
+    public void ABubbleThatGoesAtTheNextPressGoesAtAPressAnywhereAlsoOnWhatItPointsAt(string where)
+    {
+        OnScreen(Column(Button("ui_all", () => { }).As(out Element target), Space(600), Nest(out InputDismissTooltip tooltip)));
+        Game.Frames(2);
+        tooltip.Show("a tip", target);
+        Assert.True(tooltip.IsVisible);
+
+        // The frame that showed it does not count a press, so the press that opened it cannot close it.
+        Game.Frames(1);
+        var bubble = tooltip.Node.GetInChildren<TooltipBubble>()!.Element;
+        Game.Tap(where switch
+        {
+            "target" => target.ScreenRect.Center,
+            "bubble" => bubble.ScreenRect.Center,
+            _ => new Vector2(100, 100),
+        });
+
+        Assert.False(tooltip.IsVisible);
+    }
+
     [Fact]
     public void ATabDimsItsTitleToGreyWhileAnotherIsSelectedAndShowsItsSecondEventIconOnlyWhileSelected()
     {

@@ -1,14 +1,13 @@
 namespace Corvane.Game.UI.Widgets;
 
 /// <summary>
-/// A text bubble that points at something and goes at the next press anywhere else. A press on what it points at is left to that
-/// control, so a button that toggles the bubble puts it away at its second tap. Make it the last child of its screen.
+/// A text bubble that points at something and goes at the next press anywhere, on itself and on what it points at too. A button
+/// that toggles it therefore finds it gone by the time its click comes, and shows it again. Make it the last child of its screen.
 /// </summary>
 public sealed class InputDismissTooltip : Widget
 {
     private TooltipBubble _bubble = null!;
     private Label _text = null!;
-    private Element? _target;
     private int _shownInFrame;
 
     public bool IsVisible => _bubble.Node.Active;
@@ -17,7 +16,6 @@ public sealed class InputDismissTooltip : Widget
     public void Show(string message, Element target)
     {
         _shownInFrame = Time.Frame;
-        _target = target;
         _text.Text = message;
         _bubble.ShowAt(target);
     }
@@ -38,7 +36,6 @@ public sealed class InputDismissTooltip : Widget
         if (!IsVisible)
             return;
 
-        _target = target;
         _text.Text = message;
         _bubble.ShowAt(target);
     }
@@ -54,13 +51,10 @@ public sealed class InputDismissTooltip : Widget
 
         foreach (var input in Input.Events)
         {
-            if (input.Kind is InputEventKind.KeyDown
-                || (input.Kind is InputEventKind.PointerDown && !Presses(_target, input.Position)))
+            if (input.Kind is InputEventKind.KeyDown or InputEventKind.PointerDown)
                 Hide();
         }
     }
-
-    private static bool Presses(Element? target, Vector2 point) => target is { Active: true } && target.ContainsScreenPoint(point);
 
     protected override void OnDisabled() => Hide();
 }
