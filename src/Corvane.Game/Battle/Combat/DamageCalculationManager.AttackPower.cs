@@ -17,14 +17,11 @@ public sealed partial class DamageCalculationManager
         get
         {
             if (_volleys == 0)
-                return WorkOutBaseAttackPower();
+                return WorkOutBaseAttackPower(out _);
             if (_volleyAttackPower is { } kept && !HasVolleysBunkerHealthMoved())
                 return kept;
 
-            _volleyBunkerHealth = BattleContext.HordeBuff(HordeBuffEffectType.BunkerHealthLossPowerBonus) is not null
-                ? BattleContext.Bunker?.CurrentHealth ?? float.NaN
-                : float.NaN;
-            float power = WorkOutBaseAttackPower();
+            float power = WorkOutBaseAttackPower(out _volleyBunkerHealth);
             _volleyAttackPower = power;
             return power;
         }
@@ -34,14 +31,16 @@ public sealed partial class DamageCalculationManager
     private bool HasVolleysBunkerHealthMoved() =>
         !float.IsNaN(_volleyBunkerHealth) && BattleContext.Bunker?.CurrentHealth != _volleyBunkerHealth;
 
-    private float WorkOutBaseAttackPower()
+    /// <param name="bunkerHealth">The bunker's health, when a Horde buff makes the attack power follow it; else NaN.</param>
+    private float WorkOutBaseAttackPower(out float bunkerHealth)
     {
+        bunkerHealth = float.NaN;
         if (BattleContext.IsArk)
             return Managers.Get<ArkManager>().GetArkBaseAttackPower();
 
         float fromChips = (ChipAttackBonus + ChipAttackBonusPerPlayerLevel) * Raise(ChipAttackBonusPercent);
         int fromMinions = Minions?.GetTotalPassiveAtk() ?? 0;
-        return ApplyHordeDungeonAttackPowerBuff(PureBaseAttackPower + EquipmentAttackBonus + fromChips + fromMinions);
+        return ApplyHordeDungeonAttackPowerBuff(PureBaseAttackPower + EquipmentAttackBonus + fromChips + fromMinions, out bunkerHealth);
     }
 
     public float EquipmentAttackBonus => BattleContext.IsArk ? 0f : Managers.GetManager<EquipmentManager>()?.GetTotalEquipmentAttackPower() ?? 0f;
@@ -73,15 +72,22 @@ public sealed partial class DamageCalculationManager
     public float GetEquipmentUnitSpecificAttackBonus(EUnitType unitType) =>
         BattleContext.IsArk ? 0f : Managers.GetManager<EquipmentManager>()?.GetUnitSpecificAttackBonus(unitType) ?? 0f;
 
-    public float ApplyHordeDungeonAttackPowerBuff(float attackPower)
+    public float ApplyHordeDungeonAttackPowerBuff(float attackPower) => ApplyHordeDungeonAttackPowerBuff(attackPower, out _);
+
+    /// <param name="bunkerHealth">The bunker's health that the buff of its lost health was reckoned from; NaN without that buff.</param>
+    private float ApplyHordeDungeonAttackPowerBuff(float attackPower, out float bunkerHealth)
     {
+        bunkerHealth = float.NaN;
         if (BattleContext.HordeWithBuffs is not { } horde)
             return attackPower;
 
         if (horde.GetActiveBuffByEffectType(HordeBuffEffectType.BunkerHealthPercent) is not null)
             attackPower *= HordeBunkerHealthAttackFactor;
         if (horde.GetActiveBuffByEffectType(HordeBuffEffectType.BunkerHealthLossPowerBonus) is { } buff)
+        {
+            bunkerHealth = BattleContext.Bunker?.CurrentHealth ?? float.NaN;
             attackPower *= 1f + MathF.Max(0f, CalculateBunkerHealthLossBonus(buff));
+        }
         return attackPower;
     }
 
