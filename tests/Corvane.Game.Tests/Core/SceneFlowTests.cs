@@ -252,6 +252,23 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
+    public void A_second_call_while_the_level_up_is_open_shows_what_is_pending_now()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Player.PendingLevelUpRewards.Add(new LevelUpRecord(4, 5, 100, 0));
+        game.Await(Flow.ShowLevelUpRewardsIfAnyAsync());
+        game.Until(nameof(LevelUpAndUnlockPopupUI));
+
+        Player.PendingLevelUpRewards.Add(new LevelUpRecord(5, 6, 200, 0));
+        game.Await(Flow.ShowLevelUpRewardsIfAnyAsync());
+        game.Frames(2);
+
+        Assert.Contains("6", game.Texts);
+        game.Hide(Managers.Get<UIManager>().IsOpened<LevelUpAndUnlockPopupUI>()!);
+        Assert.False(Flow.IsShowingLevelUpPopup);
+    }
+
+    [Fact]
     public void Several_level_ups_are_shown_as_one()
     {
         var (record, rewards) = LevelUpDisplay.Merge([new(4, 5, 100, 0), new(5, 6, 200, 0), new(6, 7, 0, 10)]);

@@ -6,10 +6,10 @@ namespace Corvane.Game.Core.SceneFlow;
 internal sealed class LevelUpDisplay
 {
     private LevelUpAndUnlockPopupUI? _popup;
-    private bool _isOpening;
+    private int _openings;
 
     /// <summary>False again as soon as the popup is gone, also when something other than the player closed it.</summary>
-    public bool IsShowing => _isOpening || (_popup is not null && Managers.Get<UIManager>().IsOpened<LevelUpAndUnlockPopupUI>() == _popup);
+    public bool IsShowing => _openings > 0 || (_popup is not null && Managers.Get<UIManager>().IsOpened<LevelUpAndUnlockPopupUI>() == _popup);
 
     /// <summary>Several level-ups are shown as one, from the first level to the last, with their rewards added up.</summary>
     public static (LevelUpRecord Record, Dictionary<ECurrencyType, int> Rewards) Merge(IReadOnlyList<LevelUpRecord> records)
@@ -20,18 +20,21 @@ internal sealed class LevelUpDisplay
         return (records.Count == 1 ? records[0] : new LevelUpRecord(records[0].fromLevel, records[^1].toLevel, 0, 0), rewards);
     }
 
-    /// <summary>Opens the level-up popup if anything is pending. The task ends once it is set up, not when it closes.</summary>
+    /// <summary>
+    /// Opens the level-up popup if anything is pending, or sets the open one up again with what is pending now. The task ends once
+    /// it is set up, not when it closes.
+    /// </summary>
     /// <remarks>
     /// A level-up is paid within the grant that brought its experience: it is shown only once the server holds that grant, and
     /// a grant that was refused has taken its level-ups back by then.
     /// </remarks>
     public async Task ShowIfAnyAsync()
     {
-        if (IsShowing || Managers.GetManager<PlayerDataManager>() is not { } player || Managers.GetManager<UIManager>() is not { } screens ||
+        if (Managers.GetManager<PlayerDataManager>() is not { } player || Managers.GetManager<UIManager>() is not { } screens ||
             !HasPending(player))
             return;
 
-        _isOpening = true;
+        _openings++;
         try
         {
             await Wait.Until(() => Managers.GetManager<SaveDataManager>() is not { IsGrantUnderWay: true });
@@ -58,7 +61,7 @@ internal sealed class LevelUpDisplay
         }
         finally
         {
-            _isOpening = false;
+            _openings--;
         }
     }
 
