@@ -18,13 +18,19 @@ public sealed class BalanceValueTests : AccountTest
         Assert.Equal((0f, false, ""), (Values.GetValueByName(null), Values.HasDataByName(null), Values.GetStringValueByName(null)));
     }
 
-    [Fact]
-    public void A_broken_served_copy_is_reported_and_the_shipped_one_is_used()
+    [Theory]
+    [InlineData("""{"datas":[{"id":[]}]}""", "[BalanceValueManager] JSON 파싱 오류: ", 0f)]
+    [InlineData("""{"rows":[{"id":6,"value":2}]}""", "[BalanceValueManager] JSON 파싱 실패: 데이터가 비어있습니다.", 0f)]
+    [InlineData("""{"datas":[null,{"id":6,"value":2}]}""", null, 2f)]
+    public void A_served_copy_that_cannot_be_read_is_told_in_the_managers_words_and_leaves_every_value_missing(
+        string copy, string? error, float sixth)
     {
-        Game.ExpectError("the server's BalanceData, line 1");
-        StartWithServedCopy("""{"datas":[{"id":[]}]}""");
+        // The shipped copy stands in only for a copy that is not held; a missing row is passed over.
+        if (error is not null)
+            Game.ExpectError(error);
+        StartWithServedCopy(copy);
 
-        Assert.True(Values.GetValue(6) > 0);
+        Assert.Equal((sixth, sixth > 0, 0f), (Values.GetValue(6), Values.HasData(6), Values.GetValue(7)));
     }
 
     private void StartWithServedCopy(string text)
