@@ -374,6 +374,20 @@ public sealed class BunkerSkinTests : AccountTest
     }
 
     [Fact]
+    public void A_skin_stored_at_a_rank_that_its_rows_lack_stands_at_its_first_rank_and_keeps_its_slotted_skill()
+    {
+        Store(SaveDataTypes.GetFirebaseKey(ESaveDataType.BunkerSkin), """
+            {"unlockedSkins":[{"groupKey":"bunker_legendary_a","skinId":1001,"rank":9}],
+             "equippedSkills":[{"skinId":1001,"slotIndex":0}],"equippedSkinId":1001}
+            """);
+        Game.Restart();
+
+        Assert.Equal(1001, Skins.GetSkinData(Ember)?.id);
+        Assert.Equal(10, Skins.GetSkillEffect(EBunkerSkinSkillType.PeriodicShield));
+        Assert.Equal([Ember], Game.Show<BunkerSkinSkillEquipPanelUI>().UnlockedSkillSkins.Select(row => row.skinId));
+    }
+
+    [Fact]
     public void Saved_skins_that_this_build_does_not_know_are_kept_and_written_back()
     {
         Store(SaveDataTypes.GetFirebaseKey(ESaveDataType.BunkerSkin), """

@@ -89,18 +89,26 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable, ISk
     public int GetMaxRank(string skinId) =>
         _bunkerSkinGroups.TryGetValue(skinId ?? "", out var group) && group.Count > 0 ? group.Max(row => row.rank) : 0;
 
-    /// <summary>The row of the skin's current rank; for a locked skin its rank-1 row.</summary>
+    /// <summary>
+    /// The row of the skin's current rank; for a locked skin, and for one whose rank has no row, its rank-1 row, else its lowest.
+    /// Asked every frame of a battle, so it walks the group without allocating.
+    /// </summary>
     public BunkerSkinDataSO? GetSkinData(string skinId)
     {
         if (string.IsNullOrEmpty(skinId) || !_bunkerSkinGroups.TryGetValue(skinId, out var group) || group.Count == 0)
             return null;
-        int rank = _unlockedSkins.TryGetValue(skinId, out var record) ? record.rank : 1;
+        return (_unlockedSkins.TryGetValue(skinId, out var record) ? RowOfRank(group, record.rank) : null)
+            ?? RowOfRank(group, 1) ?? group[0];
+    }
+
+    private static BunkerSkinDataSO? RowOfRank(List<BunkerSkinDataSO> group, int rank)
+    {
         foreach (var row in group)
         {
             if (row.rank == rank)
                 return row;
         }
-        return record is null ? group[0] : null;
+        return null;
     }
 
     public BunkerSkinDataSO? GetSkinData(int id) => KeyOf(id) is { } key ? GetSkinData(key) : null;
@@ -225,7 +233,7 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable, ISk
     /// <summary>One row a skin, unlocked skins first, then by rank from the highest.</summary>
     public List<BunkerSkinDataSO> GetPickedSkinsFromGroups() =>
     [
-        .. _bunkerSkinGroups.Values.Where(group => group.Count > 0).Select(group => GetSkinData(group[0].skinId) ?? group[0])
+        .. _bunkerSkinGroups.Values.Where(group => group.Count > 0).Select(group => GetSkinData(group[0].skinId)!)
             .OrderByDescending(row => IsSkinUnlocked(row.skinId)).ThenByDescending(row => row.rank),
     ];
 
