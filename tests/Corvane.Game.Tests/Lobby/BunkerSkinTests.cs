@@ -388,6 +388,19 @@ public sealed class BunkerSkinTests : AccountTest
     }
 
     [Fact]
+    public void A_skill_item_shows_its_skills_icon_level_and_description_alone()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 1);
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(Ember)));
+        var item = Game.Show<BunkerSkinSkillEquipPanelUI>().Element.GetAllInChildren<BunkerSkinSkillItemUI>().Single();
+
+        var onButtons = item.Element.GetAllInChildren<Button>().SelectMany(button => button.Element.GetAllInChildren<Label>()).ToHashSet();
+        Assert.Equal(
+            ["Lv. 1", BunkerSkinManager.GetEffectDescription(Skins.GetSkinData(Ember))],
+            item.Element.GetAllInChildren<Label>().Where(label => !onButtons.Contains(label)).Select(label => label.PlainText).Where(text => text != ""));
+    }
+
+    [Fact]
     public void Saved_skins_that_this_build_does_not_know_are_kept_and_written_back()
     {
         Store(SaveDataTypes.GetFirebaseKey(ESaveDataType.BunkerSkin), """

@@ -173,7 +173,6 @@ public sealed partial class BunkerSkinSkillEquipPanelUI : UIBase
 public sealed class BunkerSkinSkillItemUI : Widget
 {
     private Image _skinIcon = null!;
-    private Label _nameText = null!;
     private Label _skillLevelText = null!;
     private Label _skillValueText = null!;
     private Element _equippedMark = null!;
@@ -208,7 +207,6 @@ public sealed class BunkerSkinSkillItemUI : Widget
         _skillLevelText.SetKey("skin_rank_level", row.rank);
         _skillValueText.Text = BunkerSkinManager.GetEffectDescription(row);
         _skinIcon.Sprite = ResourceUtility.GetBunkerSkinSkillIcon(row.skinId);
-        _nameText.SetKey($"{row.skinId}_name");
         bool equipped = Managers.GetManager<BunkerSkinManager>()?.GetEquippedSkills().Exists(entry => entry.skinId == row.id) is true;
         _equippedMark.SetActive(equipped);
         _unequipButton.Element.SetActive(equipped);
@@ -219,7 +217,7 @@ public sealed class BunkerSkinSkillItemUI : Widget
         Tile(Row(
                 Stack(Picture(out _skinIcon).Size(120),
                     Icon(Icons.Check, Theme.IconSmall).Pin(Anchor.BottomRight, 4, 4).As(out _equippedMark).Hidden()),
-                Column(Row(Heading(out _nameText).Left().Flex(), Caption(out _skillLevelText)), Paragraph(out _skillValueText).Left())
+                Column(Caption(out _skillLevelText).Left(), Paragraph(out _skillValueText).Left())
                     .Gap(4).Flex(),
                 Stack(
                     Button(out _equipButton, "skin_skill_equip", Tone.Confirm).Small().Named("EquipButton").OnClick(OnClick)
