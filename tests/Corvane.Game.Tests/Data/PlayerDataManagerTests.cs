@@ -67,6 +67,18 @@ public sealed class PlayerDataManagerTests : AccountTest
     }
 
     [Fact]
+    public void The_repair_asks_the_stage_after_the_last_one_of_a_map_to_unlock_and_hears_it_refused()
+    {
+        Store("progress", """{"clearedStages":["2059","2060"],"unlockedNormalStages":[2060]}""");
+        Game.ExpectError("[StageUnlockManager] 유효하지 않은 스테이지 ID: 2061");
+        Game.ExpectError("[StageUnlockManager] _availableStageIDs 목록: ");
+        Game.Crash();
+
+        Assert.False(Managers.Get<StageUnlockManager>().IsStageUnlocked(2061));
+        Assert.True(Player.GetStageClearRecord(2060) is { baseHealthPercentage: 100, isFirstClear: false });
+    }
+
+    [Fact]
     public void Claimed_boxes_are_written_stage_by_stage()
     {
         Player.SetTreasureBoxClaimed(2001, ETreasureBoxType.FirstClear);

@@ -205,7 +205,7 @@ public sealed partial class PlayerDataManager
             if (highest == 0 || stages.IsStageUnlocked(highest + 1))
                 continue;
 
-            stages.UnlockNextStage(highest);
+            stages.UnlockStage(highest + 1);
             repaired |= stages.IsStageUnlocked(highest + 1);
         }
 
