@@ -7,7 +7,6 @@ public abstract partial class UnitController : Component
 {
     private const string PriorityTargetKey = "PriorityTargetEnabled";
     private const float WholeFieldRange = 14f;
-    private const float MinimumAcceleration = 0.01f;
 
     /// <summary>When the running cooldown began.</summary>
     protected double _lastAttackTime;
@@ -174,13 +173,12 @@ public abstract partial class UnitController : Component
     protected virtual bool CanAttackNow() => BaseCooldown <= GetAcceleratedElapsedTime();
 
     /// <summary>
-    /// The cooldown counts from the start of the attack, unless a kind decides otherwise. An attack that fell due within this frame
-    /// counts from that moment, so that the long frames of a high speed cost no attacks; idle time is not saved up.
+    /// The cooldown counts from the frame in which the attack starts, unless a kind decides otherwise: what a long frame ran past the
+    /// moment it fell due is not made up for.
     /// </summary>
     protected virtual void ExecuteAttack(BaseEnemyController target)
     {
-        double due = _lastAttackTime + BaseCooldown / Math.Max(GetCooldownAcceleration(), MinimumAcceleration);
-        _lastAttackTime = Math.Clamp(due, Time.Now - Time.Delta, Time.Now);
+        _lastAttackTime = Time.Now;
         CurrentState = EUnitState.Attacking;
         NotifyAttackToHordeDungeon();
         AttackTarget(target);

@@ -37,6 +37,7 @@ public sealed class UnitEffectTests
         [ECardEffectType.TurretSmallMissileChain] = [(ECardEffectType.TurretAddSmallMissile, 2), (ECardEffectType.TurretSmallMissileExplosion, 100)],
         [ECardEffectType.TurretIncreaseIgniteDamage] = [(ECardEffectType.TurretAddIgniteEffect, 1)],
         [ECardEffectType.TurretDecreaseMissileCount] = [(ECardEffectType.TurretIncreaseMissileCount, 2)],
+        [ECardEffectType.TurretTriggerLightningOnKill] = [(ECardEffectType.TurretIncreaseMissileCount, 2)],
         [ECardEffectType.AirManIncreaseWhirlpoolRange] = [(ECardEffectType.AirManCreateWhirlpoolOnExpire, 0.5f)],
         [ECardEffectType.AirManIncreaseWhirlpoolTraction] = [(ECardEffectType.AirManCreateWhirlpoolOnExpire, 0.5f)],
         [ECardEffectType.AirManIncreaseWhirlpoolDamage] = [(ECardEffectType.AirManCreateWhirlpoolOnExpire, 0.5f)],

@@ -39,6 +39,30 @@ public sealed class UnitKitTests : UnitTest
     }
 
     [Fact]
+    public void The_next_cooldown_counts_from_the_frame_of_the_attack_so_a_long_frame_is_not_made_up_for()
+    {
+        using var game = Alone(EUnitType.Turret);
+        var turret = UnitController.FindDeployed<TurretController>()!;
+        Dummy(game, Vector2.Zero);
+        turret.BaseCooldown = 1;
+        game.Until(() => turret.AttackCooldownProgress < 0.2f, seconds: 10);
+
+        // Fourteen frames of 0.07 s fall short of the second, so every attack comes in the fifteenth frame after the last.
+        List<int> gaps = [];
+        for (int frame = 1, last = 0; gaps.Count < 5; frame++)
+        {
+            float before = turret.AttackCooldownProgress;
+            game.Frames(1, secondsEach: 0.07);
+            if (turret.AttackCooldownProgress >= before)
+                continue;
+            gaps.Add(frame - last);
+            last = frame;
+        }
+
+        Assert.All(gaps.Skip(1), gap => Assert.Equal(15, gap));
+    }
+
+    [Fact]
     public void Searches_pass_over_the_dead_the_stealthed_and_the_excepted()
     {
         using var game = GameDriver.Boot();

@@ -7,7 +7,6 @@ public sealed partial class MarineController(MarineRig rig) : UnitController<Mar
 
     /// <summary>The price of the Horde buff that raises the hero's damage.</summary>
     private const float HordeRangeFactor = 0.75f;
-    private const int MostVolleysPerFrame = 4;
 
     public override EUnitType UnitType => EUnitType.Marine;
 
@@ -95,10 +94,9 @@ public sealed partial class MarineController(MarineRig rig) : UnitController<Mar
         UpdateGunRotation();
     }
 
-    /// <summary>His cooldown can be shorter than a frame at high speed: a frame then fires as many volleys as fell due in it.</summary>
     protected override void ExecuteAttack(BaseEnemyController target)
     {
-        for (int volley = 0; volley < MostVolleysPerFrame && CanAttackNow() && target.IsAlive; volley++)
+        if (CanAttackNow() && target.IsAlive)
             base.ExecuteAttack(target);
     }
 
