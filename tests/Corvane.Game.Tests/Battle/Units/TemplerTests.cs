@@ -321,6 +321,29 @@ public sealed class TemplerTests : UnitTest
     }
 
     [Fact]
+    public void Each_extra_storm_of_the_fourth_launch_waits_a_fifth_of_a_second_after_the_one_before()
+    {
+        using var game = Field();
+        Dummy(game, new(0, 2.5f));
+        Templer.SetSkinSkills(multiAttackCount: 2, electricOrbCount: 0);
+
+        // Storms that strike it fly on for their lifetime, so each new one adds to the count. In frames of 0.09 s each wait takes three
+        // of them: the fourth regular storm, then one extra, then the other.
+        List<int> appeared = [];
+        for (int frame = 0, before = 0; appeared.Count < 6 && frame < 600; frame++)
+        {
+            game.Frames(1, secondsEach: 0.09);
+            int now = Storms.Count;
+            for (int i = before; i < now; i++)
+                appeared.Add(frame);
+            before = now;
+        }
+
+        Assert.Equal(6, appeared.Count);
+        Assert.Equal((3, 3), (appeared[4] - appeared[3], appeared[5] - appeared[4]));
+    }
+
+    [Fact]
     public void A_chips_additional_attack_is_charged_too()
     {
         using var game = Field();

@@ -35,20 +35,26 @@ public sealed partial class TemplerController
         SkinSkills.HighestLevel(UnitType, ESkinSkillCategoryType.MultiAttackEveryFourth),
         (int)SkinSkills.Values(UnitType, ESkinSkillCategoryType.SpecialAttackOnHit).DefaultIfEmpty().Max());
 
-    /// <summary>Each extra storm goes to an enemy that this burst has not attacked yet, if there is one.</summary>
-    private void TriggerMultiAttackEveryFourth(EnemyLife originalTarget)
+    /// <summary>
+    /// Each extra storm goes to an enemy that this burst has not attacked yet, if there is one. Each waits a fifth of a second from the
+    /// one before, however long the frame that ended that wait.
+    /// </summary>
+    private async Task TriggerMultiAttackEveryFourth(EnemyLife originalTarget)
     {
         List<BaseEnemyController> attacked = [originalTarget.Enemy];
-        RepeatAsync(_multiAttackEveryFourthCount, MultiAttackInterval, MultiAttackInterval, () =>
+        for (int i = 0; i < _multiAttackEveryFourthCount; i++)
         {
+            if (!await WaitAlive(MultiAttackInterval))
+                return;
+
             var target = EnemySearch.Nearest(Position, includeStealthed: true, BaseRange, except: attacked)
                 ?? (originalTarget.IsAlive ? originalTarget.Enemy : GetNearestEnemy());
             if (target is null)
-                return;
+                continue;
 
             attacked.Add(target);
             LaunchStorm(target);
-        }).Detach();
+        }
     }
 
     /// <summary>Every enemy in range gets an orb before any gets a second.</summary>

@@ -83,7 +83,7 @@ public sealed partial class TemplerController
     {
         LaunchStorm(target, isRegular: true);
         if (_multiAttackEveryFourthCount > 0 && _attackCount.Advance())
-            TriggerMultiAttackEveryFourth(new(target));
+            TriggerMultiAttackEveryFourth(new(target)).Detach();
     }
 
     /// <param name="target">What the storm makes for.</param>
