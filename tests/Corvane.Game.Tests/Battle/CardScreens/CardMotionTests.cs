@@ -57,6 +57,21 @@ public sealed class CardMotionTests : CardPopupTest
     }
 
     [Fact]
+    public void ATappedLuckyCardShowsItsFaceAtOnceAndTurnsAroundIt()
+    {
+        using var game = StartWithCommons();
+        Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 3, IsBossKill = true });
+        var card = game.UntilCardsAreDealt<CardSelectionLuckyUI>().PickableCards[0];
+        var (body, back) = (card.Node.FindDescendant("Body")!, card.Node.FindDescendant("Back")!);
+
+        game.Tap(card.Node);
+        game.Frames(1);
+        Assert.InRange(body.LocalTurn, 1, 80);
+        Assert.False(back.Active, "the back still covers the turned card");
+        Assert.True(card.Node.FindDescendant("Front")!.Active);
+    }
+
+    [Fact]
     public void LuckyCardsComeInWithTheirPopupAndSucceedWithoutAJolt()
     {
         using var game = StartWithCommons();

@@ -211,17 +211,26 @@ public sealed class RewardCardTests : CardPopupTest
     }
 
     [Theory]
-    [InlineData(false, "Turns over by itself")]
-    [InlineData(true, "Revealed when you pick it")]
-    public void AFaceDownLuckyCardSaysHowItWillTurn(bool isBossKill, string hint)
+    [InlineData(false, "en")]
+    [InlineData(true, "en")]
+    [InlineData(true, "de-DE")]
+    public void AFaceDownLuckyCardReadsTheSameFixedWordsInEveryLanguage(bool isBossKill, string language)
     {
         using var game = StartWithCommons();
-        Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 5, IsBossKill = isBossKill });
-        game.UntilCardsAreDealt<CardSelectionLuckyUI>();
+        Assert.True(Locales.Select(language));
+        try
+        {
+            Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 5, IsBossKill = isBossKill });
+            game.UntilCardsAreDealt<CardSelectionLuckyUI>();
 
-        var hints = game.Texts.Where(text => text.StartsWith("???")).ToList();
-        Assert.NotEmpty(hints);
-        Assert.All(hints, text => Assert.EndsWith(hint, text));
+            var hints = game.Texts.Where(text => text.StartsWith("???")).ToList();
+            Assert.NotEmpty(hints);
+            Assert.All(hints, text => Assert.EndsWith("카드를 선택하면 공개됩니다", text));
+        }
+        finally
+        {
+            Locales.Select("en");
+        }
     }
 
     [Fact]

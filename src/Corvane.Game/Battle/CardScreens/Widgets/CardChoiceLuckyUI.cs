@@ -13,9 +13,10 @@ public sealed class CardChoiceLuckyUI : CardChoiceUI
 
     protected override string? RankFramePath(ECardType cardType) => null;
 
-    // Where the cards turn by themselves, a face-down card says so rather than ask to be picked.
-    protected override string HintKey =>
-        Node.GetInParents<CardSelectionLuckyUI>()?.TurnsByTap == false ? "lucky_card_hint_auto" : "lucky_card_hint";
+    // The same words in every language.
+    private const string FaceDownText = "???<br>카드를 선택하면 공개됩니다";
+
+    protected override void WriteHint(Label hint) => hint.Text = FaceDownText;
 
     public override void SetFlippedState(CardDataSO? hiddenCardData, int cardIndex)
     {
@@ -27,12 +28,15 @@ public sealed class CardChoiceLuckyUI : CardChoiceUI
     public override bool CanCardBeClicked() =>
         Node.Active && TakesTaps && IsFlipped && Node.GetInParents<CardSelectionLuckyUI>()?.TurnsByTap != false;
 
-    /// <summary>Answers at once; the card turns meanwhile.</summary>
+    /// <summary>Answers at once and shows its face at once; the card turns around it meanwhile.</summary>
     public override Task<CardDataSO?> RevealCardAsync()
     {
         var card = RevealCardContent();
         if (card is not null)
+        {
             PlayFlipAnimationAsync().Detach();
+            ShowSide(faceUp: true);
+        }
         return Task.FromResult(card);
     }
 

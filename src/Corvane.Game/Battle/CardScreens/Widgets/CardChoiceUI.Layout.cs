@@ -30,7 +30,8 @@ public partial class CardChoiceUI
 
     protected virtual string BackPath => CardLook.Back;
 
-    protected virtual string HintKey => "card_reveal_on_select";
+    /// <summary>Writes what a face-down card says on its back.</summary>
+    protected virtual void WriteHint(Label hint) => hint.SetKey("card_reveal_on_select");
 
     protected override Element Build()
     {

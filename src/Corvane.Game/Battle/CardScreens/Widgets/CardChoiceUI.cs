@@ -71,7 +71,7 @@ public partial class CardChoiceUI : Widget
     public virtual void SetFlippedState(CardDataSO? hiddenCardData, int cardIndex)
     {
         (_cardData, IsFlipped, IsRevealed, _autoFlip, _cardIndex) = (hiddenCardData, true, false, false, cardIndex);
-        _hint.SetKey(HintKey);
+        WriteHint(_hint);
         _hint.SetVisible(true);
         ShowSide(faceUp: false);
         HideAdButton();
@@ -244,7 +244,7 @@ public partial class CardChoiceUI : Widget
             Log.Info($"LoadCombineUnitIcon: {unitType}");
     }
 
-    private void ShowSide(bool faceUp)
+    protected void ShowSide(bool faceUp)
     {
         _front.SetActive(faceUp);
         _flippedOverlay.SetActive(!faceUp);
