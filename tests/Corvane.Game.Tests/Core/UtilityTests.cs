@@ -64,6 +64,9 @@ public sealed class UtilityTests
         Assert.Equal(("Lv.7", " +3 +x"), TextUtility.BuildNameValueTexts("Lv.{0} +{1} +x", 3, 7));
         Assert.Equal(("射程", "＋3"), TextUtility.BuildNameValueTexts("射程＋{0}", 3));
         Assert.Equal(("Range {0}", "Range 3"), TextUtility.BuildNameValueTexts("Range {0}", 3));
+
+        // The value runs to the end of the text, which a line break cannot be part of.
+        Assert.Equal(("Range +{0}\n", "Range +3\n"), TextUtility.BuildNameValueTexts("Range +{0}\n", 3));
     }
 
     [Fact]
@@ -153,6 +156,22 @@ public sealed class UtilityTests
 
         container.Node.DestroyNow();
         Assert.True(next.IsCancellationRequested);
+    }
+
+    [Fact]
+    public void A_token_behind_a_listener_that_fails_stays_in_its_group_for_the_next_stop()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        var container = CTSContainer.Get(new Node());
+        var failing = container.GetCT(CancelFlags.Destroyed, "g");
+        failing.Register(() => throw new InvalidOperationException("a listener that fails"));
+        var behind = container.GetCT(CancelFlags.Destroyed, "g");
+
+        Assert.Throws<AggregateException>(() => container.Stop(CancelFlags.Destroyed, "g"));
+        Assert.Equal((true, false), (failing.IsCancellationRequested, behind.IsCancellationRequested));
+
+        Assert.True(container.Stop(CancelFlags.Destroyed, "g"));
+        Assert.True(behind.IsCancellationRequested);
     }
 
     [Fact]

@@ -44,18 +44,26 @@ public sealed class CTSContainer : Component
             RLog.Quietly(() => Stop(flags, group, keepOthers));
     }
 
+    // Entries leave the group one by one as they are handled, so that a listener that fails leaves those behind it for the next stop.
     private bool Stop(CancelFlags flags, string group, bool keepOthers)
     {
         if (!_tokenMap.TryGetValue(group, out var entries))
             return false;
 
-        var ended = entries.FindAll(entry => !keepOthers || entry.Flags.HasFlag(flags));
-        entries.RemoveAll(ended.Contains);
-        foreach (var (source, entryFlags) in ended)
+        for (int index = 0; index < entries.Count;)
         {
+            var (source, entryFlags) = entries[index];
+            bool asked = entryFlags.HasFlag(flags);
+            if (keepOthers && !asked)
+            {
+                index++;
+                continue;
+            }
+
+            entries.RemoveAt(index);
             using (source)
             {
-                if (entryFlags.HasFlag(flags))
+                if (asked && !source.IsCancellationRequested)
                     Cancel(source);
             }
         }

@@ -6,7 +6,8 @@ namespace Corvane.Game.Core.Utilities;
 /// <summary>Turns game values into the texts that the player sees.</summary>
 public static partial class TextUtility
 {
-    [GeneratedRegex(@"^(.*?)(\s*[+\uFF0B].*)$")]
+    // The value part runs to the very end: "$" would also stop before a final line break.
+    [GeneratedRegex(@"^(.*?)(\s*[+\uFF0B].*)\z")]
     private static partial Regex SplitFormatRegex { get; }
 
     public static string GetFormattedEffectText(Chip? chip) =>
