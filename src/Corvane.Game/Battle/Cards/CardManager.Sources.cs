@@ -23,7 +23,6 @@ public sealed partial class CardManager
 
     // By card id, the unit that has the effect. Units are placed before the stage starts, so an entry has to outlive its reset.
     private readonly Dictionary<int, UnitController> _appliedSkinSkillCardEffects = [];
-    private readonly List<CardDataSO> _chipCardsAwaitingUnit = [];
     private bool _preBattleEffectsApplied;
     private bool _isSkinSkillEffectsActive;
 
@@ -89,26 +88,13 @@ public sealed partial class CardManager
                 _appliedSkinSkillCardEffects.Remove(cardID);
         }
 
-        _chipCardsAwaitingUnit.Clear();
         _isSkinSkillEffectsActive = false;
     }
 
     private void OnUnitSpawned(UnitEventData eventData)
     {
-        if (!_isSkinSkillEffectsActive)
-            return;
-
-        OnUnitSpawnedForSkinSkillCard(eventData.UnitType);
-
-        // What waits from a finished battle must not reach the units being placed for the next.
-        if (!IsGameActive())
-            return;
-
-        foreach (var card in _chipCardsAwaitingUnit.FindAll(card => card.targetUnit == eventData.UnitType))
-        {
-            _chipCardsAwaitingUnit.Remove(card);
-            ApplyCardEffect(card);
-        }
+        if (_isSkinSkillEffectsActive)
+            OnUnitSpawnedForSkinSkillCard(eventData.UnitType);
     }
 
     private void ApplyStartingCardSelectionsFromChips()
@@ -123,7 +109,8 @@ public sealed partial class CardManager
         }
     }
 
-    // Each grant goes its own way: one that waits for its unit, or fails, holds up none of the others.
+    // Each grant goes its own way: one that waits for its spawn, or fails, holds up none of the others. An upgrade whose unit is
+    // not on the field yet is taken all the same, and never reaches that unit.
     private void ProcessAcquireCardsFromChipEffects()
     {
         if (Chips is not { } chips)
@@ -147,8 +134,6 @@ public sealed partial class CardManager
             return Task.CompletedTask;
         }
 
-        if (card.cardType != ECardType.Spawn && SpawnedUnit(card.targetUnit) is null)
-            _chipCardsAwaitingUnit.Add(card);
         return ProcessCardAcquisitionAsync(card);
     }
 

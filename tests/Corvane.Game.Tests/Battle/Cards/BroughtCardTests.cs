@@ -17,7 +17,7 @@ public sealed class BroughtCardTests : CardRulesTest
     }
 
     [Fact]
-    public void A_chips_card_is_granted_once_and_waits_for_its_unit()
+    public void A_chips_card_is_granted_once_and_never_reaches_a_unit_that_comes_later()
     {
         using var game = Start();
         const EChipEffectType Grant = EChipEffectType.AcquireCardOnStageStart;
@@ -27,7 +27,8 @@ public sealed class BroughtCardTests : CardRulesTest
         StartStage();
         Assert.Equal([11], applied);
         game.SpawnUnit(EUnitType.Turret);
-        Assert.Equal([11, 31], applied);
+        Assert.Equal([11], applied);
+        Assert.True(Cards.IsCardAcquired(31));
         Assert.Equal(1, Cards.GetUnitSelectionCount(EUnitType.Turret));
     }
 
