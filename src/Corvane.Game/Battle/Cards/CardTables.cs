@@ -5,6 +5,10 @@ internal static class CardTables
 {
     public const string CardTable = "CardData";
 
+    // An effect is given by its name alone: a number, or a list of names, names none.
+    private static readonly Dictionary<string, ECardEffectType> EffectsByName =
+        Enum.GetNames<ECardEffectType>().ToDictionary(name => name, Enum.Parse<ECardEffectType>);
+
     /// <summary>The server's card table, else the one shipped with the game. A row that cannot be read is left out.</summary>
     public static IReadOnlyList<CardDataSO> LoadCardData()
     {
@@ -64,7 +68,7 @@ internal static class CardTables
         };
         for (int i = 0; i < names.Count; i++)
         {
-            if (!Enum.TryParse(names[i], out ECardEffectType effect))
+            if (names[i] is not { } name || !EffectsByName.TryGetValue(name, out var effect))
                 continue;
 
             card.effectTypes.Add(effect);

@@ -83,6 +83,15 @@ public sealed class DeckTests
         Assert.Equal([ECardEffectType.CommonIncreaseDamage, ECardEffectType.MarineIncreasePenetration], card.effectTypes);
         Assert.Equal([10, 2], card.effectValues);
 
+        // An effect is named: a number, or a list of names, is no name.
+        var numbered = CardTables.ConvertToCardDataSO(new CardBalanceData
+        {
+            effectTypes = ["100", "7", "CommonIncreaseDamage, CommonDecreaseDamage", " CommonAddKnockback", "CommonIncreaseDamage"],
+            effectValues = [1, 2, 3, 4, 20],
+        });
+        Assert.Equal([ECardEffectType.CommonIncreaseDamage], numbered.effectTypes);
+        Assert.Equal([20f], numbered.effectValues);
+
         // A row that leaves out its lists has none; one with a value short keeps its effect.
         var bare = CardTables.ConvertToCardDataSO(new CardBalanceData
         {
