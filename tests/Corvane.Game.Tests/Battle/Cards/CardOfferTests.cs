@@ -53,11 +53,13 @@ public sealed class CardOfferTests : CardRulesTest
     }
 
     [Fact]
-    public void A_combination_whose_condition_names_no_unit_is_never_offered()
+    public void A_combination_whose_condition_cannot_be_read_asks_for_the_hero_at_rank_one()
     {
         using var game = Start(Card(45, ECardType.Combo).With(card => card.combineCondition = (EUnitRankType)71));
         game.ExpectError("EUnitRankType 파싱 실패: 71");
-        Assert.DoesNotContain(45, Available);
+        Assert.Contains(45, Available);
+        Assert.Equal((EUnitType.Marine, 1), CardManager.ParseUnitRankType((EUnitRankType)71));
+        Assert.Equal((EUnitType.Dragoon, 3), CardManager.ParseUnitRankType(EUnitRankType.Dragoon3));
     }
 
     [Fact]
