@@ -72,6 +72,20 @@ public sealed class CardMotionTests : CardPopupTest
     }
 
     [Fact]
+    public void ATurnedLuckyPromotionShowsItsEffectAsItTurns()
+    {
+        using var game = StartWithCommons();
+        Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 3, IsBossKill = true });
+        var card = game.UntilCardsAreDealt<CardSelectionLuckyUI>().PickableCards[0];
+        var effect = card.Node.FindDescendant("PromotionEffect")!;
+        card.SetFlippedState(Cards.GetCardData(21), card.CardIndex);
+
+        game.Tap(card.Node);
+        game.Frames(1);
+        Assert.True(effect.Active, "the promotion shows no effect");
+    }
+
+    [Fact]
     public void LuckyCardsComeInWithTheirPopupAndSucceedWithoutAJolt()
     {
         using var game = StartWithCommons();

@@ -28,7 +28,7 @@ public sealed class CardChoiceLuckyUI : CardChoiceUI
     public override bool CanCardBeClicked() =>
         Node.Active && TakesTaps && IsFlipped && Node.GetInParents<CardSelectionLuckyUI>()?.TurnsByTap != false;
 
-    /// <summary>Answers at once and shows its face at once; the card turns around it meanwhile.</summary>
+    /// <summary>Answers at once and shows its face, and a promotion's effect, at once; the card turns around it meanwhile.</summary>
     public override Task<CardDataSO?> RevealCardAsync()
     {
         var card = RevealCardContent();
@@ -36,6 +36,7 @@ public sealed class CardChoiceLuckyUI : CardChoiceUI
         {
             PlayFlipAnimationAsync().Detach();
             ShowSide(faceUp: true);
+            ShowPromotionEffect();
         }
         return Task.FromResult(card);
     }

@@ -40,7 +40,7 @@ public partial class CardChoiceUI
         _face.PassTapsTo(cardButton);
 
         return new Element("Card").Size(Width, Height).Over(
-            CardLook.Sunburst(1300, Theme.Violet.Top).As(out _promotionCardEffect).Hidden(),
+            CardLook.Sunburst(1300, Theme.Violet.Top).Named("PromotionEffect").As(out _promotionCardEffect).Hidden(),
             new Element("Body").As(out _cardTransform).Stretch().Over(new Element("Press").As(out _pressArea).Stretch().Over(sides)),
             Button(out Button adButton, Row(Icon(Icons.Ad, 84), Body("card_ad_pick")).Gap(Theme.GapSmall), Tone.Confirm)
                 .OnClick(OnAdButtonClicked).Pad(20, 8, 20, 12).Size(Width - 56, 140).Pin(Anchor.Bottom, 0, 50)

@@ -192,5 +192,5 @@ public partial class CardChoiceUI
             ShowPromotionEffect();
     }
 
-    private void ShowPromotionEffect() => _promotionCardEffect.SetActive(_cardData?.cardType == ECardType.Promotion);
+    protected void ShowPromotionEffect() => _promotionCardEffect.SetActive(_cardData?.cardType == ECardType.Promotion);
 }
