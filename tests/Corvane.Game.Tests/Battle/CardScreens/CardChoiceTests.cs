@@ -333,11 +333,12 @@ public sealed class CardChoiceTests : CardPopupTest
     }
 
     [Fact]
-    public void ABannerFadesInFromNothingAndOneThatReplacesItComesAMomentLater()
+    public void ABannerFadesInFromNothingWithoutSparklesAndOneThatReplacesItComesAMomentLater()
     {
         using var game = StartWithCommons();
         var toast = game.OfferCards().Node.GetInChildren<CardSelectionToastService>(includeInactive: true)!;
         var banner = (Element)toast.Node.Children[0];
+        Assert.Null(banner.FindDescendant("Sparkles"));
 
         toast.ShowToastMessage("A", "B", ToastMessageType.BonusSelection);
         Assert.Equal((true, 0f), (banner.Active, banner.Require<CanvasGroup>().Alpha));

@@ -18,7 +18,6 @@ public sealed class CardSelectionToastService : Widget
     private Box _frame = null!;
     private Label _toastTitleText = null!;
     private Label _toastContentText = null!;
-    private ParticleSystem _sparkles = null!;
     private int _turn;
 
     public void SetTitleVisibility(bool isVisible) => _toastTitleText.SetVisible(isVisible);
@@ -65,7 +64,6 @@ public sealed class CardSelectionToastService : Widget
         Tweens.Sequence()
             .Append(_toastMessagePanel.TweenScale(1, FadeSeconds).Eased(Ease.OutBack))
             .Join(_toastMessagePanel.TweenFade(1, FadeSeconds))
-            .AppendCallback(_sparkles.Play)
             .AppendInterval(HoldSeconds)
             .Append(_toastMessagePanel.TweenScale(0, FadeSeconds).Eased(Ease.InBack))
             .Join(_toastMessagePanel.TweenFade(0, FadeSeconds).Eased(Ease.InQuad))
@@ -73,10 +71,8 @@ public sealed class CardSelectionToastService : Widget
             .OnRealTime().OwnedBy(_toastMessagePanel);
     }
 
-
     protected override Element Build() =>
         Card(out _frame, Title(out _toastTitleText).Tinted(Theme.Gold.Top), Title(out _toastContentText))
             .Pad(Theme.Margin, 20).Gap(0).Justify(Align.Center).Size(1340, 270).Pin(Anchor.Center).PassThrough()
-            .Over(CardLook.Sparkles(out _sparkles, count: 40, reach: 3.6f))
             .As(out _toastMessagePanel).Hidden();
 }
