@@ -21,7 +21,6 @@ public sealed class TableTests : IDisposable
     [Theory]
     [InlineData("{\"datas\":[\n{},\n{\"stageID\":\"x\"}]}", "line 3 ($.datas[1].stageID)")]
     [InlineData("{\"datas\":[\n{\"recommands\":[\"Nobody\"]}]}", "'Nobody' is no EUnitType")]
-    [InlineData("{\"datas\":[{},null]}", "$.datas[1]")]
     [InlineData("{\"rows\":[]}", "no \"datas\"")]
     [InlineData("{\"datas\":[", "line 1")]
     public void A_broken_table_names_its_file_and_place(string text, string expected)
@@ -29,6 +28,16 @@ public sealed class TableTests : IDisposable
         var error = Assert.Throws<ContentException>(() => TableText.Parse<StageDataSO>("tables/StageData.json", text));
         Assert.StartsWith("tables/StageData.json, ", error.Message);
         Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void A_missing_row_is_passed_over_by_the_game_and_refused_by_the_content_check()
+    {
+        const string text = """{"datas":[null,{"stageID":7},null]}""";
+        Assert.Equal([7], TableText.Parse<StageDataSO>("tables/StageData.json", text).Select(row => row.stageID));
+
+        var error = Assert.Throws<ContentException>(() => TableText.Parse("tables/StageData.json", text, typeof(StageDataSO), strict: true));
+        Assert.Contains("$.datas[0]", error.Message);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public static class TableText
 
     /// <summary>The rows, with wrong values repaired by <see cref="RowParsers"/>.</summary>
     /// <param name="source">What errors call the text, such as its file.</param>
-    /// <param name="strict">Refuses unknown columns and repairs nothing.</param>
+    /// <param name="strict">Refuses unknown columns and missing rows, and repairs nothing.</param>
     /// <exception cref="ContentException">The text is no table of such rows.</exception>
     public static object[] Parse(string source, string text, Type rowType, bool strict = false)
     {
@@ -44,8 +44,13 @@ public static class TableText
             return (object[])Array.CreateInstance(rowType, 0);
         if (rows is null)
             throw new ContentException(source, "line 1", $"There is no \"{RowsMember}\" array.");
+        // A missing row is passed over when the game reads a table; the content check refuses it.
         if (Array.IndexOf(rows, null) is >= 0 and var index)
-            throw new ContentException(source, $"$.{RowsMember}[{index}]", "The row is null.");
+        {
+            if (strict)
+                throw new ContentException(source, $"$.{RowsMember}[{index}]", "The row is null.");
+            rows = RowsOfType(rowType, rows.Where(row => row is not null));
+        }
 
         if (!strict)
             Array.ForEach(rows, RowParsers.Repair);
@@ -58,6 +63,14 @@ public static class TableText
         var options = TableInfo.All.GetValueOrDefault(table) is { Served: true } ? RecordJson.Options : WithEnumNames;
         var lines = rows.Select(row => "  " + JsonSerializer.Serialize(row, row.GetType(), options));
         return $"{{\"{RowsMember}\": [\n{string.Join(",\n", lines)}\n]}}\n";
+    }
+
+    private static object[] RowsOfType(Type rowType, IEnumerable<object> rows)
+    {
+        var present = rows.ToArray();
+        var typed = (object[])Array.CreateInstance(rowType, present.Length);
+        present.CopyTo(typed, 0);
+        return typed;
     }
 
     private static JsonSerializerOptions CreateWithEnumNames()
