@@ -26,7 +26,10 @@ public sealed class TreasureBoxManager : BaseManager
         LoadStageRewardData();
     }
 
-    /// <summary>The server's rows, else the game's; without the balance data there are none, and a table that has none is logged.</summary>
+    /// <summary>
+    /// The server's rows, else the game's; without the balance data there are none. A server copy that cannot be read, or that
+    /// holds no row, is told and leaves the boxes without rows: the game's rows stand in only for a copy that is not held.
+    /// </summary>
     private void LoadStageRewardData()
     {
         if (!Managers.HasManager<BalanceDataManager>())
@@ -37,21 +40,49 @@ public sealed class TreasureBoxManager : BaseManager
 
         try
         {
-            if (GameTable.Find<StageRewardDataSO>() is not { } rows)
-                RLog.LogError("[TreasureBoxManager] Resources에서도 StageRewardData를 찾을 수 없습니다.");
-            else if (rows.Count == 0)
+            if (ServedRows() is { } served)
             {
-                RLog.LogError("[StageRewardDataSOParser] JSON 파싱 실패 또는 데이터 없음");
-                RLog.LogError("[TreasureBoxManager] StageRewardData 파싱 실패 또는 데이터 없음");
+                if (served.Count == 0)
+                    RLog.LogError("[TreasureBoxManager] StageRewardData 파싱 실패 또는 데이터 없음");
+                else
+                    Store(served);
             }
+            else if (GameTable.Shipped<StageRewardDataSO>() is { } shipped)
+                Store(shipped);
             else
-                _stageRewardDataCache = rows.Where(row => row is { stageID: not 0 }).ByKey(row => row.stageID);
+                RLog.LogError("[TreasureBoxManager] Resources에서도 StageRewardData를 찾을 수 없습니다.");
         }
         catch (Exception exception)
         {
             RLog.LogError($"[TreasureBoxManager] 스테이지 보상 데이터 로드 실패: {exception.Message}\n{exception.StackTrace}");
         }
     }
+
+    /// <summary>The rows of the server's copy; none, after the parser's line, when it cannot be read or holds no row.</summary>
+    private static IReadOnlyList<StageRewardDataSO>? ServedRows()
+    {
+        try
+        {
+            if (GameTable.Served<StageRewardDataSO>(brokenCopyThrows: true) is not { } rows)
+                return null;
+            if (rows.Count == 0)
+                RLog.LogError("[StageRewardDataSOParser] JSON 파싱 실패 또는 데이터 없음");
+            return rows;
+        }
+        catch (ContentException exception) when (exception.InnerException is null)
+        {
+            RLog.LogError("[StageRewardDataSOParser] JSON 파싱 실패 또는 데이터 없음");
+            return [];
+        }
+        catch (ContentException exception)
+        {
+            RLog.LogError($"[StageRewardDataSOParser] JSON 파싱 오류: {exception.Message}\n{exception.StackTrace}");
+            return [];
+        }
+    }
+
+    private void Store(IEnumerable<StageRewardDataSO> rows) =>
+        _stageRewardDataCache = rows.Where(row => row is { stageID: not 0 }).ByKey(row => row.stageID);
 
     public override void Cleanup()
     {

@@ -46,6 +46,29 @@ public sealed class StageTableTests
         Assert.Equal((false, null), (Stages.IsStageDataLoaded, Stages.GetStageData(2001)));
     }
 
+    [Theory]
+    [InlineData("""{"datas":[""", "[StageRewardDataSOParser] JSON 파싱 오류: ", null)]
+    [InlineData("""{"datas":null}""", "[StageRewardDataSOParser] JSON 파싱 실패 또는 데이터 없음", null)]
+    [InlineData("""{"datas":[null,{"stageID":2002,"firstClearTreasureCount1":7}]}""", null, 2002)]
+    public void A_served_stage_reward_table_that_cannot_be_read_leaves_the_boxes_without_rows_and_a_missing_row_is_passed_over(
+        string copy, string? parserError, int? stageWithBoxes)
+    {
+        using var game = GameDriver.Boot();
+        File.WriteAllText(
+            Path.Combine(game.DataFolder, "BalanceData", "StageRewardData"),
+            SVCrypt.AESEncrypt256(copy, AppSettings.Current.ServerKey));
+        if (parserError is not null)
+        {
+            game.ExpectError(parserError);
+            game.ExpectError("[TreasureBoxManager] StageRewardData 파싱 실패 또는 데이터 없음");
+        }
+
+        game.Crash();
+
+        var boxes = Managers.Get<TreasureBoxManager>();
+        Assert.Equal((stageWithBoxes, (int?)null), (boxes.GetStageTreasureBoxInfo(2002)?.StageID, boxes.GetStageTreasureBoxInfo(2001)?.StageID));
+    }
+
     [Fact]
     public void A_long_table_gives_the_frame_back_after_every_thousand_rows()
     {
