@@ -54,6 +54,24 @@ public sealed class DragoonTests : UnitTest
     }
 
     [Fact]
+    public void The_auxiliary_laser_is_aimed_at_the_first_tick_once_the_main_laser_has_swung_over()
+    {
+        using var game = Alone(EUnitType.Dragoon);
+        var start = Strider.Position;
+        var target = Dummy(game, start + new Vector2(0.5f, 3f));
+        Dummy(game, start + new Vector2(2.5f, 6.5f));
+        Strider.EnableAuxiliaryLaser();
+
+        game.Until(() => InFlight<DragoonLaser>().Any(laser => laser is { Kind: DragoonLaserKind.Main, Target: not null }));
+        var auxiliary = InFlight<DragoonLaser>().Single(laser => laser.Kind == DragoonLaserKind.Auxiliary);
+        Assert.Null(auxiliary.Target);
+        Assert.Equal(0, Lost(target));
+
+        game.Until(() => Lost(target) > 0);
+        Assert.NotNull(auxiliary.Target);
+    }
+
+    [Fact]
     public void Its_explosion_hurts_what_units_can_see_around_a_surviving_target_and_nothing_that_they_cannot()
     {
         using var game = Alone(EUnitType.Dragoon);

@@ -73,15 +73,24 @@ public sealed partial class DragoonController
     }
 
     /// <summary>
-    /// Every frame. An auxiliary laser that finds nobody stays where it was; the line of any other goes dark, and its sparks stay where
-    /// they were.
+    /// Every frame. An auxiliary laser looks for another enemy only when its own has died, and one that finds nobody stays where it was
+    /// until the next tick; it is first aimed at a tick. The line of any other goes dark, and its sparks stay where they were.
     /// </summary>
     private void RetargetSideLasers()
     {
         foreach (var laser in _sideLasers)
         {
-            if (laser.Target is null)
-                Retarget(laser, CurrentTarget, darkens: laser.Kind != DragoonLaserKind.Auxiliary, keepsSparks: true);
+            if (laser.Kind != DragoonLaserKind.Auxiliary)
+            {
+                if (laser.Target is null)
+                    Retarget(laser, CurrentTarget, darkens: true, keepsSparks: true);
+            }
+            else if (laser.HasLostTarget)
+            {
+                Retarget(laser, CurrentTarget, darkens: false);
+                if (laser.Target is null)
+                    laser.ForgetTarget();
+            }
         }
     }
 

@@ -61,6 +61,9 @@ public sealed class DragoonLaser(Node beam, LineRenderer[] lines) : UnitProjecti
     /// <summary>Null once it has died, even if its pool has sent it out again.</summary>
     public BaseEnemyController? Target => _target.IsLiving() && !_targetLife.IsCancellationRequested ? _target : null;
 
+    /// <summary>Aimed at an enemy that has died since, and not aimed anew.</summary>
+    public bool HasLostTarget => _target is not null && Target is null;
+
     /// <summary>How long the latest swing takes.</summary>
     public float SwingDuration { get; private set; }
 
@@ -138,6 +141,9 @@ public sealed class DragoonLaser(Node beam, LineRenderer[] lines) : UnitProjecti
         _isDark = true;
         beam.Active = false;
     }
+
+    /// <summary>Its line stays where it was drawn last, aimed at nobody.</summary>
+    public void ForgetTarget() => _target = null;
 
     /// <summary>As <see cref="Darken"/>, but its sparks stay where they are.</summary>
     public void DarkenLine()
