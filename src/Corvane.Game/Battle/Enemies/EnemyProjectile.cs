@@ -25,6 +25,9 @@ public sealed class EnemyProjectile : PooledObject<EnemyProjectile>, ITriggerEnt
     /// <summary>Plays where the shot meets the bunker.</summary>
     public EEffectType? HitEffect { get; init; }
 
+    /// <summary>Whether a hit also cracks the bunker below, as an enemy's own shots do.</summary>
+    public bool CracksBunker { get; init; } = true;
+
     /// <summary>
     /// Takes a shot from the template's pool and places it. It rests until <see cref="Initialize"/>. A shooter with lines of its
     /// own for a pool that cannot be made or that gives no shot passes them.
@@ -133,7 +136,8 @@ public sealed class EnemyProjectile : PooledObject<EnemyProjectile>, ITriggerEnt
         // The bunker strikes back at the attacker, which must not be whoever has the shooter's body by now.
         var attacker = _sourceEnemy?.SpawnVersion == _sourceSpawnVersion ? _sourceEnemy.OrNull() : null;
         bunker.TakeDamage(_damage, attacker);
-        EnemyEffects.PlayBunkerCrack(Position, bunker.Position, angleShare: 1f);
+        if (CracksBunker)
+            EnemyEffects.PlayBunkerCrack(Position, bunker.Position, angleShare: 1f);
         if (HitEffect is { } effect)
             Vfx.Play(effect, contact);
         ReleasePool();

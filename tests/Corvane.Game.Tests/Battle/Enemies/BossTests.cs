@@ -227,6 +227,21 @@ public sealed class BossTests : EnemyTest
     }
 
     [Fact]
+    public void The_siege_engines_shells_and_laser_hit_the_bunker_without_cracking_it()
+    {
+        var boss = Enter<Boss13201Controller>(13201);
+        Game.Until(() => IsPlaying(EEffectType.VFX_Terran_Boss_Hit_Normal));
+        Assert.False(IsPlaying(EEffectType.VFX_Bunker_Crack));
+
+        Hit(boss, 1.01f - boss.EnemyData.enemyArg1 / 100);
+        Assert.True(boss.IsChargingAttack);
+        float before = BunkerDamage;
+        Game.Until(() => !boss.IsChargingAttack);
+        Assert.Equal(boss.EnemyData.enemyArg3, BunkerDamage - before, 1f);
+        Assert.False(IsPlaying(EEffectType.VFX_Bunker_Crack));
+    }
+
+    [Fact]
     public void A_boss_whose_entrance_is_cut_short_is_still_marked_ready()
     {
         Game.Frames(1);

@@ -162,12 +162,14 @@ public abstract class BaseBossController : BaseEnemyController, IBossController
     protected Tween FadeBody(float alpha, float seconds) =>
         Tweens.To(() => Body.Color.A, value => Body.Color = Body.Color.WithAlpha(value), alpha, seconds).OwnedBy(Body);
 
-    protected void DealDamageToBunker(float damage)
+    /// <param name="cracks">Whether the blow cracks the bunker below the boss, as a strike from close by does.</param>
+    protected void DealDamageToBunker(float damage, bool cracks = true)
     {
         if (!CanHitBunker)
             return;
 
-        EnemyEffects.PlayBunkerCrack(Position, BasePosition, CrackAngleShare);
+        if (cracks)
+            EnemyEffects.PlayBunkerCrack(Position, BasePosition, CrackAngleShare);
         BaseController!.TakeDamage(damage, this);
     }
 

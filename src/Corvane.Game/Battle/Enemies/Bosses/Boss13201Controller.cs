@@ -195,7 +195,7 @@ public sealed class Boss13201Controller : BaseBossController
 
         AudioUtils.RequestPlaySFX("13201ChargingAttack");
         _attackCooldownTimer = EnemyData.attackDelay;
-        DealDamageToBunker(EnemyData.enemyArg3);
+        DealDamageToBunker(EnemyData.enemyArg3, cracks: false);
     }
 
     // The glow and the thin laser run their own time; only the defeat or a stop cuts them short.

@@ -17,16 +17,17 @@ internal sealed class BossShots : IResourceModule
 
     public void Register(ResourceStore store)
     {
-        Add("shell", EEffectType.VFX_Terran_Boss_Hit_Normal, Color.Rgb(0xFFB054, 0.6f));
+        // The siege engine's shell bursts on the bunker and leaves no crack.
+        Add("shell", EEffectType.VFX_Terran_Boss_Hit_Normal, Color.Rgb(0xFFB054, 0.6f), cracks: false);
         Add("icicle", EEffectType.VFX_Ice_Icicle_Die, Color.Rgb(0xE6FBFF, 0.6f));
         Add("hailstone", EEffectType.VFX_Ice_Monster_Die, Color.Rgb(0xE6FBFF, 0.6f));
 
-        void Add(string name, EEffectType hit, Color wake) => store.AddTemplate(Folder + name, root =>
+        void Add(string name, EEffectType hit, Color wake, bool cracks = true) => store.AddTemplate(Folder + name, root =>
         {
             root.Add(new ParticleSystem(Wake) { Color = wake, SortingLayer = SortingLayer.Effects });
             root.Add(new SpriteRenderer($"Sprites/BossProps/{name}") { SortingLayer = SortingLayer.Effects });
             root.Add(new CircleCollider { Radius = Radius });
-            root.Add(new EnemyProjectile { HitEffect = hit });
+            root.Add(new EnemyProjectile { HitEffect = hit, CracksBunker = cracks });
         });
     }
 }
