@@ -46,7 +46,9 @@ internal sealed class EnemyBookGenerator : ITableGenerator
     // Those who reveal the hidden, hit one target hard, hold back the quick, or clear a crowd.
     private static List<EUnitType> Recommended(EnemyDataSO enemy) => enemy switch
     {
-        { canStealth: true } or { skillType: EEnemySkillType.StealthField } => [EUnitType.DrFrost, EUnitType.Vessel, EUnitType.Ninja],
+        // A kind that only an ally's field hides is met for what it is otherwise.
+        { canStealth: true, stealthHealthThreshold: > 0 } or { skillType: EEnemySkillType.StealthField } =>
+            [EUnitType.DrFrost, EUnitType.Vessel, EUnitType.Ninja],
         { skillType: EEnemySkillType.ProjectileDestruction } => [EUnitType.Archon, EUnitType.Templer],
         { maxHealth: >= TankHealth } => [EUnitType.Archon, EUnitType.Dragoon, EUnitType.Carrier],
         { moveSpeed: >= FastSpeed } => [EUnitType.DrFrost, EUnitType.AirMan, EUnitType.Templer],

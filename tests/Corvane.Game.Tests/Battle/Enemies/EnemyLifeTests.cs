@@ -138,7 +138,7 @@ public sealed class EnemyLifeTests : EnemyTest
     [Fact]
     public void Nothing_of_one_life_reaches_the_next()
     {
-        var striker = Spawn(Basic, NearBunker);
+        var striker = Spawn(FieldHidden, NearBunker);
         Game.Until(() => striker.Attack!.IsAttacking);
         striker.Stealth!.ForceActivateStealth();
         striker.ApplyDebuff(EDebuffType.Slow);
@@ -148,7 +148,7 @@ public sealed class EnemyLifeTests : EnemyTest
         Kill(striker);
         Kill(leaper);
 
-        Assert.Same(striker, Spawn(Basic));
+        Assert.Same(striker, Spawn(FieldHidden));
         Assert.Same(leaper, Spawn(13102, y: 3, still: true));
         Pass(1.5);
 

@@ -35,9 +35,11 @@ public sealed class EnemySkillTests : EnemyTest
         [EEnemySkillType.StealthField] = (Top, (enemy, row) =>
         {
             Pass(row.enemyArg1 + 0.1);
-            var (stays, leaves) = (Spawn(Basic, enemy.Position.Y, still: true), Spawn(Basic, enemy.Position.Y, still: true));
+            var (stays, leaves) = (Spawn(FieldHidden, enemy.Position.Y, still: true), Spawn(FieldHidden, enemy.Position.Y, still: true));
+            var bare = Spawn(Basic, enemy.Position.Y, still: true);
             Game.Frames(1);
             Assert.Equal((false, true, true), (enemy.IsStealthed, stays.IsStealthed, leaves.IsStealthed));
+            Assert.True(bare is { Stealth: null, IsStealthed: false });
             leaves.Warp(Vector2.Zero);
             Game.Frames(1);
             Assert.Equal((true, false), (stays.IsStealthed, leaves.IsStealthed));

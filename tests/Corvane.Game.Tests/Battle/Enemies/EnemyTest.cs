@@ -18,6 +18,18 @@ public abstract class EnemyTest : IDisposable
     protected static float BunkerDamage => Bunker.MaxHealth - Bunker.CurrentHealth;
     protected static EnemyManager Enemies => Managers.Get<EnemyManager>();
 
+    /// <summary>A plain normal enemy that hides only in an ally's field. The battle starts first, for the table.</summary>
+    protected int FieldHidden
+    {
+        get
+        {
+            _ = Game;
+            return GameTable.Rows<EnemyDataSO>()
+                .First(row => row is { enemyType: EEnemyType.Normal, skillType: EEnemySkillType.None, canStealth: true, stealthHealthThreshold: 0 })
+                .enemyID;
+        }
+    }
+
     public void Dispose()
     {
         _game?.Dispose();

@@ -56,8 +56,8 @@ internal sealed class EnemyTemplate
             ProjectileTemplate = FiresShots ? EnemyShots.For(_row.typeName) : null,
         });
 
-        // Any normal enemy can be hidden by an ally's field.
-        if (_row.canStealth || _row.enemyType == EEnemyType.Normal)
+        // Only a kind that can hide has the means: by itself below its threshold, or in an ally's field when that is 0.
+        if (_row.canStealth)
             root.Add<EnemyStealthComponent>();
         root.Add<EnemyKnockbackComponent>();
         root.Add<EnemyMoveAnimatorSync>();
