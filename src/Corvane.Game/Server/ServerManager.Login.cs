@@ -7,9 +7,15 @@ public sealed partial class ServerManager
     private const int ConnectionInfoTries = 5;
     private const double LoginRetrySeconds = 3;
 
+    private const int ReloginWaitSteps = 100;
+    private const double ReloginWaitStepSeconds = 0.1;
+
     private Task<bool>? _relogin;
 
-    /// <summary>Logs in again as the device's guest, if that is the account in play. Callers that overlap share one login.</summary>
+    /// <summary>
+    /// Logs in again as the device's guest, if that is the account in play. A caller that finds a login under way starts none of
+    /// its own: it looks again every 100 ms of real time, for 10 s at most, and then answers whether requests have a token again.
+    /// </summary>
     public Task<bool> TryAutoReloginAsync()
     {
         if (!_isServerInitialized)
@@ -18,7 +24,14 @@ public sealed partial class ServerManager
             return Task.FromResult(false);
         }
 
-        return _relogin is { IsCompleted: false } ? _relogin : _relogin = ReloginAsync();
+        return _relogin is { IsCompleted: false } running ? WaitForReloginAsync(running) : _relogin = ReloginAsync();
+    }
+
+    private static async Task<bool> WaitForReloginAsync(Task<bool> relogin)
+    {
+        for (int waitCount = 0; !relogin.IsCompleted && waitCount < ReloginWaitSteps; waitCount++)
+            await Wait.RealSeconds(ReloginWaitStepSeconds);
+        return AuthTokenHelper.SessionToken.Length > 0;
     }
 
     private async Task<bool> ReloginAsync()

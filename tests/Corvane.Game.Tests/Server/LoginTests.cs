@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Corvane.Backend;
+using Corvane.Game.Server.Transport;
 
 namespace Corvane.Game.Tests.Server;
 
@@ -150,6 +151,32 @@ public sealed class LoginTests : ServerTest
         Log.Written -= Note;
         Assert.NotEqual(refused, AuthTokenHelper.GetAccessToken());
         Assert.DoesNotContain(logs, line => line.Contains(refused) || line.Contains(AuthTokenHelper.GetAccessToken()));
+    }
+
+    [Fact]
+    public void ACallThatFindsAReloginUnderWayWaitsTenSecondsAtMostAndThenGivesUp()
+    {
+        Launch();
+        string refused = "Bearer " + AuthTokenHelper.GetAccessToken();
+        Transport.Intercept = post => post.Headers.Contains(("Authorization", refused)) ? new HttpOutcome(HttpState.Finished, "Unauthorized", 401) : null;
+        Transport.LatencySeconds = 12;
+        Game.ExpectError(TokenRefused);
+        Game.ExpectError("재로그인 실패. 요청을 포기합니다.");
+
+        // Both are on their way when the token is refused; the first one's login then takes 12 s.
+        var renewing = Client.SaveGameDataBatchAsync(Batch("player", 1));
+        var waiting = Client.SaveGameDataBatchAsync(Batch("units", 2));
+        Game.Wait(21.5);
+        Assert.Equal(2, SentTo(GuestLogin));
+        Assert.False(waiting.IsCompleted);
+        Game.Wait(1);
+
+        Assert.True(waiting.IsCompleted);
+        Assert.Null(Game.Await(waiting, seconds: 0));
+        Assert.False(renewing.IsCompleted);
+        Assert.True(Game.Await(renewing).Succeeded());
+        Assert.Equal(2, SentTo(GuestLogin));
+        Assert.Equal((1, null), (StoredValue("player"), StoredValue("units")));
     }
 
     [Fact]
