@@ -85,19 +85,28 @@ public sealed class CardDetailTests : CardRulesTest
     }
 
     [Fact]
-    public void AChainsTitleStandsOnTheBarsOwnLookAndTheThreeStepChainsOnNoBar()
+    public void AChainsTitleStandsOnTheBarsOwnLookInTheSameWordsInEveryLanguageAndTheThreeStepChainsOnNoBar()
     {
         using var game = Start(Chains);
-        foreach (var (asked, title, bar) in new[] { (41, "chain_title_single", true), (51, "chain_title_double", true),
-                     (62, "chain_title_linear", false), (74, "chain_title_merge", true) })
+        Assert.True(Locales.Select("de-DE"));
+        try
         {
-            CardDetails.Open(Cards.GetCardData(asked)!);
-            var panel = Screens.OpenScreens.OfType<ChainCardDetailPanel>().Single();
-            var header = panel.Node.SelfAndDescendants().OfType<Element>().First(node => node.Name == "Header");
-            var background = header.Require<Box>();
-            Assert.Equal((title, bar), (header.GetInChildren<Label>()!.Key, background.Enabled));
-            Assert.Equal((Theme.DialogHeader.Fill, Color.White), (background.Fill, background.Color));
-            game.Hide(panel);
+            foreach (var (asked, key, title, bar) in new (int, string?, string?, bool)[] { (41, "chain_title_single", null, true),
+                         (51, null, "분기 연쇄 카드", true), (62, null, "3단계 연쇄 카드", false), (74, null, "분기 합류 연쇄 카드", true) })
+            {
+                CardDetails.Open(Cards.GetCardData(asked)!);
+                var panel = Screens.OpenScreens.OfType<ChainCardDetailPanel>().Single();
+                var header = panel.Node.SelfAndDescendants().OfType<Element>().First(node => node.Name == "Header");
+                var (background, label) = (header.Require<Box>(), header.GetInChildren<Label>()!);
+                Assert.Equal((key, bar), (label.Key, background.Enabled));
+                Assert.Equal(title ?? Loc.Text(key!), label.Text);
+                Assert.Equal((Theme.DialogHeader.Fill, Color.White), (background.Fill, background.Color));
+                game.Hide(panel);
+            }
+        }
+        finally
+        {
+            Locales.Select("en");
         }
     }
 

@@ -46,4 +46,11 @@ public abstract partial class CardDetailPanelBase : UIBase
     }
 
     protected void WritePanelTitle(string titleKey) => _panelTitleText.SetKey(titleKey);
+
+    /// <summary>Writes a title that reads the same in every language, and tints its bar as <see cref="SetPanelTitle"/> does.</summary>
+    protected void SetFixedPanelTitle(string title, ECardType cardType)
+    {
+        _panelTitleText.Text = title;
+        _titleBackground.Color = CardLook.CardColorOf(cardType);
+    }
 }

@@ -1,9 +1,9 @@
 namespace Corvane.Game.Battle.CardScreens;
 
 /// <summary>A chain of cards from its root down. The parameters are the card asked about, which is marked, and the chain's cards.</summary>
-/// <param name="titleKey">The title that an opening writes; none leaves the layout's.</param>
+/// <param name="title">The title that an opening writes, in the same words in every language; none leaves the layout's.</param>
 /// <param name="tiers">How many cards stand side by side at each step.</param>
-public abstract partial class ChainCardDetailPanel(string? titleKey, params int[] tiers) : CardDetailPanelBase
+public abstract partial class ChainCardDetailPanel(string? title, params int[] tiers) : CardDetailPanelBase
 {
     private readonly List<CardSummary> _slots = [];
     private readonly List<Element> _tiers = [];
@@ -34,8 +34,8 @@ public abstract partial class ChainCardDetailPanel(string? titleKey, params int[
 
     protected override void UpdateCardDisplay(CardDataSO card, object[] param)
     {
-        if (titleKey is not null)
-            SetPanelTitle(titleKey, ECardType.Chain);
+        if (title is not null)
+            SetFixedPanelTitle(title, ECardType.Chain);
         var cards = DisplayChainCards(card, param.At<CardDataSO[]>(1) ?? []);
         foreach (var (index, slot) in _slots.Index())
         {
@@ -60,7 +60,7 @@ public sealed class SingleChainCardDetailPanel() : ChainCardDetailPanel(null, 1,
 }
 
 /// <summary>A root with two branches. A branch that is asked about stands on the left.</summary>
-public sealed class DoubleChainCardDetailPanel() : ChainCardDetailPanel("chain_title_double", 1, 2)
+public sealed class DoubleChainCardDetailPanel() : ChainCardDetailPanel("분기 연쇄 카드", 1, 2)
 {
     protected override CardDataSO?[] DisplayChainCards(CardDataSO mainCard, CardDataSO[] chain)
     {
@@ -78,20 +78,18 @@ public sealed class DoubleChainCardDetailPanel() : ChainCardDetailPanel("chain_t
 }
 
 /// <summary>Three cards in a line, under a title that has no bar.</summary>
-public sealed class LinearThreeChainCardDetailPanel() : ChainCardDetailPanel("chain_title_linear", 1, 1, 1)
+public sealed class LinearThreeChainCardDetailPanel() : ChainCardDetailPanel("3단계 연쇄 카드", 1, 1, 1)
 {
     public override PopupMotion Motion => ThreeStepMotion;
 
     protected override bool HasTitleBackground => false;
-
-    protected override void SetPanelTitle(string titleKey, ECardType cardType) => WritePanelTitle(titleKey);
 
     protected override CardDataSO?[] DisplayChainCards(CardDataSO mainCard, CardDataSO[] chain) =>
         InOrder(chain, EChainCardPattern.LinearThree);
 }
 
 /// <summary>A root, two branches, and the card in which they meet again.</summary>
-public sealed class BranchMergeChainCardDetailPanel() : ChainCardDetailPanel("chain_title_merge", 1, 2, 1)
+public sealed class BranchMergeChainCardDetailPanel() : ChainCardDetailPanel("분기 합류 연쇄 카드", 1, 2, 1)
 {
     public override PopupMotion Motion => ThreeStepMotion;
 
