@@ -181,8 +181,8 @@ public sealed partial class StageManager
         });
 
     /// <summary>
-    /// Easing is optional: without rows, or with a table that fails, every stage keeps its own strength, and the table counts as
-    /// loaded all the same.
+    /// Easing is optional: without rows, or with a table that fails (a server's copy that cannot be read included), every stage
+    /// keeps its own strength, and the table counts as loaded all the same.
     /// </summary>
     private async Task LoadAllDynamicBalancingDataAsync()
     {
@@ -191,7 +191,7 @@ public sealed partial class StageManager
 
         try
         {
-            if (GameTable.Find<DynamicBalancingDataData>() is { Count: > 0 } rows)
+            if (GameTable.Find<DynamicBalancingDataData>(brokenCopyThrows: true) is { Count: > 0 } rows)
             {
                 _dynamicBalancingDataCache.Clear();
                 int stored = 0;
@@ -216,7 +216,8 @@ public sealed partial class StageManager
 
     /// <summary>
     /// Reads one table, the server's copy or else the game's, and hands its rows to <paramref name="fill"/>. Without the balance
-    /// data, without the table, or with a table that holds no row, the table stays not loaded after a log.
+    /// data, without the table, with a table that holds no row, or with a server's copy that cannot be read, the table stays not
+    /// loaded after a log. That copy is dropped, so the next lookup that waits takes the game's own.
     /// </summary>
     /// <param name="missing">Logged when neither the server nor the game has the table; null when that is no fault.</param>
     /// <param name="noRows">What a table that neither side has does instead of the log.</param>
@@ -231,7 +232,7 @@ public sealed partial class StageManager
 
         try
         {
-            if (GameTable.Find<T>() is not { } rows)
+            if (GameTable.Find<T>(brokenCopyThrows: true) is not { } rows)
             {
                 if (missing is not null)
                     RLog.LogError(missing);

@@ -69,6 +69,32 @@ public sealed class StageTableTests
         Assert.Equal((stageWithBoxes, (int?)null), (boxes.GetStageTreasureBoxInfo(2002)?.StageID, boxes.GetStageTreasureBoxInfo(2001)?.StageID));
     }
 
+    [Theory]
+    [InlineData("StageData", "[StageManager] 스테이지 데이터 로드 중 오류: ")]
+    [InlineData("WaveData", "[StageManager] 웨이브 데이터 로드 중 오류: ")]
+    [InlineData("DynamicBalancingData", "[StageManager] 다이나믹 밸런싱 데이터 로드 중 오류: ")]
+    public void A_served_table_that_cannot_be_read_is_told_in_the_stage_managers_words_and_the_next_lookup_takes_the_games_own(
+        string table, string error)
+    {
+        using var game = GameDriver.Boot();
+        File.WriteAllText(
+            Path.Combine(game.DataFolder, "BalanceData", table),
+            SVCrypt.AESEncrypt256("""{"datas":[{"stageID":"two","waveID":"two"}]}""", AppSettings.Current.ServerKey));
+        game.ExpectError(error);
+        game.Crash();
+
+        if (table == "StageData")
+        {
+            Assert.False(Stages.IsStageDataLoaded);
+            Assert.Equal(2001, game.Await(Stages.LoadStageDataAsync(2001))?.stageID);
+        }
+        else if (table == "WaveData")
+        {
+            Assert.Null(Stages.GetWaveData(200101));
+            Assert.Equal(200101, game.Await(Stages.LoadWaveDataAsync(200101))?.waveID);
+        }
+    }
+
     [Fact]
     public void A_long_table_gives_the_frame_back_after_every_thousand_rows()
     {
