@@ -23,7 +23,8 @@ public sealed class EnemyEncounterManager : BaseService
 
         Prefs.SetBool(ENCOUNTER_KEY_PREFIX + enemyID, true);
         Prefs.Flush();
-        Bus.Publish(new EnemyEncounterEventData { EnemyID = enemyID, IsFirstEncounter = true });
+        // A meeting carries no time of its own.
+        Bus.PublishAsIs(new EnemyEncounterEventData { EnemyID = enemyID, IsFirstEncounter = true });
     }
 
     public void ClearAllEncounterData()

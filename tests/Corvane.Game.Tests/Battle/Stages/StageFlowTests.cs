@@ -303,9 +303,11 @@ public sealed class StageFlowTests
         {
             game.StartBattle(BattleSetup.Sandbox with { Introductions = true });
             var meetings = Listen<EnemyEncounterEventData>();
-            game.SpawnEnemy();
+            var enemy = game.SpawnEnemy();
             game.SpawnEnemy();
             Assert.Equal(expected, meetings.Count);
+            // A meeting carries no time of its own.
+            Assert.All(meetings, meeting => Assert.Equal((enemy.EnemyID, true, 0f), (meeting.EnemyID, meeting.IsFirstEncounter, meeting.Timestamp)));
             game.Restart();
         }
     }
