@@ -69,10 +69,10 @@ public sealed class TableTests : IDisposable
     [Fact]
     public void Values_that_this_build_does_not_know_are_replaced()
     {
-        var currency = Row<CurrencyDataSO>("""{"currencyType":99999,"rarity":42,"acquisitionRouteTypes":["patrol","moon","3","Shop, Elite"]}""");
+        var currency = Row<CurrencyDataSO>("""{"currencyType":99999,"rarity":42,"acquisitionRouteTypes":["patrol","moon","3","Shop, Elite",3,null,{}]}""");
         Assert.Equal((ECurrencyType.None, EChipRarityType.Common), (currency.currencyType, currency.rarity));
         Assert.Equal(
-            [EAcquisitionRouteType.Patrol, EAcquisitionRouteType.Default, EAcquisitionRouteType.Default, EAcquisitionRouteType.Default],
+            [EAcquisitionRouteType.Patrol, .. Enumerable.Repeat(EAcquisitionRouteType.Default, 6)],
             currency.acquisitionRouteTypes);
 
         Assert.Equal((ECurrencyType.None, 0), Row<SkinDropDataSO>("""{"randomskin3":132,"weight3":-5}""").Slots[2]);
