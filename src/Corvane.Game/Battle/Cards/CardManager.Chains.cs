@@ -3,8 +3,6 @@ namespace Corvane.Game.Battle.Cards;
 // How cards hang together: chains through their parents, and combinations through another unit's rank.
 public sealed partial class CardManager
 {
-    private static readonly HashSet<string> UnitNames = [.. Enum.GetNames<EUnitType>()];
-
     /// <summary>The unit and the rank that a condition names: <c>Thor2</c> is the Thor at rank 2.</summary>
     public static (EUnitType? UnitType, int Rank) ParseCombineCondition(EUnitRankType combineCondition)
     {
@@ -28,19 +26,9 @@ public sealed partial class CardManager
     public CardDataSO[] GetChainDisplayCards(CardDataSO? mainCard, EChainCardPattern pattern) =>
         mainCard is null ? [] : new CardChain(_allCardData, mainCard).DisplayCards(pattern);
 
-    /// <summary>
-    /// The unit and the rank that the rules read from a condition: the name's last character is the rank, the rest the unit. One
-    /// whose unit cannot be read is told, and stands for the hero at rank 1.
-    /// </summary>
-    public static (EUnitType UnitType, int Rank) ParseUnitRankType(EUnitRankType unitRankType)
-    {
-        string name = unitRankType.ToString();
-        if (name.Length > 1 && UnitNames.Contains(name[..^1]) && int.TryParse(name[^1..], out int rank))
-            return (Enum.Parse<EUnitType>(name[..^1]), rank);
-
-        RLog.LogError($"EUnitRankType 파싱 실패: {unitRankType}");
-        return (EUnitType.Marine, 1);
-    }
+    /// <summary>The unit and the rank that the rules read from a condition; one that cannot be read is told, and is the hero at rank 1.</summary>
+    public static (EUnitType UnitType, int Rank) ParseUnitRankType(EUnitRankType unitRankType) =>
+        ArkComboCondition.Parse(unitRankType);
 
     /// <summary>The unit that the condition names is on the field and has reached its rank.</summary>
     public bool CheckCombineCondition(EUnitRankType combineCondition)

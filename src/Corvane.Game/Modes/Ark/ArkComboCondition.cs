@@ -6,6 +6,9 @@ namespace Corvane.Game.Modes.Ark;
 /// </summary>
 public static class ArkComboCondition
 {
+    // A unit is read by its name: a number in its place names none.
+    private static readonly HashSet<string> UnitNames = new(Enum.GetNames<EUnitType>(), StringComparer.OrdinalIgnoreCase);
+
     /// <returns>False for <see cref="EUnitRankType.None"/>, which names no unit, and for a name that is no unit and rank (logged).</returns>
     public static bool TryParse(EUnitRankType condition, out EUnitType unit, out int rank)
     {
@@ -15,10 +18,9 @@ public static class ArkComboCondition
             return false;
 
         var name = condition.ToString();
-        if (name.Length >= 2 && char.IsAsciiDigit(name[^1])
-            && Enum.TryParse(name[..^1], ignoreCase: true, out EUnitType parsed) && Enum.IsDefined(parsed))
+        if (name.Length >= 2 && char.IsAsciiDigit(name[^1]) && UnitNames.Contains(name[..^1]))
         {
-            unit = parsed;
+            unit = Enum.Parse<EUnitType>(name[..^1], ignoreCase: true);
             rank = name[^1] - '0';
             return true;
         }

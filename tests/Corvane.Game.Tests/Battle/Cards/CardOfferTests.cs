@@ -60,6 +60,10 @@ public sealed class CardOfferTests : CardRulesTest
         Assert.Contains(45, Available);
         Assert.Equal((EUnitType.Marine, 1), CardManager.ParseUnitRankType((EUnitRankType)71));
         Assert.Equal((EUnitType.Dragoon, 3), CardManager.ParseUnitRankType(EUnitRankType.Dragoon3));
+
+        // A number is no unit's name.
+        game.ExpectError("EUnitRankType 파싱 실패: 49");
+        Assert.Equal((EUnitType.Marine, 1), CardManager.ParseUnitRankType((EUnitRankType)49));
     }
 
     [Fact]
