@@ -137,6 +137,69 @@ public sealed class AirManTests : UnitTest
         Assert.Equal([(-1.6, 1), (-1.6, 1), (1.6, 1), (1.6, 1)], holes.Order());
     }
 
+    [Fact]
+    public void A_gust_hurts_again_once_its_interval_has_passed_since_its_last_tick()
+    {
+        using var game = Alone(EUnitType.AirMan);
+        HoldFire(AirMan);
+        var enemy = Dummy(game, new(0, 1));
+        var gust = Launch(new(0, 1), Vector2.UnitX, new() { Speed = 0.01f, Distance = 100, DamageInterval = 0.5f, DamageRadius = 1 });
+        var healths = new HashSet<float> { enemy.CurrentHealth };
+
+        // Long frames of 0.07 s: a tick in the first frame at least 0.5 s after the last, every eighth frame.
+        for (int i = 0; i < 70; i++)
+        {
+            game.Frames(1, secondsEach: 0.07);
+            healths.Add(enemy.CurrentHealth);
+        }
+
+        Assert.True(gust.IsActive);
+        Assert.Equal(8, healths.Count - 1);
+    }
+
+    [Fact]
+    public void A_jet_stream_reaches_back_along_the_last_fifty_places_of_its_gust()
+    {
+        using var game = Alone(EUnitType.AirMan);
+        HoldFire(AirMan);
+        Launch(new(-2, 1), Vector2.UnitX, new()
+        {
+            Speed = 1, Distance = 100, DamageInterval = 100, DamageRadius = 0.05f, HasJetStream = true, JetStreamForce = 2,
+        });
+        game.Frames(40, secondsEach: 0.05);
+
+        // Thirty frames behind the gust, where it passed 1.5 s ago.
+        var enemy = Dummy(game, new(-1.5f, 1.2f));
+        var before = enemy.Position;
+        game.Frames(3, secondsEach: 0.05);
+
+        Assert.True(enemy.Position.X > before.X + 0.01f, $"pushed from {before} to {enemy.Position}");
+    }
+
+    [Fact]
+    public void A_spread_vulnerability_takes_the_gusts_own_damage_when_the_first_enemy_that_it_holds_has_fallen()
+    {
+        using var game = Alone(EUnitType.AirMan);
+        HoldFire(AirMan);
+        var vulnerable = Dummy(game, new(0.2f, 1));
+        var frail = game.SpawnEnemy(at: new(0, 1), health: 1, still: true);
+        vulnerable.ApplyDebuff(EDebuffType.Vulnerable, durationMultiplier: 100, sourceDamage: 1);
+        Launch(new(0, 1), Vector2.UnitX, new() { Speed = 0.01f, Distance = 100, DamageInterval = 0.2f, DamageRadius = 1, VulnerableEffectBonus = 0 },
+            damage: 1234);
+
+        // The frail one comes first in the gust's hold, and its tick kills it.
+        game.Until(() => !frail.IsAlive, seconds: 2);
+
+        Assert.Equal(1234, vulnerable.Debuffs.ActiveDebuffs[EDebuffType.Vulnerable].sourceDamage);
+    }
+
+    private static AirManProjectile Launch(Vector2 at, Vector2 direction, GustOptions options, float damage = 10)
+    {
+        var gust = AirManProjectile.Spawn(AirMan.ProjectilePrefab)!;
+        gust.LaunchProjectile(AirMan, at, direction, damage, options, isMainProjectile: false);
+        return gust;
+    }
+
     private static AirManProjectile FireOnce(GameDriver game, Vector2 at)
     {
         Dummy(game, at);

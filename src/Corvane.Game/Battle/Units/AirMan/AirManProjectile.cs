@@ -12,8 +12,11 @@ public sealed class AirManProjectile(Node mainObject, Node funnel, TrailRenderer
     public const float DrawnRadius = 0.7f;
     public const float BaseTrailWidth = 1f;
 
-    /// <summary>The length of the wake, as the time that the gust took to fly it.</summary>
-    public const float TrailSeconds = 50f / 60f;
+    /// <summary>The wake is the gust's way through its last frames, one place a frame.</summary>
+    public const int MAX_TRAIL_POINTS = 50;
+
+    /// <summary>How long the drawn wake lasts: as long as the gust takes to fly through that many frames at the normal speed.</summary>
+    public const float TrailSeconds = MAX_TRAIL_POINTS / 60f;
 
     private const float JetStreamDuration = 3f;
     private const float WALL_REFLECTION_COOLDOWN = 2f;
@@ -25,16 +28,19 @@ public sealed class AirManProjectile(Node mainObject, Node funnel, TrailRenderer
     private const float LeastSpeedOrDistance = 0.01f;
     private const float ShortestWakePiece = 0.01f;
 
+    /// <summary>Frame times add up in floats, and thirty frames of a sixtieth may fall just short of half a second.</summary>
+    private const float TickTolerance = 1e-3f;
+
     /// <summary>A larger funnel would hide the field; the swirl on the ground shows the true reach.</summary>
     private const float LargestFunnelScale = 1.3f;
 
-    private readonly List<(Vector2 Position, float Age)> _trailPoints = [];
+    private readonly List<Vector2> _trailPoints = new(MAX_TRAIL_POINTS + 1);
     private AirManController? _unitController;
     private GustOptions _options;
     private Vector2 _moveDirection;
     private float _damage;
     private float _traveledDistance;
-    private float _nextDamageAge;
+    private float _lastDamageAge;
     private float _nextWrathLightningAge;
     private float _nextWallAge;
     private bool _isMainProjectile;
@@ -56,11 +62,11 @@ public sealed class AirManProjectile(Node mainObject, Node funnel, TrailRenderer
         _damage = damage;
         _isMainProjectile = isMainProjectile;
         _traveledDistance = 0f;
-        _nextDamageAge = options.DamageInterval;
+        _lastDamageAge = 0f;
         _nextWrathLightningAge = options.WrathLightningInterval > 0f ? options.WrathLightningInterval : float.PositiveInfinity;
         _nextWallAge = WALL_DETECTION_DELAY;
         _trailPoints.Clear();
-        _trailPoints.Add((startPos, 0f));
+        _trailPoints.Add(startPos);
         IsInJetStreamMode = false;
 
         // It turns to its flight, while its funnel stays upright.
@@ -101,8 +107,10 @@ public sealed class AirManProjectile(Node mainObject, Node funnel, TrailRenderer
         if (!IsInJetStreamMode)
             Blow(owner);
         if (_options.HasJetStream)
-            UpdateJetStream();
+            PushAlongJetStream();
         UpdateWrathLightning();
+        if (_options.HasJetStream)
+            AddTrailPoint();
         if (Age >= _nextWallAge)
             CheckWalls(owner);
     }
@@ -140,9 +148,10 @@ public sealed class AirManProjectile(Node mainObject, Node funnel, TrailRenderer
     {
         ApplyRangeMultiplier();
         EnemySearch.InCircle(Position, Radius, Found, includeStealthed: true);
-        if (Age >= _nextDamageAge)
+        // The next tick comes a whole interval after this one, however late a long frame made it.
+        if (Age - _lastDamageAge >= _options.DamageInterval - TickTolerance)
         {
-            _nextDamageAge += _options.DamageInterval;
+            _lastDamageAge = Age;
             DamageThoseFound(owner);
         }
 
@@ -158,6 +167,7 @@ public sealed class AirManProjectile(Node mainObject, Node funnel, TrailRenderer
         if (Found.Exists(static enemy => enemy.HasDebuff(EDebuffType.Ignite)))
             owner.ActivateIgnitedDamageBuff();
 
+        var first = Found.Count > 0 ? Found[0] : null;
         int firstHits = 0;
         var lastFirstHit = Position;
         foreach (var enemy in Found)
@@ -172,7 +182,7 @@ public sealed class AirManProjectile(Node mainObject, Node funnel, TrailRenderer
 
         Found.RemoveAll(static enemy => !enemy.IsAlive);
         if (_options.VulnerableEffectBonus is { } bonus && Found.Exists(static enemy => enemy.HasDebuff(EDebuffType.Vulnerable)))
-            SpreadVulnerability(owner, bonus);
+            SpreadVulnerability(owner, first, bonus);
         foreach (var enemy in Found)
         {
             if (enemy.HasDebuff(EDebuffType.Paralysis))
@@ -198,24 +208,33 @@ public sealed class AirManProjectile(Node mainObject, Node funnel, TrailRenderer
             enemy.ApplyDebuff(EDebuffType.Disruption, sourceDamage: _damage, sourceUnit: owner);
     }
 
-    private void SpreadVulnerability(AirManController owner, float bonusPercent)
+    /// <param name="first">The first enemy that the tick found: while it lives, the spread's damage is worked out where it stands.</param>
+    private void SpreadVulnerability(AirManController owner, BaseEnemyController? first, float bonusPercent)
     {
-        float damage = owner.CalculateCurrentDamage(targetPosition: Found[0].Position).finalDamage;
+        float damage = first.IsLiving() ? owner.CalculateCurrentDamage(targetPosition: first.Position).finalDamage : _damage;
         foreach (var enemy in Found)
             enemy.ApplyDebuff(EDebuffType.Vulnerable, sourceDamage: damage, sourceUnit: owner, effectMultiplier: 1f + bonusPercent / 100f);
     }
 
-    private void UpdateJetStream()
+    private void AddTrailPoint()
     {
-        // Kept by age, not by count, so that the wake is as long at any frame rate and speed.
-        _trailPoints.Add((Position, Age));
-        while (Age - _trailPoints[0].Age > TrailSeconds)
+        _trailPoints.Add(Position);
+        if (_trailPoints.Count > MAX_TRAIL_POINTS)
             _trailPoints.RemoveAt(0);
-        if (_options.JetStreamForce <= 0f)
+    }
+
+    private void PushAlongJetStream()
+    {
+        if (_options.JetStreamForce <= 0f || _trailPoints.Count < 2)
             return;
 
+        // The wake lies within its farthest place from the gust.
+        float farthest = 0f;
+        foreach (var point in _trailPoints)
+            farthest = Math.Max(farthest, Vector2.DistanceSquared(point, Position));
+
         float halfWidth = BaseTrailWidth * _options.JetStreamWidthMultiplier / 2f;
-        foreach (var enemy in EnemySearch.InCircle(Position, _options.Speed * TrailSeconds + halfWidth, Found, includeStealthed: true))
+        foreach (var enemy in EnemySearch.InCircle(Position, MathF.Sqrt(farthest) + halfWidth, Found, includeStealthed: true))
         {
             if (IsInJetStream(enemy.Position, halfWidth))
                 enemy.ApplyKnockback(_moveDirection, _options.JetStreamForce * _options.JetStreamForceMultiplier);
@@ -226,7 +245,7 @@ public sealed class AirManProjectile(Node mainObject, Node funnel, TrailRenderer
     {
         for (int i = 1; i < _trailPoints.Count; i++)
         {
-            if (PointToLineDistance(point, _trailPoints[i - 1].Position, _trailPoints[i].Position) <= halfWidth)
+            if (PointToLineDistance(point, _trailPoints[i - 1], _trailPoints[i]) <= halfWidth)
                 return true;
         }
 
