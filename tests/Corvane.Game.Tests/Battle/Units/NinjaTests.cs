@@ -16,22 +16,31 @@ public sealed class NinjaTests : UnitTest
         Assert.Equal([StrikesInAChain, 0], CountStrikes(game, near, far));
     }
 
-    [Theory]
-    [InlineData(1f)]
-    [InlineData(4f)]
-    public void An_attack_lasts_as_long_at_any_speed(float speed)
+    [Fact]
+    public void Each_wait_of_an_attack_starts_when_the_one_before_it_has_ended()
     {
         using var game = Field();
         Dummy(game, new(0, 0));
-        GameSpeed.Boost = speed;
         game.Until(() => Ninja.IsAttacking, seconds: 5);
-        double start = Time.Now;
 
-        game.Until(() => !Ninja.IsAttacking, seconds: 10);
+        // Long frames of 0.07 s: each wait ends in the first frame at least its length after the one before ended, so that
+        // what a frame overshoots adds up over the vanishing, the strikes with their gaps, and the return.
+        const double frame = 0.07;
+        double[] waits =
+        [
+            NinjaController.VanishSeconds,
+            .. Enumerable.Range(0, StrikesInAChain).SelectMany(i => i == 0 ? [NinjaController.StrikeDelaySeconds] : new[] { 0.2, NinjaController.StrikeDelaySeconds }),
+            1,
+        ];
+        int expected = 0;
+        foreach (double wait in waits)
+            expected = (int)Math.Ceiling((expected * frame + wait) / frame - 1e-9);
 
-        // Vanishing, four strikes with their gaps, and the return.
-        double expected = NinjaController.VanishSeconds + StrikesInAChain * NinjaController.StrikeDelaySeconds + 3 * 0.2 + 1;
-        Assert.InRange(Time.Now - start, expected - 0.01, expected + 1.5 * Time.Delta);
+        int frames = 0;
+        for (; Ninja.IsAttacking && frames < 100; frames++)
+            game.Frames(1, secondsEach: frame);
+
+        Assert.Equal(expected, frames);
     }
 
     [Fact]

@@ -18,11 +18,11 @@ public sealed partial class NinjaController
     private float _currentDamageOnKillBonus;
 
     /// <summary>Dashes from a point to the target and strikes it, if it still lives by then. Returns where the dash ended.</summary>
-    private async Task<Vector2> PerformSingleAttack(EnemyLife target, Vector2 from, bool isClone, Schedule schedule)
+    private async Task<Vector2> PerformSingleAttack(EnemyLife target, Vector2 from, bool isClone)
     {
         var position = target.Enemy.Position;
         NinjaShade.Spawn(ShadePrefab)?.Dash(from, position, isClone);
-        if (!await schedule.WaitAlive(StrikeDelaySeconds) || !target.IsAlive)
+        if (!await WaitAlive(StrikeDelaySeconds) || !target.IsAlive)
             return position;
 
         position = target.Enemy.Position;
@@ -32,7 +32,7 @@ public sealed partial class NinjaController
         int checks = _hasFloatingMineOnAttack || IsUltraEnergyMode ? KillChecks : 0;
         for (; checks > 0 && target.IsAlive; checks--)
         {
-            if (!await schedule.WaitAlive(KillCheckInterval))
+            if (!await WaitAlive(KillCheckInterval))
                 return position;
 
             // Where it fell, while its body is still on the field; else where it was last seen.

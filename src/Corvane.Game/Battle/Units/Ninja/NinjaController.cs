@@ -124,12 +124,11 @@ public sealed partial class NinjaController : UnitController<NinjaDataSO>
         try
         {
             Figure.Animator.SetTrigger(IsFlipSprite ? AttackStartFlipped : AttackStart);
-            var schedule = new Schedule(this);
-            if (!await schedule.WaitAlive(VanishSeconds))
+            if (!await WaitAlive(VanishSeconds))
                 return;
 
-            var chainsEnd = await PerformAttackChains(target, extraAttackLimit, schedule.Due);
-            if (!await new Schedule(this, chainsEnd).WaitAlive(ReturnSeconds))
+            await PerformAttackChains(target, extraAttackLimit);
+            if (!await WaitAlive(ReturnSeconds))
                 return;
 
             Figure.Animator.SetTrigger(AttackEnd);
@@ -143,15 +142,14 @@ public sealed partial class NinjaController : UnitController<NinjaDataSO>
     }
 
     /// <summary>The clones share out the enemies in turn; with the priority setting on, bosses and elites come last.</summary>
-    /// <summary>Returns when the last of them was due to end.</summary>
-    private async Task<double> PerformAttackChains(EnemyLife target, int extraAttackLimit, double start)
+    private async Task PerformAttackChains(EnemyLife target, int extraAttackLimit)
     {
         HashSet<BaseEnemyController> engagedTargets = [];
         // A negative count leaves the main target to the clones.
         int mainChains = _extraMainAttacks < 0 ? 0 : _extraMainAttacks + 1;
-        List<Task<double>> chains = [];
+        List<Task> chains = [];
         for (int i = 0; i < mainChains; i++)
-            chains.Add(PerformAttackChain(target, extraAttackLimit, engagedTargets, isClone: false, start));
+            chains.Add(PerformAttackChain(target, extraAttackLimit, engagedTargets, isClone: false));
 
         int clones = CountShadowClones();
         bool usesPriority = GetPriorityTargetSetting();
@@ -159,10 +157,10 @@ public sealed partial class NinjaController : UnitController<NinjaDataSO>
         for (int i = 0; i < clones; i++)
         {
             var first = enemies.Count == 0 ? target : new(enemies[i % enemies.Count]);
-            chains.Add(PerformAttackChain(first, extraAttackLimit, engagedTargets, isClone: true, start));
+            chains.Add(PerformAttackChain(first, extraAttackLimit, engagedTargets, isClone: true));
         }
 
-        return (await Task.WhenAll(chains)).DefaultIfEmpty(start).Max();
+        await Task.WhenAll(chains);
     }
 
     private int CountShadowClones()
@@ -173,28 +171,22 @@ public sealed partial class NinjaController : UnitController<NinjaDataSO>
     }
 
     /// <summary>An extra target is held in the shared set until it has been struck, so that no two chains pursue the same one.</summary>
-    /// <summary>Returns when it was due to end.</summary>
-    private async Task<double> PerformAttackChain(
-        EnemyLife target, int extraAttacks, HashSet<BaseEnemyController> engagedTargets, bool isClone, double start)
+    private async Task PerformAttackChain(EnemyLife target, int extraAttacks, HashSet<BaseEnemyController> engagedTargets, bool isClone)
     {
-        var schedule = new Schedule(this, start);
-
         // A first target that fell while he vanished ends the chain: the others of the sequence go on.
         if (!target.IsAlive)
-            return schedule.Due;
+            return;
 
-        var position = await PerformSingleAttack(target, Position, isClone, schedule);
-        for (int i = 0; i < extraAttacks && await schedule.WaitAlive(StrikeGapSeconds); i++)
+        var position = await PerformSingleAttack(target, Position, isClone);
+        for (int i = 0; i < extraAttacks && await WaitAlive(StrikeGapSeconds); i++)
         {
             if (AcquireNextExtraAttackTarget(engagedTargets) is not { } next)
                 break;
 
             engagedTargets.Add(next);
-            position = await PerformSingleAttack(new(next), position, isClone, schedule);
+            position = await PerformSingleAttack(new(next), position, isClone);
             engagedTargets.Remove(next);
         }
-
-        return schedule.Due;
     }
 
     /// <summary>The free enemy nearest to the Ninja's post. With the priority setting on, bosses and elites come last.</summary>
