@@ -30,13 +30,15 @@ public abstract partial class UnitController
     /// <summary>Waits in game time. False when the unit is gone or dead by then.</summary>
     protected async Task<bool> WaitAlive(float seconds) => await Wait.Seconds(seconds, ActiveToken).Completes() && IsAlive;
 
-    /// <summary>After a delay, does something several times with a pause in between. False when the unit did not live to the end.</summary>
+    /// <summary>
+    /// After a delay, does something several times with a pause in between, each wait counted from the frame in which the one before
+    /// ended. False when the unit did not live to the end.
+    /// </summary>
     protected async Task<bool> RepeatAsync(int count, float delay, float interval, Action action)
     {
-        var schedule = new Schedule(this);
         for (int i = 0; i < count; i++)
         {
-            if (!await schedule.WaitAlive(i == 0 ? delay : interval))
+            if (!await WaitAlive(i == 0 ? delay : interval))
                 return false;
             action();
         }

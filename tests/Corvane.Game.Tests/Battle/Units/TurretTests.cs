@@ -131,6 +131,31 @@ public sealed class TurretTests : UnitTest
         Assert.Equal(3, Missiles.Count);
     }
 
+    [Fact]
+    public void Each_volley_of_the_additional_attack_chip_waits_its_pause_after_the_one_before()
+    {
+        using var game = Sandbox(new AppliedChipEffect(EChipEffectType.AdditionalAttackOnAttack, 100, 3));
+        var volleys = new List<int>();
+        int frame = 0;
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound =>
+        {
+            if (sound.AudioPath == "TurretAttack")
+                volleys.Add(frame);
+        });
+        Dummy(game, new(2, 2.6f));
+        FireOnce(game);
+
+        // Long frames of 0.07 s: half a second after the attack, then 0.3 s after each volley, each counted from the frame it came in.
+        while (frame < 30)
+        {
+            frame++;
+            game.Frames(1, secondsEach: 0.07);
+        }
+
+        Assert.Equal([0, 8, 13, 18], volleys);
+    }
+
     [Theory]
     [InlineData(0.5f, 1, 0)]
     [InlineData(3f, 1, 3)]
