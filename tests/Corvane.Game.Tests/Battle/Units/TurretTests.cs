@@ -178,6 +178,21 @@ public sealed class TurretTests : UnitTest
     }
 
     [Fact]
+    public void A_fire_ticks_again_once_a_whole_second_has_passed_since_its_last_tick()
+    {
+        using var game = Sandbox();
+        HoldFire(Turret);
+        var inside = Dummy(game, new(0.5f, 0));
+        BurnAreaController.Spawn(Turret.BurnAreaPrefab)!
+            .Initialize(Vector2.Zero, radius: 1, duration: 3, damagePerTick: 10, EUnitRaceType.Machine);
+
+        // Long frames of 0.07 s: ticks at 1.05 and 2.10 s, and the burn is over at 3.01 s, before a third.
+        game.Frames(60, secondsEach: 0.07);
+
+        Assert.Equal(20f, Lost(inside));
+    }
+
+    [Fact]
     public void A_fire_whose_tick_fails_says_so_and_goes_out()
     {
         using var game = Sandbox();

@@ -9,10 +9,13 @@ public sealed class BurnAreaController(Node burnAreaEffect) : UnitProjectile<Bur
     private const float DAMAGE_TICK_INTERVAL = 1f;
     private const float LingerRealSeconds = 0.5f;
 
+    /// <summary>Frame times add up in floats, and sixty frames of a sixtieth fall just short of a second.</summary>
+    private const float TickTolerance = 1e-3f;
+
     private float _duration;
     private float _damagePerTick;
     private EUnitRaceType _unitRace;
-    private int _ticks;
+    private float _damageTimer;
 
     public float BurnRadius { get; private set; }
 
@@ -23,7 +26,7 @@ public sealed class BurnAreaController(Node burnAreaEffect) : UnitProjectile<Bur
         _duration = duration;
         _damagePerTick = damagePerTick;
         _unitRace = unitRace;
-        _ticks = 0;
+        _damageTimer = 0f;
         BurnRadius = radius;
         burnAreaEffect.LocalScale = new Vector2(radius / BASE_BURN_RADIUS);
         BeginFlight(position);
@@ -47,10 +50,11 @@ public sealed class BurnAreaController(Node burnAreaEffect) : UnitProjectile<Bur
     {
         try
         {
-            // Ticks are counted from the start, not from the last one, so that long frames lose none.
-            if (Age >= (_ticks + 1) * DAMAGE_TICK_INTERVAL)
+            // The next tick comes a whole second after this one, however late a long frame made it.
+            _damageTimer += deltaTime;
+            if (_damageTimer >= DAMAGE_TICK_INTERVAL - TickTolerance)
             {
-                _ticks++;
+                _damageTimer = 0f;
                 ApplyBurnDamage();
             }
         }
