@@ -6,6 +6,11 @@ public sealed partial class GameDriver
     private const int IdleWaveID = 1;
     private const int BasicEnemyID = 11001;
 
+    /// <summary>A plain normal kind that hides only in an ally's field, never by itself: the one to hide by hand.</summary>
+    public static int FieldHiddenEnemyID => GameTable.Rows<EnemyDataSO>()
+        .First(row => row is { enemyType: EEnemyType.Normal, skillType: EEnemySkillType.None, canStealth: true, stealthHealthThreshold: 0 })
+        .enemyID;
+
     /// <summary>The sandbox: these units beside the hero, on a field where nothing happens by itself.</summary>
     public void StartSandbox(params EUnitType[] units) => StartBattle(BattleSetup.Sandbox with { Units = units });
 

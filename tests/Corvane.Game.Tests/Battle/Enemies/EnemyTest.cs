@@ -24,9 +24,7 @@ public abstract class EnemyTest : IDisposable
         get
         {
             _ = Game;
-            return GameTable.Rows<EnemyDataSO>()
-                .First(row => row is { enemyType: EEnemyType.Normal, skillType: EEnemySkillType.None, canStealth: true, stealthHealthThreshold: 0 })
-                .enemyID;
+            return GameDriver.FieldHiddenEnemyID;
         }
     }
 

@@ -82,7 +82,7 @@ public sealed class HeroTests : UnitTest
     {
         using var game = Sandbox();
         HoldFire(Hero);
-        var hidden = Dummy(game, Muzzle.WithY(-1));
+        var hidden = HiddenDummy(game, Muzzle.WithY(-1));
         var line = Enumerable.Range(0, 5).Select(i => Dummy(game, Muzzle.WithY(i))).ToList();
         hidden.Stealth!.ForceActivateStealth();
         Hero.ModifyPenetration(penetration);

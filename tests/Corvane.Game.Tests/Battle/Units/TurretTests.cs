@@ -40,7 +40,7 @@ public sealed class TurretTests : UnitTest
         using var game = Sandbox();
         var first = Dummy(game, new(0, 3));
         var missile = FireOnce(game);
-        Dummy(game, new(-2, 0)).Stealth!.ForceActivateStealth();
+        HiddenDummy(game, new(-2, 0)).Stealth!.ForceActivateStealth();
         var second = Dummy(game, new(2, 5));
 
         first.Die();
@@ -164,7 +164,7 @@ public sealed class TurretTests : UnitTest
     {
         using var game = Sandbox();
         HoldFire(Turret);
-        var inside = Dummy(game, new(0.5f, 0));
+        var inside = HiddenDummy(game, new(0.5f, 0));
         var outside = Dummy(game, new(2, 0));
         inside.Stealth!.ForceActivateStealth();
         GameSpeed.Boost = speed;

@@ -69,7 +69,7 @@ public sealed class UnitKitTests : UnitTest
         game.StartBattle(BattleSetup.Sandbox with { Hero = false });
         var far = Dummy(game, new(0, 4));
         var near = Dummy(game, new(0, 2));
-        var hidden = Dummy(game, new(0, 1));
+        var hidden = HiddenDummy(game, new(0, 1));
         Dummy(game, Vector2.Zero).Die();
         hidden.Stealth!.ForceActivateStealth();
 

@@ -18,6 +18,10 @@ public abstract class UnitTest : FieldTest
     /// <summary>An enemy that neither walks nor dies.</summary>
     protected static BaseEnemyController Dummy(GameDriver game, Vector2 at) => game.SpawnEnemy(at: at, health: DummyHealth, still: true);
 
+    /// <summary>A dummy of a kind that can be hidden, for the tests that hide one by hand.</summary>
+    protected static BaseEnemyController HiddenDummy(GameDriver game, Vector2 at) =>
+        game.SpawnEnemy(GameDriver.FieldHiddenEnemyID, at, DummyHealth, still: true);
+
     protected static float Lost(BaseEnemyController dummy) => DummyHealth - dummy.CurrentHealth;
 
     protected static List<T> InFlight<T>() where T : UnitProjectile<T> => Scenes.FindAll<T>().FindAll(projectile => projectile.IsActive);
