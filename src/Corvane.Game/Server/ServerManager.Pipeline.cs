@@ -101,10 +101,9 @@ public sealed partial class ServerManager
                 return new(Verdict.Failed);
         }
 
-        bool needsToken = RequiresAuthentication(url);
         do
             await Wait.EndOfFrame();
-        while ((!options.SkipQueueWait && _httpRequests.Count > 0) || (needsToken && _relogin is { IsCompleted: false }));
+        while (!options.SkipQueueWait && _httpRequests.Count > 0);
 
         AddBaseField(body);
         var request = new QueuedRequest(++_packetSeq, url, body);

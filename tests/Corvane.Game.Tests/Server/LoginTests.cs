@@ -180,6 +180,33 @@ public sealed class LoginTests : ServerTest
     }
 
     [Fact]
+    public void ACallThatSkipsTheQueueWhileTheTokenIsRenewedGoesOutWithoutOneAndWaitsForTheRenewalTenSecondsAtMost()
+    {
+        Launch();
+        string refused = "Bearer " + AuthTokenHelper.GetAccessToken();
+        Transport.Intercept = post =>
+            post.Headers.Contains(("Authorization", refused)) || (IsSave(post) && !post.Headers.Any(header => header.Name == "Authorization"))
+                ? new HttpOutcome(HttpState.Finished, "Unauthorized", 401)
+                : null;
+        Transport.LatencySeconds = 12;
+        Transport.IsDelayed = post => post.Url.AbsolutePath.EndsWith(GuestLogin, StringComparison.Ordinal);
+        Game.ExpectError(TokenRefused);
+        Game.ExpectError("재로그인 실패. 요청을 포기합니다.");
+
+        var renewing = Client.SaveGameDataBatchAsync(Batch("player", 1));
+        Game.Wait(1);
+        var during = Client.SaveGameDataBatchAsync(Batch("units", 2));
+        Game.Wait(0.5);
+        Assert.Equal(2, Transport.Sent.Count(sent => IsSave(sent.Post)));
+        Game.Wait(10);
+
+        Assert.True(during.IsCompleted);
+        Assert.Null(Game.Await(during, seconds: 0));
+        Assert.True(Game.Await(renewing).Succeeded());
+        Assert.Equal((1, null), (StoredValue("player"), StoredValue("units")));
+    }
+
+    [Fact]
     public void AReloginThatLandsInAnotherAccountSavesNothingThere()
     {
         Launch();
@@ -233,6 +260,8 @@ public sealed class LoginTests : ServerTest
         Assert.Equal((true, "Service not initialized"), (answer!.hasError, answer.message));
         Assert.Equal(token, AuthTokenHelper.GetAccessToken());
     }
+
+    private static bool IsSave(HttpPost post) => post.Url.AbsolutePath.EndsWith("/gameData/saveAll", StringComparison.Ordinal);
 
     /// <summary>The id is read as the game starts, so it must be gone before then for the device's guest to be another.</summary>
     private void LaunchAsAnotherDevice()

@@ -121,6 +121,9 @@ public abstract class ServerTest : IDisposable
 
         public double LatencySeconds { get; set; }
 
+        /// <summary>Which exchanges take <see cref="LatencySeconds"/>; all of them unless the test says.</summary>
+        public Func<HttpPost, bool> IsDelayed { get; set; } = _ => true;
+
         /// <summary>Answers in place of the backend whenever it gives an outcome.</summary>
         public Func<HttpPost, HttpOutcome?>? Intercept { get; set; }
 
@@ -128,7 +131,7 @@ public abstract class ServerTest : IDisposable
         {
             Sent.Add((Time.RealNow, request));
             var outcome = Intercept?.Invoke(request) ?? await inner.SendAsync(request);
-            if (LatencySeconds > 0)
+            if (LatencySeconds > 0 && IsDelayed(request))
                 await Wait.RealSeconds(LatencySeconds);
             return outcome;
         }
