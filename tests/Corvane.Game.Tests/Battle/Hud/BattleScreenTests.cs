@@ -187,6 +187,19 @@ public sealed class BattleScreenTests : HudTest
     }
 
     [Fact]
+    public void A_pause_before_anything_is_earned_shows_the_reward_list_empty_and_nothing_in_its_place()
+    {
+        using var game = StartSandbox(EUnitType.Turret);
+        game.ExpectError("LevelManager를 찾을 수 없습니다");
+        Managers.Get<IManagerRegistry>().Unregister(typeof(LevelManager));
+        game.Tap("PauseButton");
+        var pause = Screens.IsOpened<PauseUI>()!;
+        Assert.Empty(pause.Node.GetAllInChildren<ItemDisplayComponent>());
+        Assert.Equal(2, pause.Node.GetAllInChildren<UnitStatsDisplayComponent>().Count());
+        Assert.False(game.Sees("\"No rewards\""), "The empty reward list carries a note of its own.");
+    }
+
+    [Fact]
     public void Without_the_screen_manager_the_pause_screen_is_not_opened()
     {
         using var game = StartSandbox();

@@ -8,7 +8,6 @@ public sealed partial class PauseUI
     private Element _progressContent = null!;
     private Element _stageInfoContent = null!;
     private WidgetList<ItemDisplayComponent> _rewardItems = null!;
-    private Element _noRewardsText = null!;
     private DamageReport _damageReport = null!;
     private Element _noEliteBossOverlay = null!;
     private EnemyDisplayComponent _eliteBossDisplay = null!;
@@ -32,7 +31,7 @@ public sealed partial class PauseUI
     private Element ProgressTab() =>
         Scroll(
             Section("pause_rewards"),
-            Well(Grid(0).Items(out _rewardItems), Note("result_no_rewards").As(out _noRewardsText)).MinHeight(400).Justify(Align.Center),
+            Well(Grid(0).Items(out _rewardItems)).MinHeight(400).Justify(Align.Center),
             Section("result_damage"),
             Nest(out _damageReport));
 

@@ -58,7 +58,6 @@ public sealed partial class PauseUI : UIBase
             item.SetupItem(reward.Key, reward.Value);
             item.SetShowDetailPopup(true);
         });
-        _noRewardsText.Active = _rewardItems.Count == 0;
         if (Managers.GetManager<GameStatisticsManager>() is not { } statistics)
         {
             RLog.LogError("GameStatisticsManager를 찾을 수 없습니다");
