@@ -133,16 +133,26 @@ public sealed class EffectManager : BaseManager
         }
     }
 
+    /// <summary>Null, after its logs, when the template is not there, carries no effect or fails as it is made.</summary>
     private static Template? LoadEffectPrefab(string prefabPath)
     {
-        if (Managers.Get<ResourceManager>().LoadResource<Template>(prefabPath) is not { } template)
+        try
         {
-            RLog.LogError($"이펙트 프리팹 로드 실패: {prefabPath}");
-            RLog.LogError($"리소스 매니저가 이 경로에서 오브젝트를 찾지 못했습니다: {prefabPath}");
+            if (Managers.Get<ResourceManager>().LoadResource<Template>(prefabPath) is not { } template)
+            {
+                RLog.LogError($"이펙트 프리팹 로드 실패: {prefabPath}");
+                RLog.LogError($"리소스 매니저가 이 경로에서 오브젝트를 찾지 못했습니다: {prefabPath}");
+                return null;
+            }
+
+            return HasEffectInstance(template, prefabPath) ? template : null;
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            RLog.LogError($"이펙트 프리팹 로드 실패: {prefabPath} - {exception.Message}");
+            RLog.LogError($"스택 트레이스: {exception.StackTrace}");
             return null;
         }
-
-        return HasEffectInstance(template, prefabPath) ? template : null;
     }
 
     /// <summary>Whether the template carries an effect, said of each template once; one that does not says what it holds, each time.</summary>

@@ -104,6 +104,28 @@ public sealed class EffectTests : FieldTest
         });
     }
 
+    [Fact]
+    public void A_template_that_fails_as_it_is_made_is_logged_as_a_failed_load_and_the_next_play_tries_again()
+    {
+        using var game = OpenField();
+        WithTemplateAt(EEffectType.VFX_Ninja_Hit, "Effects/Broken", (record, lines) =>
+        {
+            Resources.Store.AddTemplate(record.prefabPath, _ => throw new InvalidDataException("unreadable"));
+            game.AllowError("Effects/Broken");
+            game.AllowError("스택 트레이스: ");
+            game.AllowError($"프리팹 로드 실패로 풀 생성 중단: {record.effectName}");
+            for (int play = 0; play < 2; play++)
+                Assert.False(Vfx.Play(EEffectType.VFX_Ninja_Hit, Vector2.Zero).IsPlaying);
+            Assert.Equal(6, lines.Count);
+            for (int play = 0; play < 2; play++)
+            {
+                Assert.Equal("이펙트 프리팹 로드 실패: Effects/Broken - unreadable", lines[3 * play]);
+                Assert.StartsWith("스택 트레이스: ", lines[3 * play + 1]);
+                Assert.Equal($"프리팹 로드 실패로 풀 생성 중단: {record.effectName}", lines[3 * play + 2]);
+            }
+        });
+    }
+
     /// <summary>
     /// Runs the body with the effect's template at another path, handing it the error lines logged meanwhile; then puts the shipped
     /// template back, and the next play of the effect plays.
