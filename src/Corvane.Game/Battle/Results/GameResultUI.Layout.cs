@@ -19,7 +19,6 @@ public sealed partial class GameResultUI
     private Element _newDailyBestBadge = null!;
     private Element _newWeeklyBestBadge = null!;
     private Element _itemScrollContent = null!;
-    private Element _noRewardsText = null!;
     private DamageReport _damageReport = null!;
     private Button _continueButton = null!;
     private Button _doubleRewardButton = null!;
@@ -58,7 +57,7 @@ public sealed partial class GameResultUI
     private Element Lists() =>
         Panel(
             Section("result_rewards"),
-            Scroll(Grid(0).As(out _itemScrollContent), Note("result_no_rewards").As(out _noRewardsText)).MaxHeight(560),
+            Scroll(Grid(0).As(out _itemScrollContent)).MaxHeight(560),
             Section("result_damage"),
             Scroll(Nest(out _damageReport)).MaxHeight(500));
 

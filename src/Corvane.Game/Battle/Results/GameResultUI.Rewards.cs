@@ -39,7 +39,6 @@ public sealed partial class GameResultUI
             CreateItemDisplayComponent(type, amount);
         _resultData.GeneratedEquipments.ForEach(CreateEquipmentInventoryItem);
         _resultData.GeneratedChips.ForEach(CreateChipInventoryItem);
-        _noRewardsText.Active = _rewardDisplayOrder.Count == 0;
     }
 
     private void CreateItemDisplayComponent(ECurrencyType currencyType, int amount)

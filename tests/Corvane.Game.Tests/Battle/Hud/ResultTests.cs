@@ -168,6 +168,16 @@ public sealed class ResultTests : HudTest
         Assert.Equal((expected, offersAd), (Gold, game.Sees("DoubleRewardButton")));
     }
 
+    [Fact]
+    public void A_result_without_rewards_leaves_its_reward_list_empty_with_no_note_in_its_place()
+    {
+        using var game = StartSandbox();
+        game.PretendMode(GameModeType.RaceTower);
+        var screen = ShowResult(game);
+        Assert.Empty(screen.Node.GetAllInChildren<ItemDisplayComponent>());
+        Assert.False(game.Sees("\"No rewards\""), "The empty reward list carries a note of its own.");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
