@@ -395,6 +395,36 @@ public sealed class CardDetailTests : CardRulesTest
         Assert.Equal(1, closings);
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ko")]
+    public void TheUnlockPopupsMessageReadsTheSameFixedWordsInEveryLanguageAndOpensInSilenceWithoutSparkles(string language)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Assert.True(Locales.Select(language));
+        try
+        {
+            List<string> sounds = [];
+            var listener = new Node();
+            listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+            listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+            var popup = game.Show<CardUnlockPopupUI>(Card(1), "Dragoon");
+            Assert.Contains("Dragoon has a new card unlocked!", game.Texts);
+            Assert.Null(popup.Node.FindDescendant("Sparkles"));
+            game.Wait(0.5);
+            Assert.Empty(sounds);
+
+            popup.ShowCardsUnlock([Card(1), Card(2), Card(3)], "Dragoon", null);
+            Assert.Contains("Dragoon has 3 new cards unlocked!", game.Texts);
+            popup.ShowCardsUnlock([], "Dragoon", null);
+            Assert.Contains("A new card has been unlocked!", game.Texts);
+        }
+        finally
+        {
+            Locales.Select("en");
+        }
+    }
+
     [Fact]
     public void TheUnlockPopupReadsNoListAsNoCardAndCountsAMissingCardWithoutARow()
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvane.Game.Battle.CardScreens;
 
 /// <summary>
@@ -23,8 +25,6 @@ public sealed partial class CardUnlockPopupUI : UIBase, ILiftsTutorialBlocker
             ShowCardUnlock(card, param.At<string>(1), param.At<Action>(2));
         else if (param.At<IReadOnlyList<CardDataSO>>(0) is { } cards)
             ShowCardsUnlock(cards, param.At<string>(1), param.At<Action>(2));
-        AudioUtils.RequestPlaySFXUnscaled("cardselect");
-        _sparkles.Play();
     }
 
     public override void Closed(object[] param)
@@ -43,13 +43,15 @@ public sealed partial class CardUnlockPopupUI : UIBase, ILiftsTutorialBlocker
     {
         _onCloseCallback = onClose;
         unlockedCards ??= [];
-        var messageKey = unlockedCards.Count switch
+        unitName ??= Loc.Text("card_unlock_unit");
+
+        // The message reads the same in every language.
+        _messageText.Text = unlockedCards.Count switch
         {
-            0 => "card_unlock_none",
-            1 => "card_unlock_one",
-            _ => "card_unlock_many",
+            0 => "A new card has been unlocked!",
+            1 => unitName + " has a new card unlocked!",
+            var count => string.Format(CultureInfo.InvariantCulture, "{0} has {1} new cards unlocked!", unitName, count),
         };
-        _messageText.SetKey(messageKey, unitName ?? Loc.Text("card_unlock_unit"), unlockedCards.Count);
         _cards.SetCards(unlockedCards.OfType<CardDataSO>().Select(card => UnitCardDisplayData.CreateFromCardData(card)), parentDisplay: null);
     }
 }
