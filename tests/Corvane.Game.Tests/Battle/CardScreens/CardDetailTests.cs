@@ -299,6 +299,26 @@ public sealed class CardDetailTests : CardRulesTest
     }
 
     [Fact]
+    public void TheCombinationCardsEquationShowsItsUnitsByPictureAndRankAndHidesAConditionThatNamesNoUnit()
+    {
+        var card = Card(44, ECardType.Combo, EUnitType.Thor).With(card => (card.combineCondition, card.cardRank) = (EUnitRankType.Marine2, 3));
+        using var game = Start(card);
+        var panel = game.Show<CombineCardDetailPanel>(card);
+        var texts = game.Texts.ToList();
+        Assert.Equal(2, texts.Count(text => text == "3"));
+        Assert.Contains("2", texts);
+        Assert.DoesNotContain(TextUtility.GetUnitName(EUnitType.Thor), texts);
+        Assert.DoesNotContain(TextUtility.GetUnitName(EUnitType.Marine), texts);
+        Assert.DoesNotContain(Loc.Text("card_rank_format", 3), texts);
+        game.Hide(panel);
+
+        card.combineCondition = EUnitRankType.None;
+        game.Show<CombineCardDetailPanel>(card);
+        Assert.DoesNotContain("2", game.Texts);
+        Assert.Equal(2, game.Texts.Count(text => text == "3"));
+    }
+
+    [Fact]
     public void TheCombinationPanelWearsItsTitleAlsoWithoutACard()
     {
         using var game = Start();

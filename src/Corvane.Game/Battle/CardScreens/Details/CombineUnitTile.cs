@@ -7,14 +7,16 @@ public sealed class CombineUnitTile : Widget
     private Label _unitName = null!;
     private Label _rankText = null!;
 
-    /// <param name="currentRank">The unit's rank in this battle, where that is to be shown.</param>
+    /// <param name="currentRank">The unit's rank in this battle, where that is to be shown; without it the rank stands on the picture alone.</param>
     /// <param name="showsName">False where the unit is known by its picture alone.</param>
     public void Show(EUnitType unitType, int requiredRank, int? currentRank = null, bool showsName = true)
     {
         _portrait.Show(unitType, requiredRank);
         _unitName.Text = TextUtility.GetUnitName(unitType);
         _unitName.SetVisible(showsName);
-        _rankText.SetKey(currentRank is null ? "card_rank_format" : "card_rank_progress_format", requiredRank, currentRank);
+        _rankText.SetVisible(currentRank is not null);
+        if (currentRank is not null)
+            _rankText.SetKey("card_rank_progress_format", requiredRank, currentRank);
     }
 
     protected override Element Build() =>
