@@ -123,6 +123,22 @@ public sealed class KitTests : IDisposable
     }
 
     [Fact]
+    public void A_dip_tapped_again_goes_on_from_where_the_button_is()
+    {
+        FullScreen(Button(out Button button, "ui_purchase").DipsOnClick(0.95f, 0.1f, 0.15f, Ease.OutBack)).SetParent(_screen);
+        _game.Wait(0.5);
+        _game.Tap(button.Node);
+        _game.Wait(0.05);
+        _game.TapAndGo(button.Node);
+        float before = button.Node.LocalScale.X;
+
+        // The running dip is stopped and the new one starts where the button stands, not back at its full size.
+        _game.Frames(1);
+        Assert.InRange(before, 0.955f, 0.99f);
+        Assert.InRange(button.Node.LocalScale.X, 0.95f - 0.001f, before);
+    }
+
+    [Fact]
     public void APressAtTheEdgeStillClicksTheButtonThatShrankUnderIt()
     {
         var clicks = 0;

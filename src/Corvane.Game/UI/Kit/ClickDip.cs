@@ -8,8 +8,8 @@ public sealed class ClickDip(float scale, float downSeconds, float upSeconds, Ea
 {
     public void Play()
     {
+        // A dip met while another runs goes on from where the button stands.
         Node.KillTweens();
-        Node.LocalScale = Vector2.One;
         Tweens.Sequence()
             .Append(Node.TweenScale(scale, downSeconds).Eased(Ease.OutQuad))
             .Append(Node.TweenScale(1, upSeconds).Eased(release))
