@@ -48,6 +48,28 @@ public sealed class MarauderTests : UnitTest
     }
 
     [Fact]
+    public void A_mine_that_fired_goes_back_only_once_game_time_has_passed_so_a_pause_still_shows_it()
+    {
+        using var game = Alone(EUnitType.Marauder);
+        HoldFire(Marauder);
+        var enemy = Dummy(game, new(0.2f, 0));
+        Marauder.CreateFloatingLightningAtExactPosition(new(0, 0), 1);
+        game.Until(() => Lost(enemy) > 0, seconds: 4);
+        float lost = Lost(enemy);
+
+        object pause = new();
+        GameSpeed.Hold(pause);
+        game.Wait(0.5);
+        var mine = Assert.Single(InFlight<FloatingLightningController>());
+        Assert.True(mine.IsTriggered);
+        GameSpeed.Release(pause);
+        game.Frames(1);
+
+        Assert.Empty(InFlight<FloatingLightningController>());
+        Assert.Equal(lost, Lost(enemy));
+    }
+
+    [Fact]
     public void A_mine_shocks_without_igniting_when_there_are_no_chips()
     {
         using var game = Alone(EUnitType.Marauder);

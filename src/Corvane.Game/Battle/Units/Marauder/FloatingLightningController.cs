@@ -23,16 +23,27 @@ public sealed class FloatingLightningController(SpriteRenderer look) : UnitProje
 
     public bool IsArmed => Age >= ArmingSeconds;
 
+    /// <summary>It has fired, and does nothing more.</summary>
+    public bool IsTriggered { get; private set; }
+
     public void Initialize(Vector2 position, float damage, float knockbackForce)
     {
         Damage = damage;
         KnockbackForce = knockbackForce;
+        IsTriggered = false;
         BeginFlight(position, LifeTime);
         Animate();
     }
 
     protected override void Fly(float deltaTime)
     {
+        // A fired mine stays where it was until game time has passed, so that a pause at that moment still shows it.
+        if (IsTriggered)
+        {
+            Finish();
+            return;
+        }
+
         Animate();
         if (IsArmed && EnemySearch.InCircle(Position, DetectionRadius, Found, includeStealthed: true) is [var enemy, ..])
             TriggerLightning(enemy);
@@ -48,12 +59,12 @@ public sealed class FloatingLightningController(SpriteRenderer look) : UnitProje
 
     private void TriggerLightning(BaseEnemyController enemy)
     {
+        IsTriggered = true;
         Vfx.Play(EEffectType.MarauderMineExplosion, Position, EffectScale);
         AudioUtils.RequestPlaySFX("BullgomHit");
         enemy.TakeDamage(Damage, EUnitRaceType.Human, EUnitType.Marauder);
         MarauderController.ApplyIgniteChip(enemy, source: null);
         if (enemy.IsAlive)
             enemy.ApplyKnockback(enemy.Position - Position, KnockbackForce);
-        Finish();
     }
 }
