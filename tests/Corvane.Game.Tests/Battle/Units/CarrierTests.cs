@@ -106,6 +106,28 @@ public sealed class CarrierTests : UnitTest
     }
 
     [Fact]
+    public void A_chip_evolution_takes_its_second_step_half_a_second_later_even_while_the_drone_fades_at_home()
+    {
+        using var game = Alone(EUnitType.Carrier);
+        Carrier.ModifyInterceptorCount(-9);
+        Dummy(game, new(0, 1));
+        game.Until(() => Drones.Count == 1, seconds: 3);
+        var drone = Drones[0];
+        drone.StartReturnToCarrier();
+        game.Until(() => Vector2.Distance(drone.Position, Carrier.Position) < 0.5f, seconds: 5);
+
+        drone.TryChipEvolution(3);
+        double asked = Time.Now;
+        Assert.Equal(2, drone.CurrentStage);
+        game.Until(() => !drone.IsFlying, seconds: 1);
+        Assert.True(Time.Now - asked < 0.4);
+        game.Until(() => drone.CurrentStage == 3 || !drone.IsActive, seconds: 1);
+
+        Assert.Equal((true, 3), (drone.IsActive, drone.CurrentStage));
+        Assert.InRange(Time.Now - asked, 0.49, 0.52);
+    }
+
+    [Fact]
     public void Chips_evolve_a_drone_by_steps_send_pulses_and_wound()
     {
         using var game = Alone(

@@ -76,6 +76,7 @@ public sealed partial class InterceptorController : UnitProjectile<InterceptorCo
 
     protected override void Fly(float deltaTime)
     {
+        UpdateChipEvolution();
         if (!Carrier.Exists())
             Finish();
         else if (_hasReachedSpawn)
@@ -91,7 +92,6 @@ public sealed partial class InterceptorController : UnitProjectile<InterceptorCo
 
     private void Step(float deltaTime)
     {
-        UpdateChipEvolution();
         switch (CurrentState)
         {
             case EInterceptorState.Formation when Age < FORMATION_DURATION:
