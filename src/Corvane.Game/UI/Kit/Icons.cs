@@ -63,6 +63,7 @@ public static class Icons
     public const string Stamina = Folder + "stamina";
     public const string Star = Folder + "star";
     public const string StarEmpty = Folder + "star_empty";
+    public const string StarFull = Folder + "star_full";
     public const string Sword = Folder + "sword";
     public const string Ticket = Folder + "ticket";
     public const string Trash = Folder + "trash";

@@ -485,6 +485,28 @@ public sealed class CardDetailTests : CardRulesTest
     }
 
     [Fact]
+    public void ASlotsStarsCountThePicksTowardsThePromotionAndTheLastReachedStarWearsAPictureOfItsOwn()
+    {
+        using var game = Start();
+        var slot = Widget.Create<UnitSlotComponent>(Screens.Layer(eUIPosition.Popup));
+        slot.Initialize(0, null, null);
+        (int Count, string[] Stars)[] cases =
+        [
+            (0, [Icons.StarEmpty, Icons.StarEmpty, Icons.StarEmpty]),
+            (1, [Icons.Star, Icons.StarEmpty, Icons.StarEmpty]),
+            (3, [Icons.Star, Icons.Star, Icons.StarFull]),
+            (4, [Icons.StarEmpty, Icons.StarEmpty, Icons.StarEmpty]),
+            (7, [Icons.Star, Icons.Star, Icons.StarFull]),
+        ];
+        foreach (var (count, stars) in cases)
+        {
+            slot.SetUnitInfo(EUnitType.Marine, 1, count, showsEveryRank: false);
+            var row = slot.Node.GetInChildren<StarRow>(true)!;
+            Assert.Equal(stars.Select(path => Resources.Require<Sprite>(path)), row.Node.Children.Select(star => star.Require<Image>().Sprite));
+        }
+    }
+
+    [Fact]
     public void TheUnlockPopupTakesTapsOnlyOnceItHasComeIn()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -38,7 +38,7 @@ public sealed class UnitSlotComponent : Widget
     {
         Show(new UnitSlotState(unitType, currentRank, selectionCount));
         _portrait.Show(unitType, showsEveryRank ? currentRank : Math.Min(currentRank, HighestRankOutsideArk));
-        _stars.Show(CardLook.StarsOf(selectionCount));
+        _stars.Show(CardLook.StarsOf(selectionCount), lastLit: Icons.StarFull);
         _combineInfoButton.Interactable = Managers.GetManager<CardManager>()?.GetCombineCardsForUnit(unitType).Count > 0;
     }
 
