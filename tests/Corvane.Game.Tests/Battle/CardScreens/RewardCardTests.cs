@@ -279,6 +279,26 @@ public sealed class RewardCardTests : CardPopupTest
     }
 
     [Fact]
+    public void ALuckyClaimPutsAwayOnlyItsOwnButtonAndTakesNoTapsWhileTheCardsFly()
+    {
+        using var game = StartWithCommons();
+        Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 3, IsBossKill = true });
+        var popup = game.UntilCardsAreDealt<CardSelectionLuckyUI>();
+        game.Tap("Card0");
+        game.Until("ClaimButton");
+        bool offersMembership = game.Sees("MembershipButton");
+        Assert.True(game.Sees("RefreshButton"));
+
+        game.Tap("ClaimButton");
+        game.Frames(2);
+        Assert.False(game.Sees("ClaimButton"));
+        Assert.True(popup.IsTouchBlocked());
+        Assert.Equal((true, offersMembership), (game.Sees("RefreshButton"), game.Sees("MembershipButton")));
+        AssertBattleGoesOn(game, LuckyPopup);
+        Assert.Equal(1, HeroPicks);
+    }
+
+    [Fact]
     public void WithoutAnAdServiceALuckyRefreshDealsAtOnce()
     {
         using var game = StartWithCommons();

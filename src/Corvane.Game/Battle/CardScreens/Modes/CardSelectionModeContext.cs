@@ -11,7 +11,6 @@ public sealed class CardSelectionModeContext
     public required CardSelectionRefreshService RefreshService { get; init; }
     public required Action HideUI { get; init; }
     public required Button ClaimButton { private get; init; }
-    public required Button MembershipButton { private get; init; }
 
     /// <summary>The cards on offer; empty while they lie face down.</summary>
     public CardDataSO[] CurrentChoices { get; set; } = [];
@@ -19,14 +18,6 @@ public sealed class CardSelectionModeContext
     public IReadOnlyList<CardChoiceUI> Dealt => CardSetupService.Dealt;
 
     public void SetClaimButtonVisible(bool isVisible) => ClaimButton.SetVisible(isVisible);
-
-    /// <summary>Once the cards are chosen and fly to their units, no button is left to press.</summary>
-    public void HideButtons()
-    {
-        RefreshService.HideRefreshButton();
-        SetClaimButtonVisible(false);
-        MembershipButton.SetVisible(false);
-    }
 
     public int IndexOf(CardChoiceUI card) => Array.IndexOf(CardChoiceUIs, card);
 }

@@ -68,7 +68,6 @@ public abstract partial class CardPopupBase
             RefreshService = new CardSelectionRefreshService(refreshPanel, refreshCount),
             HideUI = HideViaUIManager,
             ClaimButton = claimButton,
-            MembershipButton = _membershipButton,
         };
         return _root;
     }

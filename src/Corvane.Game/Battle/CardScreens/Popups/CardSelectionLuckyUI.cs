@@ -27,7 +27,7 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
     public bool TurnsByTap => !_isNewLuckyMode;
 
     protected override bool OffersMembership =>
-        _offersMembership && !_isClaimProcessing && Managers.GetManager<MembershipManager>()?.HasAdRemoval() == false;
+        _offersMembership && Managers.GetManager<MembershipManager>()?.HasAdRemoval() == false;
 
     protected override string NoCombinationKey => "lucky_no_combination_card";
 
@@ -81,8 +81,9 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
 
     private async Task ClaimAsync(CancellationToken token)
     {
+        // The refresh and the membership stay in sight; they take no taps while the cards fly.
         _isClaimProcessing = true;
-        Context.HideButtons();
+        Context.SetClaimButtonVisible(false);
         await _luckyService.ProcessNewLuckyCardAcquisition(Dealt, token);
         HideViaUIManager();
     }
