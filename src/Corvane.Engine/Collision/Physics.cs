@@ -68,6 +68,31 @@ public static class Physics
     }
 
     /// <summary>
+    /// As <see cref="OverlapBox"/>, but what is wanted is told by where the collider's node stands, read from the positions that the
+    /// grid keeps: a crowd of which few are wanted is passed over without reading a collider of it. <paramref name="wantedAt"/> may ask
+    /// nothing of this class.
+    /// </summary>
+    public static int OverlapBoxAt(
+        Vector2 center, Vector2 size, float degrees, LayerMask layers, List<Collider> found, Func<Vector2, bool> wantedAt,
+        bool triggers = true)
+    {
+        var (right, up) = (MathEx.Direction(degrees) * size.X / 2f, MathEx.Direction(degrees + 90f) * size.Y / 2f);
+        var box = new Shape([center - right - up, center + right - up, center + right + up, center - right + up]);
+        found.Clear();
+        var grid = World.Current;
+        var near = grid.Touching(box.Bounds, layers);
+        for (int i = 0; i < near.Length; i++)
+        {
+            if (!wantedAt(grid.PositionAt(near[i])))
+                continue;
+            var collider = grid.At(near[i]);
+            if ((triggers || !collider.IsTrigger) && collider.Shape.Overlaps(box))
+                found.Add(collider);
+        }
+        return found.Count;
+    }
+
+    /// <summary>
     /// Of the colliders that <see cref="OverlapBox"/> would find with <paramref name="cost"/> of their node's position below infinity
     /// for <c>wanted</c>, the one of least cost for which <paramref name="accept"/> holds; of equal costs the one found first. The
     /// costs are worked out from the positions that the grid keeps, and the layer, the box and <paramref name="accept"/> are tried

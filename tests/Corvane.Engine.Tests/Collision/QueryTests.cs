@@ -97,7 +97,7 @@ public sealed class QueryTests : LoopTest
     }
 
     [Fact]
-    public void The_least_in_a_box_is_the_first_of_least_cost_that_the_box_overlap_finds_and_that_is_accepted()
+    public void The_least_in_a_box_is_the_first_of_least_cost_that_the_box_overlap_finds_and_that_is_accepted_and_positions_want_alike()
     {
         for (int round = 0; round < 300; round++)
         {
@@ -109,6 +109,9 @@ public sealed class QueryTests : LoopTest
             bool Accept(Collider collider) => collider.InstanceId % 3 != 0;
             Physics.OverlapBox(center, size, degrees, Wanted, _found, collider => Cost(collider.Node.Position) < float.PositiveInfinity);
             var expected = _found.Where(Accept).MinBy(collider => Cost(collider.Node.Position));
+            List<Collider> byPosition = [];
+            Physics.OverlapBoxAt(center, size, degrees, Wanted, byPosition, position => Cost(position) < float.PositiveInfinity);
+            Assert.Equal(_found, byPosition);
 
             Assert.Same(expected, Physics.LeastInBox(center, size, degrees, Wanted, Cost, Accept));
         }

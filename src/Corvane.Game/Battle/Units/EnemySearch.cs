@@ -24,7 +24,7 @@ public static class EnemySearch
     /// <summary>The path of the present search along one, for <see cref="IsOnPath"/>.</summary>
     private static (Vector2 From, Vector2 To, float Radius) _path;
 
-    private static readonly Func<Collider, bool> IsOnPath = PassesPath;
+    private static readonly Func<Vector2, bool> IsOnPath = PassesPath;
 
     /// <summary>Counts the searches, so that an enemy can tell whether the present one has found it already.</summary>
     private static int _searches;
@@ -178,13 +178,14 @@ public static class EnemySearch
 
     /// <summary>
     /// A box around the path: a long one through a crowd would find far more in the circle around it. Of what the box touches, only
-    /// enemies whose centres pass within the radius are wanted, which is tested first, being cheaper than the box.
+    /// enemies whose centres pass within the radius are wanted, which is tested first on the positions that the grid keeps: in a crowd
+    /// most of what the box's bounds touch is passed over without reading an enemy's collider or node.
     /// </summary>
     private static void FindInBox(Vector2 from, Vector2 to, float radius)
     {
         _path = (from, to, radius);
         var (center, size, degrees) = BoxAround(from, to, radius);
-        Physics.OverlapBox(center, size, degrees, BattleLayers.Enemy, Touched, IsOnPath);
+        Physics.OverlapBoxAt(center, size, degrees, BattleLayers.Enemy, Touched, IsOnPath);
     }
 
     private static (Vector2 Center, Vector2 Size, float Degrees) BoxAround(Vector2 from, Vector2 to, float radius)
@@ -221,8 +222,7 @@ public static class EnemySearch
     }
 
     // An enemy's collider lies on the enemy's own node, whose position is the enemy's.
-    private static bool PassesPath(Collider collider) =>
-        ProjectileCollisionHelper.DidPassThrough(_path.From, _path.To, collider.Node.Position, _path.Radius);
+    private static bool PassesPath(Vector2 position) => ProjectileCollisionHelper.DidPassThrough(_path.From, _path.To, position, _path.Radius);
 
     /// <summary>The enemies of what a query touched, each once.</summary>
     private static List<BaseEnemyController> Collect(List<BaseEnemyController> found, bool includeStealthed)
