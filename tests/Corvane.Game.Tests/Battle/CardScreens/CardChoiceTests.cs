@@ -419,4 +419,25 @@ public sealed class CardChoiceTests : CardPopupTest
         game.Hide(popupClosesFirst ? panel : popup);
         AssertBattleGoesOn(game);
     }
+
+    // Opened over the battle it stops it and tells so once; its close and its end each tell the resume. Over a popup it tells nothing.
+    [Fact]
+    public void TheSelectedCardsTellThePauseOnceAndTheResumeAtTheCloseAndAgainAsThePanelGoes()
+    {
+        using var game = StartWithCommons();
+        var (pauses, resumes) = (0, 0);
+        var listener = new Node();
+        listener.Subscribe<GamePauseMessage>(_ => pauses++);
+        listener.Subscribe<GameResumeMessage>(_ => resumes++);
+        game.Hide(game.Show<SelectedCardsInfoPanel>());
+        Assert.Equal((1, 2), (pauses, resumes));
+        AssertBattleGoesOn(game);
+
+        game.OfferCards();
+        (pauses, resumes) = (0, 0);
+        game.Tap("UnitSlot2");
+        game.Hide(Screens.IsOpened<SelectedCardsInfoPanel>()!);
+        Assert.Equal((0, 0), (pauses, resumes));
+        Assert.Equal(0, Time.Scale);
+    }
 }

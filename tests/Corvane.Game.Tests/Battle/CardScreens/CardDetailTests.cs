@@ -189,6 +189,8 @@ public sealed class CardDetailTests : CardRulesTest
         var listed = screen.Node.GetAllInChildren<UnitCardItem>().ConvertAll(item => item.CardData!);
         Assert.Equal([11, 12, 13, 14, 41, 21, 22, 23], listed.Select(card => card.CardData).Ids());
         Assert.Equal(14, listed.Single(card => !card.IsUnlocked).CardData.cardID);
+        // Each rank's heading is its figure alone.
+        Assert.Equal(["1", "2", "3"], screen.Node.GetAllInChildren<UnitCardInfoRankTitle>().Select(title => title.Node.GetInChildren<Label>()!.Text));
 
         game.Tap("CardItem14");
         game.Until(nameof(NormalCardDetailPanel));

@@ -64,11 +64,11 @@ public sealed partial class SelectedCardsInfoPanel : UIBase, ICardDetailDisplay
             GamePauseMessage.Publish();
     }
 
+    // The close and the panel's end each tell the resume of a battle that the panel stopped.
     private void ResumeGame()
     {
         GameSpeed.Release(this);
         if (_hasPausedGame)
             GameResumeMessage.Publish();
-        _hasPausedGame = false;
     }
 }

@@ -1,6 +1,6 @@
 namespace Corvane.Game.Battle.CardScreens;
 
-/// <summary>The heading of a rank, with that rank's cards beneath it.</summary>
+/// <summary>The heading of a rank, its figure alone, with that rank's cards beneath it.</summary>
 public sealed class UnitCardInfoRankTitle : Widget
 {
     private Label _rankText = null!;
@@ -8,7 +8,7 @@ public sealed class UnitCardInfoRankTitle : Widget
 
     public void Setup(int rank, IEnumerable<UnitCardDisplayData> cards, ICardDetailDisplay parentDisplay)
     {
-        _rankText.SetKey("card_rank_format", rank);
+        _rankText.Text = $"{rank}";
         _cards.SetCards(cards, parentDisplay);
     }
 
