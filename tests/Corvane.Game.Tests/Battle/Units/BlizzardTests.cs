@@ -84,6 +84,41 @@ public sealed class BlizzardTests : UnitTest
     }
 
     [Fact]
+    public void A_fan_blizzard_ticks_its_own_damage_once_an_interval_has_passed_since_its_last_tick()
+    {
+        using var game = Field();
+        var doctor = UnitController.FindDeployed<DrFrostController>()!;
+        var inside = Dummy(game, new(3, 0));
+        var fan = (FanBlizzardController)BlizzardController.Spawn(doctor.FanBlizzardTemplate)!;
+        fan.InitializeAsFanBlizzard(Vector2.Zero, rotationAngle: 0, Stats with { Damage = 10 }, doctor);
+        Assert.Equal(new Vector2(0.9f, 0.2f), fan.AreaScale);
+
+        // Long frames of 0.1 s: ticks at 0.3, 0.6, 0.9, 1.2 and 1.5 s, never critical, and the field is over at 1.6 s before a sixth.
+        game.Frames(20, secondsEach: 0.1);
+
+        Assert.Equal(50f, Lost(inside), 0.01);
+    }
+
+    [Fact]
+    public void The_archon_laser_across_a_blizzard_burns_again_once_an_interval_has_passed_since_it_last_burned()
+    {
+        using var game = GameDriver.Boot();
+        game.StartBattle(BattleSetup.Sandbox with { Hero = false, Units = [EUnitType.DrFrost, EUnitType.Archon] });
+        GameSpeed.Boost = 2;
+        var doctor = UnitController.FindDeployed<DrFrostController>()!;
+        HoldFire(doctor);
+        HoldFire(UnitController.FindDeployed<ArchonController>()!);
+        Dummy(game, Row);
+        var blizzard = BlizzardController.Spawn(doctor.BlizzardTemplate)!;
+        blizzard.Initialize(Row, Stats, new BlizzardOptions { ArchonLaserBeamEnabled = true }, doctor);
+
+        // At double speed frames of 0.2 s: it burns at 0.4 s, is not due again at 0.6 s, and has swept the band by 0.8 s.
+        game.Frames(6, secondsEach: 0.1);
+
+        Assert.Equal(1, Managers.Get<GameStatisticsManager>().UnitDamageStats[EUnitType.Archon].AttackCount);
+    }
+
+    [Fact]
     public void The_resting_drone_leaves_his_side_as_the_attack_begins_and_flies_a_moment_later()
     {
         using var game = Alone(EUnitType.DrFrost);

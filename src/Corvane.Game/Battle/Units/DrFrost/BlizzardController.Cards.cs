@@ -23,7 +23,7 @@ public partial class BlizzardController
     private readonly List<BaseEnemyController> _blasted = [];
     private bool _isEndExplosionDue;
     private float _laserDamage;
-    private int _laserTicks;
+    private float _lastLaserTickAge;
 
     /// <summary>The line that sweeps down a main blizzard when the Archon lends its laser.</summary>
     public Node? ArchonLaser { get; init; }
@@ -110,7 +110,7 @@ public partial class BlizzardController
     {
         var archon = _options.ArchonLaserBeamEnabled ? UnitController.FindDeployed<ArchonController>() : null;
         _laserDamage = (archon?.BaseDamage ?? 0f) * SideDamageShare;
-        _laserTicks = 0;
+        _lastLaserTickAge = Age;
         ArchonLaser?.Active = archon is { IsAlive: true };
         UpdateArchonLaserBeam();
     }
@@ -123,11 +123,11 @@ public partial class BlizzardController
         float progress = Age / (Stats.Duration * LaserSweepShare);
         laser.Active = progress < 1f;
         laser.LocalPosition = new(0, AreaScale.Y * (0.5f - MathEx.Clamp01(progress)));
-        if (!laser.Active || Age < (_laserTicks + 1) * Stats.DamageInterval)
+        if (!laser.Active || Age - _lastLaserTickAge < Stats.DamageInterval - TickTolerance)
             return;
 
         // The beam spans the field from -5.7 to 5.7 and burns half a unit above and below itself.
-        _laserTicks++;
+        _lastLaserTickAge = Age;
         float y = laser.Position.Y;
         EnemySearch.Around(new Vector2(0f, y), LaserHalfLength + LaserReach, _blasted);
         foreach (var enemy in _blasted)

@@ -10,11 +10,14 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
     private const float ScalePerWidth = 0.1f;
     private const float MiniScale = 0.1f;
 
+    /// <summary>Frame times add up in floats, and fifteen frames of a sixtieth fall just short of a quarter second.</summary>
+    private const float TickTolerance = 1e-3f;
+
     private readonly List<Collider> _touched = [];
     private DrFrostController _sourceUnit = null!;
     private BlizzardOptions _options;
     private bool _isMiniBlizzard;
-    private int _ticks;
+    private float _lastTickAge;
 
     /// <summary>False again once its time is up, while the snow settles and the end explosion is still to come.</summary>
     public bool IsBlowing { get; private set; }
@@ -54,10 +57,10 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
     {
         view.Show(Age, Stats.Duration);
 
-        // Ticks are counted from the start, not from the last one, so that long frames lose none.
-        while (IsBlowing && NextTickAt <= Age && NextTickAt < Stats.Duration)
+        // The next tick comes a whole interval after this one, however late a long frame made it.
+        if (IsBlowing && Age < Stats.Duration && Age - _lastTickAge >= Stats.DamageInterval - TickTolerance)
         {
-            _ticks++;
+            _lastTickAge = Age;
             ApplyDamageToEnemiesInArea();
         }
 
@@ -73,15 +76,13 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
             Finish();
     }
 
-    private float NextTickAt => (_ticks + 1) * Stats.DamageInterval;
-
     private void Begin(Vector2 position, BlizzardStats stats, BlizzardOptions options, DrFrostController sourceUnit, bool isMini)
     {
         Stats = stats;
         _options = options;
         _sourceUnit = sourceUnit;
         _isMiniBlizzard = isMini;
-        _ticks = 0;
+        _lastTickAge = 0f;
         _isEndExplosionDue = false;
         IsBlowing = true;
         area.Node.LocalScale = SetupBlizzardSize();
