@@ -84,6 +84,45 @@ public sealed class CarrierTests : UnitTest
     }
 
     [Fact]
+    public void A_drone_home_starts_to_fade_in_that_frame_with_its_ultra_glow_on_and_is_gone_once_it_has_faded()
+    {
+        using var game = Alone(EUnitType.Carrier);
+        Carrier.ModifyInterceptorCount(-9);
+        Carrier.IsUltraEnergyMode = true;
+        Dummy(game, new(0, 0));
+        game.Until(() => Drones.Count == 1, seconds: 5);
+        var drone = Drones[0];
+        HoldFire(Carrier);
+
+        game.Until(() => !drone.IsFlying, seconds: 30);
+        Assert.InRange(drone.SpriteRenderer.Color.A, 0.9f, 0.99f);
+        Assert.True(drone.UltraEnergyEffect.Active);
+
+        // Thirty frames of a sixtieth fade it out, and the next gives it back to its pool.
+        game.Frames(29);
+        Assert.True(drone.IsActive);
+        game.Frames(2);
+        Assert.False(drone.IsActive);
+    }
+
+    [Fact]
+    public void A_drone_keeps_the_players_priority_choice_of_its_launch()
+    {
+        using var game = Alone(EUnitType.Carrier);
+        HoldFire(Carrier);
+        var elite = game.SpawnEnemy(11101, new(-3, 2), DummyHealth, still: true);
+        var plain = Dummy(game, new(2.5f, -2));
+        Prefs.SetBool(GameUI.PRIORITY_TARGET_PREF_KEY, true);
+        Carrier.OnInterceptorSplit(new(0, -2));
+        var drone = Assert.Single(Drones);
+
+        Prefs.SetBool(GameUI.PRIORITY_TARGET_PREF_KEY, false);
+        game.Wait(3);
+
+        Assert.True(Vector2.Distance(drone.Position, elite.Position) < Vector2.Distance(drone.Position, plain.Position));
+    }
+
+    [Fact]
     public void A_chip_of_further_attacks_sends_more_waves_a_second_and_a_half_after_a_wave_then_every_1_3_seconds()
     {
         using var game = Alone(EUnitType.Carrier, new AppliedChipEffect(EChipEffectType.AdditionalAttackOnAttack, 100, 2));

@@ -78,7 +78,7 @@ public sealed partial class CarrierController : UnitController<CarrierDataSO>
         var options = _drone with
         {
             IsSplitInterceptor = true, SplitsOnKill = false, PulseWaveOnFirstAttack = false, PulseWaveOnLastAttack = false,
-            EvolveToStage2After = 0, EvolveToStage3After = 0,
+            EvolveToStage2After = 0, EvolveToStage3After = 0, EnablePriorityTarget = GetPriorityTargetSetting(),
         };
         drone.Initialize(this, position, firstTarget: null, launchAngle: 0f, _splitTargetStage, options);
         drone.PlayEvolutionEffect();
@@ -209,7 +209,8 @@ public sealed partial class CarrierController : UnitController<CarrierDataSO>
             return;
         }
 
-        drone.Initialize(this, Position, firstTarget, Rng.Range(-LaunchSpread, LaunchSpread), RollInitialStage(), _drone);
+        var options = _drone with { EnablePriorityTarget = GetPriorityTargetSetting() };
+        drone.Initialize(this, Position, firstTarget, Rng.Range(-LaunchSpread, LaunchSpread), RollInitialStage(), options);
         _activeInterceptors.Add(drone);
     }
 

@@ -31,4 +31,7 @@ public record struct InterceptorOptions
 
     /// <summary>The fraction that each attack adds to the next.</summary>
     public float DamageStackPerAttack { get; set; }
+
+    /// <summary>The player's choice at the launch: whether its searches put bosses and elites first.</summary>
+    public bool EnablePriorityTarget { get; set; }
 }

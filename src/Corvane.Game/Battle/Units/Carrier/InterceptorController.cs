@@ -34,6 +34,7 @@ public sealed partial class InterceptorController : UnitProjectile<InterceptorCo
     private float _targetAngle;
     private float _currentAngle;
     private bool _movingRight;
+    private float _fadeElapsed;
 
     public required SpriteRenderer SpriteRenderer { get; init; }
 
@@ -80,7 +81,7 @@ public sealed partial class InterceptorController : UnitProjectile<InterceptorCo
         if (!Carrier.Exists())
             Finish();
         else if (_hasReachedSpawn)
-            SpriteRenderer.Color = Color.White.WithAlpha((Lifetime - Age) / FadeSeconds);
+            Fade(deltaTime);
         else if (!IsReturning && Age > MaxLifetime)
             StartReturnToCarrier();
         else if (BattleContext.Bunker is { IsAlive: true })
@@ -174,7 +175,7 @@ public sealed partial class InterceptorController : UnitProjectile<InterceptorCo
         Found.RemoveAll(enemy => !IsValidTarget(enemy) || CountChasers(enemy) >= Crowd);
         return EnemySearch.NearestOf(Found, Position) ?? best;
 
-        BaseEnemyController? Best(float range) => UnitController.GetPriorityTargetSetting()
+        BaseEnemyController? Best(float range) => _options.EnablePriorityTarget
             ? detection.GetPriorityTarget(range, canDetectStealth: false, enablePriorityTarget: true, Position)
             : detection.GetNearestEnemyFromPosition(Position, range);
     }
@@ -236,12 +237,25 @@ public sealed partial class InterceptorController : UnitProjectile<InterceptorCo
             return;
 
         _hasReachedSpawn = true;
-        Lifetime = Age + FadeSeconds;
-        UltraEnergyEffect.Active = false;
+        _fadeElapsed = 0f;
         if (_options.IsSplitInterceptor)
             Carrier.OnSplitInterceptorReturned(this);
         else
             Carrier.OnInterceptorReturned(this);
+        Fade(deltaTime);
+    }
+
+    /// <summary>It starts to fade in the frame in which it is home, and goes back to its pool in the frame after it has faded.</summary>
+    private void Fade(float deltaTime)
+    {
+        if (_fadeElapsed >= FadeSeconds)
+        {
+            Finish();
+            return;
+        }
+
+        _fadeElapsed += deltaTime;
+        SpriteRenderer.Color = Color.White.WithAlpha(1f - MathEx.Clamp01(_fadeElapsed / FadeSeconds));
     }
 
     /// <summary>It never overshoots, or at a high game speed it would shuttle across its home for ever.</summary>
