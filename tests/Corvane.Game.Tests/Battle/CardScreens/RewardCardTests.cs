@@ -299,6 +299,22 @@ public sealed class RewardCardTests : CardPopupTest
     }
 
     [Fact]
+    public void ALuckyCardThatTurnsByItselfAndFindsNothingStaysFaceDownAsDealt()
+    {
+        using var game = StartWithCommons();
+        Cards.UseTables([], []);
+        game.ExpectError("동적 카드 결정 실패");
+        var popup = Screens.Show<CardSelectionLuckyUI>(new CardChoicesEventData { ChoiceCount = 2 })!;
+        game.Until("ClaimButton", seconds: 3);
+        game.Wait(1);
+
+        var blank = popup.Node.FindDescendant("Card1")!.FindDescendant("Body")!;
+        Assert.Equal(Vector2.One, blank.LocalScale);
+        game.Tap("ClaimButton");
+        AssertBattleGoesOn(game, LuckyPopup);
+    }
+
+    [Fact]
     public void WithoutAnAdServiceALuckyRefreshDealsAtOnce()
     {
         using var game = StartWithCommons();

@@ -185,15 +185,8 @@ public sealed class CardSelectionLuckyUI : CardPopupBase
             UpdateButtonStatesForNewLucky();
     }
 
-    private async Task AutoRevealNextCard()
-    {
-        var card = _cardChoiceUIs[_autoRevealedCount++];
-        await RevealAsync(card);
-
-        // The units can take only so many cards before their promotions, and the rest stay blanks.
-        if (card.IsFlipped)
-            card.SetInactiveVisualState();
-    }
+    /// <summary>One that finds nothing to draw stays face down as it was dealt.</summary>
+    private Task AutoRevealNextCard() => RevealAsync(_cardChoiceUIs[_autoRevealedCount++]);
 
     /// <summary>The claim button appears even when nothing could be drawn: it is the way out.</summary>
     private async Task RevealAsync(CardChoiceLuckyUI card)
