@@ -46,28 +46,6 @@ public abstract partial class UnitController
         return true;
     }
 
-    /// <summary>
-    /// Waits in game time that keep to one clock: what a long frame made one of them late is taken off the next, so that a sequence of
-    /// them lasts as long at any game speed. One that is overdue already does not wait at all.
-    /// </summary>
-    protected sealed class Schedule(UnitController unit, double start)
-    {
-        public Schedule(UnitController unit)
-            : this(unit, Time.Now)
-        {
-        }
-
-        /// <summary>When the last wait was due.</summary>
-        public double Due { get; private set; } = start;
-
-        /// <summary>False when the unit is gone or dead by then.</summary>
-        public async Task<bool> WaitAlive(float seconds)
-        {
-            Due += seconds;
-            return Due > Time.Now ? await unit.WaitAlive((float)(Due - Time.Now)) : unit.Exists() && unit.IsAlive;
-        }
-    }
-
     /// <summary>Rolls each chip that grants additional attacks, and makes those of a success half a second later.</summary>
     /// <param name="attack">One additional attack. It finds its own target.</param>
     /// <param name="interval">Seconds between the attacks of one chip.</param>

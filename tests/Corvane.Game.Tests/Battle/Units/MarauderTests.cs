@@ -32,6 +32,27 @@ public sealed class MarauderTests : UnitTest
     }
 
     [Fact]
+    public void Each_shell_of_a_burst_waits_its_whole_pause_after_the_one_before_even_in_long_frames()
+    {
+        using var game = Alone(EUnitType.Marauder);
+        GameSpeed.Boost = 4;
+        Marauder.AddShockCount(2);
+        Dummy(game, new(0, 1));
+
+        List<double> shots = [];
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound =>
+        {
+            if (sound.AudioPath == "BullgomAttack")
+                shots.Add(Time.Now);
+        });
+        game.Until(() => shots.Count >= 3, seconds: 10);
+
+        // At four times speed a frame lasts a fifteenth of a second, so each 0.35 s pause takes six of them.
+        Assert.All([shots[1] - shots[0], shots[2] - shots[1]], gap => Assert.InRange(gap, 0.39, 0.41));
+    }
+
+    [Fact]
     public void A_mine_waits_three_seconds_and_shocks_one_enemy()
     {
         using var game = Alone(EUnitType.Marauder);

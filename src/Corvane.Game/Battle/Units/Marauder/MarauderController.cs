@@ -132,9 +132,7 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
                 _attackedTargets.Add(target);
             int bonusBursts = _attackCountForBonus?.Advance() == true ? _additionalAttacksOnTrigger : 0;
             Figure.Animator.SetTrigger("Attack");
-            var schedule = new Schedule(this);
-            if (await FireShellsAsync(target, ShellInterval, schedule) && await FireBonusBurstsAsync(bonusBursts, schedule)
-                && await FinishBurstAsync(schedule))
+            if (await FireShellsAsync(target, ShellInterval) && await FireBonusBurstsAsync(bonusBursts) && await FinishBurstAsync())
                 TryTriggerAdditionalAttacks();
         }
         finally
@@ -147,7 +145,7 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
     /// False, like the steps after it, when he did not live to the end. With nobody left in range the shells end early, and the burst
     /// goes on with what follows them.
     /// </summary>
-    private async Task<bool> FireShellsAsync(BaseEnemyController? target, float interval, Schedule schedule)
+    private async Task<bool> FireShellsAsync(BaseEnemyController? target, float interval)
     {
         for (int left = _additionalShockCount; left >= 0; left--)
         {
@@ -156,7 +154,7 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
                 return true;
 
             FireExplosiveProjectile(target);
-            if (left > 0 && !await schedule.WaitAlive(interval))
+            if (left > 0 && !await WaitAlive(interval))
                 return false;
         }
 
@@ -164,7 +162,7 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
     }
 
     /// <summary>False when he did not live to the end, or when a bonus burst found nobody in range.</summary>
-    private async Task<bool> FireBonusBurstsAsync(int count, Schedule schedule)
+    private async Task<bool> FireBonusBurstsAsync(int count)
     {
         List<BaseEnemyController> bonusTargets = [];
         for (int i = 0; i < count; i++)
@@ -178,24 +176,24 @@ public sealed partial class MarauderController : UnitController<MarauderDataSO>
 
             bonusTargets.Add(target);
             _attackedTargets.Add(target);
-            if (!await FireShellsAsync(target, BonusShellInterval, schedule)
-                || (i < count - 1 && !await schedule.WaitAlive(BonusBurstInterval)))
+            if (!await FireShellsAsync(target, BonusShellInterval)
+                || (i < count - 1 && !await WaitAlive(BonusBurstInterval)))
                 return false;
         }
 
         return true;
     }
 
-    private async Task<bool> FinishBurstAsync(Schedule schedule)
+    private async Task<bool> FinishBurstAsync()
     {
         if (_penetratingBuckshotCount > 0 && _lastTarget.Exists())
         {
-            if (!await schedule.WaitAlive(BuckshotDelay))
+            if (!await WaitAlive(BuckshotDelay))
                 return false;
             FirePenetratingBuckshots();
         }
 
-        if (!await schedule.WaitAlive(RecoverySeconds))
+        if (!await WaitAlive(RecoverySeconds))
             return false;
 
         Figure.Animator.SetTrigger("Idle");
