@@ -89,7 +89,9 @@ public sealed class VesselTests : UnitTest
         Assert.DoesNotContain(Scenes.FindAll<EffectInstance>(), effect => effect.CurrentEffectData?.effectType == EEffectType.VesselExpandGas);
 
         orbiter.SpawnSmallVesselAt(new(0, 2));
-        Assert.Equal(new Vector2(0.4f), Assert.Single(InFlight<SmallVesselController>()).ExpandGasEffect.LocalScale);
+        var small = Assert.Single(InFlight<SmallVesselController>());
+        Assert.Equal(new Vector2(0.4f), small.ExpandGasEffect.LocalScale);
+        Assert.Equal(0f, MathEx.DeltaAngle(small.MoveDirection.Angle() - 90f, small.Node.Rotation), 0.01f);
     }
 
     [Fact]

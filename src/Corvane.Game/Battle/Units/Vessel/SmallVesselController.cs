@@ -14,6 +14,7 @@ public sealed class SmallVesselController : VesselBody<SmallVesselController>
         BeginFlight(position, stats.Duration);
         ForgetHits();
         TakeOff(direction);
+        PointAlong(MoveDirection);
         ExpandGasEffect.LocalScale = new(GasScale);
     }
 
