@@ -308,6 +308,29 @@ public sealed class BunkerSkinTests : AccountTest
     }
 
     [Fact]
+    public void A_press_of_the_tab_already_shown_shows_it_again_its_icon_jumping_and_the_skins_from_the_worn_one()
+    {
+        Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_BunkerUpgrade);
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 1);
+        Assert.True(Game.Await(Skins.UnlockSkinAsync(Ember)));
+        var screen = Game.Show<BunkerUpgradeUI>();
+        Game.Wait(0.5f);
+        var icons = screen.Node.GetAllInChildren<TabButton>().Select(button => button.Icon!).ToList();
+        Game.Tap("bunker_tab_upgrade");
+        Game.Frames(2);
+        Assert.True(icons[0].LocalScale.X < 1.05f, "the jump starts again with its crouch");
+        Game.Wait(0.5f);
+        Assert.Equal(1.1f, MathF.Round(icons[0].LocalScale.X, 2));
+
+        Game.Tap("bunker_tab_skin");
+        var tab = screen.Node.GetAllInChildren<SkinTab>().Single();
+        Assert.Equal($"{Ember}_name", tab.Selected!.NameKey);
+        Assert.True(tab.SelectWhere(entry => entry.NameKey == $"{Verdant}_name"));
+        Game.Tap("bunker_tab_skin");
+        Assert.Equal($"{Ember}_name", tab.Selected!.NameKey);
+    }
+
+    [Fact]
     public void The_skin_tabs_unlock_button_can_be_pressed_without_the_piece_and_tells_a_refusal_and_an_unlock()
     {
         Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_BunkerUpgrade);

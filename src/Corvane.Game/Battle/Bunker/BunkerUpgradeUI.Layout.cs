@@ -38,7 +38,7 @@ public sealed partial class BunkerUpgradeUI
         var row = Row(
             IconTab(out var upgradeTab, Icons.Upgrade, "bunker_tab_upgrade", "bunker_tab_upgrade").RedDot($"{RedDotPaths.BunkerUpgrade}.Science"),
             IconTab(out var skinTab, Icons.Shield, "bunker_tab_skin", "bunker_tab_skin").RedDot($"{RedDotPaths.BunkerUpgrade}.Skin"));
-        _tabs = new TabBar([upgradeTab, skinTab]);
+        _tabs = new TabBar([upgradeTab, skinTab]).ShowsAgainWhenPressed();
         foreach (var tab in _tabs.Tabs)
             tab.TintWith(ActiveTabColor, InactiveTabColor);
         return row.Named("Tabs").Gap(Theme.GapSmall);

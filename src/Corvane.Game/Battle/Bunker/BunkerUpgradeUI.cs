@@ -79,7 +79,7 @@ public sealed partial class BunkerUpgradeUI : UIBase
     public void SwitchTab(EBunkerTab tab)
     {
         _currentTab = tab;
-        _tabs.SelectSilently((int)tab);
+        _tabs.Show((int)tab);
         // The tab left lets the ship camera go before the tab shown takes it.
         if (tab == EBunkerTab.Upgrade)
         {

@@ -18,12 +18,31 @@ public sealed class TabBar
     /// <summary>Called with the index when another tab is selected.</summary>
     public Action<int>? Changed { get; set; }
 
+    /// <summary>Whether a press of the tab already selected shows it again: its icon jumps anew and <see cref="Changed"/> is called.</summary>
+    public bool Reselects { get; private set; }
+
+    /// <summary>Lets a press of the selected tab show it again, for a screen whose tabs redo their showing on every press.</summary>
+    public TabBar ShowsAgainWhenPressed()
+    {
+        Reselects = true;
+        return this;
+    }
+
     public void Select(int index)
     {
-        if (index == Selected)
+        if (index == Selected && !Reselects)
             return;
-        SelectSilently(index);
+        Show(index);
         Changed?.Invoke(index);
+    }
+
+    /// <summary>Selects a tab without calling <see cref="Changed"/>; the tab already selected has its icon jump anew.</summary>
+    public void Show(int index)
+    {
+        if (index == Selected)
+            Tabs[index].Icon?.AnimateTabIcon(true);
+        else
+            SelectSilently(index);
     }
 
     /// <summary>Keeps the kit's click off every tab, for a screen whose tabs sound as it says, or not at all.</summary>
