@@ -201,6 +201,18 @@ public sealed class BunkerUpgradeTests : AccountTest
         Assert.Contains(texts, text => text.StartsWith("<color=#FF0000>0</color>/", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_skill_popup_writes_no_name_of_its_skill_and_keeps_one_heading_for_every_skill()
+    {
+        OpenFeature();
+        GrantLevels(1);
+        Assert.True(Game.Await(Upgrades.TryUpgradeAsync(suppressSave: false)));
+        var popup = Game.Show<BunkerSkillUpgradePopup>(EBunkerSkillType.BunkerTrap);
+        var texts = popup.Node.GetAllInChildren<Label>().Select(label => label.Text).ToList();
+        Assert.DoesNotContain("Minefield", texts);
+        Assert.Contains(Loc.Text("bunker_skills"), texts);
+    }
+
     private static Node CostIcon(UIBase popup) => popup.Node.SelfAndDescendants().Single(node => node.Name == "CostCurrencyIcon");
 
     [Fact]

@@ -2,7 +2,6 @@ namespace Corvane.Game.Battle.Bunker;
 
 public sealed partial class BunkerSkillUpgradePopup
 {
-    private Label _titleText = null!;
     private Label _currentLevelText = null!;
     private Label _nextLevelText = null!;
     private Label _skillDescriptionText = null!;
@@ -19,7 +18,7 @@ public sealed partial class BunkerSkillUpgradePopup
 
     protected override Element Build() =>
         Dialog(
-                Header(out _titleText, out Button closeButton).Also(_ => closeButton.Clicked += Close),
+                Header("bunker_skills", out Button closeButton).Also(_ => closeButton.Clicked += Close),
                 Row(Title(out _currentLevelText).Named("CurrentLevel"), Icon(Icons.Next, Theme.IconSmall),
                         Title(out _nextLevelText).Named("NextLevel").Tinted(Theme.Good))
                     .Gap(Theme.Gap),

@@ -92,7 +92,6 @@ public sealed partial class BunkerSkillUpgradePopup : UIBase
         var skill = _currentSkillType;
         int level = skills.GetSkillLevel(skill);
         var next = skills.GetNextUpgradeRequirement(skill);
-        _titleText.SetKey($"bunker_skill_{skill}");
         _currentLevelText.Text = Loc.Text("level_format", level);
         _nextLevelText.Text = next is null ? Loc.Text("max_level") : Loc.Text("level_format", level + 1);
 
