@@ -308,6 +308,45 @@ public sealed class BunkerSkinTests : AccountTest
     }
 
     [Fact]
+    public void The_skin_list_shows_each_skins_idle_picture_and_the_unlock_price_stands_on_its_currencys_rarity_frame()
+    {
+        Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_BunkerUpgrade);
+        var screen = Game.Show<BunkerUpgradeUI>();
+        screen.SwitchTab(EBunkerTab.Skin);
+        var tab = screen.Node.GetAllInChildren<SkinTab>().Single();
+        var rows = BunkerSkinEntry.All().Cast<BunkerSkinEntry>().Select(entry => entry.Row).ToList();
+        var cells = screen.Node.GetAllInChildren<SkinCell>().ToList();
+        Assert.Equal(rows.Count, cells.Count);
+        foreach (var (row, cell) in rows.Zip(cells))
+            Assert.Contains(cell.Node.GetAllInChildren<Image>(), image => image.Sprite == Resources.Load<Sprite>(ResourceUtility.GetBunkerSkinIdlePath(row.skinId)));
+
+        Assert.True(Skins.TryGetUnlockCost(tab.Selected!.NameKey[..^"_name".Length], out var currency, out _));
+        var frame = ResourceUtility.LoadSprite(ResourceUtility.GetChipRarityFramePath(Wallet.GetCurrencyData(currency)!.rarity));
+        Assert.NotNull(frame);
+        Assert.Contains(screen.Node.SelfAndDescendants().Single(node => node.Name == "UnlockButton").GetAllInChildren<Image>(),
+            image => image.Node.ActiveInHierarchy && image.Sprite == frame);
+    }
+
+    [Fact]
+    public void A_second_press_of_unlock_while_the_first_is_being_saved_goes_to_the_manager_which_refuses_it()
+    {
+        Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_BunkerUpgrade);
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 1);
+        Game.Show<BunkerUpgradeUI>().SwitchTab(EBunkerTab.Skin);
+        bool Saw(string text) => Manager<UIManager>().IsOpened<ToastUI>() is { } toast
+            && toast.Node.GetAllInChildren<Label>().Any(label => label.PlainText == text);
+
+        Game.Backend.Controls.Fault = Corvane.Backend.Fault.Slow(TimeSpan.FromSeconds(1), "/gameData/");
+        var unlock = Manager<UIManager>().IsOpened<BunkerUpgradeUI>()!.Node.SelfAndDescendants().Single(node => node.Name == "UnlockButton").Require<Button>();
+        unlock.Click();
+        unlock.Click();
+        Game.Until(() => Saw("Not enough to pay for that"), 5, "the second attempt's refusal");
+        Game.Backend.Controls.Fault = null;
+        Game.Until(() => Skins.IsSkinUnlocked(Ember), 5, "the first attempt's unlock");
+        Assert.Equal(0, Wallet.GetCurrency(ECurrencyType.bunker_legendary_a));
+    }
+
+    [Fact]
     public void A_press_of_the_tab_already_shown_shows_it_again_its_icon_jumping_and_the_skins_from_the_worn_one()
     {
         Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_BunkerUpgrade);

@@ -22,8 +22,11 @@ public sealed class BunkerSkinEntry(BunkerSkinDataSO row, int shownRank = 0) : I
 
     public bool IsWorn => shownRank == 0 && Skins.IsEquipped(row.skinId);
 
+    /// <summary>Whether its cell shows the skin's idle picture, as the bunker screen's skin list does, rather than its icon.</summary>
+    public bool CellShowsIdle { get; init; }
+
     public SkinCellState Cell => new(
-        Icon(row), row.rarity, Rank, IsOwned, IsWorn, "skin_rank_level",
+        CellShowsIdle ? ResourceUtility.GetBunkerSkinIdlePath(row.skinId) : Icon(row), row.rarity, Rank, IsOwned, IsWorn, "skin_rank_level",
         HasRedDot: IsOwned ? CanRankUp : Skins.CanUnlockSkin(row.skinId),
         // The player's own skins follow their nodes; another player's, shown at a rank, have no badge of ours.
         RedDotNode: shownRank > 0 ? null : $"{RedDotPaths.BunkerUpgrade}.Skin.{row.skinId}",
@@ -79,7 +82,9 @@ public sealed class BunkerSkinEntry(BunkerSkinDataSO row, int shownRank = 0) : I
     /// <summary>The panel shows the skin's idle picture.</summary>
     public void ShowPreview(Element host) => SkinPreview.Picture(host, Resources.Load<Sprite>(ResourceUtility.GetBunkerSkinIdlePath(row.skinId)));
 
-    public static IReadOnlyList<ISkinEntry> All() => [.. Skins.GetPickedSkinsFromGroups().Select(row => new BunkerSkinEntry(row))];
+    /// <summary>The skins of the bunker screen's list, each cell with its idle picture.</summary>
+    public static IReadOnlyList<ISkinEntry> All() =>
+        [.. Skins.GetPickedSkinsFromGroups().Select(row => new BunkerSkinEntry(row) { CellShowsIdle = true })];
 
     public Task<bool> RankUpAsync(ECurrencyType payWith) => Skins.RankUpSkinAsync(row.skinId, payWith);
 

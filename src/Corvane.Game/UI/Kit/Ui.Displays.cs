@@ -143,6 +143,10 @@ public static partial class Ui
 
     public static Element Price(string icon, out Label amount) => PriceRow(Icon(icon, Theme.IconSmall), out amount);
 
+    /// <summary>A price whose icon can stand on a frame, as a currency's rarity frame; the frame is hidden at first.</summary>
+    public static Element Price(out Image frame, out Image icon, out Label amount) =>
+        PriceRow(Stack(Picture(out frame).Named("PriceFrame").Stretch().Hidden(), Icon(out icon, Theme.IconSmall)), out amount);
+
     /// <summary>An amount held: a dark capsule with the currency's icon over its left end.</summary>
     public static Element Counter(out Image icon, out Label amount) => CounterPill(Icon(out icon), out amount);
 

@@ -19,6 +19,7 @@ public sealed class SkinTab : Widget
     private Button _unlockButton = null!;
     private Label _unlockHeld = null!;
     private Image _unlockIcon = null!;
+    private Image _unlockFrame = null!;
     private Button _wearButton = null!;
     private Label _wearText = null!;
     private Button _rankUpButton = null!;
@@ -44,6 +45,15 @@ public sealed class SkinTab : Widget
     /// marks as the highest rank shown.
     /// </summary>
     public bool ShowsOneRankMark { get; set; }
+
+    /// <summary>Whether the unlock price's icon stands on the frame of its currency's rarity.</summary>
+    public bool UnlockPriceOnRarityFrame { get; set; }
+
+    /// <summary>
+    /// Whether a press of unlock or wear goes through while the last one is still being saved, each for the manager to answer; else
+    /// such a press is passed over.
+    /// </summary>
+    public bool LetsPressesOverlap { get; set; }
 
     /// <summary>Opens the chosen skin's rank-up where its tab holds one; without it, the skin opens its kind's popup.</summary>
     public Action<ISkinEntry>? OpensRankUp { get; set; }
@@ -125,7 +135,7 @@ public sealed class SkinTab : Widget
                 Column().Gap(Theme.GapSmall).Items(out _effects),
                 Nest(out _skillLine),
                 Row(
-                    Button(out _unlockButton, Column(Caption("skin_unlock"), Price(out _unlockIcon, out _unlockHeld)), Tone.Primary)
+                    Button(out _unlockButton, Column(Caption("skin_unlock"), Price(out _unlockFrame, out _unlockIcon, out _unlockHeld)), Tone.Primary)
                         .OnClick(() => RunAsync(UnlockAsync, _ => true).Detach()).Over(Badge(out _unlockDot)),
                     Button(out _wearButton, out _wearText, Tone.Confirm).OnClick(() => RunAsync(entry => entry.ToggleWearAsync(), entry => entry.IsWorn).Detach()),
                     Button(out _rankUpButton, "skin_rankup_button", Tone.Secondary).OnClick(OpenRankUp).Over(Badge(out _rankUpDot)))
@@ -207,6 +217,10 @@ public sealed class SkinTab : Widget
         _tipSkinName = entry.NameKey;
         _unlockButton.Element.SetActive(!entry.IsOwned);
         _unlockIcon.Sprite = ResourceUtility.GetCurrencyIcon(entry.UnlockCost.Currency);
+        var unlockData = UnlockPriceOnRarityFrame ? Managers.GetManager<CurrencyManager>()?.GetCurrencyData(entry.UnlockCost.Currency) : null;
+        _unlockFrame.SetVisible(unlockData is not null);
+        if (unlockData is not null)
+            _unlockFrame.Sprite = ResourceUtility.LoadSprite(ResourceUtility.GetChipRarityFramePath(unlockData.rarity));
         // What is held against the price, green when it is enough and red when it falls short.
         _unlockHeld.Text = CostUIComponent.HeldOverPrice(entry.UnlockCost.Amount, entry.UnlockHeld);
         _unlockDot.Active = !entry.IsOwned && entry.Cell.HasRedDot;
@@ -271,7 +285,7 @@ public sealed class SkinTab : Widget
     /// <summary>Runs a change of the chosen skin; after one that <paramref name="showsWornGun"/> picks, the hero holds the worn gun again.</summary>
     private async Task RunAsync(Func<ISkinEntry, Task<bool>> action, Func<ISkinEntry, bool> showsWornGun)
     {
-        if (_isBusy || Selected is not { } entry)
+        if ((_isBusy && !LetsPressesOverlap) || Selected is not { } entry)
             return;
 
         _isBusy = true;
