@@ -210,10 +210,10 @@ public sealed class PackageTests : AccountTest
         Assert.Equal((EquipmentRarity.Legendary, EquipmentTier.Tier5, 2), (row.rarityRestriction, row.tierRestriction, row.countRestriction));
     }
 
-    // The table is read as the table store reads every shipped table; a file with a missing row is refused whole, as the content
-    // check refuses it before it ships.
+    // The table is read as the table store reads every shipped table: a missing row is passed over there, and the rows around it
+    // are offered; a file that is no table of rows is refused whole.
     [Theory]
-    [InlineData("""{"datas": [null, ROW]}""", "패키지 데이터 파싱 실패", 0)]
+    [InlineData("""{"datas": [null, ROW]}""", "", 1)]
     [InlineData("""{"datas": [ROW, {"productId": "kx_y", "equipmentTypes": ["Boat"], "equipmentRaritys": ["Epic"], "equipmentTiers": ["Tier1"]}]}""",
         "equipmentType 파싱 실패: Boat|장비 패키지 데이터가 비어 있습니다. productId=kx_y, types=0, rarities=1, tiers=1", 1)]
     [InlineData("""{"rows": [ROW]}""", "패키지 데이터 파싱 실패", 0)]
@@ -221,7 +221,7 @@ public sealed class PackageTests : AccountTest
     public void An_equipment_table_loses_only_the_rows_it_cannot_read(string text, string errors, int offered)
     {
         const string row = """{"index": 1, "productId": "kx_x", "equipmentTypes": ["Weapon"], "equipmentRaritys": ["Epic"], "equipmentTiers": ["Tier1"], "activeHours": 36, "cooldownHours": 12}""";
-        foreach (string error in errors.Split('|'))
+        foreach (string error in errors.Split('|', StringSplitOptions.RemoveEmptyEntries))
             Game.ExpectError("[EquipmentPackageManager] " + error);
         var rows = EquipmentPackageManager.ReadRows(() => TableText.Parse<EquipmentPackageRaw>(TableStore.FileName("EquipmentPackage"), text.Replace("ROW", row)));
         Assert.Equal(offered == 1 ? ["kx_x"] : [], rows.Select(package => package.productId));
