@@ -417,6 +417,20 @@ public sealed class CardDetailTests : CardRulesTest
         Assert.Equal(1, closings);
     }
 
+    [Fact]
+    public void ATapOnACardRowOfTheUnlockPopupDoesNothing()
+    {
+        using var game = GameDriver.Boot();
+        var closings = 0;
+        var popup = game.Show<CardUnlockPopupUI>(new[] { Card(1), Card(2) }, "Turret", new Action(() => closings++));
+        game.Wait(0.5);
+
+        game.Tap(popup.Node.GetAllInChildren<UnitCardItem>(false).First().Node);
+        game.Wait(0.5);
+        Assert.NotNull(Screens.IsOpened<CardUnlockPopupUI>());
+        Assert.Equal(0, closings);
+    }
+
     [Theory]
     [InlineData("en")]
     [InlineData("ko")]

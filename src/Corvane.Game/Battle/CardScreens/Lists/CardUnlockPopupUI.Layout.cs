@@ -12,6 +12,8 @@ public sealed partial class CardUnlockPopupUI
             Paragraph(out _messageText),
             Nest(out _cards).Behind(CardLook.Sunburst(1700, Theme.Violet.Top)),
             Body("card_unlock_tap").Tinted(Theme.Muted));
-        return overlay.Window(window => window.PassThrough()).OnTapOutside(Close).TapOutsideRestartsExit();
+        // A tap anywhere on the window goes on to the dimmer and closes the popup, but a card row takes its own and does nothing.
+        var dimmer = overlay.Require<DialogFrame>().Dimmer;
+        return overlay.Window(window => window.LeavesTapsTo(dimmer)).OnTapOutside(Close).TapOutsideRestartsExit();
     }
 }
