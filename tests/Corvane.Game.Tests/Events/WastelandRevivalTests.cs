@@ -99,6 +99,24 @@ public sealed class WastelandRevivalManagerTests : AccountTest
     }
 
     [Fact]
+    public void Each_save_request_hands_the_whole_record_to_the_next_batch_at_once()
+    {
+        Prepare();
+        Record.wateredCountInCycle = 37;
+        Requests.Clear();
+        Wasteland.RequestSave();
+        Game.Await(Saves.SaveImmediateAsync());
+        Assert.Contains(Requests, request => request.Path == "/gameData/saveAll" && request.Body.Contains("wateredCountInCycle\\\":37"));
+
+        // Another request queues the record again, as it stands then.
+        Record.wateredCountInCycle = 38;
+        Requests.Clear();
+        Wasteland.RequestSave();
+        Game.Await(Saves.SaveImmediateAsync());
+        Assert.Contains(Requests, request => request.Body.Contains("wateredCountInCycle\\\":38"));
+    }
+
+    [Fact]
     public void A_failed_load_leaves_the_stored_record_alone_and_nothing_is_reset_or_saved_over_it()
     {
         Prepare();

@@ -7,11 +7,21 @@ public static class EventRecordStore
     public const double SaveDebounceSeconds = 0.2;
 }
 
+/// <summary>When an event record's save request hands the record to the save manager.</summary>
+public enum EventRecordSaving
+{
+    /// <summary>Once 0.2 s of real time have passed since the last request of its burst, once for the whole burst.</summary>
+    AfterBurst,
+
+    /// <summary>At each request, to the next batch: nothing is delayed or merged.</summary>
+    AtOnce,
+}
+
 /// <summary>
 /// An event's save record. It counts as loaded only once the player's records are, and until then it is never written, so a
 /// failed or unfinished load cannot put an empty record over the stored one. A save waits until 0.2 s of real time have passed
 /// since the last request of its burst, then hands the record to the save manager once, and every caller of the burst goes on
-/// together. Inside a grant the record is handed over at once, so that the grant's commit carries it. A pause, which closing the
+/// together; an event whose saves are not delayed hands it over at each request (<see cref="EventRecordSaving.AtOnce"/>). Inside a grant the record is handed over at once, so that the grant's commit carries it. A pause, which closing the
 /// window is too, writes a waiting save and sends the queue at once.
 /// </summary>
 public sealed class EventRecordStore<T> where T : class, new()
@@ -20,13 +30,14 @@ public sealed class EventRecordStore<T> where T : class, new()
     private const int SavePollMilliseconds = 50;
 
     private readonly ESaveDataType _key;
+    private readonly EventRecordSaving _saving;
     private T? _record;
     private TaskCompletionSource? _pendingSave;
     private CancellationTokenSource? _saveDebounce;
     private SaveDataManager? _deferredOn;
     private double _lastSaveRequestTime;
 
-    public EventRecordStore(ESaveDataType key) => _key = key;
+    public EventRecordStore(ESaveDataType key, EventRecordSaving saving = EventRecordSaving.AfterBurst) => (_key, _saving) = (key, saving);
 
     /// <summary>Raised once, when the record has been taken from the player's loaded records.</summary>
     public event Action<T>? Loaded;
@@ -87,13 +98,14 @@ public sealed class EventRecordStore<T> where T : class, new()
     /// <summary>
     /// Asks for a save: the record is handed to the save manager's next batch once 0.2 s of real time have passed without another
     /// request, and the task completes then, for every caller of the burst together. Inside a grant it is handed over at once and
-    /// completes at once. Without a save manager or a loaded record it completes at once and writes nothing.
+    /// completes at once, and so does every request of a store whose saves are not delayed. Without a save manager or a loaded
+    /// record it completes at once and writes nothing.
     /// </summary>
     public Task SaveAsync()
     {
         if (Saves is not { } saves || _record is null)
             return Task.CompletedTask;
-        if (saves.IsGranting)
+        if (saves.IsGranting || _saving == EventRecordSaving.AtOnce)
         {
             HandOverNow();
             return Task.CompletedTask;

@@ -20,7 +20,7 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
         (75, ECurrencyType.RandomEquipmentKit, 5),
     ];
 
-    private readonly EventRecordStore<WastelandRevivalSaveData> _store = new(ESaveDataType.WastelandRevival);
+    private readonly EventRecordStore<WastelandRevivalSaveData> _store = new(ESaveDataType.WastelandRevival, EventRecordSaving.AtOnce);
     private bool _isInitialized;
     private bool _isPlayingEvolution;
     private int _currentSeasonNumber;
