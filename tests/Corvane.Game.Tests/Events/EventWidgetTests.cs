@@ -170,6 +170,42 @@ public sealed class EventWidgetTests : AccountTest
         Assert.Null(RewardInfoRow.ParseCreatedAt("yesterday"));
     }
 
+    [Fact]
+    public void The_capsule_and_wasteland_ad_packages_offer_the_ad_or_with_ad_removal_read_free()
+    {
+        var capsule = Manager<LuckyCapsuleManager>();
+        Game.Until(() => capsule.IsRecordLoaded && Manager<WastelandRevivalManager>().IsInitialized);
+        Game.Await(capsule.PrepareForSeasonAsync(3));
+
+        Assert.Equal((Loc.Text("watch_ad"), Loc.Text("watch_ad")), AdLabels());
+
+        var catalog = new ProductCatalog();
+        catalog.CreateProductDefinitions();
+        Assert.True(Game.Await(catalog.ProcessPurchaseByType(MembershipManager.VVIP_MEMBERSHIP, "order", IAPProductType.Membership)));
+        Assert.True(Manager<MembershipManager>().HasAdRemoval());
+        Assert.Equal((Loc.Text("ui_free"), Loc.Text("ui_free")), AdLabels());
+
+        (string, string) AdLabels() => (
+            AdLabel(AdPackage<LuckyCapsulePackagePopup, LuckyCapsulePackageDataSO, LuckyCapsulePackageSlot>()),
+            AdLabel(AdPackage<WastelandRevivalPackagePopup, WastelandRevivalEventPackageDataSO, WastelandRevivalWaterPackageSlot>()));
+
+        static string AdLabel(Button button) => button.Element.GetInChildren<Label>()!.Text;
+    }
+
+    /// <summary>The ad package's button of a package popup opened anew.</summary>
+    private Button AdPackage<TPopup, TRow, TSlot>()
+        where TPopup : EventPackagePopup<TRow, TSlot>
+        where TRow : EventPackageRow
+        where TSlot : EventPackageSlot<TRow>, new()
+    {
+        var screens = Manager<UIManager>();
+        screens.Hide<TPopup>();
+        Game.Frames(2);
+        var popup = screens.Show<TPopup>()!;
+        Game.Wait(0.5);
+        return popup.FindSlot(1002)!.ActiveButton;
+    }
+
     [Theory]
     [InlineData("en", 1, 3, "Limit: 1/3")]
     [InlineData("en", 1200, 1500, "Limit: 1200/1500")]

@@ -43,6 +43,12 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
     /// <summary>Whether a package bought out stays covered when its button is written again; it does by default.</summary>
     protected virtual bool VeilsSoldOut => true;
 
+    /// <summary>
+    /// Whether the ad button reads its price once the package is set up: the ad, or "free" where ads are removed. By default it
+    /// keeps the label it is drawn with.
+    /// </summary>
+    protected virtual bool WritesAdPrice => false;
+
     /// <summary>Whether a refresh of the prices writes the button again, or only the limit; it writes both by default.</summary>
     protected virtual bool RefreshesButtonWithPrice => true;
 
@@ -86,6 +92,8 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
         _adButton.Clicked = () => OnClickPurchase(EPurchaseType.Ad);
         _iapButton.Clicked = () => OnClickPurchase(EPurchaseType.IAP);
         _titleText.Text = Title(row);
+        if (WritesAdPrice && row.purchaseType == EPurchaseType.Ad)
+            _adButtonText.Text = AdPriceText();
         _rewardDisplay.SetupItem(Reward, row.rewardAmount);
         UpdateLimitText();
         UpdateButtons();
@@ -129,7 +137,7 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
         };
         if (label is not null)
             label.Text = _isSoldOut ? Loc.TextOr("shop_limited", "구매 완료") : PriceText();
-        // The ad button keeps the label it is drawn with.
+        // The ad button's label is written once, at set-up, if at all.
         if (type == EPurchaseType.Ad)
             _adOverlay.SetActive(_isSoldOut);
 
@@ -148,6 +156,10 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
         { purchaseType: EPurchaseType.IAP } row => StorePriceText(row.iapProductId),
         _ => "-",
     };
+
+    private static string AdPriceText() => Managers.GetManager<MembershipManager>()?.HasAdRemoval() == true
+        ? Loc.TextOr("ui_free", "무료")
+        : Loc.TextOr("watch_ad", "광고 시청");
 
     public void SetProcessing(bool processing)
     {

@@ -13,6 +13,8 @@ public sealed class LuckyCapsulePackageSlot : EventPackageSlot<LuckyCapsulePacka
 
     protected override string RedDotParent => LuckyCapsuleEventPanel.ShopRedDotNode;
 
+    protected override bool WritesAdPrice => true;
+
     protected override string Title(LuckyCapsulePackageDataSO row) =>
         $"{Loc.Text("lkey_luckycapsule_package_name")} {(row.id % 10).ToString(CultureInfo.InvariantCulture)}";
 

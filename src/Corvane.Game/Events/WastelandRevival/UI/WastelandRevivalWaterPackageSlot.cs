@@ -11,6 +11,8 @@ public sealed class WastelandRevivalWaterPackageSlot : EventPackageSlot<Wastelan
 
     protected override string RedDotParent => WastelandRevivalUI.WaterShopNode;
 
+    protected override bool WritesAdPrice => true;
+
     protected override string Title(WastelandRevivalEventPackageDataSO row) =>
         $"{Loc.Text("event_wr_package_name")} {(row.id - 1000).ToString(CultureInfo.InvariantCulture)}";
 }
