@@ -34,6 +34,31 @@ public static class JourneySteps
         game.Wait(1.1);
     }
 
+    /// <summary>
+    /// The warnings logged while the step runs. A run fails on any error log, and every error goes to the crash reports, so what is
+    /// no fault of the game's is a warning.
+    /// </summary>
+    public static List<string> WarningsOf(Action step)
+    {
+        List<string> warnings = [];
+        void Note(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Warning)
+                warnings.Add(entry.Message);
+        }
+
+        Log.Written += Note;
+        try
+        {
+            step();
+        }
+        finally
+        {
+            Log.Written -= Note;
+        }
+        return warnings;
+    }
+
     /// <summary>Opens the screen, taps its buy button and confirms in the store's dialog; the game crashes at once and starts twice.</summary>
     public static void CrashRightAfterBuying<TScreen>(this GameDriver game, string buyButton) where TScreen : UIBase
     {

@@ -251,15 +251,18 @@ public sealed class ShopScreenTests : IDisposable
         Assert.False(Managers.Get<ClearPackageManager>().IsPurchased("kx_clear_pack_1"));
     }
 
-    // A run fails on any error log, so this also holds that a cancel is no fault.
     [Fact]
-    public void A_cancelled_newbie_package_is_told_and_left_unbought()
+    public void A_cancelled_newbie_package_is_told_and_left_unbought_and_is_no_crash()
     {
-        _game.Show<NewbiePackageUI>();
-        _game.Tap("NewbiePackageUI/ActionButton");
-        _game.ExpectError("[NewbiePackageUI] 구매 실패: kx_newbie_pack_1, ");
-        _game.Tap("CancelOrder");
-        _game.Until(Visible("iap_purchase_failed"));
+        var warnings = WarningsOf(() =>
+        {
+            _game.Show<NewbiePackageUI>();
+            _game.Tap("NewbiePackageUI/ActionButton");
+            _game.Tap("CancelOrder");
+            _game.Until(Visible("iap_purchase_failed"));
+        });
+
+        Assert.Contains($"[NewbiePackageUI] 구매 실패: kx_newbie_pack_1, {Loc.Text("iap_purchase_failed")}", warnings);
         Assert.False(Managers.Get<NewbiePackageManager>().IsPurchased("kx_newbie_pack_1"));
     }
 

@@ -214,17 +214,20 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
         Assert.Equal(Loc.Text("ARK_SKIP_PACKAGE_DESC_1", target), shop.ShopPanel.SkipDescription);
     }
 
-    // A run fails on any error log, so the expected line is also the check that it is written as one.
     [Fact]
-    public void A_cancelled_skip_package_is_logged_as_an_error_and_told_and_stays_on_offer()
+    public void A_cancelled_skip_package_is_logged_as_no_crash_and_told_and_stays_on_offer()
     {
         Ark.SaveData!.prevSeasonHighestClearedStage = 300;
         var shop = Game.Show<ArkShopPopup>();
         Game.Wait(0.5);
-        Game.Tap(shop.ShopPanel.SkipBuyButton.Element);
-        Game.ExpectError("[ArkShopPanel] 스킵 패키지 구매 실패: ");
-        Game.Tap("CancelOrder");
-        Game.Until(JourneySteps.Visible("iap_error_user_cancelled"));
+        var warnings = JourneySteps.WarningsOf(() =>
+        {
+            Game.Tap(shop.ShopPanel.SkipBuyButton.Element);
+            Game.Tap("CancelOrder");
+            Game.Until(JourneySteps.Visible("iap_error_user_cancelled"));
+        });
+
+        Assert.Contains("[ArkShopPanel] 스킵 패키지 구매 실패: " + Loc.Text("iap_purchase_failed"), warnings);
         Assert.False(Ark.SaveData.hasPurchasedArkSkipPackage);
         Assert.True(shop.ShopPanel.SkipBuyShown);
     }

@@ -191,7 +191,8 @@ public sealed partial class NewbiePackageView : Widget
         if (success)
             NewbiePackageRewardAvailableMessage.Publish();
         else
-            RLog.LogError($"[NewbiePackageUI] 구매 실패: {productId}, {message}");
+            // A warning, not an error: a refused or cancelled payment is the player's or the store's, and is no crash to report.
+            Log.Warning($"[NewbiePackageUI] 구매 실패: {productId}, {message}");
     }
 
     private void OnPackagePurchased(string productId) => RefreshIfShown(productId);

@@ -191,7 +191,8 @@ public sealed partial class ArkShopPanel : Widget
             if (success)
                 return;
 
-            RLog.LogError("[ArkShopPanel] 스킵 패키지 구매 실패: " + message);
+            // A cancel is the player's choice and no crash to report.
+            Log.Warning("[ArkShopPanel] 스킵 패키지 구매 실패: " + message);
             ToastManager.ShowToast(Loc.Text("iap_error_user_cancelled"), 2, ToastType.Error);
             ServerLoadingPopupUI.Hide();
         });
