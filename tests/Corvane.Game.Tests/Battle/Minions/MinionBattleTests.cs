@@ -125,6 +125,34 @@ public sealed class MinionBattleTests : UnitTest
         Assert.Equal(start + 15 * 40, bunker.CurrentHealth, 1.0);
     }
 
+    // At triple speed a slow frame spans a third of the tick: each wait of one second ends 1.2 s on, and the repair still stops
+    // fifteen seconds after it began.
+    [Fact]
+    public void A_repair_lasts_its_time_and_not_its_count_of_ticks_when_frames_are_slow()
+    {
+        using var game = Field();
+        var bunker = Bunker;
+        bunker.CurrentHealth = bunker.MaxHealth - 1000;
+        var heals = Record<BaseHealEventData, double>(_ => Time.Now);
+        var scv = Spawn<Minion_SCV_Controller>(2202, EMinionSkillType.SCVRepair, 6, Row(22020, true, 1.5f, 137.5f),
+            Row(22021, false, 1, 15, 1, 40));
+        void SlowFramesWhile(Func<bool> condition)
+        {
+            for (int frame = 0; frame < 200 && condition(); frame++)
+            {
+                GameSpeed.Boost = 3;
+                game.Frames(1, secondsEach: 0.1);
+            }
+        }
+
+        SlowFramesWhile(() => !scv.Skill!.IsExecuting);
+        SlowFramesWhile(() => scv.Skill!.IsExecuting);
+
+        Assert.False(scv.Skill!.IsExecuting);
+        Assert.Equal(13, heals.Count);
+        Assert.All(heals, at => Assert.True(at - heals[0] < 15));
+    }
+
     [Theory]
     [InlineData(EMinionRarity.Uncommon, 45)]
     [InlineData(EMinionRarity.Rare, 45)]

@@ -267,6 +267,20 @@ public abstract class BaseMinionSkill : IMinionSkill
         return fallback;
     }
 
+    /// <summary>
+    /// Takes the step at once and then after every interval, while the duration has not run out and the step does not answer false.
+    /// The end is measured on the clock, so slow frames give fewer steps; the small margin keeps a rounding of the clock from adding
+    /// one at the very end.
+    /// </summary>
+    protected static async Task RepeatForAsync(float duration, float interval, Func<bool> step, CancellationToken token)
+    {
+        double end = Time.Now + duration - TimeMargin;
+        while (Time.Now < end && step())
+            await Wait.Seconds(interval, token);
+    }
+
+    private const double TimeMargin = 1e-4;
+
     /// <summary>How many times a thing done at once and then every interval happens within the duration.</summary>
     public static int Steps(float duration, float interval) =>
         interval <= 0 ? 0 : Math.Max(0, (int)MathF.Ceiling(duration / interval - 1e-4f));

@@ -153,13 +153,12 @@ public sealed class MedicHeroBuffSkill : BaseMinionSkill
             }
             else
                 Log.Warning("[MedicHeroBuffSkill] effectPrefab이 null입니다. AreaEffectPrefab이 할당되었는지 확인하세요.");
-            // The first tick strikes at once; a wait always takes at least a frame, so even a zero interval moves on.
-            float end = Now + parameters.duration;
-            while (Now < end)
+            // A wait always takes at least a frame, so even a zero interval moves on.
+            await RepeatForAsync(parameters.duration, parameters.tickInterval, () =>
             {
                 ApplyAreaDamageExcludingStealth(context, centre, parameters);
-                await Wait.Seconds(parameters.tickInterval, token);
-            }
+                return true;
+            }, token);
         }
         finally
         {

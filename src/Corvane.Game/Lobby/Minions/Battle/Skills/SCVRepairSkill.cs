@@ -140,17 +140,18 @@ public sealed class SCVRepairSkill : BaseMinionSkill
 
         try
         {
-            // Counted rather than timed, so that a frame's rounding never adds a tick.
-            for (int tick = 0; tick < TickCount(parameters) && bunker.IsAlive; tick++)
+            await RepeatForAsync(parameters.duration, parameters.tickInterval, () =>
             {
+                if (!bunker.IsAlive)
+                    return false;
                 float amount = parameters.healPerTick;
                 if (parameters.doubleHealChance > 0 && Rng.Value < parameters.doubleHealChance / 100f)
                     amount *= 2;
                 bunker.Heal(amount);
                 if (parameters.hasDamageReductionBuff)
                     bunker.ApplyMinionDamageReductionBuff(parameters.damageReductionPercent, parameters.buffDuration);
-                await Wait.Seconds(parameters.tickInterval, token);
-            }
+                return true;
+            }, token);
         }
         finally
         {
@@ -171,8 +172,8 @@ public sealed class SCVRepairSkill : BaseMinionSkill
         EndRepairLook();
     }
 
-    /// <summary>The first tick comes at once: 15 ticks in 15 s at one a second.</summary>
-    public static int TickCount(RepairParams parameters) => Steps(parameters.duration, parameters.tickInterval);
+    /// <summary>The ticks of a whole repair, the first at once: 15 in 15 s at one a second.</summary>
+    private static int TickCount(RepairParams parameters) => Steps(parameters.duration, parameters.tickInterval);
 
     private void EndRepairLook()
     {
