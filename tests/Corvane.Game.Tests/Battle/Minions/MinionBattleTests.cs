@@ -153,6 +153,18 @@ public sealed class MinionBattleTests : UnitTest
         Assert.All(heals, at => Assert.True(at - heals[0] < 15));
     }
 
+    [Fact]
+    public void A_minions_skill_overlay_is_set_up_and_hidden_in_battle()
+    {
+        using var game = Field();
+        var cruiser = Spawn<Minion_Battlecruiser_Controller>(2201, EMinionSkillType.BattlecruiserMissile, 11,
+            Row(22010, false, arg1: 10, arg2: 9, arg3: 400));
+        var overlay = cruiser.Node.GetInChildren<MinionSkillCooldownUI>(includeInactive: true)!;
+
+        Assert.Same(overlay, cruiser._cooldownUI);
+        Assert.False(overlay.Node.Active);
+    }
+
     [Theory]
     [InlineData(EMinionRarity.Uncommon, 45)]
     [InlineData(EMinionRarity.Rare, 45)]

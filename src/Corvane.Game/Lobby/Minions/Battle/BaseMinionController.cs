@@ -72,7 +72,7 @@ public abstract partial class BaseMinionController : Component
 
     public bool _defaultFacingRight { get; init; }
 
-    public MinionSkillCooldownUI? _cooldownUI { get; init; }
+    public MinionSkillCooldownUI? _cooldownUI { get; set; }
 
     public float _patrolHalfWidth { get; init; } = 1f;
 

@@ -119,7 +119,7 @@ public sealed class MinionResources : IResourceModule
 
         root.Add(controller);
         var overlay = new Node("SkillCooldown", root);
-        overlay.Add(new MinionSkillCooldownUI
+        controller._cooldownUI = overlay.Add(new MinionSkillCooldownUI
         {
             _iconRenderer = overlay.Add(new SpriteRenderer { SortingOrder = UnitResources.UnitSortingOrder + 1 }),
         });
