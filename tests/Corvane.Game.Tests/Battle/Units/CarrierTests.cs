@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Corvane.Game.Tests.Battle;
 
 public sealed class CarrierTests : UnitTest
@@ -211,5 +213,29 @@ public sealed class CarrierTests : UnitTest
 
         Assert.Equal([[1, 1], [2, 2], [1, 1]], waves.Select(wave => wave.Stages));
         Assert.All(waves, wave => Assert.Equal(4, wave.Pulses));
+    }
+
+    [Fact]
+    public void A_holding_drone_moves_towards_its_place_at_the_angle_it_had_and_only_then_swings_its_angle_on()
+    {
+        using var game = Alone(EUnitType.Carrier);
+        Carrier.ModifyInterceptorCount(-9);
+        var target = Dummy(game, new(0, 1));
+        game.Until(() => Drones is [{ CurrentState: EInterceptorState.AttackingFirstTarget }], seconds: 5);
+        var drone = Drones[0];
+        HoldFire(Carrier);
+        Set("_currentAngle", -60f);
+        Set("_targetAngle", 60f);
+        var before = drone.Position;
+
+        game.Frames(1);
+
+        float range = ((InterceptorOptions)Field("_options").GetValue(drone)!).AttackRange;
+        var place = target.Position + MathEx.Direction(-60f - 90f) * range;
+        Assert.True(Vector2.Distance(Vector2.Lerp(before, place, 0.8f * Time.Delta), drone.Position) < 1e-4f);
+        Assert.Equal(MathEx.LerpAngle(-60f, 60f, 2f * Time.Delta), (float)Field("_currentAngle").GetValue(drone)!, 4);
+
+        void Set(string name, float value) => Field(name).SetValue(drone, value);
+        static FieldInfo Field(string name) => typeof(InterceptorController).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!;
     }
 }

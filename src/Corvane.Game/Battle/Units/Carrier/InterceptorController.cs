@@ -208,14 +208,20 @@ public sealed partial class InterceptorController : UnitProjectile<InterceptorCo
 
     private void Attack(BaseEnemyController target, float deltaTime)
     {
-        if (CountChasers(target, near: AttackPosition(target)) > 0)
-            Sidestep(deltaTime);
-        else
-            _currentAngle = MathEx.LerpAngle(_currentAngle, _targetAngle, AngleRate * deltaTime);
-
-        Position = Vector2.Lerp(Position, AttackPosition(target), MathEx.Clamp01(HoldRate * deltaTime));
+        Hold(target, deltaTime);
         TurnTowards(target.Position, deltaTime);
         TryAttack(target);
+    }
+
+    /// <summary>A drone in the way makes it step aside to a new angle before it closes in; otherwise its angle swings on after.</summary>
+    private void Hold(BaseEnemyController target, float deltaTime)
+    {
+        bool isBlocked = CountChasers(target, near: AttackPosition(target)) > 0;
+        if (isBlocked)
+            Sidestep(deltaTime);
+        Position = Vector2.Lerp(Position, AttackPosition(target), MathEx.Clamp01(HoldRate * deltaTime));
+        if (!isBlocked)
+            _currentAngle = MathEx.LerpAngle(_currentAngle, _targetAngle, AngleRate * deltaTime);
     }
 
     /// <summary>Angle 0 is straight below the target.</summary>
