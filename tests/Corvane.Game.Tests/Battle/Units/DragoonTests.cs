@@ -111,6 +111,26 @@ public sealed class DragoonTests : UnitTest
     }
 
     [Fact]
+    public void A_refraction_pulls_towards_the_main_target_that_the_same_tick_killed()
+    {
+        using var game = Alone(EUnitType.Dragoon);
+        var start = Strider.Position;
+        var target = game.SpawnEnemy(at: start + new Vector2(0.5f, 3f), health: 1, still: true);
+        var fallsAt = target.Position;
+        var beside = Dummy(game, start + new Vector2(1.5f, 4.5f));
+        float before = Vector2.Distance(beside.Position, fallsAt);
+        Strider.IncreaseRefractionCount(1);
+        Strider.EnableRefractionPull(5);
+
+        game.Until(() => !target.IsAlive, seconds: 5);
+        HoldFire(Strider);
+        game.Wait(0.5);
+
+        Assert.True(Lost(beside) > 0);
+        Assert.True(Vector2.Distance(beside.Position, fallsAt) < before - 0.1f, $"{beside.Position} stayed away from {fallsAt}.");
+    }
+
+    [Fact]
     public void Its_chips_pile_refractions_on_a_slowed_target_and_shrink_a_paralysed_one()
     {
         using var game = Alone(

@@ -105,15 +105,15 @@ public sealed partial class DragoonController
         }
     }
 
-    /// <summary>A hit that fails is logged and spares the other lasers.</summary>
-    private void ApplyRefractionDamageToAllTargets()
+    /// <summary>A hit that fails is logged and spares the other lasers. The main target may have died of this tick's hit.</summary>
+    private void ApplyRefractionDamageToAllTargets(BaseEnemyController mainTarget)
     {
         for (int i = 0; i < _refractionLasers.Count; i++)
         {
             try
             {
                 if (_refractionLasers[i].Target is { } target && Hit(target, StackedDamageModifier, SideLaserShare))
-                    ApplyRefractionCardEffects(target);
+                    ApplyRefractionCardEffects(target, mainTarget);
             }
             catch (Exception exception) when (exception is not OperationCanceledException)
             {
@@ -122,7 +122,7 @@ public sealed partial class DragoonController
         }
     }
 
-    private void ApplyRefractionCardEffects(BaseEnemyController target)
+    private void ApplyRefractionCardEffects(BaseEnemyController target, BaseEnemyController mainTarget)
     {
         try
         {
@@ -131,7 +131,7 @@ public sealed partial class DragoonController
 
             var position = target.Position;
             ApplyAreaCardEffects(target, position);
-            if (_refractionPullForce > 0f && IsOnField(target) && CurrentTarget is { } mainTarget)
+            if (_refractionPullForce > 0f && IsOnField(target) && mainTarget.Exists())
                 target.ApplyKnockback((mainTarget.Position - position).Normalized(), _refractionPullForce);
             if (_refractionExplosionRangeMultiplier <= 0f || !IsOnField(target))
                 return;

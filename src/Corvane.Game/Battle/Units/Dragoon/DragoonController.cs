@@ -265,7 +265,7 @@ public sealed partial class DragoonController : UnitController<DragoonDataSO>
     private void Tick(BaseEnemyController target)
     {
         ApplyDamageToTarget(target);
-        ApplyRefractionDamageToAllTargets();
+        ApplyRefractionDamageToAllTargets(target);
         ProcessSideLasersImmediate(target);
     }
 
