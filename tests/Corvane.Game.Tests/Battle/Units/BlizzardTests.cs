@@ -37,6 +37,21 @@ public sealed class BlizzardTests : UnitTest
     }
 
     [Fact]
+    public void Each_tick_pulls_towards_the_middle_by_the_strength_times_the_frames_length()
+    {
+        using var game = Field();
+        var doctor = UnitController.FindDeployed<DrFrostController>()!;
+        var pulled = Dummy(game, Row + new Vector2(1, 0));
+        var blizzard = BlizzardController.Spawn(doctor.BlizzardTemplate)!;
+        blizzard.Initialize(Row, Stats, new BlizzardOptions { PullToCenterStrength = 1 }, doctor);
+
+        // Frames of 0.1 s: ticks at 0.3, 0.6, 0.9, 1.2 and 1.5 s, each a tenth of a unit.
+        game.Frames(20, secondsEach: 0.1);
+
+        AssertNear(Row + new Vector2(0.5f, 0), pulled.Position);
+    }
+
+    [Fact]
     public void Its_end_explosion_is_one_effect_on_the_blizzard_at_the_blizzards_own_scale()
     {
         using var game = Field();

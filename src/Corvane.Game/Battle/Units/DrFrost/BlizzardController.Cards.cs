@@ -16,9 +16,6 @@ public partial class BlizzardController
     private const float LaserReach = 0.5f;
     private const float LaserSweepShare = 0.5f;
 
-    /// <summary>A tick pulls for one frame's time. It is a fixed one, so that neither frame rate nor battle speed changes the pull.</summary>
-    private const float PullSeconds = 1f / 60f;
-
     private readonly Dictionary<BaseEnemyController, int> _disruptStacks = [];
     private readonly List<BaseEnemyController> _blasted = [];
     private bool _isEndExplosionDue;
@@ -41,8 +38,9 @@ public partial class BlizzardController
             ApplyKnockback(enemy, Math.Min(enemy.Position.Y + Rng.Range(ShortestKnockback, LongestKnockback), Battlefield.HalfHeight));
         if (Happens(_options.KnockbackToOriginChance))
             ApplyKnockback(enemy, Battlefield.HalfHeight);
+        // A tick pulls for the length of the frame it falls in.
         if (_options.PullToCenterStrength > 0f && enemy is { IsAlive: true, IsImmuneToKnockback: false })
-            enemy.Position = enemy.Position.MoveTowards(Position, _options.PullToCenterStrength * PullSeconds);
+            enemy.Position = enemy.Position.MoveTowards(Position, _options.PullToCenterStrength * Time.Delta);
 
         bool Happens(float chance) => chance > 0f && enemy.IsAlive && Rng.Chance(chance);
     }
