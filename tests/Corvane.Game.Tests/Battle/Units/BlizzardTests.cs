@@ -20,7 +20,8 @@ public sealed class BlizzardTests : UnitTest
         Assert.Equal(0, Lost(outside));
 
         Blow(game, new BlizzardOptions { DisruptStackEnabled = true, DisruptExplosionCount = 2 });
-        // Two bursts of two explosions, each a quarter of the damage.
+        game.Wait(0.3);
+        // Two bursts of two explosions, each a quarter of the damage; the last goes off after the blizzard is gone.
         Assert.Equal(4 * Stats.Damage / 4, Lost(outside), 0.01);
     }
 
@@ -49,6 +50,23 @@ public sealed class BlizzardTests : UnitTest
         game.Frames(20, secondsEach: 0.1);
 
         AssertNear(Row + new Vector2(0.5f, 0), pulled.Position);
+    }
+
+    [Theory]
+    [InlineData(false, 0.0)]
+    [InlineData(true, 0.4)]
+    public void A_blizzard_is_gone_when_its_time_is_up_or_once_its_end_explosion_has_burst(bool endExplosion, double after)
+    {
+        using var game = Field();
+        var doctor = UnitController.FindDeployed<DrFrostController>()!;
+        var blizzard = BlizzardController.Spawn(doctor.BlizzardTemplate)!;
+        blizzard.Initialize(Row, Stats, new BlizzardOptions { BlizzardEndExplosionEnabled = endExplosion }, doctor);
+
+        // Frames of a fiftieth: it is there a frame before the end, and gone a frame after it.
+        game.Frames((int)Math.Round((Stats.Duration + after) * 50) - 1, secondsEach: 0.02);
+        Assert.True(blizzard.IsActive);
+        game.Frames(2, secondsEach: 0.02);
+        Assert.False(blizzard.IsActive);
     }
 
     [Fact]

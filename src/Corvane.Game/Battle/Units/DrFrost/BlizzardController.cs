@@ -5,7 +5,6 @@ namespace Corvane.Game.Battle.Units;
 /// <param name="view">Its picture.</param>
 public partial class BlizzardController(Collider area, BlizzardView view) : UnitProjectile<BlizzardController>
 {
-    private const float LingerSeconds = 0.5f;
     private const float MainLengthScale = 0.6f;
     private const float ScalePerWidth = 0.1f;
     private const float MiniScale = 0.1f;
@@ -19,7 +18,7 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
     private bool _isMiniBlizzard;
     private float _lastTickAge;
 
-    /// <summary>False again once its time is up, while the snow settles and the end explosion is still to come.</summary>
+    /// <summary>False again once its time is up, while the end explosion is still to come.</summary>
     public bool IsBlowing { get; private set; }
 
     public Vector2 AreaScale => area.Node.LocalScale;
@@ -55,7 +54,7 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
 
     protected override void Fly(float deltaTime)
     {
-        view.Show(Age, Stats.Duration);
+        view.Show(Age);
 
         // The next tick comes a whole interval after this one, however late a long frame made it.
         if (IsBlowing && Age < Stats.Duration && Age - _lastTickAge >= Stats.DamageInterval - TickTolerance)
@@ -71,8 +70,9 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
             BeginEndExplosion();
         }
 
+        // It is gone at its end, or once its end explosion has burst.
         UpdateEndExplosion();
-        if (Age >= Stats.Duration + LingerSeconds)
+        if (!IsBlowing && !_isEndExplosionDue)
             Finish();
     }
 
@@ -87,7 +87,7 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
         IsBlowing = true;
         area.Node.LocalScale = SetupBlizzardSize();
         view.Fit(AreaScale);
-        view.Show(0f, stats.Duration);
+        view.Show(0f);
         BeginFlight(position);
         CreateArchonLaserBeam();
         sourceUnit.RegisterBlizzard(this);

@@ -7,7 +7,6 @@ namespace Corvane.Game.Battle.Units;
 public sealed class BlizzardView(SpriteRenderer ground, Node snow, Vector2 areaSize)
 {
     private const float FadeInSeconds = 0.25f;
-    private const float FadeOutSeconds = 0.5f;
 
     private readonly List<ParticleSystem> _layers = snow.GetAllInChildren<ParticleSystem>(includeInactive: true);
 
@@ -20,9 +19,9 @@ public sealed class BlizzardView(SpriteRenderer ground, Node snow, Vector2 areaS
         }
     }
 
-    public void Show(float age, float duration)
+    public void Show(float age)
     {
-        var veil = Color.White.WithAlpha(MathEx.Clamp01(Math.Min(age / FadeInSeconds, 1f - (age - duration) / FadeOutSeconds)));
+        var veil = Color.White.WithAlpha(MathEx.Clamp01(age / FadeInSeconds));
         ground.Color = veil;
         foreach (var layer in _layers)
             layer.Color = veil;
