@@ -62,6 +62,28 @@ public sealed class AirManTests : UnitTest
     }
 
     [Fact]
+    public void A_black_hole_tugs_and_a_whirlpool_hurts_once_a_full_interval_has_passed_since_the_last_so_slow_frames_bring_fewer()
+    {
+        using var game = Alone(EUnitType.AirMan);
+        HoldFire(AirMan);
+        var inHole = Dummy(game, new(-1.5f, 1));
+        var inPool = Dummy(game, new(1.5f, 1));
+        const double frame = 0.1;
+
+        // Tugs at 0.1, 0.4, 0.7 and 1.0 s of frames 0.1 s long, not on a schedule of 0.25 s that would explode at 0.8 s.
+        BlackHoleEffect.Spawn(AirMan.BlackHolePrefab)!.Initialize(new(-1.5f, 1), 100, 0.25f, 0, 4, 0.5f, EUnitRaceType.None, EUnitType.AirMan);
+        game.Frames(9, frame);
+        Assert.Equal(0, Lost(inHole));
+        game.Frames(1, frame);
+        Assert.Equal(100, Lost(inHole));
+
+        // Hurts at 0.3, 0.6 and 0.9 s of a life of 1.15 s, where a schedule would also hurt at 0.5 and 0.8, and at 1.0.
+        WhirlpoolEffect.Spawn(AirMan.WhirlpoolPrefab)!.Initialize(new(1.5f, 1), 100, 0, 0.5f, 1.15f, 0.25f, EUnitRaceType.None, EUnitType.AirMan);
+        game.Frames(14, frame);
+        Assert.Equal(300, Lost(inPool));
+    }
+
+    [Fact]
     public void With_its_chip_a_gust_calls_a_mini_storm_on_a_paralysed_enemy()
     {
         using var game = Alone(EUnitType.AirMan, new AppliedChipEffect(EChipEffectType.AirManMiniLightningOnParalysis, 2, 0));

@@ -1,6 +1,9 @@
 namespace Corvane.Game.Battle.Units;
 
-/// <summary>A black hole. It tugs a few times, the first at once, and explodes with the last tug.</summary>
+/// <summary>
+/// A black hole. It tugs a few times, the first with its first frame and each other once a full interval has passed since the one
+/// before, and explodes with the last tug.
+/// </summary>
 public sealed class BlackHoleEffect : PullField<BlackHoleEffect>
 {
     private const float LingerSeconds = 0.1f;
@@ -8,6 +11,7 @@ public sealed class BlackHoleEffect : PullField<BlackHoleEffect>
     private float _pullInterval;
     private int _pullCount;
     private int _currentPullCount;
+    private float _lastPullAge;
 
     public void Initialize(
         Vector2 position, float damage, float pullInterval, float pullForce, int pullCount, float radius, EUnitRaceType unitRace,
@@ -16,14 +20,16 @@ public sealed class BlackHoleEffect : PullField<BlackHoleEffect>
         _pullInterval = pullInterval;
         _pullCount = Math.Max(1, pullCount);
         _currentPullCount = 0;
+        _lastPullAge = -pullInterval;
         Open(position, radius, float.PositiveInfinity, damage, pullForce, unitRace, unitType);
     }
 
     protected override void Fly(float deltaTime)
     {
-        if (_currentPullCount == _pullCount || Age < _currentPullCount * _pullInterval)
+        if (_currentPullCount == _pullCount || Age - _lastPullAge < _pullInterval)
             return;
 
+        _lastPullAge = Age;
         Pull();
         if (++_currentPullCount == _pullCount)
             Explode();

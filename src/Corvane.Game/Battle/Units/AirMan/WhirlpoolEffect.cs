@@ -1,28 +1,29 @@
 namespace Corvane.Game.Battle.Units;
 
-/// <summary>A whirlpool. It pulls all the time, and hurts at intervals until its time is up.</summary>
+/// <summary>A whirlpool. It pulls every frame, and hurts each time a full interval has passed since it last did, until its time is up.</summary>
 public sealed class WhirlpoolEffect : PullField<WhirlpoolEffect>
 {
     private const float BaseRadius = 0.9f;
 
     private float _damageInterval;
-    private float _nextDamageAge;
+    private float _lastDamageAge;
 
     public void Initialize(
         Vector2 position, float damage, float tractionForce, float rangeMultiplier, float duration, float damageInterval,
         EUnitRaceType unitRace, EUnitType unitType)
     {
-        _nextDamageAge = _damageInterval = damageInterval;
+        _damageInterval = damageInterval;
+        _lastDamageAge = 0f;
         Open(position, BaseRadius * rangeMultiplier, duration, damage, tractionForce, unitRace, unitType);
     }
 
     protected override void Fly(float deltaTime)
     {
         Pull();
-        if (Age < _nextDamageAge)
+        if (Age - _lastDamageAge < _damageInterval)
             return;
 
-        _nextDamageAge += _damageInterval;
+        _lastDamageAge = Age;
         Hurt();
     }
 }
