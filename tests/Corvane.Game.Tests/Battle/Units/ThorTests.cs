@@ -181,11 +181,11 @@ public sealed class ThorTests : UnitTest
     }
 
     [Fact]
-    public void Charging_bolts_look_no_further_than_three_times_the_short_reach()
+    public void Charging_bolts_look_for_their_target_no_further_than_a_short_bolts_reach()
     {
         using var game = Alone(EUnitType.Thor);
         Thor.EnableWrathLightningWhileCharging(2);
-        var beyond = Dummy(game, Thor.Position + new Vector2(0, 3.45f));
+        var beyond = Dummy(game, Thor.Position + new Vector2(0, 1.25f));
         game.Until(() => Thor.IsAttacking, seconds: 3);
         Assert.Equal(0, Lost(beyond));
     }
@@ -195,7 +195,7 @@ public sealed class ThorTests : UnitTest
     {
         using var game = Alone(EUnitType.Thor);
         Thor.EnableWrathLightningWhileCharging(2);
-        var target = Dummy(game, Thor.Position + new Vector2(0, 3.3f));
+        var target = Dummy(game, Thor.Position + new Vector2(0, 0.9f));
         game.Until(() => Thor.IsAttacking, seconds: 3);
         float byBolts = Lost(target);
         Assert.True(byBolts > 0);

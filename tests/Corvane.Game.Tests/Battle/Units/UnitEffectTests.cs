@@ -61,8 +61,8 @@ public sealed class UnitEffectTests
 
     /// <summary>
     /// Effects that the trial cannot show: the AirMan's disruption weakens only the blows of enemies at the bunker, which none reaches,
-    /// and his gusts, sent up the field, meet no side wall to bounce off; Thor's bolts while charging reach three short bolts' length
-    /// from him, and no enemy of the trial comes that close while he charges (his own tests show both sides of that reach). The
+    /// and his gusts, sent up the field, meet no side wall to bounce off; Thor's bolts while charging look for an enemy within a short
+    /// bolt's reach of him, and no enemy of the trial comes that close while he charges (his own tests show both sides of that reach). The
     /// Templer's storm speed and mini storm damage are kept, but no storm flies faster or strikes harder for them.
     /// </summary>
     private static readonly ECardEffectType[] Unseen =

@@ -54,8 +54,8 @@ public sealed partial class ThorController
             _currentWrathLightningCount++;
             _nextWrathLightningTime = Time.Now + ChargingBoltInterval;
 
-            // No enemy comes close to his slot, so these bolts look as far as they can fly.
-            var target = Detection?.GetNearestEnemyFromPosition(Position, WrathLightning.LongReach);
+            // They look as near as every other bolt does, and fly on as far as a bolt without range limit.
+            var target = Detection?.GetNearestEnemyFromPosition(Position, WrathSearchRadius);
             CreateWrathLightning(Position, target, hasRangeLimit: false);
         }
 

@@ -6,11 +6,8 @@ public sealed class WrathLightning : LinearShot<WrathLightning>
     /// <summary>How far a bolt with range limit flies.</summary>
     public const float MaxDistance = 1.125f;
 
-    /// <summary>
-    /// How far a bolt without range limit flies, and how far his charging bolts look for a target: from his slot beside the bunker
-    /// no enemy comes within the short reach, so a search as short as that would leave the card for them without effect.
-    /// </summary>
-    public const float LongReach = 3 * MaxDistance;
+    /// <summary>How far a bolt without range limit flies: his charging bolts.</summary>
+    private const float LongReach = 3 * MaxDistance;
     private const float MoveSpeed = 5f;
     private const float HitRadius = 0.3f;
     private const float DamageFactor = 0.25f;
