@@ -62,6 +62,40 @@ public sealed class RewardScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void The_lists_preview_is_gone_at_once_when_it_closes()
+    {
+        Clear(2001, 100);
+        Tap("TreasureBoxListButton", "Stage2002/PerfectBox");
+        var preview = Managers.Get<UIManager>().IsOpened<TreasureBoxListUI>()!.Node.GetInChildren<TreasureBoxPreviewPopup>(includeInactive: true)!;
+        Assert.True(preview.Node.ActiveInHierarchy);
+
+        Game.Tap(new Vector2(720, 200));
+        Game.Frames(1);
+        Assert.False(preview.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_rows_of_another_tab_start_afresh()
+    {
+        Unlock(EContentType.Dungeon_Elite);
+        Clear(2001, 100);
+        Clear(2002, 100);
+        Clear(3001, 40);
+        Tap("TreasureBoxListButton");
+        var list = Managers.Get<UIManager>().IsOpened<TreasureBoxListUI>()!;
+        TreasureBoxStageItem Row(int index) => list.Node.GetAllInChildren<TreasureBoxStageItem>().ElementAt(index);
+        Assert.Equal(2002, Row(1).StageID);
+        Assert.Equal(1.05f, Row(1).Element.LocalScale.X, 0.01f);
+        Assert.Equal(1, Row(1).Node.GetInChildren<Slider>()!.Value, 0.01f);
+
+        Game.Tap("TreasureBoxListUI/EliteTab");
+        Game.Frames(1);
+        Assert.Equal(3002, Row(1).StageID);
+        Assert.Equal(Vector2.One, Row(1).Element.LocalScale);
+        Assert.Equal(0, Row(1).Node.GetInChildren<Slider>()!.Value);
+    }
+
+    [Fact]
     public void A_long_haul_scrolls_without_an_arrow_or_a_continue_row_and_a_tap_beside_closes_it()
     {
         var haul = new Dictionary<ECurrencyType, int> { [ECurrencyType.Gold] = 100, [ECurrencyType.RandomEquipment1_3] = 40 };

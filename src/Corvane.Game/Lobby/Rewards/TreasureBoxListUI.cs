@@ -88,7 +88,6 @@ public sealed partial class TreasureBoxListUI : UIBase
     {
         _normalTab.IsSelected = _currentStageType == EStageType.Normal;
         _eliteTab.IsSelected = !_normalTab.IsSelected;
-        _currentSelectedItem?.SetSelected(false);
         _currentSelectedItem = null;
         _stageItems.Show(Stages, (row, stageID) => row.Initialize(stageID, _currentStageType, this));
         UpdateHint();
@@ -144,7 +143,11 @@ public sealed partial class TreasureBoxListUI : UIBase
                 ETutorialTarget.FirstClearTreasureBox, click.ClickedElement, "사용자 클릭", true, TutorialNavigationCompleteEvent.Succeeded));
         }
 
+        // The list's preview is gone the moment it closes, where the lobby's shrinks away.
         if (click.State != ETreasureBoxState.Available && _stageItems.Any(row => row.StageID == click.StageID))
-            _treasureBoxPreviewPopup.ShowPreview(click.BoxType, click.Rewards, click.ClickedElement);
+        {
+            _treasureBoxPreviewPopup.ShowPreview(
+                click.BoxType, click.Rewards, click.ClickedElement, onClose: () => _treasureBoxPreviewPopup.Node.SetActive(false));
+        }
     }
 }

@@ -28,6 +28,12 @@ public sealed class TreasureBoxStageItem : Widget
     {
         (StageID, StageType, _parentUI) = (stageID, stageType, parentUI);
         Node.Name = $"Stage{stageID}";
+
+        // Every list is built afresh: no row is selected yet, each stands at its own size and its bar fills from empty.
+        _selectionIndicator.Active = false;
+        Element.KillTweens();
+        Element.LocalScale = Vector2.One;
+        _treasureBoxSystem.ResetSystem();
         _IMG_Pattern.Active = stageType == EStageType.Elite;
         UpdateUI();
         if (Managers.GetManager<TreasureBoxManager>()?.GetStageTreasureBoxInfo(stageID) is { } boxes)
