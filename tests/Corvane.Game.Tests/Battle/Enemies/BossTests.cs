@@ -118,7 +118,7 @@ public sealed class BossTests : EnemyTest
     }
 
     [Fact]
-    public void A_burst_of_the_second_boss_brings_as_many_minions_at_four_times_speed_as_at_normal_speed()
+    public void A_burst_of_the_second_boss_waits_out_each_grow_in_in_real_time_and_so_brings_fewer_minions_at_four_times_speed()
     {
         var boss = Enter<SecondBoss>(12301);
         boss.EnemyData.enemyArg1 = 0;
@@ -133,9 +133,10 @@ public sealed class BossTests : EnemyTest
             return CountOf(SecondBoss.MinionID) - before;
         }
 
-        int atNormalSpeed = Burst(0.7f, 1);
-        Assert.Equal(3, atNormalSpeed);
-        Assert.Equal(atNormalSpeed, Burst(0.45f, 4));
+        // Each minion is waited for until it has grown in, in real seconds, and the burst keeps the battle's time: at four times
+        // speed the first grow-in outlasts the burst.
+        Assert.Equal(3, Burst(0.7f, 1));
+        Assert.Equal(1, Burst(0.45f, 4));
     }
 
     [Fact]
@@ -263,6 +264,22 @@ public sealed class BossTests : EnemyTest
         Assert.Equal(0, BunkerDamage);
         Pass(0.6);
         Assert.Equal(2 * boss.FinalAttackDamage, BunkerDamage, 1f);
+        Assert.False(IsPlaying(EEffectType.VFX_Bunker_Crack), "the strike deals its damage alone");
+    }
+
+    [Fact]
+    public void The_blow_that_kills_the_fourth_boss_still_draws_a_counter_shot_which_goes_back_after_its_second()
+    {
+        var boss = Enter<FourthBoss>(15301);
+        Pass(boss.EnemyData.enemyArg2 + 0.1);
+        var staff = boss.Figure!.Part("staff").Position;
+        int Waiting() => Scenes.FindAll<EnemyProjectile>().Count(shot => shot.Node.ActiveInHierarchy && Vector2.Distance(shot.Position, staff) < 0.2f);
+        var sounds = Sounds();
+        Kill(boss);
+        Assert.Contains("Boss5Counter", sounds);
+        Assert.Equal(1, Waiting());
+        Pass(1.1);
+        Assert.Equal(0, Waiting());
     }
 
     [Fact]
@@ -338,13 +355,16 @@ public sealed class BossTests : EnemyTest
     public void The_champion_scores_every_hit_exactly_and_refuses_every_debuff_once_enraged(int id)
     {
         var boss = Enter<PunchKingBossController>(id);
-        boss.TakeDamage(1e8f, EUnitRaceType.None, EUnitType.Turret);
+        ((List<AppliedChipEffect>)Managers.Get<ChipEffectManager>().GlobalChipEffects).Add(
+            new AppliedChipEffect(EChipEffectType.CriticalMaxHealthDamage, 10, 2));
+        boss.TakeDamage(1e8f, EUnitRaceType.None, isCritical: true, EUnitType.Turret);
         boss.TakeDamage(1.5f, EUnitRaceType.None, minionId: 1);
         boss.TakeDamage(1.9f, EUnitRaceType.None);
         boss.TakeDamage(0.4f, EUnitRaceType.None);
 
-        // Each hit scores its whole points; its fraction is dropped, not carried to the next.
-        Assert.Equal((100_000_002, true), (boss.ReportedDamage, boss.IsAlive));
+        // Each unit's hit scores the whole points of its final damage; its fraction is dropped, not carried to the next. What chips
+        // add after a hit and a minion's hit score nothing.
+        Assert.Equal((100_000_001, true), (boss.ReportedDamage, boss.IsAlive));
 
         var debuffs = Enum.GetValues<EDebuffType>().Where(type => type != EDebuffType.None).ToArray();
         var refused = boss.EnemyData.immunDebuffTypes;
@@ -353,10 +373,12 @@ public sealed class BossTests : EnemyTest
             boss.ApplyDebuff(type);
         Assert.Equal([taken], debuffs.Where(boss.HasDebuff));
 
+        var sounds = Sounds();
         Bus.Publish(new PunchKingBossEnragedMessage());
         foreach (var type in debuffs)
             boss.ApplyDebuff(type);
         Assert.True(boss.IsEnraged && !boss.Debuffs.HasAnyDebuff());
+        Assert.Empty(sounds);
 
         GameSpeed.Selected = 4;
         Game.Until(() => BunkerDamage > 4 * boss.FinalAttackDamage + 1);
@@ -540,6 +562,15 @@ public sealed class BossTests : EnemyTest
 
         Game.Frames(2);
         Assert.False(wentOut || !charge.Active, "the charge went out during the strike");
+    }
+
+    /// <summary>The sounds asked for from now on.</summary>
+    private static List<string> Sounds()
+    {
+        var sounds = new List<string>();
+        Bunker.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        Bunker.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        return sounds;
     }
 
     private static int CountOf(int id) => Enemies.Registry.Count(enemy => enemy.EnemyID == id);

@@ -12,6 +12,8 @@ public sealed class FourthBoss : BaseBossController
     private const float CounterWindUp = 1f;
     private const float PitchSpread = 0.1f;
 
+    /// <summary>Set once its logic has first started, and kept: a hit on it answers from then on, the killing one too.</summary>
+    private bool _isBossLogicStarted;
     private bool _hasReachedPosition;
     private bool _hasPhaseChanged;
     private bool _isMinionSpawnActive;
@@ -32,6 +34,7 @@ public sealed class FourthBoss : BaseBossController
 
     public override Task StartBossLogicAsync()
     {
+        _isBossLogicStarted = true;
         _lastCounterAttackTime = Time.Now;
         return base.StartBossLogicAsync();
     }
@@ -79,7 +82,7 @@ public sealed class FourthBoss : BaseBossController
     protected override void HandleBossDamage(float damage)
     {
         base.HandleBossDamage(damage);
-        if (!IsFighting)
+        if (!_isBossLogicStarted)
             return;
 
         if (Time.Now - _lastCounterAttackTime >= EnemyData.enemyArg2)
@@ -141,7 +144,7 @@ public sealed class FourthBoss : BaseBossController
 
     private void CheckPhaseChange()
     {
-        if (_hasPhaseChanged || HealthRatio > EnemyData.enemyArg3 / 100f)
+        if (_hasPhaseChanged || !IsFighting || HealthRatio > EnemyData.enemyArg3 / 100f)
             return;
 
         _hasPhaseChanged = true;

@@ -8,7 +8,7 @@ public sealed class PunchKingBossController : BaseEnemyController, IBossControll
 {
     public bool IsEnraged { get; private set; }
 
-    /// <summary>The whole points reported so far: each final hit scores its whole points, and its fraction is dropped.</summary>
+    /// <summary>The whole points reported so far: each unit's hit scores the whole points of its final damage, and its fraction is dropped.</summary>
     public long ReportedDamage { get; private set; }
 
     /// <summary>Without it the champion fights all the same, but scores nothing and sets no enrage time.</summary>
@@ -56,12 +56,23 @@ public sealed class PunchKingBossController : BaseEnemyController, IBossControll
         this.SubscribeWhileEnabled<PunchKingBossEnragedMessage>(_ => OnBossEnraged());
     }
 
-    protected override void OnDamageApplied(float finalDamage)
+    /// <summary>
+    /// Scores what the hit added to the bag's count, whole points only. A minion's hit comes by another overload and scores nothing,
+    /// nor does what chips add after a hit, which the bag does not count.
+    /// </summary>
+    public override void TakeDamage(
+        float damage, EUnitRaceType attackerRace, bool isCritical, EUnitType attackerUnitType, Vector2 damageSource = default)
     {
-        long points = (long)finalDamage;
-        if (points <= 0 || _punchKingManager is null)
+        if (!(damage > 0) || !IsAlive)
             return;
 
+        double before = AccumulatedDamage;
+        base.TakeDamage(damage, attackerRace, isCritical, attackerUnitType, damageSource);
+        double taken = AccumulatedDamage - before;
+        if (taken <= 0 || _punchKingManager is null)
+            return;
+
+        long points = (long)taken;
         ReportedDamage += points;
         _punchKingManager.AddDamage(points);
     }
@@ -73,7 +84,6 @@ public sealed class PunchKingBossController : BaseEnemyController, IBossControll
 
         SetEnraged(true);
         Debuffs.ClearAllDebuffs();
-        AudioUtils.RequestPlaySFX("BossRoar");
     }
 
     private void SetEnraged(bool isEnraged)

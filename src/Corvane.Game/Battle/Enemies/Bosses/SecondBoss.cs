@@ -250,9 +250,9 @@ public sealed class SecondBoss : BaseBossController
 
             PlayMinionFadeInAnimation(minion, position);
 
-            // The pace does not depend on the tween, which ends early when the minion is killed. Both keep the battle's time, so
-            // that a burst brings as many minions at any speed and none grows in a pause.
-            await Wait.Seconds(GrowInSeconds, token);
+            // The grow-in keeps real time, unslowed and unpaused, and the wave or burst waits it out: at a higher battle speed a burst
+            // of a given length brings fewer minions. The wait does not depend on the tween, which ends early when the minion is killed.
+            await Wait.RealSeconds(GrowInSeconds, token);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
@@ -270,6 +270,6 @@ public sealed class SecondBoss : BaseBossController
         Tweens.Sequence()
             .Append(minion.Node.TweenMove(start + GrowInOffset, GrowInSeconds).Eased(Ease.OutQuad))
             .Join(model.TweenScale(grown, GrowInSeconds).Eased(Ease.OutBack))
-            .KilledBy(minion.ActiveToken);
+            .OnRealTime().KilledBy(minion.ActiveToken);
     }
 }

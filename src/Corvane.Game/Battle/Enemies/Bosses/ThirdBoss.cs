@@ -69,7 +69,7 @@ public sealed class ThirdBoss : BaseBossController
             await Wait.Seconds(ATTACK_DELAY_BEFORE_DAMAGE, BossToken);
             PlayBeam(EEffectType.VFX_Protoss_Common3_Laser, naturalLength: 1, width: 3, seconds: 0.3f);
             for (int hit = 0; hit < HitsPerStrike; hit++)
-                DealDamageToBunker(StrikeDamage);
+                DealDamageToBunker(StrikeDamage, cracks: false);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
