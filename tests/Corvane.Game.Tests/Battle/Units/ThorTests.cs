@@ -207,6 +207,28 @@ public sealed class ThorTests : UnitTest
         game.Until(() => Hammer.CurrentState == EHammerState.Exploding, seconds: 1);
     }
 
+    [Fact]
+    public void A_borrowed_laser_strikes_as_soon_as_it_holds_its_enemy_and_its_clock_starts_over_when_the_wind_up_ends()
+    {
+        using var game = GameDriver.Boot();
+        game.StartBattle(BattleSetup.Sandbox with { Hero = false, Units = [EUnitType.Thor, EUnitType.Dragoon] });
+        GameSpeed.Boost = 1;
+        var dragoon = UnitController.FindDeployed<DragoonController>()!;
+        HoldFire(dragoon);
+        Thor.EnableRefractionLaserWhileCharging(1);
+        var enemy = Dummy(game, Thor.Position + new Vector2(0, 2.5f));
+
+        game.Until(() => Thor.IsCharging, seconds: 3);
+        double windUpEnd = Time.Now + ThorController.WindUpSeconds;
+        game.Until(() => InFlight<DragoonLaser>().Count > 0, seconds: 1);
+        Assert.True(Lost(enemy) > 0);
+
+        // The first strike after the wind-up comes a full interval after its end.
+        for (float lost = Lost(enemy); Lost(enemy) == lost; game.Frames(1))
+            Assert.False(Thor.IsAttacking);
+        Assert.InRange(Time.Now - windUpEnd, dragoon.ChainDelay - 0.001, dragoon.ChainDelay + 2.5 * GameLoop.DefaultFrameSeconds);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(4)]

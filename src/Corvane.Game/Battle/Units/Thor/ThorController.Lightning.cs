@@ -9,7 +9,7 @@ public sealed partial class ThorController
 
     private readonly List<BaseEnemyController> _chargingRefractionTargets = [];
     private Vector2? _chargingRefractionStartPosition;
-    private double _nextRefractionDamageTime;
+    private double _lastRefractionDamageTime;
     private int _currentWrathLightningCount;
     private double _nextWrathLightningTime;
 
@@ -65,29 +65,52 @@ public sealed partial class ThorController
             ClearChargingRefractionLasers();
     }
 
-    /// <summary>The Dragoon draws these lasers, and their strength is the Dragoon's.</summary>
+    /// <summary>
+    /// When the wind-up ends and he holds the hammer up, his lasers start over from his muzzle: the Dragoon's lasers from there go,
+    /// the nearest enemy is held at once, and the strikes count their interval from now.
+    /// </summary>
+    private void CreateRefractionLasers()
+    {
+        if (!IsRefractionLaserActiveWhileCharging || FindDeployed<DragoonController>() is not { } dragoon)
+            return;
+
+        var start = Figure.Part("muzzle").Position;
+        _chargingRefractionStartPosition = start;
+        dragoon.RemoveRefractionLasersByStartPos(start);
+        _chargingRefractionTargets.Clear();
+        _lastRefractionDamageTime = Time.Now;
+        AddRefractionLaser(dragoon, start);
+    }
+
+    /// <summary>
+    /// The Dragoon draws these lasers, and their strength is the Dragoon's. They strike in the frame in which they first hold an enemy,
+    /// unless they struck less than an interval ago.
+    /// </summary>
     private void UpdateRefractionLasers(DragoonController dragoon)
     {
         if (_chargingRefractionStartPosition is not { } start)
-        {
             _chargingRefractionStartPosition = start = Figure.Part("muzzle").Position;
-            _nextRefractionDamageTime = Time.Now + dragoon.ChainDelay;
-        }
 
         _chargingRefractionTargets.RemoveAll(static enemy => !enemy.IsLiving());
-        // One more laser a frame while he holds fewer than the card gives, each to the nearest enemy not yet held.
-        if (_chargingRefractionTargets.Count < _refractionLaserCount
-            && EnemySearch.Nearest(start, includeStealthed: true, except: _chargingRefractionTargets) is { } target)
-        {
-            _chargingRefractionTargets.Add(target);
-            dragoon.CreateSingleRefractionLaserFromPosition(start, target, null);
-        }
+        // One more laser a frame while he holds fewer than the card gives.
+        if (_chargingRefractionTargets.Count < _refractionLaserCount)
+            AddRefractionLaser(dragoon, start);
 
-        if (Time.Now < _nextRefractionDamageTime)
+        if (_chargingRefractionTargets.Count == 0 || Time.Now - _lastRefractionDamageTime < dragoon.ChainDelay)
             return;
 
-        _nextRefractionDamageTime = Time.Now + dragoon.ChainDelay;
+        _lastRefractionDamageTime = Time.Now;
         ApplyChargingRefractionDamage();
+    }
+
+    /// <summary>To the nearest enemy not yet held.</summary>
+    private void AddRefractionLaser(DragoonController dragoon, Vector2 start)
+    {
+        if (EnemySearch.Nearest(start, includeStealthed: true, except: _chargingRefractionTargets) is not { } target)
+            return;
+
+        _chargingRefractionTargets.Add(target);
+        dragoon.CreateSingleRefractionLaserFromPosition(start, target, null);
     }
 
     private void ApplyChargingRefractionDamage()

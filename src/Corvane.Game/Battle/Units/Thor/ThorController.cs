@@ -174,6 +174,7 @@ public sealed partial class ThorController : UnitController<ThorDataSO>
         Figure.Animator.Enabled = false;
         HeldHammer.Active = false;
         _hammerProjectile.Hold(GetHammerReturnPosition());
+        CreateRefractionLasers();
         for (float wait = ChargeSeconds; await Wait.Seconds(wait, token).Completes(); wait = TargetReacquireSeconds)
         {
             target = IsValidAttackTarget(target) ? target : GetNearestEnemy();
