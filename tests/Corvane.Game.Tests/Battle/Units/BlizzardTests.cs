@@ -152,6 +152,21 @@ public sealed class BlizzardTests : UnitTest
     }
 
     [Fact]
+    public void The_drone_restarts_the_cooldown_and_leaves_in_the_frame_in_which_its_blizzards_time_is_up()
+    {
+        using var game = Alone(EUnitType.DrFrost);
+        Dummy(game, Row);
+        game.Until(() => InFlight<BlizzardController>().Count == 1, seconds: 5);
+        var blizzard = InFlight<BlizzardController>()[0];
+        var drone = InFlight<BlizzardDroneController>()[0];
+
+        game.Until(() => !blizzard.IsBlowing, seconds: 10);
+
+        Assert.False(drone.IsActive);
+        Assert.True(UnitController.FindDeployed<DrFrostController>()!.AttackCooldownProgress < 0.01f);
+    }
+
+    [Fact]
     public void The_resting_drone_leaves_his_side_as_the_attack_begins_and_flies_a_moment_later()
     {
         using var game = Alone(EUnitType.DrFrost);

@@ -18,8 +18,11 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
     private bool _isMiniBlizzard;
     private float _lastTickAge;
 
-    /// <summary>False again once its time is up, while the end explosion is still to come.</summary>
-    public bool IsBlowing { get; private set; }
+    private bool _isBlowing;
+    private double _startedAt;
+
+    /// <summary>False from the moment its time is up, even before its own frame has seen that, and while the end explosion is still to come.</summary>
+    public bool IsBlowing => _isBlowing && Time.Now - _startedAt < Stats.Duration;
 
     public Vector2 AreaScale => area.Node.LocalScale;
 
@@ -34,7 +37,7 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
     public void InitializeAsMiniBlizzard(Vector2 position, BlizzardStats stats, DrFrostController sourceUnit) =>
         Begin(position, stats, default, sourceUnit, isMini: true);
 
-    public bool IsEnemyInArea(BaseEnemyController enemy) => IsBlowing && enemy.Collider.IsActiveAndEnabled && area.Overlaps(enemy.Collider);
+    public bool IsEnemyInArea(BaseEnemyController enemy) => _isBlowing && enemy.Collider.IsActiveAndEnabled && area.Overlaps(enemy.Collider);
 
     public override void OnDespawn()
     {
@@ -57,14 +60,14 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
         view.Show(Age);
 
         // The next tick comes a whole interval after this one, however late a long frame made it.
-        if (IsBlowing && Age < Stats.Duration && Age - _lastTickAge >= Stats.DamageInterval - TickTolerance)
+        if (_isBlowing && Age < Stats.Duration && Age - _lastTickAge >= Stats.DamageInterval - TickTolerance)
         {
             _lastTickAge = Age;
             ApplyDamageToEnemiesInArea();
         }
 
         UpdateArchonLaserBeam();
-        if (IsBlowing && Age >= Stats.Duration)
+        if (_isBlowing && Age >= Stats.Duration)
         {
             StopBlowing();
             BeginEndExplosion();
@@ -72,7 +75,7 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
 
         // It is gone at its end, or once its end explosion has burst.
         UpdateEndExplosion();
-        if (!IsBlowing && !_isEndExplosionDue)
+        if (!_isBlowing && !_isEndExplosionDue)
             Finish();
     }
 
@@ -84,7 +87,8 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
         _isMiniBlizzard = isMini;
         _lastTickAge = 0f;
         _isEndExplosionDue = false;
-        IsBlowing = true;
+        _isBlowing = true;
+        _startedAt = Time.Now;
         area.Node.LocalScale = SetupBlizzardSize();
         view.Fit(AreaScale);
         view.Show(0f);
@@ -95,9 +99,9 @@ public partial class BlizzardController(Collider area, BlizzardView view) : Unit
 
     private void StopBlowing()
     {
-        if (IsBlowing)
+        if (_isBlowing)
             _sourceUnit.UnregisterBlizzard(this);
-        IsBlowing = false;
+        _isBlowing = false;
     }
 
     private List<BaseEnemyController> GetEnemiesInBlizzardArea()
