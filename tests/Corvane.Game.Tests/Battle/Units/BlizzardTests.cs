@@ -9,11 +9,15 @@ public sealed class BlizzardTests : UnitTest
     private static readonly BlizzardStats Stats = new(Damage: 100, Duration: 1.6f, Width: 2, DamageInterval: 0.25f);
 
     [Fact]
-    public void Every_third_tick_on_a_disrupted_enemy_bursts_onto_its_neighbours()
+    public void Every_third_tick_on_a_disrupted_enemy_bursts_onto_its_neighbours_that_units_can_see()
     {
         using var game = Field();
         var inside = Dummy(game, Row);
         var outside = Dummy(game, Row + new Vector2(0, 0.65f));
+
+        // As a boss that no unit may aim at is.
+        var unseen = Dummy(game, Row + new Vector2(0.2f, 0.65f));
+        Managers.Get<DetectionManager>().UnregisterEnemy(unseen);
 
         Blow(game, new BlizzardOptions { DisruptStackEnabled = true });
         Assert.True(Lost(inside) > 0);
@@ -23,6 +27,7 @@ public sealed class BlizzardTests : UnitTest
         game.Wait(0.3);
         // Two bursts of two explosions, each a quarter of the damage; the last goes off after the blizzard is gone.
         Assert.Equal(4 * Stats.Damage / 4, Lost(outside), 0.01);
+        Assert.Equal(0, Lost(unseen));
     }
 
     [Fact]
@@ -133,7 +138,7 @@ public sealed class BlizzardTests : UnitTest
     }
 
     [Fact]
-    public void The_archon_laser_across_a_blizzard_burns_again_once_an_interval_has_passed_since_it_last_burned()
+    public void The_archon_laser_across_a_blizzard_burns_what_units_can_see_again_once_an_interval_has_passed_since_it_last_burned()
     {
         using var game = GameDriver.Boot();
         game.StartBattle(BattleSetup.Sandbox with { Hero = false, Units = [EUnitType.DrFrost, EUnitType.Archon] });
@@ -142,6 +147,8 @@ public sealed class BlizzardTests : UnitTest
         HoldFire(doctor);
         HoldFire(UnitController.FindDeployed<ArchonController>()!);
         Dummy(game, Row);
+        var unseen = Dummy(game, Row + new Vector2(3, 0.48f));
+        Managers.Get<DetectionManager>().UnregisterEnemy(unseen);
         var blizzard = BlizzardController.Spawn(doctor.BlizzardTemplate)!;
         blizzard.Initialize(Row, Stats, new BlizzardOptions { ArchonLaserBeamEnabled = true }, doctor);
 
@@ -149,6 +156,7 @@ public sealed class BlizzardTests : UnitTest
         game.Frames(6, secondsEach: 0.1);
 
         Assert.Equal(1, Managers.Get<GameStatisticsManager>().UnitDamageStats[EUnitType.Archon].AttackCount);
+        Assert.Equal(0, Lost(unseen));
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public partial class BlizzardController
                 return;
 
             Vfx.Play(EEffectType.FrostExplosion, position, DisruptExplosionRadius);
-            Hurt(EnemySearch.Around(position, DisruptExplosionRadius, _blasted), damage, EUnitType.DrFrost);
+            Hurt(Seen(position, DisruptExplosionRadius), damage, EUnitType.DrFrost);
         }
     }
 
@@ -127,13 +127,20 @@ public partial class BlizzardController
         // The beam spans the field from -5.7 to 5.7 and burns half a unit above and below itself.
         _lastLaserTickAge = Age;
         float y = laser.Position.Y;
-        EnemySearch.Around(new Vector2(0f, y), LaserHalfLength + LaserReach, _blasted);
-        foreach (var enemy in _blasted)
+        foreach (var enemy in Seen(new Vector2(0f, y), LaserHalfLength + LaserReach))
         {
             var at = enemy.Position;
             if (enemy.IsAlive && Math.Abs(at.Y - y) <= LaserReach && Math.Abs(at.X) <= LaserHalfLength)
                 enemy.TakeDamage(_laserDamage, UnitRace, EUnitType.Archon);
         }
+    }
+
+    /// <summary>The living enemies that units can see within the radius, stealthed or not: a boss that no unit may aim at is spared.</summary>
+    private List<BaseEnemyController> Seen(Vector2 centre, float radius)
+    {
+        _blasted.Clear();
+        Managers.GetManager<DetectionManager>()?.GetEnemiesInRangeFromPositionNonAlloc(centre, radius, canDetectStealth: true, _blasted);
+        return _blasted;
     }
 
     private void Hurt(List<BaseEnemyController> enemies, float damage, EUnitType attacker)
