@@ -32,6 +32,9 @@ public static class EnemySearch
     /// <summary>The live registry: do not hurt anyone while walking it.</summary>
     private static IReadOnlyList<BaseEnemyController> Enemies => Managers.GetManager<EnemyManager>()?.Registry ?? [];
 
+    /// <summary>Every enemy on the field, whether units can see it or not, as the registry holds it: do not hurt anyone while walking it.</summary>
+    public static IReadOnlyList<BaseEnemyController> OnField => Enemies;
+
     public static bool IsLiving([NotNullWhen(true)] this BaseEnemyController? enemy) => enemy.Exists() && enemy.IsAlive;
 
     /// <summary>Living and not stealthed.</summary>

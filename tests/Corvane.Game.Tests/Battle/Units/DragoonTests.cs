@@ -131,6 +131,24 @@ public sealed class DragoonTests : UnitTest
     }
 
     [Fact]
+    public void The_refraction_card_branches_only_to_enemies_that_units_can_see_and_a_slowed_targets_chip_to_any()
+    {
+        using var game = Alone(EUnitType.Dragoon, new AppliedChipEffect(EChipEffectType.DragoonRefractionOnSlow, 1, 0));
+        var start = Strider.Position;
+        var target = Dummy(game, start + new Vector2(0.5f, 3f));
+        var unseen = Dummy(game, start + new Vector2(1f, 3.5f));
+        var seen = Dummy(game, start + new Vector2(2f, 5f));
+        Managers.Get<DetectionManager>().UnregisterEnemy(unseen);
+        Strider.IncreaseRefractionCount(1);
+
+        game.Until(() => InFlight<DragoonLaser>().Any(laser => laser is { Kind: DragoonLaserKind.Refraction, Target: not null }));
+        Assert.Equal(seen, InFlight<DragoonLaser>().Single(laser => laser.Kind == DragoonLaserKind.Refraction).Target);
+
+        target.ApplyDebuff(EDebuffType.Slow, fixedDuration: 60);
+        game.Until(() => Lost(unseen) > 0, seconds: 2);
+    }
+
+    [Fact]
     public void Its_chips_pile_refractions_on_a_slowed_target_and_shrink_a_paralysed_one()
     {
         using var game = Alone(

@@ -7,6 +7,7 @@ public sealed partial class DragoonController
     private const float RefractionExplosionShare = 0.25f;
 
     private readonly List<DragoonLaser> _refractionLasers = [];
+    private readonly List<BaseEnemyController> _refractionCandidates = [];
     private Func<Vector2>? _refractionOriginStart;
 
     private Func<Vector2> RefractionOriginStart => _refractionOriginStart ??= () => CurrentTarget?.Position ?? Position;
@@ -78,27 +79,33 @@ public sealed partial class DragoonController
         _refractionLasers.RemoveAt(index);
     }
 
+    /// <summary>To the enemies that units can see.</summary>
     private void CreateRefractionLasers(BaseEnemyController mainTarget)
     {
         ClearRefractionLasers();
-        Refract(mainTarget, CurrentBranchLimit);
+        if (Detection is not { } detection)
+            return;
+
+        detection.GetEnemiesInRangeNonAlloc(float.PositiveInfinity, canDetectStealth: true, _refractionCandidates);
+        Refract(mainTarget, CurrentBranchLimit, _refractionCandidates);
     }
 
-    /// <summary>These pile up: every tick on a slowed enemy adds more, until the run ends.</summary>
+    /// <summary>These pile up: every tick on a slowed enemy adds more, until the run ends. They go to any enemy, seen by units or not.</summary>
     private void TryCreateRefractionOnSlow(BaseEnemyController target)
     {
         if (!target.HasDebuff(EDebuffType.Slow))
             return;
 
         foreach (var chip in ChipEffects.Of(EChipEffectType.DragoonRefractionOnSlow))
-            Refract(target, ChipEffectQueries.CountOfAtLeastOne(chip.effectValue));
+            Refract(target, ChipEffectQueries.CountOfAtLeastOne(chip.effectValue), EnemySearch.OnField);
     }
 
-    private void Refract(BaseEnemyController source, int count)
+    /// <summary>To the nearest of the enemies, stealthed or not, one each.</summary>
+    private void Refract(BaseEnemyController source, int count, IReadOnlyList<BaseEnemyController> enemies)
     {
         _taken.Clear();
         _taken.Add(source);
-        for (int i = 0; i < count && EnemySearch.Nearest(source.Position, includeStealthed: true, except: _taken) is { } target; i++)
+        for (int i = 0; i < count && EnemySearch.NearestOf(enemies, source.Position, includeStealthed: true, except: _taken) is { } target; i++)
         {
             _taken.Add(target);
             CreateSingleRefractionLaserFromPosition(source.Position, target, source);
