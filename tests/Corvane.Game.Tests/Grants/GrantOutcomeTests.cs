@@ -77,6 +77,50 @@ public sealed class GrantOutcomeTests
         Assert.Equal(($"{level + 1}", $"{level + 1}"), (stored["player.level"], stored["rewards.pendingLevelUpRewards[0].toLevel"]));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_season_that_ends_on_screen_and_is_closed_while_its_commit_gets_no_answer_is_paid_once_at_the_next_start(bool answersAtQuit)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        const string daily = BattlePassManager.DailyPassID;
+        var passes = Managers.Get<BattlePassManager>();
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Feature_BattlePass);
+        game.Await(passes.EnsureBattlePassExistsAsync(daily));
+        passes.AddBattlePassXP(daily, 7);
+        game.Show<AllBattlePassUI>();
+        game.Until("Level3");
+        var pass = passes.GetBattlePassProgress(daily)!;
+        long season = pass.startTime;
+        // The season's end is stored as a season's records hold it.
+        pass.endTime = BattlePassManager.Now.AddSeconds(2).ToBinary();
+        game.Await(passes.SaveBattlePassDataAsync());
+        Assert.True(game.Await(Saves.SaveImmediateAsync()));
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+
+        // The season runs out on screen; its commit gets no answer, and the game is closed while it still tries again.
+        game.AllowError("[ServerManager]");
+        game.AllowError("[SaveDataManager]");
+        game.Backend.Controls.Fault = new Fault("/", FaultKind.Disconnect) { CarryingRecords = true };
+        game.Until(() => passes.GetBattlePassProgress(daily) is { } next && next.startTime != season, 10, "the season to end on screen");
+        int paid = Wallet.GetCurrency(ECurrencyType.Gem);
+        Assert.True(paid > gems);
+        game.Wait(1);
+        Assert.True(Saves.IsGrantUnderWay);
+        // The network comes back as the window closes, or only once it has.
+        if (answersAtQuit)
+            game.Backend.Controls.Fault = null;
+        game.Restart(whileDown: () => game.Backend.Controls.Fault = null);
+
+        passes = Managers.Get<BattlePassManager>();
+        game.Until(() => passes.IsInitialized && passes.GetBattlePassProgress(daily) is not null, 10, "the daily pass");
+        game.Until(() => !Saves.IsGrantUnderWay && !Saves.HasPendingSaves, 10, "the saves to settle");
+        Assert.NotEqual(season, passes.GetBattlePassProgress(daily)!.startTime);
+        Assert.Equal(paid, Wallet.GetCurrency(ECurrencyType.Gem));
+        game.Crash();
+        Assert.Equal(paid, Wallet.GetCurrency(ECurrencyType.Gem));
+    }
+
     [Fact]
     public void A_refused_grant_that_names_its_own_refusal_is_told_with_that_alone()
     {

@@ -85,10 +85,11 @@ public sealed partial class GameDriver : IDisposable
 
     /// <summary>Quits as a closed window does, and starts again on the same data; by default as far as the last start went.</summary>
     /// <param name="after">How long the game stays closed.</param>
-    public void Restart(Place? place = null, TimeSpan after = default)
+    /// <param name="whileDown">Runs once the game has quit, before it starts again.</param>
+    public void Restart(Place? place = null, TimeSpan after = default, Action? whileDown = null)
     {
         GameSession.Quit(Loop, () => Frames(1));
-        Crash(place, after);
+        Crash(place, after, whileDown);
     }
 
     /// <summary>Starts again without the pause and quit hooks, so that what was not yet sent to the server is lost.</summary>

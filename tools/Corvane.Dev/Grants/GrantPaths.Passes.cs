@@ -28,10 +28,17 @@ public static partial class GrantPaths
                 s_seasonStart = pass.startTime;
                 // The season's end is stored as the season's records hold it, so a start after it finds the season over.
                 pass.endTime = BattlePassManager.Now.AddSeconds(SeasonEndLeadSeconds).ToBinary();
+                game.Await(BattlePasses.SaveBattlePassDataAsync());
+                if (!game.Await(Saves.SaveImmediateAsync()))
+                    throw new InvalidOperationException("the season's end was not stored");
             },
             // The season runs out on the open screen.
             Act = _ => { },
             LeadSeconds = SeasonEndLeadSeconds,
+            // The grant is the season's end: it has not finished while the season set up here still runs, nor before its commit has
+            // its answer.
+            IsFinished = game => !IsArrangedSeasonRunning && !Saves.IsGrantUnderWay && !Saves.HasPendingSaves
+                && !game.Sees(nameof(ServerLoadingPopupUI)),
             IsOwedAtNextStart = true,
             Measure = game =>
             {
@@ -70,6 +77,9 @@ public static partial class GrantPaths
     ];
 
     private static long s_seasonStart;
+
+    private static bool IsArrangedSeasonRunning => BattlePasses is { IsInitialized: true } passes
+        && passes.GetBattlePassProgress(DailyPass) is { } pass && pass.startTime == s_seasonStart && !passes.IsBattlePassExpired(pass);
 
     // Long enough for the season's end to be stored before it comes.
     private const double SeasonEndLeadSeconds = 2;

@@ -56,9 +56,9 @@ public static class SecondDeviceSweep
         }, path.FinishSeconds, $"{path.Name} to finish");
 
         // Ended here, the grant was stored nowhere, and a measure that asks the server would wait for good. A store order alone
-        // stays open, and the next start grants it whole.
+        // stays open, and the next start grants it whole, as it does a grant that the stored records owe on their own.
         bool isPlayOver = IsPlayOver;
-        var inGame = isPlayOver && !path.IsPaid ? before : Measure(game, path);
+        var inGame = isPlayOver && !path.IsPaid && !path.IsOwedAtNextStart ? before : Measure(game, path);
 
         game.Restart(path.Restart);
         game.Wait(path.SettleSeconds);
