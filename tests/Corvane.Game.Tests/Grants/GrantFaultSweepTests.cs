@@ -41,8 +41,8 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
         "lucky roll guarantee: the chosen skin for 200 tickets", "lucky minion guarantee: the rarest slot's pieces for 200 tickets",
         // A mark cleared by the grant, and a pick whose screen answers its refusal in place.
         "curtain call game: a lost game's reward", "ark draw: the pick of a parked draw",
-        // A payment whose screen tells its refusal in its own words, once.
-        "curtain call game: a game paid for",
+        // A payment whose screen tells its refusal in its own words, once, and an exchange of a season's own coins.
+        "curtain call game: a game paid for", "ark shop: an exchange for the Ark's coins",
         // Screens that drew the grant as it was made, and counts that took the wallet handed back for a spend.
         "guide: the Turret's first upgrade", "curtain call mission: the day's login",
     ];

@@ -232,6 +232,30 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
         Assert.True(shop.ShopPanel.SkipBuyShown);
     }
 
+    [Theory]
+    [InlineData(3001)]
+    [InlineData(3006)]
+    public void A_refused_exchange_is_undone_and_answered_on_the_tab_and_play_goes_on(int itemId)
+    {
+        var wallet = Managers.Get<CurrencyManager>();
+        wallet.ModifyCurrency(ECurrencyType.ArkCurrency, 100);
+        var shop = Game.Show<ArkShopPopup>();
+        Game.Tap("ark_shop_tab_exchange");
+        Game.Wait(0.5);
+        var offer = shop.ExchangeShopPanel.Items.Select(item => item.Data!).Single(row => row.itemID == itemId);
+        var before = (wallet.GetCurrency(ECurrencyType.ArkCurrency), wallet.GetCurrency(offer.rewardCurrencyType));
+
+        Game.ExpectError("[SaveDataManager]");
+        Game.Backend.Controls.Fault = new Corvane.Backend.Fault("/gameData/saveAll", Corvane.Backend.FaultKind.Refusal) { Once = true };
+        Game.Tap($"EventOffer{offer.itemID}/BuyButton");
+        Game.Until(JourneySteps.Visible("save_grant_refused"), 5);
+        Assert.False(Game.Sees(JourneySteps.Visible("save_grant_failed")));
+        Assert.False(Managers.Get<SaveDataManager>().IsSavingBlocked);
+        Assert.Equal(before, (wallet.GetCurrency(ECurrencyType.ArkCurrency), wallet.GetCurrency(offer.rewardCurrencyType)));
+        Assert.Equal(0, Managers.Get<EventShopManager>().GetPurchasedCount(offer));
+        Assert.Equal(ArkShopPopup.ArkShopMenu.ExchangeShop, shop.CurrentTab);
+    }
+
     [Fact]
     public void Every_opening_starts_on_the_shop_tab_and_the_free_draw_spends_nothing_and_returns_to_the_lobby()
     {
