@@ -39,6 +39,29 @@ public sealed class ZerglingJourneyTests : EventAccountTest
         listener.DestroyNow();
     }
 
+    // The other events' skips are switches, and so is the hunt's: one control for one choice.
+    [Fact]
+    public void The_skip_is_the_events_switch_held_while_a_pick_is_shown_and_off_again_at_the_next_opening()
+    {
+        OpenTab();
+        Game.ClosePopup(nameof(EventZerglingTutorialPopup));
+        var skip = Sight.Find("SkipButton").Single().Get<Toggle>();
+        Assert.NotNull(skip);
+        Assert.NotNull(skip.Show);
+        Assert.False(skip.IsOn);
+
+        Game.Tap("SkipButton");
+        Assert.True(skip.IsOn);
+        Hunt.SetSelectable(false);
+        Game.Tap("SkipButton");
+        Assert.True(skip.IsOn);
+        Hunt.SetSelectable(true);
+
+        Game.Hide(Managers.Get<UIManager>().IsOpened<EventMainUI>()!);
+        OpenTab();
+        Assert.False(Sight.Find("SkipButton").Single().Get<Toggle>()!.IsOn);
+    }
+
     [Fact]
     public void The_board_clicks_with_the_lobbys_click_the_skip_with_its_own_sound_and_nothing_sounds_while_a_pick_is_shown()
     {

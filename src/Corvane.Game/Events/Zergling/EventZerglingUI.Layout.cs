@@ -18,8 +18,8 @@ public sealed partial class EventZerglingUI
     private Label _autoButtonPriceText = null!;
     private Element _autoSelectRotationEffect = null!;
     private Label _remainCountText = null!;
-    private Button _skipButton = null!;
-    private Element _skipCheckIcon = null!;
+    // The events' skip switch: it shows itself on while the digs' effects are skipped.
+    private Toggle _skipButton = null!;
     private Button _resetButton = null!;
     private Button _tutorialButton = null!;
     private Button _rewardInfoListButton = null!;
@@ -81,10 +81,7 @@ public sealed partial class EventZerglingUI
             Row(
                     Row(Caption("goldenzergling_free_next").Tinted(Theme.Muted), Caption(out _freeCountdownText)).Gap(8).Hidden().As(out _freeCountdown),
                     Spacer(),
-                    Row(Stack(Shape(Theme.Selection with { OutlineColor = Theme.Muted, OutlineWidth = 4 }).Size(56),
-                                Icon(Icons.Check, 48).Pin(Anchor.Center).Hidden().As(out _skipCheckIcon)),
-                            Caption("goldenzergling_skip"))
-                        .Gap(8).Tappable(out _skipButton, "SkipButton").Silent(),
+                    Row(Caption("goldenzergling_skip"), Switch(out _skipButton, "SkipButton")).Gap(8),
                     IconButton(out _resetButton, Icons.Refresh).Silent().Hidden(),
                     IconButton(out _rewardInfoListButton, Icons.Trophy).Silent(),
                     IconButton(out _tutorialButton, Icons.Help).Silent())

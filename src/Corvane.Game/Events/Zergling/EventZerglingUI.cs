@@ -123,7 +123,7 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
         _uiManager ??= Managers.GetManager<UIManager>();
         _timeManager ??= Managers.GetManager<TimeManager>();
         _isEffectSkipOn = false;
-        _skipCheckIcon.SetActive(false);
+        _skipButton.SetIsOnSilently(false);
         _ticker.Clear();
         _remainAutoDrawCountValue = 0;
         _remainCountText.Element.SetActive(false);
@@ -141,7 +141,7 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
         _resetButton.Clicked = OnResetButtonClicked;
         _autoButton.Clicked = OnAutoButtonClicked;
         _randomButton.Clicked = OnRandomButtonClicked;
-        _skipButton.Clicked = OnSkipButtonClicked;
+        _skipButton.ValueChanged = OnSkipButtonClicked;
         _freeButton.Clicked = OnFreeButtonClicked;
         _tutorialButton.Clicked = () => Open<EventZerglingTutorialPopup>();
         _rewardInfoListButton.Clicked = () => Open<EventZerglingRewardInfoListPopup>();
@@ -230,13 +230,17 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
         _isFreeButtonActive = false;
     }
 
-    private void OnSkipButtonClicked()
+    // The switch turns under the finger; while a pick is shown it is turned back, as every button of the board then does nothing.
+    private void OnSkipButtonClicked(bool isOn)
     {
         if (!Selectable)
+        {
+            _skipButton.SetIsOnSilently(_isEffectSkipOn);
             return;
+        }
+
         AudioUtils.RequestPlaySFXUnscaled("BottomTab", 1, 1);
-        _isEffectSkipOn = !_isEffectSkipOn;
-        _skipCheckIcon.SetActive(_isEffectSkipOn);
+        _isEffectSkipOn = isOn;
     }
 
     private void OnResetButtonClicked()

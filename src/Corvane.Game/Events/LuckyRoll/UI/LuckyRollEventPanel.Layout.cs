@@ -28,7 +28,7 @@ public partial class LuckyRollEventPanel
                 Row(Nest(out _roulettePanel), GuaranteedCorner().AlignSelf(Align.Start)).Gap(0))
             .Gap(Theme.Gap);
 
-    private Element BuildSkipSwitch() => Checkbox(out _skipAnimationToggle, "luckyroll_skip_animation");
+    private Element BuildSkipSwitch() => Row(Switch(out _skipAnimationToggle), Caption("luckyroll_skip_animation").Left()).Gap(12);
 
     protected virtual string TitleKey => "LuckyRoll_title";
 

@@ -47,7 +47,7 @@ public sealed partial class LuckyRollRoulettePanel
                         Row(Caption("luckyroll_total_spins").Tinted(Theme.Muted), Heading(out _totalSpinCountText).Tinted(Theme.Accent))
                             .Gap(Theme.GapSmall),
                         Row().As(out _skipSlot))
-                    .Gap(Theme.Gap * 2),
+                    .Gap(Theme.Gap),
                 Row(
                         Button(out _spinButton, Row(Heading("luckyroll_spin_once"), Icon(out _spinCostIcon, LuckyRollArt.Ticket, 64),
                             Heading(out Label _).Literal("1")).Gap(8), Tone.Secondary).RedDot(out spinButtonRedDot),
