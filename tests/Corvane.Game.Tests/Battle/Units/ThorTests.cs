@@ -191,7 +191,7 @@ public sealed class ThorTests : UnitTest
     }
 
     [Fact]
-    public void Charging_bolts_reach_the_field_and_a_force_stop_ends_the_throw()
+    public void Charging_bolts_strike_an_enemy_beside_him_and_a_force_stop_ends_the_throw()
     {
         using var game = Alone(EUnitType.Thor);
         Thor.EnableWrathLightningWhileCharging(2);
