@@ -26,6 +26,24 @@ public sealed class VesselTests : UnitTest
     }
 
     [Fact]
+    public void A_vessel_out_of_the_bunker_heads_for_an_enemy_that_units_can_see()
+    {
+        using var game = Alone(EUnitType.Vessel);
+        var orbiter = UnitController.FindDeployed<VesselController>()!;
+        HoldFire(orbiter);
+        var vessel = Assert.Single(InFlight<MovingVesselController>());
+        var unseen = Dummy(game, vessel.Position + new Vector2(-3, 5));
+        var seen = Dummy(game, vessel.Position + new Vector2(3, 5));
+        Managers.Get<DetectionManager>().UnregisterEnemy(unseen);
+        DrawZeros();
+
+        vessel.LaunchVessel(Vector2.UnitY, new VesselStats(Damage: 1, DamageRadius: 0.1f, MoveSpeed: 3, Duration: 5, DamageInterval: 1), default);
+        game.Until(() => !vessel.IsInsideBase, seconds: 3);
+
+        Assert.True(vessel.MoveDirection.X > 0.3f, $"{vessel.MoveDirection} heads away from {seen.Position}.");
+    }
+
+    [Fact]
     public void A_vessel_sent_out_again_keeps_its_hit_times_and_the_speed_it_came_home_with()
     {
         using var game = Alone(EUnitType.Vessel);

@@ -10,6 +10,7 @@ public sealed partial class MovingVesselController : VesselBody<MovingVesselCont
     private const float BoostAfterSeconds = 1f;
     private const float SplitAtShare = 0.5f;
 
+    private readonly List<BaseEnemyController> _cachedAliveEnemies = new(64);
     private VesselOptions _options;
     private Node? _home;
     private bool _hasSplit;
@@ -101,9 +102,16 @@ public sealed partial class MovingVesselController : VesselBody<MovingVesselCont
             TriggerSplit();
     }
 
+    /// <summary>Towards any of the enemies that units can see, each as likely as the next.</summary>
     protected override void OnLeftBase()
     {
-        if (EnemySearch.Random(includeStealthed: true) is { } target && target.Position != Position)
+        if (Managers.GetManager<DetectionManager>() is not { } detection
+            || detection.GetEnemiesInRangeNonAlloc(float.PositiveInfinity, canDetectStealth: true, _cachedAliveEnemies) == 0)
+            return;
+
+        var target = _cachedAliveEnemies[Rng.Range(0, _cachedAliveEnemies.Count)];
+        _cachedAliveEnemies.Clear();
+        if (target.Position != Position)
             MoveDirection = (target.Position - Position).Normalized();
     }
 
