@@ -267,6 +267,26 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void Without_the_store_a_newbie_packages_buy_button_still_clicks_and_says_what_is_missing()
+    {
+        _game.Show<NewbiePackageUI>();
+        _game.Wait(0.5);
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        Corvane.Game.Tests.Data.AbsentManagers.Run(() =>
+        {
+            _game.ExpectError("[NewbiePackageUI] IAPManager를 찾을 수 없습니다");
+            _game.Tap("NewbiePackageUI/ActionButton");
+            _game.Wait(0.3);
+        }, typeof(IAPManager));
+        listener.DestroyNow();
+
+        Assert.Equal(["ButtonClick"], sounds);
+        Assert.False(_game.Sees(nameof(Corvane.Desktop.Services.StoreDialog)));
+    }
+
+    [Fact]
     public void A_limited_package_whose_purchase_fails_says_it_was_cancelled_and_stays_on_offer()
     {
         var limited = Managers.Get<LimitedPackageManager>();

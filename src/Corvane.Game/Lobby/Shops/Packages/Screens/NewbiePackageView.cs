@@ -129,6 +129,14 @@ public sealed partial class NewbiePackageView : Widget
 
         if (!manager.IsPurchased(id))
         {
+            if (Managers.GetManager<IAPManager>() is null)
+            {
+                // The press is answered all the same, with its click.
+                RLog.LogError("[NewbiePackageUI] IAPManager를 찾을 수 없습니다");
+                AudioUtils.PlayButtonClick();
+                return;
+            }
+
             // The popup and the panel word a refused payment each in their own text.
             string refused = Loc.Text(_showsTabs ? "iap_purchase_failed" : "purchase_failed");
             PackageStore.Buy(id, _ => ToastManager.ShowToast(refused, 0.1f), (success, message) => OnPurchaseResult(id, success, message));
