@@ -222,6 +222,25 @@ public sealed class SceneFlowTests
         Assert.Equal(["fail", "clearIsFirst"], StageEvents(game)[3..].Select(entry => (string?)entry["action"]));
     }
 
+    // The lobby asks for a rating before it shows the level-ups: a player who reaches level 5 with the stage that arms the prompt
+    // rates first, and sees the level-up only once the prompt has closed.
+    [Fact]
+    public void A_due_rating_prompt_opens_before_the_level_up_and_the_level_up_follows_its_close()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Player.AddStageClearRecord(2005, 1, true);
+        Assert.True(Managers.Get<StoreReviewManager>().ReadyToOpen);
+        Player.PendingLevelUpRewards.Add(new LevelUpRecord(4, 5, 100, 0));
+
+        Flow.LoadLobbySceneAsync().Detach();
+        game.Until(nameof(InduceReviewPopup));
+        game.Wait(1);
+        Assert.DoesNotContain(nameof(LevelUpAndUnlockPopupUI), game.OpenScreens);
+
+        game.Tap($"{nameof(InduceReviewPopup)}/CloseButton");
+        game.Until(nameof(LevelUpAndUnlockPopupUI));
+    }
+
     [Fact]
     public void Level_ups_that_were_not_seen_to_the_end_stay_pending_and_hang_nothing()
     {
