@@ -213,6 +213,23 @@ public sealed class SaveDataManagerTests : AccountTest
     }
 
     [Fact]
+    public void The_loop_sends_a_second_and_a_frame_after_its_last_batch_was_answered()
+    {
+        var server = Manager<ServerManager>();
+        var timed = new Timed(server.Transport, "/gameData/saveAll");
+        server.Transport = timed;
+        for (int pity = 1; timed.Sends.Count < 4; pity++)
+        {
+            Saves.Save(Key, Record(pity));
+            Game.Frames(1);
+        }
+
+        // One second of frames, and the frame that ends each turn of the loop.
+        int frames = (int)Math.Round(1 / GameLoop.DefaultFrameSeconds) + 1;
+        Assert.All(Enumerable.Range(1, 3), turn => Assert.Equal(frames, timed.Sends[turn] - timed.Answers[turn - 1]));
+    }
+
+    [Fact]
     public void A_cycle_of_the_loop_that_throws_pauses_without_a_word_and_the_loop_goes_on()
     {
         Game.ExpectError("묶음 클라우드 저장 실패");
@@ -528,6 +545,27 @@ public sealed class SaveDataManagerTests : AccountTest
             if (request.Url.AbsolutePath.EndsWith(path, StringComparison.Ordinal) && Sent++ == 0)
                 await _released.Task;
             return await inner.SendAsync(request);
+        }
+
+        public void Dispose() => inner.Dispose();
+    }
+
+    /// <summary>Notes the frame at which each request to the path leaves and at which its answer comes back.</summary>
+    private sealed class Timed(IServerTransport inner, string path) : IServerTransport
+    {
+        public List<int> Sends { get; } = [];
+
+        public List<int> Answers { get; } = [];
+
+        public async Task<HttpOutcome> SendAsync(HttpPost request)
+        {
+            bool isTimed = request.Url.AbsolutePath.EndsWith(path, StringComparison.Ordinal);
+            if (isTimed)
+                Sends.Add(Time.Frame);
+            var outcome = await inner.SendAsync(request);
+            if (isTimed)
+                Answers.Add(Time.Frame);
+            return outcome;
         }
 
         public void Dispose() => inner.Dispose();

@@ -292,6 +292,9 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataManager, ISa
                 // Whatever broke this turn, the loop pauses and goes on: without it nothing would be saved for the rest of the run.
                 await Wait.RealSeconds(AutoSaveRetrySeconds, token);
             }
+
+            // A turn ends on a frame of its own, so that its second is counted from the frame after the flush.
+            await Wait.NextFrame(token);
         }
     }
 
