@@ -19,9 +19,10 @@ internal enum GlyphLayers : byte
 /// <param name="Em">The glyph's size in pixels, in quarters of a pixel.</param>
 /// <param name="GradientTop">How far above the baseline the gradient starts, in quarters of a pixel; 0 without a gradient.</param>
 /// <param name="Corners">The colours of the glyph's corners, blended over its advance (<paramref name="Advance"/>, in quarters of a pixel) from <paramref name="GradientTop"/> to the baseline.</param>
+/// <param name="GradientOverInk">Whether the gradient runs from the glyph's highest ink to its lowest instead.</param>
 internal readonly record struct GlyphLook(
     SKFont Font, ushort Id, int Em, int Phase, uint Fill, uint GradientBottom, int GradientTop, uint Outline, float OutlineWidth,
-    GlyphLayers Layers, TextCorners? Corners = null, int Advance = 0);
+    GlyphLayers Layers, TextCorners? Corners = null, int Advance = 0, bool GradientOverInk = false);
 
 /// <summary>A glyph's pixels, and where on them the pen stands on the baseline.</summary>
 internal sealed record GlyphPicture(Raster Raster, Vector2 Pen);
@@ -103,6 +104,8 @@ internal static class GlyphAtlas
         float top = look.GradientTop / (float)Steps;
         using var gradient = look.Corners is { } corners
             ? CornerShading.Create(corners, new SKRect(pen.X, pen.Y - top, pen.X + look.Advance / (float)Steps, pen.Y))
+            : look.GradientTop > 0 && look.GradientOverInk
+            ? TextBlock.InkGradient(look.Font, look.Id, pen.Y, look.Fill, look.GradientBottom)
             : look.GradientTop > 0
             ? SKShader.CreateLinearGradient(
                 new SKPoint(0, pen.Y - top),

@@ -147,7 +147,7 @@ public sealed partial class TextBlock
         {
             float x = origin.X + Indent(line) * scale;
             float baseline = MathF.Round(origin.Y + line.Baseline * scale);
-            using var gradient = !isOutline && _style.GradientBottom is { } bottom
+            using var gradient = !isOutline && !_style.GradientOverInk && _style.GradientBottom is { } bottom
                 ? SKShader.CreateLinearGradient(
                     new SKPoint(0, baseline - line.Em * scale * TextLayout.CapHeight),
                     new SKPoint(0, baseline),
@@ -164,11 +164,14 @@ public sealed partial class TextBlock
                 using var run = BuildRun(ref index, end, ref x, em);
                 OutlinePaint.StrokeWidth = 2 * _style.OutlineWidth * em * first.Scale;
                 FillPaint.Color = first.Color ?? fill;
-                // Each letter of a text with coloured corners is a run of its own, blended over its own box.
+                // Each letter of a text with coloured corners, or with a blend over its ink, is a run of its own, blended over its own box.
                 using var corners = !isOutline && first.Color is null && _style.Corners is { } own
                     ? CornerShading.Create(own, new SKRect(left, baseline - line.Em * scale * TextLayout.CapHeight, x, baseline))
                     : null;
-                FillPaint.Shader = first.Color is null ? corners ?? gradient : null;
+                using var overInk = !isOutline && first.Color is null && corners is null && _style.GradientOverInk && _style.GradientBottom is { } foot
+                    ? InkGradient(first.Glyph.Font, first.Glyph.Id, baseline, fill, ToSkia(foot))
+                    : null;
+                FillPaint.Shader = first.Color is null ? corners ?? overInk ?? gradient : null;
                 canvas.DrawText(run, 0, baseline, isOutline ? OutlinePaint : FillPaint);
             }
 
@@ -199,7 +202,7 @@ public sealed partial class TextBlock
     {
         var first = _cells[index];
         int count = 1;
-        while (index + count < end && _style.Corners is null && _cells[index + count] is var next
+        while (index + count < end && _style.Corners is null && !_style.GradientOverInk && _cells[index + count] is var next
             && next.Glyph.Font == first.Glyph.Font && next.Scale == first.Scale && next.Color == first.Color)
         {
             count++;
@@ -215,6 +218,18 @@ public sealed partial class TextBlock
         }
 
         return RunBuilder.Build();
+    }
+
+    /// <summary>The blend from a glyph's highest ink to its lowest, at the font's present size; null for a glyph without ink.</summary>
+    internal static SKShader? InkGradient(SKFont font, ushort glyph, float baseline, SKColor top, SKColor bottom)
+    {
+        using var path = font.GetGlyphPath(glyph);
+        if (path is null || path.IsEmpty)
+            return null;
+
+        var ink = path.Bounds;
+        return SKShader.CreateLinearGradient(
+            new SKPoint(0, baseline + ink.Top), new SKPoint(0, baseline + ink.Bottom), [top, bottom], SKShaderTileMode.Clamp);
     }
 
     private static bool IsSameScale(float a, float b) => Math.Abs(a - b) <= b * ScaleTolerance;

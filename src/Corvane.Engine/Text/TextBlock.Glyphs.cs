@@ -94,7 +94,8 @@ public sealed partial class TextBlock
                             gradient?.ToArgb() ?? 0,
                             gradient is null && corners is null ? 0 : (int)MathF.Round(line.Em * TextLayout.CapHeight * pixelsPerEm * GlyphAtlas.Steps),
                             outline, _style.OutlineWidth, layers, corners,
-                            corners is null ? 0 : (int)MathF.Round(advance * pixelsPerEm * GlyphAtlas.Steps));
+                            corners is null ? 0 : (int)MathF.Round(advance * pixelsPerEm * GlyphAtlas.Steps),
+                            gradient is not null && corners is null && _style.GradientOverInk);
                         if (size > 0 && GlyphAtlas.For(look) is { } glyph)
                         {
                             var pixels = glyph.Raster.Size;

@@ -24,6 +24,12 @@ public readonly record struct TextStyle()
     public Color? GradientBottom { get; init; }
 
     /// <summary>
+    /// Whether <see cref="GradientBottom"/> runs over each letter's own ink, from its highest point to its lowest, rather than over
+    /// the line from its top to its baseline: a small letter and a descender then take the whole blend.
+    /// </summary>
+    public bool GradientOverInk { get; init; }
+
+    /// <summary>
     /// When set, each letter is filled from its four corners, top to baseline and left to right across its advance, in place of
     /// <see cref="Color"/> and <see cref="GradientBottom"/>; the alpha of <see cref="Color"/> still fades the text.
     /// </summary>

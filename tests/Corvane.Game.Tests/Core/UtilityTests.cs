@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Corvane.Dev.Driver;
+using SkiaSharp;
 
 namespace Corvane.Game.Tests.Core;
 
@@ -98,6 +99,30 @@ public sealed class UtilityTests
         Assert.Equal((Color.Parse("FFD600"), Color.White), Tones(plain));
         Assert.Equal((Color.Parse("800080"), Color.Parse("808080")), Tones(cornered));
         Assert.Null(cornered.Style.Corners);
+    }
+
+    [Fact]
+    public void A_member_names_tones_run_over_each_letter_from_its_own_top_to_its_own_foot()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        var label = new Element("Name").Add<Label>();
+        TextUtility.ApplyMembershipColor(label, Color.Red, Color.Blue);
+        using var bitmap = new SKBitmap(200, 80);
+        using var canvas = new SKCanvas(bitmap);
+        var style = label.Style with { Size = 40, OutlineWidth = 0, Align = TextAlign.Left, VerticalAlign = TextVerticalAlign.Top };
+        using var block = new TextBlock { Text = "og", Style = style, Box = new Vector2(200, 80) };
+        block.Draw(canvas, new Vector2(10, 10));
+
+        var ink = (from x in Enumerable.Range(0, bitmap.Width) from y in Enumerable.Range(0, bitmap.Height)
+                   let pixel = bitmap.GetPixel(x, y) where pixel.Alpha == 255 select (x, y, pixel)).ToList();
+        int middle = (ink.Min(p => p.x) + ink.Max(p => p.x)) / 2;
+        foreach (var letter in new[] { ink.Where(p => p.x < middle).ToList(), ink.Where(p => p.x > middle).ToList() })
+        {
+            var top = letter.MinBy(p => p.y).pixel;
+            var foot = letter.MaxBy(p => p.y).pixel;
+            Assert.True(top is { Red: > 215, Blue: < 40 }, $"the top colour at a small letter's top, not {top}");
+            Assert.True(foot is { Red: < 40, Blue: > 215 }, $"the bottom colour at its foot, not {foot}");
+        }
     }
 
     [Fact]

@@ -177,11 +177,11 @@ public static partial class TextUtility
     }
 
     /// <summary>
-    /// Every letter of the text from the top colour at its top to the bottom colour at its foot, each colour held to eight bits a
-    /// channel. The tones belong to the text's style, so a new text keeps them.
+    /// Every letter of the text from the top colour at its own top to the bottom colour at its own foot, each colour held to eight
+    /// bits a channel. The tones belong to the text's style, so a new text keeps them.
     /// </summary>
     public static void ApplyTwoToneVertexColors(Label text, Color top, Color bottom) =>
-        text.Style = text.Style with { Color = EightBits(top), GradientBottom = EightBits(bottom), Corners = null };
+        text.Style = text.Style with { Color = EightBits(top), GradientBottom = EightBits(bottom), GradientOverInk = true, Corners = null };
 
     private static Color EightBits(Color color) =>
         new(Channel(color.R), Channel(color.G), Channel(color.B), Channel(color.A));
