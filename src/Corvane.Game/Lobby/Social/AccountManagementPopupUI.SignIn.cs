@@ -96,7 +96,8 @@ public sealed partial class AccountManagementPopupUI
             await Wait.Milliseconds(PollMilliseconds);
             if (await SignInProviderSheet.PickAsync(GooglePlatform) is not { } identity)
             {
-                RLog.LogError("[AccountManagementPopupUI] Google Sign-In Failed: Status=Canceled Code=16 Message=The sign-in was cancelled.");
+                // The player closed the picker: a warning, for a cancel is no fault to report as a crash.
+                Log.Warning("[AccountManagementPopupUI] Google Sign-In Failed: Status=Canceled Code=16 Message=The sign-in was cancelled.");
                 return ("", "");
             }
 

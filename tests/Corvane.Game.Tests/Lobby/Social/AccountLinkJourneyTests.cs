@@ -66,17 +66,22 @@ public sealed class AccountLinkJourneyTests
         Assert.Equal(gold + 1000, Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold));
     }
 
+    // A cancel is the player's choice: its line is a warning, which reaches no crash report.
     [Fact]
-    public void A_Google_test_sign_in_links_with_its_e_mail_and_a_cancelled_sheet_links_nothing()
+    public void A_Google_test_sign_in_links_with_its_e_mail_and_a_cancelled_sheet_links_nothing_and_is_no_crash()
     {
         using var game = GameDriver.Boot(Place.Lobby);
         var requests = game.RecordRequests();
 
         game.OpenAccount();
         game.OpenSignInSheet("GoogleAccountButton");
-        game.ExpectError("[AccountManagementPopupUI] Google Sign-In Failed: Status=Canceled");
-        game.Tap("SignInProviderSheet/CloseButton");
-        game.Until("\"Google sign-in failed.\"");
+        var warnings = JourneySteps.WarningsOf(() =>
+        {
+            game.Tap("SignInProviderSheet/CloseButton");
+            game.Until("\"Google sign-in failed.\"");
+        });
+        Assert.Contains(
+            "[AccountManagementPopupUI] Google Sign-In Failed: Status=Canceled Code=16 Message=The sign-in was cancelled.", warnings);
         Assert.DoesNotContain("/account/searchPlatformLoginData", requests);
 
         game.LinkAnew("GoogleAccountButton");
@@ -176,7 +181,6 @@ public sealed class AccountLinkJourneyTests
         using var game = GameDriver.Boot(Place.Lobby);
         game.OpenAccount();
         game.OpenSignInSheet("GoogleAccountButton");
-        game.ExpectError("[AccountManagementPopupUI] Google Sign-In Failed: Status=Canceled");
         game.Press(Key.Escape);
         game.Until("\"Google sign-in failed.\"");
         game.Gone(nameof(SignInProviderSheet));
