@@ -8,7 +8,7 @@ public sealed class ArchonTests : UnitTest
     [InlineData(1f)]
     [InlineData(1.35f)]
     [InlineData(4f)]
-    public void A_volley_deals_every_tick_at_any_speed_and_the_cooldown_starts_at_its_end(float speed)
+    public void A_volley_deals_its_ticks_and_the_cooldown_starts_at_its_end(float speed)
     {
         using var game = Field();
         var target = Dummy(game, new(0, 1));
@@ -24,6 +24,33 @@ public sealed class ArchonTests : UnitTest
         Assert.InRange(Lost(target) / tick, ticks - 0.05f, ticks + 1.05f);
         Assert.Equal(0, Lost(stranger));
         Assert.InRange(Archon.AttackCooldownProgress, 0f, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    [InlineData(4f)]
+    public void A_volley_ticks_a_whole_interval_after_the_frame_of_its_last_tick_and_never_catches_up(float speed)
+    {
+        using var game = Field();
+        var target = Dummy(game, new(0, 1));
+        GameSpeed.Boost = speed;
+        game.Until(() => Archon.IsLaserActive, seconds: 5);
+
+        int ticks = 0;
+        for (float lost = Lost(target); Archon.IsLaserActive;)
+        {
+            game.Frames(1);
+            if (Lost(target) > lost)
+                (ticks, lost) = (ticks + 1, Lost(target));
+        }
+
+        // At two and a half times the speed a frame is a 24th of a second, so each wait for a fifth of a second takes five frames.
+        var row = Archon.ArchonData!;
+        float frame = (float)GameLoop.DefaultFrameSeconds * speed;
+        float period = MathF.Ceiling(row.damageInterval / frame - 0.001f) * frame;
+        int most = (int)(row.duration / period + 0.01f);
+        Assert.InRange(ticks, most - 1, most);
     }
 
     [Fact]

@@ -41,6 +41,12 @@ public sealed class ActiveLaser(ArchonBeam beam, Template connectEffect) : UnitP
 
     public double CreatedTime { get; private set; }
 
+    /// <summary>
+    /// When its damage gate last closed: its creation at first, then every tick that found anyone on it, whether the gate let the
+    /// tick hurt them or not.
+    /// </summary>
+    public double LastDamageTime { get; set; }
+
     /// <summary>Its volley is over: it hurts nobody any more, and dims.</summary>
     public bool IsSpent { get; set; }
 
@@ -95,7 +101,7 @@ public sealed class ActiveLaser(ArchonBeam beam, Template connectEffect) : UnitP
     {
         Type = type;
         StartPos = start;
-        CreatedTime = Time.Now;
+        CreatedTime = LastDamageTime = Time.Now;
         IsSpent = false;
         _wasHittingWall = false;
         _width = width;

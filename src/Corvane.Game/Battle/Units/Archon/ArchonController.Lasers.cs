@@ -24,7 +24,6 @@ public sealed partial class ArchonController
     private readonly List<BaseEnemyController> _enemiesInLaser = [];
     private readonly List<BaseEnemyController> _enemiesInRupture = [];
     private double _nextTickTime;
-    private int _ticksLeft;
 
     /// <summary>
     /// How many bodies a cast along a laser reaches, the nearest first: one for the segments and one for the sweeping lasers. A cast that
@@ -116,19 +115,28 @@ public sealed partial class ArchonController
         _activeLasers.Clear();
     }
 
-    private void StartDamageTicks()
-    {
-        _nextTickTime = Time.Now + _damageInterval;
-        _ticksLeft = (int)(_currentLaserDuration / _damageInterval + TickTolerance);
-    }
+    /// <summary>The cast comes before the ticks: they start with the lasers.</summary>
+    private void StopDamageTicks() => _nextTickTime = double.PositiveInfinity;
 
-    /// <summary>Ticks are counted from the moment of firing, so that neither long nor uneven frames lose one.</summary>
+    /// <summary>The volley's first tick falls at once, before any of its lasers is drawn, and so hurts nobody.</summary>
+    private void StartDamageTicks() => _nextTickTime = Time.Now + WholeMilliseconds(_damageInterval);
+
+    /// <summary>
+    /// While the volley lasts, a tick and then a wait of the interval from it, so a frame longer than the interval brings one tick,
+    /// never a catch-up.
+    /// </summary>
     private void ProcessContinuousDamage()
     {
-        using var volley = DamageCalculator.Volley();
-        for (; _ticksLeft > 0 && Time.Now + TickTolerance >= _nextTickTime; _ticksLeft--, _nextTickTime += _damageInterval)
+        if (!IsLaserActive || Time.Now + TickTolerance < _nextTickTime)
+            return;
+
+        using (DamageCalculator.Volley())
             CheckAndDamageEnemiesInLaser();
+        _nextTickTime = Time.Now + WholeMilliseconds(_damageInterval);
     }
+
+    /// <summary>The wait between ticks is kept in whole milliseconds.</summary>
+    private static double WholeMilliseconds(float seconds) => (int)(seconds * 1000) / 1000.0;
 
     /// <summary>Every segment strikes first, in the order they were drawn, and then the sweeping lasers.</summary>
     private void CheckAndDamageEnemiesInLaser()
@@ -144,11 +152,17 @@ public sealed partial class ArchonController
         for (int i = 0; i < _activeLasers.Count; i++)
         {
             var laser = _activeLasers[i];
-            if ((laser.Type == LaserType.Sweeping) != sweeping || !laser.IsActive
-                || laser.CreatedTime + _damageInterval > _nextTickTime + TickTolerance)
+            if ((laser.Type == LaserType.Sweeping) != sweeping || !laser.IsActive)
                 continue;
 
+            // A laser hurts once its gate has stood a whole interval; a tick that finds anyone on it closes the gate again.
             var enemies = FindEnemiesOn(laser);
+            if (enemies.Count == 0)
+                continue;
+            bool isOpen = Time.Now + TickTolerance >= laser.LastDamageTime + _damageInterval;
+            laser.LastDamageTime = Time.Now;
+            if (!isOpen)
+                continue;
             for (int j = 0; j < enemies.Count; j++)
             {
                 BaseEnemyController.FetchAheadOf(enemies, j);

@@ -145,6 +145,7 @@ public sealed partial class ArchonController : UnitController<ArchonDataSO>
         Figure.Animator.Speed = 0f;
         int auxiliaryLasers = TryGetProcAuxiliaryLaserCount();
         IsLaserActive = true;
+        StopDamageTicks();
         _currentLaserDuration = _lineDuration;
         _mainLaserHitEnemiesThisAttack.Clear();
         ClearAllActiveLasers();
@@ -191,8 +192,6 @@ public sealed partial class ArchonController : UnitController<ArchonDataSO>
 
     private void EndVolley()
     {
-        ProcessContinuousDamage();
-        _ticksLeft = 0;
         _lastAttackTime = Time.Now;
         Figure.Animator.Speed = 1f;
         SetAnimationState(isCasting: false, isAttacking: false);
