@@ -41,14 +41,15 @@ public partial class BaseEnemyController
         float damage, EUnitRaceType attackerRace, bool isCritical, EUnitType attackerUnitType, Vector2 damageSource = default) =>
         TakeDamageInternal(damage, attackerRace, isCritical, attackerUnitType, attackerMinionId: 0);
 
-    public void TakeDamage(float damage, EUnitRaceType attackerRace, EUnitType attackerUnitType, Vector2 damageSource = default) =>
+    // The shorter forms are virtual too, for the one enemy that tells them from the full form: the champion scores only that.
+    public virtual void TakeDamage(float damage, EUnitRaceType attackerRace, EUnitType attackerUnitType, Vector2 damageSource = default) =>
         TakeDamage(damage, attackerRace, isCritical: false, attackerUnitType, damageSource);
 
     /// <summary>A hit that names no unit counts as the hero's.</summary>
-    public void TakeDamage(float damage, EUnitRaceType attackerRace, bool isCritical, Vector2 damageSource = default) =>
+    public virtual void TakeDamage(float damage, EUnitRaceType attackerRace, bool isCritical, Vector2 damageSource = default) =>
         TakeDamage(damage, attackerRace, isCritical, EUnitType.Marine, damageSource);
 
-    public void TakeDamage(float damage, EUnitRaceType attackerRace, Vector2 damageSource = default) =>
+    public virtual void TakeDamage(float damage, EUnitRaceType attackerRace, Vector2 damageSource = default) =>
         TakeDamage(damage, attackerRace, isCritical: false, EUnitType.Marine, damageSource);
 
     /// <summary>A minion's hit, which chips do not strengthen.</summary>

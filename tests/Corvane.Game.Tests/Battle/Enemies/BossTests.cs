@@ -358,13 +358,17 @@ public sealed class BossTests : EnemyTest
         ((List<AppliedChipEffect>)Managers.Get<ChipEffectManager>().GlobalChipEffects).Add(
             new AppliedChipEffect(EChipEffectType.CriticalMaxHealthDamage, 10, 2));
         boss.TakeDamage(1e8f, EUnitRaceType.None, isCritical: true, EUnitType.Turret);
-        boss.TakeDamage(1.5f, EUnitRaceType.None, minionId: 1);
-        boss.TakeDamage(1.9f, EUnitRaceType.None);
-        boss.TakeDamage(0.4f, EUnitRaceType.None);
+        boss.TakeDamage(1.9f, EUnitRaceType.None, isCritical: false, EUnitType.Turret);
+        boss.TakeDamage(0.4f, EUnitRaceType.None, isCritical: false, EUnitType.Turret);
+        boss.TakeDamage(5f, EUnitRaceType.None, minionId: 1);
+        boss.TakeDamage(5f, EUnitRaceType.None, EUnitType.Turret);
+        boss.TakeDamage(5f, EUnitRaceType.None, isCritical: true);
+        boss.TakeDamage(5f, EUnitRaceType.None);
 
-        // Each unit's hit scores the whole points of its final damage; its fraction is dropped, not carried to the next. What chips
-        // add after a hit and a minion's hit score nothing.
+        // A hit that names its critical flag and its unit scores the whole points of its final damage; its fraction is dropped, not
+        // carried to the next. What chips add after it, a minion's hit and the shorter forms wear the bag down but score nothing.
         Assert.Equal((100_000_001, true), (boss.ReportedDamage, boss.IsAlive));
+        Assert.Equal(100_000_022.3, boss.AccumulatedDamage, 1);
 
         var debuffs = Enum.GetValues<EDebuffType>().Where(type => type != EDebuffType.None).ToArray();
         var refused = boss.EnemyData.immunDebuffTypes;

@@ -23,6 +23,15 @@ public sealed class PunchKingBossController : BaseEnemyController, IBossControll
             _punchKingManager?.SetEnrageTime(enemyData.enemyArg3);
     }
 
+    public override void TakeDamage(float damage, EUnitRaceType attackerRace, EUnitType attackerUnitType, Vector2 damageSource = default) =>
+        TakeDamageInternal(damage, attackerRace, isCritical: false, attackerUnitType, attackerMinionId: 0);
+
+    public override void TakeDamage(float damage, EUnitRaceType attackerRace, bool isCritical, Vector2 damageSource = default) =>
+        TakeDamageInternal(damage, attackerRace, isCritical, EUnitType.Marine, attackerMinionId: 0);
+
+    public override void TakeDamage(float damage, EUnitRaceType attackerRace, Vector2 damageSource = default) =>
+        TakeDamageInternal(damage, attackerRace, isCritical: false, EUnitType.Marine, attackerMinionId: 0);
+
     /// <summary>Before its initialisation and after its clean-up it refuses nothing.</summary>
     public override bool IsDebuffImmune(EDebuffType debuffType) =>
         IsInitialized && (IsEnraged || EnemyData.immunDebuffTypes.Contains(debuffType));
@@ -57,8 +66,8 @@ public sealed class PunchKingBossController : BaseEnemyController, IBossControll
     }
 
     /// <summary>
-    /// Scores what the hit added to the bag's count, whole points only. A minion's hit comes by another overload and scores nothing,
-    /// nor does what chips add after a hit, which the bag does not count.
+    /// Scores what the hit added to the bag's count, whole points only. What chips add after a hit, which the bag does not count,
+    /// scores nothing; nor do the other forms, a minion's among them, which wear the bag down all the same.
     /// </summary>
     public override void TakeDamage(
         float damage, EUnitRaceType attackerRace, bool isCritical, EUnitType attackerUnitType, Vector2 damageSource = default)
