@@ -814,6 +814,18 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void Every_daily_deal_shows_how_many_of_its_daily_limit_are_bought()
+    {
+        _game.Show<DailyShopUI>();
+        _game.Wait(0.5);
+        var offers = Enumerable.Range(1, 20).SelectMany(id => Sight.Find($"DailyOffer{id}")).ToList();
+        Assert.True(offers.Count >= 6);
+        Assert.All(offers, offer => Assert.Contains(
+            offer.GetAllInChildren<Label>(), label => label.PlainText.StartsWith("Daily: 0/", StringComparison.Ordinal)));
+        Managers.Get<UIManager>().Hide<DailyShopUI>();
+    }
+
+    [Fact]
     public void A_daily_offer_that_the_server_refuses_frees_its_button_to_be_pressed_again()
     {
         Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.Gold, 10_000);
