@@ -20,8 +20,9 @@ public sealed class BunkerSkinSkillResources : IResourceModule
     {
         store.AddTemplate(MagicCirclePath, root =>
         {
-            new Node("Look", root).Add(new SpriteRenderer("field/bunker/magic_circle") { SortingLayer = SortingLayer.Ground, SortingOrder = 18 });
-            root.Add<MagicCircleController>();
+            var look = new Node("Look", root);
+            look.Add(new SpriteRenderer("field/bunker/magic_circle") { SortingLayer = SortingLayer.Ground, SortingOrder = 18 });
+            root.Add(new MagicCircleController { Look = look });
         });
         store.AddTemplate(KnockbackPushPath, root =>
         {

@@ -15,12 +15,16 @@ public sealed class MagicCircleController : Component, ITriggerEnter, ITriggerEx
 
     public bool IsActive => _isActive;
 
+    /// <summary>The circle's picture, sized to the radius; the trigger itself keeps the scale of the circle's own node.</summary>
+    public Node? Look { get; init; }
+
     public void Initialize(float slowPercent, float duration, float radius)
     {
         (_slowdownPercent, _duration, _radius, _elapsedTime, _isActive) = (slowPercent, duration, radius, 0, true);
         _collider ??= Node.Get<CircleCollider>() ?? Node.Add(new CircleCollider());
         (_collider.Radius, _collider.IsTrigger, _collider.Detects) = (radius, true, BattleLayers.Enemy);
-        Node.LocalScale = new Vector2(radius / BunkerSkinSkillResources.CircleArtRadius);
+        if (Look is not null)
+            Look.LocalScale = new Vector2(radius / BunkerSkinSkillResources.CircleArtRadius);
     }
 
     public void OnTriggerEnter(Collider other)

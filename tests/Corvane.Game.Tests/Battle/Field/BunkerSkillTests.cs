@@ -97,6 +97,27 @@ public sealed class BunkerSkillTests : FieldTest
         Assert.Equal(1000, reused.CurrentHealth);
     }
 
+    [Fact]
+    public void A_slotted_circle_slows_only_the_enemies_within_its_radius_for_fifteen_seconds_forty_after_the_start_and_after_each_end()
+    {
+        using var game = OpenField(lobby => WearSkin(lobby, "bunker_legendary_c", ECurrencyType.bunker_legendary_c));
+        var (inside, outside) = (Spawn(1), Spawn(9));
+        game.Wait(39.5);
+        Assert.Equal(1, inside.GetMagicCircleAttackDelayMultiplier());
+
+        game.Wait(1);
+        Assert.Equal(1 / 0.8f, inside.GetMagicCircleAttackDelayMultiplier(), 0.001f);
+        Assert.Equal(1, outside.GetMagicCircleAttackDelayMultiplier());
+        game.Wait(14);
+        Assert.Equal(1 / 0.8f, inside.GetMagicCircleAttackDelayMultiplier(), 0.001f);
+        game.Wait(1);
+        Assert.Equal(1, inside.GetMagicCircleAttackDelayMultiplier());
+        game.Wait(38.5);
+        Assert.Equal(1, inside.GetMagicCircleAttackDelayMultiplier());
+        game.Wait(1.5);
+        Assert.Equal(1 / 0.8f, inside.GetMagicCircleAttackDelayMultiplier(), 0.001f);
+    }
+
     /// <summary>Unlocks a bunker skin with a piece granted for it and slots its skill.</summary>
     private static void WearSkin(GameDriver game, string skinId, ECurrencyType piece)
     {
