@@ -1,3 +1,5 @@
+using Corvane.Engine.Text;
+
 namespace Corvane.Engine.Localization;
 
 /// <summary>The string table of every locale, read at first use from the files in the content's <c>text</c> folder.</summary>
@@ -9,6 +11,9 @@ public static class StringTables
     private static TableSet Tables => GameLoop.Get<TableSet>();
 
     public static StringTable For(string locale) => Tables.ByLocale[locale];
+
+    /// <summary>The terms that a line keeps whole: the texts of the keys that begin with "glossary_", in every locale.</summary>
+    internal static Glossary Glossary => Tables.Glossary;
 
     public static bool Has(string key) => Current.TryGet(key, out _);
 
@@ -50,12 +55,19 @@ public static class StringTables
     {
         public TableSet()
         {
+            var terms = new List<string>();
             foreach (var entry in ReadEntries(Log.Error))
             {
                 foreach (var (locale, text) in entry.Texts)
                     ByLocale[locale][entry.Key] = text;
+                if (entry.Key.StartsWith(Glossary.KeyPrefix, StringComparison.Ordinal))
+                    terms.AddRange(entry.Texts.Values);
             }
+
+            Glossary = new Glossary(terms);
         }
+
+        public Glossary Glossary { get; }
 
         public Dictionary<string, StringTable> ByLocale { get; } =
             Locales.Available.ToDictionary(code => code, code => new StringTable(code));

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Corvane.Engine.Localization;
 
 namespace Corvane.Engine.Text;
 
@@ -23,6 +24,9 @@ internal sealed class TextLayout
 
     private bool _splitsWord;
 
+    // The cells inside a term of the glossary, before which a line ends only where the term cannot have a line of its own.
+    private bool[] _insideTerm = [];
+
     // A closing numeral put on a line of its own, which a smaller size may still avoid.
     private bool _strandsNumeral;
 
@@ -35,9 +39,9 @@ internal sealed class TextLayout
     public bool Overflows { get; private set; }
 
     /// <summary>
-    /// Whether a line ends inside a Japanese word: a word of katakana, or a stem with the kana that bend it ("放つ", "当て続ける",
-    /// "ありません"), none of which breaks but where its text marks a break with a space or a zero-width space. A line rather ends
-    /// before such a word, when it can.
+    /// Whether a line ends inside a word that stays whole: a term of the glossary ("碎片"), or a Japanese word, of katakana or a stem
+    /// with the kana that bend it ("放つ", "当て続ける", "ありません"), none of which breaks but where its text marks a break with a
+    /// space or a zero-width space. A line rather ends before such a word, when it can.
     /// </summary>
     public bool BreaksWord { get; private set; }
 
@@ -69,6 +73,9 @@ internal sealed class TextLayout
         Lines.Clear();
 
         bool japanese = HasKana(cells);
+        if (_insideTerm.Length < cells.Length)
+            _insideTerm = new bool[Math.Max(cells.Length, _insideTerm.Length * 2)];
+        StringTables.Glossary.MarkInside(cells, _insideTerm.AsSpan(0, cells.Length));
         float top = 0;
         for (int start = 0; start < cells.Length;)
         {
@@ -104,9 +111,10 @@ internal sealed class TextLayout
             else if (i > start && LineBreaks.IsAllowed(cells[i - 1], cells[i]))
             {
                 lastBreak = i;
-                if (japanese && IsKanji(cells[i - 1].CodePoint) && IsKanji(cells[i].CodePoint))
+                // Inside a term of the glossary, a line ends only where it would otherwise split a word.
+                if (!_insideTerm[i] && japanese && IsKanji(cells[i - 1].CodePoint) && IsKanji(cells[i].CodePoint))
                     lastKanjiBreak = i;
-                else if (!JoinsWord(cells[i - 1], cells[i]))
+                else if (!_insideTerm[i] && !JoinsWord(cells[i - 1], cells[i]))
                     lastWordBreak = i;
             }
 

@@ -107,14 +107,15 @@ public sealed class TextBlockTests : LoopTest
     }
 
     // A Japanese line ends between words rather than inside a word of kanji ("欠片"), and a numeral that ends a name ("II") never
-    // stands alone on a line: the name shrinks rather. Chinese, which has no kana, still breaks between any two characters.
+    // stands alone on a line: the name shrinks rather. Chinese, which has no kana, still breaks between any two characters but
+    // inside a term of the glossary (GlossaryBreakTests).
     [Theory]
     [InlineData("ミニオンの欠片", "ミニオンの欠", "ミニオンの|欠片")]
     [InlineData("ミニオンの欠片（レア）", "ミニオンの欠", "ミニオンの|欠片（レア）")]
     [InlineData("ルーレットII", "ルーレットI", "ルーレットII")]
     [InlineData("Roll II", "Roll I", "Roll II")]
     [InlineData("룰렛 II", "룰렛 I", "룰렛 II")]
-    [InlineData("夥伴碎片夥伴碎片", "夥伴碎片夥伴碎", "夥伴碎片夥伴碎|片")]
+    [InlineData("稀有寶物箱子", "稀有寶物箱", "稀有寶物箱|子")]
     public void A_word_of_kanji_and_a_closing_numeral_keep_together(string text, string fits, string expected)
     {
         var block = Block(text, Plain with { MinSize = 20 }, Block(fits, Plain).Measure().X + 1, 200);

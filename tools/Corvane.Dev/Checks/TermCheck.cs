@@ -10,24 +10,27 @@ internal sealed partial class TermCheck : IContentCheck
 {
     /// <summary>
     /// A term, the words that say it in each language (any one of them does), and the words retired for it. A text whose key or English
-    /// (with its tags, so a link's name counts) matches <paramref name="Besides"/> uses the English word for something else.
+    /// (with its tags, so a link's name counts) matches <paramref name="Besides"/> uses the English word for something else. A term of
+    /// the game's glossary (content/text/glossary.json, whose terms a line keeps whole) takes its words from there.
     /// </summary>
     private sealed record Term(
-        string Name, Regex English, IReadOnlyDictionary<string, string[]> Words, IReadOnlyDictionary<string, string[]> Retired, Regex? Besides = null);
+        string Name, Regex English, IReadOnlyDictionary<string, string[]> Words, IReadOnlyDictionary<string, string[]> Retired, Regex? Besides = null)
+    {
+        public static Term Glossary(string name, string key, Regex english, IReadOnlyDictionary<string, string[]> retired) =>
+            new(name, english, new Dictionary<string, string[]>(), retired) { GlossaryKey = key };
+
+        public string? GlossaryKey { get; private init; }
+    }
 
     private static readonly Term[] Glossary =
     [
-        new("minion", new Regex(@"\bminions?\b", RegexOptions.IgnoreCase),
-            new Dictionary<string, string[]> { ["ko"] = ["미니언"], ["ja"] = ["ミニオン"], ["zh-TW"] = ["夥伴"], ["de-DE"] = ["Begleiter"] },
+        Term.Glossary("minion", "glossary_minion", new Regex(@"\bminions?\b", RegexOptions.IgnoreCase),
             new Dictionary<string, string[]> { ["zh-TW"] = ["小兵", "隨從", "小夥伴"], ["de-DE"] = ["Helfer", "Diener", "Minion", "Schergen"] }),
-        new("Curtain Call", new Regex(@"\bCurtain Call\b"),
-            new Dictionary<string, string[]> { ["ko"] = ["커튼콜"], ["ja"] = ["カーテンコール"], ["zh-TW"] = ["謝幕秀"], ["de-DE"] = ["Vorhang"] },
+        Term.Glossary("Curtain Call", "glossary_curtaincall", new Regex(@"\bCurtain Call\b"),
             new Dictionary<string, string[]> { ["en"] = ["Encore Token"], ["ja"] = ["アンコールトークン"], ["zh-TW"] = ["安可代幣"], ["de-DE"] = ["Zugabe-Marke"] }),
-        new("stamina", new Regex(@"\bstamina\b", RegexOptions.IgnoreCase),
-            new Dictionary<string, string[]> { ["ko"] = ["스태미나"], ["ja"] = ["スタミナ"], ["zh-TW"] = ["體力"], ["de-DE"] = ["Ausdauer"] },
+        Term.Glossary("stamina", "glossary_stamina", new Regex(@"\bstamina\b", RegexOptions.IgnoreCase),
             new Dictionary<string, string[]> { ["en"] = ["energy"] }),
-        new("gem", new Regex(@"\bgems?\b", RegexOptions.IgnoreCase),
-            new Dictionary<string, string[]> { ["ko"] = ["보석"], ["ja"] = ["ジェム"], ["zh-TW"] = ["寶石"], ["de-DE"] = ["Juwel"] },
+        Term.Glossary("gem", "glossary_gem", new Regex(@"\bgems?\b", RegexOptions.IgnoreCase),
             new Dictionary<string, string[]> { ["ko"] = ["젬"], ["ja"] = ["宝石"], ["de-DE"] = ["Edelstein"] }),
 
         // A level of a unit, the player, a pass or the battle; a level-up is a rise ("Aufstieg") and needs no word of its own.
@@ -77,11 +80,15 @@ internal sealed partial class TermCheck : IContentCheck
                 $"'{entry.Key}' is \"{title}\", where a guide's title is written as a sentence");
         }
 
+        var terms = Glossary.Select(term => term.GlossaryKey is not { } key ? term
+            : report.Require(byKey.ContainsKey(key), "text", $"no text for the glossary's '{key}'")
+                ? term with { Words = byKey[key].Texts.Where(text => text.Key != Locales.Available[0]).ToDictionary(text => text.Key, text => new[] { text.Value }) }
+                : null).OfType<Term>().ToList();
         foreach (var entry in entries)
         {
             // A picture in the text (the gem's own icon, say) names nothing.
             string raw = entry.Texts.GetValueOrDefault(Locales.Available[0], ""), english = Tags().Replace(raw, "");
-            foreach (var term in Glossary)
+            foreach (var term in terms)
             {
                 bool named = term.English.IsMatch(english) && term.Besides?.IsMatch($"{entry.Key} {raw}") != true;
                 foreach (var (locale, marked) in entry.Texts)
