@@ -19,11 +19,13 @@ public sealed partial class LuckyMinionBoardPanel
     private RedDotComponent _spinButtonRedDot = null!;
     private RedDotComponent _multiSpinButtonRedDot = null!;
     private Element _centerSlot = null!;
+    private SharedTextSize _slotNameSize = null!;
 
     protected override Element Build()
     {
         var slots = Enumerable.Range(0, SlotCount).Select(_ => Nest(out LuckyMinionBoardSlotUI slot).Also(_ => _slots.Add(slot))).ToList();
         _boardSlots = [.. _slots];
+        _slotNameSize = new SharedTextSize(_boardSlots.Select(slot => slot.NameLabel), LuckyMinionBoardSlotUI.NameStyle);
         var center = Well(
                 Row(
                         Nest(out _targetItemDisplay),

@@ -98,6 +98,7 @@ public sealed partial class LuckyMinionBoardPanel : Widget
             return;
         for (int i = 0; i < Math.Min(rows.Count, _boardSlots.Length); i++)
             _boardSlots[i].Setup(rows[i]);
+        _slotNameSize.Apply();
     }
 
     private void BindButtons()

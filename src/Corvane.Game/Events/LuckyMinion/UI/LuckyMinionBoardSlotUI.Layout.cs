@@ -7,6 +7,9 @@ public sealed partial class LuckyMinionBoardSlotUI
     // Room for a name of two lines beneath every slot alike, so the frames of a row stand level.
     private const float NameHeight = 84;
 
+    /// <summary>The board's names share one size on up to two lines, so that a long one stands as large as its neighbours.</summary>
+    public static readonly TextStyle NameStyle = Theme.Caption with { Size = 36, MinSize = 26, Wrap = true, MaxLines = 2, VerticalAlign = TextVerticalAlign.Top };
+
     private Image _iconImage = null!;
     private Image _backgroundImage = null!;
     private Label _amountText = null!;
@@ -21,7 +24,7 @@ public sealed partial class LuckyMinionBoardSlotUI
                     .Over(
                         Glow(Theme.Accent).Stretch(-40).Hidden().As(out _rewardVFX),
                         Shape(Theme.Selection with { OutlineColor = Theme.Accent, OutlineWidth = 12 }).Stretch(-8).Hidden().As(out _highlightEffect)),
-                Caption(out _nameText).FontSize(36).Lines(2, 26).Top().Width(SlotSize).Height(NameHeight))
+                Caption(out _nameText).Width(SlotSize).Height(NameHeight))
             .Gap(4)
             .Tappable(out _slotButton).Silent();
 }

@@ -20,6 +20,8 @@ public sealed partial class LuckyMinionBoardSlotUI : Widget, ILightRunCell
 
     public string NameText => _nameText.Text;
 
+    public Label NameLabel => _nameText;
+
     public void Setup(LuckyMinionTableDataSO? data)
     {
         if (data is null)
