@@ -100,6 +100,29 @@ public sealed class BunkerUpgradeTests : AccountTest
         Assert.Contains(Upgrades.TotalHealthIncrease.ToString(System.Globalization.CultureInfo.InvariantCulture), Game.Texts);
     }
 
+    // A level is "St." in German on the whole screen, the skills' rows as much as the bunker's own, learned or not.
+    [Fact]
+    public void The_screen_writes_every_level_in_the_players_language()
+    {
+        OpenFeature();
+        GrantLevels(1);
+        Assert.True(Game.Await(Upgrades.TryUpgradeAsync(suppressSave: false)));
+        Assert.True(Locales.Select("de-DE"));
+        try
+        {
+            Game.Show<BunkerUpgradeUI>();
+            var levels = Game.Texts.Where(text => text.StartsWith("ST", StringComparison.OrdinalIgnoreCase)).ToList();
+            Assert.Contains("St. 1", levels);
+            Assert.Contains("ST. 1", levels);
+            Assert.Contains(levels, text => text.StartsWith("St.", StringComparison.Ordinal) && text != "St. 1");
+            Assert.DoesNotContain(Game.Texts, text => text.Contains("Lv", StringComparison.OrdinalIgnoreCase));
+        }
+        finally
+        {
+            Locales.Select("en");
+        }
+    }
+
     [Fact]
     public void Five_quick_presses_with_money_for_three_levels_buy_three_and_presses_during_the_save_wait_for_it()
     {

@@ -37,12 +37,12 @@ public sealed class BunkerSkillItemUI : Widget
         _skillDescriptionText.Text = Loc.Text(data.skillDescription, value);
         if (!learned)
         {
-            _skillLevelText.Text = $"Lv.{data.skillUnlockUpgradeLevel}";
+            _skillLevelText.SetKey("bunker_skill_level_locked", data.skillUnlockUpgradeLevel);
             (_upgradeButton.Interactable, _upgradeButtonText.Text) = (false, Loc.Text("ui_locked"));
             return;
         }
 
-        _skillLevelText.Text = $"LV. {data.skillUnlockUpgradeLevel}";
+        _skillLevelText.SetKey("bunker_skill_level", data.skillUnlockUpgradeLevel);
         bool atMax = skills.GetNextUpgradeRequirement(_skillType) is null;
         _upgradeButton.Interactable = !atMax;
         _upgradeButtonText.Text = Loc.Text(atMax ? "max_level" : "ui_enhance");

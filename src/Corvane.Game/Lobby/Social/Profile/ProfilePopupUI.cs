@@ -36,7 +36,7 @@ public sealed partial class ProfilePopupUI : UIBase
         if (!this.Exists())
             return;
 
-        _playerLevelText.Text = NumberText.Format("LV.{0}", player.CurrentLevel);
+        _playerLevelText.SetKey("profile_level_value", player.CurrentLevel);
 
         // At the last level the table asks for the most there is (2147483647).
         var required = player.RequiredExpForNextLevel;
