@@ -103,6 +103,22 @@ public sealed class DeckTests
         Assert.Empty(CardTables.ConvertToCardDataSO(new CardBalanceData { effectTypes = null!, effectValues = null! }).effectTypes);
     }
 
+    // Cards offered side by side are told apart by their names, whichever units a battle brings: no two share one in any language.
+    [Fact]
+    public void No_two_cards_share_a_name_in_any_language()
+    {
+        using var game = GameDriver.Boot(Place.Empty);
+        var cards = GameTable.Rows<CardDataSO>();
+        foreach (string locale in Locales.Available)
+        {
+            var shared = cards
+                .GroupBy(card => StringTables.For(locale).TryGet(card.cardName, out string? name) ? name : card.cardName)
+                .Where(group => group.Count() > 1)
+                .Select(group => $"{group.Key}: {string.Join(", ", group.Select(card => card.cardID))}");
+            Assert.True(!shared.Any(), $"{locale}: {string.Join("; ", shared)}");
+        }
+    }
+
     private static Dictionary<string, string> Generate(string deck) =>
         CardTableGenerator.Generate(new Deck(EUnitType.None, Shared), [new Deck(EUnitType.Turret, deck)])
             .ToDictionary(file => file.Path, file => file.Text);
