@@ -35,6 +35,6 @@ public sealed partial class UnitUpgradeDetailPanel
             Column(Section("unit_upgrade_cards"), ScrollList(out _cardUnlockItems).Flex()).Gap(0).Flex().As(out _cardUnlockSection),
             Body(out _criticalBonusText),
             Row(Pill(Price(Icons.Gold, out _goldCostText)), Pill(Price(out _kitIcon, out _kitCostText))),
-            Button(out _upgradeButton, "ui_upgrade").MinWidth(640).Silent().Pressed(0.92f, 0.08f, Ease.OutBack).RedDot(out _upgradeRedDot, offset: new(20, 20)).Over(Nest(out _upgradeButtonEffect))
+            Button(out _upgradeButton, "unit_upgrade_level_up").MinWidth(640).Silent().Pressed(0.92f, 0.08f, Ease.OutBack).RedDot(out _upgradeRedDot, offset: new(20, 20)).Over(Nest(out _upgradeButtonEffect))
                 .OnClick(() => OnUpgradeButtonClicked().Detach()));
 }
