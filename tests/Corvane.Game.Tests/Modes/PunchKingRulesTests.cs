@@ -19,6 +19,20 @@ public sealed class PunchKingRulesTests : AccountTest
     public void The_boss_of_the_day_is_drawn_from_the_date_alone(string day, int index) =>
         Assert.Equal(index, BossOfTheDay.Index(DateTime.Parse(day, CultureInfo.InvariantCulture), 5));
 
+    // A ring carries its champion's name in every language, so the fight and the boss in it are one name.
+    [Fact]
+    public void Each_ring_is_named_after_its_champion()
+    {
+        var enemies = GameTable.Rows<EnemyDataSO>().ByKey(enemy => enemy.enemyID);
+        var rings = GameTable.Rows<StageDataSO>().Where(stage => PunchKingDungeonManager.BOSS_IDS.Contains(stage.bossID)).ToList();
+        Assert.Equal(PunchKingDungeonManager.BOSS_IDS.Count, rings.Count);
+        foreach (string locale in Locales.Available)
+        {
+            var table = StringTables.For(locale);
+            Assert.All(rings, ring => Assert.Contains(table[enemies[ring.bossID].enemyName], table[ring.stageName], StringComparison.Ordinal));
+        }
+    }
+
     [Fact]
     public void The_generator_is_the_subtractive_one_with_wrapping_arithmetic()
     {
