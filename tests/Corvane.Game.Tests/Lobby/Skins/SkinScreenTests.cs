@@ -1035,6 +1035,23 @@ public sealed class SkinBoxScreenTests : AccountTest
         Assert.DoesNotContain(popup.Element.GetAllInChildren<SkinBoxItemDisplayComponent>(includeInactive: true), cell => cell.Node.ActiveInHierarchy);
     }
 
+    // A skin's piece, in a box, on a wheel or in a corner that counts down to it, is named after its skin in every language, so
+    // the skin keeps one name wherever it shows.
+    [Fact]
+    public void Each_skins_piece_carries_its_skins_name()
+    {
+        // The rank-up materials serve every skin of a rarity.
+        var pieces = GameTable.Rows<CurrencyDataSO>()
+            .Where(row => SkinDetailPopups.ForAnySkin(row.currencyType) is not null && !row.currencyTypeS.StartsWith("rankup_", StringComparison.Ordinal))
+            .ToList();
+        Assert.Contains(pieces, piece => piece.currencyType == ECurrencyType.marine_mythic_b);
+        foreach (string locale in Locales.Available)
+        {
+            var table = StringTables.For(locale);
+            Assert.All(pieces, piece => Assert.Contains(table[$"{piece.currencyTypeS}_name"], table[piece.currencyName], StringComparison.Ordinal));
+        }
+    }
+
     [Fact]
     public void A_bunker_skin_in_a_box_opens_no_popup_from_its_cell()
     {
