@@ -89,6 +89,9 @@ public sealed class DetectionManager : BaseService
         _spareEntries.Push(entry);
     }
 
+    /// <summary>Whether it is a target: a boss that no unit may aim at, or an enemy while it lies in ambush, is not.</summary>
+    public bool IsRegistered(BaseEnemyController enemy) => _enemyDistanceCache.TryGetValue(enemy, out var entry) && entry.IsRegistered;
+
     public void UpdateMaxDetectionRange(float unitRange) => MaxDetectionRange = Math.Max(MaxDetectionRange, unitRange);
 
     public List<BaseEnemyController> GetDetectedEnemiesSnapshot(bool canDetectStealth = false) =>

@@ -99,11 +99,13 @@ public static class EnemySearch
     }
 
     /// <summary>The living enemies whose bodies touch the circle, each once.</summary>
+    /// <param name="seenOnly">Only those that units can see (<see cref="DetectionManager.IsRegistered"/>); none without detection.</param>
     public static List<BaseEnemyController> InCircle(
-        Vector2 centre, float radius, List<BaseEnemyController> found, bool includeStealthed = false)
+        Vector2 centre, float radius, List<BaseEnemyController> found, bool includeStealthed = false, bool seenOnly = false)
     {
         Physics.OverlapCircle(centre, Math.Max(0f, radius), BattleLayers.Enemy, Touched);
-        return Collect(found, includeStealthed);
+        Collect(found, includeStealthed);
+        return seenOnly ? KeepSeen(found) : found;
     }
 
     /// <summary>
@@ -122,7 +124,8 @@ public static class EnemySearch
     }
 
     /// <summary>The living enemies, stealthed or not, whose centres lie within the radius of a point.</summary>
-    public static List<BaseEnemyController> Around(Vector2 centre, float radius, List<BaseEnemyController> found)
+    /// <param name="seenOnly">As for <see cref="InCircle"/>.</param>
+    public static List<BaseEnemyController> Around(Vector2 centre, float radius, List<BaseEnemyController> found, bool seenOnly = false)
     {
         found.Clear();
         var enemies = Enemies;
@@ -130,6 +133,23 @@ public static class EnemySearch
         {
             if (enemies[i].IsLiving() && Vector2.DistanceSquared(enemies[i].Position, centre) <= radius * radius)
                 found.Add(enemies[i]);
+        }
+
+        return seenOnly ? KeepSeen(found) : found;
+    }
+
+    private static List<BaseEnemyController> KeepSeen(List<BaseEnemyController> found)
+    {
+        if (Managers.GetManager<DetectionManager>() is not { } detection)
+        {
+            found.Clear();
+            return found;
+        }
+
+        for (int i = found.Count - 1; i >= 0; i--)
+        {
+            if (!detection.IsRegistered(found[i]))
+                found.RemoveAt(i);
         }
 
         return found;

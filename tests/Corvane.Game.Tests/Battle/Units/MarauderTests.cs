@@ -32,6 +32,29 @@ public sealed class MarauderTests : UnitTest
     }
 
     [Fact]
+    public void A_shells_fan_and_pull_spare_the_enemies_that_units_cannot_see()
+    {
+        using var game = Alone(EUnitType.Marauder);
+        HoldFire(Marauder);
+        Dummy(game, new(0, 0));
+        var seen = Dummy(game, new(-0.3f, 0.6f));
+        var unseenInFan = Dummy(game, new(0.3f, 0.6f));
+        var unseenBehind = Dummy(game, new(0.8f, -0.5f));
+        Managers.Get<DetectionManager>().UnregisterEnemy(unseenInFan);
+        Managers.Get<DetectionManager>().UnregisterEnemy(unseenBehind);
+        var shell = new ShellOptions { ExplosionRadius = 1.5f, FanAngle = 90, ExplosionPullForce = 5 };
+
+        ExplosiveProjectileController.Spawn(Marauder.ExplosiveProjectileTemplate)!
+            .LaunchShell(Marauder, new(0, -3), Vector2.UnitY, shell, 1);
+        game.Until(() => Shots.Count == 0, seconds: 1);
+        game.Wait(0.3);
+
+        Assert.Equal(new Vector2(0.8f, -0.5f), unseenBehind.Position);
+        Assert.True(Lost(seen) > 0);
+        Assert.Equal(0f, Lost(unseenInFan));
+    }
+
+    [Fact]
     public void Each_shell_of_a_burst_waits_its_whole_pause_after_the_one_before_even_in_long_frames()
     {
         using var game = Alone(EUnitType.Marauder);

@@ -44,6 +44,28 @@ public sealed class VesselTests : UnitTest
     }
 
     [Fact]
+    public void A_vessel_and_its_shockwave_pass_over_the_enemies_that_units_cannot_see()
+    {
+        using var game = Alone(EUnitType.Vessel);
+        var orbiter = UnitController.FindDeployed<VesselController>()!;
+        HoldFire(orbiter);
+        var vessel = Assert.Single(InFlight<MovingVesselController>());
+        var unseen = Dummy(game, vessel.Position + new Vector2(0, 3));
+        var seen = Dummy(game, vessel.Position + new Vector2(0, 5));
+        var besideSeen = Dummy(game, vessel.Position + new Vector2(0.45f, 4.45f));
+        Managers.Get<DetectionManager>().UnregisterEnemy(unseen);
+        Managers.Get<DetectionManager>().UnregisterEnemy(besideSeen);
+        var stats = new VesselStats(Damage: 1, DamageRadius: 0.6f, MoveSpeed: 3, Duration: 3, DamageInterval: 0.1f);
+
+        vessel.LaunchVessel(Vector2.UnitY, stats, new VesselOptions { HitCountForShockwave = 1 });
+        game.Until(() => seen.HasDebuff(EDebuffType.Paralysis), seconds: 3);
+
+        // The shockwave of the hit on the one in sight reaches the other one too.
+        Assert.False(besideSeen.HasDebuff(EDebuffType.Paralysis));
+        Assert.Equal((0f, 0f), (Lost(unseen), Lost(besideSeen)));
+    }
+
+    [Fact]
     public void A_vessel_sent_out_again_keeps_its_hit_times_and_the_speed_it_came_home_with()
     {
         using var game = Alone(EUnitType.Vessel);

@@ -60,7 +60,7 @@ internal readonly record struct ShellBlast(
 
     private void Pull(List<BaseEnemyController> found)
     {
-        foreach (var enemy in EnemySearch.InCircle(Centre, Options.BlastRadius, found, includeStealthed: true))
+        foreach (var enemy in EnemySearch.InCircle(Centre, Options.BlastRadius, found, includeStealthed: true, seenOnly: true))
         {
             if (Vector2.Distance(enemy.Position, Centre) <= Options.BlastRadius)
                 enemy.ApplyKnockback(Centre - enemy.Position, Options.ExplosionPullForce);
@@ -70,7 +70,7 @@ internal readonly record struct ShellBlast(
     /// <summary>Returns those who stood in the fan.</summary>
     private List<BaseEnemyController> DamageFan(List<BaseEnemyController> found)
     {
-        EnemySearch.InCircle(Centre, Options.BlastRadius, found, includeStealthed: true);
+        EnemySearch.InCircle(Centre, Options.BlastRadius, found, includeStealthed: true, seenOnly: true);
         for (int i = found.Count - 1; i >= 0; i--)
         {
             if (found[i] == Struck || !IsInFan(found[i]))

@@ -99,7 +99,7 @@ public sealed partial class MovingVesselController
 
     private void TriggerParalysisShockwave()
     {
-        foreach (var enemy in EnemySearch.Around(Position, Stats.DamageRadius * ShockwaveReach, Found))
+        foreach (var enemy in EnemySearch.Around(Position, Stats.DamageRadius * ShockwaveReach, Found, seenOnly: true))
             enemy.ApplyDebuff(EDebuffType.Paralysis);
         Vfx.Play(EEffectType.VesselShockwave, Position, Owner.MovingVesselSizeMultiplier);
     }

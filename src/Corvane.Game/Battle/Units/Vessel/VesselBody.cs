@@ -118,7 +118,7 @@ public abstract class VesselBody<T> : UnitProjectile<T> where T : VesselBody<T>
     {
         lastDamageTimes ??= _enemyLastDamageTime;
         ForgetTheDead(lastDamageTimes);
-        EnemySearch.InCircle(Position, Stats.DamageRadius, Found, includeStealthed: true);
+        EnemySearch.InCircle(Position, Stats.DamageRadius, Found, includeStealthed: true, seenOnly: true);
         for (int i = Found.Count - 1; i >= 0; i--)
         {
             if (lastDamageTimes.TryGetValue(Found[i], out float last) && Clock - last < Stats.DamageInterval)
