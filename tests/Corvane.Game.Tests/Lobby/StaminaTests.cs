@@ -255,6 +255,16 @@ public sealed class StaminaTests : AccountTest
         Assert.Equal(28, Stamina.GetAvailableSupplyStaminaBundleCount());
     }
 
+    [Fact]
+    public void Supply_bundles_are_announced_as_the_service_starts()
+    {
+        var stamina = Stamina;
+        stamina.Cleanup();
+        var announced = Listen<SupplyStaminaAvailableMessage>();
+        Game.Await(stamina.InitializeAsync());
+        Assert.NotEmpty(announced);
+    }
+
     private void StayAway(TimeSpan time)
     {
         Game.AdvanceClock(time);

@@ -92,11 +92,21 @@ public sealed partial class StaminaManager
         // Settings that cannot be read leave supply stamina off, and the rest of stamina goes on.
         RLog.Guard($"{Tag} 보급 스태미나 설정 로드 실패: ", () => _supplyStaminaSettings =
             Resources.LoadAll<SupplyStaminaSettingDataSO>("ScriptableObjects/SupplyStaminaSettingData") is [var settings, ..] ? settings : null);
+
+        // The first pass runs on an empty list and announces the bundles; the stored list then takes its place.
+        if (_supplyStaminaSettings is { } loaded)
+        {
+            if (_supplyStaminaBundles.Count == 0)
+                _lastCreationCheckTime = Now.AddSeconds(-loaded.creationTimeSeconds);
+            UpdateSupplyStamina();
+        }
+
         var record = Saves.Get<SupplyStaminaSaveDataType>(ESaveDataType.SupplyStamina);
         LoadSupplyStaminaFromSaveData(record);
         Saves.TakesRecord<SupplyStaminaSaveDataType>(ESaveDataType.SupplyStamina, LoadSupplyStaminaFromSaveData);
 
-        // Bundles follow from the stored clock, so it is stored as soon as it starts.
+        // Bundles follow from the stored clock, so it is stored as soon as it starts: a clock never stored would start again at
+        // every launch, and the bundles due while the game was closed would never be made.
         if (record is not { lastCreationCheckTime: not 0 })
             Saves.Save(ESaveDataType.SupplyStamina, GetSupplyStaminaSaveData());
     }
