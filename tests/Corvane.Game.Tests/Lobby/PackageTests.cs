@@ -40,6 +40,41 @@ public sealed class PackageTests : AccountTest
         Assert.False(Clear.HasNewlyUnlockedPackage());
     }
 
+    // The store took the money, so a package whose rows name only what does not exist is still bought, and said to be; there is
+    // only nothing to show.
+    [Fact]
+    public void A_package_whose_rows_show_nothing_is_still_bought_and_told_without_a_popup()
+    {
+        var clearRows = new[] { new ClearPackageSO { productId = "kx_clear_pack_7", chipId = 999_999 }, new ClearPackageSO { productId = "kx_clear_pack_7", amount = 5, currencyType = ECurrencyType.None } };
+        var clearProduct = new ClearPackageProductData(clearRows[0]);
+        clearProduct.rewards.AddRange(clearRows);
+        // Equipment that a box gives is granted, and not told.
+        var gearRow = new ClearPackageSO { productId = "kx_clear_pack_8", amount = 1, currencyType = ECurrencyType.RandomEquipment0_1 };
+        var gearProduct = new ClearPackageProductData(gearRow);
+        gearProduct.rewards.Add(gearRow);
+        Clear.UseProducts(new() { ["kx_clear_pack_7"] = clearProduct, ["kx_clear_pack_8"] = gearProduct });
+        int gear = Manager<EquipmentManager>().Inventory.Count;
+        var limitedRow = new LimitedPackageData { productId = "kx_limited_pack_7", chipId = 999_999, unlockType = 1, availableDurationHours = 24 };
+        var limitedProduct = new LimitedPackageProductData(limitedRow);
+        limitedProduct.rewards.Add(limitedRow);
+        Limited.UseProducts(new() { ["kx_limited_pack_7"] = limitedProduct });
+        var told = new List<string>();
+        Clear.OnPackagePurchased += id => told.Add(id);
+        Clear.OnPackageStateChanged += () => told.Add("clear changed");
+        Limited.OnPackagePurchased += id => told.Add(id);
+        Limited.OnPackageStateChanged += () => told.Add("limited changed");
+
+        Clear.PurchasePackage("kx_clear_pack_7", showRewardPopup: true);
+        Limited.PurchasePackage("kx_limited_pack_7", showRewardPopup: true);
+        Clear.PurchasePackage("kx_clear_pack_8", showRewardPopup: true);
+        Game.Wait(1);
+
+        Assert.Equal((true, true), (Clear.IsPurchased("kx_clear_pack_7"), Limited.IsPurchased("kx_limited_pack_7")));
+        Assert.Equal(["kx_clear_pack_7", "clear changed", "kx_limited_pack_7", "limited changed", "kx_clear_pack_8", "clear changed"], told);
+        Assert.Equal(gear + 1, Manager<EquipmentManager>().Inventory.Count);
+        Assert.Null(Manager<UIManager>().IsOpened<RewardClaimPopupUI>());
+    }
+
     [Theory]
     [InlineData(2004, false, 1, false)]
     [InlineData(3000, false, 1, false)]

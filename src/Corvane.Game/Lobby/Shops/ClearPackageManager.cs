@@ -47,8 +47,8 @@ public sealed class ClearPackageManager : PackageProductManager<ClearPackageProd
     }
 
     /// <summary>
-    /// The store's grant. True when something was granted; a package already bought, unknown, or whose rows give nothing is
-    /// neither granted nor recorded, so that the order stays open.
+    /// The store's grant. False, with nothing granted or recorded, for a package already bought or unknown;
+    /// one whose rows give nothing is recorded, and told, without a popup.
     /// </summary>
     public bool PurchasePackage(string productId, bool showRewardPopup)
     {

@@ -194,8 +194,8 @@ public sealed class LimitedPackageManager : PackageProductManager<LimitedPackage
     }
 
     /// <summary>
-    /// The store's grant, whatever the package's state. True when something was granted; a package already bought, unknown,
-    /// or whose rows give nothing is neither granted nor recorded, so that the order stays open.
+    /// The store's grant, whatever the package's state. False, with nothing granted or recorded, for a package
+    /// already bought or unknown; one whose rows give nothing is recorded, and told, without a popup.
     /// </summary>
     public bool PurchasePackage(string productId, bool showRewardPopup)
     {

@@ -159,7 +159,7 @@ public sealed class NewbiePackageManager : PackageProductManager<NewbiePackagePr
             {
                 foreach (var (day, rows) in days)
                 {
-                    PackageRewards.Grant(rows, granted);
+                    PackageRewards.Grant(rows, granted, tellsBoxChips: false);
                     if (!purchase.claimedDays.Contains(day))
                         purchase.claimedDays.Add(day);
                 }

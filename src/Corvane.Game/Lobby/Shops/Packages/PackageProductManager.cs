@@ -52,6 +52,9 @@ public abstract class PackageProductManager<TProduct, TSave> : BaseManager
 
     public TSave GetSaveData() => Record;
 
+    /// <summary>Stands these products in for the shipped table's.</summary>
+    internal void UseProducts(OrderedDictionary<string, TProduct> products) => Products = products;
+
     public abstract bool IsPurchased(string productId);
 
     /// <summary>Takes a copy of a stored record; none keeps the current one.</summary>
@@ -66,8 +69,8 @@ public abstract class PackageProductManager<TProduct, TSave> : BaseManager
     }
 
     /// <summary>
-    /// What a package bought once grants. None for a package already bought, unknown, or whose rows give nothing; it is then
-    /// neither granted nor to be recorded, so that the order stays open.
+    /// What a package bought once grants; none, and nothing granted, for a package already bought or unknown. A package whose
+    /// rows give nothing is still bought: the store has been paid for it.
     /// </summary>
     protected GrantedRewards? GrantOnce(string productId, Func<TProduct, IEnumerable<IPackageReward>> rewardsOf)
     {
@@ -79,8 +82,7 @@ public abstract class PackageProductManager<TProduct, TSave> : BaseManager
             return null;
         }
 
-        var granted = PackageRewards.Grant(rewardsOf(product));
-        return granted.IsEmpty ? null : granted;
+        return PackageRewards.Grant(rewardsOf(product));
     }
 
     protected void RaisePackagePurchased(string productId) => OnPackagePurchased?.Invoke(productId);

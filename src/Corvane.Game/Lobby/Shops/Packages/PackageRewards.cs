@@ -9,9 +9,12 @@ public static class PackageRewards
     public static bool IsCurrencyReward(this IPackageReward row) =>
         row.ChipId <= 0 && row.Currency != ECurrencyType.None && Enum.IsDefined(row.Currency) && row.Amount > 0;
 
-    /// <summary>Grants the rows, boxes opened, and tells what they gave; an unknown chip or currency gives nothing.</summary>
+    /// <summary>
+    /// Grants the rows, boxes opened, and tells what they gave; an unknown chip or currency gives nothing. The equipment that a
+    /// box gives is granted and never told, and so are its chips unless <paramref name="tellsBoxChips"/>.
+    /// </summary>
     /// <param name="granted">Where to add it, for a claim of several days.</param>
-    public static GrantedRewards Grant(IEnumerable<IPackageReward> rows, GrantedRewards? granted = null)
+    public static GrantedRewards Grant(IEnumerable<IPackageReward> rows, GrantedRewards? granted = null, bool tellsBoxChips = true)
     {
         granted ??= new GrantedRewards();
         var chips = Managers.Get<ChipManager>();
@@ -32,10 +35,16 @@ public static class PackageRewards
             }
         }
 
-        if (currencies.Count > 0)
-            Managers.Get<CurrencyManager>().GrantRewards(currencies, granted);
         if (granted.Chips.Count > chipsBefore)
             chips.SaveChipDataAsync().Detach();
+        if (currencies.Count > 0)
+        {
+            var fromCurrencies = Managers.Get<CurrencyManager>().GrantRewards(currencies);
+            granted.Currencies.MergeRewardDictionary(fromCurrencies.Currencies);
+            if (tellsBoxChips)
+                granted.Chips.AddRange(fromCurrencies.Chips);
+        }
+
         return granted;
     }
 
