@@ -30,6 +30,29 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void A_lobby_whose_dungeon_never_came_answers_no_button()
+    {
+        Game.ExpectError("[PunchKingLobbyUI] PunchKingDungeonManager 로드 실패!");
+        var screens = Managers.Get<UIManager>();
+        Data.AbsentManagers.Run(() =>
+        {
+            var lobby = Game.Show<PunchKingLobbyUI>();
+            Game.Wait(2);
+            var opened = screens.OpenScreens.ToList();
+            var sounds = SoundLog.Listen();
+
+            foreach (string button in new[] { "CloseButton", "GameStartButton", "SweepButton", "PurchaseChallengeButton", "RankingButton",
+                         "ShopButton", "RuleButton", "StageInfoButton" })
+                Sight.Find($"PunchKingLobbyUI/{button}")[0].Get<Button>()!.Click();
+            Game.Wait(1);
+
+            Assert.Same(lobby, screens.IsOpened<PunchKingLobbyUI>());
+            Assert.Equal(opened, screens.OpenScreens.ToList());
+            Assert.Empty(sounds);
+        }, typeof(PunchKingDungeonManager));
+    }
+
+    [Fact]
     public void The_lobbys_immunity_icons_are_pictures_that_a_tap_neither_explains_nor_clicks()
     {
         var lobby = Game.Show<PunchKingLobbyUI>();

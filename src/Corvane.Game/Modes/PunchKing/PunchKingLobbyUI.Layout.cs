@@ -34,11 +34,7 @@ public sealed partial class PunchKingLobbyUI
 
     protected override Element Build() =>
         Dialog(
-                Header(out _titleText, out _closeButton).Also(_ =>
-                {
-                    _titleText.SetKey("punchking_title");
-                    _closeButton.Clicked += CloseUI;
-                }),
+                Header(out _titleText, out _closeButton).Also(_ => _titleText.SetKey("punchking_title")),
                 Caption("punchking_subtitle").Tinted(Theme.Muted),
                 BossStage(),
                 Tile(Grid(2,
@@ -48,17 +44,35 @@ public sealed partial class PunchKingLobbyUI
                     Stat("punchking_weekly_best", out _weeklyBestDamageText))),
                 Pill(Icon(Icons.Clock, 56), Caption("punchking_season"), Caption(out _weeklyResetCountdownText).Tinted(Theme.Accent)),
                 Row(
-                        Button(out _rankingButton, "punchking_ranking", Tone.Secondary).Small().OnClick(OpenRanking),
-                        Button(out _shopButton, "punchking_shop", Tone.Secondary).Small().OnClick(OpenShop),
-                        Button(out _ruleButton, "punchking_rules", Tone.Quiet).Small().OnClick(OpenRules))
+                        Button(out _rankingButton, "punchking_ranking", Tone.Secondary).Small(),
+                        Button(out _shopButton, "punchking_shop", Tone.Secondary).Small(),
+                        Button(out _ruleButton, "punchking_rules", Tone.Quiet).Small())
                     .Gap(Theme.GapSmall),
                 Row(
-                        Button(out _sweepButton, "punchking_sweep", Tone.Confirm).OnClick(() => ExecuteSweepAsync().Detach()),
-                        Button(out _gameStartButton, "punchking_start").Large().OnClick(() => StartPunchKingAsync().Detach())
+                        Button(out _sweepButton, "punchking_sweep", Tone.Confirm),
+                        Button(out _gameStartButton, "punchking_start").Large()
                             .RedDot(out _gameStartRedDot),
-                        IconButton(out _purchaseChallengeButton, Icons.Plus, Tone.Secondary).OnClick(OnPurchaseChallengeButtonClicked))
+                        IconButton(out _purchaseChallengeButton, Icons.Plus, Tone.Secondary))
                     .Gap(Theme.GapSmall))
-            .Over(PurchasePanel());
+            .Over(PurchasePanel())
+            .SilentButtonsWhile(() => !_isInitialized);
+
+    // The buttons answer only once the dungeon has been found: a lobby without it shows its layout and takes no tap.
+    private void WireButtons()
+    {
+        _closeButton.Clicked += CloseUI;
+        _gameStartButton.Clicked += () => StartPunchKingAsync().Detach();
+        _sweepButton.Clicked += () => ExecuteSweepAsync().Detach();
+        _purchaseChallengeButton.Clicked += OnPurchaseChallengeButtonClicked;
+        _rankingButton.Clicked += OpenRanking;
+        _shopButton.Clicked += OpenShop;
+        _ruleButton.Clicked += OpenRules;
+        _stageInfoButton.Clicked += OpenStageInfo;
+        _purchaseConfirmButton.Clicked += () => PurchaseChallengeAsync().Detach();
+        _purchaseCancelButton.Clicked += HidePurchaseChallengePanel;
+        _purchasePanelCloseButton.Clicked += HidePurchaseChallengePanel;
+        _gemPopupButton.Clicked += OpenGemShop;
+    }
 
     private Element BossStage() =>
         Stack(
@@ -69,7 +83,7 @@ public sealed partial class PunchKingLobbyUI
                     _bossPreviewRenderer.PreviewRootOffset = new Vector2(0, -0.62f);
                 }),
                 Column(Title(out _bossNameText), Tag(out _bossTypeText, tone: Tone.Danger)).Gap(8).Pin(Anchor.Top, 0, -24),
-                IconButton(out _stageInfoButton, Icons.Info).OnClick(OpenStageInfo).Pin(Anchor.TopRight, -20, -20),
+                IconButton(out _stageInfoButton, Icons.Info).Pin(Anchor.TopRight, -20, -20),
                 Row().Gap(Theme.GapSmall).Items(out _immuneIcons).Pin(Anchor.BottomLeft, 24, 24))
             .Height(760).Named("BossStage");
 
@@ -83,11 +97,11 @@ public sealed partial class PunchKingLobbyUI
                             .Gap(Theme.Gap),
                         Caption(out _remainingPurchaseText).Tinted(Theme.Muted),
                         Row(
-                                Button(out _purchaseCancelButton, "cancel", Tone.Quiet).OnClick(HidePurchaseChallengePanel),
-                                Button(out _purchaseConfirmButton, "confirm", Tone.Confirm).OnClick(() => PurchaseChallengeAsync().Detach()))
+                                Button(out _purchaseCancelButton, "cancel", Tone.Quiet),
+                                Button(out _purchaseConfirmButton, "confirm", Tone.Confirm))
                             .Gap(Theme.GapSmall),
-                        IconButton(out _gemPopupButton, Icons.Gem, Tone.Secondary).OnClick(OpenGemShop))
+                        IconButton(out _gemPopupButton, Icons.Gem, Tone.Secondary))
                     .Gap(Theme.Gap).Pad(Theme.Margin).Width(1100).Pin(Anchor.Center, 0, 0)
-                    .Over(CloseButton(out _purchasePanelCloseButton).OnClick(HidePurchaseChallengePanel).Pin(Anchor.TopRight, -10, -10)))
+                    .Over(CloseButton(out _purchasePanelCloseButton).Pin(Anchor.TopRight, -10, -10)))
             .Stretch().AsInlinePopup().As(out _purchaseChallengePanel).Hidden();
 }

@@ -99,7 +99,9 @@ public sealed partial class PunchKingLobbyUI : UIBase
 
         _currencyManager = Managers.GetManager<CurrencyManager>();
         _uiManager = Managers.GetManager<UIManager>();
+        WireButtons();
         _purchaseChallengePanel.SetActive(false);
+        _titleText.SetKey("punchking_title");
         InitializeWeeklyCountdown();
         _isInitialized = true;
         UpdateUI();

@@ -291,6 +291,21 @@ public static class Modifiers
             return element;
         }
 
+        /// <summary>
+        /// Keeps the kit's click off every button built within the element while <paramref name="quiet"/> holds, on top of what
+        /// keeps each one silent already: a screen whose buttons answer nothing until it is ready.
+        /// </summary>
+        public Element SilentButtonsWhile(Func<bool> quiet)
+        {
+            foreach (var button in element.GetAllInChildren<BaseButton>(includeInactive: true))
+            {
+                var before = button.IsSilent;
+                button.IsSilent = before is null ? quiet : () => quiet() || before();
+            }
+
+            return element;
+        }
+
         /// <summary>Adds a listener to the element's button; an element that is none is made tappable.</summary>
         public Element OnClick(Action onClick)
         {
