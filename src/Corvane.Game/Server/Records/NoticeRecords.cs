@@ -11,9 +11,9 @@ public sealed class NoticeData
     public string start_date = "";
     public string end_date = "";
     public string country = "";
-    // A text that the server leaves out reads as none, which the screens word as missing.
-    public string? title;
-    public string? content;
+    // A text that the server leaves out reads as empty; only one that the game sets to none is worded as missing.
+    public string? title = "";
+    public string? content = "";
     public string url_link = "";
     public string url_text = "";
     public string click_action = "";

@@ -278,8 +278,11 @@ public sealed class MailJourneyTests
     }
 
     [Fact]
-    public void A_mail_and_a_notice_posted_without_a_text_say_so()
+    public void A_mail_posted_without_a_text_says_so_and_a_notice_without_one_reads_empty()
     {
+        var bare = System.Text.Json.JsonSerializer.Deserialize<NoticeData>("{}", ServerJson.Options)!;
+        Assert.Equal(("", ""), (bare.title, bare.content));
+
         using var game = GameDriver.Boot(Place.Lobby);
         game.Post($$"""{ "mail": [{ "to": "all", "title": "Hello", "expiry": "{{In(TimeSpan.FromDays(30))}}" }] }""");
         game.Post("""{ "notices": [{ "title": "Patch notes", "end": "2100-01-01T00:00:00Z" }] }""");
@@ -289,8 +292,9 @@ public sealed class MailJourneyTests
         game.Show<MailDetailPopupUI>(mail);
         game.Until($"\"{Loc.Text("mail_no_content")}\"");
         game.Hide(Managers.Get<UIManager>().IsOpened<MailDetailPopupUI>()!);
-        game.Show<AnnouncementPopupUI>(notice);
-        game.Until($"\"{Loc.Text("content_missing")}\"");
+        Assert.Equal("", notice.content);
+        var popup = game.Show<AnnouncementPopupUI>(notice);
+        Assert.DoesNotContain(popup.Node.GetAllInChildren<Label>(), label => label.PlainText == Loc.Text("content_missing"));
     }
 
     private static Label Label(string text) =>
