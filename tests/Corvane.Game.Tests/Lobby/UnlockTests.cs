@@ -92,7 +92,7 @@ public sealed class UnlockTests : AccountTest
     public void A_profile_icon_is_unlocked_by_its_own_rule(EProfileUnlockCondition condition, string value, bool unlocked)
     {
         var icons = new ProfileIconRuntimeDataSO();
-        icons.Initialize([new() { iconIndex = 5, iconPath = "ui/profile/a", unlockCondition = condition, unlockValueString = value }]);
+        icons.Initialize([new() { iconIndex = 5, iconPath = "Sprites/Profile/frame_default", unlockCondition = condition, unlockValueString = value }]);
         Assert.Equal(unlocked, icons.IsIconUnlocked(5, 9, Contents, null, null));
         Assert.False(icons.IsIconUnlocked(6, 99, Contents, null, null));
     }
@@ -102,13 +102,13 @@ public sealed class UnlockTests : AccountTest
     {
         var frames = new ProfileFrameRuntimeDataSO();
         frames.Initialize([
-            new() { frameIndex = 1, order = 2, framePath = "ui/profile/a" },
-            new() { frameIndex = 1, order = 1, framePath = "ui/profile/b", unlockCondition = EProfileUnlockCondition.HeroSkinUnlocked, unlockValueString = " 12 " },
-            new() { frameIndex = 2, framePath = "ui/profile/a", unlockCondition = EProfileUnlockCondition.HordeTierUnlocked, unlockValueString = "Bronze" },
-            new() { frameIndex = 3, framePath = "ui/profile/a", unlockCondition = EProfileUnlockCondition.UnitUnlocked, unlockValueString = "Marine" },
+            new() { frameIndex = 1, order = 2, framePath = "Sprites/Profile/frame_default" },
+            new() { frameIndex = 1, order = 1, framePath = "Sprites/Profile/frame_veteran", unlockCondition = EProfileUnlockCondition.HeroSkinUnlocked, unlockValueString = " 12 " },
+            new() { frameIndex = 2, framePath = "Sprites/Profile/frame_default", unlockCondition = EProfileUnlockCondition.HordeTierUnlocked, unlockValueString = "Bronze" },
+            new() { frameIndex = 3, framePath = "Sprites/Profile/frame_default", unlockCondition = EProfileUnlockCondition.UnitUnlocked, unlockValueString = "Marine" },
         ]);
 
-        Assert.Equal("ui/profile/b", frames.GetFrameByIndex(1)?.framePath);
+        Assert.Equal("Sprites/Profile/frame_veteran", frames.GetFrameByIndex(1)?.framePath);
         Assert.False(frames.IsFrameUnlocked(1, 99, null, null, null));
         Assert.Equal(12, frames.GetFrameByIndex(1)?.HeroSkinId);
         Assert.False(frames.IsFrameUnlocked(2, 99, Contents, null, null));
@@ -117,9 +117,18 @@ public sealed class UnlockTests : AccountTest
     }
 
     [Fact]
-    public void A_profile_row_without_a_picture_is_left_out_and_an_empty_table_is_reported()
+    public void A_profile_row_without_a_picture_is_left_out_and_an_empty_table_or_no_resource_manager_is_reported()
     {
-        ProfileIconDataSO[] rows = [new() { iconIndex = 1, iconPath = "ui/profile/a" }, new() { iconIndex = 2 }];
+        var icons = new ProfileIconRuntimeDataSO();
+        WithoutManagers(() =>
+        {
+            Game.ExpectError("[ProfileIconRuntimeDataSO] 리소스 매니저를 찾을 수 없습니다.");
+            icons.Initialize([new() { iconIndex = 1, iconPath = "Sprites/Profile/frame_default" }]);
+        }, typeof(ResourceManager));
+        Assert.Empty(icons.GetAllIcons());
+
+
+        ProfileIconDataSO[] rows = [new() { iconIndex = 1, iconPath = "Sprites/Profile/frame_default" }, new() { iconIndex = 2 }];
         Game.ExpectError("[ProfileIconRuntimeDataSO] 빈 스프라이트 경로입니다.");
         Assert.Equal([1], ProfileEntry.WithPictures(rows, "ProfileIconRuntimeDataSO", "ScriptableObjects/ProfileIconData/", row => row.iconPath)
             .Select(row => row.iconIndex));

@@ -30,6 +30,22 @@ public abstract record ProfileEntry(
         unlockCondition == EProfileUnlockCondition.HeroSkinUnlocked
         && int.TryParse(unlockValueString, CultureInfo.InvariantCulture, out int skinID) ? skinID : null;
 
+    /// <summary>
+    /// The rows of a catalogue that have a picture, with their pictures, which the resource manager loads (and reports when one is
+    /// missing, the row staying without it). A row without a path is left out; without the resource manager, or with an empty
+    /// table, the catalogue stays empty and says so.
+    /// </summary>
+    internal static List<(T Row, Sprite? Sprite)> Load<T>(IReadOnlyList<T> rows, string catalogue, string folder, Func<T, string> pathOf)
+    {
+        if (Managers.GetManager<ResourceManager>() is not { } resources)
+        {
+            RLog.LogError($"[{catalogue}] 리소스 매니저를 찾을 수 없습니다.");
+            return [];
+        }
+
+        return [.. WithPictures(rows, catalogue, folder, pathOf).Select(row => (row, resources.LoadResource<Sprite>(pathOf(row))))];
+    }
+
     /// <summary>The rows of a catalogue that have a picture; a row without one is left out, and an empty table is reported.</summary>
     internal static List<T> WithPictures<T>(IReadOnlyList<T> rows, string catalogue, string folder, Func<T, string?> pathOf)
     {
@@ -75,8 +91,8 @@ public sealed class ProfileIconRuntimeDataSO
 
     internal void Initialize(IReadOnlyList<ProfileIconDataSO> rows) => iconList =
     [
-        .. ProfileEntry.WithPictures(rows, nameof(ProfileIconRuntimeDataSO), ICON_SO_PATH, row => row.iconPath)
-            .Select(row => new IconData(row)).OrderBy(icon => icon.order),
+        .. ProfileEntry.Load(rows, nameof(ProfileIconRuntimeDataSO), ICON_SO_PATH, row => row.iconPath)
+            .Select(loaded => new IconData(loaded.Row, loaded.Sprite)).OrderBy(icon => icon.order),
     ];
 
     public IReadOnlyList<IconData> GetAllIcons() => iconList;
@@ -93,7 +109,7 @@ public sealed class ProfileIconRuntimeDataSO
             _ => icon.MeetsCommonRule(playerLevel, contentUnlockManager, unitSkinManager),
         };
 
-    public sealed record IconData(ProfileIconDataSO Row)
+    public sealed record IconData(ProfileIconDataSO Row, Sprite? iconSprite)
         : ProfileEntry(Row.order, Row.unlockCondition, Row.unlockValueString, Row.unlockDescriptionKey)
     {
         public int iconIndex => Row.iconIndex;
@@ -107,8 +123,6 @@ public sealed class ProfileIconRuntimeDataSO
         public string iconNameKey => Row.iconNameKey;
 
         public string iconPath => Row.iconPath;
-
-        public Sprite? iconSprite { get; } = Resources.Load<Sprite>(Row.iconPath);
     }
 }
 
@@ -123,8 +137,8 @@ public sealed class ProfileFrameRuntimeDataSO
 
     internal void Initialize(IReadOnlyList<ProfileFrameDataSO> rows) => frameList =
     [
-        .. ProfileEntry.WithPictures(rows, nameof(ProfileFrameRuntimeDataSO), FRAME_SO_PATH, row => row.framePath)
-            .Select(row => new FrameData(row)).OrderBy(frame => frame.order),
+        .. ProfileEntry.Load(rows, nameof(ProfileFrameRuntimeDataSO), FRAME_SO_PATH, row => row.framePath)
+            .Select(loaded => new FrameData(loaded.Row, loaded.Sprite)).OrderBy(frame => frame.order),
     ];
 
     public IReadOnlyList<FrameData> GetAllFrames() => frameList;
@@ -143,7 +157,7 @@ public sealed class ProfileFrameRuntimeDataSO
             _ => frame.MeetsCommonRule(playerLevel, contentUnlockManager, unitSkinManager),
         };
 
-    public sealed record FrameData(ProfileFrameDataSO Row)
+    public sealed record FrameData(ProfileFrameDataSO Row, Sprite? frameSprite)
         : ProfileEntry(Row.order, Row.unlockCondition, Row.unlockValueString, Row.unlockDescriptionKey)
     {
         public int frameIndex => Row.frameIndex;
@@ -157,7 +171,5 @@ public sealed class ProfileFrameRuntimeDataSO
         public string frameNameKey => Row.frameNameKey;
 
         public string framePath => Row.framePath;
-
-        public Sprite? frameSprite { get; } = Resources.Load<Sprite>(Row.framePath);
     }
 }
