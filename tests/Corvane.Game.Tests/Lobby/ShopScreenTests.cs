@@ -30,10 +30,13 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_skipped_reveal_shows_the_finish_burst_alone()
+    public void A_reveal_shows_no_rarity_before_its_first_tap_and_a_skip_shows_the_finish_burst_alone()
     {
         var epic = Managers.Get<ChipManager>().CreateChipByID(53001)!;
         var reveal = _game.Show<GachaEffectPopup>(EGachaType.Epic, new List<Chip> { epic });
+        _game.Wait(0.5);
+        Assert.Empty(Sight.Find($"{nameof(GachaEffectPopup)}/glow"));
+        reveal.Advance();
         _game.Frames(2);
         Assert.NotEmpty(Sight.Find($"{nameof(GachaEffectPopup)}/glow"));
 

@@ -216,7 +216,6 @@ public sealed partial class GachaEffectPopup : UIBase
     {
         bool isFirstStart = _currentIndex == StartIndex;
         ResetZoom();
-        DeactivateAllExcept(Ordered[Math.Clamp(_currentIndex, 0, Ordered.Length - 1)]);
         await Wait.NextFrame(token);
         if (startHoldDuration > 0)
             await Wait.Seconds(startHoldDuration, token);
