@@ -60,16 +60,18 @@ public sealed class GachaTests : AccountTest
     }
 
     [Fact]
-    public void A_second_press_during_a_draw_pays_nothing_and_keeps_the_first_result()
+    public void A_second_draw_while_one_is_under_way_is_made_and_paid_on_its_own()
     {
-        Wallet.SetCurrency(ECurrencyType.Gem, 1000);
+        Wallet.SetCurrency(ECurrencyType.RareGachaKey, 0);
+        Wallet.SetCurrency(ECurrencyType.Gem, 2000);
         var results = new List<List<Chip>>();
         Gacha.OnGachaResult += (_, chips) => results.Add(chips);
         var first = Gacha.DrawTenGachaAsync(EGachaType.Rare);
         var second = Gacha.DrawSingleGachaAsync(EGachaType.Rare);
         Assert.True(Game.Await(first));
-        Assert.False(Game.Await(second));
-        Assert.Equal((10, 0), (Assert.Single(results).Count, Wallet.GetCurrency(ECurrencyType.Gem)));
+        Assert.True(Game.Await(second));
+        Assert.Equal([10, 1], results.Select(chips => chips.Count).Order().Reverse());
+        Assert.Equal(2000 - 1100, Wallet.GetCurrency(ECurrencyType.Gem));
     }
 
     [Fact]
@@ -96,20 +98,38 @@ public sealed class GachaTests : AccountTest
     }
 
     [Fact]
-    public void A_rarity_that_has_no_chip_is_neither_paid_for_nor_counted()
+    public void A_rarity_that_has_no_chip_is_not_paid_for_but_still_counts_towards_the_guaranteed_draw()
     {
         var effects = Manager<ChipManager>().GetEffectDataCache();
-        effects[EChipRarityType.Common].Clear();
-        effects[EChipRarityType.Uncommon].Clear();
-        Wallet.SetCurrency(ECurrencyType.RareGachaKey, 0);
-        Wallet.SetCurrency(ECurrencyType.Gem, 1000);
-        var drawn = new List<Chip>();
-        Gacha.OnGachaResult += (_, chips) => drawn.AddRange(chips);
+        var config = Gacha.GachaConfigs[EGachaType.Rare];
+        int[] weights = [config.commonWeight, config.uncommonWeight, config.rareWeight, config.epicWeight, config.legendaryWeight,
+            config.mythicWeight, config.specialWeight];
+        try
+        {
+            // Only Common comes by weight, and Common has no chip: every draw but the guaranteed one yields none, and with no
+            // weight at or above Rare the guaranteed one is a Rare.
+            (config.commonWeight, config.uncommonWeight, config.rareWeight, config.epicWeight, config.legendaryWeight,
+                config.mythicWeight, config.specialWeight) = (1, 0, 0, 0, 0, 0, 0);
+            effects[EChipRarityType.Common].Clear();
+            Wallet.SetCurrency(ECurrencyType.RareGachaKey, 0);
+            Wallet.SetCurrency(ECurrencyType.Gem, 1000);
+            var drawn = new List<Chip>();
+            Gacha.OnGachaResult += (_, chips) => drawn.AddRange(chips);
 
-        Assert.True(Game.Await(Gacha.DrawTenGachaAsync(EGachaType.Rare)) == drawn.Count > 0);
-        Assert.Equal(1000 - 100 * drawn.Count, Wallet.GetCurrency(ECurrencyType.Gem));
-        Assert.All(drawn, chip => Assert.True(chip.rarity >= EChipRarityType.Rare));
-        Assert.Equal(GachaManager.GUARANTEED_GACHA_COUNT, Gacha.GetRemainingCountForGuaranteed(EGachaType.Rare));
+            for (int i = 0; i < GachaManager.GUARANTEED_GACHA_COUNT - 1; i++)
+                Assert.False(Game.Await(Gacha.DrawSingleGachaAsync(EGachaType.Rare)));
+            Assert.Equal((1, 1000), (Gacha.GetRemainingCountForGuaranteed(EGachaType.Rare), Wallet.GetCurrency(ECurrencyType.Gem)));
+
+            Assert.True(Game.Await(Gacha.DrawSingleGachaAsync(EGachaType.Rare)));
+            Assert.Equal(EChipRarityType.Rare, Assert.Single(drawn).rarity);
+            Assert.Equal((GachaManager.GUARANTEED_GACHA_COUNT, 900),
+                (Gacha.GetRemainingCountForGuaranteed(EGachaType.Rare), Wallet.GetCurrency(ECurrencyType.Gem)));
+        }
+        finally
+        {
+            (config.commonWeight, config.uncommonWeight, config.rareWeight, config.epicWeight, config.legendaryWeight,
+                config.mythicWeight, config.specialWeight) = (weights[0], weights[1], weights[2], weights[3], weights[4], weights[5], weights[6]);
+        }
 
         foreach (var table in effects.Values)
             table.Clear();

@@ -33,7 +33,7 @@ public sealed class ShopJourneyTests : IDisposable
         Draw("RareTenGachaButton");
         Assert.Equal((9_000, chips + 21), (Wallet.GetCurrency(ECurrencyType.Gem), Chips));
 
-        // The Epic reveal climbs a rarity a tap; a press during the draw is ignored.
+        // The Epic reveal climbs a rarity a tap.
         _game.Tap("EpicTenGachaButton");
         _game.Until(nameof(GachaEffectPopup));
         TapUntilResult();

@@ -6,7 +6,7 @@ namespace Corvane.Game.Tests.UI;
 public sealed class SilentTapTests : LobbyScreenTest
 {
     [Fact]
-    public void A_gacha_draw_pressed_while_a_draw_is_under_way_plays_no_click()
+    public void A_gacha_draw_pressed_while_a_draw_is_under_way_clicks_and_makes_its_own_draw()
     {
         Managers.Get<CurrencyManager>().SetCurrency(ECurrencyType.Gem, 100_000);
         Game.Tap("ShopTab");
@@ -19,11 +19,15 @@ public sealed class SilentTapTests : LobbyScreenTest
         bool? drawingAtTap = null;
         button.Clicked += () => drawingAtTap ??= gacha.IsDrawing;
 
+        int draws = 0;
+        gacha.OnGachaResult += (_, _) => draws++;
+
         var draw = gacha.DrawTenGachaAsync(EGachaType.Epic);
         var sounds = SoundLog.Listen();
         Game.Tap(point);
         Assert.True(drawingAtTap, "the press came while the draw was under way");
-        Assert.DoesNotContain(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
+        Assert.Contains(sounds, sound => sound.EndsWith("ButtonClick", StringComparison.Ordinal));
         Assert.True(Game.Await(draw));
+        Game.Until(() => draws == 2);
     }
 }

@@ -29,10 +29,10 @@ public sealed partial class GachaManager
     /// <summary>A free chip for a watched ad, once a day and kind. The day is used up only when a chip came.</summary>
     public async Task<bool> DrawAdGachaAsync(EGachaType type)
     {
-        if (IsDrawing || !CanUseAdGacha(type) || Managers.GetManager<AppLovinManager>() is not { } ads)
+        if (!CanUseAdGacha(type) || Managers.GetManager<AppLovinManager>() is not { } ads)
             return false;
 
-        IsDrawing = true;
+        _drawsUnderWay++;
         try
         {
             bool watched = false, failed = false;
@@ -45,13 +45,12 @@ public sealed partial class GachaManager
             List<Chip> chips = [];
             bool stored = await Saves.GrantAsync("AdGacha", async () =>
             {
-                chips = PerformGachaDraw(type, 1);
+                chips = await PerformGachaDrawAsync(type, 1);
                 if (chips.Count == 0)
                     return false;
 
                 _dailyAdGachaCounts[type] = _dailyAdGachaCounts.GetValueOrDefault(type) + 1;
                 MarkDrawn(type, 1);
-                await Managers.Get<ChipManager>().SaveChipDataAsync();
                 return true;
             });
             if (!stored)
@@ -62,7 +61,7 @@ public sealed partial class GachaManager
         }
         finally
         {
-            IsDrawing = false;
+            _drawsUnderWay--;
         }
     }
 

@@ -2,7 +2,7 @@ namespace Corvane.Game.Lobby.Gacha;
 
 /// <summary>
 /// The chip draws: a key a chip, or else the gacha's currency; rarities by weight, with the kind's rarity at least at every
-/// tenth draw without it. Only chips that are delivered are paid for and counted.
+/// tenth draw without it. Only chips that are delivered are paid for; every draw counts towards the guaranteed rarity.
 /// </summary>
 public sealed partial class GachaManager : BaseManager
 {
@@ -25,8 +25,10 @@ public sealed partial class GachaManager : BaseManager
 
     public IReadOnlyDictionary<EGachaType, int> GachaProgressCounts => _gachaProgressCounts;
 
-    /// <summary>A draw is under way; another is refused until it ends, so that a second press neither pays nor loses a result.</summary>
-    public bool IsDrawing { get; private set; }
+    /// <summary>Whether a draw is under way. Nothing waits on it: a second draw runs beside the first.</summary>
+    public bool IsDrawing => _drawsUnderWay > 0;
+
+    private int _drawsUnderWay;
 
     private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
 
@@ -128,10 +130,10 @@ public sealed partial class GachaManager : BaseManager
     /// caller's reveal popup reports the failed draw itself.</param>
     public async Task<bool> DrawGachaAsync(EGachaType type, int count, string? refusal = null)
     {
-        if (IsDrawing || !_gachaConfigs.ContainsKey(type) || !CanDrawGacha(type, count))
+        if (!_gachaConfigs.ContainsKey(type) || !CanDrawGacha(type, count))
             return false;
 
-        IsDrawing = true;
+        _drawsUnderWay++;
         try
         {
             List<Chip> chips = [];
@@ -141,14 +143,14 @@ public sealed partial class GachaManager : BaseManager
                 if (!Wallet.SpendCurrency(currency, amount))
                     return false;
 
-                chips = PerformGachaDraw(type, count);
+                chips = await PerformGachaDrawAsync(type, count);
+                // A chip that the draw could not make is not paid for.
                 if (chips.Count < count && amount > 0)
                     Wallet.ModifyCurrency(currency, amount / count * (count - chips.Count));
                 if (chips.Count == 0)
                     return false;
 
                 MarkDrawn(type, count);
-                await Managers.Get<ChipManager>().SaveChipDataAsync();
                 return true;
             }, refusal);
             if (!stored)
@@ -159,7 +161,7 @@ public sealed partial class GachaManager : BaseManager
         }
         finally
         {
-            IsDrawing = false;
+            _drawsUnderWay--;
         }
     }
 
@@ -174,10 +176,10 @@ public sealed partial class GachaManager : BaseManager
     }
 
     /// <summary>
-    /// Draws the chips and puts them into the inventory, unsaved: the grant that spent their cost saves them. A rarity that no
-    /// chip effect has yields no chip and moves no counter.
+    /// Draws the chips and puts them into the inventory; the grant that spent their cost stores them. A rarity that no chip
+    /// effect has yields no chip, and what the draw counted stands.
     /// </summary>
-    private List<Chip> PerformGachaDraw(EGachaType type, int count)
+    private async Task<List<Chip>> PerformGachaDrawAsync(EGachaType type, int count)
     {
         if (!_gachaConfigs.TryGetValue(type, out var config))
         {
@@ -191,17 +193,16 @@ public sealed partial class GachaManager : BaseManager
         {
             int progress = _gachaProgressCounts.GetValueOrDefault(type) + 1;
             var rarity = progress % GUARANTEED_GACHA_COUNT == 0 ? SelectRarityForGuaranteed(config, type) : SelectRarityByWeight(config);
-            if (chipManager.SelectRandomEffect(rarity) is not { } effect)
-                continue;
-
             _gachaProgressCounts[type] = rarity >= GetGuaranteedRarity(type) ? 0 : progress;
             if (rarity >= EChipRarityType.Legendary)
                 Managers.GetManager<StoreReviewManager>()?.ReadyToOpenPopup();
-            chips.Add(new Chip(effect, rarity) { IsNew = true });
+            if (chipManager.SelectRandomEffect(rarity) is { } effect)
+                chips.Add(new Chip(effect, rarity) { IsNew = true });
         }
 
-        if (chips.Count > 0)
-            chipManager.AddToInventoryRange(chips, autoSave: false, invokeEvents: true, trackAcquisition: true);
+        chipManager.AddToInventoryRange(chips, autoSave: false, invokeEvents: true, trackAcquisition: true);
+        await chipManager.SaveChipDataAsync();
+        await Wait.NextFrame(CleanupToken);
         return chips;
     }
 

@@ -124,7 +124,7 @@ public sealed partial class GachaResultPopup : UIBase
 
     private async Task OnAdditionalGachaButtonClickedAsync(int count)
     {
-        if (_gachaManager is not { IsDrawing: false } gacha)
+        if (_gachaManager is not { } gacha)
             return;
         if (!gacha.CanDrawGacha(_currentGachaType, count))
         {

@@ -2,7 +2,7 @@ namespace Corvane.Game.Lobby.Gacha;
 
 /// <summary>
 /// The chip gacha section of the shop page: a panel for each gacha. A draw opens the reveal, which receives the chips
-/// through the manager's result; an ad draw opens it with them. A press while a draw is under way is ignored.
+/// through the manager's result; an ad draw opens it with them. Each press runs its own draw, also while another is under way.
 /// </summary>
 public sealed partial class GachaUI : Widget
 {
@@ -79,9 +79,6 @@ public sealed partial class GachaUI : Widget
 
     private static UIManager Screens => Managers.Get<UIManager>();
 
-    // A draw button does nothing, and says nothing, without the gacha or while a draw is under way.
-    private bool IsBusy => _gachaManager is not { IsDrawing: false };
-
     private GachaPanel PanelOf(EGachaType kind) => kind == EGachaType.Rare ? _rarePanel : _epicPanel;
 
     private void OnAdGachaCountdownUpdate(AdGachaCountdownData record)
@@ -98,10 +95,10 @@ public sealed partial class GachaUI : Widget
 
     private async Task OnGachaButtonClickedAsync(EGachaType kind, int count)
     {
-        if (IsBusy)
+        // A draw button does nothing, and says nothing, without the gacha.
+        if (_gachaManager is not { } gacha)
             return;
 
-        var gacha = _gachaManager!;
         bool canDraw = gacha.CanDrawGacha(kind, count);
         AudioUtils.PlayButtonClick();
         if (!canDraw)
@@ -121,7 +118,7 @@ public sealed partial class GachaUI : Widget
 
     private async Task OnAdGachaButtonClickedAsync(EGachaType kind)
     {
-        if (_gachaManager is not { IsDrawing: false } gacha)
+        if (_gachaManager is not { } gacha)
             return;
 
         if (await gacha.DrawAdGachaAsync(kind))
@@ -130,7 +127,8 @@ public sealed partial class GachaUI : Widget
             Screens.IsOpened<GachaEffectPopup>()?.InitializeFailed();
     }
 
-    // Every draw the manager stores comes here, also one made again from the result popup: the panel counts it at once.
+    // Every draw the manager stores comes here, also one made again from the result popup, whose close leaves this panel
+    // alone: the panel counts it at once.
     private void OnGachaResult(EGachaType kind, List<Chip> chips)
     {
         UpdateGachaUI(kind);
