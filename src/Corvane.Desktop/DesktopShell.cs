@@ -12,7 +12,12 @@ internal sealed unsafe class DesktopShell(GameWindow window) : IShell
         set => SDL_SetClipboardText(value);
     }
 
-    public bool OpenUrl(Uri url) => SDL_OpenURL(url.AbsoluteUri);
+    public bool OpenUrl(Uri url, out string failure)
+    {
+        bool opened = SDL_OpenURL(url.AbsoluteUri);
+        failure = opened ? "" : SDL_GetError() ?? "";
+        return opened;
+    }
 
     public void BeginTextEntry(Vector2 caret)
     {

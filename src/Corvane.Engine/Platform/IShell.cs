@@ -5,8 +5,11 @@ public interface IShell
 {
     string Clipboard { get; set; }
 
-    /// <summary>Hands a web or mail address to the program that the player uses for it. False when that failed.</summary>
-    bool OpenUrl(Uri url);
+    /// <summary>
+    /// Hands a web or mail address to the program that the player uses for it. False when that failed, with what the system gave
+    /// as the reason.
+    /// </summary>
+    bool OpenUrl(Uri url, out string failure);
 
     /// <summary>Starts delivering typed text. Candidates appear near <paramref name="caret"/>, in design units.</summary>
     void BeginTextEntry(Vector2 caret);

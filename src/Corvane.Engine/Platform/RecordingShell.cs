@@ -14,9 +14,13 @@ public sealed class RecordingShell : IShell
     /// <summary>False for a desktop where no program takes a mail: a "mailto" address is then refused.</summary>
     public bool HasMailProgram { get; set; } = true;
 
-    public bool OpenUrl(Uri url)
+    /// <summary>When set, no address opens, for this reason: a desktop with no program for any of them.</summary>
+    public string? OpenFailure { get; set; }
+
+    public bool OpenUrl(Uri url, out string failure)
     {
-        if (url.Scheme == "mailto" && !HasMailProgram)
+        failure = OpenFailure ?? (url.Scheme == "mailto" && !HasMailProgram ? "no program takes mail" : "");
+        if (failure != "")
             return false;
 
         OpenedUrls.Add(url);

@@ -32,8 +32,18 @@ public static class Shell
     /// Opens a web page or a mail draft, and answers whether it could. Addresses also come from the server,
     /// so other schemes, which could start any program, are refused.
     /// </summary>
-    public static bool OpenUrl(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" or "mailto" && _shell.OpenUrl(uri);
+    public static bool OpenUrl(string url) => TryOpenUrl(url, out _);
+
+    /// <inheritdoc cref="OpenUrl"/>
+    /// <param name="failure">Why it could not, for the log.</param>
+    public static bool TryOpenUrl(string url, out string failure)
+    {
+        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" or "mailto")
+            return _shell.OpenUrl(uri, out failure);
+
+        failure = "not a web page or mail address: " + url;
+        return false;
+    }
 
     /// <inheritdoc cref="IShell.BeginTextEntry"/>
     public static void BeginTextEntry(Vector2 caret) => _shell.BeginTextEntry(caret);

@@ -62,7 +62,7 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void Without_the_server_client_the_mail_and_notice_tabs_ask_nothing_and_the_support_link_says_where_to_write()
+    public void Without_the_server_client_the_mail_and_notice_tabs_ask_nothing()
     {
         using var game = GameDriver.Boot(Place.Lobby);
         game.Tap("SettingsButton");
@@ -71,15 +71,16 @@ public sealed class SettingsTests
         AbsentManagers.Run(
             () =>
             {
-                game.Tap("\"Contact us\"");
                 game.Tap("\"Mail\"");
+                Assert.False(game.Sees(nameof(ServerLoadingPopupUI)));
                 game.Tap("\"Receive all\"");
                 game.Tap("\"Notices\"");
+                Assert.False(game.Sees(nameof(ServerLoadingPopupUI)));
                 game.Wait(0.3);
             },
             typeof(ServerManager));
 
-        Assert.Contains(game.Texts, text => text.StartsWith(Loc.Text("inquiry_mail_failed", "")[..8], StringComparison.Ordinal));
+        Assert.Null(Managers.Get<UIManager>().IsOpened<ToastUI>());
     }
 
     [Fact]
@@ -324,5 +325,40 @@ public sealed class SettingsTests
             .Select(label => label.PlainText);
         Assert.Empty(covered);
         Assert.Empty(game.Shell.OpenedUrls);
+    }
+
+    [Fact]
+    public void Without_the_server_client_contact_toasts_its_failure_as_briefly_as_every_toast_of_the_settings()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Show<SettingsUI>();
+        game.Wait(1);
+
+        AbsentManagers.Run(
+            () =>
+            {
+                game.Tap("inquiry");
+                game.Wait(0.2);
+                var toast = Managers.Get<UIManager>().IsOpened<ToastUI>();
+                Assert.Equal(ToastType.Default, toast?.ShownType);
+                Assert.Contains(Loc.Text("inquiry_mail_failed", AppSettings.Current.SupportEmail), game.Texts);
+                game.Wait(1);
+                Assert.Null(Managers.Get<UIManager>().IsOpened<ToastUI>());
+            },
+            typeof(ServerManager));
+    }
+
+    [Fact]
+    public void A_page_that_will_not_open_is_logged_with_the_reason_and_toasted()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Shell.OpenFailure = "no browser is set up";
+        game.Show<SettingsUI>();
+        game.Wait(1);
+
+        game.ExpectError("[SettingsUI] 웹 URL 열기 실패: no browser is set up");
+        game.Tap("\"Terms of service\"");
+        game.Wait(0.2);
+        Assert.Contains(Loc.Text("url_open_failed"), game.Texts);
     }
 }

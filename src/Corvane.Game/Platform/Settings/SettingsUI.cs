@@ -108,13 +108,13 @@ public sealed partial class SettingsUI : UIBase
         audio.SetGroupVolume(SoundGroup, _sfxEnabled ? _sfxVolume : 0);
     }
 
-    /// <summary>The support mail; without the server client, where to write instead.</summary>
+    /// <summary>The support mail; without the server client, a toast that it cannot be written, like every toast here.</summary>
     private void OpenInquiryEmail()
     {
         if (Managers.GetManager<ServerManager>() is { } server)
             server.OpenInquiryEmail(clearOf: _settingsTabContent);
         else
-            ServerManager.SayWhereToWrite(_settingsTabContent);
+            ToastManager.ShowToast(Loc.Text("inquiry_mail_failed", AppSettings.Current.SupportEmail));
     }
 
     private static void RestorePurchases()
@@ -136,10 +136,10 @@ public sealed partial class SettingsUI : UIBase
     private static void OpenWebPage(string path)
     {
         string url = AppSettings.Current.WebsiteUrl.TrimEnd('/') + path;
-        if (Shell.OpenUrl(url))
+        if (Shell.TryOpenUrl(url, out string failure))
             return;
 
-        RLog.LogError("[SettingsUI] 웹 URL 열기 실패: " + url);
+        RLog.LogError("[SettingsUI] 웹 URL 열기 실패: " + failure);
         ToastManager.ShowToast("url_open_failed");
     }
 
