@@ -164,6 +164,21 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(("DragoonAttack", true), (world.Clip?.Name, world.IsPlaying));
     }
 
+    // Only a scaled play gives up an exemption that its source had from the listener pause; an unscaled loop leaves it as it was.
+    [Fact]
+    public void AnUnscaledLoopLeavesItsSourcesExemptionFromTheListenerPauseAsItWas()
+    {
+        StartAudio();
+        var source = _game.Await(AudioUtils.PlaySFXUnscaled("ButtonClick"))!;
+        source.Stop();
+        Assert.Same(source, _game.Await(AudioUtils.PlaySFXLoopUnscaled("RocketLoop", 1)));
+        Assert.True(source.IgnoreGlobalPause);
+
+        source.Stop();
+        Assert.Same(source, _game.Await(AudioUtils.PlaySFXLoop("RocketLoop", 1)));
+        Assert.False(source.IgnoreGlobalPause);
+    }
+
     [Fact]
     public void ARequestAllocatesNothing()
     {

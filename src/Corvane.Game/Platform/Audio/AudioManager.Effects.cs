@@ -167,7 +167,8 @@ public sealed partial class AudioManager
         if (clip is null || IsSFXThrottled(clip.Name) || StartEffect(clip, volume, pitch, clock) is not { } source)
             return null;
 
-        source.IgnoreGlobalPause = clock == TimeMode.Real;
+        if (clock == TimeMode.Real)
+            source.IgnoreGlobalPause = true;
         if (!_sfxPlaybackTracker.TryGetValue(clip.Name, out var plays))
             _sfxPlaybackTracker[clip.Name] = plays = new SFXPlaybackInfo();
         plays.AddSource(source);
@@ -203,6 +204,8 @@ public sealed partial class AudioManager
         }
     }
 
+    // A play on the game's clock gives up an exemption from the listener pause that its source had from an earlier play; an
+    // unscaled loop, an interface sound and a voice line leave it as it was.
     private AudioSource? StartEffect(AudioClip clip, float volume, float pitch, TimeMode clock)
     {
         var source = Start(clip, _sfxGroup, volume, pitch);
@@ -214,6 +217,7 @@ public sealed partial class AudioManager
             // started later would: the pause screen's click as it opens.
             FollowTimeScale();
             _timeScaleAffectedSources.Add(source);
+            source.IgnoreGlobalPause = false;
         }
         return source;
     }
@@ -229,7 +233,6 @@ public sealed partial class AudioManager
         source.Volume = group.BaseVolume * volume;
         source.Pitch = pitch;
         source.Loop = false;
-        source.IgnoreGlobalPause = false;
         source.Play();
         return source;
     }
