@@ -19,7 +19,8 @@ public sealed partial class MailDetailPopupUI : UIBase
     // The dimmer comes up to 0.8 with the tween's plain ease as the panel grows in.
     public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f) with { DimmerAlpha = 0.8f, DimmerEase = Ease.OutQuad };
 
-    private static ServerManager Server => Managers.Get<ServerManager>();
+    // Without the server client the mail is shown, but neither marked read nor received.
+    private static ServerManager? Server => Managers.GetManager<ServerManager>();
 
     public override void Opened(object[] param)
     {
@@ -81,11 +82,11 @@ public sealed partial class MailDetailPopupUI : UIBase
 
     private static async Task MarkReadAsync(MailData mail)
     {
-        if (mail.is_read)
+        if (mail.is_read || Server is not { } server)
             return;
         await RLog.GuardAsync("[MailDetailPopupUI] 우편 읽기 표시 실패: ", async () =>
         {
-            if (await Server.ReadMailAsync(mail.mail_uuid) is { hasError: false })
+            if (await server.ReadMailAsync(mail.mail_uuid) is { hasError: false })
             {
                 mail.is_read = true;
 
@@ -113,6 +114,8 @@ public sealed partial class MailDetailPopupUI : UIBase
     // with its mark, and only then are they shown.
     private async Task ReceiveAsync(MailData mail)
     {
+        if (Server is not { } server)
+            return;
         try
         {
             if (!SettingsUI.CanHold(mail.reward_items, ignoreCase: true))
@@ -121,7 +124,7 @@ public sealed partial class MailDetailPopupUI : UIBase
                 return;
             }
 
-            if (await SettingsUI.GrantCarriedAsync("MailReceive", mail.reward_items, records => Server.ReceiveMailAsync(mail.mail_uuid, records), ignoreCase: true)
+            if (await SettingsUI.GrantCarriedAsync("MailReceive", mail.reward_items, records => server.ReceiveMailAsync(mail.mail_uuid, records), ignoreCase: true)
                 is not { Granted: { } granted, Answer: { } response })
             {
                 CarriedGrant.TellNotStored("mail_receive_failed");

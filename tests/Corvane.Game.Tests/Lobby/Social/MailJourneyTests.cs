@@ -278,6 +278,24 @@ public sealed class MailJourneyTests
     }
 
     [Fact]
+    public void Without_the_server_client_a_mail_opens_but_is_neither_marked_read_nor_received()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var mail = new MailData { mail_uuid = "m1", post_title = "Pay", reward_items = [new() { item_id = "Gold", item_count = 5 }] };
+        var gold = Player.Gold;
+        Corvane.Game.Tests.Data.AbsentManagers.Run(() =>
+        {
+            var popup = game.Show<MailDetailPopupUI>(mail);
+            game.Tap("ReceiveButton");
+            game.Frames(2);
+            Assert.True(popup.Exists(), "the mail stays open");
+        }, typeof(ServerManager));
+
+        // Nothing is logged either: the run is clean.
+        Assert.Equal((false, false, gold), (mail.is_read, mail.received, Player.Gold));
+    }
+
+    [Fact]
     public void A_mail_posted_without_a_text_says_so_and_a_notice_without_one_reads_empty()
     {
         var bare = System.Text.Json.JsonSerializer.Deserialize<NoticeData>("{}", ServerJson.Options)!;
