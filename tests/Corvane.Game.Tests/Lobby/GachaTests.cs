@@ -115,10 +115,14 @@ public sealed class GachaTests : AccountTest
             Wallet.SetCurrency(ECurrencyType.Gem, 1000);
             var drawn = new List<Chip>();
             Gacha.OnGachaResult += (_, chips) => drawn.AddRange(chips);
+            int inventoryChanges = 0;
+            Manager<ChipManager>().OnChipInventoryChanged += () => inventoryChanges++;
 
+            // Each empty draw still hands its empty list to the inventory, which says once that it changed.
             for (int i = 0; i < GachaManager.GUARANTEED_GACHA_COUNT - 1; i++)
                 Assert.False(Game.Await(Gacha.DrawSingleGachaAsync(EGachaType.Rare)));
-            Assert.Equal((1, 1000), (Gacha.GetRemainingCountForGuaranteed(EGachaType.Rare), Wallet.GetCurrency(ECurrencyType.Gem)));
+            Assert.Equal((1, 1000, GachaManager.GUARANTEED_GACHA_COUNT - 1),
+                (Gacha.GetRemainingCountForGuaranteed(EGachaType.Rare), Wallet.GetCurrency(ECurrencyType.Gem), inventoryChanges));
 
             Assert.True(Game.Await(Gacha.DrawSingleGachaAsync(EGachaType.Rare)));
             Assert.Equal(EChipRarityType.Rare, Assert.Single(drawn).rarity);
