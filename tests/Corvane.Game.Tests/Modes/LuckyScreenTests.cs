@@ -83,6 +83,40 @@ public sealed class LuckyScreenTests : LobbyScreenTest
         Assert.Equal(Enumerable.Repeat(7, 6), stuck);
     }
 
+    [Fact]
+    public void The_reels_spin_half_a_second_then_stop_left_to_right_and_a_new_boss_starts_the_run_over()
+    {
+        var machine = OpenLobby().SlotMachine;
+        var (left, centre, right) = (machine.Columns[0], machine.Columns[1], machine.Columns[2]);
+
+        machine.RequestSpin(12301);
+        Game.Wait(0.4);
+        machine.RequestSpin(12301);
+        Assert.All(machine.Columns, column => Assert.True(column.IsSpinning));
+        // A new boss in the spin starts its half second over.
+        machine.RequestSpin(15301);
+        Game.Wait(0.4);
+        Assert.All(machine.Columns, column => Assert.True(column.IsSpinning));
+        Game.Wait(0.3);
+        Assert.Equal((false, true, true), (left.IsSpinning, centre.IsSpinning, right.IsSpinning));
+        Game.Wait(0.4);
+        Assert.Equal((false, false, true), (left.IsSpinning, centre.IsSpinning, right.IsSpinning));
+
+        // A new boss while they stop sets the stopped reels spinning again, and the run begins anew.
+        machine.RequestSpin(11301);
+        Game.Wait(0.2);
+        Assert.All(machine.Columns, column => Assert.True(column.IsSpinning));
+        Game.Until(() => !machine.IsPlaying, what: "the reels to stop");
+        Assert.All(machine.Columns, column => Assert.Equal(11301, CentreBoss(column)));
+
+        machine.RequestSpin(0);
+        Assert.False(machine.IsPlaying);
+        machine.ResetSlotMachine();
+        float top = left.Cells[0].AnchoredPosition.Y - 154;
+        Assert.All(machine.Columns, column => Assert.False(column.IsSpinning));
+        Assert.All(Enumerable.Range(0, left.Cells.Count), i => Assert.Equal(top + 154 - 154 * i, left.Cells[i].AnchoredPosition.Y, 0.01f));
+    }
+
     // The boss of the cell that sits on the centre line.
     private static int CentreBoss(SlotColumnController column) =>
         column.CellBosses[Enumerable.Range(0, column.Cells.Count).MinBy(i => MathF.Abs(column.Cells[i].AnchoredPosition.Y))];
