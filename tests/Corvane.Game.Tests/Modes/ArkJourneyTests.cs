@@ -171,6 +171,38 @@ public sealed class ArkJourneyTests : AccountTest
     }
 
     [Fact]
+    public void Start_asks_parents_of_chain_cards_alone_and_holds_back_a_unit_whose_card_list_is_gone()
+    {
+        GoToFriday(hours: 2);
+        Enter();
+        var cards = Manager<CardManager>();
+        var chain = Ark.GetAllCardData().First(card => card is { cardType: ECardType.Chain, parentCardIDs.Count: > 0 });
+        var combo = cards.GetCardData(Ark.GetAllCardData().First(card => card.cardType == ECardType.Combo).cardID)!;
+        var marine = Ark.SaveData!.GetUnitConfiguration((int)EUnitType.Marine);
+        var (parents, condition) = (combo.parentCardIDs, combo.combineCondition);
+        try
+        {
+            // A combo card that names no partner but lists a parent the deck lacks: only a chain card is asked for its parents.
+            (combo.parentCardIDs, combo.combineCondition) = ([chain.cardID], EUnitRankType.None);
+            marine.equippedCardIds = [combo.cardID];
+            Ark.RefreshDeckCompletionAll();
+            Assert.True(Ark.IsDeckComplete);
+
+            marine.equippedCardIds = [chain.cardID];
+            Ark.RefreshDeckCompletionAll();
+            Assert.False(Ark.IsDeckComplete);
+
+            marine.equippedCardIds = null!;
+            Ark.RefreshDeckCompletionAll();
+            Assert.False(Ark.IsDeckComplete);
+        }
+        finally
+        {
+            (combo.parentCardIDs, combo.combineCondition) = (parents, condition);
+        }
+    }
+
+    [Fact]
     public void The_next_season_starts_Ark_gold_cards_and_stage_again_and_keeps_the_last_best()
     {
         GoToFriday(hours: 2);

@@ -237,6 +237,14 @@ public sealed class ArkDeckRules
     private bool IsConditionMet(CardDataSO card) =>
         card.cardType is not (ECardType.Chain or ECardType.Combo) || ChainOrComboFailure(card) is null;
 
+    /// <summary>What the lineup's check before a battle asks of a card: a chain card one of its parents, a combo card its partner.</summary>
+    private bool IsMetForBattle(CardDataSO card) => card.cardType switch
+    {
+        ECardType.Chain => !IsParentMissing(card),
+        ECardType.Combo => !IsComboUnmet(card),
+        _ => true,
+    };
+
     /// <summary>Whether the lineup holds the unit a combo condition names, at its rank or above.</summary>
     public static bool IsComboPartnerPresent(ArkSaveDataType? record, EUnitRankType condition)
     {
@@ -250,12 +258,14 @@ public sealed class ArkDeckRules
 
     public bool IsTierComplete(int rankLevel) => IsTierCompleteInternal(rankLevel, requireFull: false);
 
-    public bool IsTierCompleteInternal(int rankLevel, bool requireFull)
+    public bool IsTierCompleteInternal(int rankLevel, bool requireFull) => IsTierComplete(rankLevel, requireFull, IsConditionMet);
+
+    private bool IsTierComplete(int rankLevel, bool requireFull, Func<CardDataSO, bool> conditionMet)
     {
         if (Deck is null || _cards is null)
             return false;
         Pad();
-        if (rankLevel >= 2 && !IsTierCompleteInternal(rankLevel - 1, requireFull: true))
+        if (rankLevel >= 2 && !IsTierComplete(rankLevel - 1, requireFull: true, conditionMet))
             return false;
 
         var deck = Deck;
@@ -278,14 +288,22 @@ public sealed class ArkDeckRules
                 : card.cardType != ECardType.Promotion;
             if (!fits)
                 return false;
-            if (!IsConditionMet(card))
+            if (!conditionMet(card))
                 return false;
         }
         return true;
     }
 
     /// <summary>Every tier below the last one used is full and valid, and the last one is valid. An empty deck is complete.</summary>
-    public bool IsDeckComplete()
+    public bool IsDeckComplete() => IsComplete(IsConditionMet);
+
+    /// <summary>
+    /// The lineup's check before a battle, on the same tiers as <see cref="IsDeckComplete"/>, with two differences: a deck record that
+    /// lost its card list is incomplete, and only chain cards are asked for their parents.
+    /// </summary>
+    public bool IsReadyForBattle() => Deck is not null && IsComplete(IsMetForBattle);
+
+    private bool IsComplete(Func<CardDataSO, bool> conditionMet)
     {
         if (_unitConfig is null || _cards is null)
             return false;
@@ -297,7 +315,7 @@ public sealed class ArkDeckRules
 
         int lastTier = last / SlotsPerTier + 1;
         for (int tier = 1; tier <= lastTier; tier++)
-            if (!IsTierCompleteInternal(tier, requireFull: tier < lastTier))
+            if (!IsTierComplete(tier, requireFull: tier < lastTier, conditionMet))
                 return false;
         return true;
     }

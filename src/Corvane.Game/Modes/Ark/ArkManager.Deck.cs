@@ -1,8 +1,8 @@
 namespace Corvane.Game.Modes.Ark;
 
 /// <summary>
-/// The deck check before a battle: every unit in the lineup must have a complete card deck. It asks the same rules as the unit edit
-/// popup (<see cref="ArkDeckRules"/>), so a deck the editor lets go is one that Start accepts.
+/// The deck check before a battle: every unit in the lineup must have a complete card deck. It walks the same tiers as the unit edit
+/// popup (<see cref="ArkDeckRules"/>) but asks parents of chain cards alone, so a deck the editor lets go is one that Start accepts.
 /// </summary>
 public sealed partial class ArkManager
 {
@@ -32,7 +32,7 @@ public sealed partial class ArkManager
             if (slot is null || slot.unitType == EmptySlot)
                 continue;
             var unit = (EUnitType)slot.unitType;
-            bool unitComplete = GetDeckRules(unit).IsDeckComplete();
+            bool unitComplete = GetDeckRules(unit).IsReadyForBattle();
             _unitDeckCompletion[unit] = unitComplete;
             complete &= unitComplete;
         }
@@ -55,7 +55,7 @@ public sealed partial class ArkManager
             return;
         }
 
-        _unitDeckCompletion[unitType] = GetDeckRules(unitType).IsDeckComplete();
+        _unitDeckCompletion[unitType] = GetDeckRules(unitType).IsReadyForBattle();
         IsDeckComplete = _unitDeckCompletion.Values.All(complete => complete);
     }
 
