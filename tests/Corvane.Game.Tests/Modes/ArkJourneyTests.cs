@@ -195,6 +195,8 @@ public sealed class ArkJourneyTests : AccountTest
             marine.equippedCardIds = null!;
             Ark.RefreshDeckCompletionAll();
             Assert.False(Ark.IsDeckComplete);
+            Assert.False(Ark.TryGetComboUnavailableReason(EUnitType.Marine, out string reason));
+            Assert.Equal("", reason);
         }
         finally
         {

@@ -66,7 +66,8 @@ public sealed partial class ArkManager
         if (CardTable() is not { } cards || !IsUnitInDeck(unitType))
             return false;
 
-        foreach (int id in _saveData.GetUnitConfiguration((int)unitType).equippedCardIds)
+        // A unit whose card list is gone holds no combo card; it waits for its cards, not for a partner.
+        foreach (int id in _saveData.GetUnitConfiguration((int)unitType).equippedCardIds ?? [])
         {
             if (id < 1 || cards(id) is not { cardType: ECardType.Combo } card || card.combineCondition == EUnitRankType.None)
                 continue;
