@@ -102,6 +102,22 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
         Assert.Null(Screen);
     }
 
+    // The way to the next reward: a list that has no row leaves the gauge, its text and the reward's button as the last pass drew them.
+    [Fact]
+    public void The_reward_gauge_reads_the_stages_cleared_and_stays_as_it_was_without_reward_rows()
+    {
+        var panel = OpenLobby(() => Ark.SaveData!.maxClearedStage = 10);
+        ArkStageRewardDataSO Row(int stage) => new() { reqStage = stage, currencyType = ECurrencyType.ArkGold, amount = 5 };
+        panel.UpdateStageRewardUI([Row(5), Row(10), Row(20)], 10);
+        Assert.Equal("10/20", panel.RewardGaugeText);
+        Assert.True(panel.IsRewardGaugeShown);
+
+        panel.UpdateStageRewardUI([], 3);
+        panel.UpdateStageRewardUI(null, 3);
+        Assert.Equal("10/20", panel.RewardGaugeText);
+        Assert.True(panel.IsRewardGaugeShown);
+    }
+
     [Fact]
     public void A_unit_boards_the_first_open_place_and_a_full_deck_refuses_the_next()
     {

@@ -32,16 +32,21 @@ public sealed partial class ArkLobbyPanel
         ShowEnemies(PickEnemyPreview(row.enemyIDs, row.eliteEnemyIDs, _enemyImageList.Length, Rng.Range));
     }
 
+    public bool IsRewardGaugeShown => _subStageGaugeSlider.Element.Active && _mainStageGaugeImage.Active && _subRewardButton.Element.Active;
+
+    public string RewardGaugeText => _subStageGaugeText.Text;
+
     public void UpdateStageRewardUI()
     {
-        if (Ark is not { } ark || ark.GetArkStageRewardList() is not { Count: > 0 } rewards)
-        {
-            ShowRewardGauge(false);
-            return;
-        }
+        if (Ark is { } ark)
+            UpdateStageRewardUI(ark.GetArkStageRewardList(), ark.SaveData?.maxClearedStage ?? 0);
+    }
 
-        ShowRewardGauge(true);
-        int cleared = ark.SaveData?.maxClearedStage ?? 0;
+    internal void UpdateStageRewardUI(IReadOnlyList<ArkStageRewardDataSO>? rewards, int cleared)
+    {
+        if (rewards is not { Count: > 0 })
+            return;
+
         var next = NextRewardOf(rewards, cleared);
         _subStageGaugeSlider.MaxValue = next.reqStage;
         _subStageGaugeSlider.Value = cleared;
@@ -118,9 +123,6 @@ public sealed partial class ArkLobbyPanel
         picked[position] = elite;
         return picked;
     }
-
-    private void ShowRewardGauge(bool show) =>
-        _subRewardButton.Element.Active = _subStageGaugeSlider.Element.Active = _mainStageGaugeImage.Active = show;
 
     private void ShowEnemies(IReadOnlyList<int> ids)
     {
