@@ -290,6 +290,25 @@ public sealed class PackageTests : AccountTest
     }
 
     [Fact]
+    public void A_gem_package_that_pays_nothing_is_still_counted_and_moves_the_offer_on_without_a_popup()
+    {
+        GemPackages.UseRows([
+            new GemPackageSO { index = 1, productId = "kx_gem_pack_8", currencyType = ECurrencyType.Gem, amount = 0, purchaseLimit = 1 },
+            new GemPackageSO { index = 2, productId = "kx_gem_pack_9", currencyType = ECurrencyType.Gem, amount = 10, purchaseLimit = 1 },
+        ]);
+        var bought = new List<string>();
+        GemPackages.OnPackagePurchased += bought.Add;
+
+        GemPackages.HandlePurchaseComplete("kx_gem_pack_8");
+        Game.Wait(1);
+
+        Assert.Equal(1, GemPackages.GetPurchaseCount("kx_gem_pack_8"));
+        Assert.Equal(["kx_gem_pack_8"], bought);
+        Assert.Equal("kx_gem_pack_9", GemPackages.GetCurrentPackage()?.productId);
+        Assert.Null(Manager<UIManager>().IsOpened<RewardClaimPopupUI>());
+    }
+
+    [Fact]
     public void A_package_bought_just_before_a_crash_is_granted_once_at_the_next_start()
     {
         Game.Restart(Place.Lobby);

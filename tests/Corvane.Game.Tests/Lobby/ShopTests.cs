@@ -492,6 +492,10 @@ public sealed class ShopTests : AccountTest
         var box = new TimeLimitedShopDataSO { itemID = 900, productType = EProductType.SelectionBox, rewardBoxId = 12345 };
         Prefs.SetString(TimeLimitedShopManager.SelectionPrefKeyPrefix + "900", nameof(ECurrencyType.Gem));
         Assert.False(limited.TryGetSelectionRewardCurrency(box, out _, showToast: false));
+        // A number reads as a currency kind, named or not, and stays; any other text is deleted.
+        Prefs.SetString(TimeLimitedShopManager.SelectionPrefKeyPrefix + "900", "99999");
+        Assert.False(limited.TryGetSelectionRewardCurrency(box, out _, showToast: false));
+        Assert.True(Prefs.Has(TimeLimitedShopManager.SelectionPrefKeyPrefix + "900"));
         Prefs.SetString(TimeLimitedShopManager.SelectionPrefKeyPrefix + "900", "no such currency");
         Assert.False(limited.TryGetSelectionRewardCurrency(box, out _, showToast: false));
         Assert.False(Prefs.Has(TimeLimitedShopManager.SelectionPrefKeyPrefix + "900"));

@@ -127,8 +127,9 @@ public sealed class TimeLimitedShopManager : BaseService
         string key = SelectionPrefKeyPrefix + item.itemID.ToString(CultureInfo.InvariantCulture);
         if (Prefs.Has(key))
         {
-            // A box that is not known offers nothing: the stored pick could be any currency at all.
-            if (Prefs.TryGetEnum(key, out ECurrencyType stored))
+            // A box that is not known offers nothing: the stored pick could be any currency at all. A number reads as a kind,
+            // named or not, which no box holds when it is none.
+            if (Enum.TryParse(Prefs.GetString(key), out ECurrencyType stored))
             {
                 if (Managers.GetManager<ShopManager>() is { } shops && shops.TryGetSkinSelectionBox(item.rewardBoxId, out var box)
                     && shops.GetSkinSelectionEntries(box.groupId).Any(entry => entry.currencyType == stored))

@@ -74,8 +74,8 @@ public abstract class PackageOfferManager<TRow, TSave> : BaseManager, IPackageOf
     public TRow? GetPackageData(string productId) => Offer.Find(productId);
 
     /// <summary>
-    /// The store's grant, whatever the window: what the package pays, then the next package. False for an unknown product or
-    /// one that gave nothing, which is then not counted.
+    /// The store's grant, whatever the window: what the package pays, then the next package. False for an unknown product. One
+    /// that gave nothing is still counted, the store having been paid for it, and shows no popup.
     /// </summary>
     public bool HandlePurchaseComplete(string productId)
     {
@@ -86,9 +86,6 @@ public abstract class PackageOfferManager<TRow, TSave> : BaseManager, IPackageOf
         }
 
         var granted = GrantRewards(package);
-        if (granted.IsEmpty)
-            return false;
-
         Offer.RecordPurchase(productId);
         Save();
         SaveGrant.WhenStored(() =>
@@ -99,6 +96,9 @@ public abstract class PackageOfferManager<TRow, TSave> : BaseManager, IPackageOf
         });
         return true;
     }
+
+    /// <summary>Stands these rows in for the table's, in this order.</summary>
+    internal void UseRows(IEnumerable<TRow> rows) => Offer.Rows = [.. rows];
 
     /// <summary>The package's rows, in the order in which they are offered.</summary>
     protected abstract IEnumerable<TRow> LoadRows();
