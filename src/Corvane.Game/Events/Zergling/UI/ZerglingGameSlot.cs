@@ -13,17 +13,30 @@ public sealed partial class ZerglingGameSlot : Widget
     private int _rewardIndex = -1;
     private float _defaultScaleX = 1;
 
+    // The cover's own width as the board lays it out; a cover left flat by a cut-short flip comes back to it.
+    private float _coverDefaultScaleX = 1;
+
     public int Index => _index;
 
     public int RewardIndex => _rewardIndex;
 
     public string CountText => _itemCountText.Text;
 
+    internal Element CoverImage => _cover;
+
+    internal float CoverDefaultScaleX
+    {
+        get => _coverDefaultScaleX;
+        set => _coverDefaultScaleX = value;
+    }
+
     // The cover and its select button sound as their handlers say, the cover not at all while a dig is shown.
     protected override void OnCreated()
     {
         _coverButton.Silence();
         _selectButton.Silence();
+        if (!MathEx.NearlyEqual(_cover.LocalScale.X, 0))
+            _coverDefaultScaleX = _cover.LocalScale.X;
     }
 
     public void InitSlot(EventZerglingUI screen)
@@ -146,10 +159,12 @@ public sealed partial class ZerglingGameSlot : Widget
     private void RestoreCoverScaleIfNeeded()
     {
         float scaleX = _cover.LocalScale.X;
-        if (MathF.Abs(scaleX) < 1e-6f)
+        if (MathEx.NearlyEqual(scaleX, 0))
         {
-            _defaultScaleX = 1;
-            _cover.LocalScale = _cover.LocalScale.WithX(1);
+            if (MathEx.NearlyEqual(_coverDefaultScaleX, 0))
+                _coverDefaultScaleX = 1;
+            _defaultScaleX = _coverDefaultScaleX;
+            _cover.LocalScale = _cover.LocalScale.WithX(_defaultScaleX);
         }
         else
         {
