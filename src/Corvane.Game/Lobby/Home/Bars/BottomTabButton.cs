@@ -7,6 +7,7 @@ public sealed class BottomTabButton : Widget
     private const float IconReturnDuration = 0.24f;
     private const float LabelRestY = 48;
     private const float LabelYOffset = 5;
+    private const float IconScale = 1.1f;
     private const float LabelScale = 1.05f;
     private const float LabelFadeInDelay = 0.1f;
     private const float LabelFadeDuration = 0.2f;
@@ -22,6 +23,7 @@ public sealed class BottomTabButton : Widget
     private Action<bool> _setLocked = null!;
     private Button _button = null!;
     private Tween? _animation;
+    private Vector2 _labelRestPosition;
 
     public EBottomTabType TabType { get; private set; }
 
@@ -33,6 +35,8 @@ public sealed class BottomTabButton : Widget
         _labelText.SetKey(key);
         _button = Element.Add(new Button { Clicked = onClick });
         _button.Tints = Theme.CellTints;
+        _label.AnchoredPosition = _labelRestPosition = new Vector2(0, LabelRestY);
+        SetNormalState();
     }
 
     /// <summary>Whether a tap on the tab reaches it; one that does not falls on the bar and does nothing.</summary>
@@ -49,9 +53,26 @@ public sealed class BottomTabButton : Widget
         bool changes = _plate.Active != isSelected;
         _plate.Active = isSelected;
         _animation?.Kill();
-        _animation = (isSelected ? SelectAnimation() : DeselectAnimation()).OnRealTime().OwnedBy(Node);
-        if (!withAnimation || !changes)
-            _animation.Complete();
+        _animation = null;
+        if (withAnimation && changes)
+            _animation = (isSelected ? SelectAnimation() : DeselectAnimation()).OnRealTime().OwnedBy(Node);
+        else if (isSelected)
+            SetSelectedState();
+        else
+            SetNormalState();
+    }
+
+    // Raised at once; the name appears where it stands.
+    private void SetSelectedState()
+    {
+        (_icon.AnchoredPosition, _icon.LocalScale) = (new Vector2(0, IconYOffset), new Vector2(IconScale));
+        (_label.LocalScale, _labelGroup.Alpha) = (new Vector2(LabelScale), 1);
+    }
+
+    private void SetNormalState()
+    {
+        (_icon.AnchoredPosition, _icon.LocalScale) = (Vector2.Zero, Vector2.One);
+        (_label.AnchoredPosition, _label.LocalScale, _labelGroup.Alpha) = (_labelRestPosition, Vector2.One, 0);
     }
 
     protected override Element Build() =>
@@ -64,13 +85,13 @@ public sealed class BottomTabButton : Widget
     private Sequence SelectAnimation() =>
         TabIconAnimation.Jump(_icon, IconYOffset)
             .Insert(LabelFadeInDelay, _labelGroup.TweenFade(1, LabelFadeDuration).Eased(Ease.OutQuad))
-            .Insert(LabelFadeInDelay, _label.TweenAnchoredMoveY(LabelRestY + LabelYOffset, LabelFadeDuration).Eased(Ease.OutBack))
+            .Insert(LabelFadeInDelay, _label.TweenAnchoredMoveY(_labelRestPosition.Y + LabelYOffset, LabelFadeDuration).Eased(Ease.OutBack))
             .Insert(LabelFadeInDelay, _label.TweenScale(LabelScale, LabelFadeDuration).Eased(Ease.OutBack));
 
     private Sequence DeselectAnimation() =>
         Tweens.Sequence()
             .Append(_labelGroup.TweenFade(0, LabelFadeDuration / 2).Eased(Ease.InQuad))
-            .Join(_label.TweenAnchoredMoveY(LabelRestY, LabelFadeDuration / 2).Eased(Ease.InQuart))
+            .Join(_label.TweenAnchoredMoveY(_labelRestPosition.Y, LabelFadeDuration / 2).Eased(Ease.InQuart))
             .Join(_label.TweenScale(1, LabelFadeDuration / 2).Eased(Ease.InQuart))
             .Append(_icon.TweenAnchoredMoveY(0, IconReturnDuration).Eased(Ease.OutQuart))
             .Join(_icon.TweenScale(1, IconReturnDuration).Eased(Ease.OutQuart));

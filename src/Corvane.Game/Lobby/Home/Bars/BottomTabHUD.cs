@@ -7,10 +7,10 @@ public sealed partial class BottomTabHUD : UIBase
 
     private static readonly IReadOnlyList<TabInfo> TabTable =
     [
-        new(EBottomTabType.Shop, typeof(ShopMainUI), Icons.Shop, "lobby_tab_shop", "Lobby.Shop"),
+        new(EBottomTabType.Shop, typeof(ShopMainUI), Icons.Shop, "lobby_tab_shop", null),
         new(EBottomTabType.HeroUpgrade, typeof(EquipmentPopup), "ui/lobby/hero", "lobby_tab_hero", "Lobby.Character"),
         new(EBottomTabType.Lobby, typeof(LobbyMainUI), "ui/lobby/battle", "lobby_tab_battle", null),
-        new(EBottomTabType.UnitUpgrade, typeof(UnitUpgradeUI), "ui/lobby/units", "lobby_tab_units", "Lobby.Upgrade.Unit"),
+        new(EBottomTabType.UnitUpgrade, typeof(UnitUpgradeUI), "ui/lobby/units", "lobby_tab_units", null),
         new(EBottomTabType.Headquarter, typeof(DungeonSelectUI), "ui/lobby/dungeon", "lobby_dungeons", RedDotPaths.Dungeon),
     ];
 
@@ -32,14 +32,6 @@ public sealed partial class BottomTabHUD : UIBase
         return dungeons.Contains(screen)
             ? EBottomTabType.Headquarter
             : TabTable.FirstOrDefault(tab => screen.IsAssignableTo(tab.Screen))?.Type ?? EBottomTabType.Lobby;
-    }
-
-    public override void Opened(object[] param)
-    {
-        base.Opened(param);
-        _isLevelUpPopupOpen = false;
-        UpdateTabLockStates();
-        ShowSelection(withAnimation: false);
     }
 
     public EBottomTabType GetCurrentTab() => _currentSelectedTab;
@@ -144,12 +136,30 @@ public sealed partial class BottomTabHUD : UIBase
     {
         if (Managers.GetManager<ContentUnlockManager>() is null)
             RLog.LogError("[BottomTabHUD] ContentUnlockManager를 찾을 수 없습니다.");
-        this.SubscribeWhileEnabled<PlayerLevelChangedData>(_ =>
+        UpdateTabLockStates();
+
+        // A hidden bar still follows the level, so that it shows the right locks when it comes back.
+        this.Subscribe<PlayerLevelChangedData>(_ =>
         {
             UpdateTabLockStates();
             ShowSelection(withAnimation: false);
         });
-        this.SubscribeWhileEnabled<ContentUnlockEventData>(_ => UpdateTabLockStates());
+
+        // The play count opens tabs too, without a change of level.
+        this.Subscribe<ContentUnlockEventData>(_ => UpdateTabLockStates());
+    }
+
+    // No tab is raised until the lobby's, two frames after set-up.
+    protected override void OnFirstFrame() => InitializeDefaultTabAsync().Detach();
+
+    private async Task InitializeDefaultTabAsync()
+    {
+        await Wait.Frames(2);
+        if (Node.IsDestroyed)
+            return;
+
+        _currentSelectedTab = EBottomTabType.Lobby;
+        ShowSelection(withAnimation: false);
     }
 
     // However a tab's page goes away, the lobby is what remains in view.

@@ -146,7 +146,7 @@ public sealed class PlayerInfoHUD : Widget
         if (Player is not { } player)
             return;
 
-        _profilePicture.Show(player.EquippedIconIndex, player.EquippedFrameIndex);
+        _profilePicture.Show(player.EquippedIconIndex, player.EquippedFrameIndex, UnknownPicture.Keep);
         if (Managers.GetManager<MembershipManager>() is { } membership)
         {
             int passType = membership.GetAppliedPassType();
