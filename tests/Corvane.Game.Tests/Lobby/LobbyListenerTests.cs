@@ -13,7 +13,7 @@ public sealed class LobbyListenerTests : LobbyScreenTest
         Game.Wait(1.2);
 
         Player.AddExp(1);
-        Assert.Contains($"{Player.CurrentExp}/{Player.RequiredExpForNextLevel}", Texts(header));
+        Assert.Equal(Player.CurrentExp / (float)Player.RequiredExpForNextLevel, header.Node.GetInChildren<Slider>(includeInactive: true)!.Value);
         Give(ECurrencyType.Gold, 12345);
         Assert.Contains(CostUIComponent.Format(Player.Gold), Texts(header));
     }

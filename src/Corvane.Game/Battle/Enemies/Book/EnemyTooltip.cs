@@ -68,10 +68,15 @@ public sealed class EnemyTooltip : Widget
         onClose?.Invoke();
     }
 
-    protected override Element Build() =>
-        Column(Heading(out _enemyNameText), Paragraph(out _enemyDescriptionText))
+    // Clear until its first entrance, which starts from nothing.
+    protected override Element Build()
+    {
+        var look = Column(Heading(out _enemyNameText), Paragraph(out _enemyDescriptionText))
             .Gap(Theme.GapSmall).Pad(Theme.Margin, Theme.Gap).Background(Theme.Toast).Width(940).Pin(Anchor.Center)
             .With(out _tooltipCanvasGroup).Hidden().As(out _tooltipContainer);
+        _tooltipCanvasGroup.Alpha = 0;
+        return look;
+    }
 
     protected override void OnFrame()
     {

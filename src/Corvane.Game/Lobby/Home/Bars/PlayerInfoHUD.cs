@@ -8,7 +8,6 @@ public sealed class PlayerInfoHUD : Widget
     private ProfilePicture _profilePicture = null!;
     private Label _playerLevelText = null!;
     private Label _nicknameText = null!;
-    private Label _expText = null!;
     private Slider _expProgressSlider = null!;
     private CostUIComponent _stamina = null!;
     private CostUIComponent _gemSlot = null!;
@@ -31,7 +30,6 @@ public sealed class PlayerInfoHUD : Widget
 
         _playerLevelText.Text = $"{player.CurrentLevel}";
         _expProgressSlider.Value = player.RequiredExpForNextLevel > 0 ? player.CurrentExp / (float)player.RequiredExpForNextLevel : 0;
-        _expText.Text = player.CanLevelUp() ? $"{player.CurrentExp}/{player.RequiredExpForNextLevel}" : Loc.Text("ui_max");
         _gold.SetAmount(player.Gold);
         if (Wallet is { } wallet)
             _gemSlot.SetAmount(wallet.GetCurrency(_currentGemSlotCurrency));
@@ -59,7 +57,7 @@ public sealed class PlayerInfoHUD : Widget
                 Column(
                         Row(
                             Body(out _nicknameText).Plain().Left().Flex(),
-                            Bar(out _expProgressSlider, out _expText, Tone.Confirm).Size(480, 60),
+                            Bar(out _expProgressSlider, Tone.Confirm).Size(480, 60),
                             IconButton(Icons.Gear, Open<SettingsUI>).Size(120).Named("SettingsButton").RedDot("Setting")),
                         Row(
                                 Nest(out _stamina).Named("StaminaPurchaseButton")

@@ -32,9 +32,6 @@ public sealed class DungeonSlotDisplay : PlaceBanner
             return;
         }
 
-        if (Managers.GetManager<UIManager>() is not { } screens)
-            return;
-
         if (GameMode == GameModeType.PunchKing)
         {
             CheckPunchKingAsync().Detach();
@@ -42,11 +39,12 @@ public sealed class DungeonSlotDisplay : PlaceBanner
         }
 
         if (GameMode == GameModeType.Ark)
-        {
             Scenes.Find<LobbyScene>()?.SpawnArkShip();
-            screens.Hide<DungeonSelectUI>();
-        }
+        if (Managers.GetManager<UIManager>() is not { } screens)
+            return;
 
+        if (GameMode == GameModeType.Ark)
+            screens.Hide<DungeonSelectUI>();
         screens.Show(_dungeon.Screen);
     }
 

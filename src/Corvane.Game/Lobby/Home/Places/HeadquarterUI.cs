@@ -35,9 +35,11 @@ public sealed partial class HeadquarterUI : UIBase
                 AudioUtils.PlayButtonClick(1);
         });
 
-        // Without the content unlock manager a gated entry keeps the lock mark it had.
+        // Without the content unlock manager a gated entry keeps the lock mark it had, and its badge all the same.
         if (content is null || Managers.GetManager<ContentUnlockManager>() is not null)
             banner.ShowLock(LobbyPopupModule.IsContentOpen(content), content, badge, badgeWhileLocked: true);
+        else
+            banner.SetBadge(badge);
     }
 
     /// <summary>When an entry clicks: the book never, the bunker only to go with its locked toast, the minions at every tap.</summary>

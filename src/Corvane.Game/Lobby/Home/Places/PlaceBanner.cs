@@ -45,8 +45,10 @@ public class PlaceBanner : Widget
         _lockImage.Active = !isOpen;
         if (content is not null && Managers.GetManager<ContentUnlockManager>() is not null)
             _lockText.Text = LobbyPopupModule.LockText(content);
-        _redDotComponent.NodeID = isOpen || badgeWhileLocked ? badge : "";
+        SetBadge(isOpen || badgeWhileLocked ? badge : "");
     }
+
+    public void SetBadge(string nodeID) => _redDotComponent.NodeID = nodeID;
 
     protected override Element Build() =>
         Card(

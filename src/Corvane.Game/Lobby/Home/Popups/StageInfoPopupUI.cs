@@ -126,7 +126,6 @@ public sealed partial class StageInfoPopupUI : UIBase
         _currentTab = tabType;
         _stageInfoPanel.Active = _stageInfoTabButton.IsSelected = tabType == PopupTabType.StageInfo;
         _clearListPanel.Active = _clearListTabButton.IsSelected = tabType == PopupTabType.ClearList;
-        _currentTooltip.HideTooltipImmediate();
     }
 
     private void TurnEliteBossPage(int step)

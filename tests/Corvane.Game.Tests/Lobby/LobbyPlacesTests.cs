@@ -1,0 +1,55 @@
+using Corvane.Dev.Autoplay;
+
+namespace Corvane.Game.Tests.Lobby;
+
+/// <summary>The dungeon list, the headquarters and the stage popup.</summary>
+public sealed class LobbyPlacesTests
+{
+    private static IManagerRegistry Registry => Managers.Get<IManagerRegistry>();
+
+    private static void Without<T>(Action step)
+    {
+        var kept = Registry.Get(typeof(T))!;
+        Registry.Unregister(typeof(T));
+        try
+        {
+            step();
+        }
+        finally
+        {
+            Registry.Register(kept);
+        }
+    }
+
+    [Fact]
+    public void The_headquarters_badges_stand_without_the_content_unlocks_and_the_ark_slot_sends_in_its_ship_without_the_screens()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Without<ContentUnlockManager>(() =>
+        {
+            var headquarters = game.Show<HeadquarterUI>();
+            string Badge(string entry) => headquarters.Node.FindDescendant(entry)!.GetInChildren<RedDotComponent>(includeInactive: true)!.NodeID;
+            Assert.Equal(
+                (RedDotPaths.BunkerUpgrade, RedDotPaths.Minion, RedDotPaths.EnemyBook),
+                (Badge("BunkerUpgradeButton"), Badge("MinionButton"), Badge("EnemyBookButton")));
+        });
+
+        Managers.Get<ContentUnlockManager>().UnlockContent(EContentType.Dungeon_Ark);
+        var ark = game.Show<DungeonSelectUI>().Node.FindDescendant("ArkSlot")!.Require<DungeonSlotDisplay>();
+        Without<UIManager>(() => ark.SlotButton.Click());
+        Assert.NotNull(Scenes.Find<LobbyScene>()!.ArkShipParents.FindDescendant("Ark_UI_Ship"));
+    }
+
+    [Fact]
+    public void An_enemys_tooltip_stays_over_the_stage_popup_when_its_tab_changes()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var popup = game.Show<StageInfoPopupUI>(StageIds.First);
+        game.Wait(0.5);
+        game.Tap(popup.Node.GetAllInChildren<EnemyDisplayComponent>().First().Node);
+        var tooltip = popup.Node.GetInChildren<EnemyTooltip>(includeInactive: true)!;
+        game.Until(() => tooltip.IsVisible);
+        popup.SwitchTab(StageInfoPopupUI.PopupTabType.ClearList);
+        Assert.True(tooltip.IsVisible);
+    }
+}
