@@ -123,6 +123,17 @@ public sealed class ArkTabsJourneyTests : IDisposable
     }
 
     [Fact]
+    public void Before_the_first_clear_the_patrol_asks_for_it_and_leaves_its_hourly_pay_as_laid_out()
+    {
+        EnterSeason();
+        _game.Show<ArkPatrolUI>();
+        _game.Wait(0.5);
+        Assert.True(_game.Sees("\"Clear Ark stage 1 to start patrolling.\""));
+        Assert.Equal(2, Sight.Find("ArkPatrolUI/HourlyRate").Count);
+        Assert.False(_game.SeesEnabled("ClaimButton"));
+    }
+
+    [Fact]
     public void The_patrols_hourly_pay_and_the_exchange_wallet_are_plain_numbers()
     {
         EnterSeason();

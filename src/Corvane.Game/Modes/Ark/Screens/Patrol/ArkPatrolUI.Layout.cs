@@ -58,5 +58,5 @@ public sealed partial class ArkPatrolUI
     }
 
     private static Element Rate(out Image icon, out Label rate, out Element slot) =>
-        Well(Row(Icon(out icon), Body(out rate)).Gap(Theme.GapSmall)).Pad(Theme.GapSmall).Flex().As(out slot);
+        Well(Row(Icon(out icon), Body(out rate)).Gap(Theme.GapSmall)).Pad(Theme.GapSmall).Flex().Named("HourlyRate").As(out slot);
 }

@@ -73,8 +73,6 @@ public sealed partial class ArkPatrolUI : UIBase
         if (cleared < 1)
         {
             _clearedStageText.SetKey("ARK_PATROL_NEED_CLEAR");
-            foreach (var (_, _, slot) in _hourlyRates)
-                slot.SetActive(false);
             UpdateButtons();
             return;
         }
