@@ -94,6 +94,22 @@ public sealed class EventWidgetTests : AccountTest
     }
 
     [Fact]
+    public void A_new_winners_list_puts_the_lines_back_in_place_and_the_line_on_show_keeps_its_words_as_the_new_one_rises()
+    {
+        var ticker = Widget.Create<WinnersTicker>(Layer);
+        string gem = Loc.Text("goldenzergling_announce", "Juno", Loc.Text(Wallet.GetCurrencyData(ECurrencyType.Gem)!.currencyName));
+        string gold = Loc.Text("goldenzergling_announce", "Ike", Loc.Text(Wallet.GetCurrencyData(ECurrencyType.Gold)!.currencyName));
+        ticker.Start(new WinnerList(Winner("Juno", nameof(ECurrencyType.Gem)), Winner("Ike", nameof(ECurrencyType.Gold))));
+        Game.Wait(WinnersTicker.HoldSeconds + WinnersTicker.MoveSeconds + 0.2);
+        Assert.Equal((gold, gem), ticker.LineTexts);
+
+        ticker.Start(new WinnerList(Winner("Juno", nameof(ECurrencyType.Gem))));
+        Assert.Equal((0f, -WinnersTicker.DefaultLineTravel), ticker.LineOffsets);
+        Assert.Equal((gold, gem), ticker.LineTexts);
+        ticker.Node.Destroy();
+    }
+
+    [Fact]
     public void The_golden_hunts_ticker_lines_stand_80_apart() =>
         Assert.Equal(80, Game.Show<EventZerglingUI>().Node.GetAllInChildren<WinnersTicker>(includeInactive: true).Single().LineTravel);
 

@@ -34,6 +34,9 @@ public sealed partial class WinnersTicker : Widget
 
     public bool IsRunning => _noticeTextCts is not null;
 
+    /// <summary>What the two lines say, for tests.</summary>
+    internal (string First, string Second) LineTexts => (_rewardNoticeText1.Text, _rewardNoticeText2.Text);
+
     /// <summary>Where the two lines stand, for tests: 0 is on show, above is positive.</summary>
     public (float First, float Second) LineOffsets =>
         (_rewardNoticeText1.Element.AnchoredPosition.Y, _rewardNoticeText2.Element.AnchoredPosition.Y);
@@ -82,7 +85,9 @@ public sealed partial class WinnersTicker : Widget
 
     private async Task RunAsync(IReadOnlyList<EventWinnerRow> records, bool acceptNumbers, CancellationToken token)
     {
-        ResetLines();
+        // A new list puts the lines back in place; the one on show keeps its words and leaves as the first new one rises.
+        CurrentLine = "";
+        PlaceLines();
         // An empty bar says nothing: the ticker shows only while it has a winner to name.
         Element.SetActive(records.Any(record => LineOf(record, acceptNumbers) is not null));
         bool first = true;
@@ -133,6 +138,11 @@ public sealed partial class WinnersTicker : Widget
         CurrentLine = "";
         _rewardNoticeText1.Text = "";
         _rewardNoticeText2.Text = "";
+        PlaceLines();
+    }
+
+    private void PlaceLines()
+    {
         _rewardNoticeText1.Element.AnchoredPosition = _rewardNoticeText1.Element.AnchoredPosition.WithY(0);
         _rewardNoticeText2.Element.AnchoredPosition = _rewardNoticeText2.Element.AnchoredPosition.WithY(-LineTravel);
     }
