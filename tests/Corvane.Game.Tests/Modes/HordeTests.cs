@@ -202,6 +202,32 @@ public sealed class HordeTests : AccountTest
     }
 
     [Fact]
+    public void A_lobby_whose_dungeon_never_came_stays_bare_and_answers_no_button()
+    {
+        Game.ExpectError("[HordeDungeonUI] HordeDungeonManager 로드 실패!");
+        AbsentManagers.Run(() =>
+        {
+            var lobby = Game.Show<HordeDungeonUI>();
+            Game.Wait(2);
+            var opened = Screens.OpenScreens.ToList();
+            var sounds = SoundLog.Listen();
+
+            // The reward items and the tier picture are widgets of their own, with their own taps.
+            var widgets = lobby.Node.SelfAndDescendants()
+                .Where(node => node.Get<HordeRewardItemComponent>() is not null || node.Get<HordeTierImage>() is not null)
+                .SelectMany(node => node.GetAllInChildren<Button>(includeInactive: true)).ToHashSet();
+            foreach (var button in lobby.Node.GetAllInChildren<Button>(includeInactive: true).Where(button => !widgets.Contains(button)))
+                button.Click();
+            Game.Wait(1);
+
+            Assert.Same(lobby, Screens.IsOpened<HordeDungeonUI>());
+            Assert.Equal(opened, Screens.OpenScreens.ToList());
+            Assert.Empty(sounds);
+            Assert.DoesNotContain(Loc.Text("horde_dungeon_title"), Game.Texts);
+        }, typeof(HordeDungeonManager));
+    }
+
+    [Fact]
     public void The_ranking_button_clicks_only_when_it_opens_the_ranking()
     {
         var sounds = SoundLog.ListenToPaths();

@@ -51,37 +51,51 @@ public sealed partial class HordeDungeonUI
     {
         var look = Dialog(
                 // Only the ranking button sounds, from its handler, when it opens the ranking.
-                Header(out _titleText, out _closeButton).Silent().Also(_ => _closeButton.Clicked += CloseScreen),
+                Header(out _titleText, out _closeButton).Silent(),
                 Stack(
                     Column(
-                            Note(out _descriptionText, "horde_dungeon_description"),
+                            Note(out _descriptionText),
                             ThemeStrip(),
                             Stack(TodayPanel(), NotTodayPanel()),
                             Grid(RewardColumns, Nest(out _rewardItems, HordeDungeonManager.ClearRewardIndex + 1)).Gap(Theme.GapSmall),
                             SeasonRow(),
                             Grid(5,
-                                    MenuButton(out _buffPopupButton, Icons.Star, "horde_buffs").Silent().OnClick(OnBuffButtonClicked),
-                                    MenuButton(out _rankingButton, Icons.Trophy, "horde_ranking").Silent().OnClick(OnRankingButtonClicked),
-                                    MenuButton(out _hordeBattlePassButton, Icons.Skull, "horde_pass").Silent().OnClick(OpenBattlePass)
+                                    MenuButton(out _buffPopupButton, Icons.Star, "horde_buffs").Silent(),
+                                    MenuButton(out _rankingButton, Icons.Trophy, "horde_ranking").Silent(),
+                                    MenuButton(out _hordeBattlePassButton, Icons.Skull, "horde_pass").Silent()
                                         .RedDot("Lobby.Dungeon.Horde.BattlePass"),
-                                    MenuButton(out _rulePanelButton, Icons.Help, "horde_rules").Silent().OnClick(OpenRules),
-                                    MenuButton(out _stageInfoButton, Icons.Info, "lobby_stage_info").Silent().OnClick(OpenStageInfo))
+                                    MenuButton(out _rulePanelButton, Icons.Help, "horde_rules").Silent(),
+                                    MenuButton(out _stageInfoButton, Icons.Info, "lobby_stage_info").Silent())
                                 .Gap(Theme.GapSmall),
                             Row(
-                                    IconButton(out _purchaseChallengeButton, Icons.Plus, Tone.Secondary).Silent().OnClick(ShowPurchaseChallengePopup),
-                                    Button(out _gameStartButton, out _gameStartButtonText).Wide().Silent().OnClick(OnGameStartClicked)
+                                    IconButton(out _purchaseChallengeButton, Icons.Plus, Tone.Secondary).Silent(),
+                                    Button(out _gameStartButton, out _gameStartButtonText).Wide().Silent()
                                         .RedDot(out _gameStartRedDot))
                                 .Gap(Theme.Gap))
                         .Gap(Theme.Gap),
                     PurchasePanel()));
-        _titleText.SetKey("horde_dungeon_title");
+        return look;
+    }
+
+    // The buttons answer only once the dungeon has been found: a lobby without it shows its bare layout and takes no tap.
+    private void WireButtons()
+    {
+        _closeButton.Clicked += OnCloseClicked;
+        _gameStartButton.Clicked += OnGameStartClicked;
         _leftThemeButton.Clicked += OnLeftTheme;
         _rightThemeButton.Clicked += OnRightTheme;
         _goToTodayThemeButton.Clicked += OnGoToTodayTheme;
+        _rankingButton.Clicked += OnRankingButtonClicked;
         _tierButton.Clicked += OpenTierRanking;
-        foreach (var item in _rewardItems)
-            item.OnRewardClicked += OnRewardItemClicked;
-        return look;
+        _hordeBattlePassButton.Clicked += OpenBattlePass;
+        _stageInfoButton.Clicked += OpenStageInfo;
+        _rulePanelButton.Clicked += OpenRules;
+        _purchaseChallengeButton.Clicked += ShowPurchaseChallengePopup;
+        _buffPopupButton.Clicked += OnBuffButtonClicked;
+        _purchaseConfirmButton.Clicked += OnPurchaseChallengeConfirmed;
+        _purchaseCancelButton.Clicked += HidePurchasePanel;
+        _purchasePanelCloseButton.Clicked += HidePurchasePanel;
+        _gemPopupButton.Clicked += ShowGemShopPopup;
     }
 
     private Element ThemeStrip() =>
@@ -133,13 +147,13 @@ public sealed partial class HordeDungeonUI
                 Dimmer(),
                 Tile(
                         Row(Heading(out _purchaseTitleText, "dungeon_horde_price_title").Flex(),
-                            CloseButton(out _purchasePanelCloseButton).Silent().OnClick(HidePurchasePanel)),
+                            CloseButton(out _purchasePanelCloseButton).Silent()),
                         Row(Caption("horde_price_gems").Tinted(Theme.Muted).Flex(), Price(Icons.Gem, out _purchaseDescriptionText)),
                         Row(Caption("horde_gems_now").Tinted(Theme.Muted).Flex(),
-                            Button(out _gemPopupButton, Price(Icons.Gem, out _currentGemText), Tone.Quiet).Small().Silent().OnClick(ShowGemShopPopup)),
+                            Button(out _gemPopupButton, Price(Icons.Gem, out _currentGemText), Tone.Quiet).Small().Silent()),
                         Row(Caption("horde_gems_after").Tinted(Theme.Muted).Flex(), Price(Icons.Gem, out _afterPurchaseGemText)),
-                        Row(Button(out _purchaseCancelButton, "cancel", Tone.Quiet).Silent().OnClick(HidePurchasePanel),
-                            Button(out _purchaseConfirmButton, "horde_buy", Tone.Confirm).Silent().OnClick(OnPurchaseChallengeConfirmed))
+                        Row(Button(out _purchaseCancelButton, "cancel", Tone.Quiet).Silent(),
+                            Button(out _purchaseConfirmButton, "horde_buy", Tone.Confirm).Silent())
                             .Gap(Theme.Gap))
                     .Pad(Theme.Margin).Gap(Theme.Gap).Width(1000).Pin(Anchor.Center))
             .Stretch().AsInlinePopup().Hidden().As(out _purchaseChallengePanel);

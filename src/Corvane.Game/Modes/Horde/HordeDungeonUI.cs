@@ -43,17 +43,30 @@ public sealed partial class HordeDungeonUI : UIBase
         if (Managers.GetManager<HordeDungeonManager>() is { } horde && Managers.GetManager<RedDotManager>() is { } dots
             && horde.TryMarkLobbyVisitedToday())
             dots.CheckHordeDungeonAvailability();
+    }
 
-        this.SubscribeWhileEnabled<CurrencyChangedEventData>(_ => UpdateGemCost());
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        this.Subscribe<CurrencyChangedEventData>(_ => UpdateGemCost());
         InitializeUIAsync().Detach();
     }
 
     /// <summary>The lobby of the mode is not a reward popup: unlike the base, its closing tells the bus nothing.</summary>
-    public override void Closed(object[] param) => StopWeeklyCountdown();
+    public override void Closed(object[] param)
+    {
+    }
+
+    protected override void OnDestroyed()
+    {
+        StopWeeklyCountdown();
+        base.OnDestroyed();
+    }
 
     private async Task InitializeUIAsync()
     {
         var destroyed = DestroyToken;
+        await Wait.Until(() => Managers.Instance is not null, destroyed);
         for (int attempt = 0; attempt < ManagerAttempts && (_hordeDungeonManager = Managers.GetManager<HordeDungeonManager>()) is null; attempt++)
             await Wait.RealSeconds(ManagerRetryMilliseconds / 1000.0, destroyed);
         if (_hordeDungeonManager is not { } horde)
@@ -62,7 +75,12 @@ public sealed partial class HordeDungeonUI : UIBase
             return;
         }
 
+        WireButtons();
+        foreach (var item in _rewardItems)
+            item.OnRewardClicked += OnRewardItemClicked;
         _purchaseChallengePanel.SetActive(false);
+        _titleText.SetKey("horde_dungeon_title");
+        _descriptionText.SetKey("horde_dungeon_description");
         rankingProcessed = false;
         _tierDisplayPanel.SetActive(false);
         StartWeeklyCountdown();
@@ -556,6 +574,12 @@ public sealed partial class HordeDungeonUI : UIBase
     private void OpenStageInfo() => UIManager.Show<StageInfoPopupUI>(_currentStageID);
 
     private void OpenRules() => UIManager.Show<RulePanelPopup2>();
+
+    private void OnCloseClicked()
+    {
+        Bus.Unsubscribe<CurrencyChangedEventData>(this);
+        CloseScreen();
+    }
 
     private void CloseScreen()
     {
