@@ -115,6 +115,27 @@ public sealed class ZerglingWinnerCallTests : Corvane.Game.Tests.Data.AccountTes
     }
 
     [Fact]
+    public void Without_the_player_data_a_top_two_win_is_paid_but_sends_no_winner_record()
+    {
+        var hunt = Manager<EventZerglingManager>();
+        hunt.SetSelectable(true);
+        // The free dig finds the golden Mite, the last normal row; the rare draw takes the first rare row, one of the top two.
+        int draws = 0;
+        hunt.Roll = total => draws++ == 0 ? total - 1 : 0;
+        Assert.True(hunt.IsTopTwoRareRewardIndex(0));
+
+        WithoutManagers(() =>
+        {
+            hunt.FreeSelectZergling();
+            Game.Until(() => !hunt.CheckRareReward(0), what: "the rare reward");
+            Game.Frames(10);
+        }, typeof(PlayerDataManager));
+
+        Game.Await(hunt.GetRewardInfoListAsync());
+        Assert.Empty(hunt.RareRewardInfoList);
+    }
+
+    [Fact]
     public void A_win_is_listed_with_its_prize_by_number_and_the_list_asks_for_ten()
     {
         var server = Manager<ServerManager>();

@@ -116,7 +116,8 @@ public sealed partial class EventZerglingManager
         if (_winToSend is not var (kind, amount) || _serverManager is not { } server)
             return null;
         _winToSend = null;
-        var request = WinRecord(kind, amount);
+        if (WinRecord(kind, amount) is not { } request)
+            return null;
         return async records =>
         {
             var answer = await server.SendEventZerglingRewardDataAsync(request, records);
@@ -357,14 +358,17 @@ public sealed partial class EventZerglingManager
 
     private async Task SendRewardInfo(ECurrencyType rewardCurrencyType, int rewardAmount)
     {
-        if (_serverManager is not { } server)
+        if (_serverManager is not { } server || WinRecord(rewardCurrencyType, rewardAmount) is not { } request)
             return;
-        var response = await server.SendEventZerglingRewardDataAsync(WinRecord(rewardCurrencyType, rewardAmount));
+        var response = await server.SendEventZerglingRewardDataAsync(request);
         _winners.Replace(response?.data);
     }
 
-    private EventZerglingRewardData WinRecord(ECurrencyType rewardCurrencyType, int rewardAmount)
+    /// <summary>The winner's row, from the player's own level and profile; none without the player's data, so nothing is sent.</summary>
+    private EventZerglingRewardData? WinRecord(ECurrencyType rewardCurrencyType, int rewardAmount)
     {
+        if (Managers.GetManager<PlayerDataManager>() is null)
+            return null;
         var request = EventWinnerList<EventZerglingRewardListItem>.Request<EventZerglingRewardData>(
             premiumPass: false, _preSelectCount, rewardCurrencyType, rewardAmount, GetPlayerCurrentSeasonNumber());
         request.applied_pass_type = Managers.GetManager<MembershipManager>()?.GetAppliedPassType() ?? 0;
