@@ -24,13 +24,14 @@ public static class Prefs
     public static bool GetBool(string key, bool fallback = false) => GetInt(key, fallback ? 1 : 0) == 1;
 
     /// <summary>
-    /// A stored member of an enumeration, written as its name (a number of one of its members reads too): false when the key is
-    /// absent or empty or names no member, whose value is then the default.
+    /// A stored member of an enumeration, written as its name: false when the key is absent or empty or holds anything but the very
+    /// name of a member (a number, a list, another case), whose value is then the default.
     /// </summary>
     public static bool TryGetEnum<TEnum>(string key, out TEnum value) where TEnum : struct, Enum
     {
-        if (Enum.TryParse(GetString(key), out value) && Enum.IsDefined(value))
-            return true;
+        string stored = GetString(key);
+        if (Enum.GetNames<TEnum>().Contains(stored, StringComparer.Ordinal))
+            return Enum.TryParse(stored, out value);
 
         value = default;
         return false;

@@ -159,11 +159,12 @@ public sealed class NodeTests : LoopTest
         Assert.Equal("{\"Volu", File.ReadAllText(path + ".damaged"));
     }
 
-    // A member by its name, as written, or by the number of one; nothing else, in any case of letters.
+    // A member by its very name, as written; nothing else: no number, no list, no padding, no other case of letters.
     [Theory]
     [InlineData("Wednesday", true, DayOfWeek.Wednesday)]
-    [InlineData(" Friday ", true, DayOfWeek.Friday)]
-    [InlineData("2", true, DayOfWeek.Tuesday)]
+    [InlineData(" Friday ", false, DayOfWeek.Sunday)]
+    [InlineData("2", false, DayOfWeek.Sunday)]
+    [InlineData("Monday,Friday", false, DayOfWeek.Sunday)]
     [InlineData("friday", false, DayOfWeek.Sunday)]
     [InlineData("9", false, DayOfWeek.Sunday)]
     [InlineData("", false, DayOfWeek.Sunday)]
