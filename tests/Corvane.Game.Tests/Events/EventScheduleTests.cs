@@ -37,6 +37,20 @@ public sealed class EventScheduleTests : AccountTest
     }
 
     [Theory]
+    [InlineData("{}", false)]
+    [InlineData("{\"datas\": []}", false)]
+    [InlineData("[{\"index\": 1, \"eventType\": 4}]", true)]
+    public void A_schedule_text_without_rows_adds_none_quietly_and_a_bare_array_is_no_schedule(string text, bool isBroken)
+    {
+        _ = Game;
+        if (isBroken)
+            Game.ExpectError("[EventScheduleManager]System.Text.Json 파싱 실패 (test): ");
+        var schedule = new EventScheduleManager();
+        Assert.False(schedule.TryParseEventScheduleJson(text, "test"));
+        Assert.Empty(schedule.LoadedSchedule);
+    }
+
+    [Theory]
     [InlineData(26 * 3600 + 5 * 60 + 9, "shop_countdown_days_hours_minutes", 1, 2, 5)]
     [InlineData(5 * 3600 + 3 * 60 + 2, "shop_countdown_hours_minutes_seconds", 5, 3, 2)]
     [InlineData(59 * 60 + 59, "shop_countdown_minutes_seconds", 59, 59, 0)]

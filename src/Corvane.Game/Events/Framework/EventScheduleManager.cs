@@ -106,8 +106,11 @@ public sealed class EventScheduleManager : BaseService
             TryParseEventScheduleJson(file.Text, "Resources/JsonFiles/EventSchedule.json");
     }
 
-    /// <summary>Adds the rows of a schedule's text; false when it holds none or cannot be read, which is logged.</summary>
-    private bool TryParseEventScheduleJson(string? jsonData, string sourceLabel)
+    /// <summary>
+    /// Adds the rows of a schedule's text, one object whose "datas" holds them; false when it holds none (said nowhere) or cannot be
+    /// read (logged). A bare array of rows is no schedule.
+    /// </summary>
+    internal bool TryParseEventScheduleJson(string? jsonData, string sourceLabel)
     {
         if (string.IsNullOrEmpty(jsonData))
             return false;
@@ -115,6 +118,8 @@ public sealed class EventScheduleManager : BaseService
         EventScheduleSO[] rows;
         try
         {
+            if (jsonData.AsSpan().TrimStart().StartsWith("["))
+                throw new ContentException(sourceLabel, "line 1", "The schedule is an array, not an object that holds \"datas\".");
             rows = TableText.Parse<EventScheduleSO>(sourceLabel, jsonData);
         }
         catch (ContentException exception)

@@ -1,7 +1,7 @@
 namespace Corvane.Game.Data.Tables;
 
 /// <summary>One season of an event. Its times are Unix seconds.</summary>
-[Table("EventSchedule", Served = true)]
+[Table("EventSchedule", Served = true, EmptyWithoutRows = true)]
 public sealed class EventScheduleSO
 {
     public int index;
