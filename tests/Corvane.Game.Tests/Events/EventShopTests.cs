@@ -114,16 +114,31 @@ public sealed class EventShopTests : AccountTest
     }
 
     [Fact]
-    public void One_purchase_runs_at_a_time()
+    public void A_purchase_made_while_another_waits_for_its_ad_goes_through_and_so_does_the_first()
     {
         Game.Await(Manager<AppLovinManager>().InitializeAsync());
         Wallet.SetCurrency(ECurrencyType.CurtainCallReward, 1000);
         int gems = Wallet.GetCurrency(ECurrencyType.Gem);
-        var ad = Offer(4002);
+        var (ad, pouch) = (Offer(4002), Offer(GemPouch));
         var first = Shop.PurchaseAsync(ad);
-        Assert.False(Game.Await(Shop.PurchaseAsync(Offer(GemPouch))));
+        Assert.True(Game.Await(Shop.PurchaseAsync(pouch)));
         Assert.True(Game.Await(first, AdPlaceholder.Seconds + 5));
-        Assert.Equal((1000, gems + ad.rewardAmount, 1), (Wallet.GetCurrency(ECurrencyType.CurtainCallReward), Wallet.GetCurrency(ECurrencyType.Gem), Shop.GetPurchasedCount(ad)));
+        Assert.Equal(
+            (1000 - pouch.costAmount, gems + ad.rewardAmount + pouch.rewardAmount, 1, 1),
+            (Wallet.GetCurrency(ECurrencyType.CurtainCallReward), Wallet.GetCurrency(ECurrencyType.Gem), Shop.GetPurchasedCount(ad),
+                Shop.GetPurchasedCount(pouch)));
+    }
+
+    [Theory]
+    [InlineData(nameof(ECurrencyType.Gem), true)]
+    [InlineData("1", false)]
+    [InlineData("gem", false)]
+    public void Only_a_currency_named_under_the_offers_key_is_its_pick(string stored, bool isPick)
+    {
+        _ = Game;
+        Prefs.SetString(EventShopManager.SelectionPrefKey(9905), stored);
+        Assert.Equal(isPick, EventShopItemUI.TryGetSavedSelection(9905, out _));
+        EventShopItemUI.ClearSelection(9905);
     }
 
     [Fact]
@@ -150,6 +165,21 @@ public sealed class EventShopTests : AccountTest
         Assert.Equal(0, popup.RowCount);
         Shop.OnEventActivationChanged(EEventType.CurtainCall, true);
         Assert.Equal(0, popup.RowCount);
+    }
+
+    [Fact]
+    public void The_popups_currency_box_shows_its_events_currencies_and_none_for_an_event_that_it_names_none_for()
+    {
+        ECurrencyType[] Shown(EEventType eventType)
+        {
+            var popup = Game.Show<EventShopPopup>(eventType);
+            ECurrencyType[] types = [.. popup.Node.GetAllInChildren<TopCurrencyBoxComponent>().Single().GetActiveTypes()];
+            Managers.Get<UIManager>().Hide<EventShopPopup>();
+            return types;
+        }
+
+        Assert.Equal([ECurrencyType.LuckyMinionReward], Shown(EEventType.LuckyMinion));
+        Assert.Empty(Shown(EEventType.CurtainCall));
     }
 
     [Fact]

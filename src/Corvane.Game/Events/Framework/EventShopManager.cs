@@ -5,7 +5,8 @@ namespace Corvane.Game.Events.Framework;
 /// <summary>
 /// The events' exchange shop: one tab to each event, where its currency, an ad or nothing buys rewards. What differs from event
 /// to event (when its tab opens, its header, counters and new flag) is its <see cref="IEventShopContext"/>. A purchase checks all it
-/// can before it takes anything, gives back what it took when the grant fails, and runs one at a time.
+/// can before it takes anything and gives back what it took when the grant fails. A purchase may start while another waits for its
+/// ad; each checks its limit again as it takes its cost, so that two of one offer never pass its limit together.
 /// </summary>
 public sealed class EventShopManager : BaseManager
 {
@@ -15,7 +16,6 @@ public sealed class EventShopManager : BaseManager
     private readonly Dictionary<EEventType, List<EventShopDataSO>> _itemsByEventType = [];
     private readonly List<EEventType> _availableTabs = [];
     private readonly Dictionary<EEventType, IEventShopContext> _contextByEventType = [];
-    private bool _isPurchasing;
 
     private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
 
@@ -75,54 +75,37 @@ public sealed class EventShopManager : BaseManager
     /// <summary>Buys the offer. A selection box grants the skin given, else the one stored for it, and only one that the box offers.</summary>
     public async Task<bool> PurchaseAsync(EventShopDataSO? item, ECurrencyType? selectedSkin = null)
     {
-        if (item is null || _isPurchasing || !CanPurchase(item))
+        if (item is null || !CanPurchase(item) || !CanGrant(item, selectedSkin, out var chosen))
             return false;
 
-        _isPurchasing = true;
-        try
+        if (item.isAd && !await ShowRewardedAdTask($"EventShop_{item.eventType}_{item.itemID}"))
+            return false;
+
+        // The cost, the goods and the stock count go in one grant; the popup and the shop's counts show once it is stored. Another
+        // purchase of the offer may have reached its limit while the ad ran.
+        var rewards = new Dictionary<ECurrencyType, int>();
+        bool stored = await SaveDataManager.GrantHereAsync("EventShop", () =>
         {
-            if (!CanGrant(item, selectedSkin, out var chosen))
+            if (PurchaseEntries.IsSoldOut(item.purchaseLimit, GetPurchasedCount(item)) || (!item.isAd && !Pay(item)))
                 return false;
-
-            if (item.isAd)
+            if (!Grant(item, chosen, rewards))
             {
-                if (!await ShowRewardedAdTask($"EventShop_{item.eventType}_{item.itemID}"))
-                    return false;
-
-                // The day, or the season, may have turned while the ad ran.
-                if (PurchaseEntries.IsSoldOut(item.purchaseLimit, GetPurchasedCount(item)))
-                    return false;
+                Refund(item);
+                return false;
             }
 
-            // The cost, the goods and the stock count go in one grant; the popup and the shop's counts show once it is stored.
-            var rewards = new Dictionary<ECurrencyType, int>();
-            bool stored = await SaveDataManager.GrantHereAsync("EventShop", () =>
-            {
-                if (!item.isAd && !Pay(item))
-                    return false;
-                if (!Grant(item, chosen, rewards))
-                {
-                    Refund(item);
-                    return false;
-                }
-
-                IncrementPurchasedCount(item);
-                return true;
-            });
-            if (!stored)
-                return false;
-
-            // Told and reported only once stored: a purchase the server refused was never made.
-            Bus.Publish(new EventShopUpdatedEventData { EventType = item.eventType });
-            LogEventShopPurchase(item, rewards);
-            if (rewards.Count > 0)
-                Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, Loc.Text("reward_obtained"));
+            IncrementPurchasedCount(item);
             return true;
-        }
-        finally
-        {
-            _isPurchasing = false;
-        }
+        });
+        if (!stored)
+            return false;
+
+        // Told and reported only once stored: a purchase the server refused was never made.
+        Bus.Publish(new EventShopUpdatedEventData { EventType = item.eventType });
+        LogEventShopPurchase(item, rewards);
+        if (rewards.Count > 0)
+            Managers.GetManager<UIManager>()?.Show<RewardClaimPopupUI>()?.ShowAlreadyClaimedRewards(rewards, Loc.Text("reward_obtained"));
+        return true;
     }
 
     public bool IsEventShopTabNew(EEventType eventType) => _contextByEventType.TryGetValue(eventType, out var context) && context.IsTabNew();

@@ -62,7 +62,6 @@ public sealed partial class EventShopPopup : UIBase
         {
             EEventType.WastelandRevival => [ECurrencyType.Gem, ECurrencyType.WasteLandCurrency_Water, ECurrencyType.WasteLandCurrency_GoldFruit],
             EEventType.SkinPass => [ECurrencyType.SkinPassCurrency],
-            EEventType.CurtainCall => [ECurrencyType.Gem, ECurrencyType.CurtainCallReward],
             EEventType.LuckyRoll => [ECurrencyType.LuckyRollReward],
             EEventType.PunchKing => [ECurrencyType.PunchKingCurrency],
             EEventType.LuckyRoll2 => [ECurrencyType.LuckyRoll2Reward],

@@ -126,7 +126,6 @@ public sealed class EventShopPanel : Widget
     protected override void OnEnabled()
     {
         this.SubscribeWhileEnabled<EventShopUpdatedEventData>(_ => RefreshTabsAndItems());
-        this.SubscribeWhileEnabled<CurrencyChangedEventData>(_ => UpdateCurrency());
         BuildTabs();
     }
 
@@ -165,24 +164,21 @@ public sealed class EventShopPanel : Widget
             return;
         }
 
+        // The balance stands as read here; a purchase, which changes it, builds the header again.
         _currencyDisplay.SetActive(presentation.HasExclusiveCurrency);
+        _currencyAmountText.Text = "";
         if (presentation.ExclusiveCurrencyType is { } currency)
+        {
             CurrencyIcons.Apply(_currencyDisplayIcon, currency);
-        UpdateCurrency();
+            _currencyAmountText.Text = NumberText.Plain(Balance(tab, currency));
+        }
         _resetDescriptionText.Text = BuildResetDescription(presentation);
     }
 
-    private void UpdateCurrency()
-    {
-        if (_currentTab is not { } tab || Shop?.TryGetTabPresentation(tab, out var presentation) != true
-            || presentation.ExclusiveCurrencyType is not { } currency)
-            return;
-
-        int balance = tab == EEventType.Ark && currency != ECurrencyType.ArkCurrency
-            ? Managers.GetManager<ArkManager>()?.GetCurrency(currency) ?? 0
-            : Managers.GetManager<CurrencyManager>()?.GetCurrency(currency) ?? 0;
-        _currencyAmountText.Text = NumberText.Plain(balance);
-    }
+    // The Ark's tab counts the mode's own currencies in the Ark's wallet.
+    private static int Balance(EEventType tab, ECurrencyType currency) => tab == EEventType.Ark && currency != ECurrencyType.ArkCurrency
+        ? Managers.GetManager<ArkManager>()?.GetCurrency(currency) ?? 0
+        : Managers.GetManager<CurrencyManager>()?.GetCurrency(currency) ?? 0;
 
     private void RestartCountdown(EEventType tab)
     {
