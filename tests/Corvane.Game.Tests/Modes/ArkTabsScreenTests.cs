@@ -215,6 +215,29 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void Prices_the_store_does_not_know_read_the_same_in_every_language()
+    {
+        var row = Ark.GetArkShopDataList().First(item => !item.isAd);
+        var package = Ark.GetArkSkipPackageData()!;
+        var (rowProduct, packageProduct) = (row.productId, package.productId);
+        (row.productId, package.productId) = ("unknown_product", "");
+        Ark.SaveData!.prevSeasonHighestClearedStage = 300;
+        Locales.Select("de-DE");
+        try
+        {
+            Game.Show<ArkShopPopup>();
+            Game.Wait(0.5);
+            Assert.Contains("Unavailable", Game.Texts);
+            Assert.Contains("N/A", Game.Texts);
+        }
+        finally
+        {
+            Locales.Select("en");
+            (row.productId, package.productId) = (rowProduct, packageProduct);
+        }
+    }
+
+    [Fact]
     public void A_cancelled_skip_package_is_logged_as_no_crash_and_told_and_stays_on_offer()
     {
         Ark.SaveData!.prevSeasonHighestClearedStage = 300;

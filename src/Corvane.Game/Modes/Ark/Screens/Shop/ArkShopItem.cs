@@ -17,6 +17,9 @@ public sealed partial class ArkShopItem : Widget
     private bool _isChargeTooltipOpen;
     private CancellationTokenSource? _countdown;
 
+    /// <summary>What a price the store does not know reads, in every language.</summary>
+    private const string UnknownPrice = "Unavailable";
+
     public ArkShopDataSO? Data => _data;
 
     protected override void OnEnabled()
@@ -108,7 +111,7 @@ public sealed partial class ArkShopItem : Widget
         if (Managers.GetManager<IAPManager>() is { } store)
         {
             var price = store.GetProductPrice(row.productId);
-            _priceText.Text = string.IsNullOrEmpty(price) || price == IAPManager.NoPrice ? Loc.Text("store_price_unavailable") : price;
+            _priceText.Text = string.IsNullOrEmpty(price) || price == IAPManager.NoPrice ? UnknownPrice : price;
         }
     }
 

@@ -167,17 +167,18 @@ public sealed partial class ArkShopPanel : Widget
         _skipPriceText.Text = SkipPriceText(bought);
     }
 
+    /// <summary>An unknown price reads "N/A" in every language, as the store writes it.</summary>
     private string SkipPriceText(bool bought)
     {
         if (bought)
             return Loc.Text("purchase_completed");
         if (_arkManager?.GetArkSkipPackageData() is not { productId.Length: > 0 } package)
-            return Loc.Text("ark_price_unknown");
+            return IAPManager.NoPrice;
         if (Managers.GetManager<IAPManager>() is not { } store || !store.IsInitialized())
             return Loc.Text("loading");
 
         var price = store.GetProductPrice(package.productId);
-        return string.IsNullOrEmpty(price) || price == IAPManager.NoPrice ? Loc.Text("ark_price_unknown") : price;
+        return string.IsNullOrEmpty(price) || price == IAPManager.NoPrice ? IAPManager.NoPrice : price;
     }
 
     private void BuySkipPackage()
