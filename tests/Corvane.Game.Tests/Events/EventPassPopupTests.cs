@@ -64,4 +64,23 @@ public sealed class EventPassPopupTests : EventAccountTest
         Game.Tap("ClaimAllButton");
         Game.Until($"\"{Loc.Text(nothingKey)}\"");
     }
+
+    [Fact]
+    public void The_lucky_minion_pass_stops_after_its_opening_without_the_event_and_otherwise_shows_its_pass()
+    {
+        WithoutManagers(() =>
+        {
+            var popup = Game.Show<LuckyMinionPassPopup>();
+            Game.Frames(2);
+            Assert.DoesNotContain("0/0", Game.Texts);
+            Assert.Empty(popup.Items);
+            Game.Hide(popup);
+        }, typeof(LuckyMinionManager));
+
+        var pass = Manager<LuckyMinionManager>().PassService;
+        var shown = Game.Show<LuckyMinionPassPopup>();
+        Game.Frames(2);
+        Assert.NotEmpty(shown.Items);
+        Assert.Equal(pass.GetMaxLevel(), shown.Items.Count);
+    }
 }

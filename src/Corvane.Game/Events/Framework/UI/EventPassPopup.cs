@@ -28,9 +28,6 @@ public abstract partial class EventPassPopup<TRow, TItem> : UIBase
     /// <summary>The pass the popup shows; null while the event has none.</summary>
     protected TwoTrackPassService<TRow>? Pass => _pass;
 
-    /// <summary>Whether the popup shows an empty pass while the event has none; otherwise it stays as it is.</summary>
-    protected virtual bool OpensWithoutPass => false;
-
     /// <summary>Whether a level gained while the popup is open brings its row into view.</summary>
     protected virtual bool ScrollsOnLevelUp => true;
 
@@ -86,7 +83,7 @@ public abstract partial class EventPassPopup<TRow, TItem> : UIBase
         base.Opened(param);
         Listen(false);
         _pass = FindPass(_titleText);
-        if (_pass is null && !OpensWithoutPass)
+        if (_pass is null)
             return;
 
         _claimAllButtonRedDot.NodeID = ClaimAllRedDotNode;

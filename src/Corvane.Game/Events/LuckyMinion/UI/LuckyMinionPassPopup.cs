@@ -8,15 +8,19 @@ public sealed partial class LuckyMinionPassPopup : EventPassPopup<LuckyMinionPas
 {
     private LuckyMinionPassService? _passService;
 
-    protected override bool OpensWithoutPass => true;
-
     protected override string ClaimAllRedDotNode => "Lobby.Event.LuckyMinion.Pass";
 
     protected override TwoTrackPassService<LuckyMinionPassDataSO>? FindPass(Label title)
     {
         title.SetKey("luckyminion_pass_title");
-        _topCurrencyBox.Initialize([ECurrencyType.LuckyMinionCurrency, ECurrencyType.LuckyMinionReward], Managers.GetManager<CurrencyManager>());
-        _passService = Managers.GetManager<LuckyMinionManager>() is { AreServicesReady: true } manager ? manager.PassService : null;
+        // Without the event the popup stays as it opened; with it, it shows whatever the pass holds, ready or not.
+        _passService = Managers.GetManager<LuckyMinionManager>()?.PassService;
+        if (_passService is not null && Managers.GetManager<CurrencyManager>() is { } wallet)
+        {
+            _topCurrencyBox.Initialize([ECurrencyType.LuckyMinionCurrency, ECurrencyType.LuckyMinionReward], wallet);
+            _topCurrencyBox.Refresh();
+        }
+
         return _passService;
     }
 
