@@ -99,6 +99,28 @@ public sealed class ZerglingJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void A_free_button_left_on_the_board_after_its_dig_was_refused_still_clicks_and_digs_nothing()
+    {
+        var board = OpenTab();
+        Game.ClosePopup(nameof(EventZerglingTutorialPopup));
+        Assert.True(board.IsFreeButtonShown);
+        // The server's clock is lost after the board drew its free dig: the dig is refused and the button stays.
+        Hunt.ServerNow = () => throw new InvalidOperationException("no server time");
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+
+        Game.Tap("FreeButton");
+        Game.Tap("FreeButton");
+        Game.Wait(0.3);
+
+        Assert.Equal(["ButtonClick", "ButtonClick"], sounds);
+        Assert.Equal(0, Uncovered);
+        Assert.True(Hunt.IsSelectable);
+        listener.DestroyNow();
+    }
+
+    [Fact]
     public void The_hero_beside_the_ships_wears_the_preview_skins_in_turn_with_their_guns_and_no_skin_effects()
     {
         var board = OpenTab();

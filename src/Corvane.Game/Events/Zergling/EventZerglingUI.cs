@@ -220,11 +220,14 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
         ProcessAutoDraw();
     }
 
+    // It clicks whenever the board takes taps; it digs only while the day's free dig was there when last looked at.
     private void OnFreeButtonClicked()
     {
-        if (!Selectable || !_isFreeButtonActive || _manager is not { } manager)
+        if (!Selectable || _manager is not { } manager)
             return;
         AudioUtils.PlayButtonClick(1);
+        if (!_isFreeButtonActive)
+            return;
         RemainAutoDrawCount = 0;
         manager.FreeSelectZergling();
         _isFreeButtonActive = false;
