@@ -228,6 +228,43 @@ public sealed class HordeTests : AccountTest
     }
 
     [Fact]
+    public void A_ranking_row_keeps_its_picture_for_an_unknown_icon_and_says_when_the_tables_are_gone()
+    {
+        var slot = Widget.Create<HordeRankingDisplaySlot>();
+        var row = new HordeRankingItem { rank = 5, nick_name = "Rival", profile_icon = 1, profile_border = 1 };
+        slot.Init(row);
+        var before = slot.Node.GetAllInChildren<Image>(includeInactive: true).Select(image => image.Sprite).ToList();
+        Assert.Contains(before, sprite => sprite is not null);
+
+        slot.Init(new HordeRankingItem { rank = 5, nick_name = "Rival", profile_icon = 9_999, profile_border = 9_999 });
+        Assert.Equal(before, slot.Node.GetAllInChildren<Image>(includeInactive: true).Select(image => image.Sprite));
+
+        Game.ExpectError("[HordeRankingDisplaySlot] ProfileIconData 로드 실패");
+        Game.ExpectError("[HordeRankingDisplaySlot] ProfileFrameData 로드 실패");
+        AbsentManagers.Run(() => slot.Init(row), typeof(ContentUnlockManager));
+        slot.Node.Destroy();
+    }
+
+    [Fact]
+    public void The_daily_scores_open_under_a_small_header_and_read_no_record_locked_and_points()
+    {
+        var tip = Game.Show<DailyScoreTooltip>((object)new[]
+        {
+            new HordeDailyScore { day = 1, score = 0 }, new HordeDailyScore { day = 2, score = -1 }, new HordeDailyScore { day = 3, score = 1500 },
+        });
+        string text = tip.Node.GetAllInChildren<Label>(includeInactive: true).Select(label => label.Text).Single(text => text.Contains("<color="));
+        string[] lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal($"<size=30><color=#C9FFFC>{Loc.Text("daily_score_status")}</color></size>", lines[0]);
+        Assert.Equal(
+            [
+                $"<color=#FFFFFF>{Loc.Text("day_label_format", 1)}</color> <color=#888888>{Loc.Text("score_no_record")}</color>",
+                $"<color=#666666>{Loc.Text("day_label_format", 2)}</color> <color=#666666>{Loc.Text("score_locked")}</color>",
+                $"<color=#FFFFFF>{Loc.Text("day_label_format", 3)}</color> <color=#00FF00>{Loc.Text("score_points_format", "1,500")}</color>",
+            ],
+            lines[1..]);
+    }
+
+    [Fact]
     public void The_ranking_button_clicks_only_when_it_opens_the_ranking()
     {
         var sounds = SoundLog.ListenToPaths();

@@ -8,7 +8,7 @@ public sealed partial class DailyScoreTooltip : UIBase
     private string _lockedColor = "#666666";
     private string _noRecordColor = "#888888";
     private string _scoreColor = "#00FF00";
-    private int _headerFontSize = 60;
+    private int _headerFontSize = 30;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
