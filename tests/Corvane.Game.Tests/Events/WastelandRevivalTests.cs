@@ -233,4 +233,33 @@ public sealed class WastelandRevivalManagerTests : AccountTest
         Wasteland.RefreshWRRedDot();
         Assert.False(Managers.Get<RedDotManager>().IsRedDotActive("Lobby.Event.WastelandRevival.Pass"));
     }
+    private static WastelandRevivalEventPackageDataSO WaterPackage(int id, EPurchaseType type, int limit, EShopCycleType cycle,
+        ECurrencyType cost = ECurrencyType.None, int price = 0) => new()
+    {
+        id = id, purchaseType = type, rewardAmount = 10, purchaseLimit = limit, shopCycleType = cycle, costType = cost, costAmount = price,
+    };
+
+    [Fact]
+    public void Water_packages_stand_in_ascending_id_a_limit_of_0_sells_nothing_and_a_refusal_says_why()
+    {
+        Prepare();
+        var free = WaterPackage(1003, EPurchaseType.Free, 1, EShopCycleType.Daily);
+        var none = WaterPackage(1002, EPurchaseType.Free, 0, EShopCycleType.Daily);
+        var paid = WaterPackage(1001, EPurchaseType.Purchase, 2, EShopCycleType.Seasonal, ECurrencyType.Gem, 10);
+        Wasteland.PackageController!.LoadPackageData([free, none, paid]);
+        Assert.Equal([1001, 1002, 1003], Wasteland.GetWaterPackages().Select(row => row.id));
+
+        int water = Wallet.GetCurrency(Water);
+        Assert.Equal((true, 0), (Wasteland.IsWaterPackageSoldOut(1002), Wasteland.GetWaterPackageRemainingCount(1002)));
+        Assert.False(Wasteland.ClaimWaterPackageFree(1002));
+        Assert.Equal(water, Wallet.GetCurrency(Water));
+        Game.Until(JourneySteps.Visible("daily_purchase_limit_reached"));
+        Assert.False(Game.Sees(JourneySteps.Visible("purchase_failed")));
+
+        // Short of gems: the wallet's own way to get more, and no toast of the shop's.
+        Wallet.ModifyCurrency(ECurrencyType.Gem, -Wallet.GetCurrency(ECurrencyType.Gem), out _);
+        Assert.False(Game.Await(Wasteland.PurchaseWaterPackageWithCurrencyAsync(1001)));
+        Game.Until(nameof(GemShopPopup));
+        Assert.False(Game.Sees(JourneySteps.Visible("purchase_failed")));
+    }
 }

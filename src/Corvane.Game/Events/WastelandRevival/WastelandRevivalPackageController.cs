@@ -3,6 +3,7 @@ namespace Corvane.Game.Events.WastelandRevival;
 /// <summary>
 /// The wasteland's water packages: free, after an ad, for a currency or through the store, each paying water. Daily packages
 /// count per server day, the others per season, in the event's record; a purchase whose water the wallet refuses is not counted.
+/// A refusal says why: a sold-out package by its toast, a shortage through the wallet's way to get more.
 /// </summary>
 public sealed class WastelandRevivalPackageController : EventPackageService<WastelandRevivalEventPackageDataSO>
 {
@@ -16,6 +17,11 @@ public sealed class WastelandRevivalPackageController : EventPackageService<Wast
         : null;
 
     protected override long SeasonStamp => _manager?.CurrentSeasonNumber ?? 0;
+
+    protected override bool ListsById => true;
+
+    // A package with a limit of 0 sells nothing, though the free badge counts it as unlimited.
+    protected override bool ZeroLimitIsSoldOut => true;
 
     public void Initialize(WastelandRevivalManager manager, Func<bool>? isEventActive)
     {
@@ -62,4 +68,6 @@ public sealed class WastelandRevivalPackageController : EventPackageService<Wast
     protected override void SaveImmediately() => _manager?.RequestSave();
 
     protected override void RefreshRedDot() => _manager?.RefreshWRRedDot();
+
+    protected override void ShowRefusal(WastelandRevivalEventPackageDataSO row, PackageRefusal reason) => ShowEachRefusal(row, reason);
 }
