@@ -131,6 +131,18 @@ public sealed class HordeTests : AccountTest
     }
 
     [Fact]
+    public void The_season_reward_leaves_the_players_picture_as_it_was_for_an_icon_and_frame_the_tables_lack()
+    {
+        var player = Manager<PlayerDataManager>();
+        (player.EquippedIconIndex, player.EquippedFrameIndex) = (9_999, 9_999);
+        var popup = Screens.Show<HordeRankRewardPopupUI>()!;
+        popup.ShowRankRewardPopup(new HordeEnterResponse(), null);
+        var pictures = popup.Node.SelfAndDescendants().Select(node => node.Get<ProfilePicture>()).OfType<ProfilePicture>().ToList();
+        Assert.NotEmpty(pictures);
+        Assert.All(pictures.SelectMany(picture => picture.Node.GetAllInChildren<Image>(includeInactive: true)), image => Assert.Null(image.Sprite));
+    }
+
+    [Fact]
     public void Closing_the_lobby_is_not_taken_for_a_closed_reward_popup()
     {
         int closes = 0;

@@ -59,7 +59,7 @@ public sealed partial class HordeRankRewardPopupUI : UIBase
         _rankingText.Text = settlement is null ? "-" : settlement.prevMyRank.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _totalScoreText.Text = settlement is null ? "-" : settlement.prev_season_score.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (player is not null)
-            _profile.Show(player.EquippedIconIndex, player.EquippedFrameIndex);
+            _profile.Show(player.EquippedIconIndex, player.EquippedFrameIndex, UnknownPicture.Keep);
 
         ShowTopThree(settlement?.prev_rank_list);
         ShowRewards(horde, settlement);
