@@ -74,6 +74,9 @@ public sealed class EventPassPopupTests : EventAccountTest
             Game.Frames(2);
             Assert.DoesNotContain("0/0", Game.Texts);
             Assert.Empty(popup.Items);
+            Game.Tap("ClaimAllButton");
+            Game.Frames(2);
+            Assert.DoesNotContain(Loc.Text("no_claimable_rewards"), Game.Texts);
             Game.Hide(popup);
         }, typeof(LuckyMinionManager));
 

@@ -37,6 +37,9 @@ public abstract partial class EventPassPopup<TRow, TItem> : UIBase
     /// <summary>The badge that the claim-all button follows; none by default.</summary>
     protected virtual string ClaimAllRedDotNode => "";
 
+    /// <summary>Whether claim-all, tapped while the event has no pass, says that nothing waits; otherwise it does nothing.</summary>
+    protected virtual bool ToastsClaimAllWithoutPass => true;
+
     /// <summary>The toast of a claim-all with nothing to claim.</summary>
     protected virtual string NothingToClaimKey => "no_claimable_rewards";
 
@@ -172,7 +175,8 @@ public abstract partial class EventPassPopup<TRow, TItem> : UIBase
     {
         if (_pass is not { } pass)
         {
-            ToastManager.ShowToast(Loc.Text(NothingToClaimKey));
+            if (ToastsClaimAllWithoutPass)
+                ToastManager.ShowToast(Loc.Text(NothingToClaimKey));
             return;
         }
 

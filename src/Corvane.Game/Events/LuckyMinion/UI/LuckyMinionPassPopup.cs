@@ -8,6 +8,9 @@ public sealed partial class LuckyMinionPassPopup : EventPassPopup<LuckyMinionPas
 {
     private LuckyMinionPassService? _passService;
 
+    // The pass is missing only while the event is: then claim-all has no one to ask.
+    protected override bool ToastsClaimAllWithoutPass => false;
+
     protected override string ClaimAllRedDotNode => "Lobby.Event.LuckyMinion.Pass";
 
     protected override TwoTrackPassService<LuckyMinionPassDataSO>? FindPass(Label title)
