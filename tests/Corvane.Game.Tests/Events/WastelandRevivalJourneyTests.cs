@@ -45,8 +45,10 @@ public sealed class WastelandRevivalJourneyTests : EventAccountTest
         Game.Tap("Package1001/FreeButton");
         Game.CloseRewards();
         Assert.Equal(10, Wasteland.WaterAmount);
+        var sounds = SoundLog.ListenToPaths();
         Game.Tap("WastelandRevivalPackagePopup/CloseButton");
         Game.Gone(nameof(WastelandRevivalPackagePopup));
+        Assert.Equal(["ButtonClick"], sounds);   // the close clicks as the lobby's buttons do
 
         Wallet.SetCurrency(WastelandRevivalManager.WaterCurrencyType, 60);
         int gold = Wallet.GetCurrency(ECurrencyType.Gold), xp = Wasteland.GetPassProgress().CurrentXP;

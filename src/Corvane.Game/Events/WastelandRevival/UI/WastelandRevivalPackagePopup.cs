@@ -16,6 +16,8 @@ public sealed class WastelandRevivalPackagePopup
 
     protected override string AdPlacementFormat => "wr_package_shop_{0}";
 
+    protected override bool ClosesWithButtonClick => true;
+
     protected override IEventPackageShop? Shop => _packages;
 
     protected override IReadOnlyList<WastelandRevivalEventPackageDataSO> Packages => _packages?.Manager.GetWaterPackages() ?? [];
