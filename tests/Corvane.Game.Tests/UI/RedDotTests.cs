@@ -520,6 +520,29 @@ public sealed class RedDotTests : AccountTest
         Assert.True(Dots.IsRedDotActive("Lobby.Ark.Shop.NormalKey"));
     }
 
+    [Theory]
+    [InlineData("Lobby.Character.Equipment", "Lobby.Character.Equipment.Shield")]
+    [InlineData("Lobby.Headquarter.BunkerUpgrade.Science.Skill", "Lobby.Headquarter.BunkerUpgrade.Science.Skill.BunkerTrap")]
+    public void The_equipment_and_bunker_skill_checks_set_their_family_badge_and_make_no_places(string family, string member)
+    {
+        void Check()
+        {
+            if (family.EndsWith("Equipment", StringComparison.Ordinal))
+                Dots.CheckEquipmentUpgradeAvailability();
+            else
+                Dots.CheckBunkerSkillUpgradeAvailability();
+        }
+
+        // Nothing to upgrade: the family's badge is its members' answer, even where something had lit it directly.
+        Dots.SetRedDotActive(family, true);
+        Check();
+        Assert.False(Dots.IsRedDotActive(family));
+
+        Dots.Cleanup();
+        Check();
+        Assert.DoesNotContain(member, Dots.GetAllNodes().Keys);
+    }
+
     [Fact]
     public void A_widget_brings_its_node_in_line_with_its_children_and_the_ancestors_hear_of_it_after_the_node()
     {

@@ -96,7 +96,7 @@ public sealed partial class RedDotManager
     public void CheckEquipmentUpgradeAvailability()
     {
         if (Managers.GetManager<EquipmentManager>() is { } equipment)
-            ShowEach(Enum.GetValues<EquipmentType>(), type => $"Lobby.Character.Equipment.{type}", equipment.HasBetterEquipmentInInventory);
+            SetFamily("Lobby.Character.Equipment", Enum.GetValues<EquipmentType>(), type => $"{type}", equipment.HasBetterEquipmentInInventory);
     }
 
     public void CheckChipEquipAvailability()

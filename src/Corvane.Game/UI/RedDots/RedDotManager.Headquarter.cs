@@ -38,8 +38,7 @@ public sealed partial class RedDotManager
         if (Managers.GetManager<BunkerSkillManager>() is not { } skills)
             return;
 
-        ShowEach(skills.GetSkillsOrderedByUnlockLevel(), skill =>
-            $"{RedDotPaths.BunkerUpgrade}.Science.Skill.{skill}", skills.CanUpgradeSkill);
+        SetFamily($"{RedDotPaths.BunkerUpgrade}.Science.Skill", skills.GetSkillsOrderedByUnlockLevel(), skill => $"{skill}", skills.CanUpgradeSkill);
     }
 
     public void CheckMinionGachaAvailability()

@@ -340,6 +340,13 @@ public sealed partial class RedDotManager : BaseManager
     private bool SetEach<T>(IEnumerable<T> items, Func<T, string> nodeID, Func<T, bool> isActive) =>
         Each(items, nodeID, isActive, SetRedDotActive);
 
+    /// <summary>
+    /// Sets each item's place beneath the family's, where it exists, and then the family's own to whether any item is on, whatever
+    /// had lit it directly.
+    /// </summary>
+    private void SetFamily<T>(string family, IEnumerable<T> items, Func<T, string> member, Func<T, bool> isActive) =>
+        SetRedDotActive(family, SetEach(items, item => $"{family}.{member(item)}", isActive));
+
     private static bool Each<T>(IEnumerable<T> items, Func<T, string> nodeID, Func<T, bool> isActive, Action<string, bool> set)
     {
         bool any = false;
