@@ -89,6 +89,57 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         Assert.Equal((0, 1), (onTheShownTab, sounds.Count(sound => sound == "ButtonClick")));
     }
 
+    [Fact]
+    public void A_promotion_gives_the_buttons_back_half_a_second_after_the_last_rank_part_sets_off()
+    {
+        Unlock(EContentType.UI_HeroUpgrade);
+        var first = Hero.CurrentRankData!;
+        var counts = Enumerable.Range(0, HeroUpgradeDataSO.MaxOptions).Where(first.IsValidOption)
+            .ToDictionary(index => (1, index), first.GetMaxUpgradeCount);
+        counts[(1, 0)]--;
+        Hero.LoadProgress(1, counts);
+        Tap("HeroUpgradeTab", "HeroUpgradeButton");
+        var close = Managers.Get<UIManager>().IsOpened<HeroUpgradeUI>()!.Node.FindDescendant("CloseButton")!.Require<Button>();
+
+        Game.Tap("Option1Button");
+        int frame = 0, blockedFrom = -1;
+        for (; frame < 300 && (blockedFrom < 0 || !close.Interactable); frame++)
+        {
+            if (blockedFrom < 0 && !close.Interactable)
+                blockedFrom = frame;
+            Game.Frames(1);
+        }
+
+        // The bar fills (0.8 s), the parts slide out (0.6 s), seven slide in 80 ms apart, and the last one's start is followed by 0.5 s.
+        Assert.Equal(2, Hero.CurrentRankID);
+        Assert.InRange((frame - blockedFrom) * GameLoop.DefaultFrameSeconds, 2.35, 2.45);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Sprites/UI/Ranks/NoSuchRank")]
+    public void A_rank_whose_icon_is_not_there_keeps_the_picture_shown_before(string iconPath)
+    {
+        Unlock(EContentType.UI_HeroUpgrade);
+        Tap("HeroUpgradeTab", "HeroUpgradeButton");
+        var screen = Managers.Get<UIManager>().IsOpened<HeroUpgradeUI>()!;
+        var icon = screen.Node.GetAllInChildren<Image>().First(image => image.Sprite is not null
+            && image.Sprite == Resources.Load<Sprite>(Hero.CurrentRankData!.rankIconPath));
+        var shown = icon.Sprite;
+        var rank = Hero.CurrentRankData!;
+        string saved = rank.rankIconPath;
+        try
+        {
+            rank.rankIconPath = iconPath;
+            screen.RefreshAll();
+            Assert.Same(shown, icon.Sprite);
+        }
+        finally
+        {
+            rank.rankIconPath = saved;
+        }
+    }
+
     [Theory]
     [InlineData("en", 2f, "+2%")]
     [InlineData("en", 0.25f, "+0.25%")]

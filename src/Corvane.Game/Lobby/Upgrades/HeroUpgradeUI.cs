@@ -121,7 +121,9 @@ public sealed partial class HeroUpgradeUI : UIBase
             return;
 
         var next = Hero.NextRankData;
-        _currentRankIcon.Sprite = Resources.Load<Sprite>(rank.rankIconPath);
+        // A rank whose icon is not there keeps the picture shown before.
+        if (rank.rankIconPath is { Length: > 0 } iconPath && Resources.Load<Sprite>(iconPath) is { } icon)
+            _currentRankIcon.Sprite = icon;
         _currentRankName.SetKey(rank.rankName);
         _nextRankIcon.Sprite = Resources.Load<Sprite>((next ?? rank).rankIconPath);
         _nextRankName.SetKey(next?.rankName ?? "upgrade_max");
@@ -200,7 +202,8 @@ public sealed partial class HeroUpgradeUI : UIBase
             entrance.Insert(index * SlideInDelay, part.TweenAnchoredMoveX(0, SlideInDuration).Eased(Ease.OutQuad));
         }
 
-        entrance.AppendInterval(SettleDuration).OnComplete(() =>
+        // The settling time runs from the moment the last part sets off.
+        entrance.InsertCallback((parts.Length - 1) * SlideInDelay + SettleDuration, () =>
         {
             RefreshAll();
             SetButtonsInteractable(true);
