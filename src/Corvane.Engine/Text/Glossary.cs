@@ -26,7 +26,7 @@ internal sealed class Glossary
 
     /// <summary>
     /// Marks in <paramref name="inside"/> each cell that lies after the first of a term, where a line may not start; the others are
-    /// cleared.
+    /// cleared. A term of several words, as "Curtain Call", may still end a line between its words: it is its words that stay whole.
     /// </summary>
     public void MarkInside(ReadOnlySpan<TextCell> cells, Span<bool> inside)
     {
@@ -42,7 +42,8 @@ internal sealed class Glossary
             {
                 if (!StartsAt(cells, i, word))
                     continue;
-                inside.Slice(i + 1, word.Length - 1).Fill(true);
+                for (int k = i + 1; k < i + word.Length; k++)
+                    inside[k] = !cells[k - 1].IsSpace;
                 break;
             }
         }

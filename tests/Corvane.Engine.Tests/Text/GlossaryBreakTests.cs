@@ -23,6 +23,17 @@ public sealed class GlossaryBreakTests() : LoopTest(ContentFolder.Locate())
         Assert.Equal((expected, false), (string.Join('|', lines), block.BreaksWord));
     }
 
+    // A term of two words keeps each word whole, but a line may end between them.
+    [Fact]
+    public void A_term_of_two_words_may_end_a_line_between_them()
+    {
+        var block = Block("Curtain Call", Plain with { MinSize = 36 }, Block("Curtain", Plain).Measure().X + 1);
+
+        var lines = block.Layout.Lines.Select(line => block.PlainText[line.Start..line.End].Trim());
+
+        Assert.Equal(("Curtain|Call", false), (string.Join('|', lines), block.BreaksWord));
+    }
+
     // A term wider than its line even at the smallest size still breaks, and says so, rather than run out of its box.
     [Fact]
     public void A_term_wider_than_its_line_breaks_and_tells()
