@@ -544,6 +544,15 @@ public sealed class RedDotTests : AccountTest
     }
 
     [Fact]
+    public void The_treasure_box_and_newbie_training_checks_write_only_places_that_exist()
+    {
+        Dots.Cleanup();
+        Dots.CheckTreasureBoxAvailability();
+        Dots.CheckNewbieTrainingRewardAvailability();
+        Assert.Empty(Dots.GetAllNodes());
+    }
+
+    [Fact]
     public void A_widget_brings_its_node_in_line_with_its_children_and_the_ancestors_hear_of_it_after_the_node()
     {
         Dots.CreateNodeHierarchy("Test.Reg.A");

@@ -19,7 +19,7 @@ public sealed partial class RedDotManager
     public void CheckTreasureBoxAvailability()
     {
         if (Managers.GetManager<TreasureBoxManager>() is { } boxes)
-            ShowEach([EStageType.Normal, EStageType.Elite], type => $"Lobby.TreasureBox.{type}",
+            SetEach([EStageType.Normal, EStageType.Elite], type => $"Lobby.TreasureBox.{type}",
                 type => boxes.GetStageWithAvailableRewards(type, false) != -1);
     }
 
@@ -60,7 +60,7 @@ public sealed partial class RedDotManager
             !training.IsMilestoneClaimed(milestone.index, 0)
                 || (training.IsPremiumUnlocked && !training.IsMilestoneClaimed(milestone.index, 1));
 
-        ShowEach(
+        SetEach(
             Enumerable.Range(1, NewbieTrainingDays),
             day => $"Lobby.NewbieTraining.Day{day}",
             day => day <= training.GetCurrentEventDay() && training.GetQuestsByDay(day).Any(IsClaimable));
