@@ -342,21 +342,6 @@ public sealed class HordeTests : AccountTest
     }
 
     [Fact]
-    public void A_personal_draw_dated_on_another_day_than_today_neither_holds_nor_stops_a_new_draw()
-    {
-        Assert.True(Horde.RefreshPersonalBuffs());
-        var personal = Horde.CurrentDailyBuffs.Select(buff => buff.buffId).ToList();
-        Assert.NotEmpty(personal);
-
-        // A draw stamped two days ahead, as a clock set back leaves it.
-        Horde.GetSaveData().dailyBuffs!.lastPersonalRefreshDate = PackedDate.Pack(Now.AddDays(2));
-        Assert.True(Horde.CanRefreshPersonalBuffs());
-        Horde.MarkBuffPopupShownToday();
-        Game.Restart();
-        Assert.NotEqual(personal, Manager<HordeDungeonManager>().CurrentDailyBuffs.Select(buff => buff.buffId));
-    }
-
-    [Fact]
     public void The_server_buffs_are_stored_once_a_day_and_a_wrong_count_is_refused()
     {
         Game.ExpectError("잘못된 일일 버프 데이터: 2개");

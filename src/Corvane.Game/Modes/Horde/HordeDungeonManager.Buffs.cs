@@ -118,7 +118,7 @@ public sealed partial class HordeDungeonManager
     // A draw holds for its day, and while the clock stands before that day: a day only comes once.
     private bool IsPersonalDrawValidToday() =>
         _serverTimeManager is not null && _dailyBuffSaveData.lastPersonalRefreshDate != PackedDate.Never
-        && PackedDate.DayOf(_dailyBuffSaveData.lastPersonalRefreshDate) == Today;
+        && PackedDate.DayOf(_dailyBuffSaveData.lastPersonalRefreshDate) >= Today;
 
     /// <summary>The server's buffs of the day, from the lobby's enter reply; later ones of the same day are ignored.</summary>
     public void UpdateDailyBuffsFromServer(int[]? ids)
@@ -181,7 +181,7 @@ public sealed partial class HordeDungeonManager
                 return false;
 
             _dailyBuffSaveData.personalBuffIds ??= new int[BuffsPerDay];
-            return _dailyBuffSaveData.lastPersonalRefreshDate <= 0 || PackedDate.DayOf(_dailyBuffSaveData.lastPersonalRefreshDate) != Today;
+            return _dailyBuffSaveData.lastPersonalRefreshDate <= 0 || PackedDate.DayOf(_dailyBuffSaveData.lastPersonalRefreshDate) < Today;
         }
         catch (Exception exception)
         {
