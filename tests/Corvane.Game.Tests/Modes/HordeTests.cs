@@ -342,6 +342,21 @@ public sealed class HordeTests : AccountTest
     }
 
     [Fact]
+    public void A_personal_draw_dated_later_than_today_holds_and_stops_a_new_draw()
+    {
+        Assert.True(Horde.RefreshPersonalBuffs());
+        var personal = Horde.CurrentDailyBuffs.Select(buff => buff.buffId).ToList();
+        Assert.NotEmpty(personal);
+
+        // A draw stamped two days ahead, as a clock set back leaves it: that day is still to come, so it gives no second draw.
+        Horde.GetSaveData().dailyBuffs!.lastPersonalRefreshDate = PackedDate.Pack(Now.AddDays(2));
+        Assert.False(Horde.CanRefreshPersonalBuffs());
+        Horde.MarkBuffPopupShownToday();
+        Game.Restart();
+        Assert.Equal(personal, Manager<HordeDungeonManager>().CurrentDailyBuffs.Select(buff => buff.buffId));
+    }
+
+    [Fact]
     public void The_server_buffs_are_stored_once_a_day_and_a_wrong_count_is_refused()
     {
         Game.ExpectError("잘못된 일일 버프 데이터: 2개");
