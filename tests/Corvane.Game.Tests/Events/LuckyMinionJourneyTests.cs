@@ -365,4 +365,18 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         Assert.Contains(Loc.Text("watch_ad"), Game.Texts);
         Assert.Equal($"{Loc.Text("shop_limited_purchase")}: 3/3", packages.FindSlot(12)!.LimitText);
     }
+
+    [Fact]
+    public void A_failed_spin_is_told_in_the_services_own_words_and_one_without_a_reason_as_spin_failed()
+    {
+        foreach (var (error, shown) in new[]
+                 {
+                     ("Not enough tickets", "Not enough tickets"), ("Roulette data not loaded", "Roulette data not loaded"),
+                     ("Manager not initialized", "Manager not initialized"), ("Failed to select reward", "Failed to select reward"),
+                     ("Guaranteed reward pending", "Guaranteed reward pending"),
+                     ("Reward Gold could not be granted", "Reward Gold could not be granted"), ("", "Spin failed"),
+                 })
+            Assert.Equal(shown, LuckyMinionBoardPanel.PlayerText(error));
+        Assert.Equal("Multi-spin failed", Loc.Text("luckyminion_multispin_failed"));
+    }
 }

@@ -271,14 +271,19 @@ public sealed partial class LuckyMinionBoardPanel : Widget
 
     private const string MultiSpinRefusal = "luckyminion_multispin_failed";
 
-    /// <summary>The player reads why a spin did not run in their own language; the service's reason stays in English.</summary>
-    private static void ToastFailure(LuckyMinionSpinResult result) => ToastManager.ShowToast(Loc.Text(result.ErrorMessage switch
+    private static void ToastFailure(LuckyMinionSpinResult result) => ToastManager.ShowToast(PlayerText(result.ErrorMessage), 0.1f);
+
+    /// <summary>The service's own reason for a failed spin, in the player's language; one it does not name is told as it stands.</summary>
+    internal static string PlayerText(string? error) => error switch
     {
-        "Not enough tickets" => "luckyminion_error_tickets",
-        "Roulette data not loaded" => "luckyminion_error_board",
-        LuckyMinionRouletteService.GuaranteePendingMessage => "luckyminion_claim_guaranteed_first",
-        _ => "luckyminion_spin_failed",
-    }), 0.1f);
+        null or "" => Loc.Text("luckyminion_spin_failed"),
+        "Not enough tickets" => Loc.Text("luckyminion_error_tickets"),
+        "Roulette data not loaded" => Loc.Text("luckyminion_error_board"),
+        "Manager not initialized" => Loc.Text("luckyminion_error_manager"),
+        "Failed to select reward" => Loc.Text("luckyminion_error_select"),
+        LuckyMinionRouletteService.GuaranteePendingMessage => Loc.Text("luckyminion_error_guarantee_pending"),
+        _ => error,
+    };
 
     private void BeginSpin()
     {
