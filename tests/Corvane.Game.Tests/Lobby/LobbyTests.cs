@@ -132,6 +132,35 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void A_switch_of_stage_type_keeps_the_stage_left_as_the_last_choice_and_the_lobby_shown_again_returns_to_it()
+    {
+        using var game = Enter();
+        ReachLevel(5);
+        Assert.True(Stages.SetSelectedStage(2001));
+        Screens.IsOpened<LobbyMainUI>()!.SwitchStageType(EStageType.Elite);
+        Assert.Equal((EStageType.Elite, 3001), (Stages.CurrentStageType, Stages.SelectedStageID));
+        Assert.Equal((2001, 2001), (Player.LastSelectedStageID, Player.LastSelectedNormalStageID));
+
+        game.Await(Managers.Get<SceneManager>().LoadLobbySceneAsync());
+        Assert.Equal((EStageType.Normal, 2001), (Stages.CurrentStageType, Stages.SelectedStageID));
+    }
+
+    [Fact]
+    public void The_stage_list_reaches_one_past_the_highest_stage_of_all_while_the_panel_reaches_one_past_its_own_type()
+    {
+        using var game = Enter();
+        var unlocks = Managers.Get<StageUnlockManager>();
+        unlocks.UnlockStage(2002);
+        Assert.True(Stages.SetSelectedStage(2002));
+        Assert.Equal((true, true), Stages.GetNavigationAvailability());
+
+        unlocks.UnlockStage(3002);
+        Screens.IsOpened<LobbyMainUI>()!.SetSelectedStage(2002);
+        Assert.Equal((true, false), Stages.GetNavigationAvailability());
+        Assert.True(game.Sees("NextStageButton"));
+    }
+
+    [Fact]
     public void Every_stage_shows_in_the_lobby_the_land_of_its_field()
     {
         using var game = Enter();

@@ -239,7 +239,7 @@ public sealed partial class LobbyMainUI : UIBase
         _gameStartButton.Interactable = isUnlocked;
         _staminaCostText.Text = $"{LobbyDataModule.GetGameStaminaCost()}";
 
-        var (canGoBack, canGoForward) = Stages.GetNavigationAvailability();
+        var (canGoBack, canGoForward) = Stages.GetPanelNavigationAvailability();
         _previousStageButton.Interactable = canGoBack;
         _previousStageImage.SetSprite(type == EStageType.Elite ? _eliteStageNaviButtonSpriteForPrev : _nomalStageNaviButtonSpriteForPrev);
         _nextStageButton.SetVisible(canGoForward);

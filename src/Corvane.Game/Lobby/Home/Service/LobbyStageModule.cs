@@ -9,11 +9,19 @@ public sealed class LobbyStageModule
         [EStageType.Elite] = [],
     };
 
+    // Each type remembers its own selection; a switch lands on the other's highest unlocked stage where it has one.
+    private readonly Dictionary<EStageType, int> _selectedStageIDByType = new()
+    {
+        [EStageType.Normal] = StageIds.First,
+        [EStageType.Elite] = PlayerDataManager.FirstEliteStageID,
+    };
+
     private Dictionary<int, StageDataSO> _stageDataCache = [];
+    private bool _hasAppliedSavedStage;
 
-    public EStageType CurrentStageType => StageIds.GetStageTypeFromID(SelectedStageID);
+    public EStageType CurrentStageType { get; private set; } = EStageType.Normal;
 
-    public int SelectedStageID { get; private set; } = StageIds.First;
+    public int SelectedStageID => _selectedStageIDByType[CurrentStageType];
 
     public int CurrentStageIndex => _availableStageIDsByType[CurrentStageType].IndexOf(SelectedStageID);
 
@@ -39,15 +47,22 @@ public sealed class LobbyStageModule
         var campaign = _stageDataCache.Keys.Where(StageIds.IsNormalOrElite).Order().ToLookup(StageIds.GetStageTypeFromID);
         _availableStageIDsByType[EStageType.Normal] = [.. campaign[EStageType.Normal]];
         _availableStageIDsByType[EStageType.Elite] = [.. campaign[EStageType.Elite]];
+        _hasAppliedSavedStage = false;
         RestoreSelection();
     }
 
-    /// <summary>Returns to the stage selected last, if it is open. A save that was loaded since the start counts too.</summary>
+    /// <summary>
+    /// Returns to the stage selected last, if it is open. The lobby's first showing also takes the saved selections of a save that
+    /// was loaded after this module started, while none has been made since.
+    /// </summary>
     public void ApplySavedSelectedStage()
     {
         if (Player is not { } player)
             return;
-        if (!Lists(player.LastSelectedStageID))
+
+        bool isFirstShowing = !_hasAppliedSavedStage;
+        _hasAppliedSavedStage = true;
+        if (isFirstShowing && !Lists(player.LastSelectedStageID))
             RestoreSelection();
         else if (IsStageUnlocked(player.LastSelectedStageID))
             SetSelectedStage(player.LastSelectedStageID);
@@ -76,42 +91,76 @@ public sealed class LobbyStageModule
 
     public bool MoveToNextStage() => SetSelectedStage(Neighbour(1));
 
-    /// <summary>Lands on the highest unlocked stage of the other type.</summary>
+    /// <summary>
+    /// Lands on the highest unlocked stage of the other type, else on that type's own selection. The stage left is kept as its
+    /// type's saved selection; the one landed on is saved only once the player moves or chooses.
+    /// </summary>
     public void SwitchStageType(EStageType newStageType)
     {
-        if (newStageType != CurrentStageType && _availableStageIDsByType.ContainsKey(newStageType)
-            && HighestUnlocked(newStageType) is var highest && Lists(highest))
-            Select(highest);
+        if (newStageType == CurrentStageType || !_availableStageIDsByType.ContainsKey(newStageType))
+            return;
+
+        SaveCurrentStageState();
+        CurrentStageType = newStageType;
+        if (HighestUnlocked(newStageType) is var highest && _availableStageIDsByType[newStageType].Contains(highest))
+            _selectedStageIDByType[newStageType] = highest;
     }
 
-    /// <summary>The player may look at the first locked stage, but no further.</summary>
-    public (bool CanGoBack, bool CanGoForward) GetNavigationAvailability()
+    /// <summary>
+    /// The player may look at the stage just past the highest unlocked one of either type, but no further. The lobby's panel has
+    /// its own reach, by the type it shows (<see cref="GetPanelNavigationAvailability"/>).
+    /// </summary>
+    public (bool CanGoBack, bool CanGoForward) GetNavigationAvailability() =>
+        Navigation(unlocks => unlocks.GetHighestUnlockedStageID());
+
+    /// <summary>The stage panel's reach: one past the highest unlocked stage of the type shown.</summary>
+    public (bool CanGoBack, bool CanGoForward) GetPanelNavigationAvailability() =>
+        Navigation(unlocks => unlocks.GetHighestUnlockedStageID(CurrentStageType));
+
+    private (bool CanGoBack, bool CanGoForward) Navigation(Func<StageUnlockManager, int> highestUnlocked)
     {
         int next = Neighbour(1);
-        bool isInReach = IsStageUnlocked(next)
-            || (Unlocks is { } unlocks && next == unlocks.GetHighestUnlockedStageID(CurrentStageType) + 1);
+        bool isInReach = IsStageUnlocked(next) || (Unlocks is { } unlocks && next == highestUnlocked(unlocks) + 1);
         return (CurrentStageIndex > 0, Lists(next) && isInReach);
     }
 
+    // A saved stage that is its type's first never wins by itself: the player gets the highest unlocked one.
     private void RestoreSelection()
     {
-        int saved = Player?.LastSelectedNormalStageID ?? StageIds.First;
-        bool isChosen = saved != StageIds.First && _availableStageIDsByType[EStageType.Normal].Contains(saved);
-        SelectedStageID = isChosen ? saved : HighestUnlocked(EStageType.Normal);
+        foreach (var type in _availableStageIDsByType.Keys)
+        {
+            int first = StageUnlockManager.GetFirstStageID(type);
+            int saved = Player is { } player
+                ? type == EStageType.Elite ? player.LastSelectedEliteStageID : player.LastSelectedNormalStageID
+                : first;
+            bool isChosen = saved != first && _availableStageIDsByType[type].Contains(saved);
+            _selectedStageIDByType[type] = isChosen ? saved : HighestUnlocked(type);
+        }
+
+        CurrentStageType = EStageType.Normal;
     }
 
     private bool Select(int stageID)
     {
-        SelectedStageID = stageID;
-        if (Player is not { } player)
-            return true;
+        _selectedStageIDByType[CurrentStageType] = stageID;
+        if (Player is { } player)
+        {
+            player.LastSelectedStageID = stageID;
+            SaveCurrentStageState();
+        }
 
-        player.LastSelectedStageID = stageID;
-        if (CurrentStageType == EStageType.Elite)
-            player.LastSelectedEliteStageID = stageID;
-        else
-            player.LastSelectedNormalStageID = stageID;
         return true;
+    }
+
+    private void SaveCurrentStageState()
+    {
+        if (Player is not { } player)
+            return;
+
+        if (CurrentStageType == EStageType.Elite)
+            player.LastSelectedEliteStageID = SelectedStageID;
+        else
+            player.LastSelectedNormalStageID = SelectedStageID;
     }
 
     private bool Lists(int stageID) => StageIds.IsNormalOrElite(stageID) && _stageDataCache.ContainsKey(stageID);
