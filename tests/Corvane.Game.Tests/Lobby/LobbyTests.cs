@@ -161,6 +161,24 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void A_switch_to_elite_asked_for_while_the_lobby_is_away_is_taken_three_frames_after_it_is_shown_again()
+    {
+        using var game = Enter();
+        ReachLevel(5);
+        game.Await(Service.HideLobbyUIAsync());
+        LobbyMainUI.PendingSwitchToElite = true;
+        var showing = Service.ShowLobbyUIAsync();
+        game.Until(() => Screens.IsOpened<LobbyMainUI>() is not null);
+
+        int frames = 0;
+        for (; LobbyMainUI.PendingSwitchToElite && frames < 10; frames++)
+            game.Frames(1);
+        game.Await(showing);
+        Assert.InRange(frames, 3, 4);
+        Assert.Equal(EStageType.Elite, Stages.CurrentStageType);
+    }
+
+    [Fact]
     public void Every_stage_shows_in_the_lobby_the_land_of_its_field()
     {
         using var game = Enter();

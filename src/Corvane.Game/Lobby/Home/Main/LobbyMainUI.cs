@@ -7,6 +7,7 @@ public sealed partial class LobbyMainUI : UIBase
     public const float GAME_START_GUIDE_DELAY = 3f;
 
     private const int LastGuidedStageID = 2005;
+    private const int StageSetUpFrames = 3;
     private const int TreasureBoxTutorialBlock = 2;
     private const float SessionCheckLoadingDelay = 3f;
     private const float SessionCheckTimeout = 10f;
@@ -62,7 +63,19 @@ public sealed partial class LobbyMainUI : UIBase
         UIManager.IsOpened<BottomTabHUD>()?.SetBottomTab(EBottomTabType.Lobby);
         UpdateEntrances(Redraw.Opening);
         Refresh();
+        SetUpStagesAsync().Detach();
+    }
+
+    // The stage panel settles three frames after the screen starts; until then no pending switch is taken and no guide counts.
+    private async Task SetUpStagesAsync()
+    {
+        IsInitialized = false;
+        await Wait.Frames(StageSetUpFrames);
+        if (Node.IsDestroyed)
+            return;
+
         _stageTypeTapComponent.SelectTab(_currentStageType);
+        UpdateStageDisplay();
         IsInitialized = true;
     }
 
