@@ -86,7 +86,7 @@ public sealed class CurtainCallWindowTests
     }
 
     [Fact]
-    public void The_tickets_a_game_wins_are_in_the_wallet_at_once_and_shown_when_the_wheel_stops_on_them()
+    public void The_tickets_a_game_wins_are_shown_as_soon_as_they_are_in_the_wallet()
     {
         using var game = GameDriver.Boot(Place.Lobby);
         game.ClearEventStages(last: 2003);
@@ -108,14 +108,10 @@ public sealed class CurtainCallWindowTests
         game.Until(() => panel.ShownTickets == "0", what: "the ticket spent, shown at once");
         game.Tap("RockButton");
         game.Until(() => wallet.GetCurrency(ECurrencyType.CurtainCallCurrency) == 5, what: "the prize in the wallet");
-        Assert.Equal("0", panel.ShownTickets);
-        game.Wait(1);
-        Assert.Equal("0", panel.ShownTickets);
-
-        game.Until(() => panel.ShownTickets == "5", seconds: 20, what: "the prize shown as the wheel stops");
+        Assert.Equal("5", panel.ShownTickets);
         Assert.NotEqual(CurtainCallGameMode.Waiting, panel.CurrentMode);
         game.Until(() => panel.CurrentMode == CurtainCallGameMode.Waiting, seconds: 20, what: "the next game");
-        Assert.Equal(("5", false), (panel.ShownTickets, ShownCounters.AreHeld));
+        Assert.Equal("5", panel.ShownTickets);
     }
 
     /// <summary>

@@ -241,10 +241,7 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         // One spin is drawn and stored a turn of the light, a ticket with each; the popup waits for the end.
         Assert.True(panel.Board.IsSpinning);
         Assert.Equal((1, 9), (Minion.GetSeasonTotalSpins(), Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency)));
-        // The corner counts each spin as it is made, not at the run's end; the tickets shown wait for the light.
-        Assert.Equal(("10", "199"), Shown());
-        Game.Until(() => Shown().Item1 == "9", seconds: 6, what: "the first spin's ticket shown");
-        Assert.True(panel.Board.IsSpinning);
+        // The corner counts each spin as it is made, not at the run's end, and the tickets shown follow the wallet.
         Assert.Equal(("9", "199"), Shown());
         Assert.False(Game.Sees(nameof(RewardClaimPopupUI)));
         Game.Tap("SkipAnimationToggle");
@@ -261,7 +258,7 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_tickets_shown_wait_for_the_light_to_reach_the_prize_and_a_skipped_light_shows_them_at_once(bool skip)
+    public void The_tickets_shown_follow_the_wallet_while_the_light_runs_or_is_skipped(bool skip)
     {
         var panel = OpenBoard();
         if (skip)
@@ -277,11 +274,11 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
             Game.Until(() => panel.Board.IsSpinning, what: "the spin");
             Game.Wait(1.5);
             Assert.Equal(1, Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency));
-            Assert.Equal("2", Shown());
+            Assert.Equal("1", Shown());
             Game.Until(() => panel.Board.Slots[1].IsRewardShown, seconds: 6, what: "the light to stop");
         }
 
-        Game.Until(() => Shown() == "1", seconds: 3, what: "the ticket spent to show");
+        Assert.Equal("1", Shown());
         Continue();
         Assert.Equal("1", Shown());
     }
@@ -300,8 +297,7 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         Assert.Equal(gold + 5000, Wallet.GetCurrency(ECurrencyType.Gold));
         Continue();
 
-        // The counters held for the light are let go with it: the tab shows the ticket spent when it opens again.
-        Assert.False(ShownCounters.AreHeld);
+        // The tab shows the ticket spent when it opens again.
         var panel = OpenEvents();
         Game.Until(() => panel.TopCurrencyBox.ShownAmount(ECurrencyType.LuckyMinionCurrency) == "0", what: "no ticket shown");
     }

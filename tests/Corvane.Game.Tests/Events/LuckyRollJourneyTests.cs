@@ -173,8 +173,8 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
         Pointer();
         Color Face(string name) => ((Element)Panel.Roulette.Node.FindDescendant(name)!).Require<Box>().Color;
         Assert.Equal([LuckyRollRoulettePanel.DimColor, LuckyRollRoulettePanel.DimColor], [Face("SpinButton"), Face("MultiSpinButton")]);
-        // The corner counts the spin once it is made, while the tickets shown wait for the wheel to show what it paid.
-        Assert.Equal(("10", "199"), Shown());
+        // The corner counts the spin once it is made, and the tickets shown follow the wallet at once.
+        Assert.Equal(("9", "199"), Shown());
         // The slots' amounts stand upright however far the wheel has turned: a "60" never reads "09".
         Assert.All(Panel.Roulette.SlotItems.Where(slot => slot.Element.Active), slot => Assert.InRange(
             Math.Abs(RouletteController.ShortestDelta(0, Panel.Roulette.Wheel.WheelAngle + slot.Element.LocalRotation)), 0, 0.01f));
@@ -206,7 +206,7 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
         Game.Wait(1);
         Assert.True(Panel.Roulette.Wheel.IsSpinning);
         Assert.Equal((9, 2), (Tickets, LuckyRoll.GetSeasonTotalSpins()));
-        Assert.Equal(("10", "198"), Shown());
+        Assert.Equal(("9", "198"), Shown());
         Game.Tap("SkipAnimationToggle");
         Game.Until(() => results.Count == 2, 30, "the ten-spin");
         Game.CloseRewards();

@@ -204,7 +204,7 @@ public sealed class ZerglingJourneyTests : EventAccountTest
     }
 
     [Fact]
-    public void The_gold_shown_waits_for_the_dig_to_uncover_it()
+    public void The_gold_shown_follows_the_wallet_while_the_dig_runs()
     {
         var board = OpenTab();
         Game.ClosePopup(nameof(EventZerglingTutorialPopup));
@@ -216,10 +216,9 @@ public sealed class ZerglingJourneyTests : EventAccountTest
         Game.Tap("FreeButton");
         Game.Until(() => board.IsPlayingEffect, what: "the dig");
         Assert.True(Wallet.GetCurrency(ECurrencyType.Gold) > gold);
-        Assert.Equal(CostUIComponent.Format(gold), Shown());
+        Assert.Equal(CostUIComponent.Format(Wallet.GetCurrency(ECurrencyType.Gold)), Shown());
         Continue();
         Assert.Equal(CostUIComponent.Format(Wallet.GetCurrency(ECurrencyType.Gold)), Shown());
-        Assert.False(ShownCounters.AreHeld);
     }
 
     [Fact]

@@ -58,13 +58,11 @@ public sealed partial class GaranbeeEventPanel : EventPanelBase<GaranbeeManager>
         ShowWallet(ECurrencyType.Gem);
         // A tab left open over midnight offers the new day's gems.
         this.SubscribeWhileEnabled<DailyResetMessage>(_ => RefreshDailyGemDisplay());
-        // The tickets count as the wallet shows them: a spin's ticket once its light has shown what it won.
         this.SubscribeWhileEnabled<CurrencyChangedEventData>(change =>
         {
-            if (change.CurrencyType == GaranbeeManager.Ticket && !ShownCounters.AreHeld)
+            if (change.CurrencyType == GaranbeeManager.Ticket)
                 RefreshTicketCount();
         });
-        this.SubscribeWhileEnabled<CountersRevealedMessage>(_ => RefreshTicketCount());
         return Task.CompletedTask;
     }
 

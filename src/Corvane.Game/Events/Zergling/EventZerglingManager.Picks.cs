@@ -3,8 +3,6 @@ namespace Corvane.Game.Events.Zergling;
 // The picks, the rare cycle, the manual reset, the reward popup and the winners.
 public sealed partial class EventZerglingManager
 {
-    private ShownCounters.Hold? _pickCounters;
-
     /// <summary>Picks the chosen covered slot for one pick's price.</summary>
     public void SelectZergling(int slotIndex)
     {
@@ -85,9 +83,6 @@ public sealed partial class EventZerglingManager
     private void Pick(string operation, Action step, Action announce)
     {
         _winToSend = null;
-        // The balances on screen wait for the board to show what the pick uncovered; with no board open to show it, they need not.
-        RevealPickCounters();
-        _pickCounters = ShownCounters.HoldUntilReveal();
         SaveDataManager.GrantThenShow(operation, () =>
         {
             step();
@@ -97,14 +92,12 @@ public sealed partial class EventZerglingManager
             return true;
         }, () =>
         {
-            if (OnZerglingSelect is null && OnZerglingRandomSelect is null)
-                RevealPickCounters();
             announce();
             // Only a pick made within another grant sends its win apart, once that is stored.
             if (_winToSend is var (kind, amount))
                 SendRewardInfo(kind, amount).Detach();
             _winToSend = null;
-        }, RevealPickCounters, carrier: CarryWin);
+        }, unshown: null, carrier: CarryWin);
     }
 
     /// <summary>
@@ -127,13 +120,6 @@ public sealed partial class EventZerglingManager
                 answer.TellRefusal();
             return answer.Outcome();
         };
-    }
-
-    /// <summary>Lets the balances on screen show what the last pick paid: its board calls it as it shows the pick's reward.</summary>
-    public void RevealPickCounters()
-    {
-        _pickCounters?.Reveal();
-        _pickCounters = null;
     }
 
     /// <summary>True when the last free pick was on an earlier UTC date of the server's clock; false while that clock is unknown.</summary>

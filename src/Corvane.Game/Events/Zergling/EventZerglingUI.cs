@@ -87,7 +87,6 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
             manager.OnZerglingSelect -= OnZerglingSelected;
             manager.OnZerglingRandomSelect -= OnZerglingRandomSelected;
             manager.OnRewardInfoListUpdated -= OnRewardInfoListUpdated;
-            manager.RevealPickCounters();
         }
 
         _timeManager?.UnregisterHandlerOnTimeChanged(OnTimeChanged);
@@ -325,7 +324,6 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
 
     private void PrepareForSelection()
     {
-        _manager?.RevealPickCounters();
         _onPopupClose = UpdateSelectUI;
         if (_manager?.IsResetRareBoard == true)
             _onPopupClose += OpenResetToast;

@@ -1,8 +1,7 @@
 namespace Corvane.Game.Lobby.Currency;
 
 /// <summary>
-/// The strip of up to four balances at the top of a screen. It follows the wallet, or the Ark's, while it is shown, and waits while a
-/// draw's animation holds the counters (<see cref="ShownCounters"/>).
+/// The strip of up to four balances at the top of a screen. It follows the wallet, or the Ark's, while it is shown.
 /// </summary>
 public sealed class TopCurrencyBoxComponent : Widget
 {
@@ -13,7 +12,6 @@ public sealed class TopCurrencyBoxComponent : Widget
     private CurrencyManager? _currencyManager;
     private ArkManager? _arkManager;
     private bool _useArkCurrency;
-    private bool _waitsForReveal;
 
     public IReadOnlyList<ECurrencyType> GetActiveTypes() => _activeTypes;
 
@@ -63,7 +61,7 @@ public sealed class TopCurrencyBoxComponent : Widget
     /// <summary>Rewrites the balance of every slot shown.</summary>
     public void Refresh()
     {
-        if (!HasWallet || WaitsForReveal())
+        if (!HasWallet)
             return;
 
         foreach (var (index, type) in _activeTypes.Index().Take(_slots.Length))
@@ -76,8 +74,6 @@ public sealed class TopCurrencyBoxComponent : Widget
     /// <summary>Rewrites the balance of the slot that shows this currency; a currency no slot shows changes nothing.</summary>
     public void OnCurrencyChanged(ECurrencyType type)
     {
-        if (WaitsForReveal())
-            return;
         if (HasWallet && _activeTypes.IndexOf(type) is >= 0 and var index && index < _slots.Length && _slots[index].Node.ActiveInHierarchy)
             _slots[index].SetAmount(GetAmount(type));
     }
@@ -113,17 +109,6 @@ public sealed class TopCurrencyBoxComponent : Widget
     protected override void OnCreated()
     {
         this.SubscribeWhileEnabled<CurrencyChangedEventData>(change => OnCurrencyChanged(change.CurrencyType));
-        this.SubscribeWhileEnabled<CountersRevealedMessage>(_ =>
-        {
-            if (_waitsForReveal)
-                Refresh();
-        });
-    }
-
-    private bool WaitsForReveal()
-    {
-        _waitsForReveal = ShownCounters.AreHeld;
-        return _waitsForReveal;
     }
 
     protected override void OnEnabled()

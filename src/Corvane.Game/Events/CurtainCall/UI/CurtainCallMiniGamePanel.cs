@@ -55,7 +55,7 @@ public sealed partial class CurtainCallMiniGamePanel : Widget
 
     public int Multiplier => _multiplier;
 
-    /// <summary>The ticket count the machine shows, which waits for its wheels like the header's.</summary>
+    /// <summary>The ticket count the machine shows.</summary>
     public string ShownTickets => _ownedTicketText.PlainText;
 
     /// <summary>The computer's next hand, when a test or the developer tool decides it.</summary>
@@ -97,7 +97,6 @@ public sealed partial class CurtainCallMiniGamePanel : Widget
     protected override void OnEnabled()
     {
         this.SubscribeWhileEnabled<CurrencyChangedEventData>(OnCurrencyChanged);
-        this.SubscribeWhileEnabled<CountersRevealedMessage>(_ => RefreshTicketInfo());
         CacheRpsButtonColors();
         BindRoulette(_activeRoulettePanel, true);
         RefreshTicketInfo();
@@ -275,8 +274,7 @@ public sealed partial class CurtainCallMiniGamePanel : Widget
 
     public void RefreshTicketInfo()
     {
-        if (!ShownCounters.AreHeld)
-            _ownedTicketText.Text = NumberText.Plain(Tickets);
+        _ownedTicketText.Text = NumberText.Plain(Tickets);
         _startCostText.Text = NumberText.Plain(GetStartCost());
         if (!_isAdjustingMultiplier)
             EnsureMultiplierAffordable();
@@ -445,8 +443,6 @@ public sealed partial class CurtainCallMiniGamePanel : Widget
     private async Task FinishGameAsync(bool lose)
     {
         int snapshot = _winStreak;
-        // The balances on screen wait for the wheels to stop on the prize; the wallet changes with the grant.
-        using var counters = ShownCounters.HoldUntilReveal();
         var result = await PayGameAsync(snapshot);
 
         if (lose)
@@ -462,7 +458,6 @@ public sealed partial class CurtainCallMiniGamePanel : Widget
         }
 
         await PlayRouletteSequenceAsync(result, snapshot);
-        counters.Reveal();
         await PlayRewardFeedbackSequenceAsync(result);
         ResetBoardAnimatorToIdle();
         _bonusRoulettePanel.Element.SetActive(false);

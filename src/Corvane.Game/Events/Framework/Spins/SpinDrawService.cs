@@ -49,16 +49,10 @@ public abstract class SkinBoxSpinResult : EventSpinResult
 
 /// <summary>
 /// Draws made in one grant (the last may be the failed one that stopped them), and the answer of its commit: true once the
-/// server holds the tickets spent, the rewards and the counts together. Nothing of them is shown before it answers true, and the
-/// balances on screen wait for <see cref="Reveal"/> (or the disposal), which the draw's screen calls once its animation shows the prize.
+/// server holds the tickets spent, the rewards and the counts together. Nothing of them is shown before it answers true.
 /// </summary>
-public sealed record GrantedDraws<TResult>(IReadOnlyList<TResult> Results, Task<bool> Stored, ShownCounters.Hold Counters)
-    : IDisposable where TResult : EventSpinResult
+public sealed record GrantedDraws<TResult>(IReadOnlyList<TResult> Results, Task<bool> Stored) where TResult : EventSpinResult
 {
-    public void Reveal() => Counters.Reveal();
-
-    public void Dispose() => Counters.Reveal();
-
     public TResult First => Results[0];
 
     public IReadOnlyList<TResult> Succeeded => [.. Results.Where(result => result.Success)];
@@ -197,13 +191,12 @@ public abstract class SpinDrawService<TManager, TRow, TProgress, TResult> : IEve
     protected GrantedDraws<TResult> DrawGranted(
         int spinCount, int ticketsEach, IReadOnlyDictionary<int, ECurrencyType>? selections, string? refusal)
     {
-        var counters = ShownCounters.HoldUntilReveal();
         List<TResult> results = [];
         bool Step() => (results = spinCount == 1 ? [Take(ticketsEach, selections)] : TakeEach(spinCount, selections)).Exists(r => r.Success);
         var stored = Managers.GetManager<SaveDataManager>() is { } saves && Manager is { } manager
             ? GrantDrawsAsync(saves, manager, Step, () => results, refusal)
             : Task.FromResult(Step());
-        return new GrantedDraws<TResult>(results, AnnounceOnceStoredAsync(results, stored), counters);
+        return new GrantedDraws<TResult>(results, AnnounceOnceStoredAsync(results, stored));
     }
 
     /// <summary>

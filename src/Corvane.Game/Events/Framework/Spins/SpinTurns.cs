@@ -38,12 +38,11 @@ public static class SpinTurns
     /// <summary>Every spin in one grant; none when the server refused it. A failed spin that stopped the rest is told and kept last.</summary>
     public static async Task<List<TResult>> AtOnceAsync<TResult>(SpinTurnSteps<TResult> steps, int spinCount) where TResult : EventSpinResult
     {
-        using var draw = steps.DrawAtOnce(spinCount);
+        var draw = steps.DrawAtOnce(spinCount);
         if (draw.Results.Count > 0 && draw.Results[^1] is { Success: false } failed)
             steps.ToastFailure(failed);
         if (!await draw.Stored)
             return [];
-        draw.Reveal();
         return [.. draw.Results];
     }
 
@@ -59,7 +58,7 @@ public static class SpinTurns
                 break;
             }
 
-            using var turn = steps.DrawOne();
+            var turn = steps.DrawOne();
             var result = turn.First;
             if (!result.Success)
             {
@@ -70,7 +69,6 @@ public static class SpinTurns
             bool shown = !steps.SkipRequested() && await steps.ShowTurnAsync(result) && !steps.SkipRequested();
             if (!await turn.Stored)
                 break;
-            turn.Reveal();
             all.Add(result);
             if (!shown)
             {

@@ -92,8 +92,6 @@ public sealed partial class GaranbeeRoulettePanel : Widget
         // The ticket, the reward and the field's counts go in one grant; the wheel turns while it is stored.
         var result = new GaranbeeSpinResult();
         Task<bool> stored;
-        // The balances on screen wait for the wheel to stop on the prize.
-        using var counters = ShownCounters.HoldUntilReveal();
         try
         {
             stored = SaveDataManager.GrantHereAsync("GaranbeeSpin", () => (result = manager.Spin()).Success);
@@ -137,7 +135,6 @@ public sealed partial class GaranbeeRoulettePanel : Widget
             return;
         }
 
-        counters.Reveal();
         FinishSpin(result);
     }
 

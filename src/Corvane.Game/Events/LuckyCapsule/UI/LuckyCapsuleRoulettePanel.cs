@@ -206,7 +206,7 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
         BeginSpin();
         try
         {
-            using var draw = service.SpinGranted(ticketCount, GetSkinBoxSelections(), refusal: SpinRefusal);
+            var draw = service.SpinGranted(ticketCount, GetSkinBoxSelections(), refusal: SpinRefusal);
             var result = draw.First;
             if (!result.Success)
             {
@@ -218,7 +218,6 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
                 await PlayCapsuleAnimation(_singleLeverTransform, ActiveToken);
             if (!await draw.Stored)
                 return;
-            draw.Reveal();
             ShowRewardClaimPopup(result);
             OnSpinCompleted?.Invoke();
             RefreshUI();
@@ -244,7 +243,7 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
         BeginSpin();
         try
         {
-            using var draw = service.MultiSpinGranted(spinCount, GetSkinBoxSelections(), refusal: SpinRefusal);
+            var draw = service.MultiSpinGranted(spinCount, GetSkinBoxSelections(), refusal: SpinRefusal);
             if (draw.Succeeded.Count == 0)
                 return;
 
@@ -252,7 +251,6 @@ public sealed partial class LuckyCapsuleRoulettePanel : Widget
                 await PlayCapsuleAnimation(_multiLeverTransform, ActiveToken);
             if (!await draw.Stored)
                 return;
-            draw.Reveal();
             ShowMultiSpinResults(draw.Results);
             OnSpinCompleted?.Invoke();
             RefreshUI();

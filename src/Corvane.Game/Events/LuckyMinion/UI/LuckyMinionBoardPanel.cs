@@ -181,7 +181,7 @@ public sealed partial class LuckyMinionBoardPanel : Widget
         BeginSpin();
         try
         {
-            using var draw = service.SpinGranted(SingleSpinCost, refusal: "luckyminion_spin_failed");
+            var draw = service.SpinGranted(SingleSpinCost, refusal: "luckyminion_spin_failed");
             var result = draw.First;
             if (!result.Success)
             {
@@ -200,7 +200,6 @@ public sealed partial class LuckyMinionBoardPanel : Widget
                 ResetAllSlots();
             if (!await draw.Stored)
                 return;
-            draw.Reveal();
             ShowRewardClaimPopup(result);
             OnSpinCompleted?.Invoke(result);
             RefreshUI();

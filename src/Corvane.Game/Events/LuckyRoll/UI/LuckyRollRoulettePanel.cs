@@ -251,7 +251,7 @@ public sealed partial class LuckyRollRoulettePanel : Widget
         RefreshSpinButtons();
         try
         {
-            using var draw = service.SpinGranted(ticketCount, Selections(), refusal: "luckyroll_spin_failed");
+            var draw = service.SpinGranted(ticketCount, Selections(), refusal: "luckyroll_spin_failed");
             var result = draw.First;
             if (!result.Success)
             {
@@ -270,7 +270,6 @@ public sealed partial class LuckyRollRoulettePanel : Widget
 
             if (!await draw.Stored)
                 return;
-            draw.Reveal();
             ShowRewardPopup([result]);
             OnSpinCompleted?.Invoke(result);
             RefreshUI();
