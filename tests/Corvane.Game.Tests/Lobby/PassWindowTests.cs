@@ -64,4 +64,35 @@ public sealed class PassWindowTests : AccountTest
         window.SwitchToTab(0);
         Assert.Equal(risen, icon.AnchoredPosition.Y);
     }
+
+    // A tab whose level table is missing keeps an empty one, whose whole gauge reads full; the minion tab looks for its table again
+    // at every showing, and leaves the gauge as it stands meanwhile.
+    [Theory]
+    [InlineData(AllBattlePassUI.EBattlePassTab.Daily, 1f)]
+    [InlineData(AllBattlePassUI.EBattlePassTab.Skin, 1f)]
+    [InlineData(AllBattlePassUI.EBattlePassTab.Minion, 0f)]
+    public void A_tab_without_its_level_table_fills_its_whole_gauge_unless_it_looks_for_the_table_again(
+        AllBattlePassUI.EBattlePassTab tab, float overall)
+    {
+        UnlockPasses(EContentType.Feature_RankingBoard);
+        // The minion feature closes at a start below its level, so it opens after the last one.
+        Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_Minion);
+        string id = tab switch
+        {
+            AllBattlePassUI.EBattlePassTab.Daily => BattlePassManager.DailyPassID,
+            AllBattlePassUI.EBattlePassTab.Skin => BattlePassManager.SkinPassID,
+            _ => BattlePassManager.MinionPassID,
+        };
+        Game.Await(Passes.EnsureBattlePassExistsAsync(id));
+        var tables = (Dictionary<string, PassLevelTable>)typeof(BattlePassManager)
+            .GetField("_tables", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(Passes)!;
+        Assert.True(tables.Remove(id));
+
+        var window = Game.Show<AllBattlePassUI>(tab);
+        Game.Wait(0.5);
+
+        var panel = window.Node.GetAllInChildren<BattlePassPanelBase>().Single(panel => panel.BattlePassTypeID == id);
+        Assert.True(panel.Element.ActiveInHierarchy);
+        Assert.Equal(overall, panel.Element.GetAllInChildren<Slider>().ElementAt(1).Value);
+    }
 }

@@ -206,8 +206,15 @@ public abstract partial class BattlePassPanelBase : Widget
     /// <summary>The whole pass's gauge, by the experience of its last level; a pass that counts it otherwise says how.</summary>
     protected virtual void UpdateOverallProgress(BattlePassProgressSaveData progress)
     {
+        // A pass whose table is missing or empty holds no level to reach, so its whole gauge reads full; one that looks for its
+        // table again at the next showing leaves the gauge as it stands.
         if (Table is not { } table)
+        {
+            if (!RetriesTableOnShow)
+                _overallProgressSlider.Value = 1;
             return;
+        }
+
         int total = table.GetCumulativeXP(table.MaxLevel);
         _overallProgressSlider.Value = total >= 1 ? Math.Clamp((float)progress.currentXP / total, 0, 1) : 1;
     }
