@@ -203,6 +203,27 @@ public sealed class MembershipTests : AccountTest
         Assert.Equal((gems + 200, false), (Player.Gem, Memberships.CanClaimDailyReward(Vvip)));
     }
 
+    // A page's rewards carry their claimed mark alone: shown once today's reward is taken, and nothing while it waits.
+    [Fact]
+    public void A_pages_rewards_are_marked_only_once_claimed()
+    {
+        Activate(Vip);
+        var page = Game.Show<MembershipUI>().Node.GetAllInChildren<MembershipItemUI>().Single(page => page.MembershipIndex == 1);
+        Game.Frames(2);
+        var cells = page.Node.GetAllInChildren<RewardItemComponent>();
+        Assert.NotEmpty(cells);
+        Assert.All(cells, cell => Assert.Equal((false, false), Marks(cell)));
+
+        Assert.True(Game.Await(Memberships.ClaimDailyMembershipRewardAsync(Vip)));
+        Game.Frames(2);
+        Assert.All(cells, cell => Assert.Equal((false, true), Marks(cell)));
+
+        static (bool Claimable, bool Claimed) Marks(RewardItemComponent cell) => (Overlay(cell, "_claimableOverlay"), Overlay(cell, "_claimedOverlay"));
+
+        static bool Overlay(RewardItemComponent cell, string name) => ((Element)typeof(RewardItemComponent)
+            .GetField(name, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(cell)!).Active;
+    }
+
     private void Activate(string productId)
     {
         var catalog = new ProductCatalog();

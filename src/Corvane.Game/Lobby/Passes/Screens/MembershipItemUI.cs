@@ -198,10 +198,11 @@ public sealed partial class MembershipItemUI : Widget
 
     private void UpdateRewardClaimedStates()
     {
+        // The rewards carry only their claimed mark; the claim button tells that today's reward waits.
         string? key = IsTimedRunning ? _membershipData!.productId : IsLifetimeRunning ? LifetimeProductId : null;
         bool claimed = key is not null && Memberships?.CanClaimDailyReward(key) == false;
         foreach (var cell in _rewardDisplays)
-            cell.ShowState(claimable: key is not null && !claimed, claimed, locked: false, unavailable: false);
+            cell.ShowState(claimable: false, claimed, locked: false, unavailable: false);
     }
 
     private void StartCountdown(DateTime targetTime, Label targetText)
