@@ -101,6 +101,19 @@ public sealed class CurtainCallSeasonTests : AccountTest
     }
 
     [Fact]
+    public void A_refused_entry_is_tried_again_at_the_next_call()
+    {
+        Game.Until(() => CurtainCall.IsRecordLoaded);
+        Game.Backend.Controls.Fault = new Fault("/curtaincall/enter", FaultKind.Refusal) { Once = true };
+        Game.Await(CurtainCall.TryEnterFromScheduleAsync(Live()));
+        Assert.Equal(0, CurtainCall.CurrentSeasonId);
+
+        Game.Wait(1);
+        Game.Await(CurtainCall.TryEnterFromScheduleAsync(Live()));
+        Assert.Equal(Live().seasonNumber, CurtainCall.CurrentSeasonId);
+    }
+
+    [Fact]
     public void A_season_without_a_rank_clears_the_old_one_on_the_server_before_the_record_moves_on()
     {
         Enter();

@@ -4,12 +4,12 @@ namespace Corvane.Game.Tests.Events;
 
 public sealed class EventRecordTests : AccountTest
 {
-    private readonly List<bool> _writes = [];
+    private int _writes;
 
     private EventRecordStore<CurtainCallSaveData> LoadedStore()
     {
         var store = new EventRecordStore<CurtainCallSaveData>(ESaveDataType.CurtainCall);
-        store.Written += _writes.Add;
+        store.Written += () => _writes++;
         store.Adopt(new CurtainCallSaveData());
         return store;
     }
@@ -27,12 +27,12 @@ public sealed class EventRecordTests : AccountTest
         }
 
         double lastRequest = Time.RealNow - GameLoop.DefaultFrameSeconds;
-        Assert.Empty(_writes);
+        Assert.Equal(0, _writes);
         Assert.DoesNotContain(callers, caller => caller.IsCompleted);
         Game.Until(() => callers[0].IsCompleted);
         Assert.True(Time.RealNow - lastRequest >= EventRecordStore.SaveDebounceSeconds);
         Assert.All(callers, caller => Assert.True(caller.IsCompletedSuccessfully));
-        Assert.Equal([false], _writes);
+        Assert.Equal(1, _writes);
 
         Game.Wait(1.5);
         Assert.Single(Requests, request => request.Body.Contains("4321"));
@@ -48,35 +48,41 @@ public sealed class EventRecordTests : AccountTest
             store.Record.ccCurrentPoint = 2468;
             return store.SaveAsync().IsCompletedSuccessfully;
         })));
-        Assert.Equal([false], _writes);
+        Assert.Equal(1, _writes);
         Assert.Contains("2468", Assert.Single(Requests).Body);
     }
 
     [Fact]
-    public void An_immediate_save_sends_the_record_with_everything_queued_beside_it()
+    public void An_immediate_save_queues_the_record_for_the_next_batch_at_once_even_while_saving_is_held()
     {
         var store = LoadedStore();
-        Saves.Update<LuckyCardPitySaveDataType>(ESaveDataType.LuckyCardPity, pity => pity.pityCount = 78);
+        var waiting = store.SaveAsync();
         store.Record.ccCurrentPoint = 8765;
+        Saves.BlockSaving();
         Requests.Clear();
         Game.Await(store.SaveImmediateAsync());
-        Assert.Equal([true], _writes);
-        var batch = Assert.Single(Requests);
-        Assert.Equal("/gameData/saveAll", batch.Path);
-        Assert.Contains("8765", batch.Body);
-        Assert.Contains("pityCount", batch.Body);
+        Assert.True(waiting.IsCompletedSuccessfully);
+        Assert.Equal(1, _writes);
+        Assert.Empty(Requests);
+
+        // The debounced write it took the place of writes nothing more.
+        Game.Wait(0.5);
+        Assert.Equal(1, _writes);
+        Saves.UnblockSaving();
+        Game.Wait(1.5);
+        Assert.Contains(Requests, request => request.Body.Contains("8765"));
     }
 
     [Fact]
     public void A_record_that_has_not_loaded_is_never_written_and_stays_out_of_a_full_save()
     {
         var store = new EventRecordStore<CurtainCallSaveData>(ESaveDataType.CurtainCall);
-        store.Written += _writes.Add;
+        store.Written += () => _writes++;
         store.Record.ccCurrentPoint = 500;
         Assert.True(store.SaveAsync().IsCompleted);
         Game.Await(store.SaveImmediateAsync());
         Game.Wait(0.5);
-        Assert.Empty(_writes);
+        Assert.Equal(0, _writes);
         Assert.Equal(0, store.Record.ccCurrentPoint);
         Assert.Null(store.LoadedRecord);
     }
@@ -94,6 +100,12 @@ public sealed class EventRecordTests : AccountTest
         Bus.Publish(new ApplicationPauseChangedMessage { IsPaused = true });
         Assert.True(waiting.IsCompletedSuccessfully);
         Game.Until(() => Requests.Any(request => request.Body.Contains("1234")), seconds: 0.1);
+
+        // With no write waiting, a pause writes the record all the same.
+        curtainCall.GetSaveData().ccCurrentPoint = 5678;
+        Requests.Clear();
+        Bus.Publish(new ApplicationPauseChangedMessage { IsPaused = true });
+        Game.Until(() => Requests.Any(request => request.Body.Contains("5678")), seconds: 0.1);
     }
 
     [Theory]

@@ -3,21 +3,17 @@ namespace Corvane.Game.Events.CurtainCall;
 // Entering a season on the server, and moving the record on to it.
 public sealed partial class CurtainCallManager
 {
-    /// <summary>How long a failed entry or reset waits before it is tried again; the checker asks every second.</summary>
-    private const double RetrySeconds = 10;
-
     private bool _isSeasonResetInProgress;
     private bool _isEnterInProgress;
     private bool _isRewardCheckOnlyMode;
 
     // Entered once in each run, so that a restart learns the ranking's opening and a waiting reward again.
     private int _enteredSeason;
-    private double _nextAttemptAt;
 
     /// <summary>
     /// Activates the event and enters the row's season on the server, once in a run. The record moves on to the new season only
     /// once the server has cleared the last one, and not while last season's reward waits to be claimed; until then play waits
-    /// (<see cref="IsSeasonReady"/>). A failed entry or reset is tried again on a later call.
+    /// (<see cref="IsSeasonReady"/>). A failed entry or reset is tried again at the next call.
     /// </summary>
     public async Task TryEnterFromScheduleAsync(EventScheduleSO? schedule)
     {
@@ -25,7 +21,7 @@ public sealed partial class CurtainCallManager
             return;
 
         Activate();
-        if (!_store.IsLoaded || _isEnterInProgress || _isSeasonResetInProgress || Time.RealNow < _nextAttemptAt)
+        if (!_store.IsLoaded || _isEnterInProgress || _isSeasonResetInProgress)
             return;
         if (_enteredSeason == season)
         {
@@ -45,10 +41,7 @@ public sealed partial class CurtainCallManager
         }
 
         if (!response.Succeeded())
-        {
-            _nextAttemptAt = Time.RealNow + RetrySeconds;
             return;
-        }
 
         _enteredSeason = season;
         await AdvanceSeasonAsync();
@@ -154,8 +147,6 @@ public sealed partial class CurtainCallManager
             var response = await ServerManager.ResetCurtainCallLastSeasonDataAsync(seasonId);
             if (response.Succeeded() && _store.LoadedRecord is { } record && _currentSeasonId == currentSeasonId)
                 FinishSeasonChange(record);
-            else
-                _nextAttemptAt = Time.RealNow + RetrySeconds;
         }
         finally
         {

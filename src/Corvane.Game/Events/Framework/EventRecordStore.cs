@@ -22,7 +22,7 @@ public enum EventRecordSaving
 /// failed or unfinished load cannot put an empty record over the stored one. A save waits until 0.2 s of real time have passed
 /// since the last request of its burst, then hands the record to the save manager once, and every caller of the burst goes on
 /// together; an event whose saves are not delayed hands it over at each request (<see cref="EventRecordSaving.AtOnce"/>). Inside a grant the record is handed over at once, so that the grant's commit carries it. A pause, which closing the
-/// window is too, writes a waiting save and sends the queue at once.
+/// window is too, writes the record and sends the queue at once.
 /// </summary>
 public sealed class EventRecordStore<T> where T : class, new()
 {
@@ -42,8 +42,8 @@ public sealed class EventRecordStore<T> where T : class, new()
     /// <summary>Raised once, when the record has been taken from the player's loaded records.</summary>
     public event Action<T>? Loaded;
 
-    /// <summary>Raised at each hand-over: true for one that goes out at once, false for one queued for the next batch.</summary>
-    internal event Action<bool>? Written;
+    /// <summary>Raised at each hand-over of the record to the save manager's queue.</summary>
+    internal event Action? Written;
 
     public bool IsLoaded => _record is not null;
 
@@ -124,30 +124,28 @@ public sealed class EventRecordStore<T> where T : class, new()
     }
 
     /// <summary>
-    /// Hands over a waiting save and sends what waits in the queue now, as a pause must (closing the window pauses). With nothing
-    /// waiting, or without a loaded record, it sends nothing.
+    /// Writes the record and sends what waits in the queue now, as a pause must (closing the window pauses): the record goes out
+    /// whether or not a write of it waited. Without a loaded record it sends nothing.
     /// </summary>
     public Task FlushAsync()
     {
-        if (_pendingSave is not null)
-            HandOverNow();
-        return Saves is { HasPendingSaves: true } saves && _record is not null ? saves.SaveImmediateAsync() : Task.CompletedTask;
+        if (_record is null || Saves is not { } saves)
+            return Task.CompletedTask;
+        HandOverNow();
+        // Every event writes its record on the same pause: a send already under way must not leave the later ones for a batch
+        // that may not come.
+        return saves.SaveAllQueuedAsync();
     }
 
     /// <summary>
-    /// Sends the record now, with everything queued beside it, and lets a waiting save's callers go on. Inside a grant it joins
-    /// the grant, whose commit sends it.
+    /// Hands the record to the save manager's next batch now, without the wait, and lets a waiting save's callers go on; the
+    /// waiting write is dropped. Inside a grant it joins the grant, whose commit sends it.
     /// </summary>
-    public async Task SaveImmediateAsync()
+    public Task SaveImmediateAsync()
     {
-        if (Saves is not { } saves || _record is null)
-            return;
-
-        StopDebounce();
-        Written?.Invoke(true);
-        var sent = saves.SaveDataImmediateAsync(_key, _record);
-        CompletePendingSave(null);
-        await sent;
+        if (Saves is not null && _record is not null)
+            HandOverNow();
+        return Task.CompletedTask;
     }
 
     private async Task RunDebouncedSaveAsync(CancellationTokenSource debounce)
@@ -202,7 +200,7 @@ public sealed class EventRecordStore<T> where T : class, new()
         if (Saves is { } saves && _record is not null)
         {
             saves.Save(_key, _record);
-            Written?.Invoke(false);
+            Written?.Invoke();
         }
     }
 
