@@ -23,14 +23,15 @@ public sealed partial class HeroSkinDetailPopup : UIBase
     /// <summary>
     /// The hero skin that a currency pays for. A piece alone is no claim about what the player owns: it presents the first row the
     /// currency stands for with that row's values, at the player's rank of that very row (its first rank when he does not own it). A
-    /// rank given presents that rank's row and values. A weapon skin's piece has a popup of its own.
+    /// rank given presents that rank's level and skill, with the bonuses of the row the piece stands for. A weapon skin's piece has a
+    /// popup of its own.
     /// </summary>
     public static HeroOrWeaponSkinEntry? EntryFor(ECurrencyType currency, int rank = 0) => SkinFor(currency) is { } found ? Present(found, rank) : null;
 
     private static SkinDataSO? SkinFor(ECurrencyType currency) =>
         Skins.GetAllSkinsData(ESkinType.Hero).Find(skin => skin.rankUpCurrencyType == currency);
 
-    private static HeroOrWeaponSkinEntry Present(SkinDataSO found, int rank) => rank > 0 ? HeroOrWeaponSkinEntry.AtRank(found, rank) : new(found);
+    private static HeroOrWeaponSkinEntry Present(SkinDataSO found, int rank) => rank > 0 ? HeroOrWeaponSkinEntry.AtRank(found, rank, bonusesOfSkin: true) : new(found);
 
     /// <summary>The gun that the preview puts in the hero's hand: the skin's own pair, or the one worn.</summary>
     public static SkinDataSO? PreviewWeapon(SkinDataSO? paired, SkinDataSO? equipped, bool showPaired) =>

@@ -2,9 +2,10 @@ namespace Corvane.Game.Lobby.Skins;
 
 /// <summary>
 /// A hero or weapon skin for the tabs: the row of the rank owned, or the first. An unowned one has rank 0. Given a rank, as another
-/// player's profile gives it, it shows that rank as owned and never as worn.
+/// player's profile gives it, it shows that rank as owned and never as worn. Given <paramref name="bonusRow"/>, it states that row's
+/// bonuses in place of its own.
 /// </summary>
-public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : ISkinEntry, IWeaponPreview
+public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0, SkinDataSO? bonusRow = null) : ISkinEntry, IWeaponPreview
 {
     private static SkinManager Skins => Managers.Get<SkinManager>();
 
@@ -46,10 +47,10 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
 
     public bool CanRankUp => Skins.CanRankUpSkin(skin.skinID);
 
-    public IReadOnlyList<SkinEffectText> EffectLines => skin.IsHeroSkin()
-        ? [SkinEffectText.FromFormat("critical_damage_format", skin.criticalDamageBonus),
-            SkinEffectText.FromFormat("unit_final_damage_format", skin.unitFinalDamageBonus, TextUtility.GetUnitName(skin.targetUnitType))]
-        : [SkinEffectText.FromFormat("hero_final_damage_format", skin.weaponFinalDamageBonus)];
+    public IReadOnlyList<SkinEffectText> EffectLines => (bonusRow ?? skin) is var row && row.IsHeroSkin()
+        ? [SkinEffectText.FromFormat("critical_damage_format", row.criticalDamageBonus),
+            SkinEffectText.FromFormat("unit_final_damage_format", row.unitFinalDamageBonus, TextUtility.GetUnitName(row.targetUnitType))]
+        : [SkinEffectText.FromFormat("hero_final_damage_format", row.weaponFinalDamageBonus)];
 
     /// <summary>A hero skin's skill; a weapon skin has none.</summary>
     public string SkillText => skin.skinSkill?.Describe() ?? "";
@@ -107,8 +108,9 @@ public sealed class HeroOrWeaponSkinEntry(SkinDataSO skin, int shownRank = 0) : 
     public static HeroOrWeaponSkinEntry Of(SkinDataSO skin) => new(Skins.GetOwnedRowOfGroup(skin) ?? skin);
 
     /// <summary>The same skin at a given rank, with that rank's values; at the rank owned when the rank is not above 0.</summary>
-    public static HeroOrWeaponSkinEntry AtRank(SkinDataSO skin, int rank) =>
-        rank > 0 ? new(Skins.GetRowOfGroupAtRank(skin, rank) ?? skin, rank) : Of(skin);
+    /// <param name="bonusesOfSkin">Whether the bonuses stay those of <paramref name="skin"/> itself, as a hero skin's popup states them.</param>
+    public static HeroOrWeaponSkinEntry AtRank(SkinDataSO skin, int rank, bool bonusesOfSkin = false) =>
+        rank > 0 ? new(Skins.GetRowOfGroupAtRank(skin, rank) ?? skin, rank, bonusesOfSkin ? skin : null) : Of(skin);
 
     /// <summary>The skin to rank up: an owned one of the kind with a rank above its own to reach; none otherwise.</summary>
     public static HeroOrWeaponSkinEntry? RankUpOf(SkinDataSO? skin, ESkinType type) =>

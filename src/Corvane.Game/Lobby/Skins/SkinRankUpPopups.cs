@@ -19,6 +19,8 @@ public sealed class UnitSkinRankUpPopupUI : SkinRankUpPopup
 {
     protected override bool CostsOnRarityFrames => true;
 
+    protected override bool OffWhilePaying => true;
+
     protected override ISkinRankUp? SkinOf(object[] param)
     {
         if (param.At<UnitSkinDataSO>(0) is not { } row || Managers.GetManager<UnitSkinManager>() is not { } skins)

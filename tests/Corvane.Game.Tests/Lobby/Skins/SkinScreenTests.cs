@@ -78,7 +78,7 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
-    public void A_rank_given_to_a_detail_popup_is_shown_with_its_values_in_place_of_the_players_own()
+    public void A_rank_given_to_a_detail_popup_is_shown_in_place_of_the_players_own_and_a_hero_skin_keeps_the_bonuses_of_its_pieces_row()
     {
         Wallet.ModifyCurrency(ECurrencyType.marine_legendary_b, 3);
         Game.Await(Manager<SkinManager>().UnlockSkinAsync(20_011));
@@ -94,6 +94,10 @@ public sealed class SkinScreenTests : AccountTest
         Assert.Equal([(4, 4, true, false), (4, 4, true, false), (3, 3, true, false)],
             rivals.Select(entry => (entry.Rank, entry.Cell.Rank, entry.IsOwned, entry.IsWorn)));
         Assert.Equal((20_014, 30_004), (((HeroOrWeaponSkinEntry)rivals[0]).Skin.skinID, ((UnitSkinEntry)rivals[1]).Row.id));
+        // A hero skin at a rank given describes that rank's skill, while its bonuses stay those of the row the piece stands for.
+        var found = Manager<SkinManager>().GetSkinData(20_011)!;
+        Assert.Equal(new HeroOrWeaponSkinEntry(found).EffectLines, rivals[0].EffectLines);
+        Assert.Equal(Manager<SkinManager>().GetSkinData(20_014)!.skinSkill!.Describe(), rivals[0].SkillText);
         Assert.Equal(3, ((BunkerSkinEntry)rivals[2]).Row.rank);
 
         // Without a rank, or with none above 0, the player's own rank shows, and what he wears.
@@ -467,6 +471,48 @@ public sealed class SkinScreenTests : AccountTest
         Game.Until(() => Game.Texts.Contains(now), 3, "the skill now again");
         Game.Tap("CurrentLevelTooltipButton");
         Game.Until(() => !Game.Texts.Contains(now), 3, "the tip of now closed by its own button");
+    }
+
+    [Fact]
+    public void A_hero_skins_rank_up_takes_a_second_press_while_the_first_is_on_its_way_and_a_unit_or_bunker_skins_does_not()
+    {
+        var skins = Manager<SkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 10);
+        Game.Await(skins.UnlockSkinAsync(20_001));
+        var panel = RankUpInTab<HeroSkinUI>("ui_hero_skin").RankUpPopup;
+        panel.ShowPopup(skins.GetSkinData(20_001)!);
+        Game.Frames(2);
+        var pay = ((Element)panel.Node.FindDescendant("PayButton")!).Require<Button>();
+        Assert.True(pay.Interactable);
+        pay.Click();
+        // The press does not wait for the rank-up; the button stays as the prices left it, and the manager refuses what no longer holds.
+        Assert.True(pay.Interactable);
+        pay.Click();
+        Game.Until(() => !panel.IsShown, 3, "the panel hidden after the rank-up");
+        Assert.Equal(2, skins.GetSkinRank(skins.GetOwnedRowOfGroup(skins.GetSkinData(20_001)!)!.skinID));
+
+        var units = Manager<UnitSkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 10);
+        Game.Await(units.UnlockSkinAsync("turret_legendary_a"));
+        var unitPopup = Game.Show<UnitSkinRankUpPopupUI>(units.GetSkinData("turret_legendary_a")!);
+        Game.Frames(2);
+        var unitPay = ((Element)unitPopup.Node.FindDescendant("PayButton")!).Require<Button>();
+        unitPay.Click();
+        Assert.False(unitPay.Interactable);
+        Game.Wait(1);
+        Assert.Equal(2, units.GetSkinRank("turret_legendary_a"));
+
+        // A bunker skin's confirm goes off as well while its rank-up is on its way.
+        var bunker = Manager<BunkerSkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_b, 10);
+        Game.Await(bunker.UnlockSkinAsync("bunker_legendary_b"));
+        var bunkerPopup = Game.Show<BunkerSkinRankUpPopupUI>(bunker.GetSkinData("bunker_legendary_b")!);
+        Game.Frames(2);
+        var confirm = ((Element)bunkerPopup.Node.FindDescendant("PayButton")!).Require<Button>();
+        Assert.True(confirm.Interactable);
+        confirm.Click();
+        Assert.False(confirm.Interactable);
+        Game.Wait(1);
     }
 
     [Fact]

@@ -8,7 +8,6 @@ namespace Corvane.Game.Lobby.Skins;
 public partial class SkinRankUpPanel : Widget
 {
     private ISkinRankUp? _skin;
-    private bool _isBusy;
 
     /// <summary>Raised after each rank-up, for the screen beneath to redraw.</summary>
     public static event Action? RankedUp;
@@ -21,6 +20,12 @@ public partial class SkinRankUpPanel : Widget
 
     /// <summary>Whether each price stands as a cost widget on its currency's rarity frame, as the hero, weapon and unit skins' do.</summary>
     public bool CostsOnRarityFrames { get; set; }
+
+    /// <summary>
+    /// Whether the button goes off while a rank-up is on its way, as a unit or bunker skin's does. The hero and weapon skins' stays as
+    /// the prices left it: a second press starts a second rank-up, which the manager refuses when the first has taken the rank.
+    /// </summary>
+    public bool OffWhilePaying { get; set; }
 
     protected virtual void Close() => CloseRequested?.Invoke();
 
@@ -43,26 +48,17 @@ public partial class SkinRankUpPanel : Widget
         var costs = atTop ? [] : skin.Costs.Where(cost => cost.Exists).ToList();
         _costs.Show(costs, (view, cost) => view.Setup(cost, wallet?.GetCurrency(cost.Currency) ?? 0, CostsOnRarityFrames));
         _payButton.Element.SetActive(!atTop);
-        _payButton.Interactable = !_isBusy && ChoosePrice(costs, wallet) is not null;
+        _payButton.Interactable = ChoosePrice(costs, wallet) is not null;
     }
 
     private async Task RankUpAsync()
     {
-        if (_skin is not { } skin || _isBusy)
+        if (_skin is not { } skin)
             return;
 
-        _isBusy = true;
-        _payButton.Interactable = false;
-        bool rankedUp = false;
-        try
-        {
-            if (ChoosePrice(skin.Costs, Managers.GetManager<CurrencyManager>()) is { } price)
-                rankedUp = await skin.RankUpAsync(price.Currency);
-        }
-        finally
-        {
-            _isBusy = false;
-        }
+        if (OffWhilePaying)
+            _payButton.Interactable = false;
+        bool rankedUp = ChoosePrice(skin.Costs, Managers.GetManager<CurrencyManager>()) is { } price && await skin.RankUpAsync(price.Currency);
 
         if (rankedUp)
         {
@@ -70,9 +66,9 @@ public partial class SkinRankUpPanel : Widget
             if (!IsDestroyed)
                 Close();
         }
-        else if (!IsDestroyed)
+        else if (OffWhilePaying && !IsDestroyed)
         {
-            // A rank-up refused leaves the panel as it stands, its tip too; only the button weighs the prices again.
+            // A rank-up refused leaves the panel as it stands, its tip too; a button that went off weighs the prices again.
             _payButton.Interactable = ChoosePrice([.. skin.Costs.Where(cost => cost.Exists)], Managers.GetManager<CurrencyManager>()) is not null;
         }
     }
@@ -93,10 +89,14 @@ public partial class SkinRankUpPopup : UIBase
     /// <summary>Whether each price stands on its currency's rarity frame; a bunker skin's stand on none.</summary>
     protected virtual bool CostsOnRarityFrames => false;
 
+    /// <inheritdoc cref="SkinRankUpPanel.OffWhilePaying"/>
+    protected virtual bool OffWhilePaying => false;
+
     public override void Opened(object[] param)
     {
         base.Opened(param);
         _panel.CostsOnRarityFrames = CostsOnRarityFrames;
+        _panel.OffWhilePaying = OffWhilePaying;
         if (SkinOf(param) is { } skin)
             _panel.Show(skin);
         else
