@@ -1,3 +1,4 @@
+using System.Text.Json;
 using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Lobby;
@@ -406,7 +407,11 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         Game.ExpectError("[PresetManager]");
         Game.Show<LoadoutPopupUI>();
         Game.Tap("Slot2Button");
-        Assert.Contains(Loc.Text("loadout_load_failed"), Game.Texts); // not the words of what broke, which are for the log
+        // A failed load is told in its own words.
+        string broke = Assert.ThrowsAny<JsonException>(() => PresetParts.GetPresetDataFromSlot(Presets.GetPresetSlot(1)!, PresetParts.EquipmentKey)).Message;
+        Assert.Contains(broke, Game.Texts);
+        if (Environment.GetEnvironmentVariable("CORVANE_SHOTS") is { Length: > 0 } shots)
+            Game.Shot(Path.Combine(shots, "loadout-load-failed.png"));
         Game.Wait(0.5);
         Tap("DropdownButton", "UnequipAllButton", "ConfirmPopupUI/ConfirmButton");
         Assert.Equal(0, PiecesWorn);

@@ -17,7 +17,7 @@ public static class LoadoutActions
         if (result.success)
             CombatPower.AnnounceChangeFrom(powerBefore);
         else
-            ToastManager.ShowToast(result.PlayerMessage is { Length: > 0 } message ? message : Loc.Text("loadout_load_failed"));
+            ToastManager.ShowToast(result.errorMessage is { Length: > 0 } message ? message : Loc.Text("loadout_load_failed"));
         return result.success;
     }
 

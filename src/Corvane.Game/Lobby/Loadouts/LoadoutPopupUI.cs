@@ -139,7 +139,7 @@ public sealed partial class LoadoutPopupUI : UIBase
     private Task PastePresetAsync() => ChangeAsync(async () => await Presets.PastePresetAsync(_currentSlotIndex) switch
     {
         { success: true } => Loc.Text("loadout_paste_success"),
-        { PlayerMessage: { Length: > 0 } message } => message,
+        { errorMessage: { Length: > 0 } message } => message,
         _ => Loc.Text("loadout_paste_failed"),
     });
 

@@ -31,13 +31,8 @@ public sealed class PresetApplyResult
     public int appliedChipCount;
     public int skippedChipCount;
     public List<string> skippedItemNames = [];
+    /// <summary>What went wrong, in the words the player is told: a refusal's own, or those of the part that broke.</summary>
     public string? errorMessage;
 
-    /// <summary>
-    /// What the player is told of a failure: only a refusal is written for players. A part that broke leaves its own words in
-    /// <see cref="errorMessage"/>, for the log.
-    /// </summary>
-    public string? PlayerMessage { get; private init; }
-
-    public static PresetApplyResult Failure(string message) => new() { errorMessage = message, PlayerMessage = message };
+    public static PresetApplyResult Failure(string message) => new() { errorMessage = message };
 }
