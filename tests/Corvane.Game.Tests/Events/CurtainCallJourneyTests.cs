@@ -15,6 +15,31 @@ public sealed class CurtainCallJourneyTests
         game.Until(() => CurtainCall.IsEventActive && CurtainCall.MiniGameService is not null, what: "the season to be entered");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_missions_popup_opens_empty_before_the_season_and_has_no_line_for_a_list_with_nothing_left(bool entered)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        if (entered)
+        {
+            game.ClearEventStages(last: 2003);
+            OpenEvent(game);
+            foreach (var quest in CurtainCall.QuestService!.GetOrderedQuestList())
+                CurtainCall.GetSaveData().ccClaimedQuestIds.Add(quest.eventquestID);
+        }
+        else
+            Assert.Null(CurtainCall.QuestService);
+
+        Managers.Get<UIManager>().Show<CurtaincallQuestUI>();
+        game.Until(nameof(CurtaincallQuestUI));
+        var popup = Managers.Get<UIManager>().IsOpened<CurtaincallQuestUI>()!;
+        Assert.Empty(popup.Items);
+        Assert.Equal(entered ? Loc.Text("event_mission_title") : "", popup.TitleText);
+        Assert.DoesNotContain(popup.Element.GetAllInChildren<Label>(), label => label.Element.ActiveInHierarchy
+            && label.Text.Length > 0 && label.Text != popup.TitleText);
+    }
+
     [Fact]
     public void A_milestone_claimed_from_the_reward_list_is_marked_received_without_a_reward_popup()
     {

@@ -5,12 +5,18 @@ public sealed class CurtaincallQuestUI : EventQuestPopup<CurtainCallQuestDataSO,
 {
     private CurtainCallQuestService? _questService;
 
-    protected override string EmptyKey => "curtaincall_missions_done";
+    // A list with every mission claimed is simply empty.
+    protected override string? EmptyKey => null;
 
     protected override IEventQuestSource<CurtainCallQuestDataSO>? FindQuests() =>
         _questService = Managers.GetManager<CurtainCallManager>()?.QuestService;
 
-    protected override void ShowTitle(Label title) => title.SetKey("event_mission_title");
+    // Before the season has started its missions the popup stays as it was, title and all.
+    protected override void ShowTitle(Label title)
+    {
+        if (_questService is not null)
+            title.SetKey("event_mission_title");
+    }
 
     protected override bool IsListed(CurtainCallQuestDataSO quest) => quest.condition != EDailyQuestCondition.DrawGacha;
 

@@ -16,8 +16,8 @@ public abstract partial class EventQuestPopup<TRow, TItem> : UIBase
 
     public string TitleText => _titleText.Text;
 
-    /// <summary>The text of a list with nothing left to do.</summary>
-    protected abstract string EmptyKey { get; }
+    /// <summary>The text of a list with nothing left to do; none leaves such a list blank.</summary>
+    protected abstract string? EmptyKey { get; }
 
     /// <summary>Whether the title bar has a close button; without one, a tap beside closes the popup.</summary>
     protected virtual bool HasCloseButton => true;
