@@ -95,4 +95,16 @@ public sealed class PassWindowTests : AccountTest
         Assert.True(panel.Element.ActiveInHierarchy);
         Assert.Equal(overall, panel.Element.GetAllInChildren<Slider>().ElementAt(1).Value);
     }
+
+    [Fact]
+    public void The_skin_tab_shows_the_button_to_its_exchange_shop_and_opens_it()
+    {
+        UnlockPasses(EContentType.Feature_RankingBoard);
+        Game.Await(Passes.EnsureBattlePassExistsAsync(BattlePassManager.SkinPassID));
+        Game.Show<AllBattlePassUI>(AllBattlePassUI.EBattlePassTab.Skin);
+        Game.Wait(0.5);
+        Game.Tap("SkinPassPanel/Extra");
+        Game.Wait(0.5);
+        Assert.NotNull(Manager<UIManager>().IsOpened<EventShopPopup>());
+    }
 }

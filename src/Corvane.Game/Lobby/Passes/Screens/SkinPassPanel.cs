@@ -16,6 +16,7 @@ public sealed class SkinPassPanel() : BattlePassPanelBase(BattlePassManager.Skin
     protected override void OnCreated()
     {
         base.OnCreated();
+        ExtraButton.Element.Active = true;
         ExtraButtonText.SetKey("battlepass_exchange_shop");
         ExtraButton.Silence();
         ExtraButton.Clicked = ShowExchangeShopPopup;
