@@ -67,7 +67,7 @@ public abstract partial class BattlePassPanelBase
                     .Gap(Theme.Gap),
                 Row(
                         Space(BattlePassItemComponent.LevelColumnWidth),
-                        TrackHeader(Heading("free_pass"), Tag("ui_free", Tone.Quiet).Hidden()),
+                        TrackHeader(Heading("free_pass")),
                         TrackHeader(
                             Heading("paid_pass").Tinted(Theme.Good),
                             Button(out _unlockSecondTrackButton, PriceContent(out _secondTrackGem, out _secondTrackCostText), Tone.Confirm)
