@@ -158,11 +158,15 @@ public sealed partial class TutorialManager
         return false;
     }
 
-    /// <summary>Until the popups in front have been closed, so that a guide never takes the screen from under one.</summary>
+    /// <summary>
+    /// Until the popups in front have been closed, so that a guide never takes the screen from under one. It looks twice a second.
+    /// </summary>
     public async Task WaitForAllPopupsClosedAsync() => await WaitForAllPopupsClosedAsync(SceneToken);
 
-    private Waiting WaitForAllPopupsClosedAsync(CancellationToken token) =>
-        Wait.Until(() => TutorialPresenter.AreAllPopupsClosed() && !IsGuiding && !SceneFlow.IsLoading, token);
+    private Waiting WaitForAllPopupsClosedAsync(CancellationToken token) => Wait.Until(
+        TutorialPresenter.Every(TutorialPresenter.PopupCheckSeconds,
+            () => TutorialPresenter.AreAllPopupsClosed() && !IsGuiding && !SceneFlow.IsLoading),
+        token);
 
     /// <summary>
     /// Leads to the patrol once it is open. The lobby offers it as it opens; the level-up popup, after a level gained in the lobby.

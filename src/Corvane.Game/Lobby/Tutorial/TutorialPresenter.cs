@@ -11,7 +11,7 @@ internal sealed class TutorialPresenter : IDisposable
     private const double RewardPopupLimitSeconds = 1;
     private const double RewardPopupCloseLimitSeconds = 10;
     private const double TreasureBoxListCloseLimitSeconds = 10;
-    private const double PopupCheckSeconds = 0.5;
+    internal const double PopupCheckSeconds = 0.5;
     private const double ScreenCheckSeconds = 0.05;
     private const double ListCheckSeconds = 0.1;
     private const int RewardSettleMilliseconds = 300;
@@ -159,7 +159,7 @@ internal sealed class TutorialPresenter : IDisposable
     public async Task WaitForAllPopupsClosedAsync() => await Wait.Until(Every(PopupCheckSeconds, () => !_screens.HasPopupOpen()), _token);
 
     /// <summary>Looks at the condition now and then once each interval.</summary>
-    private static Func<bool> Every(double seconds, Func<bool> condition)
+    internal static Func<bool> Every(double seconds, Func<bool> condition)
     {
         double next = Time.RealNow;
         return () =>

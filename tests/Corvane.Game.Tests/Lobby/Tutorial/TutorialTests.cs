@@ -743,6 +743,18 @@ public sealed class TutorialTests
         Assert.True(game.Sees(nameof(TutorialBlockerUI)) && !popupsWait.IsCompleted);
         game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
         game.Until(() => popupsWait.IsCompleted, 1, "the popups' wait to end");
+        Managers.Get<UIManager>().Hide<TutorialBlockerUI>();
+
+        // So does the lobby's wait before a guide begins.
+        RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [ECurrencyType.Gold] = 300 }, "");
+        game.Until(nameof(RewardClaimPopupUI));
+        var lobbyWait = Managers.Get<TutorialManager>().WaitForAllPopupsClosedAsync();
+        game.Wait(0.1);
+        game.Hide(Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!);
+        game.Wait(0.2);
+        Assert.False(lobbyWait.IsCompleted);
+        game.Wait(0.3);
+        Assert.True(lobbyWait.IsCompleted);
     }
 
     [Fact]
