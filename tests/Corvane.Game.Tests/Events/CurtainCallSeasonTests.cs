@@ -114,6 +114,23 @@ public sealed class CurtainCallSeasonTests : AccountTest
     }
 
     [Fact]
+    public void The_missions_keep_a_stage_begun_before_the_event_rested_and_count_it_when_the_stage_ends()
+    {
+        Enter();
+        var quests = CurtainCall.QuestService!;
+        int cards = quests.GetConditionProgress(EDailyQuestCondition.SelectCard);
+        Bus.Publish(new StageStartedMessage { StageData = new StageDataSO { stageID = 1003 } });
+        for (int card = 0; card < 3; card++)
+            Bus.Publish(new CardSelectedEventData());
+
+        CurtainCall.SetEventActive(false);
+        CurtainCall.SetEventActive(true);
+        Bus.Publish(new CardSelectedEventData());
+        Bus.Publish(new StageStoppedMessage());
+        Assert.Equal(cards + 4, quests.GetConditionProgress(EDailyQuestCondition.SelectCard));
+    }
+
+    [Fact]
     public void A_season_without_a_rank_clears_the_old_one_on_the_server_before_the_record_moves_on()
     {
         Enter();

@@ -99,12 +99,14 @@ public abstract class EventQuestService<TRow, TRecord> : IEventQuests, IEventQue
         PerformDailyResetIfNeeded();
     }
 
-    /// <summary>Stops counting and forgets the table and the listeners. The stage in progress is lost.</summary>
+    /// <summary>
+    /// Stops counting and forgets the table and the listeners. A stage under way keeps what it gathered: started again within it,
+    /// the missions hand it over when the stage ends.
+    /// </summary>
     protected void Stop()
     {
         UnsubscribeFromEvents();
         _isEventActive = () => false;
-        _stage.EndStage();
         _book.Clear();
         OnQuestProgressChanged = null;
         OnQuestClaimed = null;
