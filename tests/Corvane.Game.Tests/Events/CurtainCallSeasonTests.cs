@@ -170,6 +170,28 @@ public sealed class CurtainCallSeasonTests : AccountTest
     }
 
     [Fact]
+    public void The_reward_bands_mark_the_players_band_as_the_tab_is_shown_and_not_again_when_the_ranking_comes()
+    {
+        Game.Restart(Place.Lobby);
+        Enter();
+        Assert.False(Game.Await(Manager<ServerManager>().AddCurtainCallPointAsync(Live().seasonNumber, 90_000))!.hasError);
+        Game.Backend.Controls.Fault = new Fault("/curtaincall/getRank", FaultKind.DelayOnly) { Delay = TimeSpan.FromSeconds(0.5) };
+        var popup = Manager<UIManager>().Show<CurtaincallEventRankingPopup>()!;
+        popup.SwitchTab(false);
+        string myBand = Loc.Text("curtaincall_ranking_my_band");
+        Assert.DoesNotContain(myBand, Game.Texts);
+
+        Game.Await(popup.WhenLoaded);
+        Game.Frames(2);
+        Assert.True(popup.MyRankInfo is { rank: >= 1 });
+        Assert.DoesNotContain(myBand, Game.Texts);
+        popup.SwitchTab(true);
+        popup.SwitchTab(false);
+        Game.Frames(2);
+        Assert.Contains(myBand, Game.Texts);
+    }
+
+    [Fact]
     public void In_its_last_hours_the_ranking_still_counts_the_days_and_writes_ranks_and_points_in_bare_digits()
     {
         var left = EventDays.UntilEnd(Live(), EventDays.Now)!.Value;

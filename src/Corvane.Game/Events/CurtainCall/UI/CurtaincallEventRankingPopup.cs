@@ -68,8 +68,6 @@ public sealed partial class CurtaincallEventRankingPopup : UIBase
 
             _loadingRankBackGround.SetActive(false);
             _rankingPanel.SetRankingData(_rankingItems, _myRankInfo);
-            if (_rewardPanel.Element.Active)
-                _rewardPanel.UpdateUI(_myRankInfo?.rank ?? 0);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
