@@ -13,10 +13,10 @@ public sealed partial class SkinSelectionPopup : UIBase
     public ECurrencyType? Selected => _selected;
 
     /// <summary>
-    /// The pick, or null when the player closed the popup or confirmed without one. <paramref name="preselected"/> is the pick kept
-    /// so far; it counts only when it is still one of the box's options.
+    /// The pick, or null when the player closed the popup or confirmed without one. With <paramref name="itemId"/>, it opens on the
+    /// pick kept under the event shop's key for that id, whoever asks; a kept pick counts only while it is one of the box's options.
     /// </summary>
-    public Task<ECurrencyType?> ShowAndGetSelectionAsync(int boxId, int itemId, ECurrencyType? preselected = null)
+    public Task<ECurrencyType?> ShowAndGetSelectionAsync(int boxId, int? itemId = null)
     {
         _tcs?.TrySetResult(null);
         _tcs = new TaskCompletionSource<ECurrencyType?>();
@@ -30,7 +30,10 @@ public sealed partial class SkinSelectionPopup : UIBase
         if (_options.Count == 0)
             ToastManager.ShowToast("skin_selection_empty");
 
-        _selected = preselected is { } kept && _options.Any(option => option.currencyType == kept) ? kept : null;
+        _selected = itemId is { } id && Prefs.TryGetEnum(EventShopManager.SelectionPrefKey(id), out ECurrencyType kept)
+            && _options.Any(option => option.currencyType == kept)
+                ? kept
+                : null;
         ShowRows();
         ScrollToSelectedAsync().Detach();
         return _tcs.Task;

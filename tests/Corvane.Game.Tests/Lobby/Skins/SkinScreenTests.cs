@@ -291,11 +291,33 @@ public sealed class SkinScreenTests : AccountTest
     [Fact]
     public void The_selection_popup_answers_only_an_option_and_none_when_closed()
     {
+        // The pick kept under the event shop's key for the id opens marked, whoever asks; one that the box does not offer marks nothing.
+        var shops = Manager<ShopManager>();
+        Assert.True(shops.TryGetSkinSelectionBox(2, out var box));
+        var offered = shops.GetSkinSelectionEntries(box.groupId)[^1].currencyType;
+        Prefs.SetString(EventShopManager.SelectionPrefKey(7), offered.ToString());
         var popup = Game.Show<SkinSelectionPopup>();
-        var answer = popup.ShowAndGetSelectionAsync(boxId: 404, itemId: 1, preselected: ECurrencyType.marine_legendary_a);
+        var answer = popup.ShowAndGetSelectionAsync(2, 7);
+        Assert.Equal(offered, popup.Selected);
+        popup.Confirm();
+        Assert.Equal(offered, Game.Await(answer));
+        Game.Wait(0.5);
+        Prefs.SetString(EventShopManager.SelectionPrefKey(7), "not_a_currency");
+        popup = Game.Show<SkinSelectionPopup>();
+        answer = popup.ShowAndGetSelectionAsync(2, 7);
+        Assert.Null(popup.Selected);
+        popup.Close();
+        Game.Await(answer);
+        Game.Wait(0.5);
+        Prefs.Delete(EventShopManager.SelectionPrefKey(7));
+
+        Prefs.SetString(EventShopManager.SelectionPrefKey(1), ECurrencyType.marine_legendary_a.ToString());
+        popup = Game.Show<SkinSelectionPopup>();
+        answer = popup.ShowAndGetSelectionAsync(boxId: 404, itemId: 1);
         Assert.Null(popup.Selected);
         popup.Confirm();
         Assert.Null(Game.Await(answer));
+        Prefs.Delete(EventShopManager.SelectionPrefKey(1));
 
         popup = Game.Show<SkinSelectionPopup>();
         answer = popup.ShowAndGetSelectionAsync(boxId: 404, itemId: 1);

@@ -270,8 +270,7 @@ public sealed class EventShopItemUI : Widget
             return;
 
         // The pick kept for this row opens marked.
-        ECurrencyType? kept = TryGetSavedSelection(data.itemID, out var saved) ? saved : null;
-        if (await popup.ShowAndGetSelectionAsync(data.rewardBoxId, data.itemID, kept) is { } skin)
+        if (await popup.ShowAndGetSelectionAsync(data.rewardBoxId, data.itemID) is { } skin)
         {
             SaveSelection(data.itemID, skin);
             (_selectedCurrency, _hasSelection) = (skin, true);

@@ -147,7 +147,7 @@ public partial class SkinBoxSlot : Widget
         if (!_isSkinBox || Managers.GetManager<UIManager>()?.Show<SkinSelectionPopup>() is not { } popup)
             return null;
 
-        var picked = await popup.ShowAndGetSelectionAsync(_rewardBoxId, _slotIndex, _hasSelection ? _selectedSkin : null);
+        var picked = await popup.ShowAndGetSelectionAsync(_rewardBoxId, _slotIndex);
         if (picked is { } skin)
             Choose(skin);
         return picked;

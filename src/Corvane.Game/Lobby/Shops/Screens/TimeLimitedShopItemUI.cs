@@ -119,15 +119,14 @@ public sealed class TimeLimitedShopItemUI : Widget
         return await HandleSelectionBoxIconClickAsync();
     }
 
-    /// <summary>Lets the player pick, starting from the pick kept for this offer under its own key.</summary>
+    /// <summary>Lets the player pick; the pick is kept for this offer under its own key.</summary>
     public async Task<bool> HandleSelectionBoxIconClickAsync()
     {
         if (_itemData is not { productType: EProductType.SelectionBox } item
             || Managers.GetManager<UIManager>()?.Show<SkinSelectionPopup>() is not { } popup)
             return false;
 
-        ECurrencyType? kept = TryGetSavedSelection(item.itemID, out var saved) ? saved : null;
-        if (await popup.ShowAndGetSelectionAsync(item.rewardBoxId, item.itemID, kept) is { } choice)
+        if (await popup.ShowAndGetSelectionAsync(item.rewardBoxId, item.itemID) is { } choice)
         {
             SaveSelection(item.itemID, choice);
             (_selectedCurrency, _hasSelection) = (choice, true);
