@@ -161,6 +161,20 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void The_stage_panel_and_the_lobby_scene_follow_the_stage_three_frames_after_the_lobby_is_shown()
+    {
+        using var game = Enter();
+        game.Await(Service.HideLobbyUIAsync());
+        var showing = Service.ShowLobbyUIAsync();
+        game.Until(() => Screens.IsOpened<LobbyMainUI>() is not null);
+        Assert.False(game.Sees(Visible("stage_name_2001")));
+
+        game.Frames(3);
+        Assert.True(game.Sees(Visible("stage_name_2001")));
+        game.Await(showing);
+    }
+
+    [Fact]
     public void A_switch_to_elite_asked_for_while_the_lobby_is_away_is_taken_three_frames_after_it_is_shown_again()
     {
         using var game = Enter();

@@ -62,11 +62,12 @@ public sealed partial class LobbyMainUI : UIBase
         _gameStartBlockedUntil = Time.RealNow + GAME_START_BUTTON_BLOCK_DURATION;
         UIManager.IsOpened<BottomTabHUD>()?.SetBottomTab(EBottomTabType.Lobby);
         UpdateEntrances(Redraw.Opening);
-        Refresh();
+        RefreshAroundStages();
         SetUpStagesAsync().Detach();
     }
 
-    // The stage panel settles three frames after the screen starts; until then no pending switch is taken and no guide counts.
+    // The stage panel, and the lobby scene behind it, settle three frames after the screen starts; until then no pending switch
+    // is taken and no guide counts.
     private async Task SetUpStagesAsync()
     {
         IsInitialized = false;
@@ -74,6 +75,7 @@ public sealed partial class LobbyMainUI : UIBase
         if (Node.IsDestroyed)
             return;
 
+        RefreshStageTypeMirror(Stages.CurrentStageType);
         _stageTypeTapComponent.SelectTab(_currentStageType);
         UpdateStageDisplay();
         IsInitialized = true;
@@ -81,8 +83,13 @@ public sealed partial class LobbyMainUI : UIBase
 
     public void Refresh()
     {
-        _playerInfoHUD.Refresh();
+        RefreshAroundStages();
         UpdateStageDisplay();
+    }
+
+    private void RefreshAroundStages()
+    {
+        _playerInfoHUD.Refresh();
         UpdateAllEntrances();
         UpdateGuideQuestUI();
     }
