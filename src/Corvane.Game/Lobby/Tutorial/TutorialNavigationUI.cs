@@ -21,6 +21,7 @@ public sealed partial class TutorialNavigationUI : UIBase
     private CancellationTokenSource? _updateCancellation;
     private bool _isNavigationActive;
     private TaskCompletionSource? _completionSource;
+    private TaskCompletionSource _shown = new();
 
     /// <summary>The target's place on the screen when it was last laid out.</summary>
     private Rect _currentArea;
@@ -51,10 +52,17 @@ public sealed partial class TutorialNavigationUI : UIBase
         return _completionSource.Task;
     }
 
+    /// <summary>
+    /// Ends once the pointer of the latest <see cref="ShowNavigation"/> stands: its finger has popped in and a tenth of a second has
+    /// passed. Also once that navigation has ended without it, completed or hidden.
+    /// </summary>
+    public Task WaitForShownAsync() => _shown.Task;
+
     /// <summary>Takes over from any earlier target. A <see cref="TutorialNavigationCompleteEvent"/> tells of the end.</summary>
     public void ShowNavigation(ETutorialTarget target)
     {
         HideNavigation();
+        _shown = new TaskCompletionSource();
         _isNavigationActive = true;
         _currentTarget = target;
         if (TutorialTargetHandlerFactory.CreateHandler(target) is not { } handler)
@@ -81,6 +89,7 @@ public sealed partial class TutorialNavigationUI : UIBase
         _handler = null;
         _targetElement = null;
         HideSpotlight();
+        _shown.TrySetResult();
     }
 
     public override void Closed(object[] param)
@@ -131,6 +140,7 @@ public sealed partial class TutorialNavigationUI : UIBase
             _targetElement = element;
             ShowSpotlight(element.ScreenRect, handler.GetAnimationDistance());
             await Wait.RealSeconds(ShowAnimDuration + PauseAfterShowSeconds, token);
+            _shown.TrySetResult();
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
@@ -208,6 +218,7 @@ public sealed partial class TutorialNavigationUI : UIBase
     {
         _isNavigationActive = false;
         _currentTarget = ETutorialTarget.None;
+        _shown.TrySetResult();
         HideSoonAsync().Detach();
     }
 

@@ -84,7 +84,10 @@ internal sealed class TutorialPresenter : IDisposable
         var completed = overlay.WaitForCompleteAsync();
         overlay.ShowNavigation(target);
         if (funnelStep is { } step)
+        {
+            await overlay.WaitForShownAsync().WaitAsync(_token);
             TutorialFunnel.Log(step);
+        }
 
         await completed.WaitAsync(_token);
         HasLedOn = true;

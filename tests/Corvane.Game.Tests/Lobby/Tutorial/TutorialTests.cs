@@ -525,6 +525,23 @@ public sealed class TutorialTests
         Assert.False(game.Sees(nameof(TutorialBlockerUI)));
     }
 
+    [Fact]
+    public void A_pointers_funnel_step_is_logged_once_its_finger_has_popped_in()
+    {
+        using var game = Newcomer.Boot();
+        RaiseLevelTo(3);
+        Newcomer.EnterLobbyAt(game, 3, ETutorialStep.Block3_InProgress);
+        var player = new Newcomer(game);
+        player.PlayTo("3 UnitUpgradeTabButton");
+        Vector2? fingerAtLog = null;
+        App.Provide<IAnalyticsService>(new Funnel("tutorial_59", () =>
+            fingerAtLog = ((Element)Sight.Find("TutorialNavigationUI/Finger").Single()).LocalScale));
+
+        player.Act();
+        game.Until(() => fingerAtLog is not null);
+        Assert.Equal(Vector2.One, fingerAtLog);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
