@@ -81,9 +81,26 @@ public sealed class PassTests : AccountTest
             """).Single();
         Assert.Equal([ECurrencyType.Gem, ECurrencyType.Gold, (ECurrencyType)7], row.secondRewardType);
         Assert.Equal([10, 20, 30, 40, 50], row.secondRewardValue);
+        Assert.Empty(TableText.Parse<LevelBattlePassSO>("text", """{"datas":[{"level":1,"secondRewardValue":null}]}""").Single().secondRewardValue);
 
         Assert.Empty(TableText.Parse<LevelBattlePassSO>("text", "{}"));
         Assert.Empty(TableText.Parse<MinionPassDataSO>("text", "{}"));
+    }
+
+    [Fact]
+    public void The_pass_tables_come_through_the_resource_manager_and_a_schedule_that_is_no_table_leaves_the_seasons()
+    {
+        var passes = new BattlePassManager();
+        Game.ExpectError("[BattlePassManager] ResourceManager를 찾을 수 없습니다");
+        WithoutManagers(() => Game.Await(passes.LoadBattlePassDataAsync()), typeof(ResourceManager));
+        Assert.Equal((null, null), (passes.GetTable(Daily), passes.GetSchedule(Daily)));
+
+        Game.Await(passes.LoadBattlePassDataAsync());
+        Assert.NotNull(passes.GetTable(Daily));
+        Assert.NotNull(passes.GetSchedule(Daily));
+        Assert.Null(BattlePassManager.ReadSchedule("""{"datas": 5}"""));
+        Assert.Null(BattlePassManager.ReadSchedule("not a table"));
+        Assert.Equal(["HordeBattlePass"], BattlePassManager.ReadSchedule("""{"datas":[{"passID":"HordeBattlePass","cycleDay":7}]}""")!.Select(row => row.passID));
     }
 
     [Fact]

@@ -21,19 +21,31 @@ public sealed partial class BattlePassManager
     public IReadOnlyList<MinionPassDataSO>? GetMinionPassData(string battlePassTypeID) =>
         battlePassTypeID == MinionPassID && _tables.ContainsKey(MinionPassID) ? GameTable.Find<MinionPassDataSO>() : null;
 
+    /// <summary>
+    /// Reads the level tables and the schedule, one text after the other. The minion pass takes the server's table first; a
+    /// schedule that cannot be read leaves the seasons as they were.
+    /// </summary>
     public async Task LoadBattlePassDataAsync()
     {
-        Store(DailyPassID, GameTable.Find<DailyBattlePassSO>(), PassLevelTable.From,
+        if (Managers.GetManager<ResourceManager>() is not { } resources)
+        {
+            RLog.LogError("[BattlePassManager] ResourceManager를 찾을 수 없습니다");
+            return;
+        }
+
+        Store(DailyPassID, await LoadShippedAsync<DailyBattlePassSO>(resources), PassLevelTable.From,
             "[BattlePassManager] 일일 배틀패스 JSON 로드 실패 - JsonFiles/DailyBattlePass", "일일 배틀패스");
-        Store(LevelPassID, GameTable.Find<LevelBattlePassSO>(), PassLevelTable.FromLevelPass, null, "레벨 배틀패스");
-        Store(HordePassID, GameTable.Find<HordeBattlePassSO>(), PassLevelTable.From, null, "물량 던전 배틀패스");
-        Store(SkinPassID, GameTable.Find<SkinBattlePassSO>(), PassLevelTable.From, null, "스킨 배틀패스");
-        Store(MinionPassID, GameTable.Find<MinionPassDataSO>(), PassLevelTable.From, null, "미니언 배틀패스");
+        Store(LevelPassID, await LoadShippedAsync<LevelBattlePassSO>(resources), PassLevelTable.FromLevelPass, null, "레벨 배틀패스");
+        Store(HordePassID, await LoadShippedAsync<HordeBattlePassSO>(resources), PassLevelTable.From, null, "물량 던전 배틀패스");
+        Store(SkinPassID, await LoadShippedAsync<SkinBattlePassSO>(resources), PassLevelTable.From, null, "스킨 배틀패스");
+        Store(MinionPassID, GameTable.Served<MinionPassDataSO>() ?? await LoadShippedAsync<MinionPassDataSO>(resources),
+            PassLevelTable.From, null, "미니언 배틀패스");
         _tables.Remove(ArkPassID);
         _arkPassDataLoaded = false;
         await Wait.NextFrame();
 
-        if (GameTable.Find<BattlePassScheduleData>() is { } schedules)
+        if (await resources.LoadResourceAsync<TextAsset>(TextPath<BattlePassScheduleData>()) is { } schedule
+            && ReadSchedule(schedule.Text) is { } schedules)
         {
             foreach (var row in schedules.Where(row => !string.IsNullOrEmpty(row.passID)))
                 _battlePassSchedules[row.passID] = row;
@@ -41,6 +53,25 @@ public sealed partial class BattlePassManager
 
         await Wait.NextFrame();
     }
+
+    /// <summary>The rows of a schedule text; null, without a word, when it is no table.</summary>
+    public static IReadOnlyList<BattlePassScheduleData>? ReadSchedule(string text)
+    {
+        try
+        {
+            return TableText.Parse<BattlePassScheduleData>(TextPath<BattlePassScheduleData>(), text);
+        }
+        catch (ContentException)
+        {
+            return null;
+        }
+    }
+
+    private static string TextPath<T>() => $"JsonFiles/{TableInfo.NameOf(typeof(T))}";
+
+    // The rows of the shipped text, once the resource manager has it: none when the game ships no such text.
+    private static async Task<IReadOnlyList<T>?> LoadShippedAsync<T>(ResourceManager resources) where T : class =>
+        await resources.LoadResourceAsync<TextAsset>(TextPath<T>()) is null ? null : GameTable.Shipped<T>();
 
     public void EnsureArkPassDataLoaded()
     {
