@@ -101,11 +101,16 @@ public sealed class EventRecordTests : AccountTest
         Assert.True(waiting.IsCompletedSuccessfully);
         Game.Until(() => Requests.Any(request => request.Body.Contains("1234")), seconds: 0.1);
 
-        // With no write waiting, a pause writes the record all the same.
+        // With no write waiting, a pause writes the curtain call's record all the same, and not the wasteland's, which has no
+        // pause of its own.
+        var wasteland = Manager<WastelandRevivalManager>();
+        Game.Until(() => wasteland.GetSaveDataIfLoaded() is not null);
         curtainCall.GetSaveData().ccCurrentPoint = 5678;
+        wasteland.GetSaveData().wateredCountInCycle = 8642;
         Requests.Clear();
         Bus.Publish(new ApplicationPauseChangedMessage { IsPaused = true });
         Game.Until(() => Requests.Any(request => request.Body.Contains("5678")), seconds: 0.1);
+        Assert.DoesNotContain(Requests, request => request.Body.Contains("8642"));
     }
 
     [Theory]

@@ -67,7 +67,7 @@ public sealed partial class CurtainCallManager : EventManagerBase, IEventService
 
     protected override void OnStarted() => LoadOrCreateSaveDataAsync().Detach();
 
-    protected override Task FlushRecordsAsync() => _store.FlushAsync();
+    protected override Task FlushRecordsAsync() => _store.FlushAsync(writesRecord: true);
 
     public override void Cleanup()
     {

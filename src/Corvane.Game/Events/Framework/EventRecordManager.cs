@@ -2,9 +2,10 @@ namespace Corvane.Game.Events.Framework;
 
 /// <summary>
 /// An event manager that keeps one save record in an <see cref="EventRecordStore{T}"/>: it loads the record once the player's
-/// records are, saves it in bursts, writes it at a pause, and holds the season it prepared and whether the event runs. A schedule
-/// end closes the event; the record, the season and the services stay. The event says which store holds its record
-/// (<see cref="Store"/>), finds its managers in <see cref="OnStarting"/> and goes on in <see cref="OnRecordLoadedAsync"/>.
+/// records are, saves it in bursts, sends a waiting write at a pause (the record itself where the event writes it at every
+/// pause), and holds the season it prepared and whether the event runs. A schedule end closes the event; the record, the season
+/// and the services stay. The event says which store holds its record (<see cref="Store"/>), finds its managers in
+/// <see cref="OnStarting"/> and goes on in <see cref="OnRecordLoadedAsync"/>.
 /// </summary>
 public abstract class EventRecordManager<TRecord> : EventManagerBase where TRecord : class, new()
 {
@@ -41,7 +42,10 @@ public abstract class EventRecordManager<TRecord> : EventManagerBase where TReco
 
     public void RequestSave() => SaveAsync().Detach();
 
-    protected override Task FlushRecordsAsync() => Store.FlushAsync();
+    protected override Task FlushRecordsAsync() => Store.FlushAsync(WritesRecordOnPause);
+
+    /// <summary>Whether a pause writes the record even when no write of it waits; otherwise it sends only a waiting one.</summary>
+    protected virtual bool WritesRecordOnPause => false;
 
     protected override void OnScheduleEnded(EventScheduleSO schedule)
     {

@@ -21,8 +21,10 @@ public enum EventRecordSaving
 /// An event's save record. It counts as loaded only once the player's records are, and until then it is never written, so a
 /// failed or unfinished load cannot put an empty record over the stored one. A save waits until 0.2 s of real time have passed
 /// since the last request of its burst, then hands the record to the save manager once, and every caller of the burst goes on
-/// together; an event whose saves are not delayed hands it over at each request (<see cref="EventRecordSaving.AtOnce"/>). Inside a grant the record is handed over at once, so that the grant's commit carries it. A pause, which closing the
-/// window is too, writes the record and sends the queue at once.
+/// together; an event whose saves are not delayed hands it over at each request (<see cref="EventRecordSaving.AtOnce"/>).
+/// Inside a grant the record is handed over at once, so that the grant's commit carries it. An immediate save hands it to the
+/// next batch without the wait. A pause, which closing the window is too, writes a waiting save, or the record where its event
+/// writes it at every pause, and sends the queue at once.
 /// </summary>
 public sealed class EventRecordStore<T> where T : class, new()
 {
@@ -124,17 +126,25 @@ public sealed class EventRecordStore<T> where T : class, new()
     }
 
     /// <summary>
-    /// Writes the record and sends what waits in the queue now, as a pause must (closing the window pauses): the record goes out
-    /// whether or not a write of it waited. Without a loaded record it sends nothing.
+    /// Sends what waits to be saved now, as a pause must (closing the window pauses). An event that writes its record at a pause
+    /// (<paramref name="writesRecord"/>) hands it over whether or not a write of it waited, and every record queued on the same pause
+    /// goes out with it; any other hands over only a waiting write. Without a loaded record it sends nothing.
     /// </summary>
-    public Task FlushAsync()
+    public Task FlushAsync(bool writesRecord = false)
     {
         if (_record is null || Saves is not { } saves)
             return Task.CompletedTask;
-        HandOverNow();
-        // Every event writes its record on the same pause: a send already under way must not leave the later ones for a batch
-        // that may not come.
-        return saves.SaveAllQueuedAsync();
+        if (writesRecord)
+        {
+            HandOverNow();
+            // Every event writes its record on the same pause: a send already under way must not leave the later ones for a batch
+            // that may not come.
+            return saves.SaveAllQueuedAsync();
+        }
+
+        if (_pendingSave is not null)
+            HandOverNow();
+        return saves.HasPendingSaves ? saves.SaveImmediateAsync() : Task.CompletedTask;
     }
 
     /// <summary>

@@ -38,6 +38,8 @@ public sealed partial class LuckyMinionManager : SpinEventManager<LuckyMinionSav
 
     protected override EventRecordStore<LuckyMinionSaveData> Store => _store;
 
+    protected override bool WritesRecordOnPause => true;
+
     protected override string Tag => "[LuckyMinionManager]";
 
     protected override bool IsOwnSchedule(EEventType type) => type == EEventType.LuckyMinion;

@@ -46,6 +46,8 @@ public sealed partial class LuckyRollManager : SpinEventManager<LuckyRollSaveDat
 
     protected override EventRecordStore<LuckyRollSaveData> Store => _stores[_activeEventType];
 
+    protected override bool WritesRecordOnPause => true;
+
     public static bool IsLuckyRollEventType(EEventType type) => type is EEventType.LuckyRoll or EEventType.LuckyRoll2;
 
     protected override string Tag => "[LuckyRollManager]";
