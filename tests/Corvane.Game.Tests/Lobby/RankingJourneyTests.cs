@@ -211,6 +211,11 @@ public sealed class RankingJourneyTests
 
         game.Tap("RankingRulesButton");
         game.Tap("RankingRulesPanelCloseButton");
+        // The rules also go at a tap on the shade behind them, which leaves the board open.
+        game.Tap("RankingRulesButton");
+        game.Tap("RankingRulesPanelBackground");
+        Assert.False(game.Sees(Visible("ranking_rules_desc")));
+        Assert.True(game.Sees(nameof(RankingInfoPopup)));
         game.Tap("FirstPlace/DetailButton");
         game.Until(nameof(RankingEquipmentSlot));
         game.Tap(FirstOf<RankingEquipmentSlot>());

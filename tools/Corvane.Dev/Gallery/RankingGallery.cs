@@ -10,6 +10,12 @@ internal sealed class RankingGallery : IGallery
             game.Show<RankingInfoPopup>();
             game.Wait(1);
         }),
+        InLobby("RankingInfoPopup.rules", game =>
+        {
+            game.Show<RankingInfoPopup>();
+            game.Wait(1);
+            game.Tap("RankingRulesButton");
+        }),
         InLobby("RankingUserDetailPopup", game => ShowRival(game)),
         InLobby("ProfilePopupUI", game => game.Show<ProfilePopupUI>()),
         InLobby("UI_ProfileEditPopup", game => game.Show<UI_ProfileEditPopup>()),

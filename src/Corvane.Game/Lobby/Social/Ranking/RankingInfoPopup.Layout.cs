@@ -32,13 +32,17 @@ public sealed partial class RankingInfoPopup
                     Nest(out _myRankDisplaySlot).As(out _myRow).Hidden(),
                     Body(out _myRankingStatusText).Wrap()).MinHeight(180),
                 // The rules open and close without a sound.
-                Row(Button("ranking_rules", OpenRankingRulesPanel, Tone.Quiet).Small().Silent()).Named("RankingRulesButton"),
-                Tile(
-                        Heading("ranking_rules"),
-                        Paragraph("ranking_rules_desc"),
-                        Button("confirm", CloseRankingRulesPanel, Tone.Quiet).Small().Silent().Named("RankingRulesPanelCloseButton"))
-                    .As(out _rankingRulesPanel))
-            .OnTapOutside(ClosePopup).ButtonClick();
+                Row(Button("ranking_rules", OpenRankingRulesPanel, Tone.Quiet).Small().Silent()).Named("RankingRulesButton"))
+            .OnTapOutside(ClosePopup).ButtonClick()
+            .Over(Stack(
+                    Dimmer().Stretch().TapArea(out Button background, "RankingRulesPanelBackground").Silent()
+                        .Also(_ => background.Clicked += CloseRankingRulesPanel),
+                    Tile(
+                            Heading("ranking_rules"),
+                            Paragraph("ranking_rules_desc"),
+                            Button("confirm", CloseRankingRulesPanel, Tone.Quiet).Small().Silent().Named("RankingRulesPanelCloseButton"))
+                        .Pad(Theme.Margin).Width(1100).Pin(Anchor.Center, 0, 0))
+                .Stretch().AsInlinePopup().As(out _rankingRulesPanel));
         topRankPanel = [_firstPanel, _secondPanel, _thirdPanel];
         return look;
     }
