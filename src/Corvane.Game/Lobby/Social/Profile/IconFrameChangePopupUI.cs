@@ -1,9 +1,9 @@
 namespace Corvane.Game.Lobby.Social;
 
 /// <summary>
-/// The quick chooser of a profile icon or frame, opened from the profile's picture: one list that switches between all icons and
-/// all frames, the state of the selected entry, and an equip button only when it can be worn. It keeps nothing between openings and
-/// shows no badges; on closing it brings the profile back afresh.
+/// The quick chooser of a profile icon or frame, which no screen opens (the profile's picture takes no tap): one list that switches
+/// between all icons and all frames, the state of the selected entry, and an equip button only when it can be worn. It keeps nothing
+/// between openings and shows no badges; on closing it brings the profile back afresh.
 /// </summary>
 public sealed partial class IconFrameChangePopupUI : UIBase
 {
