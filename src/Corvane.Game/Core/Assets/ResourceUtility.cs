@@ -56,8 +56,10 @@ public static class ResourceUtility
         _ => $"{Gear}/icon_picto_marine",
     };
 
-    /// <summary>The sprite, or null for a missing one, which the resource manager logs.</summary>
-    public static Sprite? LoadSprite(string path) => Managers.GetManager<ResourceManager>()?.LoadResource<Sprite>(path);
+    /// <summary>The resource, or null for a missing one, which the resource manager logs.</summary>
+    public static T? Load<T>(string path) where T : class => Managers.GetManager<ResourceManager>()?.LoadResource<T>(path);
+
+    public static Sprite? LoadSprite(string path) => Load<Sprite>(path);
 
     public static Sprite? GetCurrencyIcon(ECurrencyType type) =>
         Managers.GetManager<CurrencyManager>()?.GetCurrencyData(type) is { } row ? LoadSprite(row.iconPath) : null;

@@ -105,7 +105,7 @@ public sealed class SkinDataSO
         skinSkill = new SkinSkillDataSO();
         skinSkill.Initialize(row);
         if (skinAnimatorPath.Length > 0)
-            heroAnimatorController = Resources.Load<AnimatorController>(skinAnimatorPath);
+            heroAnimatorController = ResourceUtility.Load<AnimatorController>(skinAnimatorPath);
         var thumbnails = Resources.LoadAll<Sprite>(SkinPaths.HeroThumbnails(row.heroSkinId));
         Log.Info($"[SkinDataSO] InitializeByHeroSkin: {row.heroSkinId} {thumbnails.Length}");
         if (thumbnails.Length > 0)
@@ -117,8 +117,8 @@ public sealed class SkinDataSO
         (skinID, skinRank, skinRawName) = (row.id, row.skinRank, row.weaponSkinId);
         skinName = Loc.Text(row.weaponSkinId + "_name");
         skinType = ESkinType.Weapon;
-        normalProjectilePrefab = Resources.Load<Template>(row.normalProjectilePrefabPath);
-        stimpackProjectilePrefab = Resources.Load<Template>(row.stimpackProjectilePrefabPath);
+        normalProjectilePrefab = ResourceUtility.Load<Template>(row.normalProjectilePrefabPath);
+        stimpackProjectilePrefab = ResourceUtility.Load<Template>(row.stimpackProjectilePrefabPath);
         skinRarity = row.skinRarity;
         (unlockCurrencyType, rankUpCurrencyType, specialMaterialCurrencyType, unlockCost) =
             (row.currencyType1, row.currencyType1, row.currencyType2, 1);

@@ -209,4 +209,20 @@ public sealed class SkinManagerTests : AccountTest
         Game.Await(UnitSkins.LoadResourceConfigAsync());
         Assert.Equal(before + 1, Time.Frame);
     }
+
+    [Fact]
+    public void A_skins_animation_or_bullet_that_cannot_be_loaded_is_reported_by_its_path()
+    {
+        Game.ExpectError("리소스 로드 실패: Nowhere/HeroAnimator");
+        Game.ExpectError("리소스 로드 실패: Nowhere/Bullet");
+        Game.ExpectError("리소스 로드 실패: Nowhere/StimBullet");
+        var hero = new SkinDataSO();
+        hero.InitializeByHeroSkin(new MarineSkinDataSO { id = 1, heroSkinId = Skins.GetSkinData(HeroSkin)!.SkinRawName, skinRank = 1, skinAnimatorPath = "Nowhere/HeroAnimator" });
+        var weapon = new SkinDataSO();
+        weapon.InitializeByWeaponSkin(new WeaponskinDataSO
+        {
+            id = 2, weaponSkinId = Skins.GetSkinData(WeaponSkin)!.SkinRawName, skinRank = 1, normalProjectilePrefabPath = "Nowhere/Bullet", stimpackProjectilePrefabPath = "Nowhere/StimBullet",
+        });
+        Assert.Equal((null, null, null), (hero.HeroAnimatorController, weapon.NormalProjectilePrefab, weapon.StimpackProjectilePrefab));
+    }
 }
