@@ -38,7 +38,7 @@ public sealed class BunkerSkinTests : AccountTest
         Assert.True(Game.Await(Skins.RankUpSkinAsync(Ember, ECurrencyType.rankup_bunker_legendary)));
         Game.Until(nameof(ToastUI));
         Assert.Equal(
-            ["Rank up!"],
+            ["Ranked Up"],
             Manager<UIManager>().IsOpened<ToastUI>()!.Node.GetAllInChildren<Label>().Select(label => label.PlainText).Where(text => text != ""));
         Assert.True(Game.Await(Skins.RankUpSkinAsync(Ember, ECurrencyType.bunker_legendary_a)));
         Assert.True(Game.Await(Skins.RankUpSkinAsync(Ember, ECurrencyType.bunker_legendary_a)));

@@ -38,7 +38,7 @@ public sealed partial class SkinManager
     /// <summary>Buys the next rank with either of its prices: the price, the skin's new rank and its skill go out in one grant, and the toast follows.</summary>
     public Task<bool> RankUpSkinAsync(int skinID, ECurrencyType useCostType) => GetSkinData(skinID) is { } skin
         ? SaveDataManager.PayHereAsync("SkinRankUp", () => RankUpAsync(skin, useCostType),
-            () => ToastManager.ShowToast(Loc.Text("skin_toast_ranked_up", skin.SkinName), 0.1f))
+            () => ToastManager.ShowToast(SkinToasts.RankedUp(skin.SkinName), 0.1f))
         : Task.FromResult(false);
 
     private async Task<bool> RankUpAsync(SkinDataSO skin, ECurrencyType useCostType)

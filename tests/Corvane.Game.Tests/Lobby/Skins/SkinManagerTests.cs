@@ -150,6 +150,17 @@ public sealed class SkinManagerTests : AccountTest
     }
 
     [Fact]
+    public void A_hero_or_weapon_skins_rank_up_is_told_by_the_old_ranks_name_the_rank_up_word_and_a_bang()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.weapon_legendary_a, 1 + 2);
+        Game.Await(Skins.UnlockSkinAsync(WeaponSkin));
+        string name = Skins.GetSkinData(WeaponSkin)!.SkinName;
+        Assert.True(Game.Await(Skins.RankUpSkinAsync(WeaponSkin, ECurrencyType.weapon_legendary_a)));
+        Game.Until($"\"{name} Ranked Up!\"");
+        Assert.Equal($"{name} {Loc.Text("rank_up")}!", SkinToasts.RankedUp(name));
+    }
+
+    [Fact]
     public void The_overview_sums_only_the_positive_bonuses_where_battle_counts_a_negative_one_too()
     {
         Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 1);
