@@ -58,9 +58,12 @@ public sealed partial class UnitSkinManager
             return (0f, races);
 
         float critical = 0f;
-        // The overview counts each owned skin at its owned rank.
-        foreach (var row in _unlockedSkins.Values.Select(owned => GetRowAtRank(owned.unitSkinId, owned.rank)).OfType<UnitSkinDataSO>())
+        // The overview counts each owned skin at its owned rank, in the order of the skins.
+        foreach (var (key, group) in _unitSkinGroups)
         {
+            if (!_unlockedSkins.TryGetValue(key, out var owned) || group.FirstOrDefault(row => row.skinRank == owned.rank) is not { } row)
+                continue;
+
             critical += Math.Max(0f, row.effectValue1);
             if (row.effectValue2 > 0)
                 races[row.effectType2] = races.GetValueOrDefault(row.effectType2) + row.effectValue2;

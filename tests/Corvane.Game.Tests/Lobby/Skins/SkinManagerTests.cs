@@ -181,6 +181,16 @@ public sealed class SkinManagerTests : AccountTest
     }
 
     [Fact]
+    public void The_overview_lists_the_unit_skins_races_in_the_order_of_their_skins_not_of_their_unlocks()
+    {
+        Wallet.ModifyCurrency(ECurrencyType.archon_legendary_a, 1);
+        Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 1);
+        Game.Await(UnitSkins.UnlockSkinAsync("archon_legendary_a"));
+        Game.Await(UnitSkins.UnlockSkinAsync("turret_legendary_a"));
+        Assert.Equal([ERaceDamageType.HumanDamage, ERaceDamageType.MachineDamage], UnitSkins.GetUnitSkinBonusSumsFromTopUnlockedGroups().RaceDamage.Keys);
+    }
+
+    [Fact]
     public void The_overview_counts_a_unit_skin_at_its_owned_rank_where_battle_reads_the_row_it_names()
     {
         var (rank1, rank2) = (UnitSkins.GetRowAtRank("turret_legendary_a", 1)!, UnitSkins.GetRowAtRank("turret_legendary_a", 2)!);
