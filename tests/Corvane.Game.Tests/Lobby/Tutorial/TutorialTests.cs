@@ -357,6 +357,21 @@ public sealed class TutorialTests
         Assert.False(game.Sees(nameof(MarineGuideUI)));
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de-DE")]
+    [InlineData("ko")]
+    public void The_drag_guide_says_the_same_words_in_every_language(string locale)
+    {
+        using var game = GameDriver.Boot(Place.Title, new BootOptions { NewPlayer = true, Locale = locale });
+        Tutorial.LoadFromSaveData(
+            new TutorialSaveDataType { CurrentStepEnum = ETutorialStep.Completed, isCompleted = true, currentBlock = 5, completedBlocks = [1, 2, 3, 4, 5] });
+        game.StartBattle(new BattleSetup { Stage = 2003, Introductions = true });
+        game.Until(() => game.Sees(nameof(MarineGuideUI)));
+
+        Assert.Contains("화면을 드래그하여 이동시켜보세요!", game.Texts);
+    }
+
     [Fact]
     public void A_defeat_takes_the_drag_guide_away_and_it_comes_back_in_the_next_battle()
     {
