@@ -1,3 +1,5 @@
+using System.Reflection;
+using Corvane.Game.Tests.Data;
 using Corvane.Backend;
 using Corvane.Game.Modes.Ark;
 using Corvane.Desktop.Services;
@@ -332,6 +334,53 @@ public sealed class PassJourneyTests
         var frame = Resources.Load<Sprite>(ResourceUtility.GetChipRarityFramePath(EChipRarityType.Legendary));
         Assert.Contains(cell.Node.GetAllInChildren<Image>(), image => image.Sprite == frame && frame is not null && image.Node.ActiveInHierarchy);
         Assert.False(((Element)cell.Node.FindDescendant("FramePattern")!).ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_pass_row_runs_its_first_levels_gauge_on_below_it_and_shows_an_ark_module_as_one_or_its_currency_when_unknown()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var layer = Managers.Get<UIManager>().Layer(eUIPosition.Popup);
+        var row = Widget.Create<BattlePassItemComponent>(layer);
+        row.SetupBattlePassItem("NoSuchPass", 1, new BattlePassProgressSaveData { battlePassTypeID = "NoSuchPass", currentLevel = 2 });
+        var gauge = (EventPassGauge)typeof(BattlePassItemComponent).GetField("_gauge", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(row)!;
+        Assert.Equal((true, true), (gauge.BottomBackground.Active, gauge.BottomFill.Active));
+        row.SetGaugeEndcaps(isFirstItem: true, isLastItem: true);
+        Assert.Equal((false, false), (gauge.BottomBackground.Active, gauge.BottomFill.Active));
+
+        // The fifth Ark level's third track holds module 5, and one rare gacha key beside it.
+        (int? Module, ECurrencyType Kind, string Amount) ThirdTrackOfLevel5()
+        {
+            var ark = Widget.Create<BattlePassItemComponent>(layer);
+            ark.SetupBattlePassItem(BattlePassManager.ArkPassID, 5, new BattlePassProgressSaveData { battlePassTypeID = BattlePassManager.ArkPassID });
+            var cell = ark.Node.GetAllInChildren<RewardItemComponent>().Single(cell => cell.Node.Name == "Reward5_2_0");
+            T Field<T>(string name) => (T)typeof(RewardItemComponent).GetField(name, BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(cell)!;
+            return (Field<int?>("_moduleId"), Field<ECurrencyType>("_rewardType"), Field<Label>("_amountText").Text);
+        }
+
+        Assert.Equal((5, "1"), (ThirdTrackOfLevel5().Module, ThirdTrackOfLevel5().Amount));
+        AbsentManagers.Run(() => Assert.Equal(((int?)null, ECurrencyType.ArkRareGachaKey, "1"), ThirdTrackOfLevel5()), typeof(ArkManager));
+    }
+
+    [Fact]
+    public void A_paid_rewards_cell_tells_of_its_kind_whatever_it_is_and_only_while_the_wallet_is_there()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var screens = Managers.Get<UIManager>();
+        var cell = Widget.Create<RewardItemComponent>(screens.Layer(eUIPosition.Popup));
+        cell.SetupRewardItem(Daily, 1, 1, 0, ECurrencyType.None, 4);
+        var told = new List<(ECurrencyType, int)>();
+        cell.OnRewardItemClicked += (kind, amount) => told.Add((kind, amount));
+        game.Frames(2);
+
+        game.AllowError("통화 데이터를 찾을 수 없습니다");
+        game.Tap(cell.Node);
+        game.Until(nameof(ItemDetailPopupUI));
+        game.Hide(screens.IsOpened<ItemDetailPopupUI>()!);
+        AbsentManagers.Run(() => game.Tap(cell.Node), typeof(CurrencyManager));
+        game.Frames(6);
+        Assert.Null(screens.IsOpened<ItemDetailPopupUI>());
+        Assert.Equal([(ECurrencyType.None, 4), (ECurrencyType.None, 4)], told);
     }
 
     [Fact]

@@ -112,7 +112,7 @@ public sealed class PassLevelTable(IReadOnlyList<PassLevel> levels, bool isRunni
         isRunningSum: true);
 
     // Every kind with a value from 1 is a reward; one that cannot be paid (None) is passed over when it is claimed.
-    private static BattlePassManager.BattlePassRewardDef[] Currency(ECurrencyType type, int amount) =>
+    internal static BattlePassManager.BattlePassRewardDef[] Currency(ECurrencyType type, int amount) =>
         amount >= 1 ? [new(BattlePassManager.ERewardType.Currency, type.ToString(), amount)] : [];
 
     private static BattlePassManager.BattlePassRewardDef[] Module(int moduleId, int amount) =>

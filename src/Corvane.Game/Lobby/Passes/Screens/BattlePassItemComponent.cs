@@ -27,7 +27,7 @@ public sealed partial class BattlePassItemComponent : Widget
         _thirdTrack.SetActive(showThirdTrack);
         foreach (var (cells, track) in new[] { (_firstCells, 0), (_secondCells, 1), (_thirdCells, 2) })
         {
-            var rewards = Passes?.GetLevelReward(battlePassTypeID, level, track) ?? [];
+            var rewards = ShownRewards(battlePassTypeID, level, track);
             cells.Show(rewards, (cell, reward, index) => cell.SetupRewardItem(reward, battlePassTypeID, level, track, index));
         }
 
@@ -62,6 +62,20 @@ public sealed partial class BattlePassItemComponent : Widget
             cell.UpdateRewardStatus(battlePassProgress);
     }
 
+    // An Ark track's module stands as one module; one that the Ark mode does not know gives way to the track's currency reward.
+    private static IReadOnlyList<BattlePassManager.BattlePassRewardDef> ShownRewards(string battlePassTypeID, int level, int track)
+    {
+        var rewards = Passes?.GetLevelReward(battlePassTypeID, level, track) ?? [];
+        if (battlePassTypeID != BattlePassManager.ArkPassID || rewards is not [{ Type: BattlePassManager.ERewardType.Module } module])
+            return rewards;
+        if (int.TryParse(module.Id, out int moduleId) && Managers.GetManager<ArkManager>()?.GetModuleData(moduleId) is not null)
+            return [module with { Amount = 1 }];
+
+        return GameTable.Find<ArkPassDataSO>()?.FirstOrDefault(row => row.level == level) is { } row
+            ? PassLevelTable.Currency(track == 1 ? row.secondRewardType : row.thirdRewardType, track == 1 ? row.secondRewardValue : row.thirdRewardValue)
+            : [];
+    }
+
     private void WireCells()
     {
         foreach (var cells in (WidgetList<RewardItemComponent>[])[_firstCells, _secondCells, _thirdCells])
@@ -79,7 +93,8 @@ public sealed partial class BattlePassItemComponent : Widget
         int current = _battlePassProgress?.currentLevel ?? 0;
         bool isMax = Passes is { } passes && _battlePassTypeID.Length > 0 && _level >= passes.GetMaxLevel(_battlePassTypeID);
         bool isFirst = _level == 1 || _isFirstItem;
-        bool isEnd = _isLastItem || isMax;
+        // The first level runs on below itself unless it is the last row, even when it is also the top.
+        bool isEnd = _isLastItem || (isMax && _level != 1);
         _gauge.Show(new PassGaugeState(TopBackground: !isFirst, TopFill: current >= _level, BottomBackground: !isEnd,
             BottomFill: current > _level, Unlocked: current >= _level));
     }

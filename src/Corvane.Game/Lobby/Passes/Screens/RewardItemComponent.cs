@@ -164,13 +164,12 @@ public sealed partial class RewardItemComponent : Widget
             return;
         }
 
-        if (_rewardType == ECurrencyType.None)
-            return;
         OnRewardItemClicked?.Invoke(_rewardType, _rewardValue);
-        // The free reward tells of its item as an item, a skin box too; the paid tracks' skin boxes show their skins.
+        // The free reward tells of its item as an item, a skin box too; the paid tracks' skin boxes show their skins, which
+        // takes the wallet to tell.
         if (IsFreeReward)
             Managers.GetManager<UIManager>()?.Show<ItemDetailPopupUI>(_rewardType, _rewardValue);
-        else
+        else if (Managers.GetManager<CurrencyManager>() is not null)
             ItemDisplayComponent.OpenDetailPopup(_rewardType, _rewardValue);
     }
 
