@@ -817,6 +817,30 @@ public sealed class SkinScreenTests : AccountTest
         }
     }
 
+    // Every kind of skin stands its unlock price on the frame of its currency's rarity.
+    [Theory]
+    [InlineData("hero")]
+    [InlineData("weapon")]
+    [InlineData("unit")]
+    public void A_skin_not_owned_stands_its_unlock_price_on_the_frame_of_its_currencys_rarity(string kind)
+    {
+        SkinTab tab;
+        if (kind == "unit")
+        {
+            Game.Show<UnitUpgradeDetailPopupUI>(EUnitType.Turret);
+            Game.Tap("ui_hero_skin");
+            Game.Frames(2);
+            tab = Manager<UIManager>().IsOpened<UnitUpgradeDetailPopupUI>()!.Node.GetInChildren<UnitSkinDetailPanel>()!.Node.GetInChildren<SkinTab>()!;
+        }
+        else
+            tab = (kind == "hero" ? (Widget)RankUpInTab<HeroSkinUI>("ui_hero_skin") : RankUpInTab<WeaponSkinUI>("ui_weapon_skin")).Node.GetInChildren<SkinTab>()!;
+
+        Assert.False(tab.Selected!.IsOwned);
+        var currency = Wallet.GetCurrencyData(tab.Selected.UnlockCost.Currency)!;
+        var frame = tab.Node.SelfAndDescendants().Single(node => node.Name == "PriceFrame").Require<Image>();
+        Assert.Equal((true, Resources.Load<Sprite>(ResourceUtility.GetChipRarityFramePath(currency.rarity))), (frame.Node.ActiveInHierarchy, frame.Sprite));
+    }
+
     [Fact]
     public void A_skin_not_owned_writes_the_pieces_held_against_its_price_as_every_price_does()
     {

@@ -46,9 +46,6 @@ public sealed class SkinTab : Widget
     /// </summary>
     public bool ShowsOneRankMark { get; set; }
 
-    /// <summary>Whether the unlock price's icon stands on the frame of its currency's rarity.</summary>
-    public bool UnlockPriceOnRarityFrame { get; set; }
-
     /// <summary>
     /// Whether a press of unlock or wear goes through while the last one is still being saved, each for the manager to answer; else
     /// such a press is passed over.
@@ -217,7 +214,8 @@ public sealed class SkinTab : Widget
         _tipSkinName = entry.NameKey;
         _unlockButton.Element.SetActive(!entry.IsOwned);
         _unlockIcon.Sprite = ResourceUtility.GetCurrencyIcon(entry.UnlockCost.Currency);
-        var unlockData = UnlockPriceOnRarityFrame ? Managers.GetManager<CurrencyManager>()?.GetCurrencyData(entry.UnlockCost.Currency) : null;
+        // The price's icon stands on the frame of its currency's rarity.
+        var unlockData = Managers.GetManager<CurrencyManager>()?.GetCurrencyData(entry.UnlockCost.Currency);
         _unlockFrame.SetVisible(unlockData is not null);
         if (unlockData is not null)
             _unlockFrame.Sprite = ResourceUtility.LoadSprite(ResourceUtility.GetChipRarityFramePath(unlockData.rarity));
