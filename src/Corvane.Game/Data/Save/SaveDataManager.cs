@@ -230,9 +230,15 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataManager, ISa
         }
     }
 
-    /// <summary>Sends everything queued, after any exchange under way, and tells a failure on the bus.</summary>
+    /// <summary>
+    /// Sends everything queued, after any exchange under way, and tells a failure on the bus. Once saving has stopped for the run
+    /// or play has moved to another device it sends nothing, whoever asks: the login may already be another account's.
+    /// </summary>
     private async Task<bool> SendWholeQueueAsync()
     {
+        if (_isStoppedUntilQuit || _isPlayOverHere)
+            return false;
+
         var result = await InTurnAsync(SendQueueAsync);
         if (!result.IsSuccess)
             DispatchSaveBatchErrorEvent(result);
