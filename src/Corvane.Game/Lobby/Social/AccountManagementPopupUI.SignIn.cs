@@ -15,6 +15,7 @@ public sealed partial class AccountManagementPopupUI
     private bool _isWaitingForDeepLink;
     private bool _hasReturnedToForeground;
     private bool _isGoogleInitialized;
+    private bool _wasAppleSheetClosed;
 
     public async Task<string> GetAppleUserIdAsync()
     {
@@ -30,6 +31,7 @@ public sealed partial class AccountManagementPopupUI
             _androidAppleUserId = "";
             _isWaitingForDeepLink = true;
             _hasReturnedToForeground = false;
+            _wasAppleSheetClosed = false;
             OpenAppleSignInPageAsync().Detach();
 
             // Until the game is returned to: the page may take as long as the player likes.
@@ -51,8 +53,13 @@ public sealed partial class AccountManagementPopupUI
             }
 
             _isWaitingForDeepLink = false;
-            RLog.LogError(string.Format(CultureInfo.InvariantCulture,
-                "[AccountManagementPopupUI] Apple 로그인 타임아웃 (포그라운드 복귀 후 {0}초). DeepLink를 받지 못했습니다.", ReturnTimeoutSeconds));
+            var timedOut = string.Format(CultureInfo.InvariantCulture,
+                "[AccountManagementPopupUI] Apple 로그인 타임아웃 (포그라운드 복귀 후 {0}초). DeepLink를 받지 못했습니다.", ReturnTimeoutSeconds);
+            // A player who closed the sheet cancelled: the same line, as a warning, for a cancel is no fault to report as a crash.
+            if (_wasAppleSheetClosed)
+                Log.Warning(timedOut);
+            else
+                RLog.LogError(timedOut);
             return "";
         }
         catch (Exception exception)
@@ -130,10 +137,12 @@ public sealed partial class AccountManagementPopupUI
     }
 
     /// <summary>The sheet in place of the web page: a choice comes back as the page's deep link, and either way the game resumes.</summary>
-    private static async Task OpenAppleSignInPageAsync()
+    private async Task OpenAppleSignInPageAsync()
     {
         if (await SignInProviderSheet.PickAsync(ApplePlatform) is { } identity)
             Shell.RaiseDeepLink(string.Format(CultureInfo.InvariantCulture, DeepLinkFormat, Uri.EscapeDataString(identity.UserId)));
+        else
+            _wasAppleSheetClosed = true;
         Bus.Publish(new ApplicationPauseChangedMessage { IsPaused = false });
     }
 }

@@ -89,6 +89,25 @@ public sealed class AccountLinkJourneyTests
         game.Until("\"tester.1@test.corvane\"");
     }
 
+    // Closing the Apple sheet is the player's cancel too: the wait for the link still ends in its line, written as a warning.
+    [Fact]
+    public void A_cancelled_Apple_sheet_ends_its_wait_with_the_time_out_line_as_a_warning_and_links_nothing()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var requests = game.RecordRequests();
+
+        game.OpenAccount();
+        game.OpenSignInSheet("AppleAccountButton");
+        var warnings = JourneySteps.WarningsOf(() =>
+        {
+            game.Tap("SignInProviderSheet/CloseButton");
+            game.Until("\"Apple sign-in failed.\"", 15);
+        });
+        Assert.Contains(
+            "[AccountManagementPopupUI] Apple 로그인 타임아웃 (포그라운드 복귀 후 10초). DeepLink를 받지 못했습니다.", warnings);
+        Assert.DoesNotContain("/account/searchPlatformLoginData", requests);
+    }
+
     [Fact]
     public void A_failed_search_links_nothing_and_a_failed_switch_keeps_the_stored_login()
     {
