@@ -174,6 +174,26 @@ public sealed class EventWidgetTests : AccountTest
     }
 
     [Fact]
+    public void A_winner_row_keeps_its_picture_for_an_unknown_icon_and_its_time_text_without_the_server_clock()
+    {
+        var popup = Game.Show<LuckyRollRewardInfoListPopup>();
+        var known = Winner("Ike", nameof(ECurrencyType.Gem));
+        (known.profile_icon, known.profile_border) = (1, 1);
+        popup.UpdateRewardInfoList([known]);
+        var images = popup.Rows[0].Node.GetInChildren<ProfilePicture>()!.Node.GetAllInChildren<Image>().ToList();
+        var before = images.Select(image => image.Sprite).ToList();
+        string time = popup.Rows[0].TimeText;
+        Assert.NotEqual("", time);
+
+        var unknown = Winner("Juno", nameof(ECurrencyType.Gem));
+        (unknown.profile_icon, unknown.profile_border, unknown.createdAt) = (9999, 9999, "2026-01-01T00:00:00Z");
+        WithoutManagers(() => popup.UpdateRewardInfoList([unknown]), typeof(ServerTimeManager));
+        Assert.Equal(before, images.Select(image => image.Sprite));
+        Assert.Equal(time, popup.Rows[0].TimeText);
+        Assert.Equal("Juno", popup.Rows[0].NicknameText);
+    }
+
+    [Fact]
     public void A_win_reads_as_the_time_since_in_minutes_hours_or_days_from_a_date_that_carries_its_zone()
     {
         // The time since a win is worded as the time left is: the same three texts, which read right before "ago" too.

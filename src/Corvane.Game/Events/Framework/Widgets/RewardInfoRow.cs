@@ -4,7 +4,8 @@ namespace Corvane.Game.Events.Framework;
 
 /// <summary>
 /// One winner in an event's winners popup: picture, level and name, the tickets it took, how long ago, and the prize. The time
-/// counts on every second while the row is shown.
+/// counts on every second while the row is shown, by the server's clock; without it the time text stays as it was. An icon or
+/// frame that this version does not know leaves the picture as it was.
 /// </summary>
 public sealed partial class RewardInfoRow : Widget
 {
@@ -15,7 +16,7 @@ public sealed partial class RewardInfoRow : Widget
     public void SetUp(EventWinnerRow rewardInfo, bool acceptNumbers = false)
     {
         Element.SetActive(true);
-        _profilePicture.Show(rewardInfo.profile_icon, rewardInfo.profile_border);
+        _profilePicture.Show(rewardInfo.profile_icon, rewardInfo.profile_border, UnknownPicture.Keep);
         _levelText.Text = rewardInfo.level.ToString(CultureInfo.InvariantCulture);
         _nicknameText.Text = rewardInfo.nick_name;
         _selectCountText.SetKey("goldenzergling_announce_count", rewardInfo.select_count);
@@ -28,6 +29,10 @@ public sealed partial class RewardInfoRow : Widget
 
     public bool IsPrizeShown => _itemDisplay.Element.Active;
 
+    public string TimeText => _timeText.Text;
+
+    public string NicknameText => _nicknameText.Text;
+
     public void Clear() => Element.SetActive(false);
 
     protected override void OnDisabled() => Detach();
@@ -37,6 +42,8 @@ public sealed partial class RewardInfoRow : Widget
     private void SetTimeTextFromInfo(string createdAt)
     {
         Detach();
+        if (Managers.GetManager<ServerTimeManager>() is null)
+            return;
         _createTime = ParseCreatedAt(createdAt);
         if (_createTime is null)
         {
