@@ -52,6 +52,20 @@ public sealed class LuckyRollQuestTests : AccountTest
     }
 
     [Fact]
+    public void A_login_counts_again_on_a_day_before_the_one_on_record_as_after_the_clock_went_back()
+    {
+        Prepare();
+        Assert.Equal(1, Quests.GetConditionProgress(EDailyQuestCondition.LoginDaily));
+        LuckyRoll.GetSaveData().lrDailyLastResetDate = EventDays.DayStamp(EventDays.Today.AddDays(1));
+
+        Quests.PerformDailyResetIfNeeded();
+        Assert.Equal(2, Quests.GetConditionProgress(EDailyQuestCondition.LoginDaily));
+        Assert.Equal(EventDays.TodayStamp, LuckyRoll.GetSaveData().lrDailyLastResetDate);
+        Quests.PerformDailyResetIfNeeded();
+        Assert.Equal(2, Quests.GetConditionProgress(EDailyQuestCondition.LoginDaily));
+    }
+
+    [Fact]
     public void A_login_counts_once_a_day_a_mission_without_pay_never_claims_and_a_new_season_starts_every_counter_again()
     {
         Prepare();

@@ -35,6 +35,9 @@ public sealed class LuckyRollQuestService : TicketEventQuestService<LuckyRollQue
         binder.BindSpent(EDailyQuestCondition.LuckyRollEventCount, ECurrencyType.LuckyRoll2Currency);
     }
 
+    // A login counts on any day but the one on record, a day before it too, as after the clock went back.
+    protected override bool IsLoginDue(long loginDay, DateTime today) => !EventDays.IsSameDay(loginDay, today);
+
     protected override bool IsTicket(ECurrencyType currency) => currency is ECurrencyType.LuckyRollCurrency or ECurrencyType.LuckyRoll2Currency;
 
     protected override bool TryGrant(LuckyRollQuestDataSO quest) =>

@@ -189,7 +189,7 @@ public abstract class EventQuestService<TRow, TRecord> : IEventQuests, IEventQue
     /// <summary>Counts one login on the first check of a new server day; it counts while the event rests too.</summary>
     public void PerformDailyResetIfNeeded()
     {
-        if (Save is not { } save || !EventDays.IsDayDue(LoginDayOf(save), EventDays.Today))
+        if (Save is not { } save || !IsLoginDue(LoginDayOf(save), EventDays.Today))
             return;
 
         IncrementQuestProgressCapped(EDailyQuestCondition.LoginDaily, 1);
@@ -197,6 +197,12 @@ public abstract class EventQuestService<TRow, TRecord> : IEventQuests, IEventQue
         OnLoginDayCounted();
         ScheduleSave();
     }
+
+    /// <summary>
+    /// Whether today's login is still to count: on a day after the one on record, not on a clock turned back before it. An event
+    /// whose missions count a login on any day other than the one on record says so here.
+    /// </summary>
+    protected virtual bool IsLoginDue(long loginDay, DateTime today) => EventDays.IsDayDue(loginDay, today);
 
     /// <summary>The season is over: every mission starts again.</summary>
     public void HandleSeasonReset()
