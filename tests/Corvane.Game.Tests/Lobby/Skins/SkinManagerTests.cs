@@ -245,5 +245,7 @@ public sealed class SkinManagerTests : AccountTest
             id = 2, weaponSkinId = Skins.GetSkinData(WeaponSkin)!.SkinRawName, skinRank = 1, normalProjectilePrefabPath = "Nowhere/Bullet", stimpackProjectilePrefabPath = "Nowhere/StimBullet",
         });
         Assert.Equal((null, null, null), (hero.HeroAnimatorController, weapon.NormalProjectilePrefab, weapon.StimpackProjectilePrefab));
+        // The shipped rows find theirs through the same loader.
+        Assert.All(Skins.GetAllSkinsData(ESkinType.Weapon), skin => Assert.NotNull(skin.NormalProjectilePrefab));
     }
 }
