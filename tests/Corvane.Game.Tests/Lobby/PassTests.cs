@@ -1,3 +1,4 @@
+using System.Reflection;
 using Corvane.Wire;
 using Corvane.Game.Tests.Data;
 
@@ -216,6 +217,33 @@ public sealed class PassTests : AccountTest
         Assert.Equal((0, 1, false), (DailyPass.currentXP, DailyPass.currentLevel, DailyPass.isSecondTrackUnlocked));
         Assert.InRange(Passes.GetBattlePassRemainingTime(Daily), TimeSpan.FromDays(28).TotalSeconds - 60, TimeSpan.FromDays(28).TotalSeconds);
         Assert.NotNull(Passes.GetBattlePassProgress(LevelPass));
+    }
+
+    [Fact]
+    public void A_minion_season_that_ended_while_the_game_was_closed_begins_again_endless_once_its_schedule_row_has_gone()
+    {
+        const string Minion = BattlePassManager.MinionPassID;
+        Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_Minion);
+        Assert.True(Game.Await(Passes.EnsureBattlePassExistsAsync(Minion)));
+        Passes.GetBattlePassProgress(Minion)!.endTime = BattlePassManager.Now.AddSeconds(-5).ToBinary();
+        Passes.Cleanup();
+
+        // The tables are not read again without the resource manager, so the start-up meets the schedule without the pass's row.
+        var schedules = (Dictionary<string, BattlePassScheduleData>)typeof(BattlePassManager)
+            .GetField("_battlePassSchedules", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(Passes)!;
+        var row = schedules[Minion];
+        schedules.Remove(Minion);
+        try
+        {
+            Game.ExpectError("[BattlePassManager] ResourceManager를 찾을 수 없습니다");
+            WithoutManagers(() => Game.Await(Passes.InitializeAsync()), typeof(ResourceManager));
+            Assert.True(Passes.IsSeasonEndless(Minion));
+            Assert.False(Passes.IsBattlePassExpired(Passes.GetBattlePassProgress(Minion)!));
+        }
+        finally
+        {
+            schedules[Minion] = row;
+        }
     }
 
     [Fact]

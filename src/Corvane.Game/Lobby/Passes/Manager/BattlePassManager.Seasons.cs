@@ -214,7 +214,7 @@ public sealed partial class BattlePassManager
     /// </summary>
     public async Task<BattlePassRewardClaimResult?> HandleExpiredBattlePassAndRestartAsync(string battlePassTypeID) =>
         battlePassTypeID != LevelPassID && GetBattlePassProgress(battlePassTypeID) is { } pass && IsBattlePassExpired(pass)
-            ? await EndSeasonAsync(pass, startNext: true)
+            ? await EndSeasonAsync(pass, () => CreateNewBattlePassSeasonAsync(battlePassTypeID))
             : null;
 
     /// <summary>The next season's record, from now; none when the schedule no longer has the pass.</summary>
@@ -316,7 +316,9 @@ public sealed partial class BattlePassManager
             if (GetBattlePassProgress(battlePassTypeID) is not { } pass || !IsBattlePassExpired(pass))
                 continue;
 
-            var owed = await EndSeasonAsync(pass, startNext: battlePassTypeID is not (ArkPassID or FormerArkPassID) && IsContentOfPassUnlocked(battlePassTypeID));
+            // The next season begins as a pass of an unlocked content is made at start-up: a minion pass whose row has gone, endless.
+            bool startsAgain = battlePassTypeID is not (ArkPassID or FormerArkPassID) && IsContentOfPassUnlocked(battlePassTypeID);
+            var owed = await EndSeasonAsync(pass, startsAgain ? () => CreateBattlePassOnUnlock(battlePassTypeID, Now) : null);
             if (owed is null)
                 continue;
             _startUpSeasonRewards ??= new BattlePassRewardClaimResult();
@@ -341,7 +343,7 @@ public sealed partial class BattlePassManager
         });
 
     /// <remarks>What is owed, the claims, the ended record and the next season are stored in one grant, and answered only then.</remarks>
-    private async Task<BattlePassRewardClaimResult?> EndSeasonAsync(BattlePassProgressSaveData pass, bool startNext)
+    private async Task<BattlePassRewardClaimResult?> EndSeasonAsync(BattlePassProgressSaveData pass, Func<Task>? startNext)
     {
         using var grant = Saves?.BeginGrant("BattlePassSeasonEnd");
         string battlePassTypeID = pass.battlePassTypeID;
@@ -356,8 +358,8 @@ public sealed partial class BattlePassManager
         }
 
         _activeBattlePasses.Remove(battlePassTypeID);
-        if (startNext)
-            await CreateNewBattlePassSeasonAsync(battlePassTypeID);
+        if (startNext is not null)
+            await startNext();
         if (battlePassTypeID == SkinPassID)
             Managers.GetManager<EventShopManager>()?.OnSeasonChanged(EEventType.SkinPass, 0);
 
