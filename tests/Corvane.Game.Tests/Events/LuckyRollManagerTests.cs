@@ -19,6 +19,19 @@ public sealed class LuckyRollManagerTests : AccountTest
     }
 
     [Fact]
+    public void A_season_reset_stamps_the_record_with_the_device_clock_not_the_server_time()
+    {
+        Game.AdvanceClock(TimeSpan.FromHours(6));
+        Game.Restart();
+        Game.Until(() => LuckyRoll.IsRecordLoaded);
+        Assert.True(EventDays.Now > Time.UtcNow.AddHours(5));
+
+        Prepare(3, EEventType.LuckyRoll);
+        long stamp = LuckyRoll.GetSaveData().lastSeasonResetTimestamp;
+        Assert.InRange(stamp, EventDays.UnixSeconds(Time.UtcNow) - 60, EventDays.UnixSeconds(Time.UtcNow));
+    }
+
+    [Fact]
     public void The_200th_ticket_makes_the_chosen_skin_due_no_spin_runs_past_it_and_its_claim_takes_200_off()
     {
         Prepare(3, EEventType.LuckyRoll);

@@ -193,7 +193,8 @@ public sealed partial class LuckyRollManager : SpinEventManager<LuckyRollSaveDat
             return;
 
         record.seasonNumber = newSeason;
-        record.lastSeasonResetTimestamp = EventDays.UnixSeconds(EventDays.Now);
+        // The reset is stamped by the device's own clock.
+        record.lastSeasonResetTimestamp = EventDays.UnixSeconds(Time.UtcNow);
         Spins.ResetForNewSeason();
         record.lrGuaranteedSkinType = 0;
         record.lrConditionProgressList = [];
