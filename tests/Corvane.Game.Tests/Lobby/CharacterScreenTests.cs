@@ -526,6 +526,30 @@ public sealed class CharacterScreenTests : GearTest
         Assert.Equal((slot, gems - LoadoutActions.SlotUnlockCost), (Presets.ActivePresetIndex, Wallet.GetCurrency(ECurrencyType.Gem)));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("{{0}} {1}")]
+    public void A_slot_offer_whose_text_is_empty_or_unfilled_asks_in_the_games_own_words(string broken)
+    {
+        EnterLobby();
+        int slot = Presets.GetNextUnlockableSlotIndex();
+        OpenCharacter();
+        var table = StringTables.Current;
+        string text = table["loadout_buy_slot_confirm"];
+        table["loadout_buy_slot_confirm"] = broken;
+        try
+        {
+            Tap($"LoadoutTab{slot + 1}");
+            Game.Until(nameof(ConfirmPopupUI));
+            Assert.Contains(Game.Texts, shown => shown.Contains($"#{slot + 1} 슬롯을", StringComparison.Ordinal)
+                && shown.Contains($"{LoadoutActions.SlotUnlockCost} 으로 해금하시겠습니까?", StringComparison.Ordinal));
+        }
+        finally
+        {
+            table["loadout_buy_slot_confirm"] = text;
+        }
+    }
+
     [Fact]
     public void A_loadout_slot_that_is_too_dear_shows_where_gems_come_from_and_keeps_them()
     {

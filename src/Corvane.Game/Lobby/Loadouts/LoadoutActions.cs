@@ -21,10 +21,20 @@ public static class LoadoutActions
         return result.success;
     }
 
+    // Asked in the game's own words when the language's text is empty or leaves its number unfilled.
+    private const string OfferFallback = "#{0} 슬롯을 <sprite name=Gem> {1} 으로 해금하시겠습니까?";
+
     /// <summary>Asks whether to buy the slot, and buys it.</summary>
     public static void OfferSlot(int slotIndex) => ConfirmPopupUI.ShowConfirmPopup(
-        Loc.Text("loadout_buy_slot_confirm", slotIndex + 1, SlotUnlockCost), Loc.Text("confirm"), Loc.Text("cancel"),
-        () => BuyLoadoutSlotAsync(slotIndex).Detach(), null, ECurrencyType.Gem);
+        OfferText(slotIndex), Loc.Text("confirm"), Loc.Text("cancel"), () => BuyLoadoutSlotAsync(slotIndex).Detach(), null, ECurrencyType.Gem);
+
+    private static string OfferText(int slotIndex)
+    {
+        string text = Loc.Text("loadout_buy_slot_confirm", slotIndex + 1, SlotUnlockCost);
+        return text.Length == 0 || text.Contains("{0}", StringComparison.Ordinal)
+            ? string.Format(NumberText.TextArguments, OfferFallback, slotIndex + 1, SlotUnlockCost)
+            : text;
+    }
 
     // The gems and the slot go out in one grant, and the slot is told of once it is stored.
     private static async Task BuyLoadoutSlotAsync(int slotIndex)
