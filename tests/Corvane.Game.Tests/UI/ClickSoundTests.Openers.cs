@@ -72,6 +72,13 @@ public sealed partial class ClickSoundTests
             Unlock(EContentType.Feature_BunkerUpgrade);
             game.Show<EquipmentPopup>();
         }),
+        ["EquipmentPopup comparing a piece"] = InLobby(game =>
+        {
+            var gear = Managers.Get<EquipmentManager>();
+            gear.AddToInventory(gear.CreateEquipment(EquipmentRarity.Rare, EquipmentType.Weapon, EquipmentTier.Tier3));
+            game.Show<EquipmentPopup>();
+            TapInTurn(game, "character_tab_equipment", "Cell0");
+        }),
         ["EquipmentWorkShopPopup enhancing, with gold and kits"] = InLobby(game =>
         {
             Give(ECurrencyType.Gold, 50_000);

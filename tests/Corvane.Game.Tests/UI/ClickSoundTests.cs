@@ -125,6 +125,10 @@ public sealed partial class ClickSoundTests
             // Locked, the bunker's button tells so with the kit's click; open, it goes to the bunker without one.
             new("BunkerUpgradeButton", KitClick)),
         new("EquipmentPopup with the bunker upgrade open", "BunkerUpgradeButton", NoClick),
+        // The comparison's equip clicks once the piece is on; its way to the dismantling is silent.
+        new("EquipmentPopup comparing a piece", "MainActionButton", KitClick),
+        new("EquipmentPopup comparing a piece", "OtherActionButton", NoClick, Opens(nameof(EquipmentWorkShopPopup))),
+
         new("EquipmentWorkShopPopup enhancing, with gold and kits", "EquipmentWorkShopPopup/EnhanceButton", Sound("unscaled enhance_sound")),
         .. On(nameof(LoadoutPopupUI),
             new("LoadoutPopupUI/CloseButton", LobbyClick),

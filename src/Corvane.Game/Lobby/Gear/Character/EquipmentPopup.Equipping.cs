@@ -47,22 +47,27 @@ public sealed partial class EquipmentPopup
         RefreshInventory();
     }
 
+    // A piece that left the inventory meanwhile is not equipped, and the button stays silent.
     private void OnEquipButtonClicked(EquipmentPayload payload)
     {
-        if (Gear.Inventory.Any(piece => piece.equipmentId == payload.Equipment.equipmentId))
+        if (!Gear.Inventory.Any(piece => piece.equipmentId == payload.Equipment.equipmentId))
         {
-            TellTutorial(ETutorialTarget.EquipmentEquipButton);
-            _suppressInventoryRefreshDuringEquip = true;
-            try
-            {
-                Gear.EquipItem(payload.Equipment);
-            }
-            finally
-            {
-                _suppressInventoryRefreshDuringEquip = false;
-            }
+            HideComparisonPanel();
+            return;
+        }
+
+        TellTutorial(ETutorialTarget.EquipmentEquipButton);
+        _suppressInventoryRefreshDuringEquip = true;
+        try
+        {
+            Gear.EquipItem(payload.Equipment);
+        }
+        finally
+        {
+            _suppressInventoryRefreshDuringEquip = false;
         }
         HideComparisonPanel();
+        AudioUtils.PlayInterfaceClick();
     }
 
     private void OnEquipmentEquipped(EquipmentType type, Equipment piece)
