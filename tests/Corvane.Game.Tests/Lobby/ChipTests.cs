@@ -1,3 +1,4 @@
+using Corvane.Game.Tests.Data;
 using static Corvane.Game.Lobby.Chips.EChipRarityType;
 
 namespace Corvane.Game.Tests.Lobby;
@@ -384,22 +385,19 @@ public sealed class ChipTests : GearTest
             Enumerable.Repeat($"height: {cards[0].Element.FixedHeight}", cards.Count), lines.Where(line => line.StartsWith("height: ")));
     }
 
-    [Fact]
-    public void Synthesis_goes_on_without_the_quest_manager()
+    [Theory]
+    [InlineData(typeof(DailyQuestManager))]
+    [InlineData(typeof(PresetManager))]
+    public void Synthesis_goes_on_without_the_quest_or_the_loadout_manager(Type missing)
     {
         GiveChips(AttackChip(Common), 5);
-        var registry = Manager<IManagerRegistry>();
-        var quests = registry.Get(typeof(DailyQuestManager))!;
-        registry.Unregister(typeof(DailyQuestManager));
-        try
+        AbsentManagers.Run(() =>
         {
+            Assert.Empty(Chips.GetChipCountsInInactivePresets());
+            Assert.Empty(Chips.BuildInventoryPresetBadgeMap());
             Chips.CheckCompositionAvailableChips();
             Assert.Equal(Uncommon, Assert.Single(Chips.ExecuteSynthesis()).rarity);
-        }
-        finally
-        {
-            registry.Register(quests);
-        }
+        }, missing);
     }
 
     [Fact]

@@ -4,14 +4,11 @@ public sealed partial class ChipManager
 {
     public string PresetTypeKey => PresetParts.ChipKey;
 
-    private static IEnumerable<PresetSlot> InactivePresets
-    {
-        get
-        {
-            var presets = Managers.Get<PresetManager>();
-            return presets.GetAllPresetSlots().Where(slot => slot.slotIndex != presets.ActivePresetIndex);
-        }
-    }
+    /// <summary>None without the loadout manager: then no chip is held for another loadout.</summary>
+    private static IEnumerable<PresetSlot> InactivePresets =>
+        Managers.GetManager<PresetManager>() is { } presets
+            ? presets.GetAllPresetSlots().Where(slot => slot.slotIndex != presets.ActivePresetIndex)
+            : [];
 
     public object CapturePresetData() => new ChipPresetData
     {
