@@ -52,6 +52,21 @@ public sealed class LuckyRollQuestTests : AccountTest
     }
 
     [Fact]
+    public void The_mission_popup_opened_before_the_event_is_up_stays_as_it_was_title_and_all()
+    {
+        LuckyRollQuestPopup? popup = null;
+        WithoutManagers(() => popup = Game.Show<LuckyRollQuestPopup>(), typeof(LuckyRollManager));
+        Assert.Equal("", popup!.TitleText);
+        Assert.Empty(popup.Items);
+        Game.Hide(popup);
+
+        Prepare();
+        popup = Game.Show<LuckyRollQuestPopup>();
+        Assert.Equal(Loc.TextOr("lkey_event_lucky_roullet_mission", "이벤트 퀘스트"), popup.TitleText);
+        Assert.NotEmpty(popup.Items);
+    }
+
+    [Fact]
     public void A_login_counts_again_on_a_day_before_the_one_on_record_as_after_the_clock_went_back()
     {
         Prepare();

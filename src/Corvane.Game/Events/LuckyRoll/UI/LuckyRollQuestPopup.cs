@@ -12,7 +12,12 @@ public class LuckyRollQuestPopup : EventQuestPopup<LuckyRollQuestDataSO, LuckyRo
     protected override IEventQuestSource<LuckyRollQuestDataSO>? FindQuests() =>
         _questService = Managers.GetManager<LuckyRollManager>() is { IsRecordLoaded: true } manager ? manager.QuestService : null;
 
-    protected override void ShowTitle(Label title) => title.Text = Loc.TextOr("lkey_event_lucky_roullet_mission", "이벤트 퀘스트");
+    // Before the event is up the popup stays as it was, title and all.
+    protected override void ShowTitle(Label title)
+    {
+        if (_questService is not null)
+            title.Text = Loc.TextOr("lkey_event_lucky_roullet_mission", "이벤트 퀘스트");
+    }
 
     protected override void SetupRow(LuckyRollQuestItemUI row, LuckyRollQuestDataSO quest, EventQuestProgress? progress) =>
         row.Setup(_questService!, quest, progress);
