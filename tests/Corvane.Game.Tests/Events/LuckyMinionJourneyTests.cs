@@ -255,6 +255,26 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         Assert.False(panel.IsSkipSwitchOn);
     }
 
+    [Fact]
+    public void A_skipped_ten_spin_that_breaks_off_shows_what_it_paid_and_tells_no_reason()
+    {
+        var panel = OpenBoard();
+        Game.Tap("SkipAnimationToggle");
+        Wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, 10, out _);
+        int rolls = 0;
+        Minion.RouletteService.Roll = _ => ++rolls == 3 ? throw new InvalidOperationException("the board broke") : GoldRoll;
+        Game.ExpectError("[LuckyMinionRouletteService] 스핀 실패: the board broke");
+        int gold = Wallet.GetCurrency(ECurrencyType.Gold);
+
+        Game.Tap("MultiSpinButton");
+        Game.Until(nameof(RewardClaimPopupUI));
+        Assert.DoesNotContain(Game.Texts, text => text.Contains("the board broke", StringComparison.Ordinal));
+        Assert.Equal((gold + 2 * 5000, 2, 8), (Wallet.GetCurrency(ECurrencyType.Gold), Minion.GetSeasonTotalSpins(),
+            Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency)));
+        Continue();
+        Assert.False(panel.Board.IsSpinning);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

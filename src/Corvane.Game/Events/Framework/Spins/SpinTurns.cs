@@ -15,7 +15,7 @@ public sealed class SpinTurnSteps<TResult> where TResult : EventSpinResult
     /// <summary>Shows a turn's prize; answers false when the showing was cut short, which draws the rest at once.</summary>
     public required Func<TResult, Task<bool>> ShowTurnAsync { get; init; }
 
-    /// <summary>Tells the player why a spin did not run.</summary>
+    /// <summary>Tells the player why a spin of the run's own turns did not run.</summary>
     public required Action<TResult> ToastFailure { get; init; }
 
     /// <summary>Whether the 200th ticket's reward waits to be claimed, which ends the run.</summary>
@@ -35,12 +35,13 @@ public static class SpinTurns
 {
     public const int PauseBetweenTurnsMs = 300;
 
-    /// <summary>Every spin in one grant; none when the server refused it. A failed spin that stopped the rest is told and kept last.</summary>
+    /// <summary>
+    /// Every spin in one grant; none when the server refused it. A failed spin that stopped the rest is kept last, untold: the
+    /// popup shows what the others paid.
+    /// </summary>
     public static async Task<List<TResult>> AtOnceAsync<TResult>(SpinTurnSteps<TResult> steps, int spinCount) where TResult : EventSpinResult
     {
         var draw = steps.DrawAtOnce(spinCount);
-        if (draw.Results.Count > 0 && draw.Results[^1] is { Success: false } failed)
-            steps.ToastFailure(failed);
         if (!await draw.Stored)
             return [];
         return [.. draw.Results];
