@@ -88,6 +88,18 @@ public sealed class PopupMotionTests
     }
 
     [Theory]
+    [InlineData("en")]
+    [InlineData("de-DE")]
+    [InlineData("ko")]
+    public void The_chip_filters_title_is_the_same_in_every_language(string locale)
+    {
+        using var game = GameDriver.Boot(Place.Lobby, new BootOptions { Locale = locale });
+        Managers.Get<UIManager>().Show(typeof(ChipFilterPopupUI));
+        game.Wait(0.4);
+        Assert.Contains("칩 필터", game.Texts);
+    }
+
+    [Theory]
     [InlineData(typeof(ChipFilterPopupUI))]
     [InlineData(typeof(EquipmentFilterPopupUI))]
     public void A_filter_popups_dimmer_fades_in_over_its_fifteen_hundredths_on_the_tweens_own_ease(Type popup)

@@ -5,5 +5,6 @@ public sealed partial class ChipFilterPopupUI
     private FilterGroup<EquipmentType, EquipmentFilterButton, EquipmentFilterAllButton> _slotTypes = null!;
     private FilterGroup<EUnitType, UnitFilterButton, UnitFilterAllButton> _units = null!;
 
-    protected override Element Build() => FilterFrame("chip_filter_title", Nest(out _slotTypes), Nest(out _units));
+    // Its title reads the same in every language.
+    protected override Element Build() => FixedTitleFrame("칩 필터", Nest(out _slotTypes), Nest(out _units));
 }

@@ -37,9 +37,19 @@ public abstract class FilterPopup<TOptions> : UIBase
     /// <summary>Hands the working copy to the groups.</summary>
     protected abstract void UpdateToggleVisual(TOptions options);
 
-    protected Element FilterFrame(string titleKey, params ReadOnlySpan<Element> groups) =>
+    protected Element FilterFrame(string titleKey, params ReadOnlySpan<Element> groups) => FilterFrame(Header(titleKey, Close), groups);
+
+    /// <summary>The frame under a title that is the same in every language.</summary>
+    protected Element FixedTitleFrame(string title, params ReadOnlySpan<Element> groups) =>
+        FilterFrame(Header(out Label label, out Button closeButton).Also(_ =>
+        {
+            label.Text = title;
+            closeButton.Clicked += Close;
+        }), groups);
+
+    private Element FilterFrame(Element header, ReadOnlySpan<Element> groups) =>
         Dialog(
-            Header(titleKey, Close),
+            header,
             Scroll(groups),
             Row(Button(out Button resetButton, "filter_reset", Tone.Quiet).OnClick(OnResetButtonClicked),
                 Button(out Button confirmButton, "confirm").OnClick(OnConfirmButtonClicked))).OnTapOutside(Close).TapOutsideRestartsExit();
