@@ -297,6 +297,37 @@ public sealed class LuckyMinionQuestAndPassTests : AccountTest
         Assert.False(quests.ClaimQuest(3) || quests.CanClaimAnyQuest());
         Assert.Equal(4, Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency));
     }
+
+    [Fact]
+    public void A_login_counts_again_on_a_day_before_the_one_on_record_as_after_the_clock_went_back()
+    {
+        Game.Await(Minion.PrepareForSeasonAsync(3));
+        var quests = Minion.QuestService;
+        quests.LoadQuestData([new LuckyMinionQuestDataSO { eventquestID = 1, condition = EDailyQuestCondition.LoginDaily, requiredValue = 7, rewardAmount = 1 }]);
+        Assert.Equal(1, quests.GetConditionProgress(EDailyQuestCondition.LoginDaily));
+        Minion.GetSaveData().lmDailyLastResetDate = EventDays.DayStamp(EventDays.Today.AddDays(1));
+
+        quests.PerformDailyResetIfNeeded();
+        Assert.Equal(2, quests.GetConditionProgress(EDailyQuestCondition.LoginDaily));
+        Assert.Equal(EventDays.TodayStamp, Minion.GetSaveData().lmDailyLastResetDate);
+        quests.PerformDailyResetIfNeeded();
+        Assert.Equal(2, quests.GetConditionProgress(EDailyQuestCondition.LoginDaily));
+    }
+
+    [Fact]
+    public void The_mission_popup_without_the_event_stays_as_it_was_title_and_all_and_with_it_shows_its_missions()
+    {
+        LuckyMinionQuestPopup? popup = null;
+        WithoutManagers(() => popup = Game.Show<LuckyMinionQuestPopup>(), typeof(LuckyMinionManager));
+        Assert.Equal("", popup!.TitleText);
+        Assert.Empty(popup.Items);
+        Game.Hide(popup);
+
+        Game.Await(Minion.PrepareForSeasonAsync(3));
+        popup = Game.Show<LuckyMinionQuestPopup>();
+        Assert.Equal(Loc.TextOr("event_mission_title", "이벤트 퀘스트"), popup.TitleText);
+        Assert.NotEmpty(popup.Items);
+    }
 }
 
 public sealed class LuckyMinionContentTests : AccountTest

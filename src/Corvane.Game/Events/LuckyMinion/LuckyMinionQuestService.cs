@@ -26,6 +26,9 @@ public sealed class LuckyMinionQuestService : TicketEventQuestService<LuckyMinio
         binder.BindSpent(EDailyQuestCondition.LuckyMinionEventCount, ECurrencyType.LuckyMinionCurrency);
     }
 
+    // A login counts on any day but the one on record, a day before it too, as after the clock went back.
+    protected override bool IsLoginDue(long loginDay, DateTime today) => !EventDays.IsSameDay(loginDay, today);
+
     protected override bool IsTicket(ECurrencyType currency) => currency == ECurrencyType.LuckyMinionCurrency;
 
     /// <summary>Tickets first: a mission whose tickets cannot be added gives no experience either.</summary>
