@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane.Game.Tests.Data;
 
 namespace Corvane.Game.Tests.Events;
@@ -282,6 +283,43 @@ public sealed class EventWidgetTests : AccountTest
         again.Setup(row);
         Assert.Equal(offered, again.GetSelectedSkin());
         Assert.False(again.NeedsSelection);
+    }
+
+    [Fact]
+    public void A_skin_box_slot_reads_a_choice_stored_as_the_skins_number_as_one_stored_as_its_name()
+    {
+        Prepare();
+        var row = LuckyRoll.RouletteService.GetAllSlotData().OfType<BoxRouletteSlotRow>().First(slot => slot.isSkinBox);
+        string key = $"luckyroll_slot_{row.slotIndex}";
+        var offered = Manager<ShopManager>().GetSkinSelectionEntries(1)[0].currencyType;
+        var slot = Widget.Create<LuckyRollSlotItemUI>(Layer);
+        Prefs.SetString(key, ((int)offered).ToString(CultureInfo.InvariantCulture));
+        slot.Setup(row);
+        Assert.Equal(offered, slot.GetSelectedSkin());
+
+        Prefs.SetString(key, ((int)ECurrencyType.Gem).ToString(CultureInfo.InvariantCulture));
+        slot.Setup(row);
+        Assert.True(slot.NeedsSelection);
+        Assert.False(Prefs.Has(key));
+    }
+
+    [Fact]
+    public void Each_refused_tap_on_the_wheel_hides_the_slots_it_lit_two_seconds_after_itself()
+    {
+        Prepare();
+        var row = LuckyRoll.RouletteService.GetAllSlotData().OfType<BoxRouletteSlotRow>().First(slot => slot.isSkinBox);
+        Prefs.Delete($"luckyroll_slot_{row.slotIndex}");
+        var panel = Widget.Create<LuckyRollRoulettePanel>(Layer);
+        panel.Initialize(LuckyRoll);
+        var unchosen = panel.SlotItems.Single(slot => slot.SlotIndex == row.slotIndex);
+
+        Assert.False(panel.CanSpin(LuckyRollRoulettePanel.SingleSpinCost));
+        Game.Wait(1.5);
+        Assert.False(panel.CanSpin(LuckyRollRoulettePanel.SingleSpinCost));
+        Assert.True(unchosen.IsHighlighted);
+        // The first tap's wait ends first and hides every slot's highlight, the second tap's with them.
+        Game.Wait(0.7);
+        Assert.False(unchosen.IsHighlighted);
     }
 
     [Fact]

@@ -68,9 +68,20 @@ public partial class SkinBoxSlot : Widget
 
     public void HideHighlight() => _highlightVFX.SetActive(false);
 
+    /// <summary>Whether a choice stored as the skin's number is read as one stored as its name; otherwise only names are.</summary>
+    protected virtual bool ReadsNumberedChoice => false;
+
+    private bool TryGetSavedChoice(out ECurrencyType skin)
+    {
+        if (!ReadsNumberedChoice)
+            return Prefs.TryGetEnum(PrefKey, out skin);
+        skin = NoSkin;
+        return Prefs.GetString(PrefKey) is { Length: > 0 } stored && Enum.TryParse(stored, out skin);
+    }
+
     private void LoadSavedChoice()
     {
-        if (!Prefs.TryGetEnum(PrefKey, out ECurrencyType skin))
+        if (!TryGetSavedChoice(out var skin))
             return;
         if (BoxOffers(skin))
         {

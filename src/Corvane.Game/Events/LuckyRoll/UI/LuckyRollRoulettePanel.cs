@@ -20,7 +20,7 @@ public sealed partial class LuckyRollRoulettePanel : Widget
     private bool _isSpinning;
     private bool _skipAnimation;
     private bool _skipRequested;
-    private CancellationTokenSource? _highlightCts;
+    private readonly CancellationTokenSource _highlightCts = new();
 
     public event Action<LuckyRollSpinResult>? OnSpinCompleted;
 
@@ -61,7 +61,7 @@ public sealed partial class LuckyRollRoulettePanel : Widget
     {
         foreach (var slot in _slots)
             slot.OnSkinSelected -= HandleSlotSkinSelected;
-        _highlightCts?.Cancel();
+        _highlightCts.Cancel();
     }
 
     protected override void OnDisabled()
@@ -232,10 +232,9 @@ public sealed partial class LuckyRollRoulettePanel : Widget
         return false;
     }
 
+    // Each refused tap hides every slot's highlight two seconds after itself, also those that a later tap lit.
     private async Task HideHighlightsLaterAsync()
     {
-        _highlightCts?.Cancel();
-        _highlightCts = new CancellationTokenSource();
         if (await Wait.RealSeconds(2, _highlightCts.Token).Completes())
             HideSpinResultHighlight();
     }
