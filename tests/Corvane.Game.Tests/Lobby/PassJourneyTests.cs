@@ -245,6 +245,30 @@ public sealed class PassJourneyTests
     }
 
     [Fact]
+    public void The_ark_pass_open_in_its_seasons_last_second_pays_what_is_left_under_the_seasons_end()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Corvane.Dev.Gallery.ArkLobbyGallery.ToFriday(game);
+        var ark = Managers.Get<ArkManager>();
+        Assert.True(game.Await(ark.EnterArkSeasonAsync()).IsSuccess);
+        var canvas = Canvas.Create("ArkPass", UIManager.CanvasOrderOf(eUIPosition.Popup) - 1);
+        var panel = Widget.Create<ArkBattlePassPanel>(canvas);
+        panel.ShowPanel();
+        game.Until("Reward5_2_0");
+        var record = Passes.GetBattlePassProgress(BattlePassManager.ArkPassID)!;
+        Assert.DoesNotContain(record.levelRewards, reward => reward.level == 1 && reward.isFirstRewardClaimed);
+
+        // Under a second left counts as the end: what the pass still holds is claimed while the season is open to claim it.
+        game.AdvanceClock(ark.GetTimeRemaining() - TimeSpan.FromSeconds(0.4));
+        game.Await(Managers.Get<ServerTimeManager>().SyncServerTimeAsync());
+        Assert.True(ark.IsArkScheduleActive());
+        panel.HidePanel();
+        panel.ShowPanel();
+        game.Until(Visible("level_battlepass_expired"));
+        Assert.Contains(record.levelRewards, reward => reward.level == 1 && reward.isFirstRewardClaimed);
+    }
+
+    [Fact]
     public void A_membership_bought_in_battle_pauses_it_speeds_it_up_and_lifts_stamina_ads_and_the_name()
     {
         using var game = GameDriver.Boot(Place.Battle);

@@ -65,6 +65,12 @@ public abstract partial class BattlePassPanelBase : Widget
     /// <summary>A season that never ends (the level pass's) shows no countdown: a clock over some 27,000 days reads as a mistake.</summary>
     protected virtual bool IsSeasonEndless => Manager?.IsSeasonEndless(BattlePassTypeID) ?? false;
 
+    /// <summary>
+    /// Whether the countdown itself ends the season, once under a second is left: the pass's end is then handled while its
+    /// season is still open, rather than once the manager counts the pass as over.
+    /// </summary>
+    protected virtual bool EndsByCountdown => false;
+
     /// <summary>What the countdown reads where the pass has no clock to count from.</summary>
     public const string UnknownRemainingTime = "--:--:--";
 
@@ -483,6 +489,14 @@ public abstract partial class BattlePassPanelBase : Widget
     private async Task<bool> TickAsync()
     {
         UpdateRemainingTime();
+        if (EndsByCountdown)
+        {
+            if (RemainingSeconds >= 1)
+                return true;
+            await HandleBattlePassExpired();
+            return false;
+        }
+
         if (Manager is not { } passes || Progress is not { } progress)
         {
             await HandleBattlePassExpired();

@@ -34,6 +34,9 @@ public sealed class ArkBattlePassPanel() : BattlePassPanelBase(BattlePassManager
 
     protected override Task HandleBattlePassExpired() => ClaimAllAndRedrawAsync();
 
+    // The last second of the Ark season ends the pass, so what it still holds is claimed before the season closes to claims.
+    protected override bool EndsByCountdown => true;
+
     // Its figure is the last stage cleared, not XP.
     protected override bool ShowsXPUnit => false;
 
