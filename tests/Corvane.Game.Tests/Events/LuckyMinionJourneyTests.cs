@@ -99,6 +99,25 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void A_board_slot_tells_about_its_prize_in_the_item_details_whatever_the_prize()
+    {
+        var panel = OpenBoard();
+        var row = panel.Board.Slots[1].SlotData!;
+        var shipped = (row.rewardType, row.rewardAmount);
+        (row.rewardType, row.rewardAmount) = (ECurrencyType.skinbox_marine_1, 1);
+        try
+        {
+            Game.Tap("BoardSlot1");
+            Game.Until(nameof(ItemDetailPopupUI));
+            Assert.False(Game.Sees(nameof(SkinBoxDetailPopupUI)));
+        }
+        finally
+        {
+            (row.rewardType, row.rewardAmount) = shipped;
+        }
+    }
+
+    [Fact]
     public void Its_tab_opens_first_with_its_help_once_and_the_light_runs_3_to_4_seconds_to_the_slot_paid()
     {
         var panel = OpenEvents();

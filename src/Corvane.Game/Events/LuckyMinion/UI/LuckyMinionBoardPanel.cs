@@ -368,7 +368,8 @@ public sealed partial class LuckyMinionBoardPanel : Widget
         if (_isSpinning || slot.SlotData is not { } data)
             return;
         AudioUtils.PlayButtonClick(1);
-        ItemDisplayComponent.OpenDetailPopup(data.rewardType, data.rewardAmount);
+        // The board tells of every prize in the item details, a skin box's too.
+        Managers.GetManager<UIManager>()?.Show<ItemDetailPopupUI>(data.rewardType, data.rewardAmount);
     }
 
     protected override void OnDestroyed()
