@@ -1,3 +1,4 @@
+using System.Reflection;
 using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Events;
@@ -63,6 +64,39 @@ public sealed class EventPassPopupTests : EventAccountTest
 
         Game.Tap("ClaimAllButton");
         Game.Until($"\"{Loc.Text(nothingKey)}\"");
+    }
+
+    [Theory]
+    [InlineData(EEventType.LuckyRoll)]
+    [InlineData(EEventType.LuckyMinion)]
+    [InlineData(EEventType.WastelandRevival)]
+    public void A_pass_opened_before_the_store_is_ready_shows_loading_until_its_pass_changes(EEventType type)
+    {
+        if (type == EEventType.LuckyRoll && Manager<EventScheduleManager>().GetActiveEventByType(type) is null)
+            type = EEventType.LuckyRoll2;
+        var (panel, isReady, pass, reachLevel) = CaseOf(type);
+        Game.OpenEventTab(type, panel);
+        Game.Until(isReady, what: "the season");
+        Game.Wait(1);
+        foreach (var help in Game.OpenScreens.Where(name => name.EndsWith("TutorialPopup", StringComparison.Ordinal)).ToList())
+            Game.ClosePopup(help);
+
+        var ready = typeof(IAPManager).GetField("_isStoreReady", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        var store = Manager<IAPManager>();
+        ready.SetValue(store, false);
+        Game.Tap("PassButton");
+        Game.Until("ClaimAllButton");
+        Game.Frames(2);
+        Assert.Contains(Loc.Text("loading"), Game.Texts);
+
+        // The store's readiness alone leaves the button as it was drawn; the next change of the pass draws its price.
+        ready.SetValue(store, true);
+        IAPInitializedMessage.Publish();
+        Game.Frames(2);
+        Assert.Contains(Loc.Text("loading"), Game.Texts);
+        reachLevel(2);
+        Game.Frames(2);
+        Assert.DoesNotContain(Loc.Text("loading"), Game.Texts);
     }
 
     [Fact]

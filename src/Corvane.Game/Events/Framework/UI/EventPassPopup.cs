@@ -95,7 +95,6 @@ public abstract partial class EventPassPopup<TRow, TItem> : UIBase
         _countdown.Start(() => _remainingTimeText.Text = RemainingTime(), CountdownClock);
         ScrollToBestItemAsync().Detach();
         Listen(true);
-        this.SubscribeWhileEnabled<IAPInitializedMessage>(_ => RefreshPremiumButton());
     }
 
     public override void Closed(object[] param)
