@@ -302,4 +302,35 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
         Assert.DoesNotContain(worn, shown);
         panel.Node.Destroy();
     }
+
+    private sealed class NoRows : ArkDataService.IRowSource
+    {
+        public IReadOnlyList<T>? Find<T>() where T : class => null;
+    }
+
+    [Fact]
+    public void The_stage_reward_list_without_reward_rows_leaves_its_slots_as_they_stand()
+    {
+        Game.Await(Ark.EnterArkSeasonAsync());
+        Game.Show<ArkRewardListPopup>();
+        var popup = Managers.Get<UIManager>().IsOpened<ArkRewardListPopup>()!;
+        bool[] Shown() => [.. popup.Node.GetAllInChildren<ArkRewardSlot>(includeInactive: true).Select(slot => slot.Element.Active)];
+        var filled = Shown();
+        Assert.Contains(true, filled);
+
+        var registry = Managers.Get<IManagerRegistry>();
+        var ark = Ark;
+        registry.Unregister(typeof(ArkManager));
+        registry.Register(new ArkManager(new ArkDataService(new NoRows())));
+        try
+        {
+            popup.SetRewardList();
+            Assert.Equal(filled, Shown());
+        }
+        finally
+        {
+            registry.Unregister(typeof(ArkManager));
+            registry.Register(ark);
+        }
+    }
 }

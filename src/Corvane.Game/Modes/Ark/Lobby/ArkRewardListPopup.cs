@@ -23,7 +23,8 @@ public sealed partial class ArkRewardListPopup : UIBase
             return;
         }
 
-        if (ark.GetArkStageRewardList() is not { } rows)
+        // Without reward rows the slots stay as they stand.
+        if (ark.GetArkStageRewardList() is not { Count: > 0 } rows)
             return;
 
         int last = ark.GetLastClearStage();
