@@ -218,6 +218,29 @@ public sealed class RewardTests : AccountTest
     }
 
     [Fact]
+    public void Without_the_gift_service_the_first_purchase_claim_does_nothing()
+    {
+        var popup = Game.Show<FirstPurchaseBenefitPopup>();
+        var claim = popup.Node.GetInChildren<FreeRewardClaimButton>()!;
+        Game.Tap("FirstPurchaseBenefitPopup/ActionButton");
+        Game.Tap("Buy");
+        Game.Until(() => claim.IsPressable, 10, "the claim button to be freed by the purchase");
+        Manager<UIManager>().IsOpened<ToastUI>()?.ForceCloseImmediate();
+        WithoutManagers(
+            () =>
+            {
+                Game.Tap(claim.Node);
+                Game.Wait(1);
+            },
+            typeof(FreeRewardManager));
+
+        // Nothing was asked of anyone: no toast, and the button is as it was.
+        Assert.Null(Manager<UIManager>().IsOpened<ToastUI>());
+        Assert.True(claim.IsPressable);
+        Assert.NotNull(Manager<UIManager>().IsOpened<FirstPurchaseBenefitPopup>());
+    }
+
+    [Fact]
     public void Without_the_wallet_nothing_is_paid_or_marked_and_nothing_throws()
     {
         OpenThePatrol();

@@ -20,6 +20,9 @@ public sealed class FreeRewardClaimButton : Widget
 
     public bool IsPressable => _button.Interactable;
 
+    /// <summary>When set, a tap it refuses does nothing at all: no claim is asked for and the button stays as it is.</summary>
+    public Func<bool>? ClaimGuard { get; set; }
+
     /// <summary>
     /// The reward that the button claims. While <paramref name="isReady"/> says no, the button is held: it cannot be pressed and
     /// its text is dimmed, though the reward is not yet gone.
@@ -61,6 +64,9 @@ public sealed class FreeRewardClaimButton : Widget
 
     private async Task ClaimAsync()
     {
+        if (ClaimGuard?.Invoke() == false)
+            return;
+
         if (Managers.GetManager<FreeRewardManager>() is not { } rewards)
         {
             FailWith("FreeRewardManager not found");

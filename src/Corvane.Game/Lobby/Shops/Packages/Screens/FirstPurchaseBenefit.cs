@@ -46,6 +46,8 @@ public sealed partial class FirstPurchaseBenefit : Widget
 
     protected override void OnCreated()
     {
+        // Without a purchase, or without the services that tell, the claim is not even asked for.
+        _claimButton.ClaimGuard = CanClaimNow;
         _claimButton.OnClaimSucceeded += () => _onClaimed?.Invoke();
         // A grant that could not be stored has told the player already, and says nothing more.
         _claimButton.OnClaimFailed += message =>
