@@ -83,10 +83,17 @@ public sealed class ArkBattleTests : IDisposable
         // The result is filled in once the clear and its rewards are stored.
         _game.Until(() => screen.Node.GetAllInChildren<UnitStatsDisplayComponent>().Any(), what: "the result to be filled in");
         var units = screen.Node.GetAllInChildren<UnitStatsDisplayComponent>().Select(row => row.Element).ToList();
+        var rewards = screen.Node.GetAllInChildren<ItemDisplayComponent>();
         _game.Wait(1);
 
         Assert.NotEmpty(units);
         Assert.All(units, row => Assert.Equal(Vector2.Zero, row.LocalScale));
+        // A reward takes its tap, which tells of it, while it is still popping in.
+        Assert.NotEmpty(rewards);
+        Assert.All(rewards, row => Assert.True(row.Element.LocalScale.X > 0.01f && row.Element.LocalScale != Vector2.One));
+        _game.Tap(rewards[0].Node);
+        Assert.NotNull(Screens.IsOpened<ItemDetailPopupUI>());
+        _game.Hide(Screens.IsOpened<ItemDetailPopupUI>()!);
         // The buttons come last, and take no tap before they have arrived.
         var button = screen.Node.GetAllInChildren<Button>().First(candidate => candidate.Node.Name == "ConfirmButton");
         var confirm = button.Element;

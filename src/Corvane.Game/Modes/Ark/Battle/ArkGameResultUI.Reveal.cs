@@ -32,7 +32,8 @@ public sealed partial class ArkGameResultUI
         float time = ResultReveal.Open(_showSequence, verdict, _animationDuration, PopLine);
         var rewards = _itemScrollContent.Children.Select(child => child.Get<ItemDisplayComponent>()?.Element).OfType<Element>().ToList();
         float rewardsPopped = time + rewards.Count * ItemInterval;
-        time = ResultReveal.PopInTurn(_showSequence, rewards, time, ItemPopSeconds, ItemInterval);
+        // A reward tells of itself when tapped from the moment it begins to pop in.
+        time = ResultReveal.PopInTurn(_showSequence, rewards, time, ItemPopSeconds, ItemInterval, holdsTaps: false);
         _showSequence.InsertCallback(rewardsPopped, () => ShowFinalAmountsAsync().Detach());
         time += FinalAmountsSeconds(rewards.Count);
         time = ResultReveal.PopInTurn(_showSequence, _unitStatsScrollContent.Rows, time, UnitPopSeconds, UnitInterval);
