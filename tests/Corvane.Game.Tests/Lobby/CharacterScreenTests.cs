@@ -1,3 +1,5 @@
+using Corvane.Game.Tests.Data;
+
 namespace Corvane.Game.Tests.Lobby;
 
 /// <summary>The character screen and the workshop, played by taps from the lobby.</summary>
@@ -174,6 +176,50 @@ public sealed class CharacterScreenTests : GearTest
         Assert.Equal((2, yield), (Gear.Inventory.Count, Wallet.GetCurrency(ECurrencyType.ReforgeCurrency)));
         Assert.Equal(cells, tab.Node.GetAllInChildren<EquipmentDismantleItem>().Count);
         Assert.Null(Manager<UIManager>().IsOpened<RewardClaimPopupUI>());
+    }
+
+    [Fact]
+    public void Without_the_wallet_a_draw_cannot_be_paid_and_without_the_gear_there_is_nothing_to_dismantle()
+    {
+        EnterLobby();
+        Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Legendary, EquipmentType.Shield, EquipmentTier.Tier2));
+        GivePiece(EquipmentRarity.Rare);
+        Give((ECurrencyType.ReforgeCurrency, 5000));
+        var shield = Gear.EquippedItems[EquipmentType.Shield];
+        var kinds = (shield.bonusType, shield.secondaryBonusType);
+        var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement, EquipmentType.Shield);
+        var refinement = workshop.Node.GetInChildren<EquipmentRefinementUIComponent>()!;
+
+        AbsentManagers.Run(() =>
+        {
+            refinement.SetRefinementComponent(EquipmentType.Shield);
+            refinement.PublicRefine();
+            Assert.False(refinement.IsInRefinementMode);
+        }, typeof(CurrencyManager));
+        Assert.Equal((kinds, 5000), ((shield.bonusType, shield.secondaryBonusType), Wallet.GetCurrency(ECurrencyType.ReforgeCurrency)));
+
+        Tap("DismantleTab");
+        var dismantle = workshop.Node.GetInChildren<EquipmentDismantleUIComponent>()!;
+        AbsentManagers.Run(() =>
+        {
+            dismantle.SetDismantleComponent();
+            dismantle.QuickSelection();
+            dismantle.DismantleAll();
+            Game.Frames(2);
+            Assert.Empty(dismantle.Node.GetAllInChildren<EquipmentDismantleItem>());
+            Assert.Contains($"{Loc.Text("ui_selected")}: ", string.Concat(dismantle.Node.GetAllInChildren<Label>().Select(label => label.Text)));
+        }, typeof(EquipmentManager));
+        Assert.Single(Gear.Inventory);
+    }
+
+    [Fact]
+    public void A_refined_stat_is_named_by_its_kind_without_the_equipment_manager()
+    {
+        EnterLobby();
+        var delta = new EquipmentRefineResultPayload.StatDelta(
+            EquipmentBonusType.MarineAttack, EquipmentBonusType.AllUnitsAttack, 5, 5);
+        AbsentManagers.Run(() => Assert.Equal(("MarineAttack", "AllUnitsAttack"), (delta.NameBefore, delta.NameAfter)),
+            typeof(EquipmentManager));
     }
 
     [Fact]

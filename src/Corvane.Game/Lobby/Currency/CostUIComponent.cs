@@ -61,8 +61,8 @@ public sealed class CostUIComponent : Widget
     /// <summary>Shows a cost against what the wallet holds now.</summary>
     public void ShowCost(ECurrencyType type, int cost)
     {
-        var wallet = Managers.Get<CurrencyManager>();
-        InitializeCost(wallet.GetCurrencyData(type), cost, wallet.GetCurrency(type));
+        if (Managers.GetManager<CurrencyManager>() is { } wallet)
+            InitializeCost(wallet.GetCurrencyData(type), cost, wallet.GetCurrency(type));
     }
 
     public void SetCurrencyType(CurrencyDataSO? data)

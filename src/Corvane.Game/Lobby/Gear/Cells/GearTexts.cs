@@ -9,7 +9,9 @@ internal static class GearTexts
 
     public static string Attack(float value) => $"{Loc.Text("ui_attack")} {Bonus(value)}";
 
-    public static string StatName(EquipmentBonusType type) => Managers.Get<EquipmentManager>().GetEquipmentBonusTypeName(type);
+    /// <summary>The table's name of the kind; without the equipment manager, the kind itself.</summary>
+    public static string StatName(EquipmentBonusType type) =>
+        Managers.GetManager<EquipmentManager>()?.GetEquipmentBonusTypeName(type) ?? type.ToString();
 
     public static string FilterKey(bool isEmpty) => isEmpty ? "ui_filter" : "ui_filter_active";
 }

@@ -11,16 +11,19 @@ public sealed class EquipmentDismantleUIComponent : Widget
     private CostUIComponent _selectionCount = null!;
     private CostUIComponent _yield = null!;
     private CelebrationEffect _dismantleEffect = null!;
-    private EquipmentManager _gear = null!;
+    private EquipmentManager? _gear;
     private EquipmentFilterOptions _equipmentFilterOptions = new();
 
+    /// <summary>Without the equipment manager nothing is held, and nothing yields.</summary>
+    private IReadOnlyList<Equipment> Inventory => _gear?.Inventory ?? [];
+
     private IEnumerable<Equipment> Listed =>
-        FilterService.ApplyEquipmentFilter(_gear.Inventory.Where(piece => !piece.isLocked), _equipmentFilterOptions);
+        FilterService.ApplyEquipmentFilter(Inventory.Where(piece => !piece.isLocked), _equipmentFilterOptions);
 
     /// <summary>Starts with no filter and nothing chosen.</summary>
     public void SetDismantleComponent()
     {
-        _gear = Managers.Get<EquipmentManager>();
+        _gear = Managers.GetManager<EquipmentManager>();
         _equipmentFilterOptions = new EquipmentFilterOptions();
         _inventoryContent.Cells.Created = cell => cell.OnItemClicked += OnInventoryItemClicked;
         _selectionCount.Initialize();
@@ -45,14 +48,14 @@ public sealed class EquipmentDismantleUIComponent : Widget
 
     public void DismantleAll()
     {
-        if (_selectedEquipments.Count == 0)
+        if (_selectedEquipments.Count == 0 || _gear is not { } gear)
             return;
 
         Equipment[] pieces = [.. _selectedEquipments];
-        var rewards = new Dictionary<ECurrencyType, int> { [ECurrencyType.ReforgeCurrency] = _gear.GetDismantleResult(pieces) };
+        var rewards = new Dictionary<ECurrencyType, int> { [ECurrencyType.ReforgeCurrency] = gear.GetDismantleResult(pieces) };
         _dismantleEffect.Play();
         // The pieces leave and their yield is paid in one grant, and the yield is shown once both are stored.
-        SaveDataManager.GrantThenShow("EquipmentDismantle", () => _gear.DismantleEquipments(pieces),
+        SaveDataManager.GrantThenShow("EquipmentDismantle", () => gear.DismantleEquipments(pieces),
             () => RewardClaimPopupUI.Present(rewards, Loc.Text("congratulations")));
         RefreshInventory();
     }
@@ -79,11 +82,11 @@ public sealed class EquipmentDismantleUIComponent : Widget
 
     protected override void OnEnabled()
     {
-        _gear = Managers.Get<EquipmentManager>();
-        _gear.OnInventoryChanged += RefreshInventory;
+        _gear = Managers.GetManager<EquipmentManager>();
+        _gear?.OnInventoryChanged += RefreshInventory;
     }
 
-    protected override void OnDisabled() => _gear.OnInventoryChanged -= RefreshInventory;
+    protected override void OnDisabled() => _gear?.OnInventoryChanged -= RefreshInventory;
 
     private void OpenFilter() =>
         Managers.Get<UIManager>().Show<EquipmentFilterPopupUI>((Action<EquipmentFilterOptions>)OnFilterConfirmed, _equipmentFilterOptions);
@@ -103,9 +106,9 @@ public sealed class EquipmentDismantleUIComponent : Widget
             cell.IsOn = _selectedEquipments.Contains(piece);
         });
         // The filter only hides pieces: the text tells of nothing unlocked held, not of nothing in view.
-        _nonDismantleText.Active = !_gear.Inventory.Any(piece => !piece.isLocked);
+        _nonDismantleText.Active = !Inventory.Any(piece => !piece.isLocked);
         _filterText.SetKey(GearTexts.FilterKey(_equipmentFilterOptions.IsEmpty));
-        _selectionCount.UpdateDismantleItem(_selectedEquipments.Count, _gear.Inventory.Count);
-        _yield.ShowAmount(ECurrencyType.ReforgeCurrency, _gear.GetDismantleResult(_selectedEquipments));
+        _selectionCount.UpdateDismantleItem(_selectedEquipments.Count, Inventory.Count);
+        _yield.ShowAmount(ECurrencyType.ReforgeCurrency, _gear?.GetDismantleResult(_selectedEquipments) ?? 0);
     }
 }

@@ -18,7 +18,7 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
 
     private static EquipmentManager Gear => Managers.Get<EquipmentManager>();
 
-    private static CurrencyManager Wallet => Managers.Get<CurrencyManager>();
+    private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
 
     private Equipment Piece => Gear.EquippedItems[_currentEquipmentType];
 
@@ -105,24 +105,25 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
         this.SubscribeWhileEnabled<CurrencyChangedEventData>(_ => UpdateCostUIComponents());
     }
 
+    /// <summary>Without the wallet nothing can be paid.</summary>
     private bool CanAffordRefinement(bool isShowItemDisplay) =>
-        Wallet.CanAfford(ECurrencyType.ReforgeCurrency, RefinementCost, isShowItemDisplay)
-        && (GemLockCost == 0 || Wallet.CanAfford(ECurrencyType.Gem, GemLockCost, isShowItemDisplay));
+        Wallet is { } wallet && wallet.CanAfford(ECurrencyType.ReforgeCurrency, RefinementCost, isShowItemDisplay)
+        && (GemLockCost == 0 || wallet.CanAfford(ECurrencyType.Gem, GemLockCost, isShowItemDisplay));
 
     private bool SpendRefineCurrency()
     {
         var (cost, gems) = (RefinementCost, GemLockCost);
-        if (!CanAffordRefinement(true))
+        if (!CanAffordRefinement(true) || Wallet is not { } wallet)
         {
             RLog.LogError("커런시 소비 실패");
             return false;
         }
 
-        if (Wallet.SpendCurrency(ECurrencyType.ReforgeCurrency, cost))
+        if (wallet.SpendCurrency(ECurrencyType.ReforgeCurrency, cost))
         {
-            if (gems == 0 || Wallet.SpendCurrency(ECurrencyType.Gem, gems))
+            if (gems == 0 || wallet.SpendCurrency(ECurrencyType.Gem, gems))
                 return true;
-            Wallet.ModifyCurrency(ECurrencyType.ReforgeCurrency, cost);
+            wallet.ModifyCurrency(ECurrencyType.ReforgeCurrency, cost);
         }
         RLog.LogError("커런시 소비 실패");
         return false;
