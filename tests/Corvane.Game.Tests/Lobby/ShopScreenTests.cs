@@ -462,6 +462,9 @@ public sealed class ShopScreenTests : IDisposable
         var row = popup.Item.Data!;
         var types = row.equipmentTypes;
         row.equipmentTypes = null!;
+        // Without the equipment manager there is nothing to preview, and nothing to say of the lists.
+        Corvane.Game.Tests.Data.AbsentManagers.Run(popup.Item.Refresh, typeof(EquipmentManager));
+        Assert.Empty(_game.Errors);
         _game.ExpectError("[EquipmentPackageItem] 장비 리스트가 비었습니다. productId=" + row.productId);
         try
         {

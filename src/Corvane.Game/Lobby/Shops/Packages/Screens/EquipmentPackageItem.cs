@@ -47,15 +47,7 @@ public sealed partial class EquipmentPackageItem
         _laidOutDescColor ??= _descriptionText.Color;
         _descriptionText.Color = DescriptionColor(rarity, _laidOutDescColor.Value);
 
-        var previews = new List<Equipment>();
-        if (data.equipmentTypes is null || data.equipmentRaritys is null || data.equipmentTiers is null)
-            RLog.LogError($"[EquipmentPackageItem] 장비 리스트가 비었습니다. productId={data.productId}");
-        else if (Managers.GetManager<EquipmentManager>() is { } gear)
-        {
-            int count = Math.Min(data.equipmentTypes.Count, Math.Min(data.equipmentRaritys.Count, data.equipmentTiers.Count));
-            for (int i = 0; i < count; i++)
-                previews.Add(gear.CreateEquipment(data.equipmentRaritys[i], data.equipmentTypes[i], data.equipmentTiers[i]));
-        }
+        var previews = Previews(data);
 
         var currency = data.currencyType != ECurrencyType.None && data.amount >= 1
             ? new Dictionary<ECurrencyType, int> { [data.currencyType] = data.amount }
@@ -65,6 +57,24 @@ public sealed partial class EquipmentPackageItem
         _mainEquipmentIcon.Sprite = previews.Count > 0 ? Resources.Load<Sprite>(previews[0].iconPath) ?? _mainEquipmentIcon.Sprite : _mainEquipmentIcon.Sprite;
         _mainEquipmentIcon.SetVisible(previews.Count > 0);
         _purchaseButton.Interactable = _packageManager?.CanPurchase(data) ?? false;
+    }
+
+    /// <summary>
+    /// The package's pieces as the equipment manager makes them, one per place of its three lists: previews only, never put in the
+    /// inventory. Without the manager there are none, and the lists are not read.
+    /// </summary>
+    private static List<Equipment> Previews(EquipmentPackageData data)
+    {
+        if (Managers.GetManager<EquipmentManager>() is not { } gear)
+            return [];
+        if (data.equipmentTypes is null || data.equipmentRaritys is null || data.equipmentTiers is null)
+        {
+            RLog.LogError($"[EquipmentPackageItem] 장비 리스트가 비었습니다. productId={data.productId}");
+            return [];
+        }
+
+        int count = Math.Min(data.equipmentTypes.Count, Math.Min(data.equipmentRaritys.Count, data.equipmentTiers.Count));
+        return [.. Enumerable.Range(0, count).Select(i => gear.CreateEquipment(data.equipmentRaritys[i], data.equipmentTypes[i], data.equipmentTiers[i]))];
     }
 
     protected override void OnCreated()
