@@ -167,15 +167,19 @@ public sealed partial class ServerManager
     /// Opens a mail to support that names the account, the version and the device. Without a mail program a toast tells where to
     /// write, clear of what <paramref name="clearOf"/> shows.
     /// </summary>
-    public void OpenInquiryEmail(string? overrideGamerId = null, Element? clearOf = null)
+    public void OpenInquiryEmail(string? overrideGamerId = null, Element? clearOf = null) =>
+        OpenSupportMail(Tag, string.IsNullOrEmpty(overrideGamerId) ? CurrentGamerId : overrideGamerId, clearOf);
+
+    /// <summary>The support mail for an account that may be unknown; <paramref name="tag"/> names who writes a failure down.</summary>
+    public static void OpenSupportMail(string tag, string? gamerId, Element? clearOf = null)
     {
         try
         {
-            OpenInquiryEmailOrSayWhere(overrideGamerId, clearOf);
+            OpenInquiryEmailOrSayWhere(tag, gamerId, clearOf);
         }
         catch (Exception exception)
         {
-            RLog.LogError($"{Tag} 문의하기 메일 열기 실패: {exception.Message}");
+            RLog.LogError($"{tag} 문의하기 메일 열기 실패: {exception.Message}");
             SayWhereToWrite(clearOf);
         }
     }
@@ -184,11 +188,11 @@ public sealed partial class ServerManager
     public static void SayWhereToWrite(Element? clearOf = null) => ToastManager.ShowToast(
         new ToastData(Loc.Text("inquiry_mail_failed", AppSettings.Current.SupportEmail), InquiryToastSeconds) { clearOf = clearOf });
 
-    private void OpenInquiryEmailOrSayWhere(string? overrideGamerId, Element? clearOf)
+    private static void OpenInquiryEmailOrSayWhere(string tag, string? gamerId, Element? clearOf)
     {
         string subject = Loc.Text("inquiry_mail_subject");
         string body = string.Join('\n',
-            $"gamerId : {(string.IsNullOrEmpty(overrideGamerId) ? CurrentGamerId ?? "Unknown" : overrideGamerId)}",
+            $"gamerId : {gamerId ?? "Unknown"}",
             $"Version : {App.Version}",
             $"Device Model : {DeviceInfo.Model}",
             "",
@@ -203,7 +207,7 @@ public sealed partial class ServerManager
             return;
 
         // The desktop may simply have no mail program: that is no fault of the game, and the toast says where to write instead.
-        Log.Warning($"{Tag} 문의하기 메일 열기 실패: no mail program took the message to {address}");
+        Log.Warning($"{tag} 문의하기 메일 열기 실패: no mail program took the message to {address}");
         SayWhereToWrite(clearOf);
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Corvane.Desktop.Services;
+using Corvane.Game.Tests.Data;
 
 namespace Corvane.Game.Tests.Platform;
 
@@ -224,6 +225,17 @@ public sealed class PlatformServicesTests
             reviews.ReadyToOpenPopup();
             return reviews.ReadyToOpen;
         }
+    }
+
+    [Fact]
+    public void TheRatingPromptsSupportMailNamesAnUnknownAccountWithoutTheServerClient()
+    {
+        using var game = GameDriver.Boot().LeaveTitle();
+        game.AllowError("[SaveDataManager] ServerManager를 찾을 수 없습니다.");
+
+        AbsentManagers.Run(() => Managers.Get<StoreReviewManager>().OpenInquiryEmail(), typeof(ServerManager));
+
+        Assert.Contains("gamerId : Unknown\nVersion : ", Uri.UnescapeDataString(Assert.Single(game.Shell.OpenedUrls).ToString()));
     }
 
     [Theory]

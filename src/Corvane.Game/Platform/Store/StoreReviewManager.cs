@@ -80,7 +80,8 @@ public sealed class StoreReviewManager : BaseService
 
     public void OpenReview() => RequestStoreReviewAsync().Detach();
 
-    public void OpenInquiryEmail() => Managers.Get<ServerManager>().OpenInquiryEmail();
+    public void OpenInquiryEmail() =>
+        ServerManager.OpenSupportMail("[StoreReviewManager]", Managers.GetManager<ServerManager>()?.CurrentGamerId);
 
     public string GetStoreUrl() => AppSettings.Current.StoreUrl;
 
