@@ -283,7 +283,7 @@ public sealed class PassTests : AccountTest
     }
 
     [Fact]
-    public void A_pass_product_that_two_slots_list_is_asked_for_once_for_each_slot()
+    public void The_store_is_told_of_the_pass_products_of_the_shipped_list_whatever_the_server_lists()
     {
         File.WriteAllText(
             Path.Combine(Game.DataFolder, "BalanceData", "PassIDList"),
@@ -293,9 +293,9 @@ public sealed class PassTests : AccountTest
 
         var catalog = new ProductCatalog();
         var products = catalog.CreateProductDefinitions();
-        Assert.Equal(2, products.Count(id => id == "kx_twice"));
-        Assert.DoesNotContain("kx_nowhere", products);
-        Assert.Equal(IAPProductType.BattlePass, catalog.RouteOf("kx_twice"));
+        Assert.DoesNotContain("kx_twice", products);
+        Assert.Equal(1, products.Count(id => id == "kx_pass_daily_2"));
+        Assert.Equal((IAPProductType.BattlePass, IAPProductType.BattlePass), (catalog.RouteOf("kx_pass_daily_2"), catalog.RouteOf("kx_pass_minion_3")));
     }
 
     [Fact]

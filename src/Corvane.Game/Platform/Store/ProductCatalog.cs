@@ -70,9 +70,10 @@ public sealed partial class ProductCatalog : IProductCatalog
         RLog.Guard("[IAPManager] Garanbee 상품 등록 실패: ", RegisterGaranbeeProducts);
     }
 
+    // The store is told of the list shipped with the game, not of the server's copy.
     private void LoadBattlePassProducts()
     {
-        var rows = GameTable.Find<PassIDListData>();
+        var rows = GameTable.Shipped<PassIDListData>();
         if (rows is not { Count: > 0 })
         {
             RLog.LogError(rows is null ? "[IAPManager] PassIDList.json을 찾을 수 없습니다" : "[IAPManager] PassIDList 데이터가 비어있습니다");
