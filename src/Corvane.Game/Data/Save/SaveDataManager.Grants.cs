@@ -195,7 +195,15 @@ public sealed partial class SaveDataManager
             QueueBuiltSince(snapshot);
 
         DispatchSaveStartedEvent(grant.Operation);
-        var result = await InTurnAsync(() => SendGrantAsync(carrier));
+        var result = await InTurnAsync(async () =>
+        {
+            var sent = await SendGrantAsync(carrier);
+            // An outcome that is not known stops saving before the next exchange in line may take its turn: a batch that went out
+            // after it could store the grant's records without their marks, and each would wait out the network in vain.
+            if (sent.Outcome == GrantOutcome.Unknown)
+                FailGrant(grant, sent.ErrorMessage);
+            return sent;
+        });
         switch (result.Outcome)
         {
             case GrantOutcome.Stored:
@@ -213,7 +221,7 @@ public sealed partial class SaveDataManager
                     TellRefusal(grant, result.IsNeverReceived);
                 return false;
             default:
-                return FailGrant(grant, result.ErrorMessage);
+                return false;
         }
     }
 

@@ -42,10 +42,13 @@ public sealed partial class SaveDataManager
 
     /// <summary>
     /// Sends everything queued as one batch, which the server stores in one transaction. The batch is taken and written out in one
-    /// step, and never while a grant is open, so that it holds each grant whole or not at all.
+    /// step, and never while a grant is open, so that it holds each grant whole or not at all. Once saving has stopped for the run
+    /// it sends nothing, also when it was asked for before: it is judged when its turn comes.
     /// </summary>
     private async Task<SaveBatchResult> SendQueueAsync()
     {
+        if (HasStoppedSaving)
+            return SaveBatchResult.Stopped;
         if (_saveQueue.Count == 0)
             return SaveBatchResult.NothingToSend;
         if (await LoggedInServerAsync() is not { } server)
@@ -132,5 +135,8 @@ public sealed partial class SaveDataManager
     private sealed record SaveBatchResult(bool IsSuccess, int AttemptedCount, string ErrorMessage)
     {
         public static readonly SaveBatchResult NothingToSend = new(true, 0, "");
+
+        /// <summary>Saving has stopped for the run; nothing was sent, and there is no failure of the batch to tell.</summary>
+        public static readonly SaveBatchResult Stopped = new(false, 0, "저장이 중단됨");
     }
 }

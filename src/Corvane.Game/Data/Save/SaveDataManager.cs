@@ -236,11 +236,11 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataManager, ISa
     /// </summary>
     private async Task<bool> SendWholeQueueAsync()
     {
-        if (_isStoppedUntilQuit || _isPlayOverHere)
+        if (HasStoppedSaving)
             return false;
 
         var result = await InTurnAsync(SendQueueAsync);
-        if (!result.IsSuccess)
+        if (!result.IsSuccess && result != SaveBatchResult.Stopped)
             DispatchSaveBatchErrorEvent(result);
         return result.IsSuccess;
     }
