@@ -213,6 +213,38 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void Without_the_damage_manager_a_refinement_weighs_the_piece_itself_and_still_shows_its_result()
+    {
+        EnterLobby();
+        Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Legendary, EquipmentType.Shield, EquipmentTier.Tier2));
+        Give((ECurrencyType.ReforgeCurrency, 5000));
+        var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement, EquipmentType.Shield);
+        var refinement = workshop.Node.GetInChildren<EquipmentRefinementUIComponent>()!;
+        refinement.PublicRefine();
+        Game.Until("KeepDrawButton");
+
+        AbsentManagers.Run(() =>
+        {
+            var shield = Gear.EquippedItems[EquipmentType.Shield];
+            bool moved = false;
+            for (int draw = 0; draw < 20 && !moved; draw++)
+            {
+                var kinds = (shield.bonusType, shield.secondaryBonusType);
+                refinement.PublicConfirm().Detach();
+                Game.Wait(1);
+                moved = kinds != (shield.bonusType, shield.secondaryBonusType);
+                if (!moved)
+                {
+                    refinement.PublicRefine();
+                    Game.Wait(1);
+                }
+            }
+            Assert.True(moved);
+            Game.Until(nameof(EquipmentRefineResultPopup));
+        }, typeof(DamageCalculationManager));
+    }
+
+    [Fact]
     public void A_refined_stat_is_named_by_its_kind_without_the_equipment_manager()
     {
         EnterLobby();

@@ -80,15 +80,21 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
         if (_draw is not { } draw)
             return;
 
-        var (piece, before, powerBefore) = (Piece, Piece.Clone(), CombatPower.Exact);
+        var (piece, before) = (Piece, Piece.Clone());
+        float powerBefore = PowerOf(before);
         bool isRefined = await Gear.RefineEquipmentAsync(_currentEquipmentType, FirstStatLocked, SecondStatLocked, draw.First, draw.Second);
         if (!isRefined || !this.Exists())
             return;
 
         DropDraw();
-        if (EquipmentRefineResultPayload.Between(before, powerBefore, piece, CombatPower.Exact) is { } payload)
+        if (EquipmentRefineResultPayload.Between(before, powerBefore, piece, PowerOf(piece)) is { } payload)
             Managers.Get<UIManager>().Show<EquipmentRefineResultPopup>(payload);
     }
+
+    /// <summary>The hero's attack power; without the damage manager, the piece's attack and its two extra stats together.</summary>
+    private static float PowerOf(Equipment piece) =>
+        Managers.GetManager<DamageCalculationManager>()?.BaseAttackPower
+        ?? piece.attackPower + piece.GetTotalBonusValue() + piece.secondaryBonusValue;
 
     protected override void OnAttached()
     {
