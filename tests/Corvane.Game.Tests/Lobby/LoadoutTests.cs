@@ -81,6 +81,30 @@ public sealed class LoadoutTests : GearTest
     }
 
     [Fact]
+    public void A_chip_entry_without_a_value_takes_the_first_chip_of_its_kind()
+    {
+        int id = AttackChip(Rare);
+        var valued = GiveChips(id);
+        var valueless = Chips.CreateChipByID(id)!;
+        valueless.effectValue = 0;
+        Chips.AddToInventory(valueless);
+        var ofKind = Chips.ChipInventory.Where(chip => chip.chipEffectDataId == id).ToList();
+        Assert.Equal(2, ofKind.Count);
+        Assert.NotEqual(0, ofKind[0].effectValue);
+        var record = new ChipPresetData
+        {
+            equippedChips =
+            [
+                new() { equipmentType = (int)EquipmentType.Helmet, slotIndex = 0,
+                    chip = new() { chipEffectDataId = id, rarity = (int)Rare, effectValue = 0 } },
+            ],
+        };
+
+        Assert.Equal(1, Game.Await(Chips.ApplyPresetDataAsync(record)).appliedCount);
+        Assert.Equal(ofKind[0].effectValue, Chips.GetEquippedChip(EquipmentType.Helmet, 0)!.effectValue);
+    }
+
+    [Fact]
     public void Every_part_turns_away_another_parts_record_and_leaves_what_is_worn()
     {
         var worn = Dress(AttackChip(Rare));

@@ -57,10 +57,12 @@ public sealed partial class ChipManager
         return PresetManager.FirstLoadoutOfEachChip(InactivePresets).Where(badge => reserved[badge.Key] > 0).ToDictionary();
     }
 
+    /// <summary>A chip of the kind with the entry's value, else the first of the kind; an entry without a value takes the first.</summary>
     private static Chip? FindMatchingChipForPreset(ChipItemSaveData wanted, List<Chip> availableChips)
     {
         var ofKind = availableChips.FindAll(chip => chip.Kind == ChipKind.Of(wanted));
-        return ofKind.Find(chip => MathEx.Approximately(chip.effectValue, wanted.effectValue)) ?? ofKind.FirstOrDefault();
+        return (wanted.effectValue > 0 ? ofKind.Find(chip => MathEx.Approximately(chip.effectValue, wanted.effectValue)) : null)
+            ?? ofKind.FirstOrDefault();
     }
 
     private async Task SlotPresetAsync(ChipPresetData record, PresetPartialResult result)
