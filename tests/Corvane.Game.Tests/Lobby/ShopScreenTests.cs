@@ -618,6 +618,27 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void Showing_the_time_limited_page_redraws_nothing_its_rows_were_not_told_of()
+    {
+        _game.Tap("ShopTab");
+        _game.Until(nameof(ShopMainUI));
+        var shop = Managers.Get<TimeLimitedShopManager>();
+        shop.IsShopEnabled = false;
+        try
+        {
+            // The rows are kept current by the wallet and the clock; a change that neither tells shows at their next refresh.
+            _game.Tap("TimeLimitedShopTabButton");
+            Assert.True(Sight.Find("LimitedOffer101/FreeButton").Single().Require<Button>().Interactable);
+            _game.Tap("DailyTabButton");
+            Assert.False(Sight.Find("LimitedOffer101/FreeButton").Single().Require<Button>().Interactable);
+        }
+        finally
+        {
+            shop.IsShopEnabled = true;
+        }
+    }
+
+    [Fact]
     public void A_sold_out_paid_time_limited_offer_that_can_be_paid_still_takes_the_tap_and_the_shop_refuses_it()
     {
         var wallet = Managers.Get<CurrencyManager>();

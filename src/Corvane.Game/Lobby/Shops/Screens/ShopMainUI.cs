@@ -76,8 +76,6 @@ public sealed partial class ShopMainUI : UIBase
         _currentActiveTab = tabType;
         if (tabType == EShopTabType.General)
             _generalShopPanel.ResetScrollToTop();
-        if (tabType == EShopTabType.TimeLimited)
-            _timeLimitedShopPanel.UpdateAllItems();
     }
 
     // The tabs sound as the lobby's tabs do, not as buttons; those not selected are greyed, and none ever grows.
