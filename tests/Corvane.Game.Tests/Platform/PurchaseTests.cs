@@ -1,5 +1,6 @@
 using Corvane.Backend;
 using Corvane.Desktop.Services;
+using Corvane.Wire;
 
 namespace Corvane.Game.Tests.Platform;
 
@@ -261,6 +262,19 @@ public sealed class PurchaseTests : IDisposable
         _game.ExpectError("[IAPManager] CurtainCall PassService가 null - 패스 해금 실패: kx_pass_curtaincall_2");
         Assert.Null(Managers.Get<CurtainCallManager>().PassService);
         Assert.False(_game.Await(catalog.ProcessPurchaseByType("kx_pass_curtaincall_2", "order", IAPProductType.CurtainCallPassGemTrack)));
+    }
+
+    [Fact]
+    public void AJackpotPriceListThatTheServerSendsBrokenRegistersNoJackpotProductAndSaysSo()
+    {
+        File.WriteAllText(
+            Path.Combine(_game.DataFolder, "BalanceData", "JackpotPriceData"), SVCrypt.AESEncrypt256("""{"datas":[{""", AppSettings.Current.ServerKey));
+        _game.ExpectError("[IAPManager] Garanbee 상품 등록 실패: ");
+        _game.Crash();
+
+        var store = Managers.Get<IAPManager>();
+        Assert.True(store.IsInitialized());
+        Assert.Equal((null, true), (store.GetProduct("kx_garanbee_spin_1"), store.GetProduct("kx_pass_daily_2") is not null));
     }
 
     [Theory]

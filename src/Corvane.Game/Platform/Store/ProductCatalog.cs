@@ -91,8 +91,9 @@ public sealed partial class ProductCatalog : IProductCatalog
         }
     }
 
-    private void RegisterGaranbeeProducts() =>
-        RegisterIfNew(IAPProductType.Garanbee, Rows<JackpotPriceDataData>().Select(row => row.productId));
+    // A server's copy that cannot be read registers nothing: the shipped list stands in only where the server has none.
+    private void RegisterGaranbeeProducts() => RegisterIfNew(
+        IAPProductType.Garanbee, (GameTable.Find<JackpotPriceDataData>(brokenCopyThrows: true) ?? []).Select(row => row.productId));
 
     private void RegisterIfNew(IAPProductType route, IEnumerable<string> ids) =>
         Register(route, ids.Where(id => !_productTypeMap.ContainsKey(id)));
