@@ -1,3 +1,4 @@
+using Corvane.Backend;
 using Corvane.Game.Tests.Data;
 
 namespace Corvane.Game.Tests.Events;
@@ -111,6 +112,23 @@ public sealed class EventRecordTests : AccountTest
         Bus.Publish(new ApplicationPauseChangedMessage { IsPaused = true });
         Game.Until(() => Requests.Any(request => request.Body.Contains("5678")), seconds: 0.1);
         Assert.DoesNotContain(Requests, request => request.Body.Contains("8642"));
+    }
+
+    [Fact]
+    public void A_close_with_the_network_down_ends_within_its_limit_though_each_event_writes_its_record_on_its_pause()
+    {
+        var curtainCall = Manager<CurtainCallManager>();
+        var luckyRoll = Manager<LuckyRollManager>();
+        var luckyMinion = Manager<LuckyMinionManager>();
+        Game.Until(() => curtainCall.IsRecordLoaded && luckyRoll.IsRecordLoaded && luckyMinion.IsRecordLoaded);
+        Game.Until(() => !Saves.HasPendingSaves);
+
+        // Each event writes its record on the same pause and asks for the queue to be sent; those asks join one batch, which waits
+        // out the network once, and the close's own send after it.
+        Game.AllowError("[ServerManager]");
+        Game.AllowError("[SaveDataManager]");
+        Game.Backend.Controls.Fault = new Fault("/", FaultKind.Disconnect);
+        Game.Restart(whileDown: () => Game.Backend.Controls.Fault = null);
     }
 
     [Theory]

@@ -39,6 +39,9 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataManager, ISa
 
     private bool _isBlocked;
     private Task<bool>? _flush;
+
+    // A send of the whole queue that has not taken the queue yet: null once its turn came, or when there is none.
+    private SendInLine? _sendInLine;
     private bool _isPlayOverHere;
     private bool _isStoppedUntilQuit;
     private int _holds;
@@ -212,11 +215,32 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataManager, ISa
     /// <summary>
     /// Sends everything queued, in one batch after any exchange under way. Unlike <see cref="SaveImmediateAsync"/> it never leaves
     /// what was queued meanwhile to a later flush: for a step after which saving is held back or stops, where that flush would not
-    /// come in time. True once all of it is stored. Inside a grant it only joins it.
+    /// come in time. True once all of it is stored. Inside a grant it only joins it. While another such send still waits for its
+    /// turn it joins that one, which takes the queue only when its turn comes.
     /// </summary>
     public Task<bool> SaveAllQueuedAsync() => SaveGrant.Current is not null ? Task.FromResult(true) : SendAllQueuedAsync();
 
-    private Task<bool> SendAllQueuedAsync() => _flush = SendWholeQueueAsync();
+    private Task<bool> SendAllQueuedAsync()
+    {
+        if (_sendInLine is not { } line)
+        {
+            _sendInLine = line = new SendInLine();
+            line.Send = SendWholeQueueAsync(line);
+        }
+
+        return _flush = line.Send!;
+    }
+
+    private sealed class SendInLine
+    {
+        public Task<bool>? Send { get; set; }
+    }
+
+    private void LeaveLine(SendInLine line)
+    {
+        if (_sendInLine == line)
+            _sendInLine = null;
+    }
 
     private async Task<bool> HasEndedInTimeAsync(Task flush)
     {
@@ -234,12 +258,19 @@ public sealed partial class SaveDataManager : BaseService, ISaveDataManager, ISa
     /// Sends everything queued, after any exchange under way, and tells a failure on the bus. Once saving has stopped for the run
     /// or play has moved to another device it sends nothing, whoever asks: the login may already be another account's.
     /// </summary>
-    private async Task<bool> SendWholeQueueAsync()
+    private async Task<bool> SendWholeQueueAsync(SendInLine line)
     {
         if (HasStoppedSaving)
+        {
+            LeaveLine(line);
             return false;
+        }
 
-        var result = await InTurnAsync(SendQueueAsync);
+        var result = await InTurnAsync(() =>
+        {
+            LeaveLine(line);
+            return SendQueueAsync();
+        });
         if (!result.IsSuccess && result != SaveBatchResult.Stopped)
             DispatchSaveBatchErrorEvent(result);
         return result.IsSuccess;
