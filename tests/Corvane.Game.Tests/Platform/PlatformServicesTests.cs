@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Corvane.Desktop.Services;
 using Corvane.Game.Tests.Data;
+using Corvane.Wire;
 
 namespace Corvane.Game.Tests.Platform;
 
@@ -187,6 +188,24 @@ public sealed class PlatformServicesTests
         Prefs.SetInt("NotificationEnabled", 0);
         game.Loop.SetFocused(false);
         Assert.False(File.Exists(schedule));
+    }
+
+    [Fact]
+    public void TheStaminaReminderCountsTheShippedTimeToAStepWhateverTheServersCopySays()
+    {
+        using var game = GameDriver.Boot();
+        File.WriteAllText(Path.Combine(game.DataFolder, "BalanceData", "StaminaSettingData"), SVCrypt.AESEncrypt256(
+            """{"datas":[{"settingID":2,"settingName":"Time to a step of regeneration","value":60,"unit":"seconds"}]}""",
+            AppSettings.Current.ServerKey));
+        game.Crash();
+        var wallet = Managers.Get<CurrencyManager>();
+        Assert.Equal(60, GameTable.Find<StaminaSettingDataSO>()!.Single().value);
+        wallet.SetCurrency(ECurrencyType.Stamina, (int)wallet.MaxStamina - 2);
+
+        game.Loop.SetFocused(false);
+        var reminders = JsonSerializer.Deserialize<Notification[]>(File.ReadAllText(Path.Combine(game.DataFolder, RecordedNotifications.FileName)))!;
+        var full = reminders.Single(reminder => reminder.Title == Loc.Text("push_stamina_full_title"));
+        Assert.Equal(Time.UtcNow.AddSeconds(2 * 300), full.FireTime);
     }
 
     [Fact]

@@ -14,8 +14,9 @@ public sealed class LocalPushNotificationManager : BaseManager
 
     private static INotificationService? Notifications => App.FindService<INotificationService>();
 
+    // The shipped row, which regeneration counts by, not the server's copy.
     private static int RecoveryTimePerStaminaSeconds =>
-        GameTable.Find<StaminaSettingDataSO>()?.FirstOrDefault(row => row.settingID == EStaminaSettingID.RECOVERY_TIME)
+        GameTable.Shipped<StaminaSettingDataSO>()?.FirstOrDefault(row => row.settingID == EStaminaSettingID.RECOVERY_TIME)
             is { value: >= 1 } row
             ? row.value
             : DefaultRecoveryTimePerStaminaSeconds;
