@@ -277,6 +277,26 @@ public sealed class RaceTowerTests : AccountTest
             Assert.True(Game.Sees($"\"{prize.stage.ToString(CultureInfo.InvariantCulture)}\""), $"the stage of prize {prize.id}");
     }
 
+    [Fact]
+    public void A_towers_ranking_shown_after_another_starts_at_the_top_of_its_list()
+    {
+        Load();
+        Game.Show<RaceTowerRankingPopup>(Machine);
+        var panel = Scenes.Find<RaceTowerRankingPanel>()!;
+        static RaceTowerRankResponse Reply(string name) => new()
+        {
+            ranking = [.. Enumerable.Range(1, 40).Select(rank => new RaceTowerRankingItem { rank = rank, stage = 10000 + rank, gamerId = $"{name}{rank}", nick_name = $"{name}{rank}" })],
+        };
+
+        panel.ApplyData(Reply("a"));
+        Game.Wait(0.1);
+        var scroll = panel.ListScroll;
+        scroll.Offset = scroll.Range;
+        Assert.True(scroll.Offset > 0);
+        panel.ApplyData(Reply("b"));
+        Assert.Equal(0, scroll.Offset);
+    }
+
     // A press during the spin is ignored; the buttons themselves stay as they were.
     [Fact]
     public void The_roulettes_confirm_stays_usable_through_a_spin_that_ignores_it()

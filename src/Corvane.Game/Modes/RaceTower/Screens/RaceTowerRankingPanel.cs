@@ -14,6 +14,8 @@ public sealed class RaceTowerRankingPanel : Widget
 
     public int ServerCalls { get; private set; }
 
+    internal ScrollView ListScroll => _rows.Scroll;
+
     public void Initialize(ServerManager? serverManager) => _server = serverManager;
 
     public async Task LoadAsync(EUnitRaceType race)
@@ -41,7 +43,7 @@ public sealed class RaceTowerRankingPanel : Widget
         ApplyData(reply);
     }
 
-    private void ApplyData(RaceTowerRankResponse? reply)
+    internal void ApplyData(RaceTowerRankResponse? reply)
     {
         Rows = reply?.ranking ?? [];
         if (reply is null)
@@ -67,6 +69,8 @@ public sealed class RaceTowerRankingPanel : Widget
         if (Rows.Count == 0)
             _statusText.SetKey("race_tower_ranking_no_data");
         _rows.Show(Rows, (slot, row) => slot.Init(row.ToRankingItem()));
+        // Every ranking put in the list is read from its top.
+        _rows.Scroll.Offset = 0;
     }
 
     private void SetupMyRank(RaceTowerRankResponse reply)
