@@ -297,6 +297,30 @@ public sealed class RaceTowerTests : AccountTest
         Assert.Equal(0, scroll.Offset);
     }
 
+    // The prizes of a tower whose answer is still on its way already stand, unnamed, once the tower left before it is answered.
+    [Fact]
+    public void A_prize_answer_that_comes_after_the_tower_changed_lays_out_the_prizes_of_the_tower_now_shown()
+    {
+        Load();
+        Game.Show<RaceTowerRankingPopup>(Human);
+        Game.Tap("race_tower_tab_server_prize");
+        Game.Until("Prize1");
+        var panel = Scenes.Find<RaceTowerServerPrizePanel>()!;
+        Game.Backend.Controls.Fault = Corvane.Backend.Fault.Slow(TimeSpan.FromSeconds(1), "/raceTower/getServerPrize");
+        var machine = panel.LoadAsync(Machine);
+        Thread.Sleep(500);
+        var alien = panel.LoadAsync(Alien);
+        Assert.Equal(0, panel.ShownRows);
+        Game.Await(machine);
+        Assert.False(alien.IsCompleted);
+        Assert.Equal(Alien, panel.CurrentRace);
+        Assert.Equal(Tower.GetServerPriceDatas().Count, panel.ShownRows);
+        Assert.All(Tower.GetServerPriceDatas(), prize => Assert.False(panel.CanClaimServerPrize(prize)));
+        Game.Backend.Controls.Fault = null;
+        Game.Await(alien);
+        Assert.Equal(Tower.GetServerPriceDatas().Count, panel.ShownRows);
+    }
+
     // A press during the spin is ignored; the buttons themselves stay as they were.
     [Fact]
     public void The_roulettes_confirm_stays_usable_through_a_spin_that_ignores_it()

@@ -16,6 +16,8 @@ public sealed class RaceTowerServerPrizePanel : Widget
 
     public EUnitRaceType CurrentRace { get; private set; } = EUnitRaceType.Human;
 
+    internal int ShownRows => _slots.Count;
+
     public void Initialize(ServerManager? serverManager, RaceTowerManager? manager, CurrencyManager? currencyManager)
     {
         (_server, _manager, _wallet) = (serverManager, manager, currencyManager);
@@ -44,8 +46,8 @@ public sealed class RaceTowerServerPrizePanel : Widget
             _cache[race] = reply;
         }
 
-        if (race == CurrentRace)
-            BuildSlots();
+        // Laid out for the tower shown now, which may no longer be the one that was answered.
+        BuildSlots();
     }
 
     public void BuildSlots()
