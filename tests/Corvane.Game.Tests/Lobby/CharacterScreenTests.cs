@@ -337,6 +337,23 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void A_piece_whose_picture_cannot_be_loaded_leaves_the_slots_picture_as_it_was()
+    {
+        EnterLobby();
+        OpenCharacter();
+        var slot = Managers.Get<UIManager>().IsOpened<EquipmentPopup>()!.Node.GetAllInChildren<EquipmentSlot>()
+            .Single(slot => slot.Node.FindDescendant("WeaponSlot") is not null);
+        var picture = Resources.Load<Sprite>(ResourceUtility.GetEquipmentIconPath(EquipmentType.Weapon));
+        Assert.Contains(picture, slot.Node.GetAllInChildren<Image>().Select(image => image.Sprite));
+
+        var piece = Gear.CreateEquipment(EquipmentRarity.Rare, EquipmentType.Weapon, EquipmentTier.Tier2);
+        piece.iconPath = "Sprites/UI/Equipment/no_such_picture";
+        slot.SetEquipment(piece, 0);
+
+        Assert.Contains(picture, slot.Node.GetAllInChildren<Image>().Select(image => image.Sprite));
+    }
+
+    [Fact]
     public void Refining_tells_nothing_worn_as_a_common_piece_and_passes_over_a_tap_on_an_empty_slot()
     {
         EnterLobby();

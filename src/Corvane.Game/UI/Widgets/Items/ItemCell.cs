@@ -54,7 +54,8 @@ public abstract class ItemCell : Widget
 
     protected void ShowItem(string iconPath, Rarity rarity, Color tint, string? framePath = null)
     {
-        _itemIcon.Sprite = Resources.Load<Sprite>(iconPath);
+        // A picture that cannot be loaded leaves the icon as it was.
+        _itemIcon.SetSprite(iconPath);
         _itemIcon.Color = tint;
         // The frame picture of the rarity; one that cannot be loaded keeps the frame as it was.
         _rarityBackground.SetSprite(framePath ?? ResourceUtility.GetChipRarityFramePath((EChipRarityType)rarity));
