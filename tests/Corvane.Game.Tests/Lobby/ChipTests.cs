@@ -334,6 +334,24 @@ public sealed class ChipTests : GearTest
     }
 
     [Fact]
+    public void Without_the_chip_manager_the_detail_popup_shows_its_chip_and_neither_equips_nor_draws_its_slots()
+    {
+        var chip = GiveChips(AttackChip(Legendary));
+        AbsentManagers.Run(() =>
+        {
+            var popup = Game.Show<ChipDetailPopup>(chip);
+            Game.Wait(1);
+            Assert.Contains(chip.GetFormattedEffectText(), Game.Texts);
+            Game.Tap("MainActionButton");
+            Game.Wait(0.5);
+            Assert.Equal([nameof(ChipDetailPopup)], Game.OpenScreens.Where(name => name.StartsWith("Chip")));
+            popup.Node.GetAllInChildren<ChipSlotDisplay>().ToList().ForEach(slot => slot.IsSwapMode = true);
+            Game.Tap("ChipSlot0");
+        }, typeof(ChipManager));
+        Assert.Null(Chips.GetEquippedChip(EquipmentType.Helmet, 0));
+    }
+
+    [Fact]
     public void A_chip_slot_row_makes_no_click_also_when_a_tap_on_it_picks_it_in_swap_mode()
     {
         var worn = GiveChips(CriticalChip(Rare));

@@ -13,7 +13,8 @@ public sealed class ChipSlotList : Widget
     /// <summary>Called when a slot could not be bought.</summary>
     public Action? UnlockRefused { get; set; }
 
-    private static ChipManager Chips => Managers.Get<ChipManager>();
+    /// <summary>Without it the slots stay as they are, and take nothing.</summary>
+    private static ChipManager? Chips => Managers.GetManager<ChipManager>();
 
     public void Show(EquipmentType slotType, bool canUnequip)
     {
@@ -39,23 +40,29 @@ public sealed class ChipSlotList : Widget
 
     private void UpdateChipSlots()
     {
+        if (Chips is not { } chips)
+            return;
+
         foreach (var (index, display) in _chipSlotDisplays.Index())
         {
-            var state = Chips.StateOf(_slotType, index);
+            var state = chips.StateOf(_slotType, index);
             bool isFixed = state == EChipSlotState.Equipped && !_canUnequip;
-            display.SetState(isFixed ? EChipSlotState.CantUnequip : state, Chips.GetEquippedChip(_slotType, index));
+            display.SetState(isFixed ? EChipSlotState.CantUnequip : state, chips.GetEquippedChip(_slotType, index));
         }
     }
 
     private void UnequipChip(int slotIndex)
     {
-        if (RLog.Guard("칩 해제 중 오류 발생: ", () => Chips.UnequipChip(_slotType, slotIndex), false))
+        if (Chips is { } chips && RLog.Guard("칩 해제 중 오류 발생: ", () => chips.UnequipChip(_slotType, slotIndex), false))
             UpdateChipSlots();
     }
 
     private async Task TryUnlockSlot(int slotIndex)
     {
-        bool isUnlocked = await RLog.GuardAsync("슬롯 해금 중 오류 발생: ", () => Chips.UnlockSlotAsync(_slotType, slotIndex), false);
+        if (Chips is not { } chips)
+            return;
+
+        bool isUnlocked = await RLog.GuardAsync("슬롯 해금 중 오류 발생: ", () => chips.UnlockSlotAsync(_slotType, slotIndex), false);
         if (!this.Exists())
             return;
         if (!isUnlocked)

@@ -12,7 +12,8 @@ public sealed partial class ChipDetailPopup : UIBase
 
     public override PopupMotion Motion { get; } = new() { Duration = 0.3f, FadeDuration = 0.3f };
 
-    private static ChipManager Chips => Managers.Get<ChipManager>();
+    /// <summary>Without it the chip is only shown: nothing is equipped, and no chip counts as held for a loadout.</summary>
+    private static ChipManager? Chips => Managers.GetManager<ChipManager>();
 
     public override void Opened(object[] param)
     {
@@ -39,7 +40,7 @@ public sealed partial class ChipDetailPopup : UIBase
     /// <summary>Draws the chip as it is held now: a refused grant may have handed it back as a new one.</summary>
     public void UpdateChipInfoDisplay()
     {
-        _selectedChip = Chips.Held(_selectedChip) ?? _selectedChip;
+        _selectedChip = Chips?.Held(_selectedChip) ?? _selectedChip;
         (string, Action<ChipPayload>) equip = (Loc.Text("ui_equip"), OnEquipButtonClicked);
         (string, Action<ChipPayload>) refine = (Loc.Text("chip_refine"), OnRefineButtonClicked);
         _chipInfoDisplay.SetChip(_selectedChip, null, ChipRefinementPopup.CanRefine(_selectedChip) ? [equip, refine] : [equip]);
@@ -51,7 +52,7 @@ public sealed partial class ChipDetailPopup : UIBase
     {
         if (payload.Chip.isLocked)
             ToastManager.ShowToast("chip_locked_toast");
-        else if (Chips.IsChipFullyReservedByPreset(payload.Chip))
+        else if (Chips?.IsChipFullyReservedByPreset(payload.Chip) == true)
             ToastManager.ShowToast("ui_loadout_notmerge");
         else
             UIManager.Show<ChipRefinementPopup>(payload.Chip);
@@ -59,28 +60,34 @@ public sealed partial class ChipDetailPopup : UIBase
 
     private void OnEquipButtonClicked(ChipPayload payload)
     {
-        int slotIndex = Chips.GetSameEffectChipSlotIndex(payload.Chip);
+        if (Chips is not { } chips)
+            return;
+
+        int slotIndex = chips.GetSameEffectChipSlotIndex(payload.Chip);
         if (slotIndex < 0)
-            slotIndex = Chips.FirstFreeSlot(payload.Chip.slotType);
+            slotIndex = chips.FirstFreeSlot(payload.Chip.slotType);
         if (slotIndex < 0)
         {
             SetSwapMode(true);
             return;
         }
 
-        HandleEquipResult(Chips.EquipChip(_selectedChip, slotIndex));
+        HandleEquipResult(chips.EquipChip(_selectedChip, slotIndex));
         AudioUtils.PlaySFX("ChipEquipment").Detach();
     }
 
     /// <summary>In swap mode the chip takes the place of the one in the picked slot; a refused swap leaves the choice open.</summary>
     private void OnSlotPicked(int slotIndex)
     {
-        if (Chips.StateOf(_selectedChip.slotType, slotIndex) == EChipSlotState.Empty)
+        if (Chips is not { } chips)
+            return;
+
+        if (chips.StateOf(_selectedChip.slotType, slotIndex) == EChipSlotState.Empty)
         {
-            HandleEquipResult(Chips.EquipChip(_selectedChip, slotIndex));
+            HandleEquipResult(chips.EquipChip(_selectedChip, slotIndex));
             return;
         }
-        if (Chips.EquipChip(_selectedChip, slotIndex) != ChipEquipResult.Success)
+        if (chips.EquipChip(_selectedChip, slotIndex) != ChipEquipResult.Success)
             return;
 
         SetSwapMode(false);
