@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
 namespace Corvane.Game.Modes.RaceTower;
 
 /// <summary>
@@ -12,38 +15,57 @@ public sealed class RaceTowerStageService
     private readonly Dictionary<int, RaceTowerWaveDataData> _waves = [];
     private int[] _sortedStageIds = [];
 
+    private BalanceDataManager? _balance;
+
     public Task InitializeAsync()
     {
-        LoadStageDataAsync();
-        LoadWaveDataAsync();
-        return Task.CompletedTask;
+        _balance = ServiceAccessor.Get<BalanceDataManager>();
+        return Task.WhenAll(LoadStageDataAsync(), LoadWaveDataAsync());
     }
 
     public Task LoadStageDataAsync()
     {
-        if (GameTable.Find<RaceTowerStageDataData>() is { } rows)
-            Fill(_stages, rows, row => row.stageID);
-        else
-            RLog.LogError($"{Tag} RaceTowerStageData JSON 로드 실패 (밸런스/로컬 모두 실패)");
+        Load("RaceTowerStageData", TryParseStageJson);
         _sortedStageIds = [.. _stages.Keys.Order()];
         return Task.CompletedTask;
     }
 
     public Task LoadWaveDataAsync()
     {
-        if (GameTable.Find<RaceTowerWaveDataData>() is { } rows)
-            Fill(_waves, rows, row => row.waveID);
-        else
-            RLog.LogError($"{Tag} RaceTowerWaveData JSON 로드 실패 (밸런스/로컬 모두 실패)");
+        Load("RaceTowerWaveData", TryParseWaveJson);
         return Task.CompletedTask;
     }
 
-    // A later row of the same id replaces the earlier one.
-    private static void Fill<T>(Dictionary<int, T> map, IEnumerable<T> rows, Func<T, int> key)
+    /// <summary>The downloaded copy, else the shipped one; a table found in neither leaves what was held.</summary>
+    private void Load(string table, Func<string?, string, bool> parse)
     {
+        if (_balance is not null && parse(_balance.LoadBalanceData(table), "밸런스"))
+            return;
+        if (Resources.Load<TextAsset>("JsonFiles/" + table) is { } shipped && parse(shipped.Text, "로컬"))
+            return;
+
+        RLog.LogError($"{Tag} {table} JSON 로드 실패 (밸런스/로컬 모두 실패)");
+    }
+
+    public bool TryParseStageJson(string? json, string source) => TryParse(json, _stages, row => row.stageID);
+
+    public bool TryParseWaveJson(string? json, string source) => TryParse(json, _waves, row => row.waveID);
+
+    /// <summary>
+    /// Fills the map from a text that is an object with a "datas" array; any other text leaves it untouched and answers false.
+    /// A later row of the same id replaces the earlier one.
+    /// </summary>
+    /// <exception cref="JsonException">The text is no JSON.</exception>
+    private static bool TryParse<T>(string? json, Dictionary<int, T> map, Func<T, int> key)
+    {
+        if (string.IsNullOrEmpty(json) || JsonNode.Parse(json) is not JsonObject { } wrapper || wrapper["datas"] is not JsonArray)
+            return false;
+
+        var rows = TableText.Parse<T>(TableInfo.NameOf(typeof(T)), json);
         map.Clear();
         foreach (var row in rows)
             map[key(row)] = row;
+        return true;
     }
 
     public RaceTowerStageDataData? GetStageData(int stageID) => _stages.GetValueOrDefault(stageID);
