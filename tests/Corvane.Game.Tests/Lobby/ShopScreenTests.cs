@@ -1,4 +1,5 @@
 using Corvane.Backend;
+using Corvane.Game.Tests.Data;
 using static Corvane.Game.Tests.JourneySteps;
 
 namespace Corvane.Game.Tests.Lobby;
@@ -871,6 +872,26 @@ public sealed class ShopScreenTests : IDisposable
         _game.CloseRewards();
         Assert.Equal((1, 9_400), (shop.GetItemPurchaseCount(3), Managers.Get<CurrencyManager>().GetCurrency(ECurrencyType.Gold)));
         Managers.Get<UIManager>().Hide<DailyShopUI>();
+    }
+
+    [Fact]
+    public void The_membership_banner_shows_without_the_membership_manager_and_hides_only_for_ad_removal()
+    {
+        var page = Widget.Create<GeneralShopUI>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        bool BannerShown() => page.Node.GetAllInChildren<Label>()
+            .Any(label => label.Node.ActiveInHierarchy && label.PlainText == Loc.Text("shop_membership_banner"));
+
+        AbsentManagers.Run(() =>
+        {
+            page.Initialize();
+            Assert.True(BannerShown());
+            page.Cleanup();
+        }, typeof(MembershipManager));
+
+        page.Initialize();
+        Assert.Equal(Managers.Get<MembershipManager>().HasAdRemoval() is false, BannerShown());
+        page.Cleanup();
+        page.Node.Destroy();
     }
 
     [Fact]

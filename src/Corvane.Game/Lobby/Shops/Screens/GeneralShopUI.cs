@@ -12,7 +12,7 @@ public sealed partial class GeneralShopUI : Widget
         _materialShopComponent.Initialize();
         _goldShopComponent.Initialize();
         _gemShopComponent.Initialize();
-        _membershipBanner.SetActive(MembershipUI.IsAvailable && Managers.GetManager<MembershipManager>()?.HasAdRemoval() is not true);
+        _membershipBanner.SetActive(Managers.GetManager<MembershipManager>()?.HasAdRemoval() is not true);
         ResetScrollToTop();
     }
 
