@@ -895,6 +895,51 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_daily_offers_detail_opens_nothing_without_the_wallet()
+    {
+        _game.Show<DailyShopUI>();
+        _game.Wait(0.5);
+        var detail = Sight.Find("DailyOffer3").Single().GetAllInChildren<Button>().First();
+        AbsentManagers.Run(detail.Click, typeof(CurrencyManager));
+        _game.Frames(2);
+        Assert.Null(Managers.Get<UIManager>().IsOpened<ItemDetailPopupUI>());
+
+        detail.Click();
+        _game.Frames(2);
+        Assert.NotNull(Managers.Get<UIManager>().IsOpened<ItemDetailPopupUI>());
+        Managers.Get<UIManager>().Hide<ItemDetailPopupUI>();
+        Managers.Get<UIManager>().Hide<DailyShopUI>();
+    }
+
+    [Fact]
+    public void Without_the_store_a_clear_or_limited_packages_buy_button_still_clicks()
+    {
+        Managers.Get<PlayerDataManager>().AddClearedStage(2003);
+        var limited = Managers.Get<LimitedPackageManager>();
+        for (int i = 0; i < 3; i++)
+            limited.CountStageFailure(2005, isVoluntaryExit: false, waveNumber: 1);
+        var sounds = new List<string>();
+        var listener = new Node();
+        listener.Subscribe<PlaySFXMessage>(sound => sounds.Add(sound.AudioPath));
+        listener.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        foreach (string popup in (string[])[nameof(ClearPackagePopup), nameof(LimitedPackagePopup)])
+        {
+            if (popup == nameof(ClearPackagePopup))
+                _game.Show<ClearPackagePopup>();
+            else
+                _game.Show<LimitedPackagePopup>();
+            _game.Wait(0.5);
+            sounds.Clear();
+            AbsentManagers.Run(() => _game.Tap($"{popup}/PurchaseButton"), typeof(IAPManager));
+            _game.Wait(0.3);
+            Assert.Equal(["ButtonClick"], sounds);
+            Assert.False(_game.Sees(nameof(Corvane.Desktop.Services.StoreDialog)));
+        }
+
+        listener.DestroyNow();
+    }
+
+    [Fact]
     public void The_probability_popup_lists_chances_from_the_weights()
     {
         var config = new GachaConfigDataSO

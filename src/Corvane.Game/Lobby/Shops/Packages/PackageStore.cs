@@ -17,13 +17,22 @@ public static class PackageStore
 
     /// <summary>
     /// Starts the purchase, keeps the store's message of a failure in the log (a warning: a cancel is the player's choice), and
-    /// tells the player of it with the screen's own text.
+    /// tells the player of it with the screen's own text. The button clicks also when there is no store to ask.
     /// </summary>
-    public static void Buy(string productId, string failureLog, string refusedKey) => Buy(productId, message =>
+    public static void Buy(string productId, string failureLog, string refusedKey)
     {
-        Log.Warning(failureLog + message);
-        ToastManager.ShowToast(refusedKey, 2, ToastType.Error);
-    });
+        if (Managers.GetManager<IAPManager>() is null)
+        {
+            AudioUtils.PlayButtonClick();
+            return;
+        }
+
+        Buy(productId, message =>
+        {
+            Log.Warning(failureLog + message);
+            ToastManager.ShowToast(refusedKey, 2, ToastType.Error);
+        });
+    }
 
     /// <summary>Starts the purchase and plays the button's click; <paramref name="failed"/> tells the player of a refusal.</summary>
     public static void Buy(string productId, Action<string> failed, Action<bool, string>? answered = null)

@@ -201,7 +201,7 @@ public sealed class DailyShopItemComponent : Widget
 
     private void OnItemDetailButtonClicked()
     {
-        if (_itemData is { } item)
+        if (_itemData is { } item && Managers.GetManager<CurrencyManager>() is not null)
             ItemDisplayComponent.OpenDetailPopup(item.rewardType, item.rewardAmount);
     }
 }
