@@ -940,6 +940,40 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_newbie_panel_hides_without_its_manager_and_each_newbie_screen_names_the_manager_it_misses()
+    {
+        var layer = Managers.Get<UIManager>().Layer(eUIPosition.Popup);
+        static bool Shows(Widget panel) => panel.Node.GetAllInChildren<Label>().Any(label => label.Node.ActiveInHierarchy);
+        AbsentManagers.Run(() =>
+        {
+            _game.ExpectError("[NewbiePackagePanel] NewbiePackageManager를 찾을 수 없습니다");
+            var panel = Widget.Create<NewbiePackagePanel>(layer);
+            _game.Frames(1);
+            Assert.False(Shows(panel));
+            panel.Node.Destroy();
+        }, typeof(NewbiePackageManager));
+
+        // Only the first manager missing is named; the panel carries on with the others.
+        AbsentManagers.Run(() =>
+        {
+            _game.ExpectError("[NewbiePackagePanel] ServerTimeManager를 찾을 수 없습니다");
+            var panel = Widget.Create<NewbiePackagePanel>(layer);
+            _game.Frames(1);
+            Assert.True(Shows(panel));
+            panel.Node.Destroy();
+        }, typeof(ServerTimeManager), typeof(ContentUnlockManager));
+
+        AbsentManagers.Run(() =>
+        {
+            _game.ExpectError("[NewbiePackageUI] ContentUnlockManager를 찾을 수 없습니다");
+            _game.Show<NewbiePackageUI>();
+            _game.Frames(1);
+            Assert.NotNull(Managers.Get<UIManager>().IsOpened<NewbiePackageUI>());
+        }, typeof(ContentUnlockManager));
+        Managers.Get<UIManager>().Hide<NewbiePackageUI>();
+    }
+
+    [Fact]
     public void The_probability_popup_lists_chances_from_the_weights()
     {
         var config = new GachaConfigDataSO

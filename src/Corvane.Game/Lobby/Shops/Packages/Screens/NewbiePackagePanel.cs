@@ -9,20 +9,26 @@ public sealed partial class NewbiePackagePanel : Widget
 
     public void ClosePanel() => Node.SetActive(false);
 
+    // Without the packages' manager there is nothing to list, and the panel hides.
     protected override void OnEnabled()
     {
-        if (Managers.GetManager<NewbiePackageManager>() is not { } manager)
-        {
-            RLog.LogError("[NewbiePackagePanel] NewbiePackageManager를 찾을 수 없습니다");
-            return;
-        }
+        if (FirstMissingManager() is { } missing)
+            RLog.LogError($"[NewbiePackagePanel] {missing}를 찾을 수 없습니다");
 
-        manager.OnRewardClaimed += OnRewardClaimed;
+        var manager = Managers.GetManager<NewbiePackageManager>();
+        manager?.OnRewardClaimed += OnRewardClaimed;
         bool hasAny = _view.RefreshProductIds(showsTabs: false);
-        _root.Active = hasAny && !manager.IsAllPackagesCompleted();
+        _root.Active = hasAny && manager?.IsAllPackagesCompleted() is false;
         if (_root.Active)
             ShowPackage(CheckNewbiePackagePurchased());
     }
+
+    private static string? FirstMissingManager() =>
+        Managers.GetManager<NewbiePackageManager>() is null ? nameof(NewbiePackageManager)
+        : Managers.GetManager<ServerTimeManager>() is null ? nameof(ServerTimeManager)
+        : Managers.GetManager<IAPManager>() is null ? "IapManager"
+        : Managers.GetManager<ContentUnlockManager>() is null ? nameof(ContentUnlockManager)
+        : null;
 
     protected override void OnDisabled() => Managers.GetManager<NewbiePackageManager>()?.OnRewardClaimed -= OnRewardClaimed;
 

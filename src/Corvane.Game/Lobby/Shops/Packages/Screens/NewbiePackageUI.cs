@@ -17,6 +17,10 @@ public sealed partial class NewbiePackageUI : UIBase
             return;
         }
 
+        // The fourth package then stays hidden, as it does while the bunker upgrades are locked.
+        if (Managers.GetManager<ContentUnlockManager>() is null)
+            RLog.LogError("[NewbiePackageUI] ContentUnlockManager를 찾을 수 없습니다");
+
         if (!_view.RefreshProductIds(showsTabs: true))
         {
             RLog.LogError("[NewbiePackageUI] 표시할 패키지 상품이 없습니다");
