@@ -337,7 +337,7 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
-    public void A_piece_whose_picture_cannot_be_loaded_leaves_the_slots_picture_as_it_was()
+    public void A_piece_whose_picture_cannot_be_loaded_leaves_the_slots_picture_as_it_was_and_without_the_manager_adds_no_enhancement()
     {
         EnterLobby();
         OpenCharacter();
@@ -351,6 +351,11 @@ public sealed class CharacterScreenTests : GearTest
         slot.SetEquipment(piece, 0);
 
         Assert.Contains(picture, slot.Node.GetAllInChildren<Image>().Select(image => image.Sprite));
+
+        // Without the equipment manager no level has a row, and the slot's attack is the piece's own.
+        AbsentManagers.Run(() => slot.SetEquipment(piece, 5), typeof(EquipmentManager));
+        Assert.Contains(NumberText.Format("{0} + {1}", Loc.Text("ui_attack"), piece.attackPower),
+            slot.Node.GetAllInChildren<Label>().Select(label => label.Text));
     }
 
     [Fact]

@@ -51,7 +51,8 @@ public sealed class EquipmentSlot : Widget
 
         _currentEquipment = equipment;
         _cell.Initialize(equipment);
-        float attack = equipment.attackPower + Managers.Get<EquipmentManager>().GetEnhancementAttackBonus(enhancementLevel);
+        // Without the equipment manager no level has a row, and adds nothing.
+        float attack = equipment.attackPower + (Managers.GetManager<EquipmentManager>()?.GetEnhancementAttackBonus(enhancementLevel) ?? 0);
         _enhancementLevelText.Text = NumberText.Format("{0} + {1}", Loc.Text("ui_attack"), attack);
         _attackPlate.Active = true;
         UpdateChipSlots();
