@@ -133,6 +133,12 @@ public sealed class RaceTowerTests : AccountTest
         record.lastPatrolClaimTime = RaceTowerManager.ToStoredTime(Now - TimeSpan.FromMinutes(59));
         Assert.Empty(Game.Await(Tower.ClaimPatrolRewardAsync()));
 
+        // A claim stamped after now, as when the clock went back, has earned nothing, and the patrol screen's clock reads zero.
+        long ahead = record.lastPatrolClaimTime = RaceTowerManager.ToStoredTime(Now + TimeSpan.FromHours(2));
+        Assert.Equal(TimeSpan.Zero, Tower.GetPatrolElapsedTime());
+        Assert.Empty(Game.Await(Tower.ClaimPatrolRewardAsync()));
+        Assert.Equal(ahead, record.lastPatrolClaimTime);
+
         var fresh = Tower.CalculateHourlyPatrolRewards();
         foreach (var race in RaceTowerUtility.AllRaceTypes)
             Tower.SetMaxClearedStage(race, Floor(10));
