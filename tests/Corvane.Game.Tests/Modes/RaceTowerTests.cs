@@ -359,12 +359,13 @@ public sealed class RaceTowerTests : AccountTest
         Assert.Equal(ownFrame, face.OutlineColor != plain.OutlineColor);
     }
 
-    // The tower is named by its race alone: the enumerator's own name in English, the string table's in the other languages.
+    // The tower is named by its race alone, by the enumerator's own name in every language.
     [Theory]
     [InlineData("en", EUnitRaceType.Human, "Human")]
     [InlineData("en", EUnitRaceType.Ancient, "Ancient")]
-    [InlineData("ja", EUnitRaceType.Alien, "異星")]
-    [InlineData("de-DE", EUnitRaceType.Machine, "Maschine")]
+    [InlineData("ja", EUnitRaceType.Alien, "Alien")]
+    [InlineData("de-DE", EUnitRaceType.Machine, "Machine")]
+    [InlineData("ko", EUnitRaceType.Nature, "Nature")]
     public void The_tower_is_named_by_its_race(string locale, EUnitRaceType race, string name)
     {
         Load();

@@ -158,7 +158,8 @@ public sealed partial class RaceTowerLobbyUI : UIBase
         if (_manager is null)
             return;
 
-        _curTowerName.SetKey(RaceTowerUtility.GetRaceLabelKey(CurrentRaceType));
+        // The tower goes by its race's own name, the same in every language.
+        _curTowerName.Text = CurrentRaceType.ToString();
         if (IsTowerFinished(out int last))
         {
             // A climbed tower shows its top floor cleared, with its sweep, under the summit.
