@@ -303,6 +303,17 @@ public sealed class RaceTowerTests : AccountTest
         Assert.Equal(0, scroll.Offset);
     }
 
+    [Fact]
+    public void The_patrols_membership_banner_shows_without_the_membership_manager()
+    {
+        Load();
+        WithoutManagers(() =>
+        {
+            Game.Show<RaceTowerPatrolUI>(Human);
+            Assert.Contains(Loc.Text("race_tower_patrol_membership_banner"), Game.Texts);
+        }, typeof(MembershipManager));
+    }
+
     // The prizes of a tower whose answer is still on its way already stand, unnamed, once the tower left before it is answered.
     [Fact]
     public void A_prize_answer_that_comes_after_the_tower_changed_lays_out_the_prizes_of_the_tower_now_shown()

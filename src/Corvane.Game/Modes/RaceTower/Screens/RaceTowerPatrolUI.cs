@@ -34,7 +34,7 @@ public sealed partial class RaceTowerPatrolUI : UIBase
     }
 
     private void UpdateMembershipBanner() =>
-        _membershipBanner.SetActive(MembershipUI.IsAvailable && !(_membership?.HasAdRemoval() ?? false));
+        _membershipBanner.SetActive(_membership?.HasAdRemoval() is not true);
 
     public void RefreshUI()
     {
