@@ -394,6 +394,45 @@ public sealed class RaceTowerTests : AccountTest
         }
     }
 
+    // The counters, the exchange's limits, the buff's countdown and the ranking's race read the same words in every language.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de-DE")]
+    [InlineData("ko")]
+    public void The_towers_counts_limits_countdown_and_ranking_race_read_the_same_in_every_language(string locale)
+    {
+        Load();
+        Locales.Select(locale);
+        try
+        {
+            Game.Show<RaceTowerLobbyUI>(Human);
+            Game.Wait(0.5);
+            Assert.Contains("도전횟수: 10/10", Game.Texts);
+            Assert.Contains("보상횟수: 10/10", Game.Texts);
+
+            Game.Show<RaceTowerSweepPopup>(Human);
+            Assert.Contains("보상 횟수: 10/10", Game.Texts);
+
+            var popup = Game.Show<RaceTowerExchangePopup>(Human);
+            var rows = popup.Node.GetAllInChildren<RaceTowerExchangeItemUI>().Select(row => row.Data!).ToList();
+            var limited = rows.First(row => row.purchaseLimit > 0);
+            var locked = rows.First(row => row.reqStage > RaceTowerUtility.StageIdBase);
+            Assert.Contains($"구매 제한: {limited.purchaseLimit}/{limited.purchaseLimit}", Game.Texts);
+            Assert.Contains($"모든 종족 {RaceTowerUtility.GetStageNumber(locked.reqStage)}스테이지 클리어", Game.Texts);
+
+            var buff = Game.Show<RaceTowerBuffPopup>(new RaceTowerBuffDataSO { buffId = 1, targetUnitRace = Human });
+            buff.SetBuffRemainText(new DateTime(2026, 12, 30, 13, 20, 0, DateTimeKind.Utc));
+            Assert.Contains("1일 10시간 40분후 사라짐", Game.Texts);
+
+            Game.Show<RaceTowerRankingPopup>(EUnitRaceType.Ancient);
+            Assert.Contains("Ancient", Game.Texts);
+        }
+        finally
+        {
+            Locales.Select("en");
+        }
+    }
+
     // The sweep badge is a place of the badge tree, lit while the shown tower has rewarded clears left today.
     [Fact]
     public void The_sweep_badge_follows_its_node_while_rewarded_clears_are_left()

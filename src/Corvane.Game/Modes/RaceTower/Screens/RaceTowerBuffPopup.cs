@@ -33,7 +33,7 @@ public sealed partial class RaceTowerBuffPopup : UIBase
     public void SetBuffRemainText(DateTime now)
     {
         var span = TimeToNextFriday(now);
-        _remainText.SetKey("race_tower_buff_remain", span.Days, span.Hours, span.Minutes);
+        _remainText.Text = NumberText.Format("{0}일 {1}시간 {2}분후 사라짐", span.Days, span.Hours, span.Minutes);
     }
 
     public void Hide()

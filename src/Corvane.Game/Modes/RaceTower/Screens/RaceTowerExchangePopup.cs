@@ -63,14 +63,14 @@ public sealed partial class RaceTowerExchangeItemUI : Widget
         if (data.purchaseLimit < 1)
             _purchaseCountText.Text = "";
         else
-            _purchaseCountText.SetKey("race_tower_purchase_limit", remainingCount, data.purchaseLimit);
+            _purchaseCountText.Text = NumberText.Format("구매 제한: {0}/{1}", remainingCount, data.purchaseLimit);
 
         bool locked = clearedStage < data.reqStage;
         _dim.SetActive(locked);
         _buttonBox.SetActive(!locked);
         _requirementText.SetVisible(locked);
         if (locked)
-            _requirementText.SetKey("race_tower_all_race_requirement", RaceTowerUtility.GetStageNumber(data.reqStage));
+            _requirementText.Text = NumberText.Format("모든 종족 {0}스테이지 클리어", RaceTowerUtility.GetStageNumber(data.reqStage));
     }
 
     private void OnBuy() => BuyClicked?.Invoke(Data);

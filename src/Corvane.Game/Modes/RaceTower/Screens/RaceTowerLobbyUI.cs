@@ -190,8 +190,8 @@ public sealed partial class RaceTowerLobbyUI : UIBase
 
         int challenges = _manager.GetRemainingChallengeCount(CurrentRaceType);
         int rewards = _manager.GetRemainingRewardCount(CurrentRaceType);
-        _challengeCountText.SetKey("race_tower_challenge_count", challenges);
-        _rewardCountText.SetKey("race_tower_reward_count", rewards);
+        _challengeCountText.Text = NumberText.Format("도전횟수: {0}/10", challenges);
+        _rewardCountText.Text = NumberText.Format("보상횟수: {0}/10", rewards);
         Managers.GetManager<RedDotManager>()?.SetRedDotActive(RedDotPaths.RaceTowerSweep, rewards > 0);
     }
 

@@ -81,7 +81,7 @@ public sealed partial class RaceTowerRankingPopup : UIBase
         LoadCurrentTabAsync(race).Detach();
     }
 
-    private void UpdateDropdownLabel() => _dropdownLabel.SetKey(RaceTowerUtility.GetRaceLabelKey(_currentRace));
+    private void UpdateDropdownLabel() => _dropdownLabel.Text = _currentRace.ToString();
 
     private void ToggleDropdown()
     {

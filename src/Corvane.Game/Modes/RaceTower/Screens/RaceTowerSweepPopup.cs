@@ -32,7 +32,7 @@ public sealed partial class RaceTowerSweepPopup : UIBase
 
         int left = _manager.GetRemainingRewardCount(_race);
         int best = _manager.GetMaxClearedStage(_race);
-        _remainCountText.SetKey("race_tower_sweep_remaining", left);
+        _remainCountText.Text = NumberText.Format("보상 횟수: {0}/10", left);
         if (best < RaceTowerUtility.StageIdBase + 1)
             _clearStageText.Text = "-";
         else
