@@ -40,6 +40,25 @@ public sealed class LobbyPlacesTests
         Assert.NotNull(Scenes.Find<LobbyScene>()!.ArkShipParents.FindDescendant("Ark_UI_Ship"));
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de-DE")]
+    [InlineData("ko")]
+    public void The_ark_button_without_the_content_unlocks_tells_so_in_the_same_words_in_every_language(string locale)
+    {
+        using var game = GameDriver.Boot(Place.Lobby, new BootOptions { Locale = locale });
+        var ark = Managers.Get<UIManager>().IsOpened<LobbyMainUI>()!.Node.FindDescendant("ArkLobbyButton")!
+            .GetInChildren<Button>(includeInactive: true)!;
+        // It stands shown from before the content unlocks went away.
+        ark.Node.Active = true;
+        Without<ContentUnlockManager>(() =>
+        {
+            ark.Click();
+            game.Wait(0.05);
+            Assert.Contains("방주 진입 정보를 확인할 수 없습니다.", game.Texts);
+        });
+    }
+
     [Fact]
     public void An_enemys_tooltip_stays_over_the_stage_popup_when_its_tab_changes()
     {

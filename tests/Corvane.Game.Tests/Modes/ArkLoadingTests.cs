@@ -50,18 +50,19 @@ public sealed class ArkLoadingTests : IDisposable
     }
 }
 
-/// <summary>The display's word in another language than the tests' own.</summary>
-public sealed class ArkLoadingLanguageTests : IDisposable
+/// <summary>The display's word in the other languages.</summary>
+public sealed class ArkLoadingLanguageTests
 {
-    private readonly GameDriver _game = GameDriver.Boot(Place.Title, new BootOptions { Locale = "ko" });
-
-    public void Dispose() => _game.Dispose();
-
-    [Fact]
-    public void The_word_that_gains_the_dots_is_the_players_language()
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de-DE")]
+    [InlineData("ko")]
+    public void The_word_that_gains_the_dots_is_the_same_in_every_language(string locale)
     {
-        var loading = _game.Show<UI_ArkLoading>();
-        _game.Wait(0.6);
-        Assert.Equal("로딩 중.", loading.ShownText);
+        using var game = GameDriver.Boot(Place.Title, new BootOptions { Locale = locale });
+        var loading = game.Show<UI_ArkLoading>();
+        Assert.Equal("Loading", loading.ShownText);
+        game.Wait(0.6);
+        Assert.Equal("Loading.", loading.ShownText);
     }
 }

@@ -90,7 +90,7 @@ public sealed partial class LobbyMainUI
     {
         if (Managers.GetManager<ContentUnlockManager>() is null)
         {
-            ToastManager.ShowToast("lobby_ark_entry_unknown", LockedSeconds);
+            ToastManager.ShowToast("방주 진입 정보를 확인할 수 없습니다.", LockedSeconds);
             return;
         }
         if (!LobbyPopupModule.ValidateContentUnlock(EContentType.Dungeon_Ark, LockedSeconds))

@@ -13,7 +13,7 @@ public sealed partial class UI_ArkLoading
         FullScreen(
                 Backdrop("ui/loading_stars").Also(sky => sky.Add(new UI_MoveTileComponent { MoveSpeed = 0.06f })),
                 Stack(Picture("ui/ark/loading_ark").Width(1100).As(out _ship)).Flex(),
-                Column(Bar(out _loadingSlider, Tone.Secondary).Height(72), Heading(out _loadingText, LoadingWordKey)))
+                Column(Bar(out _loadingSlider, Tone.Secondary).Height(72), Heading(out _loadingText).Literal(LoadingWord)))
             .Background(Theme.Page).Pad(140, 0, 140, 220).Gap(Theme.GapLarge);
 
     protected override void OnEnabled() =>

@@ -1,13 +1,13 @@
 namespace Corvane.Game.Modes.Ark;
 
 /// <summary>
-/// The Ark's loading display: a bar that fills over a fixed time while "Loading", in the player's language, gains its dots. It measures no real work. The Ark
-/// lobby keeps one as its cover and starts it with <see cref="StartLoopLoading"/>; opened as a screen, it fills once and then runs
-/// the callback that it was given.
+/// The Ark's loading display: a bar that fills over a fixed time while "Loading", the same word in every language, gains its dots.
+/// It measures no real work. The Ark lobby keeps one as its cover and starts it with <see cref="StartLoopLoading"/>; opened as a
+/// screen, it fills once and then runs the callback that it was given.
 /// </summary>
 public sealed partial class UI_ArkLoading : UIBase
 {
-    private const string LoadingWordKey = "loading_label";
+    private const string LoadingWord = "Loading";
     private const int MostDots = 3;
 
     private float _loadingDuration = 1.5f;
@@ -66,7 +66,7 @@ public sealed partial class UI_ArkLoading : UIBase
         _loadingTextTimer = 0;
         _isLoading = true;
         _loadingSlider.Value = 0;
-        _loadingText.Text = Loc.Text(LoadingWordKey);
+        _loadingText.Text = LoadingWord;
     }
 
     private async Task LoopLoadingAsync()
@@ -131,6 +131,6 @@ public sealed partial class UI_ArkLoading : UIBase
 
         _loadingDotCount = _loadingDotCount == MostDots ? 0 : _loadingDotCount + 1;
         _loadingTextTimer = 0;
-        _loadingText.Text = Loc.Text(LoadingWordKey) + new string('.', _loadingDotCount);
+        _loadingText.Text = LoadingWord + new string('.', _loadingDotCount);
     }
 }
