@@ -279,19 +279,30 @@ public sealed class ChipTests : GearTest
         }
     }
 
-    [Fact]
-    public void The_claim_popup_dims_to_eight_tenths_and_draws_no_default_for_a_wrong_parameter_or_anything_without_chips()
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de-DE")]
+    [InlineData("ko")]
+    public void The_claim_popup_dims_to_eight_tenths_and_draws_no_default_for_a_wrong_parameter_or_anything_without_chips(string locale)
     {
-        var popup = Game.Show<ChipClaimPopupUI>(new List<Chip> { Chips.CreateChipByID(AttackChip(Epic))! }, 7);
-        Game.Wait(0.4);
-        Assert.Equal(0.8f, popup.Node.GetInChildren<DialogFrame>()!.Dimmer.Get<CanvasGroup>()!.Alpha, 3);
-        Assert.Equal((false, true), (Game.Texts.Contains(Loc.Text("ui_merge")), Game.Texts.Contains(Loc.Text("chip_merge_result"))));
+        Locales.Select(locale);
+        try
+        {
+            var popup = Game.Show<ChipClaimPopupUI>(new List<Chip> { Chips.CreateChipByID(AttackChip(Epic))! }, 7);
+            Game.Wait(0.4);
+            Assert.Equal(0.8f, popup.Node.GetInChildren<DialogFrame>()!.Dimmer.Get<CanvasGroup>()!.Alpha, 3);
+            Assert.Equal((false, true), (Game.Texts.Contains(Loc.Text("ui_merge")), Game.Texts.Contains("다음 보상을 획득했습니다!")));
 
-        Managers.Get<UIManager>().Hide<ChipClaimPopupUI>();
-        Game.Wait(0.1);
-        Game.Show<ChipClaimPopupUI>("no chips");
-        Game.Wait(0.4);
-        Assert.DoesNotContain(Loc.Text("chip_merge_result"), Game.Texts);
+            Managers.Get<UIManager>().Hide<ChipClaimPopupUI>();
+            Game.Wait(0.1);
+            Game.Show<ChipClaimPopupUI>("no chips");
+            Game.Wait(0.4);
+            Assert.DoesNotContain("다음 보상을 획득했습니다!", Game.Texts);
+        }
+        finally
+        {
+            Locales.Select("en");
+        }
     }
 
     [Fact]

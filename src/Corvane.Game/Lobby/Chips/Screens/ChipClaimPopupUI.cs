@@ -4,6 +4,8 @@ namespace Corvane.Game.Lobby.Chips;
 public sealed partial class ChipClaimPopupUI : UIBase
 {
     private const string DefaultTitleKey = "ui_merge";
+    // The description is shown as given; its default reads the same in every language.
+    internal const string DefaultDescription = "다음 보상을 획득했습니다!";
     private const float AnimationDuration = 0.3f;
     private const float ItemAnimationDelay = 0.1f;
 
@@ -19,7 +21,7 @@ public sealed partial class ChipClaimPopupUI : UIBase
         base.Opened(param);
         _itemDisplayComponents.Created = cell => cell.OnChipClicked += OnChipItemClicked;
         if (param.At<List<Chip>>(0) is { } rewards)
-            ShowAlreadyClaimedRewards(rewards, OrNone(param, 1, DefaultTitleKey), OrNone(param, 2, Loc.Text("chip_merge_result")),
+            ShowAlreadyClaimedRewards(rewards, OrNone(param, 1, DefaultTitleKey), OrNone(param, 2, DefaultDescription),
                 OrNone<Action>(param, 3, null));
         AudioUtils.RequestPlaySFX("RewardPopup");
         foreach (var (index, cell) in _itemDisplayComponents.Index())
