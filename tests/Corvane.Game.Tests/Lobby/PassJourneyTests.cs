@@ -114,6 +114,23 @@ public sealed class PassJourneyTests
         Assert.False(game.Sees("LevelBattlePassUI/UnlockThirdTrackButton"), "the level pass has no third track");
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de-DE")]
+    [InlineData("ko")]
+    public void The_mission_pass_opened_after_its_season_ended_tells_of_the_rewards_sent_in_the_same_words_in_every_language(string locale)
+    {
+        using var game = GameDriver.Boot(Place.Lobby, new BootOptions { Locale = locale });
+        game.Await(Passes.EnsureBattlePassExistsAsync(Daily));
+        Passes.AddBattlePassXP(Daily, 4);
+        DailyPass.endTime = Now.AddSeconds(-1).ToBinary();
+        int gems = Managers.Get<PlayerDataManager>().Gem;
+
+        game.Show<DailyBattlePassUI>();
+        game.Until(() => game.Texts.Contains("이전 시즌 미수령 보상이 자동 지급되었습니다"), what: "the toast of the rewards sent");
+        Assert.True(Managers.Get<PlayerDataManager>().Gem > gems);
+    }
+
     [Fact]
     public void A_season_that_ends_on_screen_hands_over_to_the_next_and_its_countdown_goes_on()
     {

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Corvane.Game.Tests.Data;
 
 namespace Corvane.Game.Tests.UI;
@@ -40,6 +41,24 @@ public sealed class SettingsTests
         Assert.True(buttons["en"]);
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de-DE")]
+    [InlineData("ko")]
+    public void A_language_that_is_not_there_keeps_the_list_open_and_says_so_in_the_same_words_in_every_language(string locale)
+    {
+        using var game = GameDriver.Boot(Place.Lobby, new BootOptions { Locale = locale });
+        game.Show<LanguageSelectionPopupUI>();
+        game.ExpectError("[LanguageSelectionPopupUI] 로케일을 찾을 수 없습니다: xx");
+        var change = typeof(LanguageSelectionPopupUI).GetMethod("ChangeLanguageAndRestartAsync", BindingFlags.NonPublic | BindingFlags.Static)!;
+        game.Await((Task)change.Invoke(null, ["xx"])!);
+        game.Wait(0.05);
+
+        Assert.Equal(locale, Locales.Selected);
+        Assert.True(game.Sees(nameof(LanguageSelectionPopupUI)));
+        Assert.Contains("언어 변경에 실패했습니다.", game.Texts);
+    }
+
     [Fact]
     public void Without_the_scene_manager_a_new_language_is_still_chosen_stored_and_its_popups_closed_without_a_failure()
     {
@@ -58,7 +77,7 @@ public sealed class SettingsTests
             typeof(SceneManager));
 
         Assert.Equal(("ja", "ja"), (Locales.Selected, Prefs.GetString(LocalizationManager.SelectedLocaleKey)));
-        Assert.DoesNotContain(Loc.Text("language_change_failed"), game.Texts);
+        Assert.DoesNotContain("언어 변경에 실패했습니다.", game.Texts);
     }
 
     [Fact]

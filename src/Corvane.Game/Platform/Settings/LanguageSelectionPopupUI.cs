@@ -6,6 +6,9 @@ public sealed partial class LanguageSelectionPopupUI : UIBase
     private const double SettleSeconds = 0.1;
     private const double HideSeconds = 0.2;
 
+    // A failed change says so in the same words in every language.
+    private const string ChangeFailedText = "언어 변경에 실패했습니다.";
+
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
     /// <summary>Once the dimmer is in, the panel grows from nothing as it fades in; it shrinks away as the dimmer fades.</summary>
@@ -62,6 +65,6 @@ public sealed partial class LanguageSelectionPopupUI : UIBase
             return true;
         }, fallback: false);
         if (!isChanged)
-            ToastManager.ShowToast("language_change_failed");
+            ToastManager.ShowToast(ChangeFailedText);
     }
 }

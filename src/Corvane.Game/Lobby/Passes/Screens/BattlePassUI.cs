@@ -341,8 +341,8 @@ public abstract partial class BattlePassUI : UIBase
 /// </summary>
 public abstract class SeasonalBattlePassUI : BattlePassUI
 {
-    /// <summary>The toast after the opening granted an ended season's rewards.</summary>
-    protected abstract string OpeningToastKey { get; }
+    /// <summary>The toast after the opening granted an ended season's rewards: a key, or a text shown as it stands.</summary>
+    protected abstract string OpeningToast { get; }
 
     /// <summary>The toast after the season's end on screen granted its rewards; none when null.</summary>
     protected virtual string? ExpiryToastKey => null;
@@ -359,7 +359,7 @@ public abstract class SeasonalBattlePassUI : BattlePassUI
         }
 
         if (await passes.HandleExpiredBattlePassAndRestartAsync(BattlePassTypeID) is { HasRewards: true })
-            ToastManager.ShowToast(Loc.Text(OpeningToastKey), 0.1f);
+            ToastManager.ShowToast(OpeningToast, 0.1f);
         if (!IsDestroyed)
             OpenPass(GetType().Name);
     }
