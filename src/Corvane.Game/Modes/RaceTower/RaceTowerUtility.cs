@@ -41,7 +41,4 @@ public static class RaceTowerUtility
 
     /// <summary>A tower's name in words ("Human Tower"), as the achievements tell it.</summary>
     public static string GetRaceNameKey(EUnitRaceType raceType) => $"race_tower_name_{raceType}";
-
-    /// <summary>The race by its own name ("Human" in English), which names the tower on its lobby and the ranking's race.</summary>
-    public static string GetRaceLabelKey(EUnitRaceType raceType) => $"race_tower_race_{raceType}";
 }
