@@ -277,7 +277,7 @@ public sealed class CharacterScreenTests : GearTest
 
         Tap("RefinementTab");
         Assert.Contains(EquipmentType.Boots.GetEquipmentTypeName(), Game.Texts);
-        Assert.DoesNotContain(Loc.Text("equipment_none"), Game.Texts);
+        Assert.DoesNotContain("장비 없음", Game.Texts);
     }
 
     [Fact]
@@ -364,7 +364,7 @@ public sealed class CharacterScreenTests : GearTest
         EnterLobby();
         string belowEpic = Loc.Text("equipment_refine_unavailable_low_rarity", Loc.Text("equipment_rarity_common"));
         var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement);
-        Assert.Equal((true, true), (Game.Texts.Contains(Loc.Text("equipment_none")), Game.Texts.Contains(belowEpic)));
+        Assert.Equal((true, true), (Game.Texts.Contains("장비 없음"), Game.Texts.Contains(belowEpic)));
         Game.Hide(workshop);
 
         Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Common, EquipmentType.Shield, EquipmentTier.Tier1));
@@ -372,7 +372,7 @@ public sealed class CharacterScreenTests : GearTest
         Tap("RefineBoots");
         Assert.True(Gear.EquippedItems[EquipmentType.Boots].IsPlaceholder);
         Assert.Equal((true, true, false), (Game.Texts.Contains(belowEpic),
-            Game.Texts.Contains(EquipmentType.Shield.GetEquipmentTypeName()), Game.Texts.Contains(Loc.Text("equipment_none"))));
+            Game.Texts.Contains(EquipmentType.Shield.GetEquipmentTypeName()), Game.Texts.Contains("장비 없음")));
     }
 
     [Fact]
@@ -386,6 +386,37 @@ public sealed class CharacterScreenTests : GearTest
         Game.Until(nameof(ChipAllStatPopupUI));
     }
 
+    // The panel without a piece, the workshop's empty slot and a rarity of no known kind read the same words in every language.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de-DE")]
+    [InlineData("ko")]
+    public void No_equipment_and_an_unknown_rarity_read_the_same_in_every_language(string locale)
+    {
+        EnterLobby();
+        Locales.Select(locale);
+        try
+        {
+            var panel = Widget.Create<EquipmentInfoDisplay>(Manager<UIManager>().Layer(eUIPosition.Popup));
+            panel.SetEquipment(null);
+            Assert.Contains("장비 없음", panel.Node.GetAllInChildren<Label>().Select(label => label.PlainText));
+            panel.Node.Destroy();
+
+            var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement);
+            Assert.Contains("장비 없음", Game.Texts);
+            Game.Hide(workshop);
+
+            Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Rare, EquipmentType.Shield, EquipmentTier.Tier2));
+            Gear.EquippedItems[EquipmentType.Shield].rarity = (EquipmentRarity)(-1);
+            Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement, EquipmentType.Shield);
+            Assert.Contains(Loc.Text("equipment_refine_unavailable_low_rarity", "알 수 없음"), Game.Texts);
+        }
+        finally
+        {
+            Locales.Select("en");
+        }
+    }
+
     [Fact]
     public void A_piece_of_no_known_rarity_is_told_as_unknown_beside_its_price()
     {
@@ -393,7 +424,7 @@ public sealed class CharacterScreenTests : GearTest
         Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Rare, EquipmentType.Shield, EquipmentTier.Tier2));
         Gear.EquippedItems[EquipmentType.Shield].rarity = (EquipmentRarity)(-1);
         var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement, EquipmentType.Shield);
-        Assert.Contains(Loc.Text("equipment_refine_unavailable_low_rarity", Loc.Text("common_unknown")), Game.Texts);
+        Assert.Contains(Loc.Text("equipment_refine_unavailable_low_rarity", "알 수 없음"), Game.Texts);
         var costs = workshop.Node.GetInChildren<EquipmentRefinementUIComponent>()!.Node.GetAllInChildren<CostUIComponent>();
         Assert.Contains(costs, cost => cost.Node.ActiveInHierarchy);
     }

@@ -47,7 +47,7 @@ public sealed class EquipmentInfoDisplay : Widget
         _lockToggle.SetVisible(piece is { IsPlaceholder: false });
         if (piece is null || piece.IsPlaceholder)
         {
-            _equipmentNameText.SetKey("equipment_none");
+            _equipmentNameText.Text = GearTexts.NoEquipment;
             _equipmentTierText.Text = _baseStatsText.Text = "";
             _actionButtons.SetVisible(false);
             return;

@@ -3,6 +3,12 @@ namespace Corvane.Game.Lobby.Gear;
 /// <summary>How the screens write the figures of equipment.</summary>
 internal static class GearTexts
 {
+    /// <summary>What a panel or slot without a piece says, the same in every language.</summary>
+    public const string NoEquipment = "장비 없음";
+
+    /// <summary>The name of a rarity of no known kind, the same in every language.</summary>
+    public const string UnknownRarity = "알 수 없음";
+
     public static string Tier(EquipmentTier tier) => Loc.Text("equipment_tier_suffix", (int)tier);
 
     public static string Bonus(float value) => "+" + NumberText.Decimal(value, 0);

@@ -169,7 +169,7 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
         }
 
         var piece = Piece;
-        _equipmentTypeText.Text = piece.IsPlaceholder ? Loc.Text("equipment_none") : _currentEquipmentType.GetEquipmentTypeName();
+        _equipmentTypeText.Text = piece.IsPlaceholder ? GearTexts.NoEquipment : _currentEquipmentType.GetEquipmentTypeName();
         _equipmentTierText.Text = piece.IsPlaceholder ? "" : GearTexts.Tier(piece.tier);
         _normalStatsPanel.Active = piece.HasBonusStats;
         _noAdditionalStatsText.SetVisible(!piece.HasBonusStats);
@@ -185,7 +185,7 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
     }
 
     private static string GetRarityName(EquipmentRarity rarity) =>
-        Enum.IsDefined(rarity) ? Loc.Text($"equipment_rarity_{rarity.ToString().ToLowerInvariant()}") : Loc.Text("common_unknown");
+        Enum.IsDefined(rarity) ? Loc.Text($"equipment_rarity_{rarity.ToString().ToLowerInvariant()}") : GearTexts.UnknownRarity;
 
     private void UpdateCostUIComponents()
     {
