@@ -121,7 +121,7 @@ public sealed partial class GameResultUI : UIBase
         bool offersDouble = _currentModeService.ShouldShowDoubleRewardButton();
         _doubleRewardButton.SetVisible(offersDouble && !_resultData.IsClearRefused);
         UpdateDoubleRewardButton();
-        _vipBanner.Active = MembershipUI.IsAvailable && Managers.GetManager<TutorialManager>()?.IsBlockCompleted(2) != false
+        _vipBanner.Active = Managers.GetManager<TutorialManager>()?.IsBlockCompleted(2) != false
             && Managers.GetManager<MembershipManager>()?.HasAdRemoval() != true;
         // A mode without a double reward is not promised one.
         _vipBannerText.SetKey(offersDouble ? "result_membership_banner" : "result_membership_banner_no_ads");

@@ -71,7 +71,7 @@ public sealed partial class PatrolUI : UIBase
         var player = Managers.Get<PlayerDataManager>();
         _stageProgressText.Text = StageNumber(player.GetHighestClearedNormalStageID());
         _eliteStageProgressText.Text = StageNumber(player.GetHighestClearedEliteStageID());
-        _vipBanner.Active = MembershipUI.IsAvailable && !Patrol.HasUnlimitedQuickPatrol;
+        _vipBanner.Active = !Patrol.HasUnlimitedQuickPatrol;
         _patrolPlusButton.SetVisible(_vipBanner.Active);
         _mainPanel.AnchoredPosition = _mainPanel.AnchoredPosition.WithY(_vipBanner.Active ? MainPanelYWithVipBanner : MainPanelYWithoutVipBanner);
         int maxHours = Patrol.MaxAccumulationHours;

@@ -72,6 +72,18 @@ public sealed class CardChoiceTests : CardPopupTest
     }
 
     [Fact]
+    public void APlayerWithoutAdRemovalIsOfferedTheMembershipAlsoWhenNoneIsOnSale()
+    {
+        using var game = StartWithCommons();
+        Managers.Get<StageUnlockManager>().UnlockStage(2002);
+        var memberships = Managers.Get<MembershipManager>();
+        ((List<MembershipDataSO>)memberships.GetAllMembershipData()).Clear();
+        game.OfferCards();
+        Assert.True(game.Sees("MembershipButton"));
+        memberships.LoadMembershipData();
+    }
+
+    [Fact]
     public void APickedCardFliesPastButtonsThatTakeNoTapsUntilThePopupCloses()
     {
         using var game = StartWithCommons();

@@ -147,7 +147,7 @@ public abstract partial class CardPopupBase : UIBase
 
     protected void SetTitle(string key, params object?[] arguments) => _titleText.SetKey(key, arguments);
 
-    protected void UpdateMembershipButtonVisibility() => _membershipButton.SetVisible(MembershipUI.IsAvailable && OffersMembership);
+    protected void UpdateMembershipButtonVisibility() => _membershipButton.SetVisible(OffersMembership);
 
     protected override void OnCreated()
     {

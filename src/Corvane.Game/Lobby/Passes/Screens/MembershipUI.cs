@@ -25,9 +25,6 @@ public sealed partial class MembershipUI : UIBase
         VIP = 1,
     }
 
-    /// <summary>Whether there is a membership on sale, for the banners that lead here.</summary>
-    public static bool IsAvailable => Managers.GetManager<MembershipManager>()?.GetAllMembershipData().Count > 0;
-
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
     public static string? ToProductId(EMembershipType type) => type switch

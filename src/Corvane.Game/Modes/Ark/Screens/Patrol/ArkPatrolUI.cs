@@ -61,7 +61,7 @@ public sealed partial class ArkPatrolUI : UIBase
 
     private int ClearedStage => _arkManager?.SaveData?.maxClearedStage ?? 0;
 
-    private void UpdateMembershipBanner() => _membershipBanner.SetActive(MembershipUI.IsAvailable && !HasAdRemoval);
+    private void UpdateMembershipBanner() => _membershipBanner.SetActive(!HasAdRemoval);
 
     public void Refresh()
     {
