@@ -143,13 +143,17 @@ public sealed class StartupTests
         using var game = GameDriver.Boot();
         var before = SaveGold(game);
         var sent = new List<string>();
-        game.Backend.Controls.RequestReceived += (sentPath, _) => { lock (sent) sent.Add(sentPath); };
         game.Backend.Controls.Fault = kind == FaultKind.DelayOnly ? Fault.Slow(TimeSpan.FromMinutes(1), path) : new Fault(path, kind);
         game.ExpectError("[ServerManager]");
         if (kind == FaultKind.Garbage)
             game.ExpectError("[SVCrypt]");
 
-        game.Restart(Place.Launch);
+        // Closing, the first run writes its records as a pause does; what counts is what the new start sends.
+        game.Restart(Place.Launch, whileDown: () => game.Backend.Controls.RequestReceived += (sentPath, _) =>
+        {
+            lock (sent)
+                sent.Add(sentPath);
+        });
         Managers.Get<ServerManager>().Transport = new HttpTransport(patience: TimeSpan.FromMilliseconds(200));
         game.Until(() => game.Texts.Any(text => text.StartsWith(Loc.Text("network_timeout_message"))), seconds: 120);
         lock (sent)

@@ -46,6 +46,8 @@ public sealed class SecondDeviceTests
         using var game = GameDriver.Boot(Place.Lobby);
         using var other = SecondDevice.SignIn(game);
         other.AddToWallet(SecondDeviceSweep.Kind, 7);
+        // Closing, this device writes its event records as a pause does, and the server refuses them: the account plays there now.
+        game.ExpectError("[SaveDataManager] 묶음 클라우드 저장 실패");
         game.Restart(Place.Lobby);
 
         // Logged in again with its ended token, this device took the account back: the other one is told so in its turn.
