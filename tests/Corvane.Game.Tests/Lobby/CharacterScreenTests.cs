@@ -766,6 +766,27 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void An_enhancement_made_in_the_workshop_sets_off_the_lobby_ship_s_upgrade_particles_in_the_workshop_s_picture()
+    {
+        EnterLobby();
+        Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Rare, EquipmentType.Helmet, EquipmentTier.Tier3));
+        Give((ECurrencyType.Gold, 5000), (ECurrencyType.HelmetKit, 20));
+        OpenCharacter();
+        var particles = Scenes.FindNode("ShipUpgrade")?.Get<ParticleSystem>();
+        Assert.NotNull(particles);
+        Assert.False(particles.IsAlive);
+
+        int level = Gear.GetEnhancementLevel(EquipmentType.Helmet);
+        Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Enhancement);
+        Game.Wait(0.5);
+        Game.Tap("EquipmentWorkShopPopup/EnhanceButton");
+        Game.Wait(0.2);
+
+        Assert.True(Gear.GetEnhancementLevel(EquipmentType.Helmet) > level);
+        Assert.True(particles.IsAlive);
+    }
+
+    [Fact]
     public void The_workshop_tab_that_is_open_ignores_its_tap_without_a_click()
     {
         EnterLobby();

@@ -160,7 +160,7 @@ public sealed partial class EquipmentPopup : UIBase
         this.SubscribeWhileEnabled<EquipmentEnhancementCompletedData>(_ => SaveGrant.WhenStored(() =>
         {
             RefreshAll();
-            _shipView.PlayUpgradeEffect();
+            ShipView.PlaySceneUpgradeParticles();
         }));
     }
 

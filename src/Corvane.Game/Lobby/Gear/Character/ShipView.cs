@@ -8,6 +8,9 @@ namespace Corvane.Game.Lobby.Gear;
 public sealed class ShipView : Widget
 {
     public const string CameraName = "ShipCamera";
+
+    /// <summary>The lobby scene's upgrade particles at the ship, which the ship camera carries into whichever picture it draws.</summary>
+    public const string UpgradeParticlesName = "ShipUpgrade";
     public const string DefaultTextureName = "ShipCameraRenderTexture";
     public const int DefaultTextureWidth = 1440;
     public const int DefaultTextureHeight = 3040;
@@ -32,6 +35,13 @@ public sealed class ShipView : Widget
     public RenderTexture? Texture => _renderTexture;
 
     public void PlayUpgradeEffect() => _upgradeEffect.Play();
+
+    /// <summary>Sets off the scene's upgrade particles: those on their object, else the first beneath it.</summary>
+    public static void PlaySceneUpgradeParticles()
+    {
+        if (Scenes.FindNode(UpgradeParticlesName) is { } particles)
+            (particles.Get<ParticleSystem>() ?? particles.GetInChildren<ParticleSystem>())?.Play();
+    }
 
     /// <summary>Takes the camera for this view, remembering the target it had.</summary>
     public void SetupShipCamera()

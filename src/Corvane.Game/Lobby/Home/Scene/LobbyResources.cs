@@ -92,6 +92,7 @@ public sealed class LobbyResources : IResourceModule, IResourceSource
         // The character screen, the workshop and the upgrade screens show the ship through this one, lent from screen to screen.
         new Node(ShipView.CameraName, root) { LocalPosition = new Vector2(0, ShipCameraY) }
             .Add(new Camera { Enabled = false, OrthographicSize = ShipCameraHalfHeight, BackgroundColor = Theme.Night });
+        AddShipUpgrade(root);
         root.Add(new LobbyScene
         {
             NormalDress = BuildLands(coast),
@@ -103,6 +104,22 @@ public sealed class LobbyResources : IResourceModule, IResourceSource
             ArkShipParents = Anchor("ArkShip", ark, ShipY),
             ArkIntroMonsterParent = Anchor("ArkMonsters", ark, Camera.DefaultOrthographicSize + EnemySize),
         });
+    }
+
+    // A burst of gold sparks in a column of light over the ship, set off when a piece of the hero's equipment is enhanced.
+    private static void AddShipUpgrade(Node root)
+    {
+        var upgrade = new Node(ShipView.UpgradeParticlesName, root) { LocalPosition = new Vector2(0, ShipY + 0.4f) };
+        upgrade.Add(new ParticleSystem(new()
+        {
+            Sprite = EffectParts.Shape("spark"), Burst = 36, Lifetime = (0.5f, 0.9f), Speed = (2, 4.5f), Drag = 3, Size = (0.06f, 0.14f),
+            Direction = 90, Spread = 200, Gravity = new Vector2(0, -2), Clock = TimeMode.Real, PlayOnEnable = false,
+        })
+        {
+            Color = Hue.Gold.Bright,
+            SortingLayer = SortingLayer.Effects,
+        });
+        EffectRecipes.Arrival(Hue.Gold, 0.9f).BuildOn(upgrade);
     }
 
     private static Node Anchor(string name, Node parent, float y) => new(name, parent) { LocalPosition = new Vector2(0, y) };
