@@ -543,6 +543,22 @@ public sealed class HordeTests : AccountTest
     }
 
     [Fact]
+    public void The_older_ranking_gives_a_last_season_row_without_a_rank_its_place_in_the_board_as_sent()
+    {
+        var previous = new HordePrevRankingInfo
+        {
+            rankingResult = [null!, new HordeRankingItem { nick_name = "Second", score = 500 }, new HordeRankingItem { nick_name = "Third", rank = 7 }],
+        };
+        var popup = Game.Show<HordeLegacyRankingPopup>(previous);
+        Game.Wait(1);
+
+        var rows = popup.Node.SelfAndDescendants().Select(node => node.Get<HordeRankingDisplaySlot>()).OfType<HordeRankingDisplaySlot>()
+            .Where(slot => slot.Node.ActiveInHierarchy && slot.Data is not null).Select(slot => (slot.Data!.nick_name, slot.Data.rank)).ToList();
+        Assert.Contains(("Second", 2), rows);
+        Assert.Contains(("Third", 7), rows);
+    }
+
+    [Fact]
     public void The_older_ranking_pays_each_bracket_up_to_its_cut_off_and_its_rules_close_from_the_background()
     {
         var popup = Game.Show<HordeLegacyRankingPopup>();

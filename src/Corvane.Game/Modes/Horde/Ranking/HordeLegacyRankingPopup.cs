@@ -90,13 +90,14 @@ public sealed partial class HordeLegacyRankingPopup : HordeRankingPopupBase
         _rankingStatusText.SetVisible(false);
         _myRankingStatusText.SetVisible(false);
         _dailyScoreButton.Element.SetActive(false);
-        var rows = (_overrideRankingResult ?? []).Where(row => row is not null).ToList();
-        for (int i = 0; i < rows.Count; i++)
+        // A row that came without a rank takes its place in the board as the server sent it.
+        var sent = _overrideRankingResult ?? [];
+        for (int i = 0; i < sent.Length; i++)
         {
-            if (rows[i].rank < 1)
-                rows[i].rank = i + 1;
+            if (sent[i] is { rank: < 1 } unranked)
+                unranked.rank = i + 1;
         }
-        ShowRows(rows, "[HordeLegacyRankingPopup] 이전 시즌 랭킹 아이템 처리 중 오류 (Rank: {0}): {1}");
+        ShowRows([.. sent.Where(row => row is not null)], "[HordeLegacyRankingPopup] 이전 시즌 랭킹 아이템 처리 중 오류 (Rank: {0}): {1}");
 
         if (_overrideMyRankInfo is { rank: > 0 } mine)
             ShowMyRow(HordeOwnRow.Build(mine.rank, mine.score));
