@@ -345,6 +345,26 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void The_lobbys_immunity_icons_wear_their_pictures_as_they_are_laid_out_and_an_unknown_one_the_bare_template()
+    {
+        var lobby = Game.Show<PunchKingLobbyUI>();
+        DebuffIconComponent[] Shown() => [.. lobby.Node.SelfAndDescendants().Select(node => node.Get<DebuffIconComponent>())
+            .OfType<DebuffIconComponent>().Where(icon => icon.Node.ActiveInHierarchy)];
+        Sprite?[] Pictures() => [.. Shown().Select(icon => icon.Node.SelfAndDescendants().Select(node => node.Get<Image>()).OfType<Image>().First().Sprite)];
+        for (int frame = 0; frame < 120 && Shown().Length == 0; frame++)
+            Game.Frames(1);
+
+        Assert.NotEmpty(Shown());
+        Assert.All(Pictures(), Assert.NotNull);
+
+        // The same cells, laid out again for a debuff without a picture, show the template's bare image, not the one before.
+        var first = Shown()[0];
+        lobby.RebuildImmuneIcons([(EDebuffType)999]);
+        Assert.Same(first, Shown()[0]);
+        Assert.Null(Pictures()[0]);
+    }
+
+    [Fact]
     public void A_debuff_icon_explains_the_row_it_read_when_it_was_set_up()
     {
         var popup = Managers.Get<UIManager>().Show<PunchKingStageInfoPopupUI>()!;

@@ -185,8 +185,8 @@ public sealed partial class PunchKingLobbyUI : UIBase
     };
 
     // The lobby only pictures the immunities; the stage's details explain them.
-    private void RebuildImmuneIcons(IReadOnlyList<EDebuffType>? types) =>
-        _immuneIcons.Show(types ?? [], (icon, type) => icon.Setup(type, tooltip: null).Detach());
+    internal void RebuildImmuneIcons(IReadOnlyList<EDebuffType>? types) =>
+        _immuneIcons.Show(types ?? [], (icon, type) => icon.ShowPicture(type));
 
     private void InitializeWeeklyCountdown()
     {

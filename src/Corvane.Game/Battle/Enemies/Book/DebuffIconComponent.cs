@@ -37,6 +37,19 @@ public sealed class DebuffIconComponent : Widget
         }
     }
 
+    /// <summary>
+    /// The debuff's picture alone, at once: no row is read and a tap explains nothing. A debuff without a picture shows the bare
+    /// image the icon was laid out with, whatever it showed before. A set-up still reading its row gives way to it.
+    /// </summary>
+    public void ShowPicture(EDebuffType debuffType)
+    {
+        (_debuffType, _tooltip, _debuffData) = (debuffType, null, null);
+        _button.Enabled = false;
+        _setupCount++;
+        _iconImage.Sprite = Resources.Load<Sprite>(DebuffCatalog.IconPath(debuffType));
+        _iconImage.Enabled = true;
+    }
+
     private static string RowPath(EDebuffType type) => $"ScriptableObjects/DataSheet/DebuffData/{(int)type}";
 
     protected override Element Build() => Icon(out _iconImage, Theme.TapSize).OnClick(ShowTooltip).Also(icon => _button = icon.Require<Button>());
