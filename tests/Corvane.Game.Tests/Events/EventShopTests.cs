@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using Corvane.Desktop.Services;
 using Corvane.Game.Tests.Data;
 
@@ -218,6 +219,35 @@ public sealed class EventShopTests : AccountTest
         Assert.Equal([0], reportedWhenHeard);
         Assert.Equal(["event_shop_purchase"], analytics.Events);
         Assert.Equal(1, analytics.PurchaseCount);
+    }
+
+    [Fact]
+    public void A_tab_whose_availability_fails_fails_the_rebuild()
+    {
+        var contexts = (Dictionary<EEventType, IEventShopContext>)typeof(EventShopManager)
+            .GetField("_contextByEventType", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(Shop)!;
+        contexts[EEventType.CurtainCall] = new FailingContext(contexts[EEventType.CurtainCall]);
+
+        Assert.Throws<InvalidOperationException>(() => Shop.OnEventActivationChanged(EEventType.CurtainCall, true));
+    }
+
+    private sealed class FailingContext(IEventShopContext inner) : IEventShopContext
+    {
+        public bool IsAvailable() => throw new InvalidOperationException("availability");
+
+        public EventShopTabPresentation GetPresentation() => inner.GetPresentation();
+
+        public int GetPurchasedCount(EventShopDataSO item) => inner.GetPurchasedCount(item);
+
+        public void IncrementPurchasedCount(EventShopDataSO item) => inner.IncrementPurchasedCount(item);
+
+        public void OnDailyReset() => inner.OnDailyReset();
+
+        public void OnSeasonChanged(int newSeason) => inner.OnSeasonChanged(newSeason);
+
+        public bool IsTabNew() => inner.IsTabNew();
+
+        public void MarkTabSeen() => inner.MarkTabSeen();
     }
 
     private sealed class RecordedAnalytics : IAnalyticsService

@@ -181,13 +181,7 @@ public sealed class EventShopManager : BaseManager
             list.Add(row);
         }
 
-        foreach (var type in _itemsByEventType.Keys)
-        {
-            bool available = false;
-            RLog.Guard($"{Tag} {type} 탭 확인 실패: ", () => available = _contextByEventType[type].IsAvailable());
-            if (available)
-                _availableTabs.Add(type);
-        }
+        _availableTabs.AddRange(_itemsByEventType.Keys.Where(type => _contextByEventType[type].IsAvailable()));
 
         var live = Managers.GetManager<EventScheduleManager>()?.GetActiveEventSchedules().Select(row => row.eventType).ToHashSet() ?? [];
         _availableTabs.Sort((a, b) => (live.Contains(b), (int)a).CompareTo((live.Contains(a), (int)b)));
