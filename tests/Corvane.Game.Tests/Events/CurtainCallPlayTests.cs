@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Reflection;
 using Corvane.Desktop.Services;
 using Corvane.Game.Tests.Data;
 
@@ -451,4 +453,23 @@ public sealed class CurtainCallPlayTests : AccountTest
         Assert.DoesNotContain(0, list.ActiveCells.Keys);
         Assert.All(list.ActiveCells, cell => Assert.Equal(items[cell.Key] is CurtaincallSlotData, cell.Value.IsSlot));
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(7)]
+    public void A_ranking_line_writes_its_rank_and_wears_the_badge_of_its_rank(int rank)
+    {
+        var canvas = Canvas.Create("Ranking", UIManager.CanvasOrderOf(eUIPosition.Popup) - 1);
+        var line = Widget.Create<CurtaincallEventRankingDisplaySlot>(canvas);
+        line.BindRow(new CurtainCallRankEntry { rank = rank, nick_name = "Rin", minigame_point = 100 });
+
+        var number = Field<Label>(line, "_rankingText");
+        var badge = Field<Image>(line, "_topRankingImage");
+        Assert.Equal((rank.ToString(CultureInfo.InvariantCulture), true), (number.Text, number.Node.ActiveInHierarchy));
+        Assert.True(badge.Node.ActiveInHierarchy);
+        Assert.Equal(rank <= 3 ? RankingDisplaySlot.MedalColors[rank - 1] : RankingDisplaySlot.RankPlateColor, badge.Color);
+    }
+
+    private static T Field<T>(object owner, string name) =>
+        (T)owner.GetType().GetField(name, BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(owner)!;
 }

@@ -34,12 +34,9 @@ public sealed class CurtaincallEventRankingDisplaySlot : Widget, ICurtaincallCel
         _plainNameStyle ??= _userName.Style;
         _userName.Style = _plainNameStyle.Value;
         TextUtility.ApplyMembershipColor(_userName, row.applied_pass_type);
+        // Every rank writes its number, the first three over their medals.
         _rankingText.Text = row.rank.ToString(CultureInfo.InvariantCulture);
-        bool medal = row.rank is >= 1 and <= 3;
-        _topRankingImage.SetVisible(medal);
-        _rankingText.SetVisible(!medal);
-        if (medal)
-            _topRankingImage.Color = RankingDisplaySlot.MedalColors[row.rank - 1];
+        RankingDisplaySlot.ShowRankBadge(_topRankingImage, row.rank);
         _pointText.Text = row.minigame_point.ToString(CultureInfo.InvariantCulture);
         _lastConnect.Text = Managers.GetManager<ServerTimeManager>() is { } clock && clock.GetRelativeTime(row.updatedAt, out var key, out var args)
             ? Loc.Text(key, args)

@@ -24,18 +24,21 @@ public partial class RankingDisplaySlot : Widget
     internal static readonly Color RankPlateColor = Theme.Muted with { A = 0.3f };
 
     /// <summary>Ranks 1 to 3 show a medal of their own and no number; every other rank, also 0, its number on a plain plate.</summary>
-    public void SetTopRankingImage(int rank)
+    public void SetTopRankingImage(int rank) => ShowRankBadge(_topRankingImage, rank);
+
+    /// <inheritdoc cref="SetTopRankingImage"/>
+    internal static void ShowRankBadge(Image badge, int rank)
     {
         if (rank is >= 1 and <= 3)
         {
-            _topRankingImage.Sprite = Resources.Require<Sprite>(Icons.Crown);
-            ShowMedal(_topRankingImage, rank);
+            badge.Sprite = Resources.Require<Sprite>(Icons.Crown);
+            ShowMedal(badge, rank);
             return;
         }
 
-        _topRankingImage.Sprite = Resources.Require<Sprite>(Icons.Dot);
-        _topRankingImage.Color = RankPlateColor;
-        _topRankingImage.SetVisible(true);
+        badge.Sprite = Resources.Require<Sprite>(Icons.Dot);
+        badge.Color = RankPlateColor;
+        badge.SetVisible(true);
     }
 
     /// <inheritdoc cref="SetTopRankingImage"/>
