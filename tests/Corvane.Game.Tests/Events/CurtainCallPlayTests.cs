@@ -470,6 +470,24 @@ public sealed class CurtainCallPlayTests : AccountTest
         Assert.Equal(rank <= 3 ? RankingDisplaySlot.MedalColors[rank - 1] : RankingDisplaySlot.RankPlateColor, badge.Color);
     }
 
+    [Fact]
+    public void A_tap_on_a_currency_slot_of_the_wheel_opens_that_currencys_detail_and_a_ticket_row_without_currency_shows_the_ticket()
+    {
+        var canvas = Canvas.Create("Wheel", UIManager.CanvasOrderOf(eUIPosition.Popup) - 1);
+        var wheel = Widget.Create<CurtainCallRoulettePanel>(canvas);
+        wheel.SetBaseEntries(
+        [
+            new CurtainCallPercentageDataSO { index = 0, slotIndex = 0, rewardType = ECurrencyType.Gold, rewardAmount = 40, isCurrency = true },
+            new CurtainCallPercentageDataSO { index = 1, slotIndex = 1, rewardType = ECurrencyType.None, rewardAmount = 3, isCurrency = true },
+        ]);
+        Game.Frames(2);
+        Assert.Equal(ECurrencyType.CurtainCallCurrency, wheel.Slots[1].Element.GetInChildren<ItemDisplayComponent>()!.GetCurrencyType());
+
+        Game.Tap(wheel.Slots[0].Element);
+        Game.Until(nameof(ItemDetailPopupUI));
+        Assert.Equal(40, Manager<UIManager>().IsOpened<ItemDetailPopupUI>()!.DisplayedQuantity);
+    }
+
     private static T Field<T>(object owner, string name) =>
         (T)owner.GetType().GetField(name, BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(owner)!;
 }

@@ -28,7 +28,6 @@ public sealed partial class CurtainCallRouletteSlotUI : Widget
         {
             _currencyRoot.SetActive(true);
             _currencyItem.SetupItem(entry.rewardType == ECurrencyType.None ? ECurrencyType.CurtainCallCurrency : entry.rewardType, displayAmount);
-            _currencyItem.SetShowDetailPopup(false);
         }
         else if (entry.isRandom)
         {
