@@ -59,6 +59,23 @@ public sealed class LobbyPlacesTests
         });
     }
 
+    [Theory]
+    [InlineData(2001, 0)]
+    [InlineData(2003, 2)]
+    [InlineData(2005, 3)]
+    public void The_stage_popup_pages_through_several_elites_and_bosses_with_one_dot_each_and_shows_a_lone_one_without_dots(
+        int stageID, int dots)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var popup = game.Show<StageInfoPopupUI>(stageID);
+        game.Wait(0.5);
+        var cell = popup.Node.GetAllInChildren<EnemyDisplayComponent>().First();
+        // The page dots are the cell's only small round shapes.
+        int shownDots = cell.Node.GetAllInChildren<Box>()
+            .Count(dot => dot.Node is Element { ActiveInHierarchy: true, Size.X: 28 });
+        Assert.Equal(dots, shownDots);
+    }
+
     [Fact]
     public void An_enemys_tooltip_stays_over_the_stage_popup_when_its_tab_changes()
     {

@@ -74,7 +74,8 @@ public sealed partial class StageInfoPopupUI : UIBase
         _eliteBossDisplay.SetVisible(_eliteBossEnemyIDs.Count > 0);
         _previousEnemyButton.SetVisible(_eliteBossEnemyIDs.Count > 1);
         _nextEnemyButton.SetVisible(_eliteBossEnemyIDs.Count > 1);
-        _eliteBossDisplay.Initialize(_eliteBossEnemyIDs.Count);
+        // A lone elite or boss stands alone: page dots come only with pages to turn.
+        _eliteBossDisplay.Initialize(_eliteBossEnemyIDs.Count > 1 ? _eliteBossEnemyIDs.Count : 0);
         ShowEliteBoss(0);
 
         _normalEnemyDisplays.Show(
