@@ -12,7 +12,6 @@ public sealed partial class StageInfoPopupUI : UIBase
     private int _currentEliteBossIndex;
     private int _currentStageID;
     private PopupTabType _currentTab;
-    private int _clearListRequest;
 
     public enum PopupTabType { StageInfo, ClearList }
 
@@ -154,7 +153,6 @@ public sealed partial class StageInfoPopupUI : UIBase
 
     private async Task LoadClearListAsync()
     {
-        int request = ++_clearListRequest;
         DisplayClearList([], "loading_clear_list");
         if (Managers.GetManager<ServerManager>() is not { } server)
         {
@@ -163,7 +161,8 @@ public sealed partial class StageInfoPopupUI : UIBase
         }
 
         var (records, statusKey) = await FetchClearListAsync(server);
-        if (this.Exists() && request == _clearListRequest)
+        // Each entry of the tab shows its own reply as it comes; one that comes after the popup has gone is dropped.
+        if (this.Exists())
             DisplayClearList(records, statusKey);
     }
 
