@@ -32,6 +32,7 @@ public sealed class LobbyAbsentManagerTests : LobbyScreenTest
         { typeof(AcquisitionRouteManager), "a route row does nothing" },
         { typeof(LobbyUIManager), "the lobby scene goes on" },
         { typeof(ContentUnlockManager), "a gated route is shut" },
+        { typeof(ContentUnlockManager), "the shop leaves the bar on the lobby" },
         { typeof(SceneManager), "a route goes nowhere" },
     };
 
@@ -120,6 +121,15 @@ public sealed class LobbyAbsentManagerTests : LobbyScreenTest
                     Game.Await(Managers.Get<AcquisitionRouteManager>().ExecuteAcquisitionRoute(EAcquisitionRouteType.Swarm));
                     Game.Until(Visible("ui_locked"));
                     Assert.False(Game.Sees(nameof(HordeDungeonUI)));
+                    break;
+                case "the shop leaves the bar on the lobby":
+                    Game.AllowError("[NewbiePackagePanel] ContentUnlockManager를 찾을 수 없습니다");
+                    Game.Show<ShopMainUI>();
+                    Game.Wait(0.5);
+                    Assert.Equal(EBottomTabType.Lobby, Screens.IsOpened<BottomTabHUD>()!.GetCurrentTab());
+                    Screens.Hide<ShopMainUI>();
+                    Game.Wait(0.5);
+                    Assert.Equal(EBottomTabType.Lobby, Screens.IsOpened<BottomTabHUD>()!.GetCurrentTab());
                     break;
                 case "a route goes nowhere":
                     Assert.True(Managers.Get<AcquisitionRouteManager>().ExecuteAcquisitionRoute(EAcquisitionRouteType.Shop).IsCompleted);

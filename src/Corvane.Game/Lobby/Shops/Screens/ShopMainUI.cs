@@ -25,7 +25,10 @@ public sealed partial class ShopMainUI : UIBase
             _shopManager.OnShopTabChanged += OnShopTabChanged;
         }
 
-        UIManager.IsOpened<BottomTabHUD>()?.OnPopupOpened(this, EBottomTabType.Shop);
+        // The bar moves to the shop only where its tab is open. It keeps this window in mind to hand the highlight back to the lobby
+        // when the window closes: a selected tab takes no tap, so a highlight left on the shop would shut the shop out.
+        if (UIManager.IsOpened<BottomTabHUD>() is { } bar && bar.IsTabUnlocked(EBottomTabType.Shop))
+            bar.OnPopupOpened(this, EBottomTabType.Shop);
         RebuildMaps();
         _topCurrencyBox.Initialize([ECurrencyType.Gold, ECurrencyType.Gem, ECurrencyType.RareGachaKey, ECurrencyType.EpicGachaKey]);
         _topCurrencyBox.Refresh();
