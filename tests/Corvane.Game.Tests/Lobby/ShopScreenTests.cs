@@ -664,6 +664,32 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_time_limited_row_not_yet_redrawn_hands_a_free_tap_to_the_shop_but_plays_no_ad_past_the_limit()
+    {
+        var shop = Managers.Get<TimeLimitedShopManager>();
+        var layer = Managers.Get<UIManager>().Layer(eUIPosition.Popup);
+        var requests = new List<string>();
+        var free = Widget.Create<TimeLimitedShopItemUI>(layer);
+        var ad = Widget.Create<TimeLimitedShopItemUI>(layer);
+        free.Initialize(shop.GetShopItemData(101)!, id => requests.Add($"buy {id}"), id => requests.Add($"ad {id}"));
+        ad.Initialize(shop.GetShopItemData(102)!, id => requests.Add($"buy {id}"), id => requests.Add($"ad {id}"));
+
+        // Both are bought out elsewhere; neither row has been told.
+        var record = shop.ToSaveRecord();
+        record.timeLimitedShopPurchases.AddRange(
+            [new() { itemID = 101, dailyPurchaseCount = 1 }, new() { itemID = 102, dailyPurchaseCount = 1 }]);
+        shop.LoadFromSaveData(record);
+        free.Node.FindDescendant("FreeButton")!.Require<Button>().Click();
+        ad.Node.FindDescendant("AdButton")!.Require<Button>().Click();
+        _game.Frames(2);
+
+        // The shop refuses the free one itself; an ad would grant the offer past its limit, so the row keeps it back.
+        Assert.Equal(["buy 101"], requests);
+        free.Node.Destroy();
+        ad.Node.Destroy();
+    }
+
+    [Fact]
     public void The_shops_tabs_are_never_enlarged_and_a_tap_leaves_each_at_its_size()
     {
         _game.Tap("ShopTab");

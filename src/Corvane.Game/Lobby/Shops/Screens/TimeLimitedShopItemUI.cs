@@ -4,7 +4,8 @@ namespace Corvane.Game.Lobby.Shops;
 
 /// <summary>
 /// One offer of the time-limited shop: its reward, price and discount, what is left in its cycle, and one button: free, after an
-/// ad, or paid. A sold-out offer takes no taps. A selection box shows the pick that is kept for it on this device.
+/// ad, or paid. The shop refuses what is sold out, but no ad is played for an offer sold out since the row was last drawn: its grant
+/// counts no limit. A selection box shows the pick that is kept for it on this device.
 /// </summary>
 public sealed class TimeLimitedShopItemUI : Widget
 {
@@ -227,7 +228,7 @@ public sealed class TimeLimitedShopItemUI : Widget
 
     private async Task OnFreeButtonClicked()
     {
-        if (_itemData is { isFree: true } item && !IsSoldOut && await EnsureSelectionAsync())
+        if (_itemData is { isFree: true } item && await EnsureSelectionAsync())
             _onPurchaseCallback?.Invoke(item.itemID);
     }
 
