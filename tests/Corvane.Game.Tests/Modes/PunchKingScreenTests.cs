@@ -365,6 +365,28 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void The_purchase_panel_leaves_by_its_cancel_and_close_alone_and_a_tap_beside_it_does_nothing()
+    {
+        Game.Show<PunchKingLobbyUI>();
+        Game.Wait(0.5);
+        string title = Loc.Text("punchking_purchase_challenge_title");
+        Game.Tap("PurchaseChallengeButton");
+        Game.Wait(0.5);
+        Assert.Contains(title, Game.Texts);
+
+        // Beside the panel's window, on its shade over the lobby.
+        var sounds = SoundLog.Listen();
+        Game.Tap(new Vector2(267, 2027));
+        Game.Wait(0.5);
+        Assert.Contains(title, Game.Texts);
+        Assert.Empty(sounds);
+
+        Game.Tap("PurchaseCancelButton");
+        Game.Wait(0.5);
+        Assert.DoesNotContain(title, Game.Texts);
+    }
+
+    [Fact]
     public void A_debuff_icon_explains_the_row_it_read_when_it_was_set_up()
     {
         var popup = Managers.Get<UIManager>().Show<PunchKingStageInfoPopupUI>()!;

@@ -89,7 +89,7 @@ public sealed partial class PunchKingLobbyUI
 
     private Element PurchasePanel() =>
         Stack(
-                Dimmer().Stretch().OnClick(HidePurchaseChallengePanel),
+                Dimmer().Stretch(),
                 Tile(
                         Heading(out _purchaseTitleText),
                         Paragraph(out _purchaseDescriptionText),
