@@ -61,6 +61,24 @@ public sealed class LuckyScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void The_ticket_panel_leaves_by_its_two_exits_alone_and_a_tap_beside_it_does_nothing()
+    {
+        OpenLobby();
+        string title = Loc.Text("lucky_buy_title");
+        Game.Tap("BuyEntranceButton");
+        Game.Until(Visible("lucky_buy_title"));
+
+        // Beside the panel's window, on its shade over the lobby.
+        Game.Tap(new Vector2(267, 2027));
+        Game.Wait(0.5);
+        Assert.Contains(title, Game.Texts);
+
+        Game.Tap("ExitButton2");
+        Game.Wait(0.5);
+        Assert.DoesNotContain(title, Game.Texts);
+    }
+
+    [Fact]
     public void The_opening_of_an_elite_stage_of_ten_opens_a_lucky_stage()
     {
         Assert.True(LobbyDungeonLuckyUI.IsUnlockedBy(5003, 35));

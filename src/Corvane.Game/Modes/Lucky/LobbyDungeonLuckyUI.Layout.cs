@@ -59,7 +59,7 @@ public sealed partial class LobbyDungeonLuckyUI
 
     private Element BuyPanel() =>
         Stack(
-                Dimmer().Stretch().OnClick(CloseBuyPanel).Silent(),
+                Dimmer().Stretch(),
                 Tile(
                         Heading("lucky_buy_title"),
                         Pill(Icon(Icons.Gem, 64), Body(out _gemAmountText)),
@@ -72,6 +72,7 @@ public sealed partial class LobbyDungeonLuckyUI
                             .Gap(Theme.GapSmall),
                         IconButton(out _gemPopupButton, Icons.Shop, Tone.Secondary).Silent().OnClick(OpenGemShop))
                     .Gap(Theme.Gap).Pad(Theme.Margin).Width(1100).Pin(Anchor.Center, 0, 0)
-                    .Over(CloseButton(out _exitButton).Silent().OnClick(CloseBuyPanel).Pin(Anchor.TopRight, -10, -10)))
+                    // Named as a close, so that Escape takes it: the shade beside the panel answers nothing.
+                    .Over(CloseButton(out _exitButton).Silent().OnClick(CloseBuyPanel).Named("BuyPanelCloseButton").Pin(Anchor.TopRight, -10, -10)))
             .Stretch().AsInlinePopup().As(out _buyPanel).Hidden();
 }
