@@ -8,12 +8,8 @@ namespace Corvane.Game.Events.LuckyRoll;
 /// </summary>
 public partial class LuckyRollEventPanel : SpinEventPanelBase<LuckyRollManager, LuckyRollRouletteService>
 {
-    private const float HeroDisplayPulseScale = 1.06f;
-    private const float HeroDisplayPulseSeconds = 0.9f;
-
     private readonly List<ECurrencyType> _guaranteedPreviewCurrencyOrder = new(3);
     private CancellationTokenSource? _normalShipCycleCts;
-    private CancellationTokenSource? _skinCycleCts;
     private Vector2 _heroDisplayOriginalScale = Vector2.One;
 
     // Either variant's tab is the first's until the event screen hands it its row.
@@ -27,7 +23,7 @@ public partial class LuckyRollEventPanel : SpinEventPanelBase<LuckyRollManager, 
 
     public string SkinNameText => _guaranteedSkinNameText.Text;
 
-    /// <summary>The size of the corner's hero display, which breathes while a chosen hero skin is shown.</summary>
+    /// <summary>The size of the corner's hero display.</summary>
     public Vector2 HeroSkinDisplayScale => _guaranteedHeroSkinDisplay.LocalScale;
 
     /// <summary>The skins of the three preview ships, in their order.</summary>
@@ -325,7 +321,6 @@ public partial class LuckyRollEventPanel : SpinEventPanelBase<LuckyRollManager, 
         }
 
         ShowOnlyShip(index);
-        StartSkinCycleLoop();
     }
 
     private void ShowNoSkin()
@@ -359,31 +354,9 @@ public partial class LuckyRollEventPanel : SpinEventPanelBase<LuckyRollManager, 
         _guaranteedSkinNameText.SetKey(data is { currencyName.Length: > 0 } ? data.currencyName : skin.ToString());
     }
 
-    /// <summary>The chosen hero skin's ship breathes in its corner, so that the prize catches the eye, until the preview changes.</summary>
-    private void StartSkinCycleLoop()
-    {
-        StopSkinCycleLoop();
-        _skinCycleCts = new CancellationTokenSource();
-        RunSkinCycleAsync(_skinCycleCts.Token).Detach();
-    }
-
-    private async Task RunSkinCycleAsync(CancellationToken token)
-    {
-        var display = _guaranteedHeroSkinDisplay;
-        while (!token.IsCancellationRequested)
-        {
-            await display.TweenScale(_heroDisplayOriginalScale * HeroDisplayPulseScale, HeroDisplayPulseSeconds).Eased(Ease.InOutSine).OnRealTime().KilledBy(token);
-            if (token.IsCancellationRequested)
-                return;
-            await display.TweenScale(_heroDisplayOriginalScale, HeroDisplayPulseSeconds).Eased(Ease.InOutSine).OnRealTime().KilledBy(token);
-        }
-    }
-
+    // The hero display stands at the size it was laid out at, whatever moved it.
     private void StopSkinCycleLoop()
     {
-        _skinCycleCts?.Cancel();
-        _skinCycleCts?.Dispose();
-        _skinCycleCts = null;
         _guaranteedHeroSkinDisplay.KillTweens();
         _guaranteedHeroSkinDisplay.LocalScale = _heroDisplayOriginalScale;
     }
