@@ -69,6 +69,22 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void A_new_list_of_winners_rolls_its_first_line_in_from_where_the_lines_stand()
+    {
+        OpenFirstVariant();
+        LuckyRollRecordListItem Winner(string nick) => new() { nick_name = nick, rewardItem = new RewardItem { item_id = nameof(ECurrencyType.Gem), item_count = 1 } };
+        LuckyRoll.UpdateRewardInfoList([Winner("Ike"), Winner("Juno")]);
+        Game.Wait(WinnersTicker.MoveSeconds + 0.3);
+        Assert.Equal((-WinnersTicker.DefaultLineTravel, 0f), Panel.Ticker.LineOffsets);
+
+        LuckyRoll.UpdateRewardInfoList([Winner("Rin")]);
+        Assert.Equal((-WinnersTicker.DefaultLineTravel, 0f), Panel.Ticker.LineOffsets);
+        Game.Wait(WinnersTicker.MoveSeconds + 0.3);
+        Assert.Equal((-WinnersTicker.DefaultLineTravel, 0f), Panel.Ticker.LineOffsets);
+        Assert.Contains("Rin", Panel.Ticker.CurrentLine);
+    }
+
+    [Fact]
     public void A_claimed_mission_leaves_the_list_only_once_the_server_holds_the_claim()
     {
         OpenFirstVariant();
@@ -227,12 +243,12 @@ public sealed class LuckyRollJourneyTests : EventAccountTest
         Assert.Equal(Skin, LuckyRoll.GetGuaranteedSkinSelection());
         Assert.Equal(Loc.Text(Wallet.GetCurrencyData(Skin)!.currencyName), Panel.SkinNameText);
 
-        // The chosen hero skin's ship breathes in the corner; with no choice the ships take turns at their own size.
+        // The chosen hero skin's ship stands still at its own size in the corner, as the turning ships do with no choice.
         Game.Wait(0.9);
-        Assert.True(Panel.HeroSkinDisplayScale.X > 1.01f);
+        Assert.Equal(Vector2.One, Panel.HeroSkinDisplayScale);
         var shots = Environment.GetEnvironmentVariable("CORVANE_SHOTS");
         if (shots is { Length: > 0 })
-            Game.Shot(Path.Combine(shots, "luckyroll-hero-skin-breathing.png"));
+            Game.Shot(Path.Combine(shots, "luckyroll-hero-skin-chosen.png"));
         Panel.OnGuaranteedSkinSelectionChanged(-1);
         Assert.Equal(Vector2.One, Panel.HeroSkinDisplayScale);
         Game.Wait(1);

@@ -86,7 +86,8 @@ public abstract class SpinEventPanelBase<TManager, TService> : EventPanelBase<TM
     }
 
     // Every new list starts the ticker again, also one that arrives after the tab was left: the tab comes back to it running.
-    private void RestartTicker() => _ticker.Start(Manager);
+    // Its first line rolls in from where the lines stand.
+    private void RestartTicker() => _ticker.Start(Manager, placeLines: false);
 
     protected override void OnHide() => AudioUtils.RestoreSavedBGM(true);
 

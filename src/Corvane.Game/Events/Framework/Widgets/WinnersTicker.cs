@@ -42,11 +42,14 @@ public sealed partial class WinnersTicker : Widget
         (_rewardNoticeText1.Element.AnchoredPosition.Y, _rewardNoticeText2.Element.AnchoredPosition.Y);
 
     /// <summary>Stops a running ticker and starts over on the list's present rows.</summary>
-    public void Start(IWinnerList? source)
+    /// <param name="placeLines">
+    /// Whether the lines go back to their places first; without it the first new line rolls in from where the lines stand.
+    /// </param>
+    public void Start(IWinnerList? source, bool placeLines = true)
     {
         Stop();
         _noticeTextCts = new CancellationTokenSource();
-        RunAsync(source?.Winners ?? [], source?.PrizeIdsAreNumbers == true, _noticeTextCts.Token).Detach();
+        RunAsync(source?.Winners ?? [], source?.PrizeIdsAreNumbers == true, placeLines, _noticeTextCts.Token).Detach();
     }
 
     public void Stop()
@@ -83,11 +86,12 @@ public sealed partial class WinnersTicker : Widget
         return Loc.Text("goldenzergling_announce", record.nick_name, Loc.Text(data.currencyName));
     }
 
-    private async Task RunAsync(IReadOnlyList<EventWinnerRow> records, bool acceptNumbers, CancellationToken token)
+    private async Task RunAsync(IReadOnlyList<EventWinnerRow> records, bool acceptNumbers, bool placeLines, CancellationToken token)
     {
-        // A new list puts the lines back in place; the one on show keeps its words and leaves as the first new one rises.
+        // Placed, the lines go back in place; the one on show keeps its words and leaves as the first new one rises.
         CurrentLine = "";
-        PlaceLines();
+        if (placeLines)
+            PlaceLines();
         // An empty bar says nothing: the ticker shows only while it has a winner to name.
         Element.SetActive(records.Any(record => LineOf(record, acceptNumbers) is not null));
         bool first = true;
