@@ -806,6 +806,47 @@ public sealed class CharacterScreenTests : GearTest
         Assert.Equal((EquipmentWorkShopPopup.EWorkshopTab.Dismantle, 0), (workshop.CurrentTab, sounds.Count));
     }
 
+    [Fact]
+    public void The_comparison_shows_the_stand_in_of_a_slot_with_nothing_worn_as_the_piece_that_it_is()
+    {
+        EnterLobby();
+        var standIn = Weapon;
+        Assert.True(standIn.IsPlaceholder);
+        GivePiece(EquipmentRarity.Rare);
+        OpenCharacter();
+        Tap("character_tab_equipment", "Cell0");
+
+        var equipped = Manager<UIManager>().IsOpened<EquipmentPopup>()!.Node.GetAllInChildren<EquipmentInfoDisplay>().First();
+        var texts = equipped.Node.GetAllInChildren<Label>().Where(label => label.Node.ActiveInHierarchy).Select(label => label.PlainText).ToList();
+        Assert.Contains(standIn.equipmentName, texts);
+        Assert.Contains(texts, text => text.Contains(GearTexts.Tier(EquipmentTier.Tier0)));
+        Assert.Contains(Loc.Text("attack_power_format", standIn.attackPower), texts);
+        Assert.DoesNotContain(GearTexts.NoEquipment, texts);
+        Assert.True(equipped.Node.GetInChildren<LockToggle>(includeInactive: true)!.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_worn_piece_that_is_locked_shows_no_lock_mark_on_its_slot()
+    {
+        EnterLobby();
+        var piece = Gear.CreateEquipment(EquipmentRarity.Rare, EquipmentType.Weapon, EquipmentTier.Tier2);
+        Gear.EquipItem(piece);
+        Weapon.isLocked = true;
+        OpenCharacter();
+
+        var slot = Manager<UIManager>().IsOpened<EquipmentPopup>()!.Node.GetAllInChildren<EquipmentSlot>()
+            .Single(slot => slot.Node.FindDescendant("WeaponSlot") is not null);
+        var lockSprite = Resources.Load<Sprite>(Icons.Lock);
+        bool Marked() => slot.Node.GetAllInChildren<Image>()
+            .Any(image => image.Node.ActiveInHierarchy && image.Sprite == lockSprite && image.Node.GetInParents<ChipSlotIndicator>() is null);
+        Assert.False(Marked());
+
+        // Nor when it is locked while the screen shows it.
+        Weapon.isLocked = false;
+        Weapon.isLocked = true;
+        Assert.False(Marked());
+    }
+
     private void EnterLobby()
     {
         Player.AddExp(ExpForTheFirstLevels);

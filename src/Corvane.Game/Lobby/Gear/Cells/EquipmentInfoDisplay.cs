@@ -44,8 +44,8 @@ public sealed class EquipmentInfoDisplay : Widget
         _currentEquipment = piece;
         ShowPicture(piece);
         _bonusStatsPanel.Show(piece);
-        _lockToggle.SetVisible(piece is { IsPlaceholder: false });
-        if (piece is null || piece.IsPlaceholder)
+        _lockToggle.SetVisible(piece is not null);
+        if (piece is null)
         {
             _equipmentNameText.Text = GearTexts.NoEquipment;
             _equipmentTierText.Text = _baseStatsText.Text = "";
@@ -60,21 +60,16 @@ public sealed class EquipmentInfoDisplay : Widget
         _actionButtons.Show(new EquipmentPayload(piece), _actions);
     }
 
-    // A piece lies on its rarity's frame. A slot with nothing in it shows the outline of what belongs there, greyed, on the plainest
-    // frame, and with no piece at all the picture greys as it is.
+    // A piece lies on its rarity's frame, the stand-in of a slot with nothing worn too, as its slot shows it; with no piece at all the
+    // picture greys as it is.
     private void ShowPicture(Equipment? piece)
     {
-        if (piece is { IsPlaceholder: false })
+        if (piece is not null)
         {
             _equipmentIcon.SetSprite(piece.iconPath);
             _equipmentBackground.SetSprite(piece.rarityFramePath);
         }
-        else if (piece is not null)
-        {
-            _equipmentIcon.SetSprite(ResourceUtility.GetEmptyEquipmentSlotIconPath(piece.equipmentType));
-            _equipmentBackground.SetSprite(ResourceUtility.GetEquipmentRarityFramePath(EquipmentRarity.Common));
-        }
-        _equipmentIcon.Color = piece is { IsPlaceholder: false } ? Color.White : EmptyIconColor;
+        _equipmentIcon.Color = piece is not null ? Color.White : EmptyIconColor;
         _equipmentBackground.Color = Color.White;
     }
 

@@ -16,6 +16,9 @@ public class EquipmentInventoryItem : ItemCell
 
     protected override int LeastQuantityShown => 2;
 
+    /// <summary>Whether the cell marks a locked piece; a slot's picture of the piece worn does not.</summary>
+    public bool ShowsLockMark { get; set; } = true;
+
     /// <param name="showRedDot">Whether to mark the piece when it beats the one worn.</param>
     public void Initialize(Equipment? equipment, bool showRedDot = false)
     {
@@ -27,7 +30,7 @@ public class EquipmentInventoryItem : ItemCell
         ShowPiece(equipment);
         _tierText.SetKey("equipment_tier", (int)equipment.tier);
         UpdateQuantityDisplay(equipment.quantity);
-        ShowLock(equipment.isLocked);
+        OnLockStateChanged(equipment.isLocked);
         if (showRedDot)
             MarkIfBetter(equipment);
     }
@@ -83,8 +86,10 @@ public class EquipmentInventoryItem : ItemCell
 
     private void Follow(Equipment? equipment)
     {
-        _equipment?.OnLockStateChanged -= ShowLock;
+        _equipment?.OnLockStateChanged -= OnLockStateChanged;
         _equipment = equipment;
-        _equipment?.OnLockStateChanged += ShowLock;
+        _equipment?.OnLockStateChanged += OnLockStateChanged;
     }
+
+    private void OnLockStateChanged(bool isLocked) => ShowLock(ShowsLockMark && isLocked);
 }

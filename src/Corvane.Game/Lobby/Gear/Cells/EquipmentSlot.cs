@@ -79,7 +79,11 @@ public sealed class EquipmentSlot : Widget
     /// <summary>A lit plate: the piece, its chip sockets beside it, and a strip below that names its attack.</summary>
     protected override Element Build() =>
         Column(
-                Row(Nest(out _cell).Also(_ => _cell.PassTapsThrough()),
+                Row(Nest(out _cell).Also(_ =>
+                    {
+                        _cell.PassTapsThrough();
+                        _cell.ShowsLockMark = false;
+                    }),
                     Grid(2, Nest(out _chipSlotIndicators, ChipManager.MAX_SLOT_COUNT)).Gap(ChipGap)).Gap(SocketsGap),
                 Row(Icon(Icons.Sword, 44), Caption(out _enhancementLevelText).FontSize(38).Height(48))
                     .Gap(6).Background(Theme.Pill).Pad(18, 2).AlignSelf(Align.Stretch).As(out _attackPlate))
