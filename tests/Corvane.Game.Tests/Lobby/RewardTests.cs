@@ -218,6 +218,31 @@ public sealed class RewardTests : AccountTest
     }
 
     [Fact]
+    public void The_first_purchase_claim_button_stays_as_it_is_while_its_claim_is_stored_and_as_its_popup_closes()
+    {
+        var popup = Game.Show<FirstPurchaseBenefitPopup>();
+        var claim = popup.Node.GetInChildren<FreeRewardClaimButton>()!;
+        Game.Tap("FirstPurchaseBenefitPopup/ActionButton");
+        Game.Tap("Buy");
+        Game.Until(() => claim.IsPressable, 10, "the claim button to be freed by the purchase");
+        Game.Until(() => !Manager<SaveDataManager>().IsGranting, 10, "the purchase to be stored");
+
+        // A second tap while the claim is stored stops at the claim's own check, and the gift is paid once.
+        var button = claim.Node.GetInChildren<Button>()!;
+        int gems = Wallet.GetCurrency(ECurrencyType.Gem);
+        button.Click();
+        Assert.True(Manager<SaveDataManager>().IsGrantUnderWay);
+        Assert.True(claim.IsPressable);
+        button.Click();
+        Game.Until(nameof(RewardClaimPopupUI));
+        Assert.True(popup.Exists());
+        Assert.Null(claim.Node.GetInChildren<ClaimedOverlay>());
+        Game.Gone(nameof(FirstPurchaseBenefitPopup));
+        Assert.Single(Manager<UIManager>().OpenScreens.OfType<RewardClaimPopupUI>());
+        Assert.Equal(gems + 300, Wallet.GetCurrency(ECurrencyType.Gem));
+    }
+
+    [Fact]
     public void Without_the_gift_service_the_first_purchase_claim_does_nothing()
     {
         var popup = Game.Show<FirstPurchaseBenefitPopup>();

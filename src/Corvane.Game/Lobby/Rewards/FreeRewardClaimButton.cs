@@ -24,6 +24,13 @@ public sealed class FreeRewardClaimButton : Widget
     public Func<bool>? ClaimGuard { get; set; }
 
     /// <summary>
+    /// The button changes only when it is shown or its screen sets its reward again: it stays as it is while a claim is stored and once
+    /// the claim succeeds, and does not follow the announcements of free rewards. For a screen whose <see cref="ClaimGuard"/> refuses
+    /// a second tap meanwhile, and that closes on the claim.
+    /// </summary>
+    public bool IsRefreshedByItsScreen { get; set; }
+
+    /// <summary>
     /// The reward that the button claims. While <paramref name="isReady"/> says no, the button is held: it cannot be pressed and
     /// its text is dimmed, though the reward is not yet gone.
     /// </summary>
@@ -41,7 +48,11 @@ public sealed class FreeRewardClaimButton : Widget
     protected override void OnCreated()
     {
         _labelColor = _label.Color;
-        this.SubscribeWhileEnabled<FreeRewardEventData>(_ => Refresh());
+        this.SubscribeWhileEnabled<FreeRewardEventData>(_ =>
+        {
+            if (!IsRefreshedByItsScreen)
+                Refresh();
+        });
     }
 
     protected override void OnEnabled() => Refresh();
@@ -80,14 +91,16 @@ public sealed class FreeRewardClaimButton : Widget
         }
 
         // A second tap while the grant is on its way must not claim again.
-        _button.Interactable = false;
+        if (!IsRefreshedByItsScreen)
+            _button.Interactable = false;
         var result = await rewards.ClaimAsyncDetailed(_rewardId);
         if (!this.Exists())
             return;
 
         if (result.success)
         {
-            Cover(true);
+            if (!IsRefreshedByItsScreen)
+                Cover(true);
             OnClaimSucceeded?.Invoke();
             return;
         }

@@ -4,14 +4,12 @@ public sealed partial class FirstPurchaseBenefit
 {
     private ItemDisplayComponent _rewardIcon = null!;
     private Label _rewardCountText = null!;
-    private WidgetList<ItemDisplayComponent> _moreRewards = null!;
     private FreeRewardClaimButton _claimButton = null!;
 
     protected override Element Build() =>
         Tile(Row(
                 Stack(Glow(Theme.Accent.WithAlpha(0.6f)), Nest(out _rewardIcon)).Size(220),
                 Column(Heading("first_purchase_benefit_title").Left(), Note("first_purchase_benefit_desc").Left(),
-                    Row().Gap(Theme.GapSmall).AlignSelf(Align.Start).Items(out _moreRewards),
                     Body(out _rewardCountText).Hidden()).Gap(Theme.GapSmall).Flex(),
                 Nest(out _claimButton)))
             .Pad(Theme.Gap);

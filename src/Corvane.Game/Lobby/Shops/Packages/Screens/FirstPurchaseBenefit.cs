@@ -12,18 +12,9 @@ public sealed partial class FirstPurchaseBenefit : Widget
 
     public FreeRewardClaimButton ClaimButton => _claimButton;
 
-    private const float MoreRewardSize = 150;
-
-    public static FreeRewardGrant ShownReward() => ShownRewards()[0];
-
-    /// <summary>
-    /// Everything the benefit pays, the first grant leading: a popup that showed the first alone would promise less than the claim
-    /// grants.
-    /// </summary>
-    public static IReadOnlyList<FreeRewardGrant> ShownRewards() =>
-        Managers.GetManager<FreeRewardManager>()?.GetDefinition(EFreeRewardId.FirstPurchaseBenefit)?.grants is [_, ..] grants
-            ? grants
-            : [Fallback];
+    /// <summary>The first grant of the benefit, which stands for it.</summary>
+    public static FreeRewardGrant ShownReward() =>
+        Managers.GetManager<FreeRewardManager>()?.GetDefinition(EFreeRewardId.FirstPurchaseBenefit)?.grants is [var first, ..] ? first : Fallback;
 
     /// <summary>Whether the benefit can be taken now: after a store purchase, and only once.</summary>
     public static bool CanClaimNow() =>
@@ -35,7 +26,6 @@ public sealed partial class FirstPurchaseBenefit : Widget
         var reward = ShownReward();
         _rewardIcon.SetupItem(reward.currencyType, reward.amount);
         _rewardCountText.Text = NumberText.Plain(reward.amount);
-        _moreRewards.Show(ShownRewards().Skip(1), (icon, grant) => icon.SetupItem(grant.currencyType, grant.amount));
         RefreshUI();
     }
 
@@ -48,6 +38,9 @@ public sealed partial class FirstPurchaseBenefit : Widget
     {
         // Without a purchase, or without the services that tell, the claim is not even asked for.
         _claimButton.ClaimGuard = CanClaimNow;
+        // A popup redraws its button when it is set up and when it says; a second tap while the claim is stored meets the guard,
+        // and a claim closes the popup.
+        _claimButton.IsRefreshedByItsScreen = true;
         _claimButton.OnClaimSucceeded += () => _onClaimed?.Invoke();
         // A grant that could not be stored has told the player already, and says nothing more.
         _claimButton.OnClaimFailed += message =>
@@ -56,12 +49,5 @@ public sealed partial class FirstPurchaseBenefit : Widget
                 ToastManager.ShowToast(message);
         };
         _rewardIcon.SetShowDetailPopup(true);
-        _moreRewards.Created = icon =>
-        {
-            icon.SetSize(MoreRewardSize);
-            icon.SetShowDetailPopup(true);
-        };
     }
-
-    protected override void OnEnabled() => this.SubscribeWhileEnabled<FreeRewardEventData>(_ => RefreshUI());
 }
