@@ -826,7 +826,7 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
-    public void A_worn_piece_that_is_locked_shows_no_lock_mark_on_its_slot()
+    public void A_worn_piece_that_is_locked_shows_no_lock_mark_on_its_slot_nor_on_the_workshops()
     {
         EnterLobby();
         var piece = Gear.CreateEquipment(EquipmentRarity.Rare, EquipmentType.Weapon, EquipmentTier.Tier2);
@@ -837,14 +837,17 @@ public sealed class CharacterScreenTests : GearTest
         var slot = Manager<UIManager>().IsOpened<EquipmentPopup>()!.Node.GetAllInChildren<EquipmentSlot>()
             .Single(slot => slot.Node.FindDescendant("WeaponSlot") is not null);
         var lockSprite = Resources.Load<Sprite>(Icons.Lock);
-        bool Marked() => slot.Node.GetAllInChildren<Image>()
+        bool Marked(Node cell) => cell.GetAllInChildren<Image>()
             .Any(image => image.Node.ActiveInHierarchy && image.Sprite == lockSprite && image.Node.GetInParents<ChipSlotIndicator>() is null);
-        Assert.False(Marked());
+        Assert.False(Marked(slot.Node));
 
         // Nor when it is locked while the screen shows it.
         Weapon.isLocked = false;
         Weapon.isLocked = true;
-        Assert.False(Marked());
+        Assert.False(Marked(slot.Node));
+
+        var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement, EquipmentType.Weapon);
+        Assert.DoesNotContain(workshop.Node.GetAllInChildren<EquipmentInventoryItem>(), cell => Marked(cell.Node));
     }
 
     private void EnterLobby()

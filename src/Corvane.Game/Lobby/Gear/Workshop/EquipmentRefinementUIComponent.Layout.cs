@@ -17,7 +17,9 @@ public sealed partial class EquipmentRefinementUIComponent
 
     protected override Element Build() =>
         Column(
-            Row(Nest(out _equipmentSlots, Enum.GetValues<EquipmentType>().Length)).Gap(20),
+            // A slot shows the piece worn there, which bears no lock mark.
+            Row(Nest(out _equipmentSlots, Enum.GetValues<EquipmentType>().Length)).Gap(20)
+                .Also(_ => Array.ForEach(_equipmentSlots, slot => slot.ShowsLockMark = false)),
             Panel(
                 Row(Title(out _equipmentTypeText),
                     Body(out _equipmentTierText).Left().Tinted(Theme.Muted).Flex(),
