@@ -517,13 +517,17 @@ public sealed class SaveDataManagerTests : AccountTest
     }
 
     [Fact]
-    public void A_new_accounts_horde_themes_are_stamped_with_the_devices_clock()
+    public void A_new_accounts_horde_themes_and_every_later_save_of_them_are_stamped_with_the_devices_clock()
     {
         Game.AdvanceClock(TimeSpan.FromDays(3));
         Game.Await(Manager<ServerTimeManager>().SyncServerTimeAsync());
-        var horde = (HordeDungeonSaveDataType)DefaultRecords.Create()[ESaveDataType.HordeDungeon];
-        Assert.All(horde.themeProgresses, theme =>
-            Assert.InRange(DateTime.FromBinary(theme.firstPlayTime), Time.UtcNow.AddMinutes(-1), Time.UtcNow.AddMinutes(1)));
+        var created = (HordeDungeonSaveDataType)DefaultRecords.Create()[ESaveDataType.HordeDungeon];
+        var saved = Manager<HordeDungeonManager>().GetSaveData();
+        Assert.All(created.themeProgresses.Concat(saved.themeProgresses), theme =>
+        {
+            Assert.InRange(DateTime.FromBinary(theme.firstPlayTime), Time.UtcNow.AddMinutes(-1), Time.UtcNow.AddMinutes(1));
+            Assert.Equal(theme.firstPlayTime, theme.lastPlayTime);
+        });
     }
 
     [Fact]

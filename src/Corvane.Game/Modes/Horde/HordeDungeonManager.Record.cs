@@ -5,7 +5,8 @@ public sealed partial class HordeDungeonManager
 {
     public HordeDungeonSaveDataType GetSaveData()
     {
-        long now = PackedDate.Pack(SaveClock.Now);
+        // The themes carry the device's time of the save, which nothing reads back.
+        long now = PackedDate.Pack(Time.UtcNow);
         return new HordeDungeonSaveDataType
         {
             themeProgresses =
