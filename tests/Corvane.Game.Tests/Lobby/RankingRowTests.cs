@@ -1,3 +1,5 @@
+using Corvane.Game.Tests.Data;
+
 namespace Corvane.Game.Tests.Lobby;
 
 /// <summary>A ranking row, a rival's equipment slot and the read-only piece popup, filled on their own.</summary>
@@ -15,6 +17,30 @@ public sealed class RankingRowTests : LobbyScreenTest
         row.Init(new RankingItem { gamerId = "g1", nick_name = "Rival", rank = 7, stage_id = stageID });
 
         Assert.Equal(shown, row.Node.FindDescendant("MaxClearStage")!.Require<Label>().Text);
+        row.Node.Destroy();
+    }
+
+    [Fact]
+    public void A_rows_unknown_icon_and_frame_leave_its_picture_empty_and_a_row_without_the_managers_says_which_is_missing()
+    {
+        var row = Widget.Create<RankingDisplaySlot>(Popups);
+        Sprite?[] Picture() => [.. row.Node.GetInChildren<ProfilePicture>()!.Node.GetAllInChildren<Image>(includeInactive: true).Select(image => image.Sprite)];
+
+        row.Init(new RankingItem { gamerId = "g1", nick_name = "Rival", rank = 7, profile_icon = 9_999, profile_border = 9_999 });
+        Assert.All(Picture(), Assert.Null);
+
+        var known = new RankingItem { gamerId = "g1", nick_name = "Rival", rank = 7, profile_icon = 1, profile_border = 1 };
+        Game.ExpectError("[RankingDisplaySlot] ResourceManager를 찾을 수 없습니다");
+        AbsentManagers.Run(() => row.Init(known), typeof(ResourceManager));
+        Assert.All(Picture(), Assert.Null);
+
+        Game.ExpectError("[RankingDisplaySlot] ProfileIconData 로드 실패");
+        Game.ExpectError("[RankingDisplaySlot] ProfileFrameData 로드 실패");
+        AbsentManagers.Run(() => row.Init(known), typeof(ContentUnlockManager));
+        Assert.All(Picture(), Assert.Null);
+
+        row.Init(known);
+        Assert.All(Picture(), Assert.NotNull);
         row.Node.Destroy();
     }
 

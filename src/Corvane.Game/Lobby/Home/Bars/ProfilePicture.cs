@@ -27,6 +27,26 @@ public sealed class ProfilePicture : Widget
         return true;
     }
 
+    /// <summary>
+    /// Another player's picture on a ranking row, which loads the icon and then the frame: without the resource manager, or without
+    /// the tables, the picture stays as it is and each of the two loads logs why, after the row's tag.
+    /// </summary>
+    public void ShowOnRow(string tag, int iconIndex, int frameIndex, UnknownPicture unknown)
+    {
+        if (Managers.GetManager<ResourceManager>() is null)
+        {
+            RLog.LogError($"[{tag}] ResourceManager를 찾을 수 없습니다");
+            RLog.LogError($"[{tag}] ResourceManager를 찾을 수 없습니다");
+            return;
+        }
+
+        if (!Show(iconIndex, frameIndex, unknown))
+        {
+            RLog.LogError($"[{tag}] ProfileIconData 로드 실패");
+            RLog.LogError($"[{tag}] ProfileFrameData 로드 실패");
+        }
+    }
+
     /// <summary>The icon alone, without a frame around it; an icon that this version does not know shows none.</summary>
     public bool ShowIcon(int iconIndex)
     {

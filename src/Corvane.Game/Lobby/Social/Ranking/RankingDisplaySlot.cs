@@ -17,7 +17,8 @@ public partial class RankingDisplaySlot : Widget
         _rankingText.Text = NumberText.Format("{0}", rankingItem.rank);
         _rankingText.SetVisible(rankingItem.rank > 3);
         SetTopRankingImage(rankingItem.rank);
-        _profilePicture.Show(rankingItem.profile_icon, rankingItem.profile_border);
+        // A row is made for each player it shows, so an icon or a frame that the tables do not hold leaves its picture empty.
+        _profilePicture.ShowOnRow(nameof(RankingDisplaySlot), rankingItem.profile_icon, rankingItem.profile_border, UnknownPicture.None);
     }
 
     /// <summary>A plate behind the number of every rank that wears no medal.</summary>

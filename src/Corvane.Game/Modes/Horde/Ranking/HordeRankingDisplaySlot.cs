@@ -14,24 +14,8 @@ public sealed partial class HordeRankingDisplaySlot : Widget
         _maxScoreText.Text = row.score.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _rankingText.Text = row.rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
         SetTopRankingImage(row.rank);
-        ShowProfile(row.profile_icon, row.profile_border);
-    }
-
-    /// <summary>An icon or a frame that the tables do not hold leaves the picture as it was.</summary>
-    private void ShowProfile(int iconIndex, int frameIndex)
-    {
-        if (Managers.GetManager<ResourceManager>() is null)
-        {
-            RLog.LogError("[HordeRankingDisplaySlot] ResourceManager를 찾을 수 없습니다");
-            RLog.LogError("[HordeRankingDisplaySlot] ResourceManager를 찾을 수 없습니다");
-            return;
-        }
-
-        if (!_profilePicture.Show(iconIndex, frameIndex, UnknownPicture.Keep))
-        {
-            RLog.LogError("[HordeRankingDisplaySlot] ProfileIconData 로드 실패");
-            RLog.LogError("[HordeRankingDisplaySlot] ProfileFrameData 로드 실패");
-        }
+        // An icon or a frame that the tables do not hold leaves the picture as it was.
+        _profilePicture.ShowOnRow(nameof(HordeRankingDisplaySlot), row.profile_icon, row.profile_border, UnknownPicture.Keep);
     }
 
     /// <summary>Ranks 1 to 3 wear their medal and no number; every other rank the badge under its number.</summary>
