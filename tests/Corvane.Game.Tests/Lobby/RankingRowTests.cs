@@ -45,6 +45,20 @@ public sealed class RankingRowTests : LobbyScreenTest
     }
 
     [Fact]
+    public void The_boards_close_without_the_screen_manager_says_so_and_leaves_the_board_open()
+    {
+        var board = Game.Show<RankingInfoPopup>();
+        Game.Wait(1);
+
+        Game.ExpectError("UIManager를 찾을 수 없습니다. 팝업을 닫을 수 없습니다.");
+        // The lobby's guide looks for the screen manager in the frames of the tap, and says it is missing.
+        Game.AllowError("게임 시작 가이드 조건 체크 중 오류");
+        AbsentManagers.Run(() => Game.Tap("RankingInfoPopup/CloseButton"), typeof(UIManager));
+        Game.Wait(1);
+        Assert.Same(board, Managers.Get<UIManager>().IsOpened<RankingInfoPopup>());
+    }
+
+    [Fact]
     public void An_empty_equipment_slot_greys_its_icon_and_hides_its_rarity_frame_and_a_worn_piece_shows_both()
     {
         var slot = Widget.Create<RankingEquipmentSlot>(Popups);
