@@ -10,6 +10,9 @@ public sealed partial class RankingInfoPopup : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
+    // The board grows from nothing as the dimmer comes up to 0.8, as the mail, notice and account deletion popups do.
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f) with { DimmerAlpha = 0.8f, DimmerEase = Ease.OutQuad };
+
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -22,6 +25,7 @@ public sealed partial class RankingInfoPopup : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
+        AudioUtils.RequestPlaySFX("RewardPopup");
         _cts?.Cancel();
         _cts?.Dispose();
         _cts = new CancellationTokenSource();
