@@ -627,6 +627,18 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void The_equipment_detail_carries_no_badge_of_the_workshops_enhancement()
+    {
+        EnterLobby();
+        string node = RedDotPaths.EquipmentRedDotPaths[EquipmentType.Helmet];
+        Managers.Get<RedDotManager>().SetRedDotActive(node, true);
+
+        var popup = Game.Show<EquipmentDetailPopup>(EquipmentType.Helmet);
+
+        Assert.DoesNotContain(popup.Node.GetAllInChildren<RedDotComponent>(), dot => dot.NodeID == node);
+    }
+
+    [Fact]
     public void A_chip_that_fails_to_come_out_of_its_slot_is_logged_and_the_detail_stays_open()
     {
         EnterLobby();

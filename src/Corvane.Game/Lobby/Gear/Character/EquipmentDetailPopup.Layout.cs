@@ -12,7 +12,6 @@ public sealed partial class EquipmentDetailPopup
     private Label _baseAttackPowerText = null!;
     private Label _enhancementAttackPowerText = null!;
     private BonusStatsPanel _additionalStatsPanel = null!;
-    private RedDotComponent _enhanceDot = null!;
 
     protected override Element Build() =>
         Dialog(
@@ -30,6 +29,6 @@ public sealed partial class EquipmentDetailPopup
                     Nest(out _additionalStatsPanel)).As(out _equipmentStatContent)).MinHeight(1030),
             Row(Button(out Button refineButton, "equipment_refine", Tone.Secondary)
                     .OnClick(() => OpenWorkshop(EWorkShopMode.Refinement, _currentEquipment.equipmentType)),
-                Button(out Button enhanceButton, "ui_enhance").RedDot(out _enhanceDot)
+                Button(out Button enhanceButton, "ui_enhance")
                     .OnClick(() => OpenWorkshop(EWorkShopMode.Enhancement, _currentEquipment))));
 }

@@ -31,7 +31,6 @@ public sealed partial class EquipmentDetailPopup : UIBase
         _enhancementAttackPowerText.Text = GearTexts.Bonus(gear.GetEnhancementAttackBonus(type));
         _additionalStatsPanel.ShowBothRows(piece);
         _chipStatContent.Show(type, canUnequip: true);
-        _enhanceDot.NodeID = RedDotPaths.EquipmentRedDotPaths[type];
         _tabs.Changed = SelectTab;
         _tabs.SelectSilently(ChipTab);
         SelectTab(ChipTab);
