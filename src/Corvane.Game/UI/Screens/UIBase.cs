@@ -42,6 +42,19 @@ public abstract class UIBase : Widget
 
     protected static UIManager UIManager => Managers.Get<UIManager>();
 
+    /// <summary>Hides the screen, logging with the texts given when there is no screen manager or the hiding fails.</summary>
+    protected static void HideOrLog<T>(string noScreensLog, string failureLog)
+        where T : UIBase
+    {
+        if (Managers.GetManager<UIManager>() is not { } screens)
+        {
+            RLog.LogError(noScreensLog);
+            return;
+        }
+
+        RLog.Guard(failureLog, () => screens.Hide<T>());
+    }
+
     public static void BindEvent(Element target, Action<PointerEvent> action, UIEvent type = UIEvent.Click) =>
         target.GetOrAdd<UIEventHandler>().Bind(type, action);
 

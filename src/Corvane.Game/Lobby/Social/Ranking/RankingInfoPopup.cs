@@ -179,16 +179,8 @@ public sealed partial class RankingInfoPopup : UIBase
         _rankingStatusOverlay.SetActive(true);
     }
 
-    private static void ClosePopup()
-    {
-        if (Managers.GetManager<UIManager>() is not { } screens)
-        {
-            RLog.LogError("UIManager를 찾을 수 없습니다. 팝업을 닫을 수 없습니다.");
-            return;
-        }
-
-        RLog.Guard("팝업 닫기 중 오류 발생: ", () => screens.Hide<RankingInfoPopup>());
-    }
+    private static void ClosePopup() =>
+        HideOrLog<RankingInfoPopup>("UIManager를 찾을 수 없습니다. 팝업을 닫을 수 없습니다.", "팝업 닫기 중 오류 발생: ");
 
     private void OpenRankingRulesPanel() => _rankingRulesPanel.SetActive(true);
 

@@ -195,6 +195,6 @@ public sealed partial class HordeLegacyRankingPopup : HordeRankingPopupBase
 
     private void CloseRules() => _rulesPanel.SetActive(false);
 
-    private void ClosePopup() => HidePopup<HordeLegacyRankingPopup>(
+    private void ClosePopup() => HideOrLog<HordeLegacyRankingPopup>(
         "[HordeLegacyRankingPopup] UIManager를 찾을 수 없습니다.", "[HordeLegacyRankingPopup] 팝업 닫기 중 오류 발생: ");
 }

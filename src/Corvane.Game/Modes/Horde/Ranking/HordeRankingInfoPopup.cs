@@ -428,5 +428,5 @@ public sealed partial class HordeRankingInfoPopup : HordeRankingPopupBase
     }
 
     private void ClosePopup() =>
-        HidePopup<HordeRankingInfoPopup>("UIManager를 찾을 수 없습니다. 팝업을 닫을 수 없습니다.", "호드 랭킹 팝업 닫기 중 오류 발생: ");
+        HideOrLog<HordeRankingInfoPopup>("UIManager를 찾을 수 없습니다. 팝업을 닫을 수 없습니다.", "호드 랭킹 팝업 닫기 중 오류 발생: ");
 }

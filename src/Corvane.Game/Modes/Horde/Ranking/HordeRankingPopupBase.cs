@@ -101,19 +101,6 @@ public abstract partial class HordeRankingPopupBase : UIBase
         RLog.Guard(failureLog, () => screens.Show<DailyScoreTooltip>((object)scores));
     }
 
-    /// <summary>Hides the popup, logging with the texts given when there are no screens or it fails.</summary>
-    protected static void HidePopup<T>(string noScreensLog, string failureLog)
-        where T : UIBase
-    {
-        if (Managers.GetManager<UIManager>() is not { } screens)
-        {
-            RLog.LogError(noScreensLog);
-            return;
-        }
-
-        RLog.Guard(failureLog, () => screens.Hide<T>());
-    }
-
     protected static void ShowStatus(Label label, string key)
     {
         label.SetKey(key);
