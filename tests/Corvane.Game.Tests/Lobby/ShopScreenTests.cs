@@ -1,3 +1,4 @@
+using Corvane.Desktop.Services;
 using Corvane.Backend;
 using Corvane.Game.Tests.Data;
 using static Corvane.Game.Tests.JourneySteps;
@@ -414,6 +415,43 @@ public sealed class ShopScreenTests : IDisposable
         var adIcon = Resources.Load<Sprite>("Sprites/Currency/Ad");
         Assert.NotNull(adIcon);
         Assert.Contains(Sight.Find("DailyOffer2/PurchaseButton").Single().GetAllInChildren<Image>(), image => image.Sprite == adIcon && image.Element.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_daily_ad_offer_whose_ad_fails_gives_back_its_button_as_it_stood_before_the_ad()
+    {
+        App.Provide<IRewardedAdService>(new HeldAd());
+        var ads = Managers.Get<AppLovinManager>();
+        _game.Await(ads.InitializeAsync());
+        _game.Show<DailyShopUI>();
+        _game.Frames(2);
+        _game.Tap("DailyOffer2/PurchaseButton");
+
+        // The shop is switched off while the ad is on screen; the ad then fails. The row takes back its button, drawn from
+        // what it last knew, and leaves the rest of its state to the next redraw.
+        Managers.Get<DailyShopManager>().IsShopEnabled = false;
+        _game.AllowError("광고 표시 실패");
+        _game.AllowError("  - ");
+        ads.OnRewardedAdFailedToDisplayEvent(new AdError(4, "no fill"), null);
+        _game.Frames(2);
+
+        var button = Sight.Find("DailyOffer2/PurchaseButton").Single().Require<Button>();
+        Assert.True(button.Interactable);
+        Assert.Contains(button.Node.GetAllInChildren<Label>(), label => label.PlainText == Loc.Text("daily_shop_free"));
+    }
+
+    private sealed class HeldAd : IRewardedAdService
+    {
+        public string PlatformName => "test";
+        public string CountryCode => "";
+        public bool IsReady => true;
+        public IRewardedAdListener? Listener { get; set; }
+
+        public Task InitializeAsync() => Task.CompletedTask;
+
+        public void Load() { }
+
+        public void Show() { }
     }
 
     [Fact]

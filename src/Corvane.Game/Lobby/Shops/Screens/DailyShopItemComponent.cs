@@ -147,7 +147,7 @@ public sealed class DailyShopItemComponent : Widget
         {
             if (Managers.GetManager<AppLovinManager>() is not { } ads)
             {
-                StopProcessing();
+                OnAdFailed();
                 return;
             }
 
@@ -160,7 +160,7 @@ public sealed class DailyShopItemComponent : Widget
                     shop.OnAdWatchedForItem(item.itemID, OnPurchaseComplete);
                     PlayPurchaseAnimation();
                 }
-            }, StopProcessing);
+            }, OnAdFailed);
         }
         else if (IsSoldOut)
             LimitReached();
@@ -174,6 +174,14 @@ public sealed class DailyShopItemComponent : Widget
     {
         ToastManager.ShowToast(11);
         StopProcessing();
+    }
+
+    // An ad that did not play gives the button back as it was; the rest of the row waits for its next redraw.
+    private void OnAdFailed()
+    {
+        _isProcessingPurchase = false;
+        if (!IsDestroyed && _itemData is { } item && _shopManager is { } shop)
+            DrawButton(item, shop);
     }
 
     private void StopProcessing()
