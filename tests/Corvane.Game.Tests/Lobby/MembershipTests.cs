@@ -140,6 +140,30 @@ public sealed class MembershipTests : AccountTest
         Assert.Contains(string.Format(Loc.Text("membership_remaining_days"), 30), Game.Texts);
     }
 
+    // The full lifetime price goes with the tier headers: drawn on opening, after the saved memberships are read, and on the
+    // membership messages, not when the store gets ready behind an open screen (the discounted price beside it does follow the store).
+    [Fact]
+    public void The_full_lifetime_price_follows_the_tier_headers_not_the_store()
+    {
+        Activate(Vip);
+        var store = Manager<IAPManager>();
+        store.Cleanup();
+        Game.Show<MembershipUI>();
+        Game.Frames(2);
+        string loading = Loc.Text("membership_price_loading");
+        Assert.Contains(loading, Game.Texts);
+
+        Game.Await(store.InitializeAsync());
+        Game.Frames(2);
+        string full = Loc.Text("lkey_originaly_price", store.GetProductPrice(MembershipManager.VIP_MEMBERSHIP_LIFETIME));
+        Assert.Contains(store.GetProductPrice(MembershipManager.VIP_MEMBERSHIP + MembershipManager.LifetimeDiscountSuffix), Game.Texts);
+        Assert.DoesNotContain(full, Game.Texts);
+
+        MembershipRewardClaimedMessage.Publish();
+        Game.Frames(1);
+        Assert.Contains(full, Game.Texts);
+    }
+
     [Fact]
     public void The_pages_slide_side_by_side_and_the_arrows_answer_at_either_end()
     {

@@ -162,9 +162,6 @@ public sealed partial class MembershipItemUI : Widget
         _purchaseLabel.Text = GetPriceText();
         if (hasLifetime)
             _purchaseLifeTimeLabel.Text = GetPriceTextLifeTime();
-        _fullPriceText.Element.Active = hasLifetime && IsTimedRunning && !IsLifetimeRunning && storeReady && Clock is { IsServerTimeSynced: true };
-        if (_fullPriceText.Element.Active)
-            _fullPriceText.SetKey("lkey_originaly_price", PriceOf(LifetimeProductId));
 
         void ShowClaim(Button button, Label label, string productId)
         {
@@ -175,6 +172,18 @@ public sealed partial class MembershipItemUI : Widget
             else if (memberships.GetNextClaimTime(productId) is { } next)
                 StartCountdown(next, label);
         }
+    }
+
+    /// <summary>
+    /// The lifetime product's full price beside its discounted one, while only the timed membership runs and the store is ready.
+    /// It belongs with the tier's header, so it is drawn when the screen draws those, not with the page's buttons.
+    /// </summary>
+    internal void UpdateFullPrice(bool clockSynced)
+    {
+        _fullPriceText.Element.Active = clockSynced && LifetimeProductId is not null && IsTimedRunning && !IsLifetimeRunning
+            && Store?.IsInitialized() == true;
+        if (_fullPriceText.Element.Active)
+            _fullPriceText.SetKey("lkey_originaly_price", PriceOf(LifetimeProductId));
     }
 
     private void UpdateRemainingDaysDisplay()

@@ -130,12 +130,13 @@ public sealed partial class MembershipUI : UIBase
             return;
 
         var clock = Managers.GetManager<ServerTimeManager>();
-        foreach (var (header, timed, lifetime) in new[]
+        foreach (var (header, page, timed, lifetime) in new[]
                  {
-                     (_vvipHeader, MembershipManager.VVIP_MEMBERSHIP, MembershipManager.VVIP_MEMBERSHIP_LIFETIME),
-                     (_vipHeader, MembershipManager.VIP_MEMBERSHIP, MembershipManager.VIP_MEMBERSHIP_LIFETIME),
+                     (_vvipHeader, _vvipPage, MembershipManager.VVIP_MEMBERSHIP, MembershipManager.VVIP_MEMBERSHIP_LIFETIME),
+                     (_vipHeader, _vipPage, MembershipManager.VIP_MEMBERSHIP, MembershipManager.VIP_MEMBERSHIP_LIFETIME),
                  })
         {
+            page.UpdateFullPrice(clock is { IsServerTimeSynced: true });
             if (clock is not { IsServerTimeSynced: true })
             {
                 header.RemainingTime.SetVisible(false);
