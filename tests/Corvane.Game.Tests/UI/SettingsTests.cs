@@ -380,4 +380,14 @@ public sealed class SettingsTests
         game.Wait(0.2);
         Assert.Contains(Loc.Text("url_open_failed"), game.Texts);
     }
+
+    [Fact]
+    public void Only_the_notice_tab_carries_a_badge()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var settings = game.Show<SettingsUI>();
+        game.Wait(1);
+
+        Assert.Equal(["Setting.Notice"], settings.Node.GetAllInChildren<RedDotComponent>(includeInactive: true).Select(dot => dot.NodeID));
+    }
 }

@@ -48,7 +48,6 @@ public sealed partial class SettingsUI : UIBase
         ApplyAudioSettings();
         _versionText.Text = App.Version;
 
-        _tabs.Tabs[(int)ESettingsTab.Mail].Element.RedDot("Setting.Mail");
         _tabs.Tabs[(int)ESettingsTab.Notice].Element.RedDot("Setting.Notice");
         _tabs.Changed = index => SwitchTab((ESettingsTab)index);
         SwitchTab(ESettingsTab.Settings);
