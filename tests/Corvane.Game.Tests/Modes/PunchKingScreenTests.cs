@@ -251,25 +251,32 @@ public sealed class PunchKingScreenTests : LobbyScreenTest
         Assert.All(sprites, Assert.Null);
 
         // Without the tables there is nothing to show, and the row says so.
-        Game.AllowError("[PunchKingRankingSlot] Profile");
-        List<string> errors = [];
-        void Note(LogEntry entry)
+        // Without the tables there is nothing to show, and the row says so; without the resource manager each of the icon's and the
+        // frame's loads says that.
+        Game.AllowError("[PunchKingRankingSlot] ");
+        List<string> ErrorsWithout(Type manager)
         {
-            if (entry.Level == LogLevel.Error)
-                errors.Add(entry.Message);
+            List<string> errors = [];
+            void Note(LogEntry entry)
+            {
+                if (entry.Level == LogLevel.Error)
+                    errors.Add(entry.Message);
+            }
+
+            Log.Written += Note;
+            try
+            {
+                Corvane.Game.Tests.Data.AbsentManagers.Run(() => popup.Rows[0].Setup(popup.Rows[0].Data), manager);
+            }
+            finally
+            {
+                Log.Written -= Note;
+            }
+            return errors;
         }
 
-        Log.Written += Note;
-        try
-        {
-            Corvane.Game.Tests.Data.AbsentManagers.Run(() => popup.Rows[0].Setup(popup.Rows[0].Data), typeof(ContentUnlockManager));
-        }
-        finally
-        {
-            Log.Written -= Note;
-        }
-
-        Assert.Equal(["[PunchKingRankingSlot] ProfileIconData 로드 실패", "[PunchKingRankingSlot] ProfileFrameData 로드 실패"], errors);
+        Assert.Equal(["[PunchKingRankingSlot] ProfileIconData 로드 실패", "[PunchKingRankingSlot] ProfileFrameData 로드 실패"], ErrorsWithout(typeof(ContentUnlockManager)));
+        Assert.Equal(Enumerable.Repeat("[PunchKingRankingSlot] ResourceManager를 찾을 수 없습니다", 2), ErrorsWithout(typeof(ResourceManager)));
     }
 
     [Fact]

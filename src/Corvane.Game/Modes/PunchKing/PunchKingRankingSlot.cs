@@ -26,21 +26,10 @@ public sealed partial class PunchKingRankingSlot : Widget
         ShowProfile(row);
     }
 
-    // An icon or frame that the tables do not hold leaves the picture empty; without the tables the row says so.
-    private void ShowProfile(PunchKingRankingResult row)
-    {
-        if (Managers.GetManager<ResourceManager>() is null)
-        {
-            RLog.LogError("[PunchKingRankingSlot] ResourceManager를 찾을 수 없습니다");
-            return;
-        }
-
-        if (!_profilePicture.Show(row.profile_icon, row.profile_border, UnknownPicture.None))
-        {
-            RLog.LogError("[PunchKingRankingSlot] ProfileIconData 로드 실패");
-            RLog.LogError("[PunchKingRankingSlot] ProfileFrameData 로드 실패");
-        }
-    }
+    // An icon or frame that the tables do not hold leaves the picture empty; without the tables or the resource manager each of
+    // the two loads says so.
+    private void ShowProfile(PunchKingRankingResult row) =>
+        _profilePicture.ShowOnRow(nameof(PunchKingRankingSlot), row.profile_icon, row.profile_border, UnknownPicture.None);
 
     private void OnClicked()
     {
