@@ -37,21 +37,21 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
-    public void TheServersTextsOverrideShippedOnesInEveryLanguage()
+    public void TheServersTextsOverrideShippedOnes()
     {
         LocalizationManager.LoadServerLocalizationData("\uFEFF" + """{"en": {"cancel": "Nope", "pair": "{0}+{1}"}, "ja": {"cancel": 7}}""");
-        LocalizationManager.SubscribeToLocaleChanged();
         Assert.Equal(["Nope", "a+2", "{0}+{1}"], new[] { Loc.Text("cancel"), Loc.Text("pair", "a", 2), Loc.Text("pair", []) });
+        LocalizationManager.LoadServerLocalizationData("""{"en": {"cancel": "Nope"}, "ja": {"cancel": 7}}""", "ja");
+        Assert.Equal("7", Loc.Text("cancel"));
 
         _game.ExpectError("포맷팅 실패");
         Assert.Equal("pair", Loc.Text("pair", 1));
 
+        // Only the first byte order mark is passed over: a second one makes the text no JSON.
         _game.ExpectError("JSON 파싱 실패");
         LocalizationManager.LoadServerLocalizationData("[1]");
-        Locales.Select("ja");
+        LocalizationManager.LoadServerLocalizationData("\uFEFF\uFEFF" + """{"en": {"cancel": "Twice"}}""");
         Assert.Equal("7", Loc.Text("cancel"));
-        Locales.Select("ko");
-        Assert.Equal("Nope", Loc.Text("cancel"));
     }
 
     [Fact]

@@ -13,7 +13,9 @@ public sealed partial class BalanceDataManager : BaseService
     private const string Tag = "[BalanceDataManager]";
     private const string BALANCE_HASH_PREFIX = "balance_";
     private const string SAVED_TABLES_KEY = "balance_saved_tables";
-    private const string LocalizationTable = "LocalizationData";
+
+    /// <summary>The table of the server's texts, laid over the shipped ones.</summary>
+    public const string LocalizationTable = "LocalizationData";
 
     // The plain text of each table read or downloaded in this run, so that a table is deciphered at most once.
     private readonly Dictionary<string, string> _cachedBalanceData = [];

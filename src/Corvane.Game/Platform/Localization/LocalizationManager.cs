@@ -12,7 +12,6 @@ public static class LocalizationManager
 
     private static bool _isInitialized;
     private static bool _isSubscribedToLocaleChanged;
-    private static string? _serverLocalizationData;
 
     /// <summary>True once the login has settled the language.</summary>
     public static bool IsLocaleFinalized { get; private set; }
@@ -113,18 +112,18 @@ public static class LocalizationManager
 
         RLog.Guard("[LocalizationManager] 서버 로컬라이징 JSON 파싱 실패: ", () =>
         {
-            using var document = JsonDocument.Parse(jsonData.TrimStart('\uFEFF'));
+            // One byte order mark is passed over; a text that holds another is no JSON.
+            using var document = JsonDocument.Parse(jsonData[0] == '\uFEFF' ? jsonData[1..] : jsonData);
             var root = document.RootElement;
             if ((TextsOf(root, overrideLocale ?? GetCurrentLanguageCultureCode()) ?? TextsOf(root, English)) is { } texts)
                 Inject(texts);
             else
                 RLog.LogError("[LocalizationManager] 서버 데이터에 폴백 언어('en')도 없습니다.");
-            _serverLocalizationData = jsonData;
         });
     }
 
     /// <summary>Applies the server's texts again, for the current language.</summary>
-    public static void RebuildLocalizationDictionary() => LoadServerLocalizationData(_serverLocalizationData);
+    public static void RebuildLocalizationDictionary() => LoadServerLocalizationData(ServerTexts());
 
     public static void SubscribeToLocaleChanged()
     {
@@ -155,7 +154,20 @@ public static class LocalizationManager
     private static string PreferredCode() =>
         Prefs.GetString(SelectedLocaleKey) is { Length: > 0 } saved ? saved : GetLanguageCultureCodeFromSystemLanguage(App.DeviceLanguage);
 
-    private static void OnSelectedLocaleChanged(string newLocale) => LoadServerLocalizationData(_serverLocalizationData, newLocale);
+    private static void OnSelectedLocaleChanged(string? newLocale)
+    {
+        if (newLocale is not null)
+            LoadServerLocalizationData(ServerTexts(), newLocale);
+    }
+
+    /// <summary>
+    /// The server's texts as the balance data holds them, read anew each time, so that a copy that cannot be read is tried (and
+    /// reported) again; none before the balance data is set up.
+    /// </summary>
+    private static string? ServerTexts() =>
+        Managers.Instance is not null && Managers.GetManager<BalanceDataManager>() is { IsInitialized: true } balance
+            ? balance.LoadBalanceData(BalanceDataManager.LocalizationTable)
+            : null;
 
     private static JsonElement? TextsOf(JsonElement root, string locale) =>
         root.TryGetProperty(locale, out var texts) && texts.ValueKind == JsonValueKind.Object ? texts : null;
