@@ -327,6 +327,47 @@ public sealed class LobbyTests
     }
 
     [Fact]
+    public void A_start_that_has_passed_its_checks_goes_on_when_the_lobby_screen_is_closed_while_it_waits_for_the_network()
+    {
+        using var game = Enter();
+        var network = new Network();
+        App.Provide<INetworkStatus>(network);
+        var lobby = Screens.IsOpened<LobbyMainUI>()!;
+        game.Tap("GameStartButton");
+        game.Wait(1);
+        Assert.True(lobby.IsGameStarting);
+        game.Await(Screens.HideAsync<LobbyMainUI>());
+        network.IsReachable = true;
+        game.Tap(Visible("network_retry"));
+        game.Until(() => Usher.IsInBattle, 10, "the battle");
+    }
+
+    private sealed class Network : INetworkStatus
+    {
+        public bool IsReachable { get; set; }
+    }
+
+    [Fact]
+    public void A_selection_of_the_stage_shown_sends_the_enemies_round_again_and_a_lobby_without_stages_keeps_its_panel()
+    {
+        using var game = Enter();
+        var lobby = Screens.IsOpened<LobbyMainUI>()!;
+        var enemies = Scenes.Find<LobbyScene>()!.LobbyEnemySpawnParent.Children;
+        game.Until(() => enemies.Count > 0);
+        lobby.SetSelectedStage(Stages.SelectedStageID);
+        game.Frames(1);
+        Assert.Empty(enemies);
+
+        // With no stage table the lobby has nothing to show: the stage it showed stays as it was, the way on included.
+        Assert.True(game.Sees("NextStageButton"));
+        game.ExpectError("[LobbyStageModule] StageManager를 찾을 수 없습니다");
+        AbsentManagers.Run(Stages.Initialize, typeof(StageManager));
+        lobby.Refresh();
+        Assert.True(game.Sees("NextStageButton") && game.Sees(Visible("stage_name_2001")));
+        Stages.Initialize();
+    }
+
+    [Fact]
     public void Back_on_the_lobby_tab_the_enemies_come_again_after_a_whole_interval()
     {
         using var game = Enter();

@@ -482,6 +482,36 @@ public sealed class TutorialTests
     ];
 
     [Fact]
+    public void A_start_in_the_guides_third_block_looks_at_the_held_saves_every_tenth_of_a_second_for_five_seconds()
+    {
+        using var game = Newcomer.Boot();
+        RaiseLevelTo(3);
+        Newcomer.EnterLobbyAt(game, 3, ETutorialStep.Block3_InProgress);
+        var saves = Managers.Get<SaveDataManager>();
+        saves.BlockSaving();
+        var waiting = LobbyMainUI.WaitForTutorialSavesAsync();
+        game.Wait(0.15);
+        saves.UnblockSaving();
+        game.Frames(1);
+        Assert.False(waiting.IsCompleted);
+        game.Wait(0.06);
+        Assert.True(waiting.IsCompleted);
+
+        // Held for good, the start goes on after five seconds all the same.
+        saves.BlockSaving();
+        waiting = LobbyMainUI.WaitForTutorialSavesAsync();
+        int frames = 0;
+        for (; !waiting.IsCompleted && frames < 600; frames++)
+        {
+            saves.BlockSaving();
+            game.Frames(1);
+        }
+
+        saves.UnblockSaving();
+        Assert.InRange(frames * GameLoop.DefaultFrameSeconds, 4.9, 5.1);
+    }
+
+    [Fact]
     public void Screens_that_never_open_leave_neither_input_nor_saving_blocked()
     {
         using var game = Newcomer.Boot();

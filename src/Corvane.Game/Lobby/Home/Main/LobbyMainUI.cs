@@ -11,7 +11,8 @@ public sealed partial class LobbyMainUI : UIBase
     private const int TreasureBoxTutorialBlock = 2;
     private const float SessionCheckLoadingDelay = 3f;
     private const float SessionCheckTimeout = 10f;
-    private const float SaveUnblockTimeout = 5f;
+    private const int SaveUnblockPolls = 50;
+    private const float SaveUnblockPollInterval = 0.1f;
     private const string QuestUnmetColor = "#FF4444";
     private const string QuestMetColor = "#519181";
     private const string QuestProgressFormat = "<color={0}>{1}</color>/<color={2}>{3}</color>";
@@ -94,10 +95,11 @@ public sealed partial class LobbyMainUI : UIBase
         UpdateGuideQuestUI();
     }
 
+    /// <summary>An accepted selection, of the stage shown too, closes the box preview and sends the lobby's enemies round again.</summary>
     public void SetSelectedStage(int stageID)
     {
         if (Stages.SetSelectedStage(stageID))
-            UpdateStageDisplay();
+            UpdateStageDisplay(isNewSelection: true);
     }
 
     public void SwitchStageType(EStageType newStageType)
@@ -223,14 +225,15 @@ public sealed partial class LobbyMainUI : UIBase
 
     private static void ShowStartFailed() => ToastManager.ShowToast("game_start_failed", 2);
 
-    // The tutorial holds its saves back until a step is over; they should not be left behind in the lobby.
-    private static async Task WaitForTutorialSavesAsync()
+    // The tutorial holds its saves back until a step is over; they should not be left behind in the lobby. It is given five
+    // seconds, looked at every tenth.
+    internal static async Task WaitForTutorialSavesAsync()
     {
         if (!IsTutorialActive || Managers.Get<TutorialManager>().GetCurrentBlock() is not (2 or 3))
             return;
 
-        double giveUpAt = Time.RealNow + SaveUnblockTimeout;
-        await Wait.Until(() => Managers.GetManager<SaveDataManager>()?.IsSavingBlocked != true || Time.RealNow >= giveUpAt);
+        for (int poll = 0; poll < SaveUnblockPolls && Managers.GetManager<SaveDataManager>()?.IsSavingBlocked == true; poll++)
+            await Wait.RealSeconds(SaveUnblockPollInterval);
     }
 
     private void OnLocaleChanged(string locale) => UpdateStageDisplay();
@@ -245,28 +248,25 @@ public sealed partial class LobbyMainUI : UIBase
                 true, TutorialNavigationCompleteEvent.Succeeded));
     }
 
-    private void UpdateStageDisplay()
+    private void UpdateStageDisplay(bool isNewSelection = false)
     {
         int stageID = Stages.SelectedStageID;
         var type = Stages.CurrentStageType;
-        if (Stages.GetCurrentStageData() is { } stage)
-            _stageNameText.SetKey(stage.stageName);
-
-        bool isUnlocked = Stages.IsStageUnlocked(stageID);
-        _bestDefenseRecordText.Text = GetRecordText(stageID);
-        _recordPill.Active = _bestDefenseRecordText.Text != "";
-        _stageLockIcon.Active = !isUnlocked;
-        _gameStartButton.Interactable = isUnlocked;
-        _staminaCostText.Text = $"{LobbyDataModule.GetGameStaminaCost()}";
-
-        var (canGoBack, canGoForward) = Stages.GetPanelNavigationAvailability();
-        _previousStageButton.Interactable = canGoBack;
-        _previousStageImage.SetSprite(type == EStageType.Elite ? _eliteStageNaviButtonSpriteForPrev : _nomalStageNaviButtonSpriteForPrev);
-        _nextStageButton.SetVisible(canGoForward);
         RefreshStageTypeMirror(type);
+
+        // Without a stage to show (no stage table) the panel stays as it was laid out.
+        if (Stages.AvailableStageIDs.Count > 0)
+        {
+            DrawStageInformation(stageID);
+            var (canGoBack, canGoForward) = Stages.GetPanelNavigationAvailability();
+            _previousStageButton.Interactable = canGoBack;
+            _previousStageImage.SetSprite(type == EStageType.Elite ? _eliteStageNaviButtonSpriteForPrev : _nomalStageNaviButtonSpriteForPrev);
+            _nextStageButton.SetVisible(canGoForward);
+        }
+
         _rewardModule.UpdateStageTreasureBoxInfo(stageID);
 
-        if (stageID == _shownStageID)
+        if (stageID == _shownStageID && !isNewSelection)
             return;
 
         _shownStageID = stageID;
@@ -274,6 +274,21 @@ public sealed partial class LobbyMainUI : UIBase
         var scene = Scenes.Find<LobbyScene>();
         scene?.UpdateParticlesByStageType(type);
         scene?.ClearAndInvalidateLobbyEnemiesForRespawn();
+    }
+
+    // A stage the table does not hold leaves its name, record and start button as they were.
+    private void DrawStageInformation(int stageID)
+    {
+        if (Stages.GetCurrentStageData() is not { } stage)
+            return;
+
+        _stageNameText.SetKey(stage.stageName);
+        bool isUnlocked = Stages.IsStageUnlocked(stageID);
+        _bestDefenseRecordText.Text = GetRecordText(stageID);
+        _recordPill.Active = _bestDefenseRecordText.Text != "";
+        _stageLockIcon.Active = !isUnlocked;
+        _gameStartButton.Interactable = isUnlocked;
+        _staminaCostText.Text = $"{LobbyDataModule.GetGameStaminaCost()}";
     }
 
     /// <summary>Follows the stage module's type; a change selects its tab, which announces it as a tap would.</summary>
@@ -320,7 +335,7 @@ public sealed partial class LobbyMainUI : UIBase
 
             await UIManager.HideAllSubUI();
             await UIManager.HideAllPopups();
-            hasStarted = this.Exists() && LobbyService.RequestGameStart(stageID);
+            hasStarted = LobbyService.RequestGameStart(stageID);
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
