@@ -80,6 +80,24 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
         Assert.Equal("2", slot.RankText);
     }
 
+    [Fact]
+    public void A_rows_unknown_icon_and_frame_leave_its_picture_empty_and_without_the_resource_manager_each_load_says_so()
+    {
+        var slot = Widget<ArkRankingDisplaySlot>();
+        Sprite?[] Picture() => [.. slot.Node.GetInChildren<ProfilePicture>()!.Node.GetAllInChildren<Image>(includeInactive: true).Select(image => image.Sprite)];
+
+        slot.Init(new ArkRankingItem { rank = 7, nick_name = "Rival", profile_icon = 9_999, profile_border = 9_999 });
+        Assert.All(Picture(), Assert.Null);
+
+        Game.ExpectError("[RankingDisplaySlot] ResourceManager를 찾을 수 없습니다");
+        Corvane.Game.Tests.Data.AbsentManagers.Run(
+            () => slot.Init(new ArkRankingItem { rank = 7, nick_name = "Rival", profile_icon = 1, profile_border = 1 }), typeof(ResourceManager));
+        Assert.All(Picture(), Assert.Null);
+
+        slot.Init(new ArkRankingItem { rank = 7, nick_name = "Rival", profile_icon = 1, profile_border = 1 });
+        Assert.All(Picture(), Assert.NotNull);
+    }
+
     [Theory]
     [InlineData(90, 1, "time_unit_minute")]
     [InlineData(26 * 3600, 1, "time_unit_day")]

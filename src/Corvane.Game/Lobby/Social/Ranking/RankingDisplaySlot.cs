@@ -17,9 +17,15 @@ public partial class RankingDisplaySlot : Widget
         _rankingText.Text = NumberText.Format("{0}", rankingItem.rank);
         _rankingText.SetVisible(rankingItem.rank > 3);
         SetTopRankingImage(rankingItem.rank);
-        // A row is made for each player it shows, so an icon or a frame that the tables do not hold leaves its picture empty.
-        _profilePicture.ShowOnRow(nameof(RankingDisplaySlot), rankingItem.profile_icon, rankingItem.profile_border, UnknownPicture.None);
+        LoadProfile(rankingItem.profile_icon, rankingItem.profile_border);
     }
+
+    /// <summary>
+    /// Loads the icon and the frame. A row is made for each player it shows, so an icon or a frame that the tables do not hold
+    /// leaves its picture empty; each of the two loads says which manager it lacks.
+    /// </summary>
+    private protected void LoadProfile(int iconIndex, int frameIndex) =>
+        _profilePicture.ShowOnRow(nameof(RankingDisplaySlot), iconIndex, frameIndex, UnknownPicture.None);
 
     /// <summary>A plate behind the number of every rank that wears no medal.</summary>
     internal static readonly Color RankPlateColor = Theme.Muted with { A = 0.3f };

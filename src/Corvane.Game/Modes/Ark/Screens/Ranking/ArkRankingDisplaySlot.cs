@@ -135,7 +135,7 @@ public sealed partial class ArkRankingDisplaySlot : RankingDisplaySlot
         _userName.Node.GetOrAdd<MembershipNameComponent>().Initialize(colouring, startTween: colouring != 0);
         _rankingText.Text = rank.ToString(CultureInfo.InvariantCulture);
         ApplyTopRankVisual(rank);
-        _profilePicture.Show(icon, frame);
+        LoadProfile(icon, frame);
         _elapsedTimeText.Text = "";
     }
 
