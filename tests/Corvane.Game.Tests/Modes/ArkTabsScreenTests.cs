@@ -422,6 +422,29 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void A_second_refresh_tap_while_the_first_draw_is_being_saved_shows_no_second_ad()
+    {
+        List<ArkManager.ArkGachaResult> draw = [.. Ark.GetAllModuleData().Take(3).Select(row => new ArkManager.ArkGachaResult { ModuleData = row })];
+        // A membership that removes ads answers every ad at once, so nothing but the popup keeps the second one out.
+        var catalog = new ProductCatalog();
+        catalog.CreateProductDefinitions();
+        Assert.True(Game.Await(catalog.ProcessPurchaseByType(MembershipManager.VIP_MEMBERSHIP, "order", IAPProductType.Membership)));
+        var popup = Game.Show<ArkGachaResultPopup>(draw, false, 1, ECurrencyType.ArkGold);
+        Game.Wait(2);
+        var ads = new List<AdWatchedEventData>();
+        MainInstaller.Resolve<IMessageBrokerService>().Subscribe<AdWatchedEventData>(ads, ads.Add);
+
+        Game.Backend.Controls.Fault = Corvane.Backend.Fault.Slow(TimeSpan.FromSeconds(1), "/gameData/");
+        popup.RefreshAsync().Detach();
+        popup.RefreshAsync().Detach();
+        Game.Backend.Controls.Fault = null;
+        Game.Until(() => !popup.RefreshAvailable, 10, "the refreshed draw");
+        Game.Wait(2);
+        Assert.Single(ads);
+        Assert.False(popup.RefreshAvailable);
+    }
+
+    [Fact]
     public void A_card_pick_that_wins_the_extra_card_says_so_even_when_the_draw_holds_no_other_card()
     {
         var chance = Ark.GetAllModuleData().First(row => row.moduleType == EModuleType.NormalGachaExtraCardChance);

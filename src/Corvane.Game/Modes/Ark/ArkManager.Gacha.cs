@@ -38,7 +38,8 @@ public sealed partial class ArkManager
     /// <paramref name="show"/> runs once they are. False, with nothing spent, when the draw could not be paid.
     /// </summary>
     public bool DrawAndPark(
-        int gachaIndex, ECurrencyType currencyType, bool isFreeRefresh, bool returnToLobby, Action<List<ArkGachaResult>> drawn, Action show) =>
+        int gachaIndex, ECurrencyType currencyType, bool isFreeRefresh, bool returnToLobby, Action<List<ArkGachaResult>> drawn, Action show,
+        Action? unshown = null) =>
         SaveDataManager.GrantThenShow("ArkDraw", () =>
         {
             var offers = ArkGacha(gachaIndex, currencyType, isFreeRefresh)?.OfType<ArkGachaResult>().ToList();
@@ -47,7 +48,7 @@ public sealed partial class ArkManager
             drawn(offers);
             SetPendingGacha([.. offers], returnToLobby);
             return true;
-        }, show);
+        }, show, unshown);
 
     /// <summary>
     /// Takes the picked offer, marks a card's unit as having a new card, and forgets the parked draw in the same save, so that quitting

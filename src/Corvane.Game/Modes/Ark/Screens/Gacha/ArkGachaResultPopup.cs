@@ -325,17 +325,22 @@ public sealed partial class ArkGachaResultPopup : UIBase
             if (!await ArkScreenUtils.ShowRewardedAdAsync("ark_gacha_refresh") || Node.IsDestroyed || _arkManager is null)
                 return;
 
+            // The refresh runs until its draw is stored and shown, or given up: a tap meanwhile is the same refresh's.
             List<ArkManager.ArkGachaResult> drawn = [];
+            var ended = new TaskCompletionSource();
             _arkManager.DrawAndPark(_gachaIndex, (ECurrencyType)_currencyType, isFreeRefresh: true, _shouldReturnToLobby, offers => drawn = offers, () =>
             {
-                if (Node.IsDestroyed)
-                    return;
-                _results = drawn;
-                _refreshUsed = true;
-                LayoutCards();
-                RevealAsync().Detach();
-                UpdateRefreshButton();
-            });
+                if (!Node.IsDestroyed)
+                {
+                    _results = drawn;
+                    _refreshUsed = true;
+                    LayoutCards();
+                    RevealAsync().Detach();
+                    UpdateRefreshButton();
+                }
+                ended.TrySetResult();
+            }, () => ended.TrySetResult());
+            await ended.Task;
         }
         finally
         {
