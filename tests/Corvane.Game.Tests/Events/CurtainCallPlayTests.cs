@@ -226,6 +226,27 @@ public sealed class CurtainCallPlayTests : AccountTest
     }
 
     [Fact]
+    public void A_package_shows_the_icon_that_the_currency_table_gives_its_tickets()
+    {
+        Start(tickets: 0);
+        Event.ShopService!.LoadPackageData([new() { id = 1, purchaseType = EPurchaseType.Free, rewardAmount = 5, purchaseLimit = 1 }]);
+        var tickets = Wallet.GetCurrencyData(ECurrencyType.CurtainCallCurrency)!;
+        string shipped = tickets.iconPath;
+        tickets.iconPath = Wallet.GetCurrencyData(ECurrencyType.Gem)!.iconPath;
+        try
+        {
+            Game.Show<CurtaincallShopUI>(CurtaincallShopTab.Package);
+            Game.Wait(0.5);
+            var item = Managers.Get<UIManager>().IsOpened<CurtaincallShopUI>()!.Node.SelfAndDescendants().Single(node => node.Name == "Package1");
+            Assert.Same(ResourceUtility.GetCurrencyIcon(ECurrencyType.Gem), item.GetAllInChildren<Image>().First().Sprite);
+        }
+        finally
+        {
+            tickets.iconPath = shipped;
+        }
+    }
+
+    [Fact]
     public void The_pass_tab_buys_each_paid_track_from_the_store_and_claims_every_open_track_of_a_reached_level_at_once()
     {
         Game.Until("TapToContinue");

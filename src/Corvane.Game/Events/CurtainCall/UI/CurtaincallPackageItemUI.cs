@@ -54,8 +54,8 @@ public sealed partial class CurtaincallPackageItemUI : Widget
         if (ActiveRow is not { } row || _group is not { } group)
             return;
 
-        if (_overrideIcon is not null)
-            _iconImage.Sprite = _overrideIcon;
+        if ((_overrideIcon ?? ResourceUtility.GetCurrencyIcon(ECurrencyType.CurtainCallCurrency)) is { } icon)
+            _iconImage.Sprite = icon;
         _amountText.Text = string.Create(CultureInfo.InvariantCulture, $"x{row.rewardAmount}");
         _nameText.Text = _currencyManager?.GetCurrencyData(ECurrencyType.CurtainCallCurrency) is { } data
             ? Loc.TextOr(data.currencyName, data.currencyName)
