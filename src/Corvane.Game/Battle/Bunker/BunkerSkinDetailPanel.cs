@@ -42,7 +42,7 @@ public sealed class BunkerSkinDetailPanel : Widget
                 .Gap(Theme.Gap).Stretch())
         .Also(_ =>
         {
-            (_skinTab.ShowsOneRankMark, _skinTab.LetsPressesOverlap) = (true, true);
+            _skinTab.ShowsOneRankMark = true;
             // The skills' slots are offered once a skin is unlocked.
             _skinTab.Refreshed += () => _skillEquipButton.SetActive(Managers.GetManager<BunkerSkinManager>()?.GetUnlockedSkins().Count > 0);
         });

@@ -655,6 +655,24 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void A_weapon_skin_tabs_wear_goes_to_the_manager_while_its_unlock_is_still_being_stored()
+    {
+        var skins = Manager<SkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.weapon_legendary_a, 3);
+        var tab = RankUpInTab<WeaponSkinUI>("ui_weapon_skin").Node.GetInChildren<SkinTab>()!;
+        Assert.True(tab.SelectWhere(entry => entry is HeroOrWeaponSkinEntry { Skin.skinID: 21_001 }));
+        Button Named(string name) => ((Element)tab.Node.FindDescendant(name)!).Require<Button>();
+
+        // The unlock's grant is still on its way to the server when the wear button is pressed.
+        Named("UnlockButton").Click();
+        Assert.True(skins.IsSkinUnlocked(21_001));
+        tab.Refresh();
+        Named("WearButton").Click();
+        Game.Wait(1);
+        Assert.Equal(21_001, skins.EquippedWeaponSkinID);
+    }
+
+    [Fact]
     public void The_hero_skin_tab_follows_the_skin_manager_and_chooses_the_skin_unlocked_or_ranked_up()
     {
         var skins = Manager<SkinManager>();

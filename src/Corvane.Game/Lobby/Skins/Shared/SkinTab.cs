@@ -35,7 +35,6 @@ public sealed class SkinTab : Widget
     private IReadOnlyList<ISkinEntry> _entries = [];
     private string? _selectedName;
     private string? _tipSkinName;
-    private bool _isBusy;
     private bool _goesRound = true;
 
     public ISkinEntry? Selected { get; private set; }
@@ -45,12 +44,6 @@ public sealed class SkinTab : Widget
     /// marks as the highest rank shown.
     /// </summary>
     public bool ShowsOneRankMark { get; set; }
-
-    /// <summary>
-    /// Whether a press of unlock or wear goes through while the last one is still being saved, each for the manager to answer; else
-    /// such a press is passed over.
-    /// </summary>
-    public bool LetsPressesOverlap { get; set; }
 
     /// <summary>Opens the chosen skin's rank-up where its tab holds one; without it, the skin opens its kind's popup.</summary>
     public Action<ISkinEntry>? OpensRankUp { get; set; }
@@ -280,13 +273,15 @@ public sealed class SkinTab : Widget
         Refresh();
     }
 
-    /// <summary>Runs a change of the chosen skin; after one that <paramref name="showsWornGun"/> picks, the hero holds the worn gun again.</summary>
+    /// <summary>
+    /// Runs a change of the chosen skin; after one that <paramref name="showsWornGun"/> picks, the hero holds the worn gun again. A
+    /// press while the last is still being stored goes through as well, for the manager to answer.
+    /// </summary>
     private async Task RunAsync(Func<ISkinEntry, Task<bool>> action, Func<ISkinEntry, bool> showsWornGun)
     {
-        if ((_isBusy && !LetsPressesOverlap) || Selected is not { } entry)
+        if (Selected is not { } entry)
             return;
 
-        _isBusy = true;
         try
         {
             if (await action(entry) && showsWornGun(entry))
@@ -294,7 +289,6 @@ public sealed class SkinTab : Widget
         }
         finally
         {
-            _isBusy = false;
             Refresh();
         }
     }
