@@ -422,6 +422,25 @@ public sealed class ArkTabsScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void A_second_draw_tap_while_the_first_draw_is_being_saved_pays_for_no_second_draw()
+    {
+        var shop = Game.Show<ArkShopPopup>();
+        Game.Wait(0.5);
+        int cost = Ark.GetGachaCost(1, ECurrencyType.ArkRareGachaKey);
+        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.ArkRareGachaKey, cost * 2);
+        int keys = Ark.GetCurrency(ECurrencyType.ArkRareGachaKey);
+        var draw = shop.Node.SelfAndDescendants().Single(node => node.Name == "NormalKeyButton").Require<Button>();
+
+        Game.Backend.Controls.Fault = Corvane.Backend.Fault.Slow(TimeSpan.FromSeconds(1), "/gameData/");
+        draw.Click();
+        draw.Click();
+        Game.Backend.Controls.Fault = null;
+        Game.Until(nameof(ArkGachaResultPopup));
+        Game.Wait(2);
+        Assert.Equal(keys - cost, Ark.GetCurrency(ECurrencyType.ArkRareGachaKey));
+    }
+
+    [Fact]
     public void A_second_refresh_tap_while_the_first_draw_is_being_saved_shows_no_second_ad()
     {
         List<ArkManager.ArkGachaResult> draw = [.. Ark.GetAllModuleData().Take(3).Select(row => new ArkManager.ArkGachaResult { ModuleData = row })];

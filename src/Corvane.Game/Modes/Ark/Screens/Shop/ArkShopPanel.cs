@@ -16,6 +16,7 @@ public sealed partial class ArkShopPanel : Widget
     private const int SkipEligibleAbove = 180;
 
     private ArkManager? _arkManager;
+    private bool _isDrawing;
     private readonly List<ArkShopItem> _items = [];
 
     public bool GoldAndGemLocked => _lockOverlay.Active;
@@ -130,7 +131,9 @@ public sealed partial class ArkShopPanel : Widget
 
     private void Gacha(int gachaIndex, ECurrencyType currency)
     {
-        if (_arkManager is not { } ark)
+        // A draw is paid and parked in one save, and its popup opens once that is stored; a tap meanwhile would pay for a second
+        // draw that takes the first one's place.
+        if (_arkManager is not { } ark || _isDrawing)
             return;
 
         if (!ark.HasAvailableGachaItems())
@@ -140,12 +143,14 @@ public sealed partial class ArkShopPanel : Widget
         }
 
         List<ArkManager.ArkGachaResult> results = [];
+        _isDrawing = true;
         if (!ark.DrawAndPark(gachaIndex, currency, isFreeRefresh: false, returnToLobby: false, drawn => results = drawn, () =>
             {
+                _isDrawing = false;
                 Managers.Get<UIManager>().Show<ArkGachaResultPopup>(results, false, gachaIndex, currency);
                 UpdatePanel();
                 Managers.GetManager<RedDotManager>()?.CheckArkGachaAvailability();
-            }))
+            }, () => _isDrawing = false))
             ToastManager.ShowToast(Loc.Text("insufficient_currency"), 0.1f);
     }
 
