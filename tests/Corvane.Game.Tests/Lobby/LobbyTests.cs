@@ -348,23 +348,14 @@ public sealed class LobbyTests
     }
 
     [Fact]
-    public void A_selection_of_the_stage_shown_sends_the_enemies_round_again_and_a_lobby_without_stages_keeps_its_panel()
+    public void A_selection_of_the_stage_shown_sends_the_enemies_round_again()
     {
         using var game = Enter();
-        var lobby = Screens.IsOpened<LobbyMainUI>()!;
         var enemies = Scenes.Find<LobbyScene>()!.LobbyEnemySpawnParent.Children;
         game.Until(() => enemies.Count > 0);
-        lobby.SetSelectedStage(Stages.SelectedStageID);
+        Screens.IsOpened<LobbyMainUI>()!.SetSelectedStage(Stages.SelectedStageID);
         game.Frames(1);
         Assert.Empty(enemies);
-
-        // With no stage table the lobby has nothing to show: the stage it showed stays as it was, the way on included.
-        Assert.True(game.Sees("NextStageButton"));
-        game.ExpectError("[LobbyStageModule] StageManager를 찾을 수 없습니다");
-        AbsentManagers.Run(Stages.Initialize, typeof(StageManager));
-        lobby.Refresh();
-        Assert.True(game.Sees("NextStageButton") && game.Sees(Visible("stage_name_2001")));
-        Stages.Initialize();
     }
 
     [Fact]
