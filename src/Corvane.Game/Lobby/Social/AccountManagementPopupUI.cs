@@ -16,9 +16,6 @@ public sealed partial class AccountManagementPopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    // It grows from nothing as the dimmer comes up to 0.8, as the mail, notice and account deletion popups do.
-    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f) with { DimmerAlpha = 0.8f, DimmerEase = Ease.OutQuad };
-
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -30,7 +27,6 @@ public sealed partial class AccountManagementPopupUI : UIBase
     public override void Opened(object[] param)
     {
         base.Opened(param);
-        AudioUtils.RequestPlaySFX("RewardPopup");
         _serverManager = Managers.GetManager<ServerManager>();
         _uiManager = Managers.GetManager<UIManager>();
         LoadAccountLinkData().Detach();
