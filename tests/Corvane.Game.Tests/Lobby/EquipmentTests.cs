@@ -228,6 +228,38 @@ public sealed class EquipmentTests : GearTest
     }
 
     [Fact]
+    public void A_slot_name_table_that_breaks_keeps_the_names_read_before_and_only_an_empty_one_gives_the_built_in_names()
+    {
+        EquipmentTypeDisplayDataSO Name(EquipmentType type, string? name) => new() { equipmentType = type, displayName = name! };
+        var tables = new EquipmentTables();
+        Game.ExpectError("[EquipmentManager] 장비 타입 표시 이름 데이터 로드 실패: broken");
+        tables.LoadTypeNames(() => new FailingNames(Name(EquipmentType.Shield, "방패")));
+        Assert.Equal(("방패", "Boots"), (tables.TypeName(EquipmentType.Shield), tables.TypeName(EquipmentType.Boots)));
+
+        tables.LoadTypeNames(() => []);
+        Assert.Equal("전투화", tables.TypeName(EquipmentType.Boots));
+
+        // Rows without a name are passed over, and leave a name read before them standing.
+        tables.LoadTypeNames(() => [Name(EquipmentType.Boots, "부츠"), Name(EquipmentType.Boots, null), Name(EquipmentType.Helmet, "")]);
+        Assert.Equal(("부츠", "Helmet"), (tables.TypeName(EquipmentType.Boots), tables.TypeName(EquipmentType.Helmet)));
+    }
+
+    private sealed class FailingNames(EquipmentTypeDisplayDataSO first) : IReadOnlyList<EquipmentTypeDisplayDataSO?>
+    {
+        public EquipmentTypeDisplayDataSO? this[int index] => throw new InvalidDataException();
+
+        public int Count => 2;
+
+        public IEnumerator<EquipmentTypeDisplayDataSO?> GetEnumerator()
+        {
+            yield return first;
+            throw new InvalidDataException("broken");
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
+
+    [Fact]
     public void A_filter_keeps_what_matches_one_value_of_every_criterion_that_has_any()
     {
         Chip ChipFor(EquipmentType slot, params EUnitType[] units) => new() { slotType = slot, targetUnits = [.. units] };

@@ -2,17 +2,6 @@ namespace Corvane.Game.Lobby.Gear;
 
 public sealed partial class EquipmentManager
 {
-    /// <summary>The slots' plain names when the table holds none.</summary>
-    private static readonly Dictionary<EquipmentType, string> BuiltInTypeNames = new()
-    {
-        [EquipmentType.Shield] = "실드",
-        [EquipmentType.Helmet] = "투구",
-        [EquipmentType.Armor] = "갑옷",
-        [EquipmentType.Weapon] = "무기",
-        [EquipmentType.EnergyCore] = "에너지 코어",
-        [EquipmentType.Boots] = "전투화",
-    };
-
     private EquipmentTables _tables = new();
 
     public static bool IsBonusTypeApplicable(EquipmentBonusType bonusType, EUnitType unitType, EUnitRaceType unitRace) => bonusType switch
@@ -107,9 +96,7 @@ public sealed partial class EquipmentManager
         _tables.Bonuses.TryGetValue(bonusType, out var row) ? Loc.Text(row.koreanName) : bonusType.ToString();
 
     /// <summary>The table's plain name. Players see <see cref="EquipmentTypeExtensions.GetEquipmentTypeName"/>.</summary>
-    public string GetEquipmentTypeDisplayName(EquipmentType type) =>
-        (_tables.TypeNames.Count == 0 ? BuiltInTypeNames.GetValueOrDefault(type) : _tables.TypeNames.GetValueOrDefault(type)?.displayName)
-        ?? type.ToString();
+    public string GetEquipmentTypeDisplayName(EquipmentType type) => _tables.TypeName(type);
 
     private float SumBonusStats(EUnitType unitType, EUnitRaceType race)
     {

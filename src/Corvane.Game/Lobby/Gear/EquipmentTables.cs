@@ -17,7 +17,19 @@ internal sealed class EquipmentTables
     /// <summary>Every accepted weight, a replaced one too.</summary>
     public int TotalBonusWeight { get; private set; }
 
-    public Dictionary<EquipmentType, EquipmentTypeDisplayDataSO> TypeNames { get; private set; } = [];
+    /// <summary>The plain name of each slot type that the table names.</summary>
+    public Dictionary<EquipmentType, string> TypeNames { get; } = [];
+
+    /// <summary>The slots' plain names when the table holds none.</summary>
+    private static readonly Dictionary<EquipmentType, string> BuiltInTypeNames = new()
+    {
+        [EquipmentType.Shield] = "실드",
+        [EquipmentType.Helmet] = "투구",
+        [EquipmentType.Armor] = "갑옷",
+        [EquipmentType.Weapon] = "무기",
+        [EquipmentType.EnergyCore] = "에너지 코어",
+        [EquipmentType.Boots] = "전투화",
+    };
 
     public Dictionary<int, EquipmentUpgradeDataSO> Upgrades { get; } = [];
 
@@ -31,9 +43,7 @@ internal sealed class EquipmentTables
             DismantleValue = ByTier<EquipmentDisassembleDataSO>(),
         };
         RLog.Guard("[EquipmentManager] 추가 스탯 가중치 데이터 로드 실패: ", () => tables.LoadBonuses(GameTable.Rows<EquipmentBonusDataSO>()));
-        RLog.Guard("[EquipmentManager] 장비 타입 표시 이름 데이터 로드 실패: ", () => tables.TypeNames = GameTable.Rows<EquipmentTypeDisplayDataSO>()
-            .Where(row => row.displayName != "")
-            .ByKey(row => row.equipmentType));
+        tables.LoadTypeNames(() => GameTable.Rows<EquipmentTypeDisplayDataSO>());
         tables.LoadUpgrades(() => GameTable.Rows<EquipmentUpgradeDataSO>());
         return tables;
     }
@@ -54,6 +64,34 @@ internal sealed class EquipmentTables
         }
 
         return Bonuses.Keys.First();
+    }
+
+    /// <summary>The slot type's plain name; the type's own name when none is stored.</summary>
+    public string TypeName(EquipmentType type) => TypeNames.GetValueOrDefault(type) ?? type.ToString();
+
+    /// <summary>
+    /// A table without rows gives the built-in names; a row without a name is passed over, and a later row of a type wins. A table
+    /// that breaks keeps the names read before it.
+    /// </summary>
+    internal void LoadTypeNames(Func<IReadOnlyList<EquipmentTypeDisplayDataSO?>> read)
+    {
+        TypeNames.Clear();
+        RLog.Guard("[EquipmentManager] 장비 타입 표시 이름 데이터 로드 실패: ", () =>
+        {
+            var rows = read();
+            if (rows.Count == 0)
+            {
+                foreach (var (type, name) in BuiltInTypeNames)
+                    TypeNames[type] = name;
+                return;
+            }
+
+            foreach (var row in rows)
+            {
+                if (row is { displayName: { Length: > 0 } name })
+                    TypeNames[row.equipmentType] = name;
+            }
+        });
     }
 
     /// <summary>A later row of a stat replaces the earlier one in its place; a row without a stat or weight is passed over.</summary>
