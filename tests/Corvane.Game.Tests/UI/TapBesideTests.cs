@@ -211,6 +211,30 @@ public sealed class TapBesideTests : IDisposable
         ["EventZerglingTutorialPopup"] = [Nothing],
     };
 
+    /// <summary>
+    /// What a tap on the shade beside a popup that a screen draws inside itself does (a purchase panel, a rule panel, a
+    /// drop-down; one laid as a dialog stands in the table above), one row a widget, in the order of its look.
+    /// </summary>
+    private static readonly Dictionary<string, bool[]> InlineTable = new()
+    {
+        // The drop-down closes on a tap behind its menu.
+        ["LoadoutPopupUI"] = [Taken],
+        // The reward previews close on a tap on their background.
+        ["TreasureBoxPreviewPopup"] = [Taken],
+        ["RewardPreviewPopup"] = [Taken],
+        // The ranking rules close on a tap on their shade, in silence.
+        ["RankingInfoPopup"] = [Taken],
+        // The purchase and ticket panels close by their cancel and close buttons alone.
+        ["HordeDungeonUI"] = [Nothing],
+        ["PunchKingLobbyUI"] = [Nothing],
+        ["LobbyDungeonLuckyUI"] = [Nothing],
+        // The rules panels close by their close button and their background.
+        ["HordeLegacyRankingPopup"] = [Taken],
+        ["PunchKingRankingPopup"] = [Taken],
+        // The race drop-down closes on a tap on its background.
+        ["RaceTowerRankingPopup"] = [Taken],
+    };
+
     private readonly GameDriver _game = GameDriver.Boot(Place.Empty);
 
     public void Dispose() => _game.Dispose();
@@ -235,6 +259,32 @@ public sealed class TapBesideTests : IDisposable
             .Select(type => type.Name).ToList();
         Assert.True(undecided.Count == 0, "Not in the table: " + string.Join(", ", undecided));
     }
+
+    public static TheoryData<string> InlineRows => [.. InlineTable.Keys];
+
+    [Theory]
+    [MemberData(nameof(InlineRows))]
+    public void A_tap_on_the_shade_of_a_popup_within_a_screen_is_taken_only_where_its_screen_says(string widget)
+    {
+        var type = WidgetLooks.Named(widget);
+        Assert.Equal(string.Join(", ", InlineTable[widget]), string.Join(", ", TapsOnShade(type)));
+    }
+
+    /// <summary>Every popup that a screen draws inside itself says what a tap on its shade does; a new one says so in the table.</summary>
+    [Fact]
+    public void Every_popup_within_a_screen_says_what_a_tap_on_its_shade_does()
+    {
+        _game.AllowError("메인 카메라를 찾을 수 없습니다");
+        var undecided = WidgetLooks.Widgets().Where(type => !InlineTable.ContainsKey(type.Name) && TapsOnShade(type).Length > 0)
+            .Select(type => type.Name).ToList();
+        Assert.True(undecided.Count == 0, "Not in the table: " + string.Join(", ", undecided));
+    }
+
+    // Whether a tap on the shade of each popup within the widget's own look is taken: the popup is its shade and takes taps, or
+    // the rearmost of its parts, the shade behind its content, does.
+    private static bool[] TapsOnShade(Type type) =>
+        WidgetLooks.Read<InlinePopup>(type, popup => popup.Node.Get<DialogFrame>() is null,
+            popup => popup.Node.Get<Button>() is not null || popup.Node.Children.FirstOrDefault()?.Get<Button>() is not null);
 
     // Whether a tap beside each dialog of the widget's own look is taken, in the order of its look.
     private static bool[] TapsBeside(Type type) =>
