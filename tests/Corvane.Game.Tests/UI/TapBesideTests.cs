@@ -49,7 +49,8 @@ public sealed class TapBesideTests : IDisposable
         ["HeroStatInfoPanel"] = [Taken],
         ["WeaponSkinDetailPopup"] = [Nothing],
         ["HeroSkinDetailPopup"] = [Nothing],
-        ["UnitSkinDetailPopup"] = [Taken],
+        // The skin detail popups close by their close button alone.
+        ["UnitSkinDetailPopup"] = [Nothing],
         ["SkinEffectOverviewPopup"] = [Taken],
         ["SkinSelectionPopup"] = [Taken],
         ["SkinBoxDetailPopupUI"] = [Taken],

@@ -4,5 +4,5 @@ public sealed partial class UnitSkinDetailPopup
 {
     private SkinDetailCard _card = null!;
 
-    protected override Element Build() => Dialog(Header("skin_detail_title", Close), Nest(out _card)).OnTapOutside(Close);
+    protected override Element Build() => Dialog(Header("skin_detail_title", Close), Nest(out _card));
 }

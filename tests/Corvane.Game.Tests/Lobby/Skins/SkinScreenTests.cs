@@ -1,5 +1,6 @@
 using Corvane.Game.Lobby.Skins;
 using Corvane.Game.Tests.Data;
+using Corvane.Game.Tests.UI;
 
 namespace Corvane.Game.Tests.Lobby.Skins;
 
@@ -22,6 +23,25 @@ public sealed class SkinScreenTests : AccountTest
             var pictures = cell.Node.FindDescendant("ItemFrame")!.GetAllInChildren<Image>().Where(image => image.Sprite is not null && image.Node.ActiveInHierarchy && image.Node.Name != "glow");
             Assert.Equal((false, false, true), (Shown("Veil"), Shown("RankPlate"), pictures.All(image => image.Color == Color.White)));
         }
+    }
+
+    [Fact]
+    public void A_unit_skin_s_detail_popup_leaves_by_its_close_alone_and_a_tap_beside_it_does_nothing()
+    {
+        var popup = Game.Show<UnitSkinDetailPopup>(ECurrencyType.archon_legendary_a);
+        Game.Wait(0.5);
+
+        // Beside the popup's window, on its shade.
+        var window = popup.Node.SelfAndDescendants().OfType<Element>().First(node => node.Name == "Window");
+        var sounds = SoundLog.Listen();
+        Game.Tap(ClickSoundTests.Beside(window));
+        Game.Wait(0.5);
+        Assert.Same(popup, Manager<UIManager>().IsOpened<UnitSkinDetailPopup>());
+        Assert.Empty(sounds);
+
+        Game.Press(Key.Escape);
+        Game.Wait(0.5);
+        Assert.Null(Manager<UIManager>().IsOpened<UnitSkinDetailPopup>());
     }
 
     [Fact]
