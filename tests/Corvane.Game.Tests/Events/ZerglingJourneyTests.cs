@@ -1,3 +1,5 @@
+using Corvane.Backend;
+
 namespace Corvane.Game.Tests.Events;
 
 /// <summary>The golden hunt by taps alone, from the event screen's tab, on a player who has cleared its stage.</summary>
@@ -118,6 +120,34 @@ public sealed class ZerglingJourneyTests : EventAccountTest
         Assert.Equal(0, Uncovered);
         Assert.True(Hunt.IsSelectable);
         listener.DestroyNow();
+    }
+
+    [Fact]
+    public void A_dig_that_the_server_refuses_leaves_the_board_digging_and_its_reward_out_of_the_next_popup()
+    {
+        var board = OpenTab();
+        Game.ClosePopup(nameof(EventZerglingTutorialPopup));
+        Hunt.Roll = _ => 0;
+        Wallet.SetCurrency(ECurrencyType.Gem, 5000);
+        int gold = Wallet.GetCurrency(ECurrencyType.Gold);
+        int covered = Enumerable.Range(0, board.GameSlots.Count).First(slot => !board.GameSlots[slot].IsRewarded());
+
+        Game.ExpectError("[SaveDataManager]");
+        Game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal) { Once = true };
+        Game.Tap($"ZerglingSlot{covered}/CoverButton");
+        Game.Tap($"ZerglingSlot{covered}/SelectButton");
+        Game.Wait(3);
+        Assert.Equal((0, 5000, gold), (Uncovered, Wallet.GetCurrency(ECurrencyType.Gem), Wallet.GetCurrency(ECurrencyType.Gold)));
+        Assert.True(Hunt.IsSelectable);
+
+        // The same slot digs again, and its popup shows this dig's gold alone.
+        Game.Tap($"ZerglingSlot{covered}/CoverButton");
+        Game.Tap($"ZerglingSlot{covered}/SelectButton");
+        Game.Until(nameof(RewardClaimPopupUI), seconds: 20);
+        var popup = Managers.Get<UIManager>().IsOpened<RewardClaimPopupUI>()!;
+        Assert.Equal([(ECurrencyType.Gold, Wallet.GetCurrency(ECurrencyType.Gold) - gold)],
+            popup.Node.GetAllInChildren<ItemDisplayComponent>().Select(item => (item.GetCurrencyType(), item.GetAmount())));
+        Assert.Equal(1, Uncovered);
     }
 
     [Fact]

@@ -83,6 +83,8 @@ public sealed partial class EventZerglingManager
     private void Pick(string operation, Action step, Action announce)
     {
         _winToSend = null;
+        var before = new PickState(new(_rewardedDict), _preBoardRewardList, IsResetRareBoard, _currentRareRewardIndex, _isTopTwoReward,
+            _preSelectCount, _isResetButtonClicked);
         SaveDataManager.GrantThenShow(operation, () =>
         {
             step();
@@ -97,7 +99,29 @@ public sealed partial class EventZerglingManager
             if (_winToSend is var (kind, amount))
                 SendRewardInfo(kind, amount).Detach();
             _winToSend = null;
-        }, unshown: null, carrier: CarryWin);
+        }, unshown: () => Undo(before), carrier: CarryWin);
+    }
+
+    // What a pick changes beside its record and the wallet, which a refused grant hands back by themselves.
+    private sealed record PickState(
+        Dictionary<ECurrencyType, int> Tally, List<int> PreBoard, bool IsResetRareBoard, int RareIndex, bool IsTopTwo, int PreSelectCount,
+        bool IsResetButtonClicked);
+
+    /// <summary>
+    /// A pick that the server refused did not happen: its rewards leave the tally, the board and the rare row stand as before it,
+    /// and the board may pick again at once.
+    /// </summary>
+    private void Undo(PickState before)
+    {
+        _rewardedDict = before.Tally;
+        _preBoardRewardList = before.PreBoard;
+        IsResetRareBoard = before.IsResetRareBoard;
+        _currentRareRewardIndex = before.RareIndex;
+        _isTopTwoReward = before.IsTopTwo;
+        _preSelectCount = before.PreSelectCount;
+        _isResetButtonClicked = before.IsResetButtonClicked;
+        _winToSend = null;
+        _isSelectable = true;
     }
 
     /// <summary>
