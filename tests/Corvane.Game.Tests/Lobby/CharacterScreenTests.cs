@@ -213,6 +213,50 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void A_second_refine_tap_while_the_first_draw_is_being_saved_pays_for_no_second_draw()
+    {
+        EnterLobby();
+        Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Legendary, EquipmentType.Shield, EquipmentTier.Tier2));
+        Give((ECurrencyType.ReforgeCurrency, 5000));
+        var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement, EquipmentType.Shield);
+        var refinement = workshop.Node.GetInChildren<EquipmentRefinementUIComponent>()!;
+        refinement.SetRefinementComponent(EquipmentType.Shield);
+        int cost = Gear.CalculateRefinementCost(EquipmentRarity.Legendary, EquipmentTier.Tier2);
+
+        Game.Backend.Controls.Fault = Corvane.Backend.Fault.Slow(TimeSpan.FromSeconds(1), "/gameData/");
+        refinement.PublicRefine();
+        refinement.PublicRefine();
+        Game.Backend.Controls.Fault = null;
+        Game.Until("KeepDrawButton");
+        Game.Wait(2);
+        Assert.Equal(5000 - cost, Wallet.GetCurrency(ECurrencyType.ReforgeCurrency));
+        Assert.True(refinement.IsInRefinementMode);
+    }
+
+    [Fact]
+    public void A_refine_draw_that_the_server_refuses_lets_the_next_tap_draw_again()
+    {
+        EnterLobby();
+        Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Legendary, EquipmentType.Shield, EquipmentTier.Tier2));
+        Give((ECurrencyType.ReforgeCurrency, 5000));
+        var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement, EquipmentType.Shield);
+        var refinement = workshop.Node.GetInChildren<EquipmentRefinementUIComponent>()!;
+        refinement.SetRefinementComponent(EquipmentType.Shield);
+        int cost = Gear.CalculateRefinementCost(EquipmentRarity.Legendary, EquipmentTier.Tier2);
+
+        Game.ExpectError("[SaveDataManager]");
+        Game.Backend.Controls.Fault = new Corvane.Backend.Fault("/gameData/saveAll", Corvane.Backend.FaultKind.Refusal) { Once = true };
+        refinement.PublicRefine();
+        Game.Wait(2);
+        Assert.Null(Game.Backend.Controls.Fault);
+        Assert.Equal((false, 5000), (refinement.IsInRefinementMode, Wallet.GetCurrency(ECurrencyType.ReforgeCurrency)));
+
+        refinement.PublicRefine();
+        Game.Until("KeepDrawButton");
+        Assert.Equal(5000 - cost, Wallet.GetCurrency(ECurrencyType.ReforgeCurrency));
+    }
+
+    [Fact]
     public void Without_the_damage_manager_a_refinement_weighs_the_piece_itself_and_still_shows_its_result()
     {
         EnterLobby();

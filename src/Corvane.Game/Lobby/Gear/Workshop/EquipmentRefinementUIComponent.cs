@@ -9,6 +9,7 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
 
     private EquipmentType _currentEquipmentType;
     private (EquipmentBonusType First, EquipmentBonusType Second)? _draw;
+    private bool _isDrawing;
 
     public bool IsInRefinementMode => _draw is not null;
 
@@ -54,12 +55,15 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
     public void PublicRefine()
     {
         // A price that cannot be paid has shown where to get more, and is no failure to log.
-        if (IsInRefinementMode || !Piece.HasBonusStats || !CanAffordRefinement(true))
+        // A draw is under way until it is stored and shown, or given up: a tap meanwhile would pay for a second draw that takes
+        // the first one's place.
+        if (IsInRefinementMode || _isDrawing || !Piece.HasBonusStats || !CanAffordRefinement(true))
             return;
 
         // The price of a draw and the quest's count of it go out in one grant, and the draw is shown once they are stored.
         var draw = (FirstStatLocked ? Piece.bonusType : Gear.GetRandomBonusType(),
             SecondStatLocked ? Piece.secondaryBonusType : Gear.GetRandomBonusType());
+        _isDrawing = true;
         SaveDataManager.GrantThenShow("EquipmentRefineDraw", () =>
         {
             if (!SpendRefineCurrency())
@@ -68,11 +72,12 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
             return true;
         }, () =>
         {
+            _isDrawing = false;
             if (!this.Exists())
                 return;
             _draw = draw;
             RefreshDisplay();
-        });
+        }, () => _isDrawing = false);
     }
 
     public async Task PublicConfirm()
