@@ -72,5 +72,12 @@ public sealed class LobbyBarTests
         (player.EquippedIconIndex, player.EquippedFrameIndex) = (9999, 9999);
         Bus.Publish(new ProfileChangedEventData { IconChanged = true, FrameChanged = true });
         Assert.Equal(shown, pictures.Select(picture => picture.Sprite));
+
+        // The header's loads need the resource manager too: without it the picture stays as it was, without a word.
+        var other = Managers.Get<ContentUnlockManager>().GetProfileIconData().GetAllIcons().First(icon => icon.iconSprite != shown[0]);
+        (player.EquippedIconIndex, player.EquippedFrameIndex) = (other.iconIndex, 1);
+        Corvane.Game.Tests.Data.AbsentManagers.Run(
+            () => Bus.Publish(new ProfileChangedEventData { IconChanged = true, FrameChanged = true }), typeof(ResourceManager));
+        Assert.Equal(shown, pictures.Select(picture => picture.Sprite));
     }
 }

@@ -277,6 +277,12 @@ public sealed class RankingJourneyTests
         popup.Opened([row]);
         Assert.Same(before, picture.Sprite);
 
+        // Its loads need the resource manager too: without it the picture stays as it was, without a word.
+        var other = Managers.Get<ContentUnlockManager>().GetProfileIconData().GetAllIcons().First(icon => icon.iconSprite != before);
+        row.profile_icon = other.iconIndex;
+        Corvane.Game.Tests.Data.AbsentManagers.Run(() => popup.Opened([row]), typeof(ResourceManager));
+        Assert.Same(before, picture.Sprite);
+
         game.ExpectError("[StageManager] 스테이지 데이터를 찾을 수 없습니다: stageID=2999");
         popup.ShowSnapshot(row.gamerId, reply);
         var elite = Loc.Text(Managers.Get<StageManager>().GetStageData(3007)!.stageName);

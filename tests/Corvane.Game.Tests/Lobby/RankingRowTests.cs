@@ -58,6 +58,61 @@ public sealed class RankingRowTests : LobbyScreenTest
         Assert.Same(board, Managers.Get<UIManager>().IsOpened<RankingInfoPopup>());
     }
 
+    public static TheoryData<string, string> OtherRows => new()
+    {
+        { nameof(ClearListItemComponent), nameof(ClearListItemComponent) },
+        { nameof(CurtaincallEventRankingDisplaySlot), nameof(RankingDisplaySlot) },
+    };
+
+    private static (Node Node, Action<int, int> Fill) OtherRow(string kind)
+    {
+        if (kind == nameof(ClearListItemComponent))
+        {
+            var clear = Widget.Create<ClearListItemComponent>(Popups);
+            return (clear.Node, (icon, frame) => clear.Setup(new ClearListItem { nick_name = "Rival", profile_icon = icon, profile_border = frame, units_info = [] }, 1));
+        }
+
+        var line = Widget.Create<CurtaincallEventRankingDisplaySlot>(Popups);
+        return (line.Node, (icon, frame) => line.BindRow(new CurtainCallRankEntry { rank = 7, nick_name = "Rival", profile_icon = icon, profile_border = frame }));
+    }
+
+    [Theory]
+    [MemberData(nameof(OtherRows))]
+    public void Another_rows_unknown_icon_and_frame_leave_its_picture_empty_and_without_the_resource_manager_each_load_says_so(string kind, string tag)
+    {
+        var (node, fill) = OtherRow(kind);
+        Sprite?[] Picture() => [.. node.GetInChildren<ProfilePicture>()!.Node.GetAllInChildren<Image>(includeInactive: true).Select(image => image.Sprite)];
+
+        fill(1, 1);
+        var shown = Picture();
+        Assert.All(shown, Assert.NotNull);
+        fill(9_999, 9_999);
+        Assert.All(Picture(), Assert.Null);
+
+        fill(1, 1);
+        Game.AllowError($"[{tag}] ");
+        List<string> errors = [];
+        void Note(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                errors.Add(entry.Message);
+        }
+
+        Log.Written += Note;
+        try
+        {
+            AbsentManagers.Run(() => fill(9_999, 9_999), typeof(ResourceManager));
+        }
+        finally
+        {
+            Log.Written -= Note;
+        }
+
+        Assert.Equal(Enumerable.Repeat($"[{tag}] ResourceManager를 찾을 수 없습니다", 2), errors);
+        Assert.Equal(shown, Picture());
+        node.Destroy();
+    }
+
     [Fact]
     public void An_empty_equipment_slot_greys_its_icon_and_hides_its_rarity_frame_and_a_worn_piece_shows_both()
     {

@@ -18,6 +18,33 @@ public sealed class RankingWidgetLookTests
     }
 
     [Theory]
+    [InlineData(9_999, 1, false)]
+    [InlineData(1, 9_999, false)]
+    [InlineData(1, 1, true)]
+    public void A_tower_prizes_achiever_whose_icon_or_frame_the_tables_lack_is_shown_without_a_picture_and_logged(int icon, int frame, bool shown)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var slot = Widget.Create<RaceTowerServerPrizeSlot>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        var prize = new RaceTowerServerPriceDataSO { id = 1, stage = 10010, currencyType = ECurrencyType.Gold, amount = 10 };
+        var picture = slot.Node.GetInChildren<ProfilePicture>()!;
+
+        if (!shown)
+            game.ExpectError("[RaceTowerServerPrizeSlot] 프로필 문제 생김");
+        slot.Setup(prize, new RaceTowerServerPrizeItem { nick_name = "Ada", profile_icon = icon, profile_border = frame }, claimed: false, claimable: false);
+        Assert.Equal(shown, picture.Element.Active);
+        if (shown)
+            Assert.All(picture.Node.GetAllInChildren<Image>(), image => Assert.NotNull(image.Sprite));
+
+        // Without the tables nothing can be shown, and the row says so.
+        game.ExpectError("[RaceTowerServerPrizeSlot] 프로필 문제 생김");
+        Corvane.Game.Tests.Data.AbsentManagers.Run(
+            () => slot.Setup(prize, new RaceTowerServerPrizeItem { nick_name = "Ada", profile_icon = 1, profile_border = 1 }, claimed: false, claimable: false),
+            typeof(ContentUnlockManager));
+        Assert.False(picture.Element.Active);
+        slot.Node.Destroy();
+    }
+
+    [Theory]
     [InlineData(2, true)]
     [InlineData(3, false)]
     [InlineData(0, false)]

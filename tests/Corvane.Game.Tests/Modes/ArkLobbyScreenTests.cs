@@ -301,6 +301,12 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
         Assert.Contains(icon, shown);
         Assert.DoesNotContain(worn, shown);
         panel.Node.Destroy();
+
+        // The icon's load needs the resource manager as well: without it the picture stays as laid out.
+        panel = Widget.Create<ArkResultPanel>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        Corvane.Game.Tests.Data.AbsentManagers.Run(() => panel.OpenPanel(0, 0, null, null), typeof(ResourceManager));
+        Assert.DoesNotContain(icon, panel.Node.GetAllInChildren<Image>().Select(image => image.Sprite));
+        panel.Node.Destroy();
     }
 
     private sealed class NoRows : ArkDataService.IRowSource

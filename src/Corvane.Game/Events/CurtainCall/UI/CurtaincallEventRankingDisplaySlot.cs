@@ -41,7 +41,9 @@ public sealed class CurtaincallEventRankingDisplaySlot : Widget, ICurtaincallCel
         _lastConnect.Text = Managers.GetManager<ServerTimeManager>() is { } clock && clock.GetRelativeTime(row.updatedAt, out var key, out var args)
             ? Loc.Text(key, args)
             : "-";
-        _profilePicture.Show(row.profile_icon, row.profile_border);
+        // The common ranking row's loads. A cell is recycled for another player, so an icon or a frame that the tables do not hold
+        // leaves its picture empty rather than showing the last player's.
+        _profilePicture.ShowOnRow(nameof(RankingDisplaySlot), row.profile_icon, row.profile_border, UnknownPicture.None);
     }
 
     protected override Element Build() =>

@@ -144,7 +144,7 @@ public sealed class PlayerInfoHUD : Widget
         if (Player is not { } player)
             return;
 
-        _profilePicture.Show(player.EquippedIconIndex, player.EquippedFrameIndex, UnknownPicture.Keep);
+        _profilePicture.ShowWithResources(player.EquippedIconIndex, player.EquippedFrameIndex, UnknownPicture.Keep);
         if (Managers.GetManager<MembershipManager>() is { } membership)
         {
             int passType = membership.GetAppliedPassType();

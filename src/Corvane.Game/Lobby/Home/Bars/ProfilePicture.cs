@@ -47,10 +47,40 @@ public sealed class ProfilePicture : Widget
         }
     }
 
-    /// <summary>The icon alone, without a frame around it; an icon that this version does not know shows none.</summary>
-    public bool ShowIcon(int iconIndex)
+    /// <summary>
+    /// A picture whose loads need the resource manager as well as the tables: without either it stays as it is, without a word,
+    /// and the answer is false.
+    /// </summary>
+    public bool ShowWithResources(int iconIndex, int frameIndex, UnknownPicture unknown) =>
+        Managers.GetManager<ResourceManager>() is not null && Show(iconIndex, frameIndex, unknown);
+
+    /// <summary>
+    /// Shows the icon and the frame only when the tables hold both. Otherwise the picture stays as it is and the answer says why,
+    /// for the caller to log.
+    /// </summary>
+    public string? ShowKnown(int iconIndex, int frameIndex)
     {
         if (Managers.GetManager<ContentUnlockManager>() is not { } contents)
+            return "ContentUnlockManager is missing";
+
+        var icon = contents.GetProfileIconData().GetIconByIndex(iconIndex);
+        if (icon is null)
+            return $"profile icon {iconIndex} is not in the table";
+        var frame = contents.GetProfileFrameData().GetFrameByIndex(frameIndex);
+        if (frame is null)
+            return $"profile frame {frameIndex} is not in the table";
+
+        (_iconImage.Sprite, _frameImage.Sprite) = (icon.iconSprite, frame.frameSprite);
+        return null;
+    }
+
+    /// <summary>
+    /// The icon alone, without a frame around it; an icon that this version does not know shows none. Its load needs the resource
+    /// manager and the tables: without either the picture stays as it is and the answer is false.
+    /// </summary>
+    public bool ShowIcon(int iconIndex)
+    {
+        if (Managers.GetManager<ResourceManager>() is null || Managers.GetManager<ContentUnlockManager>() is not { } contents)
             return false;
 
         _iconImage.Sprite = contents.GetProfileIconData().GetIconByIndex(iconIndex)?.iconSprite;

@@ -16,12 +16,9 @@ public sealed class ClearListItemComponent : Widget
         _rankText.Text = $"{rank}";
         _nicknameText.Text = clearData.nick_name;
         _attackPowerText.Text = NumberText.Format("{0}", clearData.atk);
-        // Another player's icon or frame that this version does not have is left out, not mistaken for the default.
-        if (!_profilePicture.Show(clearData.profile_icon, clearData.profile_border, UnknownPicture.None))
-        {
-            RLog.LogError("[ClearListItemComponent] ProfileIconData 로드 실패");
-            RLog.LogError("[ClearListItemComponent] ProfileFrameData 로드 실패");
-        }
+        // A row is used again for the next record, so another player's icon or frame that this version does not have leaves the
+        // picture as laid out, empty, rather than showing the default or the last record's.
+        _profilePicture.ShowOnRow(nameof(ClearListItemComponent), clearData.profile_icon, clearData.profile_border, UnknownPicture.None);
 
         // A row is used again for the next record, so one without units goes back to its laid-out look: every slot empty.
         var units = clearData.units_info ?? [];

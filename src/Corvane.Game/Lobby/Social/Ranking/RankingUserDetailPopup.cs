@@ -72,7 +72,7 @@ public sealed partial class RankingUserDetailPopup : UIBase
         _nicknameText.Node.GetOrAdd<MembershipNameComponent>().Initialize(passType is 2 or 3 ? passType : 0, startTween: passType is 2 or 3);
         _gamerIdText.Text = GamerIdText(item.gamerId);
         _combatPowerText.Text = NumberText.Count(item.atk);
-        _profilePicture.Show(item.profile_icon, item.profile_border, UnknownPicture.Keep);
+        _profilePicture.ShowWithResources(item.profile_icon, item.profile_border, UnknownPicture.Keep);
         _normalStageText.Text = GetNoStagesClearedText();
         _eliteStageText.Text = GetNoStagesClearedText();
         _levelText.Text = "";

@@ -142,17 +142,11 @@ public sealed class RaceTowerServerPrizeSlot : Widget
         if (achiever?.applied_pass_type == 2)
             TextUtility.ApplyMembershipColor(_nameText);
         _profile.Element.SetActive(achiever is not null);
-        if (achiever is not null)
+        // An achiever whose icon or frame cannot be shown, for want of the tables or of an entry, is shown without a picture.
+        if (achiever is not null && _profile.ShowKnown(achiever.profile_icon, achiever.profile_border) is { } problem)
         {
-            try
-            {
-                _profile.Show(achiever.profile_icon, achiever.profile_border);
-            }
-            catch (Exception exception)
-            {
-                RLog.LogError("[RaceTowerServerPrizeSlot] 프로필 문제 생김" + exception.Message);
-                _profile.Element.SetActive(false);
-            }
+            RLog.LogError("[RaceTowerServerPrizeSlot] 프로필 문제 생김" + problem);
+            _profile.Element.SetActive(false);
         }
 
         _reward.SetupItem(prize.currencyType, prize.amount);
