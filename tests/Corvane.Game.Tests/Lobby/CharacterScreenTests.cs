@@ -234,6 +234,42 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void A_piece_chosen_while_a_draw_is_being_saved_asks_first_and_the_draw_stays_with_the_piece_that_paid_for_it()
+    {
+        EnterLobby();
+        Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Legendary, EquipmentType.Shield, EquipmentTier.Tier2));
+        Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Epic, EquipmentType.Weapon, EquipmentTier.Tier5));
+        Give((ECurrencyType.ReforgeCurrency, 5000));
+        var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement, EquipmentType.Shield);
+        var refinement = workshop.Node.GetInChildren<EquipmentRefinementUIComponent>()!;
+        refinement.SetRefinementComponent(EquipmentType.Shield);
+        var (shield, weapon) = (Gear.EquippedItems[EquipmentType.Shield], Weapon);
+        var spent = (shield.accumulatedRefineCost, weapon.accumulatedRefineCost);
+
+        void DrawThenChooseTheWeapon()
+        {
+            Game.Backend.Controls.Fault = Corvane.Backend.Fault.Slow(TimeSpan.FromSeconds(1), "/gameData/");
+            refinement.PublicRefine();
+            refinement.Node.SelfAndDescendants().Single(node => node.Name == "RefineWeapon").GetInChildren<Button>()!.Click();
+            Game.Backend.Controls.Fault = null;
+            Game.Until(nameof(ConfirmPopupUI));
+        }
+
+        DrawThenChooseTheWeapon();
+        Tap("ConfirmPopupUI/CancelButton", "KeepDrawButton");
+        int cost = Gear.CalculateRefinementCost(EquipmentRarity.Legendary, EquipmentTier.Tier2);
+        Assert.Equal((spent.Item1 + cost, spent.Item2), (shield.accumulatedRefineCost, weapon.accumulatedRefineCost));
+        Game.Tap(new Vector2(720, 120));
+        Game.Gone(nameof(EquipmentRefineResultPopup));
+
+        // Agreed to, the choice gives the draw up: nothing of it reaches the weapon.
+        DrawThenChooseTheWeapon();
+        Tap("ConfirmPopupUI/ConfirmButton");
+        Assert.False(refinement.IsInRefinementMode);
+        Assert.Equal((spent.Item1 + cost, spent.Item2), (shield.accumulatedRefineCost, weapon.accumulatedRefineCost));
+    }
+
+    [Fact]
     public void A_refine_draw_that_the_server_refuses_lets_the_next_tap_draw_again()
     {
         EnterLobby();

@@ -9,7 +9,8 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
 
     private EquipmentType _currentEquipmentType;
     private (EquipmentBonusType First, EquipmentBonusType Second)? _draw;
-    private bool _isDrawing;
+    // The paid draw that is being stored, until it is shown or given up.
+    private object? _drawing;
 
     public bool IsInRefinementMode => _draw is not null;
 
@@ -37,7 +38,7 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
     /// <summary>Runs the action at once, or, while a draw is waiting, when the player agrees to lose that.</summary>
     public void ShowWorkshopSwitchConfirmation(Action onConfirm)
     {
-        if (!IsInRefinementMode)
+        if (!IsInRefinementMode && _drawing is null)
         {
             onConfirm();
             return;
@@ -57,13 +58,13 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
         // A price that cannot be paid has shown where to get more, and is no failure to log.
         // A draw is under way until it is stored and shown, or given up: a tap meanwhile would pay for a second draw that takes
         // the first one's place.
-        if (IsInRefinementMode || _isDrawing || !Piece.HasBonusStats || !CanAffordRefinement(true))
+        if (IsInRefinementMode || _drawing is not null || !Piece.HasBonusStats || !CanAffordRefinement(true))
             return;
 
         // The price of a draw and the quest's count of it go out in one grant, and the draw is shown once they are stored.
         var draw = (FirstStatLocked ? Piece.bonusType : Gear.GetRandomBonusType(),
             SecondStatLocked ? Piece.secondaryBonusType : Gear.GetRandomBonusType());
-        _isDrawing = true;
+        var drawing = _drawing = new object();
         SaveDataManager.GrantThenShow("EquipmentRefineDraw", () =>
         {
             if (!SpendRefineCurrency())
@@ -72,12 +73,17 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
             return true;
         }, () =>
         {
-            _isDrawing = false;
-            if (!this.Exists())
+            // A draw that the player gave up while it was being stored (for another piece, tab, or the way out) is not shown.
+            if (_drawing != drawing || !this.Exists())
                 return;
+            _drawing = null;
             _draw = draw;
             RefreshDisplay();
-        }, () => _isDrawing = false);
+        }, () =>
+        {
+            if (_drawing == drawing)
+                _drawing = null;
+        });
     }
 
     public async Task PublicConfirm()
@@ -154,7 +160,7 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
 
     private void DropDraw()
     {
-        _draw = null;
+        (_draw, _drawing) = (null, null);
         RefreshDisplay();
     }
 
