@@ -101,6 +101,29 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
     [MemberData(nameof(Refusals))]
     public void A_refused_commit_keeps_nothing_shows_nothing_as_done_and_play_goes_on(string path, FaultKind kind) => Sweep(path, kind);
 
+    /// <summary>Grants whose screens keep a gate, a tally or a count beside the records, asked for again at once after a refusal.</summary>
+    private static readonly string[] RefusedThenAgainSample =
+    [
+        // The board's gate and its tally, and the free dig's button, which looks at the day's dig when the board is drawn.
+        "golden hunt: a paid dig of a chosen slot", "golden hunt: the free daily dig",
+    ];
+
+    public static TheoryData<string> RefusedThenAgain
+    {
+        get
+        {
+            var rows = new TheoryData<string>();
+            foreach (var path in ClockSweep.Rows(RefusedThenAgainSample).Where(path => path.KeepsScreen && !path.IsPaid))
+                rows.Add(path.Name);
+            return rows;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(RefusedThenAgain))]
+    public void A_grant_asked_for_again_after_its_refusal_is_made_as_a_clean_run_makes_it_and_shows_its_own_rewards(string path) =>
+        Sweep(path, FaultTrial.RefuseThenAgain);
+
     [Theory]
     [MemberData(nameof(SecondRecords))]
     public void A_grant_with_a_record_of_its_own_is_stored_and_shown_once_whole_after_lost_answers_and_a_kill(string path, string trial) =>

@@ -30,10 +30,20 @@ public sealed record FaultTrial(FaultKind Kind, int Times = 1)
     /// <summary>The answers lost after the server stored the grant, on every attempt, and the game closed at the question.</summary>
     public static FaultTrial LeaveAtQuestion { get; } = new(FaultKind.LostAnswer, Times: 3) { LeavesAtQuestion = true };
 
+    /// <summary>
+    /// Once the refusal has been told and the screen stands as it did, the player asks for the grant again at once; it must be
+    /// made as a clean run makes it, and its reward popup show its own rewards alone.
+    /// </summary>
+    public bool TriesAgain { get; init; }
+
+    /// <summary>A refusal, then the same grant asked for again on the same screen.</summary>
+    public static FaultTrial RefuseThenAgain { get; } = new(FaultKind.Refusal) { TriesAgain = true };
+
     public static implicit operator FaultTrial(FaultKind kind) => new(kind);
 
     public override string ToString() =>
-        KillsAtRequest ? "KillAtRequest" : Times == 1 ? Kind.ToString() : $"{Kind}x{Times}+{(LeavesAtQuestion ? "Leave" : "Retry")}";
+        KillsAtRequest ? "KillAtRequest" : TriesAgain ? "RefusalThenAgain"
+        : Times == 1 ? Kind.ToString() : $"{Kind}x{Times}+{(LeavesAtQuestion ? "Leave" : "Retry")}";
 }
 
 /// <summary>
@@ -105,6 +115,7 @@ public static class GrantFaultSweep
         var kind = trial.Kind;
         // A process runs one game at a time: the clean run that tells how a stored grant is shown comes first.
         int? cleanShowings = kind != FaultKind.Refusal && path.IsShownOnce ? Clean(path).Showings : null;
+        var cleanRun = trial.TriesAgain ? Clean(path) : null;
         var (arranged, before) = Arrange(path, isFaulted: true);
         using var game = arranged;
 
@@ -163,6 +174,7 @@ public static class GrantFaultSweep
         var shown = path.Measure(game);
         bool isShownDone = watch.Showings > 0;
         bool hasStopped = Saves.HasUnsavedGrant || game.Sees($"\"{Loc.Text("save_grant_failed")}\"");
+        var again = trial.TriesAgain && screenChanges.Count == 0 && !hasStopped ? TryAgain(game, path) : null;
 
         game.Crash(path.Restart);
         game.Wait(path.SettleSeconds);
@@ -182,8 +194,8 @@ public static class GrantFaultSweep
                 faults.Add("a paid order whose grant was refused was not granted at the next start");
             else if (path.IsOwedAtNextStart && stored.Equals(before))
                 faults.Add("a grant that the records still owe after its refusal was not made at the next start");
-            else if (!isOrderLeftOpen && !path.IsOwedAtNextStart && !stored.Equals(before))
-                faults.Add($"a refused grant stored {stored}");
+            else if (!isOrderLeftOpen && !path.IsOwedAtNextStart && !stored.Equals(again?.After ?? before))
+                faults.Add(again is null ? $"a refused grant stored {stored}" : $"the grant made again after its refusal stored {stored}");
             if (isShownDone)
                 faults.Add("a refused grant is shown as done");
             if (refusal is not null && !isRefusalTold)
@@ -194,6 +206,10 @@ public static class GrantFaultSweep
                 faults.Add($"the refusal was told twice, in place and with \"{batchRefusal}\"");
             if (screenChanges.Count > 0)
                 faults.Add($"the screen is not as it stood before the refused grant: {string.Join("; ", screenChanges)}");
+            if (again is not null && !again.After.Equals(cleanRun!.After))
+                faults.Add($"asked for again after its refusal, the grant leaves {again.After}, where a clean run leaves {cleanRun.After}");
+            if (again is not null && again.Popup != cleanRun!.Popup)
+                faults.Add($"asked for again after its refusal, its popup shows {again.Popup ?? "nothing"}, where a clean run's shows {cleanRun.Popup ?? "nothing"}");
         }
         else
         {
@@ -359,7 +375,8 @@ public static class GrantFaultSweep
     }
 
     /// <summary>What a run of the path without a fault ends with, and how many times it shows the grant as done.</summary>
-    private sealed record CleanRun(Ledger After, int Showings, StoredLeaves StoredBefore, StoredLeaves StoredAfter, double Seconds);
+    private sealed record CleanRun(
+        Ledger After, int Showings, StoredLeaves StoredBefore, StoredLeaves StoredAfter, double Seconds, string? Popup = null);
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, CleanRun> s_clean = new();
 
@@ -377,13 +394,15 @@ public static class GrantFaultSweep
         var storedBefore = StoredLeaves.Read(game);
         var watch = new ShowWatch(game, path);
         double start = Time.RealNow;
+        var popup = new PopupWatch();
         path.Act(game);
         if (path.LeadSeconds > 0)
             game.Wait(path.LeadSeconds);
-        TryUntil(game, () => watch.Holds(false), GrantSweep.DefaultFrames * GameLoop.DefaultFrameSeconds);
-        game.Until(() => watch.Holds(GrantSweep.IsFinished(game, path)), path.FinishSeconds, $"{path.Name} to finish");
-        game.Until(() => watch.Holds(GrantSweep.IsSettled), SaveSettleSeconds, "the saves to settle");
-        watch.Settle(watch.Holds, awaitsShowing: true);
+        bool Watching(bool condition) => popup.Holds(watch.Holds(condition));
+        TryUntil(game, () => Watching(false), GrantSweep.DefaultFrames * GameLoop.DefaultFrameSeconds);
+        game.Until(() => Watching(GrantSweep.IsFinished(game, path)), path.FinishSeconds, $"{path.Name} to finish");
+        game.Until(() => Watching(GrantSweep.IsSettled), SaveSettleSeconds, "the saves to settle");
+        watch.Settle(Watching, awaitsShowing: true);
         GrantSweep.Settle(game);
         var after = path.Measure(game);
         double seconds = Time.RealNow - start;
@@ -395,7 +414,45 @@ public static class GrantFaultSweep
             game.Until(() => GrantSweep.IsSettled, SaveSettleSeconds, "the saves to settle after a start");
         }
 
-        return new CleanRun(after, watch.Showings, storedBefore, StoredLeaves.Read(game), seconds);
+        return new CleanRun(after, watch.Showings, storedBefore, StoredLeaves.Read(game), seconds, popup.First);
+    }
+
+    /// <summary>What a grant asked for again after its refusal ends with: its ledger and the first reward popup that it showed.</summary>
+    private sealed record AgainRun(Ledger After, string? Popup);
+
+    private static AgainRun TryAgain(GameDriver game, GrantPath path)
+    {
+        var watch = new ShowWatch(game, path);
+        var popup = new PopupWatch();
+        bool Watching(bool condition) => popup.Holds(watch.Holds(condition));
+        path.Act(game);
+        if (path.LeadSeconds > 0)
+            game.Wait(path.LeadSeconds);
+        TryUntil(game, () => Watching(false), GrantSweep.DefaultFrames * GameLoop.DefaultFrameSeconds);
+        TryUntil(game, () => Watching(GrantSweep.IsFinished(game, path)), path.FinishSeconds);
+        TryUntil(game, () => Watching(GrantSweep.IsSettled), SaveSettleSeconds);
+        watch.Settle(Watching, awaitsShowing: true);
+        GrantSweep.Settle(game);
+        return new AgainRun(path.Measure(game), popup.First);
+    }
+
+    /// <summary>The items of the first reward popup that opens while it watches, as "currency x amount", in their order.</summary>
+    private sealed class PopupWatch
+    {
+        public string? First { get; private set; }
+
+        public bool Holds(bool condition)
+        {
+            if (First is null && Managers.GetManager<UIManager>()?.IsOpened<RewardClaimPopupUI>() is { } popup)
+            {
+                var items = popup.Node.GetAllInChildren<ItemDisplayComponent>().Where(item => item.Node.ActiveInHierarchy)
+                    .Select(item => $"{item.GetCurrencyType()} x{item.GetAmount()}").ToList();
+                if (items.Count > 0)
+                    First = string.Join(", ", items);
+            }
+
+            return condition;
+        }
     }
 
     private static IReadOnlyCollection<string> Idle(GrantPath path, double seconds)

@@ -122,6 +122,7 @@ public sealed partial class EventZerglingManager
         _isResetButtonClicked = before.IsResetButtonClicked;
         _winToSend = null;
         _isSelectable = true;
+        OnPickRefused?.Invoke();
     }
 
     /// <summary>

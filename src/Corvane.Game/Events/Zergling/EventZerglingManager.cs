@@ -36,6 +36,9 @@ public sealed partial class EventZerglingManager : BaseService, IWinnerList
     /// <summary>Raised after a random, automatic or free run: the slots in pick order, and whether the last found the golden Zergling.</summary>
     public event Action<List<int>, bool>? OnZerglingRandomSelect;
 
+    /// <summary>Raised when the server refused a pick: the board stands as before it, and may pick again.</summary>
+    public event Action? OnPickRefused;
+
     public event Action? OnRewardInfoListUpdated { add => _winners.Updated += value; remove => _winners.Updated -= value; }
 
     /// <summary>A roll from 0 up to the bound; tests give their own.</summary>

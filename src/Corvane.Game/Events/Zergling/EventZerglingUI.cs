@@ -70,6 +70,7 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
             manager.OnZerglingSelect += OnZerglingSelected;
             manager.OnZerglingRandomSelect += OnZerglingRandomSelected;
             manager.OnRewardInfoListUpdated += OnRewardInfoListUpdated;
+            manager.OnPickRefused += CheckFreeButtonActive;
         }
 
         _timeManager?.RegisterHandlerOnTimeChanged(OnTimeChanged);
@@ -87,6 +88,7 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
             manager.OnZerglingSelect -= OnZerglingSelected;
             manager.OnZerglingRandomSelect -= OnZerglingRandomSelected;
             manager.OnRewardInfoListUpdated -= OnRewardInfoListUpdated;
+            manager.OnPickRefused -= CheckFreeButtonActive;
         }
 
         _timeManager?.UnregisterHandlerOnTimeChanged(OnTimeChanged);
