@@ -100,8 +100,16 @@ public sealed class NewbieTrainingQuestItemUI : Widget
     // The row turns claimed, and its experience flies, once the server holds the claim.
     private async Task ClaimAsync(NewbieTrainingManager training, NewbieTrainingDataSO quest)
     {
-        if (!await Managers.Get<SaveDataManager>().GrantAsync("NewbieTrainingQuest", () => training.ClaimQuestReward(quest.index)) || IsDestroyed)
+        bool isStored = await Managers.Get<SaveDataManager>().GrantAsync("NewbieTrainingQuest", () => training.ClaimQuestReward(quest.index));
+        if (IsDestroyed)
             return;
+
+        // A refused claim handed the training's record back: the row takes its quest's progress from there again.
+        if (!isStored)
+        {
+            RefreshUI();
+            return;
+        }
 
         if (_currencyEffect is { } effect && _currencyEffectEndRect is { } end)
             effect.Play(Math.Clamp(quest.passExp, 1, MostIcons), Element, end, RefreshUI);
