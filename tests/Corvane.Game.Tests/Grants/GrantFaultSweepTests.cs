@@ -106,8 +106,8 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
     [
         // The board's gate and its tally, and the free dig's button, which looks at the day's dig when the board is drawn.
         "golden hunt: a paid dig of a chosen slot", "golden hunt: the free daily dig",
-        // A row that keeps its quest's progress.
-        "newbie training: a quest",
+        // A row that keeps its quest's progress, and a popup that receives its mail once.
+        "newbie training: a quest", "mail: one mail's rewards",
     ];
 
     public static TheoryData<string> RefusedThenAgain

@@ -127,6 +127,8 @@ public sealed partial class MailDetailPopupUI : UIBase
             if (await SettingsUI.GrantCarriedAsync("MailReceive", mail.reward_items, records => server.ReceiveMailAsync(mail.mail_uuid, records), ignoreCase: true)
                 is not { Granted: { } granted, Answer: { } response })
             {
+                // Nothing was received: the mail may be received again at once.
+                isReceived = false;
                 CarriedGrant.TellNotStored("mail_receive_failed");
                 return;
             }
