@@ -92,11 +92,20 @@ public sealed class Usher(GameDriver game)
         return wayOut is null || UIInspector.TapPoint(wayOut) is not { } point || Tap(point);
     }
 
-    /// <summary>A screen of the bottom bar has no close button: the bar's own lobby tab leads back.</summary>
-    private static Element? LobbyTabOutOf(List<UIBase> covers) =>
-        covers.TrueForAll(cover => cover.uiPosition == eUIPosition.SubUI)
-            ? UIInspector.Tappable().FirstOrDefault(element => element.Name == LobbyTab)
-            : null;
+    /// <summary>
+    /// A screen of the bottom bar has no close button: the bar's own lobby tab leads back. A route that opens a popup over a page
+    /// lights the tab of that popup, the lobby's, over the page; the lit tab takes no tap, so the page's own tab moves the light
+    /// back first, and the lobby tab leads back at the next look.
+    /// </summary>
+    private static Element? LobbyTabOutOf(List<UIBase> covers)
+    {
+        if (!covers.TrueForAll(cover => cover.uiPosition == eUIPosition.SubUI))
+            return null;
+
+        var tabs = UIInspector.Tappable().ToList();
+        string pageTab = $"{BottomTabHUD.GetPopupTabType(covers[^1].GetType())}Tab";
+        return tabs.Find(element => element.Name == LobbyTab) ?? tabs.Find(element => element.Name == pageTab);
+    }
 
     /// <summary>The popups that a guided walk leaves the player to close.</summary>
     public static bool IsLeftToThePlayer(UIBase screen) => screen is RewardClaimPopupUI or CardUnlockPopupUI;
