@@ -260,29 +260,24 @@ public sealed class HeaderCloseTests : IDisposable
         ["RulePanelPopup2"] = [Closes],
     };
 
+    private static readonly LookTable TitleBars = new(Table, CloseButtons);
+
     private readonly GameDriver _game = GameDriver.Boot(Place.Empty);
 
     public void Dispose() => _game.Dispose();
 
-    public static TheoryData<string> Rows => [.. Table.Keys];
+    public static TheoryData<string> Rows => TitleBars.Names;
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void A_title_bar_has_a_close_button_only_where_its_screen_gives_one(string widget)
-    {
-        var type = WidgetLooks.Named(widget);
-        Assert.Equal(string.Join(", ", Table[widget]), string.Join(", ", CloseButtons(type)));
-    }
+    public void A_title_bar_has_a_close_button_only_where_its_screen_gives_one(string widget) => TitleBars.AssertRow(widget);
 
-    /// <summary>Every title bar is decided in the table; a new one says there whether it has a close button.</summary>
     [Fact]
     public void Every_title_bar_says_whether_it_has_a_close_button()
     {
         // Of all the widgets, those of the battle's field look for its camera as they are built.
         _game.AllowError("메인 카메라를 찾을 수 없습니다");
-        var undecided = WidgetLooks.Widgets().Where(type => !Table.ContainsKey(type.Name) && CloseButtons(type).Length > 0)
-            .Select(type => type.Name).ToList();
-        Assert.True(undecided.Count == 0, "Not in the table: " + string.Join(", ", undecided));
+        TitleBars.AssertEveryWidgetIsDecided();
     }
 
     // Whether each title bar of the widget's own look has a close button.

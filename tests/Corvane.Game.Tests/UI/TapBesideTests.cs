@@ -236,49 +236,39 @@ public sealed class TapBesideTests : IDisposable
         ["RaceTowerRankingPopup"] = [Taken],
     };
 
+    private static readonly LookTable Dialogs = new(Table, TapsBeside);
+    private static readonly LookTable InlinePopups = new(InlineTable, TapsOnShade);
+
     private readonly GameDriver _game = GameDriver.Boot(Place.Empty);
 
     public void Dispose() => _game.Dispose();
 
-    public static TheoryData<string> Rows => [.. Table.Keys];
+    public static TheoryData<string> Rows => Dialogs.Names;
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void A_tap_beside_a_dialog_is_taken_only_where_its_screen_says(string widget)
-    {
-        var type = WidgetLooks.Named(widget);
-        Assert.Equal(string.Join(", ", Table[widget]), string.Join(", ", TapsBeside(type)));
-    }
+    public void A_tap_beside_a_dialog_is_taken_only_where_its_screen_says(string widget) => Dialogs.AssertRow(widget);
 
-    /// <summary>Every widget that lays a dialog in its own look is decided in the table; a new one says there what a tap beside does.</summary>
     [Fact]
     public void Every_dialog_says_what_a_tap_beside_it_does()
     {
         // Of all the widgets, those of the battle's field look for its camera as they are built.
         _game.AllowError("메인 카메라를 찾을 수 없습니다");
-        var undecided = WidgetLooks.Widgets().Where(type => !Table.ContainsKey(type.Name) && TapsBeside(type).Length > 0)
-            .Select(type => type.Name).ToList();
-        Assert.True(undecided.Count == 0, "Not in the table: " + string.Join(", ", undecided));
+        Dialogs.AssertEveryWidgetIsDecided();
     }
 
-    public static TheoryData<string> InlineRows => [.. InlineTable.Keys];
+    public static TheoryData<string> InlineRows => InlinePopups.Names;
 
     [Theory]
     [MemberData(nameof(InlineRows))]
-    public void A_tap_on_the_shade_of_a_popup_within_a_screen_is_taken_only_where_its_screen_says(string widget)
-    {
-        var type = WidgetLooks.Named(widget);
-        Assert.Equal(string.Join(", ", InlineTable[widget]), string.Join(", ", TapsOnShade(type)));
-    }
+    public void A_tap_on_the_shade_of_a_popup_within_a_screen_is_taken_only_where_its_screen_says(string widget) =>
+        InlinePopups.AssertRow(widget);
 
-    /// <summary>Every popup that a screen draws inside itself says what a tap on its shade does; a new one says so in the table.</summary>
     [Fact]
     public void Every_popup_within_a_screen_says_what_a_tap_on_its_shade_does()
     {
         _game.AllowError("메인 카메라를 찾을 수 없습니다");
-        var undecided = WidgetLooks.Widgets().Where(type => !InlineTable.ContainsKey(type.Name) && TapsOnShade(type).Length > 0)
-            .Select(type => type.Name).ToList();
-        Assert.True(undecided.Count == 0, "Not in the table: " + string.Join(", ", undecided));
+        InlinePopups.AssertEveryWidgetIsDecided();
     }
 
     // Whether a tap on the shade of each popup within the widget's own look is taken: the popup is its shade and takes taps, or

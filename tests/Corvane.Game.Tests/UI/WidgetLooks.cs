@@ -37,3 +37,24 @@ internal static class WidgetLooks
         return null;
     }
 }
+
+/// <summary>
+/// A table that decides one thing of every widget's look: for each widget whose look has a part of the kind, what each part says,
+/// in the order of the look.
+/// </summary>
+internal sealed class LookTable(IReadOnlyDictionary<string, bool[]> rows, Func<Type, bool[]> read)
+{
+    public TheoryData<string> Names => [.. rows.Keys];
+
+    /// <summary>The widget's look reads as its row.</summary>
+    public void AssertRow(string widget) =>
+        Assert.Equal(string.Join(", ", rows[widget]), string.Join(", ", read(WidgetLooks.Named(widget))));
+
+    /// <summary>Every widget with a part of the kind is decided in the table; a new one says there what its parts do.</summary>
+    public void AssertEveryWidgetIsDecided()
+    {
+        var undecided = WidgetLooks.Widgets().Where(type => !rows.ContainsKey(type.Name) && read(type).Length > 0)
+            .Select(type => type.Name).ToList();
+        Assert.True(undecided.Count == 0, "Not in the table: " + string.Join(", ", undecided));
+    }
+}
