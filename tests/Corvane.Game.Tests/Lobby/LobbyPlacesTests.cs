@@ -40,6 +40,18 @@ public sealed class LobbyPlacesTests
         Assert.NotNull(Scenes.Find<LobbyScene>()!.ArkShipParents.FindDescendant("Ark_UI_Ship"));
     }
 
+    [Fact]
+    public void Each_dungeon_slot_previews_its_rewards_with_an_amount_of_one()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var lucky = game.Show<DungeonSelectUI>().Node.FindDescendant("LuckySlot")!;
+        var shown = UIInspector.Labels().ToHashSet();
+        var previews = lucky.GetAllInChildren<ItemDisplayComponent>();
+        Assert.Equal(2, previews.Count());
+        Assert.All(previews, preview =>
+            Assert.Contains("1", preview.Node.GetAllInChildren<Label>().Where(shown.Contains).Select(label => label.PlainText)));
+    }
+
     [Theory]
     [InlineData("en")]
     [InlineData("de-DE")]

@@ -32,7 +32,6 @@ public class PlaceBanner : Widget
         {
             item.SetSize(124);
             item.SetupItem(type, 1);
-            item.SetShowCountText(false);
         });
     }
 
