@@ -218,6 +218,19 @@ public sealed class LoadoutTests : GearTest
     }
 
     [Fact]
+    public void A_broken_chip_text_fails_the_load_once_the_equipment_is_put_on_and_takes_it_back()
+    {
+        var worn = Dress(AttackChip(Rare));
+        Presets.GetPresetSlot(2)!.presetDataMap["chip"] = "{oops";
+        Game.ExpectError("프리셋 적용 실패");
+        int applied = 0;
+        ((IPresetCapable)Gear).OnEquipmentStateChanged += () => applied++;
+
+        Assert.False(Load(2).success);
+        Assert.Equal((1, worn), (applied, Worn));
+    }
+
+    [Fact]
     public void Registering_nothing_or_a_second_part_of_one_kind_changes_nothing()
     {
         Presets.RegisterPresetCapable(null);

@@ -89,34 +89,44 @@ public sealed partial class PresetManager
             await RLog.GuardAsync($"{Tag} 롤백 실패 ({part.PresetTypeKey}): ", () => part.RollbackAsync(record));
     }
 
+    /// <summary>Equipment and then chips, one after the other; then the other parts side by side.</summary>
     private Task<PresetApplyResult> ApplyPresetAsync(PresetSlot slot) => WithRollbackAsync("프리셋 적용 실패", async (result, backUp) =>
     {
-        // Everything is decoded first, so that a broken text fails the load before anything has moved.
-        var records = new Dictionary<IPresetCapable, object>();
-        foreach (var part in ChipsFirst())
+        var chips = FindPart(PresetParts.ChipKey);
+        if (chips is not null)
+            backUp(chips);
+        if (FindPart(PresetParts.EquipmentKey) is { } equipment)
         {
-            string key = part.PresetTypeKey;
-            if ((PresetParts.GetPresetDataFromSlot(slot, key) ?? PresetParts.CreateEmptyPresetData(key)) is { } record)
-                records[part] = record;
+            backUp(equipment);
+            (result.appliedEquipmentCount, result.skippedEquipmentCount) = await ApplyCountedAsync(equipment);
         }
 
-        foreach (var part in records.Keys)
-            backUp(part);
+        if (chips is not null)
+            (result.appliedChipCount, result.skippedChipCount) = await ApplyCountedAsync(chips);
 
-        (result.appliedEquipmentCount, result.skippedEquipmentCount) = await ApplyCountedAsync(PresetParts.EquipmentKey);
-        (result.appliedChipCount, result.skippedChipCount) = await ApplyCountedAsync(PresetParts.ChipKey);
-        await Task.WhenAll(records.Select(entry => ApplyManagerPresetAsync(entry.Key, entry.Value)));
-
-        async Task<(int Applied, int Skipped)> ApplyCountedAsync(string typeKey)
+        // Each text is read before any of these parts starts, so that a broken one never rolls back a part still at work.
+        var others = new List<(IPresetCapable Part, object Record)>();
+        foreach (var part in _presetCapableManagers.Where(part => part != chips && part.PresetTypeKey != PresetParts.EquipmentKey))
         {
-            if (FindPart(typeKey) is not { } part || !records.Remove(part, out var record))
-                return (0, 0);
+            backUp(part);
+            if (RecordOf(slot, part.PresetTypeKey) is { } record)
+                others.Add((part, record));
+        }
 
-            var partial = await ApplyManagerPresetAsync(part, record);
+        await Task.WhenAll(others.Select(other => ApplyManagerPresetAsync(other.Part, other.Record)));
+
+        async Task<(int Applied, int Skipped)> ApplyCountedAsync(IPresetCapable part)
+        {
+            var partial = await ApplyManagerPresetAsync(part, RecordOf(slot, part.PresetTypeKey)!);
             result.skippedItemNames.AddRange(partial.skippedItemNames);
             return (partial.appliedCount, partial.skippedCount);
         }
     });
+
+    /// <summary>The slot's record of the part, or an empty one when it has no text; null for a key without a record.</summary>
+    /// <exception cref="System.Text.Json.JsonException">The stored text is broken.</exception>
+    private static object? RecordOf(PresetSlot slot, string typeKey) =>
+        PresetParts.GetPresetDataFromSlot(slot, typeKey) ?? PresetParts.CreateEmptyPresetData(typeKey);
 
     private Task<PresetApplyResult> ApplyEmptyPresetToAllManagersAsync() => WithRollbackAsync("빈 프리셋 적용 실패", async (_, backUp) =>
     {
