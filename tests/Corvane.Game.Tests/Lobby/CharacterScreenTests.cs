@@ -830,6 +830,29 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void A_refinement_result_with_nothing_to_count_still_closes_by_itself_and_a_tap_while_it_fades_closes_it_at_once()
+    {
+        EnterLobby();
+        var popup = Game.Show<EquipmentRefineResultPopup>(new EquipmentRefineResultPayload(150, 100, null, null));
+        Game.Wait(0.1);
+        Assert.Contains("100", Game.Texts);
+        Game.Wait(1.3);
+        Assert.False(popup.Exists());
+
+        var stat = new EquipmentRefineResultPayload.StatDelta(EquipmentBonusType.MarineAttack, EquipmentBonusType.MarineAttack, 12, 15);
+        popup = Game.Show<EquipmentRefineResultPopup>(new EquipmentRefineResultPayload(100, 150, stat, null));
+        Game.Wait(0.6);
+        Game.Tap("EquipmentRefineResultPopup/Dimmer");
+        var newValue = popup.Node.GetAllInChildren<Label>().Single(label => label.Text == "+15");
+        Assert.Equal(1f, newValue.Node.LocalScale.X, 0.001f);
+        Game.Wait(1.1);
+        Assert.True(popup.Exists(), "fades out after its second");
+        Game.Tap("EquipmentRefineResultPopup/Dimmer");
+        Game.Wait(0.01);
+        Assert.False(popup.Exists());
+    }
+
+    [Fact]
     public void The_lobby_ship_camera_is_lent_to_the_workshop_and_handed_back_to_the_character_screen()
     {
         EnterLobby();

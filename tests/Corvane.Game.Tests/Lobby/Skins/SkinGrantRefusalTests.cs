@@ -62,6 +62,46 @@ public sealed class SkinGrantRefusalTests : AccountTest
         Assert.Equal((9, 0), (Wallet.GetCurrency(ECurrencyType.weapon_legendary_a), Wallet.GetCurrency(ECurrencyType.rankup_weapon_legendary)));
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_second_unlock_while_the_first_is_on_its_way_pays_nothing_and_tells_nothing(string kind)
+    {
+        var (pieces, unlock, isUnlocked, _, _) = Unlocks(kind);
+        var told = Listen();
+        Wallet.ModifyCurrency(pieces, 3);
+
+        Game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.DelayOnly) { Delay = TimeSpan.FromSeconds(0.5), Once = true };
+        var first = unlock();
+        var second = unlock();
+
+        Assert.Equal((true, false), (Game.Await(first), Game.Await(second)));
+        Assert.True(isUnlocked());
+        Assert.Equal(2, Wallet.GetCurrency(pieces));
+        Assert.Single(told, "unlocked");
+    }
+
+    [Fact]
+    public void A_refused_unit_skin_rank_up_is_bought_on_the_next_try_and_told_once()
+    {
+        var units = Manager<UnitSkinManager>();
+        const string skin = "turret_legendary_a";
+        Wallet.ModifyCurrency(ECurrencyType.turret_legendary_a, 1);
+        Assert.True(Game.Await(units.UnlockSkinAsync(skin)));
+        Assert.True(units.TryGetRankUpCosts(skin, out var pieces, out int price, out _, out _));
+        Wallet.ModifyCurrency(pieces, price);
+        var told = Listen();
+
+        Game.ExpectError("[SaveDataManager]");
+        Game.Backend.Controls.Fault = new Fault("/gameData/saveAll", FaultKind.Refusal) { Once = true };
+        Assert.False(Game.Await(units.RankUpSkinAsync(skin, pieces)));
+        Assert.Equal((1, price), (units.GetCurrentUnlockedRank(skin), Wallet.GetCurrency(pieces)));
+        Assert.Empty(told);
+
+        Assert.True(Game.Await(units.RankUpSkinAsync(skin, pieces)));
+        Assert.Equal((2, 0), (units.GetCurrentUnlockedRank(skin), Wallet.GetCurrency(pieces)));
+        Assert.Single(told, "ranked up");
+    }
+
     private (ECurrencyType Pieces, Func<Task<bool>> Unlock, Func<bool> IsUnlocked, FirstUnlock First, string Badge) Unlocks(string kind)
     {
         switch (kind)
