@@ -140,6 +140,45 @@ public sealed class ShopTests : AccountTest
         Assert.Equal(before + 180, Wallet.GetCurrency(ECurrencyType.Gem));
     }
 
+    /// <summary>
+    /// A gem bundle whose grant breaks off after the gems were credited, as its first bonus is marked, says so in the gem shop's own
+    /// words and gives the grant up: neither the gems nor the mark are stored.
+    /// </summary>
+    [Fact]
+    public void A_gem_bundle_whose_grant_breaks_off_half_way_says_so_and_stores_none_of_it()
+    {
+        var gems = Manager<GemShopManager>();
+        var bundle = gems.GetItem(1)!;
+        int before = Wallet.GetCurrency(bundle.itemType);
+        // Once the gems are credited the rewards record loses its list, so the first bonus's mark that follows them throws.
+        var rewards = Saves.Get<RewardsSaveDataType>(ESaveDataType.Rewards)!;
+        Listen((CurrencyChangedEventData _) => rewards.claimedGemFirstPurchaseItemIds = null!);
+        Game.ExpectError("[GemShopManager] 구매 완료 처리 중 오류: ");
+        Game.ExpectError("보상 저장 실패");
+
+        using (var order = Saves.BeginGrant("IAP_" + bundle.storeProductID))
+        {
+            Assert.False(Game.Await(gems.OnPurchaseCompleted(bundle.storeProductID, "order")));
+            Assert.False(order.IsOpen);
+        }
+
+        Game.Wait(2);
+        Game.Crash();
+        Assert.Equal(before, Wallet.GetCurrency(bundle.itemType));
+        Assert.False(Manager<GemShopManager>().HasClaimedFirstBonus(1));
+    }
+
+    [Fact]
+    public void The_gem_shop_without_the_resource_manager_says_so_and_sells_no_bundle()
+    {
+        var gems = Manager<GemShopManager>();
+        gems.Cleanup();
+        Game.ExpectError("[GemShopManager] ResourceManager를 찾을 수 없습니다.");
+        WithoutManagers(() => Game.Await(gems.InitializeAsync()), typeof(ResourceManager));
+        Assert.Empty(gems.GetAllItems());
+        Assert.False(gems.CanPurchaseItem(1));
+    }
+
     [Fact]
     public void A_crash_right_after_Buy_grants_the_gems_once_at_the_next_start()
     {

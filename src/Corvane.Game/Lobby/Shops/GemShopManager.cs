@@ -19,7 +19,10 @@ public sealed class GemShopManager : BaseManager
         if (IsInitialized)
             return;
 
-        _gemShopItems = ShopTables.Load<GemShopDataSO>($"{Tag} 인앱결제 상점 데이터 로드 실패: ");
+        if (Managers.GetManager<ResourceManager>() is null)
+            RLog.LogError($"{Tag} ResourceManager를 찾을 수 없습니다.");
+        else
+            _gemShopItems = ShopTables.Load<GemShopDataSO>($"{Tag} 인앱결제 상점 데이터 로드 실패: ");
 
         _iapManager = Managers.GetManager<IAPManager>();
         if (Saves is { } saves)
@@ -68,7 +71,8 @@ public sealed class GemShopManager : BaseManager
 
     /// <summary>
     /// Grants a paid bundle. Everything it changes is queued, for the store to send in one batch before it confirms; false when
-    /// nothing was granted, so that the order comes back at the next start.
+    /// nothing was granted, so that the order comes back at the next start. A grant that breaks off is logged here and given up
+    /// whole.
     /// </summary>
     public Task<bool> OnPurchaseCompleted(string productID, string transactionID)
     {
@@ -78,13 +82,18 @@ public sealed class GemShopManager : BaseManager
             return Task.FromResult(false);
         }
 
+        return Task.FromResult(SaveGrant.RunWhole(() => Grant(item), exception => RLog.LogError($"{Tag} 구매 완료 처리 중 오류: {exception.Message}")));
+    }
+
+    private bool Grant(GemShopDataSO item)
+    {
         if (Managers.GetManager<CurrencyManager>() is not { } wallet || Saves is not { IsDataLoaded: true } saves)
-            return Task.FromResult(false);
+            return false;
 
         int bonus = IsEligibleForFirstBonus(item.itemID, item.storeProductID) ? GetFirstBonusAmount(item.storeProductID) : 0;
         int granted = (int)Math.Min(int.MaxValue, (long)item.itemAmount + bonus);
         if (!wallet.ModifyCurrency(item.itemType, granted))
-            return Task.FromResult(false);
+            return false;
         if (bonus > 0)
             MarkFirstBonusClaimed(item.itemID, saves);
 
@@ -99,7 +108,7 @@ public sealed class GemShopManager : BaseManager
                     RewardClaimPopupUI.Present(new Dictionary<ECurrencyType, int> { [item.itemType] = granted }, Loc.Text("purchase_completed"));
             });
         });
-        return Task.FromResult(true);
+        return true;
     }
 
     /// <summary>Records a bundle's first purchase in the shared record, queued with the wallet; nothing before the load.</summary>
