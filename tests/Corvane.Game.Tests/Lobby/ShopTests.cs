@@ -283,6 +283,27 @@ public sealed class ShopTests : AccountTest
         Assert.Single(closed);
     }
 
+    /// <summary>
+    /// The time-limited shop's record stamps its times by their clock: the server's day and week starts and every month start with
+    /// the unspecified kind, the device's with UTC; a time read back keeps the kind it was stored with.
+    /// </summary>
+    [Fact]
+    public void The_time_limited_shops_record_stamps_the_servers_times_and_month_starts_unspecified()
+    {
+        var shop = Manager<TimeLimitedShopManager>();
+        Assert.True(shop.PurchaseItem(101));
+        Game.Wait(2);
+        var stored = Saves.Get<TimeLimitedShopSaveDataType>(ESaveDataType.TimeLimitedShop)!;
+        long[] Kinds(TimeLimitedShopSaveDataType record) =>
+            [record.lastDailyResetTime >>> 62, record.lastWeeklyResetTime >>> 62, record.lastMonthlyResetTime >>> 62];
+        Assert.Equal([0, 0, 0], Kinds(stored));
+
+        Game.Restart();
+        Assert.Equal([0, 0, 0], Kinds(Manager<TimeLimitedShopManager>().ToSaveRecord()));
+        Manager<TimeLimitedShopManager>().LastDailyResetTime = DateTime.UtcNow.Date;
+        Assert.Equal([1, 0, 0], Kinds(Manager<TimeLimitedShopManager>().ToSaveRecord()));
+    }
+
     [Fact]
     public void A_sold_out_offer_that_cannot_be_paid_leads_to_the_gems_without_a_second_purchase_and_one_without_a_limit_shows_none()
     {

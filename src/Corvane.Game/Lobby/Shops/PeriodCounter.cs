@@ -23,10 +23,13 @@ public sealed class PeriodCounter
     /// <summary>Days that begin at <paramref name="hourUtc"/> o'clock.</summary>
     public static PeriodCounter Daily(int hourUtc = 0) => new(now => DayStart(now, hourUtc), start => start.AddDays(1));
 
-    /// <summary>Weeks that begin on Monday at 00:00.</summary>
-    public static PeriodCounter Weekly() => new(TimeManager.GetStartOfWeekUtc, start => start.AddDays(7));
+    /// <summary>Weeks that begin on Monday at 00:00, of the kind of time that they are counted by.</summary>
+    public static PeriodCounter Weekly() =>
+        new(now => DateTime.SpecifyKind(TimeManager.GetStartOfWeekUtc(now), now.Kind), start => start.AddDays(7));
 
-    public static PeriodCounter Monthly() => new(TimeManager.GetStartOfMonthUtc, start => start.AddMonths(1));
+    /// <summary>Months that begin on the 1st at 00:00; their starts carry no kind, whatever clock found them.</summary>
+    public static PeriodCounter Monthly() =>
+        new(now => DateTime.SpecifyKind(TimeManager.GetStartOfMonthUtc(now), DateTimeKind.Unspecified), start => start.AddMonths(1));
 
     /// <summary>The latest start at or before <paramref name="now"/>.</summary>
     public DateTime StartOf(DateTime now) => _startOf(now);

@@ -32,7 +32,8 @@ public sealed class TimeLimitedShopManager : BaseService
 
     public DateTime LastMonthlyResetTime { get => _monthly.LastResetTime; set => _monthly.LastResetTime = value; }
 
-    private static DateTime Now => SaveClock.Now;
+    // The record tells the server's times from the device's by their kind.
+    private static DateTime Now => SaveClock.NowByKind;
 
     private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
 
