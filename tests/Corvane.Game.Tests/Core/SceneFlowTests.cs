@@ -242,7 +242,7 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
-    public void Level_ups_that_were_not_seen_to_the_end_stay_pending_and_hang_nothing()
+    public void A_level_up_that_something_else_closes_leaves_the_pending_list_and_hangs_nothing()
     {
         using var game = GameDriver.Boot(Place.Lobby);
         Player.PendingLevelUpRewards.Add(new LevelUpRecord(4, 5, 100, 0));
@@ -251,7 +251,7 @@ public sealed class SceneFlowTests
         game.Await(Managers.Get<UIManager>().HideAsync<LevelUpAndUnlockPopupUI>());
 
         Assert.False(Flow.IsShowingLevelUpPopup);
-        Assert.Single(Player.PendingLevelUpRewards);
+        Assert.Empty(Player.PendingLevelUpRewards);
     }
 
     [Fact]

@@ -395,7 +395,7 @@ public sealed class LobbyTests
         game.Tap("ConfirmButton");
         game.Tap("ConfirmButton");
         Assert.Equal(0, seen);
-        game.Tap("ConfirmButton");
+        game.TapAndGo("ConfirmButton");
         Assert.Equal(0, seen);
         game.Wait(0.3);
         Assert.Equal(1, seen);
@@ -487,6 +487,36 @@ public sealed class LobbyTests
             foreach (var (offer, end) in offers.Zip(ends))
                 offer.endTimestamp = end;
         }
+    }
+
+    /// <summary>
+    /// Whatever closes the popup, the caller hears of it when the card showing is one of the last sequence: the level-up card
+    /// shown alone, or a unit card. A level-up card with unit cards still to come ends with nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("level alone", 0, 1)]
+    [InlineData("units", 0, 1)]
+    [InlineData("level then units", 0, 0)]
+    [InlineData("level then units", 1, 1)]
+    public void A_level_up_popup_that_something_else_closes_ends_as_the_card_it_shows(string cards, int taps, int heard)
+    {
+        using var game = Enter();
+        int seen = 0;
+        var popup = game.Show<LevelUpAndUnlockPopupUI>();
+        var record = new LevelUpRecord(1, 2, 0, 0);
+        if (cards == "level alone")
+            popup.ShowLevelUp(record, [], () => seen++);
+        else if (cards == "units")
+            popup.ShowUnitUnlock([EUnitType.Turret, EUnitType.Marine], () => seen++);
+        else
+            popup.ShowContinuousPopups(record, [], [EUnitType.Turret, EUnitType.Marine], () => seen++);
+        game.Wait(0.4);
+        for (int tap = 0; tap < taps; tap++)
+            game.Tap("LevelUpAndUnlockPopupUI/ConfirmButton");
+
+        game.Hide(popup);
+        game.Wait(0.3);
+        Assert.Equal(heard, seen);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 namespace Corvane.Game.Core.SceneFlow;
 
 /// <summary>
-/// Shows the level-ups and unit unlocks that the player has not seen yet. Only what was seen to the end leaves the lists.
+/// Shows the level-ups and unit unlocks that the player has not seen yet. What it was given leaves the lists once it closes on their last card.
 /// </summary>
 internal sealed class LevelUpDisplay
 {

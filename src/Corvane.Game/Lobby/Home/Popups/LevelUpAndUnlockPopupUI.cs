@@ -8,6 +8,7 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
 
     private readonly Queue<Action> _popupQueue = [];
     private Action? _onCloseCallback;
+    private bool _shouldCheckTutorialOnClose = true;
     private bool _hasEntered;
     private bool _isEnding;
 
@@ -24,9 +25,18 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
         UIManager.IsOpened<BottomTabHUD>()?.OnLevelUpPopupOpened();
     }
 
+    /// <summary>
+    /// However the popup went, it ends as the card it showed: a card of the last sequence offers the patrol guide and tells the
+    /// caller; a level-up card with unit cards still to come does neither.
+    /// </summary>
     public override void Closed(object[] param)
     {
         base.Closed(param);
+        if (_shouldCheckTutorialOnClose)
+            OfferPatrolGuideAsync().Detach();
+        var onClose = _onCloseCallback;
+        _onCloseCallback = null;
+        onClose?.Invoke();
         UIManager.IsOpened<BottomTabHUD>()?.OnLevelUpPopupClosed();
     }
 
@@ -47,13 +57,19 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
     public void ShowContinuousPopups(
         LevelUpRecord? levelUpRecord, Dictionary<ECurrencyType, int> rewards, List<EUnitType> unlockedUnits, Action? onAllClose)
     {
-        _onCloseCallback = onAllClose;
         _popupQueue.Clear();
         if (levelUpRecord is not null)
-            _popupQueue.Enqueue(() => ShowLevelUpCard(levelUpRecord, rewards));
+            _popupQueue.Enqueue(Card(() => ShowLevelUpCard(levelUpRecord, rewards), isLast: unlockedUnits.Count == 0));
         foreach (var unit in unlockedUnits)
-            _popupQueue.Enqueue(() => ShowUnitCard(unit));
+            _popupQueue.Enqueue(Card(() => ShowUnitCard(unit), isLast: true));
         ProcessNextPopup();
+
+        // The level-up card before unit cards belongs to no one: the caller hears only once the units have been shown.
+        Action Card(Action show, bool isLast) => () =>
+        {
+            (_onCloseCallback, _shouldCheckTutorialOnClose) = isLast ? (onAllClose, true) : (null, false);
+            show();
+        };
     }
 
     protected override void OnEntered()
@@ -77,21 +93,12 @@ public sealed partial class LevelUpAndUnlockPopupUI : UIBase
 
         if (!_popupQueue.TryDequeue(out var showCard))
         {
-            EndAsync().Detach();
+            _isEnding = true;
+            UIManager.HideAsync(this).Detach();
             return;
         }
 
         showCard();
-    }
-
-    // Only here: cards that something else closes are shown another time. The caller hears of the end once the popup is gone.
-    private async Task EndAsync()
-    {
-        var onClose = _onCloseCallback;
-        (_onCloseCallback, _isEnding) = (null, true);
-        await UIManager.HideAsync(this);
-        OfferPatrolGuideAsync().Detach();
-        onClose?.Invoke();
     }
 
     /// <summary>
