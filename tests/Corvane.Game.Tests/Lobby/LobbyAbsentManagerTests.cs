@@ -164,6 +164,31 @@ public sealed class LobbyAbsentManagerTests : LobbyScreenTest
         }, typeof(StageManager));
     }
 
+    /// <summary>
+    /// The rush reads the Ark stages through the Ark table's own load, as the Ark mode does: before the stage table is there it
+    /// sends no one, and an Ark table that cannot be loaded leaves it the stand-in monster alone.
+    /// </summary>
+    [Fact]
+    public void The_ark_intro_rush_waits_for_the_stage_table_and_reads_the_ark_stages_through_their_own_load()
+    {
+        var scene = Scenes.Find<LobbyScene>()!;
+        var stages = Managers.Get<StageManager>();
+        scene.SpawnArkShip();
+        LobbyScene.SetGroupArkActive(true);
+        stages.Cleanup();
+
+        Game.Await(scene.PlayArkIntroMonsterRushAsync(3, 0.3f));
+        Assert.Empty(scene.ArkIntroMonsterParent.Children);
+        Assert.False(stages.HasArkStageData(6001), "nothing was read");
+
+        Game.Await(stages.GetStageDataAsync(StageIds.First));
+        Game.ExpectError("BalanceDataManager가 초기화되지 않았습니다");
+        AbsentManagers.Run(() => Game.Await(scene.PlayArkIntroMonsterRushAsync(3, 0.3f)), typeof(BalanceDataManager));
+        Assert.Equal(3, scene.ArkIntroMonsterParent.Children.Count);
+        Assert.All(scene.ArkIntroMonsterParent.Children, monster => Assert.StartsWith("ArkIntro_LobbyEnemy_11001_", monster.Name));
+        LobbyScene.SetGroupArkActive(false);
+    }
+
     [Fact]
     public void A_reset_to_the_lobby_tab_forgets_the_tracked_page_also_without_the_screen_manager()
     {

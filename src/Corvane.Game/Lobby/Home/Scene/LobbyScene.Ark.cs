@@ -77,14 +77,14 @@ public sealed partial class LobbyScene
     public async Task PlayArkIntroMonsterRushAsync(int count, float totalDuration)
     {
         // Without the stages' monsters there is no rush, and one that runs goes on.
-        if (Managers.GetManager<StageManager>() is null)
+        if (Managers.GetManager<StageManager>() is not { } stages)
             return;
 
         CancelArkIntroMonsterRush();
         _arkIntroRushCts = CancellationTokenSource.CreateLinkedTokenSource(DestroyToken);
         var token = _arkIntroRushCts.Token;
-        List<int> pool = [.. RushStageIDs.SelectMany(StageLineup.ArkEnemiesOf).Distinct().DefaultIfEmpty(DefaultRushMonsterID)];
-        for (int i = 0; i < count; i++)
+        var pool = await RefreshDiverseLobbyMonsterIdsForArkAsync(stages);
+        for (int i = 0; i < count && pool.Count > 0 && !token.IsCancellationRequested; i++)
         {
             if (i > 0 && !await Wait.Seconds(totalDuration / count, token).Completes())
                 return;
@@ -92,6 +92,25 @@ public sealed partial class LobbyScene
             int id = Pick(pool);
             SpawnArkEnemy(id, $"ArkIntro_LobbyEnemy_{id}_{i}")?.SetSpeedMultiplier(LookRng.Range(1f, MaxRushSpeedMultiplier));
         }
+    }
+
+    /// <summary>
+    /// The monsters of a spread of Ark stages, each once, read as the Ark mode reads its stages; none before the stage table is
+    /// there, and the stand-in monster when no Ark stage has any.
+    /// </summary>
+    private static async Task<List<int>> RefreshDiverseLobbyMonsterIdsForArkAsync(StageManager stages)
+    {
+        if (!stages.IsStageDataLoaded)
+            return [];
+
+        var ids = new List<int>();
+        foreach (int stageID in RushStageIDs)
+        {
+            if (await stages.GetArkStageDataAsync(stageID) is { } stage)
+                ids.AddRange(stage.enemyIDs.Concat(stage.eliteEnemyIDs));
+        }
+
+        return ids.Count > 0 ? [.. ids.Distinct()] : [DefaultRushMonsterID];
     }
 
     public void CancelArkIntroMonsterRush()
