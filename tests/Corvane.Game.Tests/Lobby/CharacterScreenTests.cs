@@ -92,6 +92,26 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void A_refinement_slot_with_nothing_worn_shows_a_dull_outline_without_frame_or_tier()
+    {
+        EnterLobby();
+        Gear.EquipItem(Gear.CreateEquipment(EquipmentRarity.Legendary, EquipmentType.Shield, EquipmentTier.Tier2));
+        var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Refinement, EquipmentType.Shield);
+        Node Slot(EquipmentType type) => workshop.Node.SelfAndDescendants().Single(node => node.Name == $"Refine{type}");
+        string[] Shown(Node slot) =>
+            [.. slot.GetAllInChildren<Label>().Where(label => label.Node.ActiveInHierarchy && label.Text.Length > 0).Select(label => label.Text)];
+        Image Frame(Node slot) => slot.GetAllInChildren<Image>().First();
+        Image Icon(Node slot) => slot.GetAllInChildren<Image>().Last(image => image.Node.Parent == Frame(slot).Node);
+
+        Assert.NotEmpty(Shown(Slot(EquipmentType.Shield)));
+        Assert.Equal(Color.White, Icon(Slot(EquipmentType.Shield)).Color);
+        var empty = Slot(EquipmentType.Helmet);
+        Assert.Empty(Shown(empty));
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), Icon(empty).Color);
+        Assert.Equal(0, Frame(empty).Alpha);
+    }
+
+    [Fact]
     public void The_dismantle_tab_says_there_is_nothing_to_dismantle_only_when_nothing_unlocked_is_held()
     {
         EnterLobby();

@@ -59,6 +59,14 @@ public class EquipmentInventoryItem : ItemCell
         _tierText.Text = "";
     }
 
+    /// <summary>Shows the outline of what belongs in a slot, in the given colour and without a frame.</summary>
+    public void SetEmpty(EquipmentType type, Color emptySlotColor)
+    {
+        Follow(null);
+        ShowBareVacancy(ResourceUtility.GetEmptyEquipmentSlotIconPath(type), emptySlotColor);
+        _tierText.Text = "";
+    }
+
     public Equipment? GetEquipment() => _equipment;
 
     public void UpdateQuantity(int newQuantity)

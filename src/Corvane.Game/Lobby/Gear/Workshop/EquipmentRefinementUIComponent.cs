@@ -7,6 +7,9 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
 {
     private const int GemsPerLock = 20;
 
+    // A slot with nothing worn in it is a grey outline.
+    private static readonly Color EmptySlotColor = new(0.5f, 0.5f, 0.5f, 1f);
+
     private EquipmentType _currentEquipmentType;
     private (EquipmentBonusType First, EquipmentBonusType Second)? _draw;
     // The paid draw that is being stored, until it is shown or given up.
@@ -175,7 +178,10 @@ public sealed partial class EquipmentRefinementUIComponent : Widget
         foreach (var (slot, type) in _equipmentSlots.Zip(Enum.GetValues<EquipmentType>()))
         {
             slot.Node.Name = $"Refine{type}";
-            slot.Initialize(Gear.EquippedItems[type]);
+            if (Gear.EquippedItems[type] is { IsPlaceholder: false } worn)
+                slot.Initialize(worn);
+            else
+                slot.SetEmpty(type, EmptySlotColor);
             slot.SetSelected(type == _currentEquipmentType);
         }
 

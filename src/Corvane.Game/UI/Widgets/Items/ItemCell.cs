@@ -76,6 +76,14 @@ public abstract class ItemCell : Widget
         ShowRedDot(false);
     }
 
+    /// <summary>The look of a place that holds nothing and stands without its frame: only the outline, in the given colour.</summary>
+    protected void ShowBareVacancy(string iconPath, Color tint)
+    {
+        ShowVacancy(iconPath);
+        _itemIcon.Color = tint;
+        _rarityBackground.Color = Color.Clear;
+    }
+
     protected void ShowLock(bool isLocked) => _lockIcon.Active = isLocked;
 
     protected void ShowRedDot(bool show) => _redDot.Active = show;
