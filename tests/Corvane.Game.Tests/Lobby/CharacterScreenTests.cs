@@ -176,6 +176,33 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void A_dismantle_filter_hides_cells_until_the_cells_are_rebuilt_and_its_button_keeps_its_word()
+    {
+        EnterLobby();
+        GivePiece(EquipmentRarity.Rare);
+        GivePiece(EquipmentRarity.Epic);
+        var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Dismantle);
+        var tab = workshop.Node.GetInChildren<EquipmentDismantleUIComponent>()!;
+        int Shown() => tab.Node.GetAllInChildren<EquipmentDismantleItem>().Count(cell => cell.Node.ActiveInHierarchy);
+        var options = new EquipmentFilterOptions { EquipmentRarities = [EquipmentRarity.Epic] };
+
+        var filterButton = tab.Node.GetAllInChildren<Button>().Single(button => button.Node.Name == "FilterButton");
+
+        tab.OnFilterConfirmed(options);
+        Assert.Equal(1, Shown());
+        Assert.Equal(Loc.Text("ui_filter"), filterButton.Node.GetInChildren<Label>()!.Text);
+
+        // A rebuild shows every cell again; the options stay the filter popup's starting point.
+        GivePiece(EquipmentRarity.Common);
+        Game.Frames(1);
+        Assert.Equal(3, Shown());
+        filterButton.Click();
+        Game.Until(nameof(EquipmentFilterPopupUI));
+        var popup = Manager<UIManager>().IsOpened<EquipmentFilterPopupUI>()!;
+        Assert.True(popup.Node.GetAllInChildren<EquipmentRarityFilterButton>().Single(button => button.Data == EquipmentRarity.Epic).IsOn);
+    }
+
+    [Fact]
     public void A_dismantle_that_the_server_refuses_shows_the_pieces_again_with_no_reward()
     {
         EnterLobby();

@@ -7,18 +7,20 @@ public sealed class EquipmentDismantleUIComponent : Widget
 
     private VirtualGrid<EquipmentDismantleItem> _inventoryContent = null!;
     private Element _nonDismantleText = null!;
-    private Label _filterText = null!;
     private CostUIComponent _selectionCount = null!;
     private CostUIComponent _yield = null!;
     private CelebrationEffect _dismantleEffect = null!;
     private EquipmentManager? _gear;
     private EquipmentFilterOptions _equipmentFilterOptions = new();
+    // A rebuild of the cells shows them all again; the options apply once more when the filter is next confirmed.
+    private bool _isFiltered;
 
     /// <summary>Without the equipment manager nothing is held, and nothing yields.</summary>
     private IReadOnlyList<Equipment> Inventory => _gear?.Inventory ?? [];
 
-    private IEnumerable<Equipment> Listed =>
-        FilterService.ApplyEquipmentFilter(Inventory.Where(piece => !piece.isLocked), _equipmentFilterOptions);
+    private IEnumerable<Equipment> Listed => Inventory.Where(piece => !piece.isLocked) is var unlocked && _isFiltered
+        ? FilterService.ApplyEquipmentFilter(unlocked, _equipmentFilterOptions)
+        : unlocked;
 
     /// <summary>Starts with no filter and nothing chosen.</summary>
     public void SetDismantleComponent()
@@ -33,6 +35,7 @@ public sealed class EquipmentDismantleUIComponent : Widget
     public void RefreshInventory()
     {
         _selectedEquipments.Clear();
+        _isFiltered = false;
         RefreshInventoryItems();
     }
 
@@ -63,14 +66,15 @@ public sealed class EquipmentDismantleUIComponent : Widget
     /// <summary>What was chosen stays so, also where the filter hides it.</summary>
     public void OnFilterConfirmed(EquipmentFilterOptions options)
     {
-        _equipmentFilterOptions = options;
+        _equipmentFilterOptions = options ?? _equipmentFilterOptions;
+        _isFiltered = true;
         RefreshInventoryItems();
     }
 
     protected override Element Build() =>
         Column(
             Row(Note("dismantle_desc").Left().Flex(),
-                Button(out Button filterButton, Row(Icon(Icons.Filter, 60), Heading(out _filterText)).Gap(Theme.GapSmall), Tone.Quiet)
+                Button(out Button filterButton, Row(Icon(Icons.Filter, 60), Heading("ui_filter")).Gap(Theme.GapSmall), Tone.Quiet)
                     .Small().OnClick(OpenFilter)),
             Stack(
                 Nest(out _inventoryContent),
@@ -107,7 +111,6 @@ public sealed class EquipmentDismantleUIComponent : Widget
         });
         // The filter only hides pieces: the text tells of nothing unlocked held, not of nothing in view.
         _nonDismantleText.Active = !Inventory.Any(piece => !piece.isLocked);
-        _filterText.SetKey(GearTexts.FilterKey(_equipmentFilterOptions.IsEmpty));
         _selectionCount.UpdateDismantleItem(_selectedEquipments.Count, Inventory.Count);
         _yield.ShowAmount(ECurrencyType.ReforgeCurrency, _gear?.GetDismantleResult(_selectedEquipments) ?? 0);
     }
