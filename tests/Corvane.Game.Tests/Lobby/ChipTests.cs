@@ -49,6 +49,25 @@ public sealed class ChipTests : GearTest
     }
 
     [Fact]
+    public void Chips_that_failed_to_load_are_logged_and_never_saved_over()
+    {
+        GiveChips(AttackChip(Rare), 3);
+        Game.Await(Saves.SaveImmediateAsync());
+        RestartOnFailedLoad(Chips, "[ChipManager] 저장된 칩 상태 로드 실패: ");
+
+        // The records arrive later; the chips got in the meantime stay in this run, and none of it goes out: each save is refused,
+        // logged and offered again.
+        Game.ExpectError("[ChipManager] 칩 데이터 저장 실패: SaveDataManager returned false - save operation failed");
+        Assert.NotNull(Game.Await(Saves.LoadDataAsync<ChipSaveDataType>(ESaveDataType.Chips)));
+        GiveChips(AttackChip(Epic));
+        Game.Await(Saves.SaveImmediateAsync());
+        Assert.DoesNotContain(Requests, request => request.Body.Contains("inventoryChips"));
+
+        Game.Restart();
+        Assert.Equal([(Rare, 3)], Chips.ChipInventory.Select(chip => (chip.rarity, chip.quantity)));
+    }
+
+    [Fact]
     public void Synthesis_takes_nothing_when_the_stock_has_changed_or_no_result_exists()
     {
         GiveChips(AttackChip(Common), 3);

@@ -40,12 +40,12 @@ public sealed partial class ChipManager : BaseManager, IPresetCapable
         await LoadRarityWeightsAsync();
         await LoadEffectTablesAsync();
 
-        // A failure here fails the start: playing on without the stored chips would save over them. Without a save manager there is
-        // nothing to load, and nothing is ever saved.
+        // Stored chips that could not be read are logged, and the chips made up in their place are never saved over them. Without a
+        // save manager there is nothing to load, and nothing is ever saved.
         if (SavesIfAny is { } saves)
         {
-            LoadFromSaveData(await saves.LoadDataAsync<ChipSaveDataType>(ESaveDataType.Chips));
-            saves.TakesRecord<ChipSaveDataType>(ESaveDataType.Chips, record => LoadFromSaveData(record ?? new()));
+            await saves.TakeRecordAsync<ChipSaveDataType>(
+                ESaveDataType.Chips, record => LoadFromSaveData(record ?? new()), $"{Tag} 저장된 칩 상태 로드 실패: ");
         }
 
         await base.InitializeAsync();
