@@ -203,6 +203,36 @@ public sealed class CharacterScreenTests : GearTest
     }
 
     [Fact]
+    public void A_bulk_enhancement_that_the_server_refuses_keeps_the_gold_and_presses_meanwhile_buy_each_level_once()
+    {
+        EnterLobby();
+        Give((ECurrencyType.Gold, 5000), (ECurrencyType.WeaponKit, 20));
+        var workshop = Game.Show<EquipmentWorkShopPopup>(EWorkShopMode.Enhancement);
+        var tab = workshop.Node.GetInChildren<EquipmentEnhancementUIComponent>()!;
+        object State() => (Wallet.GetCurrency(ECurrencyType.Gold), Wallet.GetCurrency(ECurrencyType.WeaponKit),
+            Gear.GetEnhancementLevel(EquipmentType.Weapon));
+        var before = State();
+
+        Game.ExpectError("[SaveDataManager]");
+        Game.Backend.Controls.Fault = new Corvane.Backend.Fault("/gameData/saveAll", Corvane.Backend.FaultKind.Refusal) { Once = true };
+        tab.PublicBulkEnhance().Detach();
+        Game.Wait(2);
+        Assert.Null(Game.Backend.Controls.Fault);
+        Assert.Equal(before, State());
+
+        Game.Backend.Controls.Fault = Corvane.Backend.Fault.Slow(TimeSpan.FromSeconds(1), "/gameData/");
+        tab.PublicBulkEnhance().Detach();
+        tab.PublicBulkEnhance().Detach();
+        Game.Backend.Controls.Fault = null;
+        Game.Wait(3);
+        var after = State();
+        Assert.NotEqual(before, after);
+
+        Game.Restart();
+        Assert.Equal(after, State());
+    }
+
+    [Fact]
     public void A_dismantle_that_the_server_refuses_shows_the_pieces_again_with_no_reward()
     {
         EnterLobby();
