@@ -58,6 +58,26 @@ public sealed class LobbyBarTests
     }
 
     [Fact]
+    public void The_header_keeps_its_picture_for_an_icon_whose_picture_this_version_lacks()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var player = Managers.Get<PlayerDataManager>();
+        var icons = Managers.Get<ContentUnlockManager>().GetProfileIconData();
+        var pictures = Screens.IsOpened<LobbyMainUI>()!.PlayerInfoHUD.Node.GetInChildren<ProfilePicture>()!.Node
+            .GetAllInChildren<Image>(includeInactive: true);
+        var shown = pictures.Select(picture => picture.Sprite).ToArray();
+        Assert.All(shown, Assert.NotNull);
+
+        game.ExpectError("Sprites/Profile/NoSuchIcon");
+        icons.Initialize([.. GameTable.Rows<ProfileIconDataSO>(), new ProfileIconDataSO { iconIndex = 777, iconPath = "Sprites/Profile/NoSuchIcon" }]);
+        Assert.Null(icons.GetIconByIndex(777)?.iconSprite);
+        player.EquippedIconIndex = 777;
+        Bus.Publish(new ProfileChangedEventData { IconChanged = true });
+
+        Assert.Equal(shown, pictures.Select(picture => picture.Sprite));
+    }
+
+    [Fact]
     public void The_header_keeps_its_picture_for_an_icon_or_frame_that_has_no_entry()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -20,9 +20,9 @@ public sealed class ProfilePicture : Widget
         var (icon, frame) = (icons.GetIconByIndex(iconIndex), frames.GetFrameByIndex(frameIndex));
         if (unknown == UnknownPicture.Default)
             (icon, frame) = (icon ?? icons.GetIconByIndex(0), frame ?? frames.GetFrameByIndex(0));
-        if (icon is not null || unknown != UnknownPicture.Keep)
+        if (icon?.iconSprite is not null || unknown != UnknownPicture.Keep)
             _iconImage.Sprite = icon?.iconSprite;
-        if (frame is not null || unknown != UnknownPicture.Keep)
+        if (frame?.frameSprite is not null || unknown != UnknownPicture.Keep)
             _frameImage.Sprite = frame?.frameSprite;
         return true;
     }
@@ -100,6 +100,6 @@ public enum UnknownPicture
     /// <summary>None at all.</summary>
     None,
 
-    /// <summary>What it showed before.</summary>
+    /// <summary>What it showed before; also for one whose picture this version lacks.</summary>
     Keep,
 }
