@@ -1,11 +1,16 @@
 namespace Corvane.Game.Lobby.Skins;
 
-/// <summary>The hero skin tab's rank-up: an owned hero skin below its top rank; its cell shows whether the skin is worn.</summary>
+/// <summary>
+/// The hero skin tab's rank-up: an owned hero skin below its top rank; its cell shows whether the skin is worn, and wears the skin's
+/// badge of the tab.
+/// </summary>
 public sealed class HeroSkinRankUpPopup : InlineSkinRankUpPanel
 {
     protected override ESkinType Kind => ESkinType.Hero;
 
     protected override bool ShowsWorn => true;
+
+    protected override bool WearsSkinBadge => true;
 }
 
 /// <summary>The weapon skin tab's rank-up: an owned weapon skin below its top rank.</summary>

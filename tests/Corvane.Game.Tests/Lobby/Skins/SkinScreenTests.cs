@@ -516,6 +516,21 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void The_hero_skin_rank_up_s_cell_wears_the_skin_s_own_badge()
+    {
+        var skins = Manager<SkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 10);
+        Game.Await(skins.UnlockSkinAsync(20_001));
+        var panel = RankUpInTab<HeroSkinUI>("ui_hero_skin").RankUpPopup;
+        panel.ShowPopup(skins.GetSkinData(20_001)!);
+        Game.Frames(2);
+
+        // The skin can rank up, so its badge in the tab is lit, and the rank-up's cell of now shows it as well.
+        var dot = panel.Node.GetAllInChildren<SkinCell>().First().Node.GetAllInChildren<RedDotComponent>().Single();
+        Assert.Equal(("Lobby.Character.HeroUpgrade.HeroSkin.Skin_20001", true), (dot.NodeID, dot.IsActive));
+    }
+
+    [Fact]
     public void A_hero_skins_rank_up_takes_a_second_press_while_the_first_is_on_its_way_and_a_unit_or_bunker_skins_does_not()
     {
         var skins = Manager<SkinManager>();
