@@ -76,7 +76,7 @@ public sealed partial class SkinSelectionPopup : UIBase
 /// <summary>One option of a selection box: the skin's piece, its name and a mark when it is the pick.</summary>
 public sealed class SkinSelectionSimpleItemUI : Widget
 {
-    private Box _frame = null!;
+    private Image _frame = null!;
     private Image _icon = null!;
     private Label _label = null!;
     private Element _selectedMark = null!;
@@ -89,7 +89,8 @@ public sealed class SkinSelectionSimpleItemUI : Widget
     public void Setup(SelectionBoxGroupDataSO option, bool isSelected)
     {
         Currency = option.currencyType;
-        _frame.SetRarity(option.currencyRarity.ToRarity());
+        // The piece stands on the frame picture of its option's rarity.
+        _frame.SetSprite(ResourceUtility.GetChipRarityFramePath(option.currencyRarity));
         _icon.Sprite = ResourceUtility.GetCurrencyIcon(option.currencyType);
         if (Managers.GetManager<CurrencyManager>()?.GetCurrencyData(option.currencyType) is { currencyName.Length: > 0 } data)
             _label.SetKey(data.currencyName);
@@ -120,7 +121,7 @@ public sealed class SkinSelectionSimpleItemUI : Widget
     protected override Element Build() =>
         Tile(Row(
                 // The icon is a button of its own: it presents a weapon skin's piece, and does nothing for any other; it never picks.
-                ItemFrame(out _frame, out _icon, 150)
+                SpriteFrame(out _frame, out _, out _icon, 150)
                     .Over(Icon(Icons.Info, 56).Pin(Anchor.TopRight, -4, -4).PassThrough().As(out _detailMark).Hidden())
                     .Tappable(out Button detailButton, "DetailButton").Silent().OnClick(ShowDetail),
                 Body(out _label).Left().Flex(),

@@ -362,6 +362,22 @@ public sealed class SkinScreenTests : AccountTest
         Game.Await(answer);
     }
 
+    [Fact]
+    public void A_selection_row_stands_on_the_frame_picture_of_its_option_s_rarity()
+    {
+        var popup = Game.Show<SkinSelectionPopup>();
+        var answer = popup.ShowAndGetSelectionAsync(boxId: 1);
+        Game.Frames(2);
+        var options = Manager<ShopManager>().GetSkinSelectionEntries(1);
+        var rows = popup.Node.GetAllInChildren<SkinSelectionSimpleItemUI>().ToList();
+        Assert.Equal(options.Count, rows.Count);
+        Assert.All(rows, row => Assert.Same(
+            Resources.Load<Sprite>(ResourceUtility.GetChipRarityFramePath(options.Single(option => option.currencyType == row.Currency).currencyRarity)),
+            row.Node.FindDescendant("DetailButton")!.Get<Image>()?.Sprite));
+        popup.Close();
+        Game.Await(answer);
+    }
+
     /// <summary>The hero's screen on one of its skin tabs, which holds that tab's rank-up.</summary>
     private T RankUpInTab<T>(string tabKey) where T : Widget
     {
