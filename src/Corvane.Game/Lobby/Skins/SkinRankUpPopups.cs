@@ -13,10 +13,14 @@ public sealed class HeroSkinRankUpPopup : InlineSkinRankUpPanel
     protected override bool WearsSkinBadge => true;
 }
 
-/// <summary>The weapon skin tab's rank-up: an owned weapon skin below its top rank.</summary>
+/// <summary>The weapon skin tab's rank-up: an owned weapon skin below its top rank, on the frame of its piece's rarity.</summary>
 public sealed class WeaponSkinRankUpPopup : InlineSkinRankUpPanel
 {
     protected override ESkinType Kind => ESkinType.Weapon;
+
+    protected override EChipRarityType? PieceFrameOf(ISkinRankUp skin) => skin is HeroOrWeaponSkinEntry { Skin: var weapon }
+        ? Managers.GetManager<CurrencyManager>()?.GetCurrencyData(weapon.rankUpCurrencyType)?.rarity
+        : null;
 }
 
 /// <summary>Ranks an owned unit skin up, opened with its row; one at its last rank opens nothing.</summary>

@@ -614,6 +614,38 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void A_weapon_skin_s_rank_up_stands_on_its_piece_s_rarity_frame_and_a_hero_skin_s_on_its_own_rarity_s()
+    {
+        var skins = Manager<SkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);
+        Wallet.ModifyCurrency(ECurrencyType.weapon_legendary_a, 1);
+        Game.Await(skins.UnlockSkinAsync(20_001));
+        Game.Await(skins.UnlockSkinAsync(21_001));
+
+        (Sprite? Frame, bool Pattern)[] Cells(InlineSkinRankUpPanel panel) =>
+        [
+            .. panel.Node.GetAllInChildren<SkinCell>().Select(cell => cell.Node.FindDescendant("ItemFrame")!)
+                .Select(frame => (frame.Get<Image>()?.Sprite, ((Element)frame.FindDescendant("FramePattern")!).ActiveInHierarchy)),
+        ];
+
+        var weapon = skins.GetSkinData(21_001)!;
+        var weaponPanel = RankUpInTab<WeaponSkinUI>("ui_weapon_skin").RankUpPopup;
+        weaponPanel.ShowPopup(weapon);
+        Game.Frames(2);
+        var piece = Resources.Load<Sprite>(ResourceUtility.GetChipRarityFramePath(Wallet.GetCurrencyData(weapon.rankUpCurrencyType)!.rarity));
+        Assert.All(Cells(weaponPanel), cell => Assert.Equal((piece, false), cell));
+        weaponPanel.HidePopup();
+        Game.Wait(0.5);
+
+        var hero = skins.GetSkinData(20_001)!;
+        var heroPanel = RankUpInTab<HeroSkinUI>("ui_hero_skin").RankUpPopup;
+        heroPanel.ShowPopup(hero);
+        Game.Frames(2);
+        var own = Resources.Load<Sprite>(ResourceUtility.GetSkinRarityFramePathForIconList(hero.skinRarity));
+        Assert.All(Cells(heroPanel), cell => Assert.Equal((own, true), cell));
+    }
+
+    [Fact]
     public void A_rank_up_words_each_bonus_by_its_own_format_and_names_the_unit_that_it_raises()
     {
         var skins = Manager<SkinManager>();

@@ -8,7 +8,8 @@ namespace Corvane.Game.Lobby.Skins;
 /// With <paramref name="ShowsRankFrames"/> the stars stand on the rank frame of the skin's rarity, as a hero skin's do. A frame of the top
 /// rarities wears its rarity's pattern unless <paramref name="WearsPattern"/> is off, as a bunker skin's frame has none. <paramref name="DimsIconWhenLocked"/> greys the picture of a skin not owned, as hero and unit skins
 /// do; a weapon skin not owned keeps its colours under the lock. <paramref name="IsPicture"/> shows the skin's picture alone, as the
-/// detail popups do: plain, on its frame, with neither stars nor a lock, owned or not.
+/// detail popups do: plain, on its frame, with neither stars nor a lock, owned or not. With <paramref name="PieceFrame"/> the picture
+/// stands on the frame of its piece's rarity, without a pattern, as a weapon skin's rank-up shows it.
 /// </summary>
 public sealed record SkinCellState(
     string Icon,
@@ -26,7 +27,8 @@ public sealed record SkinCellState(
     bool ShowsRankFrames = false,
     bool DimsIconWhenLocked = true,
     bool WearsPattern = true,
-    bool IsPicture = false);
+    bool IsPicture = false,
+    EChipRarityType? PieceFrame = null);
 
 /// <summary>
 /// One skin in a tab's grid: its picture on the frame of its rarity (the sprite at its rarity's frame path), its rank as stars, and
@@ -72,8 +74,10 @@ public sealed class SkinCell : Widget
     public void Setup(SkinCellState state)
     {
         State = state;
-        _frame.SetSprite(ResourceUtility.GetSkinRarityFramePathForIconList(state.Rarity));
-        bool patterned = state.WearsPattern && state.Rarity is >= ESkinRarity.Legendary and <= ESkinRarity.Transcend;
+        _frame.SetSprite(state.PieceFrame is { } piece
+            ? ResourceUtility.GetChipRarityFramePath(piece)
+            : ResourceUtility.GetSkinRarityFramePathForIconList(state.Rarity));
+        bool patterned = state is { WearsPattern: true, PieceFrame: null, Rarity: >= ESkinRarity.Legendary and <= ESkinRarity.Transcend };
         _pattern.SetVisible(patterned);
         if (patterned)
             _pattern.SetSprite(ResourceUtility.GetSkinRankFramePatternPath(state.Rarity));

@@ -21,6 +21,9 @@ public partial class SkinRankUpPanel : Widget
     /// <summary>Whether the cell of the rank now wears the skin's own badge of its tab, as the hero skin's does.</summary>
     protected virtual bool WearsSkinBadge => false;
 
+    /// <summary>The piece rarity whose frame the cells stand on, as a weapon skin's do; none keeps the frame of the skin's rarity.</summary>
+    protected virtual EChipRarityType? PieceFrameOf(ISkinRankUp skin) => null;
+
     /// <summary>Whether each price stands as a cost widget on its currency's rarity frame, as the hero, weapon and unit skins' do.</summary>
     public bool CostsOnRarityFrames { get; set; }
 
@@ -40,11 +43,12 @@ public partial class SkinRankUpPanel : Widget
     {
         _skin = skin;
         // The skin's cells as its tab shows them: a hero skin's carry its name, and the one of now whether it is worn.
+        var cell = skin.Cell with { PieceFrame = PieceFrameOf(skin), Glows = false, IsSelected = false };
         _nowCell.Setup(WearsSkinBadge
-            ? skin.Cell with { IsWorn = ShowsWorn && skin.Cell.IsWorn, Glows = false, IsSelected = false }
-            : skin.Cell with { IsWorn = ShowsWorn && skin.Cell.IsWorn, HasRedDot = false, RedDotNode = null, Glows = false, IsSelected = false });
+            ? cell with { IsWorn = ShowsWorn && cell.IsWorn }
+            : cell with { IsWorn = ShowsWorn && cell.IsWorn, HasRedDot = false, RedDotNode = null });
         bool atTop = skin.Rank >= skin.MaxRank || skin.Costs.Count == 0;
-        _nextCell.Setup(skin.Cell with { Rank = Math.Min(skin.Rank + 1, skin.MaxRank), IsWorn = false, HasRedDot = false, RedDotNode = null, Glows = false, IsSelected = false });
+        _nextCell.Setup(cell with { Rank = Math.Min(skin.Rank + 1, skin.MaxRank), IsWorn = false, HasRedDot = false, RedDotNode = null });
         _nextArea.SetActive(!atTop);
         _maxRankText.SetActive(atTop);
         HideTip();
