@@ -121,6 +121,32 @@ public sealed class ChipTests : GearTest
         Assert.Equal([EquipmentType.Boots], Enum.GetValues<EquipmentType>().Where(type => Chips.IsSlotUnlocked(type, 5)));
     }
 
+    // A purchase that the server refuses is undone and told of nowhere; bought again, and pressed twice while it is stored, it costs once.
+    [Fact]
+    public void A_last_slot_that_the_server_refuses_keeps_the_gems_and_two_presses_while_it_is_stored_buy_it_once()
+    {
+        Wallet.SetCurrency(ECurrencyType.Gem, 2500);
+        var opened = new List<(EquipmentType, int)>();
+        Chips.OnSlotUnlocked += (type, slot) => opened.Add((type, slot));
+        Game.Await(Saves.SaveImmediateAsync());
+
+        Game.ExpectError("[SaveDataManager]");
+        Game.Backend.Controls.Fault = new Corvane.Backend.Fault("/gameData/saveAll", Corvane.Backend.FaultKind.Refusal) { Once = true };
+        Assert.False(Game.Await(Chips.UnlockSlotAsync(EquipmentType.Shield, 5)));
+        Assert.Equal((2500, false), (Wallet.GetCurrency(ECurrencyType.Gem), Chips.IsSlotUnlocked(EquipmentType.Shield, 5)));
+        Assert.Empty(opened);
+
+        Game.Backend.Controls.Fault = Corvane.Backend.Fault.Slow(TimeSpan.FromSeconds(1), "/gameData/");
+        var first = Chips.UnlockSlotAsync(EquipmentType.Shield, 5);
+        var second = Chips.UnlockSlotAsync(EquipmentType.Shield, 5);
+        Game.Backend.Controls.Fault = null;
+        Assert.Equal([true, false], [Game.Await(first), Game.Await(second)]);
+        Assert.Equal([(EquipmentType.Shield, 5)], opened);
+
+        Game.Restart();
+        Assert.Equal((1500, true), (Wallet.GetCurrency(ECurrencyType.Gem), Chips.IsSlotUnlocked(EquipmentType.Shield, 5)));
+    }
+
     [Fact]
     public void Refining_a_stack_changes_one_chip()
     {
