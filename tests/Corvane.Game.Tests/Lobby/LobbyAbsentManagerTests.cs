@@ -189,6 +189,30 @@ public sealed class LobbyAbsentManagerTests : LobbyScreenTest
         LobbyScene.SetGroupArkActive(false);
     }
 
+    /// <summary>
+    /// The Ark staging's own spawner reads its stage through the Ark table's load too: with a table that cannot be loaded it
+    /// sends no one, where the shipped rows would otherwise stand for the table for the rest of the run.
+    /// </summary>
+    [Fact]
+    public void The_ark_stagings_spawner_reads_its_stage_through_the_ark_tables_own_load()
+    {
+        var scene = Scenes.Find<LobbyScene>()!;
+        var stages = Managers.Get<StageManager>();
+        stages.Cleanup();
+        Game.Await(stages.GetStageDataAsync(StageIds.First));
+        scene.SpawnArkShip();
+        Game.ExpectError("BalanceDataManager가 초기화되지 않았습니다");
+
+        AbsentManagers.Run(() =>
+        {
+            LobbyScene.SetGroupArkActive(true);
+            Game.Wait(4);
+        }, typeof(BalanceDataManager));
+        Assert.Empty(scene.ArkIntroMonsterParent.Children);
+        Assert.False(stages.HasArkStageData(6001), "the shipped rows stand for nothing");
+        LobbyScene.SetGroupArkActive(false);
+    }
+
     [Fact]
     public void A_reset_to_the_lobby_tab_forgets_the_tracked_page_also_without_the_screen_manager()
     {

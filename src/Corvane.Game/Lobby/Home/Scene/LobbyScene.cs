@@ -18,6 +18,7 @@ public sealed partial class LobbyScene : Component
     private readonly List<int> _lobbyEnemyMonsterIds = [];
     private LobbyMarineController? _spawnedMarine;
     private int? _monsterStageID;
+    private int _monsterIdsFill;
     private float _untilNextEnemy;
     private bool _wasArkMode;
     private bool _wasOutOfView;
@@ -180,10 +181,19 @@ public sealed partial class LobbyScene : Component
             ShowLand(BackgroundSet.For(GameModeType.Standard).Name);
         _untilNextEnemy = NextSpawnInterval();
         _lobbyEnemyMonsterIds.Clear();
+        int fill = ++_monsterIdsFill;
         if (_wasArkMode)
-            _lobbyEnemyMonsterIds.AddRange(StageLineup.ArkEnemiesOf(stageID));
+            FillArkMonsterIdsAsync(stageID, fill).Detach();
         else if (Managers.GetManager<StageManager>()?.GetStageData(stageID) is { } stage)
             _lobbyEnemyMonsterIds.AddRange(StageLineup.WaveEnemiesOf(stage).Where(id => id != stage.bossID));
+    }
+
+    // The Ark's stage is read as the Ark mode reads it, through the Ark table's own load; a list asked for since then wins.
+    private async Task FillArkMonsterIdsAsync(int arkStageID, int fill)
+    {
+        if (Managers.GetManager<StageManager>() is { } stages && await stages.GetArkStageDataAsync(arkStageID) is { } stage
+            && fill == _monsterIdsFill)
+            _lobbyEnemyMonsterIds.AddRange(stage.enemyIDs.Concat(stage.eliteEnemyIDs).Distinct());
     }
 
     /// <summary>The coast of the land that the selected stage is fought in, as its battle field is.</summary>

@@ -12,7 +12,4 @@ public static class StageLineup
     /// <summary>The boss first.</summary>
     public static IEnumerable<int> BossAndElitesOf(StageDataSO stage) =>
         stage.eliteEnemyIDs.Prepend(stage.bossID).Where(id => id > 0).Distinct();
-
-    public static IEnumerable<int> ArkEnemiesOf(int arkStageID) =>
-        Managers.GetManager<StageManager>()?.GetArkStageData(arkStageID) is { } stage ? stage.enemyIDs.Union(stage.eliteEnemyIDs) : [];
 }
