@@ -75,6 +75,24 @@ public sealed class PackageTests : AccountTest
         Assert.Null(Manager<UIManager>().IsOpened<RewardClaimPopupUI>());
     }
 
+    // Each row is paid in its turn, so the chips a box gives stand where its row stands.
+    [Fact]
+    public void A_package_pays_its_rows_in_order_and_tells_a_box_chip_before_the_chip_of_a_later_row()
+    {
+        var rows = new[]
+        {
+            new ClearPackageSO { productId = "kx_clear_pack_7", currencyType = ECurrencyType.RandomChip0_1, amount = 1 },
+            new ClearPackageSO { productId = "kx_clear_pack_7", chipId = 53001 },
+        };
+
+        var granted = PackageRewards.Grant(rows);
+
+        var named = Manager<ChipManager>().CreateChipByID(53001)!;
+        Assert.Equal(2, granted.Chips.Count);
+        Assert.Equal((named.chipEffectDataId, named.rarity), (granted.Chips[1].chipEffectDataId, granted.Chips[1].rarity));
+        Assert.NotEqual(named.rarity, granted.Chips[0].rarity);
+    }
+
     [Theory]
     [InlineData(2004, false, 1, false)]
     [InlineData(3000, false, 1, false)]

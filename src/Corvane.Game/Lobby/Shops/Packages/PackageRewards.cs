@@ -10,15 +10,15 @@ public static class PackageRewards
         row.ChipId <= 0 && row.Currency != ECurrencyType.None && Enum.IsDefined(row.Currency) && row.Amount > 0;
 
     /// <summary>
-    /// Grants the rows, boxes opened, and tells what they gave; an unknown chip or currency gives nothing. The equipment that a
-    /// box gives is granted and never told, and so are its chips unless <paramref name="tellsBoxChips"/>.
+    /// Grants the rows in their order, boxes opened, and tells what they gave; an unknown chip or currency gives nothing. The
+    /// equipment that a box gives is granted and never told, and so are its chips unless <paramref name="tellsBoxChips"/>: those
+    /// stand among the chips where the box's row stands.
     /// </summary>
     /// <param name="granted">Where to add it, for a claim of several days.</param>
     public static GrantedRewards Grant(IEnumerable<IPackageReward> rows, GrantedRewards? granted = null, bool tellsBoxChips = true)
     {
         granted ??= new GrantedRewards();
         var chips = Managers.Get<ChipManager>();
-        var currencies = new Dictionary<ECurrencyType, int>();
         int chipsBefore = granted.Chips.Count;
         foreach (var row in rows)
         {
@@ -31,20 +31,15 @@ public static class PackageRewards
             }
             else if (row.IsCurrencyReward())
             {
-                currencies.AddRewardAmount(row.Currency, row.Amount);
+                var fromCurrency = Managers.Get<CurrencyManager>().GrantRewards(new Dictionary<ECurrencyType, int> { [row.Currency] = row.Amount });
+                granted.Currencies.MergeRewardDictionary(fromCurrency.Currencies);
+                if (tellsBoxChips)
+                    granted.Chips.AddRange(fromCurrency.Chips);
             }
         }
 
         if (granted.Chips.Count > chipsBefore)
             chips.SaveChipDataAsync().Detach();
-        if (currencies.Count > 0)
-        {
-            var fromCurrencies = Managers.Get<CurrencyManager>().GrantRewards(currencies);
-            granted.Currencies.MergeRewardDictionary(fromCurrencies.Currencies);
-            if (tellsBoxChips)
-                granted.Chips.AddRange(fromCurrencies.Chips);
-        }
-
         return granted;
     }
 
