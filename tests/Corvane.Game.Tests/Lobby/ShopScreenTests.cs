@@ -122,15 +122,19 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_quantity_popup_grows_from_nothing_and_writes_its_total_in_bare_digits()
+    public void The_quantity_popup_grows_from_nothing_over_its_background_and_writes_its_total_in_bare_digits()
     {
         var popup = Managers.Get<UIManager>().Show<MaterialShopPurchasePopupUI>(
             new MaterialShopPurchasePopupUI.GenericPurchaseData { RewardType = ECurrencyType.Gold, RewardAmount = 5000, CostType = ECurrencyType.Gem, CostAmount = 1200, MaxPurchaseCount = 3 })!;
-        var holder = popup.Node.GetInChildren<DialogFrame>()!.Window.ParentElement!;
+        var frame = popup.Node.GetInChildren<DialogFrame>()!;
+        var holder = frame.Window.ParentElement!;
         _game.Frames(1);
         Assert.InRange(holder.LocalScale.X, 0f, 0.5f);
+        // Only the window grows: the background behind it stands at once.
+        float background = frame.Dimmer.Require<CanvasGroup>().Alpha;
         _game.Wait(0.35);
         Assert.Equal(1f, holder.LocalScale.X, 0.001f);
+        Assert.Equal(frame.Dimmer.Require<CanvasGroup>().Alpha, background, 3);
         Assert.Contains("5000", _game.Texts);
         Assert.Contains("1200", _game.Texts);
 

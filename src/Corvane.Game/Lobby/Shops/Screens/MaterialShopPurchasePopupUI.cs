@@ -17,8 +17,8 @@ public sealed partial class MaterialShopPurchasePopupUI : UIBase
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
-    /// <summary>Grows from nothing with an overshoot in 0.3 s.</summary>
-    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f);
+    /// <summary>Grows from nothing with an overshoot in 0.3 s, over a background that stands at once.</summary>
+    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f) with { DimmerDuration = 0 };
 
     private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
 
