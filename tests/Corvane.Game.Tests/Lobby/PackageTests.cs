@@ -190,6 +190,19 @@ public sealed class PackageTests : AccountTest
         Assert.Empty(claimed);
         Assert.False(Game.Sees(nameof(RewardClaimPopupUI)));
         Game.Backend.Controls.Fault = null;
+
+        // Claimed again, twice while the first is being stored, the day pays once.
+        int gems = Gems;
+        Game.Backend.Controls.Fault = Fault.Slow(TimeSpan.FromSeconds(1), "/gameData/");
+        var first = Newbie.ClaimDayReward("kx_newbie_pack_1", 1, showRewardPopup: false);
+        var second = Newbie.ClaimAllAvailableRewards("kx_newbie_pack_1", showRewardPopup: false);
+        Game.Backend.Controls.Fault = null;
+        Assert.Equal([true, false], [Game.Await(first), Game.Await(second)]);
+        Assert.Equal([1], claimed);
+
+        Game.Restart();
+        Assert.Equal(gems + 200, Gems);
+        Assert.True(Newbie.IsDayClaimed("kx_newbie_pack_1", 1));
     }
 
     [Fact]
