@@ -115,6 +115,32 @@ public sealed class PassJourneyTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_mission_pass_screen_opened_without_the_resource_manager_says_so_and_shows_no_levels(bool hasPass)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        if (hasPass)
+            game.Await(Passes.EnsureBattlePassExistsAsync(Daily));
+        var registry = Managers.Get<IManagerRegistry>();
+        var resources = Managers.Get<ResourceManager>();
+        registry.Unregister(typeof(ResourceManager));
+        try
+        {
+            // The levels are read at the screen's first redraw, before it looks for the pass's record.
+            game.ExpectError("[DailyBattlePassUI] ResourceManager를 찾을 수 없습니다");
+            game.Show<DailyBattlePassUI>();
+            game.Until("DailyBattlePassUI/ClaimAllRewardsButton");
+            game.Wait(0.2);
+            Assert.False(game.Sees("DailyBattlePassUI/Level1"), "a screen that found no levels keeps none");
+        }
+        finally
+        {
+            registry.Register(resources);
+        }
+    }
+
+    [Theory]
     [InlineData("en")]
     [InlineData("de-DE")]
     [InlineData("ko")]

@@ -13,8 +13,7 @@ public abstract partial class BattlePassUI : UIBase
     private BattlePassWatch? _watch;
     private BattlePassManager? _battlePassManager;
     private readonly PassCountdown _countdown = new();
-    private List<PassLevel> _rows = [];
-    private bool _hasLoggedNoRows;
+    private List<PassLevel>? _rows;
 
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
@@ -30,6 +29,12 @@ public abstract partial class BattlePassUI : UIBase
 
     /// <summary>The log of a pass whose table has no levels, written once for the screen.</summary>
     protected abstract string NoRowsLog { get; }
+
+    /// <summary>
+    /// The log of a screen whose levels come through the resource manager, when it is not there: the screen then keeps no levels.
+    /// Null where the levels are read without it.
+    /// </summary>
+    protected virtual string? NoResourceManagerLog => null;
 
     /// <summary>The line that says what the next level still needs.</summary>
     protected virtual string NextLevelKey => "next_level_remaining";
@@ -105,18 +110,15 @@ public abstract partial class BattlePassUI : UIBase
         Managers.GetManager<UIManager>()?.Hide(this);
     }
 
-    /// <summary>Redraws everything from the pass's record, the rows built anew.</summary>
+    /// <summary>Redraws everything from the pass's record, the rows built anew. The levels are read at the first redraw, record or not.</summary>
     public void UpdateBattlePassDisplay()
     {
-        if (_battlePassManager is not { } passes || Progress is not { } progress)
+        if (_battlePassManager is not { } passes)
             return;
 
-        _rows = [.. passes.GetTable(_currentBattlePassTypeID)?.Levels ?? []];
-        if (_rows.Count == 0 && !_hasLoggedNoRows)
-        {
-            RLog.LogError(NoRowsLog);
-            _hasLoggedNoRows = true;
-        }
+        _rows ??= LoadRows(passes);
+        if (Progress is not { } progress)
+            return;
 
         _battlePassTitleText.SetKey(TitleKey);
         UpdateRemainingTime();
@@ -129,10 +131,25 @@ public abstract partial class BattlePassUI : UIBase
         CreateBattlePassItems(progress);
     }
 
+    // Read once for the screen: a screen that found none keeps none.
+    private List<PassLevel> LoadRows(BattlePassManager passes)
+    {
+        if (NoResourceManagerLog is { } log && !Managers.HasManager<ResourceManager>())
+        {
+            RLog.LogError(log);
+            return [];
+        }
+
+        List<PassLevel> rows = [.. passes.GetTable(_currentBattlePassTypeID)?.Levels ?? []];
+        if (rows.Count == 0)
+            RLog.LogError(NoRowsLog);
+        return rows;
+    }
+
     // The bars measure the experience by the pass's own table, as the manager counts the levels.
     private void UpdateLevelProgress(BattlePassManager passes, BattlePassProgressSaveData progress)
     {
-        if (_rows.Count == 0 || passes.GetTable(_currentBattlePassTypeID) is not { } table)
+        if (_rows is not { Count: > 0 } || passes.GetTable(_currentBattlePassTypeID) is not { } table)
             return;
 
         var level = table.GetLevelProgress(progress.currentLevel, progress.currentXP);
@@ -145,7 +162,7 @@ public abstract partial class BattlePassUI : UIBase
 
     private void UpdateOverallProgress(BattlePassManager passes, BattlePassProgressSaveData progress)
     {
-        if (_rows.Count == 0 || passes.GetTable(_currentBattlePassTypeID) is not { } table)
+        if (_rows is not { Count: > 0 } || passes.GetTable(_currentBattlePassTypeID) is not { } table)
             return;
 
         int total = table.GetCumulativeXP(table.MaxLevel);
@@ -169,10 +186,11 @@ public abstract partial class BattlePassUI : UIBase
     private void CreateBattlePassItems(BattlePassProgressSaveData progress)
     {
         CleanupBattlePassItems();
-        _battlePassItems.Show(_rows, (row, level, index) =>
+        var rows = _rows ?? [];
+        _battlePassItems.Show(rows, (row, level, index) =>
         {
             row.SetupBattlePassItem(_currentBattlePassTypeID, level.Level, progress, HasThirdTrack);
-            row.SetGaugeEndcaps(index == 0, index == _rows.Count - 1);
+            row.SetGaugeEndcaps(index == 0, index == rows.Count - 1);
         });
     }
 

@@ -9,6 +9,8 @@ public sealed class DailyBattlePassUI : SeasonalBattlePassUI
 
     protected override string NoRowsLog => "[DailyBattlePassUI] 일일 배틀패스 데이터를 찾을 수 없습니다";
 
+    protected override string? NoResourceManagerLog => "[DailyBattlePassUI] ResourceManager를 찾을 수 없습니다";
+
     // The same words in every language.
     protected override string OpeningToast => "이전 시즌 미수령 보상이 자동 지급되었습니다";
 

@@ -9,5 +9,7 @@ public sealed class HordeBattlePassUI : SeasonalBattlePassUI
 
     protected override string NoRowsLog => "[HordeBattlePassUI] 물량 던전 배틀패스 데이터를 찾을 수 없습니다";
 
+    protected override string? NoResourceManagerLog => "[HordeBattlePassUI] ResourceManager를 찾을 수 없습니다";
+
     protected override string OpeningToast => "battlepass_expired_reward_toast";
 }
