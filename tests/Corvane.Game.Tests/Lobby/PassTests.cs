@@ -299,6 +299,19 @@ public sealed class PassTests : AccountTest
     }
 
     [Fact]
+    public void A_served_minion_table_that_cannot_be_read_leaves_the_minion_pass_without_levels_rather_than_the_shipped_ones()
+    {
+        File.WriteAllText(
+            Path.Combine(Game.DataFolder, "BalanceData", "MinionPassData"),
+            SVCrypt.AESEncrypt256("not a table", AppSettings.Current.ServerKey));
+        Game.ExpectError("[BattlePassManager] 미니언 배틀패스 데이터 파싱 실패 - 데이터가 비어있음");
+        Game.Crash();
+
+        Assert.Null(Passes.GetTable(BattlePassManager.MinionPassID));
+        Assert.Equal(1, Passes.GetMaxLevel(BattlePassManager.MinionPassID));
+    }
+
+    [Fact]
     public void A_minion_pass_without_levels_says_so_at_every_showing_of_its_tab()
     {
         File.WriteAllText(

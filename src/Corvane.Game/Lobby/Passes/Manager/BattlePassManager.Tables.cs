@@ -38,7 +38,7 @@ public sealed partial class BattlePassManager
         Store(LevelPassID, await LoadShippedAsync<LevelBattlePassSO>(resources), PassLevelTable.FromLevelPass, null, "레벨 배틀패스");
         Store(HordePassID, await LoadShippedAsync<HordeBattlePassSO>(resources), PassLevelTable.From, null, "물량 던전 배틀패스");
         Store(SkinPassID, await LoadShippedAsync<SkinBattlePassSO>(resources), PassLevelTable.From, null, "스킨 배틀패스");
-        Store(MinionPassID, GameTable.Served<MinionPassDataSO>() ?? await LoadShippedAsync<MinionPassDataSO>(resources),
+        Store(MinionPassID, ReadServedMinionPass() ?? await LoadShippedAsync<MinionPassDataSO>(resources),
             PassLevelTable.From, null, "미니언 배틀패스");
         _tables.Remove(ArkPassID);
         _arkPassDataLoaded = false;
@@ -64,6 +64,20 @@ public sealed partial class BattlePassManager
         catch (ContentException)
         {
             return null;
+        }
+    }
+
+    // The server's text is the table when there is one: a text that is no table reads as one of no rows, and the shipped copy
+    // stands in only where the server has no text.
+    private static IReadOnlyList<MinionPassDataSO>? ReadServedMinionPass()
+    {
+        try
+        {
+            return GameTable.Served<MinionPassDataSO>(brokenCopyThrows: true);
+        }
+        catch (ContentException)
+        {
+            return [];
         }
     }
 
