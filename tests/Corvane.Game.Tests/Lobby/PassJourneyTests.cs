@@ -404,6 +404,26 @@ public sealed class PassJourneyTests
     }
 
     [Fact]
+    public void A_levels_free_reward_of_a_kind_without_currency_data_stands_without_a_frame_where_a_paid_track_keeps_the_plain_one()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.AllowError("통화 데이터를 찾을 수 없습니다");
+        bool IsFrameShown(int track)
+        {
+            var cell = Widget.Create<RewardItemComponent>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+            cell.SetupRewardItem(Daily, 1, track, 0, (ECurrencyType)987_654, 5);
+            game.Frames(2);
+            var item = (ItemDisplayComponent)typeof(RewardItemComponent).GetField("_item", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(cell)!;
+            var frame = (Image)typeof(ItemDisplayComponent).GetField("_itemRarityBackground", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(item)!;
+            bool isShown = frame.Enabled && frame.Node.ActiveInHierarchy;
+            cell.Node.Destroy();
+            return isShown;
+        }
+
+        Assert.Equal((false, true), (IsFrameShown(0), IsFrameShown(1)));
+    }
+
+    [Fact]
     public void A_pass_row_runs_its_first_levels_gauge_on_below_it_and_shows_an_ark_module_as_one_or_its_currency_when_unknown()
     {
         using var game = GameDriver.Boot(Place.Lobby);

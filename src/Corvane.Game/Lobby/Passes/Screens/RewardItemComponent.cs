@@ -99,6 +99,8 @@ public sealed partial class RewardItemComponent : Widget
 
     private void UpdateDisplay()
     {
+        // A level's free reward of a kind that this build has no data for stands without a frame; a paid track's keeps the plain one.
+        _item.HidesFrameWithoutData = IsFreeReward;
         _item.SetupItem(_rewardType, _rewardValue);
         _item.SetShowDetailPopup(false);
         _item.SetCountText(TextUtility.FormatCurrency(_rewardValue));

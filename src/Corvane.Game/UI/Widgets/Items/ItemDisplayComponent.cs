@@ -70,6 +70,9 @@ public partial class ItemDisplayComponent : Widget
     /// <summary>Whether a currency of Legendary rarity or above lays its rarity's pattern over the frame; a pass's reward cell has none.</summary>
     public bool WearsPattern { get; set; } = true;
 
+    /// <summary>Whether a kind without currency data stands without its frame; by default the plain item frame stays.</summary>
+    public bool HidesFrameWithoutData { get; set; }
+
     /// <summary>Writes the count in another form than the whole number, until the amount is next set.</summary>
     public void SetCountText(string text) => _itemCountText.Text = text;
 
@@ -97,6 +100,8 @@ public partial class ItemDisplayComponent : Widget
     private void UpdateIcon()
     {
         _itemRarityPattern.SetVisible(WearsPattern && _currencyData?.rarity >= EChipRarityType.Legendary);
+        if (HidesFrameWithoutData)
+            _itemRarityBackground.Enabled = _currencyData is not null;
         if (_currencyData is not { } data)
             return;
 
