@@ -58,7 +58,7 @@ public sealed partial class AccountManagementPopupUI : UIBase
 
     /// <summary>The key's text, or the fallback when the table has none.</summary>
     public static string GetLocalizedTextOrDefault(string localizationKey, string fallbackText) =>
-        Loc.Text(localizationKey) is { Length: > 0 } text && text != localizationKey ? text : fallbackText;
+        Loc.TextOrWhenEmpty(localizationKey, fallbackText);
 
     /// <summary>Opens the loading popup with the text, or only changes the text of one already open. True when this call opened it.</summary>
     public bool TryShowServerLoadingPopup(string localizationKey, string fallbackText)

@@ -55,7 +55,7 @@ public sealed partial class CouponInputPopupUI : RequestPopupBase
             return;
         }
 
-        await WhileProcessingAsync(Loc.Text("loading_in_progress"), async () =>
+        await WhileProcessingAsync(Loc.TextOrWhenEmpty("loading_in_progress", Loc.Text("coupon_processing")), async () =>
         {
             code = code.Trim();
             var response = await server.CheckCouponAsync(code);

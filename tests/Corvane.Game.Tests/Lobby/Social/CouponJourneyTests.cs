@@ -117,6 +117,25 @@ public sealed class CouponJourneyTests
         Assert.Equal(gems + 30, Managers.Get<PlayerDataManager>().Gem);
     }
 
+    [Fact]
+    public void A_loading_text_that_the_server_left_empty_gives_way_to_the_coupons_own()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        Managers.Get<PlayerDataManager>().AddExp(60_000);
+        string loading = StringTables.Current["loading_in_progress"];
+        StringTables.Current["loading_in_progress"] = "";
+        try
+        {
+            game.Backend.Controls.Fault = Fault.Slow(TimeSpan.FromSeconds(0.5), "/coupon/checkCoupon") with { Once = true };
+            Redeem(game, "NOSUCHCODE");
+            game.Until($"\"{Loc.Text("coupon_processing")}\"");
+        }
+        finally
+        {
+            StringTables.Current["loading_in_progress"] = loading;
+        }
+    }
+
     [Theory]
     [InlineData("ab-12 cd", "AB12CD")]
     [InlineData("", "")]
