@@ -100,7 +100,7 @@ public sealed partial class NicknameChangePopupUI : RequestPopupBase
         }
 
         var paid = !_isFreeChange;
-        await WhileProcessingAsync(Loc.Text("nickname_changing"), async () =>
+        await WhileProcessingAsync(Loc.TextOrWhenEmpty("nickname_changing", Loc.Text("nickname_changing_fallback")), async () =>
         {
             var response = await SendChangeAsync(server, nickname, paid);
             if (response is null)
@@ -111,7 +111,7 @@ public sealed partial class NicknameChangePopupUI : RequestPopupBase
             if (response.hasError)
             {
                 var key = $"server_error_{response.code}";
-                ToastManager.ShowToast(Loc.TextOr(key, Loc.Text("nickname_change_failed")));
+                ToastManager.ShowToast(Loc.TextOrWhenEmpty(key, Loc.Text("nickname_change_failed")));
                 return;
             }
 

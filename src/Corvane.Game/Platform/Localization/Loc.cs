@@ -13,5 +13,6 @@ public static class Loc
     public static string TextOr(string key, string fallback) => StringTables.Has(key) ? Text(key) : fallback;
 
     /// <summary>The key's text, or the fallback where the table has none for it or an empty one (a server's texts may lay one over).</summary>
-    public static string TextOrWhenEmpty(string key, string fallback) => Text(key) is { Length: > 0 } text && text != key ? text : fallback;
+    public static string TextOrWhenEmpty(string key, string fallback) =>
+        StringTables.Has(key) && Text(key) is { Length: > 0 } text && text != key ? text : fallback;
 }

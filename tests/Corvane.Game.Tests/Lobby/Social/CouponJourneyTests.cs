@@ -122,18 +122,10 @@ public sealed class CouponJourneyTests
     {
         using var game = GameDriver.Boot(Place.Lobby);
         Managers.Get<PlayerDataManager>().AddExp(60_000);
-        string loading = StringTables.Current["loading_in_progress"];
         StringTables.Current["loading_in_progress"] = "";
-        try
-        {
-            game.Backend.Controls.Fault = Fault.Slow(TimeSpan.FromSeconds(0.5), "/coupon/checkCoupon") with { Once = true };
-            Redeem(game, "NOSUCHCODE");
-            game.Until($"\"{Loc.Text("coupon_processing")}\"");
-        }
-        finally
-        {
-            StringTables.Current["loading_in_progress"] = loading;
-        }
+        game.Backend.Controls.Fault = Fault.Slow(TimeSpan.FromSeconds(0.5), "/coupon/checkCoupon") with { Once = true };
+        Redeem(game, "NOSUCHCODE");
+        game.Until($"\"{Loc.Text("coupon_processing")}\"");
     }
 
     [Theory]

@@ -90,6 +90,21 @@ public sealed class NicknameJourneyTests
         Assert.Equal(("Corvid", before.NicknameChangeCount + 1, before.Gem - 200), (Player.UserNickname, Player.NicknameChangeCount, Player.Gem));
     }
 
+    [Fact]
+    public void A_rename_whose_texts_the_server_left_empty_says_so_in_the_popups_own_words()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        StringTables.Current["nickname_changing"] = "";
+        StringTables.Current["server_error_1003"] = "";
+        game.Backend.Controls.Fault = Fault.Slow(TimeSpan.FromSeconds(0.5), "/account/updateNickName") with { Kind = FaultKind.Refusal, Once = true };
+        game.Show<NicknameChangePopupUI>();
+        Clear(game);
+        game.Type("Corvid");
+        game.Tap("ConfirmButton");
+        game.Until($"\"{Loc.Text("nickname_changing_fallback")}\"");
+        game.Until($"\"{Loc.Text("nickname_change_failed")}\"", 30);
+    }
+
     [Theory]
     [InlineData("A", false)]
     [InlineData("Ab", true)]
