@@ -78,13 +78,34 @@ public sealed partial class TutorialManager
             return;
 
         if (!IsBlockCompleted(HeroBlock))
+        {
+            await BeginAgainIfUnderWayAsync(ETutorialStep.Block2_InProgress, ETutorialStep.Block2_Start, token);
             await StartBlock2Async();
+        }
         else if (!IsBlockCompleted(TurretBlock) && level >= TurretBlockLevel)
+        {
+            await BeginAgainIfUnderWayAsync(ETutorialStep.Block3_InProgress, ETutorialStep.Block3_Start, token);
             await StartBlock3Async();
+        }
         else if (IsPatrolGuideDue())
             await StartPatrolTutorialAsync();
         else if (GetCurrentStep() == ETutorialStep.DungeonGuide && IsUnlocked(EContentType.Feature_Dungeon) && level >= DungeonBlockLevel)
             await StartDungeonTutorialAsync();
+    }
+
+    /// <summary>
+    /// A block that the player left under way is begun again from its first step: saving goes on, what stands over the lobby goes,
+    /// and the block starts half a second later.
+    /// </summary>
+    private async Task BeginAgainIfUnderWayAsync(ETutorialStep underWay, ETutorialStep start, CancellationToken token)
+    {
+        if (GetCurrentStep() != underWay)
+            return;
+
+        Saves.UnblockSaving();
+        MoveTo(GetCurrentBlock(), start);
+        await Screens.HideAllPopups(typeof(LobbyMainUI));
+        await Wait.RealMilliseconds(LobbySettleMilliseconds, token);
     }
 
     /// <summary>An end of the block that could not be stored has the player walk it again, at once.</summary>

@@ -743,6 +743,24 @@ public sealed class TutorialTests
         Assert.Equal(ETutorialStep.Block2_InProgress, Tutorial.GetCurrentStep());
     }
 
+    [Theory]
+    [InlineData(2, ETutorialStep.Block2_InProgress, ETutorialStep.Block2_Start)]
+    [InlineData(3, ETutorialStep.Block3_InProgress, ETutorialStep.Block3_Start)]
+    public void A_block_found_under_way_at_start_is_begun_again_from_its_first_step_half_a_second_later(
+        int block, ETutorialStep underWay, ETutorialStep start)
+    {
+        using var game = Newcomer.Boot();
+        RaiseLevelTo(block);
+        Newcomer.EnterLobbyAt(game, block, underWay);
+        var usher = new Usher(game);
+        game.Until(() => Tutorial.GetCurrentStep() == start || !usher.DismissPopup() && false);
+        double since = Time.RealNow;
+        game.Until(() => Tutorial.IsGuiding);
+
+        Assert.InRange(Time.RealNow - since, 0.45, 0.75);
+        Assert.Equal((block, underWay), (Tutorial.GetCurrentBlock(), Tutorial.GetCurrentStep()));
+    }
+
     [Fact]
     public void A_block_2_whose_end_cannot_be_saved_is_walked_again_at_once_before_its_battle()
     {
