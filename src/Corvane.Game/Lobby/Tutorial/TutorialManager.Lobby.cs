@@ -79,12 +79,14 @@ public sealed partial class TutorialManager
 
         if (!IsBlockCompleted(HeroBlock))
         {
-            await BeginAgainIfUnderWayAsync(ETutorialStep.Block2_InProgress, ETutorialStep.Block2_Start, token);
+            if (GetCurrentStep() == ETutorialStep.Block2_InProgress)
+                await BeginAgainAsync(HeroBlock, token);
             await StartBlock2Async();
         }
         else if (!IsBlockCompleted(TurretBlock) && level >= TurretBlockLevel)
         {
-            await BeginAgainIfUnderWayAsync(ETutorialStep.Block3_InProgress, ETutorialStep.Block3_Start, token);
+            if (GetCurrentStep() == ETutorialStep.Block3_InProgress)
+                await BeginAgainAsync(TurretBlock, token);
             await StartBlock3Async();
         }
         else if (IsPatrolGuideDue())
@@ -94,16 +96,13 @@ public sealed partial class TutorialManager
     }
 
     /// <summary>
-    /// A block that the player left under way is begun again from its first step: saving goes on, what stands over the lobby goes,
-    /// and the block starts half a second later.
+    /// A block that was left under way, or failed, is begun again from its first step: saving goes on, what stands over the lobby
+    /// goes, and the block starts half a second later.
     /// </summary>
-    private async Task BeginAgainIfUnderWayAsync(ETutorialStep underWay, ETutorialStep start, CancellationToken token)
+    private async Task BeginAgainAsync(int block, CancellationToken token)
     {
-        if (GetCurrentStep() != underWay)
-            return;
-
-        Saves.UnblockSaving();
-        MoveTo(GetCurrentBlock(), start);
+        await ResumeSavingAsync();
+        MoveTo(block, block == HeroBlock ? ETutorialStep.Block2_Start : ETutorialStep.Block3_Start);
         await Screens.HideAllPopups(typeof(LobbyMainUI));
         await Wait.RealMilliseconds(LobbySettleMilliseconds, token);
     }
@@ -124,8 +123,9 @@ public sealed partial class TutorialManager
                 RLog.LogError($"[TutorialManager] 블록 2 네비게이션 처리 실패: {exception.Message}");
                 _block2Completion = null;
 
-                // The walk begins by closing what stands over the lobby; the player reads why it begins again first.
+                // Beginning again closes what stands over the lobby; the player reads why it begins again first.
                 await Wait.Until(TutorialPresenter.AreAllPopupsClosed, SceneToken);
+                await BeginAgainAsync(HeroBlock, SceneToken);
             }
         }
 
@@ -154,6 +154,7 @@ public sealed partial class TutorialManager
         await Saves.SaveAllQueuedAsync();
         for (int attempt = 0; attempt < BlockAttempts && !token.IsCancellationRequested; attempt++)
         {
+            MoveTo(block, step);
             Saves.BlockSaving();
             TutorialPresenter? walk = null;
             try
@@ -166,6 +167,8 @@ public sealed partial class TutorialManager
                 // Past its first target the block has left its opening for its steps, which fail in their own words.
                 string stage = walk is { HasLedOn: true } ? "네비게이션 처리" : "플로우";
                 RLog.LogError($"[TutorialManager] 블록 {block} {stage} 실패: {exception.Message}");
+                await BeginAgainAsync(block, token);
+                continue;
             }
             catch (OperationCanceledException) when (IsInitialized)
             {

@@ -737,9 +737,12 @@ public sealed class TutorialTests
 
         player.Act();
         game.Until(nameof(EquipmentPopup));
-        AbsentManagers.Run(() => game.Until(() => !Tutorial.IsGuiding, seconds: 3), typeof(ChipManager));
+        AbsentManagers.Run(() => game.Until(() => Tutorial.GetCurrentStep() == ETutorialStep.Block2_Start, seconds: 3), typeof(ChipManager));
 
+        // Begun again from its first step, half a second later.
+        double since = Time.RealNow;
         game.Until(() => Tutorial.IsGuiding);
+        Assert.InRange(Time.RealNow - since, 0.45, 0.75);
         Assert.Equal(ETutorialStep.Block2_InProgress, Tutorial.GetCurrentStep());
     }
 
@@ -777,13 +780,18 @@ public sealed class TutorialTests
         player.Act();
         game.Until(nameof(ConfirmPopupUI));
         Assert.Equal(
-            (false, ETutorialStep.Block2_InProgress, 2, StageIds.First, SceneNames.Lobby),
-            (Tutorial.IsBlockCompleted(2), Tutorial.GetCurrentStep(), Tutorial.GetCurrentBlock(),
-                Tutorial.GetCurrentStageForTutorial(), Managers.Get<SceneManager>().CurrentSceneName));
+            (false, 2, StageIds.First, SceneNames.Lobby),
+            (Tutorial.IsBlockCompleted(2), Tutorial.GetCurrentBlock(), Tutorial.GetCurrentStageForTutorial(),
+                Managers.Get<SceneManager>().CurrentSceneName));
+
+        // Begun again from its first step, half a second later, while the player reads why.
+        game.Until(() => Tutorial.GetCurrentStep() == ETutorialStep.Block2_Start);
+        double since = Time.RealNow;
+        game.Until(() => Tutorial.IsGuiding && Tutorial.GetCurrentStep() == ETutorialStep.Block2_InProgress);
+        Assert.InRange(Time.RealNow - since, 0.4, 0.75);
 
         game.Backend.Controls.Fault = null;
         game.Tap("ConfirmPopupUI/ConfirmButton");
-        game.Until(() => Tutorial.IsGuiding);
         player.PlayTo("3 battle");
         Assert.True(Tutorial.IsBlockCompleted(2));
     }
