@@ -164,6 +164,23 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(("DragoonAttack", true), (world.Clip?.Name, world.IsPlaying));
     }
 
+    // A stop by name cuts the plays that sound; one that stands still with the game comes back with it.
+    [Fact]
+    public void AStopByNameLeavesAPausedPlayOfThatNameToResume()
+    {
+        StartAudio();
+        var paused = Play("DragoonAttack")!;
+        Time.Scale = 0;
+        _game.Frames(2);
+        var sounding = _game.Await(AudioUtils.PlaySFXUnscaled("DragoonAttack"))!;
+        AudioUtils.StopSFX("DragoonAttack");
+        Assert.Equal((true, false), (paused.IsPaused, sounding.IsPlaying));
+
+        Time.Scale = 1;
+        _game.Frames(2);
+        Assert.True(paused.IsPlaying);
+    }
+
     // Only a scaled play gives up an exemption that its source had from the listener pause; an unscaled loop leaves it as it was.
     [Fact]
     public void AnUnscaledLoopLeavesItsSourcesExemptionFromTheListenerPauseAsItWas()

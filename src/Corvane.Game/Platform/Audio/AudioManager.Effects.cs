@@ -57,13 +57,13 @@ public sealed partial class AudioManager
 
     public AudioSource? PlayVoiceImmediate(AudioClip? clip, float volume) => clip is null ? null : Start(clip, _voiceGroup, volume);
 
-    /// <summary>Stops every play of this clip, also one that stands still with the game. A file extension is ignored.</summary>
+    /// <summary>Stops every play of this clip that sounds; one that stands still with the game resumes with it. A file extension is ignored.</summary>
     public void StopSFXByName(string name)
     {
         var bareName = Path.GetFileNameWithoutExtension(name.AsSpan());
         foreach (var source in _sfxPool)
         {
-            if (source.Clip is { } clip && bareName.SequenceEqual(clip.Name))
+            if (source.IsPlaying && source.Clip is { } clip && bareName.SequenceEqual(clip.Name))
                 source.Stop();
         }
     }
