@@ -152,8 +152,16 @@ public sealed class MailJourneyTests
         Assert.Equal((!isUnknown, isUnknown), (isFailedTold, isStartAgainTold));
         Assert.False(game.Sees(nameof(RewardClaimPopupUI)));
         Assert.Equal(!isAll, game.Sees(nameof(MailDetailPopupUI)));
-        if (!isUnknown)
-            Assert.Equal(gold, Player.Gold);
+        if (isUnknown)
+            return;
+        Assert.Equal(gold, Player.Gold);
+
+        // Asked again, the mail pays once.
+        game.Tap(isAll ? "ReceiveAllMailButton" : "ReceiveButton");
+        game.Until(nameof(RewardClaimPopupUI));
+        game.Wait(2);
+        game.Restart(Place.Lobby);
+        Assert.Equal(gold + 700, Player.Gold);
     }
 
     [Fact]
