@@ -42,9 +42,11 @@ public sealed class RedDotTests : AccountTest
         var nodes = Dots.GetAllNodes();
 
         var essential = RedDotPaths.Essential.ToList();
-        Assert.Equal(144 + 6 + 6 + 2, essential.Distinct().Count());
+        Assert.Equal(144 + 6 + 6, essential.Distinct().Count());
         Assert.All(essential, id => Assert.Equal(RedDotPaths.ParentOf(id), nodes[id].Parent?.NodeID ?? ""));
         Assert.DoesNotContain("Lobby.DailyQuest", nodes.Keys);
+        // The towers' sweep badge is their lobby's own place, made when its widget joins the tree.
+        Assert.DoesNotContain(RedDotPaths.RaceTowerSweep, nodes.Keys);
     }
 
     [Theory]

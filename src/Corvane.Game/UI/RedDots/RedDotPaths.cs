@@ -8,7 +8,7 @@ public static class RedDotPaths
     public const string Minion = "Lobby.Headquarter.Minion";
     public const string Dungeon = "Lobby.Dungeon";
 
-    /// <summary>The towers' lobby lights it while the shown tower has rewarded clears left today; it stands apart from the lobby's tree.</summary>
+    /// <summary>The towers' lobby lights it while the shown tower has rewarded clears left today; its widget makes it, apart from the lobby's tree.</summary>
     public const string RaceTowerSweep = "RaceTower.Sweep";
 
     private const string EmergencyShop = "Lobby.Ark.Shop.EmergencyShop";
@@ -60,7 +60,6 @@ public static class RedDotPaths
         "Lobby.SpecialPriceShop",
         .. Membership,
         .. Branch(Dungeon, "Lucky", "Horde", "Horde.Core", "Horde.BattlePass", "Horde.Reward"),
-        .. Branch("RaceTower", "Sweep"),
         "Lobby.NewbieTraining",
         .. Numbered("Lobby.NewbieTraining.Day", 7),
         "Lobby.NewbieTraining.Milestone",
