@@ -312,7 +312,7 @@ public sealed class PassTests : AccountTest
     }
 
     [Fact]
-    public void A_minion_pass_without_levels_says_so_at_every_showing_of_its_tab()
+    public void A_minion_pass_without_levels_says_so_at_every_showing_of_its_tab_before_it_creates_the_pass()
     {
         File.WriteAllText(
             Path.Combine(Game.DataFolder, "BalanceData", "MinionPassData"),
@@ -322,8 +322,18 @@ public sealed class PassTests : AccountTest
         Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_BattlePass);
         Manager<ContentUnlockManager>().UnlockContent(EContentType.Feature_Minion);
 
+        // The first showing reads the table before it creates the pass, which has none yet.
+        Assert.Null(Passes.GetBattlePassProgress(BattlePassManager.MinionPassID));
         int logged = 0;
-        void Count(LogEntry entry) => logged += entry.ToString().Contains("[미니언 패스 확인] 데이터 파싱 실패 - 데이터가 비어있음") ? 1 : 0;
+        bool? passAtFirstLog = null;
+        void Count(LogEntry entry)
+        {
+            if (!entry.ToString().Contains("[미니언 패스 확인] 데이터 파싱 실패 - 데이터가 비어있음"))
+                return;
+            logged++;
+            passAtFirstLog ??= Passes.GetBattlePassProgress(BattlePassManager.MinionPassID) is not null;
+        }
+
         Log.Written += Count;
         try
         {
@@ -339,6 +349,8 @@ public sealed class PassTests : AccountTest
         }
 
         Assert.Equal(2, logged);
+        Assert.False(passAtFirstLog, "the table is read before the pass is created");
+        Assert.NotNull(Passes.GetBattlePassProgress(BattlePassManager.MinionPassID));
     }
 
     [Fact]

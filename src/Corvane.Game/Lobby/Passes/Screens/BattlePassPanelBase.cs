@@ -136,6 +136,7 @@ public abstract partial class BattlePassPanelBase : Widget
     {
         if (!RestartsOnShow)
         {
+            LogMissingTable();
             Show();
             return;
         }
@@ -283,6 +284,7 @@ public abstract partial class BattlePassPanelBase : Widget
             _hasHandledExpiredOnShow = showing == _showing;
         }
 
+        LogMissingTable();
         await BeforeShowAsync(passes);
         if (showing == _showing && !IsDestroyed)
             Show();
@@ -293,14 +295,18 @@ public abstract partial class BattlePassPanelBase : Widget
 
     protected virtual Task BeforeShowAsync(BattlePassManager passes) => Task.CompletedTask;
 
-    private void Show()
+    // The table is read as the showing begins, before anything the pass does to be shown.
+    private void LogMissingTable()
     {
         if ((!_hasLoggedTable || RetriesTableOnShow) && Table is not { Levels.Count: > 0 } && TableLog is { } log)
         {
             RLog.LogError(log);
             _hasLoggedTable = true;
         }
+    }
 
+    private void Show()
+    {
         if (!_isInitialized)
         {
             Manager ??= Managers.GetManager<BattlePassManager>();
