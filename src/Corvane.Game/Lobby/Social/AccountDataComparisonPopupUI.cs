@@ -96,8 +96,8 @@ public sealed partial class AccountDataComparisonPopupUI : UIBase
         _descriptionText2.SetKey("account_data_comparision_info_add");
         Fill(platformData, _platformLevelText, _platformGoldText, _platformGemText, _platformStageText, _platformLastSaveTimeText);
         Fill(guestData, _guestLevelText, _guestGoldText, _guestGemText, _guestStageText, _guestLastSaveTimeText);
-        _linkAndOverwriteButtonText.Text = Loc.TextOr("link_and_overwrite", "Link and Overwrite");
-        _cancelButtonText.Text = Loc.TextOr("link_cancel", "Cancel");
+        _linkAndOverwriteButtonText.Text = Loc.TextOrWhenEmpty("link_and_overwrite", "Link and Overwrite");
+        _cancelButtonText.Text = Loc.TextOrWhenEmpty("link_cancel", "Cancel");
     }
 
     // A side without data keeps what the layout shows.

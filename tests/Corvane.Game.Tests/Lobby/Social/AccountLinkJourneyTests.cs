@@ -205,4 +205,16 @@ public sealed class AccountLinkJourneyTests
         game.Gone(nameof(SignInProviderSheet));
         Assert.NotNull(Managers.Get<UIManager>().IsOpened<AccountManagementPopupUI>());
     }
+
+    [Fact]
+    public void The_comparisons_buttons_keep_their_own_words_where_the_texts_are_left_empty()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        StringTables.Current["link_and_overwrite"] = "";
+        StringTables.Current["link_cancel"] = "";
+        var data = AccountDataComparisonPopupUI.CreateCurrentGuestAccountData();
+        game.Show<AccountDataComparisonPopupUI>("AOS", "someone", data, data, new Action<EAccountDataChoice>(_ => { }));
+        Assert.True(game.Sees("\"Link and Overwrite\""));
+        Assert.True(game.Sees("\"Cancel\""));
+    }
 }
