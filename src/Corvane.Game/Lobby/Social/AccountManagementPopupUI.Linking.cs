@@ -244,8 +244,8 @@ public sealed partial class AccountManagementPopupUI
     {
         bool? answer = null;
         ConfirmPopupUI.ShowConfirmPopup(
-            Loc.TextOr("account_switch_confirm_message", "계정을 전환하면 게임이 재시작됩니다.\n계속하시겠습니까?"),
-            Loc.TextOr("confirm", "확인"), Loc.TextOr("cancel", "취소"), () => answer = true, () => answer = false);
+            GetLocalizedTextOrDefault("account_switch_confirm_message", "계정을 전환하면 게임이 재시작됩니다.\n계속하시겠습니까?"),
+            GetLocalizedTextOrDefault("confirm", "확인"), GetLocalizedTextOrDefault("cancel", "취소"), () => answer = true, () => answer = false);
         while (answer is null)
             await Wait.NextFrame();
         return answer.Value;
@@ -256,8 +256,8 @@ public sealed partial class AccountManagementPopupUI
     {
         var confirmed = false;
         ConfirmPopupUI.ShowConfirmPopup(
-            Loc.TextOr("account_switch_restart_message", "계정 전환이 완료되었습니다.\n게임을 재시작합니다."),
-            Loc.TextOr("confirm", "확인"), cancelText: null, () => confirmed = true);
+            GetLocalizedTextOrDefault("account_switch_restart_message", "계정 전환이 완료되었습니다.\n게임을 재시작합니다."),
+            GetLocalizedTextOrDefault("confirm", "확인"), cancelText: null, () => confirmed = true);
         while (!confirmed)
             await Wait.NextFrame();
         App.Quit();

@@ -217,4 +217,23 @@ public sealed class AccountLinkJourneyTests
         Assert.True(game.Sees("\"Link and Overwrite\""));
         Assert.True(game.Sees("\"Cancel\""));
     }
+
+    [Fact]
+    public void The_switch_popups_keep_their_own_words_where_the_texts_are_left_empty()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        foreach (var key in (string[])["account_switch_confirm_message", "account_switch_restart_message", "confirm", "cancel"])
+            StringTables.Current[key] = "";
+
+        var answer = AccountManagementPopupUI.ShowAccountSwitchConfirmPopupAsync();
+        game.Until("\"계정을 전환하면 게임이 재시작됩니다.\n계속하시겠습니까?\"");
+        Assert.True(game.Sees("\"확인\""));
+        game.Tap("\"취소\"");
+        Assert.False(game.Await(answer));
+
+        AccountManagementPopupUI.ShowRestartRequiredPopupAsync().Detach();
+        game.Until("\"계정 전환이 완료되었습니다.\n게임을 재시작합니다.\"");
+        Assert.True(game.Sees("\"확인\""));
+    }
 }
+
