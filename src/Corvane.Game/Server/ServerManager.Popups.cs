@@ -203,11 +203,11 @@ public sealed partial class ServerManager
             Loc.Text("inquiry_mail_body_placeholder"));
 
         string address = AppSettings.Current.SupportEmail;
-        if (Shell.OpenUrl($"mailto:{address}?subject={Uri.EscapeDataString(subject)}&body={Uri.EscapeDataString(body)}"))
+        if (Shell.TryOpenUrl($"mailto:{address}?subject={Uri.EscapeDataString(subject)}&body={Uri.EscapeDataString(body)}", out string failure))
             return;
 
-        // The desktop may simply have no mail program: that is no fault of the game, and the toast says where to write instead.
-        Log.Warning($"{tag} 문의하기 메일 열기 실패: no mail program took the message to {address}");
+        // Without a mail program the toast says where to write instead.
+        RLog.LogError($"{tag} 문의하기 메일 열기 실패: {failure}");
         SayWhereToWrite(clearOf);
     }
 

@@ -257,6 +257,20 @@ public sealed class PlatformServicesTests
         Assert.Contains("gamerId : Unknown\nVersion : ", Uri.UnescapeDataString(Assert.Single(game.Shell.OpenedUrls).ToString()));
     }
 
+    [Fact]
+    public void ASupportMailThatNoProgramTakesIsAnErrorWithItsReasonAndAToast()
+    {
+        using var game = GameDriver.Boot().LeaveTitle();
+        game.Shell.HasMailProgram = false;
+        game.ExpectError("[StoreReviewManager] 문의하기 메일 열기 실패: no program takes mail");
+
+        Managers.Get<StoreReviewManager>().OpenInquiryEmail();
+        game.Wait(0.2);
+
+        Assert.Equal(ToastType.Default, Managers.Get<UIManager>().IsOpened<ToastUI>()?.ShownType);
+        Assert.Contains(Loc.Text("inquiry_mail_failed", AppSettings.Current.SupportEmail), game.Texts);
+    }
+
     [Theory]
     [InlineData("Star2", null)]
     [InlineData("CloseButton", "ButtonClick pitched")]

@@ -331,6 +331,7 @@ public sealed class SettingsTests
     {
         using var game = GameDriver.Boot(Place.Lobby);
         game.Shell.HasMailProgram = false;
+        game.ExpectError("[ServerManager] 문의하기 메일 열기 실패: no program takes mail");
         var settings = game.Show<SettingsUI>();
         game.Wait(1);
         game.Tap("inquiry");
