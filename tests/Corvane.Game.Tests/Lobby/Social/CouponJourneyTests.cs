@@ -118,6 +118,27 @@ public sealed class CouponJourneyTests
     }
 
     [Fact]
+    public void A_second_press_while_the_use_is_stored_pays_the_coupon_once()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Post("""
+            { "coupons": [{ "code": "TWICE1", "rewards": [{ "item_id": "Gem", "item_count": 30 }], "end": "2100-01-01T00:00:00Z" }] }
+            """);
+        Managers.Get<PlayerDataManager>().AddExp(60_000);
+        game.Await(Managers.Get<SaveDataManager>().SaveImmediateAsync());
+        var gems = Managers.Get<PlayerDataManager>().Gem;
+
+        game.Backend.Controls.Fault = Fault.Slow(TimeSpan.FromSeconds(1), "/coupon/useCoupon") with { Once = true };
+        Redeem(game, "TWICE1");
+        game.Until(() => game.Backend.Controls.Fault is null, what: "the use to reach the server");
+        Managers.Get<UIManager>().IsOpened<CouponInputPopupUI>()!.OnConfirmClicked();
+        game.Until(nameof(RewardClaimPopupUI), 30);
+        Assert.Equal(gems + 30, Managers.Get<PlayerDataManager>().Gem);
+        game.Restart(Place.Lobby);
+        Assert.Equal(gems + 30, Managers.Get<PlayerDataManager>().Gem);
+    }
+
+    [Fact]
     public void A_loading_text_that_the_server_left_empty_gives_way_to_the_coupons_own()
     {
         using var game = GameDriver.Boot(Place.Lobby);

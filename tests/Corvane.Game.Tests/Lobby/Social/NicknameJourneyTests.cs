@@ -91,6 +91,28 @@ public sealed class NicknameJourneyTests
     }
 
     [Fact]
+    public void A_second_press_while_a_paid_rename_is_stored_pays_for_it_once()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.Await(Managers.Get<ServerManager>().UpdateNicknameAsync("Ravenna7"));
+        Player.IncrementNicknameChangeCount();
+        Managers.Get<CurrencyManager>().ModifyCurrency(ECurrencyType.Gem, 500 - Player.Gem, out _);
+        game.Await(Managers.Get<SaveDataManager>().SaveImmediateAsync());
+        var count = Player.NicknameChangeCount;
+
+        game.Backend.Controls.Fault = Fault.Slow(TimeSpan.FromSeconds(1), "/account/updateNickName") with { Once = true };
+        game.Show<NicknameChangePopupUI>();
+        Clear(game);
+        game.Type("Corvid");
+        game.Tap("ConfirmButton");
+        game.Until(() => game.Backend.Controls.Fault is null, what: "the change to reach the server");
+        Popup().OnConfirmClicked();
+        game.Gone(nameof(NicknameChangePopupUI), 10);
+        game.Restart(Place.Lobby);
+        Assert.Equal(("Corvid", count + 1, 300), (Player.UserNickname, Player.NicknameChangeCount, Player.Gem));
+    }
+
+    [Fact]
     public void A_rename_whose_texts_the_server_left_empty_says_so_in_the_popups_own_words()
     {
         using var game = GameDriver.Boot(Place.Lobby);
