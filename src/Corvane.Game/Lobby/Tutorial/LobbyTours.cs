@@ -84,6 +84,7 @@ internal static class LobbyTours
     /// <remarks>The first tap takes the blocker down: the pointer at the refining tab stands alone, and the player may go elsewhere.</remarks>
     public static async Task<bool> ShowRefinementFlowAsync(TutorialPresenter guide)
     {
+        guide.ShowTutorialBlocker();
         await guide.PointThenLiftAsync(EnhancementTabButton);
         return await RLog.GuardAsync("[TutorialManager] Epic 정련 튜토리얼 네비게이션 처리 실패: ", async () =>
         {

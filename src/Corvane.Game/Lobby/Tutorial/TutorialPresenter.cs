@@ -1,9 +1,9 @@
 namespace Corvane.Game.Lobby.Tutorial;
 
 /// <summary>
-/// The screen's owner during one guided walk. The blocker is up from its making, so that only the pointer's target and the texts
-/// take taps; a walk's first pointer takes it down once tapped (<see cref="PointThenLiftAsync"/>), and a walk that wants it again
-/// brings it back. Its disposal takes it down.
+/// The screen's owner during one guided walk. The blocker goes up once the lobby is reset (or at the walk's first step, where it
+/// resets nothing), so that only the pointer's target and the texts take taps; a walk's first pointer takes it down once tapped
+/// (<see cref="PointThenLiftAsync"/>), and a walk that wants it again brings it back. Its disposal takes it down.
 /// </summary>
 internal sealed class TutorialPresenter : IDisposable
 {
@@ -26,8 +26,6 @@ internal sealed class TutorialPresenter : IDisposable
     public TutorialPresenter(CancellationToken token)
     {
         _token = token;
-        // The walk begins once no popup stands in front of it.
-        _screens.Show<TutorialBlockerUI>();
     }
 
     /// <summary>Takes a pointer's screen made ahead of the first guide, so that the guide's first pointer needs no moment for it.</summary>
@@ -50,6 +48,7 @@ internal sealed class TutorialPresenter : IDisposable
         await _screens.HideAllSubUI(typeof(LobbyMainUI));
         _token.ThrowIfCancellationRequested();
         _screens.IsOpened<BottomTabHUD>()?.ResetToLobbyTab();
+        ShowTutorialBlocker();
     }
 
     public Task ShowTutorialTextAsync(int tutorialID) => ShowSequentialTutorialTextsAsync(tutorialID);

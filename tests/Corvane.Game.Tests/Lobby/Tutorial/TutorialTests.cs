@@ -765,6 +765,30 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_walk_raises_its_blocker_once_the_lobby_is_reset()
+    {
+        using var game = Newcomer.Boot();
+        RaiseLevelTo(3);
+        Newcomer.EnterLobbyAt(game, 3, ETutorialStep.Block3_Start);
+        var usher = new Usher(game);
+        var screens = Managers.Get<UIManager>();
+        game.Until(() => TutorialPresenter.AreAllPopupsClosed() || !usher.DismissPopup() && false);
+        screens.IsOpened<BottomTabHUD>()!.OpenUnitUpgradeTab();
+        var units = screens.IsOpened<UnitUpgradeUI>()!;
+
+        bool blockedWhileReset = false;
+        game.Until(() =>
+        {
+            blockedWhileReset |= units.Node.ActiveInHierarchy && screens.IsOpened<TutorialBlockerUI>() is not null;
+            return Tutorial.IsGuiding && !units.Node.ActiveInHierarchy;
+        });
+        game.Frames(1);
+
+        Assert.False(blockedWhileReset, "The blocker came while the lobby was still being reset.");
+        Assert.NotNull(screens.IsOpened<TutorialBlockerUI>());
+    }
+
+    [Fact]
     public void A_block_2_whose_end_cannot_be_saved_is_walked_again_at_once_before_its_battle()
     {
         using var game = Newcomer.Boot();
