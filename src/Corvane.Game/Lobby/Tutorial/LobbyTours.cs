@@ -38,8 +38,8 @@ internal static class LobbyTours
 
         await guide.WaitForAllPopupsClosedAsync();
         await guide.ShowTutorialTextAsync(TutorialTexts.SecondBattle);
-        await resumeSaving();
-        await guide.PointAtAsync(GameStartButton, funnelStep: 38);
+        // Saving goes on once the pointer stands. It is not waited for: the tap may come at once, and the block's end follows it.
+        await guide.PointAtAsync(GameStartButton, funnelStep: 38, whenShown: () => resumeSaving().Detach());
     }
 
     /// <summary>The Turret's first upgrade, and on to the third battle.</summary>

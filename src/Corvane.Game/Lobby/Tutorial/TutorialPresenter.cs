@@ -64,7 +64,8 @@ internal sealed class TutorialPresenter : IDisposable
     public bool HasLedOn { get; private set; }
 
     /// <summary>Points at a target until it has been tapped or has proved missing, and then lets its effect show.</summary>
-    public async Task PointAtAsync(ETutorialTarget target, int pauseMilliseconds = 0, int? funnelStep = null)
+    /// <param name="whenShown">Done once the pointer stands (after its funnel step), while the target waits for its tap.</param>
+    public async Task PointAtAsync(ETutorialTarget target, int pauseMilliseconds = 0, int? funnelStep = null, Action? whenShown = null)
     {
         if (_screens.Show<TutorialNavigationUI>() is not { } overlay)
         {
@@ -82,10 +83,12 @@ internal sealed class TutorialPresenter : IDisposable
         // The wait stands before the pointer does, so that no completion can come too early for it.
         var completed = overlay.WaitForCompleteAsync();
         overlay.ShowNavigation(target);
-        if (funnelStep is { } step)
+        if (funnelStep is not null || whenShown is not null)
         {
             await overlay.WaitForShownAsync().WaitAsync(_token);
-            TutorialFunnel.Log(step);
+            if (funnelStep is { } step)
+                TutorialFunnel.Log(step);
+            whenShown?.Invoke();
         }
 
         await completed.WaitAsync(_token);

@@ -587,6 +587,23 @@ public sealed class TutorialTests
         Assert.Equal(Vector2.One, fingerAtLog);
     }
 
+    [Fact]
+    public void Block_2_allows_saving_again_once_its_game_start_pointer_stands()
+    {
+        using var game = Newcomer.Boot();
+        var saves = Managers.Get<SaveDataManager>();
+        var player = new Newcomer(game);
+        player.PlayTo("2 tutorial_second_battle");
+        bool? blockedAtPointer = null;
+        App.Provide<IAnalyticsService>(new Funnel("tutorial_38", () => blockedAtPointer = saves.IsSavingBlocked));
+
+        player.Act();
+        game.Until(() => blockedAtPointer is not null);
+        Assert.True(blockedAtPointer, "Saving was allowed again before the pointer stood.");
+        game.Frames(1);
+        Assert.False(saves.IsSavingBlocked);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
