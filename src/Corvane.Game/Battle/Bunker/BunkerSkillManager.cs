@@ -163,22 +163,18 @@ public sealed class BunkerSkillManager : BaseService
         if (_saveDataManager is not { } saves)
             return;
 
-        try
+        // At the start a missing record or list leaves the levels as they are. The skills that the bunker's level opens are not
+        // stored, so they are learned again after a refused grant. Levels that stand in for a record that failed to load are never
+        // saved over it.
+        _progressLoadFailed = !await saves.TakeRecordAsync<BunkerSkillSaveDataType>(ESaveDataType.BunkerSkill, taken =>
         {
-            if (await saves.LoadDataAsync<BunkerSkillSaveDataType>(ESaveDataType.BunkerSkill) is { skillLevels: { } entries })
+            if (taken is { skillLevels: { } entries })
                 TakeLevels(entries);
-            // The skills that the bunker's level opens are not stored, so they are learned again after a refused grant.
-            saves.TakesRecord<BunkerSkillSaveDataType>(ESaveDataType.BunkerSkill, taken =>
-            {
-                TakeLevels(taken?.skillLevels ?? []);
-                CheckAndUnlockSkills();
-            });
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
+        }, $"{Tag} 스킬 진행 상황 로드 실패: ", handBack: taken =>
         {
-            _progressLoadFailed = true;
-            RLog.LogError($"{Tag} 스킬 진행 상황 로드 실패: {exception.Message}");
-        }
+            TakeLevels(taken?.skillLevels ?? []);
+            CheckAndUnlockSkills();
+        });
     }
 
     private void TakeLevels(IEnumerable<BunkerSkillLevelSaveData> entries)

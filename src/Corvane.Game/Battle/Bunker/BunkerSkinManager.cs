@@ -409,17 +409,13 @@ public sealed partial class BunkerSkinManager : BaseManager, IPresetCapable, ISk
         if (_saveDataManager is not { } saves)
             return;
 
-        try
+        // A new player's missing record changes nothing. The state that stands in for a record that failed to load is never saved
+        // over it.
+        _loadFailed = !await saves.TakeRecordAsync<BunkerSkinSaveDataType>(ESaveDataType.BunkerSkin, taken =>
         {
-            if (await saves.LoadDataAsync<BunkerSkinSaveDataType>(ESaveDataType.BunkerSkin) is { } record)
-                ApplyRecord(record);
-            saves.TakesRecord<BunkerSkinSaveDataType>(ESaveDataType.BunkerSkin, taken => ApplyRecord(taken!), takesNone: false, current: ToSaveRecord);
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            _loadFailed = true;
-            RLog.LogError($"{Tag} 벙커 스킨 데이터 로드 실패: {exception.Message}");
-        }
+            if (taken is not null)
+                ApplyRecord(taken);
+        }, $"{Tag} 벙커 스킨 데이터 로드 실패: ", takesNone: false, current: ToSaveRecord);
     }
 
     private void ApplyRecord(BunkerSkinSaveDataType record)

@@ -257,20 +257,13 @@ public sealed class BunkerUpgradeManager : BaseService
             return;
 
         int kept = _currentLevel;
-        try
-        {
-            if (await saves.LoadDataAsync<BunkerUpgradeSaveDataType>(ESaveDataType.BunkerUpgrade) is { } record)
-                _currentLevel = record.currentLevel;
-            // A player without a record stands at level 0, as a new one does.
-            saves.TakesRecord<BunkerUpgradeSaveDataType>(
-                ESaveDataType.BunkerUpgrade, taken => _currentLevel = taken?.currentLevel ?? 0, current: ToSaveRecord);
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
+        // At the start a player without a record keeps the level held; a refused grant that hands back no record leaves level 0, as
+        // for a new player.
+        _progressLoadFailed = !await saves.TakeRecordAsync<BunkerUpgradeSaveDataType>(ESaveDataType.BunkerUpgrade,
+            taken => _currentLevel = taken?.currentLevel ?? _currentLevel, $"{Tag} 벙커 업그레이드 진행 상황 로드 실패 (레벨 {kept} 유지): ",
+            current: ToSaveRecord, handBack: taken => _currentLevel = taken?.currentLevel ?? 0);
+        if (_progressLoadFailed)
             _currentLevel = kept;
-            _progressLoadFailed = true;
-            RLog.LogError($"{Tag} 벙커 업그레이드 진행 상황 로드 실패 (레벨 {kept} 유지): {exception.Message}");
-        }
     }
 
     /// <summary>The open batch's levels, told to the quests in the grant that stores the batch (<see cref="CountLevels"/>).</summary>

@@ -97,24 +97,44 @@ public sealed partial class SaveDataManager
     /// <paramref name="take"/>, which builds the feature from it. When the records could not be loaded, or the step throws, the
     /// failure is logged once (after <paramref name="failureLog"/>) and the record is refused for the rest of the run: what the
     /// feature queued of it is dropped and nothing of it is sent, so a record made up in its place never replaces the player's.
-    /// A grant that the server refuses hands the record back to <paramref name="take"/> as it was before the grant.
+    /// A grant that the server refused hands the record back to <paramref name="take"/> as it was before the grant.
     /// </summary>
+    /// <param name="takesNone">As for <see cref="TakesRecord{T}(ESaveDataType, Action{T}, bool, Func{T})"/>.</param>
+    /// <param name="current">As for <see cref="TakesRecord{T}(ESaveDataType, Action{T}, bool, Func{T})"/>.</param>
+    /// <param name="stackTrace">Whether the failure's stack trace follows its message in the log, on a line of its own.</param>
+    /// <param name="handBack">The step that a refused grant hands the record to, where it is not <paramref name="take"/>.</param>
     /// <returns>Whether the feature has the player's record; when false, it may go on with a stand-in that is never kept.</returns>
-    public async Task<bool> TakeRecordAsync<T>(ESaveDataType dataType, Action<T?> take, string failureLog) where T : class
+    public Task<bool> TakeRecordAsync<T>(
+        ESaveDataType dataType, Action<T?> take, string failureLog, bool takesNone = true, Func<T>? current = null, bool stackTrace = false,
+        Action<T?>? handBack = null)
+        where T : class =>
+        TakeRecordAsync<T>(dataType, InStep(take), failureLog, takesNone, current, stackTrace, handBack is null ? null : InStep(handBack));
+
+    private static Func<T?, Task> InStep<T>(Action<T?> take) where T : class => record =>
+    {
+        take(record);
+        return Task.CompletedTask;
+    };
+
+    /// <inheritdoc cref="TakeRecordAsync{T}(ESaveDataType, Action{T}, string, bool, Func{T}, bool, Action{T})"/>
+    public async Task<bool> TakeRecordAsync<T>(
+        ESaveDataType dataType, Func<T?, Task> take, string failureLog, bool takesNone = true, Func<T>? current = null, bool stackTrace = false,
+        Func<T?, Task>? handBack = null)
+        where T : class
     {
         try
         {
             var record = await LoadDataAsync<T>(dataType);
             if (record is null && !IsRecordLoaded(dataType))
                 throw new InvalidDataException("기록을 읽지 못했습니다.");
-            take(record);
+            await take(record);
             _refusedRecords.Remove(dataType);
-            TakesRecord(dataType, take);
+            TakesRecord(dataType, handBack ?? take, takesNone, current);
             return true;
         }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
-            RLog.LogError($"{failureLog}{exception.Message}");
+            RLog.LogError(stackTrace ? $"{failureLog}{exception.Message}\n{exception.StackTrace}" : $"{failureLog}{exception.Message}");
             _refusedRecords.Add(dataType);
             _saveQueue.Remove(dataType);
             return false;

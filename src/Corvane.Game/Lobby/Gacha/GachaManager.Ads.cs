@@ -10,6 +10,9 @@ public sealed partial class GachaManager
     private DateTime _lastAdGachaResetDate = Time.UtcNow.Date;
     private CancellationTokenSource? _countdownCancellation;
 
+    // False while the counters stand in for a record that failed to load: nothing is drawn on them.
+    private bool _hasRecord = true;
+
     private static DateTime Now => SaveClock.Now;
 
     public static string AdPlacementOf(EGachaType type) => "gacha_" + type.ToString().ToLowerInvariant();
@@ -29,7 +32,7 @@ public sealed partial class GachaManager
     /// <summary>A free chip for a watched ad, once a day and kind. The day is used up only when a chip came.</summary>
     public async Task<bool> DrawAdGachaAsync(EGachaType type)
     {
-        if (!CanUseAdGacha(type) || Managers.GetManager<AppLovinManager>() is not { } ads)
+        if (ShopRecord.IsMissing(_hasRecord) || !CanUseAdGacha(type) || Managers.GetManager<AppLovinManager>() is not { } ads)
             return false;
 
         _drawsUnderWay++;
@@ -89,13 +92,13 @@ public sealed partial class GachaManager
 
     private async Task LoadSavedGachaDataAsync()
     {
+        _hasRecord = true;
         if (Managers.GetManager<SaveDataManager>() is not { } saves)
             return;
-        if (!await RLog.GuardAsync(Tag + "저장된 뽑기 데이터 로드 실패: ", async () =>
-                LoadFromSaveData(await saves.LoadDataAsync<GachaSaveDataType>(ESaveDataType.Gacha))))
+        // Counters that stand in for a record that failed to load are kept for this run only, and never saved over it.
+        _hasRecord = await saves.TakeRecordAsync<GachaSaveDataType>(ESaveDataType.Gacha, LoadFromSaveData, Tag + "저장된 뽑기 데이터 로드 실패: ");
+        if (!_hasRecord)
             InitializeDefaultData();
-        else
-            saves.TakesRecord<GachaSaveDataType>(ESaveDataType.Gacha, LoadFromSaveData);
     }
 
     private void InitializeDefaultData()

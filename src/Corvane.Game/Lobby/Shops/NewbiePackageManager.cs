@@ -81,10 +81,13 @@ public sealed class NewbiePackageManager : PackageProductManager<NewbiePackagePr
 
     public bool ShouldHidePackage(string productId) => IsPurchased(productId) && IsAllDaysClaimed(productId);
 
-    /// <summary>The store's grant: records the purchase, from which the days count. False for one already bought.</summary>
+    /// <summary>
+    /// The store's grant: records the purchase, from which the days count. False for one already bought, and while the record
+    /// stands in for one that failed to load.
+    /// </summary>
     public bool PurchasePackage(string productId)
     {
-        if (IsPurchased(productId))
+        if (!HasRecord || IsPurchased(productId))
             return false;
 
         Record.AddOrUpdatePurchaseData(new NewbiePackagePurchaseData { productId = productId, purchaseUnixTime = Now.ToBinary() });

@@ -320,19 +320,11 @@ public sealed partial class SkinManager : BaseManager, IPresetCapable
             return;
         }
 
-        try
-        {
-            var stored = await saves.LoadDataAsync<SkinsSaveDataType>(ESaveDataType.Skins);
-            if (stored is not null)
-                await ApplyRecordAsync(stored);
-            saves.TakesRecord<SkinsSaveDataType>(ESaveDataType.Skins, taken => ApplyRecordAsync(taken!), takesNone: false, current: GetSaveData);
-        }
-        catch (Exception error)
-        {
-            // Going on with part of the record would save the thinner copy over the stored one.
-            _saveBlocked = true;
-            RLog.LogError($"{Tag} 스킨 데이터 로드 실패: {error.Message}\n{error.StackTrace}");
-        }
+        // Going on with part of the record, or with none in place of one that failed to load, would save the thinner copy over the
+        // stored one.
+        _saveBlocked = !await saves.TakeRecordAsync<SkinsSaveDataType>(ESaveDataType.Skins,
+            taken => taken is null ? Task.CompletedTask : ApplyRecordAsync(taken), $"{Tag} 스킨 데이터 로드 실패: ",
+            takesNone: false, current: GetSaveData, stackTrace: true);
     }
 
     private async Task ApplyRecordAsync(SkinsSaveDataType record)

@@ -391,21 +391,16 @@ public sealed partial class UnitSkinManager : BaseManager, IPresetCapable, ISkin
 
     private async Task LoadSaveDataAsync()
     {
-        try
-        {
-            if (Saves is not { } saves)
-                return;
+        if (Saves is not { } saves)
+            return;
 
-            if (await saves.LoadDataAsync<UnitSkinSaveDataType>(ESaveDataType.UnitSkin) is { } record)
-                ApplyRecord(record);
-            saves.TakesRecord<UnitSkinSaveDataType>(ESaveDataType.UnitSkin, taken => ApplyRecord(taken!), takesNone: false, current: GetSaveData);
-        }
-        catch (Exception error)
+        // Going on with part of the record, or with none in place of one that failed to load, would save the thinner copy over the
+        // stored one.
+        _saveBlocked = !await saves.TakeRecordAsync<UnitSkinSaveDataType>(ESaveDataType.UnitSkin, taken =>
         {
-            // Going on with part of the record would save the thinner copy over the stored one.
-            _saveBlocked = true;
-            RLog.LogError($"{Tag} 유닛 스킨 데이터 로드 실패: {error.Message}");
-        }
+            if (taken is not null)
+                ApplyRecord(taken);
+        }, $"{Tag} 유닛 스킨 데이터 로드 실패: ", takesNone: false, current: GetSaveData);
     }
 
     private void ApplyRecord(UnitSkinSaveDataType record)

@@ -43,26 +43,16 @@ public sealed partial class HordeDungeonManager
         if (GetManager<SaveDataManager>() is not { } saves)
             return;
 
-        try
-        {
-            var record = await saves.LoadDataAsync<HordeDungeonSaveDataType>(ESaveDataType.HordeDungeon);
-            // No record is a new player's, unless the records themselves did not load.
-            _loadFailed = record is null && !saves.IsDataLoaded;
-            if (_loadFailed)
-                return;
+        // No record is a new player's. The dungeon holds its state apart from the record and writes the record whole when it saves:
+        // a refused grant hands back what it held when the grant opened. The defaults that stand in for a record that failed to
+        // load are never saved over it.
+        bool moved = false;
+        _loadFailed = !await saves.TakeRecordAsync<HordeDungeonSaveDataType>(ESaveDataType.HordeDungeon, record => moved = record is not null && Apply(record),
+            $"{Tag} 던전 진행도 로드 실패: ", current: GetSaveData, handBack: TakeBack);
 
-            // Rewards moved from the older form are saved once the whole record is in place, so that the save carries the rest.
-            if (record is not null && Apply(record))
-                SaveDungeonProgress();
-            // The dungeon holds its state apart from the record and writes the record whole when it saves: a refused grant hands
-            // back what it held when the grant opened.
-            saves.TakesRecord<HordeDungeonSaveDataType>(ESaveDataType.HordeDungeon, TakeBack, current: GetSaveData);
-        }
-        catch (Exception exception)
-        {
-            _loadFailed = true;
-            RLog.LogError($"{Tag} 던전 진행도 로드 실패: " + exception.Message);
-        }
+        // Rewards moved from the older form are saved once the whole record is in place, so that the save carries the rest.
+        if (moved)
+            SaveDungeonProgress();
     }
 
     private void TakeBack(HordeDungeonSaveDataType? record)

@@ -54,9 +54,12 @@ public sealed partial class RaceTowerManager : BaseManager
         _clock = GetManager<ServerTimeManager>();
         _saves = GetManager<SaveDataManager>();
         _wallet = GetManager<CurrencyManager>();
-        _saveData = (_saves is null ? null : await _saves.LoadDataAsync<RaceTowerSaveData>(ESaveDataType.RaceTower)) ?? new RaceTowerSaveData();
-        // The services read the record through this manager, so a refused grant that hands it back reaches them all.
-        _saves?.TakesRecord<RaceTowerSaveData>(ESaveDataType.RaceTower, taken => _saveData = taken ?? new RaceTowerSaveData());
+        // The services read the record through this manager, so a refused grant that hands it back reaches them all. A record
+        // that stands in for one that failed to load is kept for this run only, and never saved over it.
+        _saveData = new RaceTowerSaveData();
+        if (_saves is not null)
+            await _saves.TakeRecordAsync<RaceTowerSaveData>(
+                ESaveDataType.RaceTower, taken => _saveData = taken ?? new RaceTowerSaveData(), "[RaceTowerManager] 저장 데이터 로드 실패: ");
         InitializePatrolIfNeeded();
         CheckAndProcessDailyReset();
         Subscribe<DailyResetMessage>(OnDailyReset);

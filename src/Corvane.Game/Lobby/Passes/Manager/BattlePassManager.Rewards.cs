@@ -163,10 +163,13 @@ public sealed partial class BattlePassManager
         return pass.currentLevel;
     }
 
-    /// <summary>Opens a paid track, for gems or, with no cost, for a store purchase. True once it is open.</summary>
+    /// <summary>
+    /// Opens a paid track, for gems or, with no cost, for a store purchase. True once it is open; false while the passes stand in
+    /// for a record that failed to load (a store order then waits for a later start).
+    /// </summary>
     public bool UnlockBattlePassTrack(string battlePassTypeID, int trackIndex, int cost)
     {
-        if (!IsInitialized || GetBattlePassProgress(battlePassTypeID) is not { } pass)
+        if (!IsInitialized || !_hasRecord || GetBattlePassProgress(battlePassTypeID) is not { } pass)
             return false;
         if ((trackIndex == 1 && pass.isSecondTrackUnlocked) || (trackIndex == 2 && pass.isThirdTrackUnlocked))
             return true;

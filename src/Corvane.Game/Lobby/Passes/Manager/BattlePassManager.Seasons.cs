@@ -12,6 +12,9 @@ public sealed partial class BattlePassManager
 
     private BattlePassRewardClaimResult? _startUpSeasonRewards;
 
+    // False while the passes stand in for a record that failed to load: no paid track is opened on them.
+    private bool _hasRecord = true;
+
     public override async Task InitializeAsync()
     {
         if (IsInitialized)
@@ -69,23 +72,16 @@ public sealed partial class BattlePassManager
 
     public async Task LoadBattlePassSaveDataAsync()
     {
+        _hasRecord = true;
         if (Saves is not { } saves)
             return;
 
-        try
+        // Passes that stand in for a record that failed to load are kept for this run only, and never saved over it.
+        _hasRecord = await saves.TakeRecordAsync<BattlePassSaveDataType>(ESaveDataType.BattlePass, taken =>
         {
-            if (await saves.LoadDataAsync<BattlePassSaveDataType>(ESaveDataType.BattlePass) is { activeBattlePasses: { } stored })
-                TakePasses(stored);
-            saves.TakesRecord<BattlePassSaveDataType>(ESaveDataType.BattlePass, taken =>
-            {
-                _activeBattlePasses.Clear();
-                TakePasses(taken?.activeBattlePasses ?? []);
-            });
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError("[BattlePassManager] 세이브 데이터 로드 실패: " + exception.Message);
-        }
+            _activeBattlePasses.Clear();
+            TakePasses(taken?.activeBattlePasses ?? []);
+        }, "[BattlePassManager] 세이브 데이터 로드 실패: ");
     }
 
     private void TakePasses(IEnumerable<BattlePassProgressSaveData> stored)

@@ -27,6 +27,9 @@ public sealed class MembershipManager : BaseService
     private float _elapsedTime;
     private float _lastExpirationCheckTime;
 
+    // False while the memberships stand in for a record that failed to load: a bought one is not granted on them.
+    private bool _hasRecord = true;
+
     /// <summary>The lifetime end, the largest date there is.</summary>
     public static readonly DateTime LifetimeEnd = DateTime.MaxValue;
 
@@ -103,9 +106,15 @@ public sealed class MembershipManager : BaseService
         Bus.Publish(new MembershipStatusChangedMessage { IsActive = false });
     }
 
-    /// <summary>Grants a bought membership: a new one, one that ended begun again, or a running one made longer.</summary>
+    /// <summary>
+    /// Grants a bought membership: a new one, one that ended begun again, or a running one made longer. False while the memberships
+    /// stand in for a record that failed to load: the order then waits for a later start.
+    /// </summary>
     public async Task<bool> ActivateMembershipAsync(string productId)
     {
+        if (!_hasRecord)
+            return false;
+
         if (string.IsNullOrEmpty(productId))
         {
             RLog.LogError("[MembershipManager] 유효하지 않은 productId: " + productId);
@@ -378,20 +387,15 @@ public sealed class MembershipManager : BaseService
 
     public async Task LoadSavedMembershipDataAsync()
     {
+        _hasRecord = true;
         if (Managers.GetManager<SaveDataManager>() is not { } saves)
             return;
 
-        try
-        {
-            LoadFromSaveData(await saves.LoadDataAsync<MembershipSaveDataType>(ESaveDataType.Membership));
-            // The memberships are held apart from their record, which is written when they save: a refused grant hands back what
-            // was held when it opened, none for a player who had none.
-            saves.TakesRecord<MembershipSaveDataType>(ESaveDataType.Membership, LoadFromSaveData, current: GetMembershipDataForSave);
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            RLog.LogError("[MembershipManager] 멤버십 데이터 로드 실패: " + exception.Message);
-        }
+        // The memberships are held apart from their record, which is written when they save: a refused grant hands back what was
+        // held when it opened, none for a player who had none. Memberships that stand in for a record that failed to load are
+        // kept for this run only, and never saved over it.
+        _hasRecord = await saves.TakeRecordAsync<MembershipSaveDataType>(
+            ESaveDataType.Membership, LoadFromSaveData, "[MembershipManager] 멤버십 데이터 로드 실패: ", current: GetMembershipDataForSave);
     }
 
     /// <summary>A packed date, or the fallback for 0 and for what does not decode to a date.</summary>

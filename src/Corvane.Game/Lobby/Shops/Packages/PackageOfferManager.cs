@@ -26,6 +26,9 @@ public abstract class PackageOfferManager<TRow, TSave> : BaseManager, IPackageOf
 
     protected PackageOffer<TRow> Offer { get; }
 
+    /// <summary>False while the record stands in for one that failed to load: no purchase is granted, and a store order waits.</summary>
+    protected bool HasRecord { get; private set; } = true;
+
     protected static DateTime Now => SaveClock.Now;
 
     private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
@@ -36,12 +39,9 @@ public abstract class PackageOfferManager<TRow, TSave> : BaseManager, IPackageOf
             return;
 
         RLog.Guard(_tag + "패키지 데이터 로드 실패: ", () => Offer.Rows = [.. LoadRows()]);
-        if (await RLog.GuardAsync(_tag + "세이브 데이터 로드 실패: ", async () =>
-            {
-                if (await Saves.LoadDataAsync<TSave>(_saveType) is { } saved)
-                    Offer.Record = SaveData = saved;
-            }))
-            Saves.TakesRecord<TSave>(_saveType, taken => Offer.Record = SaveData = taken ?? new TSave());
+        // A record that stands in for one that failed to load is kept for this run only, never saved over it, and sells nothing.
+        HasRecord = await Saves.TakeRecordAsync<TSave>(
+            _saveType, taken => Offer.Record = SaveData = taken ?? new TSave(), _tag + "세이브 데이터 로드 실패: ");
         OnLoaded();
         await base.InitializeAsync();
     }
@@ -74,8 +74,9 @@ public abstract class PackageOfferManager<TRow, TSave> : BaseManager, IPackageOf
     public TRow? GetPackageData(string productId) => Offer.Find(productId);
 
     /// <summary>
-    /// The store's grant, whatever the window: what the package pays, then the next package. False for an unknown product. One
-    /// that gave nothing is still counted, the store having been paid for it, and shows no popup.
+    /// The store's grant, whatever the window: what the package pays, then the next package. False for an unknown product, and
+    /// while the record stands in for one that failed to load (the order then waits for a later start). One that gave nothing is
+    /// still counted, the store having been paid for it, and shows no popup.
     /// </summary>
     public bool HandlePurchaseComplete(string productId)
     {
@@ -84,6 +85,9 @@ public abstract class PackageOfferManager<TRow, TSave> : BaseManager, IPackageOf
             RLog.LogError(_tag + "구매 처리 실패 - 알 수 없는 상품: " + productId);
             return false;
         }
+
+        if (!HasRecord)
+            return false;
 
         var granted = GrantRewards(package);
         Offer.RecordPurchase(productId);

@@ -24,6 +24,9 @@ public abstract class PackageProductManager<TProduct, TSave> : BaseManager
 
     protected TSave Record { get; set; } = new();
 
+    /// <summary>False while the record stands in for one that failed to load: no purchase is granted, and a store order waits.</summary>
+    protected bool HasRecord { get; private set; } = true;
+
     private static SaveDataManager Saves => Managers.Get<SaveDataManager>();
 
     public override async Task InitializeAsync()
@@ -33,8 +36,8 @@ public abstract class PackageProductManager<TProduct, TSave> : BaseManager
 
         RLog.Guard(Tag + "패키지 데이터 로드 실패: ", () => Products = LoadProducts());
         // The manager holds its own copy of the record: a refused grant hands back the copy held when the grant opened.
-        if (await RLog.GuardAsync(Tag + "저장 데이터 로드 실패: ", async () => LoadFromSaveData(await Saves.LoadDataAsync<TSave>(_saveType))))
-            Saves.TakesRecord<TSave>(_saveType, LoadFromSaveData, current: () => Record);
+        // A record that stands in for one that failed to load is kept for this run only, never saved over it, and sells nothing.
+        HasRecord = await Saves.TakeRecordAsync<TSave>(_saveType, LoadFromSaveData, Tag + "저장 데이터 로드 실패: ", current: () => Record);
         OnLoaded();
         await base.InitializeAsync();
     }
@@ -69,12 +72,12 @@ public abstract class PackageProductManager<TProduct, TSave> : BaseManager
     }
 
     /// <summary>
-    /// What a package bought once grants; none, and nothing granted, for a package already bought or unknown. A package whose
-    /// rows give nothing is still bought: the store has been paid for it.
+    /// What a package bought once grants; none, and nothing granted, for a package already bought or unknown, and while the record
+    /// stands in for one that failed to load. A package whose rows give nothing is still bought: the store has been paid for it.
     /// </summary>
     protected GrantedRewards? GrantOnce(string productId, Func<TProduct, IEnumerable<IPackageReward>> rewardsOf)
     {
-        if (IsPurchased(productId))
+        if (!HasRecord || IsPurchased(productId))
             return null;
         if (GetProductData(productId) is not { } product)
         {
