@@ -108,6 +108,8 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
         "golden hunt: a paid dig of a chosen slot", "golden hunt: the free daily dig",
         // A row that keeps its quest's progress, and a popup that receives its mail once.
         "newbie training: a quest", "mail: one mail's rewards",
+        // A random draw, whose count towards the guarantee the refused draw must leave as it stood.
+        "gacha: ten epic chips for gems",
     ];
 
     public static TheoryData<string> RefusedThenAgain

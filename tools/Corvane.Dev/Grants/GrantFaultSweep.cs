@@ -380,6 +380,10 @@ public static class GrantFaultSweep
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, CleanRun> s_clean = new();
 
+    // A clean run and a grant asked for again after its refusal draw on the same random numbers from the tap on, so that a draw
+    // is held to what the clean run drew, and what the refused one left behind (a count, a guarantee) is all that can differ.
+    private const int ActSeed = 20_101;
+
     /// <param name="restarts">
     /// Whether the records are read after a start that follows the clean run, as a run left at the question is judged after one:
     /// a start changes records of its own (a season's offer that the server no longer makes).
@@ -395,6 +399,7 @@ public static class GrantFaultSweep
         var watch = new ShowWatch(game, path);
         double start = Time.RealNow;
         var popup = new PopupWatch();
+        Rng.Seed(ActSeed);
         path.Act(game);
         if (path.LeadSeconds > 0)
             game.Wait(path.LeadSeconds);
@@ -425,6 +430,7 @@ public static class GrantFaultSweep
         var watch = new ShowWatch(game, path);
         var popup = new PopupWatch();
         bool Watching(bool condition) => popup.Holds(watch.Holds(condition));
+        Rng.Seed(ActSeed);
         path.Act(game);
         if (path.LeadSeconds > 0)
             game.Wait(path.LeadSeconds);

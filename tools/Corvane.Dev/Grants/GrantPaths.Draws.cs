@@ -414,7 +414,8 @@ public static partial class GrantPaths
         Measure = _ => new Ledger()
             .With($"{cost}", Wallet.GetCurrency(cost))
             .With("chips", ChipCount)
-            .With("toward the guarantee", GachaDraws.GachaProgressCounts.GetValueOrDefault(type)),
+            .With("toward the guarantee", GachaDraws.GachaProgressCounts.GetValueOrDefault(type))
+            .With("draws counted today", DailyQuests.GetDailyProgress(EDailyQuestCondition.DrawGacha)),
         IsShownDone = game => game.Sees(nameof(GachaResultPopup)),
     };
 }
