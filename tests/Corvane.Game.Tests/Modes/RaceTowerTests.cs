@@ -394,12 +394,13 @@ public sealed class RaceTowerTests : AccountTest
         }
     }
 
-    // The counters, the exchange's limits, the buff's countdown and the ranking's race read the same words in every language.
+    // The counters, the rules' two titles, the exchange's limits, the buff's countdown and the ranking's race read the same words
+    // in every language.
     [Theory]
     [InlineData("en")]
     [InlineData("de-DE")]
     [InlineData("ko")]
-    public void The_towers_counts_limits_countdown_and_ranking_race_read_the_same_in_every_language(string locale)
+    public void The_towers_counts_rule_titles_limits_countdown_and_ranking_race_read_the_same_in_every_language(string locale)
     {
         Load();
         Locales.Select(locale);
@@ -409,6 +410,12 @@ public sealed class RaceTowerTests : AccountTest
             Game.Wait(0.5);
             Assert.Contains("도전횟수: 10/10", Game.Texts);
             Assert.Contains("보상횟수: 10/10", Game.Texts);
+
+            Game.Tap("race_tower_info");
+            Game.Until(nameof(RulePanelPopup));
+            Assert.Contains("종족던전", Game.Texts);
+            Assert.Contains("종족던전 세부", Game.Texts);
+            Game.Hide(Manager<UIManager>().IsOpened<RulePanelPopup>()!);
 
             Game.Show<RaceTowerSweepPopup>(Human);
             Assert.Contains("보상 횟수: 10/10", Game.Texts);

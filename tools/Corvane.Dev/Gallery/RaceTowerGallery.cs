@@ -14,6 +14,11 @@ internal sealed class RaceTowerGallery : IGallery
             Tower.SetMaxClearedStage(EUnitRaceType.Alien, Tower.StageService.GetLastStageID());
             game.Show<RaceTowerLobbyUI>(EUnitRaceType.Alien);
         }),
+        InLobby("RaceTowerLobbyUI.rules", game =>
+        {
+            game.Show<RaceTowerLobbyUI>(EUnitRaceType.Human);
+            game.Tap("race_tower_info");
+        }),
         InLobby("RaceTowerSweepPopup", game => game.Show<RaceTowerSweepPopup>(EUnitRaceType.Human)),
         InLobby("RaceTowerNoRewardWarningPopup", game => game.Show<RaceTowerNoRewardWarningPopup>(EUnitRaceType.Human)),
         InLobby("RaceTowerPatrolUI", game =>

@@ -10,6 +10,8 @@ public sealed partial class RaceTowerLobbyUI : UIBase
     public const string KEY_MAX_STAGE_TOAST = "race_tower_max_stage_toast";
     private const int MaxFocusFloor = 500;
     private const float ToastSeconds = 2;
+    private const string RuleTitle = "종족던전";
+    private const string RuleDetailTitle = "종족던전 세부";
 
     public static readonly IReadOnlyList<EUnitRaceType> ValidRaceTypes = RaceTowerUtility.AllRaceTypes;
 
@@ -281,8 +283,9 @@ public sealed partial class RaceTowerLobbyUI : UIBase
 
     private void OpenAchievements() => UIManager.Show<RaceTowerAchievePopup>();
 
+    // The two titles are the towers' own words in every language; the rules under them are told in the player's.
     private void OpenRules() => UIManager.Show<RulePanelPopup>(
-        Loc.Text("race_tower_rule_title"), Loc.Text("race_tower_rule_desc"), Loc.Text("race_tower_rule_detail_title"), Loc.Text("race_tower_rule_detail"));
+        RuleTitle, Loc.Text("race_tower_rule_desc"), RuleDetailTitle, Loc.Text("race_tower_rule_detail"));
 
     private void CloseScreen() => UIManager.Hide<RaceTowerLobbyUI>();
 
