@@ -16,9 +16,9 @@ public sealed partial class DailyQuestItemUI
                 Column(Body(out _descriptionText).Left(), Bar(out _progressBar, out _progressText, Tone.Confirm))
                     .Gap(Theme.GapSmall).Flex(),
                 Stack(
-                    // The row acts without a sound; the screen clicks as it closes.
-                    Button(out _BTN_Move, "daily_quest_go", Tone.Secondary).Named("MoveButton").Small().Silent().OnClick(OnClickMove),
-                    Button(out _BTN_Claim, "claim_button", Tone.Confirm).Named("ClaimButton").Small().Silent().OnClick(OnClaimButtonClicked))
+                    // Both click as the quest screens' buttons do; a move closes the list, whose own click cuts it off.
+                    Button(out _BTN_Move, "daily_quest_go", Tone.Secondary).Named("MoveButton").Small().OnClick(OnClickMove),
+                    Button(out _BTN_Claim, "claim_button", Tone.Confirm).Named("ClaimButton").Small().OnClick(OnClaimButtonClicked))
                     .Width(300))
             .Gap(Theme.Gap))
         .Over(Highlight(out _claimableFrame));
