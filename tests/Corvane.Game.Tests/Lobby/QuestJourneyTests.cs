@@ -252,6 +252,45 @@ public sealed class QuestJourneyTests
         game.CloseRewards();
     }
 
+    // While a claim waits for the server's answer, the strip still shows the claimed quest and the cell its reward: a second tap
+    // there answers nothing, rather than the next quest's detail or the reward's, and the claim pays once when it is stored.
+    [Fact]
+    public void A_second_tap_while_a_guide_or_milestone_claim_is_stored_does_nothing_and_the_claim_pays_once()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        game.AllowError("[");
+        Managers.Get<PlayerDataManager>().AddClearedStage(StageIds.First + 1);
+        Bus.Publish(new StageCompletedMessage { StageData = new StageDataSO { stageID = StageIds.First + 1 } });
+        game.Until(Visible("guide_quest_stage_2"));
+        int gems = Gems;
+
+        LoseTheNextAnswer(game);
+        game.Tap("GuideQuestClaimButton");
+        game.Tap("GuideQuestClaimButton");
+        Assert.False(game.Sees(nameof(GuideQuestDetailPopupUI)), "no detail of the next quest while the claim is stored");
+        game.Until(nameof(RewardClaimPopupUI), 120);
+        Assert.Equal(gems + 30, Gems);
+        game.CloseRewards();
+        Assert.False(game.Sees(nameof(GuideQuestDetailPopupUI)));
+
+        Managers.Get<PlayerDataManager>().AddExp(800);
+        Training.GetSaveData().totalPassExp = 20;
+        game.Restart(Place.Lobby);
+        game.Tap("NewbieTrainingButton");
+        game.Until(nameof(NewbieTrainingUI));
+        LoseTheNextAnswer(game);
+        game.Tap("Milestone20/Reward1_0_0");
+        game.Tap("Milestone20/Reward1_0_0");
+        Assert.False(game.Sees(nameof(ItemDetailPopupUI)), "no detail of the reward while its claim is stored");
+        game.Until(nameof(RewardClaimPopupUI), 120);
+        game.CloseRewards();
+        Assert.False(game.Sees(nameof(ItemDetailPopupUI)));
+        Assert.Equal([1], Training.GetSaveData().claimedMilestoneIndices);
+
+        static void LoseTheNextAnswer(GameDriver game) =>
+            game.Backend.Controls.Fault = new Corvane.Backend.Fault("/gameData/saveAll", Corvane.Backend.FaultKind.LostAnswer) { Once = true };
+    }
+
     [Fact]
     public void On_training_day_3_later_days_are_locked_and_a_quest_a_milestone_and_the_bought_premium_track_are_claimed()
     {

@@ -15,6 +15,9 @@ public sealed class GuideQuestManager : BaseService
     private int _totalChipEquipCount;
     private int _totalEquipmentEnhanceCount;
 
+    // The claim that waits for the server: until it is answered the strip shows the quest claimed, and takes no more taps.
+    private Task<bool>? _storingClaim;
+
     public GuideQuestDataSO? CurrentActiveQuest { get; set; }
 
     public int CurrentProgress { get; set; }
@@ -137,7 +140,7 @@ public sealed class GuideQuestManager : BaseService
     /// <summary>From the lobby's strip: pays a reached goal, or shows where to work on an open one.</summary>
     public bool ClaimQuestReward()
     {
-        if (CurrentActiveQuest is not { } quest)
+        if (CurrentActiveQuest is not { } quest || _storingClaim is { IsCompleted: false })
             return false;
 
         if (CurrentProgress < quest.requiredValue)
@@ -171,6 +174,7 @@ public sealed class GuideQuestManager : BaseService
             return false;
         }
 
+        _storingClaim = stored;
         ShowWhenStoredAsync(stored, granted).Detach();
         return true;
     }

@@ -29,6 +29,9 @@ public sealed class NewbieTrainingRewardComponent : Widget
     private int _prevTargetPoints;
     private bool _isFinal;
 
+    // A claim that waits for the server: its cell takes no more taps until it is answered.
+    private Task? _claiming;
+
     private NewbieTrainingRewardDataSO? Reference => _normalRewardData ?? _premiumRewardData;
 
     public void Setup(List<NewbieTrainingRewardDataSO> rows, int prevTargetPoints, NewbieTrainingManager manager, bool isFinal, bool isFirst)
@@ -136,7 +139,8 @@ public sealed class NewbieTrainingRewardComponent : Widget
 
     private void OnItemClicked(int trackIndex)
     {
-        if (_manager is not { } manager || (trackIndex != 0 ? _premiumRewardData : _normalRewardData) is not { } row)
+        if (_manager is not { } manager || (trackIndex != 0 ? _premiumRewardData : _normalRewardData) is not { } row
+            || _claiming is { IsCompleted: false })
             return;
 
         if (manager.TotalPassExp < row.requiredPoints || manager.IsMilestoneClaimed(row.index, trackIndex)
@@ -146,7 +150,7 @@ public sealed class NewbieTrainingRewardComponent : Widget
             return;
         }
 
-        ClaimAsync(manager, row, trackIndex).Detach();
+        (_claiming = ClaimAsync(manager, row, trackIndex)).Detach();
     }
 
     private async Task ClaimAsync(NewbieTrainingManager manager, NewbieTrainingRewardDataSO row, int trackIndex)
