@@ -138,6 +138,12 @@ public sealed partial class ClickSoundTests
         [nameof(DailyBattlePassUI)] = Settled<DailyBattlePassUI>(),
         [nameof(MembershipUI)] = Settled<MembershipUI>(),
         [nameof(DailyQuestUI)] = Settled<DailyQuestUI>(),
+        [nameof(GuideQuestDetailPopupUI)] = InLobby(game =>
+        {
+            game.Tap("GuideQuestClaimButton");
+            game.Until(nameof(GuideQuestDetailPopupUI));
+            game.Wait(1);
+        }),
 
         [nameof(AccountDataComparisonPopupUI)] = Settled<AccountDataComparisonPopupUI>(
             "", "", new PlatformAccountData(), new PlatformAccountData(), (Action<EAccountDataChoice>)(_ => { })),

@@ -212,7 +212,14 @@ public sealed partial class ClickSoundTests
         // A day's tab plays its own click, and only when it changes the day shown.
         .. On("NewbieTrainingUI on its fourth day",
             new("DayTab1", KitClick),
-            new("DayTab4", Nothing)),
+            new("DayTab4", Nothing),
+            new("PremiumButton", KitClick),
+            new("NewbieTrainingUI/CloseButton", KitClick)),
+        // The guide's detail: every button clicks as the quest screens' buttons do, and its handlers play nothing more.
+        .. On(nameof(GuideQuestDetailPopupUI),
+            new("GuideQuestDetailPopupUI/CloseButton", KitClick),
+            new("outside", KitClick, Closes),
+            new("ShortcutButton", KitClick)),
         .. On(nameof(DailyQuestUI),
             new("DailyQuestUI/CloseButton", LobbyClick),
             new("outside", LobbyClick, Closes),
