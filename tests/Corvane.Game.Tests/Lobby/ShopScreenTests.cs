@@ -121,6 +121,21 @@ public sealed class ShopScreenTests : IDisposable
         }
     }
 
+    // The popup's failure reads its own key, then the shop's default, then its last word; each gives way when left empty.
+    [Theory]
+    [InlineData("", "Something went wrong.", "Something went wrong.")]
+    [InlineData("", "", "failed")]
+    [InlineData("Your purchase failed.", "", "Your purchase failed.")]
+    public void The_gem_popups_failure_toast_passes_over_texts_that_are_left_empty(string own, string shopDefault, string shown)
+    {
+        StringTables.Current["iap_purchase_failed"] = own;
+        StringTables.Current["iap_error_default"] = shopDefault;
+        _game.Show<GemShopPopup>();
+        Bus.Publish(new IAPPurchaseEventData("kx_gem_1", false, null, "Store says no", 1));
+        _game.Until($"\"{shown}\"");
+        Managers.Get<UIManager>().Hide<GemShopPopup>();
+    }
+
     [Fact]
     public void The_quantity_popup_grows_from_nothing_over_its_background_and_writes_its_total_in_bare_digits()
     {

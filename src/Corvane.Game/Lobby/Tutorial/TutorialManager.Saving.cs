@@ -53,7 +53,7 @@ public sealed partial class TutorialManager
     /// <exception cref="InvalidOperationException">There is no save manager, or it refuses the record for the run.</exception>
     private async Task SaveTutorialDataOnlyAsync()
     {
-        var popup = ServerLoadingPopupUI.Show(Loc.TextOr("server_loading_default", "Saving Tutorial Data..."));
+        var popup = ServerLoadingPopupUI.Show(Loc.TextOrWhenEmpty("server_loading_default", "Saving Tutorial Data..."));
         try
         {
             if (Managers.GetManager<SaveDataManager>() is not { } saves)
@@ -83,7 +83,7 @@ public sealed partial class TutorialManager
                     continue;
                 }
 
-                popup?.SetMessage(Loc.TextOr("server_loading_default", "네트워크 연결을 확인하고 재시도 중입니다..."));
+                popup?.SetMessage(Loc.TextOrWhenEmpty("server_loading_default", "네트워크 연결을 확인하고 재시도 중입니다..."));
                 popup?.SetAlpha(1);
                 if (Managers.GetManager<ServerManager>() is { } server)
                     await server.InfinityWaitNetworkConnectFlow();

@@ -474,6 +474,25 @@ public sealed class TutorialTests
         Assert.Equal(["tutorial"], batches.Single());
     }
 
+    [Fact]
+    public void The_guides_saving_popup_says_so_in_its_own_words_where_the_loading_text_is_left_empty()
+    {
+        using var game = Newcomer.Boot();
+        var saves = Managers.Get<SaveDataManager>();
+        Tutorial.LoadFromSaveData(new TutorialSaveDataType { currentBlock = 1, CurrentStepEnum = ETutorialStep.Block1_InProgress });
+        saves.BlockSaving();
+        game.ExpectError("[GameResultUI] StageManager 또는 CurrentStageData가 null");
+        Bus.Publish(new StageCompletedMessage { StageData = new StageDataSO { stageID = StageIds.First } });
+        game.Until(() => !saves.HasPendingSaves && !saves.IsGrantUnderWay, 10, "the clear to be stored");
+        StringTables.Current["server_loading_default"] = "";
+        var popup = Managers.Get<UIManager>().Show<ServerLoadingPopupUI>()!;
+        Managers.Get<UIManager>().Hide<ServerLoadingPopupUI>();
+        game.Wait(1);
+
+        StageRewardsSavedMessage.Publish();
+        Assert.Contains("Saving Tutorial Data...", popup.Node.GetAllInChildren<Label>().Select(label => label.PlainText));
+    }
+
     private static string[] RecordKeys(JsonElement body) =>
     [
         .. body.EnumerateObject().Where(member => member.Value.ValueKind == JsonValueKind.Array)

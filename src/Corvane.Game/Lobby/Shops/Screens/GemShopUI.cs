@@ -28,25 +28,22 @@ public sealed partial class GemShopUI : ShopSection<GemShopItemUI>
         this.Subscribe<IAPInitializeFailedMessage>(_ => OnIAPInitializeFailed());
     }
 
-    private static string TextOr(string? key, string fallback) =>
-        key is { Length: > 0 } && Loc.TextOr(key, "") is { Length: > 0 } text && text != key ? text : fallback;
-
     private static void OnIAPInitializeFailed()
     {
         RLog.LogError("[GemShopUI] IAP 초기화 실패");
-        ToastManager.ShowToast(TextOr("iap_error_initialize_failed", "인앱결제 시스템을 사용할 수 없습니다."), 1);
+        ToastManager.ShowToast(Loc.TextOrWhenEmpty("iap_error_initialize_failed", "인앱결제 시스템을 사용할 수 없습니다."), 1);
     }
 
     // The section reads the store's message as a text key, which the store's own wording never is, so it says "iap_error_default";
-    // the popup keeps to one key.
+    // the popup reads its own key first.
     private void OnIAPPurchaseFailed(IAPPurchaseEventData message)
     {
         if (message.Success)
             return;
 
         string text = IsPopup
-            ? TextOr("iap_purchase_failed", "failed")
-            : TextOr(message.ErrorMessage, TextOr("iap_error_default", DefaultFailure));
+            ? Loc.TextOrWhenEmpty("iap_purchase_failed", Loc.TextOrWhenEmpty("iap_error_default", "failed"))
+            : Loc.TextOrWhenEmpty(message.ErrorMessage ?? "", Loc.TextOrWhenEmpty("iap_error_default", DefaultFailure));
         ToastManager.ShowToast(text, IsPopup ? 1f : 0.5f);
     }
 }

@@ -72,10 +72,8 @@ public abstract partial class SpecialPricePopup<TItem> : UIBase
     /// <summary>Redraws the row of an offer that was bought or claimed.</summary>
     protected void OnPurchased(int itemID) => _shopItemUIs.FirstOrDefault(row => row.ItemID == itemID)?.UpdateUI();
 
-    private static string TextOr(string key, string fallback) => Loc.TextOr(key, "") is { Length: > 0 } text && text != key ? text : fallback;
-
     private static void ShowPurchaseFailureMessage(string key) =>
-        ToastManager.ShowToast(TextOr(key, TextOr("iap_error_default", "구매에 실패했습니다.")), 1);
+        ToastManager.ShowToast(Loc.TextOrWhenEmpty(key, Loc.TextOrWhenEmpty("iap_error_default", "구매에 실패했습니다.")), 1);
 
     private void Cleanup()
     {
