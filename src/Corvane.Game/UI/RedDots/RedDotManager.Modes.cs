@@ -3,7 +3,6 @@ namespace Corvane.Game.UI.RedDots;
 // The dungeons and the Ark.
 public sealed partial class RedDotManager
 {
-    private const int LuckyDungeonStamina = 10;
     private const int FirstArkStageWithPaidDraws = 6020;
 
     /// <summary>The Ark's manager while a season can be played, else null.</summary>
@@ -29,7 +28,7 @@ public sealed partial class RedDotManager
     {
         bool canEnter = Wallet is { } wallet
             && wallet.GetCurrency(ECurrencyType.LuckyDungeonEntrance) >= 1
-            && wallet.GetCurrency(ECurrencyType.Stamina) >= LuckyDungeonStamina;
+            && wallet.GetCurrency(ECurrencyType.Stamina) >= LuckyDungeonManager.STAGE_STAMINA_COST;
         SetRedDotActive(
             "Lobby.Dungeon.Lucky",
             IsUnlocked(EContentType.Feature_Dungeon)
