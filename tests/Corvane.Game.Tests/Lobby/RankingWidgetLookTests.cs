@@ -30,7 +30,7 @@ public sealed class RankingWidgetLookTests
 
         if (!shown)
             game.ExpectError("[RaceTowerServerPrizeSlot] 프로필 문제 생김");
-        slot.Setup(prize, new RaceTowerServerPrizeItem { nick_name = "Ada", profile_icon = icon, profile_border = frame }, claimed: false, claimable: false);
+        slot.Setup(prize, new RaceTowerServerPrizeItem { nick_name = "Ada", profile_icon = icon, profile_border = frame }, claimed: false);
         Assert.Equal(shown, picture.Element.Active);
         if (shown)
             Assert.All(picture.Node.GetAllInChildren<Image>(), image => Assert.NotNull(image.Sprite));
@@ -38,9 +38,28 @@ public sealed class RankingWidgetLookTests
         // Without the tables nothing can be shown, and the row says so.
         game.ExpectError("[RaceTowerServerPrizeSlot] 프로필 문제 생김");
         Corvane.Game.Tests.Data.AbsentManagers.Run(
-            () => slot.Setup(prize, new RaceTowerServerPrizeItem { nick_name = "Ada", profile_icon = 1, profile_border = 1 }, claimed: false, claimable: false),
+            () => slot.Setup(prize, new RaceTowerServerPrizeItem { nick_name = "Ada", profile_icon = 1, profile_border = 1 }, claimed: false),
             typeof(ContentUnlockManager));
         Assert.False(picture.Element.Active);
+        slot.Node.Destroy();
+    }
+
+    // A prize row marks the prize taken and nothing else: whether it can be taken yet shows only when it is tapped.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tower_prize_row_marks_a_prize_taken_and_carries_no_other_mark(bool claimed)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var slot = Widget.Create<RaceTowerServerPrizeSlot>(Managers.Get<UIManager>().Layer(eUIPosition.Popup));
+        var prize = new RaceTowerServerPriceDataSO { id = 1, stage = 10010, currencyType = ECurrencyType.Gold, amount = 10 };
+
+        slot.Setup(prize, new RaceTowerServerPrizeItem { nick_name = "Ada", stage = 10030 }, claimed);
+        game.Wait(0.1);
+
+        var shown = slot.Node.SelfAndDescendants().Where(node => node.Active).Select(node => node.Name).ToList();
+        Assert.DoesNotContain("Badge", shown);
+        Assert.Equal(claimed, shown.Contains("Veil"));
         slot.Node.Destroy();
     }
 
@@ -55,8 +74,8 @@ public sealed class RankingWidgetLookTests
         var prize = new RaceTowerServerPriceDataSO { id = 1, stage = 10010, currencyType = ECurrencyType.Gold, amount = 10 };
 
         // Shown again for another achiever, the name gives up the colours of the one before.
-        slot.Setup(prize, new RaceTowerServerPrizeItem { nick_name = "Ada", applied_pass_type = 3 - pass % 2 }, claimed: false, claimable: false);
-        slot.Setup(prize, new RaceTowerServerPrizeItem { nick_name = "Bo", applied_pass_type = pass }, claimed: false, claimable: false);
+        slot.Setup(prize, new RaceTowerServerPrizeItem { nick_name = "Ada", applied_pass_type = 3 - pass % 2 }, claimed: false);
+        slot.Setup(prize, new RaceTowerServerPrizeItem { nick_name = "Bo", applied_pass_type = pass }, claimed: false);
 
         var name = slot.Node.GetAllInChildren<Label>().Single(label => label.Text == "Bo");
         if (gold)

@@ -60,8 +60,7 @@ public sealed class RaceTowerServerPrizePanel : Widget
         _slots.Show(_manager.GetServerPriceDatas(), (slot, prize) => slot.Setup(
             prize,
             reply?.prizes.FirstOrDefault(item => item.stage == prize.stage),
-            _manager.HasClaimedServerPrize(CurrentRace, prize.id),
-            CanClaimServerPrize(prize)));
+            _manager.HasClaimedServerPrize(CurrentRace, prize.id)));
     }
 
     /// <summary>The server's answer for the tower names this floor or a higher one.</summary>
@@ -108,7 +107,7 @@ public sealed class RaceTowerServerPrizePanel : Widget
     protected override Element Build() => ScrollList(out _slots).Height(2000);
 }
 
-/// <summary>One prize floor: its achiever, the prize to tap, and whether the player took it.</summary>
+/// <summary>One prize floor: its achiever, the prize to tap, and whether the player took it; whether it can be taken yet shows only at a tap.</summary>
 public sealed class RaceTowerServerPrizeSlot : Widget
 {
     private Label _stageText = null!;
@@ -116,7 +115,6 @@ public sealed class RaceTowerServerPrizeSlot : Widget
     private Label _nameText = null!;
     private ItemDisplayComponent _reward = null!;
     private Element _claimedMarker = null!;
-    private Element _claimableMarker = null!;
     private int _prizeId;
     private TextStyle _plainNameStyle;
 
@@ -131,7 +129,7 @@ public sealed class RaceTowerServerPrizeSlot : Widget
         _reward.OnItemClicked += OnRewardClicked;
     }
 
-    public void Setup(RaceTowerServerPriceDataSO prize, RaceTowerServerPrizeItem? achiever, bool claimed, bool claimable)
+    public void Setup(RaceTowerServerPriceDataSO prize, RaceTowerServerPrizeItem? achiever, bool claimed)
     {
         _prizeId = prize.id;
         Node.Name = $"Prize{prize.id}";
@@ -151,7 +149,6 @@ public sealed class RaceTowerServerPrizeSlot : Widget
 
         _reward.SetupItem(prize.currencyType, prize.amount);
         _claimedMarker.SetActive(claimed);
-        _claimableMarker.SetActive(claimable && !claimed);
     }
 
     private void OnRewardClicked(ECurrencyType kind, int amount) => ClaimClicked?.Invoke(_prizeId);
@@ -161,7 +158,6 @@ public sealed class RaceTowerServerPrizeSlot : Widget
                 Title(out _stageText).Width(270),
                 Nest(out _profile).Size(150),
                 Body(out _nameText).Plain().Left().Flex(),
-                Stack(Nest(out _reward).Size(190), Veil(out _claimedMarker, Icons.Check))
-                    .Over(Badge(out _claimableMarker)))
+                Stack(Nest(out _reward).Size(190), Veil(out _claimedMarker, Icons.Check)))
             .Gap(Theme.Gap)).Pad(Theme.GapSmall);
 }
