@@ -303,6 +303,24 @@ public sealed class RaceTowerTests : AccountTest
         Assert.Equal(0, scroll.Offset);
     }
 
+    // Each tab button shows its tab, also the one already shown: the ranking is put back from its answer of this opening.
+    [Fact]
+    public void A_press_of_the_ranking_tab_already_shown_shows_its_answer_again_without_asking_the_server()
+    {
+        Load();
+        Game.Show<RaceTowerRankingPopup>(Machine);
+        var panel = Scenes.Find<RaceTowerRankingPanel>()!;
+        Game.Until(() => panel.ServerCalls == 1);
+        Game.Wait(0.5);
+        var answered = panel.Rows;
+        panel.ApplyData(new RaceTowerRankResponse { ranking = [new RaceTowerRankingItem { rank = 1, stage = Floor(3), gamerId = "x", nick_name = "x" }] });
+        Assert.NotSame(answered, panel.Rows);
+
+        Game.Tap("race_tower_tab_ranking");
+        Assert.Same(answered, panel.Rows);
+        Assert.Equal(1, panel.ServerCalls);
+    }
+
     [Fact]
     public void The_patrols_membership_banner_shows_without_the_membership_manager()
     {

@@ -24,7 +24,8 @@ public sealed partial class RaceTowerRankingPopup : UIBase
         _rankingPanel.Initialize(server);
         _rankRewardPanel.Initialize(manager);
         _serverPrizePanel.Initialize(server, manager, Managers.GetManager<CurrencyManager>());
-        _tabs.Changed = index => ShowTab((ERaceTowerRankTab)index);
+        // A press of the tab already shown shows it again, the ranking read from its top.
+        _tabs.ShowsAgainWhenPressed().Changed = index => ShowTab((ERaceTowerRankTab)index);
         CloseDropdownImmediately();
     }
 
