@@ -26,9 +26,13 @@ public sealed class StandInRecordTests : AccountTest
     [InlineData(nameof(BunkerSkinManager))]
     [InlineData(nameof(HordeDungeonManager))]
     [InlineData(nameof(RaceTowerManager))]
+    [InlineData(nameof(StaminaManager))]
+    [InlineData(nameof(NewbieTrainingManager))]
     public void A_record_that_failed_to_load_is_logged_never_saved_over_and_sells_nothing(string name)
     {
         var feature = Feature(name);
+        if (feature.Second is { } second)
+            Game.ExpectError(second.Log);
         RestartOnFailedLoad(feature.Manager, feature.Log);
 
         // The records arrive later, as the start-up's next try brings them.
@@ -38,11 +42,15 @@ public sealed class StandInRecordTests : AccountTest
         Assert.False(feature.Change(), "a paid change went through on the stand-in");
         Game.Await(Saves.SaveAllDataAsync());
         Game.Await(Saves.SaveImmediateAsync());
-        Assert.DoesNotContain(Requests, request => request.Body.Contains($"\"{feature.Key}\"", StringComparison.Ordinal));
+        foreach (string key in new[] { feature.Key, feature.Second?.Key }.OfType<string>())
+            Assert.DoesNotContain(Requests, request => request.Body.Contains($"\"{key}\"", StringComparison.Ordinal));
         Assert.Equal(before, Wallet.GetAllCurrencies().ToDictionary());
     }
 
-    private sealed record Probe(IBaseManager Manager, string Key, string Log, Func<bool> Change, Action? Fund = null);
+    private const string StaminaGemOption = "STAMINA_GEM_25";
+
+    /// <param name="Second">A second record of the same feature, taken at the same start: its key and its failure's line.</param>
+    private sealed record Probe(IBaseManager Manager, string Key, string Log, Func<bool> Change, Action? Fund = null, (string Key, string Log)? Second = null);
 
     // What each feature changes: a paid step answers whether it went through; a free one changes its record and answers false.
     private Probe Feature(string name) => name switch
@@ -84,6 +92,11 @@ public sealed class StandInRecordTests : AccountTest
         nameof(BunkerSkinManager) => new(Manager<BunkerSkinManager>(), "bunkerskin", "[BunkerSkinManager] 벙커 스킨 데이터 로드 실패: ",
             () => Game.Await(Manager<BunkerSkinManager>().UnlockSkinAsync("bunker_legendary_a")), () => Wallet.ModifyCurrency(ECurrencyType.bunker_legendary_a, 3)),
         nameof(HordeDungeonManager) => new(Manager<HordeDungeonManager>(), "hordedungeon", "[HordeDungeonManager] 던전 진행도 로드 실패: ", () => false),
+        nameof(NewbieTrainingManager) => new(Manager<NewbieTrainingManager>(), "newbietraining", "[NewbieTrainingManager] 저장 데이터 로드 실패: ",
+            () => Manager<NewbieTrainingManager>().UnlockPremium()),
+        nameof(StaminaManager) => new(Manager<StaminaManager>(), "supplystamina", "[StaminaManager] 보급 스태미나 데이터 로드 실패: ",
+            () => Manager<StaminaManager>().TryPurchaseStamina(StaminaGemOption) == EStaminaPurchaseResult.Success,
+            () => Wallet.ModifyCurrency(ECurrencyType.Gem, 1000), ("staminapurchase", "[StaminaManager] 스태미나 구매 기록 로드 실패: ")),
         _ => new(Manager<RaceTowerManager>(), "racetower", "[RaceTowerManager] 저장 데이터 로드 실패: ", () =>
         {
             Game.Await(Manager<RaceTowerManager>().ConsumeChallenge(EUnitRaceType.Human));

@@ -16,6 +16,9 @@ public sealed class NewbieTrainingManager : BaseManager
     private ServerTimeManager? _serverTimeManager;
     private bool _hasPendingChanges;
 
+    // False while the record stands in for one that failed to load: the premium track is not granted on it.
+    private bool _hasRecord = true;
+
     public int TotalPassExp => _saveData.totalPassExp;
 
     public bool IsPremiumUnlocked => _saveData.isPremiumUnlocked;
@@ -37,9 +40,11 @@ public sealed class NewbieTrainingManager : BaseManager
         await base.InitializeAsync();
         _serverTimeManager = Managers.GetManager<ServerTimeManager>();
         LoadDataAssets();
-        if (Managers.GetManager<SaveDataManager>() is { } saves)
-            saves.TakeLoaded<NewbieTrainingSaveData>(ESaveDataType.NewbieTraining, LoadSaveData);
-        else
+        // A record that stands in for one that failed to load is kept for this run only, and never saved over it.
+        var saves = Managers.GetManager<SaveDataManager>();
+        _hasRecord = saves is null || await saves.TakeRecordAsync<NewbieTrainingSaveData>(
+            ESaveDataType.NewbieTraining, LoadSaveData, "[NewbieTrainingManager] 저장 데이터 로드 실패: ");
+        if (saves is null || !_hasRecord)
             LoadSaveData(null);
         if (_saveData.eventStartDate == 0)
         {
@@ -115,11 +120,12 @@ public sealed class NewbieTrainingManager : BaseManager
 
     /// <summary>
     /// The store's grant of the premium track. Nothing is paid at once: the premium milestones already reached become
-    /// claimable. False before the record has been loaded, which would replace what this changed.
+    /// claimable. False before the record has been loaded, which would replace what this changed, and while the record stands in
+    /// for one that failed to load (the order then waits for a later start).
     /// </summary>
     public bool UnlockPremium()
     {
-        if (!IsInitialized)
+        if (!IsInitialized || !_hasRecord)
             return false;
         if (_saveData.isPremiumUnlocked)
             return true;

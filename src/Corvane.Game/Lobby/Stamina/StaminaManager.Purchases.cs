@@ -19,14 +19,18 @@ public sealed partial class StaminaManager
     private int _stackedGemPurchaseCount = DefaultGemStack;
     private DateTime _lastStackResetDate;
 
+    // False while the counts stand in for a record that failed to load: nothing is sold on them.
+    private bool _hasPurchaseRecord = true;
+
     public IReadOnlyList<StaminaPurchaseDataSO> GetAllStaminaPurchaseOptions() => _staminaPurchaseData;
 
     public StaminaPurchaseDataSO? GetStaminaPurchaseData(string purchaseID) =>
         _staminaPurchaseData.FirstOrDefault(option => option.purchaseID == purchaseID);
 
+    /// <summary>None while the counts stand in for a record that failed to load.</summary>
     public int GetAvailableStaminaPurchaseCount(string purchaseID)
     {
-        if (GetStaminaPurchaseData(purchaseID) is not { } option)
+        if (!_hasPurchaseRecord || GetStaminaPurchaseData(purchaseID) is not { } option)
             return 0;
         if (option.purchaseType != GemPurchaseType)
             return Math.Max(0, option.dailyBaseLimit - GetTodayStaminaPurchaseCount(purchaseID));
@@ -123,10 +127,21 @@ public sealed partial class StaminaManager
     private static DateTime? ParseDate(string text) =>
         DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date) ? date : null;
 
-    private void InitializePurchases()
+    private async Task InitializePurchasesAsync()
     {
         _staminaPurchaseData = LoadPurchaseOptions();
-        LoadFromSaveData(Saves.Get<StaminaPurchaseSaveDataType>(ESaveDataType.StaminaPurchase) ?? new());
+        // Counts that stand in for a record that failed to load are kept for this run only, and never saved over it.
+        _hasPurchaseRecord = Managers.GetManager<SaveDataManager>() is not { } saves || await saves.TakeRecordAsync<StaminaPurchaseSaveDataType>(
+            ESaveDataType.StaminaPurchase, record => LoadFromSaveData(record ?? new()), $"{Tag} 스태미나 구매 기록 로드 실패: ",
+            handBack: record =>
+            {
+                if (record is null)
+                    ResetToDefaultValues();
+                else
+                    LoadFromSaveData(record);
+            });
+        if (!_hasPurchaseRecord)
+            LoadFromSaveData(new());
 
         // A day that began while the game was closed: the stack is refilled and the old days dropped, which is stored now. With
         // the stack's option the refill has already moved the date to today, and there is nothing to do.

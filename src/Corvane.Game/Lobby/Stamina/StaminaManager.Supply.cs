@@ -87,7 +87,7 @@ public sealed partial class StaminaManager
 
     private static bool IsAvailable(SupplyStaminaBundleSaveData bundle) => !bundle.isClaimed && ExpiryOf(bundle) > Now;
 
-    private void InitializeSupplyStaminaSystem()
+    private async Task InitializeSupplyStaminaSystemAsync()
     {
         // Settings that cannot be read leave supply stamina off, and the rest of stamina goes on.
         RLog.Guard($"{Tag} 보급 스태미나 설정 로드 실패: ", () => _supplyStaminaSettings =
@@ -101,14 +101,23 @@ public sealed partial class StaminaManager
             UpdateSupplyStamina();
         }
 
-        var record = Saves.Get<SupplyStaminaSaveDataType>(ESaveDataType.SupplyStamina);
-        LoadSupplyStaminaFromSaveData(record);
-        Saves.TakesRecord<SupplyStaminaSaveDataType>(ESaveDataType.SupplyStamina, LoadSupplyStaminaFromSaveData);
+        if (Managers.GetManager<SaveDataManager>() is not { } saves)
+            return;
+
+        // Bundles that stand in for a record that failed to load start afresh, and are never saved over it.
+        SupplyStaminaSaveDataType? record = null;
+        if (!await saves.TakeRecordAsync<SupplyStaminaSaveDataType>(ESaveDataType.SupplyStamina,
+                taken => LoadSupplyStaminaFromSaveData(record = taken), $"{Tag} 보급 스태미나 데이터 로드 실패: ",
+                handBack: LoadSupplyStaminaFromSaveData))
+        {
+            ResetSupplyStaminaData();
+            return;
+        }
 
         // Bundles follow from the stored clock, so it is stored as soon as it starts: a clock never stored would start again at
         // every launch, and the bundles due while the game was closed would never be made.
         if (record is not { lastCreationCheckTime: not 0 })
-            Saves.Save(ESaveDataType.SupplyStamina, GetSupplyStaminaSaveData());
+            saves.Save(ESaveDataType.SupplyStamina, GetSupplyStaminaSaveData());
     }
 
     // The first bundle is due at once.

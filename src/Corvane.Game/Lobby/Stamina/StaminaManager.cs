@@ -46,8 +46,8 @@ public sealed partial class StaminaManager : BaseService
         // Regeneration follows the shipped rows, whatever the server's table says; rows that cannot be read leave the defaults.
         RLog.Guard($"{Tag} 스태미나 회복 설정 로드 실패: ",
             () => _settings = new StaminaSettings(Resources.LoadAll<StaminaSettingDataSO>("ScriptableObjects/StaminaSettingData")));
-        InitializePurchases();
-        InitializeSupplyStaminaSystem();
+        await InitializePurchasesAsync();
+        await InitializeSupplyStaminaSystemAsync();
         StartStaminaRecoveryTimer();
         SubscribeOnUpdate(_ => UpdateSupplyStamina(), PassSeconds);
         await base.InitializeAsync();
