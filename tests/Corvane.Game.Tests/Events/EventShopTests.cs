@@ -193,6 +193,24 @@ public sealed class EventShopTests : AccountTest
     }
 
     [Fact]
+    public void Without_the_players_data_the_tab_asks_no_unlock()
+    {
+        Player.StageClearRecords.Clear();
+        Wallet.SetCurrency(ECurrencyType.CurtainCallReward, 50);
+        var registry = Manager<IManagerRegistry>();
+        var player = Manager<PlayerDataManager>();
+        registry.Unregister(typeof(PlayerDataManager));
+        try
+        {
+            Assert.True(new CurtainCallEventShopContext().IsAvailable());
+        }
+        finally
+        {
+            registry.Register(player);
+        }
+    }
+
+    [Fact]
     public void A_purchase_is_reported_once_it_is_stored_and_never_when_the_server_refuses_it()
     {
         var analytics = new RecordedAnalytics();

@@ -6,9 +6,9 @@ public static class EventUnlock
     /// <summary>Stage numbers of the rows count the normal stages, whose ids start after this.</summary>
     public const int StageIdBase = 2000;
 
-    /// <summary>No row asks nothing. Without the player's data nobody qualifies.</summary>
+    /// <summary>No row asks nothing; nor does a row without the player's data to ask it of.</summary>
     public static bool IsMet(EventScheduleSO? schedule) =>
-        schedule is null || (Managers.GetManager<PlayerDataManager>() is { } player && IsMet(schedule, player.CurrentLevel, player.StageClearRecords));
+        schedule is null || Managers.GetManager<PlayerDataManager>() is not { } player || IsMet(schedule, player.CurrentLevel, player.StageClearRecords);
 
     public static bool IsMet(EventScheduleSO schedule, int level, IReadOnlyCollection<StageClearRecord>? clears) =>
         level >= schedule.unlockLevel && (schedule.unlockStage <= 0 || HasCleared(schedule, clears));

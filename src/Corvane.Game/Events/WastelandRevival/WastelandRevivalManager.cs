@@ -441,7 +441,7 @@ public sealed partial class WastelandRevivalManager : EventManagerBase, IEventSe
         && MeetsUnlockConditions(live) && live.seasonNumber == _currentSeasonNumber;
 
     public bool MeetsUnlockConditions(EventScheduleSO? schedule) =>
-        schedule is not null && (GetManager<PlayerDataManager>() is null || EventUnlock.IsMet(schedule));
+        schedule is not null && EventUnlock.IsMet(schedule);
 
     public void RefreshWRRedDot() => GetManager<RedDotManager>()?.CheckWastelandRevivalAvailability();
 
