@@ -431,4 +431,21 @@ public sealed class EventWidgetTests : AccountTest
         Assert.Equal(["", NumberText.Format("{0:F2}%", 25f), "", NumberText.Format("{0:F2}%", 100f)], lines.Select(line => line.Value));
         Assert.Equal([true, false, true, false], lines.Select(line => line.IsTitle));
     }
+
+    [Fact]
+    public void A_wheels_currency_slot_that_names_no_currency_is_listed_without_a_name()
+    {
+        var curtainCall = Manager<CurtainCallManager>();
+        curtainCall.SetEventActive(true);
+        curtainCall.MiniGameService!.LoadPercentageData([
+            new() { rouletteType = ECurtainCallRouletteType.Base, weight = 1, rewardAmount = 5, isCurrency = true, rewardType = ECurrencyType.None },
+            new() { rouletteType = ECurtainCallRouletteType.Base, weight = 3, rewardAmount = 7, rewardType = ECurrencyType.Gold },
+        ]);
+
+        var lines = Game.Show<EventRewardProbabilityPopup>(EventRewardProbabilitySource.CurtainCallRoulette).Lines;
+
+        string gold = Loc.Text(Wallet.GetCurrencyData(ECurrencyType.Gold)!.currencyName);
+        Assert.Equal([Loc.Text("curtaincall_roulette_base"), "", $"{gold} x7"], lines.Select(line => line.Label));
+        Assert.Equal(["", NumberText.Format("{0:F2}%", 25f), NumberText.Format("{0:F2}%", 75f)], lines.Select(line => line.Value));
+    }
 }

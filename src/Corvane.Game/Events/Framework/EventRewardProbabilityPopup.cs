@@ -107,14 +107,13 @@ public sealed partial class EventRewardProbabilityPopup : UIBase
         _ => "curtaincall_roulette_base",
     };
 
+    // A slot that names no currency the wallet knows keeps its chance without a name.
     private static string CurtainCallEntryLabel(CurrencyManager wallet, CurtainCallPercentageDataSO entry) => entry switch
     {
         { isBonus: true } => Loc.Text("curtaincall_roulette_bonus_slot"),
         { isRoulette: true } => Loc.Text("curtaincall_roulette_special_slot"),
         { isRandom: true } => Loc.Text("curtaincall_roulette_random_slot"),
         { isPoint: true } => Loc.Text("curtaincall_earn_point2", entry.rewardAmount),
-        // A currency slot that names none pays the game's own ticket, as the wheel shows it.
-        { isCurrency: true, rewardType: ECurrencyType.None } => CurrencyLabel(wallet, ECurrencyType.CurtainCallCurrency, entry.rewardAmount),
         _ when entry.isCurrency || entry.rewardType != ECurrencyType.None => CurrencyLabel(wallet, entry.rewardType, entry.rewardAmount),
         _ => "",
     };
