@@ -50,9 +50,11 @@ public sealed class StandInRecordTests : AccountTest
     private const string StaminaGemOption = "STAMINA_GEM_25";
 
     /// <param name="Second">A second record of the same feature, taken at the same start: its key and its failure's line.</param>
-    private sealed record Probe(IBaseManager Manager, string Key, string Log, Func<bool> Change, Action? Fund = null, (string Key, string Log)? Second = null);
+    private sealed record Probe(
+        IBaseManager Manager, string Key, string Log, Func<bool> Change, Action? Fund = null, (string Key, string Log)? Second = null);
 
-    // What each feature changes: a paid step answers whether it went through; a free one changes its record and answers false.
+    // What each feature changes: a paid step answers whether it went through; a feature without one answers false, and the full
+    // save that follows writes its record.
     private Probe Feature(string name) => name switch
     {
         nameof(GachaManager) => new(Manager<GachaManager>(), "gacha", "[GachaManager] 저장된 뽑기 데이터 로드 실패: ",

@@ -47,8 +47,8 @@ public sealed partial class HordeDungeonManager
         // a refused grant hands back what it held when the grant opened. The defaults that stand in for a record that failed to
         // load are never saved over it.
         bool moved = false;
-        _loadFailed = !await saves.TakeRecordAsync<HordeDungeonSaveDataType>(ESaveDataType.HordeDungeon, record => moved = record is not null && Apply(record),
-            $"{Tag} 던전 진행도 로드 실패: ", current: GetSaveData, handBack: TakeBack);
+        _loadFailed = !await saves.TakeRecordAsync<HordeDungeonSaveDataType>(ESaveDataType.HordeDungeon,
+            record => moved = record is not null && Apply(record), $"{Tag} 던전 진행도 로드 실패: ", current: GetSaveData, handBack: TakeBack);
 
         // Rewards moved from the older form are saved once the whole record is in place, so that the save carries the rest.
         if (moved)

@@ -77,11 +77,12 @@ public sealed partial class BattlePassManager
             return;
 
         // Passes that stand in for a record that failed to load are kept for this run only, and never saved over it.
-        _hasRecord = await saves.TakeRecordAsync<BattlePassSaveDataType>(ESaveDataType.BattlePass, taken =>
-        {
-            _activeBattlePasses.Clear();
-            TakePasses(taken?.activeBattlePasses ?? []);
-        }, "[BattlePassManager] 세이브 데이터 로드 실패: ");
+        _hasRecord = await saves.TakeRecordAsync<BattlePassSaveDataType>(ESaveDataType.BattlePass,
+            taken => TakePasses(taken?.activeBattlePasses ?? []), "[BattlePassManager] 세이브 데이터 로드 실패: ", handBack: taken =>
+            {
+                _activeBattlePasses.Clear();
+                TakePasses(taken?.activeBattlePasses ?? []);
+            });
     }
 
     private void TakePasses(IEnumerable<BattlePassProgressSaveData> stored)
