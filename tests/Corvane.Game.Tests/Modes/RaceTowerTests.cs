@@ -321,6 +321,67 @@ public sealed class RaceTowerTests : AccountTest
         Assert.Equal(1, panel.ServerCalls);
     }
 
+    // A prize reached is paid once: a second tap while its grant is stored finds it taken, and one that the server refused is
+    // handed back and paid at the next tap.
+    [Fact]
+    public void A_server_prize_tapped_again_while_it_is_stored_or_after_a_refusal_is_paid_once()
+    {
+        Load();
+        var prize = Tower.GetServerPriceDatas()[0];
+        Game.Await(Manager<ServerManager>().RaceTowerClearAsync(new RaceTowerClearRequest { cleared_race_types = (int)Human, stage = prize.stage }));
+        Game.Show<RaceTowerRankingPopup>(Human);
+        Game.Tap("race_tower_tab_server_prize");
+        Game.Until($"Prize{prize.id}");
+        var panel = Scenes.Find<RaceTowerServerPrizePanel>()!;
+        Assert.True(panel.CanClaimServerPrize(prize));
+        int held = Wallet.GetCurrency(prize.currencyType);
+
+        Game.ExpectError("[SaveDataManager]");
+        Game.Backend.Controls.Fault = new Corvane.Backend.Fault("/gameData/saveAll", Corvane.Backend.FaultKind.Refusal) { Once = true };
+        Game.Tap($"Prize{prize.id}/ItemButton");
+        Game.Wait(2);
+        Assert.Null(Game.Backend.Controls.Fault);
+        Assert.Equal(held, Wallet.GetCurrency(prize.currencyType));
+        Assert.False(Tower.HasClaimedServerPrize(Human, prize.id));
+        Assert.False(Game.Sees(nameof(RewardClaimPopupUI)));
+
+        // Both taps within one frame: the second comes while the first one's grant is on its way.
+        var first = panel.ClaimServerPrizeAsync(prize.id);
+        Assert.False(first.IsCompleted);
+        Assert.False(Game.Await(panel.ClaimServerPrizeAsync(prize.id)));
+        Assert.True(Game.Await(first));
+        Game.Until(nameof(RewardClaimPopupUI), 30);
+        Game.Wait(1);
+        Assert.Equal(held + prize.amount, Wallet.GetCurrency(prize.currencyType));
+        Game.Restart();
+        Assert.Equal(held + prize.amount, Manager<CurrencyManager>().GetCurrency(prize.currencyType));
+        Assert.True(Manager<RaceTowerManager>().HasClaimedServerPrize(Human, prize.id));
+    }
+
+    // The patrol's hours are paid once: a claim refused by the server leaves them waiting, and of two claims at once the second
+    // finds the first one's hours taken.
+    [Fact]
+    public void The_tower_patrol_claimed_again_after_a_refusal_or_twice_at_once_pays_its_hours_once()
+    {
+        Load();
+        Tower.GetSaveData().lastPatrolClaimTime = RaceTowerManager.ToStoredTime(Now - TimeSpan.FromHours(3));
+        var owed = Tower.CalculatePatrolReward();
+        var (kind, amount) = owed.First();
+        int held = Wallet.GetCurrency(kind);
+
+        Game.ExpectError("[SaveDataManager]");
+        Game.Backend.Controls.Fault = new Corvane.Backend.Fault("/gameData/saveAll", Corvane.Backend.FaultKind.Refusal) { Once = true };
+        Assert.Empty(Game.Await(Tower.ClaimPatrolRewardAsync()));
+        Assert.Equal(held, Wallet.GetCurrency(kind));
+        Assert.True(Tower.GetPatrolElapsedTime() >= TimeSpan.FromHours(3));
+
+        var first = Tower.ClaimPatrolRewardAsync();
+        Assert.Empty(Game.Await(Tower.ClaimPatrolRewardAsync()));
+        Assert.Equal(owed, Game.Await(first));
+        Game.Restart();
+        Assert.Equal(held + amount, Manager<CurrencyManager>().GetCurrency(kind));
+    }
+
     [Fact]
     public void The_patrols_membership_banner_shows_without_the_membership_manager()
     {
