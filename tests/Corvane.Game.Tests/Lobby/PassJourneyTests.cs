@@ -307,6 +307,10 @@ public sealed class PassJourneyTests
         Assert.True(ark.IsArkScheduleActive());
         panel.HidePanel();
         panel.ShowPanel();
+        // The countdown reads the season's time as it is: under a second left is none of its minutes and seconds, not yet its end.
+        game.Frames(1);
+        Assert.Contains(Loc.Text("remaining_time_format_minutes", 0, 0), game.Texts);
+        Assert.DoesNotContain(Loc.Text("ui_expired"), game.Texts);
         game.Until(Visible("level_battlepass_expired"));
         Assert.Contains(record.levelRewards, reward => reward.level == 1 && reward.isFirstRewardClaimed);
     }

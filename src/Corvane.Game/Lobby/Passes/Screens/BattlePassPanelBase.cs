@@ -62,6 +62,9 @@ public abstract partial class BattlePassPanelBase : Widget
     /// <summary>Whole seconds to the season's end, never below 0; by default the pass's own season.</summary>
     protected virtual long RemainingSeconds => Manager?.GetBattlePassRemainingTime(BattlePassTypeID) ?? 0;
 
+    /// <summary>The time the countdown writes; by default those whole seconds. Over only once none at all is left.</summary>
+    protected virtual TimeSpan TimeLeft => TimeSpan.FromSeconds(RemainingSeconds);
+
     /// <summary>A season that never ends (the level pass's) shows no countdown: a clock over some 27,000 days reads as a mistake.</summary>
     protected virtual bool IsSeasonEndless => Manager?.IsSeasonEndless(BattlePassTypeID) ?? false;
 
@@ -480,11 +483,11 @@ public abstract partial class BattlePassPanelBase : Widget
             return;
         }
 
-        long seconds = RemainingSeconds;
-        if (seconds <= 0)
+        var left = TimeLeft;
+        if (left <= TimeSpan.Zero)
             _remainingTimeText.SetKey("ui_expired");
         else
-            _remainingTimeText.Text = TextUtility.FormatRemainingTime(TimeSpan.FromSeconds(seconds));
+            _remainingTimeText.Text = TextUtility.FormatRemainingTime(left);
     }
 
     private void StartTimeUpdateLoop() => _countdown.Start(TickAsync, GetType().Name);

@@ -17,6 +17,9 @@ public sealed class ArkBattlePassPanel() : BattlePassPanelBase(BattlePassManager
     protected override long RemainingSeconds =>
         Managers.GetManager<ArkManager>() is { } ark ? Math.Max(0, (long)ark.GetTimeRemaining().TotalSeconds) : 0;
 
+    // The season's own time, to the part of a second: its last second reads none of its minutes left, and its end alone "expired".
+    protected override TimeSpan TimeLeft => Managers.GetManager<ArkManager>()?.GetTimeRemaining() ?? TimeSpan.Zero;
+
     protected override bool KnowsRemainingTime => Managers.GetManager<ArkManager>() is not null;
 
     protected override bool ShowsUnknownPrice => false;
