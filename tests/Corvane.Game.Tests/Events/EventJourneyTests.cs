@@ -89,7 +89,12 @@ public sealed class EventJourneyTests() : EventAccountTest(lastStage: CurtainCal
         Game.Wait(1);
         if (Game.Sees(nameof(RewardClaimPopupUI)))
             Game.CloseRewards();
-        Game.Tap("ClaimButton");
+        // While the server answers, the blocker takes every tap and the button stands as it was.
+        Game.Backend.Controls.Fault = Corvane.Backend.Fault.Slow(TimeSpan.FromSeconds(5));
+        Game.TapAndGo("ClaimButton");
+        Game.Until(() => Manager<UIManager>().IsOpened<TutorialBlockerUI>() is not null, 3, "the blocker");
+        Assert.True(Game.SeesEnabled($"{nameof(CurtainCallPrevSeasonRewardPopup)}/ClaimButton"));
+        Game.Backend.Controls.Fault = null;
         Game.Until(() => CurtainCall.IsSeasonReady, what: "the new season");
         Assert.True(Wallet.GetCurrency(ECurrencyType.Gem) > gems);
         Assert.Equal((season + 1, 0), (CurtainCall.GetSaveData().seasonNumber, CurtainCall.GetSaveData().ccCurrentPoint));

@@ -150,7 +150,7 @@ public sealed partial class CurtainCallPrevSeasonRewardPopup : UIBase
             _rewardFrameImage.Sprite = sprite;
     }
 
-    private void UpdateButtonState() => _claimRewardButton.Interactable = !_claiming && _manager?.HasUnclaimedPreviousSeasonReward == true;
+    private void UpdateButtonState() => _claimRewardButton.Interactable = _manager?.HasUnclaimedPreviousSeasonReward == true;
 
     private void OnClickClaim() => ClaimAsync().Detach();
 
@@ -159,8 +159,8 @@ public sealed partial class CurtainCallPrevSeasonRewardPopup : UIBase
         if (_claiming || _manager is not { HasUnclaimedPreviousSeasonReward: true } manager)
             return;
 
+        // The blocker takes every tap while the server answers; the button stands as it was.
         _claiming = true;
-        UpdateButtonState();
         UIManager.Show<TutorialBlockerUI>();
         CurtainCallPrevSeasonClaimResult? result = null;
         try
