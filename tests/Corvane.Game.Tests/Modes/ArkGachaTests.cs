@@ -42,15 +42,15 @@ public sealed class ArkGachaTests
     }
 
     [Theory]
-    [InlineData(1, ECurrencyType.ArkRareGachaKey, 1)]
-    [InlineData(2, ECurrencyType.ArkEpicGachaKey, 1)]
-    [InlineData(1, ECurrencyType.ArkGold, 0)]
-    [InlineData(2, ECurrencyType.ArkGem, 0)]
-    public void Without_a_record_a_key_still_draws_for_one_and_nothing_else_has_a_price(int gacha, ECurrencyType currency, int price)
+    [InlineData(1, ECurrencyType.ArkRareGachaKey)]
+    [InlineData(2, ECurrencyType.ArkEpicGachaKey)]
+    [InlineData(1, ECurrencyType.ArkGold)]
+    [InlineData(2, ECurrencyType.ArkGem)]
+    public void Without_a_record_no_draw_has_a_price(int gacha, ECurrencyType currency)
     {
         var data = new ArkDataService(new Rows(Array.Empty<ArkOptionData2SO>()));
         var modules = new ArkModuleService(() => null, () => { }, data, () => 0, () => 0, () => true);
-        Assert.Equal(price, new ArkGachaService(() => null, () => { }, data, modules).GetGachaCost(gacha, currency));
+        Assert.Equal(0, new ArkGachaService(() => null, () => { }, data, modules).GetGachaCost(gacha, currency));
     }
 
     [Fact]

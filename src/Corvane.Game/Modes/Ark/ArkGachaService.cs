@@ -44,15 +44,15 @@ public sealed class ArkGachaService(
     private const int DefaultSpecialPrice = 100;
 
     /// <summary>
-    /// The price of one draw: one key, whatever the draw and with or without a record; else 0 for a pairing of draw and currency that
-    /// is not offered, or without a record.
+    /// The price of one draw: nothing without a record; one key, whatever the draw; else 0 for a pairing of draw and currency that is
+    /// not offered.
     /// </summary>
     public int GetGachaCost(int gachaIndex, ECurrencyType currencyType)
     {
-        if (currencyType is ECurrencyType.ArkRareGachaKey or ECurrencyType.ArkEpicGachaKey)
-            return 1;
         if (saveData() is not { } record)
             return 0;
+        if (IsKey(currencyType))
+            return 1;
 
         (int count, int row, int fallback) = (gachaIndex, currencyType) switch
         {
@@ -69,6 +69,8 @@ public sealed class ArkGachaService(
         int cap = gachaIndex == SpecialGacha ? modules.GetSpecialGachaCostCap() : 0;
         return cap > 0 && cost >= cap ? cap : cost;
     }
+
+    public static bool IsKey(ECurrencyType currencyType) => currencyType is ECurrencyType.ArkRareGachaKey or ECurrencyType.ArkEpicGachaKey;
 
     /// <summary>Counts a paid draw towards the next one's price.</summary>
     public void IncrementGachaRefreshCount(int gachaIndex)

@@ -78,7 +78,9 @@ public sealed partial class ArkManager
         SaveGrant.WhenStored(() => GetManager<RedDotManager>()?.SetRedDotActive(UnitEditRedDotOf(unit), true));
     }
 
-    public int GetGachaCost(int gachaIndex, ECurrencyType currencyType) => _gacha.GetGachaCost(gachaIndex, currencyType);
+    /// <summary>One key for a draw paid with a key, before the record is asked; else the draw's own price.</summary>
+    public int GetGachaCost(int gachaIndex, ECurrencyType currencyType) =>
+        ArkGachaService.IsKey(currencyType) ? 1 : _gacha.GetGachaCost(gachaIndex, currencyType);
 
     public bool HasAvailableGachaItems() => _gacha.HasAvailableGachaItems();
 
