@@ -152,6 +152,8 @@ public sealed class ArkLobbyJourneyTests : ArkLobbyTest
         Tap("ConfirmPopupUI/ConfirmButton");
         Assert.True(Ark.IsUnitSlotUnlocked(1));
         Assert.Equal(500, Ark.GetCurrency(ECurrencyType.ArkGold));
+        // The place drawn again is a new empty one: nothing of its sale is left on it.
+        Assert.False(panel.EquippedSlots[1].ShowsUnlockOverlay);
 
         Tap("SlotEditButton1");
         Assert.True(panel.IsUnitListOpen);

@@ -34,6 +34,8 @@ public sealed partial class ArkUnitSlotUI : Widget
 
     public bool IsUnlockBadgeOn => _unlockRedDot.IsActive;
 
+    public bool ShowsUnlockOverlay => _unlockableOverlay.Active || _lockedOverlay.Active;
+
     public void Init(int slotIndex, ArkUnitSlotData? slotData, bool isLocked, bool isUnlockable, int unlockCost, Action<ArkUnitSlotUI>? onClick)
     {
         (_slotIndex, _onClick, _unlockCost, _isLocked, _isUnlockable) = (slotIndex, onClick, unlockCost, isLocked, isUnlockable);
@@ -116,8 +118,10 @@ public sealed partial class ArkUnitSlotUI : Widget
         _button.Interactable = _isUnlockable;
     }
 
+    /// <summary>The two unlock overlays are left as a new widget has them: a place bought a moment ago keeps nothing of its sale.</summary>
     private void DrawEmpty()
     {
+        _unlockableOverlay.Active = _lockedOverlay.Active = false;
         _lockObject.Active = false;
         _emptyObject.Active = true;
         ShowUnit(false);
