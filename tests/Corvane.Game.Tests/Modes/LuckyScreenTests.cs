@@ -1,3 +1,4 @@
+using System.Reflection;
 using Corvane.Dev.Driver;
 using Corvane.Game.Tests.Lobby;
 using static Corvane.Game.Tests.JourneySteps;
@@ -76,6 +77,37 @@ public sealed class LuckyScreenTests : LobbyScreenTest
         Game.Tap("ExitButton2");
         Game.Wait(0.5);
         Assert.DoesNotContain(title, Game.Texts);
+    }
+
+    [Theory]
+    [InlineData(5.0)]
+    [InlineData(5.2)]
+    [InlineData(5.4)]
+    [InlineData(5.6)]
+    [InlineData(5.8)]
+    [InlineData(-3.0)]
+    public void A_ticket_panel_left_open_at_the_days_limit_counts_down_through_midnight_and_offers_the_new_days_price(double before)
+    {
+        Give(ECurrencyType.Gem, 1000);
+        var lobby = OpenLobby();
+        var lucky = Managers.Get<LuckyDungeonManager>();
+        for (int i = 0; i < LuckyDungeonManager.MAX_DAILY_PURCHASE_COUNT; i++)
+            Assert.True(lucky.PurchaseEntranceWithGem());
+        Game.Tap("BuyEntranceButton");
+        Game.Until(Visible("lucky_buy_title"));
+        var confirm = (Button)typeof(LobbyDungeonLuckyUI).GetField("_confirmButton", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(lobby)!;
+        Assert.False(confirm.Interactable);
+
+        // Through the day's last second, which the count to the reset reads as nothing left while the day has not yet turned; or
+        // asleep over midnight, waking to the next day's count.
+        var now = ServerTimeManager.GetSafeServerTime();
+        Game.Frames(1, (now.Date.AddDays(1) - now - TimeSpan.FromSeconds(before)).TotalSeconds);
+        for (int frame = 0; frame < 600; frame++)
+            Game.Frames(1, 1 / 60.0);
+        var label = (Label)typeof(LobbyDungeonLuckyUI).GetField("_confirmButtonText", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(lobby)!;
+        Assert.True(confirm.Interactable);
+        Assert.Equal("100", label.PlainText);
+        Assert.Equal(LuckyDungeonManager.FIRST_PURCHASE_DISCOUNT_PRICE, lucky.GetCurrentEntrancePrice());
     }
 
     [Fact]

@@ -148,12 +148,12 @@ public sealed partial class LobbyDungeonLuckyUI : UIBase
             SetRemainingEntries(Tickets);
     }
 
-    private void StartCountdown(ref CancellationTokenSource? source, Label target, Action onEnd, string errorText)
+    private void StartCountdown(ref CancellationTokenSource? source, Label target, Action onEnd, string errorText, bool awaitsReset = false)
     {
         StopCountdown(ref source);
         source = new CancellationTokenSource();
         var token = source.Token;
-        RLog.GuardAsync($"{Tag} {errorText}", () => CountdownAsync(target, onEnd, token)).Detach();
+        RLog.GuardAsync($"{Tag} {errorText}", () => CountdownAsync(target, onEnd, awaitsReset, token)).Detach();
     }
 
     private static void StopCountdown(ref CancellationTokenSource? source)
@@ -163,20 +163,29 @@ public sealed partial class LobbyDungeonLuckyUI : UIBase
         source = null;
     }
 
-    private async Task CountdownAsync(Label target, Action onEnd, CancellationToken token)
+    /// <summary>
+    /// Counts down to the daily reset and then runs <paramref name="onEnd"/>. One that <paramref name="awaitsReset"/> (the confirm's,
+    /// whose end looks at the day's purchases again) ends once the reset has come, also when the count passed it between two
+    /// readings (a device asleep over midnight) and the next day's count is met; and one of those begun in the day's last second,
+    /// which its count reads as nothing left while the day has not yet turned, waits that second out rather than end at once, so
+    /// that an end which finds the day unchanged and starts another countdown cannot run into itself.
+    /// </summary>
+    private async Task CountdownAsync(Label target, Action onEnd, bool awaitsReset, CancellationToken token)
     {
         try
         {
-            while (!token.IsCancellationRequested && _timeManager is not null && this.Exists())
+            for (int? previous = null; !token.IsCancellationRequested && _timeManager is not null && this.Exists();)
             {
                 int seconds = _timeManager.TodayRemainTime;
-                if (seconds < 1)
+                bool isReset = awaitsReset ? previous is { } last && (seconds < 1 || seconds > last) : seconds < 1;
+                if (isReset)
                 {
                     onEnd();
                     return;
                 }
 
                 target.Text = TextUtility.FormatClock(TimeSpan.FromSeconds(seconds));
+                previous = seconds;
                 await Wait.RealSeconds(1, token);
             }
         }
@@ -370,7 +379,7 @@ public sealed partial class LobbyDungeonLuckyUI : UIBase
         else
         {
             _confirmButton.Interactable = false;
-            StartCountdown(ref _confirmButtonCountdownCts, _confirmButtonText, UpdateConfirmButton, "확인 버튼 카운트다운 중 오류: ");
+            StartCountdown(ref _confirmButtonCountdownCts, _confirmButtonText, UpdateConfirmButton, "확인 버튼 카운트다운 중 오류: ", awaitsReset: true);
         }
     }
 
