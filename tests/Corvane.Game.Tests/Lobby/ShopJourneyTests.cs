@@ -76,6 +76,29 @@ public sealed class ShopJourneyTests : IDisposable
     }
 
     [Fact]
+    public void Counters_that_failed_to_load_draw_nothing_and_the_shop_says_so_before_any_reveal_opens()
+    {
+        var saves = Managers.Get<SaveDataManager>();
+        saves.InvalidateLoadedDataForRetry();
+        _game.Backend.Controls.Fault = new Fault("/gameData/loadAll", FaultKind.Refusal);
+        _game.ExpectError("서버 전체 데이터 로드 실패");
+        _game.ExpectError("[GachaManager] 저장된 뽑기 데이터 로드 실패: ");
+        Gacha.Cleanup();
+        _game.Await(Gacha.InitializeAsync());
+        _game.Backend.Controls.Fault = null;
+        Assert.True(_game.Await(saves.LoadAllDataAsync()));
+        Wallet.SetCurrency(ECurrencyType.Gem, 10_000);
+        int chips = Chips;
+        _game.Tap("ShopTab");
+        _game.Until(nameof(GachaUI));
+
+        _game.Tap("EpicTenGachaButton");
+        _game.Until($"\"{Loc.Text("shop_record_unavailable")}\"");
+        Assert.False(_game.Sees(nameof(GachaEffectPopup)) || _game.Sees($"\"{Loc.Text("server_response_error")}\""));
+        Assert.Equal((10_000, chips), (Wallet.GetCurrency(ECurrencyType.Gem), Chips));
+    }
+
+    [Fact]
     public void Each_ad_draw_gives_a_chip_and_counts_down_to_midnight()
     {
         _game.Await(Managers.Get<AppLovinManager>().InitializeAsync());

@@ -10,8 +10,8 @@ public sealed partial class GachaManager
     private DateTime _lastAdGachaResetDate = Time.UtcNow.Date;
     private CancellationTokenSource? _countdownCancellation;
 
-    // False while the counters stand in for a record that failed to load: nothing is drawn on them.
-    private bool _hasRecord = true;
+    /// <summary>False while the counters stand in for a record that failed to load: nothing is drawn on them.</summary>
+    public bool HasRecord { get; private set; } = true;
 
     private static DateTime Now => SaveClock.Now;
 
@@ -32,7 +32,7 @@ public sealed partial class GachaManager
     /// <summary>A free chip for a watched ad, once a day and kind. The day is used up only when a chip came.</summary>
     public async Task<bool> DrawAdGachaAsync(EGachaType type)
     {
-        if (ShopRecord.IsMissing(_hasRecord) || !CanUseAdGacha(type) || Managers.GetManager<AppLovinManager>() is not { } ads)
+        if (ShopRecord.IsMissing(HasRecord) || !CanUseAdGacha(type) || Managers.GetManager<AppLovinManager>() is not { } ads)
             return false;
 
         _drawsUnderWay++;
@@ -92,12 +92,12 @@ public sealed partial class GachaManager
 
     private async Task LoadSavedGachaDataAsync()
     {
-        _hasRecord = true;
+        HasRecord = true;
         if (Managers.GetManager<SaveDataManager>() is not { } saves)
             return;
         // Counters that stand in for a record that failed to load are kept for this run only, and never saved over it.
-        _hasRecord = await saves.TakeRecordAsync<GachaSaveDataType>(ESaveDataType.Gacha, LoadFromSaveData, Tag + "저장된 뽑기 데이터 로드 실패: ");
-        if (!_hasRecord)
+        HasRecord = await saves.TakeRecordAsync<GachaSaveDataType>(ESaveDataType.Gacha, LoadFromSaveData, Tag + "저장된 뽑기 데이터 로드 실패: ");
+        if (!HasRecord)
             InitializeDefaultData();
     }
 

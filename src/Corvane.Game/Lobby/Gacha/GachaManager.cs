@@ -130,7 +130,7 @@ public sealed partial class GachaManager : BaseManager
     /// caller's reveal popup reports the failed draw itself.</param>
     public async Task<bool> DrawGachaAsync(EGachaType type, int count, string? refusal = null)
     {
-        if (!_gachaConfigs.ContainsKey(type) || ShopRecord.IsMissing(_hasRecord) || !CanDrawGacha(type, count))
+        if (!_gachaConfigs.ContainsKey(type) || !HasRecord || !CanDrawGacha(type, count))
             return false;
 
         _drawsUnderWay++;

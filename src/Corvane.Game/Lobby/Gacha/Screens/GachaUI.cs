@@ -101,6 +101,9 @@ public sealed partial class GachaUI : Widget
 
         bool canDraw = gacha.CanDrawGacha(kind, count);
         AudioUtils.PlayButtonClick();
+        // Counters that stand in for a record that failed to load draw nothing, which is told before any reveal opens.
+        if (ShopRecord.IsMissing(gacha.HasRecord))
+            return;
         if (!canDraw)
         {
             GachaArt.ShowShortage();
