@@ -67,6 +67,19 @@ public sealed class LuckyRollQuestTests : AccountTest
     }
 
     [Fact]
+    public void A_mission_row_shows_both_its_rewards_also_one_that_pays_none_of_it()
+    {
+        Prepare();
+        var popup = Game.Show<LuckyRollQuestPopup>();
+        var row = popup.Items[0];
+        row.Setup(Quests, new LuckyRollQuestDataSO { eventquestID = 901, questName = Quests.GetOrderedQuestList()[0].questName, requiredValue = 5, rewardAmount = 3, passExp = 0 }, null);
+        var displays = row.Node.GetAllInChildren<ItemDisplayComponent>(includeInactive: true).ToList();
+        Assert.Equal(2, displays.Count);
+        Assert.All(displays, display => Assert.True(display.Element.Active));
+        Assert.Equal([3, 0], displays.Select(display => display.GetAmount()));
+    }
+
+    [Fact]
     public void A_login_counts_again_on_a_day_before_the_one_on_record_as_after_the_clock_went_back()
     {
         Prepare();

@@ -31,12 +31,8 @@ public abstract partial class EventQuestItem : Widget
         _progressSlider.Value = current;
     }
 
-    /// <summary>A reward's picture and amount, hidden when the mission pays none of it.</summary>
-    protected static void ShowPay(ItemDisplayComponent display, ECurrencyType currency, int amount)
-    {
-        display.Element.SetActive(amount > 0);
-        display.SetupItem(currency, amount);
-    }
+    /// <summary>A reward's picture and amount; a mission that pays none of it shows it at 0.</summary>
+    protected static void ShowPay(ItemDisplayComponent display, ECurrencyType currency, int amount) => display.SetupItem(currency, amount);
 
     /// <summary>The row's own badge, a node of the event's missions, lit while the mission is ready to claim.</summary>
     protected static void ShowBadge(RedDotComponent dot, string node, string displayName, string parent, bool ready)
