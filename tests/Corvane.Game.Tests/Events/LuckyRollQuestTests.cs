@@ -80,6 +80,19 @@ public sealed class LuckyRollQuestTests : AccountTest
     }
 
     [Fact]
+    public void A_mission_list_with_every_mission_claimed_is_simply_empty()
+    {
+        Prepare();
+        foreach (var quest in Quests.GetOrderedQuestList())
+            LuckyRoll.GetSaveData().lrClaimedQuestIds.Add(quest.eventquestID);
+
+        var popup = Game.Show<LuckyRollQuestPopup>();
+        Assert.Empty(popup.Items);
+        Assert.DoesNotContain(popup.Element.GetAllInChildren<Label>(), label => label.Element.ActiveInHierarchy
+            && label.Text.Length > 0 && label.Text != popup.TitleText);
+    }
+
+    [Fact]
     public void A_login_counts_again_on_a_day_before_the_one_on_record_as_after_the_clock_went_back()
     {
         Prepare();

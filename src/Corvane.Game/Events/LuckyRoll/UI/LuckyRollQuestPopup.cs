@@ -5,7 +5,7 @@ public class LuckyRollQuestPopup : EventQuestPopup<LuckyRollQuestDataSO, LuckyRo
 {
     private LuckyRollQuestService? _questService;
 
-    protected override string EmptyKey => "luckyroll_missions_done";
+    protected override string? EmptyKey => null;
 
     protected override bool HasCloseButton => false;
 
