@@ -119,6 +119,29 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
     }
 
     [Fact]
+    public void The_units_box_stands_on_the_place_or_row_tapped_centre_on_centre()
+    {
+        var panel = OpenLobby(() =>
+        {
+            Ark.AddCurrency(ECurrencyType.ArkGold, 100_000);
+            Ark.UnlockUnitSlot(1);
+            Ark.SetUnitInSlot(1, EUnitType.Turret);
+        });
+        var box = (Element)panel.Node.FindDescendant("UnitEditButton")!.Parent!;
+        void AssertOn(Element tapped)
+        {
+            Game.Tap(tapped);
+            Game.Wait(0.5);
+            Assert.True(panel.IsSelectionBoxShown);
+            Assert.Equal(tapped.ScreenRect.Center.X, box.ScreenRect.Center.X, 1);
+            Assert.Equal(tapped.ScreenRect.Center.Y, box.ScreenRect.Center.Y, 1);
+        }
+
+        AssertOn(panel.EquippedSlots[1].Element);
+        AssertOn(panel.UnitListRows[0].Element);
+    }
+
+    [Fact]
     public void A_unit_boards_the_first_open_place_and_a_full_deck_refuses_the_next()
     {
         var panel = OpenLobby(() =>
@@ -145,8 +168,10 @@ public sealed class ArkLobbyScreenTests : ArkLobbyTest
         Game.Wait(0.5);
         Assert.Contains(panel.UnitListRows, row => row.UnitType == second);
 
-        // A second tap on the same row closes the box; the Marine's place offers only the cards.
-        Game.Tap(Row(panel, second));
+        // A second tap on the same row closes the box (which stands on the row's middle, so the tap goes beside it); the
+        // Marine's place offers only the cards.
+        var row = (Element)Row(panel, second);
+        Game.Tap(new Vector2(row.ScreenRect.Center.X, row.ScreenRect.Y + 8));
         Game.Wait(0.5);
         Assert.False(panel.IsSelectionBoxShown);
         Game.Tap(panel.EquippedSlots[2].Element);

@@ -68,6 +68,43 @@ internal sealed class ArkLobbyGallery : IGallery
             game.Tap("UnitButton");
             game.Wait(1);
         }),
+        InLobby("ArkLobbyUI.unitbox", game =>
+        {
+            OpenLobby(game, () =>
+            {
+                var ark = Managers.Get<ArkManager>();
+                ark.AddCurrency(ECurrencyType.ArkGold, 100_000);
+                ark.UnlockUnitSlot(1);
+                ark.UnlockUnitSlot(3);
+                ark.SetUnitInSlot(1, EUnitType.Turret);
+            });
+            if (Managers.Get<UIManager>().IsOpened<ArkPatrolUI>() is not null)
+            {
+                Managers.Get<UIManager>().Hide<ArkPatrolUI>();
+                game.Wait(1);
+            }
+
+            // The box of a unit in the deck, over its place.
+            var panel = Managers.Get<UIManager>().IsOpened<ArkLobbyUI>()!.LobbyPanel;
+            game.Tap(panel.EquippedSlots[1].Element);
+            game.Wait(1);
+        }),
+        InLobby("ArkLobbyUI.rowbox", game =>
+        {
+            OpenLobby(game);
+            if (Managers.Get<UIManager>().IsOpened<ArkPatrolUI>() is not null)
+            {
+                Managers.Get<UIManager>().Hide<ArkPatrolUI>();
+                game.Wait(1);
+            }
+
+            // The box of a unit of the list, over its row.
+            game.Tap("UnitButton");
+            game.Wait(1);
+            var panel = Managers.Get<UIManager>().IsOpened<ArkLobbyUI>()!.LobbyPanel;
+            game.Tap(panel.UnitListRows[1].Element);
+            game.Wait(1);
+        }),
         InLobby("ArkUpgradePopup", game =>
         {
             ToFriday(game);

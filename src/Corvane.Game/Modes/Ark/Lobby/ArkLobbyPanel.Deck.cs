@@ -7,7 +7,6 @@ public sealed partial class ArkLobbyPanel
     public const int SlotCount = 5;
     public const int MarineSlot = 2;
     private const int ScrollIntoViewFromIndex = 5;
-    private const float SelectionBoxOverlap = 24;
     private static readonly int[] SelectOrder = [0, 1, 3, 4];
 
     private int _selectedSlotIndex = -1;
@@ -329,21 +328,18 @@ public sealed partial class ArkLobbyPanel
         _unitSelectButton.Element.Active = showSelect;
         _unitEditButton.Element.Active = showEdit;
         _unitDeselectButton.Element.Active = showDetach;
-        PlaceSelectionBoxAbove(anchor);
+        PlaceSelectionBoxOn(anchor);
         if (_selectedUnitType != 0)
             _unitEditButtonRedDot.NodeID = $"Lobby.Ark.UnitEdit.{(EUnitType)_selectedUnitType}";
         _isSelectUnit = true;
     }
 
-    /// <summary>Puts the box just above what was tapped, within the panel, so that it never covers the neighbouring places.</summary>
-    private void PlaceSelectionBoxAbove(Element anchor)
+    /// <summary>Puts the box on what was tapped, centre on centre: over a place of the deck or a row of the list.</summary>
+    private void PlaceSelectionBoxOn(Element anchor)
     {
         _unitSelectionBox.EnsureLayout();
-        var box = _unitSelectionBox.ScreenRect;
-        var place = anchor.ScreenRect;
-        var bounds = Element.ScreenRect;
-        float x = Math.Clamp(place.Center.X, bounds.X + box.Width / 2, bounds.X + bounds.Width - box.Width / 2);
-        _unitSelectionBox.MoveToScreenPoint(new Vector2(x, place.Y + place.Height + box.Height / 2 - SelectionBoxOverlap));
+        anchor.EnsureLayout();
+        _unitSelectionBox.MoveToScreenPoint(anchor.ScreenRect.Center);
     }
 
     private void ResetUnitSelectionBoxParent() => _unitSelectionBox.AnchoredPosition = Vector2.Zero;

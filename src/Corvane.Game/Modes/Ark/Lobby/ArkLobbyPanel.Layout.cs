@@ -50,6 +50,7 @@ public sealed partial class ArkLobbyPanel
     private Element _unitListBox = null!;
     private CanvasGroup _unitListCanvasGroup = null!;
     private Element _unitSelectionBox = null!;
+    private const float SelectionButtonWidth = 230;
     private Button _unitSelectButton = null!;
     private Button _unitEditButton = null!;
     private RedDotComponent _unitEditButtonRedDot = null!;
@@ -195,11 +196,12 @@ public sealed partial class ArkLobbyPanel
             .Width(1440).Pin(Anchor.Bottom, 0, 0)
             .With(out _bottomCanvasGroup).As(out _bottomRectTransform);
 
+    // The box stands on the place or row tapped, so its buttons are stacked to fit within one.
     private Element SelectionBox() =>
-        Row(
-                Button(out _unitSelectButton, "ark_unit_select", Tone.Confirm).Small(),
-                Button(out _unitEditButton, "ark_unit_edit", Tone.Secondary).Small().RedDot(out _unitEditButtonRedDot),
-                Button(out _unitDeselectButton, "ark_unit_detach", Tone.Danger).Small())
+        Column(
+                Button(out _unitSelectButton, "ark_unit_select", Tone.Confirm).Small().Width(SelectionButtonWidth),
+                Button(out _unitEditButton, "ark_unit_edit", Tone.Secondary).Small().Width(SelectionButtonWidth).RedDot(out _unitEditButtonRedDot),
+                Button(out _unitDeselectButton, "ark_unit_detach", Tone.Danger).Small().Width(SelectionButtonWidth))
             .Gap(8).Pad(Theme.GapSmall)
             .Background(Theme.Panel)
             .Pin(Anchor.Center)
