@@ -1,3 +1,4 @@
+using System.Reflection;
 using Corvane.Game.Tests.Data;
 
 namespace Corvane.Game.Tests.Events;
@@ -327,6 +328,35 @@ public sealed class LuckyMinionQuestAndPassTests : AccountTest
         popup = Game.Show<LuckyMinionQuestPopup>();
         Assert.Equal(Loc.TextOr("event_mission_title", "이벤트 퀘스트"), popup.TitleText);
         Assert.NotEmpty(popup.Items);
+    }
+
+    [Fact]
+    public void A_mission_row_labels_its_claim_white_when_ready_and_grey_otherwise_shows_both_rewards_at_any_amount_and_an_empty_list_is_blank()
+    {
+        Game.Await(Minion.PrepareForSeasonAsync(3));
+        var quests = Minion.QuestService;
+        quests.LoadQuestData([
+            new LuckyMinionQuestDataSO { eventquestID = 1, condition = EDailyQuestCondition.LoginDaily, requiredValue = 1, rewardAmount = 2, passExp = 0 },
+            new LuckyMinionQuestDataSO { eventquestID = 2, condition = EDailyQuestCondition.SpendGem, requiredValue = 50, rewardAmount = 0, passExp = 30 },
+        ]);
+        var popup = Game.Show<LuckyMinionQuestPopup>();
+        var (ready, pending) = (popup.Items.Single(row => row.QuestId == 1), popup.Items.Single(row => row.QuestId == 2));
+
+        static T Field<T>(LuckyMinionQuestItemUI row, string name) =>
+            (T)(typeof(LuckyMinionQuestItemUI).GetField(name, BindingFlags.NonPublic | BindingFlags.Instance)
+                ?? typeof(EventQuestItem).GetField(name, BindingFlags.NonPublic | BindingFlags.Instance))!.GetValue(row)!;
+        Assert.Equal(Color.White, Field<Label>(ready, "_claimButtonText").Color);
+        Assert.Equal(new Color(103 / 255f, 103 / 255f, 103 / 255f, 1), Field<Label>(pending, "_claimButtonText").Color);
+        Assert.True(Field<ItemDisplayComponent>(ready, "_xpItemDisplay").Element.Active);
+        Assert.True(Field<ItemDisplayComponent>(pending, "_rewardItemDisplay").Element.Active);
+
+        Assert.True(quests.ClaimQuest(1));
+        quests.LoadQuestData([new LuckyMinionQuestDataSO { eventquestID = 1, condition = EDailyQuestCondition.LoginDaily, requiredValue = 1, rewardAmount = 2 }]);
+        Game.Hide(popup);
+        popup = Game.Show<LuckyMinionQuestPopup>();
+        Assert.Empty(popup.Items);
+        var list = (Element)popup.Node.FindDescendant("QuestList")!;
+        Assert.DoesNotContain(list.GetAllInChildren<Label>(), label => label.Element.ActiveInHierarchy);
     }
 }
 

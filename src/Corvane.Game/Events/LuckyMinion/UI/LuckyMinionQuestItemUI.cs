@@ -8,6 +8,9 @@ public sealed partial class LuckyMinionQuestItemUI : EventQuestItem
 {
     public const string RedDotParent = LuckyMinionQuestService.MissionNodeParent;
 
+    private static readonly Color TextActive = Color.White;
+    private static readonly Color TextInactive = new(103 / 255f, 103 / 255f, 103 / 255f, 1);
+
     private LuckyMinionManager? _manager;
     private int _rewardAmount;
     private int _passExp;
@@ -31,8 +34,8 @@ public sealed partial class LuckyMinionQuestItemUI : EventQuestItem
         bool claimed = progress is { claimed: true };
         bool ready = !claimed && progress is not null && current >= required;
         _claimButton.Interactable = ready;
-        _claimButton.SetTone(ready ? Tone.Confirm : Tone.Quiet);
         _claimButtonText.SetKey(claimed ? "LuckyMinion_nothave" : ready ? "card_select_claim" : "nothave");
+        _claimButtonText.Color = ready ? TextActive : TextInactive;
 
         ShowBadge(_claimRedDot, $"{RedDotParent}.{QuestId}", "LuckyMinionQuestAcceptButton", RedDotParent, ready);
     }

@@ -5,7 +5,7 @@ public sealed class LuckyMinionQuestPopup : EventQuestPopup<LuckyMinionQuestData
 {
     private LuckyMinionManager? _manager;
 
-    protected override string EmptyKey => "luckyminion_missions_done";
+    protected override string? EmptyKey => null;
 
     protected override IEventQuestSource<LuckyMinionQuestDataSO>? FindQuests() =>
         (_manager = Managers.GetManager<LuckyMinionManager>()) is { AreServicesReady: true } manager ? manager.QuestService : null;
