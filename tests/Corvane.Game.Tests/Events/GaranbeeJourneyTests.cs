@@ -114,6 +114,31 @@ public sealed class GaranbeeJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void The_chances_list_the_fields_drawable_slots_rarest_first_and_empty_their_list_as_they_close()
+    {
+        OpenTab();
+        Game.Tap("ProbabilityButton");
+        Game.Until(nameof(GaranbeeInfoPopup));
+        var popup = Manager<UIManager>().IsOpened<GaranbeeInfoPopup>()!;
+        int level = Jackpot.GetSaveData().gbEventStartLevel;
+        var drawable = Jackpot.RouletteService.GetSlotDataForLevel(level).Where(row => row.weight > 0).ToList();
+        int total = drawable.Sum(row => row.weight);
+        var shown = Shown();
+        Assert.Equal(drawable.Count, shown.Count);
+        Assert.Equal(
+            drawable.Select(row => row.weight).Order().Select(weight => GaranbeeInfoPopup.FormatProbability(weight, total)),
+            shown.Select(row => row.Node.GetAllInChildren<Label>().Last().Text));
+
+        // The list goes as the popup starts to leave, before its exit has ended.
+        popup.ClosePopup();
+        Assert.True(popup.Node.ActiveInHierarchy);
+        Assert.Empty(Shown());
+        Game.Gone(nameof(GaranbeeInfoPopup));
+
+        List<SimpleStatItem> Shown() => [.. popup.Node.GetAllInChildren<SimpleStatItem>().Where(row => row.Node.ActiveInHierarchy)];
+    }
+
+    [Fact]
     public void The_chances_close_on_a_tap_beside_them_and_a_store_that_cannot_sell_prices_the_offer_as_it_says()
     {
         var tab = OpenTab();

@@ -200,6 +200,7 @@ public sealed partial class ClickSoundTests
         [nameof(EventLuckyCapsuleTutorialPopup)] = Showing<EventLuckyCapsuleTutorialPopup>(),
         [nameof(EventWastelanRevivalTutorialPopup)] = Showing<EventWastelanRevivalTutorialPopup>(),
         [nameof(EventZerglingTutorialPopup)] = Showing<EventZerglingTutorialPopup>(),
+        [nameof(EventZerglingRewardInfoListPopup)] = Showing<EventZerglingRewardInfoListPopup>(),
 
         ["a battle"] = InBattle(_ => { }),
         [nameof(GameBattleSettingsUI)] = InBattle(_ => GameBattleSettingsUI.ShowBattleSettingsUI()),

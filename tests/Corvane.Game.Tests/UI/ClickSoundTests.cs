@@ -369,6 +369,10 @@ public sealed partial class ClickSoundTests
         .. On(nameof(EventZerglingTutorialPopup),
             new("EventZerglingTutorialPopup/CloseButton", LobbyClick),
             new("EventZerglingTutorialPopup/ProbabilityButton", LobbyClick)),
+        // The golden hunt's winners close without a sound, by their close and beside them.
+        .. On(nameof(EventZerglingRewardInfoListPopup),
+            new("EventZerglingRewardInfoListPopup/CloseButton", Silence, Closes),
+            new("outside", Silence, Closes)),
 
         // The battle
         new("a battle", "PauseButton", LobbyClick, Opens(nameof(PauseUI))),

@@ -19,13 +19,20 @@ public sealed partial class GaranbeeInfoPopup : UIBase
         BuildList();
     }
 
+    // The list goes as the popup starts to leave.
+    public override void Closed(object[] param)
+    {
+        ClearList();
+        base.Closed(param);
+    }
+
     public void ClosePopup() => Managers.GetManager<UIManager>()?.Hide<GaranbeeInfoPopup>();
 
     private void BuildList()
     {
         if (Managers.GetManager<GaranbeeManager>() is not { } manager || Managers.GetManager<CurrencyManager>() is not { } wallet)
         {
-            _probabilityItems.Show(Array.Empty<int>(), (_, _) => { });
+            ClearList();
             return;
         }
 
@@ -37,6 +44,8 @@ public sealed partial class GaranbeeInfoPopup : UIBase
         _probabilityItems.Show(shown, (item, row) => item.Initialize(
             $"{Loc.Text(wallet.GetCurrencyData(row.currencyType)!.currencyName)} x{row.amount}", FormatProbability(row.weight, total)));
     }
+
+    private void ClearList() => _probabilityItems.Show(Array.Empty<int>(), (_, _) => { });
 
     /// <summary>The share of the field, as the events' reward chances write it.</summary>
     public static string FormatProbability(int weight, int totalWeight) => EventRewardProbabilityPopup.FormatProbability(weight, totalWeight);
