@@ -274,6 +274,36 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         Assert.False(panel.IsSkipSwitchOn);
     }
 
+    // The board's own switch is the setting itself: switched on during a spin it cuts the light short and stays on, and the next
+    // spin runs no light at all. The tab's switch beside it only skips the running spin.
+    [Fact]
+    public void The_boards_skip_switch_switched_on_during_a_spin_skips_its_light_and_keeps_the_setting_on()
+    {
+        var panel = OpenBoard();
+        Assert.False(panel.Board.IsSkipSwitchOn);
+        Wallet.ModifyCurrency(ECurrencyType.LuckyMinionCurrency, 2, out _);
+        Minion.RouletteService.Roll = _ => GoldRoll;
+
+        Game.Tap("LuckyMinionBoardPanel/SpinButton");
+        Game.Wait(0.5);
+        Assert.True(panel.Board.IsSpinning);
+        Game.Tap("BoardSkipToggle");
+        // The popup comes long before the light's three seconds would have run out.
+        Game.Until(nameof(RewardClaimPopupUI), seconds: 1);
+        Assert.True(Minion.IsSkipAnimationEnabled());
+        Continue();
+        Assert.True(panel.Board.IsSkipSwitchOn);
+
+        var sounds = new List<string>();
+        panel.Subscribe<PlaySFXUnscaledMessage>(sound => sounds.Add(sound.AudioPath));
+        Game.Tap("LuckyMinionBoardPanel/SpinButton");
+        Game.Until(nameof(RewardClaimPopupUI), seconds: 0.5);
+        Assert.DoesNotContain(LightRun.StepSound, sounds);
+        Continue();
+        Game.Tap("BoardSkipToggle");
+        Assert.False(Minion.IsSkipAnimationEnabled());
+    }
+
     [Fact]
     public void A_skipped_ten_spin_that_breaks_off_shows_what_it_paid_and_tells_no_reason()
     {

@@ -16,6 +16,7 @@ public sealed partial class LuckyMinionBoardPanel
     private Label _totalSpinCountText = null!;
     private TargetDisplayComponent _targetItemDisplay = null!;
     private Element _skipSlot = null!;
+    private Toggle _skipAnimationToggle = null!;
     private RedDotComponent _spinButtonRedDot = null!;
     private RedDotComponent _multiSpinButtonRedDot = null!;
     private Element _centerSlot = null!;
@@ -42,6 +43,7 @@ public sealed partial class LuckyMinionBoardPanel
                 LightRun.Ring(slots, center, RingColumns, Theme.GapSmall),
                 Row(
                         Column().Gap(4).As(out _skipSlot),
+                        Column(Caption("luckyminion_skip_animation"), Switch(out _skipAnimationToggle, "BoardSkipToggle")).Gap(4),
                         Button(out _spinButton, Column(Heading("luckyminion_spin_once"), Price(out _spinCostIcon, out _spinCostText)).Gap(0),
                             Tone.Secondary).Flex().Silent().RedDot(out _spinButtonRedDot),
                         Button(out _multiSpinButton, Column(Heading("luckyminion_spin_ten"), Price(out _multiSpinCostIcon, out _multiSpinCostText)).Gap(0),

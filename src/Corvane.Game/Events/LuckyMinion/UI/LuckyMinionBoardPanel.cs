@@ -37,6 +37,9 @@ public sealed partial class LuckyMinionBoardPanel : Widget
 
     public bool IsSpinning => _isSpinning;
 
+    /// <summary>Whether the board's own skip switch stands on.</summary>
+    public bool IsSkipSwitchOn => _skipAnimationToggle.IsOn;
+
     public IReadOnlyList<LuckyMinionBoardSlotUI> Slots => _boardSlots;
 
     /// <summary>A place at the board's centre, under the grand prize, where the tab puts what the 200th ticket pays.</summary>
@@ -68,6 +71,7 @@ public sealed partial class LuckyMinionBoardPanel : Widget
         RefreshSlots();
         RefreshSpinButtons();
         RefreshTotalSpinCount();
+        RefreshSkipToggle();
         Managers.GetManager<RedDotManager>()?.CheckLuckyMinionAvailability();
     }
 
@@ -105,6 +109,7 @@ public sealed partial class LuckyMinionBoardPanel : Widget
     {
         _spinButton.Clicked = OnSpinButtonClicked;
         _multiSpinButton.Clicked = OnMultiSpinButtonClicked;
+        _skipAnimationToggle.ValueChanged = OnSkipToggleChanged;
         CurrencyIcons.Apply(_spinCostIcon, ECurrencyType.LuckyMinionCurrency);
         CurrencyIcons.Apply(_multiSpinCostIcon, ECurrencyType.LuckyMinionCurrency);
     }
@@ -137,6 +142,24 @@ public sealed partial class LuckyMinionBoardPanel : Widget
 
     private void RefreshTotalSpinCount() =>
         _totalSpinCountText.Text = (_manager?.GetSeasonTotalSpins() ?? 0).ToString(CultureInfo.InvariantCulture);
+
+    // The board's switch shows the setting as the service keeps it.
+    private void RefreshSkipToggle() => _skipAnimationToggle.SetIsOnSilently(_rouletteService?.IsSkipEnabled == true);
+
+    /// <summary>
+    /// The board's own switch is the setting: it is stored as it stands, and switched on during a spin it also cuts that spin's
+    /// light short. Switched off again, it withdraws no skip already asked for.
+    /// </summary>
+    private void OnSkipToggleChanged(bool isOn)
+    {
+        if (_rouletteService is { } service)
+            service.IsSkipEnabled = isOn;
+        if (isOn && _isSpinning)
+        {
+            _skipRequested = true;
+            CancelAnimation();
+        }
+    }
 
     private void OnSpinButtonClicked()
     {
@@ -380,5 +403,6 @@ public sealed partial class LuckyMinionBoardPanel : Widget
             slot.OnSlotClicked -= OnBoardSlotClicked;
         _spinButton.Clicked = null;
         _multiSpinButton.Clicked = null;
+        _skipAnimationToggle.ValueChanged = null;
     }
 }
