@@ -148,7 +148,7 @@ public static class GrantFaultSweep
         }
 
         game.Backend.Controls.Fault = new Fault(path.GrantCall ?? "/", kind) { Times = trial.Times, CarryingRecords = path.GrantCall is null };
-        path.Act(game);
+        ActOn(path, game);
         if (path.LeadSeconds > 0)
             game.Wait(path.LeadSeconds);
         bool struck = TryUntil(game, () => Watching(game.Backend.Controls.Fault is null), path.FinishSeconds);
@@ -258,7 +258,7 @@ public static class GrantFaultSweep
         game.Backend.Controls.RequestReceived += OnReceived;
         try
         {
-            path.Act(game);
+            ActOn(path, game);
             if (path.LeadSeconds > 0)
                 game.Wait(path.LeadSeconds);
             bool struck = TryUntil(game, () => Volatile.Read(ref reached) == 1, path.FinishSeconds);
@@ -333,7 +333,7 @@ public static class GrantFaultSweep
 
         var watch = new ShowWatch(game, path) { AnswersQuestion = false };
         game.Backend.Controls.Fault = new Fault(path.GrantCall ?? "/", trial.Kind) { Times = trial.Times, CarryingRecords = path.GrantCall is null };
-        path.Act(game);
+        ActOn(path, game);
         if (path.LeadSeconds > 0)
             game.Wait(path.LeadSeconds);
         bool isAsked = TryUntil(game, () => watch.Holds(IsAsking(game)), path.FinishSeconds + SaveSettleSeconds);
@@ -380,9 +380,15 @@ public static class GrantFaultSweep
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, CleanRun> s_clean = new();
 
-    // A clean run and a grant asked for again after its refusal draw on the same random numbers from the tap on, so that a draw
-    // is held to what the clean run drew, and what the refused one left behind (a count, a guarantee) is all that can differ.
+    // Every run of a path draws on the same random numbers from the tap on: a grant asked for again after its refusal is then held
+    // to what the clean run drew, and what the refused one left behind (a count, a guarantee) is all that can differ.
     private const int ActSeed = 20_101;
+
+    private static void ActOn(GrantPath path, GameDriver game)
+    {
+        Rng.Seed(ActSeed);
+        path.Act(game);
+    }
 
     /// <param name="restarts">
     /// Whether the records are read after a start that follows the clean run, as a run left at the question is judged after one:
@@ -399,8 +405,7 @@ public static class GrantFaultSweep
         var watch = new ShowWatch(game, path);
         double start = Time.RealNow;
         var popup = new PopupWatch();
-        Rng.Seed(ActSeed);
-        path.Act(game);
+        ActOn(path, game);
         if (path.LeadSeconds > 0)
             game.Wait(path.LeadSeconds);
         bool Watching(bool condition) => popup.Holds(watch.Holds(condition));
@@ -430,8 +435,7 @@ public static class GrantFaultSweep
         var watch = new ShowWatch(game, path);
         var popup = new PopupWatch();
         bool Watching(bool condition) => popup.Holds(watch.Holds(condition));
-        Rng.Seed(ActSeed);
-        path.Act(game);
+        ActOn(path, game);
         if (path.LeadSeconds > 0)
             game.Wait(path.LeadSeconds);
         TryUntil(game, () => Watching(false), GrantSweep.DefaultFrames * GameLoop.DefaultFrameSeconds);

@@ -414,8 +414,7 @@ public static partial class GrantPaths
         Measure = _ => new Ledger()
             .With($"{cost}", Wallet.GetCurrency(cost))
             .With("chips", ChipCount)
-            .With("toward the guarantee", GachaDraws.GachaProgressCounts.GetValueOrDefault(type))
-            .With("draws counted today", DailyQuests.GetDailyProgress(EDailyQuestCondition.DrawGacha)),
+            .With("toward the guarantee", GachaDraws.GachaProgressCounts.GetValueOrDefault(type)),
         IsShownDone = game => game.Sees(nameof(GachaResultPopup)),
     };
 }
