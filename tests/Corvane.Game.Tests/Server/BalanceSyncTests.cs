@@ -197,6 +197,44 @@ public sealed class BalanceSyncTests : ServerTest
         Assert.Equal("", BalanceDataManager.GetBalanceHash(table));
     }
 
+    [Theory]
+    [InlineData("JackpotTargetData", Broken, "[GaranbeeRouletteService] 타겟 테이블 로드 중 오류: ")]
+    [InlineData("JackpotTable", Broken, "[GaranbeeRouletteService] 드롭테이블 로드 중 오류: ")]
+    [InlineData("JackpotPriceData", Broken, "[GaranbeeRouletteService] 가격 테이블 로드 중 오류: ")]
+    [InlineData("JackpotTargetData", "{}", null)]
+    [InlineData("JackpotTable", "{}", null)]
+    [InlineData("JackpotPriceData", """{"datas": []}""", null)]
+    public void AJackpotCopyThatCannotBeReadIsLoggedByTheRouletteAndOneWithoutRowsIsSilentBothLeavingTheTableEmpty(
+        string table, string copy, string? error)
+    {
+        WriteTable(table, copy);
+        if (error is not null)
+            Game.ExpectError(error);
+        Launch();
+
+        // The shipped copy has rows: none of them stands in for the server's.
+        var tables = new GaranbeeRouletteService();
+        tables.LoadTableData();
+        tables.ApplyTargetFilter(1);
+        switch (table)
+        {
+            case "JackpotTargetData":
+                // Every shipped season plays the currency kind, so here the log alone tells the copies apart.
+                Assert.All(GameTable.Shipped<JackpotTargetDataData>()!, row => Assert.Equal(ETargetItemType.Currency, tables.GetTargetForSeason(row.season)));
+                break;
+            case "JackpotTable":
+                Assert.NotEmpty(GameTable.Shipped<JackpotTableData>()!);
+                Assert.False(tables.IsDataLoaded);
+                break;
+            default:
+                Assert.NotEmpty(GameTable.Shipped<JackpotPriceDataData>()!);
+                Assert.Null(tables.GetNextPriceData(0));
+                break;
+        }
+    }
+
+    private const string Broken = """{"datas": [{"index": "first", "season": "first", "productId": 5, "weight": "first"}]}""";
+
     [Fact]
     public void AStaminaPurchaseTableThatCannotBeReadIsLoggedByTheStaminaServiceAndOffersNoPurchase()
     {

@@ -27,7 +27,10 @@ public sealed class GaranbeeRouletteService
 
     public bool IsTargetFilterApplied { get; private set; }
 
-    /// <summary>Reads the three tables: the server's copy of each, else the one shipped with the game.</summary>
+    /// <summary>
+    /// Reads the three tables: the server's copy of each, else the one shipped with the game. A copy that cannot be read is told
+    /// in the service's own words and leaves its table empty; the next table is read all the same.
+    /// </summary>
     public void LoadTableData() => LoadTableData(
         Read<JackpotTargetDataData>("[GaranbeeRouletteService] 타겟 테이블 로드 중 오류: "),
         Read<JackpotTableData>("[GaranbeeRouletteService] 드롭테이블 로드 중 오류: "),
@@ -37,7 +40,7 @@ public sealed class GaranbeeRouletteService
     {
         try
         {
-            return GameTable.Find<T>() ?? [];
+            return GameTable.Find<T>(brokenCopyThrows: true) ?? [];
         }
         catch (Exception exception)
         {

@@ -208,7 +208,7 @@ public sealed class GoldenZerglingSO
 }
 
 /// <summary>The store product of one step of jackpot tickets.</summary>
-[Table("JackpotPriceData", Served = true)]
+[Table("JackpotPriceData", Served = true, EmptyWithoutRows = true)]
 public sealed class JackpotPriceDataData
 {
     public int index;
@@ -217,7 +217,7 @@ public sealed class JackpotPriceDataData
 }
 
 /// <summary>One field of the jackpot roulette for a range of player levels.</summary>
-[Table("JackpotTable", Served = true)]
+[Table("JackpotTable", Served = true, EmptyWithoutRows = true)]
 public sealed class JackpotTableData
 {
     public int index;
@@ -232,7 +232,7 @@ public sealed class JackpotTableData
 }
 
 /// <summary>The kind of a season's jackpot.</summary>
-[Table("JackpotTargetData", Served = true)]
+[Table("JackpotTargetData", Served = true, EmptyWithoutRows = true)]
 public sealed class JackpotTargetDataData
 {
     public int season;
