@@ -151,6 +151,22 @@ public sealed class LuckyRollManagerTests : AccountTest
         Game.Await(LuckyRoll.GetRewardInfoListAsync());
         Assert.Empty(LuckyRoll.RewardInfoList);
     }
+
+    [Fact]
+    public void A_package_bought_in_the_store_after_the_event_ended_still_pays_its_tickets_and_counts()
+    {
+        Assert.False(LuckyRoll.GrantPackage("kx_luckyroll_tickets_50", isSecondVariant: false));   // before its season the order waits
+        Prepare(3, EEventType.LuckyRoll);
+        Assert.True(LuckyRoll.ShopService.TryGetPackageByProductId("kx_luckyroll_tickets_50", out var package));
+        Bus.Publish(new EventScheduleEndedEventData(new EventScheduleSO { eventType = EEventType.LuckyRoll, seasonNumber = 3 }));
+        Assert.False(LuckyRoll.IsEventActive);
+
+        int tickets = Wallet.GetCurrency(ECurrencyType.LuckyRollCurrency);
+        Assert.True(LuckyRoll.GrantPackage("kx_luckyroll_tickets_50", isSecondVariant: false));
+        Assert.Equal(tickets + package!.rewardAmount, Wallet.GetCurrency(ECurrencyType.LuckyRollCurrency));
+        Assert.Equal(1, LuckyRoll.ShopService.GetPurchasedCount(package));
+        Assert.False(LuckyRoll.GrantPackage("kx_luckyroll2_tickets_50", isSecondVariant: true));   // the other variant's finds nothing
+    }
 }
 
 public sealed class LuckyRollPassTests : AccountTest

@@ -111,8 +111,13 @@ public sealed partial class LuckyRollManager : SpinEventManager<LuckyRollSaveDat
         && PassService.UnlockPremium(saveImmediately: true);
 
     /// <summary>Whether the variant runs and its services and record are up, so that what the store sold for it can be granted.</summary>
-    public bool IsPrepared(EEventType variant) =>
-        IsEventActive && _activeEventType == variant && _servicesVariant == variant && Store.IsLoaded;
+    public bool IsPrepared(EEventType variant) => IsEventActive && HoldsServicesOf(variant);
+
+    /// <summary>
+    /// Whether the variant's services and record are up, running or ended: a package paid in the store is granted to them even
+    /// after its season has ended, since the record and the services stay.
+    /// </summary>
+    public bool HoldsServicesOf(EEventType variant) => _activeEventType == variant && _servicesVariant == variant && Store.IsLoaded;
 
     // The services serve one variant; a switch gives them the other's tables and record.
     private void InitializeServicesIfNeeded()
@@ -139,9 +144,12 @@ public sealed partial class LuckyRollManager : SpinEventManager<LuckyRollSaveDat
     // Either variant's live schedule keeps the packages open: the running one is the one that sells.
     private bool IsEventActiveInternal() => RunsNow(IsLuckyRollEventType);
 
-    /// <summary>Grants a package bought in the store to the variant whose package it is; until its season is prepared it waits.</summary>
+    /// <summary>
+    /// Grants a package bought in the store to the variant whose package it is, also once its season has ended; until a season of
+    /// it is prepared it waits.
+    /// </summary>
     public bool GrantPackage(string productId, bool isSecondVariant) =>
-        IsPrepared(isSecondVariant ? EEventType.LuckyRoll2 : EEventType.LuckyRoll) && ShopService.OnIapProductPurchased(productId);
+        HoldsServicesOf(isSecondVariant ? EEventType.LuckyRoll2 : EEventType.LuckyRoll) && ShopService.OnIapProductPurchased(productId);
 
     public override void Cleanup()
     {

@@ -111,8 +111,8 @@ public sealed partial class ProductCatalog
             Ready<CurtainCallManager>(host => host.IsRecordLoaded && host.PassService is not null && host.ShopService is not null),
         IAPProductType.LuckyRollPass => Ready<LuckyRollManager>(host =>
             host.IsPrepared(productId == LuckyRollVariant.Second.PassProductId ? EEventType.LuckyRoll2 : EEventType.LuckyRoll)),
-        IAPProductType.LuckyRollPackage => Ready<LuckyRollManager>(host => host.IsPrepared(EEventType.LuckyRoll)),
-        IAPProductType.LuckyRoll2Package => Ready<LuckyRollManager>(host => host.IsPrepared(EEventType.LuckyRoll2)),
+        IAPProductType.LuckyRollPackage => Ready<LuckyRollManager>(host => host.HoldsServicesOf(EEventType.LuckyRoll)),
+        IAPProductType.LuckyRoll2Package => Ready<LuckyRollManager>(host => host.HoldsServicesOf(EEventType.LuckyRoll2)),
         IAPProductType.LuckyMinionPass or IAPProductType.LuckyMinionPackage => Ready<LuckyMinionManager>(host => host.AreServicesReady),
         IAPProductType.LuckyCapsulePackage => Ready<LuckyCapsuleManager>(host => host.IsRecordLoaded && host.CurrentSeasonNumber > 0),
         IAPProductType.Garanbee => Ready<GaranbeeManager>(host => host.IsRecordLoaded),
