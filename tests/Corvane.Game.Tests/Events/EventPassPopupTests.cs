@@ -120,4 +120,23 @@ public sealed class EventPassPopupTests : EventAccountTest
         Assert.NotEmpty(shown.Items);
         Assert.Equal(pass.GetMaxLevel(), shown.Items.Count);
     }
+
+    [Fact]
+    public void The_lucky_minion_pass_writes_its_level_in_plain_digits()
+    {
+        var minion = Manager<LuckyMinionManager>();
+        Game.Await(minion.PrepareForSeasonAsync(3));
+        minion.PassService.LoadPassData(
+        [
+            new LuckyMinionPassDataSO { level = 1, firstRewardType = ECurrencyType.Gold, firstRewardValue = 10, battlePassLevelXP = 0 },
+            new LuckyMinionPassDataSO { level = 1200, firstRewardType = ECurrencyType.Gold, firstRewardValue = 20, battlePassLevelXP = 100 },
+        ]);
+        minion.PassService.AddXP(150, false);
+        Assert.Equal(1200, minion.PassService.GetCurrentLevel());
+
+        Game.Show<LuckyMinionPassPopup>();
+        Game.Frames(2);
+        Assert.Contains("1200", Game.Texts);
+        Assert.DoesNotContain(Game.Texts, text => text.Contains("1,200", StringComparison.Ordinal));
+    }
 }

@@ -158,7 +158,7 @@ public abstract partial class EventPassPopup<TRow, TItem> : UIBase
         var (fill, _, goal) = _pass?.GetGauge() ?? (0, 0, 0);
         (_progressSlider.MinValue, _progressSlider.MaxValue, _progressSlider.Value) = (0, 1, fill);
         _progressText.Text = _pass is { } pass && pass.GetMaxLevel() >= 1 ? FormatProgress(pass, goal) : "0/0";
-        _currentLevelText.Text = NumberText.Count(_pass?.GetCurrentLevel() ?? 0);
+        _currentLevelText.Text = NumberText.Plain(_pass?.GetCurrentLevel() ?? 0);
         RefreshClaimAll();
     }
 
