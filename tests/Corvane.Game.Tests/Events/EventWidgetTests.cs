@@ -229,6 +229,21 @@ public sealed class EventWidgetTests : AccountTest
         static string AdLabel(Button button) => button.Element.GetInChildren<Label>()!.Text;
     }
 
+    [Fact]
+    public void The_wasteland_packages_keep_their_own_words_where_the_slot_texts_are_left_empty()
+    {
+        Game.Until(() => Manager<WastelandRevivalManager>().IsInitialized);
+        foreach (var key in (string[])["shop_limited_purchase", "watch_ad", "ui_free"])
+            StringTables.Current[key] = "";
+
+        var ad = AdPackage<WastelandRevivalPackagePopup, WastelandRevivalEventPackageDataSO, WastelandRevivalWaterPackageSlot>();
+        Assert.Equal("광고 시청", ad.Element.GetInChildren<Label>()!.Text);
+        var popup = Manager<UIManager>().IsOpened<WastelandRevivalPackagePopup>()!;
+        var free = popup.FindSlot(1001)!;
+        Assert.Equal("무료", free.ActiveButton.Element.GetInChildren<Label>()!.Text);
+        Assert.StartsWith("한정 구매: ", free.LimitText);
+    }
+
     /// <summary>The ad package's button of a package popup opened anew.</summary>
     private Button AdPackage<TPopup, TRow, TSlot>()
         where TPopup : EventPackagePopup<TRow, TSlot>

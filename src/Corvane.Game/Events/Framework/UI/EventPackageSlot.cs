@@ -34,11 +34,14 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
     /// <summary>The card's colour; the quiet tone by default.</summary>
     protected virtual Gradient CardColor(TRow row) => Theme.ColorsOf(Tone.Secondary);
 
+    /// <summary>A label of the slot: the key's text, or the slot's own word where the table has none for it.</summary>
+    protected virtual string Label(string key, string fallback) => Loc.TextOr(key, fallback);
+
     /// <summary>The price of a store package: by default the store's, or that it has none.</summary>
     protected virtual string StorePriceText(string productId) =>
         Managers.GetManager<IAPManager>()?.GetProductPrice(productId) is { Length: > 0 } price && price != "N/A"
             ? price
-            : Loc.TextOr("iap_not_available", "상품 정보 없음");
+            : Label("iap_not_available", "상품 정보 없음");
 
     /// <summary>Whether a package bought out stays covered when its button is written again; it does by default.</summary>
     protected virtual bool VeilsSoldOut => true;
@@ -111,12 +114,16 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
         if (row.purchaseLimit <= 0)
             return;
         int left = _lastKnownRemaining == int.MaxValue ? row.purchaseLimit : Math.Clamp(_lastKnownRemaining, 0, row.purchaseLimit);
-        _limitText.Text = LimitTextOf(left, row.purchaseLimit);
+        _limitText.Text = LimitTextOf(Label(LimitKey, LimitFallback), left, row.purchaseLimit);
     }
 
+    private const string LimitKey = "shop_limited_purchase";
+    private const string LimitFallback = "한정 구매";
+
     /// <summary>"Limit: 1/3": the purchases left of the limit, in plain digits.</summary>
-    public static string LimitTextOf(int left, int limit) =>
-        $"{Loc.TextOr("shop_limited_purchase", "한정 구매")}: {NumberText.Plain(left)}/{NumberText.Plain(limit)}";
+    public static string LimitTextOf(int left, int limit) => LimitTextOf(Loc.TextOr(LimitKey, LimitFallback), left, limit);
+
+    private static string LimitTextOf(string label, int left, int limit) => $"{label}: {NumberText.Plain(left)}/{NumberText.Plain(limit)}";
 
     private void UpdateButtons()
     {
@@ -136,7 +143,7 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
             _ => null,
         };
         if (label is not null)
-            label.Text = _isSoldOut ? Loc.TextOr("shop_limited", "구매 완료") : PriceText();
+            label.Text = _isSoldOut ? Label("shop_limited", "구매 완료") : PriceText();
         // The ad button's label is written once, at set-up, if at all.
         if (type == EPurchaseType.Ad)
             _adOverlay.SetActive(_isSoldOut);
@@ -152,14 +159,14 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
         { purchaseType: EPurchaseType.Purchase } row => row.costAmount >= 1 && row.costType != ECurrencyType.None
             ? NumberText.Count(row.costAmount)
             : "-",
-        { purchaseType: EPurchaseType.Free } => Loc.TextOr("ui_free", "무료"),
+        { purchaseType: EPurchaseType.Free } => Label("ui_free", "무료"),
         { purchaseType: EPurchaseType.IAP } row => StorePriceText(row.iapProductId),
         _ => "-",
     };
 
-    private static string AdPriceText() => Managers.GetManager<MembershipManager>()?.HasAdRemoval() == true
-        ? Loc.TextOr("ui_free", "무료")
-        : Loc.TextOr("watch_ad", "광고 시청");
+    private string AdPriceText() => Managers.GetManager<MembershipManager>()?.HasAdRemoval() == true
+        ? Label("ui_free", "무료")
+        : Label("watch_ad", "광고 시청");
 
     public void SetProcessing(bool processing)
     {
