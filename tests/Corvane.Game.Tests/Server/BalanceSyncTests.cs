@@ -197,6 +197,17 @@ public sealed class BalanceSyncTests : ServerTest
         Assert.Equal("", BalanceDataManager.GetBalanceHash(table));
     }
 
+    [Fact]
+    public void A_lucky_roll_mission_table_that_cannot_be_read_is_logged_by_its_service_and_leaves_no_mission()
+    {
+        WriteTable("LuckyRollQuestData", """{"datas": [{"eventquestID": "first", "condition": "first"}]}""");
+        Game.ExpectError("[LuckyRollQuestService] 퀘스트 데이터 로드 실패: ");
+        Launch();
+
+        int rows = Loaded(new LuckyRollQuestService(), s => s.Initialize(new LuckyRollManager(), () => false), s => s.GetAllQuests().Count);
+        Assert.Equal(0, rows);
+    }
+
     [Theory]
     [InlineData("JackpotTargetData", Broken, "[GaranbeeRouletteService] 타겟 테이블 로드 중 오류: ")]
     [InlineData("JackpotTable", Broken, "[GaranbeeRouletteService] 드롭테이블 로드 중 오류: ")]

@@ -15,12 +15,15 @@ public sealed class LuckyRollQuestService : TicketEventQuestService<LuckyRollQue
 
     /// <summary>Takes the running variant's table and counts today's login.</summary>
     public void Initialize(LuckyRollManager manager, Func<bool> isEventActive) =>
-        Start(manager, LoadTable(manager.Variant.QuestTable), isEventActive);
+        Start(manager, RLog.Guard($"{Tag} 퀘스트 데이터 로드 실패: ", () => LoadTable(manager.Variant.QuestTable), fallback: []), isEventActive);
 
-    /// <summary>A variant's missions: a table that is missing, or that holds no row, is logged and leaves none.</summary>
+    /// <summary>
+    /// A variant's missions: the server's copy, else the one shipped with the game. A table that is missing, or that holds no row,
+    /// is logged and leaves none; a server's copy that cannot be read leaves none either, and its reader tells it.
+    /// </summary>
     private static IReadOnlyList<LuckyRollQuestDataSO> LoadTable(string table)
     {
-        var rows = GameTable.Find<LuckyRollQuestDataSO>(table);
+        var rows = GameTable.Find<LuckyRollQuestDataSO>(table, brokenCopyThrows: true);
         if (rows is null)
             RLog.LogError($"{Tag} {table} JSON을 찾을 수 없습니다.");
         else if (rows.Count == 0)
