@@ -29,6 +29,29 @@ public sealed class PopupMotionTests
         Assert.Equal((Vector2.One, 1f), (holder.LocalScale, holder.Require<CanvasGroup>().Alpha));
     }
 
+    /// <summary>The bunker's skill popups grow from nothing over a background that is there from the first frame.</summary>
+    [Theory]
+    [InlineData(typeof(BunkerSkinSkillEquipPanelUI))]
+    [InlineData(typeof(BunkerSkillUpgradePopup))]
+    public void Only_the_window_grows_and_shrinks_while_the_background_stands_until_the_popup_is_gone(Type popup)
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var screen = Managers.Get<UIManager>().Show(popup, EBunkerSkillType.BunkerTrap)!;
+        var frame = screen.Node.GetInChildren<DialogFrame>()!;
+        game.Frames(1);
+        var dimmer = frame.Dimmer.Require<CanvasGroup>();
+        float background = dimmer.Alpha;
+        Assert.InRange(frame.Window.ParentElement!.LocalScale.X, 0, 0.5f);
+        Assert.True(background > 0, "the background is there from the first frame");
+
+        game.Wait(0.4);
+        Assert.Equal((1f, background), (frame.Window.ParentElement!.LocalScale.X, dimmer.Alpha));
+        screen.Close();
+        game.Wait(0.15);
+        Assert.True(frame.Window.ParentElement!.LocalScale.X < 1, "the window shrinks");
+        Assert.Equal(background, dimmer.Alpha);
+    }
+
     [Theory]
     [InlineData(typeof(CardUnlockPopupUI))]
     [InlineData(typeof(LanguageSelectionPopupUI))]

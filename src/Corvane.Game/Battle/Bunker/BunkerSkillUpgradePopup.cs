@@ -20,7 +20,7 @@ public sealed partial class BunkerSkillUpgradePopup : UIBase
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
     /// <summary>It grows out of nothing and shrinks back into it.</summary>
-    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f, exitSeconds: 0.2f);
+    public override PopupMotion Motion { get; } = PopupMotion.WindowFromNothing(0.3f, exitSeconds: 0.2f);
 
     public override void Opened(object[] param)
     {

@@ -13,7 +13,7 @@ public sealed partial class BunkerSkinSkillEquipPanelUI : UIBase
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
     /// <summary>It grows out of nothing and shrinks back into it.</summary>
-    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f, exitSeconds: 0.2f);
+    public override PopupMotion Motion { get; } = PopupMotion.WindowFromNothing(0.3f, exitSeconds: 0.2f);
 
     /// <summary>The rows listed, one per unlocked skin at its current rank, first unlocked first.</summary>
     public IReadOnlyList<BunkerSkinDataSO> UnlockedSkillSkins => _unlockedSkillSkins;

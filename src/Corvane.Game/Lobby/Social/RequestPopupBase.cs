@@ -9,7 +9,7 @@ public abstract class RequestPopupBase : UIBase
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
     // Only the panel grows in; the dimmer behind it stands there from the start.
-    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f) with { DimmerDuration = 0 };
+    public override PopupMotion Motion { get; } = PopupMotion.WindowFromNothing(0.3f);
 
     protected bool IsProcessing { get; private set; }
 

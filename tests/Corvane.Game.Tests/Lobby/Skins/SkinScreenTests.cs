@@ -532,6 +532,29 @@ public sealed class SkinScreenTests : AccountTest
     }
 
     [Fact]
+    public void A_skin_tabs_rank_up_grows_and_shrinks_alone_over_a_background_that_stands_until_it_is_gone()
+    {
+        var skins = Manager<SkinManager>();
+        Wallet.ModifyCurrency(ECurrencyType.marine_legendary_a, 1);
+        Game.Await(skins.UnlockSkinAsync(20_001));
+        var panel = RankUpInTab<HeroSkinUI>("ui_hero_skin").RankUpPopup;
+        panel.ShowPopup(skins.GetSkinData(20_001)!);
+        var frame = panel.Node.GetInChildren<DialogFrame>()!;
+        Game.Frames(1);
+        var dimmer = frame.Dimmer.Require<CanvasGroup>();
+        float background = dimmer.Alpha;
+        Assert.InRange(frame.Window.ParentElement!.LocalScale.X, 0, 0.5f);
+        Assert.True(background > 0, "the background is there from the first frame");
+
+        Game.Wait(0.4);
+        Assert.Equal((1f, background), (frame.Window.ParentElement!.LocalScale.X, dimmer.Alpha));
+        panel.HidePopup();
+        Game.Wait(0.15);
+        Assert.True(frame.Window.ParentElement!.LocalScale.X < 1, "the window shrinks");
+        Assert.Equal(background, dimmer.Alpha);
+    }
+
+    [Fact]
     public void The_hero_skin_rank_up_s_cell_wears_the_skin_s_own_badge()
     {
         var skins = Manager<SkinManager>();

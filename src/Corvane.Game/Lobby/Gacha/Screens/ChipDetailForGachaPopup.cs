@@ -51,7 +51,7 @@ public sealed partial class ChipDetailForGachaPopup : UIBase
     }
 
     /// <summary>The panel grows from nothing and shrinks away on real time, over a dimmer that stands at once.</summary>
-    public override PopupMotion Motion => PopupMotion.FromNothing(OpenAnimationDuration, CloseAnimationDuration) with { DimmerDuration = 0 };
+    public override PopupMotion Motion => PopupMotion.WindowFromNothing(OpenAnimationDuration, CloseAnimationDuration);
 
     /// <summary>The drawn chip's own picture, by the slot it fits and its rarity: "UI/ChipIcons/Weapon_Epic".</summary>
     public static string ChipIconPath(Chip chip) => $"UI/ChipIcons/{chip.slotType}_{chip.rarity}";

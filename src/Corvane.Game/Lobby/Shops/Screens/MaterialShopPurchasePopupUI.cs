@@ -18,7 +18,7 @@ public sealed partial class MaterialShopPurchasePopupUI : UIBase
     public override eUIPosition uiPosition => eUIPosition.Popup;
 
     /// <summary>Grows from nothing with an overshoot in 0.3 s, over a background that stands at once.</summary>
-    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f) with { DimmerDuration = 0 };
+    public override PopupMotion Motion { get; } = PopupMotion.WindowFromNothing(0.3f);
 
     private static CurrencyManager? Wallet => Managers.GetManager<CurrencyManager>();
 

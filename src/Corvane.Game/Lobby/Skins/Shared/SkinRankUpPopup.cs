@@ -122,7 +122,7 @@ public partial class SkinRankUpPopup : UIBase
 /// </summary>
 public abstract class InlineSkinRankUpPanel : SkinRankUpPanel
 {
-    private static readonly PopupMotion ShowMotion = PopupMotion.FromNothing(0.3f, exitSeconds: 0.2f);
+    private static readonly PopupMotion ShowMotion = PopupMotion.WindowFromNothing(0.3f, exitSeconds: 0.2f);
     private bool _isHiding;
 
     /// <summary>A hero or weapon skin's prices stand on their rarity frames.</summary>

@@ -219,4 +219,11 @@ public sealed record PopupMotion
     /// <summary>Grows from nothing with an overshoot, the dimmer fading in alongside, and shrinks away in the exit's seconds (at once for 0).</summary>
     public static PopupMotion FromNothing(float seconds, float exitSeconds = 0) =>
         new() { FromScale = 0, Duration = seconds, FadeDuration = 0, DimmerDuration = seconds, ExitDuration = exitSeconds };
+
+    /// <summary>
+    /// Only the window moves: it grows from nothing with an overshoot over a dimmer that stands at once, and shrinks away in the exit's
+    /// seconds (at once for 0) while the dimmer stays until the popup is gone.
+    /// </summary>
+    public static PopupMotion WindowFromNothing(float seconds, float exitSeconds = 0) =>
+        FromNothing(seconds, exitSeconds) with { DimmerDuration = 0 };
 }
