@@ -13,6 +13,7 @@ public sealed class SettingsGallery : IGallery
         GalleryEntry.Driven($"{nameof(SettingsUI)}.contact", game =>
         {
             game.Shell.HasMailProgram = false;
+            game.ExpectError("문의하기 메일 열기 실패: ");
             game.Show<SettingsUI>();
             game.Wait(1);
             game.Tap("inquiry");
