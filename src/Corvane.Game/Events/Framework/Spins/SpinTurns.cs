@@ -37,11 +37,14 @@ public static class SpinTurns
 
     /// <summary>
     /// Every spin in one grant; none when the server refused it. A failed spin that stopped the rest is kept last, untold: the
-    /// popup shows what the others paid.
+    /// popup shows what the others paid. A run whose first spin failed paid nothing and had nothing to store: its failed spin
+    /// comes back alone.
     /// </summary>
     public static async Task<List<TResult>> AtOnceAsync<TResult>(SpinTurnSteps<TResult> steps, int spinCount) where TResult : EventSpinResult
     {
         var draw = steps.DrawAtOnce(spinCount);
+        if (!draw.Results.Any(result => result.Success))
+            return [.. draw.Results];
         if (!await draw.Stored)
             return [];
         return [.. draw.Results];
