@@ -110,6 +110,8 @@ public sealed class GrantFaultSweepTests(ITestOutputHelper output)
         "newbie training: a quest", "mail: one mail's rewards",
         // A random draw, whose count towards the guarantee the refused draw must leave as it stood.
         "gacha: ten epic chips for gems",
+        // The hero's and a unit's upgrade buttons, which must take a second tap once the guide has gone on past its refused one.
+        "guide: the hero's first upgrade", "guide: the Turret's first upgrade",
     ];
 
     public static TheoryData<string> RefusedThenAgain

@@ -384,10 +384,10 @@ public static class GrantFaultSweep
     // to what the clean run drew, and what the refused one left behind (a count, a guarantee) is all that can differ.
     private const int ActSeed = 20_101;
 
-    private static void ActOn(GrantPath path, GameDriver game)
+    private static void ActOn(GrantPath path, GameDriver game, bool isAgain = false)
     {
         Rng.Seed(ActSeed);
-        path.Act(game);
+        (isAgain ? path.ActAgain ?? path.Act : path.Act)(game);
     }
 
     /// <param name="restarts">
@@ -435,7 +435,7 @@ public static class GrantFaultSweep
         var watch = new ShowWatch(game, path);
         var popup = new PopupWatch();
         bool Watching(bool condition) => popup.Holds(watch.Holds(condition));
-        ActOn(path, game);
+        ActOn(path, game, isAgain: true);
         if (path.LeadSeconds > 0)
             game.Wait(path.LeadSeconds);
         TryUntil(game, () => Watching(false), GrantSweep.DefaultFrames * GameLoop.DefaultFrameSeconds);

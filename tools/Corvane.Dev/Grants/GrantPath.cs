@@ -27,6 +27,12 @@ public sealed record GrantPath(string Name)
     /// </summary>
     public required Action<GameDriver> Act { get; init; }
 
+    /// <summary>
+    /// How a player asks for the grant again after its refusal, where the screen no longer offers it as <see cref="Act"/> found it;
+    /// null where the same tap asks again.
+    /// </summary>
+    public Action<GameDriver>? ActAgain { get; init; }
+
     /// <summary>The reward, the cost and the marks, read from the game.</summary>
     public required Func<GameDriver, Ledger> Measure { get; init; }
 

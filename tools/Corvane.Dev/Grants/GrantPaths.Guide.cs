@@ -34,9 +34,30 @@ public static partial class GrantPaths
             Restart = Place.Title,
             SettleSeconds = 1,
         },
-        InGuide("guide: the hero's first upgrade", "2 FirstHeroUpgradeButton", () => Owned().With("hero upgrades", Hero.TotalUpgradeCount)),
-        InGuide("guide: the Turret's first upgrade", "3 TurretUpgradeButton", () => Owned().With("turret level", Units.GetUnitLevel(EUnitType.Turret))),
+        InGuide("guide: the hero's first upgrade", "2 FirstHeroUpgradeButton", () => Owned().With("hero upgrades", Hero.TotalUpgradeCount),
+            againOn: () => Screen<HeroUpgradeUI>().GetFirstUpgradeOptionButtonTransform()),
+        InGuide("guide: the Turret's first upgrade", "3 TurretUpgradeButton",
+            () => Owned().With("turret level", Units.GetUnitLevel(EUnitType.Turret)),
+            againOn: () => Screen<UnitUpgradeDetailPopupUI>().GetUpgradeButtonTransform()),
     ];
+
+    private static T Screen<T>() where T : UIBase =>
+        Managers.Get<UIManager>().IsOpened<T>() ?? throw new DriverException($"{typeof(T).Name} is not open");
+
+    /// <summary>
+    /// A refused upgrade's tap has still moved the guide on, to the screen's close, and the guide holds every other tap until its
+    /// block ends; the upgrade is then asked for again on the screen's own button. The guide is let go here as its block's end lets
+    /// it go, with the screen still open where the refusal left it.
+    /// </summary>
+    private static void TapOnceTheGuideLetsGo(GameDriver game, Func<Element> button)
+    {
+        var screens = Managers.Get<UIManager>();
+        screens.Hide<TutorialNavigationUI>();
+        screens.Hide<TutorialBlockerUI>();
+        game.Until(() => screens.IsOpened<TutorialNavigationUI>() is null && screens.IsOpened<TutorialBlockerUI>() is null, 5,
+            "the guide to let go");
+        game.TapAndGo(button());
+    }
 
     /// <summary>
     /// Every currency held, and every chip and piece of equipment, worn or not: the guide has the player wear them, and a quit in its
@@ -52,11 +73,13 @@ public static partial class GrantPaths
     }
 
     /// <summary>A new player led by the guide up to its step, which is then tapped where the guide points.</summary>
-    private static GrantPath InGuide(string name, string step, Func<Ledger> measure) => new(name)
+    /// <param name="againOn">The screen's own button that asks again once the guide has gone on past a refused tap.</param>
+    private static GrantPath InGuide(string name, string step, Func<Ledger> measure, Func<Element>? againOn = null) => new(name)
     {
         IsInGuide = true,
         Arrange = game => new Newcomer(game).PlayTo(step),
         Act = game => game.TapAndGo("TutorialNavigationUI/TouchArea"),
+        ActAgain = againOn is null ? null : game => TapOnceTheGuideLetsGo(game, againOn),
         Measure = _ => measure(),
         IsFinished = game => GrantSweep.IsSettled && !game.Sees(nameof(ServerLoadingPopupUI)),
         Restart = Place.Title,
