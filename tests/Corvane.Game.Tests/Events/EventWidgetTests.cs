@@ -161,7 +161,7 @@ public sealed class EventWidgetTests : AccountTest
     }
 
     [Fact]
-    public void The_lucky_minion_winners_read_a_prize_named_by_its_number_where_the_lucky_roll_winners_do_not()
+    public void The_lucky_minion_and_capsule_winners_read_a_prize_named_by_its_number_where_the_lucky_roll_winners_do_not()
     {
         var minion = Game.Show<LuckyMinionRewardInfoListPopup>();
         minion.UpdateRewardInfoList([Winner("Ike", ((int)ECurrencyType.Gem).ToString()), Winner("Juno", nameof(ECurrencyType.Gem))]);
@@ -172,6 +172,12 @@ public sealed class EventWidgetTests : AccountTest
         var roll = Game.Show<LuckyRollRewardInfoListPopup>();
         roll.UpdateRewardInfoList([Winner("Ike", ((int)ECurrencyType.Gem).ToString())]);
         Assert.False(roll.Rows[0].IsPrizeShown);
+        Game.Hide(roll);
+
+        var capsule = Game.Show<LuckyCapsuleRewardInfoListPopup>();
+        capsule.UpdateRewardInfoList([Winner("Ike", ((int)ECurrencyType.Gem).ToString()), Winner("Juno", nameof(ECurrencyType.Gem))]);
+        Assert.True(capsule.Rows[0].IsPrizeShown);
+        Assert.True(capsule.Rows[1].IsPrizeShown);
     }
 
     [Fact]
