@@ -68,6 +68,20 @@ public sealed class WastelandRevivalManagerTests : AccountTest
     }
 
     [Fact]
+    public void The_missions_popup_with_every_mission_claimed_lists_nothing_and_says_nothing()
+    {
+        Game.Until(() => Wasteland.IsInitialized, what: "the wasteland record to load");
+        Record.wrClaimedQuestIds = [.. Wasteland.GetAllQuests().Select(quest => quest.eventquestID)];
+
+        var popup = Managers.Get<UIManager>().Show<WastelandRevivalQuestUI>()!;
+        Assert.Empty(popup.Items);
+        // The list stands blank: nothing is written in its place.
+        Assert.DoesNotContain(popup.Node.GetAllInChildren<Label>(), label => label.Node.ActiveInHierarchy && InList(label.Node));
+
+        static bool InList(Node? node) => node is not null && (node.Name == "QuestList" || InList(node.Parent));
+    }
+
+    [Fact]
     public void A_water_package_confirmed_after_the_event_was_cleaned_up_grants_nothing_and_logs_it_as_an_error()
     {
         Game.Until(() => Wasteland.IsInitialized, what: "the wasteland record to load");

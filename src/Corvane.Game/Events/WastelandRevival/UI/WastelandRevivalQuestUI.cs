@@ -5,7 +5,7 @@ public sealed class WastelandRevivalQuestUI : EventQuestPopup<WastelandRevivalQu
 {
     private WastelandRevivalManager? _manager;
 
-    protected override string EmptyKey => "wr_missions_done";
+    protected override string? EmptyKey => null;
 
     protected override IEventQuestSource<WastelandRevivalQuestDataSO>? FindQuests() =>
         _manager = Managers.GetManager<WastelandRevivalManager>() is { IsInitialized: true } manager ? manager : null;
