@@ -130,6 +130,16 @@ public sealed class CurtainCallSeasonTests : AccountTest
         Assert.Equal(cards + 4, quests.GetConditionProgress(EDailyQuestCondition.SelectCard));
     }
 
+    private CurtainCallMiniGamePanel Machine()
+    {
+        var panel = Widget.Create<CurtainCallMiniGamePanel>(Canvas.Create("Machine", UIManager.CanvasOrderOf(eUIPosition.Popup) - 1));
+        panel.Initialize(CurtainCall);
+        panel.SkipShows = true;
+        panel.LoadStateFromSave();
+        Game.Wait(0.2);
+        return panel;
+    }
+
     [Fact]
     public void A_season_without_a_rank_clears_the_old_one_on_the_server_before_the_record_moves_on()
     {
@@ -143,12 +153,25 @@ public sealed class CurtainCallSeasonTests : AccountTest
         Assert.False(CurtainCall.IsSeasonReady);
         Assert.Equal((season, 4), (CurtainCall.GetSaveData().seasonNumber, CurtainCall.GetSaveData().ccMiniGameWinStreak));
 
+        // The machine waits for the clear: a game now would count on the old record and be wiped with it.
+        Wallet.ModifyCurrency(ECurrencyType.CurtainCallCurrency, 2);
+        Game.Wait(0.3);
+        var panel = Machine();
+        Game.Tap("StartButton");
+        Game.Wait(1);
+        Assert.Equal((CurtainCallGameMode.Waiting, 2), (panel.CurrentMode, Wallet.GetCurrency(ECurrencyType.CurtainCallCurrency)));
+        Assert.Contains(Loc.Text("server_error_100"), Game.Texts);
+
         Game.Backend.Controls.Fault = null;
         Game.Wait(11);
         Game.Await(CurtainCall.TryEnterFromScheduleAsync(Live()));
         Assert.True(CurtainCall.IsSeasonReady);
         Assert.Equal((season + 1, 0), (CurtainCall.GetSaveData().seasonNumber, CurtainCall.GetSaveData().ccMiniGameWinStreak));
         Assert.False(CurtainCall.HasUnclaimedPreviousSeasonReward);
+        panel = Machine();
+        Game.Tap("StartButton");
+        Game.Until(() => panel.CurrentMode == CurtainCallGameMode.OnGame, what: "the game in the new season");
+        Assert.Equal(1, Wallet.GetCurrency(ECurrencyType.CurtainCallCurrency));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed partial class CurtainCallManager
     /// <summary>
     /// Activates the event and enters the row's season on the server, once in a run. The record moves on to the new season only
     /// once the server has cleared the last one, and not while last season's reward waits to be claimed; until then play waits
-    /// (<see cref="IsSeasonReady"/>). A failed entry or reset is tried again at the next call.
+    /// (<see cref="IsSeasonReady"/>, <see cref="IsSeasonChangePending"/>). A failed entry or reset is tried again at the next call.
     /// </summary>
     public async Task TryEnterFromScheduleAsync(EventScheduleSO? schedule)
     {

@@ -45,6 +45,13 @@ public sealed partial class CurtainCallManager : EventManagerBase, IEventService
     /// </summary>
     public bool IsSeasonReady => _store.LoadedRecord is { } record && _currentSeasonId > 0 && record.seasonNumber == _currentSeasonId;
 
+    /// <summary>
+    /// The server runs a later season than the record holds and has not cleared the last one yet: a game played now would count on
+    /// the old record and be wiped with it when the clear goes through, so the machine does not start.
+    /// </summary>
+    public bool IsSeasonChangePending =>
+        _store.LoadedRecord is { } record && _currentSeasonId > 0 && EventDays.IsLaterSeason(_currentSeasonId, record.seasonNumber);
+
     public CurtainCallRankingService? RankingService => _rankingService;
 
     public CurtainCallMiniGameService? MiniGameService => _miniGameService;

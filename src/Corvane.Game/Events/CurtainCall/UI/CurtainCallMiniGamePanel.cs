@@ -323,6 +323,13 @@ public sealed partial class CurtainCallMiniGamePanel : Widget
             return;
         }
 
+        // Nor while the server has still to clear last season: the manager tries again, and the tap after that plays.
+        if (_curtainCallManager is { IsSeasonChangePending: true })
+        {
+            ToastManager.ShowToast(Loc.Text("server_error_100"), 1f);
+            return;
+        }
+
         if (CanAffordMultiplier(_multiplier))
         {
             StartGameFlowAsync().Detach();
