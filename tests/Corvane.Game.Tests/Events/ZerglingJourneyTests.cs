@@ -234,6 +234,26 @@ public sealed class ZerglingJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void A_tab_left_during_an_automatic_run_shows_its_popup_and_comes_back_with_the_automatic_button_at_rest()
+    {
+        var panel = (ZerglingEventPanel)Game.OpenEventTab(EEventType.FindGoldenZergling, nameof(ZerglingEventPanel))
+            .ListedPanel(EEventType.FindGoldenZergling)!;
+        var board = panel.Screen;
+        Game.ClosePopup(nameof(EventZerglingTutorialPopup));
+        Hunt.Roll = _ => 0;
+        Wallet.SetCurrency(ECurrencyType.Gem, 5000);
+
+        Game.Tap("AutoButton");
+        Game.Until(() => board.IsPlayingEffect, what: "the run");
+        panel.Hide();
+        Game.Until(nameof(RewardClaimPopupUI), seconds: 20);
+        Continue();
+        Assert.True(panel.ShowAsync().IsCompleted);
+
+        Assert.Equal((true, false, false), (board.IsAutoLabelShown, board.IsRemainTextShown, board.IsAutoRotationOn));
+    }
+
+    [Fact]
     public void The_gold_shown_follows_the_wallet_while_the_dig_runs()
     {
         var board = OpenTab();

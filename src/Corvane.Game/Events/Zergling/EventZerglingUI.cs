@@ -42,6 +42,12 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
 
     public string RemainText => _remainCountText.Text;
 
+    internal bool IsRemainTextShown => _remainCountText.Element.Active;
+
+    internal bool IsAutoLabelShown => _autoTextBox.Active;
+
+    internal bool IsAutoRotationOn => _autoSelectRotationEffect.Active;
+
     /// <summary>The balances at the top of the board.</summary>
     public TopCurrencyBoxComponent TopCurrencyBox => _topCurrencyBox;
 
@@ -126,8 +132,9 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
         _isEffectSkipOn = false;
         _skipButton.SetIsOnSilently(false);
         _ticker.Clear();
-        _remainAutoDrawCountValue = 0;
-        _remainCountText.Element.SetActive(false);
+        // A run cut short by leaving the screen left the automatic button showing its count and glowing; it opens at rest.
+        RemainAutoDrawCount = 0;
+        _autoSelectRotationEffect.SetActive(false);
         BuildSlots();
         foreach (var slot in _gameSlots)
             slot.InitSlot(this);
