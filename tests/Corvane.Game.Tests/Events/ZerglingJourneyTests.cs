@@ -254,6 +254,25 @@ public sealed class ZerglingJourneyTests : EventAccountTest
     }
 
     [Fact]
+    public void A_reset_after_a_refused_automatic_run_leaves_the_run_as_it_stood()
+    {
+        var board = OpenTab();
+        Game.ClosePopup(nameof(EventZerglingTutorialPopup));
+        Hunt.Roll = _ => 0;
+        Wallet.SetCurrency(ECurrencyType.Gem, 5000);
+
+        // The run stops at the golden mite, whose win goes with the run's grant; the server refuses both.
+        Game.ExpectError("[SaveDataManager]");
+        Game.Backend.Controls.Fault = new Fault("/luckydraw/record", FaultKind.Refusal) { Once = true };
+        Game.Tap("AutoButton");
+        Game.Until(() => Hunt.IsSelectable, what: "the refusal", seconds: 20);
+        board.ConfirmReset();
+
+        Assert.Equal((0, "10 / 10", true, false, true),
+            (Uncovered, board.RemainText, board.IsRemainTextShown, board.IsAutoLabelShown, board.IsAutoRotationOn));
+    }
+
+    [Fact]
     public void The_gold_shown_follows_the_wallet_while_the_dig_runs()
     {
         var board = OpenTab();

@@ -270,7 +270,8 @@ public sealed partial class EventZerglingUI : UIBase, IEventRelatedUI
         manager.ResetAllRewards();
         if (!manager.IsResetButtonClicked)
             return;
-        RemainAutoDrawCount = 0;
+        // As after every pick: with no run left the automatic button comes to rest; the reset itself shows no reward popup.
+        PrepareForSelection();
         manager.IsResetRareBoard = false;
         UpdateSelectUI();
         OpenResetToast();
