@@ -107,6 +107,9 @@ public sealed class RaceTowerJourneyTests : LobbyScreenTest
 
         Tap("PatrolButton");
         Assert.Equal(TimeSpan.FromHours(8), Tower.GetPatrolElapsedTime());
+        // The patrol's time is its running clock alone, stopped at eight hours.
+        Assert.Contains("08:00:00", Game.Texts);
+        Assert.Empty(Managers.Get<UIManager>().IsOpened<RaceTowerPatrolUI>()!.Node.GetAllInChildren<Slider>());
         int gold = Wallet.GetCurrency(ECurrencyType.Gold);
         Tap("RaceTowerPatrolUI/ClaimButton");
         Game.CloseRewards();

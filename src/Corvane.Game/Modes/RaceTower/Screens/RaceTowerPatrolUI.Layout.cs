@@ -3,7 +3,6 @@ namespace Corvane.Game.Modes.RaceTower;
 public sealed partial class RaceTowerPatrolUI
 {
     private Label _accumulatedTimeText = null!;
-    private Slider _timeBar = null!;
     private Label _clearStageText = null!;
     private WidgetList<ItemDisplayComponent> _previewItems = null!;
     private Element _noRewardPanel = null!;
@@ -24,7 +23,7 @@ public sealed partial class RaceTowerPatrolUI
                     .Gap(Theme.GapSmall),
                 Column(
                         Caption("race_tower_patrol_max").Tinted(Theme.Muted),
-                        Bar(out _timeBar, Tone.Confirm).Height(92).Over(Heading(out _accumulatedTimeText).Stretch()))
+                        Well(Heading(out _accumulatedTimeText).Stretch()).Height(92))
                     .Gap(Theme.GapSmall),
                 Well(
                         Grid(0).Items(out _previewItems),

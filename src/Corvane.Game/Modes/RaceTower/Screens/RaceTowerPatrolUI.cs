@@ -56,7 +56,6 @@ public sealed partial class RaceTowerPatrolUI : UIBase
     {
         var elapsed = _manager?.GetPatrolElapsedTime() ?? TimeSpan.Zero;
         _accumulatedTimeText.Text = TextUtility.FormatClock(elapsed);
-        _timeBar.Value = (float)Math.Clamp(elapsed.TotalHours / RaceTowerManager.maxPatrolHours, 0, 1);
     }
 
     private void UpdateRewardPreview()
