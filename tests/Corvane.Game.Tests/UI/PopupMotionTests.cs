@@ -29,10 +29,11 @@ public sealed class PopupMotionTests
         Assert.Equal((Vector2.One, 1f), (holder.LocalScale, holder.Require<CanvasGroup>().Alpha));
     }
 
-    /// <summary>The bunker's skill popups grow from nothing over a background that is there from the first frame.</summary>
+    /// <summary>These grow from nothing over a background that is there from the first frame.</summary>
     [Theory]
     [InlineData(typeof(BunkerSkinSkillEquipPanelUI))]
     [InlineData(typeof(BunkerSkillUpgradePopup))]
+    [InlineData(typeof(ChipDescriptionPopup))]
     public void Only_the_window_grows_and_shrinks_while_the_background_stands_until_the_popup_is_gone(Type popup)
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -12,5 +12,5 @@ public sealed partial class ChipDescriptionPopup : UIBase
             _chipInfoDisplayComponent.Describe(chip);
     }
 
-    public override PopupMotion Motion { get; } = PopupMotion.FromNothing(0.3f, exitSeconds: 0.2f);
+    public override PopupMotion Motion { get; } = PopupMotion.WindowFromNothing(0.3f, exitSeconds: 0.2f);
 }
