@@ -254,6 +254,11 @@ public sealed class EventWidgetTests : AccountTest
     private Button AdPackage<TPopup, TRow, TSlot>()
         where TPopup : EventPackagePopup<TRow, TSlot>
         where TRow : EventPackageRow
+        where TSlot : EventPackageSlot<TRow>, new() => OpenPackages<TPopup, TRow, TSlot>().FindSlot(1002)!.ActiveButton;
+
+    private TPopup OpenPackages<TPopup, TRow, TSlot>()
+        where TPopup : EventPackagePopup<TRow, TSlot>
+        where TRow : EventPackageRow
         where TSlot : EventPackageSlot<TRow>, new()
     {
         var screens = Manager<UIManager>();
@@ -261,7 +266,26 @@ public sealed class EventWidgetTests : AccountTest
         Game.Frames(2);
         var popup = screens.Show<TPopup>()!;
         Game.Wait(0.5);
-        return popup.FindSlot(1002)!.ActiveButton;
+        return popup;
+    }
+
+    // The wasteland's labels keep their own words where the table's are left empty; the capsule's have none and read the table.
+    [Fact]
+    public void Package_labels_left_empty_give_way_to_the_wastelands_own_words_and_stay_empty_on_the_capsule_machine()
+    {
+        var capsule = Manager<LuckyCapsuleManager>();
+        Game.Until(() => capsule.IsRecordLoaded && Manager<WastelandRevivalManager>().IsInitialized);
+        Game.Await(capsule.PrepareForSeasonAsync(3));
+        foreach (var key in new[] { "watch_ad", "ui_free", "shop_limited_purchase" })
+            StringTables.Current[key] = "";
+
+        var wasteland = OpenPackages<WastelandRevivalPackagePopup, WastelandRevivalEventPackageDataSO, WastelandRevivalWaterPackageSlot>();
+        Assert.Equal(("광고 시청", "한정 구매: 3/3", "무료"), Labels(wasteland.FindSlot(1002)!, wasteland.FindSlot(1001)!));
+        var machine = OpenPackages<LuckyCapsulePackagePopup, LuckyCapsulePackageDataSO, LuckyCapsulePackageSlot>();
+        Assert.Equal(("", ": 3/3", ""), Labels(machine.FindSlot(1002)!, machine.FindSlot(1001)!));
+
+        static (string, string, string) Labels<TRow>(EventPackageSlot<TRow> ad, EventPackageSlot<TRow> free) where TRow : EventPackageRow =>
+            (ad.ActiveButton.Element.GetInChildren<Label>()!.Text, ad.LimitText, free.ActiveButton.Element.GetInChildren<Label>()!.Text);
     }
 
     [Theory]

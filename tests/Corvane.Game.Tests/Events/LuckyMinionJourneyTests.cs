@@ -411,6 +411,26 @@ public sealed class LuckyMinionJourneyTests : EventAccountTest
         Assert.Equal(1, Wallet.GetCurrency(ECurrencyType.LuckyMinionCurrency));
     }
 
+    // The lucky minion's own words stand in for its package texts and its sold-out toast where the table's are left empty.
+    [Fact]
+    public void Package_texts_left_empty_give_way_to_the_events_own_words()
+    {
+        foreach (var key in new[] { "shop_limited_purchase", "shop_limited", "daily_purchase_limit_reached" })
+            StringTables.Current[key] = "";
+        OpenBoard();
+        Game.Tap("ShopButton");
+        Game.Until(nameof(LuckyMinionPackagePopup));
+        var packages = Manager<UIManager>().IsOpened<LuckyMinionPackagePopup>()!;
+        Assert.Equal("한정 구매: 3/3", packages.FindSlot(12)!.LimitText);
+
+        Game.Tap("Package11/FreeButton");
+        Game.CloseRewards();
+        Assert.Equal("구매 완료", packages.FindSlot(11)!.ActiveButton.Element.GetInChildren<Label>()!.Text);
+        Assert.True(Minion.ShopService.TryGetPackage(11, out var row));
+        packages.HandlePurchaseRequest(row);
+        Game.Until("\"구매 제한을 모두 사용했습니다.\"");
+    }
+
     [Fact]
     public void The_stores_late_prices_write_only_the_limits_and_leave_the_buttons_as_the_opening_drew_them()
     {

@@ -21,8 +21,6 @@ public enum PackageRefusal
 /// </summary>
 public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageShop where TRow : EventPackageRow
 {
-    public const string SoldOutFallback = "구매 제한을 모두 사용했습니다.";
-
     private readonly EventPackageBook<TRow> _book = new();
     private Func<bool> _isEventActive = () => false;
 
@@ -141,13 +139,16 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
         return true;
     }
 
-    public static void ShowSoldOutToast() => ToastManager.ShowToast(Loc.TextOr("daily_purchase_limit_reached", SoldOutFallback));
+    /// <summary>Whether the sold-out toast's own words also stand in for a text left empty; by default only for a missing one.</summary>
+    protected virtual bool SoldOutWordsWhenEmpty => false;
+
+    public void ShowSoldOutToast() => EventPackageTexts.ShowSoldOutToast(SoldOutWordsWhenEmpty);
 
     /// <summary>
     /// Tells each refusal as it is: a shortage through the wallet's own way to get more, a sold-out package by its toast, an
     /// event that has ended by the purchase's, and a package without a price without a word.
     /// </summary>
-    protected static void ShowEachRefusal(TRow row, PackageRefusal reason)
+    protected void ShowEachRefusal(TRow row, PackageRefusal reason)
     {
         if (reason == PackageRefusal.Shortage)
             Managers.GetManager<CurrencyManager>()?.CanAfford(row.costType, row.costAmount, isShowItemDisplay: true);
@@ -156,7 +157,7 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
     }
 
     /// <summary>The toast of a package that the event no longer sells: it has ended, or the package is sold out.</summary>
-    protected static void ShowUnavailable(PackageRefusal reason)
+    protected void ShowUnavailable(PackageRefusal reason)
     {
         if (reason == PackageRefusal.SoldOut)
             ShowSoldOutToast();

@@ -34,14 +34,20 @@ public abstract partial class EventPackageSlot<TRow> : Widget where TRow : Event
     /// <summary>The card's colour; the quiet tone by default.</summary>
     protected virtual Gradient CardColor(TRow row) => Theme.ColorsOf(Tone.Secondary);
 
-    /// <summary>A label of the slot: the key's text, or the slot's own word where the table has none for it.</summary>
-    protected virtual string Label(string key, string fallback) => Loc.TextOr(key, fallback);
+    /// <summary>
+    /// A label's text; by default its own words stand in where the table has none for it or an empty one. An event whose labels
+    /// have no words of their own reads the table alone.
+    /// </summary>
+    protected virtual string Label(string key, string fallback) => Loc.TextOrWhenEmpty(key, fallback);
+
+    /// <summary>That a store package has no price.</summary>
+    protected string NotAvailableText => Label("iap_not_available", StorePrice.NotAvailableFallback);
 
     /// <summary>The price of a store package: by default the store's, or that it has none.</summary>
     protected virtual string StorePriceText(string productId) =>
         Managers.GetManager<IAPManager>()?.GetProductPrice(productId) is { Length: > 0 } price && price != "N/A"
             ? price
-            : Label("iap_not_available", "상품 정보 없음");
+            : NotAvailableText;
 
     /// <summary>Whether a package bought out stays covered when its button is written again; it does by default.</summary>
     protected virtual bool VeilsSoldOut => true;

@@ -15,6 +15,9 @@ public sealed class LuckyCapsulePackageSlot : EventPackageSlot<LuckyCapsulePacka
 
     protected override bool WritesAdPrice => true;
 
+    // The capsule's labels have no words of their own.
+    protected override string Label(string key, string fallback) => Loc.Text(key);
+
     protected override string Title(LuckyCapsulePackageDataSO row) =>
         $"{Loc.Text("lkey_luckycapsule_package_name")} {(row.id % 10).ToString(CultureInfo.InvariantCulture)}";
 

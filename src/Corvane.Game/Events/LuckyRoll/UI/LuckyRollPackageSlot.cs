@@ -16,7 +16,7 @@ public sealed class LuckyRollPackageSlot : EventPackageSlot<LuckyRollPackageData
         Loc.Text("lkey_lucky_package") + " " + string.Format(CultureInfo.CurrentCulture, " {0}", row.id % 10);
 
     // "Loading" until the store is ready.
-    protected override string StorePriceText(string productId) => StorePrice.Text(productId);
+    protected override string StorePriceText(string productId) => StorePrice.Text(productId, NotAvailableText);
 
     protected override bool VeilsSoldOut => false;
 }

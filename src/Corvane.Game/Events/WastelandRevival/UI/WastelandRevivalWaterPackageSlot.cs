@@ -13,9 +13,6 @@ public sealed class WastelandRevivalWaterPackageSlot : EventPackageSlot<Wastelan
 
     protected override bool WritesAdPrice => true;
 
-    // A text that the table leaves empty reads as missing here too.
-    protected override string Label(string key, string fallback) => Loc.TextOrWhenEmpty(key, fallback);
-
     protected override string Title(WastelandRevivalEventPackageDataSO row) =>
         $"{Loc.Text("event_wr_package_name")} {(row.id - 1000).ToString(CultureInfo.InvariantCulture)}";
 }
