@@ -308,6 +308,22 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         Assert.Equal((3, "Set 4 boss", 1), (Presets.ActivePresetIndex, Presets.GetPresetSlot(3)!.presetName, PiecesWorn));
     }
 
+    // Each question of the loadouts asks in the game's own words where its text has been left empty.
+    [Fact]
+    public void The_loadout_questions_left_empty_ask_in_the_games_own_words()
+    {
+        foreach (var key in new[] { "loadout_unequip_all_confirm", "loadout_paste_confirm", "loadout_unequip_chips_confirm" })
+            StringTables.Current[key] = "";
+        Game.Show<LoadoutPopupUI>();
+
+        Tap("DropdownButton", "UnequipAllButton");
+        Game.Until("\"모든 장비, 스킬, 미니언을 해제하시겠습니까?\"");
+        Tap("ConfirmPopupUI/CancelButton", "DropdownButton", "CopyButton", "DropdownButton", "PasteButton");
+        Game.Until("\"#1 프리셋을 #1에 붙여넣으시겠습니까?\"");
+        Tap("ConfirmPopupUI/CancelButton", Visible("loadout_unequip_chips"));
+        Game.Until("\"장착된 모든 칩을 해제하시겠습니까?\"");
+    }
+
     [Fact]
     public void The_loadout_menu_button_opens_the_menu_and_puts_it_away_again()
     {

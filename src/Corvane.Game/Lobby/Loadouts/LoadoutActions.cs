@@ -28,11 +28,14 @@ public static class LoadoutActions
     public static void OfferSlot(int slotIndex) => ConfirmPopupUI.ShowConfirmPopup(
         OfferText(slotIndex), Loc.Text("confirm"), Loc.Text("cancel"), () => BuyLoadoutSlotAsync(slotIndex).Detach(), null, ECurrencyType.Gem);
 
-    private static string OfferText(int slotIndex)
+    private static string OfferText(int slotIndex) => Filled("loadout_buy_slot_confirm", OfferFallback, slotIndex + 1, SlotUnlockCost);
+
+    /// <summary>The key's text with its numbers filled in, or the fallback's where that is empty or leaves its first number unfilled.</summary>
+    internal static string Filled(string key, string fallback, params object[] arguments)
     {
-        string text = Loc.Text("loadout_buy_slot_confirm", slotIndex + 1, SlotUnlockCost);
+        string text = Loc.Text(key, arguments);
         return text.Length == 0 || text.Contains("{0}", StringComparison.Ordinal)
-            ? string.Format(NumberText.TextArguments, OfferFallback, slotIndex + 1, SlotUnlockCost)
+            ? string.Format(NumberText.TextArguments, fallback, arguments)
             : text;
     }
 

@@ -42,7 +42,7 @@ public sealed class LoadoutCharacterModule : LoadoutModuleBase
 
     private void OnUnequipChipsClicked() =>
         ConfirmPopupUI.ShowConfirmPopup(
-            Loc.Text("loadout_unequip_chips_confirm"), Loc.Text("confirm"), Loc.Text("cancel"), () => UnequipAllChipsAsync().Detach());
+            Loc.TextOrWhenEmpty("loadout_unequip_chips_confirm", "장착된 모든 칩을 해제하시겠습니까?"), Loc.Text("confirm"), Loc.Text("cancel"), () => UnequipAllChipsAsync().Detach());
 
     /// <summary>Each chip comes out with its own change events; the loading indicator stands over them, however they end.</summary>
     private async Task UnequipAllChipsAsync()

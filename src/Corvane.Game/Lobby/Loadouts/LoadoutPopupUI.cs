@@ -124,7 +124,8 @@ public sealed partial class LoadoutPopupUI : UIBase
         ToastManager.ShowToast(Loc.Text(isRenamed ? "loadout_renamed" : "loadout_rename_failed"));
     }
 
-    private void OnUnequipAllClicked() => Ask(Loc.Text("loadout_unequip_all_confirm"), UnequipAllAsync);
+    private void OnUnequipAllClicked() =>
+        Ask(Loc.TextOrWhenEmpty("loadout_unequip_all_confirm", "모든 장비, 스킬, 미니언을 해제하시겠습니까?"), UnequipAllAsync);
 
     // What is worn belongs to the active slot, whichever one is shown.
     private Task UnequipAllAsync() => ChangeAsync(async () =>
@@ -134,7 +135,8 @@ public sealed partial class LoadoutPopupUI : UIBase
         ToastManager.ShowToast(Loc.Text(Presets.CopyPreset(_currentSlotIndex) ? "loadout_copy_success" : "loadout_copy_failed"));
 
     private void OnPasteClicked() =>
-        Ask(Loc.Text("loadout_paste_confirm", Presets.GetCopiedSlotIndex() + 1, _currentSlotIndex + 1), PastePresetAsync);
+        Ask(LoadoutActions.Filled("loadout_paste_confirm", "#{0} 프리셋을 #{1}에 붙여넣으시겠습니까?", Presets.GetCopiedSlotIndex() + 1, _currentSlotIndex + 1),
+            PastePresetAsync);
 
     private Task PastePresetAsync() => ChangeAsync(async () => await Presets.PastePresetAsync(_currentSlotIndex) switch
     {

@@ -79,7 +79,9 @@ public sealed partial class LoadoutRenamePopupUI : UIBase
         string name = _nameInputField.Text.Trim();
         if (!IsValidName(name))
         {
-            ToastManager.ShowToast(Loc.Text("loadout_name_length_error", MinNameLength, MaxNameLength));
+            ToastManager.ShowToast(Loc.Text("loadout_name_length_error", MinNameLength, MaxNameLength) is { Length: > 0 } text
+                ? text
+                : string.Format(NumberText.TextArguments, "이름은 {0}자 이상 {1}자 이하로 입력해주세요.", MinNameLength, MaxNameLength));
             return;
         }
 
