@@ -324,6 +324,22 @@ public sealed class UpgradeScreenTests : LobbyScreenTest
         Game.Until("\"장착된 모든 칩을 해제하시겠습니까?\"");
     }
 
+    // The paste button and the rename popup keep their own words where the table's texts are left empty.
+    [Fact]
+    public void The_loadout_labels_left_empty_read_in_the_games_own_words()
+    {
+        foreach (var key in new[] { "loadout_paste", "loadout_name_placeholder", "loadout_name_guide", "confirm" })
+            StringTables.Current[key] = "";
+        Game.Show<LoadoutPopupUI>();
+        Tap("DropdownButton");
+        Assert.True(Game.Sees("\"붙여넣기\""));
+
+        Tap("RenameButton");
+        Game.Until(nameof(LoadoutRenamePopupUI));
+        var labels = Managers.Get<UIManager>().IsOpened<LoadoutRenamePopupUI>()!.Node.GetAllInChildren<Label>(true).Select(label => label.Text);
+        Assert.Subset(labels.ToHashSet(), new HashSet<string> { "로드아웃 이름 입력", "2-20자 입력 가능", "확인" });
+    }
+
     [Fact]
     public void The_loadout_menu_button_opens_the_menu_and_puts_it_away_again()
     {

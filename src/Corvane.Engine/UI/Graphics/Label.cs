@@ -10,6 +10,7 @@ public sealed class Label : Graphic
     private readonly TextBlock _block = new();
     private TextStyle _style = new();
     private object?[] _arguments = [];
+    private string? _fallback;
     private int _localeVersion = Locales.Version;
 
     /// <summary>The text with its tags. Setting it ends the tie to a <see cref="Key"/>.</summary>
@@ -79,9 +80,15 @@ public sealed class Label : Graphic
     }
 
     /// <summary>Shows the text of a key, with its placeholders filled, and follows every change of language.</summary>
-    public void SetKey(string key, params object?[] arguments)
+    public void SetKey(string key, params object?[] arguments) => Bind(key, null, arguments);
+
+    /// <summary>As <see cref="SetKey"/>, with words that stand in where the language has no text for the key or an empty one.</summary>
+    public void SetKeyOr(string key, string fallback, params object?[] arguments) => Bind(key, fallback, arguments);
+
+    private void Bind(string key, string? fallback, object?[] arguments)
     {
         Key = key;
+        _fallback = fallback;
         _arguments = arguments;
         ShowKey(key);
     }
@@ -139,7 +146,9 @@ public sealed class Label : Graphic
 
     private void ShowKey(string key)
     {
-        var text = StringTables.Get(key);
+        var text = _fallback is { } fallback && (!StringTables.Current.TryGet(key, out var found) || found.Length == 0)
+            ? fallback
+            : StringTables.Get(key);
         Show(_arguments.Length > 0 ? string.Format(text, _arguments) : text);
     }
 

@@ -49,12 +49,13 @@ public sealed partial class LoadoutPopupUI
                     Entry(Button(out Button unequipAllButton, Face(Icons.Trash, "loadout_unequip_all"), Tone.Quiet), OnUnequipAllClicked),
                     Entry(Button(out Button copyButton, Face(Icons.Copy, "loadout_copy"), Tone.Quiet), OnCopyClicked),
                     Entry(
-                        Button(out _pasteButton, Face(Icons.Down, "loadout_paste").Over(Body(out _pasteSlotNumberText)), Tone.Quiet),
+                        Button(out _pasteButton, Face(Icons.Down, "loadout_paste", "붙여넣기").Over(Body(out _pasteSlotNumberText)), Tone.Quiet),
                         OnPasteClicked))
                 .Background(Theme.Toast).Pad(Theme.Gap).Width(680)
                 .Pin(Anchor.TopRight, -DropdownInset, -DropdownTop).As(out _dropdownContent));
 
-    private static Element Face(string icon, string key) => Row(Icon(icon, Theme.IconSmall), Body(key).Left().Flex()).Flex();
+    private static Element Face(string icon, string key, string? fallback = null) =>
+        Row(Icon(icon, Theme.IconSmall), (fallback is null ? Body(key) : Body(out _).KeyedOr(key, fallback)).Left().Flex()).Flex();
 
     private Element Entry(Element button, Action action) => button.Wide().ButtonClick().OnClick(CloseDropdownMenu).OnClick(action);
 }

@@ -173,6 +173,10 @@ public static class Modifiers
         /// <summary>Gives the label, or a button's label, the text of a key.</summary>
         public Element Keyed(string key, params object?[] arguments) => element.Also(e => LabelOf(e).SetKey(key, arguments));
 
+        /// <summary>As <see cref="Keyed"/>, with words that stand in where the key's text is missing or has been left empty.</summary>
+        public Element KeyedOr(string key, string fallback, params object?[] arguments) =>
+            element.Also(e => LabelOf(e).SetKeyOr(key, fallback, arguments));
+
         /// <summary>Gives the label a text that is the same in every language: a number or a sign.</summary>
         public Element Literal(string text) => element.Also(e => LabelOf(e).Text = text);
 
