@@ -89,6 +89,17 @@ public sealed class LobbyPlacesTests
     }
 
     [Fact]
+    public void A_stage_whose_name_and_description_are_left_empty_shows_their_keys()
+    {
+        using var game = GameDriver.Boot(Place.Lobby);
+        var stage = Managers.Get<StageManager>().GetStageData(StageIds.First)!;
+        StringTables.Current[stage.stageName] = "";
+        StringTables.Current[stage.description] = "";
+        game.Show<StageInfoPopupUI>(StageIds.First);
+        Assert.Subset(game.Texts.ToHashSet(), new HashSet<string> { stage.stageName, stage.description });
+    }
+
+    [Fact]
     public void An_enemys_tooltip_stays_over_the_stage_popup_when_its_tab_changes()
     {
         using var game = GameDriver.Boot(Place.Lobby);

@@ -416,6 +416,15 @@ public sealed class RewardScreenTests : LobbyScreenTest
     }
 
     [Fact]
+    public void A_route_whose_text_is_left_empty_shows_its_key()
+    {
+        StringTables.Current["item_route_DailyQuest"] = "";
+        Game.Show<ItemDetailPopupUI>(ECurrencyType.Gem);
+        Game.Wait(1);
+        Assert.Contains("item_route_DailyQuest", Game.Texts);
+    }
+
+    [Fact]
     public void Experience_is_shown_with_the_rarity_its_row_gives_it()
     {
         // The table gives experience the rarity of a rare item, and an item with a picture wears its rarity.

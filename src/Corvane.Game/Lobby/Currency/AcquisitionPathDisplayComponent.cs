@@ -11,7 +11,8 @@ public sealed class AcquisitionPathDisplayComponent : Widget
     public void SetupPath(string pathDescription, EAcquisitionRouteType type)
     {
         _routeType = type;
-        _pathText.SetKey(pathDescription);
+        // A text left empty shows its key.
+        _pathText.SetKeyOr(pathDescription, pathDescription);
         bool hasRoute = type != EAcquisitionRouteType.Default;
         _backgroundImage.Style = hasRoute ? Theme.Tile : Theme.Well;
         _pathButton.SetVisible(hasRoute);

@@ -64,8 +64,9 @@ public sealed partial class StageInfoPopupUI : UIBase
     public void ShowStageInfo(StageDataSO stageData)
     {
         _currentStageID = stageData.stageID;
-        _stageNameText.SetKey(stageData.stageName);
-        _stageDescriptionText.SetKey(stageData.description);
+        // A text left empty shows its key.
+        _stageNameText.SetKeyOr(stageData.stageName, stageData.stageName);
+        _stageDescriptionText.SetKeyOr(stageData.description, stageData.description);
         ShowTab(PopupTabType.StageInfo);
 
         _eliteBossEnemyIDs = [.. StageLineup.BossAndElitesOf(stageData)];
