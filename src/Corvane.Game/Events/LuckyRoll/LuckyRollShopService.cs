@@ -48,8 +48,8 @@ public sealed class LuckyRollShopService : RecordedEventPackageService<LuckyRoll
     // A package with a limit of 0 still lights the free badge, but every purchase of it is refused as sold out.
     protected override bool ZeroLimitIsSoldOut => true;
 
-    // The event's own words for a sold-out package also stand in for a text left empty.
-    protected override bool SoldOutWordsWhenEmpty => true;
+    // The event's own words for its toasts also stand in for a text left empty.
+    public override bool ToastWordsWhenEmpty => true;
 
     protected override void RefreshRedDot() => (Manager?.Variant ?? LuckyRollVariant.First).RefreshRedDots();
 }

@@ -139,10 +139,9 @@ public abstract class EventPackageService<TRow> : IEventPackages, IEventPackageS
         return true;
     }
 
-    /// <summary>Whether the sold-out toast's own words also stand in for a text left empty; by default only for a missing one.</summary>
-    protected virtual bool SoldOutWordsWhenEmpty => false;
+    public virtual bool ToastWordsWhenEmpty => false;
 
-    public void ShowSoldOutToast() => EventPackageTexts.ShowSoldOutToast(SoldOutWordsWhenEmpty);
+    private void ShowSoldOutToast() => ((IEventPackageShop)this).ShowSoldOutToast();
 
     /// <summary>
     /// Tells each refusal as it is: a shortage through the wallet's own way to get more, a sold-out package by its toast, an

@@ -19,19 +19,16 @@ public interface IEventPackageShop
     /// <summary>Starts a store purchase; the store grants the package itself and then calls back.</summary>
     bool TryStartIapPurchase(int id, Action<bool, string>? onComplete);
 
-    /// <summary>Tells the player that the package is sold out; its own words stand in only for a missing text.</summary>
-    void ShowSoldOutToast() => EventPackageTexts.ShowSoldOutToast(whenEmpty: false);
-}
+    /// <summary>Whether the words that the event's toasts keep also stand in for a text left empty; by default only for a missing one.</summary>
+    bool ToastWordsWhenEmpty => false;
 
-/// <summary>The words that the event packages keep for texts that the table lacks.</summary>
-public static class EventPackageTexts
-{
-    public const string SoldOutFallback = "구매 제한을 모두 사용했습니다.";
+    /// <summary>A toast's text, or the event's own words for it.</summary>
+    string ToastText(string key, string fallback) => ToastWordsWhenEmpty ? Loc.TextOrWhenEmpty(key, fallback) : Loc.TextOr(key, fallback);
 
-    /// <summary>The sold-out toast; with <paramref name="whenEmpty"/> its own words also stand in for a text left empty.</summary>
-    public static void ShowSoldOutToast(bool whenEmpty) => ToastManager.ShowToast(whenEmpty
-        ? Loc.TextOrWhenEmpty("daily_purchase_limit_reached", SoldOutFallback)
-        : Loc.TextOr("daily_purchase_limit_reached", SoldOutFallback));
+    /// <summary>Tells the player that the package is sold out.</summary>
+    void ShowSoldOutToast() => ToastManager.ShowToast(ToastText("daily_purchase_limit_reached", SoldOutFallback));
+
+    const string SoldOutFallback = "구매 제한을 모두 사용했습니다.";
 }
 
 /// <summary>
