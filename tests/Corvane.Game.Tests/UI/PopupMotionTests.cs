@@ -38,7 +38,16 @@ public sealed class PopupMotionTests
     {
         using var game = GameDriver.Boot(Place.Lobby);
         var screen = Managers.Get<UIManager>().Show(popup, EBunkerSkillType.BunkerTrap)!;
-        var frame = screen.Node.GetInChildren<DialogFrame>()!;
+        AssertWindowAloneMoves(game, screen.Node, screen.Close);
+    }
+
+    /// <summary>
+    /// Follows a popup just shown: its window grows from nothing and shrinks at <paramref name="close"/>, while its background stands
+    /// from the first frame until it is gone.
+    /// </summary>
+    internal static void AssertWindowAloneMoves(GameDriver game, Node popup, Action close)
+    {
+        var frame = popup.GetInChildren<DialogFrame>()!;
         game.Frames(1);
         var dimmer = frame.Dimmer.Require<CanvasGroup>();
         float background = dimmer.Alpha;
@@ -47,7 +56,7 @@ public sealed class PopupMotionTests
 
         game.Wait(0.4);
         Assert.Equal((1f, background), (frame.Window.ParentElement!.LocalScale.X, dimmer.Alpha));
-        screen.Close();
+        close();
         game.Wait(0.15);
         Assert.True(frame.Window.ParentElement!.LocalScale.X < 1, "the window shrinks");
         Assert.Equal(background, dimmer.Alpha);

@@ -539,19 +539,7 @@ public sealed class SkinScreenTests : AccountTest
         Game.Await(skins.UnlockSkinAsync(20_001));
         var panel = RankUpInTab<HeroSkinUI>("ui_hero_skin").RankUpPopup;
         panel.ShowPopup(skins.GetSkinData(20_001)!);
-        var frame = panel.Node.GetInChildren<DialogFrame>()!;
-        Game.Frames(1);
-        var dimmer = frame.Dimmer.Require<CanvasGroup>();
-        float background = dimmer.Alpha;
-        Assert.InRange(frame.Window.ParentElement!.LocalScale.X, 0, 0.5f);
-        Assert.True(background > 0, "the background is there from the first frame");
-
-        Game.Wait(0.4);
-        Assert.Equal((1f, background), (frame.Window.ParentElement!.LocalScale.X, dimmer.Alpha));
-        panel.HidePopup();
-        Game.Wait(0.15);
-        Assert.True(frame.Window.ParentElement!.LocalScale.X < 1, "the window shrinks");
-        Assert.Equal(background, dimmer.Alpha);
+        PopupMotionTests.AssertWindowAloneMoves(Game, panel.Node, panel.HidePopup);
     }
 
     [Fact]
