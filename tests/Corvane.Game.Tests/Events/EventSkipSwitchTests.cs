@@ -17,15 +17,20 @@ public sealed class EventSkipSwitchTests : EventAccountTest
         foreach (var help in Game.OpenScreens.Where(name => name.EndsWith("TutorialPopup", StringComparison.Ordinal)).ToList())
             Game.ClosePopup(help);
 
-        var skip = ((Component)screen.ListedPanel(type)!).Node.GetAllInChildren<Toggle>()
-            .Single(toggle => toggle.Node.Name.Contains("skip", StringComparison.OrdinalIgnoreCase));
-        var parts = skip.Node.SelfAndDescendants().OfType<Element>().ToList();
-        var before = parts.Select(part => part.ScreenRect.Center.X).ToList();
+        // The lucky minion's board has a switch of its own beside the tab's.
+        var skips = ((Component)screen.ListedPanel(type)!).Node.GetAllInChildren<Toggle>()
+            .Where(toggle => toggle.Node.Name.Contains("skip", StringComparison.OrdinalIgnoreCase)).ToList();
+        Assert.Equal(type == EEventType.LuckyMinion ? 2 : 1, skips.Count);
+        foreach (var skip in skips)
+        {
+            var parts = skip.Node.SelfAndDescendants().OfType<Element>().ToList();
+            var before = parts.Select(part => part.ScreenRect.Center.X).ToList();
 
-        Game.Tap(skip.Element);
-        Game.Wait(0.5);
+            Game.Tap(skip.Element);
+            Game.Wait(0.5);
 
-        Assert.True(skip.IsOn);
-        Assert.Contains(parts.Zip(before), moved => moved.First.ScreenRect.Center.X > moved.Second + 40);
+            Assert.True(skip.IsOn);
+            Assert.Contains(parts.Zip(before), moved => moved.First.ScreenRect.Center.X > moved.Second + 40);
+        }
     }
 }
